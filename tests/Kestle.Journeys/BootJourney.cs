@@ -94,6 +94,36 @@ public class BootJourney
     }
 
     [Fact]
+    public async Task A_signed_in_child_s_retry_after_a_server_error_refreshes_back_to_the_screen_before_still_signed_in()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("tap Play");
+        await drive.DoAsync("tappable Quiz");
+
+        // The server refuses an item it has not got: its own words, under Connection Error, with Retry.
+        await drive.DoAsync("console give-item deadbeef 1");
+        await drive.DoAsync("until No item has the id deadbeef.");
+        await drive.DoAsync("tap Retry");
+
+        // The refresh returns to the screen the play screen was opened from, the child still signed in: the home
+        // screen with the child's name, never the log-in.
+        await drive.DoAsync("tappable Play");
+        var texts = (await drive.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")).ToList();
+        Assert.Contains("SunnyBraveOtter", texts);
+        Assert.DoesNotContain("Who is playing?", texts);
+        Assert.DoesNotContain("Connection Error", texts);
+        await drive.DoAsync("tap Play");
+        await drive.DoAsync("tappable Quiz");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(["[ErrorUI] Displaying Error: [ServerError] (S003) Kestle API Unknown error [1] [[ServerError] [Action 501] Error (UNKNOWN_ITEM) No item has the id deadbeef. ]"],
+            errors["errors"]!.Select(error => error.ToString()));
+        await drive.EndAsync();
+    }
+
+    [Fact]
     public async Task Started_in_test_mode_the_game_has_the_test_hook_from_the_start_and_logs_the_errors_it_shows_as_warnings()
     {
         await using var drive = DriveSession.Start("-testMode", "1");
