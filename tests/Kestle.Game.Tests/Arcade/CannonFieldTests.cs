@@ -69,6 +69,20 @@ public sealed class CannonFieldTests : IDisposable
         Assert.True(barricadeX + reach.Offset.X + (reach.Size.X / 2f) > line + 1f, "the barricade's reach takes a rock let go a unit short of the line");
     }
 
+    // The barricade's fall makes the Kestle cry: tears under its eyes, on its face, so that they droop with its head.
+    [Fact]
+    public void The_kestle_at_the_cannon_cries_from_its_eyes_when_the_barricade_falls()
+    {
+        var kestle = Find<PlayerAnimationController>(Field());
+        var tears = new[] { kestle.LeftEyeTears, kestle.RightEyeTears };
+        Assert.All(tears, tear => Assert.Equal("face", tear!.Transform.Parent!.Parent!.SceneObject.Name));
+        Assert.All(tears, tear => Assert.False(tear!.SceneObject.ActiveSelf));
+
+        kestle.PlayDefeatAnim();
+
+        Assert.All(tears, tear => Assert.True(tear!.SceneObject.ActiveSelf && tear.IsPlaying));
+    }
+
     private static Scene Field()
     {
         var stage = SceneManager.CreateScene("Cannon", activate: true);

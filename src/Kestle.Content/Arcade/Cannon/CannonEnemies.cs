@@ -135,7 +135,7 @@ internal static partial class CannonEnemies
         return white.Transform;
     }
 
-    private static ParticleSystem Tears(Transform eye)
+    internal static ParticleSystem Tears(Transform eye)
     {
         var tears = Node("Tears", eye, new Vector3(0f, -0.05f, -0.1f)).AddComponent<ParticleSystem>();
         tears.PlayOnAwake = false;

@@ -9,6 +9,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade.Cannon;
+using Kestle.Game.Characters.Queue;
 using static Kestle.Content.Arcade.ArcadeSceneParts;
 using static Kestle.Content.Arcade.VerticalJump.SkyJumpParts;
 
@@ -184,11 +185,20 @@ public static partial class CannonScene
             flyingEnemyRespawnBase = new Vector3(11f, 2.8f, 0f),
             groundEnemyRespawnPointBase = new Vector3(11f, GroundY, 0f),
         });
-        avatar.SceneObject.AddComponent(new PlayerAnimationController { character = avatar });
+        var (leftTears, rightTears) = KestleTears(avatar);
+        avatar.SceneObject.AddComponent(new PlayerAnimationController { character = avatar, LeftEyeTears = leftTears, RightEyeTears = rightTears });
         avatar.SceneObject.AddComponent(new PlayerController { Neck = avatar.Transform });
 
         Runner(camera, world, frame.Instructions, frame.Play, frame.Pause);
     });
+
+    // Tears under the Kestle's two eyes, on its face, so that they follow its head as it droops when the barricade falls.
+    private static (ParticleSystem Left, ParticleSystem Right) KestleTears(Character avatar)
+    {
+        var face = avatar.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == "face");
+        return (CannonEnemies.Tears(Node("EyeL", face, new Vector3(-0.1f, 0.05f, 0f)).Transform),
+            CannonEnemies.Tears(Node("EyeR", face, new Vector3(0.1f, 0.05f, 0f)).Transform));
+    }
 
     /// <summary>Three pages: holding to charge a throw, the water each throw costs and the pick-up's question, the barricade to keep.</summary>
     [AssetBuilder(InstructionsKey)]
