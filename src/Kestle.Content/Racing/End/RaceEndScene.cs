@@ -113,11 +113,12 @@ public static class RaceEndScene
         return camera;
     }
 
-    private static void Ground(Transform world)
+    /// <summary>A low green hill for the racing worlds' stands to stand on, its middle <paramref name="depth"/> under their feet.</summary>
+    internal static void Ground(Transform world, float depth = 0.6f)
     {
         var grass = new SceneObject("Grass");
         grass.Transform.SetParent(world, keepWorldPose: false);
-        grass.Transform.LocalPosition = new Vector3(0f, -0.6f, 2f);
+        grass.Transform.LocalPosition = new Vector3(0f, -depth, 2f);
         grass.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(12f, 0.5f, 7f), 0.4f, new Color32(108, 205, 86), 24, "Grass");
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass");
     }

@@ -39,6 +39,8 @@ public static class RaceLobbyScene
         var camera = Camera(world.Transform);
         var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true);
         world.AddComponent(new PodiumCarousel { carPodiums = [podium], podiumCycleAnimation = podium });
+        // The stand is on a hill under the sky, a world of its own rather than a flat colour.
+        End.RaceEndScene.Ground(world.Transform, depth: 1.1f);
         var window = Build(out var lobby);
         var root = new SceneObject(nameof(LobbyRunner));
         root.AddComponent(new LobbyRunner
