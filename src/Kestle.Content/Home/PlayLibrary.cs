@@ -111,6 +111,8 @@ internal static class PlayLibrary
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
         var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, CodeHelp(code), adventure, arcade).Filling();
+        // Its backdrop hides the play screen's sky while it is open.
+        root.AddComponent<SkyCover>();
         root.SetActive(false);
         var navigation = root.AddComponent(new PlayLibraryNavigation
         {

@@ -27,6 +27,23 @@ public sealed class KitTests
         else Assert.Equal(30f, shown);
     }
 
+    [Fact]
+    public void A_layer_that_covers_the_sky_stills_its_clouds_while_shown_and_lets_them_drift_once_it_goes()
+    {
+        var cover = Element("Library").Filling();
+        cover.AddComponent<SkyCover>();
+        cover.SetActive(false);
+        var screen = Screen("Play", cover);
+        var drifts = screen.GetComponentsInChildren<Drift>();
+        Assert.NotEmpty(drifts);
+
+        cover.SetActive(true);
+        Assert.All(drifts, drift => Assert.False(drift.Enabled));
+        cover.SetActive(false);
+        Assert.All(drifts, drift => Assert.True(drift.Enabled));
+        screen.DestroyImmediate();
+    }
+
     // A box to tick must not look like the quiet button beside it: the tick is its mark, and its words read in ink.
     [Fact]
     public void A_box_to_tick_shows_its_tick_only_while_on_beside_words_in_ink()
