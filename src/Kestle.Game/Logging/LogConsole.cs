@@ -16,7 +16,8 @@ public class LogConsole(bool enabled, LogLevel minimumLevel) : LogHandler(enable
 
     public override void Post(LogEntry logEntry)
     {
-        var trace = LogConfig.UseStackTrace ? logEntry.Details.ToString() : "";
+        // A server message's data comes as its own text: every message of a race passes here.
+        var trace = LogConfig.UseStackTrace ? logEntry.DetailsText ?? logEntry.Details.ToString() : "";
         EngineLog.Write(logEntry.Level switch
         {
             LogLevel.Warning => new LogMessage(LogType.Warning, logEntry.Message.ToString(), trace),

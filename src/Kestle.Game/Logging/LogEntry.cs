@@ -24,6 +24,10 @@ public readonly ref struct LogEntry
         Exception = null;
     }
 
+    /// <summary>An event whose details are a whole text already: a sink that keeps them takes that text, no copy of it.</summary>
+    public LogEntry(LogEvent logEvent, ReadOnlySpan<char> message, string details)
+        : this(logEvent, message, details.AsSpan()) => DetailsText = details;
+
     public LogEntry(Exception? exception, ReadOnlySpan<char> message, ReadOnlySpan<char> details)
     {
         Level = LogLevel.Exception;
@@ -43,4 +47,7 @@ public readonly ref struct LogEntry
     public ReadOnlySpan<char> Details { get; }
 
     public Exception? Exception { get; }
+
+    /// <summary>The details as the text they view, when the entry was made from one; none otherwise.</summary>
+    public string? DetailsText { get; }
 }
