@@ -5,6 +5,8 @@ namespace Kestle.Game.Logging.Server;
 /// <summary>The upload sink's settings and the checks it asks before posting.</summary>
 public class LogServerConfig
 {
+    private static readonly Task<bool> NotSimulated = Task.FromResult(false);
+
     private static readonly string[] NoisyMessages = ["No target set for key", "Invalid Layer Index", "material index", "RenderTextureDescriptor"];
     private static readonly string[] NoisyTraces = ["Error GLSL link error:", "Assertion failed on expression: '0 == m_CurrentBuiltInBindMask'"];
 
@@ -59,5 +61,5 @@ public class LogServerConfig
     }
 
     /// <summary>Whether an upload is to be simulated instead of sent; it never is.</summary>
-    public Task<bool> SimulateNetwork() => Task.FromResult(false);
+    public Task<bool> SimulateNetwork() => NotSimulated;
 }
