@@ -51,6 +51,9 @@ internal static class DevPanels
     {
         var element = Field(hint, out field);
         if (field.SceneObject.GetComponent<LayoutElement>() is { } box) box.PreferredWidth = width;
+        // A long list of ids stays on one line inside its box, where it wrapped over the panel's buttons and rows.
+        if (field.TextLabel is { } typed) typed.WordWrap = false;
+        field.SceneObject.AddComponent(new RectMask());
         return element;
     }
 

@@ -111,15 +111,22 @@ public sealed class ConnectionTesterWidget : Widget, IRecyclingListSource, IUpda
     public void BindCell(RectTransform cell, int index) =>
         cell.SceneObject.GetComponent<ConnectionCommandEntry>()?.Initialize(OnSelectedCommandEntry, _commands[index]);
 
+    /// <summary>
+    /// The ping line: the last round trip as the ping manager keeps it, already in milliseconds, the counts, and the
+    /// seconds since the last answer; a ping being resent says so first.
+    /// </summary>
+    public static string PingLine(float pingMilliseconds, int sent, int received, int failed, float secondsSincePinged, bool retrying)
+    {
+        var line = string.Format(CultureInfo.InvariantCulture, "Ping: {0:0.00}ms, Sent: {1}, Received: {2}, Failed: {3}, Last sent: {4:0.00}s ago... ",
+            pingMilliseconds, sent, received, failed, secondsSincePinged);
+        return retrying ? "Resending ping... " + line : line;
+    }
+
     public void OnUpdate(float delta)
     {
         if (!SceneObject.ActiveInHierarchy) return;
         if (AppManagerProvider.PingManager is { } ping)
-        {
-            var line = string.Format(CultureInfo.InvariantCulture, "Ping: {0:0.00}ms, Sent: {1}, Received: {2}, Failed: {3}, Last sent: {4:0.00}s ago... ",
-                ping.PingTime * 1000, ping.PingsSent, ping.PingsReceived, ping.PingsFailed, ping.TimeElapsedSincePinged);
-            pingStatusText.Text = ping.RetryingPing ? "Resending ping... " + line : line;
-        }
+            pingStatusText.Text = PingLine(ping.PingTime, ping.PingsSent, ping.PingsReceived, ping.PingsFailed, ping.TimeElapsedSincePinged, ping.RetryingPing);
         var connections = new StringBuilder();
         foreach (var connection in AppManagerProvider.ServerConnectionManager?.Connections ?? []) connections.Append(connection).Append('\n');
         apiStatusText.Text = connections.ToString();

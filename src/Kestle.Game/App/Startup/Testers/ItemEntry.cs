@@ -34,7 +34,8 @@ public sealed class ItemEntry : ManagedBehaviour
 
     internal Item? itemLoaded;
     internal Item? builtInItem;
-    internal Sprite? iconLoaded;
+    // A picture, or the small model a pet is shown by.
+    internal ItemIcons.Icon? iconLoaded;
     internal SceneObject? templateLoaded;
     internal bool isLoadingIcon;
     internal bool isLoadingTemplate;
@@ -44,7 +45,7 @@ public sealed class ItemEntry : ManagedBehaviour
 
     public Item? BuiltInItem => builtInItem;
 
-    public bool IconLoaded => iconLoaded is not null;
+    public bool IconLoaded => iconLoaded?.Asset is not null;
 
     public bool TemplateLoaded => templateLoaded.IsAlive();
 
@@ -110,16 +111,16 @@ public sealed class ItemEntry : ManagedBehaviour
         if (itemLoaded is not { HasIcon: true } item) return false;
         isLoadingIcon = true;
         loadingIndicator.SceneObject.SetActive(true);
-        var sprite = await item.FetchSprite(SceneObject.DestroyCancellationToken);
+        var icon = await item.GetIcon(SceneObject.DestroyCancellationToken);
         if (!this.IsAlive()) return false;
         loadingIndicator.SceneObject.SetActive(false);
         isLoadingIcon = false;
-        if (sprite is null)
+        if (icon?.Asset is null)
         {
             Log.Error("Failed to find icon for item: " + item.ID + " - " + item.DisplayName);
             return false;
         }
-        iconLoaded = sprite;
+        iconLoaded = icon;
         Refresh();
         return true;
     }
@@ -180,7 +181,7 @@ public sealed class ItemEntry : ManagedBehaviour
             fetchIconButton.SceneObject.SetActive(hasAny);
             return;
         }
-        if (iconLoaded is { } sprite)
+        if (iconLoaded?.Sprite is { } sprite)
         {
             itemIcon.Sprite = sprite;
             itemIcon.SceneObject.SetActive(true);
