@@ -50,7 +50,7 @@ public static partial class TestCommands
     [Command("test-clearActionQueue")]
     public static async Task ClearQueue()
     {
-        if (Character.Current is not { } character) return;
+        if (CurrentCharacter() is not { } character) return;
         await character.ClearActionQueue();
         Log.Console("cleared action queue!");
     }
@@ -58,7 +58,7 @@ public static partial class TestCommands
     [Command("test-makePlayerJump")]
     public static void MakePlayerJump()
     {
-        if (Character.Current is not { } character) return;
+        if (CurrentCharacter() is not { } character) return;
         character.EnqueueAction(new Jump(character.Transform.Position, 1.5f)).Forget("making the player jump");
     }
 
@@ -66,7 +66,7 @@ public static partial class TestCommands
     [Command("test-goalieAnticipating", "The player's character waits in goal for the shot")]
     public static async Task MakeGoalieAnticipate()
     {
-        if (Character.Current is not { } character) return;
+        if (CurrentCharacter() is not { } character) return;
         await character.EnqueueAction(new GoalieAnticipating());
     }
 
@@ -74,8 +74,16 @@ public static partial class TestCommands
     [Command("test-goalieJump", "The player's character dives as a goalie: left (true or false), high (true or false)")]
     public static async Task MakeGoalieJump(bool left, bool high)
     {
-        if (Character.Current is not { } character) return;
+        if (CurrentCharacter() is not { } character) return;
         await character.EnqueueAction(new GoalieJump(left, high, lerpToExitPosition: true));
+    }
+
+    /// <summary>The local player's character, or none with a warning: the action commands need one to act.</summary>
+    public static Character? CurrentCharacter()
+    {
+        if (Character.Current is { } character) return character;
+        Log.Warning("[TestCommands] There is no character of the local player to act.");
+        return null;
     }
 
     [Command("test-spawnDummy")]
