@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Renderer
     private static Material? softDots;
 
     private readonly Mesh mesh = new("Particles");
+    private List<ParticleSystem>? reached;
     private Particle[] particles = [];
     private Random random = new(1);
     private int count;
@@ -220,8 +221,19 @@ public sealed class ParticleSystem : Renderer
 
     private float Delta() => UseUnscaledTime ? Frames.Time.UnscaledDeltaTime : Frames.Time.DeltaTime;
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? SceneObject.GetComponentsInChildren<ParticleSystem>() : [this];
+    // The systems a play, stop, pause or clear reaches, in a list kept from one call to the next: an effect played at
+    // every hit or step makes nothing new.
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var reached = this.reached ??= new List<ParticleSystem>(1);
+        if (withChildren) SceneObject.GetComponentsInChildren(reached);
+        else
+        {
+            reached.Clear();
+            reached.Add(this);
+        }
+        return reached;
+    }
 
     private void Age(float seconds)
     {

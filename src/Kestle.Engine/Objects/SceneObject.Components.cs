@@ -88,8 +88,18 @@ public sealed partial class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        Collect(this, includeInactive, found);
+        GetComponentsInChildren(found, includeInactive);
         return found;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="found"/> with every <typeparamref name="T"/> on this object and below it, depth first, after
+    /// emptying it: the list is the caller's to keep, so that a search made every frame makes nothing new.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        found.Clear();
+        Collect(this, includeInactive, found);
 
         static void Collect(SceneObject node, bool includeInactive, List<T> found)
         {

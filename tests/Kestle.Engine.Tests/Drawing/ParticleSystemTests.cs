@@ -53,6 +53,20 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.Equal((false, 0), (sparkles.IsPlaying, sparkles.ParticleCount));
         parent.Play(withChildren: false);
         Assert.Equal((true, false), (parent.IsPlaying, sparkles.IsPlaying));
+
+        // An effect played and stopped at every hit makes nothing new once it has been played.
+        parent.Play();
+        parent.Stop();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            parent.Play();
+            parent.Pause();
+            parent.Stop(withChildren: i % 2 == 0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        parent.Play();
+        Assert.True(sparkles.IsPlaying);
         holder.DestroyImmediate();
     }
 
