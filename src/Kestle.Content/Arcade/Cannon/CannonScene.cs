@@ -98,8 +98,9 @@ public static partial class CannonScene
         var target = Spot(world.Transform, "Target", new Vector3(TargetX, GroundY, 0f));
         var (flyingPooled, groundPooled) = CannonEnemies.PoolTemplates(templates.Transform, target);
         pools.Pools = [new() { tag = "FlyingEnemy", template = flyingPooled, size = 3 }, new() { tag = "GroundEnemy", template = groundPooled, size = 3 }];
-        // The waves' baddies are lent by kind: as many of each made ready as a wave brings of it at once, more made as needed.
-        pools.LentPools = [.. enemies.Select(kind => new ObjectPooler.Pool { tag = kind.Key.ToString(), template = kind.Value, size = CannonWaves.MostInAWave(kind.Key) })];
+        // The waves' baddies are lent by kind: as many of each made ready as a wave brings of it at once and a spare, more
+        // made as needed.
+        pools.LentPools = [.. enemies.Select(kind => new ObjectPooler.Pool { tag = kind.Key.ToString(), template = kind.Value, size = CannonWaves.ReadyAtLoad(kind.Key) })];
         var enemyParent = Node("EnemyParent", world.Transform);
         var groundPoints = new[] { Spot(world.Transform, "GroundSpawn1", new Vector3(11f, GroundY, 0f)), Spot(world.Transform, "GroundSpawn2", new Vector3(11.8f, GroundY, 0f)) };
         var airPoints = new[] { Spot(world.Transform, "AirSpawn1", new Vector3(11f, 2.5f, 0f)), Spot(world.Transform, "AirSpawn2", new Vector3(11.5f, 3.2f, 0f)) };

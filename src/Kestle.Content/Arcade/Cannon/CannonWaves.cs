@@ -31,6 +31,14 @@ internal static class CannonWaves
     /// <summary>The most baddies of a kind that one wave brings.</summary>
     public static int MostInAWave(Type type) => Plan.Max(wave => wave.Enemies.Count(enemy => enemy == type));
 
+    /// <summary>
+    /// How many copies of a kind to make ready when the game loads: the most one wave brings, and one spare of each kind a
+    /// crowd wave brings, so that a copy not yet back from its fall, or one more brought in besides the wave's own, is not
+    /// made in play. A boss comes alone and keeps its one.
+    /// </summary>
+    public static int ReadyAtLoad(Type type) =>
+        MostInAWave(type) + (Plan.Any(wave => wave.Enemies.Length > 1 && wave.Enemies.Contains(type)) ? 1 : 0);
+
     public static WaveSpawner.Wave[] Build(IReadOnlyDictionary<Type, SceneObject> templates) =>
         [.. Plan.Select(wave => new WaveSpawner.Wave
         {
