@@ -17,7 +17,7 @@ public sealed class ParticleSystem : Renderer
     private static Material? softDots;
 
     private readonly Mesh mesh = new("Particles");
-    private List<ParticleSystem>? reached;
+    private readonly List<ParticleSystem> reached = new(1);
     private Particle[] particles = [];
     private Random random = new(1);
     private int count;
@@ -202,6 +202,7 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Awake()
     {
+        Reserve(MostAlive());
         if (PlayOnAwake) Play(withChildren: false);
     }
 
@@ -225,7 +226,6 @@ public sealed class ParticleSystem : Renderer
     // every hit or step makes nothing new.
     private List<ParticleSystem> Systems(bool withChildren)
     {
-        var reached = this.reached ??= new List<ParticleSystem>(1);
         if (withChildren) SceneObject.GetComponentsInChildren(reached);
         else
         {
@@ -397,19 +397,42 @@ public sealed class ParticleSystem : Renderer
     private float Between((float Min, float Max) range) =>
         range.Min + (range.Max - range.Min) * (float)random.NextDouble();
 
+    // About the most particles its bursts and rate keep in the air at once, within its cap: what it is given room for
+    // as it wakes. A guess short of the truth only leaves the rest to grow as they come.
+    private int MostAlive()
+    {
+        var longest = Math.Max(StartLifetime.Min, StartLifetime.Max);
+        var burst = 0;
+        foreach (var each in Bursts) burst += Math.Max(0, each.Count);
+        var cycles = Loop && Duration > 0f ? 1 + (int)MathF.Min(longest / Duration, 64f) : 1;
+        var flowing = MathF.Min(MathF.Max(0f, EmissionRate * EmissionMultiplier * longest), MaxParticles);
+        return Math.Min(MaxParticles, burst * cycles + (int)MathF.Ceiling(flowing) + 1);
+    }
+
+    // Room for that many particles and their vertices, made as the system wakes and not at the first frames it shows.
+    private void Reserve(int most)
+    {
+        if (most <= 0) return;
+        if (particles.Length < most) Array.Resize(ref particles, most);
+        Room(most * 4);
+    }
+
+    private void Room(int vertices)
+    {
+        if (centres.Length >= vertices) return;
+        var room = Math.Max(vertices, centres.Length * 2);
+        centres = new Vector3[room];
+        corners = new Vector3[room];
+        uvs = new Vector2[room];
+        colors = new Color32[room];
+        indices = new int[room / 4 * 6];
+    }
+
     private void Rebuild()
     {
         if (count == 0) return;
         var vertices = count * 4;
-        if (centres.Length < vertices)
-        {
-            var room = Math.Max(vertices, centres.Length * 2);
-            centres = new Vector3[room];
-            corners = new Vector3[room];
-            uvs = new Vector2[room];
-            colors = new Color32[room];
-            indices = new int[room / 4 * 6];
-        }
+        Room(vertices);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -71,6 +71,35 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void A_burst_woken_ahead_of_its_use_makes_nothing_new_when_it_first_plays()
+    {
+        ParticleSystem Poof(SceneObject holder) => holder.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Loop = false,
+            EmissionRate = 0f,
+            StartLifetime = (0.3f, 0.6f),
+            Bursts = [new ParticleBurst(0f, 14), new ParticleBurst(0.1f, 6)],
+        });
+        long Played(ParticleSystem poof)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            poof.Play(withChildren: false);
+            for (var i = 0; i < 6; i++) poof.Simulate(0.05f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var first = new SceneObject("First poof");
+        Played(Poof(first));
+        var holder = new SceneObject("Poof");
+        var poof = Poof(holder);
+        Assert.Equal(0, Played(poof));
+        Assert.Equal(20, poof.ParticleCount);
+        first.DestroyImmediate();
+        holder.DestroyImmediate();
+    }
+
+    [Fact]
     public void One_seed_replays_the_same_particles()
     {
         float[] Run()
