@@ -23,6 +23,9 @@ public class PetAnimator : Component
     [Authored] internal PetVisuals? _visuals;
     [Authored] public Animator? animator;
 
+    /// <summary>A second animator that jumps at once to every state the first cross-fades to; none on most models.</summary>
+    [Authored] internal Animator? _secondaryAnimator;
+
     /// <summary>Where the animator's states fire their named events; attacks time their shots by them.</summary>
     [Authored] internal StateEventDispatcher? _eventCatcher;
 
@@ -72,6 +75,7 @@ public class PetAnimator : Component
         if (milliseconds >= 1 && animator.IsAlive())
         {
             transitioningTo = hash;
+            if (_secondaryAnimator.IsAlive()) _secondaryAnimator!.Play(hash);
             animator!.CrossFadeInFixedTime(hash, settings.transitionTime, settings.layer, settings.offset);
             await Wait.TrySecondsAsync(milliseconds / 1000.0, token);
             if (token.IsCancellationRequested) return;

@@ -135,6 +135,7 @@ public partial class PetVisuals : Component
     /// <summary>Stores the face's pieces; the animator puts them on within a frame.</summary>
     public void SetExpression(ItemID eyesId, ItemID mouthId)
     {
+        Log.Warning("[SetExpression] Eyes: " + eyesId + " Mouth: " + mouthId);
         EyesId = eyesId;
         MouthId = mouthId;
     }
