@@ -582,7 +582,8 @@ public class ArcadeJourney
         return (long)(await command.ExecuteScalarAsync())!;
     }
 
-    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
+    /// <summary>The ledger's changes written for <paramref name="reason"/>, in the order they were written.</summary>
+    internal static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
     {
         await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();

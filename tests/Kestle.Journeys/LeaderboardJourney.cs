@@ -47,7 +47,7 @@ public class LeaderboardJourney
         await TapUntilAsync(drive, "Collect");
         await TapAsync(drive, "Collect");
         await WaitUntilAsync(drive, texts => !Shows(texts, "Season Rewards"), "the collection to close");
-        Assert.Equal([("KestleBuck", 25L), ("Gold", 100L)], await ChangesAsync(database, "leaderboard season " + Game));
+        Assert.Equal([("KestleBuck", 25L), ("Gold", 100L)], await ArcadeJourney.ChangesAsync(database, "leaderboard season " + Game));
 
         await TapAsync(drive, "Close");
         await drive.DoAsync("wait 6");
@@ -83,18 +83,5 @@ public class LeaderboardJourney
         await using var command = connection.CreateCommand();
         command.CommandText = statement;
         Assert.Equal(1, await command.ExecuteNonQueryAsync());
-    }
-
-    private static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
-    {
-        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
-        await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT item_id, change FROM ledger WHERE reason = $reason ORDER BY id";
-        command.Parameters.AddWithValue("$reason", reason);
-        await using var reader = await command.ExecuteReaderAsync();
-        var changes = new List<(string, long)>();
-        while (await reader.ReadAsync()) changes.Add((reader.GetString(0), reader.GetInt64(1)));
-        return changes;
     }
 }
