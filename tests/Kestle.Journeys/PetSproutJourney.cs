@@ -66,6 +66,38 @@ public class PetSproutJourney
         }
     }
 
+    [Fact]
+    public async Task Going_back_from_the_team_before_a_pet_is_opened_ends_the_walk_and_the_map_after_it_lets_the_child_go()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setComplete-local CollectOneTimeReward true");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Has(texts, Intro), "the walk's first words");
+        await ContinueAsync(drive);
+        await WaitUntilAsync(drive, texts => OnTop(texts, "My Pets"), "the team's button raised");
+        await drive.DoAsync("tappable My Pets");
+        await drive.DoAsync("wait 0.5");
+        await TapAsync(drive, "My Pets");
+        await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && OnTop(texts, "Back"), "the team screen, its Back the child's");
+        await drive.DoAsync("wait 1");
+
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Adventure") && !Has(texts, "Tap to continue"), "the play library given back, the walk gone");
+
+        // The map's Back waits for a walk that plays; one left playing on the team would hold the child on the map.
+        await TapAsync(drive, "Adventure");
+        await drive.DoAsync("until Green Grove");
+        await drive.DoAsync("wait 1");
+        await TapAsync(drive, "Green Grove");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Battle!"), "the map");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Has(texts, Intro), "the play screen again, and the walk offered on this next visit");
+        await AssertNoErrorsAsync(drive);
+        Assert.Equal(0, await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
+    }
+
     // From the play screen, where Pip begins, through the team's button on the pet battles tab, to the water pet's window.
     private static async Task IntoThePetWindowAsync(DriveSession drive)
     {

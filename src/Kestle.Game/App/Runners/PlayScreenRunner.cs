@@ -112,9 +112,12 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
 
     // The map's walk to the one-time reward ends with the press that brings the child back here, and is recorded done
     // only once this screen is up: the pets' walk-through waits for it to finish, on this screen, before it begins.
+    // The pets' walk itself, still playing as this screen starts, was left by the team's Back that brought the child
+    // here: it ends on its own, and the child's next visit offers it, so that going back is not met by it at once.
     private async Task OfferPetSproutTutorial()
     {
         if (!PetSproutTutorialDue()) return;
+        if (AppManagerProvider.TutorialManager?.ActiveTutorial is Tutorials.Scripted.PetSproutTutorial) return;
         await Wait.UntilAsync(() => !Exists || !GameRunners.IsRunning<PlayScreenRunner>()
             || AppManagerProvider.TutorialManager is not { IsPlayingTutorial: true });
         if (!Exists || !GameRunners.IsRunning<PlayScreenRunner>() || !PetSproutTutorialDue()) return;

@@ -83,9 +83,14 @@ public static partial class TutorialUtils
         await PopOutHand(hand);
     }
 
-    /// <summary>Points at an item cell, raises it and waits until a cell is pressed and the pet modal has opened.</summary>
-    public static async Task WaitUntilUserPressesBtn(ItemContainer cell, Vector2 hand_offset)
+    /// <summary>
+    /// Points at an item cell, raises it and waits until a cell is pressed and the pet modal has opened; true then. The
+    /// wait gives up, gives the cell back and answers false once <paramref name="screenLeft"/> holds: the screen that
+    /// holds the cell has gone, and no press of it can come.
+    /// </summary>
+    public static async Task<bool> WaitUntilUserPressesBtn(ItemContainer cell, Vector2 hand_offset, Func<bool>? screenLeft = null)
     {
+        var left = screenLeft ?? (static () => false);
         _clickedButton = false;
         ItemContainer.onPressed += UpdateButtonClicked;
         var hand = await SpawnHandAsync(cell.Transform);
@@ -106,8 +111,10 @@ public static partial class TutorialUtils
         if (group is not null) _ = TweenUtils.KES_Popup(group, false, 0.2f);
 
         PetItemModalRunner? modal = null;
-        await Wait.UntilAsync(() => _clickedButton && (modal = GameRunners.FetchRunner<PetItemModalRunner>()) is not null);
-        await Wait.UntilAsync(() => modal.IsAlive() && modal!.SceneObject.ActiveInHierarchy);
+        bool Opened() => modal.IsAlive() && modal!.SceneObject.ActiveInHierarchy;
+        await Wait.UntilAsync(() => left() || (_clickedButton && (modal = GameRunners.FetchRunner<PetItemModalRunner>()) is not null));
+        await Wait.UntilAsync(() => Opened() || left());
+        var opened = Opened();
 
         if (canvas.IsAlive())
         {
@@ -116,5 +123,6 @@ public static partial class TutorialUtils
         }
         ItemContainer.onPressed -= UpdateButtonClicked;
         await PopOutHand(hand);
+        return opened;
     }
 }

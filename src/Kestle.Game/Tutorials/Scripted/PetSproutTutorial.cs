@@ -7,6 +7,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Lists;
@@ -81,8 +82,11 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 await base.RunStep();
                 await Wait.UntilAsync(() => GameRunners.FetchRunner<PetTeamRunner>() is not null);
                 await Wait.SecondsAsync(0.25);
-                if (await Element(BLUE_PET_BTN) is { } pet && pet.GetComponent<ItemContainer>() is { } cell)
-                    await TutorialUtils.WaitUntilUserPressesBtn(cell, new Vector2(75, -75));
+                if (!await OpenBluePet())
+                {
+                    await LeftTheTeam();
+                    return;
+                }
                 TutorialService?.AutoSkipStep();
                 return;
             case EXP_DIALOGUE:
@@ -164,6 +168,37 @@ public sealed class PetSproutTutorial : ReferenceTutorial
             Narration?.DisableSkipButton();
         }
         return Narration;
+    }
+
+    // The team's Back is the child's again at this step, as is every other way off the team: false when the child
+    // leaves the team before a pet's window has opened, for no press of the pet can come then.
+    private static async Task<bool> OpenBluePet()
+    {
+        var teamUp = false;
+        bool TeamLeft()
+        {
+            var team = GameRunners.FetchRunner<PetTeamRunner>();
+            if (team is { IsRunning: true } or { IsTransitioning: true }) teamUp = true;
+            else if (teamUp) return true;
+            return false;
+        }
+
+        await Wait.UntilAsync(() => TutorialUtils.FindObjectFromID(BLUE_PET_BTN) is not null || TeamLeft());
+        if (TeamLeft()) return false;
+        if (TutorialUtils.FetchObjectFromID(BLUE_PET_BTN)?.GetComponent<ItemContainer>() is not { } cell) return true;
+        return await TutorialUtils.WaitUntilUserPressesBtn(cell, new Vector2(75, -75), TeamLeft);
+    }
+
+    /// <summary>
+    /// The child went back from the team before opening a pet: the walk ends without counting as done, once the screen
+    /// the child went to is up, so that screen is theirs; the play screen offers it again on the next visit.
+    /// </summary>
+    private static async Task LeftTheTeam()
+    {
+        Log.Info("[Tutorial] Pet Sprout: the team was left before a pet was opened; the walk will be offered again.");
+        await Wait.UntilAsync(() => GameRunners.IsRunning<AppRunner>()
+            && GameRunners.FetchRunner<AppRunner>() is { CommandDispatcher.IsDispatching: false });
+        if (TutorialService is { } tutorials) await tutorials.ClearNarrationUI();
     }
 
     private static void BarsOff(NarrationUI? narration, string note)
