@@ -45,8 +45,7 @@ public static class RaceFullWindow
             pointerAnimator = hand,
             dots = dots,
         };
-        // A full room's join also shows the request's error window in the app's front layer: the notice stands over it
-        // for its moment, or the child would never see it, and the error window waits behind to be closed.
+        // The notice stands in the app's front layer, over whichever screen or window the join was asked from.
         var root = Element(name, dim, card).Filling().With(new CanvasGroup()).With(new Canvas { SortingOrder = 230 }).With(new CanvasScaler()).With(window);
         root.SetActive(false);
         return root;

@@ -4,11 +4,11 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Accepts an invitation to a race.</summary>
+    /// <summary>Accepts an invitation to a race. A room with no place left is the caller's to show.</summary>
     public static async Task<ServerError?> AcceptKRInvite(string roomCode)
     {
         data.Clear();
         data.Add("race_code", roomCode);
-        return (await SendRaceRequest("AcceptKRInvite", 2804, "Default KR error - Accept KR Invite")).Error;
+        return (await SendRaceRequest("AcceptKRInvite", 2804, "Default KR error - Accept KR Invite", fullShownByCaller: true)).Error;
     }
 }

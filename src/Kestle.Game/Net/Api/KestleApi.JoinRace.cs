@@ -4,11 +4,11 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Joins a race by its code.</summary>
+    /// <summary>Joins a race by its code. A room with no place left is the caller's to show.</summary>
     public static async Task<ServerError?> JoinRace(string roomCode)
     {
         data.Clear();
         data.Add("race_code", roomCode);
-        return (await SendRaceRequest("JoinRace", 2802, "Default KR error - Join Race")).Error;
+        return (await SendRaceRequest("JoinRace", 2802, "Default KR error - Join Race", fullShownByCaller: true)).Error;
     }
 }

@@ -8,13 +8,17 @@ public static partial class KestleApi
     /// <summary>Code of a race request that ended without a reply that reports success; never shown.</summary>
     public const string RaceFailureCode = "KR";
 
-    // The outcome of a main-server race request: its error, shown; success; or the request's own race failure.
-    private static async Task<(ServerError? Error, JObject? Reply)> SendRaceRequest(string name, int actionId, string failure)
+    /// <summary>The server's code for a race room that has no place left.</summary>
+    public const string RaceFullCode = "KR01";
+
+    // The outcome of a main-server race request: its error, shown; success; or the request's own race failure. A full
+    // room is not shown here: the racing screens answer it with their own race-full notice, which says it better.
+    private static async Task<(ServerError? Error, JObject? Reply)> SendRaceRequest(string name, int actionId, string failure, bool fullShownByCaller = false)
     {
         var (reply, error) = await GeneralQueryTask(name, actionId, false, CancellationToken.None, MainNetwork);
         if (error != null)
         {
-            HandleError(error);
+            if (!(fullShownByCaller && error.ErrorCode == RaceFullCode)) HandleError(error);
             return (error, null);
         }
 

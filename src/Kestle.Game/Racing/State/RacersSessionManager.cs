@@ -21,7 +21,7 @@ namespace Kestle.Game.Racing.State;
 public partial class RacersSessionManager : IManager
 {
     /// <summary>The error code of a room that is full.</summary>
-    public const string RoomFullCode = "KR01";
+    public const string RoomFullCode = KestleApi.RaceFullCode;
 
     /// <summary>The error code of a room code that names no room.</summary>
     public const string NoSuchRoomCode = "UG030";
