@@ -68,21 +68,24 @@ internal static class NotificationViews
         });
     }
 
-    public static TextWithButtonNotification Question()
+    public static TextWithButtonNotification Question() => Asking(new TextWithButtonNotification(), Palette.Help, Icon.Help);
+
+    /// <summary>An invitation into a race: the question under the races' ticket.</summary>
+    public static RaceInvitationNotification RaceInvitation() => Asking(new RaceInvitationNotification(), Palette.Chosen, Icon.Ticket);
+
+    private static T Asking<T>(T view, SlabColors colours, string icon) where T : TextWithButtonNotification
     {
-        var (root, panel, group) = Frame("TextWithButtonNotification", AnswerViewWidth);
-        IconDisc(panel, Palette.Help.Face, Icon.Help);
-        var (text, _, bar) = TextColumn(panel, Palette.Help, withStatus: false, withAnswers: true);
+        var (root, panel, group) = Frame(typeof(T).Name, AnswerViewWidth);
+        IconDisc(panel, colours.Face, icon);
+        var (text, _, bar) = TextColumn(panel, colours, withStatus: false, withAnswers: true);
         var (accept, reject) = Answers(panel);
-        return root.AddComponent(new TextWithButtonNotification
-        {
-            notificationCanvasGroup = group,
-            animatedRectTransform = panel,
-            notificationText = text,
-            cooldownIndicator = bar,
-            AcceptBtn = accept,
-            RejectBtn = reject,
-        });
+        view.notificationCanvasGroup = group;
+        view.animatedRectTransform = panel;
+        view.notificationText = text;
+        view.cooldownIndicator = bar;
+        view.AcceptBtn = accept;
+        view.RejectBtn = reject;
+        return root.AddComponent(view);
     }
 
     public static PetBattleInviteNotification BattleInvite()

@@ -29,6 +29,7 @@ public static class NotificationWindow
             KestlePassNotificationPrefab = Template(templates, SeasonPass("KestlePassNotification")),
             NewItemUnlockableNotificationPrefab = Template(templates, SeasonPass("NewItemUnlockableNotification")),
             TextWithButtonNotificationPrefab = Template(templates, Question()),
+            RaceInvitationNotificationPrefab = Template(templates, RaceInvitation()),
             PetBattleInviteNotificationPrefab = Template(templates, BattleInvite()),
             PendingInviteNotificationPrefab = Template(templates, PendingInvites()),
             SpecialRewardNotificationPrefab = Template(templates, SpecialReward()),

@@ -176,7 +176,7 @@ public sealed partial class RacersScreenManager
     }
 
     private static async Task<bool?> Ask(string id, string text, float seconds, CancellationToken ct) =>
-        Notices is { } notices ? await notices.ShowNotification(id, text, seconds, LockableFeatures.NONE, ct) : null;
+        Notices is { } notices ? await notices.ShowRaceInvitation(id, text, seconds, ct) : null;
 
     // The offer to go back to a race the child was cut off from: at most once a session.
     private static void OfferRejoin()

@@ -22,6 +22,15 @@ public partial class NotificationUI
         return Ask(record, answer, ct, OnRejectedFromOutside);
     }
 
+    /// <summary>The same question for an invitation into a race, in the race's own view.</summary>
+    public Task<bool?> ShowRaceInvitation(string? id, string? text, float duration, CancellationToken ct)
+    {
+        var answer = new Answer();
+        var record = new RaceInvitationNotificationData(id, text, duration, answer.Accept, answer.Reject, answer.TimeOut, LockableFeatures.NONE);
+        ShowNotification(record);
+        return Ask(record, answer, ct, null);
+    }
+
     /// <summary>The same question for a friend's battle invitation, with the inviter's pets.</summary>
     public Task<bool?> ShowNotification(string? id, string? text, List<ServerPet>? serverPets, float duration,
         LockableFeatures lockableFeature, CancellationToken ct, Func<bool>? OnRejectedFromOutside = null)

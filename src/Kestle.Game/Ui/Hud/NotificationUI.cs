@@ -19,6 +19,7 @@ public partial class NotificationUI : Widget
     public const int MAX_NOTIFICATIONS = 3;
 
     [Authored] public TextWithButtonNotification? TextWithButtonNotificationPrefab;
+    [Authored] public RaceInvitationNotification? RaceInvitationNotificationPrefab;
     [Authored] public QuestPushNotification? QuestNotificationPrefab;
     [Authored] public KestlePassPushNotification? KestlePassNotificationPrefab;
     [Authored] public KestlePassPushNotification? NewItemUnlockableNotificationPrefab;
@@ -143,16 +144,18 @@ public partial class NotificationUI : Widget
         if (pooled) return;
         pooled = true;
         foreach (var type in (Type[])[typeof(QuestPushNotification), typeof(KestlePassPushNotification), typeof(TextWithButtonNotification),
-                     typeof(PetBattleInviteNotification), typeof(PendingInviteNotification)])
+                     typeof(RaceInvitationNotification), typeof(PetBattleInviteNotification), typeof(PendingInviteNotification)])
             _notificationPool[type] = new Stack<Notification>();
     }
 
-    // New-item records are tested before their base, the season-pass records.
+    // New-item records are tested before their base, the season-pass records, and race invitations before theirs, the
+    // questions; a window without the race's view asks it as a question.
     private Notification? TemplateFor(INotificationData? data) => data switch
     {
         QuestNotificationData => QuestNotificationPrefab,
         NewItemUnlockableNotificationData => NewItemUnlockableNotificationPrefab,
         KestlePassNotificationData => KestlePassNotificationPrefab,
+        RaceInvitationNotificationData => RaceInvitationNotificationPrefab ?? TextWithButtonNotificationPrefab,
         ButtonNotificationData => TextWithButtonNotificationPrefab,
         SpecialRewardPushNotificationData => SpecialRewardNotificationPrefab,
         PetBattleInviteNotificationData => PetBattleInviteNotificationPrefab,

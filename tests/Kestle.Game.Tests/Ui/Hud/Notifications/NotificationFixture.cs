@@ -7,7 +7,7 @@ using Kestle.Game.Ui.Hud.Notifications.Views;
 
 namespace Kestle.Game.Tests.Ui.Hud.Notifications;
 
-/// <summary>An overlay on bare objects with the question, quest and season-pass templates, run on the test's thread.</summary>
+/// <summary>An overlay on bare objects with the question, race invitation, quest and season-pass templates, run on the test's thread.</summary>
 internal sealed class NotificationFixture : IDisposable
 {
     public NotificationFixture()
@@ -20,6 +20,7 @@ internal sealed class NotificationFixture : IDisposable
         {
             notificationParent = parent.Transform,
             TextWithButtonNotificationPrefab = Template(templates, Question()),
+            RaceInvitationNotificationPrefab = Template(templates, Asking(new RaceInvitationNotification(), "RaceInvitation")),
             QuestNotificationPrefab = Template(templates, Quest()),
             KestlePassNotificationPrefab = Template(templates, SeasonPass()),
         });
@@ -32,18 +33,18 @@ internal sealed class NotificationFixture : IDisposable
 
     public SceneObject Parent { get; }
 
-    public static TextWithButtonNotification Question()
+    public static TextWithButtonNotification Question() => Asking(new TextWithButtonNotification(), "Question");
+
+    private static T Asking<T>(T view, string name) where T : TextWithButtonNotification
     {
-        var (root, panel) = Frame("Question");
-        return root.AddComponent(new TextWithButtonNotification
-        {
-            notificationCanvasGroup = root.GetComponent<CanvasGroup>(),
-            animatedRectTransform = panel,
-            notificationText = Label(panel),
-            cooldownIndicator = WindowFixture.Child(root, "Bar").AddComponent<Slider>(),
-            AcceptBtn = WindowFixture.Child(root, "Accept").AddComponent<Button>(),
-            RejectBtn = WindowFixture.Child(root, "Reject").AddComponent<Button>(),
-        });
+        var (root, panel) = Frame(name);
+        view.notificationCanvasGroup = root.GetComponent<CanvasGroup>();
+        view.animatedRectTransform = panel;
+        view.notificationText = Label(panel);
+        view.cooldownIndicator = WindowFixture.Child(root, "Bar").AddComponent<Slider>();
+        view.AcceptBtn = WindowFixture.Child(root, "Accept").AddComponent<Button>();
+        view.RejectBtn = WindowFixture.Child(root, "Reject").AddComponent<Button>();
+        return root.AddComponent(view);
     }
 
     public static QuestPushNotification Quest()

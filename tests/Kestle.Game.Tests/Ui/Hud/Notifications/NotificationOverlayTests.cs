@@ -74,6 +74,21 @@ public sealed class NotificationOverlayTests : IDisposable
     }
 
     [Fact]
+    public async Task A_race_invitation_is_asked_in_the_race_view_and_a_question_after_it_in_its_own_again()
+    {
+        var overlay = fixture.Overlay;
+        var invitation = overlay.ShowRaceInvitation("123456", "Ivy invited you to play Kestle Racers!", 10, CancellationToken.None);
+        var race = Assert.IsType<RaceInvitationNotification>(Assert.Single(overlay.Active));
+        race.AcceptBtn!.Press();
+        WindowFixture.Seconds(1);
+        Assert.Equal(true, await invitation);
+
+        // The race view went back to its pool: a plain question must not be handed it.
+        _ = overlay.ShowNotification("q", "Play?", 10, LockableFeatures.NONE, CancellationToken.None);
+        Assert.IsType<TextWithButtonNotification>(Assert.Single(overlay.Active));
+    }
+
+    [Fact]
     public async Task A_withdrawn_question_still_waiting_in_the_queue_is_taken_out_of_it()
     {
         var overlay = fixture.Overlay;
