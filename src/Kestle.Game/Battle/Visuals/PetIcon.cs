@@ -72,7 +72,9 @@ public class PetIcon : IconObject<Pet>
             hasSetRotation = true;
             if (IsPartOfUI && View == null && ParentRect is { } container) view = PetIconView.Show(this, container);
             SetIconRotation();
-            if (petVisuals.IsAlive()) petVisuals!.FlipPetToOtherSide(Flip);
+            // Only an icon that dressed its pet mirrors the little pet: a battle pet's model carries an icon that shows
+            // nothing, and its owner has already put the little pet on the side it faces from.
+            if (Item != null && petVisuals.IsAlive()) petVisuals!.FlipPetToOtherSide(Flip);
         }
     }
 

@@ -9,6 +9,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Assets;
@@ -95,6 +96,31 @@ public sealed class PetCosmeticsTests : IDisposable
         Assert.Empty(anchor.Containers);
         Assert.Contains(lines.Of(LogType.Warning), line => line.Text.Contains("Cosmetic pet container at index 0", StringComparison.Ordinal));
         Assert.False(floating.IsAlive());
+    }
+
+    [Fact]
+    public void A_little_pet_mirrored_by_a_battle_pet_stays_on_its_far_side_once_the_models_icon_wakes()
+    {
+        // A battle pet dresses its model itself, before the model's own icon, which shows no pet, has run a frame.
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
+        model.SetActive(false);
+        var visuals = model.GetComponent<PetVisuals>()!;
+        var pet = new Pet(new ItemID(EmberPup), "") { Element = PetElement.Fire };
+        pet.SetPetPet(ItemsDatabaseModel.Get(new ItemID(BuzzyBee))!.Clone<PetPet>());
+        Until(visuals.ApplyVisualsFrom(pet, shouldFlip: true));
+        var anchor = model.GetComponent<CosmeticPetAnchor>()!.AnchorTransform!;
+        var far = visuals.itemOffsets!.GetOffset(BuzzyBee).Position * visuals.itemOffsets.FlipVector;
+        Assert.Equal(far, anchor.LocalPosition);
+
+        model.SetActive(true);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            BehaviourRunner.OnUpdate();
+        }
+
+        Assert.True(model.GetComponent<PetIcon>()!.HasTurned);
+        Assert.Equal(far, anchor.LocalPosition);
     }
 
     [Fact]
