@@ -54,6 +54,27 @@ public class BattleJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task An_error_while_the_battle_s_opening_words_are_told_stands_over_them_and_its_retry_takes_the_child_s_tap()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console ppb-playStage 9770b509 0 EASY");
+        await drive.DoAsync("until Line");
+
+        // The narration and the board pieces it raises stand over every screen; the error must stand over them.
+        await drive.DoAsync("console app.showSampleError");
+        await drive.DoAsync("until G004");
+        var retry = (await drive.DoAsync("texts"))["texts"]!.Single(text => text.Value<string>("name") == "Retry");
+        Assert.True(retry.Value<bool>("onTop") && retry.Value<bool>("interactable"), retry.ToString());
+        await drive.DoAsync("tap Retry");
+        await drive.DoAsync("wait 3");
+
+        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "G004");
+        var errors = await drive.DoAsync("errors");
+        Assert.Equal(["[ErrorUI] Displaying Error: [Error] (G004) Sampling refreshable error"], errors["errors"]!.Select(error => error.ToString()));
+    }
+
     // The results' buttons slide in and take presses only once their step comes.
     private static async Task WaitForPressableAsync(DriveSession drive, string name)
     {

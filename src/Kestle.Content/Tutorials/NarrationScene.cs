@@ -24,7 +24,10 @@ public static class NarrationScene
 {
     public const string Key = "Scenes/Narration";
 
-    /// <summary>Above every screen and window, below the elements a tutorial raises (from 9999 on).</summary>
+    /// <summary>
+    /// Above every screen and window, below the elements a tutorial raises (from 9999 on) and the app's reconnect and
+    /// error windows.
+    /// </summary>
     public const int SortingOrder = 5000;
 
     private const float BarHeight = 120;

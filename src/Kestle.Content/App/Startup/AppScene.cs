@@ -18,6 +18,12 @@ public static class AppScene
 {
     public const string Key = "Scenes/App";
 
+    /// <summary>
+    /// The reconnect and error windows stand over everything, the narration and what a tutorial raises over it too, so
+    /// that what they ask can always be answered.
+    /// </summary>
+    public const int FrontSortingOrder = 20000;
+
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() => Build());
 
@@ -39,7 +45,7 @@ public static class AppScene
         var context = Element("AppContext", notifications, status, overlay)
             .With(new Canvas { SortingOrder = 200 })
             .With(new CanvasScaler());
-        Element("AppContextFront", reconnect, error, orientation, taps).With(new Canvas { SortingOrder = 220 }).With(new CanvasScaler());
+        Element("AppContextFront", reconnect, error, orientation, taps).With(new Canvas { SortingOrder = FrontSortingOrder }).With(new CanvasScaler());
         context.AddComponent(new Game.App.Startup.AppContext
         {
             _loaderUI = loader.GetComponent<LoaderUI>()!,
