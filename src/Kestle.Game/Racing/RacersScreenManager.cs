@@ -27,7 +27,7 @@ public sealed partial class RacersScreenManager : IManager
 {
     private const string Tag = "[KestleRacersManager] ";
 
-    /// <summary>The racing screens that are not this manager's own, named as their definitions are.</summary>
+    // Set while an accepted invitation is being joined, so that a change of room does not open a screen of its own.
     private static bool _blockAutoOpen;
     private static CancellationTokenSource? _rejoinCts;
     private static CancellationTokenSource? _screenDefCts;

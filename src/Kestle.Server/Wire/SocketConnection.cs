@@ -11,7 +11,8 @@ namespace Kestle.Server.Wire;
 /// <summary>
 /// One game's WebSocket. Frames are read and answered one at a time, in the order they came, so a request may rely
 /// on the one sent before it. A frame over the size limit, or a socket that floods, closes this socket alone, and so
-/// does one that has not logged in soon after it opened or that has gone quiet (close code 1001, going away).
+/// does one that has not logged in soon after it opened or, but for a race connection, that has gone quiet (close code
+/// 1001, going away).
 /// </summary>
 internal sealed class SocketConnection
 {
@@ -64,7 +65,11 @@ internal sealed class SocketConnection
         using var logInDeadline = Session is null
             ? _core.Clock.CreateTimer(_ => GoAwayUnlessLoggedIn(), null, options.LogInWithin, Timeout.InfiniteTimeSpan)
             : null;
-        using var quiet = _core.Clock.CreateTimer(_ => GoAway($"Nothing sent for {Spoken(options.QuietFor)}."), null, options.QuietFor, Timeout.InfiniteTimeSpan);
+        // A race connection is asked for no pings, and its child may wait in a lobby for a friend or on the results
+        // with nothing to send: it stays open as long as its game keeps it, and its room's own clocks end the room.
+        using var quiet = Network == Network.Race
+            ? null
+            : _core.Clock.CreateTimer(_ => GoAway($"Nothing sent for {Spoken(options.QuietFor)}."), null, options.QuietFor, Timeout.InfiniteTimeSpan);
         try
         {
             while (_socket.State == WebSocketState.Open && !stopping.IsCancellationRequested)
@@ -83,7 +88,7 @@ internal sealed class SocketConnection
                 frame.Write(chunk.AsSpan(0, received.Count));
                 if (!received.EndOfMessage)
                     continue;
-                quiet.Change(options.QuietFor, Timeout.InfiniteTimeSpan);
+                quiet?.Change(options.QuietFor, Timeout.InfiniteTimeSpan);
                 if (!_rate.TryTake())
                 {
                     await CloseAsync(WebSocketCloseStatus.PolicyViolation, "Too many frames.");

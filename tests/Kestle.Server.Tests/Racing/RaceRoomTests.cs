@@ -222,6 +222,30 @@ public sealed class RaceRoomTests
         Assert.Equal(halGold, await GoldOf(hal));
     }
 
+    [Fact]
+    public async Task A_host_waiting_in_the_lobby_with_nothing_to_say_for_six_minutes_keeps_the_room_for_a_friend()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, QuietFor = ServerFixture.Defaults.QuietFor });
+        var ann = await fixture.SignUpAsync("annkr9");
+        var bob = await fixture.SignUpAsync("bobkr9");
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var annRace = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+        await PushAsync(annRace, "LOBBY_JOINED");
+
+        // Both games answer the pings of their main connections; the host's race connection sends nothing.
+        for (var half = 0; half < 12; half++)
+        {
+            time.Advance(TimeSpan.FromSeconds(29.5));
+            foreach (var player in (Player[])[ann, bob])
+                Assert.True((bool?)(await player.Socket.AskAsync(5001))["success"]);
+            time.Advance(TimeSpan.FromSeconds(0.5));
+        }
+
+        Assert.Equal(System.Net.WebSockets.WebSocketState.Open, annRace.State);
+        Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+    }
+
     private static async Task<long> GoldOf(Player player)
     {
         var items = (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray();
