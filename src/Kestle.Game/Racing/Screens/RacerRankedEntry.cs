@@ -265,14 +265,19 @@ public sealed class RacerRankedEntry : Component
         else SetContentScale(toggleOn);
     }
 
-    /// <summary>Shows the row open at once; a gliding row keeps the scale of its glide.</summary>
+    /// <summary>Shows the row open at once; a gliding row keeps the scale of its glide, a settling row its settling.</summary>
     public void AppearOpen()
     {
-        if (!_isTransitioning) Transform.KillTweens();
+        var moving = _isTransitioning || IsSettling;
+        if (!moving) Transform.KillTweens();
         EngineTweens.Kill(_canvasGroup);
         _canvasGroup.Alpha = 1f;
-        if (!_isTransitioning) Transform.LocalScale = Vector3.One;
+        if (!moving) Transform.LocalScale = Vector3.One;
     }
+
+    // A row that has arrived slides back into line and shrinks to its size for a moment; the column tells every row its
+    // place again at each new score, and cutting that short would snap the row into line.
+    private bool IsSettling => !_isTransitioning && SceneObject.ActiveSelf && EngineTweens.IsTweening(Transform);
 
     public void ApplySticker(ItemIcons.Icon icon)
     {
@@ -314,7 +319,14 @@ public sealed class RacerRankedEntry : Component
     {
         _targetPosition = new Vector2(0f, yPos);
         _startPosition = _rectTransform.AnchoredPosition;
-        if (MathF.Abs(_targetPosition.Y - _startPosition.Y) < 0.001f || forceUpdate)
+        var arrived = MathF.Abs(_targetPosition.Y - _startPosition.Y) < 0.001f;
+        if (arrived && !forceUpdate && !hideOnComplete && IsSettling)
+        {
+            _hideOnComplete = false;
+            _rectTransform.AnchoredPosition = new Vector2(_rectTransform.AnchoredPosition.X, yPos);
+            return;
+        }
+        if (arrived || forceUpdate)
         {
             _isTransitioning = false;
             Transform.KillTweens();
@@ -359,6 +371,9 @@ public sealed class RacerRankedEntry : Component
         }
         else
         {
+            // A short glide lands before its slide out and its growth are done: they stop here, or they would end
+            // after the row's way back and leave it out of line.
+            Transform.KillTweens();
             SlideAcross(0f, 0.25f);
             _ = Transform.TweenScale(1f, 0.25f);
         }

@@ -188,6 +188,56 @@ public sealed class RaceRankColumnTests : IDisposable
         Assert.Equal(7, Rows().Count());
     }
 
+
+    [Fact]
+    public void A_racer_who_climbs_one_place_comes_back_into_line_with_no_further_scores()
+    {
+        var order = Order(8, 1);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        Scores(order[0], order[2], order[1], order[3], order[4], order[5], order[6], order[7]);
+        EngineFrames.Run(90);
+        foreach (var row in Rows())
+        {
+            Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
+            Assert.Equal(1f, row.Transform.LocalScale.X, 3);
+        }
+    }
+
+    [Fact]
+    public void New_scores_in_the_same_order_leave_a_row_that_has_just_arrived_settling_into_line()
+    {
+        var order = Order(8, 1);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+        string[] passing = [order[0], order[3], order[1], order[2], order[4], order[5], order[6], order[7]];
+        Scores(passing);
+        var passed = Row(order[1]);
+
+        // The passed row is in its slot and slides back from the left while it grows back to its size.
+        EngineFrames.Run(16);
+        Assert.False(passed.IsTransitioning);
+        var x = passed.RectTransfrom.AnchoredPosition.X;
+        Assert.True(x < -1f, $"the row settles from the left, at {x}");
+
+        // The next scores keep the places: the row goes on settling from where it is, without a jump into line.
+        Scores(passing);
+        EngineFrames.Run(1);
+        Assert.InRange(passed.RectTransfrom.AnchoredPosition.X, x, -0.5f);
+        Assert.True(passed.Transform.LocalScale.X < 1f);
+
+        EngineFrames.Run(30);
+        foreach (var row in Rows())
+        {
+            Assert.Equal(column.CalculatePositionAccordingToRank(row.Rank - 1), row.RectTransfrom.AnchoredPosition.Y, 3);
+            Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
+            Assert.Equal(1f, row.Transform.LocalScale.X, 3);
+        }
+    }
+
     // Racers R1 .. Rn in place order, the child at myPlace.
     private static string[] Order(int racers, int myPlace) =>
         [.. Enumerable.Range(1, racers).Select(place => place == myPlace ? Me : "R" + place)];
