@@ -1,5 +1,6 @@
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Racing.Screens;
 
 namespace Kestle.Game.Ui.Hud.Notifications;
 
@@ -9,20 +10,24 @@ public static class NotificationHoldBack
     // The stack of pop-ups stands at the top of the screen, where a question screen has its title bar and timer, and
     // a question's area leaves no room for it beside at every window shape: pop-ups wait until the questions end. The
     // quiz's cut-scenes and bonus wheel count too, since a pop-up shown over them would stay on into the next question.
+    // A race asks its questions under the same bar, and a Go there would take the child out of the race.
     private static readonly Type[] QuestionScreens =
-        [typeof(QuizModeRunner), typeof(PracticeModeRunner), typeof(QuestionViewerModeRunner), typeof(CutsceneRunner), typeof(BonusSpinnerRunner)];
+    [
+        typeof(QuizModeRunner), typeof(PracticeModeRunner), typeof(QuestionViewerModeRunner), typeof(CutsceneRunner), typeof(BonusSpinnerRunner),
+        typeof(RacersRaceRunner),
+    ];
 
     /// <summary>Questions with buttons and battle invitations wait for games, results, rewards and sign-up.</summary>
     public static readonly Type[] Questions =
     [
-        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
+        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(RacersEndRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
         typeof(PreRegistrationRunner), typeof(UniqueItemRunner), .. QuestionScreens,
     ];
 
-    /// <summary>Season-pass news, badges and special rewards wait for games, results and rewards.</summary>
+    /// <summary>Season-pass news, badges and special rewards wait for games, results (a race's end among them) and rewards.</summary>
     public static readonly Type[] News =
     [
-        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
+        typeof(ArcadeGameRunner), typeof(BaseGameOverRunner), typeof(RacersEndRunner), typeof(PetBattleLobbyRunner), typeof(CollectRewardRunner),
         typeof(UniqueItemRunner), .. QuestionScreens,
     ];
 

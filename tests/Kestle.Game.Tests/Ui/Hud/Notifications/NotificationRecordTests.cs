@@ -3,6 +3,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
+using Kestle.Game.Racing.Screens;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Ui.Framework;
@@ -29,12 +30,18 @@ public sealed class NotificationRecordTests : IDisposable
     }
 
     [Fact]
-    public void A_quest_may_show_over_a_game_over_screen_while_season_news_waits_for_its_end()
+    public void A_quest_may_show_over_a_game_over_screen_while_season_news_waits_for_its_end() => OnlyQuestsShowDuring<QuizGameOverRunner>();
+
+    [Fact]
+    public void A_race_s_end_holds_back_season_news_and_special_rewards_as_a_game_over_screen_does() => OnlyQuestsShowDuring<RacersEndRunner>();
+
+    private void OnlyQuestsShowDuring<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
-        Running<QuizGameOverRunner>();
+        Running<T>();
 
         Assert.True(Quest().CanShowNotification());
         Assert.False(Season().CanShowNotification());
+        Assert.False(Question().CanShowNotification());
         Assert.False(new SpecialRewardPushNotificationData("first-answer").CanShowNotification());
     }
 
@@ -63,6 +70,9 @@ public sealed class NotificationRecordTests : IDisposable
 
     [Fact]
     public void Nothing_pops_up_over_the_quiz_s_bonus_wheel_to_stay_on_into_the_next_question() => NothingPopsUpDuring<BonusSpinnerRunner>();
+
+    [Fact]
+    public void Nothing_pops_up_over_a_race_where_its_Go_would_take_the_child_out_of_the_race() => NothingPopsUpDuring<RacersRaceRunner>();
 
     private void NothingPopsUpDuring<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
