@@ -111,8 +111,10 @@ public static class GarageScene
         band.Pivot = new Vector2(0.5f, 1f);
         band.SizeDelta = new Vector2(0f, 40f);
 
+        // It stands on the window manager's canvas but sorts on its own: over the garage, and under the reward
+        // collection that shows the ride just bought while the pop-up waits to close.
         var window = Element("BuyRidePopup", shadeElement, card).Filling();
-        window.AddComponent<Canvas>().SortingOrder = 40;
+        window.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = 40 });
         var popup = window.AddComponent(new BuyRidePopup
         {
             _rideIcon = ride.GetComponent<Image>(),
