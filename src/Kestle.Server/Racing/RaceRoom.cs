@@ -202,11 +202,14 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
 
     /// <summary>
     /// A racer's answer: 1 right, 0 out of time, -1 wrong. A right one scores and grows the combo; the others end it and
-    /// stall the ride. Answers count from the countdown to the race's end.
+    /// stall the ride. Answers count from the countdown to the race's end; one that comes after the end, to a question
+    /// the game asked before it, counts for nothing and is answered with the racer's final score.
     /// </summary>
     public (AnswerOutcome Outcome, List<RaceOwed> Owed) Answer(Racer racer, int answer, long now)
     {
-        if (Phase != RacePhase.Racing || now >= PlayingEnd)
+        if (Phase == RacePhase.Ended || (Phase == RacePhase.Racing && now >= PlayingEnd))
+            return (new AnswerOutcome(racer.Score, racer.Combo, 0), []);
+        if (Phase != RacePhase.Racing)
             throw new RequestRefusedException(RaceRules.NotRacingCode, "The race is not running.");
         var stall = 0;
         if (answer == 1)

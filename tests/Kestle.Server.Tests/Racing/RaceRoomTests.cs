@@ -96,7 +96,9 @@ public sealed class RaceRoomTests
         Assert.Equal("""[{"id":"Gold","qty":35}]""", bobEnded["rewards"]!.ToJsonString());
         Assert.Equal(8, (int)bobEnded["rank"]!["status"]!);
         Assert.Equal(25, (int)(await bob.Socket.AskAsync(2760, new { friend_code = annCode }))["kr_rank"]!["status"]!);
-        Assert.Equal("KR05", (string?)(await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 1 }))["errorCode"]);
+        // An answer the end overtook counts for nothing: the game hears the final score and no stall.
+        var late = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = -1, time_taken = 1 });
+        Assert.Equal((true, 22, 2, 0), ((bool)late["success"]!, (int)late["score"]!, (int)late["combo"]!, (int)late["stall_time"]!));
 
         // Leaving is answered after the end too, and the child may race again.
         Assert.True((bool?)(await AskAsync(annRace, new { type = "LEAVE_RACE" }))["success"]);
