@@ -43,9 +43,10 @@ public static class RaceEndScene
         world.Transform.Position = Away;
         var camera = Camera(world.Transform);
         Ground(world.Transform);
-        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false);
-        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-3.2f, 0.25f, 1f), 2f, spin: false);
-        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(3.2f, 0f, 1f), 1f, spin: false);
+        // The winners face the camera, a little turned to show their rides' sides.
+        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false, yaw: 20f);
+        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-3.2f, 0.25f, 1f), 2f, spin: false, yaw: 30f);
+        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(3.2f, 0f, 1f), 1f, spin: false, yaw: -30f);
         var standing = Enumerable.Range(0, 6).Select(i => Standing(world.Transform, i)).ToArray();
         var podium = world.AddComponent(new GameEndPodium
         {

@@ -69,9 +69,10 @@ public static class RaceLobbyScene
 
     /// <summary>
     /// A round stand of <paramref name="height"/> at <paramref name="at"/> with a ride and its rider on it, turning slowly
-    /// when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list.
+    /// when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list. At a
+    /// <paramref name="yaw"/> of 0 the ride faces the camera in front of the stand.
     /// </summary>
-    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin)
+    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw = 200f)
     {
         var stand = new SceneObject(name);
         stand.Transform.SetParent(world, keepWorldPose: false);
@@ -85,7 +86,7 @@ public static class RaceLobbyScene
 
         var holder = new SceneObject("RideHolder");
         holder.Transform.SetParent(stand.Transform, keepWorldPose: false);
-        holder.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        holder.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         holder.SetActive(false);
         var pivot = new SceneObject("Pivot");
         pivot.Transform.SetParent(holder.Transform, keepWorldPose: false);
