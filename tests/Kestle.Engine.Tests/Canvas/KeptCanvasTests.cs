@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using SkiaSharp;
 
@@ -91,6 +93,57 @@ public sealed class KeptCanvasTests : CanvasTest
         for (var i = 0; i < 5; i++) Frame();
         Assert.Equal(kept, CanvasFrame.FramesShownKept);
         live.Picture = null;
+    }
+
+    [Fact]
+    public void A_screen_standing_still_is_kept_over_a_canvas_in_the_world_that_moves_every_frame()
+    {
+        using var host = PlatformHost.Open(new WindowSize(Width, Height), offscreen: true);
+        CanvasFrame.DrawOnWindow();
+        var root = Root(Width, Height);
+        var card = Element(root, "Card", new Vector2(300f, 200f), new Vector2(500f, 300f)).SceneObject.AddComponent<Image>();
+        card.Color = new Color(0f, 1f, 0f);
+        var eyeObject = new SceneObject("Eye");
+        eyeObject.Transform.Position = new Vector3(0f, 0f, -4f);
+        var eye = eyeObject.AddComponent<Camera>();
+        // A bar of a unit by half a unit standing in the world, as over a baddie's head.
+        var bar = new SceneObject("Bar", new RectTransform());
+        var rect = (RectTransform)bar.Transform;
+        rect.SizeDelta = new Vector2(100f, 50f);
+        rect.LocalScale = Vector3.One * 0.01f;
+        bar.AddComponent(new Engine.Canvas.Canvas { RenderMode = CanvasRenderMode.World, WorldCamera = eye });
+        bar.AddComponent<Image>().Color = new Color(1f, 0f, 0f);
+        var cardAt = (550, 300 - 125);
+        (int, int) BarAt()
+        {
+            var seen = eye.WorldToScreenPoint(rect.Position);
+            return ((int)seen.X, Height - 1 - (int)seen.Y);
+        }
+
+        var drawn = Capture(host);
+        var first = BarAt();
+        Assert.Equal(new SKColor(255, 0, 0), At(drawn, first));
+        Assert.Equal(new SKColor(0, 255, 0), At(drawn, cardAt));
+        var kept = CanvasFrame.FramesShownKept;
+        for (var step = 1; step <= 6; step++)
+        {
+            var before = BarAt();
+            rect.Position = new Vector3(-0.25f * step, 0f, 0f);
+            var frame = Capture(host);
+            Assert.Equal(new SKColor(255, 0, 0), At(frame, BarAt()));
+            Assert.NotEqual(new SKColor(255, 0, 0), At(frame, (before.Item1 + 40, before.Item2)));
+            Assert.Equal(new SKColor(0, 255, 0), At(frame, cardAt));
+        }
+        Assert.True(CanvasFrame.FramesShownKept > kept, "the screen standing still was drawn again every frame");
+
+        // Back where it started, the frame is the one drawn whole.
+        rect.Position = Vector3.Zero;
+        Assert.True(MostlyAlike(drawn, Capture(host), new SKRectI(0, 0, Width, Height)), "the kept screen over the world differs from the drawn one");
+        // Standing still too, the world joins the kept picture, and a change on the screen still shows at once.
+        for (var i = 0; i < 3; i++) Frame();
+        card.Color = new Color(1f, 1f, 0f);
+        Assert.Equal(new SKColor(255, 255, 0), At(Capture(host), cardAt));
+        Assert.Equal(new SKColor(255, 0, 0), At(Capture(host), first));
     }
 
     private static SKImage Solid(SKColor color)

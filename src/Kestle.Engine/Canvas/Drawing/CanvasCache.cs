@@ -5,10 +5,13 @@ namespace Kestle.Engine.Canvas.Drawing;
 
 /// <summary>
 /// Keeps the canvas's last picture while nothing in it changes. Each frame first walks the canvas without drawing and
-/// takes the fingerprint of what it would draw; once two frames in a row agree, the canvas is drawn once more into a
-/// picture of its own, and the frames after it that still agree show that picture instead of drawing every graphic
-/// again. A frame that differs draws straight onto the window as before, so a screen in motion pays only for the walk.
-/// A graphic that changes by itself (a live model, a blinking caret) keeps its canvas from being kept at all.
+/// takes the fingerprints of what it would draw in the world and on the screen; once two frames in a row agree, the
+/// canvas is drawn once more into a picture of its own, and the frames after it that still agree show that picture
+/// instead of drawing every graphic again. Where only the screen's canvases agree (a bar over each walking baddie
+/// under a HUD that stands still), the picture keeps those alone and the canvases in the world, which lie under them,
+/// are drawn each frame before it. A frame that differs draws straight onto the window as before, so a screen in
+/// motion pays only for the walk. A graphic that changes by itself (a live model, a blinking caret) keeps its layer
+/// from being kept at all.
 /// </summary>
 internal sealed class CanvasCache
 {
@@ -17,9 +20,9 @@ internal sealed class CanvasCache
     private SKSurface? kept;
     private GRRecordingContext? keptOn;
     private Vector2 keptSize;
-    private bool filled;
-    private ulong lastLook;
-    private bool lastSteady;
+    // What the kept picture holds: nothing yet, every canvas, or the screen's alone.
+    private CanvasLayers filled;
+    private CanvasLooks last;
 
     /// <summary>How many frames showed the kept picture rather than drawing the canvas; tests read it.</summary>
     public long FramesShownKept { get; private set; }
@@ -27,29 +30,38 @@ internal sealed class CanvasCache
     /// <summary>Draws the canvas onto <paramref name="target"/>, the window's surface, as <paramref name="context"/> was set for it.</summary>
     public void Draw(SKCanvas target, DrawContext context)
     {
-        var steady = CanvasDrawing.Look(context, out var look, out var graphics);
-        // A canvas with nothing on it draws nothing either way.
-        var repeated = steady && lastSteady && look == lastLook && graphics > 0;
-        (lastLook, lastSteady) = (look, steady);
-        if (!repeated || target.Context is not { } gpu || !Keep(gpu, context.PixelSize))
+        var looks = CanvasDrawing.Look(context);
+        var world = looks.WorldSteady && last.WorldSteady && looks.World == last.World;
+        var screen = looks.ScreenSteady && last.ScreenSteady && looks.Screen == last.Screen;
+        last = looks;
+        // A picture of the screen alone stays so while the screen stands still, so that a world that stops now and then
+        // does not have the whole canvas drawn anew each time it stops or starts. A canvas with nothing on it draws
+        // nothing either way.
+        var keep = !screen ? 0
+            : filled == CanvasLayers.Screen || !world ? (looks.ScreenGraphics > 0 ? CanvasLayers.Screen : 0)
+            : looks.WorldGraphics + looks.ScreenGraphics > 0 ? CanvasLayers.All : 0;
+        if (keep == 0 || target.Context is not { } gpu || !Keep(gpu, context.PixelSize))
         {
-            filled = false;
+            filled = 0;
             CanvasDrawing.Draw(target, context);
             return;
         }
-        if (!filled)
+        if (filled != keep)
         {
             var canvas = kept!.Canvas;
             canvas.Clear(SKColors.Transparent);
             context.Reset(canvas, context.PixelSize, context.Time);
-            CanvasDrawing.Draw(canvas, context);
+            if (keep == CanvasLayers.All) CanvasDrawing.Draw(canvas, context);
+            else CanvasDrawing.DrawLayer(canvas, context, CanvasLayers.Screen);
             canvas.ResetMatrix();
-            filled = true;
+            context.Reset(target, context.PixelSize, context.Time);
+            filled = keep;
         }
         else
         {
             FramesShownKept++;
         }
+        if (keep == CanvasLayers.Screen) CanvasDrawing.DrawLayer(target, context, CanvasLayers.World);
         var restore = target.Save();
         target.ResetMatrix();
         target.DrawSurface(kept!, 0f, 0f, Copy);
@@ -60,7 +72,7 @@ internal sealed class CanvasCache
     public void LetGo()
     {
         kept?.Dispose();
-        (kept, keptOn, filled) = (null, null, false);
+        (kept, keptOn, filled) = (null, null, 0);
     }
 
     // A picture the window's size on the window's own GPU context, made again when either changes.
@@ -70,7 +82,7 @@ internal sealed class CanvasCache
         if (ReferenceEquals(keptOn, gpu)) kept?.Dispose();
         // One of a context closed without a word is left alone: freeing it would reach into the closed context.
         else if (kept != null) GC.SuppressFinalize(kept);
-        filled = false;
+        filled = 0;
         keptOn = gpu;
         keptSize = size;
         kept = SKSurface.Create(gpu, true, new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -4,6 +4,21 @@ using SkiaSharp;
 
 namespace Kestle.Engine.Canvas.Drawing;
 
+/// <summary>The canvases standing in the world, drawn under the others, and those on the screen.</summary>
+[Flags]
+internal enum CanvasLayers
+{
+    World = 1,
+    Screen = 2,
+    All = World | Screen,
+}
+
+/// <summary>
+/// The fingerprints of what the canvases would draw in the world and on the screen, each with whether it is steady
+/// and how many graphics it holds.
+/// </summary>
+internal readonly record struct CanvasLooks(ulong World, bool WorldSteady, int WorldGraphics, ulong Screen, bool ScreenSteady, int ScreenGraphics);
+
 /// <summary>Draws every canvas of every scene, in sort order, each as a walk of its tree in sibling order.</summary>
 internal static class CanvasDrawing
 {
@@ -20,34 +35,66 @@ internal static class CanvasDrawing
     {
         (visible, wasVisible) = (wasVisible, visible);
         visible.Clear();
-        var look = new LookHash();
-        WalkGroups(surface, context, ref look);
+        var world = new LookHash();
+        var screen = new LookHash();
+        WalkGroups(surface, context, ref world, ref screen, CanvasLayers.All);
         NotifyVisibility();
     }
 
     /// <summary>
-    /// Walks every canvas as <see cref="Draw"/> would, drawing nothing, and answers the fingerprint of what it would
-    /// draw; false when a graphic on screen draws anew every frame by itself.
+    /// Draws only the canvases in the world, or only those on the screen, on <paramref name="surface"/>: the world's
+    /// under a kept picture of the screen's, or the screen's into that picture. Visibility is left as the last whole
+    /// drawing found it.
     /// </summary>
-    public static bool Look(DrawContext context, out ulong fingerprint, out int graphics)
+    public static void DrawLayer(SKCanvas surface, DrawContext context, CanvasLayers layer)
     {
-        var look = new LookHash();
-        var steady = WalkGroups(null, context, ref look);
-        fingerprint = look.Value;
-        graphics = look.Graphics;
-        return steady;
+        var world = new LookHash();
+        var screen = new LookHash();
+        tracking = false;
+        try
+        {
+            WalkGroups(surface, context, ref world, ref screen, layer);
+        }
+        finally
+        {
+            tracking = true;
+        }
     }
 
-    private static bool WalkGroups(SKCanvas? surface, DrawContext context, ref LookHash look)
+    /// <summary>
+    /// Walks every canvas as <see cref="Draw"/> would, drawing nothing, and answers the fingerprints of what it would
+    /// draw in the world and on the screen, each with whether it is steady (false when a graphic there draws anew every
+    /// frame by itself).
+    /// </summary>
+    public static CanvasLooks Look(DrawContext context)
+    {
+        var world = new LookHash();
+        var screen = new LookHash();
+        var (worldSteady, screenSteady) = WalkGroups(null, context, ref world, ref screen, CanvasLayers.All);
+        return new CanvasLooks(world.Value, worldSteady, world.Graphics, screen.Value, screenSteady, screen.Graphics);
+    }
+
+    // Whether a walk that draws adds what it draws to the visible objects.
+    private static bool tracking = true;
+
+    private static (bool World, bool Screen) WalkGroups(SKCanvas? surface, DrawContext context, ref LookHash worldLook, ref LookHash look,
+        CanvasLayers layers)
     {
         var steady = true;
         look.Add(context.PixelSize);
+        worldLook.Add(context.PixelSize);
         var groups = CanvasRegistry.SortGroups();
         // The canvases under one that covers the window are walked as always, onto a canvas that keeps nothing.
         var cover = WindowCover.TopCover(groups);
         look.Add(cover);
+        worldLook.Add(cover);
         var unseen = surface is not null && cover > 0 ? Unseen(context.PixelSize) : null;
-        steady &= WalkWorld(cover > 0 ? unseen : surface, context, ref look);
+        var worldSteady = (layers & CanvasLayers.World) == 0 || WalkWorld(cover > 0 ? unseen : surface, context, ref worldLook);
+        if ((layers & CanvasLayers.Screen) == 0)
+        {
+            if (surface is not null) context.DrawOn(surface);
+            return (worldSteady, true);
+        }
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
@@ -59,7 +106,7 @@ internal static class CanvasDrawing
             steady &= Walk(canvas.Transform, canvas, onto, context, ref look);
         }
         if (surface is not null) context.DrawOn(surface);
-        return steady;
+        return (worldSteady, steady);
     }
 
     // Canvases in the world go under the others, each seen through its camera (the main one when it names none).
@@ -211,7 +258,7 @@ internal static class CanvasDrawing
                 var type = graphic.GetType();
                 counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            if (surface is null) continue;
+            if (surface is null || !tracking) continue;
             if (!visible.Contains(sceneObject) && IsOnScreen(surface, rect)) visible.Add(sceneObject);
         }
         if (rectMask && surface is not null)
