@@ -40,14 +40,16 @@ public sealed class RacersScoreComboIcons : ManagedBehaviour, IListener<RacersRo
     private float _desiredNoiseMagnitude;
 
     /// <summary>
-    /// The score to show: the race's score plus the time bonus. Before the start the time raced is negative, and the
-    /// bonus stays at 0 there rather than wrapping round to billions.
+    /// The score to show: the race's score plus the time bonus for the time raced, from the start to the finish. Before
+    /// the start the time raced is negative, and the bonus stays at 0 there rather than wrapping round to billions.
     /// </summary>
     public uint CalculateScore()
     {
         var arena = RacersGameManager.Model.GetArena();
         if (!arena.HasPlayingStarted) return _currentScore;
-        var elapsed = (GlobalTime.Now - arena.PlayingStartTime) * 0.001f;
+        var now = GlobalTime.Now;
+        if (arena.PlayingEndTime > arena.PlayingStartTime && now > arena.PlayingEndTime) now = arena.PlayingEndTime;
+        var elapsed = (now - arena.PlayingStartTime) * 0.001f;
         var bonus = (int)MathF.Floor(_scorePerSecond * elapsed);
         return _currentScore + (uint)Math.Max(0, bonus);
     }

@@ -71,7 +71,7 @@ public sealed class RaceReadoutTests : IDisposable
     }
 
     [Fact]
-    public void The_score_counts_the_time_raced_on_top_of_the_races_score_and_never_below_it_before_the_start()
+    public void The_score_counts_the_time_raced_on_top_of_the_races_score_never_below_it_before_the_start_nor_past_the_finish()
     {
         var (readout, score, unit) = Readout();
         Apply(Lobby, AllThree, """{"type":"RACE_STARTED"}""", Countdown);
@@ -86,6 +86,11 @@ public sealed class RaceReadoutTests : IDisposable
         EngineFrames.Run();
         Assert.Equal(35u, readout.CalculateScore());
         Assert.Equal("35", score.Text);
+
+        // The 120 seconds raced, the points stop counting with the finish.
+        clock.Advance(TimeSpan.FromSeconds(120));
+        EngineFrames.Run();
+        Assert.Equal("135", score.Text);
 
         RacersGameManager.Reset();
         Apply(Lobby, AllThree, """{"type":"RACE_STARTED"}""", Countdown);
