@@ -1,3 +1,4 @@
+using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -7,6 +8,7 @@ using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Logging;
@@ -154,16 +156,64 @@ public sealed class LoadPetBattleController
         AppManagerProvider.PetBattleManager?.ClearPPBServerPushes();
         KestleSettings.RunnersSO?.ReplaceRunnerDynamicSceneProvider(typeof(ArcadeGameRunner), copy);
         EventTerminal.Unsubscribe<OnPPBServerPush>(ProcessPPBServerPush);
-        var navigated = ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameScreenDefinition,
+        var navigated = await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameScreenDefinition,
             RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, [typeof(OpenWorldRunner)]);
-        var result = await navigated;
+        await EnterBattle(navigated, copy);
+    }
+
+    /// <summary>
+    /// Starts the battle on its screen once the way there has answered. A way there that failed, a map that is still
+    /// up <see cref="MapStopSeconds"/> later or a battle screen that is not running ends the start as failed: the
+    /// loader goes, the child is told and lands on a screen that works, rather than waiting on the loader for ever.
+    /// </summary>
+    internal async Task EnterBattle(bool navigated, ArcadeGame copy)
+    {
+        Log.Info("Able To Run Command : " + navigated);
+        if (!navigated)
+        {
+            await BattleScreenFailed("the way to the battle screen failed");
+            return;
+        }
+
         AppContext.ShowLoader();
-        await Wait.UntilAsync(() => !GameRunners.IsRunning<MapNavigationRunner>());
-        Log.Info("Able To Run Command : " + result);
-        if (GameRunners.FetchRunner<ArcadeGameRunner>() is { } runner) await runner.StartArcadeGame(copy, CancellationToken.None);
+        var since = Time.UnscaledTime;
+        await Wait.UntilAsync(() => !GameRunners.IsRunning<MapNavigationRunner>() || Time.UnscaledTime - since > MapStopSeconds);
+        if (GameRunners.IsRunning<MapNavigationRunner>())
+        {
+            await BattleScreenFailed("the map was still up");
+            return;
+        }
+        if (GameRunners.FetchRunner<ArcadeGameRunner>() is not { IsRunning: true } runner)
+        {
+            await BattleScreenFailed("the battle screen is not running");
+            return;
+        }
+
+        await runner.StartArcadeGame(copy, CancellationToken.None);
         _loadingScene = false;
         _loaderSuccessful = true;
         _onSuccess?.Invoke();
+    }
+
+    /// <summary>How long, in real seconds, the battle screen's start waits for the map to have gone.</summary>
+    public const double MapStopSeconds = 10;
+
+    /// <summary>What the child is told when the battle screen did not come up.</summary>
+    public const string BattleScreenFailedText = "The battle could not start. Please try again.";
+
+    // An error the way there showed already says it, and its own button leads on; otherwise the child hears it here.
+    // The map, when it is still up, is where the child stays; else the play screen, unless another move is under way.
+    private async Task BattleScreenFailed(string why)
+    {
+        Log.Warning("[LoadPetBattleController] The battle did not start: " + why);
+        _loadingScene = false;
+        AppContext.HideLoader();
+        var told = AppContext.IsErrorShown();
+        if (!told) AppContext.ShowError(new GameError(BattleScreenFailedText, "G001"));
+        Fail(ELoadPetBattleErrors.LoadGameFailed);
+        if (told || GameRunners.IsRunning<MapNavigationRunner>()) return;
+        if (GameRunners.FetchRunner<AppRunner>() is not { CommandDispatcher.IsDispatching: false }) return;
+        await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, []);
     }
 
     private void ProcessPPBServerPush(OnPPBServerPush push)
