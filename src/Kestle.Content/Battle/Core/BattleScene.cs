@@ -105,6 +105,8 @@ public static class BattleScene
         // Should the camera be switched to a flat view, it frames what the perspective one shows at the board: 4.8
         // units over and under the board's middle from 16:9 on, and a narrower window as wide a view as 16:9's.
         eye.AddComponent(new CameraSizeFitter { camera = camera, ratioCurve = Curve.Smooth((0f, 6.4f), (0.4478f, 4.8f), (1f, 4.8f)) });
+        // The big hits and the great attacks shake the arena through the runner, which looks for this on its camera.
+        eye.AddComponent<CameraShake>();
         return camera;
     }
 
