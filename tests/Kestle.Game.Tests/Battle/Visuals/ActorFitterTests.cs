@@ -13,6 +13,7 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 public sealed class ActorFitterTests : IDisposable
 {
     private readonly SceneScope scenes = new();
+    private readonly PetBattleInGameManager manager;
     private readonly ActorFitter fitter;
 
     public ActorFitterTests()
@@ -24,14 +25,15 @@ public sealed class ActorFitterTests : IDisposable
             BattleScene.Scene().Build();
             return stage;
         });
-        fitter = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!.ActorFitter;
+        manager = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        fitter = manager.ActorFitter;
     }
 
     public void Dispose() => scenes.Dispose();
 
     // Each case: a window, and how far (world units) each side's actors move toward their own edge.
     [Theory]
-    [InlineData(1024, 768, -1.8f)]
+    [InlineData(1024, 768, -2.3f)]
     [InlineData(1280, 720, 0f)]
     [InlineData(1920, 1080, 0f)]
     [InlineData(2560, 1080, 0.6f)]
@@ -42,6 +44,31 @@ public sealed class ActorFitterTests : IDisposable
         Assert.Equal(outward, h, 2);
         Assert.Equal(new Vector3(-5f - outward, 0f, 1.2f), ActorFitter.Placed(new Vector3(-5f, 0f, 1.2f), -1, h, 0f), new Tolerance());
         Assert.Equal(new Vector3(5f + outward, 0f, 1.2f), ActorFitter.Placed(new Vector3(5f, 0f, 1.2f), 1, h, 0f), new Tolerance());
+    }
+
+    // Each case: a window's width over its height. A pet's little companion floats about an arm's length beside it, on
+    // the side away from the board.
+    [Theory]
+    [InlineData(4f / 3f)]
+    [InlineData(16f / 10f)]
+    [InlineData(16f / 9f)]
+    [InlineData(21f / 9f)]
+    public void At_every_window_shape_each_side_s_pets_and_their_companions_stand_inside_the_arena_camera_s_view(float aspect)
+    {
+        const float companion = 1.1f;
+        var camera = manager.GameCamera;
+        var (h, v) = (fitter.horizontalCurve.Evaluate(aspect), fitter.verticalCurve.Evaluate(aspect));
+        var across = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * aspect;
+        for (var side = 0; side < 2; side++)
+        {
+            var outward = side == 0 ? -1 : 1;
+            foreach (var spot in manager.StageObject.GetPlayerPodium(side)!.GetAvailableSpawnpoints<PetSpawnpoint>())
+            {
+                var edge = ActorFitter.Placed(spot.Position, outward, h, v) + new Vector3(outward * companion, 0f, 0f);
+                var eye = Vector3.Transform(edge, camera.WorldToCameraMatrix);
+                Assert.True(MathF.Abs(eye.X) <= -eye.Z * across, $"{spot.SceneObject.Name} of side {side} at {edge} is out of view at {aspect:0.00}");
+            }
+        }
     }
 
     [Fact]
