@@ -145,6 +145,8 @@ public static class BattleScene
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         card.Name = name;
+        // The name and the hearts keep clear of the card's rounded corners and its lip.
+        card.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(Measure.Gap, Measure.Gap, Measure.Step * 2, (Measure.Step * 2) + Measure.ButtonLip);
         card.At(new Vector2(side, 1), new Vector2(side == 0 ? Measure.Margin : -Measure.Margin, -Measure.Margin));
         ((RectTransform)card.Transform).Pivot = new Vector2(side, 1);
         panel = card.AddComponent(new PlayerUI
