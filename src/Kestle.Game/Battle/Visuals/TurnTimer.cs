@@ -43,7 +43,8 @@ public sealed class TurnTimer : Component
         StartTimer(eventData.Timer / 1000f);
     }
 
-    public void StartTimer(float timer) => (_currentSeconds, _totalSeconds) = (0f, timer);
+    /// <summary>Starts a turn of that many seconds; one of none or less is over at once.</summary>
+    public void StartTimer(float timer) => (_currentSeconds, _totalSeconds) = (0f, MathF.Max(0f, timer));
 
     /// <summary>The ring filled to a share of its turn, 0 to 1, with the sparkles along the rest.</summary>
     public void ShowTimer(float percentage)

@@ -45,11 +45,13 @@ public sealed class TurnTimerTests : IDisposable
         Assert.False(timer._arrowAnimation!.SceneObject.ActiveSelf);
     }
 
-    // A turn of 20 s, seen after some seconds: the ring's arc, the sparkles' arc and their rate (of 10 a second at most).
+    // A turn of 20 s, seen after some seconds: the ring's arc, the sparkles' arc and their rate (of 10 a second at most);
+    // a turn of no time, or of less, is over at once.
     [Theory]
     [InlineData(20000, 5f, 90f, 270f, 7.5f)]
     [InlineData(20000, 25f, 360f, 0f, 0f)]
     [InlineData(0, 1f, 360f, 0f, 0f)]
+    [InlineData(-5000, 1f, 360f, 0f, 0f)]
     public void A_turn_fills_the_ring_clockwise_over_its_time_and_stays_full_once_it_has_run_out(int timerMs, float seconds, float arc, float sparkleArc, float rate)
     {
         EventTerminal.Dispatch(new TurnStarted("Mia", "Mia", null, true, false, timerMs, IsDirectionLeft: false));
