@@ -183,7 +183,8 @@ internal static class BuffVisuals
             _bounceMinMax = new Vector2(0.3f, 0.7f),
             _bounceRotationSpeed = 360f,
         });
-        var shake = root.AddComponent(new PlayCameraShake { _shakeIntensity = special ? 0.12f : 0.06f, _singleShakeDuration = 0.2f });
+        // The shake is the run's last step: it holds the run for its length, or the run's end would stop it at once.
+        var shake = root.AddComponent(new PlayCameraShake { _shakeIntensity = special ? 0.12f : 0.06f, _singleShakeDuration = 0.2f, _stopAfterTime = 200, _waitToEnd = true });
         return Driver<AttackVisualDriver>(root, id, canLoop: true, spawner, windUp, throwing, shake);
     }
 

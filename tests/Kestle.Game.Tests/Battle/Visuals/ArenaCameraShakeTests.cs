@@ -1,7 +1,9 @@
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Battle.Visuals;
@@ -11,11 +13,10 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 public sealed class ArenaCameraShakeTests : IDisposable
 {
     private readonly SceneScope scenes = new();
+    private readonly SceneObject world;
+    private readonly ArcadeGameRunner runner;
 
-    public void Dispose() => scenes.Dispose();
-
-    [Fact]
-    public void A_shake_asked_of_the_battle_s_runner_jiggles_the_arena_s_camera_and_puts_it_back_at_rest()
+    public ArenaCameraShakeTests()
     {
         EngineFrames.OnThisThread();
         Time.TimeScale = 1;
@@ -25,8 +26,16 @@ public sealed class ArenaCameraShakeTests : IDisposable
             BattleScene.Scene().Build();
             return stage;
         });
-        stage.RootObjects.First(root => root.Name == "BattleWorld").SetActive(true);
-        var runner = stage.RootObjects.First(root => root.Name == nameof(ArcadeGameRunner)).GetComponent<ArcadeGameRunner>()!;
+        world = stage.RootObjects.First(root => root.Name == "BattleWorld");
+        world.SetActive(true);
+        runner = stage.RootObjects.First(root => root.Name == nameof(ArcadeGameRunner)).GetComponent<ArcadeGameRunner>()!;
+    }
+
+    public void Dispose() => scenes.Dispose();
+
+    [Fact]
+    public void A_shake_asked_of_the_battle_s_runner_jiggles_the_arena_s_camera_and_puts_it_back_at_rest()
+    {
         var eye = runner.environmentCamera.Camera!.Transform;
         // The runner keeps its cameras off until it runs.
         eye.SceneObject.SetActive(true);
@@ -44,5 +53,21 @@ public sealed class ArenaCameraShakeTests : IDisposable
 
         Assert.True(moved, "the arena's camera never left its rest");
         Assert.Equal(rest, eye.LocalPosition);
+    }
+
+    // A visual is put back in its pool as its run ends, and putting it away stops its shake: a shake that ends the run
+    // has to hold the run until the shake is over, or it stops in the frame it starts.
+    [Fact]
+    public void Every_visual_whose_run_ends_on_a_shake_holds_its_run_until_the_shake_is_over()
+    {
+        var drivers = world.GetComponentsInChildren<BuffVisualDriver>(includeInactive: true);
+        var ending = drivers.Where(driver => driver.Steps.Count > 0 && driver.Steps[^1] is PlayCameraShake).ToList();
+
+        Assert.NotEmpty(ending);
+        foreach (var driver in ending)
+        {
+            var shake = (PlayCameraShake)driver.Steps[^1];
+            Assert.True(shake.WaitToEnd && shake._stopAfterTime >= 1, $"{driver.SceneObject.Name} stops its shake as its run ends");
+        }
     }
 }
