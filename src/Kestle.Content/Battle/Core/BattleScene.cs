@@ -55,8 +55,8 @@ public static class BattleScene
             effectSource = effects,
             // The sides stand at their spots on a wide window, draw in toward the board on a squarer one and step
             // out on a very wide one. At 4:3 they draw in far enough that the outermost pet's little companion,
-            // which floats on its outer side, stays in view.
-            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -2.3f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
+            // which floats on its outer side, stays in view, and the inner pets stay clear of the smaller board.
+            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -2f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
         };
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);
