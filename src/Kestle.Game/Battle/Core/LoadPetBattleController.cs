@@ -202,7 +202,9 @@ public sealed class LoadPetBattleController
     public const string BattleScreenFailedText = "The battle could not start. Please try again.";
 
     // An error the way there showed already says it, and its own button leads on; otherwise the child hears it here.
-    // The map, when it is still up, is where the child stays; else the play screen, unless another move is under way.
+    // A battle with a person has an owner that leads back on its failure (the matchmaking window goes back). A battle
+    // against the computer leaves the child on its map when the map is still up; else on the play screen, unless
+    // another move is under way.
     private async Task BattleScreenFailed(string why)
     {
         Log.Warning("[LoadPetBattleController] The battle did not start: " + why);
@@ -211,7 +213,7 @@ public sealed class LoadPetBattleController
         var told = AppContext.IsErrorShown();
         if (!told) AppContext.ShowError(new GameError(BattleScreenFailedText, "G001"));
         Fail(ELoadPetBattleErrors.LoadGameFailed);
-        if (told || GameRunners.IsRunning<MapNavigationRunner>()) return;
+        if (told || _petBattleGameInfo is not { Mode: PetBattleMode.SinglePlayer } || GameRunners.IsRunning<MapNavigationRunner>()) return;
         if (GameRunners.FetchRunner<AppRunner>() is not { CommandDispatcher.IsDispatching: false }) return;
         await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, []);
     }
