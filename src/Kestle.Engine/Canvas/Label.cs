@@ -149,7 +149,7 @@ public class Label : Graphic, ILayoutElement
     {
         ref var kept = ref settings.WrapWidth is null ? ref measuredOnOneLine : ref measuredWrapped;
         if (kept is { } last && last.Settings == settings) return last;
-        return kept = TextLayout.Create(settings);
+        return kept = TextLayouts.For(settings);
     }
 
     // A layout already made for these settings: the fit's first try is most often what a layout group just measured.
@@ -209,7 +209,7 @@ public class Label : Graphic, ILayoutElement
         // Over is how many times the widest word outruns the width (of a text that may not wrap, its widest line).
         bool Fits(float size, out float over)
         {
-            var made = Reused(Settings(wrapWidth, size)) ?? TextLayout.Create(Settings(wrapWidth, size));
+            var made = Reused(Settings(wrapWidth, size)) ?? TextLayouts.For(Settings(wrapWidth, size));
             measured = made;
             var widest = wrapWidth is null ? made.Size.X : made.WidestWord;
             var width = wrapWidth ?? box.X;

@@ -94,6 +94,47 @@ public sealed class LabelTests : CanvasTest
         Assert.Equal("119", label.Layout.PlainText);
     }
 
+    [Fact]
+    public void Labels_that_show_a_text_shown_before_share_its_layout_and_make_nothing_new()
+    {
+        var root = Root();
+        string[] places = ["1<size=32>st</size>", "2<size=32>nd</size>", "3<size=32>rd</size>"];
+        var labels = Enumerable.Range(0, 3)
+            .Select(i => Element(root, "Place" + i, new System.Numerics.Vector2(120f, 80f)).SceneObject.AddComponent(new Engine.Canvas.Label { FontSize = 40f }))
+            .ToArray();
+        void Reorder(int turn)
+        {
+            for (var i = 0; i < labels.Length; i++)
+            {
+                labels[i].Text = places[(i + turn) % places.Length];
+                _ = labels[i].PreferredWidth;
+                _ = labels[i].Layout;
+            }
+        }
+        for (var turn = 0; turn < 3; turn++) Reorder(turn);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 0; turn < 30; turn++) Reorder(turn);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("3rd", labels[0].PlainText);
+        var second = labels[1].Layout;
+        Reorder(30);
+        Assert.Same(second, labels[0].Layout);
+    }
+
+    [Fact]
+    public void The_shared_layouts_let_go_of_texts_not_shown_for_a_while()
+    {
+        var first = TextLayouts.For(new TextSettings("Waiting to start match", Font.Interface, 40f));
+        Assert.Same(first, TextLayouts.For(new TextSettings("Waiting to start match", Font.Interface, 40f)));
+
+        for (var i = 0; i < TextLayouts.Generation * 2; i++)
+            TextLayouts.For(new TextSettings(i.ToString(System.Globalization.CultureInfo.InvariantCulture), Font.Interface, 40f));
+
+        Assert.NotSame(first, TextLayouts.For(new TextSettings("Waiting to start match", Font.Interface, 40f)));
+    }
+
     [Theory]
     [InlineData("CuriousFriendlyDragon", true, false, 40f, 26f)]
     [InlineData("Level 1 CuriousFriendlyDragon", true, false, 40f, 26f)]
