@@ -61,7 +61,7 @@ public class FormulaText : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => FormulaLayout.Create(Settings(null)).Size.X;
+    public float PreferredWidth => TextLayouts.For(Settings(null)).Size.X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
     public float PreferredHeight => LayoutFor(WrapWidth).Size.Y;
@@ -147,7 +147,7 @@ public class FormulaText : Graphic, ILayoutElement
     {
         var settings = Settings(wrapWidth);
         if (layout is not null && layout.Settings == settings) return layout;
-        return layout = FormulaLayout.Create(settings);
+        return layout = TextLayouts.For(settings);
     }
 
     private void Changed()

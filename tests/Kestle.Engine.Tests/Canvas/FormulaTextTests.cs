@@ -131,4 +131,26 @@ public sealed class FormulaTextTests : CanvasTest
         var centre = picture.GetPixel(200, 112);
         Assert.True(centre.Blue > 200 && centre.Red < 60, $"the link's colour, not the text's: {centre}");
     }
+
+    [Fact]
+    public void A_question_measured_again_by_its_layout_pass_is_not_laid_out_anew()
+    {
+        var root = Root();
+        var rect = Element(root, "Question", new Vector2(900, 200));
+        var question = rect.SceneObject.AddComponent(new FormulaText { Text = @"What is \frac{3}{4} of 12 apples?" });
+        // A column asks the width on one line and the height at the box's width, at every pass.
+        void Measure()
+        {
+            _ = question.PreferredWidth;
+            _ = question.PreferredHeight;
+            _ = question.Layout;
+        }
+        Measure();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var pass = 0; pass < 10; pass++) Measure();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("What is 3/4 of 12 apples?", question.PlainText);
+    }
 }
