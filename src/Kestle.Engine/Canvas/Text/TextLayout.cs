@@ -19,6 +19,9 @@ public sealed class TextLayout
     // The font that measures, one a thread, set to each face and size in turn.
     [ThreadStatic] private static SKFont? measuring;
 
+    // The working storage of a layout being made, one a thread: a layout keeps only what it is made of.
+    [ThreadStatic] private static Scratch? scratch;
+
     // Each character of the first half of the code page as a string of its own, so that laying out plain text makes
     // none.
     private static readonly string[] Characters = [.. Enumerable.Range(0, 128).Select(code => ((char)code).ToString())];
@@ -61,6 +64,18 @@ public sealed class TextLayout
 
     private readonly record struct LineBreaks(List<(int From, int To)> Lines, bool InsideWords, float WidestWord);
 
+    private sealed class Scratch
+    {
+        public readonly List<Cluster> Clusters = [];
+        public readonly StringBuilder Missing = new();
+        public readonly List<(int From, int To)> Breaks = [];
+        public readonly List<TextLine> Lines = [];
+        public readonly List<TextPiece> Pieces = [];
+        public readonly StringBuilder Text = new();
+        public readonly List<int> Ends = [];
+        public readonly List<float> Lefts = [];
+    }
+
     private readonly record struct Cluster(string Text, TextStyle Style, SKTypeface Face, float Advance, bool IsSpace, bool IsBreak, bool BreakAfter);
 
     /// <summary>Lays out the text of the settings.</summary>
@@ -68,15 +83,16 @@ public sealed class TextLayout
     {
         var baseStyle = new TextStyle(settings.Size, null);
         var runs = settings.RichText ? RichText.Parse(settings.Text, baseStyle) : [new TextRun(settings.Text, baseStyle)];
-        var missing = new StringBuilder();
-        var clusters = Clusters(runs, settings.Font, missing);
+        var work = scratch ??= new Scratch();
+        work.Missing.Clear();
+        var clusters = Clusters(runs, settings.Font, work.Missing, work.Clusters);
         var plain = runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(run => run.Text));
-        return Place(settings, clusters, missing.ToString(), plain);
+        return Place(settings, clusters, work.Missing.Length == 0 ? "" : work.Missing.ToString(), plain, work);
     }
 
-    private static List<Cluster> Clusters(IReadOnlyList<TextRun> runs, Font font, StringBuilder missing)
+    private static List<Cluster> Clusters(IReadOnlyList<TextRun> runs, Font font, StringBuilder missing, List<Cluster> clusters)
     {
-        var clusters = new List<Cluster>();
+        clusters.Clear();
         var measure = measuring ??= new SKFont();
         foreach (var run in runs)
         {
@@ -130,12 +146,14 @@ public sealed class TextLayout
 
     private static float DrawSize(TextStyle style) => style.Superscript ? style.Size * SuperscriptScale : style.Size;
 
-    private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain)
+    private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain, Scratch work)
     {
-        var found = BreakLines(clusters, settings.WrapWidth);
+        var found = BreakLines(clusters, settings.WrapWidth, work.Breaks);
         var breaks = found.Lines;
-        var lines = new List<TextLine>();
-        var pieces = new List<TextPiece>();
+        var lines = work.Lines;
+        var pieces = work.Pieces;
+        lines.Clear();
+        pieces.Clear();
         var metricsFont = measuring ??= new SKFont();
         var top = 0f;
         var character = 0;
@@ -159,9 +177,11 @@ public sealed class TextLayout
             while (c0 < to)
             {
                 var first = clusters[c0];
-                var text = new StringBuilder();
-                var ends = new List<int>();
-                var lefts = new List<float>();
+                var text = work.Text.Clear();
+                var ends = work.Ends;
+                var lefts = work.Lefts;
+                ends.Clear();
+                lefts.Clear();
                 var start = x;
                 var c1 = c0;
                 while (c1 < to && clusters[c1].Style == first.Style && clusters[c1].Face == first.Face)
@@ -179,7 +199,7 @@ public sealed class TextLayout
                 if (ends.Count > 0)
                 {
                     var rise = first.Style.Superscript ? first.Style.Size * SuperscriptRise : 0f;
-                    pieces.Add(new TextPiece(text.ToString(), first.Face, first.Style, DrawSize(first.Style), start, baseline - rise,
+                    pieces.Add(new TextPiece(Piece(text, plain), first.Face, first.Style, DrawSize(first.Style), start, baseline - rise,
                         x - start, line, character, [.. ends], [.. lefts]));
                     character += ends.Count;
                 }
@@ -195,7 +215,7 @@ public sealed class TextLayout
             top += height;
         }
 
-        return new TextLayout(settings, lines, pieces, new Vector2(widest, top), character, missing, plain, found);
+        return new TextLayout(settings, [.. lines], [.. pieces], new Vector2(widest, top), character, missing, plain, found);
 
         void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
         {
@@ -211,9 +231,9 @@ public sealed class TextLayout
     /// The clusters of each line as [from, to) ranges (a hard break ends its line and belongs to it), whether a word
     /// had to break inside, and the widest word.
     /// </summary>
-    private static LineBreaks BreakLines(List<Cluster> clusters, float? wrapWidth)
+    private static LineBreaks BreakLines(List<Cluster> clusters, float? wrapWidth, List<(int From, int To)> lines)
     {
-        var lines = new List<(int, int)>();
+        lines.Clear();
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -259,6 +279,10 @@ public sealed class TextLayout
         lines.Add((start, clusters.Count));
         return new LineBreaks(lines, insideWords, widestWord);
     }
+
+    // A piece that is the whole text, as a score or a timer is, draws from the text itself rather than from a copy.
+    private static string Piece(StringBuilder text, string plain) =>
+        text.Equals(plain.AsSpan()) ? plain : text.ToString();
 
     /// <summary>The left edge of a line in a box of the given width under the layout's alignment.</summary>
     public float LineOffset(int line, float boxWidth) => Settings.Alignment switch
