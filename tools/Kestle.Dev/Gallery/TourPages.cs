@@ -126,6 +126,12 @@ internal static class TourPages
         }),
         new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 wins left today", "tappable Battle!", "wait 1.5")),
         new("map-energy", null, tour => tour.Do("tap EnergyButton", "until You have full energy", "wait 1")),
+        // What races are, from the play library's Races tab: three pictures and a line each over the panel.
+        new("race-about", null, tour =>
+        {
+            FromHome(tour, "Play", "What shall we play?");
+            tour.Do("tappable Races", "tap Races", "tappable What are races?", "tap What are races?", "until Right answers boost your ride", "wait 1");
+        }),
         // The garage from the play library's Races tab: the child's scooter on the stand, the rides to buy beside it.
         new("race-garage", null, tour =>
         {

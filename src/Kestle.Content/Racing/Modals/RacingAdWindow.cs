@@ -1,6 +1,7 @@
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
@@ -32,7 +33,8 @@ public static class RacingAdWindow
             Step(Icon.Star, "Finish first to win the podium"));
         var card = Card("Panel", Title("Kestle Racers"), steps, Text("Get tickets every day and race your friends!"));
         modal = new KestleRacersAdModal();
-        return ModalWindow(name, card, modal);
+        // A window of its own canvas over the play screen's races, as the friend list is.
+        return ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
     }
 
     private static SceneObject Step(string icon, string words)
