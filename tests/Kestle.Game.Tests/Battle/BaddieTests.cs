@@ -9,8 +9,10 @@ using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle;
 
@@ -58,6 +60,28 @@ public sealed class BaddieTests : IDisposable
 
         Assert.Equal((40, 40), (baddie.MaxHP, baddie.HP));
         Assert.Equal("Keeper", baddie.PlayerName);
+    }
+
+    // Each case: the families of the side's pets ("pet" a child's pet, "nameless" a baddie whose family has an empty name),
+    // its character's name and whether a child plays it, and the name the side goes by.
+    [Theory]
+    [InlineData("pet grump spike", null, false, "Grumpcap")]
+    [InlineData("pet nameless spike", null, false, "Baddie")]
+    [InlineData("pet", null, false, "Baddie")]
+    [InlineData("", "Pip", true, "Pip")]
+    [InlineData("", null, true, "Player")]
+    public void A_side_without_a_character_is_named_by_its_first_baddie_and_a_childs_by_its_character(string pets, string? character, bool child, string named)
+    {
+        var json = Visuals.GameConfigTests.Minimal();
+        json["families"] = JArray.Parse("""[{"id": "grump", "name": "Grumpcap"}, {"id": "spike", "name": "Spikeling"}, {"id": "nameless", "name": ""}]""");
+        using var config = new Visuals.PetBattleConfigScope(GameConfig.CreateFromJson(json));
+        var team = pets.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(family => family == "pet" ? new Pet(new ItemID("4827c6ef"), "EmberPup") : new Baddie(new ItemID(family), null)).ToList();
+        var side = new SurrogatePetBattlePlayer();
+
+        side.Initialize(new GamePlayer(child ? "FRIEND" : "AI", 3, 3, team, character, child ? new CharacterColorExpression() : null));
+
+        Assert.Equal(named, side.PlayerName);
     }
 
     [Fact]

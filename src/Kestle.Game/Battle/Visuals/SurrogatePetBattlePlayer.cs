@@ -17,25 +17,20 @@ public sealed class SurrogatePetBattlePlayer : IPetBattlePlayer
 
     public ItemID ID { get; private set; }
 
-    /// <summary>A person's side is "Player"; the computer's is named after its first boss or mini-boss, else "Baddie".</summary>
+    /// <summary>A person's side takes its character's name, else "Player"; the computer's is named after its first baddie, else "Baddie".</summary>
     public void Initialize(GamePlayer gamePlayer)
     {
         ID = gamePlayer.ID;
         HP = gamePlayer.HP;
         MaxHP = gamePlayer.MaxHP;
-        PlayerName = gamePlayer.IsHumanPlayer ? "Player" : BossName(gamePlayer.Pets) ?? "Baddie";
+        PlayerName = gamePlayer.IsHumanPlayer ? gamePlayer.CharacterName ?? "Player" : FirstBaddieName(gamePlayer.Pets) ?? "Baddie";
     }
 
     public void UpdateConnectionStatus(bool isConnected)
     {
     }
 
-    private static string? BossName(IReadOnlyList<Pet> pets)
-    {
-        foreach (var pet in pets)
-        {
-            if (pet is Baddie { IsBoss: true } or Baddie { IsMiniBoss: true } && pet.DisplayName is { Length: > 0 } name) return name;
-        }
-        return null;
-    }
+    // Only the first baddie names the side: one without a name leaves it "Baddie", whatever baddies follow.
+    private static string? FirstBaddieName(IReadOnlyList<Pet> pets) =>
+        pets.OfType<Baddie>().FirstOrDefault()?.DisplayName is { Length: > 0 } name ? name : null;
 }
