@@ -176,7 +176,10 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
         Phase = RacePhase.Loading;
         _expected.Clear();
         _order = [.. _racers.Where(racer => !racer.Gone)];
-        return ToAll(new RacePushes.RaceStarted());
+        var owed = ToAll(new RacePushes.RaceStarted());
+        // Bots have nothing to load: the games count them ready at once, so that the ready count reaches every racer.
+        foreach (var bot in _order.Where(racer => racer.IsBot)) owed.AddRange(ToAll(new RacePushes.PlayerReady(bot.FriendCode)));
+        return owed;
     }
 
     /// <summary>A racer's game has loaded the race; every game hears it, and the countdown follows once all are ready.</summary>

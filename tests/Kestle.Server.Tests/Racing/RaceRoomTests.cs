@@ -137,6 +137,10 @@ public sealed class RaceRoomTests
         }
 
         await PushAsync(catRace, "RACE_STARTED");
+        // The bots have nothing to load: the game hears each of them ready, and counts them with the child.
+        var ready = new List<string>();
+        for (var heard = 0; heard < bots.Count; heard++) ready.Add((string)(await PushAsync(catRace, "PLAYER_READY"))["player"]!);
+        Assert.Equal(bots, ready);
         await AskAsync(catRace, new { type = "GET_ALL_PLAYERS" });
         var everyone = (await PushAsync(catRace, "ALL_PLAYERS"))["players"]!.AsArray();
         // Bots show a sticker of the game's own on their cards, as the child does.
