@@ -142,18 +142,41 @@ public static class CanvasHitTest
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
-        if (node != group.Transform && sceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return;
 
-        // Indexed loops: a foreach over the read-only lists would box their enumerators on every node.
+        // One pass over the components, with indexed loops: a foreach over the read-only lists would box their
+        // enumerators on every node. As a lookup of each kind would, each check reads the first live one of its kind.
         var components = sceneObject.Components;
+        var (canvasSeen, rectMaskSeen, maskSeen) = (false, false, false);
+        var (targets, rectMask) = (false, false);
+        Graphic? shape = null;
         for (var c = 0; c < components.Count; c++)
         {
-            if (components[c] is CanvasGroup { IsActiveAndEnabled: true } canvasGroup)
-                blocks = (blocks || canvasGroup.IgnoreParentGroups) && canvasGroup.BlocksRaycasts;
+            switch (components[c])
+            {
+                case Canvas canvas when !canvasSeen && !canvas.IsDestroyed:
+                    canvasSeen = true;
+                    if (node != group.Transform && canvas is { IsActiveAndEnabled: true, SortsOnItsOwn: true }) return;
+                    break;
+                case CanvasGroup { IsActiveAndEnabled: true } canvasGroup:
+                    blocks = (blocks || canvasGroup.IgnoreParentGroups) && canvasGroup.BlocksRaycasts;
+                    break;
+                case RectMask found when !rectMaskSeen && !found.IsDestroyed:
+                    rectMaskSeen = true;
+                    rectMask = found.IsActiveAndEnabled;
+                    break;
+                case Mask found when !maskSeen && !found.IsDestroyed:
+                    maskSeen = true;
+                    if (found.IsActiveAndEnabled) shape = found.Graphic;
+                    break;
+            }
+            if (components[c] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true }) targets = true;
         }
 
-        var met = probe.Local(rect, out var local);
-        var inside = met && rect.Rect.Contains(local);
+        // The probe's point in the rectangle's own space is found only where something reads it: most of a tree's nodes
+        // only hold others.
+        var inside = false;
+        var local = Vector2.Zero;
+        if ((blocks && targets) || rectMask || shape is not null) inside = probe.Local(rect, out local) && rect.Rect.Contains(local);
         if (blocks && inside)
         {
             for (var c = 0; c < components.Count; c++)
@@ -164,9 +187,8 @@ public static class CanvasHitTest
         }
 
         // Masks clip the children's hits to their own shape.
-        if (sceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !inside) return;
-        if (sceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true, Graphic: { } shape }
-            && !(inside && shape.IsRaycastLocationValid(local))) return;
+        if (rectMask && !inside) return;
+        if (shape is not null && !(inside && shape.IsRaycastLocationValid(local))) return;
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], group, probe, blocks, hits);
