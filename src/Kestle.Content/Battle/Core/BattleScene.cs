@@ -103,12 +103,29 @@ public static class BattleScene
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 140f;
         camera.BackgroundColor = Palette.SkyTop;
-        // Should the camera be switched to a flat view, it frames what the perspective one shows at the board: 4.8
-        // units over and under the board's middle from 16:9 on, and a narrower window as wide a view as 16:9's.
-        eye.AddComponent(new CameraSizeFitter { camera = camera, ratioCurve = Curve.Smooth((0f, 6.4f), (0.4478f, 4.8f), (1f, 4.8f)) });
+        // The view reaches 4.8 units over and under its middle at the board from 4:3 on, where the sides and the board
+        // draw in to fit; a window narrower than that opens the view until it is as wide at the board as 4:3's, so
+        // both sides stay in sight on a tall window, with sky above and meadow below.
+        eye.AddComponent(new CameraSizeFitter { camera = camera, focusDistance = -eye.Transform.LocalPosition.Z, ratioCurve = ViewHeights(4.8f) });
         // The big hits and the great attacks shake the arena through the runner, which looks for this on its camera.
         eye.AddComponent<CameraShake>();
         return camera;
+    }
+
+    // How far the view reaches over and under its middle by the window's width over height, less 1.33: the given
+    // height from 4:3 on, and below it the height that keeps 4:3's width, down to a window three times as tall as wide.
+    private static Curve ViewHeights(float height)
+    {
+        var across = height * CameraSizeFitter.base_value;
+        var keys = new List<Keyframe>();
+        foreach (var aspect in new[] { 1f / 3f, 0.45f, 0.5625f, 0.68f, 0.8f, 0.95f, 1.1f })
+        {
+            var slope = -across / (aspect * aspect);
+            keys.Add(new Keyframe(aspect - CameraSizeFitter.base_value, across / aspect, slope, slope));
+        }
+        keys.Add(new Keyframe(0f, height, -across / (CameraSizeFitter.base_value * CameraSizeFitter.base_value), 0f));
+        keys.Add(new Keyframe(1f, height));
+        return new Curve([.. keys]);
     }
 
     private static SelectionIndicator Arrow(Transform world)

@@ -8,8 +8,10 @@ using Kestle.Game.App.Startup;
 namespace Kestle.Game.Battle.Visuals;
 
 /// <summary>
-/// Sizes a flat camera for the window's shape from a curve of how much wider than 4:3 the window is, and the app's
-/// interface camera with it when asked, which gets its own size back when the fitter is switched off.
+/// Sizes a camera for the window's shape from a curve of how much wider than 4:3 the window is, and the app's
+/// interface camera with it when asked, which gets its own size back when the fitter is switched off. The curve gives
+/// how far the view reaches over and under its middle: a flat camera takes it as its size, a perspective one opens its
+/// field of view to reach that far at <see cref="focusDistance"/> in front of it.
 /// </summary>
 public sealed class CameraSizeFitter : Component
 {
@@ -18,6 +20,9 @@ public sealed class CameraSizeFitter : Component
     [Authored] internal Curve ratioCurve = Curve.Linear(5f, 5f);
     [Authored] internal Camera? camera;
     [Authored] internal bool shouldChangeUICam;
+
+    /// <summary>How far in front of a perspective camera the curve's size is measured: where what it frames stands.</summary>
+    [Authored] internal float focusDistance = 10f;
 
     private int _lastWidth = -1;
     private int _lastHeight = -1;
@@ -30,9 +35,16 @@ public sealed class CameraSizeFitter : Component
     {
         (_lastWidth, _lastHeight) = (width, height);
         var size = ratioCurve.Evaluate(StageScaler.TimeOf(_lastWidth, _lastHeight));
-        if (camera.IsAlive()) camera!.OrthographicSize = size;
+        if (camera.IsAlive())
+        {
+            if (camera!.Orthographic) camera.OrthographicSize = size;
+            else camera.FieldOfView = FieldOfViewFor(size, focusDistance);
+        }
         if (shouldChangeUICam && InterfaceCamera is { } ui) ui.OrthographicSize = size;
     }
+
+    /// <summary>The vertical field of view, in degrees, that reaches <paramref name="size"/> over and under the middle of the view at <paramref name="distance"/>.</summary>
+    public static float FieldOfViewFor(float size, float distance) => 360f / MathF.PI * MathF.Atan(MathF.Max(size, 1e-4f) / MathF.Max(distance, 1e-4f));
 
     private static Camera? InterfaceCamera => GameRunners.FetchRunner<AppRunner>()?.UICamera is { } ui && ui.IsAlive() ? ui : null;
 

@@ -46,9 +46,13 @@ public sealed class ActorFitterTests : IDisposable
         Assert.Equal(new Vector3(5f + outward, 0f, 1.2f), ActorFitter.Placed(new Vector3(5f, 0f, 1.2f), 1, h, 0f), new Tolerance());
     }
 
-    // Each case: a window's width over its height. A pet's little companion floats about an arm's length beside it, on
-    // the side away from the board.
+    // Each case: a window's width over its height, from a tall one to a very wide one. A pet's little companion
+    // floats about an arm's length beside it, on the side away from the board, and the pet stands about a unit and a
+    // half tall.
     [Theory]
+    [InlineData(9f / 16f)]
+    [InlineData(3f / 4f)]
+    [InlineData(1f)]
     [InlineData(4f / 3f)]
     [InlineData(16f / 10f)]
     [InlineData(16f / 9f)]
@@ -56,17 +60,24 @@ public sealed class ActorFitterTests : IDisposable
     public void At_every_window_shape_each_side_s_pets_and_their_companions_stand_inside_the_arena_camera_s_view(float aspect)
     {
         const float companion = 1.1f;
+        const float tall = 1.5f;
         var camera = manager.GameCamera;
+        camera.SceneObject.GetComponent<CameraSizeFitter>()!.Apply((int)MathF.Round(aspect * 1200f), 1200);
         var (h, v) = (fitter.horizontalCurve.Evaluate(aspect), fitter.verticalCurve.Evaluate(aspect));
-        var across = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * aspect;
+        var up = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var across = up * aspect;
         for (var side = 0; side < 2; side++)
         {
             var outward = side == 0 ? -1 : 1;
             foreach (var spot in manager.StageObject.GetPlayerPodium(side)!.GetAvailableSpawnpoints<PetSpawnpoint>())
             {
-                var edge = ActorFitter.Placed(spot.Position, outward, h, v) + new Vector3(outward * companion, 0f, 0f);
-                var eye = Vector3.Transform(edge, camera.WorldToCameraMatrix);
-                Assert.True(MathF.Abs(eye.X) <= -eye.Z * across, $"{spot.SceneObject.Name} of side {side} at {edge} is out of view at {aspect:0.00}");
+                var feet = ActorFitter.Placed(spot.Position, outward, h, v);
+                foreach (var edge in new[] { feet + new Vector3(outward * companion, 0f, 0f), feet + new Vector3(0f, tall, 0f) })
+                {
+                    var eye = Vector3.Transform(edge, camera.WorldToCameraMatrix);
+                    Assert.True(MathF.Abs(eye.X) <= -eye.Z * across && MathF.Abs(eye.Y) <= -eye.Z * up,
+                        $"{spot.SceneObject.Name} of side {side} at {edge} is out of view at {aspect:0.00}");
+                }
             }
         }
     }

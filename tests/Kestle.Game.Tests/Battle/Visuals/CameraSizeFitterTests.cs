@@ -42,6 +42,20 @@ public sealed class CameraSizeFitterTests : IDisposable
     }
 
     [Fact]
+    public void A_perspective_camera_opens_its_view_to_reach_the_size_at_its_focus_distance()
+    {
+        var camera = Camera("Scene", 5f);
+        camera.Orthographic = false;
+        var fitter = Fitter(camera, changeInterface: false);
+        fitter.focusDistance = 12f;
+
+        fitter.Apply(1024, 768);
+
+        Assert.Equal(5f, camera.OrthographicSize);
+        Assert.Equal(5.987f, 12f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f), 2);
+    }
+
+    [Fact]
     public void The_interface_camera_follows_while_the_fitter_is_on_and_gets_its_own_size_back_when_it_goes_off()
     {
         var scene = Camera("Scene", 5f);
