@@ -3,9 +3,10 @@ using Kestle.Engine.Audio;
 namespace Kestle.Content.Sounds;
 
 /// <summary>
-/// The island's tune rendered on a worker thread while the game starts. Rendering it takes about a second of one core,
-/// which on the main thread held up one whole frame of the way home; started at launch, it is done long before the home
-/// screen asks for it. The first load of the tune takes this render; any later load renders the tune again, as before.
+/// The island's tune made ready on a worker thread while the game starts. The tune is made as it plays, but its
+/// loudness takes one pass through all of it, about a second of one core, which on the main thread held up one whole
+/// frame of the way home; started at launch, it is done long before the home screen asks for it. The first load of the
+/// tune takes this one; any later load makes the tune again, and knows its loudness from the first.
 /// </summary>
 public static class HomeMusicAhead
 {

@@ -1,40 +1,39 @@
 namespace Kestle.Engine.Audio;
 
 /// <summary>
-/// Decoded sound: interleaved float samples in -1..1, mono or stereo, at the rate it was made at. A clip whose samples
-/// are lent to it hands them back once it is disposed (as the asset loader does on unloading it) and no source holds it
-/// any more, so that the next such clip can be written into them. A fade-out cut short unloads a loop that still sounds.
+/// Sound at the rate it was made at, mono or stereo: interleaved float samples in -1..1 held whole, or, for a clip
+/// made as it plays, none at all: each play then makes its own a window at a time.
 /// </summary>
-public sealed class AudioClip : IDisposable
+public sealed class AudioClip
 {
-    private readonly float[] data;
+    private readonly float[]? data;
+    private readonly ClipStream? stream;
     private readonly int length;
-    private Action<float[]>? giveBack;
-    private int holders;
-    private int disposed;
 
     public AudioClip(string name, float[] data, int channels, int frequency)
-        : this(name, data, data.Length, channels, frequency, giveBack: null)
+        : this(name, channels, frequency)
     {
+        if (data.Length % channels != 0) throw new ArgumentException("The samples do not fill whole frames", nameof(data));
+        this.data = data;
+        length = data.Length;
     }
 
-    /// <summary>
-    /// A clip of the first <paramref name="length"/> samples of <paramref name="data"/>, which it hands to
-    /// <paramref name="giveBack"/> once, when it is disposed.
-    /// </summary>
-    internal AudioClip(string name, float[] data, int length, int channels, int frequency, Action<float[]>? giveBack)
+    /// <summary>A clip of <paramref name="frames"/> frames that <paramref name="stream"/> makes as they are played.</summary>
+    internal AudioClip(string name, ClipStream stream, int frames, int frequency)
+        : this(name, stream.Channels, frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        this.stream = stream;
+        length = frames * stream.Channels;
+    }
+
+    private AudioClip(string name, int channels, int frequency)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "A clip needs a sample rate");
-        ArgumentOutOfRangeException.ThrowIfNegative(length);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, data.Length);
-        if (length % channels != 0) throw new ArgumentException("The samples do not fill whole frames", nameof(data));
         Name = name;
-        this.data = data;
-        this.length = length;
         Channels = channels;
         Frequency = frequency;
-        this.giveBack = giveBack;
     }
 
     public string Name { get; }
@@ -50,35 +49,27 @@ public sealed class AudioClip : IDisposable
     /// <summary>Length in seconds.</summary>
     public float Length => Samples / (float)Frequency;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Data => data.AsSpan(0, length);
+    /// <summary>The samples are made as the clip plays; it holds none to read.</summary>
+    public bool IsStreamed => stream is not null;
+
+    /// <summary>The interleaved samples of a clip that holds them.</summary>
+    public ReadOnlySpan<float> Data => data is not null
+        ? data.AsSpan(0, length)
+        : throw new InvalidOperationException($"{Name} is made as it plays and holds no samples to read");
+
+    /// <summary>What the clip keeps in memory: its samples, or what a streamed clip makes them from.</summary>
+    public long MemoryBytes => stream?.Bytes ?? (long)length * sizeof(float);
+
+    internal ClipStream? Stream => stream;
 
     /// <summary>The largest absolute sample.</summary>
     public float Peak()
     {
+        if (stream is not null) return stream.Peak;
         var peak = 0f;
         foreach (var sample in Data) peak = MathF.Max(peak, MathF.Abs(sample));
         return peak;
     }
-
-    /// <summary>
-    /// Hands lent samples back, once, as soon as no source holds the clip; a clip of its own samples keeps them.
-    /// </summary>
-    public void Dispose()
-    {
-        Interlocked.Exchange(ref disposed, 1);
-        if (Volatile.Read(ref holders) == 0) GiveBack();
-    }
-
-    /// <summary>A source holds the clip while it is its main clip, and while it sounds as one of its one-shots.</summary>
-    internal void Hold() => Interlocked.Increment(ref holders);
-
-    internal void Release()
-    {
-        if (Interlocked.Decrement(ref holders) == 0 && Volatile.Read(ref disposed) == 1) GiveBack();
-    }
-
-    private void GiveBack() => Interlocked.Exchange(ref giveBack, null)?.Invoke(data);
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

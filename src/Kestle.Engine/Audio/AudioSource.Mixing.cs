@@ -18,9 +18,7 @@ public sealed partial class AudioSource
         {
             var shot = oneShots[i];
             MixVoice(shot, output, frames, mixer.SampleRate, left * shot.VolumeScale, right * shot.VolumeScale, false, audible);
-            if (!shot.Finished) continue;
-            oneShots.RemoveAt(i);
-            shot.Clip.Release();
+            if (shot.Finished) oneShots.RemoveAt(i);
         }
     }
 

@@ -26,8 +26,6 @@ public sealed partial class AudioSource : Component
         set
         {
             if (ReferenceEquals(clip, value)) return;
-            value?.Hold();
-            clip?.Release();
             clip = value;
             main = null;
             startFrame = 0;
@@ -124,7 +122,6 @@ public sealed partial class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1)
     {
         IsPaused = false;
-        oneShot.Hold();
         oneShots.Add(new Voice(oneShot, oneShot: true, volumeScale));
         Attach();
     }
@@ -133,7 +130,6 @@ public sealed partial class AudioSource : Component
     public void Stop()
     {
         main = null;
-        foreach (var shot in oneShots) shot.Clip.Release();
         oneShots.Clear();
         startFrame = 0;
         IsPaused = false;

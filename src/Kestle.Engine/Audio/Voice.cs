@@ -3,6 +3,11 @@ namespace Kestle.Engine.Audio;
 /// <summary>One clip sounding on a source: its main play, or one of the one-shots that overlap it.</summary>
 internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
 {
+    // A streamed clip's samples, read through a window of this play's own; and how often the play has looped, so that
+    // its reads count on through the repeats and the window reads on across the loop's end.
+    private ClipStreamReader? reader;
+    private long passes;
+
     public AudioClip Clip { get; } = clip;
 
     public bool OneShot { get; } = oneShot;
@@ -20,7 +25,6 @@ internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
     /// </summary>
     public void Mix(Span<float> output, int frames, int outputRate, float pitch, bool loop, float left, float right)
     {
-        var data = Clip.Data;
         var length = Clip.Samples;
         if (length == 0)
         {
@@ -28,6 +32,12 @@ internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
             return;
         }
         var step = Clip.Frequency / (double)outputRate * Math.Max(pitch, 0.01f);
+        if (Clip.Stream is { } stream)
+        {
+            MixStreamed(stream, output, frames, step, loop, left, right);
+            return;
+        }
+        var data = Clip.Data;
         var stereo = Clip.Channels == 2;
         var position = Position;
         for (var i = 0; i < frames; i++)
@@ -73,7 +83,68 @@ internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
         }
         Position += Clip.Frequency / (double)outputRate * Math.Max(pitch, 0.01f) * frames;
         if (Position < length) return;
-        if (loop) Position %= length;
+        if (loop) Wrap(length);
         else Finished = true;
+    }
+
+    // As the loop above, a window of the stream at a time: each window holds every frame its output frames read, the
+    // one after the last among them, and a frame to spare for the rounding of the steps.
+    private void MixStreamed(ClipStream stream, Span<float> output, int frames, double step, bool loop, float left, float right)
+    {
+        reader ??= stream.OpenReader();
+        var length = Clip.Samples;
+        var stereo = Clip.Channels == 2;
+        var most = Math.Max(1, (int)((ClipStreamReader.WindowFrames - 3) / step));
+        var done = 0;
+        while (done < frames)
+        {
+            if (Position >= length)
+            {
+                if (!loop) break;
+                Wrap(length);
+            }
+            var count = Math.Min(frames - done, most);
+            if (!loop) count = (int)Math.Min(count, Math.Ceiling((length - Position) / step));
+            var position = Position;
+            var start = passes * length;
+            var first = start + (long)position;
+            var wanted = (int)Math.Min(ClipStreamReader.WindowFrames, (long)((count - 1) * step) + 3);
+            if (!loop) wanted = (int)Math.Min(wanted, start + length - first);
+            var data = reader.Read(first, wanted);
+            for (var i = 0; i < count; i++)
+            {
+                if (!loop && position >= length) break;
+                var index = (long)position;
+                var blend = (float)(position - index);
+                var at = (int)(start + index - first);
+                var next = loop || index + 1 < length ? at + 1 : at;
+                float l, r;
+                if (stereo)
+                {
+                    l = data[2 * at] + (data[2 * next] - data[2 * at]) * blend;
+                    r = data[2 * at + 1] + (data[2 * next + 1] - data[2 * at + 1]) * blend;
+                }
+                else
+                {
+                    l = r = data[at] + (data[next] - data[at]) * blend;
+                }
+                output[2 * (done + i)] += l * left;
+                output[2 * (done + i) + 1] += r * right;
+                position += step;
+            }
+            Position = position;
+            done += count;
+        }
+        if (Position < length) return;
+        if (loop) Wrap(length);
+        else Finished = true;
+    }
+
+    // Brings a looping play's position back into the clip, counting the passes it made.
+    private void Wrap(int length)
+    {
+        var wrapped = Position % length;
+        passes += (long)Math.Round((Position - wrapped) / length);
+        Position = wrapped;
     }
 }

@@ -78,64 +78,98 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
         Assert.True(source.IsPlaying);
     }
 
-    [Fact]
-    public void A_loop_written_into_the_samples_of_an_unloaded_loop_sounds_as_one_written_afresh()
-    {
-        // The second loop is longer than the first and in another tempo: the first's samples must be cleared, not mixed in.
-        Sequencer Song(float tempo, int degree) => new Sequencer(tempo)
-            .Add(new SequencerTrack(Instrument.Pad, [new(0, degree, 4), new(4, degree + 2, 4)], 0.6f))
-            .Add(new SequencerTrack(Instrument.Pluck, [new(0, 5), new(1.5f, 7)], 0.8f, 0.3f));
-        var fresh = Song(100, 1).RenderLoop("fresh", 13).Data.ToArray();
-
-        var first = Song(96, 0).RenderLoop("first", 12);
-        var firstSamples = first.Data.ToArray();
-        first.Dispose();
-        first.Dispose();
-        var second = Song(100, 1).RenderLoop("second", 13);
-        var third = Song(96, 0).RenderLoop("third", 12);
-
-        Assert.True(second.Data.Overlaps(first.Data), "the unloaded loop's samples were not reused");
-        Assert.Equal(fresh.Length, second.Data.Length);
-        Assert.True(second.Data.SequenceEqual(fresh), "the reused samples differ from a loop written afresh");
-        Assert.True(third.Data.SequenceEqual(firstSamples), "a loop written while the samples were lent differs");
-        Assert.False(third.Data.Overlaps(second.Data), "two loops playing at once share their samples");
-        Assert.Equal(13 * 4 * 60 / 100f, second.Length, 0.001f);
-    }
+    // Every instrument, loud enough to be scaled down to the headroom: a pluck and a pad ring on past the loop's end, and
+    // the one-bar beat and bass repeat under melodies of four bars.
+    private static readonly SequencerTrack[] Band =
+    [
+        new(Instrument.Pad, [new(0, 0, 8), new(8, 2, 8), new(16, -1, 8), new(24, 1, 8), new(44, 3, 8)], 1),
+        new(Instrument.Pluck, [new(0, 5, 0.5f), new(1, 7, 0.5f), new(2.5f, 9), new(7, 8, 0.5f), new(47.5f, 6, 0.5f)], 1, -0.4f),
+        new(Instrument.Mallet, [new(4, 7), new(5, 9, 2), new(11, 6), new(15.5f, 5, 0.5f)], 0.9f, 0.5f),
+        new(Instrument.Bass, [new(0, -5, 2), new(2, -3, 1.5f)], 1),
+        new(Instrument.Shaker, [new(0.5f, 0, 0.25f, 0.9f), new(1.5f, 0, 0.25f, 0.5f), new(3, 1, 0.25f)], 1, 0.3f),
+    ];
 
     [Theory]
-    [InlineData("another clip")]
-    [InlineData("no clip")]
-    [InlineData("a one-shot that ends")]
-    [InlineData("its destruction")]
-    public void An_unloaded_loop_keeps_its_samples_until_no_source_holds_it(string letGo)
+    [InlineData(1f, 0, 800)]
+    [InlineData(1f, 0, 4096)]
+    [InlineData(1f, 1_100_000, 801)]
+    [InlineData(1.37f, 0, 512)]
+    [InlineData(0.5f, 1_439_990, 800)]
+    // Into the last pluck's ring, then back to an earlier sample of it.
+    [InlineData(1f, 1_430_000, 800, 1_426_000)]
+    // Played once, to its end.
+    [InlineData(1.1f, 1_300_000, 800, -1, false)]
+    public void A_music_loop_made_as_it_plays_sounds_as_its_notes_laid_whole(float pitch, int seek, int block, int seekAgain = -1, bool loops = true)
     {
-        static Sequencer Song(int degree) => new Sequencer(96).Add(new SequencerTrack(Instrument.Pad, [new(0, degree, 4)], 0.6f));
+        var song = new Sequencer(96);
+        foreach (var track in Band) song.Add(track);
+        var loop = song.RenderLoop("band", 12);
+        var whole = LaidWhole(96, 12);
+
+        var made = Play(loop, pitch, seek, seekAgain, loops, block, 2.2f * loop.Length / pitch);
+        var written = Play(whole, pitch, seek, seekAgain, loops, block, 2.2f * loop.Length / pitch);
+
+        var worst = Enumerable.Range(0, written.Length).Max(i => MathF.Abs(made[i] - written[i]));
+        output.WriteLine($"peak {whole.Peak():0.0000} against {loop.Peak():0.0000}; worst difference {worst:g3} over {written.Length / 2} frames");
+        Assert.True(loop.IsStreamed);
+        Assert.Equal(whole.Samples, loop.Samples);
+        Assert.Equal(whole.Peak(), loop.Peak(), 1e-6f);
+        Assert.Equal(Synth.Headroom, whole.Peak(), 1e-6f);
+        Assert.True(worst < 1e-6f, $"the loop made as it plays strays by {worst} from the notes laid whole");
+        Assert.InRange(loop.MemoryBytes, 1, 256 * 1024);
+        Assert.Throws<InvalidOperationException>(() => loop.Data.Length);
+    }
+
+    // The band's loop as the notes laid into samples held whole: each track's pattern repeated over the loop, each note
+    // from its start and wrapped past the end, the whole scaled to the headroom.
+    private static AudioClip LaidWhole(float tempo, int bars)
+    {
+        var secondsPerBeat = 60 / tempo;
+        var beats = bars * 4;
+        var frames = (int)MathF.Round(beats * secondsPerBeat * Synth.SampleRate);
+        var samples = new float[2 * frames];
+        foreach (var track in Band)
+        {
+            var pattern = MathF.Ceiling(track.Notes.Max(note => note.Beat + note.Beats) / 4) * 4;
+            var (left, right) = (Math.Min(1, 1 - track.Pan) * track.Volume, Math.Min(1, 1 + track.Pan) * track.Volume);
+            for (var offset = 0f; offset < beats; offset += pattern)
+            {
+                foreach (var note in track.Notes.Where(note => note.Beat + offset < beats))
+                {
+                    var held = note.Beats * secondsPerBeat;
+                    var sound = new float[Synth.NoteFrames(track.Instrument, held)];
+                    Synth.AddNote(sound, track.Instrument, PentatonicKey.Game.Frequency(note.Degree), held, note.Velocity);
+                    var start = (int)((note.Beat + offset) * secondsPerBeat * Synth.SampleRate);
+                    for (var i = 0; i < sound.Length; i++)
+                    {
+                        var at = (start + i) % frames;
+                        samples[2 * at] += sound[i] * left;
+                        samples[2 * at + 1] += sound[i] * right;
+                    }
+                }
+            }
+        }
+        Synth.Normalise(samples);
+        return new AudioClip("band laid whole", samples, 2, Synth.SampleRate);
+    }
+
+    // Plays the clip through a mixer from a sought frame, at a pitch, a block of frames at a time; a tenth of a second
+    // in, it seeks again when asked to.
+    private static float[] Play(AudioClip clip, float pitch, int seek, int seekAgain, bool loops, int block, float seconds)
+    {
         var mixer = new AudioMixer();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
-        source.Mixer = mixer;
-        var jingle = Synth.Note("tap", Instrument.Pluck, 2);
-        var playing = Song(0).RenderLoop("playing", 12);
-        var sounding = playing.Data.ToArray();
-        if (letGo == "a one-shot that ends") source.PlayOneShot(playing);
-        else (source.Clip, source.Loop) = (playing, true);
+        (source.Mixer, source.Clip, source.Loop, source.Pitch) = (mixer, clip, loops, pitch);
         source.Play();
-
-        // As a fade-out cut short by the next tune does: the loop is unloaded while it still sounds.
-        playing.Dispose();
-        var next = Song(3).RenderLoop("next", 12);
-        Assert.False(next.Data.Overlaps(playing.Data), "a loop was written into samples that still sound");
-        Assert.True(playing.Data.SequenceEqual(sounding), "the sounding loop changed under its source");
-
-        switch (letGo)
+        source.TimeSamples = seek;
+        mixer.StartRecording();
+        for (var mixed = 0; mixed < seconds * mixer.SampleRate; mixed += block)
         {
-            case "another clip": source.Clip = jingle; break;
-            case "no clip": source.Clip = null; break;
-            case "a one-shot that ends": mixer.Update(playing.Length + 0.1f); break;
-            default: source.SceneObject.DestroyImmediate(); break;
+            if (seekAgain >= 0 && mixed < mixer.SampleRate / 10 && mixed + block >= mixer.SampleRate / 10) source.TimeSamples = seekAgain;
+            mixer.Update(block / (float)mixer.SampleRate);
         }
-        next.Dispose();
-        var after = Song(1).RenderLoop("after", 12);
-        Assert.True(after.Data.Overlaps(playing.Data), "the samples of a loop nothing holds were not reused");
+        Assert.Equal(loops, source.IsPlaying);
+        return mixer.StopRecording();
     }
 
     [Fact]

@@ -29,9 +29,7 @@ public sealed class SoundTests
 
         Assert.Equal(key, clip.Name);
         Assert.InRange(clip.Length, shortest, longest);
-        var peak = 0f;
-        foreach (var sample in clip.Data) peak = MathF.Max(peak, MathF.Abs(sample));
-        Assert.InRange(peak, 0.05f, Synth.Headroom + 1e-4f);
+        Assert.InRange(clip.Peak(), 0.05f, Synth.Headroom + 1e-4f);
     }
 
     private static AudioClip Build(string key) => key switch

@@ -29,16 +29,17 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
     public int BarsForMinimumLoop() => (int)MathF.Ceiling(MinimumLoopSeconds / (SecondsPerBeat * BeatsPerBar));
 
     /// <summary>
-    /// Renders <paramref name="bars"/> bars as a seamless stereo loop of exactly that length. Notes past the end
-    /// repeat the pattern from the start, so a track can be written as one bar and fill the whole loop.
+    /// Writes <paramref name="bars"/> bars as a seamless stereo loop of exactly that length. Notes past the end
+    /// repeat the pattern from the start, so a track can be written as one bar and fill the whole loop. The loop is
+    /// made as it plays, a window at a time, and keeps only its notes: the ring of its last notes over its first bars,
+    /// and its loudness, are as they would be in the whole loop written out.
     /// </summary>
     public AudioClip RenderLoop(string name, int bars, bool repeatPatterns = true)
     {
         var frames = (int)MathF.Round(bars * BeatsPerBar * SecondsPerBeat * Synth.SampleRate);
         if (frames < MinimumLoopSeconds * Synth.SampleRate)
             throw new ArgumentException($"{name}: a music loop of {bars} bars lasts under {MinimumLoopSeconds} seconds", nameof(bars));
-        var length = frames * 2;
-        return Render(name, LoopSamples.Lend(length), length, bars * BeatsPerBar, wrap: true, repeatPatterns, LoopSamples.GiveBack);
+        return new AudioClip(name, new SequencedLoop(Notes(bars * BeatsPerBar, repeatPatterns), frames), frames, Synth.SampleRate);
     }
 
     /// <summary>Renders the tracks once, for a jingle: the clip ends when the last note has rung out.</summary>
@@ -47,14 +48,29 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
         var beats = tracks.SelectMany(t => t.Notes).Select(n => n.Beat + n.Beats).DefaultIfEmpty(0).Max();
         var tail = tracks.Select(t => Synth.NoteFrames(t.Instrument, 0)).DefaultIfEmpty(0).Max();
         var frames = (int)(beats * SecondsPerBeat * Synth.SampleRate) + tail;
-        return Render(name, new float[frames * 2], frames * 2, beats, wrap: false, repeatPatterns: false, giveBack: null);
+        var samples = new float[frames * 2];
+        var scratch = new float[LongestNoteFrames()];
+        foreach (var note in Notes(beats, repeatPatterns: false))
+        {
+            var span = scratch.AsSpan(0, note.Length);
+            span.Clear();
+            Synth.AddNote(span, note.Instrument, note.Frequency, note.Held, note.Velocity);
+            for (var i = 0; i < span.Length && note.Start + i < frames; i++)
+            {
+                samples[2 * (note.Start + i)] += span[i] * note.Left;
+                samples[2 * (note.Start + i) + 1] += span[i] * note.Right;
+            }
+        }
+        Synth.Normalise(samples);
+        return new AudioClip(name, samples, 2, Synth.SampleRate);
     }
 
-    // Writes the tracks into the first samplesUsed of samples, which are zero.
-    private AudioClip Render(string name, float[] samples, int samplesUsed, float beats, bool wrap, bool repeatPatterns, Action<float[]>? giveBack)
+    // Every note the tracks sound over the first beats, in the order of the tracks and, in each, of its repeats and
+    // its notes: the order in which a frame's notes are added up, which the loudness of the whole depends on.
+    private List<LaidNote> Notes(float beats, bool repeatPatterns)
     {
-        var stereo = samples.AsSpan(0, samplesUsed);
-        var scratch = new float[ScratchFrames()];
+        var notes = new List<LaidNote>();
+        var longest = LongestNoteFrames();
         foreach (var track in tracks)
         {
             var pattern = track.Notes.Select(n => n.Beat + n.Beats).DefaultIfEmpty(0).Max();
@@ -67,22 +83,19 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
                     var beat = note.Beat + offset;
                     if (beat >= beats) continue;
                     var held = note.Beats * SecondsPerBeat;
-                    var length = Math.Min(Synth.NoteFrames(track.Instrument, held), scratch.Length);
-                    var span = scratch.AsSpan(0, length);
-                    span.Clear();
-                    Synth.AddNote(span, track.Instrument, PentatonicKey.Game.Frequency(note.Degree), held, note.Velocity);
-                    Lay(stereo, span, (int)(beat * SecondsPerBeat * Synth.SampleRate), left, right, wrap);
+                    var length = Math.Min(Synth.NoteFrames(track.Instrument, held), longest);
+                    var start = (int)(beat * SecondsPerBeat * Synth.SampleRate);
+                    notes.Add(new LaidNote(track.Instrument, PentatonicKey.Game.Frequency(note.Degree), held, note.Velocity, start, length, left, right));
                 }
                 if (!repeatPatterns) break;
             }
         }
-        Synth.Normalise(stereo);
-        return new AudioClip(name, samples, samplesUsed, 2, Synth.SampleRate, giveBack);
+        return notes;
     }
 
-    // Room for the longest note the tracks hold, as one note is written at a time; no note is written longer than a
-    // pad held for eight bars. A loop's stereo samples are large already, and a note's room need not add megabytes.
-    private int ScratchFrames()
+    // The longest note the tracks hold, the room for writing one note at a time; no note is written longer than a pad
+    // held for eight bars, so that a note's room need not take megabytes.
+    private int LongestNoteFrames()
     {
         var most = Synth.NoteFrames(Instrument.Pad, 8 * SecondsPerBeat * BeatsPerBar);
         var longest = 0;
@@ -91,21 +104,5 @@ public sealed class Sequencer(float beatsPerMinute, int beatsPerBar = 4)
             foreach (var note in track.Notes) longest = Math.Max(longest, Synth.NoteFrames(track.Instrument, note.Beats * SecondsPerBeat));
         }
         return Math.Min(longest, most);
-    }
-
-    private static void Lay(Span<float> stereo, ReadOnlySpan<float> note, int start, float left, float right, bool wrap)
-    {
-        var frames = stereo.Length / 2;
-        for (var i = 0; i < note.Length; i++)
-        {
-            var at = start + i;
-            if (at >= frames)
-            {
-                if (!wrap) return;
-                at %= frames;
-            }
-            stereo[2 * at] += note[i] * left;
-            stereo[2 * at + 1] += note[i] * right;
-        }
     }
 }

@@ -25,25 +25,20 @@ public static class Synth
     /// <summary>Frames a note of <paramref name="held"/> seconds sounds for, its ring and release included.</summary>
     public static int NoteFrames(Instrument instrument, float held)
     {
-        var envelope = EnvelopeOf(instrument);
-        var ring = instrument is Instrument.Mallet or Instrument.Pluck ? Math.Max(held, envelope.Decay) : held;
-        return (int)MathF.Ceiling(envelope.Length(ring) * SampleRate);
+        return (int)MathF.Ceiling(EnvelopeOf(instrument).Length(Ring(instrument, held)) * SampleRate);
     }
+
+    /// <summary>How long a note held for <paramref name="held"/> seconds keeps its level: a struck or plucked one rings on.</summary>
+    internal static float Ring(Instrument instrument, float held) =>
+        instrument is Instrument.Mallet or Instrument.Pluck ? Math.Max(held, EnvelopeOf(instrument).Decay) : held;
 
     /// <summary>Adds one note into <paramref name="output"/> (mono), starting at its first sample.</summary>
     public static void AddNote(Span<float> output, Instrument instrument, float frequency, float held, float velocity = 0.8f)
     {
         var envelope = EnvelopeOf(instrument);
         var frames = Math.Min(NoteFrames(instrument, held), output.Length);
-        var ring = instrument is Instrument.Mallet or Instrument.Pluck ? Math.Max(held, envelope.Decay) : held;
-        var voice = instrument switch
-        {
-            Instrument.Mallet => Voices.Mallet(frequency),
-            Instrument.Pluck => Voices.Pluck(frequency),
-            Instrument.Pad => Voices.Pad(frequency),
-            Instrument.Bass => Voices.Bass(frequency),
-            _ => Voices.Shaker((int)frequency),
-        };
+        var ring = Ring(instrument, held);
+        var voice = Voices.Of(instrument, frequency);
         var gain = Math.Clamp(velocity, 0, 1);
         for (var i = 0; i < frames; i++)
         {

@@ -276,7 +276,7 @@ public class AssetManager : IManager, IEngineLifecycle
     // The memory an asset's samples or pixels take; other assets are too small to count.
     private static float MemorySize(object? asset) => asset switch
     {
-        AudioClip clip => clip.Data.Length * sizeof(float),
+        AudioClip clip => clip.MemoryBytes,
         Texture texture => texture.Width * texture.Height * 4f,
         _ => 0,
     };

@@ -21,7 +21,7 @@ public sealed class HomeMusicAheadTests
 
         Assert.NotSame(first, second);
         Assert.Equal(second.Name, (await early).Name);
-        Assert.Equal(second.Data.ToArray(), (await early).Data.ToArray());
-        Assert.Equal(second.Data.ToArray(), first.Data.ToArray());
+        Assert.Equal((second.Samples, second.Peak()), ((await early).Samples, (await early).Peak()));
+        Assert.Equal((second.Samples, second.Peak()), (first.Samples, first.Peak()));
     }
 }
