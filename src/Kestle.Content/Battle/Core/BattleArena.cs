@@ -231,14 +231,14 @@ internal static class BattleArena
         shade.SetActive(false);
         var chains = Node("Chains", board, new Vector3(0f, 0f, -0.9f));
         Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
-        chains.SetActive(false);
+        var swing = chains.AddComponent(new Animator { Controller = ChainMotion() });
         var (span, links) = ChainLinks(board);
         var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 1.8f, -1f);
         padlock.Transform.LocalPosition = new Vector3(0f, 0.2f, -1f);
         var source = board.SceneObject.AddComponent<AudioSource>();
         return board.SceneObject.AddComponent(new ChainsLockController
         {
-            chains = chains.Transform,
+            _chains = [swing],
             _fadeBackground = shade,
             links = span,
             _midLinks = links,
@@ -247,6 +247,27 @@ internal static class BattleArena
             _audioSource = source,
             _chainUnlockSound = ArenaSounds.ChainUnlock(),
         });
+    }
+
+    // A chain waits out of sight, grows in over the board with a little overshoot as it lands on "reveal", and swells
+    // a touch before it shrinks away on "hide".
+    private static AnimatorController ChainMotion()
+    {
+        static AnimationClip Scale(string name, float seconds, bool loop, params (float Time, float Value)[] keys) =>
+            new(name, seconds, loop, [.. new[] { Axis.X, Axis.Y, Axis.Z }.Select(axis => ClipCurve.LocalScale("", axis, Curve.Smooth(keys)))]);
+        AnimatorTransition On(string trigger, string state) =>
+            new(state) { Conditions = [AnimatorCondition.If(trigger)], Duration = 0f, CanTransitionToSelf = true };
+        return new AnimatorController("Chains",
+            [new AnimatorLayer("Base Layer",
+            [
+                new AnimatorState("Hidden", Scale("ChainsHidden", 0.1f, true, (0f, 0f), (0.1f, 0f))),
+                new AnimatorState("Reveal", Scale("ChainsReveal", 0.45f, false, (0f, 0f), (0.3f, 1.08f), (0.45f, 1f))),
+                new AnimatorState("Hide", Scale("ChainsHide", 0.4f, false, (0f, 1f), (0.12f, 1.06f), (0.4f, 0f))),
+            ], "Hidden")
+            {
+                AnyStateTransitions = [On(ChainsLockController.REVEAL, "Reveal"), On(ChainsLockController.HIDE, "Hide")],
+            }],
+            [new AnimatorParameter(ChainsLockController.REVEAL, AnimatorParameterType.Trigger, 0), new AnimatorParameter(ChainsLockController.HIDE, AnimatorParameterType.Trigger, 0)]);
     }
 
     // Five links hinged one to the next between two pins that ride with the board, laid out along the sag they

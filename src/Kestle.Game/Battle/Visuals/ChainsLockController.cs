@@ -6,6 +6,8 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
+using Kestle.Engine.Tweens;
+using Kestle.Engine.Animation;
 
 namespace Kestle.Game.Battle.Visuals;
 
@@ -13,15 +15,15 @@ namespace Kestle.Game.Battle.Visuals;
 /// The chains over a locked board: when the turns before the lock run out they swing in over a darkened board and a
 /// length of links sags across where they cross and the padlock drops on to its middle; every five seconds the links
 /// get a push and swing again. When the lock ends the padlock jiggles open with its sound and fades, the chains fall
-/// away and the board lightens.
+/// away and the board lightens. Each chain plays its own coming and going on its animator.
 /// </summary>
 public class ChainsLockController : Component
 {
     public const string REVEAL = "reveal";
     public const string HIDE = "hide";
 
-    /// <summary>The chains, which grow in over the board and shrink away.</summary>
-    [Authored] internal Transform chains = null!;
+    /// <summary>The chains, each with an animator that brings it in on "reveal" and takes it away on "hide".</summary>
+    [Authored] internal Animator[] _chains = [];
     [Authored] internal SceneObject? _fadeBackground;
 
     /// <summary>The length of links that hangs between its pins while the chains are shown.</summary>
@@ -33,14 +35,13 @@ public class ChainsLockController : Component
     [Authored] internal float _pumpForce = 10f;
     [Authored] internal AudioSource? _audioSource;
     [Authored] internal AudioClip? _chainUnlockSound;
-    [Authored] internal float duration = 0.45f;
 
+    private Sequence? _sequence;
     private Vector3 _lockPosition;
     private bool _isShown;
     private bool _moveLock;
     private float _timeElapsed;
     private (Vector3 Position, Quaternion Rotation)[] hanging = [];
-    private int sequence;
 
     public bool IsShown => _isShown;
 
@@ -60,77 +61,80 @@ public class ChainsLockController : Component
     public async Task PlayRevealSequence(CancellationToken token = default)
     {
         if (_isShown) return;
-        var mine = ++sequence;
         _fadeBackground?.SetActive(true);
         if (_lockCG.IsAlive()) _lockCG!.Color = Color.White with { A = 0f };
+        _sequence?.Kill();
+        foreach (var chain in _chains)
+        {
+            if (!chain.IsAlive()) continue;
+            chain.SceneObject.SetActive(true);
+            chain.SetTrigger(REVEAL);
+        }
         links?.SetActive(true);
         Push();
-        var swung = Swing(0f, 1f, token);
-        await Wait.TrySecondsAsync(0.8, token);
-        if (token.IsCancellationRequested || mine != sequence) return;
+        if (!await Wait.TrySecondsAsync(0.8, token)) return;
         _moveLock = true;
         if (_lockCG.IsAlive())
         {
             _lockCG!.SceneObject.SetActive(true);
-            _lockCG.Transform.LocalScale = Vector3.One * 1.5f;
+            _lockCG.Transform.LocalScale = new Vector3(1.5f);
+            _sequence = Tweens.Sequence()
+                .Append(Fade(_lockCG, 1f, 0.5f))
+                .Join(_lockCG.Transform.TweenScale(0.6f, 0.5f).SetEase(Ease.OutBack))
+                .SetDelay(0.5f)
+                .SetTarget(this)
+                .SetCancellation(token);
+            await _sequence;
         }
-        await Wait.TrySecondsAsync(0.5, token);
-        await Animate(0.5f, t =>
-        {
-            if (!_lockCG.IsAlive()) return;
-            _lockCG!.Color = Color.White with { A = t };
-            _lockCG.Transform.LocalScale = Vector3.One * (1.5f + ((0.6f - 1.5f) * OutBack(t)));
-        }, mine, token);
-        await swung;
-        if (!token.IsCancellationRequested && mine == sequence) _isShown = true;
+        if (token.IsCancellationRequested) return;
+        _isShown = true;
     }
 
     /// <summary>Opens the padlock with its sound and takes the chains away; nothing when they are not shown.</summary>
     public async Task PlayHideSequence(CancellationToken token = default)
     {
         if (!_isShown) return;
-        var mine = ++sequence;
+        _sequence?.Kill();
         _moveLock = false;
-        if (_audioSource.IsAlive() && _chainUnlockSound != null)
+        if (_audioSource.IsAlive()) _audioSource!.Clip = _chainUnlockSound;
+        foreach (var chain in _chains)
         {
-            _audioSource!.Clip = _chainUnlockSound;
-            _audioSource.Play();
+            if (chain.IsAlive()) chain.SetTrigger(HIDE);
         }
-        var start = _lockCG.IsAlive() ? _lockCG!.Transform.LocalScale : Vector3.One;
-        await Animate(0.2f, t =>
+        if (_audioSource.IsAlive() && _chainUnlockSound != null) _audioSource!.Play();
+        if (_lockCG.IsAlive())
         {
-            if (_lockCG.IsAlive()) _lockCG!.Transform.LocalScale = Vector3.Lerp(start, Vector3.One * 0.8f, t);
-        }, mine, token);
-        var chainsGone = Swing(1f, 0f, token);
-        await Animate(0.5f, t =>
-        {
-            if (!_lockCG.IsAlive()) return;
-            // A jiggle that dies away as the shackle springs, fading out over its last three tenths.
-            _lockCG!.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f * MathF.Sin(t * MathF.PI * 5f) * (1f - t));
-            _lockCG.Color = Color.White with { A = t < 0.4f ? 1f : 1f - ((t - 0.4f) / 0.6f) };
-        }, mine, token);
-        if (token.IsCancellationRequested || mine != sequence) return;
+            // The shackle springs: the padlock shrinks a little, jiggles, and fades over the jiggle's last three tenths.
+            _sequence = Tweens.Sequence()
+                .Append(_lockCG!.Transform.TweenScale(0.8f, 0.2f))
+                .Append(_lockCG.Transform.PunchRotation(new Vector3(0f, 0f, 15f), 0.5f, vibrato: 5, elasticity: 0.5f))
+                .Join(Fade(_lockCG, 0f, 0.3f).SetDelay(0.5f))
+                .SetTarget(this)
+                .SetCancellation(token);
+            await _sequence;
+        }
+        if (token.IsCancellationRequested) return;
         if (_lockCG.IsAlive()) _lockCG!.SceneObject.SetActive(false);
-        await chainsGone;
-        // The sagging length goes with the bands it hangs between.
+        // The sagging length goes with the chains it hangs between.
         links?.SetActive(false);
         // The board lightens once the unlock has sounded; a mixer that never reports the end holds it no longer than the clip.
         var heard = 0f;
         var length = _chainUnlockSound?.Length ?? 0f;
-        while (_audioSource.IsAlive() && _audioSource!.IsPlaying && heard < length && !token.IsCancellationRequested)
+        while (_audioSource.IsAlive() && _audioSource!.IsPlaying && heard < length)
         {
-            await Wait.TryNextFrameAsync(token);
+            if (!await Wait.TryNextFrameAsync(token)) return;
             heard += Time.UnscaledDeltaTime;
         }
         if (_audioSource.IsAlive()) _audioSource!.Clip = null;
-        if (token.IsCancellationRequested || mine != sequence) return;
+        if (token.IsCancellationRequested) return;
         _isShown = false;
         _timeElapsed = 0f;
         _fadeBackground?.SetActive(false);
-        chains.SceneObject.SetActive(false);
         TakeLinksDown();
         if (_lockCG.IsAlive()) _lockCG!.Transform.Position = _lockPosition;
     }
+
+    protected override void OnDestroy() => _sequence?.Kill();
 
     protected override void Update()
     {
@@ -175,34 +179,6 @@ public class ChainsLockController : Component
         }
     }
 
-    private async Task Swing(float from, float to, CancellationToken token)
-    {
-        chains.SceneObject.SetActive(true);
-        var elapsed = 0f;
-        while (elapsed < duration && !token.IsCancellationRequested)
-        {
-            Show(from + ((to - from) * Ease(elapsed / duration)));
-            if (!await Wait.TryNextFrameAsync(token)) return;
-            elapsed += Time.FrameDeltaTime;
-        }
-        Show(to);
-    }
-
-    private async Task Animate(float seconds, Action<float> step, int mine, CancellationToken token)
-    {
-        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.FrameDeltaTime)
-        {
-            if (token.IsCancellationRequested || mine != sequence) return;
-            step(elapsed / seconds);
-            if (!await Wait.TryNextFrameAsync(token)) return;
-        }
-        if (!token.IsCancellationRequested && mine == sequence) step(1f);
-    }
-
-    // A little overshoot as the chains land, like a window popping in.
-    private static float Ease(float t) => 1f + (2.2f * MathF.Pow(t - 1f, 3f)) + (1.2f * MathF.Pow(t - 1f, 2f));
-
-    private static float OutBack(float t) => 1f + (2.70158f * MathF.Pow(t - 1f, 3f)) + (1.70158f * MathF.Pow(t - 1f, 2f));
-
-    private void Show(float amount) => chains.LocalScale = Vector3.One * MathF.Max(0f, amount);
+    private static Tweener<float> Fade(SpriteRenderer sprite, float alpha, float seconds) =>
+        Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color with { A = a }, alpha, seconds).SetTarget(sprite);
 }

@@ -17,6 +17,8 @@ public sealed class ChainsLockTests : IDisposable
     public ChainsLockTests()
     {
         EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        EngineFrames.WithAnimation();
         Time.TimeScale = 1;
         var stage = SceneManager.CreateScene("Battle", activate: true);
         SceneManager.BuildInto(stage, () =>
@@ -46,6 +48,8 @@ public sealed class ChainsLockTests : IDisposable
         Assert.True(chains.IsShown);
         Assert.True(chains._lockCG!.SceneObject.ActiveSelf);
         Assert.Equal(1f, chains._lockCG.Color.A, 2);
+        var chain = chains._chains[0].Transform;
+        Assert.Equal(1f, chain.LocalScale.X, 2);
 
         // The links hang from their pins, the padlock rides on the middle one, and every five seconds a push lifts
         // the sagging length and it swings down again.
@@ -65,10 +69,17 @@ public sealed class ChainsLockTests : IDisposable
         Assert.True(lowest < highest - 0.05f, "and it swung down again");
         Assert.Equal(middle.Position.Y + 0.25f, chains._lockCG.Transform.Position.Y, 3);
 
+        // The padlock shrinks, jiggles open and fades only over the jiggle's last three tenths of a second.
         var hide = chains.PlayHideSequence();
         EngineFrames.Run(2);
         Assert.True(chains._audioSource.IsPlaying);
+        EngineFrames.Run(37);
+        Assert.Equal(1f, chains._lockCG.Color.A, 2);
+        EngineFrames.Run(24);
+        Assert.True(chains._lockCG.Color.A < 0.1f, $"the padlock has faded by a second, at {chains._lockCG.Color.A}");
         EngineFrames.Until(hide, 300);
+        Assert.True(chain.SceneObject.ActiveSelf, "the chains' own object stays on");
+        Assert.Equal(0f, chain.LocalScale.X, 2);
 
         Assert.False(chains.IsShown);
         Assert.False(chains._lockCG.SceneObject.ActiveSelf);

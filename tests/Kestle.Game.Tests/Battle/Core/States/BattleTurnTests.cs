@@ -38,6 +38,7 @@ public sealed class BattleTurnTests : IDisposable
     public BattleTurnTests()
     {
         EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
         EventTerminal.Clear();
         Time.TimeScale = 1;
         server.Connect(0);
