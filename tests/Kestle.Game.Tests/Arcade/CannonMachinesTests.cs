@@ -24,7 +24,8 @@ public sealed class CannonMachinesTests : ArcadeRulesTest
     {
         EngineFrames.WithTweens();
         Time.FixedDeltaTime = 0.04f;
-        CannonRandom.Reseed(3);
+        CannonRandom.FixedSeed = 3;
+        CannonRandom.StartRun();
     }
 
     public enum Spoiler

@@ -19,7 +19,8 @@ public sealed class CannonPoolTests : ArcadeRulesTest
     {
         EngineFrames.WithTweens();
         Time.FixedDeltaTime = 0.04f;
-        CannonRandom.Reseed(3);
+        CannonRandom.FixedSeed = 3;
+        CannonRandom.StartRun();
     }
 
     // Killed, it counts off once, gives its points once and leaves the wave's parent after its death; spawned again it

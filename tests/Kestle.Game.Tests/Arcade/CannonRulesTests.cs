@@ -24,7 +24,8 @@ public sealed class CannonRulesTests : ArcadeRulesTest
     {
         EngineFrames.WithTweens();
         Time.FixedDeltaTime = 0.04f;
-        CannonRandom.Reseed(3);
+        CannonRandom.FixedSeed = 3;
+        CannonRandom.StartRun();
     }
 
     // A ball below a relative speed of 2 only touches (the baddie flinches, keeps its health); above it, the store's 10
@@ -202,6 +203,26 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         }
         Assert.Equal(7, seen.Count);
         Assert.Equal((1f, 0f), (PowerupsMenuController.Position(0), PowerupsMenuController.Position(6)));
+    }
+
+    // A run's draws start when its game wakes: from the same state of the draws (a game just opened), two runs offer
+    // different reels, unless a seed is fixed for runs that must be played again, when they offer the same.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(3, true)]
+    public void Each_run_draws_its_reels_afresh_unless_a_seed_is_fixed(int? fixedSeed, bool same)
+    {
+        CannonRandom.FixedSeed = fixedSeed;
+        var runs = new List<(int, int, int)[]>();
+        for (var run = 0; run < 2; run++)
+        {
+            CannonRandom.Reseed(4317);
+            var game = Make("Run" + run).AddComponent<GameManager>();
+            Run(1);
+            runs.Add([.. Enumerable.Range(0, 4).Select(_ => PowerupsMenuController.DrawStops())]);
+            game.SceneObject.SetActive(false);
+        }
+        Assert.Equal(same, runs[0].SequenceEqual(runs[1]));
     }
 
     // The window rolls its reels to their stops, freezes the game and waits for a tap; while it waits it made three

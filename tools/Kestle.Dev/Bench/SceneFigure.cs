@@ -182,6 +182,8 @@ internal sealed record SceneFigure(string Group, string Where, Func<DriveRun, Ta
         // Each card holds its title over its Open: the nearest Open below the title is the cannon's.
         var open = shown.Where(text => text.Name == "Open" && text.Y > heading.Y).OrderBy(text => Math.Abs(text.X - heading.X) + (text.Y - heading.Y)).FirstOrDefault();
         if (open == default) throw new BenchFailure("the cannon's card has no Open");
+        // Every run of the figure plays the same wave: the same power-up offered first, the baddies at the same moments.
+        await game.DoAsync("console arcade.cannonSeed 4317");
         await game.DoAsync($"tap {open.X:0} {open.Y:0}");
         await game.DoAsync("until A game costs");
         await game.TappableAsync("Play");

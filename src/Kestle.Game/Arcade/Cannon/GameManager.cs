@@ -230,10 +230,12 @@ public sealed class GameManager : ManagedBehaviour
     // The manager that wakes last is the current game's. A run started again at once comes up while the last run's
     // scene is still going; its manager, unhooked from the game's events, held on to the freeze of its own end, and
     // every baddie of the new run that started after the first pick stood frozen by it, far off, for good.
+    // Its waking starts the run's draws, so the first run after the game opens offers what any other might.
     protected override void OnAwake()
     {
         instance = this;
         isFrozen = false;
+        Random.StartRun();
     }
 
     protected override void OnEnabled()

@@ -119,6 +119,23 @@ public static class CannonCommands
         return string.Create(CultureInfo.InvariantCulture, $"{top:0.##} {bottom:0.##}");
     }
 
+    /// <summary>
+    /// Starts every cannon run that follows from one seed, so that it offers the same power-ups and brings its baddies
+    /// at the same moments as the last run from it; "none" has each run draw afresh again. The run under way keeps its draws.
+    /// </summary>
+    [Command("arcade.cannonSeed", "Starts every cannon run that follows from one seed, or afresh with none")]
+    public static string Seed(string seed)
+    {
+        if (seed == "none")
+        {
+            CannonRandom.FixedSeed = null;
+            return "every run afresh";
+        }
+        if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fixedSeed)) return "a whole number, or none";
+        CannonRandom.FixedSeed = fixedSeed;
+        return "every run from " + fixedSeed.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Makes the wave of that number (from 1) the next to come, as though the waves before it were cleared.</summary>
     [Command("arcade.cannonWave", "Makes a cannon wave, by its number, the next to come")]
     public static string NextWave(int number)
