@@ -89,6 +89,26 @@ public sealed class PetObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_over_the_pet_shows_a_loss_shaking_while_its_trail_follows_and_fades_once_it_has_caught_up()
+    {
+        var pet = Pet("Them", "hurt", 40);
+        var bar = pet.HealthBar!;
+        Assert.Equal(0f, bar.canvasGroup!.Alpha);
+
+        pet.HP = 10;
+        EngineFrames.Run(6);
+        var shown = bar.canvasGroup.Alpha;
+        var (shaken, trailing) = (bar.root!.LocalPosition != Vector3.Zero, bar.IsAnimated);
+        EngineFrames.Run(360);
+
+        Assert.Equal(0.25f, bar.Value, 2);
+        Assert.True(shown > 0.4f, $"the bar showed the loss at {shown}");
+        Assert.True(shaken && trailing, "it shook while its trail followed");
+        Assert.False(bar.IsAnimated);
+        Assert.True(bar.canvasGroup.Alpha < 0.05f, $"and faded away, to {bar.canvasGroup.Alpha}");
+    }
+
+    [Fact]
     public void A_knock_out_cut_short_still_releases_the_battle()
     {
         var pet = Pet("Them", "disposed", 40);

@@ -338,6 +338,7 @@ internal static class BattleArena
             _buffParent = buffs.Transform,
             elementIndicator = Indicator(pet.Transform),
             petUI = PetHud.Build(pet.Transform),
+            healthBar = PetHud.HealthMarker(pet.Transform),
             audioSource = source,
             _tookDamageSounds = [.. ArenaSounds.Damage()],
             _diedSounds = [.. ArenaSounds.Death()],

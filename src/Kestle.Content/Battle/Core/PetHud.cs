@@ -9,6 +9,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Screens;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Ui.Framework.Sliders;
 
 namespace Kestle.Content.Battle.Core;
@@ -135,6 +136,44 @@ internal static class PetHud
             _spBarOutline = outline,
             _petUiBuffIcons = buffRow,
         });
+    }
+
+    /// <summary>
+    /// The bar that pops up over the pet's card when its health changes: a rounded track whose fill jumps to the new
+    /// health while a pale trail follows it, shaking when the pet is hurt and fading away once the trail has caught up.
+    /// It stands hidden until the first change.
+    /// </summary>
+    public static PetHealthBar HealthMarker(Transform pet)
+    {
+        var size = new Vector2(150f, 22f);
+        var holder = new SceneObject("PetHealthBar", new RectTransform());
+        var rect = (RectTransform)holder.Transform;
+        rect.SetParent(pet, keepWorldPose: false);
+        rect.SizeDelta = size;
+        rect.LocalPosition = new Vector3(0f, 1.24f, 0f);
+        rect.LocalScale = Vector3.One * Scale;
+        var canvas = holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
+        var group = holder.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
+        var shaking = Ui.Place(Ui.Element("Root"), holder, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var track = Ui.Element("Track").Filling()
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 11f, LipDepth = 3f, ShadowAlpha = 0.2f, RaycastTarget = false });
+        track.Transform.SetParent(shaking.Transform, keepWorldPose: false);
+        // The inside of the track: its width is the bar's full size.
+        var inside = Ui.Place(Ui.Element("Inside"), track, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(10f, 10f));
+        Image Strip(string name, Color colour)
+        {
+            var strip = Ui.Element(name).With(new Image { Color = colour, RaycastTarget = false });
+            strip.Transform.SetParent(inside.Transform, keepWorldPose: false);
+            var at = (RectTransform)strip.Transform;
+            (at.AnchorMin, at.AnchorMax, at.Pivot) = (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+            at.SizeDelta = new Vector2(size.X - 10f, 0f);
+            at.AnchoredPosition = Vector2.Zero;
+            return strip.GetComponent<Image>()!;
+        }
+        var trail = Strip("Trail", Palette.Leave.Face.WithAlpha(0.6f));
+        var bar = Strip("Bar", Palette.Go.Face);
+        // Its trail crosses the whole bar in a little over two seconds, a usual hit in a fraction of one.
+        return holder.AddComponent(new PetHealthBar { healthBarImage = bar, animatedHealthBarImage = trail, root = shaking.Transform, canvasGroup = group, canvas = canvas, speed = 60f });
     }
 
     private static Canvas LabelCanvas(Transform pet, Vector3 at)
