@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Platform;
 using Silk.NET.OpenGL;
@@ -23,10 +24,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     // Opaque draws go nearest first within their queue, so that the depth test turns away what a nearer draw already
     // covers before the software GL shades it. With the depth test on, their order changes what is shaded, not what shows.
-    private readonly Comparison<DrawItem> nearFirst = (a, b) =>
-        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Program.Handle.CompareTo(b.Program.Handle);
-    private readonly Comparison<DrawItem> farFirst = (a, b) =>
-        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
+    // The draws are sorted by these small keys rather than moved themselves: a draw is some 150 bytes holding references,
+    // and a few hundred of them shuffled each frame cost more than their drawing's own work.
+    private DrawKey[] keys = new DrawKey[256];
     private GL? gl;
     private ShaderProgram? blob;
     private MeshBuffers? quad;
@@ -220,8 +220,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
-        opaque.Sort(nearFirst);
-        foreach (var item in opaque) Draw(item, viewProjection);
+        DrawSorted(opaque, far: false, viewProjection);
         LastDrawn += opaque.Count - staticItems;
 
         DrawShadows(viewProjection);
@@ -230,8 +229,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthMask(false);
-        transparent.Sort(farFirst);
-        foreach (var item in transparent) Draw(item, viewProjection);
+        DrawSorted(transparent, far: true, viewProjection);
         LastDrawn += transparent.Count;
 
         // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
@@ -350,6 +348,22 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
+    private void DrawSorted(List<DrawItem> items, bool far, Matrix4x4 viewProjection)
+    {
+        var all = CollectionsMarshal.AsSpan(items);
+        if (keys.Length < all.Length) keys = new DrawKey[Math.Max(all.Length, keys.Length * 2)];
+        var order = keys.AsSpan(0, all.Length);
+        for (var i = 0; i < all.Length; i++)
+        {
+            ref readonly var item = ref all[i];
+            order[i] = far
+                ? new DrawKey(item.Queue, item.SortingOrder, -item.Distance, 0, i)
+                : new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
+        }
+        order.Sort();
+        foreach (var key in order) Draw(all[key.Index], viewProjection);
+    }
+
     private void Draw(in DrawItem item, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
@@ -463,5 +477,19 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
         /// <summary>Among transparent draws of one queue, a lower order is drawn first, under a higher one, whatever their distance.</summary>
         public int SortingOrder { get; } = Renderer?.SortingOrder ?? 0;
+    }
+
+    // Where a draw goes among the others of its list. Opaque draws go nearest first within their queue, then by program;
+    // transparent ones by sorting order within their queue, then farthest first. Ties keep the order they were queued in.
+    private readonly record struct DrawKey(int Queue, int Order, float Distance, uint Program, int Index) : IComparable<DrawKey>
+    {
+        public int CompareTo(DrawKey other)
+        {
+            if (Queue != other.Queue) return Queue.CompareTo(other.Queue);
+            if (Order != other.Order) return Order.CompareTo(other.Order);
+            var distance = Distance.CompareTo(other.Distance);
+            if (distance != 0) return distance;
+            return Program != other.Program ? Program.CompareTo(other.Program) : Index.CompareTo(other.Index);
+        }
     }
 }
