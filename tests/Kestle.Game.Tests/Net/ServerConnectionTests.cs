@@ -1,4 +1,6 @@
 using Kestle.Engine.Frames;
+using Kestle.Events;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Net.Connection;
@@ -103,6 +105,32 @@ public class ServerConnectionTests
         Assert.Equal((2, 1), (connection.ConnectionsOpened, connection.ConnectionsClosed));
         Assert.Null(GameContext.Reconnecting);
         Assert.Equal(1, CountingHandler.Calls);
+    }
+
+    [Fact]
+    public async Task Sockets_the_server_closes_are_announced_lost_once_each_and_a_later_disconnect_says_nothing_more()
+    {
+        await using var local = await LocalServer.StartConnectedAsync();
+        var world = local.Server.Addresses.Socket(Kestle.Server.Wire.Network.World).ToString();
+        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(2, world, false, false, CancellationToken.None)));
+        var heard = new List<OnConnectionStatusChanged>();
+        void Hear(OnConnectionStatusChanged change) => heard.Add(change);
+        EventTerminal.Subscribe<OnConnectionStatusChanged>(Hear);
+        try
+        {
+            // A server restart: both sockets close from the far side.
+            var stopping = local.Server.StopAsync();
+            LocalServer.RunUntil(() => stopping.IsCompleted && heard.Count >= 2);
+            LocalServer.RunUntil(() => !local.Manager.IsConnected);
+            local.Manager.TryDisconnect(2);
+            FrameRunner.RunFrames(10);
+
+            Assert.Equal([new(false, 0), new(false, 2)], heard.OrderBy(change => change.NetworkId));
+        }
+        finally
+        {
+            EventTerminal.Unsubscribe<OnConnectionStatusChanged>(Hear);
+        }
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
     private const double RetryPauseSeconds = 1;
     private bool retryingConnection;
     private int retries;
+    private bool announcedOpen;
 
     /// <summary>Real seconds at which the current series began; -1 after a reset, 0 before the first.</summary>
     public float StartTime { get; private set; }
@@ -58,6 +59,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
                 {
                     Log.Info("[Networking] [ConnectionTask] Connection successful!");
                     MonitoringWrapper.EndMoment("connect_to_server", new Dictionary<string, string> { ["time"] = Seconds(SecondsEllapsed) });
+                    announcedOpen = true;
                     new OnConnectionStatusChanged(true, NetworkId).Dispatch();
                     return true;
                 }
@@ -118,7 +120,24 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
             Log.Info("[Networking] [ConnectionTask] Reset after " + Seconds(elapsed));
         }
 
-        if (wasOpen != webSocketObject.IsConnected) new OnConnectionStatusChanged(false, NetworkId).Dispatch();
+        if (wasOpen != webSocketObject.IsConnected) AnnounceClosed();
+    }
+
+    /// <summary>
+    /// The socket closed by itself (the server went away, the network dropped it): announced once, as a reset that
+    /// closed it would be, so that a race room or the plaza on it knows. The next send opens a new one.
+    /// </summary>
+    public void SocketLost()
+    {
+        if (!announcedOpen || webSocketObject.IsConnected) return;
+        Log.Info("[Networking] [ConnectionTask] Lost after " + Seconds(SecondsEllapsed));
+        AnnounceClosed();
+    }
+
+    private void AnnounceClosed()
+    {
+        announcedOpen = false;
+        new OnConnectionStatusChanged(false, NetworkId).Dispatch();
     }
 
     private static string Seconds(float seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture) + "s";

@@ -279,16 +279,19 @@ public sealed class KestleConnection
 
     public void OnConnected() => ConnectionsOpened++;
 
+    /// <summary>A socket still open is closed, which announces it; one the other side closed is announced as lost.</summary>
     public void OnDisconnected()
     {
         ConnectionsClosed++;
         if (webSocketObject is { IsConnected: true }) ForceDisconnect();
+        else cachedConnectionTask?.SocketLost();
     }
 
     public void OnError(string text)
     {
         TotalErrors++;
         if (webSocketObject is { IsConnected: true }) ForceDisconnect();
+        else cachedConnectionTask?.SocketLost();
     }
 
     public override string ToString() => $"In: {TotalInbounds}, Out: {TotalOutbounds}, Active: {TotalUnrepliedRequests} ({TotalErrors} errors)";

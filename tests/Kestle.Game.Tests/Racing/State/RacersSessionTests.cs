@@ -56,6 +56,36 @@ public sealed class RacersSessionTests
     }
 
     [Fact]
+    public async Task A_race_connection_the_server_closes_gives_the_room_up()
+    {
+        await using var local = await LocalServer.StartConnectedAsync();
+        var game = new RacersGameManager();
+        var session = new RacersSessionManager();
+        try
+        {
+            await SignUpAsync("Cy");
+            RacersGameManager.Reset();
+            await game.Provide(CancellationToken.None);
+            await session.Provide(CancellationToken.None);
+            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+
+            // The server restarts under the lobby: nothing on the game's side closed the socket.
+            var stopping = local.Server.StopAsync();
+            LocalServer.RunUntil(() => stopping.IsCompleted && !RacersGameManager.Model.GetRoom().IsValid);
+
+            Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
+            Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+        }
+        finally
+        {
+            await LocalServer.Finish(session.Stop(CancellationToken.None));
+            await game.Stop(CancellationToken.None);
+            UserDataBaseProvider.StatsDataBase = null;
+        }
+    }
+
+    [Fact]
     public async Task A_room_whose_race_server_cannot_be_reached_ends_its_join_and_says_it_failed()
     {
         await using var local = await LocalServer.StartConnectedAsync();
