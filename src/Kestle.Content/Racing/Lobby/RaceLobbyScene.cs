@@ -37,7 +37,7 @@ public static class RaceLobbyScene
         var world = new SceneObject("RaceLobbyWorld");
         world.Transform.Position = Away;
         var camera = Camera(world.Transform);
-        var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true);
+        var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true, yaw: 20f);
         world.AddComponent(new PodiumCarousel { carPodiums = [podium], podiumCycleAnimation = podium });
         // The stand is on a hill under the sky, a world of its own rather than a flat colour.
         End.RaceEndScene.Ground(world.Transform, depth: 1.1f);
@@ -68,11 +68,11 @@ public static class RaceLobbyScene
     }
 
     /// <summary>
-    /// A round stand of <paramref name="height"/> at <paramref name="at"/> with a ride and its rider on it, turning slowly
-    /// when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list. At a
+    /// A round stand of <paramref name="height"/> at <paramref name="at"/> with a ride and its rider on it, swinging slowly to
+    /// either side when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list. At a
     /// <paramref name="yaw"/> of 0 the ride faces the camera in front of the stand.
     /// </summary>
-    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw = 200f)
+    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw)
     {
         var stand = new SceneObject(name);
         stand.Transform.SetParent(world, keepWorldPose: false);
@@ -94,7 +94,7 @@ public static class RaceLobbyScene
         var rider = KestleModel.Build("Rider");
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
         var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false });
-        if (spin) holder.AddComponent(new Turntable { DegreesPerSecond = 18f });
+        if (spin) holder.AddComponent(new Turntable());
         holder.SetActive(true);
 
         var loader = new SceneObject("Loader");

@@ -86,6 +86,42 @@ public sealed class RaceLobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_lobby_s_ride_and_rider_swing_to_show_their_sides_and_never_turn_their_backs_on_the_camera()
+    {
+        var scene = Kestle.Engine.Scenes.SceneManager.CreateScene("RaceLobbyStand", activate: true);
+        try
+        {
+            Kestle.Engine.Scenes.SceneManager.BuildInto(scene, () =>
+            {
+                RaceLobbyScene.Scene().Build();
+                return scene;
+            });
+            var world = scene.RootObjects.Single(root => root.Name == "RaceLobbyWorld");
+            world.SetActive(true);
+            var holder = world.GetComponentsInChildren<Turntable>(includeInactive: true).Single().Transform;
+            var eye = world.GetComponentsInChildren<Kestle.Engine.Drawing.Camera>(includeInactive: true).Single().Transform;
+
+            var angles = new List<double>();
+            for (var frame = 0; frame < 600; frame++)
+            {
+                FrameRunner.RunFrame(1.0 / 60);
+                // A ride at rest faces away from its holder's forward axis.
+                var facing = -holder.Forward with { Y = 0 };
+                var toEye = (eye.Position - holder.Position) with { Y = 0 };
+                var cosine = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(facing), System.Numerics.Vector3.Normalize(toEye));
+                angles.Add(Math.Acos(Math.Clamp(cosine, -1, 1)) * 180 / Math.PI);
+            }
+
+            Assert.True(angles.Max() < 75, $"turned {angles.Max():0} degrees from the camera");
+            Assert.True(angles.Max() - angles.Min() > 30, "the stand does not swing");
+        }
+        finally
+        {
+            Kestle.Engine.Scenes.SceneManager.Unload(scene);
+        }
+    }
+
+    [Fact]
     public void A_racer_who_joins_gets_a_row_and_turns_the_host_s_play_on_and_one_who_leaves_loses_it()
     {
         Push(Lobby("PLAYER_HOSTED", Me, 2));
