@@ -34,6 +34,10 @@ public static class GarageScene
     private const float GridWidth = 860;
     private const float TileSize = 380;
 
+    // A tile's corner badge (the lock or the tick): its side and how far it sits in from the top right corner; the
+    // ride's name sits as far in from the top left.
+    private const float BadgeSize = 64, BadgeInset = 44, NameInset = 28;
+
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => WindowScene(() => (Build(out var garage), new GarageRunner { widgets = [garage] }));
 
@@ -287,19 +291,26 @@ public static class GarageScene
         var border = Element("Border").With(new Slab { Color = Color.Clear, OutlineColor = Palette.Chosen.Face, OutlineWidth = 8, Radius = Measure.ButtonRadius + 6, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false }).Filling();
         var icon = Element("RideIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(0.5f, 0.58f));
         ((RectTransform)icon.Transform).SizeDelta = new Vector2(250, 250);
-        var title = Words("RideName", "", Font.Interface, Measure.SmallestText + 6, Palette.Ink).At(new Vector2(0.5f, 1f), new Vector2(0, -34));
-        ((RectTransform)title.Transform).SizeDelta = new Vector2(TileSize - 40, 50);
+        // The name stands at the top left, level with the corner badge (the lock or the tick) and clear of it: a long
+        // one shrinks, then takes a second line.
+        var title = Words("RideName", "", Font.Interface, Measure.SmallestText + 6, Palette.Ink).At(new Vector2(0f, 1f), new Vector2(NameInset, -BadgeInset));
+        var nameLabel = title.GetComponent<Label>()!;
+        nameLabel.AutoSize = true;
+        nameLabel.MinFontSize = Measure.SmallestText;
+        nameLabel.Alignment = HorizontalAlignment.Left;
+        ((RectTransform)title.Transform).SizeDelta = new Vector2(TileSize - NameInset - BadgeInset - BadgeSize - Measure.Step, BadgeSize);
         var coin = Element("CostIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
         var amount = Words("Cost", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 56 });
         var cost = Element("CostObject", coin, amount)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
             .At(new Vector2(0.5f, 0f), new Vector2(0, 44));
         ((RectTransform)cost.Transform).SizeDelta = new Vector2(220, 60);
-        var lockIcon = Picture(Icon.Lock, 64).At(new Vector2(1f, 1f), new Vector2(-44, -44));
+        var lockIcon = Picture(Icon.Lock, BadgeSize).At(new Vector2(1f, 1f), new Vector2(-BadgeInset, -BadgeInset));
         var unlockable = Element("UnlockableIndicator").With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 18, LipDepth = 4, RaycastTarget = false })
             .At(new Vector2(1f, 1f), new Vector2(-36, -36));
         ((RectTransform)unlockable.Transform).SizeDelta = new Vector2(36, 36);
-        var check = Picture(Icon.Check, 64).At(new Vector2(1f, 1f), new Vector2(-44, -44));
+        var check = Picture(Icon.Check, BadgeSize).At(new Vector2(1f, 1f), new Vector2(-BadgeInset, -BadgeInset));
+        foreach (var badge in (SceneObject[])[lockIcon, check]) ((RectTransform)badge.Transform).SizeDelta = new Vector2(BadgeSize, BadgeSize);
         var foreground = Element("Foreground", icon, title, cost).Filling().With(new CanvasGroup());
         var loading = Words("Loading", "...", Font.Interface, Measure.BodyText, Palette.Ink).At(new Vector2(0.5f, 0.5f));
         var container = Element("Container", background, foreground, border, lockIcon, unlockable, check, loading).Filling();

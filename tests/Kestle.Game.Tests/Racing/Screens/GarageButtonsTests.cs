@@ -47,6 +47,35 @@ public sealed class GarageButtonsTests : IDisposable
         Assert.False(parts.Buy.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Go-kart")]
+    [InlineData("Dragon glider")]
+    [InlineData("Bathtub racer")]
+    public void A_ride_s_name_fits_its_tile_clear_of_the_lock_and_the_tick(string name)
+    {
+        var screen = Kestle.Content.Racing.Garage.GarageScene.Build(out _);
+        made.Add(screen);
+        var tile = screen.GetComponentsInChildren<RideObject>(includeInactive: true).First();
+        var label = tile.rideName!;
+        label.Text = name;
+
+        var box = Rect((RectTransform)label.Transform);
+        Assert.True(label.Layout.Size.X <= box.Width + 0.5f && label.Layout.Size.Y <= box.Height + 0.5f, $"{name} is {label.Layout.Size} in {box.Width} by {box.Height}");
+        foreach (var badge in new[] { tile.LockIcon!, tile.CheckMark! })
+        {
+            var corner = Rect((RectTransform)badge.Transform);
+            Assert.False(box.X < corner.X + corner.Width && corner.X < box.X + box.Width && box.Y < corner.Y + corner.Height && corner.Y < box.Y + box.Height,
+                $"{name} runs under {badge.Name}: {box} {corner}");
+        }
+    }
+
+    private static System.Drawing.RectangleF Rect(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (left, bottom) = (corners.Min(corner => corner.X), corners.Min(corner => corner.Y));
+        return new System.Drawing.RectangleF(left, bottom, corners.Max(corner => corner.X) - left, corners.Max(corner => corner.Y) - bottom);
+    }
+
     private (GarageScreen Garage, (SceneObject Info, Label InfoText, SceneObject Buy, SceneObject Equip) Parts) Garage()
     {
         var root = Make("Garage");
