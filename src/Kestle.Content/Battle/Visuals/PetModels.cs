@@ -198,8 +198,9 @@ public static class PetModels
             visuals.cosmeticPetAnchor = petPetAnchor;
             visuals.itemOffsets = Offsets(companion.LocalPosition);
             visuals.iconObject = icon;
-            visuals.attachedRenderers = [.. renderers.Where((_, index) => regions[index] >= 0)];
-            visuals.attachedRegions = [.. regions.Where(region => region >= 0)];
+            // Every body part takes the tint: the cream and blush parts keep their own colours (no region) until then.
+            visuals.attachedRenderers = [.. renderers];
+            visuals.attachedRegions = [.. regions];
             visuals.regionColors = [Color.Hex(shape.Primary), Color.Hex(shape.Secondary), Color.Hex(shape.Accent)];
             visuals.eyes = [.. eyes];
             visuals.faceRenderer = face;
@@ -269,7 +270,7 @@ public static class PetModels
             foreach (var side in (float[])[-1f, 1f])
             {
                 var tag = side < 0 ? "L" : "R";
-                Part(head, "Cheek" + tag, new Vector3(side * radii.X * 0.62f, -radii.Y * 0.16f, front * 0.9f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.55f, eyeSize * 0.35f, eyeSize * 0.2f), 1f, Blush, 10, "PetCheek"), null);
+                Part(head, "Cheek" + tag, new Vector3(side * radii.X * 0.62f, -radii.Y * 0.16f, front * 0.9f), Shapes.Superellipsoid(new Vector3(eyeSize * 0.55f, eyeSize * 0.35f, eyeSize * 0.2f), 1f, Blush, 10, "PetCheek"), -1);
             }
 
             // Both pieces are twice as wide as high, as the atlas's cells are, whose drawings fill their middles.

@@ -91,6 +91,13 @@ public partial class PetVisuals
             foreach (var renderer in piece.visual!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
                 renderer.SetPropertyOverride(0, ColorKey, Mixed(Color.White, true));
         }
+
+        // The face always takes the tint and the overlay, whether or not the body keeps its own colours: a silhouette
+        // has no eyes or mouth showing through.
+        if (!faceRenderer.IsAlive()) return;
+        var face = Mixed(Color.White, true);
+        faceRenderer!.SetPropertyOverride(MouthSlot, ColorKey, face);
+        faceRenderer.SetPropertyOverride(EyesSlot, ColorKey, face);
     }
 
     // The body's colour under the tint and then the overlay, which covers it by its alpha.

@@ -141,6 +141,34 @@ public sealed class PetModelTests : IDisposable
     }
 
     [Fact]
+    public void A_tint_or_an_overlay_covers_the_face_too_even_where_the_body_keeps_its_colours()
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
+        var visuals = model.GetComponent<PetVisuals>()!;
+        var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
+        Color Slot(int slot) => face.TryGetPropertyOverride(slot, "Color", out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
+
+        // A black silhouette: eyes and mouth go black with the body, its cream belly and blushing cheeks too.
+        visuals.ApplyTint(Color.Black with { A = 1f }, true);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), Slot(0));
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), Slot(1));
+        foreach (var part in (string[])["Belly", "CheekL", "CheekR"])
+        {
+            var renderer = Find(model, part).SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.True(renderer.TryGetPropertyOverride(0, "Color", out var colour) && colour.X == 0f && colour.W == 1f, part);
+        }
+
+        // Back to the body's own colours, the face still takes the tint; an overlay then covers it by its alpha.
+        var half = new Color(0.5f, 0.5f, 0.5f, 1f);
+        visuals.ApplyTint(half, false);
+        Assert.Equal(half, Slot(1));
+        visuals.ApplyTint(Color.White, false);
+        visuals.ApplyOverlay(new Color(1f, 0f, 0f, 1f));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), Slot(0));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), Slot(1));
+    }
+
+    [Fact]
     public void A_charged_rim_follows_its_curves_and_once_told_to_stop_fades_out_to_nothing_at_a_whole_second()
     {
         var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
