@@ -139,12 +139,6 @@ public partial class PetObject
             PerformBeforeDeath();
             await PlayVisualOf("death", token);
         }
-        else
-        {
-            // Without a visual of its own the pet still gives way to its seed, so no knocked-out pet stands as if alive.
-            PlayDiedSound();
-            await PopDeadOrAlive(token);
-        }
         OnDied?.Invoke(this);
         RemoveBuff("attack");
         Log.Info("Pet object with ID " + Pet?.ID + " has died");
@@ -159,27 +153,15 @@ public partial class PetObject
         RemoveBuff("death");
         AddBuff(new Buff("revive"));
         await Wait.SecondsAsync(SequenceWait, token);
-        PlayReviveSound();
-        if (HasVisualOf("revive")) await PlayVisualOf("revive", token);
-        else await PopDeadOrAlive(token);
+        if (HasVisualOf("revive"))
+        {
+            PlayReviveSound();
+            await PlayVisualOf("revive", token);
+        }
         OnResurrected?.Invoke(this);
         RemoveBuff("revive");
         CompleteConfirmation();
         await UpdateHealthBar(HP, MaxHP);
-    }
-
-    // The part that should show pops from 70 % to full size over a quarter second.
-    private async Task PopDeadOrAlive(CancellationToken token)
-    {
-        const float seconds = 0.25f;
-        var elapsed = 0f;
-        while (elapsed < seconds && !token.IsCancellationRequested && this.IsAlive())
-        {
-            AnimateDeadOrAlive(elapsed / seconds / 8f);
-            await Wait.NextFrameAsync(token);
-            elapsed += Engine.Frames.Time.DeltaTime;
-        }
-        if (this.IsAlive()) AnimateDeadOrAlive(1f);
     }
 
     /// <summary>Switches the living pet and its seed for the health now, the one that appears starting at 70 %.</summary>

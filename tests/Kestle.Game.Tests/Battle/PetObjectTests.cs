@@ -88,6 +88,40 @@ public sealed class PetObjectTests : IDisposable
         Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
     }
 
+    // Without the catalogue's visuals a knock-out and a revival make no sound and swap nothing; their events still come.
+    [Fact]
+    public void A_knock_out_and_a_revival_without_their_visuals_are_silent_and_still_raise_their_events()
+    {
+        Kestle.Game.Battle.Buffs.BuffsManager.Instance!.SceneObject.DestroyImmediate();
+        var pet = Pet("Them", "unseen", 40);
+        var events = new List<string>();
+        PetObject.DiedDelegate died = _ => events.Add("died");
+        PetObject.ResurrectedDelegate revived = _ => events.Add("revived");
+        Assert.NotEmpty(pet._diedSounds);
+        Assert.NotEmpty(pet._revivedSounds);
+
+        PetObject.OnDied += died;
+        PetObject.OnResurrected += revived;
+        try
+        {
+            pet.HP = 0;
+            EngineFrames.Run(60);
+            pet.HP = 20;
+            EngineFrames.Run(60);
+        }
+        finally
+        {
+            PetObject.OnDied -= died;
+            PetObject.OnResurrected -= revived;
+        }
+
+        Assert.Equal(["died", "revived"], events);
+        Assert.True(pet.confirmVariableChangeUpdate!.Task.IsCompletedSuccessfully);
+        Assert.DoesNotContain(pet.audioSource!.Clip, pet._diedSounds.Concat(pet._revivedSounds));
+        Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf);
+        Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_bar_over_the_pet_shows_a_loss_shaking_while_its_trail_follows_and_fades_once_it_has_caught_up()
     {
