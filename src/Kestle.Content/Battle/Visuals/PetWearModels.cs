@@ -49,6 +49,19 @@ public static class PetWearModels
         ["718293a4"] = TinyDragon,
     };
 
+    // How each item keeps moving while a long path calls its pet's talent.
+    private static readonly Dictionary<string, PetWearLooks.Loop> Looks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["0a1b2c3d"] = PetWearLooks.Loop.Wobble,
+        ["1b2c3d4e"] = PetWearLooks.Loop.Sway,
+        ["2c3d4e5f"] = PetWearLooks.Loop.Nod,
+        ["3d4e5f60"] = PetWearLooks.Loop.Bounce,
+        ["4e5f6071"] = PetWearLooks.Loop.Buzz,
+        ["5f607182"] = PetWearLooks.Loop.Puff,
+        ["60718293"] = PetWearLooks.Loop.Bob,
+        ["718293a4"] = PetWearLooks.Loop.Circle,
+    };
+
     /// <summary>The ids of every head gear with a model.</summary>
     public static IEnumerable<string> GearIds => Gear.Keys;
 
@@ -60,7 +73,7 @@ public static class PetWearModels
     [
         new AnimatorState("Idle", new AnimationClip("Idle", 2f, loop: true,
         [
-            ClipCurve.LocalEuler("Body", Axis.Z, Curve.Smooth((0f, -6f), (1f, 6f), (2f, -6f))),
+            ClipCurve.LocalEuler("Pivot/Body", Axis.Z, Curve.Smooth((0f, -6f), (1f, 6f), (2f, -6f))),
         ])),
     ], "Idle")]));
 
@@ -71,8 +84,8 @@ public static class PetWearModels
     [StartHook(StartPhase.Earliest)]
     internal static void Register()
     {
-        foreach (var (id, build) in Gear) Register(GearFolder + id, () => Worn(build()));
-        foreach (var (id, build) in PetPets) Register(PetPetFolder + id, () => Floating(build()));
+        foreach (var (id, build) in Gear) Register(GearFolder + id, () => Worn(build(), Looks[id]));
+        foreach (var (id, build) in PetPets) Register(PetPetFolder + id, () => Floating(build(), Looks[id]));
     }
 
     private static void Register(string key, Func<SceneObject> build)
@@ -186,15 +199,17 @@ public static class PetWearModels
     }
 
     // Gear is worn apparel: the pet's slot finds it by its item and tells it when it is taken off.
-    private static SceneObject Worn(SceneObject gear)
+    private static SceneObject Worn(SceneObject gear, PetWearLooks.Loop look)
     {
+        PetWearLooks.Give(gear, look, companion: false);
         gear.AddComponent<ApparelObject>();
         return gear;
     }
 
     // A companion floats after its anchor, rising and sinking a little over two seconds; its parts under "Body" sway.
-    private static SceneObject Floating(SceneObject pet)
+    private static SceneObject Floating(SceneObject pet, PetWearLooks.Loop look)
     {
+        PetWearLooks.Give(pet, look, companion: true);
         pet.AddComponent<Animator>().Controller = Hover.Value;
         pet.AddComponent(new CosmeticPetObject { speed = 1f, positionCurve = Curve.Smooth((0f, 0f), (1f, 0.05f), (2f, 0f)) });
         return pet;

@@ -42,6 +42,8 @@ public sealed class PetItemAnim : Component, IDisposable
         if (!last.IsAlive() || PetObject is not { } pet || !pet.IsAlive()) return;
         await last!.Initialize(_dummyBuff, pet, token);
         await last.PlayBuffVisual(token);
+        // Back to the start: every stage hidden and unbound, so the next path plays the look again.
+        Dispose();
     }
 
     public void Dispose()

@@ -189,6 +189,73 @@ public sealed class PetCosmeticsTests : IDisposable
         Assert.NotSame(worn, spawner.Spawned);
     }
 
+    // Every gear and little pet of the table, worn in pairs: a long path plays each one's look, and its end plays the
+    // success or the miss and leaves the item at rest, ready to play again.
+    [Theory]
+    [InlineData("0a1b2c3d", "4e5f6071")]
+    [InlineData("1b2c3d4e", "5f607182")]
+    [InlineData("2c3d4e5f", "60718293")]
+    [InlineData("3d4e5f60", "718293a4")]
+    public void A_long_path_plays_the_worn_items_looks_and_its_end_plays_their_success_or_miss(string gear, string little)
+    {
+        var loop = FrameLoop.Current;
+        EngineFrames.WithTweens();
+        try
+        {
+            Plays(gear, little);
+        }
+        finally
+        {
+            FrameLoop.Set(loop);
+        }
+    }
+
+    private void Plays(string gear, string little)
+    {
+        var (model, visuals) = Dressed(flip: false, gear, little);
+        var wearer = Keep(new SceneObject("Wearer"));
+        wearer.AddComponent<PetObject>();
+        model.Transform.SetParent(wearer.Transform, keepWorldPose: false);
+        var animator = visuals.PetAnimator!;
+        using var work = new CancellationTokenSource();
+        var worn = new[] { visuals.GetApparelObject()!, visuals.GetCosmeticPet()!.SceneObject };
+
+        foreach (var round in (bool[])[true, false, true])
+        {
+            foreach (var (item, index) in worn.Select((item, index) => (item, index)))
+            {
+                var pivot = Part(item, "Pivot");
+                var stages = item.GetComponentsInChildren<PetItemMotion>(includeInactive: true).ToDictionary(stage => stage.SceneObject.Name);
+                if (index == 0) animator.PlayHeadGearAnim(work.Token);
+                else animator.PlayCosmeticPetAnim(work.Token);
+                var moved = 0f;
+                for (var frame = 0; frame < 50; frame++)
+                {
+                    FrameRunner.RunFrame(0.02);
+                    moved = Math.Max(moved, Away(pivot));
+                }
+                Assert.NotNull(stages["Loop"].Running);
+                Assert.True(moved > 0.005f, item.Name + " stood still");
+
+                if (index == 0) animator.FinalizeHeadGearAnim(round, work.Token);
+                else animator.FinalizeCosmeticPetAnim(round, work.Token);
+                var last = stages[round ? "Success" : "Miss"];
+                FrameRunner.RunFrame(0.02);
+                Assert.Null(stages["Loop"].Running);
+                Assert.NotNull(last.Running);
+                Run(80);
+                Assert.True(Away(pivot) < 1e-4f, item.Name + " did not come to rest");
+                Assert.All(stages.Values, stage => Assert.False(stage.SceneObject.ActiveSelf));
+            }
+        }
+    }
+
+    private static Transform Part(SceneObject item, string name) =>
+        item.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name);
+
+    private static float Away(Transform pivot) =>
+        pivot.LocalPosition.Length() + (pivot.LocalScale - Vector3.One).Length() + (1f - MathF.Abs(pivot.LocalRotation.W));
+
     private (SceneObject Model, PetVisuals Visuals) Dressed(bool flip, params string[] worn)
     {
         var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));

@@ -22,6 +22,9 @@ public struct PetAttackSignal : IPetBattleSignal
         manager.PPBStateMachineController?.SetState(PetBattleMachineStates.AttackAnimation);
         var attacker = manager.GetPlayer(new(message.player)).GetPetOf(new ItemID(message.player_pet));
         if (attacker?.PetUI is { } panel) panel.ElementActive = true;
+        // The path was answered and its pet attacks: what it wears ends its look with the success.
+        attacker?.FinalizeHeadGearAnim(true);
+        attacker?.FinalizeCosmeticPetAnim(true);
         var attack = new Buff("attack", message.attack_damage, message.player_pet, null, new NetworkContainer(nameof(ATTACK), "", message));
         await AttackAnimationState.InitiateAttackAndPlay(attack, message);
         await manager.UpdatePlayerAndPets(message.players);
