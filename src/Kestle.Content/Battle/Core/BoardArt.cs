@@ -39,6 +39,16 @@ internal static class BoardArt
     public static readonly Lazy<Texture> WhiteJelly = new(() => Draw("BoardWhite", Jelly("#FFFFFF", "#C9C4EE",
         "<path d=\"M22 34 C22 26 30 22 36 25 C41 28 40 35 34 36 C30 37 28 33 31 31\" fill=\"none\" stroke=\"#C9C4EE\" stroke-width=\"4\" stroke-linecap=\"round\"/>")));
 
+    /// <summary>
+    /// The milky jelly's see-through face, laid over the colours it cycles through: a pale milk with its swirl and a
+    /// bright outline, so the piece reads as a jelly of its own whichever colour shows inside it.
+    /// </summary>
+    public static readonly Lazy<Texture> MilkyVeil = new(() => Draw("BoardMilkyVeil",
+        $"<rect x=\"4\" y=\"3\" width=\"56\" height=\"52\" rx=\"17\" fill=\"#FFFFFF\" fill-opacity=\"0.62\" stroke=\"#FFFFFF\" stroke-width=\"5\"/>" +
+        $"<rect x=\"4\" y=\"3\" width=\"56\" height=\"52\" rx=\"17\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"2\"/>" +
+        "<path d=\"M22 31 C22 23 30 19 36 22 C41 25 40 32 34 33 C30 34 28 30 31 28\" fill=\"none\" stroke=\"#9C94D8\" stroke-width=\"4\" stroke-linecap=\"round\"/>" +
+        "<path d=\"M14 14 C18 9 28 8 36 9\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"4.5\" stroke-linecap=\"round\"/>"));
+
     /// <summary>The tray the board's pieces sit in: a pale rounded slab on its lip, a little see-through.</summary>
     public static readonly Lazy<Texture> Tray = new(() => Draw("BoardTray",
         $"<rect x=\"2\" y=\"4\" width=\"60\" height=\"58\" rx=\"9\" fill=\"#C9C4EE\" fill-opacity=\"0.9\"/><rect x=\"2\" y=\"2\" width=\"60\" height=\"57\" rx=\"9\" fill=\"#F1EFFF\" fill-opacity=\"0.82\" stroke=\"{Ink}\" stroke-width=\"1.2\"/>"));

@@ -28,7 +28,10 @@ internal static class BoardPieces
         var visuals = Node("Visuals", piece.Transform);
         var glow = Sprite("SelectionGlow", visuals.Transform, BoardArt.Glow.Value, 1.45f, 0.05f);
         glow.SetActive(false);
-        var white = Sprite("WhiteJelly", visuals.Transform, BoardArt.WhiteJelly.Value, 0.92f, 0.02f);
+        // A White piece is the milky jelly behind its cycling colours, with a milky veil over them.
+        var white = Node("WhiteJelly", visuals.Transform);
+        Sprite("Milk", white.Transform, BoardArt.WhiteJelly.Value, 0.92f, 0.02f);
+        Sprite("Veil", white.Transform, BoardArt.MilkyVeil.Value, 0.92f, -0.01f);
         var sprite = Sprite("Jelly", visuals.Transform, BoardArt.Piece(PetElement.Fire), 0.92f, 0f).GetComponent<SpriteRenderer>()!;
 
         // The link lies along the piece's right, half in the piece and half toward the one chosen before it.

@@ -32,7 +32,10 @@ public struct MatchSuccessfulSignal : IPetBattleSignal
         manager.AnimateTurnIcons().Forget("The turn icons counting down");
         if (manager.PPBStateMachineController?.CurrentState == PetBattleMachineStates.WhitePuzzlePiece)
         {
-            mirror.Grid?.SetGrid(board, message.locked_index);
+            // The board with the milky jelly placed: the pieces on screen show it too, or a child would see the old
+            // colour where the jelly now is.
+            if (view.IsInitialized) view.UpdateGrid(board, message.locked_index);
+            else mirror.Grid?.SetGrid(board, message.locked_index);
             manager.PPBStateMachineController.SetState(PetBattleMachineStates.Waiting);
         }
         else if (!view.IsInitialized)

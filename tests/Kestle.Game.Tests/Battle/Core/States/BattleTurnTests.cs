@@ -150,6 +150,21 @@ public sealed class BattleTurnTests : IDisposable
         new { board = PPBServerMsgMocker.OpeningBoard, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = turnsToLock };
 
     [Fact]
+    public void The_board_with_a_placed_milky_jelly_shows_it_where_the_battle_holds_it()
+    {
+        Push("BUFFS_UPDATE", new { players = new { testing_user = new { hp = 3, pets = new[] { new { id = "player_1", hp = 50, currentSp = 0, maxSp = 10, buffs = new[] { new { action = "white-puzzle-piece", initiator = "player_1", value = 1 } } } } } } });
+        Assert.Equal(PetBattleMachineStates.WhitePuzzlePiece, State);
+        var placed = (byte[])PPBServerMsgMocker.OpeningBoard.Clone();
+        placed[1] = (byte)PetElement.White;
+
+        Push("UPDATE_BOARD", new { board = placed, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = 3 });
+
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+        Assert.Equal(placed, game.BattleManager!.Grid!.ToArray());
+        Assert.Equal(placed.Select(piece => (PetElement)piece), Enumerable.Range(0, placed.Length).Select(cell => manager.GridView[cell].Element));
+    }
+
+    [Fact]
     public void A_wrong_answer_plays_the_sad_visual_of_each_pet_it_names_once_the_turn_has_passed()
     {
         Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
