@@ -201,7 +201,7 @@ public partial class PetBattleInGameManager
     public Task<IPetBattlePlayer> SpawnPlayer(int index, GamePlayer gamePlayer, bool showEmoteBtn)
     {
         IPetBattlePlayer side;
-        if (gamePlayer.IsHumanPlayer && stageObject.GetPlayerPodium(index) is { } podium && podium.GetLeaderSpawnpoint() is { } spot)
+        if (gamePlayer.IsHumanPlayer && stageObject.GetLeaderSpawnpoint(index) is { } spot)
         {
             var character = petCharacterTemplate.SceneObject.Copy(Transform).GetComponent<PetCharacter>()!;
             character.AutoLoadFromUserCharacterModel = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Spectating;
 using Kestle.Game.Items.Kinds;
@@ -50,6 +51,9 @@ public class StageObject : Component, IDisposable
         return podium.GetPetSpawnpoint(index, pet);
     }
 
+    /// <summary>A free leader spot on that side's podium, chosen at random; none for a side the arena lacks.</summary>
+    public Spawnpoint? GetLeaderSpawnpoint(int teamIndex) => GetPlayerPodium(teamIndex)?.GetLeaderSpawnpoint();
+
     public float GetRotation(int side) => GetPlayerPodium(side)?.PlayerRotation ?? 0f;
 
     public void ToggleTurnTimer(bool on)
@@ -60,6 +64,9 @@ public class StageObject : Component, IDisposable
     public void ToggleSpectatingObject(bool on) => SpectatingHandler?.SceneObject.SetActive(on);
 
     public void Dispose() => SpectatingHandler?.Dispose();
+
+    // The music plays on once the arena is gone, whatever paused it during the battle.
+    protected override void OnDestroy() => AppManagerProvider.KestleAudioManager?.SetPauseStateForMusic(false);
 
     /// <summary>The rotation of an actor of the side: a turn about the vertical axis by the podium's yaw.</summary>
     public Quaternion ActorRotation(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, GetRotation(side) * MathF.PI / 180f);
