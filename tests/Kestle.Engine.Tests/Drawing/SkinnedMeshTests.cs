@@ -162,8 +162,8 @@ public sealed class SkinnedMeshTests : EngineTest
                 Assert.Equal(frame % 2 == 0 ? (new SKColor(255, 0, 0), new SKColor(0, 0, 255)) : (new SKColor(0, 0, 255), new SKColor(255, 0, 0)), (left, right));
                 Assert.Equal(new SKColor(0, 0, 0), middle);
             }
-            // A texture each, and no more however long they draw.
-            Assert.Equal(2, WorldDrawer.BoneTextureCount);
+            // One texture holds both, however long they draw.
+            Assert.Equal(1, WorldDrawer.BoneTextureCount);
         }
         finally
         {

@@ -1,58 +1,91 @@
+using System.Runtime.InteropServices;
+
 namespace Kestle.Engine.Drawing.Gl;
 
 /// <summary>
-/// The bone textures skinned draws read, one for each skinned renderer, all written at the start of a frame before
-/// anything draws: a software GL asked to change a texture after the frame's first draws finishes what it has queued
-/// first, which had made each frame with a character in it wait on its own half-drawn picture (about a millisecond of
-/// CPU and several of waiting on the home screen).
+/// The bones skinned draws read: every skinned renderer's bones side by side in one texture, each renderer from an
+/// offset of its own, written once at the start of a frame before anything draws. A software GL asked to change a
+/// texture after the frame's first draws finishes what it has queued first, which had made each frame with a character
+/// in it wait on its own half-drawn picture; and each change of a texture costs the driver a staging copy of its own,
+/// which a texture a renderer had cost once a renderer each frame. A frame whose bones all stand as in the frame before
+/// changes nothing.
 /// </summary>
 internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
 {
-    private readonly List<BoneTexture> textures = [];
+    private readonly BoneTexture texture = new(gl);
     private readonly List<SkinnedMeshRenderer> skins = [];
+    private readonly List<int> offsets = [];
+    private System.Numerics.Matrix4x4[] bones = [];
+    private int count;
+    // How many bones the last upload put in; the texture holds what the list holds up to there.
+    private int uploaded;
+    private bool made;
 
-    /// <summary>How many bone textures there are.</summary>
-    public int Count => textures.Count;
+    /// <summary>How many bone textures there are: one, once a skinned renderer has drawn.</summary>
+    public int Count => made ? 1 : 0;
 
     /// <summary>
-    /// Puts the bones of every skinned renderer with a mesh to draw into a texture of its own: its bones stand still
-    /// within the frame, whichever camera draws it.
+    /// Puts the bones of every skinned renderer with a mesh to draw into the texture: its bones stand still within the
+    /// frame, whichever camera draws it.
     /// </summary>
     public void BeginFrame(List<Renderer> renderers)
     {
+        var changed = false;
+        count = 0;
         foreach (var renderer in renderers)
         {
-            if (renderer is SkinnedMeshRenderer skin && skin.DrawnMesh != null) Upload(skin);
+            if (renderer is SkinnedMeshRenderer skin && skin.DrawnMesh != null) changed |= Add(skin);
         }
+        if (changed || count > uploaded) Upload();
     }
 
-    /// <summary>Binds the texture that holds <paramref name="skin"/>'s bones in this frame.</summary>
-    public void Bind(SkinnedMeshRenderer skin)
+    /// <summary>
+    /// Binds the texture and answers where <paramref name="skin"/>'s bones start in it in this frame, in bones.
+    /// </summary>
+    public int Bind(SkinnedMeshRenderer skin)
     {
         for (var i = 0; i < skins.Count; i++)
         {
             if (!ReferenceEquals(skins[i], skin)) continue;
-            textures[i].Bind();
-            return;
+            texture.Bind();
+            return offsets[i];
         }
         // A renderer the frame began without (made while the frame draws) is put in as it comes.
-        Upload(skin);
+        Add(skin);
+        Upload();
+        return offsets[^1];
     }
 
     /// <summary>
-    /// Ends the frame: unbinds them, so that the canvas's drawing finds its units as it left them, and lets go of the
-    /// renderers, which a screen closed meanwhile would otherwise keep.
+    /// Ends the frame: unbinds the texture, so that the canvas's drawing finds its units as it left them, and lets go of
+    /// the renderers, which a screen closed meanwhile would otherwise keep.
     /// </summary>
     public void EndFrame()
     {
         BoneTexture.Unbind(gl);
         skins.Clear();
+        offsets.Clear();
     }
 
-    private void Upload(SkinnedMeshRenderer skin)
+    // Puts the skin's bones after those of the frame so far; answers whether they differ from what stood there before.
+    private bool Add(SkinnedMeshRenderer skin)
     {
-        if (textures.Count == skins.Count) textures.Add(new BoneTexture(gl));
-        textures[skins.Count].Upload(skin.ComputeBoneMatrices());
+        var own = skin.ComputeBoneMatrices();
+        var at = count;
+        if (bones.Length < at + own.Length) Array.Resize(ref bones, Math.Max(at + own.Length, 2 * bones.Length));
+        var place = bones.AsSpan(at, own.Length);
+        var changed = !MemoryMarshal.AsBytes(place).SequenceEqual(MemoryMarshal.AsBytes(own));
+        if (changed) own.CopyTo(place);
         skins.Add(skin);
+        offsets.Add(at);
+        count = at + own.Length;
+        return changed;
+    }
+
+    private void Upload()
+    {
+        texture.Upload(bones.AsSpan(0, count));
+        uploaded = count;
+        made = true;
     }
 }

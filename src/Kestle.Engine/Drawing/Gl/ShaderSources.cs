@@ -30,9 +30,12 @@ internal static class ShaderSources
         uniform vec4 u_MainTexOffset;
         #endif
         #ifdef SKINNED
-        // Bone b's matrix rows stand in texels 4b to 4b + 3 of the bone texture, 256 bones to a row.
+        // The renderer's bones start at bone u_BoneOffset of the texture, which holds every skinned renderer's. Bone b's
+        // matrix rows stand in texels 4b to 4b + 3, 256 bones to a row.
         uniform sampler2D u_BoneTexture;
+        uniform float u_BoneOffset;
         mat4 bone(int b) {
+            b += int(u_BoneOffset + 0.5);
             ivec2 at = ivec2((b % 256) * 4, b / 256);
             return mat4(texelFetch(u_BoneTexture, at, 0), texelFetch(u_BoneTexture, at + ivec2(1, 0), 0),
                 texelFetch(u_BoneTexture, at + ivec2(2, 0), 0), texelFetch(u_BoneTexture, at + ivec2(3, 0), 0));

@@ -15,6 +15,8 @@ internal sealed class StandardUniforms(ShaderProgram program)
 
     public int BoneTexture { get; } = program.Slot("BoneTexture");
 
+    public int BoneOffset { get; } = program.Slot("BoneOffset");
+
     public int Extrude { get; } = program.Slot("Extrude");
 
     public int Fade { get; } = program.Slot("Fade");

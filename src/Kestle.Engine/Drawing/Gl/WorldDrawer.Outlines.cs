@@ -86,7 +86,7 @@ internal sealed unsafe partial class WorldDrawer
         transparent.Clear();
         foreach (var renderer in Renderer.All)
         {
-            if (Visible(renderer, cullingMask, renderingMask, frustum, out var mesh)) Queue(renderer, mesh, material);
+            if (Visible(renderer, cullingMask, renderingMask, frustum, out var mesh, out var bounds)) Queue(renderer, mesh, bounds, material);
         }
         foreach (var item in opaque) Draw(item, viewProjection);
         foreach (var item in transparent) Draw(item, viewProjection);

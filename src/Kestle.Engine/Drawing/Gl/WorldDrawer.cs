@@ -205,10 +205,10 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         shadows.Clear();
         foreach (var renderer in Renderer.All)
         {
-            if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) continue;
+            if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh, out var bounds)) continue;
             sightings.Saw(renderer, camera);
             if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
-            if (!statics.Contains(renderer)) Queue(renderer, mesh, null);
+            if (!statics.Contains(renderer)) Queue(renderer, mesh, bounds, null);
             else LastDrawn++;
         }
         QueueStatics(camera.CullingMask, camera.RenderingLayerMask, frustum, null);
@@ -249,7 +249,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             transparent.Clear();
             foreach (var renderer in Renderer.All)
             {
-                if (!statics.Contains(renderer) && Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh)) Queue(renderer, mesh, pass.OverrideMaterial);
+                if (!statics.Contains(renderer) && Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh, out var bounds))
+                    Queue(renderer, mesh, bounds, pass.OverrideMaterial);
             }
             QueueStatics(pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, pass.OverrideMaterial);
             if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
@@ -319,21 +320,24 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
-    private static bool Visible(Renderer renderer, uint cullingMask, uint renderingLayers, in Frustum frustum, out Mesh mesh)
+    // The masks go first, as they cost least; the box the renderer is culled by is the one it is sorted by.
+    private static bool Visible(Renderer renderer, uint cullingMask, uint renderingLayers, in Frustum frustum, out Mesh mesh, out Bounds bounds)
     {
         mesh = null!;
-        if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
+        bounds = default;
         if ((cullingMask & (1u << renderer.SceneObject.Layer)) == 0) return false;
         if ((renderingLayers & renderer.RenderingLayerMask) == 0) return false;
-        if (!frustum.Overlaps(renderer.WorldBounds)) return false;
+        if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
+        bounds = renderer.MeshWorldBounds(drawn);
+        if (!frustum.Overlaps(bounds)) return false;
         mesh = drawn;
         return true;
     }
 
-    private void Queue(Renderer renderer, Mesh mesh, Material? overrideMaterial)
+    private void Queue(Renderer renderer, Mesh mesh, in Bounds bounds, Material? overrideMaterial)
     {
         var materials = renderer.SharedMaterials;
-        var distance = Vector3.DistanceSquared(renderer.WorldBounds.Center, eye);
+        var distance = Vector3.DistanceSquared(bounds.Center, eye);
         for (var slot = 0; slot < mesh.SubMeshCount; slot++)
         {
             // A layer with no triangles (a chunk without water) would cost a draw's state for nothing.
@@ -377,8 +381,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         program.Set(standard.CameraUp, new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
-            boneTextures!.Bind(skin);
+            var offset = boneTextures!.Bind(skin);
             program.Set(standard.BoneTexture, new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
+            program.Set(standard.BoneOffset, new Vector4(offset, 0f, 0f, 0f));
         }
         else
         {
