@@ -79,7 +79,7 @@ public static class RaceWorld
         var spring = Node("Spring", slide.Transform);
         var eyeObject = Node("Eye", spring.Transform);
         var eye = eyeObject.AddComponent(new Camera { FieldOfView = 55f, BackgroundColor = Palette.SkyBottom, NearClipPlane = 0.3f });
-        eyeObject.AddComponent(new CameraVision { _camera = eye, _maxDistance = 280f });
+        eyeObject.AddComponent(new CameraVision { _camera = eye, _maxDistance = CameraReach });
         var springRig = spring.AddComponent(new SpringRig { _camera = eye, _impulse = new Tensor(new Vector3(0f, 0f, 0.6f), new Vector3(1.5f, 0f, 0f)) });
 
         var tunnelObject = Node("TunnelEye", eyeObject.Transform);
@@ -129,6 +129,21 @@ public static class RaceWorld
         return effect;
     }
 
+    // How far along the track the race camera sees.
+    private const float CameraReach = 280f;
+
+    // The most racers a race holds; each one's own stretch of track is kept in view wherever it rides.
+    private const int MostRacers = 6;
+
+    // The most cells in view at once: the camera's reach ahead with a buffer cell at each end and one for where it
+    // starts, and each racer's own stretch with the same, for racers spread out of the camera's view.
+    private static int CellsInView()
+    {
+        var camera = (int)MathF.Ceiling(CameraReach / RaceScenery.CellSize) + 3;
+        var ride = (int)MathF.Ceiling(Constants.Ride.Size.Y / RaceScenery.CellSize) + 3;
+        return camera + (MostRacers * ride);
+    }
+
     private static void Track(Transform world, Transform templates, Formation grid)
     {
         var trackObject = Node("Track", world);
@@ -165,7 +180,7 @@ public static class RaceWorld
         var rightSpawner = stands.AddComponent(new Spawner { _decorators = [right] });
         var leftSpawner = left.SceneObject.AddComponent(new Spawner { _decorators = [left] });
 
-        trackObject.AddComponent(new Track { _pool = pool, _visibility = visibility, _spawners = [roadSpawner, houseSpawner, rightSpawner, leftSpawner] });
+        trackObject.AddComponent(new Track { _pool = pool, _visibility = visibility, _spawners = [roadSpawner, houseSpawner, rightSpawner, leftSpawner], _cellsInView = CellsInView() });
     }
 
     // The world bends down and aside ahead of the camera and twists a little, fading into haze far off, under a sky

@@ -4,6 +4,7 @@ using Dirivavav.Racers.Game.Events;
 using Dirivavav.Racers.Game.Visions;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -161,6 +162,34 @@ public sealed class TrackCellTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(3, Lent(pool));
         Assert.Equal(3, ManagedBehaviour.GetAll<Ticking>().Count());
+    }
+
+    [Fact]
+    public void A_track_made_ready_for_its_cells_in_view_copies_nothing_as_they_fill_with_road_and_buildings()
+    {
+        var (pool, templates) = Pool();
+        var road = Make("Road").AddComponent(new InfiniteDecorator { _template = Template(templates, "Road", 10f) });
+        var kinds = Enumerable.Range(0, 4).Select(i => (BuildingDecor)Template(templates, $"House{i}", 5f, building: true)).ToList();
+        var houses = Make("Houses").AddComponent(new BuildingDecorator { buildingsDecor = kinds, offset = new(15f, 0f) });
+        var spawners = new List<Spawner> { Make("RoadSpawner").AddComponent(new Spawner { _decorators = [road] }), Make("HouseSpawner").AddComponent(new Spawner { _decorators = [houses] }) };
+        const int cells = 40;
+        var track = Make("Track");
+        track.SetActive(false);
+        track.AddComponent(new Track { _pool = pool, _visibility = Visibility(10f, 1f), _spawners = spawners, _cellsInView = cells });
+        track.SetActive(true);
+
+        Assert.Equal(cells, pool.CountOf(road._template!));
+        // Each kind holds at least its even share of both sides' picks, with room for the picks' spread.
+        Assert.All(kinds, kind => Assert.InRange(pool.CountOf(kind), (2 * cells / 4) + 1, 2 * cells));
+        var made = pool.Transform.ChildCount;
+        SharedRandom.Reseed(7);
+        for (var cell = 0; cell < cells; cell++)
+        {
+            foreach (var spawner in spawners) spawner.Populate(pool, cell, 10f);
+        }
+
+        Assert.Equal(made, pool.Transform.ChildCount);
+        Assert.Equal(cells * 3, Lent(pool));
     }
 
     private static int Lent(DecorPool pool) => pool.Transform.Children.ToArray().Count(c => c.SceneObject.ActiveSelf);

@@ -22,6 +22,14 @@ public abstract class Decorator : ManagedBehaviour
     /// <summary>Gives back what this decorator placed in <paramref name="cell"/>.</summary>
     public abstract void Clear(DecorPool pool, Cell cell);
 
+    /// <summary>
+    /// Has the pool make ready what this decorator may place over <paramref name="cells"/> cells in view at once, so
+    /// that a race does not copy scenery while it runs.
+    /// </summary>
+    public virtual void Reserve(DecorPool pool, int cells)
+    {
+    }
+
     /// <summary>Forgets everything placed, without giving it back.</summary>
     public void Clear() => OnDisabled();
 }

@@ -14,19 +14,8 @@ public class Pool<T> : Component where T : Component
 
     public void Borrow(T template, out T item)
     {
-        if (!_free.TryGetValue(template, out var free))
-        {
-            free = new Stack<T>();
-            _free[template] = free;
-            _used[template] = [];
-            template.SceneObject.SetActive(false);
-        }
-        if (free.Count == 0)
-        {
-            var copy = SceneObject.Copy(template, Transform);
-            copy.SceneObject.SetActive(false);
-            free.Push(copy);
-        }
+        var free = FreeOf(template);
+        if (free.Count == 0) free.Push(NewCopy(template));
         item = free.Pop();
         _used[template].Add(item);
         item.SceneObject.SetActive(true);
@@ -43,6 +32,36 @@ public class Pool<T> : Component where T : Component
         item.Transform.SetParent(Transform, keepWorldPose: false);
         used.Remove(item);
         _free[template].Push(item);
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> until the pool holds <paramref name="count"/> of it, lent or free, so
+    /// that as many lent at once are not copied while they are wanted.
+    /// </summary>
+    public void Reserve(T template, int count)
+    {
+        var free = FreeOf(template);
+        while (free.Count + _used[template].Count < count) free.Push(NewCopy(template));
+    }
+
+    /// <summary>How many copies of <paramref name="template"/> the pool holds, lent or free.</summary>
+    public int CountOf(T template) => _free.TryGetValue(template, out var free) ? free.Count + _used[template].Count : 0;
+
+    private Stack<T> FreeOf(T template)
+    {
+        if (_free.TryGetValue(template, out var free)) return free;
+        free = new Stack<T>();
+        _free[template] = free;
+        _used[template] = [];
+        template.SceneObject.SetActive(false);
+        return free;
+    }
+
+    private T NewCopy(T template)
+    {
+        var copy = SceneObject.Copy(template, Transform);
+        copy.SceneObject.SetActive(false);
+        return copy;
     }
 
     public bool PoolExists(T template) => _free.ContainsKey(template) || _used.ContainsKey(template);

@@ -16,6 +16,11 @@ public sealed class Spawner : Component
         }
     }
 
+    public void Reserve(DecorPool pool, int cells)
+    {
+        foreach (var decorator in _decorators) decorator?.Reserve(pool, cells);
+    }
+
     public void Clear(DecorPool pool, Cell cell)
     {
         foreach (var decorator in _decorators) decorator?.Clear(pool, cell);

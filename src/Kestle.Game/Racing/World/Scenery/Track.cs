@@ -12,6 +12,14 @@ public sealed class Track : ManagedBehaviour, IListener<CellAppear>, IListener<C
     [Authored] internal Visibility _visibility = null!;
     [Authored] internal List<Spawner> _spawners = [];
 
+    /// <summary>The most cells the track's visions can hold in view at once: the pool is made ready for them as the race loads.</summary>
+    [Authored] internal int _cellsInView;
+
+    protected override void OnEnabled()
+    {
+        foreach (var spawner in _spawners) spawner.Reserve(_pool, _cellsInView);
+    }
+
     public void OnEvent(CellAppear e)
     {
         foreach (var spawner in _spawners) spawner.Populate(_pool, e.Cell, _visibility.CellSize);

@@ -38,6 +38,19 @@ public sealed class BuildingDecorator : InfiniteDecorator
         side[cell] = item;
     }
 
+    // Each side's building is picked at random, so no kind's share of the cells in view is fixed: each kind gets its
+    // even share and three standard deviations of the picks' spread besides, which the picks pass in about one race
+    // in a thousand; a kind wanted beyond it is copied then.
+    public override void Reserve(DecorPool pool, int cells)
+    {
+        var kinds = buildingsDecor.Count;
+        if (kinds == 0 || cells <= 0) return;
+        var picks = 2 * cells;
+        var share = 1.0 / kinds;
+        var count = Math.Min(picks, (int)Math.Ceiling((picks * share) + (3.0 * Math.Sqrt(picks * share * (1.0 - share)))));
+        foreach (var template in buildingsDecor) pool.Reserve(template, count);
+    }
+
     public override void Clear(DecorPool pool, Cell cell)
     {
         Give(pool, cell, _leftInstances);

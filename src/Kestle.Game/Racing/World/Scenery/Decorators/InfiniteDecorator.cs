@@ -22,6 +22,11 @@ public class InfiniteDecorator : Decorator
         return _consume;
     }
 
+    public override void Reserve(DecorPool pool, int cells)
+    {
+        if (_template is not null) pool.Reserve(_template, cells);
+    }
+
     public override void Clear(DecorPool pool, Cell cell)
     {
         if (_template is null || !_instances.Remove(cell, out var item)) return;
