@@ -275,29 +275,6 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.Null(GlobalEventProvider.OnAnsweredPostAnimation);
     }
 
-    // What locks the screen against a second answer: the quiz's lock while it handles one, the race's, the blocker
-    // before a question shows, and a screen that shows no question.
-    public static TheoryData<string> Locks => ["none", "taps pass through", "not interactable", "blocker", "no question"];
-
-    [Theory]
-    [MemberData(nameof(Locks))]
-    public void The_console_s_right_answer_answers_only_when_a_tap_would_and_as_a_tap_does(string locked)
-    {
-        var screen = Show(Choice());
-        switch (locked)
-        {
-            case "taps pass through": screen.CanvasGroup!.BlocksRaycasts = false; break;
-            case "not interactable": screen.CanvasGroup!.Interactable = false; break;
-            case "blocker": screen.ShowBlocker = true; break;
-            case "no question": screen.Init(); break;
-        }
-
-        Kestle.Commands.QuizCommands.AnswerRight();
-
-        if (locked == "none") Assert.Equal(new OnAnsweredQuestion("7", 12, false, false), Assert.Single(answered));
-        else Assert.Empty(answered);
-    }
-
     private QuestionScreenUI Show(Question question, string? assignment = null, bool vertical = false)
     {
         var stage = SceneManager.CreateScene("QuestionScreen", activate: true);

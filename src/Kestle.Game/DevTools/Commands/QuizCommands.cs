@@ -1,6 +1,7 @@
+using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Learning.Screen;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 
 namespace Kestle.Commands;
@@ -17,15 +18,13 @@ public static class QuizCommands
     [Command("quiz.answerRight", "Answers the question on screen with its right option, as a tap on it would")]
     public static void AnswerRight()
     {
-        // Through the screen, so that its lock holds as for a tap: no second answer while one is being handled, and
-        // none between questions.
-        var screen = BaseQuestionScreenUI.Current;
-        if (screen?.ShownQuestion.options?.FirstOrDefault(option => option.correct_option) is not { } right)
+        var question = UserDataBaseProvider.QuestionDataBase?.CurrentQuestion;
+        if (question?.options?.FirstOrDefault(option => option.correct_option) is not { } right)
         {
             Log.Warning("[QuizCommands] No question with a right option is on screen");
             return;
         }
-        if (!screen.AnswerAsTapped(right)) Log.Warning("[QuizCommands] The question screen takes no answer now");
+        new OnAnsweredQuestion(right.data ?? "", right.id, false, false).Dispatch();
     }
 
     /// <summary>The last answer the device judged, as "option id, right or wrong, the answer's text"; empty before any.</summary>

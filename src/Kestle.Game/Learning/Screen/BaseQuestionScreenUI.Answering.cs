@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -54,35 +53,6 @@ public abstract partial class BaseQuestionScreenUI
         var bar = scroll.VerticalScrollbar!.SceneObject;
         var holder = bar.Transform.Parent?.SceneObject;
         (holder is not null && holder != scroll.SceneObject ? holder : bar).SetActive(scrolls);
-    }
-
-    /// <summary>
-    /// True when a tap on the answer area would reach it: a question is shown, no blocker covers it, and every canvas
-    /// group between it and the screen lets taps through. The screen locks itself this way while an answer is being
-    /// handled and between questions.
-    /// </summary>
-    public bool TakesAnswers
-    {
-        get
-        {
-            if (!this.IsAlive() || !SceneObject.ActiveInHierarchy || _questionModel.id == 0 || ShowBlocker) return false;
-            if (!MainQAPanel.IsAlive() || !MainQAPanel.SceneObject.ActiveInHierarchy) return false;
-            for (var node = MainQAPanel.Transform; node is not null; node = node.Parent)
-            {
-                foreach (var group in node.SceneObject.GetComponents<CanvasGroup>())
-                    if (group.IsActiveAndEnabled && (!group.Interactable || !group.BlocksRaycasts)) return false;
-                if (node == Transform) break;
-            }
-            return true;
-        }
-    }
-
-    /// <summary>Answers the question shown with one of its options, as a tap that confirms it would; false when the screen is locked.</summary>
-    public bool AnswerAsTapped(Option option)
-    {
-        if (!TakesAnswers || _questionModel.options?.Contains(option) != true) return false;
-        MainQAPanel.AnswerGiven(option.data ?? "", option.id);
-        return true;
     }
 
     /// <summary>The confirm button: the option last selected is the answer.</summary>

@@ -56,8 +56,6 @@ public abstract partial class BaseQuestionScreenUI : Widget
     [Authored] public Curve? timeOutAnimationCurve;
 
     protected Question _questionModel = Question.Empty;
-
-    private static readonly List<BaseQuestionScreenUI> EnabledScreens = [];
     private Tween? _fadeTween;
     private CancellationTokenSource? timeOutCTS;
     protected int currentTimeOut = -1;
@@ -65,12 +63,6 @@ public abstract partial class BaseQuestionScreenUI : Widget
     protected int _selectedOptionId;
 
     public int QuestionID => _questionModel.id;
-
-    /// <summary>The question screen enabled last of those still enabled: the one a child sees; null when none is.</summary>
-    public static BaseQuestionScreenUI? Current => EnabledScreens.Count > 0 ? EnabledScreens[^1] : null;
-
-    /// <summary>The question on the screen; empty between questions.</summary>
-    public Question ShownQuestion => _questionModel;
 
     /// <summary>Whether a math fact narrows the question window; the vertical layout keeps its width.</summary>
     public virtual bool RescaleForMathFacts => true;
@@ -234,15 +226,12 @@ public abstract partial class BaseQuestionScreenUI : Widget
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        EnabledScreens.Remove(this);
-        EnabledScreens.Add(this);
         EventTerminal.Subscribe(new OnEventDelegate<OnAnswerGiven>(AnswerGiven));
         EventTerminal.Subscribe(new OnEventDelegate<OnOptionSelected>(OptionSelected));
     }
 
     protected override void OnDisabled()
     {
-        EnabledScreens.Remove(this);
         EventTerminal.Unsubscribe(new OnEventDelegate<OnAnswerGiven>(AnswerGiven));
         EventTerminal.Unsubscribe(new OnEventDelegate<OnOptionSelected>(OptionSelected));
         if (MainQAPanel.IsAlive()) MainQAPanel.SceneObject.SetActive(false);
@@ -253,7 +242,6 @@ public abstract partial class BaseQuestionScreenUI : Widget
     // would otherwise keep it and everything under it alive after every quiz.
     protected override void OnDestroyed()
     {
-        EnabledScreens.Remove(this);
         GlobalEventProvider.OnAnsweredPostAnimation -= OnAnswerSaved;
         base.OnDestroyed();
     }
