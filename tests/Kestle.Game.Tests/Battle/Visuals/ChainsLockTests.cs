@@ -11,6 +11,7 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 [Collection(GameStatics.Name)]
 public sealed class ChainsLockTests : IDisposable
 {
+    private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
     private readonly ChainsLockController chains;
 
@@ -32,7 +33,11 @@ public sealed class ChainsLockTests : IDisposable
         EngineFrames.Run(1);
     }
 
-    public void Dispose() => scenes.Dispose();
+    public void Dispose()
+    {
+        scenes.Dispose();
+        FrameLoop.Set(originalLoop);
+    }
 
     [Fact]
     public void The_chains_close_with_the_padlock_and_open_with_its_sound_before_the_board_lightens()

@@ -25,6 +25,7 @@ public sealed class PetCosmeticsTests : IDisposable
     private const string EmberPup = "4827c6ef";
     private const string StarCrown = "0a1b2c3d", PartyHat = "3d4e5f60", BuzzyBee = "4e5f6071";
     private readonly AssetManager assets = new();
+    private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly List<SceneObject> made = [];
 
     public PetCosmeticsTests()
@@ -40,6 +41,7 @@ public sealed class PetCosmeticsTests : IDisposable
     {
         foreach (var sceneObject in made.Where(sceneObject => sceneObject.IsAlive())) sceneObject.DestroyImmediate();
         AppManagerProvider.AssetManager = null;
+        FrameLoop.Set(originalLoop);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ namespace Kestle.Game.Tests.Battle.Core.States;
 [Collection(GameStatics.Name)]
 public sealed class BattleTurnTests : IDisposable
 {
+    private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly SceneScope scenes = new();
     private readonly ScriptedServer server = new();
@@ -75,6 +76,7 @@ public sealed class BattleTurnTests : IDisposable
         UserDataBaseProvider.StatsDataBase = null;
         EventTerminal.Clear();
         log.Dispose();
+        FrameLoop.Set(originalLoop);
     }
 
     private PetBattleMachineStates State => manager.PPBStateMachineController!.CurrentState;
