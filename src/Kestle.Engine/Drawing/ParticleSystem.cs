@@ -127,8 +127,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => cycleTime;
 
-    /// <summary>Playing, or still showing particles.</summary>
-    public bool IsAlive() => IsEmitting || count > 0;
+    /// <summary>
+    /// Playing, or still showing particles. Not named IsAlive: that test, whether the object is still there, is every
+    /// engine object's own, and a member of that name here would hide it from callers.
+    /// </summary>
+    public bool IsShowing => IsEmitting || count > 0;
 
     public void Play(bool withChildren = true)
     {

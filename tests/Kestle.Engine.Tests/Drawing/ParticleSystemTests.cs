@@ -29,10 +29,25 @@ public sealed class ParticleSystemTests : EngineTest
         // Born at the end of each step: the burst and the first two have lived their second by now.
         puff.Simulate(0.8f);
         Assert.Equal(3, puff.ParticleCount);
-        Assert.True(puff.IsAlive());
+        Assert.True(puff.IsShowing);
         puff.Simulate(0.5f);
-        Assert.False(puff.IsAlive());
+        Assert.False(puff.IsShowing);
         holder.DestroyImmediate();
+    }
+
+    // Game code asks a particle system whether it is still there before playing it: a stopped one, which shows
+    // nothing, is there all the same.
+    [Fact]
+    public void A_stopped_system_is_still_there_and_a_destroyed_one_is_not()
+    {
+        var holder = new SceneObject("Idle puff");
+        var puff = holder.AddComponent<ParticleSystem>();
+        puff.Stop(clear: true);
+
+        Assert.False(puff.IsShowing);
+        Assert.True(puff.IsAlive());
+        holder.DestroyImmediate();
+        Assert.False(puff.IsAlive());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Battle.Core;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
@@ -47,7 +48,9 @@ public sealed class PetObjectTests : IDisposable
 
         Assert.False(pet.confirmVariableChangeUpdate!.Task.IsCompleted);
         Assert.Equal("-40", pet.PetUI!.LabelText);
-        EngineFrames.Run(60);
+        EngineFrames.Run(12);
+        Assert.Contains(pet.BuffParent!.SceneObject.GetComponentsInChildren<ParticleSystem>(), puff => puff.ParticleCount > 0);
+        EngineFrames.Run(48);
         Assert.True(pet.confirmVariableChangeUpdate.Task.IsCompletedSuccessfully);
         Assert.False(pet.AliveTransform!.SceneObject.ActiveSelf);
         Assert.True(pet.BabySeedTransform!.SceneObject.ActiveSelf);

@@ -365,7 +365,7 @@ public sealed class PropInteractionTests : IDisposable
         {
             var now = Time.ScaledTime - start;
             if (fuse.IsEmitting) lit ??= now;
-            if (splash.IsAlive()) splashed ??= now;
+            if (splash.IsShowing) splashed ??= now;
             if (sounds.Played.Exists(sound => sound.Key == "Magic_Explosion")) bang ??= now;
             kick = MathF.Min(kick, barrel.LocalEulerAngles.X > 180f ? barrel.LocalEulerAngles.X - 360f : barrel.LocalEulerAngles.X);
             states.Add(State);
