@@ -114,9 +114,15 @@ public class RacersGameManager : IManager, IUpdateLoop
         return true;
     }
 
-    /// <summary>The race pushes' listener. A message that is no object, or that does not read, fails to the connection.</summary>
-    public static void OnRacersServerPushMessage(InboundMessage message) =>
-        ParseServerData(message.Body ?? throw new FormatException("A race push must be an object: " + message.Message));
+    /// <summary>
+    /// The race pushes' listener: the running race's ticks and scores are read from their text, every other push from
+    /// its tree. A message that is no object, or that does not read, fails to the connection.
+    /// </summary>
+    public static void OnRacersServerPushMessage(InboundMessage message)
+    {
+        if (ServerAdapter.TryReadRunning(message.Message, out var op, out var operation)) Dispatch(op, operation);
+        else ParseServerData(message.Body ?? throw new FormatException("A race push must be an object: " + message.Message));
+    }
 
     /// <summary>Replays an arena tick once more than a second has gathered, while the race is played.</summary>
     public void OnUpdate(float deltaTime)

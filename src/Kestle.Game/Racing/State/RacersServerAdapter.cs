@@ -54,6 +54,23 @@ public sealed class RacersServerAdapter(RacersMachine machine)
         return operation is not RacersMachineDefault;
     }
 
+    /// <summary>
+    /// Reads the arena's tick or the racers' scores straight from the text of the push, as <see cref="Read"/> reads
+    /// them from its tree; false, with nothing read or logged, for any other push, for one not written plainly, and for
+    /// scores while the room is not held, which the tree then reads.
+    /// </summary>
+    public bool TryReadRunning(string? text, out RacersMachineOp op, out IMachineOperation? operation)
+    {
+        (op, operation) = (RacersMachineOp.None, null);
+        var kind = RacersRunningPush.Read(text, out var scores, out var players);
+        if (kind == RacersRunningPush.Kind.Other || (kind == RacersRunningPush.Kind.PlayerScores && !_machine.ModelView.Room.IsValid))
+            return false;
+        Log.Info("[RacersServerWorker] Eval(): action: {0}", kind == RacersRunningPush.Kind.ArenaTick ? "ARENA_TICK" : "PLAYER_SCORES");
+        if (kind == RacersRunningPush.Kind.ArenaTick) (op, operation) = (RacersMachineOp.ArenaTick, Tick());
+        else (op, operation) = (RacersMachineOp.PlayerScoreUpdate, new RacersMachinePlayersScoreUpdate(scores, players));
+        return true;
+    }
+
     /// <summary>The child's own friend code, from the signed-in profile.</summary>
     internal static string? MyFriendCode => UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;
 
@@ -80,10 +97,13 @@ public sealed class RacersServerAdapter(RacersMachine machine)
         return new RacersMachinePlayerUpdated(visual.FriendCode, visual);
     }
 
-    private static RacersMachineTick Tick()
+    // A tick holds nothing, so every tick is the one record.
+    private static readonly IMachineOperation ArenaTick = new RacersMachineTick();
+
+    private static IMachineOperation Tick()
     {
         Log.Info("[KestleRacers] Arena Tick Received");
-        return new RacersMachineTick();
+        return ArenaTick;
     }
 
     private static RacersMachineRaceEnded RaceEnded(JObject json)

@@ -87,18 +87,31 @@ public sealed class RacersPushSequenceTests : IDisposable
             "valid Lobby->Race owner=AAA me=ME111 ranks=AAA,ME111,BBB scores=AAA:0,ME111:0,BBB:0" },
     };
 
+    // Each sequence is read both ways the game reads a push: as a tree, and as the race's listener does, the running
+    // race's ticks and scores from their text and anything else from the tree.
     [Theory]
     [MemberData(nameof(Sequences))]
     public void A_sequence_of_pushes_leaves_the_model_as_the_servers_meant(string name, string[] pushes, string expected)
     {
         _ = name;
+        foreach (var fromText in (bool[])[false, true])
+        {
+            machine.Eval(RacersMachineOp.Recycle, new RacersMachineRecycle());
+            machine.Eval(RacersMachineOp.Clear, new RacersMachineClear());
+            Assert.Equal(expected, Summary(pushes, fromText));
+        }
+    }
+
+    private string Summary(string[] pushes, bool fromText)
+    {
         var notes = new List<string>();
         var states = new List<RacersRoomState>();
         foreach (var push in pushes)
         {
             try
             {
-                if (!adapter.Read(JObject.Parse(push), out var op, out var operation)) notes.Add("unhandled");
+                if (fromText && adapter.TryReadRunning(push, out var running, out var read)) machine.Eval(running, read);
+                else if (!adapter.Read(JObject.Parse(push), out var op, out var operation)) notes.Add("unhandled");
                 else machine.Eval(op, operation);
             }
             catch (Exception failure) when (failure is FormatException or InvalidOperationException)
@@ -114,7 +127,71 @@ public sealed class RacersPushSequenceTests : IDisposable
         var scores = string.Join(",", Model.PlayersCollection().Select(player => $"{player.FriendCode}:{player.Score}"));
         var summary = $"{(room.IsValid ? "valid" : "invalid")} {(states.Count == 0 ? "None" : string.Join("->", states))} owner={room.Owner} "
             + $"me={Model.MyPlayer()?.FriendCode ?? "-"} ranks={string.Join(",", Model.Ranks())} scores={scores}";
-        Assert.Equal(expected, string.Join(" ", [summary, .. notes.Distinct()]));
+        return string.Join(" ", [summary, .. notes.Distinct()]);
+    }
+
+    public static TheoryData<string, bool> RunningForms => new()
+    {
+        { """{"success":true,"errorCode":"NA","errorMessage":"","type":"ARENA_TICK"}""", true },
+        { """ {"type":"ARENA_TICK","at":{"lap":[1,2]}} """, true },
+        { """{"players":["BBB","AAA"],"scores":[10,0],"type":"PLAYER_SCORES","success":true}""", true },
+        { """{"type":"PLAYER_SCORES","players":[],"scores":null}""", true },
+        { """{"type":"PLAYER_SCORES","players":["BéB"],"scores":[65536]}""", true },
+        // Left to the tree: forms it may read otherwise, and values of another kind than the server writes.
+        { """{"type":"PLAYER_SCORES","players":["BBB"],"scores":[1.0]}""", false },
+        { """{"type":"PLAYER_SCORES","players":[7],"scores":[1]}""", false },
+        { """{"type":"PLAYER_SCORES","players":"BBB","scores":[1]}""", false },
+        { """{"type":"PLAYER_SCORES","players":["BBB"],"scores":[1],"scores":[2]}""", false },
+        { """{"type":"ARENA_TICK","type":"RACE_STARTED"}""", false },
+        { """{type:'ARENA_TICK'}""", false },
+        { """{"type":"ARENA_TICK"} {}""", false },
+        { """{"type":"ARENA_TICK",}""", false },
+        { """{"type":"arena_tick"}""", false },
+        { """{"type":null}""", false },
+        { """{"type":"RACE_STARTED"}""", false },
+        { """["ARENA_TICK"]""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunningForms))]
+    public void A_running_race_push_read_from_its_text_is_what_its_tree_reads(string push, bool fromText)
+    {
+        Apply(Lobby, AllThree, Started);
+
+        Assert.Equal(fromText, adapter.TryReadRunning(push, out var op, out var operation));
+        if (!fromText) return;
+        Assert.True(adapter.Read(JObject.Parse(push), out var treeOp, out var treeOperation));
+        Assert.Equal(treeOp, op);
+        if (operation is RacersMachinePlayersScoreUpdate scores)
+        {
+            var tree = Assert.IsType<RacersMachinePlayersScoreUpdate>(treeOperation);
+            Assert.True(JToken.DeepEquals(tree.Scores, scores.Scores) && JToken.DeepEquals(tree.FriendCodes, scores.FriendCodes), push);
+        }
+        else
+        {
+            Assert.Equal(treeOperation, operation);
+        }
+    }
+
+    [Fact]
+    public void The_running_race_pushes_read_from_their_text_make_little_more_than_the_scores_lists()
+    {
+        Apply(Lobby, AllThree, Started);
+        const string tick = """{"success":true,"errorCode":"NA","errorMessage":"","type":"ARENA_TICK"}""";
+        const string scores = """{"success":true,"errorCode":"NA","errorMessage":"","players":["BBB","ME111","AAA"],"scores":[10,0,0],"type":"PLAYER_SCORES"}""";
+        adapter.TryReadRunning(tick, out _, out _);
+        adapter.TryReadRunning(scores, out _, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(adapter.TryReadRunning(tick, out _, out _));
+        var forTick = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(adapter.TryReadRunning(scores, out _, out _));
+        var forScores = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // As trees they made some 2,100 and 4,700 bytes.
+        Assert.True(forTick == 0, $"{forTick} bytes for a tick");
+        Assert.True(forScores < 1200, $"{forScores} bytes for three racers' scores");
     }
 
     [Fact]
