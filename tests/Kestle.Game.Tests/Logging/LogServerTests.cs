@@ -134,4 +134,25 @@ public class LogServerTests
         Assert.Single(scope.Uploads.Posts);
         Assert.Contains(scope.Lines.Of(LogType.Warning), line => line.Text.StartsWith("[Logging] Web request had an error: HTTP/1.1 500"));
     }
+
+    [Fact]
+    public void An_uploads_bytes_stay_its_own_until_its_post_is_done()
+    {
+        using var scope = new LogScope(configuration: Allowed);
+        scope.Uploads.Held = [];
+        string Sent(int post) => (string)JObject.Parse(System.Text.Encoding.UTF8.GetString(scope.Uploads.Held[post].Content.Span))["message"]!;
+
+        Log.Error("[Test] first");
+        Log.Error("[Test] second");
+        scope.Uploads.Held[1].Answer.SetResult(null);
+        FrameRunner.RunFrame(1.0 / 60);
+        // The second's bytes are free again and may be lent to the third; the first's are still being sent.
+        Log.Error("[Test] third");
+
+        Assert.Equal("[Test] first", Sent(0));
+        Assert.Equal("[Test] third", Sent(2));
+        scope.Uploads.Held[0].Answer.SetResult(null);
+        scope.Uploads.Held[2].Answer.SetResult(null);
+        FrameRunner.RunFrame(1.0 / 60);
+    }
 }

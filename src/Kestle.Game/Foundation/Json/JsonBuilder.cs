@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Cysharp.Text;
 
@@ -77,13 +78,15 @@ public struct JsonBuilder : IDisposable
 
     public override readonly string ToString() => sb.ToString();
 
-    /// <summary>The text as UTF-8, made straight from the buffer without a string between.</summary>
-    public readonly byte[] ToUtf8Bytes()
+    /// <summary>
+    /// The text as UTF-8, written straight from the buffer without a string between into an array lent from the shared
+    /// pool: give the array back to <see cref="ArrayPool{T}.Shared"/> once the bytes are read.
+    /// </summary>
+    public readonly ArraySegment<byte> RentUtf8Bytes()
     {
         var text = sb.AsSpan();
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text)];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return bytes;
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
+        return new ArraySegment<byte>(bytes, 0, Encoding.UTF8.GetBytes(text, bytes));
     }
 
     /// <summary>Returns the buffer to its pool.</summary>

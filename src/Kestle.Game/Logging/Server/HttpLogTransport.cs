@@ -2,7 +2,11 @@ using System.Net.Http.Headers;
 
 namespace Kestle.Game.Logging.Server;
 
-/// <summary>Posts log uploads over HTTP; the reply is collected and not read.</summary>
+/// <summary>
+/// Posts log uploads over HTTP; the reply is collected and not read. A request is made and sent on the thread pool:
+/// the client's own work for one came to some two and a half kilobytes, and a race uploads a server message or two
+/// every second.
+/// </summary>
 public sealed class HttpLogTransport : ILogTransport
 {
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
@@ -10,16 +14,21 @@ public sealed class HttpLogTransport : ILogTransport
     // Every upload goes to the one address the configuration names; it is read once, not at every upload.
     private (string Url, Uri? Address) lastAddress = ("", null);
 
-    public async Task<string?> Post(string url, byte[] content, IReadOnlyList<KeyValuePair<string, string>> headers)
+    public Task<string?> Post(string url, ReadOnlyMemory<byte> content, IReadOnlyList<KeyValuePair<string, string>> headers)
     {
         if (url != lastAddress.Url)
             lastAddress = (url, Uri.TryCreate(url, UriKind.Absolute, out var read) ? read : null);
         if (lastAddress.Address is not { } address || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
-            return $"{url} is not an http or https address";
+            return Task.FromResult<string?>($"{url} is not an http or https address");
         }
 
-        using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ByteArrayContent(content) };
+        return Task.Run(() => Send(address, content, headers));
+    }
+
+    private static async Task<string?> Send(Uri address, ReadOnlyMemory<byte> content, IReadOnlyList<KeyValuePair<string, string>> headers)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ReadOnlyMemoryContent(content) };
         foreach (var (name, value) in headers)
         {
             if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(value);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
@@ -10,8 +11,9 @@ namespace Kestle.Game.Logging.Server;
 /// an entry, with its metadata. An ordinary entry is dropped while another is being handed over; an event waits for
 /// the one before it. Secrets are struck out of every message, and the data of server messages is never uploaded.
 /// The sink writes its own troubles straight to the engine log, announced so that they start no upload.
-/// Every server message is an event, so the text of an upload goes straight from its pooled buffer into the bytes
-/// sent, and the events wait in one queue that a single loop hands over, rather than each in a wait of its own.
+/// Every server message is an event, so the text of an upload goes straight from its pooled buffer into bytes lent from
+/// a pool until the upload is done, and the events wait in one queue that a single loop hands over, rather than each in
+/// a wait of its own.
 /// </summary>
 public class LogServer : LogHandler
 {
@@ -25,7 +27,7 @@ public class LogServer : LogHandler
     // so through a race, and the loop then carries them all.
     private const int EventLoopLinger = 300;
 
-    private readonly Queue<(int Frame, byte[] Json)> events = new();
+    private readonly Queue<(int Frame, ArraySegment<byte> Json)> events = new();
     private bool isInitialized;
     private bool isLogging;
     private bool isSendingEntry;
@@ -75,7 +77,7 @@ public class LogServer : LogHandler
             try
             {
                 Write(ref json, logEntry, logFields);
-                var bytes = json.ToUtf8Bytes();
+                var bytes = json.RentUtf8Bytes();
                 if (isEvent) SendEvent(bytes);
                 else SendEntry(bytes).Forget("[Logging] An upload");
             }
@@ -118,7 +120,7 @@ public class LogServer : LogHandler
         else json.Append(key, text);
     }
 
-    private async Task SendEntry(byte[] json)
+    private async Task SendEntry(ArraySegment<byte> json)
     {
         isSendingEntry = true;
         try
@@ -132,7 +134,7 @@ public class LogServer : LogHandler
     }
 
     // An event is handed over at the first update step after the frame it was logged in, once the one before it is.
-    private void SendEvent(byte[] json)
+    private void SendEvent(ArraySegment<byte> json)
     {
         events.Enqueue((Time.FrameCount, json));
         if (!isSendingEvent) SendEvents().Forget("[Logging] The events' uploads");
@@ -162,24 +164,38 @@ public class LogServer : LogHandler
         }
     }
 
-    /// <summary>Hands the JSON text to the transport; completes once it is sent off, not when the reply arrives.</summary>
-    private async Task SendJson(byte[] json)
+    /// <summary>
+    /// Hands the JSON text to the transport; completes once it is sent off, not when the reply arrives. Its bytes go
+    /// back to their pool once the upload is done, or at once when nothing is sent.
+    /// </summary>
+    private async Task SendJson(ArraySegment<byte> json)
     {
-        if (await Config.SimulateNetwork()) return;
-        if (Config.GetServerUrl() is not { Length: > 0 } url) return;
-
+        Task<string?> upload;
         try
         {
-            OnRequestCompleted(Transport.Post(url, json, Headers)).Forget("[Logging] An upload");
+            if (await Config.SimulateNetwork() || Config.GetServerUrl() is not { Length: > 0 } url)
+            {
+                GiveBack(json);
+                return;
+            }
+            upload = Transport.Post(url, json, Headers);
         }
         catch (Exception failure)
         {
+            GiveBack(json);
             Log.SkipOneEngineReceival();
             EngineLog.Exception(failure, "[Logging] Could not send a log upload");
+            return;
         }
+        OnRequestCompleted(upload, json).Forget("[Logging] An upload");
     }
 
-    private static async Task OnRequestCompleted(Task<string?> upload)
+    private static void GiveBack(ArraySegment<byte> json)
+    {
+        if (json.Array is { } bytes) ArrayPool<byte>.Shared.Return(bytes);
+    }
+
+    private static async Task OnRequestCompleted(Task<string?> upload, ArraySegment<byte> json)
     {
         string? error;
         try
@@ -189,6 +205,10 @@ public class LogServer : LogHandler
         catch (Exception failure)
         {
             error = failure.Message;
+        }
+        finally
+        {
+            GiveBack(json);
         }
         if (string.IsNullOrEmpty(error)) return;
 
