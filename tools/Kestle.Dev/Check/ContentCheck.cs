@@ -117,6 +117,8 @@ internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNa
         components += node.Components.Count;
         foreach (var piece in node.Components.OfType<INamesAnimatorStates>())
             problems.AddRange(AnimatorNameCheck.FindMissing(piece, $"{node.Name}.{piece.GetType().Name}"));
+        foreach (var animator in node.Components.OfType<Engine.Animation.Animator>())
+            problems.AddRange(AnimatorNameCheck.FindMissingTargets(animator, node.Name));
         foreach (var catalogue in node.Components.OfType<Game.Battle.Buffs.BuffsManager>())
             problems.AddRange(BuffCatalogueCheck.FindProblems(catalogue, node.Name, specialAbilities));
         foreach (var child in node.Transform.Children) Count(child.SceneObject, problems);

@@ -1,4 +1,5 @@
 using Kestle.Content.Characters;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -14,7 +15,7 @@ namespace Kestle.Dev.Check;
 /// <summary>
 /// Small assets, each wrong in one way that the check must name: a tree with an empty slot, one naming an unknown key,
 /// one with a closure, a scene whose tree has an empty slot, a runner catalogue whose runner's scene holds no runner, a
-/// character action that plays a state its controller lacks, an item id that no item of the table has, and a buff
+/// character action that plays a state its controller lacks, a state that drives a part's animator to a state it lacks, an item id that no item of the table has, and a buff
 /// catalogue with a capital in an id, an entry without a template, a step without its spawner and most visuals missing.
 /// </summary>
 internal static class FaultyFixtures
@@ -26,6 +27,7 @@ internal static class FaultyFixtures
     public const string RunnerWithoutScene = "Check/RunnerWithoutScene";
     public const string UnknownState = "Check/UnknownState";
     public const string BuffCatalogue = "Check/BuffCatalogue";
+    public const string UnknownTargetState = "Check/UnknownTargetState";
 
     /// <summary>Item ids named as content names them, each with what names it.</summary>
     public static readonly (string Id, string Owner)[] NamedItems = [("NoSuchHat", "a faulty fixture")];
@@ -65,6 +67,17 @@ internal static class FaultyFixtures
             });
         });
         AssetCatalog.Register(UnknownState, () => new VictoryData { animatorController = KestleAnimations.DefaultController, animation = "Cartwheel" });
+        AssetCatalog.Register(UnknownTargetState, () =>
+        {
+            // Waving spins the puppet's hat, whose own controller has only its rest.
+            var puppet = new SceneObject("Puppet");
+            puppet.AddComponent<Animator>().Controller = new AnimatorController("Puppet", [new AnimatorLayer("Base Layer",
+                [new AnimatorState("Wave") { Behaviours = [new Game.Battle.Visuals.TargetAnimator { _pathToTarget = "Hat", _stateName = "Spin" }] }], "Wave")]);
+            var hat = new SceneObject("Hat");
+            hat.Transform.SetParent(puppet.Transform, keepWorldPose: false);
+            hat.AddComponent<Animator>().Controller = new AnimatorController("Hat", [new AnimatorLayer("Base Layer", [new AnimatorState("Rest")], "Rest")]);
+            return puppet;
+        });
     }
 
     private static SceneObject Tree(string name) => new(name, new RectTransform());

@@ -7,7 +7,8 @@ namespace Kestle.Content.Battle.Visuals;
 /// The controller every pet model shares: it breathes in "Idle", bounces for joy in "Happy-loop", winds up and lunges
 /// in "Attack" (firing "PreAttack", "ActiveAttack" and "PostAttack" as it goes, which the shots are timed by), recoils
 /// in "Got Hit" and flops in "Dead". Clips move the parts under the model's "Body" and never the model's root, which
-/// its icon places.
+/// its icon places. The element piece on the pet's head has a small state machine of its own, which "Attack" and
+/// "Got Hit" drive: it flares as the pet winds up and shrinks as the pet is struck.
 /// </summary>
 public static class PetAnimations
 {
@@ -26,9 +27,19 @@ public static class PetAnimations
     internal const string EarL = Head + "/EarL";
     internal const string EarR = Head + "/EarR";
 
+    /// <summary>Where the element piece hangs under the model, which its own animator moves.</summary>
+    internal const string Element = Head + "/Element";
+
+    /// <summary>The element piece's states: at rest it glows gently; it flares on an attack and winces at a hit.</summary>
+    public const string PieceRest = "Rest", PieceFlare = "Flare", PieceWince = "Wince";
+
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 
     public static AnimatorController Controller => Shared.Value;
+
+    private static readonly Lazy<AnimatorController> Piece = new(BuildPiece);
+
+    public static AnimatorController PieceController => Piece.Value;
 
     private static AnimatorController Build()
     {
@@ -45,12 +56,53 @@ public static class PetAnimations
                     new StateEvent { _eventName = AttackEvents[0], _fireTime = 0.05f },
                     new StateEvent { _eventName = AttackEvents[1], _fireTime = 0.5f },
                     new StateEvent { _eventName = AttackEvents[2], _fireTime = 0.9f },
+                    // The piece flares as the pet gathers itself, just before the lunge.
+                    new TargetAnimator { _pathToTarget = Element, _stateName = PieceFlare, _fadeTime = 0.08f, _fireTime = 0.2f },
                 ],
             },
-            new AnimatorState(GotHit, Recoil()) { Transitions = [back] },
+            new AnimatorState(GotHit, Recoil())
+            {
+                Transitions = [back],
+                Behaviours = [new TargetAnimator { _pathToTarget = Element, _stateName = PieceWince, _fadeTime = 0.05f }],
+            },
             new AnimatorState(Dead, Flop()),
         ], Idle)]);
     }
+
+    private static AnimatorController BuildPiece()
+    {
+        var rest = new AnimatorTransition(PieceRest) { ExitTime = 1f, Duration = 0.2f };
+        return new("Element piece", [new AnimatorLayer("Base Layer",
+        [
+            new AnimatorState(PieceRest, Glow()),
+            new AnimatorState(PieceFlare, Flare()) { Transitions = [rest] },
+            new AnimatorState(PieceWince, Wince()) { Transitions = [rest] },
+        ], PieceRest)]);
+    }
+
+    // The piece swells a little and settles, slowly, as if it glowed.
+    private static AnimationClip Glow() => new(PieceRest, 2.4f, loop: true,
+    [
+        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (1.2f, 1.07f), (2.4f, 1f))),
+        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (1.2f, 1.1f), (2.4f, 1f))),
+        ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (1.2f, 1.07f), (2.4f, 1f))),
+    ]);
+
+    // Grows to half as big again with a whole turn about its stem, and shrinks back as the lunge lands.
+    private static AnimationClip Flare() => new(PieceFlare, 0.6f, loop: false,
+    [
+        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.2f, 1.5f), (0.4f, 1.4f), (0.6f, 1f))),
+        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (0.2f, 1.7f), (0.4f, 1.5f), (0.6f, 1f))),
+        ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (0.2f, 1.5f), (0.4f, 1.4f), (0.6f, 1f))),
+        ClipCurve.LocalEuler("", Axis.Y, Curve.Smooth((0f, 0f), (0.45f, 360f), (0.6f, 360f))),
+    ]);
+
+    // Squashed flat for a moment by the blow, then up again.
+    private static AnimationClip Wince() => new(PieceWince, 0.4f, loop: false,
+    [
+        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (0.06f, 0.55f), (0.2f, 1.1f), (0.4f, 1f))),
+        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.06f, 1.25f), (0.2f, 0.95f), (0.4f, 1f))),
+    ]);
 
     // Half a second back and down to gather, a quick lunge forward at the half (the shot), and back to rest.
     private static AnimationClip Lunge() => new(Attack, 0.9f, loop: false,

@@ -436,14 +436,16 @@ public static class PetModels
         }
 
         // A small sign of the pet's element on its head: a flame, a drop, a sprout or a bolt. The visuals show one.
+        // The pieces hang under one point with an animator of its own, which the pet's "Attack" and "Got Hit" drive.
         private void ElementPieces(Transform head, float top, Vector3 radii)
         {
-            var at = new Vector3(radii.X * 0.35f, top * 0.92f, -radii.Z * 0.35f);
-            var s = size * 0.9f;
-            Piece(PetElement.Fire, head, at, ("Flame", Cone(0.05f * s, 0.13f * s, new Color32(255, 140, 40)), Vector3.Zero), ("Core", Cone(0.03f * s, 0.08f * s, new Color32(255, 214, 77)), new Vector3(0f, 0.01f * s, 0.012f * s)));
-            Piece(PetElement.Water, head, at, ("Drop", Shapes.Turned([new(0f, 0f), new(0.05f * s, 0.03f * s), new(0.045f * s, 0.07f * s), new(0f, 0.13f * s)], new Color32(80, 180, 255), 16, "PetDrop"), Vector3.Zero));
-            Piece(PetElement.Grass, head, at, ("Stem", Shapes.Tapered(0.08f * s, 0.012f * s, 0.01f * s, new Color32(46, 138, 58), 8, "PetStem"), Vector3.Zero), ("Leaf", Shapes.Superellipsoid(new Vector3(0.05f, 0.02f, 0.03f) * s, 0.9f, new Color32(127, 220, 95), 12, "PetSprout"), new Vector3(0.03f * s, 0.08f * s, 0f)));
-            Piece(PetElement.Electric, head, at, ("Bolt", Shapes.Superellipsoid(new Vector3(0.025f, 0.08f, 0.02f) * s, 0.4f, new Color32(255, 217, 61), 10, "PetBolt"), new Vector3(0f, 0.06f * s, 0f)));
+            var point = Child(head, "Element", new Vector3(radii.X * 0.35f, top * 0.92f, -radii.Z * 0.35f));
+            point.SceneObject.AddComponent<Animator>().Controller = PetAnimations.PieceController;
+            var (at, s) = (Vector3.Zero, size * 0.9f);
+            Piece(PetElement.Fire, point, at, ("Flame", Cone(0.05f * s, 0.13f * s, new Color32(255, 140, 40)), Vector3.Zero), ("Core", Cone(0.03f * s, 0.08f * s, new Color32(255, 214, 77)), new Vector3(0f, 0.01f * s, 0.012f * s)));
+            Piece(PetElement.Water, point, at, ("Drop", Shapes.Turned([new(0f, 0f), new(0.05f * s, 0.03f * s), new(0.045f * s, 0.07f * s), new(0f, 0.13f * s)], new Color32(80, 180, 255), 16, "PetDrop"), Vector3.Zero));
+            Piece(PetElement.Grass, point, at, ("Stem", Shapes.Tapered(0.08f * s, 0.012f * s, 0.01f * s, new Color32(46, 138, 58), 8, "PetStem"), Vector3.Zero), ("Leaf", Shapes.Superellipsoid(new Vector3(0.05f, 0.02f, 0.03f) * s, 0.9f, new Color32(127, 220, 95), 12, "PetSprout"), new Vector3(0.03f * s, 0.08f * s, 0f)));
+            Piece(PetElement.Electric, point, at, ("Bolt", Shapes.Superellipsoid(new Vector3(0.025f, 0.08f, 0.02f) * s, 0.4f, new Color32(255, 217, 61), 10, "PetBolt"), new Vector3(0f, 0.06f * s, 0f)));
         }
 
         private void Piece(PetElement element, Transform head, Vector3 at, params (string Name, Mesh Mesh, Vector3 At)[] parts)

@@ -1,4 +1,5 @@
 using Kestle.Engine.Animation;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Ui.Framework.Extensions;
 
@@ -33,9 +34,10 @@ public sealed class TargetAnimator : StateMachineBehaviour
         else FireDelayed();
     }
 
+    /// <summary>Cross-fades the target; one switched off has no state machine running and is left alone.</summary>
     public void Fire()
     {
-        if (_target != null && !_target.IsDestroyed) _target.CrossFadeInFixedTime(_stateName, _fadeTime);
+        if (_target.IsAlive() && _target.Enabled && _target.SceneObject.ActiveInHierarchy) _target.CrossFadeInFixedTime(_stateName, _fadeTime);
     }
 
     public void FireDelayed() => Delayed().Forget("[TargetAnimator] a delayed cross-fade");

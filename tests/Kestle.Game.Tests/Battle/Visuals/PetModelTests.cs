@@ -101,7 +101,7 @@ public sealed class PetModelTests : IDisposable
     }
 
     [Fact]
-    public void A_pets_attack_fires_its_wind_up_shot_and_follow_through_once_each_in_order_then_it_rests()
+    public void A_pets_attack_fires_its_wind_up_shot_and_follow_through_once_each_in_order_flares_its_element_then_it_rests()
     {
         var loop = FrameLoop.Current;
         EngineFrames.WithAnimation();
@@ -117,8 +117,18 @@ public sealed class PetModelTests : IDisposable
         catcher.OnFinishedTackling = () => fired.Add("landed");
         var dust = Find(model, "LungeDust").GetComponent<ParticleSystem>()!;
         var dustBefore = dust.IsPlaying;
+        // The element piece's own animator, which the pet's states drive by its path.
+        var piece = Find(model, "Element").SceneObject.GetComponent<Kestle.Engine.Animation.Animator>()!;
+        var pieceStates = new List<string>();
+        void NotePiece()
+        {
+            var state = piece.IsInTransition(0) ? piece.GetNextAnimatorStateInfo(0) : piece.GetCurrentAnimatorStateInfo(0);
+            var name = state.IsName(PetAnimations.PieceFlare) ? "flare" : state.IsName(PetAnimations.PieceWince) ? "wince" : "rest";
+            if (pieceStates.Count == 0 || pieceStates[^1] != name) pieceStates.Add(name);
+        }
 
         FrameRunner.RunFrame(0.02);
+        NotePiece();
 
         var attack = animator.PlayAnimation(PetAnimations.Attack, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0.025f });
         var dustPlayed = false;
@@ -126,11 +136,22 @@ public sealed class PetModelTests : IDisposable
         {
             FrameRunner.RunFrame(0.02);
             dustPlayed |= dust.IsPlaying;
+            NotePiece();
         }
 
         var ended = attack.IsCompletedSuccessfully;
-        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.02);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            NotePiece();
+        }
         var resting = animator.IsPlaying(PetAnimations.Idle);
+        var hit = animator.PlayAnimation(PetAnimations.GotHit, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0.025f });
+        for (var frame = 0; frame < 60; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            NotePiece();
+        }
         FrameLoop.Set(loop);
 
         Assert.True(ended);
@@ -138,6 +159,8 @@ public sealed class PetModelTests : IDisposable
         Assert.False(dustBefore);
         Assert.True(dustPlayed);
         Assert.True(resting);
+        Assert.True(hit.IsCompletedSuccessfully);
+        Assert.Equal(["rest", "flare", "rest", "wince", "rest"], pieceStates);
     }
 
     [Fact]
