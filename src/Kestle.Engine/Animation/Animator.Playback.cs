@@ -54,6 +54,19 @@ public sealed partial class Animator
         Fade(runtime, state, Math.Max(seconds, 0), Math.Max(offsetSeconds, 0));
     }
 
+    /// <summary>
+    /// Seconds that the first layer's current state has played (during a cross-fade, the one going out); 0 without one.
+    /// Setting it seeks that state to the time: no clip event between the two times is raised, and the next pose shows it.
+    /// </summary>
+    public float PlaybackTime
+    {
+        get => layers.Length > 0 && layers[0].Current is { } play ? (float)play.Time : 0;
+        set
+        {
+            if (layers.Length > 0 && layers[0].Current is { } play) play.Time = Math.Max(value, 0);
+        }
+    }
+
     /// <summary>The state a layer plays (during a cross-fade, the one going out); invalid when there is none.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) =>
         layer >= 0 && layer < layers.Length ? Info(layers[layer], layers[layer].Current) : default;

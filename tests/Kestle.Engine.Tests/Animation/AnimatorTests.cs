@@ -90,6 +90,26 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Setting_the_playback_time_seeks_the_first_layers_state_without_raising_the_events_passed()
+    {
+        var (animator, figure, arm, _) = Build();
+        animator.Play("Run", 0);
+        animator.Advance(0.1f);
+
+        animator.PlaybackTime = 0.75f;
+        animator.Advance(0f);
+        Assert.Equal(0.75f, animator.PlaybackTime, 0.001f);
+        Assert.Equal(3, arm.LocalPosition.Y, 0.01f);
+
+        // Back in "Idle" and past its step at 0.5 s, which stays unheard until the state plays through it again.
+        animator.Play("Idle", 0);
+        animator.PlaybackTime = 0.9f;
+        animator.Advance(0.05f);
+        Assert.Equal(0.95f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.001f);
+        Assert.Empty(figure.Heard);
+    }
+
+    [Fact]
     public void An_any_state_transition_leaves_whatever_plays_when_its_condition_holds()
     {
         var (animator, _, _, _) = Build();

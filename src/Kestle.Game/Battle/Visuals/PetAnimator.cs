@@ -72,7 +72,8 @@ public class PetAnimator : Component
         settings ??= new AnimationPlaySettings();
         var started = false;
         var milliseconds = (int)(settings.transitionTime * 1000);
-        if (milliseconds >= 1 && animator.IsAlive())
+        var crossFaded = milliseconds >= 1 && animator.IsAlive();
+        if (crossFaded)
         {
             transitioningTo = hash;
             if (_secondaryAnimator.IsAlive()) _secondaryAnimator!.Play(hash);
@@ -93,6 +94,10 @@ public class PetAnimator : Component
             if (!started && state.FullPathHash == hash)
             {
                 animator.Speed = settings.speed;
+                // A state the animator reached by itself starts at the offset here. One the cross-fade brought in
+                // entered at the offset already and has played on since: putting it back would replay the fade's
+                // time, with its clip events a second time.
+                if (!crossFaded) animator.PlaybackTime = settings.offset;
                 transitioningTo = 0;
                 started = true;
                 return false;
@@ -190,9 +195,12 @@ public class PetAnimator : Component
         if (_cosmeticPetAnim.IsAlive()) _cosmeticPetAnim!.SetPetObject(wearer);
     }
 
+    /// <summary>Finds the worn items' looks and puts every keyed sequence to rest, ready to play.</summary>
     public void Initialize()
     {
         InitializeCosmeticAnim();
+        foreach (var sequence in _animationSequences)
+            if (sequence?.SequenceVisual.IsAlive() == true) sequence.SequenceVisual!.Dispose();
         IsInitialized = true;
     }
 

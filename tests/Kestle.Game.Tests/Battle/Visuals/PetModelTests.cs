@@ -164,6 +164,59 @@ public sealed class PetModelTests : IDisposable
     }
 
     [Fact]
+    public void A_played_state_the_animator_reached_itself_starts_at_its_offset_while_a_cross_faded_one_plays_on_from_its_own()
+    {
+        var loop = FrameLoop.Current;
+        EngineFrames.WithAnimation();
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
+        var pet = model.GetComponent<PetAnimator>()!;
+        var animator = pet.Animator!;
+        FrameRunner.RunFrame(0.02);
+
+        // Already in "Got Hit" when the play begins, with no cross-fade of its own: the play puts it at its offset.
+        animator.Play(PetAnimations.GotHit, 0);
+        FrameRunner.RunFrame(0.02);
+        var still = pet.PlayAnimation(PetAnimations.GotHit, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0f, offset = 0.3f });
+        FrameRunner.RunFrame(0.02);
+        FrameRunner.RunFrame(0.02);
+        var atOffset = animator.PlaybackTime;
+        for (var frame = 0; frame < 60 && !still.IsCompleted; frame++) FrameRunner.RunFrame(0.02);
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.02);
+
+        // Cross-faded in, the attack plays on from where the fade brought it and never runs back.
+        var attack = pet.PlayAnimation(PetAnimations.Attack, new Kestle.Game.Characters.Visuals.AnimationPlaySettings { transitionTime = 0.1f });
+        var times = new List<float>();
+        for (var frame = 0; frame < 100 && !attack.IsCompleted; frame++)
+        {
+            FrameRunner.RunFrame(0.02);
+            var (current, next) = (animator.GetCurrentAnimatorStateInfo(0), animator.GetNextAnimatorStateInfo(0));
+            if (next.IsValid && next.IsName(PetAnimations.Attack)) times.Add(next.NormalizedTime * next.Length);
+            else if (current.IsName(PetAnimations.Attack)) times.Add(animator.PlaybackTime);
+        }
+        FrameLoop.Set(loop);
+
+        Assert.InRange(atOffset, 0.3f, 0.35f);
+        Assert.True(still.IsCompletedSuccessfully && attack.IsCompletedSuccessfully);
+        Assert.NotEmpty(times);
+        Assert.Equal(times.Order(), times);
+    }
+
+    [Fact]
+    public void Initializing_the_animator_puts_every_keyed_sequence_to_rest()
+    {
+        var boss = Keep(PetModels.Build(FamilyType.ZazivUrFamily, PetFamilies.Baddies[FamilyType.ZazivUrFamily], 2));
+        var animator = boss.GetComponent<PetAnimator>()!;
+        var sequences = animator._animationSequences.Select(sequence => sequence.SequenceVisual!).ToList();
+        foreach (var driver in sequences) driver.SceneObject.SetActive(true);
+
+        animator.Initialize();
+
+        Assert.Equal(2, sequences.Count);
+        Assert.All(sequences, driver => Assert.True(driver.IsDisposed && !driver.SceneObject.ActiveSelf));
+        Assert.True(animator.IsInitialized);
+    }
+
+    [Fact]
     public void A_tint_or_an_overlay_covers_the_face_too_even_where_the_body_keeps_its_colours()
     {
         var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
