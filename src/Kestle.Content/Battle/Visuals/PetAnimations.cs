@@ -28,7 +28,7 @@ public static class PetAnimations
     internal const string EarR = Head + "/EarR";
 
     /// <summary>Where the element piece hangs under the model, which its own animator moves.</summary>
-    internal const string Element = Head + "/Element";
+    internal const string Element = Head + "/Element/Sign";
 
     /// <summary>The element piece's states: at rest it glows gently; it flares on an attack and winces at a hit.</summary>
     public const string PieceRest = "Rest", PieceFlare = "Flare", PieceWince = "Wince";
@@ -88,18 +88,20 @@ public static class PetAnimations
         ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (1.2f, 1.07f), (2.4f, 1f))),
     ]);
 
-    // Grows to half as big again with a whole turn about its stem, and shrinks back as the lunge lands.
+    // Pops up over the head, twice as big, with a whole turn about its stem, and settles back as the lunge lands.
     private static AnimationClip Flare() => new(PieceFlare, 0.6f, loop: false,
     [
-        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.2f, 1.5f), (0.4f, 1.4f), (0.6f, 1f))),
-        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (0.2f, 1.7f), (0.4f, 1.5f), (0.6f, 1f))),
-        ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (0.2f, 1.5f), (0.4f, 1.4f), (0.6f, 1f))),
+        ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, 0f), (0.2f, 0.14f), (0.4f, 0.11f), (0.6f, 0f))),
+        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.2f, 2f), (0.4f, 1.8f), (0.6f, 1f))),
+        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (0.2f, 2.2f), (0.4f, 1.9f), (0.6f, 1f))),
+        ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (0.2f, 2f), (0.4f, 1.8f), (0.6f, 1f))),
         ClipCurve.LocalEuler("", Axis.Y, Curve.Smooth((0f, 0f), (0.45f, 360f), (0.6f, 360f))),
     ]);
 
     // Squashed flat for a moment by the blow, then up again.
     private static AnimationClip Wince() => new(PieceWince, 0.4f, loop: false,
     [
+        ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, 0f), (0.06f, -0.02f), (0.2f, 0.01f), (0.4f, 0f))),
         ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (0.06f, 0.55f), (0.2f, 1.1f), (0.4f, 1f))),
         ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (0.06f, 1.25f), (0.2f, 0.95f), (0.4f, 1f))),
     ]);

@@ -439,7 +439,9 @@ public static class PetModels
         // The pieces hang under one point with an animator of its own, which the pet's "Attack" and "Got Hit" drive.
         private void ElementPieces(Transform head, float top, Vector3 radii)
         {
-            var point = Child(head, "Element", new Vector3(radii.X * 0.35f, top * 0.92f, -radii.Z * 0.35f));
+            // The animator's own object stands at the point's origin, so that its clips may lift it from there.
+            var place = Child(head, "Element", new Vector3(radii.X * 0.35f, top * 0.92f, -radii.Z * 0.35f));
+            var point = Child(place, "Sign", Vector3.Zero);
             point.SceneObject.AddComponent<Animator>().Controller = PetAnimations.PieceController;
             var (at, s) = (Vector3.Zero, size * 0.9f);
             Piece(PetElement.Fire, point, at, ("Flame", Cone(0.05f * s, 0.13f * s, new Color32(255, 140, 40)), Vector3.Zero), ("Core", Cone(0.03f * s, 0.08f * s, new Color32(255, 214, 77)), new Vector3(0f, 0.01f * s, 0.012f * s)));

@@ -118,7 +118,7 @@ public sealed class PetModelTests : IDisposable
         var dust = Find(model, "LungeDust").GetComponent<ParticleSystem>()!;
         var dustBefore = dust.IsPlaying;
         // The element piece's own animator, which the pet's states drive by its path.
-        var piece = Find(model, "Element").SceneObject.GetComponent<Kestle.Engine.Animation.Animator>()!;
+        var piece = Find(model, "Sign").SceneObject.GetComponent<Kestle.Engine.Animation.Animator>()!;
         var pieceStates = new List<string>();
         void NotePiece()
         {
