@@ -115,6 +115,34 @@ public sealed class DrawingTests : CanvasTest
         Assert.Equal(drawn, picture.GetPixel(50, 50) != SKColors.White);
     }
 
+    [Fact]
+    public void An_image_whose_tint_creeps_draws_without_allocating_until_its_drawn_colour_changes_and_then_shows_it()
+    {
+        // The question's timer bar tweens its shine's tint over seconds: most frames move it by less than a step of a byte.
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var image = Element(root, "Shine", new Vector2(100, 100)).SceneObject.AddComponent(new Image { Color = Color.White.WithAlpha(0.55f) });
+        using var bitmap = new SKBitmap(new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = new SKCanvas(bitmap);
+        CanvasFrame.Draw(surface, new Vector2(100, 100));
+        CanvasFrame.Draw(surface, new Vector2(100, 100));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            image.Color = Color.White.WithAlpha(0.55f + (frame * 0.00003f));
+            CanvasFrame.Draw(surface, new Vector2(100, 100));
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        image.Color = Color.Hex("#FF0000");
+        surface.Clear(SKColors.Black);
+        CanvasFrame.Draw(surface, new Vector2(100, 100));
+
+        Assert.True(allocated == 0, $"ten frames of a creeping tint allocated {allocated} bytes");
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(50, 50));
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 15, 50, true)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 70, 50, false)]

@@ -56,6 +56,7 @@ internal static class ImagePainter
         public ushort[] Indices = [];
         public Color32[] Source = [];
         private SKVertices? vertices;
+        // The native mesh no longer matches the buffers.
         private bool colorsChanged = true;
         private SKShader? shine;
         private (float Band, float Height, SKColor Light) shineLook;
@@ -107,26 +108,48 @@ internal static class ImagePainter
             Invisible = invisible;
         }
 
+        /// <summary>
+        /// Takes the mesh as built. The native mesh is made again only when a corner, a picture coordinate or a triangle
+        /// moved: a mesh built again for its colour alone (an image whose tint is tweened) changes only the colours,
+        /// which <see cref="SetColors"/> compares as drawn, so a tween too slow to change them every frame keeps it.
+        /// </summary>
         public void Fill(Mesh mesh, Rect rect, Sprite? sprite, System.Numerics.Vector2 offset)
         {
             var count = mesh.Vertices.Count;
+            var moved = false;
             if (Positions.Length != count)
             {
                 Positions = new SKPoint[count];
                 Colors = new SKColor[count];
                 Source = new Color32[count];
+                moved = true;
             }
-            Uvs = sprite is null ? null : Uvs?.Length == count ? Uvs : new SKPoint[count];
+            if (sprite is null ? Uvs is not null : Uvs?.Length != count)
+            {
+                Uvs = sprite is null ? null : new SKPoint[count];
+                moved = true;
+            }
             for (var i = 0; i < count; i++)
             {
                 var vertex = mesh.Vertices[i];
-                Positions[i] = new SKPoint(vertex.Position.X - rect.XMin, rect.YMax - vertex.Position.Y);
-                if (Uvs is not null) Uvs[i] = new SKPoint((vertex.Uv.X + offset.X) * sprite!.Width, (1f - vertex.Uv.Y - offset.Y) * sprite.Height);
+                moved |= Set(ref Positions[i], new SKPoint(vertex.Position.X - rect.XMin, rect.YMax - vertex.Position.Y));
+                if (Uvs is not null) moved |= Set(ref Uvs[i], new SKPoint((vertex.Uv.X + offset.X) * sprite!.Width, (1f - vertex.Uv.Y - offset.Y) * sprite.Height));
                 Source[i] = vertex.Color;
             }
-            if (Indices.Length != mesh.Indices.Count) Indices = new ushort[mesh.Indices.Count];
-            for (var i = 0; i < Indices.Length; i++) Indices[i] = (ushort)mesh.Indices[i];
-            colorsChanged = true;
+            if (Indices.Length != mesh.Indices.Count)
+            {
+                Indices = new ushort[mesh.Indices.Count];
+                moved = true;
+            }
+            for (var i = 0; i < Indices.Length; i++) moved |= Set(ref Indices[i], (ushort)mesh.Indices[i]);
+            colorsChanged |= moved;
+        }
+
+        private static bool Set<T>(ref T slot, T value) where T : IEquatable<T>
+        {
+            if (slot.Equals(value)) return false;
+            slot = value;
+            return true;
         }
     }
 
