@@ -57,9 +57,9 @@ internal static class BattleArena
         return arena.AddComponent(new StageObject
         {
             podiums = podiums,
-            board = anchor.Transform,
-            turnsAnimationController = turns,
-            chainsLockController = chains,
+            boardTransform = anchor.Transform,
+            _turnsAnimationController = turns,
+            _chainsLockController = chains,
             _turnTimer = Timer(arena.Transform),
         });
     }

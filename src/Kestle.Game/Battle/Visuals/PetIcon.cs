@@ -27,8 +27,8 @@ public class PetIcon : IconObject<Pet>
     /// <summary>True to always mirror the pet's little companion to the other side.</summary>
     [Authored] public bool ShouldFlip;
 
-    private Vector3 secondaryStartScale = Vector3.One;
-    private Vector3 secondaryStartLocalPosition;
+    private Vector3 _secondaryStartScale = Vector3.One;
+    private Vector3 _secondaryStartLocalPosition;
     private bool hasSetRotation;
     private PetIconView? view;
 
@@ -61,8 +61,8 @@ public class PetIcon : IconObject<Pet>
             Log.Info("Failed to initialize " + SceneObject.Name + ", w/ Pet: " + (pet?.ToDebugString() ?? "null") + ", " + failure.Message);
         }
 
-        secondaryStartScale = secondaryTransform.IsAlive() ? secondaryTransform!.LocalScale : Vector3.One;
-        secondaryStartLocalPosition = secondaryTransform.IsAlive() ? secondaryTransform!.LocalPosition : Vector3.Zero;
+        _secondaryStartScale = secondaryTransform.IsAlive() ? secondaryTransform!.LocalScale : Vector3.One;
+        _secondaryStartLocalPosition = secondaryTransform.IsAlive() ? secondaryTransform!.LocalPosition : Vector3.Zero;
     }
 
     protected override void OnUpdate(float delta)
@@ -80,13 +80,13 @@ public class PetIcon : IconObject<Pet>
 
     protected override Vector3 ModifyScale(Vector3 localScale)
     {
-        if (secondaryTransform.IsAlive()) secondaryTransform!.LocalScale = secondaryStartScale * secondaryScaleMultiplier;
+        if (secondaryTransform.IsAlive()) secondaryTransform!.LocalScale = _secondaryStartScale * secondaryScaleMultiplier;
         return localScale * scaleMultiplier;
     }
 
     protected override Vector3 ModifyPosition(Vector3 localPosition)
     {
-        if (secondaryTransform.IsAlive()) secondaryTransform!.LocalPosition = secondaryStartLocalPosition + secondaryLocalPosition;
+        if (secondaryTransform.IsAlive()) secondaryTransform!.LocalPosition = _secondaryStartLocalPosition + secondaryLocalPosition;
 
         // A model drawn through a view stands on its own stage: only the offsets place it there, the anchor offset
         // across the picture as far as it would move across the window (its depth is the stage's own).

@@ -11,20 +11,20 @@ namespace Kestle.Game.Battle.Visuals;
 public class StageObject : Component, IDisposable
 {
     [Authored] internal PlayerPodium[] podiums = [];
-    [Authored] internal Transform? board;
-    [Authored] internal TurnsAnimationController? turnsAnimationController;
-    [Authored] internal ChainsLockController? chainsLockController;
+    [Authored] internal Transform? boardTransform;
+    [Authored] internal TurnsAnimationController? _turnsAnimationController;
+    [Authored] internal ChainsLockController? _chainsLockController;
     [Authored] internal TurnTimer? _turnTimer;
     [Authored] internal SpectatingHandler? _spectatingHandler;
 
     public Stage? Stage { get; private set; }
 
     /// <summary>The board the arena brings, moved under the board view when the battle sets up; may be absent.</summary>
-    public Transform? Board => board;
+    public Transform? Board => boardTransform;
 
-    public TurnsAnimationController? TurnsAnimationController => turnsAnimationController;
+    public TurnsAnimationController? TurnsAnimationController => _turnsAnimationController;
 
-    public ChainsLockController? ChainsLockController => chainsLockController;
+    public ChainsLockController? ChainsLockController => _chainsLockController;
 
     /// <summary>The ring a watcher sees counting down each turn; may be absent.</summary>
     public TurnTimer? TurnTimer => _turnTimer;
@@ -33,9 +33,9 @@ public class StageObject : Component, IDisposable
     public SpectatingHandler? SpectatingHandler => _spectatingHandler.IsAlive() ? _spectatingHandler : null;
 
     /// <summary>Takes the stage, hides every spot's marker and resets the turn timer.</summary>
-    public void Initialize(Stage? stage)
+    public void Initialize(Stage? stageAsset)
     {
-        Stage = stage;
+        Stage = stageAsset;
         foreach (var podium in podiums) podium.HideAllSpawns();
         if (_turnTimer.IsAlive()) _turnTimer!.Initialize();
         ToggleTurnTimer(false);
@@ -44,10 +44,10 @@ public class StageObject : Component, IDisposable
     public PlayerPodium? GetPlayerPodium(int side) => side >= 0 && side < podiums.Length ? podiums[side] : null;
 
     /// <summary>A side's spot for a pet: its free middle spot when asked for, else the podium's own choice.</summary>
-    public Spawnpoint? GetPetSpawnpoint(int side, int index, Pet pet, bool getMiddle)
+    public Spawnpoint? GetPetSpawnpoint(int side, int index, Pet pet, bool getMiddleSpawnPoint)
     {
         if (GetPlayerPodium(side) is not { } podium) return null;
-        if (getMiddle && podium.GetMiddleSpawnpoint is { IsBeingUsed: false } middle) return middle;
+        if (getMiddleSpawnPoint && podium.GetMiddleSpawnpoint is { IsBeingUsed: false } middle) return middle;
         return podium.GetPetSpawnpoint(index, pet);
     }
 
