@@ -38,6 +38,9 @@ public static class GarageScene
     // ride's name sits as far in from the top left.
     private const float BadgeSize = 64, BadgeInset = 44, NameInset = 28;
 
+    // The price's row: how far up from the tile's bottom edge it starts, and its height.
+    private const float PriceBottom = 24, PriceHeight = 60;
+
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => WindowScene(() => (Build(out var garage), new GarageRunner { widgets = [garage] }));
 
@@ -289,8 +292,12 @@ public static class GarageScene
         var inner = Element("DefaultInner").With(new Slab { Color = Palette.Quiet.Face, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false }).Filling();
         var background = Element("Background", inner).Filling().With(new CanvasGroup());
         var border = Element("Border").With(new Slab { Color = Color.Clear, OutlineColor = Palette.Chosen.Face, OutlineWidth = 8, Radius = Measure.ButtonRadius + 6, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false }).Filling();
-        var icon = Element("RideIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(0.5f, 0.58f));
-        ((RectTransform)icon.Transform).SizeDelta = new Vector2(250, 250);
+        // The picture fills the band between the name and the price, so that a tall ride covers neither.
+        var pictureBottom = PriceBottom + PriceHeight + Measure.Step;
+        var pictureTop = TileSize - BadgeInset - BadgeSize - Measure.Step;
+        var icon = Element("RideIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, pictureBottom));
+        ((RectTransform)icon.Transform).SizeDelta = new Vector2(TileSize - (2 * NameInset), pictureTop - pictureBottom);
         // The name stands at the top left, level with the corner badge (the lock or the tick) and clear of it: a long
         // one shrinks, then takes a second line.
         var title = Words("RideName", "", Font.Interface, Measure.SmallestText + 6, Palette.Ink).At(new Vector2(0f, 1f), new Vector2(NameInset, -BadgeInset));
@@ -303,8 +310,8 @@ public static class GarageScene
         var amount = Words("Cost", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 120, PreferredHeight = 56 });
         var cost = Element("CostObject", coin, amount)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 44));
-        ((RectTransform)cost.Transform).SizeDelta = new Vector2(220, 60);
+            .At(new Vector2(0.5f, 0f), new Vector2(0, PriceBottom));
+        ((RectTransform)cost.Transform).SizeDelta = new Vector2(220, PriceHeight);
         var lockIcon = Picture(Icon.Lock, BadgeSize).At(new Vector2(1f, 1f), new Vector2(-BadgeInset, -BadgeInset));
         var unlockable = Element("UnlockableIndicator").With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 18, LipDepth = 4, RaycastTarget = false })
             .At(new Vector2(1f, 1f), new Vector2(-36, -36));

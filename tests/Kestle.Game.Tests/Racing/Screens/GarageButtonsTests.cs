@@ -51,7 +51,7 @@ public sealed class GarageButtonsTests : IDisposable
     [InlineData("Go-kart")]
     [InlineData("Dragon glider")]
     [InlineData("Bathtub racer")]
-    public void A_ride_s_name_fits_its_tile_clear_of_the_lock_and_the_tick(string name)
+    public void A_ride_s_name_fits_its_tile_clear_of_the_lock_the_tick_and_the_picture_which_clears_the_price(string name)
     {
         var screen = Kestle.Content.Racing.Garage.GarageScene.Build(out _);
         made.Add(screen);
@@ -61,13 +61,19 @@ public sealed class GarageButtonsTests : IDisposable
 
         var box = Rect((RectTransform)label.Transform);
         Assert.True(label.Layout.Size.X <= box.Width + 0.5f && label.Layout.Size.Y <= box.Height + 0.5f, $"{name} is {label.Layout.Size} in {box.Width} by {box.Height}");
-        foreach (var badge in new[] { tile.LockIcon!, tile.CheckMark! })
+        foreach (var badge in new[] { tile.LockIcon!, tile.CheckMark!, tile.rideIcon!.SceneObject })
         {
             var corner = Rect((RectTransform)badge.Transform);
-            Assert.False(box.X < corner.X + corner.Width && corner.X < box.X + box.Width && box.Y < corner.Y + corner.Height && corner.Y < box.Y + box.Height,
-                $"{name} runs under {badge.Name}: {box} {corner}");
+            Assert.False(Overlap(box, corner), $"{name} runs under {badge.Name}: {box} {corner}");
         }
+        // A tall ride's picture, such as the scooter's, stands above its price as well.
+        var picture = Rect((RectTransform)tile.rideIcon!.Transform);
+        var price = Rect((RectTransform)tile.rideCostObject!.Transform);
+        Assert.False(Overlap(picture, price), $"the picture {picture} covers the price {price}");
     }
+
+    private static bool Overlap(System.Drawing.RectangleF a, System.Drawing.RectangleF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static System.Drawing.RectangleF Rect(RectTransform rect)
     {
