@@ -199,6 +199,23 @@ public sealed class RideVisualTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_riders_of_the_race_the_lobby_and_the_end_wear_the_look_they_are_given_and_never_put_on_the_childs_own()
+    {
+        var parent = Make("Squad");
+        var seats = new[]
+        {
+            Content.Racing.World.RaceRide.Build(parent.Transform).Visual,
+            Content.Racing.Lobby.RaceLobbyScene.Podium(parent.Transform, "Stand", Vector3.Zero, 1f, spin: false, yaw: 0f).CharacterOnRide!,
+        };
+        foreach (var seat in seats)
+        {
+            // A Kestle that loads the signed-in child's look does so each time it shows, as it does once seated.
+            var kestle = seat.Character!.Character!;
+            Assert.False(kestle.autoLoadFromPlayerData || kestle.autoLoadExpressionsAndColors || kestle.isMyPlayer, $"{seat.SceneObject.Name} dresses its rider as the child");
+        }
+    }
+
     private static RideVfxController Vfx(RideVisual ride) => ride.SceneObject.GetComponentInChildren<RideVfxController>()!;
 
     private (CharacterOnRide Holder, UpdatedVisuals Rider) Holder()

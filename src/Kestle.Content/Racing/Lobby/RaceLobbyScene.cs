@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
+using Kestle.Content.Racing.World;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -91,7 +91,7 @@ public static class RaceLobbyScene
         var pivot = new SceneObject("Pivot");
         pivot.Transform.SetParent(holder.Transform, keepWorldPose: false);
         pivot.AddComponent<RideVisualPivot>();
-        var rider = KestleModel.Build("Rider");
+        var rider = RaceRide.Rider();
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
         var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false });
         if (spin) holder.AddComponent(new Turntable());

@@ -4,6 +4,7 @@ using Dirivavav.Racers.Game.Visions;
 using Kestle.Content.Characters;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Racing.World;
 using Kestle.Racers;
 using static Kestle.Content.Arcade.ArcadeSceneParts;
@@ -58,7 +59,7 @@ internal static class RaceRide
         var holder = Node("Visual", root.Transform);
         holder.Transform.LocalEulerAngles = RaceLook.FacingAlong;
         var pivot = Node("Pivot", holder.Transform).AddComponent<RideVisualPivot>();
-        var rider = KestleModel.Build("Rider");
+        var rider = Rider();
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
         var visual = holder.AddComponent(new CharacterOnRide { _pivot = pivot, _character = rider.Visual as Game.Characters.Visuals.UpdatedVisuals, _isPlayerRide = false });
 
@@ -72,6 +73,19 @@ internal static class RaceRide
         });
         root.AddComponent(new RideVision { _ride = ride });
         return ride;
+    }
+
+    /// <summary>
+    /// A Kestle that wears the look it is given for its racer and never puts on the signed-in child's own, as a Kestle
+    /// does by itself each time it is shown, which would dress every racer as the child once seated.
+    /// </summary>
+    public static Character Rider()
+    {
+        var rider = KestleModel.Build("Rider");
+        rider.isMyPlayer = false;
+        rider.autoLoadFromPlayerData = false;
+        rider.autoLoadExpressionsAndColors = false;
+        return rider;
     }
 
     private static BoolCastSensor Sensor(string name, Transform ride, Vector2 at, Vector2 direction, float distance, float radius) =>
