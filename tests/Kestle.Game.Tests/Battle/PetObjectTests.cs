@@ -68,7 +68,11 @@ public sealed class PetObjectTests : IDisposable
         EngineFrames.Run(1);
 
         Assert.Equal("+15", pet.PetUI!.LabelText);
-        EngineFrames.Run(60);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            EngineFrames.Run(1);
+            Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf || pet.BabySeedTransform!.SceneObject.ActiveSelf, $"nothing stood in the pet's place at frame {frame}");
+        }
         Assert.True(pet.confirmVariableChangeUpdate!.Task.IsCompletedSuccessfully);
         Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf);
         Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);

@@ -337,7 +337,8 @@ internal static class BuffVisuals
         {
             _initialize = false,
             _objects = toSeed
-                ? [new ObjectToActivate { Key = "Baby Seed", Activate = true }, new ObjectToActivate { Key = "Alive Transform", Activate = false, Dispose = false }]
+                // The seed stays when the knock-out's visual is put away at a revival: the revival's own swap takes it.
+                ? [new ObjectToActivate { Key = "Baby Seed", Activate = true, Dispose = false }, new ObjectToActivate { Key = "Alive Transform", Activate = false, Dispose = false }]
                 : [new ObjectToActivate { Key = "Baby Seed", Activate = false, Dispose = false }, new ObjectToActivate { Key = "Alive Transform", Activate = true, Dispose = false }],
         });
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [puff] });
