@@ -25,6 +25,7 @@ public sealed class PetObjectTests : IDisposable
     public PetObjectTests()
     {
         EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
         Time.TimeScale = 1;
         ItemExistenceManager.RemoveAllItemObjects();
         manager = BattleTestArena.Open();
@@ -48,9 +49,15 @@ public sealed class PetObjectTests : IDisposable
 
         Assert.False(pet.confirmVariableChangeUpdate!.Task.IsCompleted);
         Assert.Equal("-40", pet.PetUI!.LabelText);
-        EngineFrames.Run(12);
-        Assert.Contains(pet.BuffParent!.SceneObject.GetComponentsInChildren<ParticleSystem>(), puff => puff.ParticleCount > 0);
-        EngineFrames.Run(48);
+        var (puffed, smallest) = (false, float.MaxValue);
+        for (var frame = 0; frame < 90 && !pet.confirmVariableChangeUpdate.Task.IsCompleted; frame++)
+        {
+            EngineFrames.Run(1);
+            puffed |= pet.BuffParent!.SceneObject.GetComponentsInChildren<ParticleSystem>().Any(puff => puff.ParticleCount > 0);
+            if (pet.BabySeedTransform!.SceneObject.ActiveSelf) smallest = MathF.Min(smallest, pet.BabySeedTransform.LocalScale.X);
+        }
+        Assert.True(puffed, "the pet went in a puff");
+        Assert.InRange(smallest, 0.69f, 0.9f);
         Assert.True(pet.confirmVariableChangeUpdate.Task.IsCompletedSuccessfully);
         Assert.False(pet.AliveTransform!.SceneObject.ActiveSelf);
         Assert.True(pet.BabySeedTransform!.SceneObject.ActiveSelf);
@@ -68,11 +75,15 @@ public sealed class PetObjectTests : IDisposable
         EngineFrames.Run(1);
 
         Assert.Equal("+15", pet.PetUI!.LabelText);
+        var smallest = float.MaxValue;
         for (var frame = 0; frame < 60; frame++)
         {
             EngineFrames.Run(1);
             Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf || pet.BabySeedTransform!.SceneObject.ActiveSelf, $"nothing stood in the pet's place at frame {frame}");
+            if (pet.AliveTransform.SceneObject.ActiveSelf) smallest = MathF.Min(smallest, pet.AliveTransform.LocalScale.X);
         }
+        Assert.InRange(smallest, 0.69f, 0.9f);
+        Assert.Equal(Vector3.One, pet.AliveTransform!.LocalScale);
         Assert.True(pet.confirmVariableChangeUpdate!.Task.IsCompletedSuccessfully);
         Assert.True(pet.AliveTransform!.SceneObject.ActiveSelf);
         Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);

@@ -343,7 +343,11 @@ internal static class BuffVisuals
         });
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [puff] });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [toSeed ? BuffSounds.Puff() : BuffSounds.Pop()] });
+        // What comes out of the puff starts at 70 % of its size and pops to its full size.
+        var appearing = toSeed ? "Baby Seed" : "Alive Transform";
+        var small = root.AddComponent(new SetScale { _transformKeyToScale = appearing, _scale = Vector3.One * 0.7f });
+        var pop = root.AddComponent(new PlayScale { _transformKeyToScale = appearing, _finalScale = Vector3.One, _duration = 0.25f, _tweenEase = Engine.Tweens.Ease.OutBack, _revertInDispose = false });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 450 });
-        return Driver<BuffVisualDriver>(root, id, canLoop: false, particles, sound, swap, wait);
+        return Driver<BuffVisualDriver>(root, id, canLoop: false, small, particles, sound, swap, pop, wait);
     }
 }
