@@ -126,16 +126,26 @@ public class KestleAudioManager : IManager, IEngineLifecycle
 
     public async Task PlaySFXAsyncTask(string soundName, SoundPlaySettings settings, CancellationToken cancellationToken)
     {
-        if (!_sfxCacheNamed.TryGetValue(soundName, out var cached))
-        {
-            // The hold is never given back: the clip stays cached for the life of the service.
-            var hold = await AssetLoader.LoadAsync<AudioClip>(soundName, CancellationToken.None);
-            cached = _sfxCacheNamed.TryGetValue(soundName, out var meanwhile) ? meanwhile : new SFXClip(hold.Asset);
-            _sfxCacheNamed.TryAdd(soundName, cached);
-        }
+        var cached = await CachedClip(soundName);
         var clip = cached.audioClip ?? throw new InvalidOperationException($"The sound \"{soundName}\" holds no clip.");
         PlayInternal(clip, settings);
         await WaitOut(clip, cancellationToken);
+    }
+
+    /// <summary>
+    /// Loads the clip under the key and keeps it, playing nothing, so that its first play starts at once: a sound
+    /// is made when it is first loaded, which for one of half a second is about half a megabyte.
+    /// </summary>
+    public Task Preload(string soundName) => CachedClip(soundName);
+
+    private async Task<SFXClip> CachedClip(string soundName)
+    {
+        if (_sfxCacheNamed.TryGetValue(soundName, out var cached)) return cached;
+        // The hold is never given back: the clip stays cached for the life of the service.
+        var hold = await AssetLoader.LoadAsync<AudioClip>(soundName, CancellationToken.None);
+        cached = _sfxCacheNamed.TryGetValue(soundName, out var meanwhile) ? meanwhile : new SFXClip(hold.Asset);
+        _sfxCacheNamed.TryAdd(soundName, cached);
+        return cached;
     }
 
     public Task PlaySFXAsyncTask(string soundName, bool stopPrevious = true, CancellationToken cancellationToken = default) =>

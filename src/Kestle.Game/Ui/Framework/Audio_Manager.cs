@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
@@ -242,6 +243,9 @@ public sealed class Audio_Manager : ClassSingleton<Audio_Manager>
         }
         service.PlaySFX(sound.ToString(), stopPrevious: false);
     }
+
+    /// <summary>Makes an interface sound ready without playing it; nothing without a sound service.</summary>
+    public void Preload(UI_SFX sound) => KestleAudioManager?.Preload(sound.ToString()).Forget("Making a sound ready");
 
     /// <summary>Plays a mini-game sound; silent without a sound service.</summary>
     public void PlayMinigameSfx(MINIGAME_SFX sfx) => KestleAudioManager?.PlaySFX(sfx.ToString(), stopPrevious: false);
