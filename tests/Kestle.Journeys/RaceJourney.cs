@@ -57,6 +57,48 @@ public class RaceJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task Leaving_a_race_from_its_pause_menu_or_losing_its_connection_lands_on_the_races_and_the_last_ticket_brings_the_refill_countdown()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Races"), "the play library");
+        await TapAsync(drive, "Races");
+        await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the grand prix's tickets");
+
+        await StartGrandPrixAsync(drive);
+        await TapAsync(drive, "PauseButton");
+        // The menu grows in: Leave takes a tap once it stands still.
+        await drive.DoAsync("tappable Leave");
+        await TapAsync(drive, "Leave");
+        await WaitUntilAsync(drive, texts => Shows(texts, "2 of 3 tickets left") && Pressable(texts, "Grand Prix") && Pressable(texts, "Host a Race"), "the races after leaving");
+
+        await StartGrandPrixAsync(drive);
+        await drive.DoAsync("console disconnect 1");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 of 3 tickets left") && Pressable(texts, "Grand Prix") && Pressable(texts, "Host a Race"), "the races after the race's connection was lost");
+
+        // The last ticket goes on a lobby left at once; the button then counts down to the day's new tickets.
+        await TapAsync(drive, "Grand Prix");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Waiting to start match"), "the grand prix's lobby");
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Get 3 tickets in") && !texts.Any(text => text.Value<string>("name") == "TicketsLeft"), "the refill countdown");
+        await drive.DoAsync("clock +1d");
+        await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the day's new tickets");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static async Task StartGrandPrixAsync(DriveSession drive)
+    {
+        await TapAsync(drive, "Grand Prix");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PauseButton") && Shows(texts, "Points"), "the race's first question");
+    }
+
     // A right answer to the question on screen, asked again while the next question is still on its way; the server's
     // reply brings the combo. The score shown also counts a point for every second raced, so only the combo tells.
     private static async Task<JToken[]> AnswerRightAsync(DriveSession drive, int combo)
