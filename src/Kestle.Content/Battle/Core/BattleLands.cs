@@ -21,7 +21,7 @@ public sealed record ArenaLook(string Name, Color32 Mound, Color32 Rim, float Mo
 /// friends playing ball and a bunny popping up, the shore's beach with gulls, a boat and a crab peeking from its rock,
 /// the mountain's lava field with its smoking peak, and the dojo's hall where baddies' shadows cross the paper walls.
 /// </summary>
-public static class BattleLands
+public static partial class BattleLands
 {
     public const string Folder = "Battle/Arenas/";
 
@@ -31,6 +31,7 @@ public static class BattleLands
         BallGame(parent, new Vector3(17f, 0f, 26f));
         Bunny(parent);
         Birds(parent, new Color32(70, 60, 120));
+        MeadowMotions(parent);
     });
 
     public static readonly ArenaLook Shore = new("Shore", new Color32(255, 226, 160), new Color32(230, 186, 120), 0.5f, DressShore);
@@ -64,6 +65,7 @@ public static class BattleLands
         Crab(scenery.Transform, rock.Transform.Position);
         Boat(scenery.Transform);
         Birds(parent, new Color32(255, 255, 255));
+        ShoreMotions(scenery.Transform);
     }
 
     // A dusky sky over black rock, a peak that smokes and glows at its top, lava pools that throb, and embers rising.
@@ -107,6 +109,7 @@ public static class BattleLands
             EmissionRate = 8f,
         });
         embers.PlayOnAwake = true;
+        VolcanoMotions(scenery.Transform);
     }
 
     // A hall of warm wood and paper walls, lanterns that sway and glow, and baddies' shadows crossing the screens one at a time.
@@ -143,6 +146,7 @@ public static class BattleLands
             hook.AddComponent(new AnimatedSwayer { _angleA = new Vector2(-6f, -3f), _angleB = new Vector2(3f, 6f), _period = new Vector2(2f, 3f), _target = hook.Transform });
             hook.AddComponent(new AnimatedPerlinFader { _fade = new Vector2(0.6f, 1f), _speed = new Vector2(1f, 2f), _offset = new Vector2(0f, 9f), _target = light });
         }
+        DojoMotions(scenery.Transform);
     }
 
     // A round-eared baddie's shadow, as it shows through a paper screen.
