@@ -34,6 +34,15 @@ public sealed class Material(string name) : IAsset
     /// <summary>Another name of the main texture, under which a renderer may give a slot a texture of its own.</summary>
     public const string BaseMapKey = "_BaseMap";
 
+    /// <summary>Another name of the base colour, the value "Color", under which shaders read it too.</summary>
+    public const string BaseColorKey = "_BaseColor";
+
+    /// <summary>A colour the look's shader multiplies the surface by, white unless set: a tint over every other colour.</summary>
+    public const string TintKey = "_Tint";
+
+    /// <summary>A colour the look's shader lays over the tinted surface by its alpha, clear unless set.</summary>
+    public const string OverlayKey = "_OverlayColor";
+
     private readonly Dictionary<string, Vector4> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);

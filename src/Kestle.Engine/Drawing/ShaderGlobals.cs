@@ -45,6 +45,8 @@ public static class ShaderGlobals
         // Haze starts and ends at these distances from the eye, and covers at most this much of a colour.
         SetVector("Haze", new Vector4(25f, 160f, 0.7f, 0f));
         SetFloat("RimStrength", 0.22f);
+        SetColor(Material.TintKey, Color.White);
+        SetColor(Material.OverlayKey, Color.Clear);
         SetFloat("HighlightStrength", 0.16f);
         SetFloat("ShadowStrength", 0.32f);
     }

@@ -151,6 +151,39 @@ public sealed class TexturedDrawingTests : EngineTest
         }
     }
 
+    // The look's shader reads a renderer's base colour, tint and overlay under the names the pets' looks write.
+    [Theory]
+    [InlineData(Material.BaseColorKey, 1f, 0f, 0f, 1f, 0)]
+    [InlineData(Material.TintKey, 0f, 1f, 0f, 1f, 1)]
+    [InlineData(Material.OverlayKey, 0f, 0f, 1f, 1f, 2)]
+    public void A_lit_slot_takes_its_base_colour_tint_and_overlay_from_its_renderers_overrides(string key, float r, float g, float b, float a, int channel)
+    {
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var eye = new SceneObject("Eye");
+            objects.Add(eye);
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = eye.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            var renderer = Quad(objects, "Lit", Vector3.Zero, new Material("White"));
+            var white = Middle(host);
+
+            renderer.SetPropertyOverride(0, key, new Color(r, g, b, a));
+            var shown = Middle(host);
+
+            byte[] channels = [shown.Red, shown.Green, shown.Blue];
+            Assert.True(white.Red > 150 && white.Green > 150 && white.Blue > 150, white.ToString());
+            Assert.All(Enumerable.Range(0, 3).Where(other => other != channel), other => Assert.True(channels[channel] > 2 * channels[other], shown.ToString()));
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
     // A square two units wide facing the camera, its texture running 0 to 1 across it, drawn from both sides.
     private static MeshRenderer Quad(List<SceneObject> objects, string name, Vector3 at, Material material)
     {

@@ -52,6 +52,8 @@ internal sealed unsafe class ShaderProgram
             uniforms.TryAdd("_" + key, table.Count);
             table.Add(new Uniform(gl.GetUniformLocation(Handle, uniform), type, (int)size));
         }
+        // The base colour answers to the name the pets' looks give it too, as the main texture answers to "_BaseMap".
+        if (uniforms.TryGetValue("Color", out var baseColor)) uniforms.TryAdd(Material.BaseColorKey, baseColor);
         Standard = new StandardUniforms(this);
         Globals = new ValueSlots(this);
     }

@@ -124,6 +124,8 @@ internal static class ShaderSources
         uniform vec4 u_RimColor;
         uniform float u_HighlightStrength;
         uniform float u_Fade;
+        uniform vec4 u_Tint;
+        uniform vec4 u_OverlayColor;
         #ifdef VERTICAL_GRADIENT
         uniform vec4 u_BottomColor;
         uniform vec4 u_TopColor;
@@ -162,6 +164,8 @@ internal static class ShaderSources
         #ifdef VERTICAL_GRADIENT
             base *= mix(u_BottomColor, u_TopColor, clamp(v_UV.y, 0.0, 1.0));
         #endif
+            // A tint multiplies the surface's colours, and an overlay then covers them by its alpha; light falls on both.
+            base.rgb = mix(base.rgb * u_Tint.rgb, u_OverlayColor.rgb, u_OverlayColor.a);
             vec3 n = normalize(v_Normal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = u_CameraPosition - v_World;

@@ -4,16 +4,17 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Arcade;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Media.Rendering.Helpers;
 
 namespace Kestle.Game.Battle.Visuals;
 
 // The colours: the element's on the body, the tint and overlay over everything, and the pulsing rim.
 public partial class PetVisuals
 {
-    private const string ColorKey = "Color";
-    private const string RimKey = "RimStrength";
-    private const string RimSizeKey = "RimSize";
-    private const string RimColorKey = "RimColor";
+    private const string BaseColorKey = Material.BaseColorKey, TintKey = Material.TintKey, OverlayKey = Material.OverlayKey;
+    private const string RimKey = "_RimStrength";
+    private const string RimSizeKey = "_RimSize";
+    private const string RimColorKey = "_RimColor";
 
     /// <summary>The model's own colours of its three regions, until a pet's element gives it the game's.</summary>
     [Authored] internal Color[] regionColors = [Color.White, Color.White, Color.White];
@@ -47,11 +48,16 @@ public partial class PetVisuals
         WriteColors();
     }
 
-    /// <summary>Gives things spawned on the pet the pet's tint.</summary>
+    /// <summary>
+    /// Gives things spawned on the pet the pet's tint: their colour swaps take it, and while the tint covers the body
+    /// their renderers are tinted and overlaid as the body is, over their own colours.
+    /// </summary>
     public void UpdateToMatchAppliedTint(SceneObject spawned)
     {
+        foreach (var swap in spawned.GetComponentsInChildren<ColorSwap>())
+            if (swap.Enabled) swap.SetColor(tintColor, overrideTint);
         if (!overrideTint) return;
-        foreach (var renderer in spawned.GetComponentsInChildren<Renderer>()) renderer.SetPropertyOverride(0, ColorKey, Mixed(Color.White, true));
+        foreach (var renderer in spawned.GetComponentsInChildren<Renderer>()) Shade(renderer, 0, tintColor);
     }
 
     /// <summary>Rim settings that replace the model's own while set.</summary>
@@ -75,6 +81,9 @@ public partial class PetVisuals
     // The game time of the rim's last frame: a fade ends on the first frame past a whole second, whatever the step.
     private float rimFadeFrom;
 
+    // The body's parts each take their region's colour as their base colour, where a region of the model's shader
+    // would take its hue; a part of no region keeps its own. The tint covers the body only when it overrides it, and
+    // the element pieces and the face always: a silhouette has no eyes or mouth showing through.
     private void WriteColors()
     {
         for (var index = 0; index < attachedRenderers.Length; index++)
@@ -82,29 +91,25 @@ public partial class PetVisuals
             if (!attachedRenderers[index].IsAlive()) continue;
             var region = index < attachedRegions.Length ? attachedRegions[index] : -1;
             var own = region >= 0 && region < regionColors.Length ? regionColors[region] : Color.White;
-            attachedRenderers[index].SetPropertyOverride(0, ColorKey, Mixed(own, overrideTint));
+            attachedRenderers[index].SetPropertyOverride(0, BaseColorKey, own);
+            Shade(attachedRenderers[index], 0, overrideTint ? tintColor : Color.White);
         }
 
         foreach (var piece in elementVisuals)
         {
             if (!piece.visual.IsAlive()) continue;
-            foreach (var renderer in piece.visual!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-                renderer.SetPropertyOverride(0, ColorKey, Mixed(Color.White, true));
+            foreach (var renderer in piece.visual!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) Shade(renderer, 0, tintColor);
         }
 
-        // The face always takes the tint and the overlay, whether or not the body keeps its own colours: a silhouette
-        // has no eyes or mouth showing through.
         if (!faceRenderer.IsAlive()) return;
-        var face = Mixed(Color.White, true);
-        faceRenderer!.SetPropertyOverride(MouthSlot, ColorKey, face);
-        faceRenderer.SetPropertyOverride(EyesSlot, ColorKey, face);
+        Shade(faceRenderer!, MouthSlot, tintColor);
+        Shade(faceRenderer!, EyesSlot, tintColor);
     }
 
-    // The body's colour under the tint and then the overlay, which covers it by its alpha.
-    private Color Mixed(Color own, bool tinted)
+    private void Shade(Renderer renderer, int slot, Color tint)
     {
-        var color = tinted ? new Color(own.R * tintColor.R, own.G * tintColor.G, own.B * tintColor.B, own.A) : own;
-        return Color.Lerp(color, overlay with { A = color.A }, overlay.A);
+        renderer.SetPropertyOverride(slot, TintKey, tint);
+        renderer.SetPropertyOverride(slot, OverlayKey, overlay);
     }
 
     /// <summary>

@@ -222,26 +222,31 @@ public sealed class PetModelTests : IDisposable
         var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 1));
         var visuals = model.GetComponent<PetVisuals>()!;
         var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
-        Color Slot(int slot) => face.TryGetPropertyOverride(slot, "Color", out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
-
-        // A black silhouette: eyes and mouth go black with the body, its cream belly and blushing cheeks too.
-        visuals.ApplyTint(Color.Black with { A = 1f }, true);
-        Assert.Equal(new Color(0f, 0f, 0f, 1f), Slot(0));
-        Assert.Equal(new Color(0f, 0f, 0f, 1f), Slot(1));
-        foreach (var part in (string[])["Belly", "CheekL", "CheekR"])
+        var torso = Find(model, "Torso").SceneObject.GetComponent<MeshRenderer>()!;
+        static Color Value(Renderer renderer, int slot, string key)
         {
-            var renderer = Find(model, part).SceneObject.GetComponent<MeshRenderer>()!;
-            Assert.True(renderer.TryGetPropertyOverride(0, "Color", out var colour) && colour.X == 0f && colour.W == 1f, part);
+            var value = renderer.GetValue(slot, key);
+            return new Color(value.X, value.Y, value.Z, value.W);
         }
+        var black = Color.Black with { A = 1f };
 
-        // Back to the body's own colours, the face still takes the tint; an overlay then covers it by its alpha.
+        // A black silhouette: eyes and mouth go black with the body, its cream belly and blushing cheeks too. The
+        // body keeps its region's colour under the tint, in the name the shader reads as its base colour.
+        visuals.ApplyTint(black, true);
+        Assert.Equal(Color.Hex(PetFamilies.ById[EmberPup].Primary), Value(torso, 0, Material.BaseColorKey));
+        Assert.Equal(black, Value(face, 0, Material.TintKey));
+        Assert.Equal(black, Value(face, 1, Material.TintKey));
+        foreach (var part in (string[])["Torso", "Belly", "CheekL", "CheekR"])
+            Assert.Equal(black, Value(Find(model, part).SceneObject.GetComponent<MeshRenderer>()!, 0, Material.TintKey));
+
+        // Back to the body's own colours, the face still takes the tint; an overlay then covers it all by its alpha.
         var half = new Color(0.5f, 0.5f, 0.5f, 1f);
         visuals.ApplyTint(half, false);
-        Assert.Equal(half, Slot(1));
-        visuals.ApplyTint(Color.White, false);
+        Assert.Equal(half, Value(face, 1, Material.TintKey));
+        Assert.Equal(Color.White, Value(torso, 0, Material.TintKey));
         visuals.ApplyOverlay(new Color(1f, 0f, 0f, 1f));
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), Slot(0));
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), Slot(1));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), Value(face, 0, Material.OverlayKey));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), Value(torso, 0, Material.OverlayKey));
     }
 
     [Fact]
@@ -262,7 +267,7 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal(0.6f, visuals.Rim.Size, 4);
         Assert.Equal(gold, visuals.Rim.Colour);
         Assert.Equal(0.9f, visuals.Rim.Strength, 4);
-        Assert.True(body.TryGetPropertyOverride(0, "RimStrength", out var strength) && Math.Abs(strength.X - 0.9f) < 1e-4f);
+        Assert.True(body.TryGetPropertyOverride(0, "_RimStrength", out var strength) && Math.Abs(strength.X - 0.9f) < 1e-4f);
 
         visuals.AnimateRim(false, null);
         for (var frame = 0; frame < 80; frame++) FrameRunner.RunFrame(0.02);
