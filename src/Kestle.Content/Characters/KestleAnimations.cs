@@ -61,6 +61,7 @@ public static class KestleAnimations
             Once("Victory", Cheer("Victory", 0.7f, loop: false)),
             Once("SadDefeat", Sad()),
             Once("Defeat", Sad("Defeat")),
+            Once("Bored", Bored()),
             Once("Greeting", Greeting()),
             Once("Impatient", Impatient()),
             Once("Got Hit", GotHit()),
@@ -190,6 +191,17 @@ public static class KestleAnimations
         ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.5f, 10f), (1.6f, 10f), (2f, 0f))),
         ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.5f, -8f), (2f, 0f))),
         ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.5f, 8f), (2f, 0f))),
+    ]);
+
+    // A loser's shrug on the results: the shoulders rise and fall with a sigh, the head tips aside, a foot scuffs.
+    private static AnimationClip Bored() => new("Bored", 2.4f, loop: false,
+    [
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest), (0.5f, Rest + 0.02f), (1.1f, Rest - 0.015f), (2.4f, Rest))),
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 0f), (0.5f, -4f), (1.1f, 8f), (2f, 8f), (2.4f, 0f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (0.8f, 14f), (2f, 14f), (2.4f, 0f))),
+        ClipCurve.LocalEuler(ArmL, Axis.Z, Curve.Smooth((0f, 0f), (0.5f, 25f), (1.1f, -4f), (2.4f, 0f))),
+        ClipCurve.LocalEuler(ArmR, Axis.Z, Curve.Smooth((0f, 0f), (0.5f, -25f), (1.1f, 4f), (2.4f, 0f))),
+        ClipCurve.LocalEuler(LegR, Axis.X, Curve.Smooth((0f, 0f), (1.3f, 0f), (1.6f, -12f), (1.9f, 0f), (2.4f, 0f))),
     ]);
 
     private static AnimationClip Dance() => new("Dancing", 1.2f, loop: true,

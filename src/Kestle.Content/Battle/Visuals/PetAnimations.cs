@@ -4,9 +4,9 @@ using Kestle.Game.Battle.Visuals;
 namespace Kestle.Content.Battle.Visuals;
 
 /// <summary>
-/// The controller every pet model shares: it breathes in "Idle", bounces for joy in "Happy-loop", winds up and lunges
-/// in "Attack" (firing "PreAttack", "ActiveAttack" and "PostAttack" as it goes, which the shots are timed by), recoils
-/// in "Got Hit" and flops in "Dead". Clips move the parts under the model's "Body" and never the model's root, which
+/// The controller every pet model shares: it breathes in "Idle", bounces for joy in "Happy-loop", mopes in "Sad Idle"
+/// after a lost battle, winds up and lunges in "Attack" (firing "PreAttack", "ActiveAttack" and "PostAttack" as it
+/// goes, which the shots are timed by), recoils in "Got Hit" and flops in "Dead". Clips move the parts under the model's "Body" and never the model's root, which
 /// its icon places. The element piece on the pet's head has a small state machine of its own, which "Attack" and
 /// "Got Hit" drive: it flares as the pet winds up and shrinks as the pet is struck.
 /// </summary>
@@ -17,6 +17,7 @@ public static class PetAnimations
     public const string Attack = "Attack";
     public const string GotHit = "Got Hit";
     public const string Dead = "Dead";
+    public const string Sad = "Sad Idle";
 
     /// <summary>The events "Attack" fires, in order; a pet's dispatcher lists them so that attacks can wait on them.</summary>
     public static readonly string[] AttackEvents = ["PreAttack", "ActiveAttack", "PostAttack"];
@@ -48,6 +49,7 @@ public static class PetAnimations
         [
             new AnimatorState(Idle, Breathing()),
             new AnimatorState(Happy, Bouncing()),
+            new AnimatorState(Sad, Moping()),
             new AnimatorState(Attack, Lunge())
             {
                 Transitions = [back],
@@ -154,6 +156,17 @@ public static class PetAnimations
         ClipCurve.LocalEuler(Tail, Axis.Y, Curve.Smooth((0f, -10f), (1.5f, 10f), (3f, -10f))),
         ClipCurve.LocalEuler(EarL, Axis.Z, Curve.Smooth((0f, 0f), (1.5f, 4f), (3f, 0f))),
         ClipCurve.LocalEuler(EarR, Axis.Z, Curve.Smooth((0f, 0f), (1.5f, -4f), (3f, 0f))),
+    ]);
+
+    // A slow, heavy breath with the head hung low, the ears drooping and the tail still.
+    private static AnimationClip Moping() => new(Sad, 4f, loop: true,
+    [
+        ClipCurve.LocalScale(Body, Axis.Y, Curve.Smooth((0f, 0.96f), (2f, 0.99f), (4f, 0.96f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 14f), (2f, 11f), (4f, 14f))),
+        ClipCurve.LocalEuler(Head, Axis.Z, Curve.Smooth((0f, 0f), (2f, -4f), (4f, 0f))),
+        ClipCurve.LocalEuler(EarL, Axis.Z, Curve.Smooth((0f, 30f), (2f, 26f), (4f, 30f))),
+        ClipCurve.LocalEuler(EarR, Axis.Z, Curve.Smooth((0f, -30f), (2f, -26f), (4f, -30f))),
+        ClipCurve.LocalEuler(Tail, Axis.Y, Curve.Smooth((0f, 0f), (4f, 0f))),
     ]);
 
     // Little hops with a squash on landing, ears flapping and the tail wagging fast.
