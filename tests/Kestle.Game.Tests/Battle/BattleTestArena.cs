@@ -10,8 +10,8 @@ namespace Kestle.Game.Tests.Battle;
 /// <summary>The battle scene as the game builds it, its world shown and two sides placed, for tests of what stands on it.</summary>
 internal static class BattleTestArena
 {
-    /// <summary>Builds the battle scene into a new active scene and returns its in-battle manager, one frame after both sides took their places.</summary>
-    public static PetBattleInGameManager Open()
+    /// <summary>Builds the battle scene into a new active scene, its roots of the names given switched on, the rest still off.</summary>
+    public static Scene Build(params string[] shown)
     {
         var stage = SceneManager.CreateScene("Battle", activate: true);
         SceneManager.BuildInto(stage, () =>
@@ -19,8 +19,14 @@ internal static class BattleTestArena
             BattleScene.Scene().Build();
             return stage;
         });
-        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
-        world.SetActive(true);
+        foreach (var root in stage.RootObjects.Where(root => shown.Contains(root.Name))) root.SetActive(true);
+        return stage;
+    }
+
+    /// <summary>Builds the battle scene into a new active scene and returns its in-battle manager, one frame after both sides took their places.</summary>
+    public static PetBattleInGameManager Open()
+    {
+        var world = Build("BattleWorld").RootObjects.First(root => root.Name == "BattleWorld");
         var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
         var (me, them) = (new SurrogatePetBattlePlayer(), new SurrogatePetBattlePlayer());
         me.Initialize(new GamePlayer("Me", 3, 3, [], null, null));

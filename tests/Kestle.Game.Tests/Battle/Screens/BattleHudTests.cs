@@ -1,8 +1,6 @@
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
@@ -30,13 +28,7 @@ public sealed class BattleHudTests : IDisposable
     {
         EngineFrames.OnThisThread();
         Time.TimeScale = 1;
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        foreach (var root in stage.RootObjects.Where(root => root.Name is "BattleWorld" or "BattleHud")) root.SetActive(true);
+        var stage = BattleTestArena.Build("BattleWorld", "BattleHud");
         manager = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
         menu = PauseMenuUI.Instance!;
         screen = manager.GameplayUI!;

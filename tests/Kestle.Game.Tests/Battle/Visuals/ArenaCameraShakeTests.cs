@@ -1,7 +1,5 @@
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Tests.Foundation;
@@ -20,14 +18,8 @@ public sealed class ArenaCameraShakeTests : IDisposable
     {
         EngineFrames.OnThisThread();
         Time.TimeScale = 1;
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
+        var stage = BattleTestArena.Build("BattleWorld");
         world = stage.RootObjects.First(root => root.Name == "BattleWorld");
-        world.SetActive(true);
         runner = stage.RootObjects.First(root => root.Name == nameof(ArcadeGameRunner)).GetComponent<ArcadeGameRunner>()!;
     }
 
