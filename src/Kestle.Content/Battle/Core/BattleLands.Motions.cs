@@ -30,7 +30,8 @@ public static partial class BattleLands
     // catch the sun now and then.
     private static void MeadowMotions(Transform parent)
     {
-        var mill = Node("Windmill", parent, new Vector3(-30f, 2.6f, 46f));
+        var mill = Node("Windmill", parent, new Vector3(-28f, 2f, 46f));
+        mill.Transform.LocalScale = new Vector3(1.8f);
         Blob("Tower", mill.Transform, new Vector3(0f, 1.6f, 0f), new Vector3(0.8f, 1.8f, 0.8f), 0.8f, White);
         Blob("Roof", mill.Transform, new Vector3(0f, 3.5f, 0f), new Vector3(0.95f, 0.6f, 0.95f), 0.9f, new Color32(255, 93, 115));
         Sails(mill.Transform, new Vector3(0f, 3.1f, -1f), 2f, new Color32(255, 244, 222), 30f);
