@@ -31,8 +31,15 @@ public class RaceJourney
         // The bots fill the room, the race starts, and a question comes after the countdown.
         await WaitUntilAsync(drive, texts => Pressable(texts, "PauseButton") && Shows(texts, "Points"), "the race's first question");
         var gold = await HeldAsync(database, "Gold");
-        var score = 0;
-        for (var combo = 1; combo <= 3; combo++)
+        // The first question answered twice at once, as a second tap in the pause after an answer: it scores once.
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Question"), "the first question on screen");
+        await drive.DoAsync("console quiz.answerRight");
+        await drive.DoAsync("console quiz.answerRight");
+        await drive.DoAsync("wait 1.5");
+        var once = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.Equal(1, Number(once, "Combo"));
+        var score = Number(once, "Score");
+        for (var combo = 2; combo <= 3; combo++)
         {
             var after = await AnswerRightAsync(drive, combo);
             Assert.True(Number(after, "Score") > score, $"the score {Number(after, "Score")} rose above {score}");

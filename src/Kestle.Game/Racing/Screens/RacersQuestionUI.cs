@@ -46,6 +46,9 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     private bool _isLoadingQuestion;
     private bool _hasLoadedQuestion;
     private bool _notifiedAssignmentCompletion;
+    // One answer a question: a second one (a tap in the pause after an answer, or before the next question shows)
+    // would be scored again by the race server, which knows nothing of questions.
+    private bool _answerTaken = true;
     private Progression? _currentProgression;
     private GlobalTime? _playingStartTime;
     private GlobalTime? _lastQuestionGivenTime;
@@ -71,6 +74,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     public void Init()
     {
         _hasRaceStarted = _isLoadingQuestion = _hasLoadedQuestion = _notifiedAssignmentCompletion = false;
+        _answerTaken = true;
         _currentProgression = null;
         _playingStartTime = _lastQuestionGivenTime = _lastUsedQuestionGivenTime = _lastStallEndTime = null;
         QuestionDataBase.ForceMathFacts = true;
@@ -123,7 +127,14 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
 
     public void OnEvent(OnAnsweredQuestion e)
     {
-        if (_hasRaceStarted) HandleAnsweredQuestion(e).Forget("[RacersQuestionUI] Handling an answer");
+        if (!_hasRaceStarted) return;
+        if (_answerTaken)
+        {
+            Log.Warning($"[RacersQuestionUI] The question was answered already; ignoring {e}");
+            return;
+        }
+        _answerTaken = true;
+        HandleAnsweredQuestion(e).Forget("[RacersQuestionUI] Handling an answer");
     }
 
     public void OnEvent(OnContinueQuestion e)
@@ -228,6 +239,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             var screen = _questionScreenUI!;
             screen.InitAssignmentBar(null);
             screen.ShowNewQuestion(question, assignment, wasCorrect, droplets);
+            _answerTaken = false;
             screen.ShowExitButton = false;
             var start = given ?? GlobalTime.Now;
             var maxAnswer = RacersGameManager.Model.GetArena().MaxAnswerTimeInMs;
