@@ -25,6 +25,9 @@ public sealed class CharacterFootsteps : Component
         Audio_Manager.MINIGAME_SFX.fs_tile_07, Audio_Manager.MINIGAME_SFX.fs_tile_08,
     ];
 
+    // The sounds' keys, named once: a racer on its ride steps a few times a second.
+    private static readonly string[] defaultSoundKeys = Array.ConvertAll(defaultSounds, sound => sound.ToString());
+
     /// <summary>Seconds between two steps.</summary>
     [Authored]
     public float footstepRate = 0.4f;
@@ -41,7 +44,7 @@ public sealed class CharacterFootsteps : Component
     public Character? Character { get; private set; }
 
     /// <summary>The name of the sound of step <paramref name="index"/> of the tiled floor.</summary>
-    public static string DefaultSound(int index) => defaultSounds[index].ToString();
+    public static string DefaultSound(int index) => defaultSoundKeys[index];
 
     /// <summary>Steps when the character moved fast enough since the last frame and the rate allows.</summary>
     public void PlayFootsteps(float deltaTime)
