@@ -26,29 +26,36 @@ internal static class SocialRows
     // A row's end buttons, two to its height.
     private const float SmallButton = 72;
 
+    // The friend row's height and how far over and under its middle its two end buttons stand, a step apart.
+    internal const float FriendRowHeight = 2 * SmallButton + 3 * Measure.Step + 8;
+    private const float EndButtonRise = (SmallButton + Measure.Step) / 2;
+
     /// <summary>
     /// A friend, or a request the player sent: the card, a "Friend" or "Waiting" mark, the friend's player card with
     /// their pets (the paw) and the friend's profile; while the friend fights a pet battle, a button to watch it
-    /// stands over the mark.
+    /// stands under the mark.
     /// </summary>
     public static SceneObject FriendRow(out FriendItem row)
     {
-        var element = RowSlab("FriendRow", out var slab);
+        // Tall enough for the row's two end buttons one over the other, with the slab's lip below them.
+        var element = RowSlab("FriendRow", out var slab, FriendRowHeight);
         var card = Card<ProfileItem>(element, out var profile);
         var friend = Mark("FriendMark", "Friend", Palette.Go);
         var waiting = Mark("WaitingMark", "Waiting", Palette.Reward);
-        var marks = Place(Element("Marks", friend, waiting), element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 2 * Measure.Gap, 0), new Vector2(150, 56));
+        // The mark stands level with the name, the watch button under it level with the level: neither covers the other.
+        var markColumn = -SmallButton - 2 * Measure.Gap;
+        var marks = Place(Element("Marks", friend, waiting), element, new Vector2(1f, 0.5f), new Vector2(markColumn, EndButtonRise + 4), new Vector2(150, 56));
         friend.Filling();
         waiting.Filling();
         var view = IconButton(Icon.Child, Palette.Help, out var viewButton);
         // The profile and the player card stand one over the other at the row's end, clear of the name.
-        Place(view, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, (SmallButton / 2) + 3), new Vector2(SmallButton, SmallButton));
+        Place(view, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, EndButtonRise), new Vector2(SmallButton, SmallButton));
         var playerCard = IconButton(Icon.Paw, Palette.Chosen, out var playerCardButton);
         playerCard.Name = "PlayerCard";
-        Place(playerCard, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, -(SmallButton / 2) - 3), new Vector2(SmallButton, SmallButton));
+        Place(playerCard, element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, -EndButtonRise), new Vector2(SmallButton, SmallButton));
         var watch = IconButton(Icon.Eyes, Palette.Reward, out var watchButton);
         watch.Name = "WatchBattle";
-        Place(watch, element, new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 2 * Measure.Gap, 0), new Vector2(SmallButton, SmallButton));
+        Place(watch, element, new Vector2(1f, 0.5f), new Vector2(markColumn, -EndButtonRise), new Vector2(SmallButton, SmallButton));
         watch.SetActive(false);
         _ = card;
         _ = marks;
@@ -227,11 +234,11 @@ internal static class SocialRows
         return element;
     }
 
-    private static SceneObject RowSlab(string name, out Slab slab)
+    private static SceneObject RowSlab(string name, out Slab slab, float height = RowHeight - Measure.Step * 2)
     {
         var element = Element(name)
             .With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 8, ShadowAlpha = 0.08f })
-            .With(new LayoutElement { PreferredHeight = RowHeight - Measure.Step * 2 });
+            .With(new LayoutElement { PreferredHeight = height });
         slab = element.GetComponent<Slab>()!;
         return element;
     }

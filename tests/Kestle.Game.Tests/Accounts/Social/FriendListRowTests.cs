@@ -99,6 +99,42 @@ public sealed class FriendListRowTests : IDisposable
         Assert.True(row.darkIconImage.ActiveSelf);
     }
 
+    // Each case: the width the friends list gives its rows, from the squarest window's to the widest's.
+    [Theory]
+    [InlineData(830f)]
+    [InlineData(1000f)]
+    public void A_friend_in_a_battle_shows_the_mark_the_watch_button_and_both_end_buttons_apart_and_inside_the_row(float width)
+    {
+        var built = SocialRows.FriendRow(out _);
+        ((Engine.Canvas.RectTransform)built.Transform).SizeDelta = new System.Numerics.Vector2(width, SocialRows.FriendRowHeight);
+        var friend = SceneManager.BuildInto(stage, () => built).GetComponent<FriendItem>()!;
+        Frames(0.05);
+        friend.SetData(new Profile { friend_code = "ANN12345", isFriend = true, online = true, match_code = "MATCH1" });
+        var row = Area(built);
+        (string path, Engine.Objects.SceneObject part)[] parts =
+        [
+            ("name", friend.profileItem!.nameText!.SceneObject), ("mark", friend.friendBg!), ("watch", friend._spectatePetBattleBtn!.SceneObject),
+            ("profile", friend.viewProfileBtn!.SceneObject), ("player card", friend.viewWorldProfile!.SceneObject),
+        ];
+        var areas = parts.Select(each => (each.path, area: Area(each.part))).ToArray();
+
+        Assert.True(friend._spectatePetBattleBtn!.SceneObject.ActiveSelf);
+        Assert.True(friend.friendBg!.ActiveSelf);
+        foreach (var (path, area) in areas)
+        {
+            Assert.True(area.X >= row.X && area.XMax <= row.XMax && area.Y >= row.Y && area.YMax <= row.YMax, $"{path} at {area} reaches out of the row {row}");
+            foreach (var (other, next) in areas.SkipWhile(each => each.path != path).Skip(1))
+                Assert.False(area.Overlaps(next), $"{path} at {area} meets {other} at {next}");
+        }
+    }
+
+    private static Engine.Mathematics.Rect Area(Engine.Objects.SceneObject element)
+    {
+        var corners = ((Engine.Canvas.RectTransform)element.Transform).GetWorldCorners();
+        var (low, high) = (System.Numerics.Vector3.Min(corners[0], corners[2]), System.Numerics.Vector3.Max(corners[0], corners[2]));
+        return new Engine.Mathematics.Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
     private T Row<T>(Engine.Objects.SceneObject built, Profile friend) where T : BaseFriendListItem
     {
         var row = SceneManager.BuildInto(stage, () => built).GetComponent<T>()!;
