@@ -77,7 +77,7 @@ internal static class PetHud
         var talentGroup = talent.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var talentImage = Ui.Place(Ui.Element("Picture"), talent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62f, 62f))
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
-        var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, 24f, Color.White, Palette.Ink), talent, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(200f, 32f));
+        var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink), talent, new Vector2(0.5f, 1f), new Vector2(0f, 38f), new Vector2(200f, 40f));
 
         // The label rises from just over the card, on a canvas of its own beside the panel's: it answers to its own
         // fades, so a revival's gain rises while the panel of the pet that was down still stands faded out.

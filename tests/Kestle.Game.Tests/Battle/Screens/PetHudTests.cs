@@ -159,4 +159,17 @@ public sealed class PetHudTests : IDisposable
         _ = hud.UpdateTalentSprite(null, "", false, CancellationToken.None);
         Assert.False(badge.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_word_of_the_panel_and_of_its_talent_is_drawn_at_the_smallest_size_to_read_or_larger_and_fits_its_box()
+    {
+        var thunder = Sprite.FromTexture(new Engine.Drawing.Texture("Thunder", 1, 1, [new(255, 220, 0)]), 1f);
+        EngineFrames.Until(hud.UpdateTalentSprite(thunder, "Thunderclap", true, CancellationToken.None), 60);
+
+        foreach (var words in pet.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            Assert.True(words.FontSize >= Content.Kit.Measure.SmallestText, $"{words.SceneObject.Name} is set at {words.FontSize}");
+            Assert.False(words.Text.Length > 0 && words.IsOverflowing, $"{words.SceneObject.Name} \"{words.Text}\" runs out of its box");
+        }
+    }
 }
