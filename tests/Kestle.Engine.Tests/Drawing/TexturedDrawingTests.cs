@@ -184,6 +184,49 @@ public sealed class TexturedDrawingTests : EngineTest
         }
     }
 
+    // A keyword switched on for every material draws each with that keyword's variant, as if the material had it
+    // itself, and switched off puts every material back on its own; here the light's turn for a world whose up is -z.
+    [Fact]
+    public void A_global_keyword_chooses_every_materials_variant_until_it_is_switched_off()
+    {
+        const string keyword = "UP_IS_MINUS_Z_ON";
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var eye = new SceneObject("Eye");
+            objects.Add(eye);
+            eye.Transform.Position = new Vector3(0f, 0f, -10f);
+            var camera = eye.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            var plain = new Material("Plain");
+            var renderer = Quad(objects, "Lit", Vector3.Zero, plain);
+            var upright = Middle(host);
+
+            var own = new Material("Own keyword");
+            own.EnableKeyword(keyword);
+            renderer.SharedMaterial = own;
+            var turned = Middle(host);
+            renderer.SharedMaterial = plain;
+
+            ShaderGlobals.EnableKeyword(keyword);
+            var global = Middle(host);
+            ShaderGlobals.DisableKeyword(keyword);
+            var after = Middle(host);
+
+            Assert.NotEqual(upright, turned);
+            Assert.Equal(turned, global);
+            Assert.Equal(upright, after);
+            Assert.False(plain.IsKeywordEnabled(keyword));
+        }
+        finally
+        {
+            ShaderGlobals.Reset();
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
     // A square two units wide facing the camera, its texture running 0 to 1 across it, drawn from both sides.
     private static MeshRenderer Quad(List<SceneObject> objects, string name, Vector3 at, Material material)
     {

@@ -170,13 +170,14 @@ internal sealed unsafe partial class WorldDrawer
     private ValueSlots? SlotsFor(Material material, bool isSkinned)
     {
         var choices = isSkinned ? skinned : plain;
-        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion) return choice.Values;
+        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion && choice.GlobalKeywordVersion == ShaderGlobals.KeywordVersion) return choice.Values;
         if (choice == null)
         {
             choice = new ProgramChoice();
             choices.AddOrUpdate(material, choice);
         }
         choice.KeywordVersion = material.KeywordVersion;
+        choice.GlobalKeywordVersion = ShaderGlobals.KeywordVersion;
         var program = Variant(material, isSkinned);
         if (program != choice.Values?.Program) choice.Values = program == null ? null : new ValueSlots(program);
         return choice.Values;
@@ -188,6 +189,7 @@ internal sealed unsafe partial class WorldDrawer
     {
         variantKeywords.Clear();
         foreach (var keyword in material.Keywords) variantKeywords.Add(keyword);
+        foreach (var keyword in ShaderGlobals.Keywords) if (!material.Keywords.Contains(keyword)) variantKeywords.Add(keyword);
         if (isSkinned) variantKeywords.Add("SKINNED");
         // Only a variant for a material with a main texture samples one: the software GL runs both sides of a branch for
         // every pixel, so a sample skipped by a uniform would still be paid for.
@@ -212,6 +214,7 @@ internal sealed unsafe partial class WorldDrawer
     private sealed class ProgramChoice
     {
         public int KeywordVersion = -1;
+        public int GlobalKeywordVersion = -1;
         public ValueSlots? Values;
     }
 

@@ -1,6 +1,8 @@
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Racing.State;
 using Kestle.Game.Racing.World;
@@ -39,6 +41,9 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         await MusicPlayer.Stop(smooth: true);
+        // The race world's up is -z: while the race runs, whatever stands in it (the rides, their riders) is lit from
+        // that world's sky.
+        ShaderGlobals.EnableKeyword(UpdatedVisuals.UpIsMinusZ);
         // The world wakes before the rides are spawned in it, so the riders load into live objects.
         if (_world.IsAlive()) _world!.SetActive(true);
         _gameSquad.Load();
@@ -64,6 +69,7 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
         var stopped = await base.Stop(transition);
+        ShaderGlobals.DisableKeyword(UpdatedVisuals.UpIsMinusZ);
         if (_loader.IsAlive())
         {
             _loader!.SceneObject.SetActive(false);
@@ -72,6 +78,12 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
         QuestionUI?.Dispose();
         Ranker?.Clear();
         return stopped;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ShaderGlobals.DisableKeyword(UpdatedVisuals.UpIsMinusZ);
     }
 
     // The scene's overlay cameras are drawn in the order of the stack; the first goes last, over the others.
