@@ -76,6 +76,7 @@ public sealed partial class Animator : Component
 
     protected override void OnEnable()
     {
+        ForgetSightings();
         if (!running.Contains(this)) running.Add(this);
     }
 
@@ -89,7 +90,9 @@ public sealed partial class Animator : Component
             var animator = running[i];
             try
             {
+                if (animator.IsCulled()) continue;
                 animator.Advance(animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta);
+                animator.evaluatedSinceStart = true;
             }
             catch (Exception failure)
             {
@@ -100,6 +103,7 @@ public sealed partial class Animator : Component
 
     private void Start(AnimatorController? next)
     {
+        ForgetSightings();
         parameters.Clear();
         declared.Clear();
         behaviours.Clear();

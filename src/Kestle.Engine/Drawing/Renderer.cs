@@ -25,6 +25,9 @@ public abstract class Renderer : Component
     /// <summary>Raised after a drawn frame in which no camera drew the renderer any more; with the camera that drew it last.</summary>
     public event Action<Camera>? BecameInvisible;
 
+    /// <summary>The frame whose sightings were last told: from it on, <see cref="IsVisible"/> says what was drawn.</summary>
+    internal static int SightedFrame { get; set; } = int.MinValue / 2;
+
     internal void ReportVisible(bool visible, Camera camera)
     {
         IsVisible = visible;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -44,5 +45,59 @@ public sealed class VisibilityNoticeTests : EngineTest
         {
             foreach (var o in objects) o.DestroyImmediate();
         }
+    }
+
+    // Two spinning boxes, one that culls completely and one that always animates: out of view only the second turns,
+    // and the first picks up again the frame after it is drawn.
+    [Fact]
+    public void An_animator_that_culls_completely_stands_still_while_none_of_its_renderers_is_drawn()
+    {
+        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: 1u << 0);
+            var culled = Spinner(objects, "Culled", AnimatorCullingMode.CullCompletely);
+            var always = Spinner(objects, "Always", AnimatorCullingMode.AlwaysAnimate);
+            Step();
+            Step();
+            var seen = culled.Transform.LocalRotation;
+            Step();
+            Assert.NotEqual(seen, culled.Transform.LocalRotation);
+
+            culled.Transform.Position = always.Transform.Position = new Vector3(40f, 0f, 0f);
+            Step();
+            Step();
+            var (culledAway, alwaysAway) = (culled.Transform.LocalRotation, always.Transform.LocalRotation);
+            Step();
+            Step();
+            Assert.Equal(culledAway, culled.Transform.LocalRotation);
+            Assert.NotEqual(alwaysAway, always.Transform.LocalRotation);
+
+            culled.Transform.Position = Vector3.Zero;
+            Step();
+            Step();
+            Assert.NotEqual(culledAway, culled.Transform.LocalRotation);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    // A frame drawn, then the animators moved on as the frame loop moves them.
+    private static void Step()
+    {
+        Frame();
+        Animator.AdvanceAll(1f / 60, 1f / 60);
+    }
+
+    private static SceneObject Spinner(List<SceneObject> objects, string name, AnimatorCullingMode mode)
+    {
+        var box = CameraStackTests.Box(objects, name, Vector3.Zero, new Color32(255, 0, 0), layer: 0);
+        var spin = new AnimationClip("Spin", 1f, loop: true, [ClipCurve.LocalEuler("", Axis.Y, Curve.Linear(0f, 360f, 1f))]);
+        var controller = new AnimatorController(name, [new AnimatorLayer("Base Layer", [new AnimatorState("Spin", spin)], "Spin")], []);
+        box.AddComponent(new Animator { Controller = controller, CullingMode = mode });
+        return box;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class RendererSightings
     /// <summary>Tells each renderer whose sight changed since the last drawn frame, and starts the next frame.</summary>
     public void Report()
     {
+        Renderer.SightedFrame = Frames.Time.FrameCount;
         changes.Clear();
         foreach (var (renderer, camera) in seen)
         {

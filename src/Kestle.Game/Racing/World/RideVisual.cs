@@ -67,6 +67,9 @@ public sealed class RideVisual : ManagedBehaviour
         }
         _attachedVisuals = visuals;
         if (visuals is not null && _characterController is not null) visuals.Controller = _characterController;
+        // A ride out of sight, and its rider, stand still: the race keeps a dozen of them, most behind the camera.
+        if (_animator.IsAlive()) _animator!.CullingMode = AnimatorCullingMode.CullCompletely;
+        if (visuals?.Animator is { } rider && rider.IsAlive()) rider.CullingMode = AnimatorCullingMode.CullCompletely;
         if (autoSync) Play(_lastRideHash, _lastCharacterHash, _lastState, instant: true);
     }
 
