@@ -145,6 +145,7 @@ public static class GameServer
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var room = network == Network.World && http.Request.Query["c"].ToString() is { Length: > 0 } named ? named : null;
         var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress) { Room = room };
+        var raceCode = network == Network.Race && http.Request.Query["c"].ToString() is { Length: > 0 } raced ? raced : null;
         if (http.Request.Query["ticket"].ToString() is { Length: > 0 } ticket && core.Tickets.Redeem(ticket) is { } session)
         {
             connection.Session = session;
@@ -162,9 +163,10 @@ public static class GameServer
             // A battle's other side hears that a player's game went away, until it comes back.
             if (network == Network.Main && connection.Session is { } left)
                 await Battle.BattleRooms.SocketClosedAsync(core, left.AccountId);
-            // A racer whose race connection closed has left its room: the others hear it go.
+            // A racer whose race connection closed has left its room: the others hear it go. Only the room this
+            // connection was made for: a child who has already asked for a new room keeps it.
             if (network == Network.Race && connection.Session is { } racer && core.Pushes.SocketsOf(racer.AccountId, Network.Race) == 0)
-                await Racing.RaceRooms.LeaveAsync(core, racer.AccountId);
+                await Racing.RaceRooms.LeaveAsync(core, racer.AccountId, raceCode);
         }
     }
 

@@ -292,12 +292,13 @@ internal sealed class RaceRooms
 
     /// <summary>
     /// A child leaves its room, by word or by a closed race connection; a room with no child left closes. Answers what
-    /// the others hear.
+    /// the others hear. With <paramref name="onlyCode"/> the child leaves only that room, not a newer one it asked for.
     /// </summary>
-    public static List<RaceOwed> Leave(ServerCore core, long accountId)
+    public static List<RaceOwed> Leave(ServerCore core, long accountId, string? onlyCode = null)
     {
         var rooms = Of(core);
         if (rooms.RoomOf(accountId) is not { } room) return [];
+        if (onlyCode is not null && !room.Code.Equals(onlyCode, StringComparison.OrdinalIgnoreCase)) return [];
         bool empty;
         List<RaceOwed> owed;
         lock (room)
@@ -307,7 +308,7 @@ internal sealed class RaceRooms
         return owed;
     }
 
-    public static Task LeaveAsync(ServerCore core, long accountId) => SendAsync(core, Leave(core, accountId));
+    public static Task LeaveAsync(ServerCore core, long accountId, string? onlyCode = null) => SendAsync(core, Leave(core, accountId, onlyCode));
 
     /// <summary>Closes a room by the server's word: its games hear so and its children are free.</summary>
     public static Task ShutAsync(ServerCore core, RaceRoom room) => CloseAsync(core, room);

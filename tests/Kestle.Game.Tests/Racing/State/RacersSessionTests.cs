@@ -6,6 +6,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
+using Kestle.Server.Racing;
 
 namespace Kestle.Game.Tests.Racing.State;
 
@@ -34,10 +35,13 @@ public sealed class RacersSessionTests
             Assert.Equal(MyCode, RacersGameManager.Model.MyPlayer()!.FriendCode);
             Assert.False(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
 
-            // The race connection closing in the lobby gives the room up.
+            // The race connection closing in the lobby gives the room up; the server lets the child go when it sees
+            // the socket close, which it does in its own time.
+            var firstRoom = room.Code!;
             local.Manager.TryDisconnect(KestleApi.RaceNetwork);
             Assert.False(RacersGameManager.Model.GetRoom().IsValid);
             Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
+            LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(firstRoom) is null);
 
             // A room entered again; logging out closes its race connection, so that the next child's join makes its own.
             Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
