@@ -25,7 +25,10 @@ public static class RankList
     /// <summary>The window; <paramref name="ranker"/> is the race's own.</summary>
     public static SceneObject Build(RacersRaceRanker ranker, out InGameScreen window, out SceneObject back, out SceneObject list)
     {
-        back = LeaveButton("Back", out var backButton, Icon.Back).At(new Vector2(0f, 1f), new Vector2(Measure.Margin + Measure.IconButton + Measure.Gap, -Measure.Margin));
+        // Standing on its own, the button takes the size its picture and word ask for.
+        back = LeaveButton("Back", out var backButton, Icon.Back)
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .At(new Vector2(0f, 1f), new Vector2(Measure.Margin + Measure.IconButton + Measure.Gap, -Measure.Margin));
         back.Name = "RaceBack";
         list = List(ranker, out var ranks);
         var root = Element("InGameScreen", list, back).Filling().With(new CanvasGroup());
