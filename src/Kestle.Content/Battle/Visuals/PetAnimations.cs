@@ -31,7 +31,7 @@ public static class PetAnimations
     /// <summary>Where the element piece hangs under the model, which its own animator moves.</summary>
     internal const string Element = Head + "/Element/Sign";
 
-    /// <summary>The element piece's states: at rest it glows gently; it flares on an attack and winces at a hit.</summary>
+    /// <summary>The element piece's states: at rest it stands still; it flares on an attack and winces at a hit.</summary>
     public const string PieceRest = "Rest", PieceFlare = "Flare", PieceWince = "Wince";
 
     private static readonly Lazy<AnimatorController> Shared = new(Build);
@@ -76,19 +76,12 @@ public static class PetAnimations
         var rest = new AnimatorTransition(PieceRest) { ExitTime = 1f, Duration = 0.2f };
         return new("Element piece", [new AnimatorLayer("Base Layer",
         [
-            new AnimatorState(PieceRest, Glow()),
+            // At rest the piece stands as it was made, and its animator writes nothing.
+            new AnimatorState(PieceRest),
             new AnimatorState(PieceFlare, Flare()) { Transitions = [rest] },
             new AnimatorState(PieceWince, Wince()) { Transitions = [rest] },
         ], PieceRest)]);
     }
-
-    // The piece swells a little and settles, slowly, as if it glowed.
-    private static AnimationClip Glow() => new(PieceRest, 2.4f, loop: true,
-    [
-        ClipCurve.LocalScale("", Axis.X, Curve.Smooth((0f, 1f), (1.2f, 1.07f), (2.4f, 1f))),
-        ClipCurve.LocalScale("", Axis.Y, Curve.Smooth((0f, 1f), (1.2f, 1.1f), (2.4f, 1f))),
-        ClipCurve.LocalScale("", Axis.Z, Curve.Smooth((0f, 1f), (1.2f, 1.07f), (2.4f, 1f))),
-    ]);
 
     // Pops up over the head, twice as big, with a whole turn about its stem, and settles back as the lunge lands.
     private static AnimationClip Flare() => new(PieceFlare, 0.6f, loop: false,
