@@ -31,8 +31,9 @@ internal static class BattleArena
     // The left podium's spots, in the order pets take them: nearest the board first; the Kestle's spot last.
     // The pets take their spots in this order: the first two stand clear of the middle spot, where a great boss stands
     // behind them, so that a boss with two pets beside it is seen whole. The fourth stands back beside the Kestle, where
-    // the panel over its head clears the three others'.
-    private static readonly Vector3[] PetSpots = [new(-7.3f, 0f, 0.7f), new(-5.2f, 0f, 4.6f), new(-5.0f, 0f, 1.2f), new(-7.7f, 0f, 5.8f)];
+    // the panel over its head clears the three others'. The third stands far enough out of the second's line, on the
+    // squarest window too, that the second shows beside it and not behind it.
+    private static readonly Vector3[] PetSpots = [new(-7.3f, 0f, 0.7f), new(-5.2f, 0f, 4.6f), new(-5.2f, 0f, 1.2f), new(-7.7f, 0f, 5.8f)];
     private static readonly Vector3 LeaderSpot = new(-8.4f, 0f, 5.6f);
     private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 2.4f);
 

@@ -55,14 +55,15 @@ public static class BattleScene
             effectSource = effects,
             // The sides stand at their spots on a wide window, draw in toward the board on a squarer one and step
             // out on a very wide one. At 4:3 they draw in far enough that the outermost pet's little companion,
-            // which floats on its outer side, stays in view, and the inner pets stay clear of the smaller board.
-            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -2f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
+            // which floats on its outer side, stays in view, and no farther: the panel over the innermost pet stays
+            // clear of the smaller board's edge pieces.
+            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1.6f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
         };
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);
         manager.selectionIndicator = Arrow(world.Transform);
         // The board draws in a little on a squarer window, where the sides' podiums stand closer to it.
-        manager.grid.SceneObject.AddComponent(new BoardFitter { defaultScale = manager.grid.Transform.LocalScale, multiplierCurve = Curve.Smooth((4f / 3f, 0.74f), (16f / 9f, 1f), (21f / 9f, 1f)) });
+        manager.grid.SceneObject.AddComponent(new BoardFitter { defaultScale = manager.grid.Transform.LocalScale, multiplierCurve = Curve.Smooth((4f / 3f, 0.72f), (16f / 9f, 1f), (21f / 9f, 1f)) });
         // The meadow stands for a map that names no arena of its own.
         manager.stageObject = BattleArena.Build(world.Transform, BattleLands.Meadow);
         manager.stageObject._spectatingHandler = BattleStands.Build(world.Transform, templates.Transform, out var standsBubbles);

@@ -49,7 +49,13 @@ public sealed class ActorFitter : Component
     public void Apply(bool andEnable)
     {
         if (andEnable) Enabled = true;
-        (lastWidth, lastHeight) = (Screen.Width, Screen.Height);
+        Apply(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Fits every actor for a window of that size.</summary>
+    internal void Apply(int width, int height)
+    {
+        (lastWidth, lastHeight) = (width, height);
         var aspect = Aspect(lastWidth, lastHeight);
         var (h, v) = (horizontalCurve.Evaluate(aspect), verticalCurve.Evaluate(aspect));
         foreach (var entry in entries) Place(entry, h, v);

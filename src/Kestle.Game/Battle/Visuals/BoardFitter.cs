@@ -16,8 +16,11 @@ public sealed class BoardFitter : Component
     public void Apply(bool andEnable)
     {
         if (andEnable) Enabled = true;
-        Transform.LocalScale = defaultScale * multiplierCurve.Evaluate(ActorFitter.Aspect(Screen.Width, Screen.Height));
+        Apply(Screen.Width, Screen.Height);
     }
+
+    /// <summary>Scales the board for a window of that size.</summary>
+    internal void Apply(int width, int height) => Transform.LocalScale = defaultScale * multiplierCurve.Evaluate(ActorFitter.Aspect(width, height));
 
     public void Revert(bool andDisable)
     {

@@ -33,7 +33,7 @@ public sealed class ActorFitterTests : IDisposable
 
     // Each case: a window, and how far (world units) each side's actors move toward their own edge.
     [Theory]
-    [InlineData(1024, 768, -2f)]
+    [InlineData(1024, 768, -1.6f)]
     [InlineData(1280, 720, 0f)]
     [InlineData(1920, 1080, 0f)]
     [InlineData(2560, 1080, 0.6f)]
