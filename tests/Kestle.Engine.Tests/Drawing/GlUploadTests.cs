@@ -185,6 +185,24 @@ public sealed class GlUploadTests : EngineTest
     }
 
     [Fact]
+    public void A_value_no_draw_sets_is_the_view_s_until_a_view_without_it_puts_it_back_to_zero()
+    {
+        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
+        var probe = new UniformProbe { ByView = true };
+        SurfaceDrawers.Add(probe, order: 50);
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            SurfaceDrawers.Remove(probe);
+        }
+        // A draw's own tint over the view's; the view's for the draw after it; none in a view that has none.
+        Assert.Equal([0.75f, 0.25f, 0f], probe.Seen);
+    }
+
+    [Fact]
     public void A_table_of_values_whose_keys_change_sets_each_value_in_its_own_uniform()
     {
         using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
@@ -261,6 +279,9 @@ public sealed class GlUploadTests : EngineTest
         /// <summary>Whether the draws hand their values over as one table that changes, as a material's do.</summary>
         public bool ByTable { get; init; }
 
+        /// <summary>Whether the draws stand in views, which hold values of their own under the draws'.</summary>
+        public bool ByView { get; init; }
+
         public void DrawGl(GL gl, WindowSize size)
         {
             if (Seen.Count > 0) return;
@@ -270,6 +291,10 @@ public sealed class GlUploadTests : EngineTest
             if (ByTable)
             {
                 DrawTables(gl, program, tint, gl.GetUniformLocation(program.Handle, "u_Other"));
+            }
+            else if (ByView)
+            {
+                DrawViews(gl, program, tint);
             }
             else
             {
@@ -303,6 +328,22 @@ public sealed class GlUploadTests : EngineTest
                 Seen.Add(Read(gl, program.Handle, tint));
                 Seen.Add(Read(gl, program.Handle, other));
             }
+        }
+
+        private void DrawViews(GL gl, ShaderProgram program, int tint)
+        {
+            program.BeginView(1);
+            program.SetView(program.Slot("Tint"), new Vector4(0.25f, 0f, 0f, 0f));
+            program.EndView();
+            Draw(program, ("Tint", 0.75f));
+            Seen.Add(Read(gl, program.Handle, tint));
+            Draw(program, ("Other", 1f));
+            Seen.Add(Read(gl, program.Handle, tint));
+            program.BeginView(2);
+            program.SetView(program.Slot("Other"), new Vector4(0.5f, 0f, 0f, 0f));
+            program.EndView();
+            Draw(program, ("Other", 1f));
+            Seen.Add(Read(gl, program.Handle, tint));
         }
 
         private static void Draw(ShaderProgram program, (string Key, float Value) set)

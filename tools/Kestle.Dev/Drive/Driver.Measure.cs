@@ -132,13 +132,23 @@ internal sealed partial class Driver
         private sealed class DrawingEnds;
     }
 
-    /// <summary>The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for.</summary>
+    /// <summary>
+    /// The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for, and what the
+    /// world's last drawn frame did: the renderers there were, those drawn, its draw calls and its program changes.
+    /// </summary>
     private static JsonObject GlLedger()
     {
         var kinds = new JsonObject();
         foreach (var kind in Enum.GetValues<GlKind>())
             kinds[kind.ToString()] = new JsonObject { ["count"] = GlObjects.Count(kind), ["bytes"] = GlObjects.Bytes(kind) };
-        return new JsonObject { ["objects"] = kinds };
+        var world = new JsonObject
+        {
+            ["renderers"] = Kestle.Engine.Drawing.Renderer.All.Count,
+            ["drawn"] = WorldDrawer.LastDrawn,
+            ["draw_calls"] = WorldDrawer.LastDrawCalls,
+            ["program_changes"] = WorldDrawer.LastProgramChanges,
+        };
+        return new JsonObject { ["objects"] = kinds, ["world"] = world };
     }
 
     /// <summary>

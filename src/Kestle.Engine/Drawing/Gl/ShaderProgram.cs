@@ -8,10 +8,12 @@ namespace Kestle.Engine.Drawing.Gl;
 /// <summary>
 /// A linked GL program and its uniforms by name (without the "u_" they carry in the source). Several materials may
 /// draw with one program: between <see cref="BeginValues"/> and <see cref="EndValues"/> a draw sets its values, and a
-/// uniform the draw before set but this one does not goes back to zero, as in a program of its own. A program keeps its
-/// uniforms between draws, so a value written again unchanged (the camera, the globals, a material drawn twice) makes
-/// no GL call: each uniform remembers the bits it holds. A draw that sets the same uniforms every time finds them once,
-/// by <see cref="Slot"/>, and sets them by slot.
+/// uniform the draw before set but this one does not goes back to what the view holds for it (zero where the view holds
+/// nothing), as in a program of its own. A view is what every draw of one camera shares (the camera itself, the global
+/// values): set once between <see cref="BeginView"/> and <see cref="EndView"/> when the program first draws for that
+/// camera, it stands under the draws' own values until the next view. A program keeps its uniforms between draws, so a
+/// value written again unchanged (the camera, a material drawn twice) makes no GL call: each uniform remembers the bits
+/// it holds. A draw that sets the same uniforms every time finds them once, by <see cref="Slot"/>, and sets them by slot.
 /// </summary>
 internal sealed unsafe class ShaderProgram
 {
@@ -19,6 +21,12 @@ internal sealed unsafe class ShaderProgram
     private readonly Dictionary<string, int> uniforms = new(StringComparer.Ordinal);
     private readonly List<Uniform> table = [];
     private int draw;
+    private bool drawing;
+    // The uniforms the draw in progress has set, and those the draw before it set: only these can need setting back.
+    private Uniform[] setNow = new Uniform[16];
+    private int setNowCount;
+    private Uniform[] setBefore = new Uniform[16];
+    private int setBeforeCount;
     private float[] zeros = [];
 
     public ShaderProgram(GL gl, string name, string vertex, string fragment)
@@ -69,29 +77,87 @@ internal sealed unsafe class ShaderProgram
     /// <summary>The slot of the uniform <paramref name="key"/> for the setters that take one; -1, which sets nothing, where there is none.</summary>
     public int Slot(string key) => uniforms.TryGetValue(key, out var index) ? index : -1;
 
-    /// <summary>Starts a draw's values.</summary>
-    public void BeginValues() => draw++;
+    /// <summary>The view the program holds the values of; 0 before its first.</summary>
+    public int View { get; private set; }
 
-    /// <summary>Sets back to zero each uniform that an earlier draw set and this one has not.</summary>
-    public void EndValues()
+    /// <summary>
+    /// Starts the values of <paramref name="view"/> (a number above 0 that no earlier view had), which
+    /// <see cref="SetView(int, Vector4)"/> then sets.
+    /// </summary>
+    public void BeginView(int view) => View = view;
+
+    /// <summary>Sets a value of the view: what the uniform holds under every draw of the view that does not set its own.</summary>
+    public void SetView(int slot, Vector4 value)
+    {
+        if (slot < 0) return;
+        var u = table[slot];
+        u.ViewValue = value;
+        u.ViewMatrix = default;
+        u.InView = View;
+        Write(u, value);
+    }
+
+    public void SetView(int slot, Matrix4x4 value)
+    {
+        if (slot < 0) return;
+        var u = table[slot];
+        u.ViewValue = default;
+        u.ViewMatrix = value;
+        u.InView = View;
+        WriteMatrix(u, value);
+    }
+
+    /// <summary>Ends the view's values: a uniform the view before held a value for and this one does not goes back to zero.</summary>
+    public void EndView()
     {
         foreach (var u in table)
         {
-            if (u.SetIn == 0 || u.SetIn == draw) continue;
+            if (u.InView == 0 || u.InView == View) continue;
+            u.InView = 0;
+            if (u.SetIn == 0) Restore(u);
+        }
+    }
+
+    /// <summary>Starts a draw's values.</summary>
+    public void BeginValues()
+    {
+        draw++;
+        drawing = true;
+        setNowCount = 0;
+    }
+
+    /// <summary>Sets back each uniform that the draw before set and this one has not, to what the view holds for it.</summary>
+    public void EndValues()
+    {
+        for (var i = 0; i < setBeforeCount; i++)
+        {
+            var u = setBefore[i];
+            if (u.SetIn == draw) continue;
             u.SetIn = 0;
-            if (u.Type == UniformType.FloatMat4 && u.Size == 1)
-            {
-                WriteMatrix(u, default);
-            }
-            else if (u.Type == UniformType.FloatMat4)
-            {
-                if (zeros.Length < 16 * u.Size) zeros = new float[16 * u.Size];
-                fixed (float* zero = zeros) gl.UniformMatrix4(u.Location, (uint)u.Size, false, zero);
-            }
-            else
-            {
-                Write(u, Vector4.Zero);
-            }
+            Restore(u);
+        }
+        (setBefore, setNow) = (setNow, setBefore);
+        setBeforeCount = setNowCount;
+        setNowCount = 0;
+        drawing = false;
+    }
+
+    // What a uniform holds where no draw sets it: the view's value, else zero.
+    private void Restore(Uniform u)
+    {
+        var inView = u.InView == View && View != 0;
+        if (u.Type == UniformType.FloatMat4 && u.Size == 1)
+        {
+            WriteMatrix(u, inView ? u.ViewMatrix : default);
+        }
+        else if (u.Type == UniformType.FloatMat4)
+        {
+            if (zeros.Length < 16 * u.Size) zeros = new float[16 * u.Size];
+            fixed (float* zero = zeros) gl.UniformMatrix4(u.Location, (uint)u.Size, false, zero);
+        }
+        else
+        {
+            Write(u, inView ? u.ViewValue : Vector4.Zero);
         }
     }
 
@@ -107,6 +173,11 @@ internal sealed unsafe class ShaderProgram
     {
         if (slot < 0) return null;
         var u = table[slot];
+        if (drawing && u.SetIn != draw)
+        {
+            if (setNowCount == setNow.Length) Array.Resize(ref setNow, 2 * setNow.Length);
+            setNow[setNowCount++] = u;
+        }
         u.SetIn = draw;
         return u;
     }
@@ -168,13 +239,16 @@ internal sealed unsafe class ShaderProgram
         return shader;
     }
 
-    // A uniform's place and type, the draw that last set it (zero once it is back to zero), and what it holds, when
-    // known: a vector or a single matrix written through this class.
+    // A uniform's place and type, the draw that last set it (zero once it is back to zero), what it holds, when known
+    // (a vector or a single matrix written through this class), and the view's value with the view it belongs to.
     private sealed class Uniform(int location, UniformType type, int size)
     {
         public Vector4 Value;
         public Matrix4x4 Matrix;
         public bool Held;
+        public Vector4 ViewValue;
+        public Matrix4x4 ViewMatrix;
+        public int InView;
 
         public int Location { get; } = location;
 

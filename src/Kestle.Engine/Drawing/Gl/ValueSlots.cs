@@ -15,7 +15,12 @@ internal sealed class ValueSlots(ShaderProgram program)
     public ShaderProgram Program { get; } = program;
 
     /// <summary>Sets every value of <paramref name="table"/> that the program has a uniform for.</summary>
-    public void Write(Dictionary<string, Vector4> table)
+    public void Write(Dictionary<string, Vector4> table) => Write(table, view: false);
+
+    /// <summary>Sets every value of <paramref name="table"/> that the program has a uniform for as a value of its view.</summary>
+    public void WriteView(Dictionary<string, Vector4> table) => Write(table, view: true);
+
+    private void Write(Dictionary<string, Vector4> table, bool view)
     {
         if (keys.Length < table.Count)
         {
@@ -30,7 +35,8 @@ internal sealed class ValueSlots(ShaderProgram program)
                 keys[at] = key;
                 slots[at] = Program.Slot(key);
             }
-            Program.Set(slots[at], value);
+            if (view) Program.SetView(slots[at], value);
+            else Program.Set(slots[at], value);
             at++;
         }
     }

@@ -88,6 +88,8 @@ internal sealed unsafe partial class WorldDrawer
         {
             if (Visible(renderer, cullingMask, renderingMask, frustum, out var mesh, out var bounds)) Queue(renderer, mesh, bounds, material);
         }
+        // The outline's targets and programs were bound since the camera's own draws.
+        ForgetBindings();
         foreach (var item in opaque) Draw(item, viewProjection);
         foreach (var item in transparent) Draw(item, viewProjection);
     }

@@ -115,7 +115,11 @@ internal sealed unsafe partial class WorldDrawer
             buffers = new MeshBuffers(gl!, SpareArray(), SpareBuffer(), SpareBuffer());
             meshes[mesh] = buffers;
         }
-        if (buffers.Version != mesh.Version) buffers.Upload(mesh);
+        if (buffers.Version != mesh.Version)
+        {
+            buffers.Upload(mesh);
+            ForgetBindings();
+        }
         buffers.LastDrawnFrame = frame;
         return buffers;
     }
@@ -150,6 +154,7 @@ internal sealed unsafe partial class WorldDrawer
             return upload.Handle;
         }
         var gl = this.gl!;
+        ForgetBindings();
         var handle = gl.GenTexture();
         upload = new TextureUpload(handle, 4L * texture.Width * texture.Height) { LastDrawnFrame = frame };
         GlObjects.Made(GlKind.Texture, upload.Bytes);

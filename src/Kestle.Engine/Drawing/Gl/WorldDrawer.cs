@@ -49,6 +49,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     /// <summary>How many draw calls the last frame made for meshes.</summary>
     public static int LastDrawCalls { get; private set; }
 
+    /// <summary>How many times the last frame's mesh draws changed the program they draw with.</summary>
+    public static int LastProgramChanges { get; private set; }
+
     /// <summary>How many bone textures the skinned draws have.</summary>
     internal static int BoneTextureCount => Instance.boneTextures?.Count ?? 0;
 
@@ -76,6 +79,9 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn = 0;
         LastFloodCopies = 0;
         LastDrawCalls = 0;
+        LastProgramChanges = 0;
+        // The canvas drew with its own bindings since the last frame.
+        ForgetBindings();
         statics.Refresh();
         SweepUploads();
         boneTextures!.BeginFrame(Renderer.All);
@@ -122,6 +128,24 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
     // The camera being drawn draws to a window that a canvas covers.
     private bool unseen;
+
+    // The camera being drawn, as a view of the programs: each camera's drawing is a view of its own, in which a program
+    // is handed the camera and the global values once, at its first draw.
+    private int view;
+
+    // What the mesh draws last bound: a program, a vertex array, the main texture on its unit. A draw binds only what
+    // differs; whatever else binds in GL (an upload, the shadows, an outline, the canvas) forgets them first.
+    private const uint Unbound = uint.MaxValue;
+    private ShaderProgram? boundProgram;
+    private uint boundArray = Unbound;
+    private uint boundTexture = Unbound;
+
+    private void ForgetBindings()
+    {
+        boundProgram = null;
+        boundArray = Unbound;
+        boundTexture = Unbound;
+    }
 
     private void DrawBase(Camera camera, WindowSize window)
     {
@@ -200,6 +224,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         cameraRight = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
         cameraUp = Vector3.Transform(Vector3.UnitY, camera.Transform.Rotation);
         var frustum = new Frustum(viewProjection);
+        view++;
+        ForgetBindings();
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
@@ -225,6 +251,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
 
         DrawShadows(viewProjection);
         if (camera.DepthTextureMode == DepthTextureMode.Depth) CopyDepth(camera);
+        ForgetBindings();
 
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
@@ -269,6 +296,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             if (unseen) PrepareOutline(outline);
             else DrawOutline(camera, outline, viewProjection, frustum);
+            ForgetBindings();
         }
     }
 
@@ -372,40 +400,58 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     {
         var gl = this.gl!;
         var program = item.Program;
+        if (!ReferenceEquals(program, boundProgram))
+        {
+            gl.UseProgram(program.Handle);
+            boundProgram = program;
+            LastProgramChanges++;
+        }
+        if (program.View != view) BeginView(program, viewProjection);
         var standard = program.Standard;
-        gl.UseProgram(program.Handle);
         program.BeginValues();
-        program.Set(standard.ViewProjection, viewProjection);
-        program.Set(standard.CameraPosition, new Vector4(eye, 1f));
-        program.Set(standard.CameraRight, new Vector4(cameraRight, 0f));
-        program.Set(standard.CameraUp, new Vector4(cameraUp, 0f));
         if (item.Renderer is SkinnedMeshRenderer skin)
         {
             var offset = boneTextures!.Bind(skin);
-            program.Set(standard.BoneTexture, new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
             program.Set(standard.BoneOffset, new Vector4(offset, 0f, 0f, 0f));
         }
         else
         {
             program.Set(standard.Model, item.Model);
         }
-        program.Set(standard.Extrude, Vector4.Zero);
-        program.Set(standard.Fade, Vector4.One);
-        program.Set(standard.Color, Vector4.One);
-        program.Globals.Write(ShaderGlobals.All);
         item.Values.Write(item.Material.ValueTable);
         if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
-        BindTexture(program, item.MainTexture);
+        BindTexture(item.MainTexture);
         program.EndValues();
 
         var buffers = item.Buffers;
         var cut = item.Mesh.GetSubMesh(item.Slot);
-        gl.BindVertexArray(buffers.Array);
+        if (buffers.Array != boundArray)
+        {
+            gl.BindVertexArray(buffers.Array);
+            boundArray = buffers.Array;
+        }
         LastDrawCalls++;
         gl.DrawElementsBaseVertex(PrimitiveType.Triangles, (uint)cut.IndexCount, DrawElementsType.UnsignedInt, (void*)(cut.IndexStart * sizeof(int)), cut.BaseVertex);
+    }
+
+    // What every draw of the camera hands the program alike: the camera, the defaults of the values a draw may set, and
+    // the global values, which a material's own of the same name overrides for its draws.
+    private void BeginView(ShaderProgram program, Matrix4x4 viewProjection)
+    {
+        var standard = program.Standard;
+        program.BeginView(view);
+        program.SetView(standard.ViewProjection, viewProjection);
+        program.SetView(standard.CameraPosition, new Vector4(eye, 1f));
+        program.SetView(standard.CameraRight, new Vector4(cameraRight, 0f));
+        program.SetView(standard.CameraUp, new Vector4(cameraUp, 0f));
+        program.SetView(standard.BoneTexture, new Vector4(BoneTexture.Unit, 0f, 0f, 0f));
+        program.SetView(standard.Fade, Vector4.One);
+        program.SetView(standard.Color, Vector4.One);
+        program.Globals.WriteView(ShaderGlobals.All);
+        program.EndView();
     }
 
     private void DrawShadows(Matrix4x4 viewProjection)
@@ -430,6 +476,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
         gl.Enable(EnableCap.CullFace);
         gl.DepthMask(true);
+        ForgetBindings();
     }
 
     // A disc under the bounds, as wide as they are across the ground and lifted a little off the ground they stand on,
@@ -456,12 +503,13 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         return Renderer.Transformed(local, skin.Transform.LocalToWorldMatrix);
     }
 
-    private void BindTexture(ShaderProgram program, uint texture)
+    // The main texture goes on unit 0, where every program's sampler of it reads.
+    private void BindTexture(uint texture)
     {
-        if (texture == 0) return;
+        if (texture == 0 || texture == boundTexture) return;
         gl!.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture);
-        program.Set(program.Standard.MainTexture, Vector4.Zero);
+        boundTexture = texture;
     }
 
     private static (int X, int Y, int W, int H) Rect(Rect r, int width, int height)
