@@ -28,12 +28,15 @@ public sealed class StaticBatchTests : EngineTest
             stones.Add(renderer);
         }
         using var apart = WindowPicture.Take();
+        // Apart, the stones alike are one instanced draw; merged, one draw of the batch's mesh.
+        Assert.Equal(40, WorldDrawer.LastInstanced);
         var callsApart = WorldDrawer.LastDrawCalls;
 
         foreach (var stone in stones) stone.IsStatic = true;
         using var merged = WindowPicture.Take();
 
-        Assert.Equal(callsApart - 39, WorldDrawer.LastDrawCalls);
+        Assert.Equal(0, WorldDrawer.LastInstanced);
+        Assert.Equal(callsApart, WorldDrawer.LastDrawCalls);
         Assert.True(WindowPicture.Difference(apart, merged) < 0.05, "Merged, the stones moved.");
 
         // One with a colour of its own leaves the batch and is drawn alone again.
@@ -41,6 +44,6 @@ public sealed class StaticBatchTests : EngineTest
         stones[0].IsStatic = false;
         stones[0].IsStatic = true;
         WindowPicture.Take().Dispose();
-        Assert.Equal(callsApart - 38, WorldDrawer.LastDrawCalls);
+        Assert.Equal(callsApart + 1, WorldDrawer.LastDrawCalls);
     }
 }

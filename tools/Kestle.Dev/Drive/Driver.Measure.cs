@@ -134,7 +134,8 @@ internal sealed partial class Driver
 
     /// <summary>
     /// The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for, and what the
-    /// world's last drawn frame did: the renderers there were, those drawn, its draw calls and its program changes.
+    /// world's last drawn frame did: the renderers there were, those drawn, its draw calls, its program changes and how
+    /// many draws went as instances of a group drawn in one call.
     /// </summary>
     private static JsonObject GlLedger()
     {
@@ -147,6 +148,7 @@ internal sealed partial class Driver
             ["drawn"] = WorldDrawer.LastDrawn,
             ["draw_calls"] = WorldDrawer.LastDrawCalls,
             ["program_changes"] = WorldDrawer.LastProgramChanges,
+            ["instanced"] = WorldDrawer.LastInstanced,
         };
         return new JsonObject { ["objects"] = kinds, ["world"] = world };
     }

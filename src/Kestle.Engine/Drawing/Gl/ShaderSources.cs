@@ -13,14 +13,34 @@ internal static class ShaderSources
     /// <summary>The keyword of the variant that samples the main texture, which a material holding one is drawn with.</summary>
     public const string MainTextureKeyword = "MAIN_TEX";
 
-    // Shared vertex stage: a skinned mesh follows one bone a vertex, else the model matrix places it.
+    /// <summary>
+    /// The keyword of the variant that draws many copies of a mesh in one call, each placed by a model matrix of its own
+    /// read from the vertex attributes at <see cref="InstanceAttribute"/> to three after it.
+    /// </summary>
+    public const string InstancedKeyword = "INSTANCED";
+
+    /// <summary>The first of the four attribute locations that hold an instance's model matrix, a row each.</summary>
+    public const uint InstanceAttribute = 5;
+
+    /// <summary>Whether the shader places its vertices by the shared vertex stage, which can draw instances.</summary>
+    public static bool Instanceable(string shader) => shader != "Particle";
+
+    // Shared vertex stage: a skinned mesh follows one bone a vertex, an instance its own matrix, else the model matrix
+    // places it.
     private const string Vertex = """
         layout(location = 0) in vec3 a_Position;
         layout(location = 1) in vec3 a_Normal;
         layout(location = 2) in vec2 a_UV;
         layout(location = 3) in float a_Bone;
         layout(location = 4) in vec4 a_Color;
+        #ifdef INSTANCED
+        layout(location = 5) in vec4 a_Model0;
+        layout(location = 6) in vec4 a_Model1;
+        layout(location = 7) in vec4 a_Model2;
+        layout(location = 8) in vec4 a_Model3;
+        #else
         uniform mat4 u_Model;
+        #endif
         uniform mat4 u_ViewProjection;
         uniform float u_Extrude;
         #ifdef MAIN_TEX_REGION
@@ -70,8 +90,10 @@ internal static class ShaderSources
         out vec2 v_UV;
         out vec4 v_Color;
         void main() {
-        #ifdef SKINNED
+        #if defined(SKINNED)
             mat4 model = bone(int(a_Bone + 0.5));
+        #elif defined(INSTANCED)
+            mat4 model = mat4(a_Model0, a_Model1, a_Model2, a_Model3);
         #else
             mat4 model = u_Model;
         #endif

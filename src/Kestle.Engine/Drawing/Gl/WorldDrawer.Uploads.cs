@@ -28,6 +28,7 @@ internal sealed unsafe partial class WorldDrawer
     // The program each material chose, without holding the material: a material nothing else holds is collected.
     private ConditionalWeakTable<Material, ProgramChoice> plain = new();
     private ConditionalWeakTable<Material, ProgramChoice> skinned = new();
+    private ConditionalWeakTable<Material, ProgramChoice> instanced = new();
 
     // Vertex array and buffer names are made many at once: the GL driver's thread answers a call that makes names only
     // after it has run everything queued before it, so a frame that uploads a hundred new meshes, as the home screen's
@@ -67,6 +68,7 @@ internal sealed unsafe partial class WorldDrawer
         variants.Clear();
         plain = new ConditionalWeakTable<Material, ProgramChoice>();
         skinned = new ConditionalWeakTable<Material, ProgramChoice>();
+        instanced = new ConditionalWeakTable<Material, ProgramChoice>();
         frame = lastSweep = Frames.Time.FrameCount;
         disposedSeen = Mesh.DisposedCount;
     }
@@ -172,9 +174,16 @@ internal sealed unsafe partial class WorldDrawer
     }
 
     // The program a material draws with, and where its values land in it.
-    private ValueSlots? SlotsFor(Material material, bool isSkinned)
+    private ValueSlots? SlotsFor(Material material, bool isSkinned) => SlotsFor(material, isSkinned ? Placement.Skinned : Placement.Model);
+
+    private ValueSlots? SlotsFor(Material material, Placement placement)
     {
-        var choices = isSkinned ? skinned : plain;
+        var choices = placement switch
+        {
+            Placement.Skinned => skinned,
+            Placement.Instanced => instanced,
+            _ => plain,
+        };
         if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion && choice.GlobalKeywordVersion == ShaderGlobals.KeywordVersion) return choice.Values;
         if (choice == null)
         {
@@ -183,19 +192,20 @@ internal sealed unsafe partial class WorldDrawer
         }
         choice.KeywordVersion = material.KeywordVersion;
         choice.GlobalKeywordVersion = ShaderGlobals.KeywordVersion;
-        var program = Variant(material, isSkinned);
+        var program = Variant(material, placement);
         if (program != choice.Values?.Program) choice.Values = program == null ? null : new ValueSlots(program);
         return choice.Values;
     }
 
     // The one program of a material's shader and keywords, linked when first asked for; a shader that fails is
     // remembered as failed, so that its error is logged once.
-    private ShaderProgram? Variant(Material material, bool isSkinned)
+    private ShaderProgram? Variant(Material material, Placement placement)
     {
         variantKeywords.Clear();
         foreach (var keyword in material.Keywords) variantKeywords.Add(keyword);
         foreach (var keyword in ShaderGlobals.Keywords) if (!material.Keywords.Contains(keyword)) variantKeywords.Add(keyword);
-        if (isSkinned) variantKeywords.Add("SKINNED");
+        if (placement == Placement.Skinned) variantKeywords.Add("SKINNED");
+        if (placement == Placement.Instanced) variantKeywords.Add(ShaderSources.InstancedKeyword);
         // Only a variant for a material with a main texture samples one: the software GL runs both sides of a branch for
         // every pixel, so a sample skipped by a uniform would still be paid for.
         if (material.Textures.ContainsKey(ShaderSources.MainTexture)) variantKeywords.Add(ShaderSources.MainTextureKeyword);
@@ -214,6 +224,15 @@ internal sealed unsafe partial class WorldDrawer
         }
         variants[key] = program;
         return program;
+    }
+
+    // How a draw's vertices are put into the world: by the renderer's model matrix, by bones, or by a matrix of each
+    // instance's own.
+    private enum Placement
+    {
+        Model,
+        Skinned,
+        Instanced,
     }
 
     private sealed class ProgramChoice

@@ -80,6 +80,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastFloodCopies = 0;
         LastDrawCalls = 0;
         LastProgramChanges = 0;
+        LastInstanced = 0;
         // The canvas drew with its own bindings since the last frame.
         ForgetBindings();
         statics.Refresh();
@@ -96,6 +97,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         boneTextures.EndFrame();
+        EndInstances();
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.Disable(EnableCap.ScissorTest);
@@ -115,6 +117,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         // happen to carry the same names.
         scaled = null;
         ForgetOutlines();
+        ForgetInstances();
         var (vs, fs) = ShaderSources.Get("BlobShadow", []);
         blob = new ShaderProgram(context, "BlobShadow", vs, fs);
         var mesh = new Mesh("Blob shadow");
@@ -246,7 +249,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
-        DrawSorted(opaque, far: false, viewProjection);
+        DrawOpaque(opaque, viewProjection);
         LastDrawn += opaque.Count - staticItems;
 
         DrawShadows(viewProjection);
@@ -256,7 +259,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         gl.DepthMask(false);
-        DrawSorted(transparent, far: true, viewProjection);
+        DrawTransparent(transparent, viewProjection);
         LastDrawn += transparent.Count;
 
         // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
@@ -380,7 +383,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
-    private void DrawSorted(List<DrawItem> items, bool far, Matrix4x4 viewProjection)
+    private void DrawTransparent(List<DrawItem> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         if (keys.Length < all.Length) keys = new DrawKey[Math.Max(all.Length, keys.Length * 2)];
@@ -388,9 +391,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         for (var i = 0; i < all.Length; i++)
         {
             ref readonly var item = ref all[i];
-            order[i] = far
-                ? new DrawKey(item.Queue, item.SortingOrder, -item.Distance, 0, i)
-                : new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
+            order[i] = new DrawKey(item.Queue, item.SortingOrder, -item.Distance, 0, i);
         }
         order.Sort();
         foreach (var key in order) Draw(all[key.Index], viewProjection);

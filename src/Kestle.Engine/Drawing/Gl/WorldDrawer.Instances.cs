@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+
+namespace Kestle.Engine.Drawing.Gl;
+
+/// <summary>
+/// Opaque draws of one mesh's submesh with one material, main texture and renderer values (the spectators of a stand,
+/// the windows of the houses along a road) go to GL as one instanced draw, each copy placed by its renderer's model
+/// matrix. The software GL's driver thread pays for every draw call's setup however small the mesh, so a road lined
+/// with a thousand spectators cost that a thousand times a frame. The copies of a group go nearest first, and the
+/// group takes the place of its nearest copy among the other draws, so the depth test turns away as much as before.
+/// </summary>
+internal sealed unsafe partial class WorldDrawer
+{
+    // Fewer copies than this draw one by one: an instanced draw sets its instance attributes up first.
+    internal const int InstancedAtLeast = 4;
+
+    // The bytes of one instance's matrix, and the most a single upload call hands over: a larger one makes the game's
+    // thread wait until the GL driver's thread has run everything queued before it.
+    private const int InstanceBytes = 64;
+    private const int UploadChunk = 4096;
+
+    private readonly Dictionary<InstanceClass, int> classes = [];
+    private readonly List<InstanceGroup> groups = [];
+    private int[] groupOf = new int[256];
+    private DrawKey[] members = new DrawKey[256];
+    private Matrix4x4[] instanceData = new Matrix4x4[256];
+    private uint instanceBuffer;
+    private long instanceBytes;
+
+    /// <summary>How many draws of the last frame were drawn as instances of a group, in one call for each group.</summary>
+    public static int LastInstanced { get; private set; }
+
+    // Sorts the opaque draws nearest first, putting the copies of each group together into one instanced draw, and draws them.
+    private void DrawOpaque(List<DrawItem> items, Matrix4x4 viewProjection)
+    {
+        var all = CollectionsMarshal.AsSpan(items);
+        Group(all);
+        var count = 0;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (groupOf[i] < 0 || groups[groupOf[i]].Count < InstancedAtLeast) count++;
+        }
+        count += InstancedGroups();
+        if (keys.Length < count) keys = new DrawKey[Math.Max(count, keys.Length * 2)];
+        var order = keys.AsSpan(0, count);
+        var at = 0;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (groupOf[i] >= 0 && groups[groupOf[i]].Count >= InstancedAtLeast) continue;
+            ref readonly var item = ref all[i];
+            order[at++] = new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
+        }
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (group.Count < InstancedAtLeast) continue;
+            order[at++] = new DrawKey(all[group.First].Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
+        }
+        order.Sort();
+        foreach (var key in order)
+        {
+            if (key.Index < all.Length) Draw(all[key.Index], viewProjection);
+            else DrawInstances(all, groups[key.Index - all.Length], viewProjection);
+        }
+    }
+
+    // Finds each draw's group: draws alike but for where they stand, of a renderer that is not skinned, with a shader
+    // that can draw instances; and for each group that draws as one, its copies' matrices in the instance buffer.
+    private void Group(ReadOnlySpan<DrawItem> all)
+    {
+        classes.Clear();
+        groups.Clear();
+        if (groupOf.Length < all.Length) groupOf = new int[Math.Max(all.Length, groupOf.Length * 2)];
+        for (var i = 0; i < all.Length; i++)
+        {
+            ref readonly var item = ref all[i];
+            groupOf[i] = -1;
+            if (item.Renderer is null or SkinnedMeshRenderer || !ShaderSources.Instanceable(item.Material.Shader)) continue;
+            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, item.Renderer.OverridesOf(item.Slot));
+            if (!classes.TryGetValue(key, out var g))
+            {
+                g = groups.Count;
+                classes.Add(key, g);
+                groups.Add(new InstanceGroup(i, 0, float.MaxValue, 0, null));
+            }
+            var group = groups[g];
+            groups[g] = group with { Count = group.Count + 1, Nearest = MathF.Min(group.Nearest, item.Distance) };
+            groupOf[i] = g;
+        }
+
+        // Each drawn group's copies in a run of their own, nearest first, the runs one after another.
+        var total = 0;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (group.Count < InstancedAtLeast) continue;
+            var values = SlotsFor(all[group.First].Material, Placement.Instanced);
+            // A material whose instanced variant does not build draws its copies one by one.
+            if (values is null)
+            {
+                groups[g] = group with { Count = 0 };
+                continue;
+            }
+            groups[g] = group with { Start = total, Count = 0, Values = values };
+            total += group.Count;
+        }
+        LastInstanced += total;
+        if (total == 0) return;
+        if (members.Length < total) members = new DrawKey[Math.Max(total, members.Length * 2)];
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (groupOf[i] < 0) continue;
+            var g = groupOf[i];
+            var group = groups[g];
+            if (group.Values is null) continue;
+            members[group.Start + group.Count] = new DrawKey(0, 0, all[i].Distance, 0, i);
+            groups[g] = group with { Count = group.Count + 1 };
+        }
+        if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
+        foreach (var group in groups)
+        {
+            if (group.Values is null) continue;
+            var run = members.AsSpan(group.Start, group.Count);
+            run.Sort();
+            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = all[run[k].Index].Model;
+        }
+        UploadInstances(total);
+    }
+
+    // How many groups draw as one.
+    private int InstancedGroups()
+    {
+        var count = 0;
+        foreach (var group in groups)
+        {
+            if (group.Count >= InstancedAtLeast) count++;
+        }
+        return count;
+    }
+
+    // The matrices go up into fresh storage, so that GL need not wait for draws of the last camera that still read the old.
+    private void UploadInstances(int count)
+    {
+        var gl = this.gl!;
+        if (instanceBuffer == 0)
+        {
+            instanceBuffer = gl.GenBuffer();
+            GlObjects.Made(GlKind.Buffer);
+        }
+        var bytes = (long)count * InstanceBytes;
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, (void*)0, BufferUsageARB.StreamDraw);
+        GlObjects.Resized(GlKind.Buffer, bytes - instanceBytes);
+        instanceBytes = bytes;
+        fixed (Matrix4x4* data = instanceData)
+        {
+            for (long offset = 0; offset < bytes; offset += UploadChunk)
+            {
+                var size = Math.Min(UploadChunk, bytes - offset);
+                gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)offset, (nuint)size, (byte*)data + offset);
+            }
+        }
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
+    }
+
+    // One call for a group's copies: the first copy's material values and overrides, which every copy shares.
+    private void DrawInstances(ReadOnlySpan<DrawItem> all, InstanceGroup group, Matrix4x4 viewProjection)
+    {
+        var gl = this.gl!;
+        ref readonly var item = ref all[group.First];
+        var values = group.Values!;
+        var program = values.Program;
+        if (!ReferenceEquals(program, boundProgram))
+        {
+            gl.UseProgram(program.Handle);
+            boundProgram = program;
+            LastProgramChanges++;
+        }
+        if (program.View != view) BeginView(program, viewProjection);
+        program.BeginValues();
+        values.Write(item.Material.ValueTable);
+        if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
+        {
+            foreach (var (key, value) in overrides) program.Set(key, value);
+        }
+        BindTexture(item.MainTexture);
+        program.EndValues();
+
+        var buffers = item.Buffers;
+        if (buffers.Array != boundArray)
+        {
+            gl.BindVertexArray(buffers.Array);
+            boundArray = buffers.Array;
+        }
+        // The instance attributes are the array's only while the group draws; the mesh's other draws read none.
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
+        for (uint row = 0; row < 4; row++)
+        {
+            var location = ShaderSources.InstanceAttribute + row;
+            gl.EnableVertexAttribArray(location);
+            gl.VertexAttribPointer(location, 4, VertexAttribPointerType.Float, false, InstanceBytes, (void*)((long)group.Start * InstanceBytes + row * 16));
+            gl.VertexAttribDivisor(location, 1);
+        }
+        var cut = item.Mesh.GetSubMesh(item.Slot);
+        LastDrawCalls++;
+        gl.DrawElementsInstancedBaseVertex(PrimitiveType.Triangles, (uint)cut.IndexCount, DrawElementsType.UnsignedInt, (void*)(cut.IndexStart * sizeof(int)),
+            (uint)group.Count, cut.BaseVertex);
+        for (uint row = 0; row < 4; row++) gl.DisableVertexAttribArray(ShaderSources.InstanceAttribute + row);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
+    }
+
+    // Ends the frame: a frame that drew no instances gives back the storage of the last that did.
+    private void EndInstances()
+    {
+        if (LastInstanced == 0 && instanceBytes > 0) UploadInstances(0);
+    }
+
+    private void ForgetInstances()
+    {
+        instanceBuffer = 0;
+        instanceBytes = 0;
+    }
+
+    // A run of copies: the first draw of the group, how many, the nearest's distance, where its matrices start in the
+    // instance buffer and the instanced program's slots for its material (none for a group drawn one by one).
+    private readonly record struct InstanceGroup(int First, int Count, float Nearest, int Start, ValueSlots? Values);
+
+    // What the draws of one group share: the mesh and submesh, the material, the main texture as it stands in GL, and
+    // the renderer's own values for the slot, compared by what they hold.
+    private readonly struct InstanceClass(Mesh mesh, int slot, Material material, uint texture, Dictionary<string, Vector4>? overrides)
+        : IEquatable<InstanceClass>
+    {
+        private readonly Mesh mesh = mesh;
+        private readonly int slot = slot;
+        private readonly Material material = material;
+        private readonly uint texture = texture;
+        private readonly Dictionary<string, Vector4>? overrides = overrides is { Count: > 0 } ? overrides : null;
+
+        public bool Equals(InstanceClass other) =>
+            ReferenceEquals(mesh, other.mesh) && slot == other.slot && ReferenceEquals(material, other.material) && texture == other.texture
+            && SameValues(overrides, other.overrides);
+
+        public override bool Equals(object? obj) => obj is InstanceClass other && Equals(other);
+
+        public override int GetHashCode()
+        {
+            // Summed, so that two tables holding the same values in another order hash alike.
+            var values = 0;
+            if (overrides is not null)
+            {
+                foreach (var (key, value) in overrides) values += HashCode.Combine(key.GetHashCode(StringComparison.Ordinal), Bits(value));
+            }
+            return HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), slot, RuntimeHelpers.GetHashCode(material), texture, values);
+        }
+
+        private static bool SameValues(Dictionary<string, Vector4>? a, Dictionary<string, Vector4>? b)
+        {
+            if (ReferenceEquals(a, b)) return true;
+            if (a is null || b is null || a.Count != b.Count) return false;
+            foreach (var (key, value) in a)
+            {
+                if (!b.TryGetValue(key, out var other) || Bits(other) != Bits(value)) return false;
+            }
+            return true;
+        }
+
+        private static Int128 Bits(Vector4 value) => Unsafe.BitCast<Vector4, Int128>(value);
+    }
+}
