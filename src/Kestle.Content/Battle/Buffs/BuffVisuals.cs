@@ -331,8 +331,19 @@ internal static class BuffVisuals
     private static BuffVisualDriver Swap(Transform templates, string id, bool toSeed)
     {
         var root = Root(templates, id);
-        var puff = Burst("Puff", root.Transform, new Vector3(0f, 0.3f, 0f), 24, toSeed ? Color.Hex("#C9C4EE") : Color.Hex("#7CE07C"), 0.5f, (0.5f, 0.9f), (1f, 2.5f), (0.08f, 0.16f), 0.2f);
-        puff.PlayOnAwake = false;
+        // A cloud of soft balls in two tones, one dark and one light, so that it reads on every arena's ground: the
+        // meadow's lawn, the shore's sand, the volcano's rock and the dojo's boards. A knock-out's is violet smoke, a
+        // revival's a burst of gold and white.
+        var (dark, light) = toSeed ? (Color.Hex("#6C5CE7"), Color.Hex("#F1EFFF")) : (Color.Hex("#FFB000"), Color.White);
+        var puff = Burst("Puff", root.Transform, new Vector3(0f, 0.45f, 0f), 16, dark, 0.45f, (0.45f, 0.8f), (0.6f, 1.6f), (0.22f, 0.4f), toSeed ? -0.1f : 0.2f);
+        var lighter = Burst("Light", puff.Transform, Vector3.Zero, 12, light, 0.4f, (0.4f, 0.7f), (0.8f, 1.8f), (0.16f, 0.3f), toSeed ? -0.1f : 0.2f);
+        foreach (var cloud in (ParticleSystem[])[puff, lighter])
+        {
+            cloud.PlayOnAwake = false;
+            // Each ball swells a little as it flies and fades out at the end.
+            cloud.SizeOverLifetime = Curve.Smooth((0f, 0.6f), (0.3f, 1f), (1f, 1.1f));
+            cloud.ColorOverLifetime = new Gradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        }
         var swap = root.AddComponent(new PlayActivator
         {
             _initialize = false,
