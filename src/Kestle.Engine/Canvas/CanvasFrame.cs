@@ -20,9 +20,6 @@ internal sealed class CanvasFrame : ISurfaceDrawer
     /// <summary>How many frames showed the canvas's kept picture instead of drawing it again.</summary>
     internal static long FramesShownKept => Kept.FramesShownKept;
 
-    /// <summary>How many frames drew only the screen's moving run between the pictures kept of the rest.</summary>
-    internal static long FramesDrawnRun => Kept.FramesDrawnRun;
-
     /// <summary>Puts the canvas on the window's surface, above the engine's own drawing.</summary>
     [StartHook(StartPhase.Earliest)]
     internal static void DrawOnWindow() => SurfaceDrawers.Add(Drawer, order: 100);

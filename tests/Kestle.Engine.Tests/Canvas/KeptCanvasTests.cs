@@ -146,58 +146,6 @@ public sealed class KeptCanvasTests : CanvasTest
         Assert.Equal(new SKColor(255, 0, 0), At(Capture(host), first));
     }
 
-    [Fact]
-    public void A_screen_moving_in_one_run_draws_the_run_alone_between_pictures_of_the_rest()
-    {
-        using var host = PlatformHost.Open(new WindowSize(Width, Height), offscreen: true);
-        CanvasFrame.DrawOnWindow();
-        var root = Root(Width, Height);
-        var card = Element(root, "Card", new Vector2(1600f, 800f)).SceneObject.AddComponent<Image>();
-        card.Color = new Color(0f, 1f, 0f);
-        // A bar running to and fro in a masked track, half over the track's edge, as a timer bar runs down; a
-        // see-through lid over part of its way.
-        var track = Element(root, "Track", new Vector2(960f, 240f));
-        track.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f);
-        track.SceneObject.AddComponent<Mask>();
-        var bar = Element(track, "Bar", new Vector2(480f, 120f), new Vector2(-480f, 0f));
-        bar.SceneObject.AddComponent<Image>().Color = new Color(1f, 0f, 0f);
-        var lid = Element(root, "Lid", new Vector2(480f, 480f), new Vector2(-240f, 0f)).SceneObject.AddComponent<Image>();
-        lid.Color = new Color(0f, 0f, 1f, 0.5f);
-        var whole = new SKRectI(0, 0, Width, Height);
-        var cardAt = (100, 300);
-        // Inside the lid, above the track.
-        var lidAt = (300, 220);
-
-        var first = Capture(host);
-        SKBitmap? shown = null;
-        var run = CanvasFrame.FramesDrawnRun;
-        for (var step = 1; step <= 6; step++)
-        {
-            bar.AnchoredPosition = new Vector2(step % 2 == 1 ? -240f : -480f, 0f);
-            shown = Capture(host);
-        }
-        Assert.True(CanvasFrame.FramesDrawnRun >= run + 3, "a screen moving in one run was drawn whole every frame");
-        Assert.True(MostlyAlike(first, shown!, whole), "the run between the kept pictures differs from the screen drawn whole");
-
-        // What changes under the run or over it shows in the next frame, and the run is drawn alone again after it.
-        var changes = new (string What, Action Change, Func<SKBitmap, bool> Seen)[]
-        {
-            ("the card under the run", () => card.Color = new Color(1f, 1f, 0f), frame => At(frame, cardAt) == new SKColor(255, 255, 0)),
-            ("the lid over it", () => lid.Color = new Color(0f, 0f, 0f, 0f), frame => At(frame, lidAt) == new SKColor(255, 255, 0)),
-        };
-        foreach (var (what, change, seen) in changes)
-        {
-            change();
-            for (var step = 0; step < 6; step++)
-            {
-                run = CanvasFrame.FramesDrawnRun;
-                bar.AnchoredPosition = new Vector2(step % 2 == 1 ? -240f : -480f, 0f);
-                Assert.True(seen(Capture(host)), $"{what} did not show in frame {step} after it changed");
-            }
-            Assert.True(CanvasFrame.FramesDrawnRun > run, $"after {what} changed, the run was no longer drawn alone");
-        }
-    }
-
     private static SKImage Solid(SKColor color)
     {
         using var bitmap = new SKBitmap(4, 4);

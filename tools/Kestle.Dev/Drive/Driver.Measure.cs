@@ -17,8 +17,7 @@ internal sealed partial class Driver
     /// drawing (a lock, a sleep, a read), but neither the drawing's waits for the GPU nor the time the machine's other
     /// work kept the thread from a core; the 99th percentile of each frame's wall time, the managed bytes allocated per
     /// frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture because
-    /// nothing in it had changed, and how many drew only the run of its screen that moved between pictures kept of the
-    /// rest. Beside them, the CPU time the process's other threads took a frame (the software GL's
+    /// nothing in it had changed. Beside them, the CPU time the process's other threads took a frame (the software GL's
     /// rasterising above all) and their wait for a core: where the wall time's percentile moves while that wait moves
     /// with it, it was the machine's load that moved it.
     /// </summary>
@@ -38,7 +37,6 @@ internal sealed partial class Driver
         var others = OtherThreads.Read();
         var watch = new Stopwatch();
         var kept = CanvasFrame.FramesShownKept;
-        var run = CanvasFrame.FramesDrawnRun;
         // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
         var drawEvery = Host.DrawEvery;
         Host.DrawEvery = 1;
@@ -77,7 +75,6 @@ internal sealed partial class Driver
         {
             ["frames"] = frames,
             ["canvas_kept_frames"] = CanvasFrame.FramesShownKept - kept,
-            ["canvas_run_frames"] = CanvasFrame.FramesDrawnRun - run,
             ["cpu_ms_median"] = Math.Round(cpu[frames / 2], 3),
             ["main_ms_median"] = Math.Round(main[frames / 2], 3),
             ["run_queue_kept"] = queue.Kept,

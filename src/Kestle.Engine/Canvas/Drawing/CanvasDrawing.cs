@@ -64,81 +64,15 @@ internal static class CanvasDrawing
     /// <summary>
     /// Walks every canvas as <see cref="Draw"/> would, drawing nothing, and answers the fingerprints of what it would
     /// draw in the world and on the screen, each with whether it is steady (false when a graphic there draws anew every
-    /// frame by itself). The screen's graphics are noted one by one in <see cref="Slots"/>.
+    /// frame by itself).
     /// </summary>
     public static CanvasLooks Look(DrawContext context)
     {
         var world = new LookHash();
         var screen = new LookHash();
-        Slots.Clear();
         var (worldSteady, screenSteady) = WalkGroups(null, context, ref world, ref screen, CanvasLayers.All);
         return new CanvasLooks(world.Value, worldSteady, world.Graphics, screen.Value, screenSteady, screen.Graphics);
     }
-
-    /// <summary>The screen's graphics as the last <see cref="Look"/> found them, in drawing order.</summary>
-    public static ScreenSlots Slots { get; } = new();
-
-    /// <summary>
-    /// Draws only the screen's slots from <paramref name="from"/> up to <paramref name="to"/> on
-    /// <paramref name="surface"/>, as a whole drawing would draw them there: into the pictures kept of the slots under
-    /// and over a run. The slots are those the frame's <see cref="Look"/> noted.
-    /// </summary>
-    public static void DrawSlots(SKCanvas surface, DrawContext context, int from, int to)
-    {
-        (drawFrom, drawTo) = (from, to);
-        try
-        {
-            DrawLayer(surface, context, CanvasLayers.Screen);
-        }
-        finally
-        {
-            (drawFrom, drawTo) = (0, int.MaxValue);
-        }
-    }
-
-    /// <summary>
-    /// Draws the canvases in the world, then <paramref name="under"/>, the picture kept of the screen's slots under the
-    /// run from <paramref name="from"/> up to <paramref name="to"/>, then the run, on <paramref name="surface"/>, and
-    /// tells visibility handlers what came and went as a whole drawing would. The picture of the slots over the run
-    /// goes on top after it.
-    /// </summary>
-    public static void DrawRun(SKCanvas surface, DrawContext context, SKSurface under, int from, int to)
-    {
-        (visible, wasVisible) = (wasVisible, visible);
-        visible.Clear();
-        var world = new LookHash();
-        var screen = new LookHash();
-        (drawFrom, drawTo, underRun) = (from, to, under);
-        try
-        {
-            WalkGroups(surface, context, ref world, ref screen, CanvasLayers.All);
-        }
-        finally
-        {
-            (drawFrom, drawTo, underRun) = (0, int.MaxValue, null);
-        }
-        NotifyVisibility();
-    }
-
-    /// <summary>Draws a picture the window's size on <paramref name="surface"/>, over what it holds.</summary>
-    public static void DrawPicture(SKCanvas surface, SKSurface picture)
-    {
-        var restore = surface.Save();
-        surface.ResetMatrix();
-        surface.DrawSurface(picture, 0f, 0f, PicturePaint);
-        surface.RestoreToCount(restore);
-    }
-
-    private static readonly SKPaint PicturePaint = new();
-    // The picture drawn between the world and the screen's run while DrawRun runs.
-    private static SKSurface? underRun;
-
-    // The slots a drawing walk draws; every one but while DrawSlots runs.
-    private static int drawFrom;
-    private static int drawTo = int.MaxValue;
-    // The slot the walk of the screen has come to, and the mask it has come to.
-    private static int slot;
-    private static int maskAt;
 
     // Whether a walk that draws adds what it draws to the visible objects.
     private static bool tracking = true;
@@ -161,8 +95,6 @@ internal static class CanvasDrawing
             if (surface is not null) context.DrawOn(surface);
             return (worldSteady, true);
         }
-        if (surface is not null && underRun is not null) DrawPicture(surface, underRun);
-        (slot, maskAt) = (0, 0);
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
@@ -171,8 +103,7 @@ internal static class CanvasDrawing
             look.Add(context.PixelsPerUnit);
             var onto = g < cover ? unseen : surface;
             if (onto is not null) context.DrawOn(onto);
-            // A covered canvas draws nothing the window shows, whatever its graphics look like.
-            steady &= Walk(canvas.Transform, canvas, onto, context, ref look, g < cover ? 1UL : 2UL, true);
+            steady &= Walk(canvas.Transform, canvas, onto, context, ref look);
         }
         if (surface is not null) context.DrawOn(surface);
         return (worldSteady, steady);
@@ -192,7 +123,7 @@ internal static class CanvasDrawing
             context.PixelsPerUnit = 1f;
             context.Alpha = 1f;
             if (surface is not null) context.DrawOn(surface);
-            steady &= Walk(canvas.Transform, canvas, surface, context, ref look, 0UL, false);
+            steady &= Walk(canvas.Transform, canvas, surface, context, ref look);
         }
         context.Camera = null;
         return steady;
@@ -252,9 +183,8 @@ internal static class CanvasDrawing
         return drawn.IntersectsWith(surface.DeviceClipBounds) && drawn.Width > 0f && drawn.Height > 0f;
     }
 
-    // Draws a node and its subtree on the surface, or with no surface only adds what it would draw to the look. On the
-    // screen each graphic is a slot of its own, fingerprinted with the clipping of the rectangles above it.
-    private static bool Walk(Transform node, Canvas group, SKCanvas? surface, DrawContext context, ref LookHash look, ulong clip, bool screen)
+    // Draws a node and its subtree on the surface, or with no surface only adds what it would draw to the look.
+    private static bool Walk(Transform node, Canvas group, SKCanvas? surface, DrawContext context, ref LookHash look)
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return true;
@@ -307,37 +237,21 @@ internal static class CanvasDrawing
         if (rectMask) look.Add(rect.Size);
         var restoreTo = surface?.Save() ?? 0;
 
-        // A mask's layer takes the slots of its subtree and the mask's own; a drawing of other slots leaves it out.
-        var maskFrom = slot;
-        var maskIndex = -1;
-        if (mask is not null && screen) maskIndex = surface is null ? Slots.OpenMask(maskFrom) : maskAt++;
-        var layered = mask is not null && (!screen || surface is null || Slots.MaskMeets(maskIndex, drawFrom, drawTo));
-        if (layered) surface?.SaveLayer();
+        if (mask is not null) surface?.SaveLayer();
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             context.Tint = graphic.Tint;
+            look.Add(context.Tint);
+            look.Add(context.Alpha);
             var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
-            var own = new LookHash();
-            own.Add(clip);
-            own.Add(matrix);
-            own.Add(context.Tint);
-            own.Add(context.Alpha);
-            var graphicSteady = graphic.AddLook(ref own);
-            steady &= graphicSteady;
-            look.Add(own.Value);
+            steady &= graphic.AddLook(ref look);
             look.Graphics++;
-            var drawn = !screen || (slot >= drawFrom && slot < drawTo);
-            if (screen)
-            {
-                if (surface is null) Slots.Add(own.Value, graphicSteady);
-                slot++;
-            }
             if (surface is not null)
             {
                 surface.SetMatrix(matrix);
-                if (drawn) graphic.Draw(context);
+                graphic.Draw(context);
             }
             if (AllocatedByType is { } counts)
             {
@@ -355,35 +269,15 @@ internal static class CanvasDrawing
 
         var children = node.Children;
         look.Add(children.Count);
-        var inner = clip;
-        if (rectMask || mask is not null)
-        {
-            var clipped = new LookHash();
-            clipped.Add(clip);
-            clipped.Add(matrix);
-            clipped.Add(rect.Size);
-            clipped.Add(mask is not null);
-            inner = clipped.Value;
-        }
-        for (var i = 0; i < children.Count; i++) steady &= Walk(children[i], group, surface, context, ref look, inner, screen);
+        for (var i = 0; i < children.Count; i++) steady &= Walk(children[i], group, surface, context, ref look);
 
         if (mask?.Graphic is { } shape)
         {
             var alpha = context.Alpha;
             context.Alpha = 1f;
             context.Tint = Mathematics.Color.White;
-            var own = new LookHash();
-            own.Add(clip);
-            own.Add(matrix);
-            var shapeSteady = shape.AddLook(ref own);
-            steady &= shapeSteady;
-            look.Add(own.Value);
-            if (screen)
-            {
-                if (surface is null) Slots.CloseMask(maskIndex, own.Value, shapeSteady);
-                slot++;
-            }
-            if (surface is not null && layered)
+            steady &= shape.AddLook(ref look);
+            if (surface is not null)
             {
                 surface.SetMatrix(matrix);
                 surface.SaveLayer(MaskPaint);
@@ -391,17 +285,6 @@ internal static class CanvasDrawing
                 surface.Restore();
             }
             context.Alpha = alpha;
-        }
-        else if (maskIndex >= 0 && surface is null)
-        {
-            // A mask without a shape of its own leaves its layer as drawn; it still takes a slot, so that the slots of the
-            // walks that draw line up with the look's.
-            Slots.CloseMask(maskIndex, 0UL, true);
-            slot++;
-        }
-        else if (maskIndex >= 0)
-        {
-            slot++;
         }
         surface?.RestoreToCount(restoreTo);
         context.Alpha = outerAlpha;
