@@ -131,7 +131,8 @@ public static class RaceEndScene
         character.isMyPlayer = false;
         character.autoLoadFromPlayerData = false;
         character.Transform.SetParent(world, keepWorldPose: false);
-        var x = -5f + index * 2f;
+        // The outer places are the child's own: they stay inside a 4:3 window, where x = ±5 fell off its sides.
+        var x = -3.5f + index * 1.4f;
         character.Transform.LocalPosition = new Vector3(x, 0f, -3.6f + MathF.Abs(x) * 0.12f);
         character.Transform.LocalEulerAngles = new Vector3(0f, -x * 4f, 0f);
         character.Transform.LocalScale = new Vector3(0.8f);
@@ -150,9 +151,10 @@ public static class RaceEndScene
         ((RectTransform)holder.Transform).SizeDelta = new Vector2(RacerRows.Width, RacerRows.Height);
         card.At(new Vector2(0.5f, 0.5f));
 
+        // The rewards lie on the grass below the standing racers' feet, clear of them and of the way out.
         var rewards = Element("Rewards").With(new HorizontalLayoutGroup { Spacing = Measure.Step * 2, ChildAlignment = TextAnchor.MiddleCenter })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 230));
-        ((RectTransform)rewards.Transform).SizeDelta = new Vector2(900, 140);
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 95));
+        ((RectTransform)rewards.Transform).SizeDelta = new Vector2(760, 140);
         var template = RewardCell(out var rewardTemplate);
         template.Transform.SetParent(rewards.Transform, keepWorldPose: false);
         template.SetActive(false);
