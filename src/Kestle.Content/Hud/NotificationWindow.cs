@@ -7,8 +7,8 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Hud;
 
 /// <summary>
-/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down the middle,
-/// newest on top, each where it covers none of the screen's buttons (the stack finds the places); the templates wait
+/// The layer in-game notifications appear on; it lets every tap through to the screen. Pop-ups stack down the right
+/// edge, newest on top, each where it covers none of the screen's buttons (the stack finds the places); the templates wait
 /// inactive beside them.
 /// </summary>
 public static class NotificationWindow
@@ -18,7 +18,7 @@ public static class NotificationWindow
         var root = FullWindow("NotificationUI");
         // Close under the top edge, so that on a screen with buttons in its middle two pop-ups still fit above them.
         var stack = Element("Notifications").Filling()
-            .With(new NotificationStack { Top = 3 * Kit.Measure.Step, Spacing = 2 * Kit.Measure.Step });
+            .With(new NotificationStack { Top = 3 * Kit.Measure.Step, Side = Kit.Measure.Margin, Spacing = 2 * Kit.Measure.Step });
         stack.Transform.SetParent(root.Transform, keepWorldPose: false);
         var templates = Element("Templates").Filling();
         templates.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -7,9 +7,9 @@ using Kestle.Game.Foundation.Frame;
 namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
-/// Stands the shown pop-ups one under another down the middle of the screen, in the order of their objects, each in the
-/// first place from the top that covers none of the buttons and words of the screens under it, so that a pop-up never
-/// hides what the child wants to press or a screen's title. Where no such place is left, one that covers only words
+/// Stands the shown pop-ups one under another down the right edge of the screen, where they slide in, in the order of
+/// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
+/// it, so that a pop-up never hides what the child wants to press or a screen's title. Where no such place is left, one that covers only words
 /// will do, and where there is none of those either, a pop-up stands right under the one before it.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
@@ -17,10 +17,13 @@ public sealed class NotificationStack : ManagedBehaviour
     /// <summary>How far under the top edge the first pop-up stands at the highest.</summary>
     [Authored] public float Top;
 
+    /// <summary>How far from the right edge the pop-ups stand.</summary>
+    [Authored] public float Side;
+
     /// <summary>The room kept between a pop-up and the next pop-up or button.</summary>
     [Authored] public float Spacing;
 
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
     private readonly List<Rect> pressable = [];
     private readonly List<Rect> occupied = [];
@@ -42,12 +45,12 @@ public sealed class NotificationStack : ManagedBehaviour
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform cell || !cell.SceneObject.ActiveSelf) continue;
-            cell.AnchorMin = cell.AnchorMax = cell.Pivot = TopCentre;
+            cell.AnchorMin = cell.AnchorMax = cell.Pivot = TopRight;
             var width = cell.SizeDelta.X * scale;
             var height = cell.SizeDelta.Y * scale;
-            var left = area.Center.X - width / 2;
+            var left = area.XMax - Side * scale - width;
             var top = FirstClear(occupied, left, width, height, next, area.YMin, gap) ?? FirstClear(pressable, left, width, height, next, area.YMin, gap) ?? next;
-            cell.AnchoredPosition = new Vector2(0, (top - area.YMax) / scale);
+            cell.AnchoredPosition = new Vector2(-Side, (top - area.YMax) / scale);
             next = top - height - gap;
         }
     }
