@@ -108,8 +108,9 @@ public static class RaceLobbyScene
 
     public static SceneObject Build(out LobbyScreen lobby)
     {
-        var back = Sized(LeaveButton("Back", out var backButton, Icon.Back)).At(new Vector2(0f, 1f), new Vector2(Measure.Margin, -Measure.Margin));
-        var garage = Sized(HelpButton("Garage", out var garageButton, Icon.Key)).At(new Vector2(0f, 1f), new Vector2(Measure.Margin + 310, -Measure.Margin));
+        // One row, so that the Garage stands beside the Back however wide their words make them, never over it.
+        var buttons = Sized(Row(LeaveButton("Back", out var backButton, Icon.Back), HelpButton("Garage", out var garageButton, Icon.Key)))
+            .At(new Vector2(0f, 1f), new Vector2(Measure.Margin, -Measure.Margin));
 
         var list = RacerList(out var scroll);
         var code = CodePanel(out var codeComponent);
@@ -122,7 +123,7 @@ public static class RaceLobbyScene
         var blocker = Element("FadeBlocker").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.25f) });
         blocker.SetActive(false);
 
-        var screen = OverWorld("RaceLobbyScreen", list, back, garage, code, classroom, defaultHolder, countdown, countdownHolder, play, blocker).With(new CanvasGroup());
+        var screen = OverWorld("RaceLobbyScreen", list, buttons, code, classroom, defaultHolder, countdown, countdownHolder, play, blocker).With(new CanvasGroup());
         lobby = screen.AddComponent(new LobbyScreen
         {
             backButton = backButton,
