@@ -68,6 +68,7 @@ internal static class PlayLibrary
                 Opener<OpenClassCup>("Class Cup", Palette.Reward, Icon.School, shared, out var classCup),
                 GrandPrix(shared, out var grandPrix),
             ],
+            [TicketsRoom()],
             [
                 Opener<OpenHostGame>("Host a Race", Palette.Help, Icon.Friends, shared, out var host),
                 Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared, out var backToRace),
@@ -157,7 +158,7 @@ internal static class PlayLibrary
             line.GetComponent<Label>()!.WordWrap = false;
             ((RectTransform)line.Transform).SizeDelta = new Vector2(320, 34);
         }
-        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -30));
+        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -26));
         ((RectTransform)lines.Transform).SizeDelta = new Vector2(320, 40);
         ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
         ((RectTransform)refresh.Transform).SizeDelta = new Vector2(320, 34);
@@ -186,6 +187,11 @@ internal static class PlayLibrary
         action._rankDisplay = display;
         return element.GrandPrixCover();
     }
+
+    // The grand prix's tickets line stands just under its button, with a row of its own so that the buttons below
+    // keep clear of it.
+    private static SceneObject TicketsRoom() =>
+        Element("TicketsRoom").With(new LayoutElement { PreferredWidth = 0, PreferredHeight = Measure.Step });
 
     // Short units take no plural: "13 h 50 min 9 s".
     private static Game.Shop.Screen.TimerLabel.TimeSpanPart TimerUnit(string name) =>
