@@ -35,13 +35,13 @@ public sealed class FootstepTests : IDisposable
         FrameLoop.Set(originalLoop);
     }
 
-    // Walks along x at the speed given for the seconds given, a frame at a time.
-    private void Walk(float speed, double seconds, int framesPerSecond)
+    // Moves the character along x at the speed given for the seconds given, a frame at a time.
+    private static void Walk(Character walker, float speed, double seconds, int framesPerSecond)
     {
         var step = 1.0 / framesPerSecond;
         for (var t = 0.0; t < seconds; t += step)
         {
-            character.Transform.Position += new Vector3((float)(speed * step), 0f, 0f);
+            walker.Transform.Position += new Vector3((float)(speed * step), 0f, 0f);
             FrameRunner.RunFrame(step);
         }
     }
@@ -53,10 +53,25 @@ public sealed class FootstepTests : IDisposable
     [InlineData(3f, 240, 5)]
     public void A_character_that_walks_steps_every_four_tenths_of_a_second_at_any_frame_rate_and_one_that_stands_is_quiet(float speed, int framesPerSecond, int steps)
     {
-        Walk(speed, 2.0, framesPerSecond);
+        Walk(character, speed, 2.0, framesPerSecond);
 
         Assert.InRange(heard.Sounds.Count, Math.Max(0, steps - 1), steps);
         Assert.All(heard.Sounds, sound => Assert.Matches("^fs_tile_0[1-8]$", sound));
+    }
+
+    [Fact]
+    public void A_racer_carried_along_by_its_ride_takes_no_steps()
+    {
+        var rider = Content.Racing.World.RaceRide.Rider();
+        try
+        {
+            Walk(rider, 8f, 2.0, 60);
+            Assert.Empty(heard.Sounds);
+        }
+        finally
+        {
+            rider.SceneObject.DestroyImmediate();
+        }
     }
 
     [Fact]

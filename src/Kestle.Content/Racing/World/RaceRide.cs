@@ -4,6 +4,7 @@ using Dirivavav.Racers.Game.Visions;
 using Kestle.Content.Characters;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Game.Characters.Components;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Racing.World;
 using Kestle.Racers;
@@ -77,7 +78,8 @@ internal static class RaceRide
 
     /// <summary>
     /// A Kestle that wears the look it is given for its racer and never puts on the signed-in child's own, as a Kestle
-    /// does by itself each time it is shown, which would dress every racer as the child once seated.
+    /// does by itself each time it is shown, which would dress every racer as the child once seated. Carried by its ride,
+    /// it takes no steps.
     /// </summary>
     public static Character Rider()
     {
@@ -85,6 +87,8 @@ internal static class RaceRide
         rider.isMyPlayer = false;
         rider.autoLoadFromPlayerData = false;
         rider.autoLoadExpressionsAndColors = false;
+        // Its ride moves it at a walker's speed and more, and the ride makes its own sounds.
+        rider.GetComponent<CharacterFootsteps>()!.Enabled = false;
         return rider;
     }
 
