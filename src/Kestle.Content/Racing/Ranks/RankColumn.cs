@@ -17,6 +17,12 @@ public static class RankColumn
 {
     public const float RowWidth = 232, RowHeight = 88;
 
+    /// <summary>
+    /// How far the places stand in from the screen's left edge: the last lap's list slides a row 80 units aside as it
+    /// passes another, and from here the row stays on the screen.
+    /// </summary>
+    public const float Inset = 88;
+
     private const float Spacing = 12, Top = 200;
 
     // Rows glide at this many units a second: a slot's height in about a fifth of a second.
@@ -38,8 +44,8 @@ public static class RankColumn
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.OffsetMin = new Vector2(Measure.Gap, Measure.Margin);
-        rect.OffsetMax = new Vector2(Measure.Gap + RowWidth, -Top);
+        rect.OffsetMin = new Vector2(Inset, Measure.Margin);
+        rect.OffsetMax = new Vector2(Inset + RowWidth, -Top);
 
         view = column.AddComponent(new RacerRankView
         {

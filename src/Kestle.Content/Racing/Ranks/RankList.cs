@@ -38,8 +38,10 @@ public static class RankList
 
     private static SceneObject List(RacersRaceRanker ranker, out RacersScrollViewRanks ranks)
     {
+        // The rows stand where the column's do, with room on both sides for them to slide aside uncut.
         var rows = Element("Places").With(new VerticalLayoutGroup
         {
+            Padding = new Padding(RankColumn.Inset, RankColumn.Inset, 0, 0),
             Spacing = Measure.Step,
             ChildAlignment = TextAnchor.UpperCenter,
             ChildControlWidth = true,
@@ -57,8 +59,8 @@ public static class RankList
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.OffsetMin = new Vector2(Measure.Gap, Measure.Margin);
-        rect.OffsetMax = new Vector2(Measure.Gap + RankColumn.RowWidth + (2 * Measure.Step), -Top);
+        rect.OffsetMin = new Vector2(0f, Measure.Margin);
+        rect.OffsetMax = new Vector2((2 * RankColumn.Inset) + RankColumn.RowWidth, -Top);
         var scrollView = view.AddComponent(new ScrollView { Content = content, Viewport = rect, Horizontal = false, Vertical = false, MovementType = ScrollMovement.Clamped });
 
         var template = Row("PlaceTemplate", out var templateRow);

@@ -171,6 +171,35 @@ public sealed class RaceRankColumnTests : IDisposable
         Assert.Equal(order[..5], Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y).Select(row => row.PlayerId));
     }
 
+    // The last lap's list stands where the column stood; a row passing another slides 80 units aside.
+    [Fact]
+    public void A_row_of_the_last_laps_list_slid_aside_to_pass_another_shows_whole_on_the_screen()
+    {
+        var window = RankList.Build(ranker, out _, out _, out var list);
+        window.Transform.SetParent(screen.Transform, keepWorldPose: false);
+        EngineFrames.Run(2);
+        var row = list.GetComponentsInChildren<RacerEntryRanked>(includeInactive: true).Single(entry => entry.SceneObject.Name == "MyPlace");
+        var card = row.containerRectTransform;
+        var view = (RectTransform)list.GetComponentInChildren<RectMask>(includeInactive: true)!.Transform;
+        var placed = Across(card);
+        Assert.Equal(Across(column.NormalRectTransform).Min + ((column.NormalRectTransform.Size.X - RankColumn.RowWidth) / 2), placed.Min, 1);
+
+        var (screenLeft, _) = Across((RectTransform)screen.Transform);
+        var (viewLeft, viewRight) = Across(view);
+        foreach (var aside in (float[])[-80f, 80f])
+        {
+            card.AnchoredPosition = new Vector2(aside, 0f);
+            var (left, right) = Across(card);
+            Assert.True(left >= Math.Max(screenLeft, viewLeft) && right <= viewRight, $"a row slid {aside} spans {left} to {right} in a list of {viewLeft} to {viewRight}");
+        }
+    }
+
+    private static (float Min, float Max) Across(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+    }
+
     [Fact]
     public void A_new_screen_size_rebuilds_the_column_a_frame_later()
     {
