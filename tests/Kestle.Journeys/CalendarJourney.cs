@@ -10,39 +10,37 @@ public class CalendarJourney
     [Fact]
     public async Task The_calendar_opens_by_itself_stays_until_both_rewards_are_claimed_and_the_next_day_offers_the_next_column()
     {
+        // A ready start claims the day's calendar as a child does, so that the home screen takes taps.
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-        await drive.DoAsync("until Daily Rewards");
-        await drive.DoAsync("wait 1");
-        var first = await OpenCalendarAsync(drive);
-
-        // Its close button only shakes the rewards while today's wait.
-        await TapAsync(drive, "Close");
-        await drive.DoAsync("wait 1");
-        Assert.Contains((await TextsAsync(drive)), text => text.Value<string>("text") == "Daily Rewards");
-        Assert.Equal(0, await ClaimsAsync(database));
-
-        await ClaimTodayAsync(drive, first, day: 0);
+        await drive.DoAsync("tappable Play");
         Assert.Equal(2, await ClaimsAsync(database));
 
         // Opened again from the home screen once today is claimed, it stays until its close cross closes it.
         await TapAsync(drive, "CalendarButton");
         await drive.DoAsync("until Daily Rewards");
         await drive.DoAsync("wait 1");
-        Assert.Contains((await TextsAsync(drive)), text => text.Value<string>("text") == "Daily Rewards");
+        var first = await TextsAsync(drive);
+        Assert.True(Shows(first, "Daily Rewards"));
         await TapAsync(drive, "Close");
-        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Daily Rewards"), "the calendar to close");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Daily Rewards"), "the calendar to close");
 
+        // A day later it opens by itself as the child comes home, and its close button only shakes the rewards
+        // while today's wait.
         await drive.DoAsync("clock +1d");
         await drive.DoAsync("wait 3");
         await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "What shall we play?"), "the play screen");
+        await WaitUntilAsync(drive, texts => Shows(texts, "What shall we play?"), "the play screen");
         await TapAsync(drive, "Home");
         await drive.DoAsync("until Daily Rewards");
         await drive.DoAsync("wait 1");
         var second = await OpenCalendarAsync(drive);
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "calendar.png")}");
         Assert.True(Tomorrow(second) > Tomorrow(first), "the tomorrow tab moves one day on");
+        await TapAsync(drive, "Close");
+        await drive.DoAsync("wait 1");
+        Assert.True(Shows(await TextsAsync(drive), "Daily Rewards"));
+        Assert.Equal(2, await ClaimsAsync(database));
 
         await ClaimTodayAsync(drive, second, day: 1);
         Assert.Equal(4, await ClaimsAsync(database));
@@ -50,11 +48,14 @@ public class CalendarJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
-    /// <summary>Claims today's rewards of the calendar that greets a ready child, so that the home screen takes taps.</summary>
+    /// <summary>
+    /// Claims today's rewards when the day's calendar greets the child, and waits until the home screen's Play takes a
+    /// tap; a ready start has claimed them already.
+    /// </summary>
     internal static async Task ClaimTodayAsync(DriveSession drive)
     {
-        await drive.DoAsync("until Daily Rewards");
-        await ClaimTodayAsync(drive, await OpenCalendarAsync(drive), day: 0);
+        var shown = await WaitUntilAsync(drive, texts => Shows(texts, "Daily Rewards") || texts.Any(text => text.Value<string>("name") == "Play" && text.Value<bool>("interactable") && text.Value<bool>("onTop")), "the home screen or its calendar");
+        if (Shows(shown, "Daily Rewards")) await ClaimTodayAsync(drive, await OpenCalendarAsync(drive), day: 0);
     }
 
     private static async Task<JToken[]> OpenCalendarAsync(DriveSession drive) =>
@@ -82,6 +83,8 @@ public class CalendarJourney
         }
         throw new InvalidOperationException($"the rewards were never all shown: {await drive.DoAsync("texts")}");
     }
+
+    private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
 
     private static async Task<long> ClaimsAsync(string database)
     {

@@ -66,7 +66,8 @@ internal sealed class DriveCommand : IDevCommand
                                 pages given back, as the game does by itself over time (the soak reads so)
 
         --ready starts signed in on the home screen as the seeded child who is ready to play (a course, a face, the
-        first tutorials done). With --real-start that start runs as a returning child's own does, on a data folder
+        first tutorials done); the day's calendar, which opens by itself on a new day, is claimed as a child claims
+        it, today's bonus tapped and its rewards seen through to Continue. With --real-start that start runs as a returning child's own does, on a data folder
         that a --ready start has prepared (--as goes with that preparing start): drive writes nothing of its own
         before it and runs on the wall clock at the game's pace, without standing still for the server, until the home
         screen takes taps (the bench times the start so); the clock is stepped from there.
@@ -87,7 +88,7 @@ internal sealed class DriveCommand : IDevCommand
         var launch = new LaunchCommandLine(command, withAddress: true);
         var ready = new Option<bool>("--ready")
         {
-            Description = "start on the home screen as a child who has finished the first tutorials",
+            Description = "start on the home screen as a child who has finished the first tutorials and claimed the day's calendar",
         };
         var realStart = new Option<bool>("--real-start")
         {

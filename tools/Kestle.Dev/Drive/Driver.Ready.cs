@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
@@ -8,10 +10,12 @@ namespace Kestle.Dev.Drive;
 
 internal sealed partial class Driver
 {
-    // Start-up with a saved log-in takes a few seconds of game time. The day's calendar, which opens by itself over
-    // the home screen, keeps Play covered until it is claimed, so a ready start under it waits out this whole limit:
-    // kept short, since every frame of it is drawn.
-    private const double ReadyLimitSeconds = 20;
+    // Start-up with a saved log-in takes a few seconds of game time, and the day's calendar a few more to claim and
+    // see its rewards through; kept short, since every frame of it is drawn.
+    private const double ReadyLimitSeconds = 30;
+
+    // How often a stepped ready start looks for a greeting to tap past: twice a second, so that each has come in.
+    private const int GreetingFrames = 30;
 
     // A start on the wall clock is timed: under a heavy load it took longer than 20 s, and one cut off there went on
     // as stepped frames, so its figure mixed the two clocks. It gets the wall time a hung start would take.
@@ -22,7 +26,9 @@ internal sealed partial class Driver
     /// first command can press Play. Answers false, with a warning, when that does not happen within the limit.
     /// <paramref name="onWallClock"/> runs these frames as the program runs a player's: on the wall clock, each as long
     /// as it really took and no shorter than a sixtieth of a second, without standing still for the server; the clock
-    /// is stepped again from where the wall brought it once the home screen takes taps.
+    /// is stepped again from where the wall brought it once the home screen takes taps. A stepped start claims the
+    /// day's calendar, which opens by itself over the home screen and holds it until today's rewards are claimed, as a
+    /// child does; a timed start leaves it to its driver.
     /// </summary>
     public bool StartOnHome(bool onWallClock = false)
     {
@@ -34,6 +40,7 @@ internal sealed partial class Driver
             for (var frames = 0; frames * FrameSeconds < ReadyLimitSeconds; frames++)
             {
                 if (HomeTakesTaps()) return true;
+                if (frames % GreetingFrames == GreetingFrames - 1) TapPastGreeting();
                 Step();
             }
             return NotHome(ReadyLimitSeconds);
@@ -60,6 +67,24 @@ internal sealed partial class Driver
                 clock.StopFollowing();
             }
         }
+    }
+
+    // Today's bonus claims both of today's rewards; they then show a card at a time, a tap moving on, and together
+    // until Continue.
+    private void TapPastGreeting()
+    {
+        if (GameRunners.IsRunning<CollectRewardRunner>())
+        {
+            var next = OnTop("Continue").FirstOrDefault();
+            Press(next is null ? new Vector2(Screen.Width / 2f, Screen.Height / 6f) : TapTargets.Centre(next.Bounds), quick: false);
+        }
+        // Only today's rewards take a tap.
+        else if (GameRunners.IsRunning<CalendarRewardRunner>() && OnTop("Bonus").FirstOrDefault() is { } today)
+        {
+            Press(TapTargets.Centre(today.Bounds), quick: false);
+        }
+
+        static IEnumerable<VisibleElement> OnTop(string name) => Find(name).Where(element => element is { Pressable: true, Interactable: true, OnTop: true });
     }
 
     private static bool NotHome(double limit)
