@@ -13,14 +13,7 @@ public class RaceJourney
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-        await drive.DoAsync("until Play");
-        await drive.DoAsync("console memory.setcap 16384");
-        await CalendarJourney.ClaimTodayAsync(drive);
-
-        await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "Races"), "the play library");
-        await TapAsync(drive, "Races");
-        var panel = await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the grand prix's tickets");
+        var panel = await OpenRacesAsync(drive);
         // With no room to go back to, the panel offers no way back into a race.
         Assert.DoesNotContain(panel, text => text.Value<string>("text") == "Back to the Race");
 
@@ -68,13 +61,7 @@ public class RaceJourney
     public async Task Leaving_a_race_from_its_pause_menu_or_losing_its_connection_lands_on_the_races_and_the_last_ticket_brings_the_refill_countdown()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
-        await drive.DoAsync("until Play");
-        await drive.DoAsync("console memory.setcap 16384");
-        await CalendarJourney.ClaimTodayAsync(drive);
-        await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "Races"), "the play library");
-        await TapAsync(drive, "Races");
-        await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the grand prix's tickets");
+        await OpenRacesAsync(drive);
 
         await StartGrandPrixAsync(drive);
         await TapAsync(drive, "PauseButton");
@@ -98,6 +85,17 @@ public class RaceJourney
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // From the home screen to the play screen's races, where the day's three tickets wait.
+    private static async Task<JToken[]> OpenRacesAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Races"), "the play library");
+        await TapAsync(drive, "Races");
+        return await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the grand prix's tickets");
     }
 
     private static async Task StartGrandPrixAsync(DriveSession drive)

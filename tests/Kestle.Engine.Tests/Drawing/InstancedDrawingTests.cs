@@ -1,8 +1,6 @@
 using System.Numerics;
-using Kestle.Engine.Drawing;
 using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Drawing;
@@ -14,23 +12,13 @@ public sealed class InstancedDrawingTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
         using var scene = new LookScene();
-        var clay = new Material("Stones");
-        var stones = new List<MeshRenderer>();
-        var mesh = Shapes.Superellipsoid(new Vector3(0.2f, 0.15f, 0.2f), 0.5f, new Color32(0xC0, 0xB8, 0xD0), 12);
-        for (var i = 0; i < 40; i++)
+        var stones = scene.Stones((i, renderer) =>
         {
-            var o = new SceneObject("Stone");
-            scene.Objects.Add(o);
-            o.Transform.Position = new Vector3(-2.2f + i % 10 * 0.5f, 0.15f, 0.5f + i / 10 * 0.8f);
-            o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0f, 0f);
-            o.AddComponent<MeshFilter>().SharedMesh = mesh;
-            var renderer = o.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = clay;
+            renderer.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, 0f, 0f);
             // Two looks, as a stand's spectators wear their lane's colours; a value of each stone's own keeps it apart.
             renderer.SetPropertyOverride(0, "Color", i % 2 == 0 ? new Color(1f, 0.6f, 0.6f) : new Color(0.6f, 0.6f, 1f));
             renderer.SetPropertyOverride(0, "Apart", i);
-            stones.Add(renderer);
-        }
+        });
         using var apart = WindowPicture.Take();
         var callsApart = WorldDrawer.LastDrawCalls;
 

@@ -53,6 +53,29 @@ internal sealed class LookScene : IDisposable
         Camera.BackgroundColor = new Color(0.62f, 0.82f, 0.98f);
     }
 
+    /// <summary>
+    /// Forty small stones of one mesh and one material in four rows of ten on the grass; <paramref name="dress"/> gives
+    /// each its own turn or values.
+    /// </summary>
+    public List<MeshRenderer> Stones(Action<int, MeshRenderer>? dress = null)
+    {
+        var clay = new Material("Stones");
+        var mesh = Shapes.Superellipsoid(new Vector3(0.2f, 0.15f, 0.2f), 0.5f, new Color32(0xC0, 0xB8, 0xD0), 12);
+        var stones = new List<MeshRenderer>();
+        for (var i = 0; i < 40; i++)
+        {
+            var o = new SceneObject("Stone");
+            Objects.Add(o);
+            o.Transform.Position = new Vector3(-2.2f + i % 10 * 0.5f, 0.15f, 0.5f + i / 10 * 0.8f);
+            o.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = clay;
+            dress?.Invoke(i, renderer);
+            stones.Add(renderer);
+        }
+        return stones;
+    }
+
     public void Dispose()
     {
         for (var i = Objects.Count - 1; i >= 0; i--)

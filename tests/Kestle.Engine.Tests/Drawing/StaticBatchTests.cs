@@ -1,8 +1,5 @@
-using System.Numerics;
-using Kestle.Engine.Drawing;
 using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Drawing;
@@ -14,19 +11,7 @@ public sealed class StaticBatchTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
         using var scene = new LookScene();
-        var clay = new Material("Stones");
-        var stones = new List<MeshRenderer>();
-        var mesh = Shapes.Superellipsoid(new Vector3(0.2f, 0.15f, 0.2f), 0.5f, new Color32(0xC0, 0xB8, 0xD0), 12);
-        for (var i = 0; i < 40; i++)
-        {
-            var o = new SceneObject("Stone");
-            scene.Objects.Add(o);
-            o.Transform.Position = new Vector3(-2.2f + i % 10 * 0.5f, 0.15f, 0.5f + i / 10 * 0.8f);
-            o.AddComponent<MeshFilter>().SharedMesh = mesh;
-            var renderer = o.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = clay;
-            stones.Add(renderer);
-        }
+        var stones = scene.Stones();
         using var apart = WindowPicture.Take();
         // Apart, the stones alike are one instanced draw; merged, one draw of the batch's mesh.
         Assert.Equal(40, WorldDrawer.LastInstanced);

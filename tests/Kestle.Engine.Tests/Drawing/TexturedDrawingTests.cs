@@ -23,12 +23,7 @@ public sealed class TexturedDrawingTests : EngineTest
         {
             // The canvas binds sampler objects of its own; one that wants mipmaps is left on the first unit here.
             SurfaceDrawers.Add(leftover, order: -1);
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            eye.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = eye.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            Eye(objects);
 
             // Frames of canvas pictures and text leave the canvas's sampler and unpacking state in the context; one of
             // them is captured, as the gallery captures one page after another.
@@ -79,12 +74,7 @@ public sealed class TexturedDrawingTests : EngineTest
         var objects = new List<SceneObject>();
         try
         {
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            eye.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = eye.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            Eye(objects);
             var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
             var material = new Material("Later texture") { Shader = "Unlit" };
             box.GetComponent<MeshRenderer>()!.SharedMaterial = material;
@@ -110,12 +100,7 @@ public sealed class TexturedDrawingTests : EngineTest
         var objects = new List<SceneObject>();
         try
         {
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            eye.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = eye.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            var camera = Eye(objects);
             var red = new Color32(255, 0, 0);
             var material = new Material("Face") { Shader = "Unlit", Textures = new Dictionary<string, Texture> { ["MainTex"] = new Texture("Red", 2, 2, [red, red, red, red]) } };
             material.EnableKeyword(Material.RegionKeyword);
@@ -162,12 +147,7 @@ public sealed class TexturedDrawingTests : EngineTest
         var objects = new List<SceneObject>();
         try
         {
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            eye.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = eye.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            Eye(objects);
             var renderer = Quad(objects, "Lit", Vector3.Zero, new Material("White"));
             var white = Middle(host);
 
@@ -194,12 +174,7 @@ public sealed class TexturedDrawingTests : EngineTest
         var objects = new List<SceneObject>();
         try
         {
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            eye.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = eye.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            Eye(objects);
             var plain = new Material("Plain");
             var renderer = Quad(objects, "Lit", Vector3.Zero, plain);
             var upright = Middle(host);
@@ -225,6 +200,18 @@ public sealed class TexturedDrawingTests : EngineTest
             ShaderGlobals.Reset();
             foreach (var o in objects) o.DestroyImmediate();
         }
+    }
+
+    // An orthographic camera ten units in front of the origin that clears to black.
+    private static Camera Eye(List<SceneObject> objects)
+    {
+        var eye = new SceneObject("Eye");
+        objects.Add(eye);
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = eye.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.BackgroundColor = new Color(0f, 0f, 0f);
+        return camera;
     }
 
     // A square two units wide facing the camera, its texture running 0 to 1 across it, drawn from both sides.

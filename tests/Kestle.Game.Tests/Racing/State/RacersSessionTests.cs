@@ -15,103 +15,76 @@ namespace Kestle.Game.Tests.Racing.State;
 public sealed class RacersSessionTests
 {
     [Fact]
-    public async Task A_hosted_room_is_entered_on_its_race_server_and_a_lost_race_connection_or_a_log_out_gives_it_up()
+    public Task A_hosted_room_is_entered_on_its_race_server_and_a_lost_race_connection_or_a_log_out_gives_it_up() => InSessionAsync("Ada", async local =>
     {
-        await using var local = await LocalServer.StartConnectedAsync();
-        var game = new RacersGameManager();
-        var session = new RacersSessionManager();
-        try
-        {
-            await SignUpAsync("Ada");
-            RacersGameManager.Reset();
-            await game.Provide(CancellationToken.None);
-            await session.Provide(CancellationToken.None);
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby && RacersGameManager.Model.GetPlayerCount() == 1);
+        var room = RacersGameManager.Model.GetRoom();
+        Assert.True(room.IsValid && room.IsOwnerMe && RacersSessionManager.SessionActive);
+        Assert.Equal((RacersRoomMode.PLAYER_HOSTED, 2), (room.Mode, room.PlayerLimit));
+        Assert.Equal(MyCode, RacersGameManager.Model.MyPlayer()!.FriendCode);
+        Assert.False(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
 
-            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
-            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby && RacersGameManager.Model.GetPlayerCount() == 1);
-            var room = RacersGameManager.Model.GetRoom();
-            Assert.True(room.IsValid && room.IsOwnerMe && RacersSessionManager.SessionActive);
-            Assert.Equal((RacersRoomMode.PLAYER_HOSTED, 2), (room.Mode, room.PlayerLimit));
-            Assert.Equal(MyCode, RacersGameManager.Model.MyPlayer()!.FriendCode);
-            Assert.False(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        // The race connection closing in the lobby gives the room up; the server lets the child go when it sees
+        // the socket close, which it does in its own time.
+        var firstRoom = room.Code!;
+        local.Manager.TryDisconnect(KestleApi.RaceNetwork);
+        Assert.False(RacersGameManager.Model.GetRoom().IsValid);
+        Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
+        LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(firstRoom) is null);
 
-            // The race connection closing in the lobby gives the room up; the server lets the child go when it sees
-            // the socket close, which it does in its own time.
-            var firstRoom = room.Code!;
-            local.Manager.TryDisconnect(KestleApi.RaceNetwork);
-            Assert.False(RacersGameManager.Model.GetRoom().IsValid);
-            Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
-            LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(firstRoom) is null);
-
-            // A room entered again; logging out closes its race connection, so that the next child's join makes its own.
-            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
-            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
-            Assert.True(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
-            EventTerminal.Dispatch(new OnLoggedInStatusChanged(false));
-            Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
-            Assert.False(RacersGameManager.Model.GetRoom().IsValid || RacersSessionManager.SessionActive);
-        }
-        finally
-        {
-            await LocalServer.Finish(session.Stop(CancellationToken.None));
-            await game.Stop(CancellationToken.None);
-            UserDataBaseProvider.StatsDataBase = null;
-        }
-    }
+        // A room entered again; logging out closes its race connection, so that the next child's join makes its own.
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
+        Assert.True(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+        EventTerminal.Dispatch(new OnLoggedInStatusChanged(false));
+        Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+        Assert.False(RacersGameManager.Model.GetRoom().IsValid || RacersSessionManager.SessionActive);
+    });
 
     [Fact]
-    public async Task A_race_connection_the_server_closes_gives_the_room_up()
+    public Task A_race_connection_the_server_closes_gives_the_room_up() => InSessionAsync("Cy", async local =>
     {
-        await using var local = await LocalServer.StartConnectedAsync();
-        var game = new RacersGameManager();
-        var session = new RacersSessionManager();
-        try
-        {
-            await SignUpAsync("Cy");
-            RacersGameManager.Reset();
-            await game.Provide(CancellationToken.None);
-            await session.Provide(CancellationToken.None);
-            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
-            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
 
-            // The server restarts under the lobby: nothing on the game's side closed the socket.
-            var stopping = local.Server.StopAsync();
-            LocalServer.RunUntil(() => stopping.IsCompleted && !RacersGameManager.Model.GetRoom().IsValid);
+        // The server restarts under the lobby: nothing on the game's side closed the socket.
+        var stopping = local.Server.StopAsync();
+        LocalServer.RunUntil(() => stopping.IsCompleted && !RacersGameManager.Model.GetRoom().IsValid);
 
-            Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
-            Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
-        }
-        finally
-        {
-            await LocalServer.Finish(session.Stop(CancellationToken.None));
-            await game.Stop(CancellationToken.None);
-            UserDataBaseProvider.StatsDataBase = null;
-        }
-    }
+        Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
+        Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+    });
 
     [Fact]
-    public async Task A_room_whose_race_server_cannot_be_reached_ends_its_join_and_says_it_failed()
+    public Task A_room_whose_race_server_cannot_be_reached_ends_its_join_and_says_it_failed() => InSessionAsync("Bo", async _ =>
+    {
+        RacersGameManager.Dispatch(RacersMachineOp.JoinRoom,
+            new RacersMachineJoinRoom("ws://127.0.0.1:9/ws/race?ticket=gone", "123456", MyCode, RacersRoomMode.PLAYER_HOSTED, false, false));
+        LocalServer.RunUntil(() => RacersSessionManager.JoinFailed);
+        Assert.False(RacersSessionManager.SessionActive);
+        Assert.True(string.IsNullOrEmpty(RacersGameManager.Model.GetRoom().Code));
+
+        // The next room asked for is entered as if nothing had failed.
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
+        Assert.False(RacersSessionManager.JoinFailed);
+    });
+
+    // Runs a test on a fresh server, signed in as a new child with the racing managers started, and stops them after
+    // whatever the test found.
+    private static async Task InSessionAsync(string child, Func<LocalServer, Task> test)
     {
         await using var local = await LocalServer.StartConnectedAsync();
         var game = new RacersGameManager();
         var session = new RacersSessionManager();
         try
         {
-            await SignUpAsync("Bo");
+            await SignUpAsync(child);
             RacersGameManager.Reset();
             await game.Provide(CancellationToken.None);
             await session.Provide(CancellationToken.None);
-
-            RacersGameManager.Dispatch(RacersMachineOp.JoinRoom,
-                new RacersMachineJoinRoom("ws://127.0.0.1:9/ws/race?ticket=gone", "123456", MyCode, RacersRoomMode.PLAYER_HOSTED, false, false));
-            LocalServer.RunUntil(() => RacersSessionManager.JoinFailed);
-            Assert.False(RacersSessionManager.SessionActive);
-            Assert.True(string.IsNullOrEmpty(RacersGameManager.Model.GetRoom().Code));
-
-            // The next room asked for is entered as if nothing had failed.
-            Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
-            LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().IsValid);
-            Assert.False(RacersSessionManager.JoinFailed);
+            await test(local);
         }
         finally
         {
