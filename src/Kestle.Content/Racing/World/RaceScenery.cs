@@ -33,13 +33,15 @@ internal static class RaceScenery
     {
         var road = Node("Road", templates);
         var stand = Stand("Upright", road.Transform);
-        Shape("Lawn", stand.Transform, new Vector3(0f, -0.45f, CellSize / 2f), Box(new Vector3(60f, 0.3f, CellSize / 2f + 0.05f), Lawn, "Lawn", 0.05f), Ground);
-        Shape("Asphalt", stand.Transform, new Vector3(0f, -0.3f, CellSize / 2f), Box(new Vector3(RoadHalfWidth, 0.3f, CellSize / 2f + 0.02f), Asphalt, "Asphalt", 0.04f), Ground);
-        foreach (var lane in (float[])[-1.5f, 1.5f])
-        {
-            Shape("Dash", stand.Transform, new Vector3(lane, 0.01f, 2.5f), Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f), Ground);
-            Shape("Dash", stand.Transform, new Vector3(lane, 0.01f, 7.5f), Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f), Ground);
-        }
+        // The lawn, the asphalt and the lanes' dashes are one shape; the kerbs take colours of their own.
+        var dash = Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f);
+        Joined("Pavement", stand.Transform, Ground,
+            (new Vector3(0f, -0.45f, CellSize / 2f), Box(new Vector3(60f, 0.3f, CellSize / 2f + 0.05f), Lawn, "Lawn", 0.05f)),
+            (new Vector3(0f, -0.3f, CellSize / 2f), Box(new Vector3(RoadHalfWidth, 0.3f, CellSize / 2f + 0.02f), Asphalt, "Asphalt", 0.04f)),
+            (new Vector3(-1.5f, 0.01f, 2.5f), dash),
+            (new Vector3(-1.5f, 0.01f, 7.5f), dash),
+            (new Vector3(1.5f, 0.01f, 2.5f), dash),
+            (new Vector3(1.5f, 0.01f, 7.5f), dash));
         var banners = new List<RoadSide>();
         foreach (var side in (float[])[-1f, 1f])
         {
@@ -94,15 +96,15 @@ internal static class RaceScenery
         var house = Node(name, templates);
         var walls = Shape("Walls", house.Transform, new Vector3(0f, height / 2f, 0f), Box(new Vector3(width / 2f, height / 2f, 3f), White, name + "Walls", 0.12f), Shaded);
         var front = Shape("Front", house.Transform, new Vector3(0f, height / 2f, -3.02f), Box(new Vector3(width / 2f - 0.3f, height / 2f - 0.2f, 0.08f), White, name + "Front", 0.2f), Shaded);
-        Shape("Roof", house.Transform, new Vector3(0f, height + 0.6f, 0f), Box(new Vector3(width / 2f + 0.3f, 0.8f, 3.3f), (Color32)colours[1], name + "Roof", 0.6f), Ground);
         foreach (var renderer in (MeshRenderer[])[walls, front]) renderer.SetPropertyOverride(0, "_GradientHeight", height);
+        // The roof and the windows, in their own colours, are one shape.
+        var trim = new List<(Vector3, Mesh)> { (new Vector3(0f, height + 0.6f, 0f), Box(new Vector3(width / 2f + 0.3f, 0.8f, 3.3f), (Color32)colours[1], name + "Roof", 0.6f)) };
+        var window = Box(new Vector3(0.55f, 0.65f, 0.06f), Glass, "Window", 0.35f);
         for (var floor = 1; floor * 2.6f < height - 1f; floor++)
         {
-            for (var column = -1; column <= 1; column++)
-            {
-                Shape("Window", house.Transform, new Vector3(column * (width / 3.4f), floor * 2.6f, -3.12f), Box(new Vector3(0.55f, 0.65f, 0.06f), Glass, "Window", 0.35f), Ground);
-            }
+            for (var column = -1; column <= 1; column++) trim.Add((new Vector3(column * (width / 3.4f), floor * 2.6f, -3.12f), window));
         }
+        Joined(name + "Trim", house.Transform, Ground, [.. trim]);
         house.AddComponent(new BaseBuildingBlock { defaultColors = colours, frontRenderer = front, side1Renderer = walls, side2Renderer = walls });
         return house.AddComponent(new BuildingDecor { size = new Vector2(width, height) });
     }
@@ -127,30 +129,39 @@ internal static class RaceScenery
     {
         const float length = 8f;
         var group = Node("Stand", templates);
-        var stand = Node("Shape", group.Transform);
-        Shape("LowStep", stand.Transform, new Vector3(0f, 0.35f, -0.6f), Box(new Vector3(length / 2f, 0.35f, 0.6f), C("#F1EFFF"), "StandLow", 0.2f), Ground);
-        Shape("HighStep", stand.Transform, new Vector3(0f, 0.8f, 0.6f), Box(new Vector3(length / 2f, 0.8f, 0.6f), C("#C9C4EE"), "StandHigh", 0.2f), Ground);
+        // The steps, the poles and the spectators' heads are one shape: only the shirts take colours of their own. The
+        // stand turns its spectators by no angle, so a head stays over its shirt.
+        var still = new List<(Vector3, Mesh)>
+        {
+            (new Vector3(0f, 0.35f, -0.6f), Box(new Vector3(length / 2f, 0.35f, 0.6f), C("#F1EFFF"), "StandLow", 0.2f)),
+            (new Vector3(0f, 0.8f, 0.6f), Box(new Vector3(length / 2f, 0.8f, 0.6f), C("#C9C4EE"), "StandHigh", 0.2f)),
+        };
+        var head = Shapes.Superellipsoid(new Vector3(0.27f), 1f, C("#FFE2A0"), 14, "FanHead");
         var lanes = new List<CrowdLane>();
         for (var row = 0; row < 2; row++)
         {
-            var lane = Node("Row" + row, group.Transform, new Vector3(0f, row == 0 ? 0.7f : 1.6f, row == 0 ? -0.6f : 0.6f));
+            var rowAt = new Vector3(0f, row == 0 ? 0.7f : 1.6f, row == 0 ? -0.6f : 0.6f);
+            var lane = Node("Row" + row, group.Transform, rowAt);
             var crowds = new List<Crowd?>();
             for (var i = 0; i < 7; i++)
             {
-                var fan = Node("Fan", lane.Transform, new Vector3(-length / 2f + 0.6f + (i * 1.12f), 0f, 0f));
+                var fanAt = new Vector3(-length / 2f + 0.6f + (i * 1.12f), 0f, 0f);
+                var fan = Node("Fan", lane.Transform, fanAt);
                 var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), Shapes.Superellipsoid(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, 14, "FanBody"), Shaded);
-                Shape("Head", fan.Transform, new Vector3(0f, 0.95f, 0f), Shapes.Superellipsoid(new Vector3(0.27f), 1f, C("#FFE2A0"), 14, "FanHead"), Ground);
+                still.Add((rowAt + fanAt + new Vector3(0f, 0.95f, 0f), head));
                 body.SetPropertyOverride(0, "_GradientHeight", 0.76f);
                 crowds.Add(fan.AddComponent(new Crowd { _renderer = body, _topColors = FanTops, _bottomColors = FanBottoms }));
             }
             lanes.Add(lane.AddComponent(new CrowdLane { crowds = crowds, level = row }));
         }
         var poles = new List<Transform>();
+        var pole = Box(new Vector3(0.06f, 1.4f, 0.06f), Ink, "Pole", 0.5f);
         foreach (var x in (float[])[-3f, 0f, 3f])
         {
-            var pole = Shape("Pole", group.Transform, new Vector3(x, 2.2f, 1.1f), Box(new Vector3(0.06f, 1.4f, 0.06f), Ink, "Pole", 0.5f), Ground);
-            poles.Add(Node("Hook", pole.Transform, new Vector3(0f, 1.1f, 0f)).Transform);
+            still.Add((new Vector3(x, 2.2f, 1.1f), pole));
+            poles.Add(Node("Hook", group.Transform, new Vector3(x, 3.3f, 1.1f)).Transform);
         }
+        Joined("Shape", group.Transform, Ground, [.. still]);
         return group.AddComponent(new CrowdGroup { size = new Vector2(length, 2.4f), crowdLanes = lanes, _crowdBannerTemplate = banner, _crowdBannerTransforms = poles });
     }
 
