@@ -87,6 +87,30 @@ public sealed class WorldCanvasHitTests : CanvasTest
         Assert.False(CanvasHitTest.HitsAny(Seen(eye, right)));
     }
 
+    // Each case: the farther panel's sorting order, whether the nearer one is enabled first (so that the order of
+    // enabling alone would put the farther on top), and the panel on top.
+    [Theory]
+    [InlineData(0, true, "Near")]
+    [InlineData(1, false, "Far")]
+    public void Canvases_in_the_world_lie_the_nearer_over_the_farther_within_a_sorting_order(int farOrder, bool nearFirst, string top)
+    {
+        Root(Width, Height);
+        var eye = Eye(new Vector3(0f, 0f, -4f));
+        RectTransform Made(string name, float z)
+        {
+            var (panel, left, _, _) = Panel(eye, Quaternion.Identity);
+            panel.Position = new Vector3(0f, 0f, z);
+            left.SceneObject.Name = name;
+            return left;
+        }
+        var near = nearFirst ? Made("Near", -1f) : null;
+        var far = Made("Far", 0f);
+        near ??= Made("Near", -1f);
+        far.Parent!.SceneObject.GetComponent<Engine.Canvas.Canvas>()!.SortingOrder = farOrder;
+
+        Assert.Equal(top, Top(Seen(eye, near)));
+    }
+
     [Fact]
     public void A_canvas_behind_its_camera_or_seen_edge_on_is_not_hit()
     {

@@ -8,6 +8,7 @@ internal static class TextPainter
 {
     private static readonly SKFont Font = new() { Edging = SKFontEdging.Antialias, Subpixel = true };
     private static readonly SKPaint FillPaint = new() { IsAntialias = true };
+    private static readonly SKPaint LayerPaint = new();
     private static readonly SKPaint StrokePaint = new()
     {
         IsAntialias = true,
@@ -33,6 +34,18 @@ internal static class TextPainter
         stroke.StrokeWidth = label.OutlineWidth * 2f;
 
         var passes = label.OutlineWidth > 0f ? 2 : 1;
+        // An outlined label that fades fades as one picture: its fill drawn faded over its faded outline would let
+        // the outline's inner half show through, and a thin stroke of a small word would turn to the outline's ink.
+        var fade = context.Alpha;
+        var asOne = passes == 2 && fade < 1f;
+        if (asOne)
+        {
+            var pad = (label.OutlineWidth * 2f) + label.FontSize;
+            var size = layout.Size;
+            LayerPaint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(fade * 255f), 0f, 255f));
+            surface.SaveLayer(new SKRect(-size.X - pad, top - pad, width + size.X + pad, top + size.Y + pad), LayerPaint);
+            context.Alpha = 1f;
+        }
         for (var pass = 0; pass < passes; pass++)
         {
             var outline = passes == 2 && pass == 0;
@@ -61,6 +74,11 @@ internal static class TextPainter
                 if (piece.Style.Underline) Line(surface, fill, x, y + piece.DrawSize * 0.12f, drawnWidth, piece.DrawSize);
                 if (piece.Style.Strikethrough) Line(surface, fill, x, y - piece.DrawSize * 0.28f, drawnWidth, piece.DrawSize);
             }
+        }
+        if (asOne)
+        {
+            surface.Restore();
+            context.Alpha = fade;
         }
     }
 
