@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -199,7 +200,46 @@ public partial class PetObject
         await petUI!.UpdateSpecialAbilityPoints(fraction, sp, WorkToken, showUI && HP >= 1);
     }
 
-    public Task ShowLabel(string label, Color colour) => petUI.IsAlive() ? petUI!.ShowLabel(label, colour, WorkToken) : Task.CompletedTask;
+    public Task ShowLabel(string label, Color colour)
+    {
+        if (!petUI.IsAlive()) return Task.CompletedTask;
+        petUI!.LabelLane = LabelLane;
+        return petUI.ShowLabel(label, colour, WorkToken);
+    }
+
+    /// <summary>
+    /// The height, 0 or 1, that the pet's rising labels take: the pets standing on a podium take turns as the camera
+    /// sees them from left to right, so that when several show a label at once, as a heal on the whole team does,
+    /// neighbours' labels rise apart.
+    /// </summary>
+    public int LabelLane
+    {
+        get
+        {
+            if (!PetSpawnPoint.IsAlive() || PetSpawnPoint!.SceneObject.GetComponentInParent<PlayerPodium>() is not { } podium) return 0;
+            var seen = (petUI.IsAlive() ? petUI!.CanvasCamera : null) ?? Camera.Main;
+            if (seen is null || !seen.IsAlive()) return 0;
+            var view = seen.WorldToCameraMatrix;
+            var spot = PetSpawnPoint;
+            var across = Across(spot, view);
+            var before = 0;
+            foreach (var other in podium.spawnpoints)
+            {
+                if (other == spot || other is not PetSpawnpoint { IsBeingUsed: true } || !other.IsAlive()) continue;
+                var at = Across(other, view);
+                // Spots in one line of sight go by their order on the podium.
+                if (at < across || (at == across && Array.IndexOf(podium.spawnpoints, other) < Array.IndexOf(podium.spawnpoints, spot))) before++;
+            }
+            return before % 2;
+        }
+    }
+
+    // How far right of the middle of the view a spot stands, as a share of its distance.
+    private static float Across(Spawnpoint spot, Matrix4x4 view)
+    {
+        var eye = Vector3.Transform(spot.Position, view);
+        return eye.Z < 0f ? eye.X / -eye.Z : eye.X;
+    }
 
     public void ShowPetUI()
     {

@@ -289,8 +289,11 @@ internal static class BuffVisuals
         aura.SetActive(false);
         var motes = Burst("Motes", root.Transform, new Vector3(0f, 0.2f, 0f), 14, colour, 0.6f, (0.6f, 1.0f), (0.6f, 1.4f), (0.06f, 0.12f), sinking ? 0.4f : -0.3f);
         motes.PlayOnAwake = false;
-        var label = Label(root.Transform, colour);
+        // The word rises inside a lane that the pet's place on its podium lifts, apart from its neighbours' words.
+        var lane = Node("Lane", root.Transform);
+        var label = Label(lane.Transform, colour);
         label.Transform.Parent!.SceneObject.SetActive(false);
+        var lift = root.AddComponent(new SetLabelLane { _transform = lane.Transform, _laneRise = 0.75f });
         var show = root.AddComponent(new PlayActivator
         {
             _initialize = false,
@@ -303,7 +306,7 @@ internal static class BuffVisuals
         var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.65f, 0f), _finalPos = new Vector3(0f, 2.1f, 0f), _duration = 0.9f });
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 900 });
-        BaseBuffVisualComponent[] steps = [show, particles, text, sound, rise, wait, hide];
+        BaseBuffVisualComponent[] steps = [lift, show, particles, text, sound, rise, wait, hide];
         if (then is not null) steps = [.. steps, root.AddComponent(then)];
         return Driver<BuffVisualDriver>(root, id, canLoop: true, steps);
     }
@@ -317,9 +320,9 @@ internal static class BuffVisuals
         rect.SizeDelta = new Vector2(300f, 80f);
         rect.LocalPosition = new Vector3(0f, 1.3f, 0f);
         rect.LocalScale = Vector3.One * 0.006f;
-        holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
+        holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, SortingOrder = 1 });
         holder.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-        var words = Ui.Words("Text", "", Font.Interface, 56f, colour, Palette.Ink);
+        var words = Ui.Words("Text", "", Font.Interface, 48f, colour, Palette.Ink);
         words.Transform.SetParent(holder.Transform, keepWorldPose: false);
         ((RectTransform)words.Transform).Stretch();
         var label = words.GetComponent<Label>()!;

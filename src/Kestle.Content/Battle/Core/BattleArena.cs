@@ -78,7 +78,8 @@ internal static class BattleArena
         rect.SizeDelta = new Vector2(720f, 220f);
         rect.LocalScale = Vector3.One * 0.005f;
         rect.Position = new Vector3(0f, TurnBoardRest, 0f);
-        holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
+        // Over the pets' panels and labels, nearer the camera or not: it speaks to the whole arena.
+        holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, SortingOrder = 2 });
         holder.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         foreach (var x in (ReadOnlySpan<float>)[-280f, 280f])
             Ui.Place(Ui.Element("Rope"), holder, new Vector2(0.5f, 1f), new Vector2(x, 600f), new Vector2(12f, 620f))

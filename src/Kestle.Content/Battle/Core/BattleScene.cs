@@ -129,15 +129,20 @@ public static class BattleScene
         return new Curve([.. keys]);
     }
 
+    private const float ArrowSize = 1.1f;
+
     private static SelectionIndicator Arrow(Transform world)
     {
         var indicator = Node("SelectionIndicator", world);
         // Sized for a pet of the usual width; the indicator scales it by each pet's own.
-        var arrow = Sprite("Arrow", indicator.Transform, BoardArt.Arrow.Value, 1.1f, -0.2f);
+        var arrow = Sprite("Arrow", indicator.Transform, BoardArt.Arrow.Value, ArrowSize, -0.2f);
         arrow.SetActive(false);
+        // The picture's point stands 26 of its 64 under its middle.
+        var tip = Node("Tip", arrow.Transform, new Vector3(0f, -ArrowSize * 26f / 64f, 0f));
         return indicator.AddComponent(new SelectionIndicator
         {
             arrow = arrow.Transform,
+            tip = tip.Transform,
             // It pops in with an overshoot, then pulses gently once a second.
             animationCurve = Curve.Smooth((0f, 0f), (0.18f, 1.25f), (0.32f, 1f)),
             loopCurve = Curve.Smooth((0f, 1f), (0.5f, 1.08f), (1f, 1f)),

@@ -114,6 +114,9 @@ internal static class PetHud
             labelCG = labelGroup,
             labelText = labelWords,
             labelYOffset = 70f,
+            labelHolder = (RectTransform)labelHolder.Transform,
+            // A lane lifts a label clear of its neighbour's, which rises beside it on the other lane.
+            labelLaneRise = 72f,
             tweenTime = 0.8f,
             showPetInfo = infoButton,
             talentContainer = (RectTransform)talent.Transform,
@@ -184,7 +187,9 @@ internal static class PetHud
         rect.SizeDelta = CardSize;
         rect.LocalPosition = at;
         rect.LocalScale = Vector3.One * Scale;
-        return root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
+        // Over every panel and bar of the arena, the pets' near and far alike: a front pet's label may rise across the
+        // panel of the pet behind it.
+        return root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, SortingOrder = 1 });
     }
 
     // The health track right of the element: the trail under the bar, and the marks that divide it over both.

@@ -47,6 +47,9 @@ public sealed class PetUI : Component
     [Authored] internal CanvasGroup? labelCG;
     [Authored] internal Label? labelText;
     [Authored] internal float labelYOffset = 110f;
+    /// <summary>What the label rises inside, which a lane lifts by <see cref="labelLaneRise"/>.</summary>
+    [Authored] internal RectTransform? labelHolder;
+    [Authored] internal float labelLaneRise;
     [Authored] internal float tweenTime = 0.8f;
     [Authored] internal Button? showPetInfo;
     [Authored] internal RectTransform? talentContainer;
@@ -78,11 +81,43 @@ public sealed class PetUI : Component
     private int labelsRising;
     private bool wasReset;
     private int healthCalls;
+    private int labelLane;
+    private float? holderRestY;
 
     public Pet? Pet => pet;
 
+    /// <summary>The camera the panel's canvas renders for and turns to, once assigned.</summary>
+    public Camera? CanvasCamera => camera;
+
     /// <summary>The text of the label rising now; empty when none rises.</summary>
     public string LabelText => labelsRising > 0 && labelText.IsAlive() ? labelText!.Text : "";
+
+    /// <summary>
+    /// Which height the label rises from: lane 1 stands a lane's rise over lane 0, so that the labels of pets side by
+    /// side rise apart. A label already rising moves with it.
+    /// </summary>
+    public int LabelLane
+    {
+        get => labelLane;
+        set
+        {
+            labelLane = value;
+            if (!labelHolder.IsAlive()) return;
+            holderRestY ??= labelHolder!.AnchoredPosition.Y;
+            labelHolder!.AnchoredPosition = new Vector2(labelHolder.AnchoredPosition.X, holderRestY.Value + (value * labelLaneRise));
+        }
+    }
+
+    /// <summary>How high in the world the top of a label reaches at the end of its rise from a lane.</summary>
+    public float LabelReachFrom(int lane)
+    {
+        if (!labelCG.IsAlive()) return Transform.Position.Y;
+        var rising = labelCG!.Transform;
+        var top = rising is RectTransform rect ? rect.Rect.YMax : 0f;
+        // The label rises from its local origin to its height inside its holder, which stands where the lane put it.
+        var lift = labelHolder.IsAlive() ? (lane - labelLane) * labelLaneRise : 0f;
+        return (rising.Parent ?? rising).TransformPoint(new Vector3(0f, labelYOffset + top + lift, 0f)).Y;
+    }
 
     /// <summary>Whether the panel takes presses: only the pets of both players' sides do.</summary>
     public bool TakesInput => mainCG.IsAlive() && mainCG!.BlocksRaycasts;

@@ -23,6 +23,12 @@ public class SelectionIndicator : Component
     /// <summary>The room between the pet's panel and the arrow's tip, so the panel never covers the arrow.</summary>
     [Authored] internal float panelClearance = 0.55f;
 
+    /// <summary>The arrow's point, a child of the arrow under its middle.</summary>
+    [Authored] internal Transform? tip;
+
+    /// <summary>The room, in world units, between the top of the pet's risen label and the arrow's point.</summary>
+    [Authored] internal float labelClearance = 0.08f;
+
     [Authored] internal float animationSpeed = 1f;
     [Authored] internal Curve loopCurve = Curve.Linear(1f, 1f);
     [Authored] internal Curve animationCurve = Curve.Linear(1f, 1f);
@@ -31,6 +37,9 @@ public class SelectionIndicator : Component
     public float heightOffset;
 
     private Component? target;
+    /// <summary>How far the arrow bobs over and under its place, in its own units.</summary>
+    private const float Bob = 0.12f;
+
     private float scaleMultiplier = 1f;
     private float animationTime;
     private bool woke;
@@ -80,13 +89,23 @@ public class SelectionIndicator : Component
         }
         // A battle pet's arrow is as wide as the pet (the box under its living model), and hovers over its panel.
         var width = target is PetObject { collider: { } box } && box.IsAlive() ? MathF.Max(box.WorldBounds.Extents.X * 2f, minimumWidth) : 1f;
-        var height = (baseHeight + heightOffset) * scaleMultiplier;
-        if (target is PetObject { PetUI: { } panel } && panel.IsAlive())
-            height = MathF.Max(height, panel.Transform.Position.Y - target.Transform.Position.Y + (panelClearance * scaleMultiplier));
         animationTime += delta * animationSpeed;
         Transform.LocalScale = Vector3.One * (width * scaleMultiplier * SizeAt(animationTime));
-        Transform.Position = target!.Transform.Position + new Vector3(0f, height, 0f);
-        arrow.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(animationTime * 4f), 0f);
+        var feet = target!.Transform.Position.Y;
+        var height = (baseHeight + heightOffset) * scaleMultiplier;
+        if (target is PetObject { PetUI: { } panel } pet && panel.IsAlive())
+        {
+            height = MathF.Max(height, panel.Transform.Position.Y - feet + (panelClearance * scaleMultiplier));
+            // A red loss rising through the red arrow does not read: the point, at the bottom of its bob, stays over
+            // the top of the pet's label once risen, whatever size the arrow has grown to.
+            if (tip.IsAlive())
+            {
+                var point = (Bob - (tip!.LocalPosition.Y * arrow.LocalScale.Y)) * Transform.LossyScale.Y;
+                height = MathF.Max(height, panel.LabelReachFrom(pet.LabelLane) - feet + labelClearance + point);
+            }
+        }
+        Transform.Position = target.Transform.Position + new Vector3(0f, height, 0f);
+        arrow.LocalPosition = new Vector3(0f, Bob * MathF.Sin(animationTime * 4f), 0f);
         // A gentle sway: a flat arrow turned past the side would show its back, which is not drawn.
         arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(animationTime * 2f));
     }

@@ -86,6 +86,9 @@ public static class PetBattleCommands
     [Command("ppb.damageFoes", "Takes that much health (up to 255) from every pet of the running battle's opponent")]
     public static void DamageFoes(int damage) => RunningGame?.BattleManager?.AskToDamageOpponentPets((byte)Math.Clamp(damage, 0, 255));
 
+    [Command("ppb.damageTeam", "Takes that much health (up to 255) from every pet of the player's side, as a foe's hit on each would")]
+    public static void DamageTeam(int damage) => RunningGame?.BattleManager?.AskToDamageAllPets((byte)Math.Clamp(damage, 0, 255));
+
     [Command("ppb-playTalent", "Plays the match-5 or match-8 talent of the child's pet of an element on the targeted foe, on the child's turn")]
     public static void PlayTalent(string element, int match)
     {
