@@ -47,14 +47,44 @@ public static class CanvasQuery
     /// <summary>
     /// As <see cref="PressableAreas(Transform, List{Rect})"/>, in one walk, and also fills <paramref name="occupied"/>
     /// with those areas and the visible labels' besides: what a layer laid over every screen keeps clear of so as to
-    /// hide no title either.
+    /// hide no title either. With <paramref name="uncoveredIn"/>, an area that meets it is left out when a screen drawn
+    /// over its own covers its centre, as an open window covers the screen it was opened from.
     /// </summary>
-    public static void PressableAreas(Transform except, List<Rect> into, List<Rect> occupied)
+    public static void PressableAreas(Transform except, List<Rect> into, List<Rect> occupied, Rect? uncoveredIn = null)
     {
         into.Clear();
         occupied.Clear();
-        var groups = CanvasRegistry.SortGroups();
-        for (var i = 0; i < groups.Count; i++) CollectPressable(groups[i].Transform, groups[i], 1f, except, into, occupied);
+        walkedGroups.Clear();
+        walkedGroups.AddRange(CanvasRegistry.SortGroups());
+        candidates.Clear();
+        for (var i = 0; i < walkedGroups.Count; i++) CollectPressable(walkedGroups[i].Transform, walkedGroups[i], 1f, except, into, occupied, uncoveredIn);
+        // The hit tests ask for the groups again, so they run after the walk.
+        foreach (var (area, group, element, pressable) in candidates)
+        {
+            if (Covered(area, group, element, except)) continue;
+            if (pressable) into.Add(area);
+            occupied.Add(area);
+        }
+        candidates.Clear();
+    }
+
+    private static readonly List<Canvas> walkedGroups = [];
+    private static readonly List<(Rect Area, Canvas Group, Transform Element, bool Pressable)> candidates = [];
+
+    // Whether the topmost hit at the area's centre, past any inside the subtree left out, is drawn over the element:
+    // from a group drawn after its own, or later in its own group, and neither inside it nor what it stands on.
+    private static bool Covered(Rect area, Canvas group, Transform element, Transform except)
+    {
+        foreach (var hit in CanvasHitTest.RaycastAll(area.Center))
+        {
+            if (hit.SceneObject is not { } over || hit.Canvas is not { } hitGroup) return false;
+            if (over.Transform.IsChildOf(except)) continue;
+            if (over.Transform.IsChildOf(element) || element.IsChildOf(over.Transform) || hitGroup.RenderMode == CanvasRenderMode.World) return false;
+            if (hitGroup == group) return Before(element, over.Transform, group.Transform);
+            var groups = CanvasRegistry.SortGroups();
+            return groups.IndexOf(hitGroup) > groups.IndexOf(group);
+        }
+        return false;
     }
 
     /// <summary>An element's area as <see cref="PressableAreas(Transform, List{Rect})"/> gives it.</summary>
@@ -74,7 +104,7 @@ public static class CanvasQuery
         return Rect.FromMinMax(min, max);
     }
 
-    private static void CollectPressable(Transform node, Canvas group, float alpha, Transform except, List<Rect> into, List<Rect>? occupied)
+    private static void CollectPressable(Transform node, Canvas group, float alpha, Transform except, List<Rect> into, List<Rect>? occupied, Rect? uncoveredIn = null)
     {
         var sceneObject = node.SceneObject;
         if (node == except || !sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
@@ -89,13 +119,21 @@ public static class CanvasQuery
         if (sceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true })
         {
             var area = ScaledArea(rect);
-            into.Add(area);
-            occupied?.Add(area);
+            if (uncoveredIn is { } region && area.Overlaps(region)) candidates.Add((area, group, node, true));
+            else
+            {
+                into.Add(area);
+                occupied?.Add(area);
+            }
         }
         else if (occupied is not null && sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f && !string.IsNullOrWhiteSpace(label.Text))
-            occupied.Add(ScaledArea(rect));
+        {
+            var area = ScaledArea(rect);
+            if (uncoveredIn is { } region && area.Overlaps(region)) candidates.Add((area, group, node, false));
+            else occupied.Add(area);
+        }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) CollectPressable(children[i], group, alpha, except, into, occupied);
+        for (var i = 0; i < children.Count; i++) CollectPressable(children[i], group, alpha, except, into, occupied, uncoveredIn);
     }
 
     // A size in the rectangle's own units as the window draws it: the rectangle's window height over its own carries

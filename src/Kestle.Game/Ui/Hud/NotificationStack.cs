@@ -9,8 +9,9 @@ namespace Kestle.Game.Ui.Hud;
 /// <summary>
 /// Stands the shown pop-ups one under another down the right edge of the screen, where they slide in, in the order of
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
-/// it, so that a pop-up never hides what the child wants to press or a screen's title. Where no such place is left, one that covers only words
-/// will do, and where there is none of those either, a pop-up stands right under the one before it.
+/// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
+/// covers does not count. Where no such place is left, one that covers only words will do, and where there is none of
+/// those either, a pop-up stands right under the one before it.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
 {
@@ -35,7 +36,15 @@ public sealed class NotificationStack : ManagedBehaviour
         var area = CanvasQuery.ScaledArea(stack);
         if (stack.Size.Y <= 0 || area.Height <= 0) return;
         var scale = area.Height / stack.Size.Y;
-        CanvasQuery.PressableAreas(stack, pressable, occupied);
+        // Only what the child sees counts: a screen under an open window holds no place down the edge.
+        var widest = 0f;
+        var shown = stack.Children;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] is RectTransform cell && cell.SceneObject.ActiveSelf) widest = MathF.Max(widest, cell.SizeDelta.X * scale);
+        }
+        var column = new Rect(area.XMax - (Side * scale) - widest, area.YMin, widest, area.Height);
+        CanvasQuery.PressableAreas(stack, pressable, occupied, column);
         LeaveOutBackdrops(pressable, area);
         LeaveOutBackdrops(occupied, area);
 

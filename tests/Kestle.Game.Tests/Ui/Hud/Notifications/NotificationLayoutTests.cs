@@ -142,6 +142,34 @@ public sealed class NotificationLayoutTests : IDisposable
             Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
     }
 
+    // The play library, a window over the play screen: its tabs run along the top to the right edge, and the play
+    // screen's buttons under its backdrop fill the rest of the right side.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] LibraryTabs =
+    [
+        ("Back", 48, 39, 320, 120), ("Races", 867, 39, 318, 120), ("Arcade", 1218, 39, 334, 120), ("Wallet", 1602, 48, 270, 87),
+    ];
+
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] UnderTheLibrary =
+    [
+        ("Races card", 1100, 220, 800, 300), ("Arcade card", 1100, 540, 800, 300), ("Rewards", 1100, 860, 800, 200),
+    ];
+
+    // The window drawn by a canvas of its own over the screen's, or later in the screen's own canvas.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pop_up_over_a_window_stands_under_its_top_bar_and_may_cover_the_screen_the_window_hides(bool inTheScreensCanvas)
+    {
+        var window = Screen(UnderTheLibrary, [], LibraryTabs, inTheScreensCanvas);
+        window.ShowNotification(new KestlePassNotificationData("news", "Kestle Pass: Levelled up!", null, 5, null));
+        WindowFixture.Seconds(1);
+
+        var card = CanvasQuery.ScaledArea((RectTransform)Assert.Single(window.Active).Transform);
+        foreach (var (name, left, top, width, height) in LibraryTabs)
+            Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
+        Assert.True(card.YMax > 540 - 220, $"the card {card} stands lower than the top bar asks");
+    }
+
     [Fact]
     public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
     {
@@ -190,7 +218,8 @@ public sealed class NotificationLayoutTests : IDisposable
 
     // A screen of buttons and words laid out on its 1920 by 1080 canvas, with the overlay over it; the other tests'
     // canvases are set aside.
-    private NotificationUI Screen((string Name, float Left, float Top, float Width, float Height)[] buttons, (string Name, float Left, float Top, float Width, float Height)[] texts)
+    private NotificationUI Screen((string Name, float Left, float Top, float Width, float Height)[] buttons, (string Name, float Left, float Top, float Width, float Height)[] texts,
+        (string Name, float Left, float Top, float Width, float Height)[]? windowOver = null, bool windowInScreen = false)
     {
         var stage = Stage();
         NotificationUI? window = null;
@@ -201,6 +230,14 @@ public sealed class NotificationLayoutTests : IDisposable
             foreach (var (name, left, top, width, height) in buttons) Place(under, name, left, top, width, height).With(new Image()).AddComponent<Button>();
             foreach (var (name, left, top, width, height) in texts) Place(under, name, left, top, width, height).AddComponent(new Label { Text = name, RaycastTarget = false });
             under.Transform.SetParent(world.Transform, keepWorldPose: false);
+            if (windowOver is not null)
+            {
+                // A window with a backdrop over the whole screen under it.
+                var opened = windowInScreen ? under : Canvas1080("Window");
+                Place(opened, "Backdrop", 0, 0, 1920, 1080).AddComponent(new Image());
+                foreach (var (name, left, top, width, height) in windowOver) Place(opened, name, left, top, width, height).With(new Image()).AddComponent<Button>();
+                if (!windowInScreen) opened.Transform.SetParent(world.Transform, keepWorldPose: false);
+            }
             var over = Canvas1080("Overlay");
             var built = NotificationWindow.Build();
             built.Transform.SetParent(over.Transform, keepWorldPose: false);
