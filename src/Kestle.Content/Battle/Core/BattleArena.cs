@@ -22,19 +22,22 @@ using static Kestle.Content.Battle.Core.BoardPieces;
 namespace Kestle.Content.Battle.Core;
 
 /// <summary>
-/// The meadow's arena: a grassy podium to each side of the board with a spot for the side's Kestle behind four spots
-/// for its pets and one in the middle for a great boss, the right podium the left one mirrored; the row of turn icons
-/// over the board; and the chains that lock it.
+/// The meadow's arena: a grassy podium to each side of the board with spots for two pets on its grass and one in the
+/// middle for a great boss, and a step behind them with spots for two more and the side's Kestle, the right podium
+/// the left one mirrored; the row of turn icons over the board; and the chains that lock it.
 /// </summary>
 internal static class BattleArena
 {
-    // The left podium's spots, in the order pets take them: nearest the board first; the Kestle's spot last.
-    // The pets take their spots in this order: the first two stand clear of the middle spot, where a great boss stands
-    // behind them, so that a boss with two pets beside it is seen whole. The fourth stands back beside the Kestle, where
-    // the panel over its head clears the three others'. The third stands far enough out of the second's line, on the
-    // squarest window too, that the second shows beside it and not behind it.
-    private static readonly Vector3[] PetSpots = [new(-7.3f, 0f, 0.7f), new(-5.2f, 0f, 4.6f), new(-5.2f, 0f, 1.2f), new(-7.7f, 0f, 5.8f)];
-    private static readonly Vector3 LeaderSpot = new(-8.4f, 0f, 5.6f);
+    // The left podium's spots, in the order pets take them, and the Kestle's. Two pets stand in front on the grass,
+    // the outer one first; the two others and the Kestle stand on a step behind them, the one by the board first. The
+    // camera looks at the arena from little higher than a pet, and the panels are drawn over the whole arena: a pet on
+    // the grass behind another would have the other's panel across its body, where from the step it stands clear over
+    // the front row's panels. Along each row the spots leave room for a panel each and for the Kestle, on the squarest
+    // window too, where the sides draw in to the edge of the smaller board.
+    private const float StepHeight = 1.15f;
+    private const float FrontZ = 0.6f, StepZ = 6.4f;
+    private static readonly Vector3[] PetSpots = [new(-6.78f, 0f, FrontZ), new(-5.88f, StepHeight, StepZ), new(-4.92f, 0f, FrontZ), new(-7.85f, StepHeight, StepZ)];
+    private static readonly Vector3 LeaderSpot = new(-10f, StepHeight, StepZ);
     private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 2.4f);
 
     // Turned toward the middle and the camera.
@@ -112,6 +115,10 @@ internal static class BattleArena
         var x = side == 0 ? -6f : 6f;
         Blob("Mound", arena, new Vector3(x, -0.35f, 3.2f), new Vector3(3.6f, 0.5f, 3.4f), look.MoundRoundness, look.Mound);
         Blob("MoundRim", arena, new Vector3(x, -0.55f, 3.2f), new Vector3(3.9f, 0.45f, 3.7f), look.MoundRoundness + 0.05f, look.Rim);
+        // The step runs along the back of the mound as far as its actors go in and out as the window changes shape.
+        var stepX = side == 0 ? -7.6f : 7.6f;
+        Blob("Step", arena, new Vector3(stepX, StepHeight - 0.3f, StepZ), new Vector3(4.3f, 0.3f, 1.45f), look.MoundRoundness * 0.6f, look.Mound);
+        Blob("StepSide", arena, new Vector3(stepX, (StepHeight / 2f) - 0.35f, StepZ + 0.05f), new Vector3(4.15f, (StepHeight / 2f) + 0.3f, 1.35f), look.MoundRoundness * 0.5f, look.Rim);
         var spots = new List<Spawnpoint>();
         foreach (var (at, i) in PetSpots.Select((at, i) => (at, i))) spots.Add(Spot<PetSpawnpoint>(podium.Transform, $"PetSpot{i}", at, 1f, 1.5f));
         spots.Add(Spot<LeaderSpawnpoint>(podium.Transform, "LeaderSpot", LeaderSpot, 1f, 2.1f));

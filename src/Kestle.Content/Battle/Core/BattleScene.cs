@@ -54,10 +54,10 @@ public static class BattleScene
             gameCamera = camera,
             effectSource = effects,
             // The sides stand at their spots on a wide window, draw in toward the board on a squarer one and step
-            // out on a very wide one. At 4:3 they draw in far enough that the outermost pet's little companion,
-            // which floats on its outer side, stays in view, and no farther: the panel over the innermost pet stays
-            // clear of the smaller board's edge pieces.
-            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1.6f), (16f / 9f, 0f), (21f / 9f, 0.6f)) }),
+            // out on a very wide one. At 4:3 they draw in far enough that the Kestle at the outer end of its step and
+            // the little companion floating beside the outer pet stay in view, and no farther: the panels of the
+            // pets by the board stay clear of the smaller board's edge pieces.
+            actorFitter = managerNode.AddComponent(new ActorFitter { horizontalCurve = Curve.Smooth((4f / 3f, -1.75f), (16f / 9f, 0f), (21f / 9f, 0.58f)) }),
         };
         manager._spawnerParent = Node("Pets", world.Transform).Transform;
         manager.grid = Board(world.Transform, BoardCentre, pieceTemplate, manager);

@@ -33,10 +33,10 @@ public sealed class ActorFitterTests : IDisposable
 
     // Each case: a window, and how far (world units) each side's actors move toward their own edge.
     [Theory]
-    [InlineData(1024, 768, -1.6f)]
+    [InlineData(1024, 768, -1.75f)]
     [InlineData(1280, 720, 0f)]
     [InlineData(1920, 1080, 0f)]
-    [InlineData(2560, 1080, 0.6f)]
+    [InlineData(2560, 1080, 0.58f)]
     public void A_squarer_window_draws_both_sides_in_and_a_wider_one_steps_them_out(int width, int height, float outward)
     {
         var h = fitter.horizontalCurve.Evaluate(ActorFitter.Aspect(width, height));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.Battle.Visuals;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Screens;
@@ -12,15 +13,21 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Battle.Visuals;
 
 /// <summary>
-/// What the battle's camera shows of a full arena, four pets a side, at each window shape once its fitters have fitted
-/// it: where the pets, the panels over their heads and the board fall on the screen.
+/// What the battle's camera shows of a full arena, four pets a side and the child's Kestle, at each window shape once
+/// its fitters have fitted it: where the pets, the panels over their heads, the Kestle and the board fall on the
+/// window. The panels stand in the world but are drawn over everything the camera draws, so a panel hides whatever of
+/// the arena is under it, however far back.
 /// </summary>
 [Collection(GameStatics.Name)]
 public sealed class ArenaLayoutTests : IDisposable
 {
+    // Shown pixels of a pet or of the Kestle that may be hidden: the tips of a foot behind a panel's corner.
+    private const float Hidden = 0.08f;
+
     private readonly SceneScope scenes = new();
     private readonly PetBattleInGameManager manager;
-    private readonly List<(int Side, int Spot, PetObject Pet)> pets = [];
+    private readonly List<(string Name, PetObject Pet)> pets = [];
+    private readonly SceneObject kestle;
 
     public ArenaLayoutTests()
     {
@@ -32,52 +39,84 @@ public sealed class ArenaLayoutTests : IDisposable
             var spots = manager.StageObject.GetPlayerPodium(side)!.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
             for (var i = 0; i < families.Length; i++)
             {
+                // As the battle spawns a pet: upright where its spot stands, its living visuals turned to the side's facing.
                 var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, spots[i].Position, Vector3.Zero, manager._spawnerParent)!;
                 PetModels.Build(families[i], PetFamilies.ById[families[i]], 2).Transform.SetParent(pet.AliveTransform, keepWorldPose: false);
-                pet.Transform.Rotation = manager.StageObject.ActorRotation(side);
+                pet.UpdateRotation(manager.StageObject.ActorRotation(side));
                 spots[i].IsBeingUsed = true;
                 manager.ActorFitter.Add(pet, spots[i], pet.Transform, spots[i].Position, side);
-                pets.Add((side, i, pet));
+                pets.Add(($"pet {i} of side {side}", pet));
             }
         }
+        var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
+        kestle = manager.petCharacterTemplate.SceneObject.Copy(manager.Transform);
+        kestle.Transform.Position = leader.Position;
+        kestle.Transform.Rotation = manager.StageObject.ActorRotation(0);
+        kestle.SetActive(true);
+        manager.ActorFitter.Add(kestle, leader, kestle.Transform, leader.Position, 0);
     }
 
     public void Dispose() => scenes.Dispose();
 
-    public static TheoryData<int, int> Windows => new() { { 1024, 768 }, { 1920, 1080 }, { 2560, 1080 }, { 900, 1200 } };
+    public static TheoryData<int, int> Windows => new() { { 1024, 768 }, { 1280, 800 }, { 1920, 1080 }, { 2560, 1080 }, { 900, 1200 } };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_pet_s_panel_meets_the_board(int width, int height)
+    public void No_pet_s_panel_meets_the_board_or_another_pet_s_panel(int width, int height)
     {
         var project = Fit(width, height);
-        var board = Union(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
-        var panels = pets.Select(each => (each, area: Area(each.Pet.SceneObject.GetComponentInChildren<PetUI>(includeInactive: true)!.mainRect!, project))).ToArray();
+        var board = Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
+        var panels = pets.Select(each => (each.Name, Area: Panel(each.Pet, project))).ToArray();
 
-        foreach (var (pet, area) in panels)
-            Assert.False(area.Overlaps(board), $"the panel of pet {pet.Spot} of side {pet.Side} at {area} meets the board at {board}");
-    }
-
-    // The second pet stands in the back row by the board, higher in the view than the front row's, and may pass a
-    // little behind the third, which stands before it, but most of it shows.
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_pet_at_the_back_by_the_board_shows_most_of_itself_beside_the_pets_in_front_of_it(int width, int height)
-    {
-        var project = Fit(width, height);
-        var bodies = pets.Select(each => (each, depth: Depth(each.Pet), area: Union([Body(each.Pet)], project))).ToArray();
-
-        foreach (var (pet, depth, area) in bodies.Where(each => each.each.Spot == 1))
+        foreach (var (name, area) in panels)
+            Assert.False(area.Overlaps(board), $"the panel of {name} at {area} meets the board at {board} at {width}x{height}");
+        for (var i = 0; i < panels.Length; i++)
         {
-            foreach (var (other, _, nearer) in bodies.Where(each => each.each.Side == pet.Side && each.depth < depth && each.area.Overlaps(area)))
-            {
-                var hidden = (MathF.Min(area.XMax, nearer.XMax) - MathF.Max(area.X, nearer.X)) * (MathF.Min(area.YMax, nearer.YMax) - MathF.Max(area.Y, nearer.Y));
-                Assert.True(hidden < 0.35f * area.Width * area.Height, $"pet {pet.Spot} of side {pet.Side} stands {hidden / (area.Width * area.Height):P0} behind pet {other.Spot} at {width}x{height}");
-            }
+            for (var j = i + 1; j < panels.Length; j++)
+                Assert.False(panels[i].Area.Overlaps(panels[j].Area), $"the panels of {panels[i].Name} and {panels[j].Name} meet at {width}x{height}: {panels[i].Area} and {panels[j].Area}");
         }
     }
 
-    // Fits the arena for the window and answers where a world point falls on it, in pixels.
+    // Each pet and the Kestle are seen whole in the window: no panel over them but their own, and no nearer pet or
+    // Kestle in front of them.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_pet_and_the_Kestle_show_whole_in_the_window(int width, int height)
+    {
+        var project = Fit(width, height);
+        var window = new Rect(0f, 0f, width, height);
+        Actor[] actors =
+        [
+            .. pets.Select(each => new Actor(each.Name, Panel(each.Pet, project), Depth(each.Pet.Transform.Position), Parts(each.Pet.AliveTransform!.SceneObject, project))),
+            new("the Kestle", null, Depth(kestle.Transform.Position), Parts(kestle, project)),
+        ];
+
+        foreach (var actor in actors)
+        {
+            var others = actors.Where(other => other.Name != actor.Name)
+                .Select(other => (other.Name, Covers: (other.Depth < actor.Depth ? other.Parts.Append(other.Panel ?? default) : [other.Panel ?? default]).Where(cover => cover.Width > 0f).ToArray()))
+                .ToArray();
+            var hidden = HiddenShare(actor.Parts, [.. others.SelectMany(other => other.Covers)], window);
+            var by = others.Select(other => (other.Name, Share: HiddenShare(actor.Parts, other.Covers, new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue, float.MaxValue))))
+                .Where(other => other.Share > 0f).Select(other => $"{other.Share:P0} by {other.Name}");
+            Assert.True(hidden <= Hidden, $"{hidden:P0} of {actor.Name} is hidden at {width}x{height}: {string.Join(", ", by)}");
+        }
+    }
+
+    // The glass hat on the Kestle's head reads whole: not a pixel of it under a pet's panel.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_panel_covers_the_Kestle_s_glass_hat(int width, int height)
+    {
+        var project = Fit(width, height);
+        string[] hat = ["jar", "jarRim", "cork"];
+        var glass = Union(Parts(kestle, project, part => hat.Contains(part.SceneObject.Name)));
+
+        foreach (var (name, pet) in pets)
+            Assert.False(Panel(pet, project).Overlaps(glass), $"the panel of {name} covers the Kestle's glass hat at {width}x{height}");
+    }
+
+    // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
     private Func<Vector3, Vector2> Fit(int width, int height)
     {
         var camera = manager.GameCamera;
@@ -93,14 +132,41 @@ public sealed class ArenaLayoutTests : IDisposable
         };
     }
 
-    private float Depth(PetObject pet) => -Vector3.Transform(pet.Transform.Position, manager.GameCamera.WorldToCameraMatrix).Z;
+    private sealed record Actor(string Name, Rect? Panel, float Depth, Rect[] Parts);
 
-    // A grown pet's body: about a unit and a fifth wide and a unit and a half tall over its feet.
-    private static Bounds Body(PetObject pet) => new(pet.Transform.Position + new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.75f, 0.4f));
+    private float Depth(Vector3 world) => -Vector3.Transform(world, manager.GameCamera.WorldToCameraMatrix).Z;
 
-    private static Rect Area(Engine.Canvas.RectTransform rect, Func<Vector3, Vector2> project) => Around(rect.GetWorldCorners().Select(project));
+    private static Rect Panel(PetObject pet, Func<Vector3, Vector2> project) =>
+        Around(pet.SceneObject.GetComponentInChildren<PetUI>(includeInactive: true)!.mainRect!.GetWorldCorners().Select(project));
 
-    private static Rect Union(IEnumerable<Bounds> boxes, Func<Vector3, Vector2> project) =>
+    // The shapes a model is drawn with, each where it falls on the window: together, about its outline. The blob
+    // shadow on the ground is not the pet.
+    private static Rect[] Parts(SceneObject model, Func<Vector3, Vector2> project, Func<Renderer, bool>? only = null) =>
+        [.. model.GetComponentsInChildren<Renderer>()
+            .Where(part => part is MeshRenderer or SkinnedMeshRenderer && part.SceneObject.Name != "Shadow" && (only == null || only(part)))
+            .Select(part => Around([part.WorldBounds], project))];
+
+    // The share of the pixels of the parts that lie under a cover or outside the window, counted every other pixel.
+    private static float HiddenShare(Rect[] parts, Rect[] covers, Rect window)
+    {
+        var around = Union(parts);
+        var (shown, hidden) = (0, 0);
+        for (var y = around.Y + 1f; y < around.YMax; y += 2f)
+        {
+            for (var x = around.X + 1f; x < around.XMax; x += 2f)
+            {
+                var at = new Vector2(x, y);
+                if (!parts.Any(part => part.Contains(at))) continue;
+                shown++;
+                if (!window.Contains(at) || covers.Any(cover => cover.Contains(at))) hidden++;
+            }
+        }
+        return shown == 0 ? 1f : hidden / (float)shown;
+    }
+
+    private static Rect Union(IEnumerable<Rect> areas) => Around(areas.SelectMany(area => new[] { area.Min, area.Max }));
+
+    private static Rect Around(IEnumerable<Bounds> boxes, Func<Vector3, Vector2> project) =>
         Around(boxes.SelectMany(box => Enumerable.Range(0, 8).Select(i => new Vector3(
             (i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z))).Select(project));
 
