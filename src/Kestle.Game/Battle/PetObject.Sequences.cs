@@ -208,9 +208,10 @@ public partial class PetObject
     }
 
     /// <summary>
-    /// The height, 0 or 1, that the pet's rising labels take: the pets standing on a podium take turns as the camera
-    /// sees them from left to right, so that when several show a label at once, as a heal on the whole team does,
-    /// neighbours' labels rise apart.
+    /// The height that the pet's rising labels take, 0, 1 or 2: the pets standing on one level of a podium take turns
+    /// as the camera sees them from left to right, so that when several show a label at once, as a heal on the whole
+    /// team does, neighbours' labels rise apart. On the level of the front row they take turns between 0 and 1; on a
+    /// level over it, whose labels start between those two heights, between 0 and 2, clear of the front row's 1.
     /// </summary>
     public int LabelLane
     {
@@ -222,17 +223,23 @@ public partial class PetObject
             var view = seen.WorldToCameraMatrix;
             var spot = PetSpawnPoint;
             var across = Across(spot, view);
-            var before = 0;
+            var (before, overAnother) = (0, false);
             foreach (var other in podium.spawnpoints)
             {
                 if (other == spot || other is not PetSpawnpoint { IsBeingUsed: true } || !other.IsAlive()) continue;
+                var rise = spot.Position.Y - other.Position.Y;
+                overAnother |= rise > OneLevel;
+                if (MathF.Abs(rise) > OneLevel) continue;
                 var at = Across(other, view);
                 // Spots in one line of sight go by their order on the podium.
                 if (at < across || (at == across && Array.IndexOf(podium.spawnpoints, other) < Array.IndexOf(podium.spawnpoints, spot))) before++;
             }
-            return before % 2;
+            return (before % 2) * (overAnother ? 2 : 1);
         }
     }
+
+    // Spots nearer each other in height than this stand on one level.
+    private const float OneLevel = 0.1f;
 
     // How far right of the middle of the view a spot stands, as a share of its distance.
     private static float Across(Spawnpoint spot, Matrix4x4 view)
