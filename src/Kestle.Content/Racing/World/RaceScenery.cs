@@ -43,11 +43,14 @@ internal static class RaceScenery
             (new Vector3(1.5f, 0.01f, 2.5f), dash),
             (new Vector3(1.5f, 0.01f, 7.5f), dash));
         var banners = new List<RoadSide>();
+        // The two kerbs share their meshes, so that every kerb in view in one colour is drawn in one go.
+        var kerbSide = Box(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), White, "KerbSide", 0.3f);
+        var kerbTop = Box(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), White, "KerbTop", 0.5f);
         foreach (var side in (float[])[-1f, 1f])
         {
             var kerb = Node("Kerb", stand.Transform, new Vector3(side * (RoadHalfWidth + 0.35f), 0f, 0f));
-            var face = Shape("Side", kerb.Transform, new Vector3(0f, 0.05f, CellSize / 2f), Box(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), White, "KerbSide", 0.3f), Ground);
-            var top = Shape("Top", kerb.Transform, new Vector3(0f, 0.27f, CellSize / 2f), Box(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), White, "KerbTop", 0.5f), Ground);
+            var face = Shape("Side", kerb.Transform, new Vector3(0f, 0.05f, CellSize / 2f), kerbSide, Ground);
+            var top = Shape("Top", kerb.Transform, new Vector3(0f, 0.27f, CellSize / 2f), kerbTop, Ground);
             banners.Add(kerb.AddComponent(new RoadSide { _side = face, _top = top }));
         }
         return road.AddComponent(new RoadDecor
@@ -137,6 +140,8 @@ internal static class RaceScenery
             (new Vector3(0f, 0.8f, 0.6f), Box(new Vector3(length / 2f, 0.8f, 0.6f), C("#C9C4EE"), "StandHigh", 0.2f)),
         };
         var head = Shapes.Superellipsoid(new Vector3(0.27f), 1f, C("#FFE2A0"), 14, "FanHead");
+        // The shirts share one mesh, so that every shirt in view in one colour is drawn in one go.
+        var shirt = Shapes.Superellipsoid(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, 14, "FanBody");
         var lanes = new List<CrowdLane>();
         for (var row = 0; row < 2; row++)
         {
@@ -147,7 +152,7 @@ internal static class RaceScenery
             {
                 var fanAt = new Vector3(-length / 2f + 0.6f + (i * 1.12f), 0f, 0f);
                 var fan = Node("Fan", lane.Transform, fanAt);
-                var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), Shapes.Superellipsoid(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, 14, "FanBody"), Shaded);
+                var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), shirt, Shaded);
                 still.Add((rowAt + fanAt + new Vector3(0f, 0.95f, 0f), head));
                 body.SetPropertyOverride(0, "_GradientHeight", 0.76f);
                 crowds.Add(fan.AddComponent(new Crowd { _renderer = body, _topColors = FanTops, _bottomColors = FanBottoms }));

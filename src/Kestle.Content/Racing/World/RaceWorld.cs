@@ -175,8 +175,10 @@ public static class RaceWorld
 
         var banner = RaceScenery.Banner(templates);
         var stands = Node("StandSpawners", trackObject.Transform);
-        var right = stands.AddComponent(new MultiInfiniteDecorator { _templates = [RaceScenery.CrowdStand(templates, banner)], _offset = new Vector3(7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, 90f, -90f) });
-        var left = Node("Left", stands.Transform).AddComponent(new MultiInfiniteDecorator { _templates = [RaceScenery.CrowdStand(templates, banner)], _offset = new Vector3(-7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, -90f, 90f) });
+        // Both sides lend their stands from one template, so that its shapes are drawn in one go on both.
+        var stand = RaceScenery.CrowdStand(templates, banner);
+        var right = stands.AddComponent(new MultiInfiniteDecorator { _templates = [stand], _offset = new Vector3(7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, 90f, -90f) });
+        var left = Node("Left", stands.Transform).AddComponent(new MultiInfiniteDecorator { _templates = [stand], _offset = new Vector3(-7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, -90f, 90f) });
         var rightSpawner = stands.AddComponent(new Spawner { _decorators = [right] });
         var leftSpawner = left.SceneObject.AddComponent(new Spawner { _decorators = [left] });
 
