@@ -275,25 +275,6 @@ public sealed class DrawingTests : CanvasTest
     }
 
     [Fact]
-    public void A_faded_outlined_word_fades_as_one_its_thin_strokes_keeping_their_colour_over_the_outline()
-    {
-        var root = Root(100, 100);
-        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
-        CanvasFrame.Resize(new Vector2(100, 100));
-        Element(root, "Under", new Vector2(100, 100)).SceneObject.AddComponent(new Image { Color = Color.White });
-        // A stroke of the word narrower than the outline is wide: all of it lies over the outline's inner half.
-        var word = Element(root, "Word", new Vector2(100, 100));
-        word.SceneObject.AddComponent(new Label { Text = "I", FontSize = 40, Color = new Color(0f, 1f, 0f), OutlineColor = Ink, OutlineWidth = 6 });
-        word.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.5f });
-
-        using var picture = Render(100, 100);
-
-        // The greenest pixel across the stroke: half the green over the white, as the word alone at half would be.
-        var greenest = Pixels(picture, new SKRectI(0, 50, 100, 51)).MaxBy(pixel => pixel.Green - pixel.Red);
-        Assert.True(greenest.Red is > 110 and < 145 && greenest.Green > 245 && greenest.Blue is > 110 and < 145, $"half green over white, got {greenest}");
-    }
-
-    [Fact]
     public void A_slab_squeezed_to_no_height_draws_nothing_and_the_rest_of_the_canvas_still_draws()
     {
         var root = Root(100, 100);

@@ -34,10 +34,12 @@ internal static class TextPainter
         stroke.StrokeWidth = label.OutlineWidth * 2f;
 
         var passes = label.OutlineWidth > 0f ? 2 : 1;
-        // An outlined label that fades fades as one picture: its fill drawn faded over its faded outline would let
-        // the outline's inner half show through, and a thin stroke of a small word would turn to the outline's ink.
+        // An outlined label in the world that fades fades as one picture: its fill drawn faded over its faded outline
+        // would let the outline's inner half show through, and the thin strokes of a small word over a pet would turn
+        // to the outline's ink. Over the screen, where a fade is a window's short pop, a layer a label costs more than
+        // the show-through does.
         var fade = context.Alpha;
-        var asOne = passes == 2 && fade < 1f;
+        var asOne = passes == 2 && fade < 1f && context.Camera is not null;
         if (asOne)
         {
             var pad = (label.OutlineWidth * 2f) + label.FontSize;
