@@ -22,6 +22,7 @@ public sealed class ArenaLabelTests : IDisposable
 {
     private static readonly Color Loss = new(1f, 0f, 0f, 1f);
 
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
     private readonly PetBattleInGameManager manager;
     private readonly List<(int Side, PetObject Pet)> pets = [];
@@ -54,6 +55,7 @@ public sealed class ArenaLabelTests : IDisposable
     {
         ItemExistenceManager.RemoveAllItemObjects();
         scenes.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]
