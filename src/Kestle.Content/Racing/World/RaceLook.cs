@@ -66,47 +66,6 @@ internal static class RaceLook
         return node.AddComponent(new MeshRenderer { SharedMaterial = material, ShadowCasting = ShadowCasting.Off });
     }
 
-    /// <summary>
-    /// One shape of several that share a material and stand still against each other, each at its own offset: the
-    /// track shows some hundred pieces a stretch, and each renderer costs the drawing its own look every frame, where
-    /// the triangles of one are drawn as cheaply as those of many.
-    /// </summary>
-    public static MeshRenderer Joined(string name, Transform parent, Material material, params (Vector3 At, Mesh Mesh)[] pieces)
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colours = new List<Color32>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        var textured = false;
-        foreach (var (at, mesh) in pieces)
-        {
-            var start = positions.Count;
-            foreach (var vertex in mesh.Vertices) positions.Add(vertex + at);
-            normals.AddRange(mesh.Normals);
-            colours.AddRange(mesh.Colors);
-            // The kit's shapes carry no texture places: a piece without them has them at the corner.
-            textured |= mesh.UV.Length > 0;
-            if (mesh.UV.Length == mesh.VertexCount) uvs.AddRange(mesh.UV);
-            else uvs.AddRange(new Vector2[mesh.VertexCount]);
-            foreach (var index in mesh.Indices) indices.Add(start + index);
-        }
-        var joined = new Mesh(name);
-        joined.SetVertices([.. positions]);
-        joined.SetNormals([.. normals]);
-        joined.SetColors([.. colours]);
-        if (textured) joined.SetUVs(0, [.. uvs]);
-        joined.SetIndices([.. indices], [new SubMesh(0, indices.Count)]);
-        joined.RecalculateBounds();
-        var node = ArcadeSceneParts.Node(name, parent);
-        node.AddComponent<MeshFilter>().SharedMesh = joined;
-        return node.AddComponent(new MeshRenderer { SharedMaterial = material, ShadowCasting = ShadowCasting.Off });
-    }
-
-    /// <summary>A rounded box of half sizes <paramref name="radii"/>, made upright.</summary>
-    public static Mesh Box(Vector3 radii, Color32 color, string name, float roundness = 0.18f) =>
-        Shapes.Superellipsoid(radii, roundness, color, 16, name);
-
     /// <summary>Which way a pose at <paramref name="at"/> looks at <paramref name="target"/>, the track's up kept up.</summary>
     public static Quaternion Looking(Vector3 at, Vector3 target) => Quaternion.LookRotation(target - at, Up);
 

@@ -33,24 +33,21 @@ internal static class RaceScenery
     {
         var road = Node("Road", templates);
         var stand = Stand("Upright", road.Transform);
-        // The lawn, the asphalt and the lanes' dashes are one shape; the kerbs take colours of their own.
-        var dash = Box(new Vector3(0.12f, 0.02f, 1.4f), Dash, "Dash", 0.3f);
-        Joined("Pavement", stand.Transform, Ground,
-            (new Vector3(0f, -0.45f, CellSize / 2f), Box(new Vector3(60f, 0.3f, CellSize / 2f + 0.05f), Lawn, "Lawn", 0.05f)),
-            (new Vector3(0f, -0.3f, CellSize / 2f), Box(new Vector3(RoadHalfWidth, 0.3f, CellSize / 2f + 0.02f), Asphalt, "Asphalt", 0.04f)),
-            (new Vector3(-1.5f, 0.01f, 2.5f), dash),
-            (new Vector3(-1.5f, 0.01f, 7.5f), dash),
-            (new Vector3(1.5f, 0.01f, 2.5f), dash),
-            (new Vector3(1.5f, 0.01f, 7.5f), dash));
+        // The lawn, the asphalt and its dashes are seen only from above, and overlap the next cell's a little.
+        var ground = new RaceMeshes()
+            .AddRectangle(new Vector3(0f, -0.15f, CellSize / 2f), new Vector2(60f, CellSize / 2f + 0.05f), Lawn)
+            .AddRectangle(new Vector3(0f, 0f, CellSize / 2f), new Vector2(RoadHalfWidth, CellSize / 2f + 0.02f), Asphalt);
+        foreach (var lane in (float[])[-1.5f, 1.5f])
+        {
+            foreach (var along in (float[])[2.5f, 7.5f]) ground.AddPlate(new Vector3(lane, 0.03f, along), new Vector2(0.12f, 1.4f), 0.3f, Dash);
+        }
+        Shape("Ground", stand.Transform, Vector3.Zero, ground.Build("RoadGround"), Ground);
         var banners = new List<RoadSide>();
-        // The two kerbs share their meshes, so that every kerb in view in one colour is drawn in one go.
-        var kerbSide = Box(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), White, "KerbSide", 0.3f);
-        var kerbTop = Box(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), White, "KerbTop", 0.5f);
         foreach (var side in (float[])[-1f, 1f])
         {
             var kerb = Node("Kerb", stand.Transform, new Vector3(side * (RoadHalfWidth + 0.35f), 0f, 0f));
-            var face = Shape("Side", kerb.Transform, new Vector3(0f, 0.05f, CellSize / 2f), kerbSide, Ground);
-            var top = Shape("Top", kerb.Transform, new Vector3(0f, 0.27f, CellSize / 2f), kerbTop, Ground);
+            var face = Shape("Side", kerb.Transform, new Vector3(0f, 0.05f, CellSize / 2f), KerbSide.Value, Ground);
+            var top = Shape("Top", kerb.Transform, new Vector3(0f, 0.27f, CellSize / 2f), KerbTop.Value, Ground);
             banners.Add(kerb.AddComponent(new RoadSide { _side = face, _top = top }));
         }
         return road.AddComponent(new RoadDecor
@@ -64,20 +61,27 @@ internal static class RaceScenery
         });
     }
 
+    // The kerbs run close beside the camera, their ends tapering round as a superellipsoid's do.
+    private static readonly Lazy<Mesh> KerbSide = new(() => RaceMeshes.Ball(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), 0.3f, White, 16, "KerbSide"));
+    private static readonly Lazy<Mesh> KerbTop = new(() => RaceMeshes.Ball(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), 0.5f, White, 16, "KerbTop"));
+
     /// <summary>The arch the race starts under, with a chequered band.</summary>
     public static Decor StartArch(Transform templates)
     {
         var arch = Node("StartArch", templates);
         var stand = Stand("Upright", arch.Transform);
         var purple = C("#6C5CE7");
-        Shape("PostLeft", stand.Transform, new Vector3(-RoadHalfWidth - 0.8f, 2.6f, 1.5f), Box(new Vector3(0.45f, 2.6f, 0.45f), purple, "ArchPost"), Ground);
-        Shape("PostRight", stand.Transform, new Vector3(RoadHalfWidth + 0.8f, 2.6f, 1.5f), Box(new Vector3(0.45f, 2.6f, 0.45f), purple, "ArchPost"), Ground);
-        Shape("Beam", stand.Transform, new Vector3(0f, 5.4f, 1.5f), Box(new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), C("#FFC933"), "ArchBeam"), Ground);
+        // The camera passes close under it: its posts and beam are rounded finely, and the beam's underside shows.
+        var shape = new RaceMeshes()
+            .AddBox(new Vector3(-RoadHalfWidth - 0.8f, 2.6f, 1.5f), new Vector3(0.45f, 2.6f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(RoadHalfWidth + 0.8f, 2.6f, 1.5f), new Vector3(0.45f, 2.6f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(0f, 5.4f, 1.5f), new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), 0.18f, C("#FFC933"), steps: 3);
         for (var i = 0; i < 12; i++)
         {
             var x = -RoadHalfWidth + 0.4f + (i * 0.74f);
-            Shape("Check", stand.Transform, new Vector3(x, 5.4f + (i % 2 == 0 ? 0.22f : -0.22f), 1.05f), Box(new Vector3(0.3f, 0.2f, 0.06f), i % 2 == 0 ? Ink : White, "ArchCheck", 0.2f), Ground);
+            shape.AddBox(new Vector3(x, 5.4f + (i % 2 == 0 ? 0.22f : -0.22f), 1.05f), new Vector3(0.3f, 0.2f, 0.06f), 0.2f, i % 2 == 0 ? Ink : White);
         }
+        Shape("Arch", stand.Transform, Vector3.Zero, shape.Build("StartArch"), Ground);
         return arch.AddComponent(new Decor { size = new Vector2(2f, 12f) });
     }
 
@@ -86,7 +90,7 @@ internal static class RaceScenery
     {
         var pad = Node("Pad", templates);
         var stand = Stand("Upright", pad.Transform);
-        Shape("Pad", stand.Transform, new Vector3(0f, 0.02f, 0f), Box(new Vector3(0.75f, 0.03f, 1.2f), White, "Pad", 0.35f), Ground);
+        Shape("Pad", stand.Transform, new Vector3(0f, 0.02f, 0f), RaceMeshes.Box(new Vector3(0.75f, 0.03f, 1.2f), 0.35f, White, "Pad", bottom: false), Ground);
         return pad.AddComponent(new Decor { size = new Vector2(2.4f, 1.5f) });
     }
 
@@ -97,17 +101,19 @@ internal static class RaceScenery
     public static BuildingDecor House(Transform templates, string name, ColorsAsset colours, float height, float width)
     {
         var house = Node(name, templates);
-        var walls = Shape("Walls", house.Transform, new Vector3(0f, height / 2f, 0f), Box(new Vector3(width / 2f, height / 2f, 3f), White, name + "Walls", 0.12f), Shaded);
-        var front = Shape("Front", house.Transform, new Vector3(0f, height / 2f, -3.02f), Box(new Vector3(width / 2f - 0.3f, height / 2f - 0.2f, 0.08f), White, name + "Front", 0.2f), Shaded);
+        var walls = Shape("Walls", house.Transform, new Vector3(0f, height / 2f, 0f), RaceMeshes.Box(new Vector3(width / 2f, height / 2f, 3f), 0.12f, White, name + "Walls", bottom: false), Shaded);
+        var front = Shape("Front", house.Transform, new Vector3(0f, height / 2f, -3.02f), RaceMeshes.Box(new Vector3(width / 2f - 0.3f, height / 2f - 0.2f, 0.08f), 0.2f, White, name + "Front", bottom: false), Shaded);
+        // The roof, seen from below and from the intro's heights, is rounded finely; the windows are panes on the front.
+        var roof = new RaceMeshes().AddBox(new Vector3(0f, height + 0.6f, 0f), new Vector3(width / 2f + 0.3f, 0.8f, 3.3f), 0.6f, (Color32)colours[1], steps: 3);
         foreach (var renderer in (MeshRenderer[])[walls, front]) renderer.SetPropertyOverride(0, "_GradientHeight", height);
-        // The roof and the windows, in their own colours, are one shape.
-        var trim = new List<(Vector3, Mesh)> { (new Vector3(0f, height + 0.6f, 0f), Box(new Vector3(width / 2f + 0.3f, 0.8f, 3.3f), (Color32)colours[1], name + "Roof", 0.6f)) };
-        var window = Box(new Vector3(0.55f, 0.65f, 0.06f), Glass, "Window", 0.35f);
         for (var floor = 1; floor * 2.6f < height - 1f; floor++)
         {
-            for (var column = -1; column <= 1; column++) trim.Add((new Vector3(column * (width / 3.4f), floor * 2.6f, -3.12f), window));
+            for (var column = -1; column <= 1; column++)
+            {
+                roof.AddUprightPlate(new Vector3(column * (width / 3.4f), floor * 2.6f, -3.13f), new Vector2(0.55f, 0.65f), 0.35f, Glass);
+            }
         }
-        Joined(name + "Trim", house.Transform, Ground, [.. trim]);
+        Shape("Roof", house.Transform, Vector3.Zero, roof.Build(name + "Roof"), Ground);
         house.AddComponent(new BaseBuildingBlock { defaultColors = colours, frontRenderer = front, side1Renderer = walls, side2Renderer = walls });
         return house.AddComponent(new BuildingDecor { size = new Vector2(width, height) });
     }
@@ -126,48 +132,65 @@ internal static class RaceScenery
 
     /// <summary>
     /// A stand of two rows of spectators along the track, the back row higher; its front faces the track from either
-    /// side. Banners hang from three poles along its back.
+    /// side. Banners hang from three poles along its back. The spectators are rounder the nearer the camera is.
     /// </summary>
-    public static CrowdGroup CrowdStand(Transform templates, Decor banner)
+    public static CrowdGroup CrowdStand(Transform templates, Decor banner, Transform eye)
     {
-        const float length = 8f;
         var group = Node("Stand", templates);
         // The steps, the poles and the spectators' heads are one shape: only the shirts take colours of their own. The
         // stand turns its spectators by no angle, so a head stays over its shirt.
-        var still = new List<(Vector3, Mesh)>
-        {
-            (new Vector3(0f, 0.35f, -0.6f), Box(new Vector3(length / 2f, 0.35f, 0.6f), C("#F1EFFF"), "StandLow", 0.2f)),
-            (new Vector3(0f, 0.8f, 0.6f), Box(new Vector3(length / 2f, 0.8f, 0.6f), C("#C9C4EE"), "StandHigh", 0.2f)),
-        };
-        var head = Shapes.Superellipsoid(new Vector3(0.27f), 1f, C("#FFE2A0"), 14, "FanHead");
-        // The shirts share one mesh, so that every shirt in view in one colour is drawn in one go.
-        var shirt = Shapes.Superellipsoid(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, 14, "FanBody");
+        var shape = Shape("Shape", group.Transform, Vector3.Zero, StandShapes.Value[0], Ground);
+        var detail = new CrowdDetail { _bodyLevels = [.. FanBodies.Value], _standLevels = [.. StandShapes.Value], _beyond = [.. FanDetailBeyond], _eye = eye };
+        detail._stand.Add(shape.GetComponent<MeshFilter>()!);
         var lanes = new List<CrowdLane>();
         for (var row = 0; row < 2; row++)
         {
-            var rowAt = new Vector3(0f, row == 0 ? 0.7f : 1.6f, row == 0 ? -0.6f : 0.6f);
-            var lane = Node("Row" + row, group.Transform, rowAt);
+            var lane = Node("Row" + row, group.Transform, RowAt(row));
             var crowds = new List<Crowd?>();
-            for (var i = 0; i < 7; i++)
+            for (var i = 0; i < FansInRow; i++)
             {
-                var fanAt = new Vector3(-length / 2f + 0.6f + (i * 1.12f), 0f, 0f);
-                var fan = Node("Fan", lane.Transform, fanAt);
-                var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), shirt, Shaded);
-                still.Add((rowAt + fanAt + new Vector3(0f, 0.95f, 0f), head));
+                var fan = Node("Fan", lane.Transform, FanAt(i));
+                var body = Shape("Body", fan.Transform, new Vector3(0f, 0.35f, 0f), FanBodies.Value[0], Shaded);
                 body.SetPropertyOverride(0, "_GradientHeight", 0.76f);
+                detail._bodies.Add(body.GetComponent<MeshFilter>()!);
                 crowds.Add(fan.AddComponent(new Crowd { _renderer = body, _topColors = FanTops, _bottomColors = FanBottoms }));
             }
             lanes.Add(lane.AddComponent(new CrowdLane { crowds = crowds, level = row }));
         }
         var poles = new List<Transform>();
-        var pole = Box(new Vector3(0.06f, 1.4f, 0.06f), Ink, "Pole", 0.5f);
-        foreach (var x in (float[])[-3f, 0f, 3f])
+        foreach (var x in PolesAt) poles.Add(Node("Hook", group.Transform, new Vector3(x, 3.3f, 1.1f)).Transform);
+        group.AddComponent(detail);
+        return group.AddComponent(new CrowdGroup { size = new Vector2(StandLength, 2.4f), crowdLanes = lanes, _crowdBannerTemplate = banner, _crowdBannerTransforms = poles });
+    }
+
+    private const float StandLength = 8f;
+    private const int FansInRow = 7;
+    private static readonly float[] PolesAt = [-3f, 0f, 3f];
+
+    private static Vector3 RowAt(int row) => new(0f, row == 0 ? 0.7f : 1.6f, row == 0 ? -0.6f : 0.6f);
+
+    private static Vector3 FanAt(int i) => new(-StandLength / 2f + 0.6f + (i * 1.12f), 0f, 0f);
+
+    // A spectator's body and head at each level of detail, and how far off each plainer level takes over: a head
+    // spans some 280 pixels over its distance at full height, and each level keeps its sides within a pixel of round.
+    private static readonly int[] FanSegments = [14, 12, 8];
+    private static readonly float[] FanDetailBeyond = [20f, 40f];
+    private static readonly Lazy<Mesh[]> FanBodies = new(() => [.. FanSegments.Select(n => RaceMeshes.Ball(new Vector3(0.32f, 0.38f, 0.28f), 0.9f, White, n, "FanBody" + n))]);
+
+    // The stand's steps and poles with its spectators' heads at each level.
+    private static readonly Lazy<Mesh[]> StandShapes = new(() => [.. FanSegments.Select(StandShape)]);
+
+    private static Mesh StandShape(int headSegments)
+    {
+        var shape = new RaceMeshes()
+            .AddBox(new Vector3(0f, 0.35f, -0.6f), new Vector3(StandLength / 2f, 0.35f, 0.6f), 0.2f, C("#F1EFFF"), bottom: false)
+            .AddBox(new Vector3(0f, 0.8f, 0.6f), new Vector3(StandLength / 2f, 0.8f, 0.6f), 0.2f, C("#C9C4EE"), bottom: false);
+        foreach (var x in PolesAt) shape.AddBox(new Vector3(x, 2.2f, 1.1f), new Vector3(0.06f, 1.4f, 0.06f), 0.5f, Ink, steps: 1, bottom: false);
+        for (var row = 0; row < 2; row++)
         {
-            still.Add((new Vector3(x, 2.2f, 1.1f), pole));
-            poles.Add(Node("Hook", group.Transform, new Vector3(x, 3.3f, 1.1f)).Transform);
+            for (var i = 0; i < FansInRow; i++) shape.AddBall(RowAt(row) + FanAt(i) + new Vector3(0f, 0.95f, 0f), new Vector3(0.27f), 1f, C("#FFE2A0"), headSegments);
         }
-        Joined("Shape", group.Transform, Ground, [.. still]);
-        return group.AddComponent(new CrowdGroup { size = new Vector2(length, 2.4f), crowdLanes = lanes, _crowdBannerTemplate = banner, _crowdBannerTransforms = poles });
+        return shape.Build("Stand" + headSegments);
     }
 
     // Two schemes a row: the front row in warm shirts, the back row in cool ones.
@@ -178,7 +201,7 @@ internal static class RaceScenery
     public static Decor Banner(Transform templates)
     {
         var banner = Node("Banner", templates);
-        Shape("Flag", banner.Transform, new Vector3(0.45f, -0.1f, 0f), Box(new Vector3(0.45f, 0.3f, 0.03f), C("#FFC933"), "Flag", 0.3f), Ground);
+        Shape("Flag", banner.Transform, new Vector3(0.45f, -0.1f, 0f), RaceMeshes.Box(new Vector3(0.45f, 0.3f, 0.03f), 0.3f, C("#FFC933"), "Flag", steps: 1), Ground);
         return banner.AddComponent(new Decor { retainPosAndRotation = false, size = new Vector2(0.9f, 0.6f) });
     }
 }

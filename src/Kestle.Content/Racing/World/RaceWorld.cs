@@ -53,7 +53,7 @@ public static class RaceWorld
         finalLap.SetActive(false);
         var lap = finalLap.AddComponent(new KestleRacersFinalLap { _foregroundRideMask = ForegroundLayerName });
 
-        Track(root.Transform, templates.Transform, formation);
+        Track(root.Transform, templates.Transform, formation, eye.Transform);
         Atmosphere(root.Transform, eye.Transform);
         return new Parts(root, squad, camera, eye, tunnelEye, tunnel, lap);
     }
@@ -144,7 +144,7 @@ public static class RaceWorld
         return camera + (MostRacers * ride);
     }
 
-    private static void Track(Transform world, Transform templates, Formation grid)
+    private static void Track(Transform world, Transform templates, Formation grid, Transform eye)
     {
         var trackObject = Node("Track", world);
         var visibility = trackObject.AddComponent(new Visibility { _cellSize = RaceScenery.CellSize, _cellBuffer = 1f });
@@ -176,7 +176,7 @@ public static class RaceWorld
         var banner = RaceScenery.Banner(templates);
         var stands = Node("StandSpawners", trackObject.Transform);
         // Both sides lend their stands from one template, so that its shapes are drawn in one go on both.
-        var stand = RaceScenery.CrowdStand(templates, banner);
+        var stand = RaceScenery.CrowdStand(templates, banner, eye);
         var right = stands.AddComponent(new MultiInfiniteDecorator { _templates = [stand], _offset = new Vector3(7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, 90f, -90f) });
         var left = Node("Left", stands.Transform).AddComponent(new MultiInfiniteDecorator { _templates = [stand], _offset = new Vector3(-7.2f, 0f, 0f), _space = 6, _startingRotation = new Vector3(0f, -90f, 90f) });
         var rightSpawner = stands.AddComponent(new Spawner { _decorators = [right] });
