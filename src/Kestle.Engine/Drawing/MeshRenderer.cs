@@ -6,4 +6,6 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? filter;
 
     internal override Mesh? DrawnMesh => (filter ??= GetComponent<MeshFilter>())?.SharedMesh is { IsDisposed: false } mesh ? mesh : null;
+
+    private protected override bool PlacedByTransformAlone => true;
 }

@@ -14,7 +14,16 @@ public abstract class Renderer : Component
     private Dictionary<string, Texture>?[] textureOverrides = [];
 
     /// <summary>Every enabled renderer, in the order enabled.</summary>
-    internal static List<Renderer> All { get; } = [];
+    internal static RendererList All { get; } = new();
+
+    /// <summary>Where the renderer stands in <see cref="All"/>, or -1 while it is not there.</summary>
+    internal int ListedAt = -1;
+
+    /// <summary>Whether the drawer draws the renderer in a merged static mesh rather than on its own.</summary>
+    internal bool MergedStatic;
+
+    /// <summary>For each slot, the kind of copy the drawer last drew it as, so that it need not find it again.</summary>
+    internal Gl.WorldDrawer.InstanceMemo?[] InstanceMemos = [];
 
     /// <summary>True while some camera drew the renderer in the last frame that was drawn.</summary>
     public bool IsVisible { get; private set; }
@@ -27,6 +36,13 @@ public abstract class Renderer : Component
 
     /// <summary>The frame whose sightings were last told: from it on, <see cref="IsVisible"/> says what was drawn.</summary>
     internal static int SightedFrame { get; set; } = int.MinValue / 2;
+
+    // The drawer's marks of sight: the number of the drawn frame in which a camera last drew the renderer and the first
+    // camera that did, and whether the last frame told drew it, by which camera.
+    internal int SightedIn;
+    internal Camera? SightedBy;
+    internal bool Shown;
+    internal Camera? ShownBy;
 
     internal void ReportVisible(bool visible, Camera camera)
     {
@@ -107,10 +123,40 @@ public abstract class Renderer : Component
     internal abstract Mesh? DrawnMesh { get; }
 
     /// <summary>The box around the drawn mesh in world space.</summary>
-    public Bounds WorldBounds => DrawnMesh is { } mesh ? MeshWorldBounds(mesh) : new Bounds(Transform.Position, Vector3.Zero);
+    public Bounds WorldBounds => DrawnMesh is { } mesh ? CullingBounds(mesh) : new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Where the drawn mesh stands in the world, for culling and sorting.</summary>
     internal virtual Bounds MeshWorldBounds(Mesh mesh) => Transformed(mesh.Bounds, ModelMatrix);
+
+    /// <summary>
+    /// Whether the drawn mesh stands where its own box and the transform's world matrix put it, and nowhere else: then
+    /// its box in the world is worked out again only when either changed. Bones, a sprite's size or particles move a
+    /// mesh without moving the transform, so only a renderer that says so keeps its box.
+    /// </summary>
+    private protected virtual bool PlacedByTransformAlone => false;
+
+    // The world box kept for the mesh, its own box and the transform's version it was worked out from.
+    private Mesh? keptMesh;
+    private Bounds keptLocal;
+    private int keptVersion;
+    private Bounds kept;
+
+    /// <summary>
+    /// <see cref="MeshWorldBounds"/> of <paramref name="mesh"/>, kept between frames for a renderer placed by its
+    /// transform alone: a road lined with a thousand spectators that stand still works out none of their boxes again.
+    /// </summary>
+    internal Bounds CullingBounds(Mesh mesh)
+    {
+        if (!PlacedByTransformAlone) return MeshWorldBounds(mesh);
+        var version = Transform.Version;
+        var local = mesh.Bounds;
+        if (ReferenceEquals(mesh, keptMesh) && version == keptVersion && local == keptLocal) return kept;
+        kept = MeshWorldBounds(mesh);
+        keptMesh = mesh;
+        keptLocal = local;
+        keptVersion = version;
+        return kept;
+    }
 
     /// <summary>The mesh's space to the world's.</summary>
     internal virtual Matrix4x4 ModelMatrix => Transform.LocalToWorldMatrix;
@@ -194,7 +240,7 @@ public abstract class Renderer : Component
 
     protected override void OnEnable()
     {
-        if (!All.Contains(this)) All.Add(this);
+        All.Add(this);
         if (IsStatic) StaticVersion++;
     }
 

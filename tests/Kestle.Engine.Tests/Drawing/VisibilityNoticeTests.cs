@@ -47,6 +47,57 @@ public sealed class VisibilityNoticeTests : EngineTest
         }
     }
 
+    // A box culled by a box kept from the frames it stood still must leave the view when only its parent moves, and
+    // a box destroyed in the frame that first drew it must hear nothing, then or later.
+    [Fact]
+    public void Sight_follows_a_parent_that_moves_and_two_cameras_tell_one_notice()
+    {
+        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        var objects = new List<SceneObject>();
+        try
+        {
+            var holder = new SceneObject("Holder");
+            objects.Add(holder);
+            var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 0, 0), layer: 0);
+            box.Transform.SetParent(holder.Transform, keepWorldPose: false);
+            var renderer = box.GetComponent<MeshRenderer>()!;
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: 1u << 0);
+            CameraStackTests.CameraAt(objects, "Second", CameraRenderType.Base, mask: 1u << 0).Depth = 1f;
+            var heard = new List<string>();
+            renderer.BecameVisible += seer => heard.Add("visible to " + seer.SceneObject.Name);
+            renderer.BecameInvisible += seer => heard.Add("invisible to " + seer.SceneObject.Name);
+            var gone = CameraStackTests.Box(objects, "Gone", Vector3.Zero, new Color32(0, 255, 0), layer: 0).GetComponent<MeshRenderer>()!;
+            var goneHeard = 0;
+            gone.BecameVisible += _ => goneHeard++;
+            gone.BecameInvisible += _ => goneHeard++;
+            renderer.BecameVisible += _ =>
+            {
+                if (!gone.IsAlive()) return;
+                objects.Remove(gone.SceneObject);
+                gone.SceneObject.DestroyImmediate();
+            };
+
+            Frame();
+            Frame();
+            Assert.Equal(["visible to Eye"], heard);
+
+            holder.Transform.Position = new Vector3(40f, 0f, 0f);
+            Frame();
+            Frame();
+            Assert.False(renderer.IsVisible);
+            Assert.Equal(["visible to Eye", "invisible to Eye"], heard);
+
+            holder.Transform.Position = Vector3.Zero;
+            Frame();
+            Assert.True(renderer.IsVisible);
+            Assert.Equal(0, goneHeard);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
     // Two spinning boxes, one that culls completely and one that always animates: out of view only the second turns,
     // and the first picks up again the frame after it is drawn.
     [Fact]

@@ -28,7 +28,7 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
     /// Puts the bones of every skinned renderer with a mesh to draw into the texture: its bones stand still within the
     /// frame, whichever camera draws it.
     /// </summary>
-    public void BeginFrame(List<Renderer> renderers)
+    public void BeginFrame(RendererList renderers)
     {
         var changed = false;
         count = 0;

@@ -5,37 +5,57 @@ namespace Kestle.Engine.Drawing.Gl;
 /// <summary>
 /// Which renderers the cameras drew in a frame, against the frame before, so that each renderer hears when it comes
 /// into some camera's view and when it leaves every view. The notices go out once the whole frame is drawn.
+/// A renderer carries its own marks (the frame a camera last drew it in, which camera, whether it was shown), so that
+/// telling a frame's sightings walks the renderers drawn in it and in the frame before, and looks nothing up.
 /// </summary>
 internal sealed class RendererSightings
 {
-    private Dictionary<Renderer, Camera> seen = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Renderer, Camera> before = new(ReferenceEqualityComparer.Instance);
+    private List<Renderer> seen = [];
+    private List<Renderer> before = [];
     private readonly List<(Renderer Renderer, Camera Camera, bool Visible)> changes = [];
 
+    // The number of the frame being drawn; a renderer's mark of a frame before it is old.
+    private int frame = 1;
+
     /// <summary>A camera drew the renderer in this frame; the first camera to draw it is the one its notice names.</summary>
-    public void Saw(Renderer renderer, Camera camera) => seen.TryAdd(renderer, camera);
+    public void Saw(Renderer renderer, Camera camera)
+    {
+        if (renderer.SightedIn == frame) return;
+        renderer.SightedIn = frame;
+        renderer.SightedBy = camera;
+        seen.Add(renderer);
+    }
 
     /// <summary>Tells each renderer whose sight changed since the last drawn frame, and starts the next frame.</summary>
     public void Report()
     {
         Renderer.SightedFrame = Frames.Time.FrameCount;
         changes.Clear();
-        foreach (var (renderer, camera) in seen)
+        foreach (var renderer in seen)
         {
-            if (!before.ContainsKey(renderer)) changes.Add((renderer, camera, true));
+            if (!renderer.Shown) changes.Add((renderer, renderer.SightedBy!, true));
         }
-        foreach (var (renderer, camera) in before)
+        foreach (var renderer in before)
         {
-            if (!seen.ContainsKey(renderer)) changes.Add((renderer, camera, false));
+            if (renderer.Shown && renderer.SightedIn != frame) changes.Add((renderer, renderer.ShownBy!, false));
+        }
+        foreach (var renderer in before) renderer.Shown = false;
+        foreach (var renderer in seen)
+        {
+            renderer.Shown = true;
+            renderer.ShownBy = renderer.SightedBy;
+            renderer.SightedBy = null;
         }
         (before, seen) = (seen, before);
         seen.Clear();
+        frame++;
 
         foreach (var (renderer, camera, visible) in changes)
         {
+            // A renderer destroyed meanwhile hears nothing, and is not missed in the next frame either.
             if (!renderer.IsAlive())
             {
-                before.Remove(renderer);
+                renderer.Shown = false;
                 continue;
             }
             try

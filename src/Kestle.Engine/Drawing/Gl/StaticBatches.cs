@@ -16,7 +16,7 @@ internal sealed class StaticBatches
     public List<Batch> All => batches;
 
     /// <summary>Whether <paramref name="renderer"/> is drawn by a batch rather than on its own.</summary>
-    public bool Contains(Renderer renderer) => merged.Contains(renderer);
+    public bool Contains(Renderer renderer) => renderer.MergedStatic;
 
     public void Refresh()
     {
@@ -24,6 +24,7 @@ internal sealed class StaticBatches
         builtVersion = Renderer.StaticVersion;
         foreach (var batch in batches) batch.Mesh.Dispose();
         batches.Clear();
+        foreach (var renderer in merged) renderer.MergedStatic = false;
         merged.Clear();
         var groups = new Dictionary<(Material, int, uint), List<(Renderer, Mesh, int)>>();
         foreach (var renderer in Renderer.All)
@@ -35,6 +36,7 @@ internal sealed class StaticBatches
             for (var slot = 0; slot < slots; slot++) overridden |= renderer.HasPropertyOverrides(slot);
             if (overridden) continue;
             merged.Add(renderer);
+            renderer.MergedStatic = true;
             for (var slot = 0; slot < slots; slot++)
             {
                 var key = (renderer.SharedMaterials[slot], renderer.SceneObject.Layer, renderer.RenderingLayerMask);

@@ -22,8 +22,13 @@ internal sealed unsafe partial class WorldDrawer
     private const int InstanceBytes = 64;
     private const int UploadChunk = 4096;
 
-    private readonly Dictionary<InstanceClass, int> classes = [];
+    // Every kind of copy some renderer's slot drew as lately, kept from frame to frame: a slot remembers its kind, and
+    // finds it again in this table only when its mesh, material, main texture or own values changed.
+    private readonly Dictionary<InstanceClass, InstanceKind> kinds = [];
+    private readonly List<InstanceClass> unusedKinds = [];
     private readonly List<InstanceGroup> groups = [];
+    // Counts the groupings, so that a kind knows whether the one under way has given it a group yet.
+    private int grouping;
     private int[] groupOf = new int[256];
     private DrawKey[] members = new DrawKey[256];
     private Matrix4x4[] instanceData = new Matrix4x4[256];
@@ -71,7 +76,7 @@ internal sealed unsafe partial class WorldDrawer
     // that can draw instances; and for each group that draws as one, its copies' matrices in the instance buffer.
     private void Group(ReadOnlySpan<DrawItem> all)
     {
-        classes.Clear();
+        grouping++;
         groups.Clear();
         if (groupOf.Length < all.Length) groupOf = new int[Math.Max(all.Length, groupOf.Length * 2)];
         for (var i = 0; i < all.Length; i++)
@@ -79,13 +84,15 @@ internal sealed unsafe partial class WorldDrawer
             ref readonly var item = ref all[i];
             groupOf[i] = -1;
             if (item.Renderer is null or SkinnedMeshRenderer || !ShaderSources.Instanceable(item.Material.Shader)) continue;
-            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, item.Renderer.OverridesOf(item.Slot));
-            if (!classes.TryGetValue(key, out var g))
+            var kind = KindOf(item.Renderer, item);
+            if (kind.Grouping != grouping)
             {
-                g = groups.Count;
-                classes.Add(key, g);
+                kind.Grouping = grouping;
+                kind.Group = groups.Count;
+                kind.LastDrawnFrame = frame;
                 groups.Add(new InstanceGroup(i, 0, float.MaxValue, 0, null));
             }
+            var g = kind.Group;
             var group = groups[g];
             groups[g] = group with { Count = group.Count + 1, Nearest = MathF.Min(group.Nearest, item.Distance) };
             groupOf[i] = g;
@@ -128,6 +135,47 @@ internal sealed unsafe partial class WorldDrawer
             for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = all[run[k].Index].Model;
         }
         UploadInstances(total);
+    }
+
+    // The kind of copy a renderer's slot draws as: the one it remembers while it draws with what it was found from.
+    private InstanceKind KindOf(Renderer renderer, in DrawItem item)
+    {
+        var memos = renderer.InstanceMemos;
+        if (item.Slot >= memos.Length) Array.Resize(ref renderer.InstanceMemos, item.Slot + 1);
+        var memo = renderer.InstanceMemos[item.Slot] ??= new InstanceMemo();
+        if (memo.Kind is { Dropped: false } known && ReferenceEquals(memo.Mesh, item.Mesh) && ReferenceEquals(memo.Material, item.Material)
+            && memo.Texture == item.MainTexture && memo.OverrideVersion == renderer.OverrideVersion)
+            return known;
+        var overrides = renderer.OverridesOf(item.Slot);
+        if (!kinds.TryGetValue(new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, overrides), out var kind))
+        {
+            // The table keeps a copy of the values: the renderer's own go on changing.
+            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture,
+                overrides is { Count: > 0 } ? new Dictionary<string, System.Numerics.Vector4>(overrides, StringComparer.Ordinal) : null);
+            kind = new InstanceKind();
+            kinds.Add(key, kind);
+        }
+        memo.Mesh = item.Mesh;
+        memo.Material = item.Material;
+        memo.Texture = item.MainTexture;
+        memo.OverrideVersion = renderer.OverrideVersion;
+        memo.Kind = kind;
+        return kind;
+    }
+
+    // Lets go of the kinds no frame drew lately, with the meshes and materials they hold.
+    private void SweepKinds()
+    {
+        foreach (var (key, kind) in kinds)
+        {
+            if (Unused(kind.LastDrawnFrame)) unusedKinds.Add(key);
+        }
+        foreach (var key in unusedKinds)
+        {
+            kinds.Remove(key, out var kind);
+            kind!.Dropped = true;
+        }
+        unusedKinds.Clear();
     }
 
     // How many groups draw as one.
@@ -222,11 +270,35 @@ internal sealed unsafe partial class WorldDrawer
     {
         instanceBuffer = 0;
         instanceBytes = 0;
+        // The kinds hold the last context's texture names.
+        foreach (var kind in kinds.Values) kind.Dropped = true;
+        kinds.Clear();
     }
 
     // A run of copies: the first draw of the group, how many, the nearest's distance, where its matrices start in the
     // instance buffer and the instanced program's slots for its material (none for a group drawn one by one).
     private readonly record struct InstanceGroup(int First, int Count, float Nearest, int Start, ValueSlots? Values);
+
+    // One kind of copy: the group the grouping under way gave it, and the last frame that drew it.
+    internal sealed class InstanceKind
+    {
+        public int Grouping;
+        public int Group;
+        public int LastDrawnFrame;
+
+        // Taken out of the table: a slot that remembers it looks its kind up again.
+        public bool Dropped;
+    }
+
+    /// <summary>What a renderer's slot remembers of the kind of copy it last drew as, and what it was found from.</summary>
+    internal sealed class InstanceMemo
+    {
+        public Mesh? Mesh;
+        public Material? Material;
+        public uint Texture;
+        public int OverrideVersion;
+        public InstanceKind? Kind;
+    }
 
     // What the draws of one group share: the mesh and submesh, the material, the main texture as it stands in GL, and
     // the renderer's own values for the slot, compared by what they hold.

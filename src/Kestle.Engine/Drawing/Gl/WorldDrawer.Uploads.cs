@@ -94,6 +94,7 @@ internal sealed unsafe partial class WorldDrawer
         }
         goneMeshes.Clear();
         if (!sweep) return;
+        SweepKinds();
         foreach (var (texture, upload) in textures)
         {
             if (Unused(upload.LastDrawnFrame)) goneTextures.Add(texture);

@@ -359,7 +359,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         if ((cullingMask & (1u << renderer.SceneObject.Layer)) == 0) return false;
         if ((renderingLayers & renderer.RenderingLayerMask) == 0) return false;
         if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
-        bounds = renderer.MeshWorldBounds(drawn);
+        bounds = renderer.CullingBounds(drawn);
         if (!frustum.Overlaps(bounds)) return false;
         mesh = drawn;
         return true;
