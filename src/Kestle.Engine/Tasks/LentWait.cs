@@ -34,6 +34,8 @@ internal sealed class LentWaiter : IPendingWait
     private static readonly Stack<LentWaiter> Free = new();
 
     private CancellationToken token;
+    // The real time the wait runs to, or nothing for one that ends at its next poll.
+    private double? realDue;
     private Action? continuation;
     private bool ended;
     private bool result;
@@ -45,11 +47,17 @@ internal sealed class LentWaiter : IPendingWait
 
     public object? Awaited => continuation;
 
-    public static LentWait Lend(WaitKind kind, CancellationToken token)
+    public static LentWait Lend(WaitKind kind, CancellationToken token) => Lend(kind, token, realDue: null);
+
+    /// <summary>Lends a wait polled each frame that ends once the real (unscaled) clock reaches <paramref name="realDue"/>.</summary>
+    public static LentWait LendUntilReal(double realDue, CancellationToken token) => Lend(WaitKind.Frame, token, realDue);
+
+    private static LentWait Lend(WaitKind kind, CancellationToken token, double? realDue)
     {
         // Off the main thread the pool is not to be touched: such a wait is made for the one use.
         var waiter = MainThread.IsCurrent && Free.Count > 0 ? Free.Pop() : new LentWaiter();
         waiter.token = token;
+        waiter.realDue = realDue;
         waiter.Frame = Time.FrameCount;
         waiter.ended = false;
         waiter.result = false;
@@ -60,6 +68,7 @@ internal sealed class LentWaiter : IPendingWait
 
     public bool Poll()
     {
+        if (!token.IsCancellationRequested && realDue is { } due && Time.UnscaledTime < due) return false;
         End(!token.IsCancellationRequested);
         return true;
     }

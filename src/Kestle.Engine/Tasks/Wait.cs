@@ -78,6 +78,10 @@ public static class Wait
     public static Task RealSecondsAsync(double seconds, CancellationToken token = default) =>
         Throwing(WaitKind.Frame, UnscaledPassed(seconds), token);
 
+    /// <summary>As <see cref="TryRealSecondsAsync"/>, as a <see cref="LentWait"/> for a loop that waits again and again.</summary>
+    public static LentWait RealSecondsLent(double seconds, CancellationToken token = default) =>
+        LentWaiter.LendUntilReal(Time.UnscaledTime + seconds - Tolerance, token);
+
     /// <inheritdoc cref="RealSecondsAsync"/>
     public static Task<bool> TryRealSecondsAsync(double seconds, CancellationToken token = default) =>
         WaitScheduler.Add(WaitKind.Frame, UnscaledPassed(seconds), token, quiet: true);

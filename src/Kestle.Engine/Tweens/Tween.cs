@@ -123,6 +123,19 @@ public abstract class Tween
         Goto(0);
     }
 
+    /// <summary>Sets the tween back to before its start, alive again even when it had ended or been killed.</summary>
+    internal void Rewind()
+    {
+        IsKilled = false;
+        IsComplete = false;
+        IsStarted = false;
+        IsPlaying = true;
+        Elapsed = 0;
+        cycle = -1;
+        // An await of the last run has ended with it; an await from now on waits for this one.
+        completion = null;
+    }
+
     /// <summary>Moves the tween by <paramref name="delta"/> seconds of its own clock.</summary>
     internal void Advance(float delta)
     {

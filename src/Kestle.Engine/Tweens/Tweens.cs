@@ -41,7 +41,7 @@ public static class Tweens
     /// <summary>A shake of a vector by up to <paramref name="strength"/> (see <see cref="VibrationTween"/>).</summary>
     public static VibrationTween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration,
         int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
-        Add(VibrationTween.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, shakeSeed++));
+        Add(VibrationTween.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, NextShakeSeed()));
 
     /// <summary>Kills the tweens of <paramref name="target"/>, first completing them when asked; returns how many.</summary>
     public static int Kill(object target, bool complete = false)
@@ -55,7 +55,19 @@ public static class Tweens
     }
 
     /// <summary>Kills the tweens that carry <paramref name="id"/>; returns how many.</summary>
-    public static int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+    public static int KillById(object id, bool complete = false)
+    {
+        // Renewed every second or so, a kill by id walks the list by index and makes no garbage.
+        var killed = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (!tween.IsActive || !Equals(tween.Id, id)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
 
     /// <summary>Jumps the tweens of <paramref name="target"/> to their end; returns how many.</summary>
     public static int Complete(object target)
@@ -94,6 +106,16 @@ public static class Tweens
         running.Add(tween);
         return tween;
     }
+
+    /// <summary>Plays a tween of its own (not in a sequence) again from its start, putting it back on the list when it had left.</summary>
+    internal static void Replay(Tween tween)
+    {
+        if (tween.Parent is not null) throw new InvalidOperationException("A sequence plays the tweens in it");
+        tween.Rewind();
+        if (!running.Contains(tween)) running.Add(tween);
+    }
+
+    internal static int NextShakeSeed() => shakeSeed++;
 
     /// <summary>Takes a tween off the list of those that run on their own, because a sequence drives it now.</summary>
     internal static void Adopt(Tween tween) => running.Remove(tween);

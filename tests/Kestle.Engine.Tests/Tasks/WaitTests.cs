@@ -126,6 +126,29 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public async Task A_lent_real_time_wait_runs_on_through_a_pause_and_ends_false_when_cancelled()
+    {
+        async Task<double> Waited(double seconds, CancellationToken token)
+        {
+            var began = Time.UnscaledTime;
+            return await Wait.RealSecondsLent(seconds, token) ? Time.UnscaledTime - began : -1;
+        }
+
+        Time.TimeScale = 0;
+        using var cancel = new CancellationTokenSource();
+        var half = Waited(0.5, default);
+        var tenSeconds = Waited(10, cancel.Token);
+        FrameRunner.RunFrames(29);
+        Assert.False(half.IsCompleted);
+        FrameRunner.RunFrames(1);
+        Assert.Equal(0.5, await half, 0.001);
+
+        cancel.Cancel();
+        Frame();
+        Assert.Equal(-1, await tenSeconds);
+    }
+
+    [Fact]
     public async Task A_lent_wait_is_refused_once_its_result_is_taken()
     {
         var wait = Wait.NextFrameLent();

@@ -247,6 +247,39 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public async Task A_shake_shaken_again_after_its_kill_plays_anew_from_where_it_stands_and_makes_nothing()
+    {
+        var position = Vector3.Zero;
+        var shake = Kestle.Engine.Tweens.Tweens.Shake(() => position, p => position = p, new Vector3(10, 10, 0), 1.5f, 10, 90).SetId("bar");
+        Run(1);
+        Assert.NotEqual(Vector3.Zero, position);
+        var killedAt = position;
+        var killed = AwaitAndReport(shake);
+        Assert.Equal(1, Kestle.Engine.Tweens.Tweens.KillById("bar"));
+        Assert.Equal("done", await killed);
+
+        // Once to make ready whatever a first call makes, then again as the question timer does each second.
+        _ = shake.ShakeAgain(new Vector3(4, 4, 0));
+        Kestle.Engine.Tweens.Tweens.KillById("no such id");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = shake.ShakeAgain(new Vector3(4, 4, 0));
+        var none = Kestle.Engine.Tweens.Tweens.KillById("no such id");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, none);
+        Assert.Equal(0, allocated);
+
+        var widest = 0f;
+        _ = shake.OnUpdate(() => widest = MathF.Max(widest, Vector3.Distance(position, killedAt)));
+        var replayed = AwaitAndReport(shake);
+        Run(0.5f);
+        Assert.True(shake.IsActive && widest > 0);
+        Assert.InRange(widest, 0, 4 * MathF.Sqrt(2) + 0.001f);
+        Run(1.1f);
+        Assert.Equal("done", await replayed);
+        Assert.Equal(killedAt, position);
+    }
+
+    [Fact]
     public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
     {
         var reported = new List<Exception>();

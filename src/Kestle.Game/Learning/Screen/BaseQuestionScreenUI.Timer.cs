@@ -17,6 +17,9 @@ namespace Kestle.Game.Learning.Screen;
 
 public abstract partial class BaseQuestionScreenUI
 {
+    // The bar's shake, made once and shaken again each second from half time.
+    private VibrationTween? barShake;
+
     /// <summary>
     /// Sets the timer for the mode on screen: only a multiplayer pet battle times its questions (the turn's time left);
     /// every other mode has none, and the race sets its own afterwards.
@@ -101,12 +104,14 @@ public abstract partial class BaseQuestionScreenUI
                 if (currentTimeOut <= timeOut * 0.5f)
                 {
                     var strength = timeOutAnimationCurve?.Evaluate(1f - (float)currentTimeOut / timeOut) ?? 0f;
-                    _ = bar.ShakeAnchoredPosition(strength, 1.5f, vibrato: 10, randomness: 90, fadeOut: true).SetId(bar);
+                    barShake = ReferenceEquals(barShake?.Target, bar)
+                        ? barShake!.ShakeAgain(new Vector3(strength, strength, 0))
+                        : bar.ShakeAnchoredPosition(strength, 1.5f, vibrato: 10, randomness: 90, fadeOut: true).SetId(bar);
                 }
             }
             if (timeOutSlider.IsAlive()) timeOutSlider!.Value = currentTimeOut;
 
-            if (!await Wait.TryRealSecondsAsync(1.0, token) || token.IsCancellationRequested) return;
+            if (!await Wait.RealSecondsLent(1.0, token) || token.IsCancellationRequested) return;
             currentTimeOut -= 1000;
 
             if (currentTimeOut <= timeOut * 0.33333334f && phase == 2)
