@@ -44,37 +44,24 @@ public static class Tweens
         Add(VibrationTween.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, NextShakeSeed()));
 
     /// <summary>Kills the tweens of <paramref name="target"/>, first completing them when asked; returns how many.</summary>
-    public static int Kill(object target, bool complete = false)
-    {
-        // Most kills find nothing to kill, some every frame: looking first by index makes those no garbage.
-        for (var i = 0; i < running.Count; i++)
-        {
-            if (running[i].IsActive && Equals(running[i].Target, target)) return KillTargeting(target, complete);
-        }
-        return 0;
-    }
+    public static int Kill(object target, bool complete = false) => KillWhere(target, byId: false, complete);
 
     /// <summary>Kills the tweens that carry <paramref name="id"/>; returns how many.</summary>
-    public static int KillById(object id, bool complete = false)
-    {
-        // Renewed every second or so, a kill by id walks the list by index and makes no garbage.
-        var killed = 0;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var tween = running[i];
-            if (!tween.IsActive || !Equals(tween.Id, id)) continue;
-            tween.Kill(complete);
-            killed++;
-        }
-        return killed;
-    }
+    public static int KillById(object id, bool complete = false) => KillWhere(id, byId: true, complete);
 
     /// <summary>Jumps the tweens of <paramref name="target"/> to their end; returns how many.</summary>
     public static int Complete(object target)
     {
-        var found = Matching(t => Equals(t.Target, target));
-        foreach (var tween in found) tween.Complete();
-        return found.Count;
+        var completed = 0;
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (!tween.IsActive || !Equals(tween.Target, target)) continue;
+            tween.Complete();
+            completed++;
+        }
+        return completed;
     }
 
     public static bool IsTweening(object target)
@@ -150,14 +137,19 @@ public static class Tweens
         running.RemoveAll(t => !t.IsActive);
     }
 
-    private static List<Tween> Matching(Predicate<Tween> match) => running.FindAll(t => t.IsActive && match(t));
-
-    private static int KillTargeting(object target, bool complete) => KillWhere(t => Equals(t.Target, target), complete);
-
-    private static int KillWhere(Predicate<Tween> match, bool complete)
+    // Kills come by the dozen at every change of a screen's places, and many find nothing: a walk by index makes no
+    // garbage. The tweens there as the kill began are the ones it kills; one a callback starts meanwhile stays.
+    private static int KillWhere(object key, bool byId, bool complete)
     {
-        var found = Matching(match);
-        foreach (var tween in found) tween.Kill(complete);
-        return found.Count;
+        var killed = 0;
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (!tween.IsActive || !Equals(byId ? tween.Id : tween.Target, key)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
     }
 }
