@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 
 namespace Dirivavav.Racers.Game;
@@ -10,7 +8,7 @@ namespace Dirivavav.Racers.Game;
 /// A stand of spectators beside the track. Each time it is placed it dresses its rows anew, one spectator a frame, and
 /// hangs up to three banners at anchors picked by chance, taking down those of its last placing first.
 /// </summary>
-public sealed class CrowdGroup : Decor
+public sealed partial class CrowdGroup : Decor
 {
     [Authored] public Vector3 eulerAngle;
     [Authored] public List<CrowdLane> crowdLanes = [];
@@ -20,56 +18,30 @@ public sealed class CrowdGroup : Decor
     private readonly List<Decor> _activeCrowdBanners = [];
     private CancellationTokenSource? _initializeCts;
 
+    // The stand is placed again and again as the track comes into view: the steps of its dressings and hangings are
+    // kept for its next placings, and a placing makes nothing once the stand has been placed a time or two.
+    private readonly Stack<Dressing> _idleDressings = new();
+    private readonly Stack<BannerHanging> _idleHangings = new();
+    private int _running;
+
     /// <summary>The banners now hanging.</summary>
     public IReadOnlyList<Decor> ActiveBanners => _activeCrowdBanners;
 
     public override void Initialize(Vector3 position, Quaternion rotation, DecorPool pool, Decor? template)
     {
         base.Initialize(position, rotation, pool, template);
-        var token = EngineUtils.RefreshToken(ref _initializeCts);
-        Dress(token).Forget("dressing a stand of spectators");
-        HangBanners(pool, token).Forget("hanging a stand's banners");
+        var token = RenewToken();
+        (_idleDressings.TryPop(out var dressing) ? dressing : new Dressing(this)).Start(token);
+        (_idleHangings.TryPop(out var hanging) ? hanging : new BannerHanging(this)).Start(pool, token);
     }
 
     /// <summary>Dresses the stand where it stands, with no template to go back under.</summary>
     public void StartInternal(DecorPool pool) => Initialize(Transform.LocalPosition, Transform.LocalRotation, pool, null);
 
-    private async Task Dress(CancellationToken token)
-    {
-        for (var i = 0; i < crowdLanes.Count; i++)
-        {
-            await crowdLanes[i].Initialize(i, 1f, eulerAngle, token);
-            if (!await Wait.EndOfFrameLent(token)) return;
-        }
-    }
-
-    private async Task HangBanners(DecorPool pool, CancellationToken token)
-    {
-        if (_crowdBannerTemplate is not null && pool.PoolExists(_crowdBannerTemplate))
-        {
-            foreach (var hanging in _activeCrowdBanners)
-            {
-                var banner = hanging;
-                pool.Return(_crowdBannerTemplate, ref banner);
-            }
-        }
-        _activeCrowdBanners.Clear();
-        var count = SharedRandom.Range(0, 4);
-        var anchors = new List<int>(_crowdBannerTransforms.Count);
-        for (var i = 0; i < _crowdBannerTransforms.Count; i++) anchors.Add(i);
-        if (token.IsCancellationRequested || _crowdBannerTemplate is null) return;
-        for (var k = 0; k < count && anchors.Count > 0 && !token.IsCancellationRequested; k++)
-        {
-            var pick = SharedRandom.Range(0, anchors.Count);
-            var anchor = _crowdBannerTransforms[anchors[pick]];
-            anchors.RemoveAt(pick);
-            pool.Borrow(_crowdBannerTemplate, out var banner);
-            banner.Transform.SetParent(anchor, keepWorldPose: false);
-            banner.Initialize(Vector3.Zero, Quaternion.Identity, pool, _crowdBannerTemplate);
-            _activeCrowdBanners.Add(banner);
-            if (!await Wait.EndOfFrameLent(token)) return;
-        }
-    }
+    // The dressing still running from the last placing is called off. When nothing runs there is nothing to call off,
+    // and the source serves again.
+    private CancellationToken RenewToken() =>
+        _running == 0 && _initializeCts is { } idle && idle.TryReset() ? idle.Token : EngineUtils.RefreshToken(ref _initializeCts);
 
     protected override void OnValidate()
     {

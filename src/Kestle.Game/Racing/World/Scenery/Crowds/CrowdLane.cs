@@ -15,14 +15,33 @@ public sealed class CrowdLane : Component
     /// <summary>Dresses the row's spectators one a frame; ends when all are dressed or the token is cancelled.</summary>
     public async Task Initialize(int level, float fps, Vector3 eulerAngle, CancellationToken token)
     {
+        Begin(level, fps);
+        for (var next = DressFrom(0, eulerAngle); next >= 0; next = DressFrom(next, eulerAngle))
+        {
+            if (!await Wait.AfterLateUpdateLent(token) || token.IsCancellationRequested) return;
+        }
+    }
+
+    /// <summary>Takes the row's place in its stand before its spectators are dressed.</summary>
+    internal void Begin(int level, float fps)
+    {
         this.level = level;
         this.fps = fps;
-        for (var j = 0; j < crowds.Count; j++)
+    }
+
+    /// <summary>
+    /// Dresses the first spectator from place <paramref name="from"/> on and answers the place after it, or -1 when
+    /// no spectator was left to dress; a missing entry is passed over.
+    /// </summary>
+    internal int DressFrom(int from, Vector3 eulerAngle)
+    {
+        for (var j = from; j < crowds.Count; j++)
         {
             if (crowds[j] is not { } crowd) continue;
             crowd.Initialize(fps, level, eulerAngle, j);
-            if (!await Wait.AfterLateUpdateLent(token) || token.IsCancellationRequested) return;
+            return j + 1;
         }
+        return -1;
     }
 
     protected override void OnValidate()
