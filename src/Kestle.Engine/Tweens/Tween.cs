@@ -123,8 +123,15 @@ public abstract class Tween
         Goto(0);
     }
 
+    /// <summary>
+    /// Plays the tween again from its start, as it was made, whether it was running, had ended or was killed: a tween
+    /// that a screen plays again and again is made once. A tween in a sequence is played by its sequence.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween is in a sequence.</exception>
+    public void Replay() => Tweens.Replay(this);
+
     /// <summary>Sets the tween back to before its start, alive again even when it had ended or been killed.</summary>
-    internal void Rewind()
+    internal virtual void Rewind()
     {
         IsKilled = false;
         IsComplete = false;

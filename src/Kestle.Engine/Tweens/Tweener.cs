@@ -6,10 +6,12 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> lerp;
-    private readonly float duration;
+    private float duration;
     private T start = default!;
     private T end;
     private bool hasStart;
+    // A start given with From holds for every play; one read when the tween began is read again when it plays again.
+    private bool startGiven;
 
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
     {
@@ -36,7 +38,26 @@ public sealed class Tweener<T> : Tween
     {
         start = value;
         hasStart = true;
+        startGiven = true;
         return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again to <paramref name="value"/> over <paramref name="seconds"/>, with its settings as they
+    /// stand, from where the value stands when it begins (or its given start).
+    /// </summary>
+    public Tweener<T> ToAgain(T value, float seconds)
+    {
+        end = value;
+        duration = Math.Max(seconds, 0);
+        Replay();
+        return this;
+    }
+
+    internal override void Rewind()
+    {
+        base.Rewind();
+        hasStart = startGiven;
     }
 
     protected override void Begin()

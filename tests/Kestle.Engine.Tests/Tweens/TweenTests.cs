@@ -280,6 +280,29 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public async Task A_tween_played_again_after_its_kill_runs_from_where_its_value_stands_and_a_given_start_holds()
+    {
+        var value = 0f;
+        var slide = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
+        Run(0.5f);
+        Kestle.Engine.Tweens.Tweens.KillAll();
+        Assert.Equal(5f, value, 0.01f);
+
+        var again = AwaitAndReport(slide.ToAgain(-5f, 0.5f));
+        Run(0.25f);
+        Assert.Equal(0f, value, 0.01f);
+        Run(0.3f);
+        Assert.Equal("done", await again);
+        Assert.Equal(-5f, value);
+
+        var fromOne = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 2f, 1f).From(1f).SetEase(Ease.Linear);
+        Run(1.1f);
+        fromOne.Replay();
+        Run(0.5f);
+        Assert.Equal(1.5f, value, 0.01f);
+    }
+
+    [Fact]
     public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
     {
         var reported = new List<Exception>();

@@ -53,6 +53,10 @@ public sealed class RacerRankedEntry : Component
     private Vector2 _targetPosition;
     private CancellationTokenSource? _loadingCTS;
     private CancellationTokenSource? _linkedCTS;
+    // The row glides, grows and pops its place at every change of places: its tweens are made once and played again.
+    private Tweener<float>? _slide;
+    private Tweener<Vector3>? _grow;
+    private VibrationTween? _placePop;
 
     public RacersPlayer? Id => _playerInRoom;
 
@@ -211,7 +215,8 @@ public sealed class RacerRankedEntry : Component
             : PlaceText(rank);
         if (text == _entryText.Text) return;
         _entryText.Transform.KillTweens(complete: true);
-        _ = _entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);
+        if (_placePop is null) _placePop = _entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);
+        else _placePop.Replay();
         _entryText.Text = text;
     }
 
@@ -344,7 +349,7 @@ public sealed class RacerRankedEntry : Component
         var rising = _startPosition.Y < _targetPosition.Y;
         var seconds = rising ? 0.5f : 0.25f;
         SlideAcross(rising ? 15f : -15f, seconds);
-        _ = Transform.TweenScale(rising ? 1.15f : 0.85f, seconds);
+        Grow(rising ? 1.15f : 0.85f, seconds);
         var lane = rising ? _racerRankerView?.AscendingRectTransform : _racerRankerView?.DescendingRectTransform;
         if (lane is not null) Transform.SetParent(lane, keepWorldPose: true);
     }
@@ -375,14 +380,27 @@ public sealed class RacerRankedEntry : Component
             // after the row's way back and leave it out of line.
             Transform.KillTweens();
             SlideAcross(0f, 0.25f);
-            _ = Transform.TweenScale(1f, 0.25f);
+            Grow(1f, 0.25f);
         }
         if (_racerRankerView?.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
     }
 
-    private void SlideAcross(float x, float seconds) =>
-        EngineTweens.To(() => _rectTransform.AnchoredPosition.X, v => _rectTransform.AnchoredPosition = new Vector2(v, _rectTransform.AnchoredPosition.Y), x, seconds)
+    private void SlideAcross(float x, float seconds)
+    {
+        if (_slide is not null)
+        {
+            _slide.ToAgain(x, seconds);
+            return;
+        }
+        _slide = EngineTweens.To(() => _rectTransform.AnchoredPosition.X, v => _rectTransform.AnchoredPosition = new Vector2(v, _rectTransform.AnchoredPosition.Y), x, seconds)
             .SetTarget(Transform);
+    }
+
+    private void Grow(float scale, float seconds)
+    {
+        if (_grow is not null) _grow.ToAgain(new Vector3(scale), seconds);
+        else _grow = Transform.TweenScale(scale, seconds);
+    }
 
     private void SetContentScale(bool shown) => _contentRectTransform.LocalScale = shown ? Vector3.One : new Vector3(0f, 1f, 1f);
 
