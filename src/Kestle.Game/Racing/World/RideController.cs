@@ -109,7 +109,8 @@ public sealed class RideController : ManagedBehaviour, IFixedUpdateLoop
         _steerNoiseTime += forward * _asset.SteerNoiseSpeed * dt;
         var n = Noise.Perlin(_steerNoiseTime, _noiseSeed);
         var target = _asset.MaxRotation * -(TargetSteer + (((2f * n) - 1f) * _asset.SteerNoiseStrength));
-        var rotation = _rb.Rotation;
+        var heading = _rb.Rotation;
+        var rotation = heading;
         var error = target - rotation;
         error = Math.Clamp(error - (MathF.Floor(error / 360f) * 360f), 0f, 360f);
         if (error > 180f) error -= 360f;
@@ -124,7 +125,9 @@ public sealed class RideController : ManagedBehaviour, IFixedUpdateLoop
             rotation = -_asset.MaxRotation;
             if (angular < 0f) angular = 0f;
         }
-        Rotation = rotation;
+        // The ride's transform holds its heading: it is written only when the limit turned it back, since each write
+        // moves the ride and its rider's every bone anew.
+        if (rotation != heading) Rotation = rotation;
         _rb.AngularVelocity = angular;
     }
 
