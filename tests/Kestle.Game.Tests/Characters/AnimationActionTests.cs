@@ -8,6 +8,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Characters;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Media.Assets;
@@ -298,14 +299,21 @@ public sealed class AnimationActionTests : IDisposable
         var visual = character.CurrentVisual!;
         var size = new Vector3(1.25f);
         visual.RootBone!.LocalScale = size;
+        // Its shadow on the ground it stands on, as on the home screen's island.
+        var updated = (UpdatedVisuals)visual;
+        updated.SetShadowSurfaceInterface(new FeetLevelSurface(character.SceneObject.Transform));
+        float Shadow() => updated.shadow!.TryGetPropertyOverride(0, "Color", out var colour) ? colour.W : -1f;
         var portal = new PortalWalkthrough(comeOutOfPortal: false);
         Enqueue(portal);
         Seconds(() => portal.State == ActionState.Running);
         Run(2);
         Assert.Equal(size, visual.RootBone.LocalScale);
+        Assert.Equal(0.3f, Shadow(), 3);
         Seconds(() => portal.State == ActionState.Finished, limit: 8);
         Assert.Equal(Vector3.Zero, visual.RootBone.LocalScale);
         Assert.Equal(Vector3.Zero, visual.BodyPivot!.LocalPosition);
+        // Gone into the portal, it leaves no shadow behind.
+        Assert.Equal(0f, Shadow());
 
         // A screen that walked its Kestle in walks it out when the child comes back.
         var back = new PortalWalkthrough(comeOutOfPortal: true);

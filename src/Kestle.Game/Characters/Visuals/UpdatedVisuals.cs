@@ -58,6 +58,7 @@ public partial class UpdatedVisuals : CharacterVisual
     private Material? eyesMaterial;
     private Material? mouthMaterial;
     private string? originalBodyMaterial;
+    private Vector3? restRootScale;
     private (Vector3 Position, Vector3 Scale, float Depth)? liquidRest;
 
     public override bool ShowCorkTop
@@ -236,11 +237,21 @@ public partial class UpdatedVisuals : CharacterVisual
         var under = rootBone?.Position ?? Transform.Position;
         shadow.Transform.Position = new Vector3(under.X, y, under.Z);
         var height = (Transform.Position.Y - y) / 10f;
-        var alpha = height < 0f ? 0.3f : 0.3f * (1f - MathF.Min(height, 1f));
+        var alpha = (height < 0f ? 0.3f : 0.3f * (1f - MathF.Min(height, 1f))) * Presence();
         var tint = shadow.SharedMaterial?.Color ?? Color.White;
         shadow.SetPropertyOverride(0, "Color", new Color(tint.R, tint.G, tint.B, alpha));
         var up = normal ?? Vector3.UnitY;
         shadow.Transform.Rotation = Quaternion.FromToRotation(Vector3.UnitY, up);
+    }
+
+    // How much of the character is there: a character shrinking into a portal takes its shadow with it, and one
+    // growing out of a portal brings it, where the shadow stood whole on the ground, or over the island's edge where
+    // the portal drew the body, with nobody above it.
+    private float Presence()
+    {
+        if (rootBone is not { } root) return 1f;
+        var whole = ScaleBeforePortal ?? restRootScale ?? Vector3.One;
+        return whole.X > 0f ? Math.Clamp(root.LocalScale.X / whole.X, 0f, 1f) : 1f;
     }
 
     /// <summary>Waits a frame and <paramref name="ms"/> milliseconds of game time, then runs the action.</summary>
@@ -260,6 +271,8 @@ public partial class UpdatedVisuals : CharacterVisual
     protected override void OnAwake()
     {
         Initialize();
+        // The size the character is drawn at before any portal shrinks it.
+        if (rootBone is { LocalScale.X: > 0f } root) restRootScale = root.LocalScale;
         applyMpbForBody = applyMpbForJar = true;
     }
 
