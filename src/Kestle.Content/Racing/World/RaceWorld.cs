@@ -129,8 +129,13 @@ public static class RaceWorld
         return effect;
     }
 
-    // How far along the track the race camera sees.
-    private const float CameraReach = 280f;
+    // The fog is whole this far ahead of the camera, where what stands shows only the fog's colour.
+    private const float FogEnds = 170f;
+    private const float FogEndLength = 80f;
+
+    // How far along the track the race camera sees: the cells are filled up to where the fog is whole, the last one
+    // in view starting at most a unit beyond it, and nothing is made or drawn that could only show as fog.
+    private const float CameraReach = FogEnds + FogEndLength - RaceScenery.CellSize;
 
     // The most racers a race holds; each one's own stretch of track is kept in view wherever it rides.
     private const int MostRacers = 6;
@@ -196,8 +201,8 @@ public static class RaceWorld
             _color = Palette.SkyBottom,
             _startPos = 80f,
             _startLength = 60f,
-            _endPos = 170f,
-            _endLength = 80f,
+            _endPos = FogEnds,
+            _endLength = FogEndLength,
             _pivot = eye,
         });
         var sky = Node("Sky", world);
