@@ -127,7 +127,7 @@ internal static class BattleArena
         return podium.AddComponent(new PlayerPodium { rotation = SideYaw, middleSpawnpoint = middle, spawnpoints = [.. spots] });
     }
 
-    // A spot with its ring marker on the grass and, for a pet, its tap hint floating over it.
+    // A spot with its ring marker on the ground and, for a pet, its tap hint round the pet's feet.
     private static T Spot<T>(Transform podium, string name, Vector3 at, float scale, float arrowHeight) where T : Spawnpoint, new()
     {
         var spot = Node(name, podium, at);
@@ -138,9 +138,11 @@ internal static class BattleArena
         var component = new T { visuals = marker.Transform, selectionHeightOffset = arrowHeight - 2.2f };
         if (component is PetSpawnpoint pet)
         {
-            // A golden ring floating over the pet's panel, clear of it: the pet is ready to be tapped.
-            var hint = Sprite("TapHint", spot.Transform, BoardArt.Glow.Value, 0.9f, 0f);
-            hint.Transform.LocalPosition = new Vector3(0f, 2.75f, 0f);
+            // A golden ring on the ground round the pet's feet, wider than the pet, so that it shows on either side of
+            // it on the grass or the step, where no panel comes: the pet is ready to be tapped.
+            var hint = Sprite("TapHint", spot.Transform, BoardArt.Glow.Value, 1.9f, 0f);
+            hint.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+            hint.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             hint.GetComponent<SpriteRenderer>()!.Color = Color.Hex("#FFC933");
             hint.SetActive(false);
             pet.clickIndicator = hint;

@@ -27,6 +27,7 @@ public sealed class ArenaLayoutTests : IDisposable
     private readonly SceneScope scenes = new();
     private readonly PetBattleInGameManager manager;
     private readonly List<(string Name, PetObject Pet)> pets = [];
+    private readonly List<PetSpawnpoint> spots = [];
     private readonly SceneObject kestle;
 
     public ArenaLayoutTests()
@@ -46,6 +47,7 @@ public sealed class ArenaLayoutTests : IDisposable
                 spots[i].IsBeingUsed = true;
                 manager.ActorFitter.Add(pet, spots[i], pet.Transform, spots[i].Position, side);
                 pets.Add(($"pet {i} of side {side}", pet));
+                this.spots.Add(spots[i]);
             }
         }
         var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
@@ -114,6 +116,52 @@ public sealed class ArenaLayoutTests : IDisposable
 
         foreach (var (name, pet) in pets)
             Assert.False(Panel(pet, project).Overlaps(glass), $"the panel of {name} covers the Kestle's glass hat at {width}x{height}");
+    }
+
+    // At full SP the golden ring lies at the pet's feet, on the grass or the step it stands on, and reads whole: inside
+    // the window and under no pet's panel.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Each_pet_s_tap_hint_lies_at_its_feet_clear_of_every_panel(int width, int height)
+    {
+        var project = Fit(width, height);
+        var window = new Rect(0f, 0f, width, height);
+        var panels = pets.Select(each => Panel(each.Pet, project)).ToArray();
+
+        for (var i = 0; i < pets.Count; i++)
+        {
+            spots[i].ShowClickIndicator = true;
+            var hint = spots[i].clickIndicator!;
+            var (at, radius) = (hint.Transform.Position, hint.GetComponent<SpriteRenderer>()!.Size.X / 2f);
+            var feet = pets[i].Pet.Transform.Position;
+            Assert.True(MathF.Abs(at.Y - feet.Y) < 0.1f && Vector2.Distance(new(at.X, at.Z), new(feet.X, feet.Z)) < 0.05f,
+                $"the tap hint of {pets[i].Name} lies at {at}, its pet's feet at {feet}");
+            var ring = Around(new[] { -radius, radius }.SelectMany(dx => new[] { -radius, radius }.Select(dz => project(at + new Vector3(dx, 0f, dz)))));
+            Assert.True(window.Contains(ring.Min) && window.Contains(ring.Max), $"the tap hint of {pets[i].Name} at {ring} leaves the window at {width}x{height}");
+            var covered = HiddenShare([ring], panels, window);
+            Assert.True(covered == 0f, $"{covered:P0} of the tap hint of {pets[i].Name} is under a panel at {width}x{height}");
+        }
+    }
+
+    // The podiums' steps stand between the camera and the stands: every watcher sits above the top of the step in front
+    // of its seat, where the step would hide the lower part of a Kestle on the front bench.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_step_hides_a_watcher_s_seat(int width, int height)
+    {
+        var project = Fit(width, height);
+        var world = manager.Transform.Root.SceneObject;
+        var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
+            .Select(each => Around([each.WorldBounds], project)).ToArray();
+        var seats = world.GetComponentsInChildren<Kestle.Game.Battle.Core.Spectating.SpectatorLane>(includeInactive: true).SelectMany(lane => lane._positions).ToArray();
+
+        Assert.Equal(2, steps.Length);
+        Assert.NotEmpty(seats);
+        foreach (var seat in seats)
+        {
+            var at = project(seat.Position);
+            Assert.False(steps.Any(step => step.Contains(at)), $"the seat {seat.SceneObject.Name} of {seat.Parent!.SceneObject.Name} at {at} sits behind a step at {width}x{height}");
+        }
     }
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
