@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
@@ -34,5 +35,21 @@ internal static class BattleTestArena
         manager.PlaceSides(me, them);
         EngineFrames.Run(1);
         return manager;
+    }
+
+    /// <summary>Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.</summary>
+    public static Func<Vector3, Vector2> Fit(PetBattleInGameManager manager, int width, int height)
+    {
+        var camera = manager.GameCamera;
+        camera.SceneObject.GetComponent<CameraSizeFitter>()!.Apply(width, height);
+        manager.ActorFitter.Apply(width, height);
+        manager.grid.SceneObject.GetComponent<BoardFitter>()!.Apply(width, height);
+        var up = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var across = up * width / height;
+        return world =>
+        {
+            var eye = Vector3.Transform(world, camera.WorldToCameraMatrix);
+            return new Vector2((eye.X / (-eye.Z * across) + 1f) * width / 2f, (eye.Y / (-eye.Z * up) + 1f) * height / 2f);
+        };
     }
 }

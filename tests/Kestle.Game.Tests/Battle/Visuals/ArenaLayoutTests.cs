@@ -6,7 +6,6 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Screens;
-using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
 
@@ -165,20 +164,7 @@ public sealed class ArenaLayoutTests : IDisposable
     }
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
-    private Func<Vector3, Vector2> Fit(int width, int height)
-    {
-        var camera = manager.GameCamera;
-        camera.SceneObject.GetComponent<CameraSizeFitter>()!.Apply(width, height);
-        manager.ActorFitter.Apply(width, height);
-        manager.grid.SceneObject.GetComponent<BoardFitter>()!.Apply(width, height);
-        var up = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var across = up * width / height;
-        return world =>
-        {
-            var eye = Vector3.Transform(world, camera.WorldToCameraMatrix);
-            return new Vector2((eye.X / (-eye.Z * across) + 1f) * width / 2f, (eye.Y / (-eye.Z * up) + 1f) * height / 2f);
-        };
-    }
+    private Func<Vector3, Vector2> Fit(int width, int height) => BattleTestArena.Fit(manager, width, height);
 
     private sealed record Actor(string Name, Rect? Panel, float Depth, Rect[] Parts);
 
