@@ -117,9 +117,10 @@ public sealed class CrowdStandTests : IDisposable
         }
 
         // What the frame loop itself allocates is another part's concern: this measures what the placings add. Work
-        // that other tests leave behind can run in any frame, so each is measured three times and the least kept.
+        // that other tests leave behind, or run beside this one, can fall in any frame, so each is measured in eight
+        // rounds and the least kept.
         long frameLoopAlone = long.MaxValue, placings = long.MaxValue;
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 8; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             EngineFrames.Run(14 * 4);
