@@ -103,6 +103,10 @@ public sealed class CrowdStandTests : IDisposable
         Assert.Contains(3, counts);
     }
 
+    // Frames enough for a placing to dress its twelve spectators and hang its banners with room to spare, so that the
+    // next placing finds nothing running to call off.
+    private const int PlacingFrames = 30;
+
     [Fact]
     public void A_stand_placed_again_and_again_makes_nothing_once_it_has_been_placed_twice()
     {
@@ -123,13 +127,13 @@ public sealed class CrowdStandTests : IDisposable
         for (var round = 0; round < 8; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            EngineFrames.Run(14 * 4);
+            EngineFrames.Run(PlacingFrames * 4);
             frameLoopAlone = Math.Min(frameLoopAlone, GC.GetAllocatedBytesForCurrentThread() - before);
             before = GC.GetAllocatedBytesForCurrentThread();
             for (var placing = 0; placing < 4; placing++)
             {
                 stand.Initialize(Vector3.Zero, Quaternion.Identity, pool, null);
-                EngineFrames.Run(14);
+                EngineFrames.Run(PlacingFrames);
             }
             placings = Math.Min(placings, GC.GetAllocatedBytesForCurrentThread() - before);
         }
