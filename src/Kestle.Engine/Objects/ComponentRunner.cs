@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Kestle.Engine.Objects;
@@ -22,6 +23,12 @@ internal static class ComponentRunner
     /// thread are added here under the component's class, so that a frame's allocations can be traced to their owners.
     /// </summary>
     internal static Dictionary<Type, long>? AllocatedByType { get; set; }
+
+    /// <summary>
+    /// While set, the time each update, late update and fixed update takes is added here under the component's class, in
+    /// ticks of <see cref="Stopwatch"/>, so that a frame's time can be traced to its owners.
+    /// </summary>
+    internal static Dictionary<Type, long>? TimedByType { get; set; }
 
     [Flags]
     private enum Hooks
@@ -140,6 +147,14 @@ internal static class ComponentRunner
             foreach (var component in snapshot)
             {
                 if (!component.IsRunning || !component.IsStarted || component.IsDestroyed) continue;
+                if (TimedByType is { } times)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    Lifecycle.Run(component, hook, body);
+                    var type = component.GetType();
+                    times[type] = times.GetValueOrDefault(type) + Stopwatch.GetTimestamp() - start;
+                    continue;
+                }
                 if (AllocatedByType is { } counts)
                 {
                     var before = GC.GetAllocatedBytesForCurrentThread();

@@ -47,6 +47,9 @@ internal sealed class DriveCommand : IDevCommand
                                 window and by class of the canvas's graphics, by the async method each wait resumed
                                 and by the work other threads posted to the main thread, beside the types the
                                 runtime's allocation sampling caught
+          timings N             runs N drawn frames and answers the main thread's milliseconds a frame: the CPU time
+                                of each step of the frame loop, and the time of each component class's hooks and of
+                                each ticked object class's ticks
           pace wall             runs the frames of the commands after it at the game's own pace on the wall clock, as
                                 a player's run, until pace stepped (the bench times the change to the play screen so)
           record start          keeps what the mixer plays; record stop FILE saves it as a WAV file and answers its

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 
@@ -89,12 +90,19 @@ public static partial class BehaviourRunner
     public static Dictionary<Type, long>? AllocatedByType { get; set; }
 
     /// <summary>
+    /// While set, the time each object's per-frame and fixed-step ticks take is added here under its class, in ticks of
+    /// <see cref="Stopwatch"/>, so that a frame's time can be traced to its owners.
+    /// </summary>
+    public static Dictionary<Type, long>? TimedByType { get; set; }
+
+    /// <summary>
     /// The per-frame tick, over a snapshot of the tick list: an object registered now is first ticked next frame, one
     /// removed before its turn is still ticked this frame. A failing tick is logged and the others go on.
     /// </summary>
     public static void OnUpdate()
     {
         var counts = AllocatedByType;
+        var times = TimedByType;
         DispatchingToUpdateLoopObjects.AddRange(UpdateLoopObjects);
         try
         {
@@ -102,6 +110,7 @@ public static partial class BehaviourRunner
             {
                 var target = DispatchingToUpdateLoopObjects[index];
                 var before = counts is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+                var start = times is null ? 0 : Stopwatch.GetTimestamp();
                 try
                 {
                     target.OnUpdate(Time.DeltaTime);
@@ -110,6 +119,7 @@ public static partial class BehaviourRunner
                 {
                     EngineLog.Exception(failure, $"[BehaviourRunner] The update of {target}");
                 }
+                if (times is not null) Timed(times, target, start);
                 if (counts is not null)
                 {
                     var type = target.GetType();
@@ -133,6 +143,7 @@ public static partial class BehaviourRunner
             for (var index = 0; index < DispatchingToFixedUpdateLoopObjects.Count; index++)
             {
                 var target = DispatchingToFixedUpdateLoopObjects[index];
+                var start = TimedByType is null ? 0 : Stopwatch.GetTimestamp();
                 try
                 {
                     target.OnFixedUpdate(delta);
@@ -141,12 +152,19 @@ public static partial class BehaviourRunner
                 {
                     EngineLog.Exception(failure, $"[BehaviourRunner] The fixed update of {target}");
                 }
+                if (TimedByType is { } times) Timed(times, target, start);
             }
         }
         finally
         {
             DispatchingToFixedUpdateLoopObjects.Clear();
         }
+    }
+
+    private static void Timed(Dictionary<Type, long> times, object target, long start)
+    {
+        var type = target.GetType();
+        times[type] = times.GetValueOrDefault(type) + Stopwatch.GetTimestamp() - start;
     }
 
     private static void RemoveFromLists(object obj)
