@@ -11,6 +11,7 @@ namespace Kestle.Game.Tests.Learning;
 [Collection(GameStatics.Name)]
 public sealed class AnswerCutsceneTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
 
     public AnswerCutsceneTests()
@@ -19,7 +20,11 @@ public sealed class AnswerCutsceneTests : IDisposable
         EngineFrames.WithAnimation();
     }
 
-    public void Dispose() => scenes.Dispose();
+    public void Dispose()
+    {
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+    }
 
     [Fact]
     public void Every_cutscene_draws_a_scene_of_five_timelines_that_play_faster_than_still_its_characters_shadowed_on_its_ground()

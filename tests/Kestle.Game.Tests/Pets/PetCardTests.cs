@@ -1,6 +1,7 @@
 using Kestle.Content.Battle.Visuals;
 using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
@@ -23,6 +24,7 @@ public sealed class PetCardTests : IDisposable
 {
     private const string Shard = "emberShard";
 
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new();
     private readonly SceneScope scenes = new();
     private readonly PetBattleConfigScope scope;
@@ -52,6 +54,7 @@ public sealed class PetCardTests : IDisposable
         scope.Dispose();
         scenes.Dispose();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Theory]

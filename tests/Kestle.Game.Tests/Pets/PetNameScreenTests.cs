@@ -21,6 +21,7 @@ namespace Kestle.Game.Tests.Pets;
 [Collection(GameStatics.Name)]
 public sealed class PetNameScreenTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly SceneScope scenes = new();
     private readonly PetBattleConfigScope config = new();
@@ -43,6 +44,7 @@ public sealed class PetNameScreenTests : IDisposable
         scenes.Dispose();
         config.Dispose();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     private static async Task Nouns(params string[] nouns)

@@ -23,6 +23,7 @@ namespace Kestle.Game.Tests.Rewards;
 public sealed class EmoteTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly Scene stage;
 
     public EmoteTests()
@@ -38,6 +39,7 @@ public sealed class EmoteTests : IDisposable
         SceneManager.Unload(stage);
         UserDataBaseProvider.AccountDataBase = null;
         UserDataBaseProvider.GameMetadataDatabase = null;
+        FrameLoop.Set(loop);
     }
 
     [Theory]

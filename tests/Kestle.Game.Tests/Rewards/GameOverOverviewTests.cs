@@ -17,6 +17,7 @@ namespace Kestle.Game.Tests.Rewards;
 [Collection(GameStatics.Name)]
 public sealed class GameOverOverviewTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly InventoryDataBase inventory = new();
 
     public GameOverOverviewTests()
@@ -31,6 +32,7 @@ public sealed class GameOverOverviewTests : IDisposable
     {
         UserDataBaseProvider.InventoryDataBase = null;
         UserDataBaseProvider.StatsDataBase = null;
+        FrameLoop.Set(loop);
     }
 
     [Theory]

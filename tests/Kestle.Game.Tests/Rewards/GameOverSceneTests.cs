@@ -11,6 +11,7 @@ namespace Kestle.Game.Tests.Rewards;
 [Collection(GameStatics.Name)]
 public sealed class GameOverSceneTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
 
     public GameOverSceneTests()
@@ -19,7 +20,11 @@ public sealed class GameOverSceneTests : IDisposable
         EngineFrames.WithAnimation();
     }
 
-    public void Dispose() => scenes.Dispose();
+    public void Dispose()
+    {
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+    }
 
     [Fact]
     public async Task Gold_is_cheered_first_then_the_cork_comes_off_and_the_jar_fills_while_each_reward_is_counted_out_a_second_apart()

@@ -2,6 +2,7 @@ using System.Net;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Media.Audio;
@@ -19,6 +20,7 @@ namespace Kestle.Game.Tests.Tutorials;
 [Collection(GameStatics.Name)]
 public sealed class NarrationVoiceTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly AudioManager audio = new();
     private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
@@ -48,6 +50,7 @@ public sealed class NarrationVoiceTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AppContext.ClearWindows();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

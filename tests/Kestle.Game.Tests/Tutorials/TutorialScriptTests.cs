@@ -8,6 +8,7 @@ using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
 
 namespace Kestle.Game.Tests.Tutorials;
 
+[Collection(GameStatics.Name)]
 public sealed class TutorialScriptTests
 {
     private static TutorialStepData Step(string id, string? line = null) => line is null

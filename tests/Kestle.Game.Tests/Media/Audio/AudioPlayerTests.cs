@@ -11,6 +11,7 @@ namespace Kestle.Game.Tests.Media.Audio;
 [Collection(GameStatics.Name)]
 public sealed class AudioPlayerTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly AudioManager audio = new();
     private readonly SystemSettingsDataBase settings = new();
@@ -33,6 +34,7 @@ public sealed class AudioPlayerTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AudioMixer.Current.StopAll();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

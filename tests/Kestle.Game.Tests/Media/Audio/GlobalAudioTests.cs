@@ -11,6 +11,7 @@ namespace Kestle.Game.Tests.Media.Audio;
 [Collection(GameStatics.Name)]
 public sealed class GlobalAudioTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly AudioManager audio = new();
 
@@ -32,6 +33,7 @@ public sealed class GlobalAudioTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AudioMixer.Current.StopAll();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ namespace Kestle.Game.Tests.Media.Audio;
 public sealed class KestleAudioManagerTests : IDisposable
 {
     private const string Tick = "Tests/Media/Tick";
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly KestleAudioManager sounds = new();
     private readonly AudioManager players = new();
@@ -36,6 +37,7 @@ public sealed class KestleAudioManagerTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AudioMixer.Current.StopAll();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Net;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
+using Kestle.Engine.Frames;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -19,6 +20,7 @@ namespace Kestle.Game.Tests.Media.Speech;
 [Collection(GameStatics.Name)]
 public sealed class TextToSpeechTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly AudioManager audio = new();
     private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
@@ -47,6 +49,7 @@ public sealed class TextToSpeechTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AppContext.ClearWindows();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Kestle.Content.Media.Speech;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Device.Storage;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Singletons;
@@ -21,6 +22,7 @@ namespace Kestle.Game.Tests.Media.Speech;
 [Collection(GameStatics.Name)]
 public sealed class VoiceButtonTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new(globalMin: 0);
     private readonly AudioManager audio = new();
     private readonly SystemSettingsDataBase settings = new();
@@ -54,6 +56,7 @@ public sealed class VoiceButtonTests : IDisposable
         AppManagerProvider.AudioManager = null;
         AppContext.ClearWindows();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

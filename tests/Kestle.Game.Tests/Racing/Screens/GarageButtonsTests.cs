@@ -1,5 +1,6 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Racing.Screens;
@@ -11,6 +12,7 @@ namespace Kestle.Game.Tests.Racing.Screens;
 [Collection(GameStatics.Name)]
 public sealed class GarageButtonsTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly List<SceneObject> made = [];
 
     public GarageButtonsTests()
@@ -22,6 +24,7 @@ public sealed class GarageButtonsTests : IDisposable
     public void Dispose()
     {
         foreach (var done in made) done.DestroyImmediate();
+        FrameLoop.Set(loop);
     }
 
     [Theory]

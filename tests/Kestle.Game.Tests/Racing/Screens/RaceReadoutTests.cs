@@ -22,6 +22,7 @@ public sealed class RaceReadoutTests : IDisposable
     private const string AllThree = """{"type":"ALL_PLAYERS","players":[{"friend_code":"AAA"},{"friend_code":"ME111"},{"friend_code":"BBB"}]}""";
     private const string Countdown = """{"type":"START_COUNTDOWN","race_time":120,"question_time":20,"final_lap_time":90}""";
 
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly TimeProvider previousClock = Time.Clock;
     private readonly SteppedClock clock = new(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
     private readonly List<SceneObject> made = [];
@@ -44,6 +45,7 @@ public sealed class RaceReadoutTests : IDisposable
         RacersGameManager.Reset();
         UserDataBaseProvider.StatsDataBase = null;
         Time.Clock = previousClock;
+        FrameLoop.Set(loop);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ namespace Kestle.Game.Tests.World.Island;
 [Collection(GameStatics.Name)]
 public sealed class CameraRigTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new();
     private readonly List<SceneObject> made = [];
 
@@ -23,6 +24,7 @@ public sealed class CameraRigTests : IDisposable
     {
         foreach (var done in made) done.DestroyImmediate();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

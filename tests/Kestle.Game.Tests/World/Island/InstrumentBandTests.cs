@@ -1,6 +1,7 @@
 using Kestle.Engine.Assets;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -18,6 +19,7 @@ public sealed class InstrumentBandTests : IDisposable
     private const string SongId = "TestSong";
     private const int Rate = 24000;
 
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new();
     private readonly AudioMixer mixer = new();
     private readonly AudioSO audioBefore = KestleSettings.AudioSO;
@@ -60,6 +62,7 @@ public sealed class InstrumentBandTests : IDisposable
         KestleSettings.AudioSO = audioBefore;
         AppDataBaseProvider.SystemSettingsDataBase = null;
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class IslandSceneryTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
 
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly LogScope log = new();
     private readonly List<SceneObject> made = [];
     private readonly List<WindChanged> winds = [];
@@ -37,6 +38,7 @@ public sealed class IslandSceneryTests : IDisposable
         EventTerminal.Unsubscribe<WindChanged>(Heard);
         foreach (var done in made) done.DestroyImmediate();
         log.Dispose();
+        FrameLoop.Set(loop);
     }
 
     [Fact]

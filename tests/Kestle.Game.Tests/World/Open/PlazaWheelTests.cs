@@ -17,6 +17,7 @@ namespace Kestle.Game.Tests.World.Open;
 [Collection(GameStatics.Name)]
 public sealed class PlazaWheelTests : IDisposable
 {
+    private readonly FrameStep loop = FrameLoop.Current;
     private readonly Scene stage;
 
     public PlazaWheelTests()
@@ -31,6 +32,7 @@ public sealed class PlazaWheelTests : IDisposable
     {
         SceneManager.Unload(stage);
         UserDataBaseProvider.StatsDataBase = null;
+        FrameLoop.Set(loop);
     }
 
     [Theory]
