@@ -239,8 +239,9 @@ internal static class PlayLibrary
 
     private static (SceneObject Tab, PlayLibraryNavigationEntry Entry) Tab(string text, string icon, SceneObject panel, LockableFeatures feature, ButtonLock shared)
     {
-        var tab = StatefulMainButton(text, Palette.Quiet, out var button, icon);
-        // A tab's name stands on one line, the tab as wide as it needs.
+        // A tab's name stands on one line, the tab as wide as it needs: the three stand in the top row between the
+        // library's Back and the knowledge points, a gap clear of each.
+        var tab = StatefulMainButton(text, Palette.Quiet, out var button, icon, compact: true);
         if (tab.Transform.Find("Label")?.SceneObject.GetComponent<Label>() is { } name) name.WordWrap = false;
         button._buttonLock = shared;
         var chosen = Element("Chosen").With(new Slab { Color = Palette.Chosen.Face, Radius = 8, LipDepth = 0, ShadowAlpha = 0 })

@@ -18,26 +18,29 @@ public static partial class Ui
 
     /// <summary>
     /// A main button with four looks that it blends between: it rises a little under the pointer, sinks onto its lip
-    /// when pressed and turns pale when it cannot be used; hover and press have their sounds.
+    /// when pressed and turns pale when it cannot be used; hover and press have their sounds. A <paramref name="compact"/>
+    /// one, for a row of several such as a bar of tabs, is as wide as its words and picture with a gap at each end, where
+    /// a main button keeps a margin at each end and a main button's width at least.
     /// </summary>
-    public static SceneObject StatefulMainButton(string text, SlabColors colors, out StatefulButtonIndented button, string? icon = null)
+    public static SceneObject StatefulMainButton(string text, SlabColors colors, out StatefulButtonIndented button, string? icon = null, bool compact = false)
     {
+        var ends = compact ? Measure.Gap : Measure.Margin;
         var words = Words("Label", text, Font.Interface, Measure.ButtonText, colors.Text, colors.OutlinesText ? colors.TextOutline : null);
         // As on a plain main button, the words stand on one line; squeezed, they shrink rather than wrap.
         words.GetComponent<Label>()!.WordWrap = false;
         var content = Element("Content", icon is null ? [words] : [Picture(icon, Measure.IconSize), words])
             .Filling()
             .With(new Image { Color = Color.Clear, RaycastTarget = false })
-            .With(Centred(new Padding(Measure.Margin, Measure.Margin, 0, 0)));
+            .With(Centred(new Padding(ends, ends, 0, 0)));
         var face = Element("Face", content).Filling()
             .With(new Slab { Color = colors.Face, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 });
         var element = Element(text, face)
             .With(new Slab { Color = colors.Lip, Radius = Measure.ButtonRadius, LipDepth = 0 })
             .With(new LayoutElement
             {
-                MinWidth = Measure.MainButtonWidth,
+                MinWidth = compact ? Measure.MainButton : Measure.MainButtonWidth,
                 MinHeight = Measure.MainButton,
-                PreferredWidth = Math.Max(Measure.MainButtonWidth, WordsWidth(text, icon is not null)),
+                PreferredWidth = Math.Max(compact ? Measure.MainButton : Measure.MainButtonWidth, WordsWidth(text, icon is not null, ends)),
                 PreferredHeight = Measure.MainButton,
             });
 
@@ -186,6 +189,6 @@ public static partial class Ui
     }
 
     // A broad guess at the words' width, so that a row of buttons is laid out before any text is measured.
-    private static float WordsWidth(string text, bool withIcon) =>
-        text.Length * Measure.ButtonText * 0.55f + 2 * Measure.Margin + (withIcon ? Measure.IconSize + 2 * Measure.Step : 0);
+    private static float WordsWidth(string text, bool withIcon, float ends = Measure.Margin) =>
+        text.Length * Measure.ButtonText * 0.55f + 2 * ends + (withIcon ? Measure.IconSize + 2 * Measure.Step : 0);
 }

@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 
@@ -173,6 +174,43 @@ public sealed class HudWindowTests : IDisposable
                 var overlaps = pill.Min.X < other.Max.X && other.Min.X < pill.Max.X && pill.Min.Y < other.Max.Y && other.Min.Y < pill.Max.Y;
                 Assert.False(overlaps, $"the knowledge points {pill} cover {selectable.SceneObject.Name} {other}");
             }
+        }
+        finally
+        {
+            SceneManager.Unload(stage);
+        }
+    }
+
+    // The tabs stand in a row at the top between the library's Back and the knowledge points, a gap clear of each.
+    [Theory]
+    [InlineData(1920, 1440)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_play_librarys_tabs_stand_a_gap_clear_of_its_back_and_of_the_knowledge_points(float width, float height)
+    {
+        var stage = SceneManager.CreateScene("PlayLibraryTabs", activate: true);
+        try
+        {
+            SceneManager.BuildInto(stage, () =>
+            {
+                PlayScreenScene.Asset().Build();
+                return 0;
+            });
+            var screen = stage.RootObjects.First(root => root.Name == "PlayScreen");
+            screen.SetActive(true);
+            var library = Find(screen.Transform, "PlayLibrary");
+            library.SceneObject.SetActive(true);
+            var rect = (RectTransform)screen.Transform;
+            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
+            rect.SizeDelta = new System.Numerics.Vector2(width, height);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+
+            var back = Corners(Find(library, "Back"));
+            var tabs = library.SceneObject.GetComponent<PlayLibraryNavigation>()!._entries.Select(entry => Corners((RectTransform)entry.NavButton.Transform)).ToList();
+            var pill = Corners(Find(screen.Transform, "Knowledge"));
+            Assert.True(tabs[0].Min.X - back.Max.X >= Kestle.Content.Kit.Measure.Gap, $"the first tab starts at {tabs[0].Min.X}, {tabs[0].Min.X - back.Max.X} after Back's end");
+            Assert.True(pill.Min.X - tabs[^1].Max.X >= Kestle.Content.Kit.Measure.Gap, $"the last tab ends at {tabs[^1].Max.X}, {pill.Min.X - tabs[^1].Max.X} before the knowledge points");
+            Assert.All(tabs, tab => Assert.True(tab.Max.Y <= height / 2 && tab.Min.Y >= back.Min.Y - 1, $"a tab {tab} stands in the top row"));
         }
         finally
         {
