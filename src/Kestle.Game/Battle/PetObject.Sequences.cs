@@ -200,18 +200,64 @@ public partial class PetObject
         await petUI!.UpdateSpecialAbilityPoints(fraction, sp, WorkToken, showUI && HP >= 1);
     }
 
+    private readonly List<Label> buffWords = [];
+
     public Task ShowLabel(string label, Color colour)
     {
         if (!petUI.IsAlive()) return Task.CompletedTask;
-        petUI!.LabelLane = LabelLane;
+        petUI!.LowLabels = StandsBeforeAnother;
         return petUI.ShowLabel(label, colour, WorkToken);
     }
 
+    /// <summary>Takes the word of a buff's visual among the words shown over the pet, while that word is switched on.</summary>
+    public void AddWords(Label words)
+    {
+        if (!buffWords.Contains(words)) buffWords.Add(words);
+    }
+
+    public void RemoveWords(Label words) => buffWords.Remove(words);
+
     /// <summary>
-    /// The height that the pet's rising labels take, 0, 1 or 2: the pets standing on one level of a podium take turns
-    /// as the camera sees them from left to right, so that when several show a label at once, as a heal on the whole
-    /// team does, neighbours' labels rise apart. On the level of the front row they take turns between 0 and 1; on a
-    /// level over it, whose labels start between those two heights, between 0 and 2, clear of the front row's 1.
+    /// How high in the world the words over the pet reach now, its panel's rising label and its buffs' words alike;
+    /// nothing when none shows. The target arrow keeps its point over them.
+    /// </summary>
+    public float? WordsTop
+    {
+        get
+        {
+            var top = petUI.IsAlive() ? petUI!.LabelTop : null;
+            foreach (var words in buffWords)
+            {
+                if (!words.IsAlive() || !words.SceneObject.ActiveInHierarchy || string.IsNullOrEmpty(words.Text)) continue;
+                var reach = Screens.PetUI.WordsTop(words);
+                if (top is not { } highest || reach > highest) top = reach;
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// Whether another pet stands on a level of the pet's podium over the pet's own, behind it: the pet's labels then
+    /// rise the shorter way, under that pet's panel.
+    /// </summary>
+    public bool StandsBeforeAnother
+    {
+        get
+        {
+            if (!PetSpawnPoint.IsAlive() || PetSpawnPoint!.SceneObject.GetComponentInParent<PlayerPodium>() is not { } podium) return false;
+            foreach (var other in podium.spawnpoints)
+            {
+                if (other != PetSpawnPoint && other is PetSpawnpoint { IsBeingUsed: true } && other.IsAlive() && other.Position.Y - PetSpawnPoint.Position.Y > OneLevel) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The height that the words of the pet's buffs rise from, 0, 1 or 2: the pets standing on one level of a podium
+    /// take turns as the camera sees them from left to right, so that when several show a word at once, as a heal on
+    /// the whole team does, neighbours' words rise apart. On the level of the front row they take turns between 0 and
+    /// 1; on a level over it, whose words start between those two heights, between 0 and 2, clear of the front row's 1.
     /// </summary>
     public int LabelLane
     {

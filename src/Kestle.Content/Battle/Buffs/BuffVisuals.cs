@@ -293,7 +293,7 @@ internal static class BuffVisuals
         var lane = Node("Lane", root.Transform);
         var label = Label(lane.Transform, colour);
         label.Transform.Parent!.SceneObject.SetActive(false);
-        var lift = root.AddComponent(new SetLabelLane { _transform = lane.Transform, _laneRise = 0.75f });
+        var lift = root.AddComponent(new SetLabelLane { _transform = lane.Transform, _laneRise = 0.75f, _words = label });
         var show = root.AddComponent(new PlayActivator
         {
             _initialize = false,
@@ -306,7 +306,8 @@ internal static class BuffVisuals
         var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.65f, 0f), _finalPos = new Vector3(0f, 2.1f, 0f), _duration = 0.9f });
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 900 });
-        BaseBuffVisualComponent[] steps = [lift, show, particles, text, sound, rise, wait, hide];
+        // The lane places the word once it is written, so that it knows how wide the word is.
+        BaseBuffVisualComponent[] steps = [show, particles, text, lift, sound, rise, wait, hide];
         if (then is not null) steps = [.. steps, root.AddComponent(then)];
         return Driver<BuffVisualDriver>(root, id, canLoop: true, steps);
     }

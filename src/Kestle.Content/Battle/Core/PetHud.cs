@@ -114,9 +114,8 @@ internal static class PetHud
             labelCG = labelGroup,
             labelText = labelWords,
             labelYOffset = 70f,
-            labelHolder = (RectTransform)labelHolder.Transform,
-            // A lane lifts a label clear of its neighbour's, which rises beside it on the other lane.
-            labelLaneRise = 72f,
+            // In front of a pet on the step behind, a label rises only so far as stays under that pet's panel.
+            labelLowYOffset = 30f,
             tweenTime = 0.8f,
             showPetInfo = infoButton,
             talentContainer = (RectTransform)talent.Transform,

@@ -47,9 +47,8 @@ public sealed class PetUI : Component
     [Authored] internal CanvasGroup? labelCG;
     [Authored] internal Label? labelText;
     [Authored] internal float labelYOffset = 110f;
-    /// <summary>What the label rises inside, which a lane lifts by <see cref="labelLaneRise"/>.</summary>
-    [Authored] internal RectTransform? labelHolder;
-    [Authored] internal float labelLaneRise;
+    /// <summary>How far a label rises when <see cref="LowLabels"/>: short of the panel of a pet standing over this one.</summary>
+    [Authored] internal float labelLowYOffset = 60f;
     [Authored] internal float tweenTime = 0.8f;
     [Authored] internal Button? showPetInfo;
     [Authored] internal RectTransform? talentContainer;
@@ -81,8 +80,6 @@ public sealed class PetUI : Component
     private int labelsRising;
     private bool wasReset;
     private int healthCalls;
-    private int labelLane;
-    private float? holderRestY;
 
     public Pet? Pet => pet;
 
@@ -93,30 +90,32 @@ public sealed class PetUI : Component
     public string LabelText => labelsRising > 0 && labelText.IsAlive() ? labelText!.Text : "";
 
     /// <summary>
-    /// Which height the label rises from: lane 1 stands a lane's rise over lane 0, so that the labels of pets side by
-    /// side rise apart. A label already rising moves with it.
+    /// Whether the labels rise the shorter way, under the panel of a pet that stands behind and over this one, so that
+    /// a loss never covers that pet's panel and reads as its own.
     /// </summary>
-    public int LabelLane
+    public bool LowLabels { get; set; }
+
+    /// <summary>How high in the world the top of the panel's card stands.</summary>
+    public float CardTop
     {
-        get => labelLane;
-        set
+        get
         {
-            labelLane = value;
-            if (!labelHolder.IsAlive()) return;
-            holderRestY ??= labelHolder!.AnchoredPosition.Y;
-            labelHolder!.AnchoredPosition = new Vector2(labelHolder.AnchoredPosition.X, holderRestY.Value + (value * labelLaneRise));
+            if (!mainRect.IsAlive()) return Transform.Position.Y;
+            var rect = mainRect!.Rect;
+            return mainRect.TransformPoint(new Vector3(rect.Center.X, rect.YMax, 0f)).Y;
         }
     }
 
-    /// <summary>How high in the world the top of a label reaches at the end of its rise from a lane.</summary>
-    public float LabelReachFrom(int lane)
+    /// <summary>
+    /// How high in the world the words of the label rising now reach, for as long as it shows; nothing when none shows.
+    /// </summary>
+    public float? LabelTop => labelsRising > 0 && labelCG.IsAlive() && labelCG!.Alpha > 0.01f && labelText.IsAlive() ? WordsTop(labelText!) : null;
+
+    /// <summary>The top of a label's words in the world: as high as its font over the middle of its rectangle.</summary>
+    public static float WordsTop(Label words)
     {
-        if (!labelCG.IsAlive()) return Transform.Position.Y;
-        var rising = labelCG!.Transform;
-        var top = rising is RectTransform rect ? rect.Rect.YMax : 0f;
-        // The label rises from its local origin to its height inside its holder, which stands where the lane put it.
-        var lift = labelHolder.IsAlive() ? (lane - labelLane) * labelLaneRise : 0f;
-        return (rising.Parent ?? rising).TransformPoint(new Vector3(0f, labelYOffset + top + lift, 0f)).Y;
+        var rect = words.RectTransform.Rect;
+        return words.Transform.TransformPoint(new Vector3(rect.Center.X, rect.Center.Y + (MathF.Min(rect.Height, words.FontSize) / 2f), 0f)).Y;
     }
 
     /// <summary>Whether the panel takes presses: only the pets of both players' sides do.</summary>
@@ -342,7 +341,7 @@ public sealed class PetUI : Component
             var time = tweenTime;
             _ = labelCG.TweenAlpha(1f, time / 3f).SetEase(QuintOut).SetTarget(labelCG).SetCancellation(token);
             _ = labelCG.TweenAlpha(0f, time / 2f).SetDelay(time / 4f).SetEase(Ease.InSine).SetTarget(labelCG).SetCancellation(token);
-            var rise = Tweens.To(() => rising.LocalPosition.Y, y => rising.LocalPosition = new Vector3(rising.LocalPosition.X, y, rising.LocalPosition.Z), labelYOffset, time)
+            var rise = Tweens.To(() => rising.LocalPosition.Y, y => rising.LocalPosition = new Vector3(rising.LocalPosition.X, y, rising.LocalPosition.Z), LowLabels ? labelLowYOffset : labelYOffset, time)
                 .SetEase(Ease.OutQuad).SetTarget(rising).SetCancellation(token);
             await rise.Completion;
         }

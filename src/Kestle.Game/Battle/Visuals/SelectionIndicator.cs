@@ -20,14 +20,20 @@ public class SelectionIndicator : Component
     /// <summary>The narrowest the arrow is drawn over a pet, in world units: a small pet still gets an arrow a child sees.</summary>
     [Authored] internal float minimumWidth = 0.9f;
 
-    /// <summary>The room between the pet's panel and the arrow's tip, so the panel never covers the arrow.</summary>
-    [Authored] internal float panelClearance = 0.55f;
+    /// <summary>
+    /// The room between the top of the pet's panel and the arrow's point at the bottom of its bob, before the spot's
+    /// scale: close enough that the arrow reads as pointing at that pet and at nothing standing behind it.
+    /// </summary>
+    [Authored] internal float panelClearance = 0.06f;
 
     /// <summary>The arrow's point, a child of the arrow under its middle.</summary>
     [Authored] internal Transform? tip;
 
-    /// <summary>The room, in world units, between the top of the pet's risen label and the arrow's point.</summary>
+    /// <summary>The room, in world units, between the top of the words over the pet and the arrow's point.</summary>
     [Authored] internal float labelClearance = 0.08f;
+
+    /// <summary>How fast the arrow settles back over the panel once the words that lifted it are gone, a share a second.</summary>
+    [Authored] internal float settleSpeed = 6f;
 
     [Authored] internal float animationSpeed = 1f;
     [Authored] internal Curve loopCurve = Curve.Linear(1f, 1f);
@@ -43,6 +49,8 @@ public class SelectionIndicator : Component
     private float scaleMultiplier = 1f;
     private float animationTime;
     private bool woke;
+    // How high over the target's feet the arrow stands now; none until it has stood over this target.
+    private float? standing;
 
     /// <summary>What the arrow points at; a different one starts the arrow's intro again.</summary>
     public Component? Target
@@ -53,6 +61,7 @@ public class SelectionIndicator : Component
             if (target == value) return;
             target = value;
             animationTime = 0f;
+            standing = null;
         }
     }
 
@@ -93,18 +102,19 @@ public class SelectionIndicator : Component
         Transform.LocalScale = Vector3.One * (width * scaleMultiplier * SizeAt(animationTime));
         var feet = target!.Transform.Position.Y;
         var height = (baseHeight + heightOffset) * scaleMultiplier;
+        var lifted = height;
         if (target is PetObject { PetUI: { } panel } pet && panel.IsAlive())
         {
-            height = MathF.Max(height, panel.Transform.Position.Y - feet + (panelClearance * scaleMultiplier));
-            // A red loss rising through the red arrow does not read: the point, at the bottom of its bob, stays over
-            // the top of the pet's label once risen, whatever size the arrow has grown to.
-            if (tip.IsAlive())
-            {
-                var point = (Bob - (tip!.LocalPosition.Y * arrow.LocalScale.Y)) * Transform.LossyScale.Y;
-                height = MathF.Max(height, panel.LabelReachFrom(pet.LabelLane) - feet + labelClearance + point);
-            }
+            // The point at the bottom of its bob, under the arrow's middle, at whatever size the arrow has grown to.
+            var point = tip.IsAlive() ? (Bob - (tip!.LocalPosition.Y * arrow.LocalScale.Y)) * Transform.LossyScale.Y : 0f;
+            height = MathF.Max(height, panel.CardTop - feet + (panelClearance * scaleMultiplier) + point);
+            lifted = height;
+            // A red loss rising through the red arrow does not read, nor a buff's word: while words show over the
+            // pet, the point stays over them, and settles back over the panel once they are gone.
+            if (pet.WordsTop is { } words) lifted = MathF.Max(height, words - feet + labelClearance + point);
         }
-        Transform.Position = target.Transform.Position + new Vector3(0f, height, 0f);
+        standing = standing is not { } now || lifted >= now ? lifted : lifted + ((now - lifted) * MathF.Max(0f, 1f - (delta * settleSpeed)));
+        Transform.Position = target.Transform.Position + new Vector3(0f, standing.Value, 0f);
         arrow.LocalPosition = new Vector3(0f, Bob * MathF.Sin(animationTime * 4f), 0f);
         // A gentle sway: a flat arrow turned past the side would show its back, which is not drawn.
         arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f * MathF.Sin(animationTime * 2f));

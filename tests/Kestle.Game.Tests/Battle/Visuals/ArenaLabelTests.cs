@@ -57,29 +57,92 @@ public sealed class ArenaLabelTests : IDisposable
         FrameLoop.Set(loop);
     }
 
-    [Fact]
-    public void The_target_arrow_s_point_stays_over_the_loss_rising_from_the_pet_it_marks_on_every_spot()
+    public static TheoryData<int, int> Windows => new() { { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 900, 1200 } };
+
+    // The arrow stands just over the panel of the pet it marks, so that it reads as pointing at that pet and not at
+    // what stands behind; a loss or a buff's word rising from the pet lifts it, and it settles back once they are gone.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_target_arrow_points_at_its_pet_from_over_its_panel_and_over_the_words_rising_from_it(int width, int height)
     {
+        var project = Fit(width, height);
         var indicator = manager.selectionIndicator;
         foreach (var (side, pet) in pets)
         {
-            var spot = pet.PetSpawnPoint!;
+            var name = $"pet {pet.PetSpawnPoint!.SceneObject.Name} of side {side} at {width}x{height}";
             foreach (var (_, other) in pets) other.IsTargeted = other == pet;
-            var rising = ShowLabel(pet, "-20", Loss);
+            EngineFrames.Run(60);
+            AssertOverPanel(name);
 
-            // Through the arrow's pop and a little of its pulse, while the label rises and fades.
-            for (var frame = 0; frame < 60; frame++)
+            var rising = ShowLabel(pet, "-20", Loss);
+            var stun = new Buff(BuffType.STUN, 1);
+            var driver = BuffsManager.Instance!.GetBuffVisual(null, stun, null)!;
+            EngineFrames.Until(driver.Initialize(stun, pet, CancellationToken.None), 10);
+            var word = driver.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single();
+            var playing = driver.Play(CancellationToken.None);
+            var (shown, lifted) = (0, false);
+            for (var frame = 0; frame < 120; frame++)
             {
                 EngineFrames.Run(1);
-                var point = indicator.tip!.Position.Y;
-                var top = Top(pet.PetUI!.labelText!.RectTransform);
-                Assert.True(point > top, $"the arrow's point at {point} is under the top {top} of the label over pet {spot.SceneObject.Name} of side {side}, frame {frame}");
+                var point = project(indicator.tip!.Position).Y;
+                var label = pet.PetUI!.labelText!;
+                foreach (var (words, showing) in new[] { (label, pet.PetUI.labelCG!.Alpha > 0.05f), (word, word.SceneObject.ActiveInHierarchy) })
+                {
+                    if (!showing) continue;
+                    shown++;
+                    var top = Area(words, project).YMax;
+                    Assert.True(point > top, $"the arrow's point at {point} is under the top {top} of \"{words.Text}\" over {name}, frame {frame}");
+                    lifted |= point > Panel(pet, project).YMax + Panel(pet, project).Height;
+                }
             }
-            Assert.True(rising.IsCompleted);
+            Assert.True(shown > 60 && lifted, $"the words over {name} showed in {shown} frames and lifted the arrow: {lifted}");
+            Assert.True(rising.IsCompleted && playing.Task.IsCompleted);
+            driver.Dispose();
+            EngineFrames.Run(60);
+            AssertOverPanel(name);
+        }
+
+        void AssertOverPanel(string name)
+        {
+            var pet = (PetObject)indicator.Target!;
+            var panel = Panel(pet, project);
+            var point = project(indicator.tip!.Position);
+            var gap = point.Y - panel.YMax;
+            Assert.True(gap > 0f && gap < panel.Height, $"the arrow's point at {point} stands {gap} over the panel {panel} of {name}");
+            Assert.True(point.X > panel.X && point.X < panel.XMax, $"the arrow's point at {point} is beside the panel {panel} of {name}");
         }
     }
 
-    public static TheoryData<int, int> Windows => new() { { 1024, 768 }, { 1920, 1080 }, { 2560, 1080 } };
+    // A hit on every pet, as a blast on a whole side: each loss rises over its own panel, as near to it as the pets
+    // behind allow, and crosses neither another pet's panel nor another loss.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_losses_of_a_hit_on_every_pet_rise_over_their_own_panels_clear_of_the_others(int width, int height)
+    {
+        var project = Fit(width, height);
+        var rising = pets.Select(each => ShowLabel(each.Pet, "-255", Loss)).ToArray();
+        var names = pets.Select(each => $"pet {each.Pet.PetSpawnPoint!.SceneObject.Name} of side {each.Side}").ToArray();
+        for (var frame = 0; frame < 54; frame++)
+        {
+            EngineFrames.Run(1);
+            var panels = pets.Select(each => Panel(each.Pet, project)).ToArray();
+            var losses = pets.Select(each => each.Pet.PetUI!.labelCG!.Alpha > 0.05f ? Area(each.Pet.PetUI.labelText!, project) : (Rect?)null).ToArray();
+            for (var i = 0; i < pets.Count; i++)
+            {
+                if (losses[i] is not { } loss) continue;
+                var own = panels[i];
+                Assert.True(loss.Center.X > own.X && loss.Center.X < own.XMax && loss.Y > own.Y && loss.Y < own.YMax + own.Height,
+                    $"the loss of {names[i]} at {loss} stands away from its panel {own} at {width}x{height}, frame {frame}");
+                for (var j = 0; j < pets.Count; j++)
+                {
+                    if (j == i) continue;
+                    Assert.False(loss.Overlaps(panels[j]), $"the loss of {names[i]} at {loss} crosses the panel of {names[j]} at {panels[j]} at {width}x{height}, frame {frame}");
+                    Assert.False(losses[j] is { } next && loss.Overlaps(next), $"the losses of {names[i]} and {names[j]} meet at {width}x{height}, frame {frame}");
+                }
+            }
+        }
+        Assert.All(rising, each => Assert.True(each.IsCompleted));
+    }
 
     // A heal on a whole team shows a gain over each pet's panel and the heal's word over that, all at once.
     [Theory]
@@ -119,11 +182,16 @@ public sealed class ArenaLabelTests : IDisposable
     // As the battle pet shows a change of health: from its lane, with no end to its work.
     private static Task ShowLabel(PetObject pet, string text, Color colour)
     {
-        pet.PetUI!.LabelLane = pet.LabelLane;
+        pet.PetUI!.LowLabels = pet.StandsBeforeAnother;
         return pet.PetUI.ShowLabel(text, colour, CancellationToken.None);
     }
 
-    private static float Top(RectTransform rect) => rect.GetWorldCorners().Max(corner => corner.Y);
+    private static Rect Panel(PetObject pet, Func<Vector3, Vector2> project)
+    {
+        var corners = pet.PetUI!.mainRect!.GetWorldCorners().Select(project).ToArray();
+        var (low, high) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
 
     // Where the words themselves stand on the screen: the width the text takes, as high as its size, about its middle.
     private static Rect Area(Label label, Func<Vector3, Vector2> project)
