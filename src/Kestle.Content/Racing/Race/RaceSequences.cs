@@ -21,6 +21,9 @@ public static class RaceSequences
     private const float StartOffset = -7f;
     private const float FinalLapOffset = -3f;
 
+    // How long into the last lap the window's list fills itself.
+    private const double ListFills = 0.1;
+
     // Before, during, after a clip.
     private static readonly PlayableToggle ShownDuring = new(true, false, true, false);
     private static readonly PlayableToggle ShownFromThen = new(true, false, true, true);
@@ -92,12 +95,17 @@ public static class RaceSequences
         if (tunnel.GetComponent<TunnelEffect>() is { } rush) TunnelRush.AddTo(player, timeline, rush, -FinalLapOffset);
         Switch(player, timeline, "RideInFront", rideInFront, (-FinalLapOffset, 0.5, ShownFromThen));
         Switch(player, timeline, "Banner", hud.FinalLap, (-FinalLapOffset, 2.5, ShownDuring));
-        Switch(player, timeline, "Column", places.Column, (-FinalLapOffset, 0.05, ShownUntilThen));
+        // The list slept through the race: it comes in at the lap and fills itself from the ranks a moment later, its
+        // rows opening one after another. Until it has filled, its rows stay clear and the column stays: the list's own
+        // row of the child would read "..." over the column's first place, or the last race's places would show.
+        Switch(player, timeline, "Column", places.Column, (-FinalLapOffset, ListFills, ShownUntilThen));
         Switch(player, timeline, "List", places.List, (-FinalLapOffset, 0.05, ShownFromThen));
-        // The list slept through the race: it fills itself from the ranks as it comes in.
-        timeline.Add(new SignalMarker(-FinalLapOffset + 0.1, ListShownSignal));
+        timeline.Add(new SignalMarker(-FinalLapOffset + ListFills, ListShownSignal));
         if (places.List.GetComponent<RacersScrollViewRanks>() is { } list)
+        {
+            Fade(player, timeline, "ListRows", list.scrollerEntriesCanvasGroup, -FinalLapOffset, ListFills, 0f, 0f);
             node.AddComponent(new SignalReceiver().React(ListShownSignal, list, nameof(RacersScrollViewRanks.PopulateData)));
+        }
         return player;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Kestle.Content.Racing.Race;
 using Kestle.Content.Racing.Ranks;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
@@ -265,6 +266,66 @@ public sealed class RaceRankColumnTests : IDisposable
             Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
             Assert.Equal(1f, row.Transform.LocalScale.X, 3);
         }
+    }
+
+    // At the last lap the column gives way to the window's list, which slept through the race and fills itself as it
+    // comes in: frame by frame through the change some places show, and none reads the "..." of a row not yet filled.
+    [Fact]
+    public void Through_the_last_laps_change_from_the_column_to_the_list_no_place_shows_a_row_not_yet_filled()
+    {
+        EngineFrames.WithAnimation();
+        var hud = RaceHud.Build();
+        var stage = new SceneObject("Stage");
+        var tunnel = new SceneObject("Tunnel");
+        var rideInFront = new SceneObject("RideInFront");
+        var window = RankList.Build(ranker, out _, out var back, out var list);
+        window.Transform.SetParent(screen.Transform, keepWorldPose: false);
+        try
+        {
+            stage.SetActive(false);
+            var columnRoot = column.SceneObject;
+            while (columnRoot.Transform.Parent != screen.Transform) columnRoot = columnRoot.Transform.Parent!.SceneObject;
+            RaceSequences.Build(stage.Transform, hud, new RaceSequences.Places(columnRoot, list, back), tunnel, rideInFront);
+            Race(Order(8, 3));
+            column.PopulateData();
+            // The last lap of a race of 90 s is its final 20, from 77 s after the countdown's push.
+            clock.Advance(TimeSpan.FromSeconds(76));
+            stage.SetActive(true);
+            EngineFrames.Run(30);
+            Assert.True(columnRoot.ActiveInHierarchy && !list.ActiveInHierarchy, "the column shows before the last lap");
+
+            var seen = new List<string>();
+            for (var frame = 0; frame < 90; frame++)
+            {
+                EngineFrames.Run();
+                var places = ShownPlaces(columnRoot).Concat(ShownPlaces(list)).ToList();
+                Assert.DoesNotContain(RacerEntryRanked.LOADING_TEXT, places);
+                seen.Add(string.Join(" ", places));
+            }
+            Assert.False(columnRoot.ActiveInHierarchy);
+            Assert.Contains(seen, places => places.StartsWith("1st", StringComparison.Ordinal));
+        }
+        finally
+        {
+            foreach (var made in (SceneObject[])[stage, hud.Root, tunnel, rideInFront]) made.DestroyImmediate();
+        }
+    }
+
+    // The places' texts that a child could see under root: active, and not faded out by a group they stand in.
+    private static IEnumerable<string> ShownPlaces(SceneObject root) =>
+        root.GetComponentsInChildren<Label>()
+            .Where(label => label.SceneObject.ActiveInHierarchy && Opacity(label.Transform) > 0.01f)
+            .Select(label => label.Text.Replace("<size=32>", "").Replace("</size>", ""))
+            .Where(text => text == RacerEntryRanked.LOADING_TEXT || text.EndsWith("st", StringComparison.Ordinal) || text.EndsWith("nd", StringComparison.Ordinal) || text.EndsWith("rd", StringComparison.Ordinal) || text.EndsWith("th", StringComparison.Ordinal));
+
+    private static float Opacity(Transform? transform)
+    {
+        var opacity = 1f;
+        for (; transform is not null; transform = transform.Parent)
+        {
+            if (transform.SceneObject.GetComponent<CanvasGroup>() is { } group) opacity *= group.Alpha;
+        }
+        return opacity;
     }
 
     // Racers R1 .. Rn in place order, the child at myPlace.
