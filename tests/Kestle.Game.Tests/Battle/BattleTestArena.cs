@@ -37,13 +37,19 @@ internal static class BattleTestArena
         return manager;
     }
 
-    /// <summary>Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.</summary>
+    /// <summary>
+    /// Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left. The
+    /// fitters then stand still, so that the frames a test runs keep that window's fit, where they would fit the arena
+    /// again for the test's own screen.
+    /// </summary>
     public static Func<Vector3, Vector2> Fit(PetBattleInGameManager manager, int width, int height)
     {
         var camera = manager.GameCamera;
-        camera.SceneObject.GetComponent<CameraSizeFitter>()!.Apply(width, height);
+        var (lens, board) = (camera.SceneObject.GetComponent<CameraSizeFitter>()!, manager.grid.SceneObject.GetComponent<BoardFitter>()!);
+        lens.Apply(width, height);
         manager.ActorFitter.Apply(width, height);
-        manager.grid.SceneObject.GetComponent<BoardFitter>()!.Apply(width, height);
+        board.Apply(width, height);
+        (lens.Enabled, manager.ActorFitter.Enabled, board.Enabled) = (false, false, false);
         var up = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var across = up * width / height;
         return world =>
