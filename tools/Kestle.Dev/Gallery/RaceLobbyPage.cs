@@ -1,8 +1,10 @@
 using Kestle.Content.Racing.Lobby;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Data;
 using Kestle.Game.Racing.Screens;
 using Kestle.Game.Racing.State;
+using Kestle.Game.Racing.World;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Dev.Gallery;
@@ -26,10 +28,15 @@ internal static class RaceLobbyPage
         RacersGameManager.ParseServerData(JObject.Parse($$"""{"type":"LOBBY_JOINED","race_type":"PLAYER_HOSTED","owner":"{{me}}","race_code":"KX7Q2P","player_limit":2}"""));
         RacersGameManager.ParseServerData(JObject.Parse($$"""
             {"type":"ALL_PLAYERS","players":[
-              {"friend_code":"{{me}}","display_name":"CuriousFriendlyDragon","avatar":"ab104f5d","equipped_ride":"bf401e10"},
+              {"friend_code":"{{me}}","display_name":"CuriousFriendlyDragon","avatar":"ab104f5d","equipped_ride":"bf401e10",
+               "user_character":{"bodyColor":"#6C5CE7","eyesId":"","mouthId":"","fluidColor":""} },
               {"friend_code":"GALLERY","display_name":"Pip","avatar":"1c82ebab","premium":true}]}
             """));
         lobby.Init();
         lobby.PopulateData();
+        // In play the lobby's runner hands it the stand; here no runner is, so the page seats the child itself.
+        var stand = roots.Select(root => root.GetComponentInChildren<RidePodium>(includeInactive: true)).First(found => found != null)!;
+        var child = RacersGameManager.Model.GetPlayer(me)!;
+        stand.LoadPodium(child.GetRide() ?? "", me, child.Visual.Character, CancellationToken.None).Forget("seating the child on the lobby's stand");
     }
 }
