@@ -30,7 +30,13 @@ public static class NarrationScene
     /// </summary>
     public const int SortingOrder = 5000;
 
-    private const float BarHeight = 120;
+    // The bars stand inside the screen's margin, where no screen keeps anything to read or press: a screen's panels
+    // and buttons anchored to its edges stand whole between them at every window shape.
+    private const float BarHeight = Measure.Margin - Measure.Step;
+
+    // The card stands clear of the buttons that screens keep in their lower corners, the battle's pause among them.
+    private const float CardBottom = Measure.Margin + Measure.IconButton + (3 * Measure.Step);
+
     // The card keeps to the left of the screen's middle, where the question screen shows its character: the question
     // and its answers stand to the right, and a line that tells the child to read or answer them leaves them in view.
     private const float CardWidth = 760;
@@ -109,7 +115,7 @@ public static class NarrationScene
         var rect = (RectTransform)card.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        rect.AnchoredPosition = new Vector2(Measure.Margin, BarHeight + Measure.Margin);
+        rect.AnchoredPosition = new Vector2(Measure.Margin, CardBottom);
 
         var speakerName = Words("SpeakerName", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face);
         // The narrator is made at (0, 75) from the speaker's middle, so the name sits under that middle.

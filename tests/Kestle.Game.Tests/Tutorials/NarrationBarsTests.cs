@@ -1,6 +1,9 @@
+using System.Numerics;
 using Kestle.Content.Tutorials;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Battle;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tutorials.Core;
@@ -14,6 +17,7 @@ public sealed class NarrationBarsTests : IDisposable
 {
     private readonly LogScope log = new(globalMin: 0);
     private readonly FrameStep loop = FrameLoop.Current;
+    private readonly SceneScope scenes = new();
     private readonly SceneObject windowObject;
     private readonly NarrationUI window;
 
@@ -30,6 +34,7 @@ public sealed class NarrationBarsTests : IDisposable
         windowObject.DestroyImmediate();
         AppContext.ClearWindows();
         Engine.Tweens.Tweens.KillAll();
+        scenes.Dispose();
         FrameLoop.Set(loop);
         log.Dispose();
     }
@@ -46,5 +51,46 @@ public sealed class NarrationBarsTests : IDisposable
 
         Assert.Equal(barsIn * window.Top_And_Bottom_Height, window.BottomImage.RectTransform.AnchoredPosition.Y, 1f);
         Assert.Equal(-barsIn * window.Top_And_Bottom_Height, window.TopImage.RectTransform.AnchoredPosition.Y, 1f);
+    }
+
+    // A battle opens with the board's lesson: the bars frame it while the side's panel and the pause button stay whole.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(900, 1200)]
+    public void The_bars_slid_in_leave_the_battle_s_side_panel_and_pause_button_whole(int width, int height)
+    {
+        var hud = BattleTestArena.Build("BattleHud").RootObjects.First(root => root.Name == "BattleHud");
+        RectTransform Shown(string name)
+        {
+            var element = hud.GetComponentsInChildren<RectTransform>(includeInactive: true).First(each => each.SceneObject.Name == name);
+            element.SceneObject.SetActive(true);
+            return element;
+        }
+        var (panel, pause) = (Shown("LeftPlayerUI"), Shown("PausePVE"));
+        panel.SceneObject.GetComponent<Game.Battle.Visuals.PlayerUI>()!.PlayerName = "SunnyBraveOtter";
+        window.Show();
+        EngineFrames.Run(120);
+        var before = LayOut(new Vector2(width, height));
+
+        Engine.Mathematics.Rect[] bars = [CanvasQuery.ScaledArea(window.TopImage.RectTransform), CanvasQuery.ScaledArea(window.BottomImage.RectTransform)];
+        var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
+        foreach (var (name, area) in new[] { ("the side's panel", CanvasQuery.ScaledArea(panel)), ("the pause button", CanvasQuery.ScaledArea(pause)) })
+        {
+            Assert.True(area.Height > 0f, $"{name} has no size at {width}x{height}");
+            Assert.False(bars.Any(bar => bar.Overlaps(area)), $"a bar cuts {name} at {area} at {width}x{height}");
+            Assert.False(card.Overlaps(area), $"the narrator's card at {card} covers {name} at {area} at {width}x{height}");
+        }
+        LayOut(before);
+    }
+
+    // Lays the canvases out for a window of that many pixels, as its drawing would, and answers the size it had.
+    private static Vector2 LayOut(Vector2 pixels)
+    {
+        var frame = typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!;
+        var before = (Vector2)frame.GetProperty("PixelSize")!.GetValue(null)!;
+        frame.GetMethod("Prepare")!.Invoke(null, [pixels]);
+        return before;
     }
 }
