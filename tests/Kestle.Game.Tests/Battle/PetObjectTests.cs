@@ -140,12 +140,16 @@ public sealed class PetObjectTests : IDisposable
         Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
     }
 
+    // The bar lights up over the card's own health bar, where the child reads the pet's health, not beside the card.
     [Fact]
-    public void The_bar_over_the_pet_shows_a_loss_shaking_while_its_trail_follows_and_fades_once_it_has_caught_up()
+    public void The_bar_in_the_pet_s_card_shows_a_loss_shaking_while_its_trail_follows_and_fades_once_it_has_caught_up()
     {
         var pet = Pet("Them", "hurt", 40);
         var bar = pet.HealthBar!;
         Assert.Equal(0f, bar.canvasGroup!.Alpha);
+        var (marker, track) = (Around((Engine.Canvas.RectTransform)bar.Transform), Around((Engine.Canvas.RectTransform)pet.PetUI!.healthSlider!.Transform));
+        Assert.True(Vector3.Distance(marker.Min, track.Min) < 1e-4f && Vector3.Distance(marker.Max, track.Max) < 1e-4f, $"the bar stands at {marker}, the card's health bar at {track}");
+        Assert.Same(pet.PetUI.canvas, bar.canvas!.RootCanvas);
 
         pet.HP = 10;
         EngineFrames.Run(6);
@@ -212,5 +216,11 @@ public sealed class PetObjectTests : IDisposable
         pet.MaxHP = 40;
         EngineFrames.Run(1);
         return pet;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Around(Engine.Canvas.RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 }

@@ -343,14 +343,15 @@ internal static class BattleArena
         var collider = pet.AddComponent<Engine.Physics.BoxCollider>();
         (collider.Center, collider.Size) = (new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
         var source = pet.AddComponent<AudioSource>();
+        var hud = PetHud.Build(pet.Transform);
         return pet.AddComponent(new T
         {
             _aliveVisuals = alive.Transform,
             _deadVisuals = dead.Transform,
             _buffParent = buffs.Transform,
             elementIndicator = Indicator(pet.Transform),
-            petUI = PetHud.Build(pet.Transform),
-            healthBar = PetHud.HealthMarker(pet.Transform),
+            petUI = hud,
+            healthBar = PetHud.HealthMarker(hud),
             audioSource = source,
             _tookDamageSounds = [.. ArenaSounds.Damage()],
             _diedSounds = [.. ArenaSounds.Death()],

@@ -141,34 +141,37 @@ internal static class PetHud
     }
 
     /// <summary>
-    /// The bar that pops up over the pet's card when its health changes: a rounded track whose fill jumps to the new
-    /// health while a pale trail follows it, shaking when the pet is hurt and fading away once the trail has caught up.
-    /// It stands hidden until the first change.
+    /// The bar that lights up in the card's own health track when the pet's health changes: its fill jumps to the new
+    /// health while a pale red trail follows it down, shaking when the pet is hurt, and it fades back into the card's
+    /// bar once the trail has caught up. It stands hidden until the first change, and hides with the card.
     /// </summary>
-    public static PetHealthBar HealthMarker(Transform pet)
+    public static PetHealthBar HealthMarker(PetUI hud)
     {
-        var size = new Vector2(150f, 22f);
-        var holder = new SceneObject("PetHealthBar", new RectTransform());
-        var rect = (RectTransform)holder.Transform;
-        rect.SetParent(pet, keepWorldPose: false);
-        rect.SizeDelta = size;
-        rect.LocalPosition = new Vector3(0f, 1.24f, 0f);
-        rect.LocalScale = Vector3.One * Scale;
+        // The card's track carries the card's own bar; the marker lies over it, under the marks that divide it.
+        var cardTrack = hud.healthSlider!.Transform;
+        var holder = Ui.Element("PetHealthBar").Filling();
+        holder.Transform.SetParent(cardTrack, keepWorldPose: false);
+        holder.Transform.SiblingIndex = hud.healthPartitionParent!.SiblingIndex;
         var canvas = holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         var group = holder.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
-        var shaking = Ui.Place(Ui.Element("Root"), holder, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var shaking = Ui.Element("Root").Filling();
+        shaking.Transform.SetParent(holder.Transform, keepWorldPose: false);
         var track = Ui.Element("Track").Filling()
-            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 11f, LipDepth = 3f, ShadowAlpha = 0.2f, RaycastTarget = false });
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 9f, LipDepth = 3f, ShadowAlpha = 0f, RaycastTarget = false });
         track.Transform.SetParent(shaking.Transform, keepWorldPose: false);
-        // The inside of the track: its width is the bar's full size.
-        var inside = Ui.Place(Ui.Element("Inside"), track, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(10f, 10f));
+        // The inside of the track, as the card's bar fills it: its width is the bar's full size.
+        var inside = Ui.Element("Inside").Filling();
+        inside.Transform.SetParent(track.Transform, keepWorldPose: false);
+        ((RectTransform)inside.Transform).OffsetMin = new Vector2(3f, 3f);
+        ((RectTransform)inside.Transform).OffsetMax = new Vector2(-3f, -3f);
+        var full = CardSize.X - 72f - 6f;
         Image Strip(string name, Color colour)
         {
-            var strip = Ui.Element(name).With(new Image { Color = colour, RaycastTarget = false });
+            var strip = Ui.Element(name).With(new Image { Sprite = BarSprite.Value, Type = ImageType.Sliced, Color = colour, RaycastTarget = false });
             strip.Transform.SetParent(inside.Transform, keepWorldPose: false);
             var at = (RectTransform)strip.Transform;
             (at.AnchorMin, at.AnchorMax, at.Pivot) = (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
-            at.SizeDelta = new Vector2(size.X - 10f, 0f);
+            at.SizeDelta = new Vector2(full, 0f);
             at.AnchoredPosition = Vector2.Zero;
             return strip.GetComponent<Image>()!;
         }
@@ -177,6 +180,13 @@ internal static class PetHud
         // Its trail crosses the whole bar in a little over two seconds, a usual hit in a fraction of one.
         return holder.AddComponent(new PetHealthBar { healthBarImage = bar, animatedHealthBarImage = trail, root = shaking.Transform, canvasGroup = group, canvas = canvas, speed = 60f });
     }
+
+    // The rounded ends of the card's health bar, for the marker's strips.
+    private static readonly Lazy<Sprite> BarSprite = new(() => Sprite.FromSvg("PetHealthStrip", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+          <rect x="0" y="0" width="16" height="16" rx="6" fill="#FFFFFF"/>
+        </svg>
+        """, 1f, new Vector4(7f)));
 
     private static Canvas LabelCanvas(Transform pet, Vector3 at)
     {
