@@ -229,6 +229,7 @@ public partial class PetObject : ItemObject, IDisposable
         if (token.IsCancellationRequested || Pet is not { } pet) return;
         await SpawnPetIcon(token);
         if (_petVisuals.IsAlive()) await _petVisuals!.ApplyVisualsFrom(pet, IsMine, false);
+        FitHudOverPet();
         InitializeDeadOrAlive();
     }
 

@@ -33,12 +33,16 @@ internal static class BattleArena
     // camera looks at the arena from little higher than a pet, and the panels are drawn over the whole arena: a pet on
     // the grass behind another would have the other's panel across its body, where from the step it stands clear over
     // the front row's panels. Along each row the spots leave room for a panel each and for the Kestle, on the squarest
-    // window too, where the sides draw in to the edge of the smaller board.
-    private const float StepHeight = 1.15f;
+    // window too, where the sides draw in to the edge of the smaller board. A pet's panel floats over its ears and
+    // hat, a tall grown pet's a good half unit higher than a small one's: the step stands high enough that the pets on
+    // it and their rings stand clear over the front row's panels at their highest.
+    private const float StepHeight = 2.25f;
     private const float FrontZ = 0.6f, StepZ = 6.4f;
     private static readonly Vector3[] PetSpots = [new(-6.78f, 0f, FrontZ), new(-5.88f, StepHeight, StepZ), new(-4.92f, 0f, FrontZ), new(-7.85f, StepHeight, StepZ)];
     private static readonly Vector3 LeaderSpot = new(-10f, StepHeight, StepZ);
-    private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 2.4f);
+    // A great boss stands in the middle, far enough back that the pet in front of it on the grass leaves its wings in
+    // view, and a side that fields a single pet stands it there too.
+    private static readonly Vector3 MiddleSpot = new(-5.6f, 0f, 3.4f);
 
     // Turned toward the middle and the camera.
     private const float SideYaw = 140f;

@@ -25,8 +25,8 @@ internal static class BattleStands
     private static readonly float[] FrontSeats = [-6.2f, -7.8f, -9.4f, -11f];
     private static readonly float[] BackSeats = [-5.6f, -7f, -8.4f, -9.8f, -11.2f, -12.6f];
     // The benches stand high enough that the podiums' steps in front of them, seen from the camera, hide none of the
-    // watchers sitting there: the top of a step's back edge covers the front bench's line up to some 0.85.
-    private const float FrontZ = 10.5f, BackZ = 12.2f, FrontSeatY = 1.25f, BackSeatY = 2.05f;
+    // watchers sitting there: the top of a step's back edge covers the front bench's line up to some 2.1.
+    private const float FrontZ = 10.5f, BackZ = 12.2f, FrontSeatY = 2.3f, BackSeatY = 3.1f;
     private const int FrontFillers = 1, BackFillers = 2;
 
     // Fans' tints: the look colours of the game, pale enough to keep their faces readable.

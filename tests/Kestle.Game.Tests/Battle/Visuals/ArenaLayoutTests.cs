@@ -6,6 +6,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Screens;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
 
@@ -33,22 +34,9 @@ public sealed class ArenaLayoutTests : IDisposable
     {
         EngineFrames.OnThisThread();
         manager = BattleTestArena.Open();
+        var spots = manager.StageObject.GetPlayerPodium(0)!.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
         string[] families = ["4827c6ef", "1bcef2ed", "b8b4a00b", "d9d76aa2"];
-        for (var side = 0; side < 2; side++)
-        {
-            var spots = manager.StageObject.GetPlayerPodium(side)!.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
-            for (var i = 0; i < families.Length; i++)
-            {
-                // As the battle spawns a pet: upright where its spot stands, its living visuals turned to the side's facing.
-                var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, spots[i].Position, Vector3.Zero, manager._spawnerParent)!;
-                PetModels.Build(families[i], PetFamilies.ById[families[i]], 2).Transform.SetParent(pet.AliveTransform, keepWorldPose: false);
-                pet.UpdateRotation(manager.StageObject.ActorRotation(side));
-                spots[i].IsBeingUsed = true;
-                manager.ActorFitter.Add(pet, spots[i], pet.Transform, spots[i].Position, side);
-                pets.Add(($"pet {i} of side {side}", pet));
-                this.spots.Add(spots[i]);
-            }
-        }
+        for (var i = 0; i < families.Length; i++) Place(0, i, manager.battlePetTemplate, families[i], PetFamilies.ById[families[i]], spots[i]);
         var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
         kestle = manager.petCharacterTemplate.SceneObject.Copy(manager.Transform);
         kestle.Transform.Position = leader.Position;
@@ -57,14 +45,62 @@ public sealed class ArenaLayoutTests : IDisposable
         manager.ActorFitter.Add(kestle, leader, kestle.Transform, leader.Position, 0);
     }
 
+    /// <summary>
+    /// Who the other side fields: four pets as the child's, or one of the great bosses in its podium's middle with one
+    /// of the computer's pets, as the story's last stage brings it.
+    /// </summary>
+    public const string FourPets = "four pets", GreatBoss = "a great boss and a pet";
+
+    // Fields the other side: the pets take their spots in order, as the battle hands them out, and a great boss the
+    // middle. The only great boss with a model, the story's, stands for them all, at its biggest.
+    private void Foes(string lineup)
+    {
+        var podium = manager.StageObject.GetPlayerPodium(1)!;
+        var spots = podium.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
+        string[] families = lineup == FourPets ? ["4827c6ef", "1bcef2ed", "b8b4a00b", "d9d76aa2"] : ["94d5cafa"];
+        var shapes = lineup == FourPets ? PetFamilies.ById : PetFamilies.Baddies;
+        var template = lineup == FourPets ? manager.battlePetTemplate : manager.baddieTemplate!;
+        if (lineup == GreatBoss)
+            Place(1, 4, manager.zazivUrTemplate!, FamilyType.ZazivUrFamily, PetFamilies.Baddies[FamilyType.ZazivUrFamily], (PetSpawnpoint)podium.GetMiddleSpawnpoint!);
+        for (var i = 0; i < families.Length; i++) Place(1, i, template, families[i], shapes[families[i]], spots[i]);
+    }
+
+    // As the battle spawns a pet: upright where its spot stands, its living visuals turned to the side's facing, its
+    // panel over its head.
+    private void Place(int side, int index, PetObject template, string family, PetShape shape, PetSpawnpoint spot)
+    {
+        var pet = ItemExistenceManager.SpawnItem<PetObject>(template.SceneObject, spot.Position, Vector3.Zero, manager._spawnerParent)!;
+        PetModels.Build(family, shape, 2).Transform.SetParent(pet.AliveTransform, keepWorldPose: false);
+        pet.UpdateRotation(manager.StageObject.ActorRotation(side));
+        pet.FitHudOverPet();
+        spot.IsBeingUsed = true;
+        manager.ActorFitter.Add(pet, spot, pet.Transform, spot.Position, side);
+        pets.Add((index == 4 ? $"the great boss of side {side}" : $"pet {index} of side {side}", pet));
+        this.spots.Add(spot);
+    }
+
     public void Dispose() => scenes.Dispose();
 
     public static TheoryData<int, int> Windows => new() { { 1024, 768 }, { 1280, 800 }, { 1920, 1080 }, { 2560, 1080 }, { 900, 1200 } };
 
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void No_pet_s_panel_meets_the_board_or_another_pet_s_panel(int width, int height)
+    public static TheoryData<int, int, string> Lineups
     {
+        get
+        {
+            var lineups = new TheoryData<int, int, string>();
+            foreach (var window in Windows)
+            {
+                foreach (var foes in (string[])[FourPets, GreatBoss]) lineups.Add((int)window[0], (int)window[1], foes);
+            }
+            return lineups;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Lineups))]
+    public void No_pet_s_panel_meets_the_board_or_another_pet_s_panel(int width, int height, string foes)
+    {
+        Foes(foes);
         var project = Fit(width, height);
         var board = Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
         var panels = pets.Select(each => (each.Name, Area: Panel(each.Pet, project))).ToArray();
@@ -78,12 +114,13 @@ public sealed class ArenaLayoutTests : IDisposable
         }
     }
 
-    // Each pet and the Kestle are seen whole in the window: no panel over them but their own, and no nearer pet or
-    // Kestle in front of them.
+    // Each pet and the Kestle are seen whole in the window: no panel over them, and no nearer pet or Kestle in front of
+    // them.
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void Every_pet_and_the_Kestle_show_whole_in_the_window(int width, int height)
+    [MemberData(nameof(Lineups))]
+    public void Every_pet_and_the_Kestle_show_whole_in_the_window(int width, int height, string foes)
     {
+        Foes(foes);
         var project = Fit(width, height);
         var window = new Rect(0f, 0f, width, height);
         Actor[] actors =
@@ -98,9 +135,12 @@ public sealed class ArenaLayoutTests : IDisposable
                 .Select(other => (other.Name, Covers: (other.Depth < actor.Depth ? other.Parts.Append(other.Panel ?? default) : [other.Panel ?? default]).Where(cover => cover.Width > 0f).ToArray()))
                 .ToArray();
             var hidden = HiddenShare(actor.Parts, [.. others.SelectMany(other => other.Covers)], window);
-            var by = others.Select(other => (other.Name, Share: HiddenShare(actor.Parts, other.Covers, new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue, float.MaxValue))))
+            var by = others.Select(other => (other.Name, Share: HiddenShare(actor.Parts, other.Covers, Everywhere)))
                 .Where(other => other.Share > 0f).Select(other => $"{other.Share:P0} by {other.Name}");
             Assert.True(hidden <= Hidden, $"{hidden:P0} of {actor.Name} is hidden at {width}x{height}: {string.Join(", ", by)}");
+            // Its own panel floats over its head: not over the tips of its ears, its horns or its hat.
+            var under = actor.Panel is { } own ? HiddenShare(actor.Parts, [own], Everywhere) : 0f;
+            Assert.True(under == 0f, $"{under:P0} of {actor.Name} is under its own panel at {width}x{height}");
         }
     }
 
@@ -109,6 +149,7 @@ public sealed class ArenaLayoutTests : IDisposable
     [MemberData(nameof(Windows))]
     public void No_panel_covers_the_Kestle_s_glass_hat(int width, int height)
     {
+        Foes(FourPets);
         var project = Fit(width, height);
         string[] hat = ["jar", "jarRim", "cork"];
         var glass = Union(Parts(kestle, project, part => hat.Contains(part.SceneObject.Name)));
@@ -120,15 +161,18 @@ public sealed class ArenaLayoutTests : IDisposable
     // At full SP the golden ring lies at the pet's feet, on the grass or the step it stands on, and reads whole: inside
     // the window and under no pet's panel.
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void Each_pet_s_tap_hint_lies_at_its_feet_clear_of_every_panel(int width, int height)
+    [MemberData(nameof(Lineups))]
+    public void Each_pet_s_tap_hint_lies_at_its_feet_clear_of_every_panel(int width, int height, string foes)
     {
+        Foes(foes);
         var project = Fit(width, height);
         var window = new Rect(0f, 0f, width, height);
         var panels = pets.Select(each => Panel(each.Pet, project)).ToArray();
 
+        // Only the child's own pets show it, and the child's side is the left.
         for (var i = 0; i < pets.Count; i++)
         {
+            if (!manager.StageObject.GetPlayerPodium(0)!.spawnpoints.Contains(spots[i])) continue;
             spots[i].ShowClickIndicator = true;
             var hint = spots[i].clickIndicator!;
             var (at, radius) = (hint.Transform.Position, hint.GetComponent<SpriteRenderer>()!.Size.X / 2f);
@@ -148,6 +192,7 @@ public sealed class ArenaLayoutTests : IDisposable
     [MemberData(nameof(Windows))]
     public void No_step_hides_a_watcher_s_seat(int width, int height)
     {
+        Foes(FourPets);
         var project = Fit(width, height);
         var world = manager.Transform.Root.SceneObject;
         var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
@@ -165,6 +210,8 @@ public sealed class ArenaLayoutTests : IDisposable
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
     private Func<Vector3, Vector2> Fit(int width, int height) => BattleTestArena.Fit(manager, width, height);
+
+    private static readonly Rect Everywhere = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue, float.MaxValue);
 
     private sealed record Actor(string Name, Rect? Panel, float Depth, Rect[] Parts);
 
