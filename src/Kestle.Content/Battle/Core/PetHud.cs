@@ -26,6 +26,9 @@ internal static class PetHud
     private const float Scale = 0.005f;
     private static readonly Vector2 CardSize = new(210f, 64f);
 
+    /// <summary>How high over the battle pet's feet the panel floats, in the pet's own units, over a pet no taller than its lower edge.</summary>
+    internal const float Height = 0.98f;
+
     // The card's width at a most health of 950 and less and at 1100 and more.
     private const float NarrowCard = 210f, WideCard = 250f;
 
@@ -40,7 +43,7 @@ internal static class PetHud
         var rect = (RectTransform)root.Transform;
         rect.SetParent(pet, keepWorldPose: false);
         rect.SizeDelta = CardSize;
-        rect.LocalPosition = new Vector3(0f, 0.98f, 0f);
+        rect.LocalPosition = new Vector3(0f, Height, 0f);
         rect.LocalScale = Vector3.One * Scale;
         var canvas = root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World });
         var main = root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });

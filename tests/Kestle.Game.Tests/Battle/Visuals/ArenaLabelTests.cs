@@ -41,6 +41,8 @@ public sealed class ArenaLabelTests : IDisposable
                 var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, spots[i].Position, Vector3.Zero, manager._spawnerParent)!;
                 PetModels.Build(families[i], PetFamilies.ById[families[i]], 2).Transform.SetParent(pet.AliveTransform, keepWorldPose: false);
                 pet.Transform.Rotation = manager.StageObject.ActorRotation(side);
+                // As the battle lifts each panel over its pet's head, and the words that rise over it with it.
+                pet.FitHudOverPet();
                 spots[i].IsBeingUsed = true;
                 pet.PetSpawnPoint = spots[i];
                 pet.PetUI!.AssignCanvasCamera(manager.GameCamera);
