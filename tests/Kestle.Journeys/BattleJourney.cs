@@ -75,6 +75,43 @@ public class BattleJourney
         Assert.Equal(["[ErrorUI] Displaying Error: [Error] (G004) Sampling refreshable error"], errors["errors"]!.Select(error => error.ToString()));
     }
 
+    [Fact]
+    public async Task The_child_s_third_path_locks_the_board_under_chains_and_a_right_answer_stands_a_fallen_pet_up_and_opens_them()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console ppb-playStage 9770b509 0 EASY");
+        await TalkThroughAsync(drive);
+        var opening = await BattleAsync(drive);
+
+        // Three paths of the child's use up the turns before the lock; a pet of the team is down before the last.
+        for (var path = 0; path < BattleTurnsToLock; path++)
+        {
+            if (path == BattleTurnsToLock - 1) await drive.DoAsync("console ppb.knockOutOne");
+            Assert.Equal(3, (await drive.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1].Split(' ').Length);
+            await WaitForBattleAsync(drive, battle => battle.State != "Playing", $"path {path} to be played");
+            if (path < BattleTurnsToLock - 1)
+                await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Owner == opening.Owner, $"the child's turn after path {path}");
+        }
+
+        // The lock: the child's next turn is a question, and the padlock hangs on the chains over the board.
+        var locked = await WaitForBattleAsync(drive, battle => battle.State == "AnsweringQuestion", "the lock's question");
+        Assert.Equal(0, locked.TurnsToLock);
+        Assert.True((await drive.SendAsync("spot Padlock")).Value<bool>("ok"), "no padlock hangs over the locked board");
+
+        // A right answer stands the fallen pet up again; the board opens, the padlock gone, with three turns to the next lock.
+        await drive.DoAsync("console quiz.answerRight");
+        var opened = await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.TurnsToLock == BattleTurnsToLock, "the board to open");
+        Assert.True(opened.Health > locked.Health, $"no pet stood up again: {locked} then {opened}");
+        await drive.DoAsync("wait 3");
+        Assert.False((await drive.SendAsync("spot Padlock")).Value<bool>("ok"), "the padlock stayed over the open board");
+        await drive.DoAsync($"shot {JourneyPictures.Of("battle-unlocked")}");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private const int BattleTurnsToLock = 3;
+
     // The results' buttons slide in and take presses only once their step comes.
     private static async Task WaitForPressableAsync(DriveSession drive, string name)
     {
