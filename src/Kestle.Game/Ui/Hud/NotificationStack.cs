@@ -11,7 +11,8 @@ namespace Kestle.Game.Ui.Hud;
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
 /// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
 /// covers does not count. Where no such place is left, one that covers only words will do, and where there is none of
-/// those either, a pop-up stands right under the one before it.
+/// those either, a pop-up stands right under the one before it. The places are found again only when something they
+/// hang on has changed: the window, the pop-ups shown and their sizes, or the controls of the screens under them.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
 {
@@ -29,9 +30,22 @@ public sealed class NotificationStack : ManagedBehaviour
     private readonly List<Rect> pressable = [];
     private readonly List<Rect> occupied = [];
 
+    // What the places were last found for: the stack's area on the window, the pop-ups shown with their sizes, and the
+    // controls and words of the screens that stand in the column down the edge. Finding the places hit-tests each of
+    // those, which a pop-up that waits on the screen for its answer would otherwise pay every frame; walking the
+    // canvases for them alone costs little and makes nothing.
+    private Rect placedIn;
+    private readonly List<(Transform Cell, Vector2 Size)> placedCells = [];
+    private List<Rect> placedFor = [];
+    private List<Rect> seen = [];
+
     protected override void LateUpdate()
     {
-        if (!AnyShown()) return;
+        if (!AnyShown())
+        {
+            placedCells.Clear();
+            return;
+        }
         var stack = (RectTransform)Transform;
         var area = CanvasQuery.ScaledArea(stack);
         if (stack.Size.Y <= 0 || area.Height <= 0) return;
@@ -44,6 +58,15 @@ public sealed class NotificationStack : ManagedBehaviour
             if (shown[i] is RectTransform cell && cell.SceneObject.ActiveSelf) widest = MathF.Max(widest, cell.SizeDelta.X * scale);
         }
         var column = new Rect(area.XMax - (Side * scale) - widest, area.YMin, widest, area.Height);
+        CanvasQuery.PressableAreas(stack, pressable, occupied);
+        seen.Clear();
+        foreach (var taken in occupied)
+        {
+            if (taken.Overlaps(column)) seen.Add(taken);
+        }
+        if (StillPlaced(area)) return;
+        Remember(area);
+
         CanvasQuery.PressableAreas(stack, pressable, occupied, column);
         LeaveOutBackdrops(pressable, area);
         LeaveOutBackdrops(occupied, area);
@@ -62,6 +85,39 @@ public sealed class NotificationStack : ManagedBehaviour
             cell.AnchoredPosition = new Vector2(-Side, (top - area.YMax) / scale);
             next = top - height - gap;
         }
+    }
+
+    // Whether the pop-ups stand where the last placing put them for what is on the window now.
+    private bool StillPlaced(Rect area)
+    {
+        if (area != placedIn || seen.Count != placedFor.Count) return false;
+        var children = Transform.Children;
+        var cell = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform shown || !shown.SceneObject.ActiveSelf) continue;
+            if (cell >= placedCells.Count || placedCells[cell].Cell != shown || placedCells[cell].Size != shown.SizeDelta) return false;
+            cell++;
+        }
+        if (cell != placedCells.Count) return false;
+        for (var i = 0; i < seen.Count; i++)
+        {
+            if (seen[i] != placedFor[i]) return false;
+        }
+        return true;
+    }
+
+    private void Remember(Rect area)
+    {
+        placedIn = area;
+        placedCells.Clear();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform shown && shown.SceneObject.ActiveSelf) placedCells.Add((shown, shown.SizeDelta));
+        }
+        // The two lists change places, so that the next frame's are gathered into the older one.
+        (placedFor, seen) = (seen, placedFor);
     }
 
     // A control or text that covers most of the window is the backdrop of a window, not a thing to keep clear of.

@@ -170,6 +170,29 @@ public sealed class NotificationLayoutTests : IDisposable
         Assert.True(card.YMax > 540 - 220, $"the card {card} stands lower than the top bar asks");
     }
 
+    // A pop-up that waits on a screen standing still finds its place once: it walked every canvas and hit-tested every
+    // control down the edge again each frame, some 8 KB a frame over the home screen. When a control comes into its
+    // way, it finds a place clear of it again.
+    [Fact]
+    public void A_pop_up_over_a_screen_standing_still_places_itself_once_and_again_when_a_control_comes_into_its_way()
+    {
+        var window = Screen(PlayScreen, [PlayTitle]);
+        window.ShowNotification(new KestlePassNotificationData("news", "Kestle Pass: Levelled up!", null, 5, null));
+        WindowFixture.Seconds(1);
+        var view = (RectTransform)Assert.Single(window.Active).Transform;
+
+        Assert.InRange(EngineFrames.QuietestBytesPerFrame(30), 0, 16);
+
+        // A button the screen now shows where the card stands.
+        var card = CanvasQuery.ScaledArea(view);
+        var screen = SceneManager.Scenes.Last().RootObjects.Single().Transform.Find("Screen")!.SceneObject;
+        var button = Place(screen, "Arrived", card.X + 960, 540 - card.YMax, card.Width, card.Height).With(new Image()).AddComponent<Button>();
+        WindowFixture.Seconds(1.0 / 60);
+
+        var moved = CanvasQuery.ScaledArea(view);
+        Assert.False(moved.Overlaps(CanvasQuery.ScaledArea((RectTransform)button.Transform)), $"the card {moved} covers the button that came");
+    }
+
     [Fact]
     public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
     {
