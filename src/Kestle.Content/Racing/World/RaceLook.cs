@@ -38,8 +38,12 @@ internal static class RaceLook
     /// <summary>Shaded up their height from one colour to another, by the renderer's own gradient.</summary>
     public static readonly Material Shaded = Bent("RaceShaded", "VERTICAL_GRADIENT");
 
-    /// <summary>The sky: its colours are its own, unlit and unfogged.</summary>
-    public static readonly Material Sky = new("RaceSky") { Shader = "Unlit" };
+    /// <summary>
+    /// The sky: its colours are its own, unlit and unfogged. It stands around the camera, so it would be the nearest
+    /// solid thing and drawn first, under everything; drawn after the world's solid surfaces instead, the depth test
+    /// leaves it to shade only what they leave open.
+    /// </summary>
+    public static readonly Material Sky = new("RaceSky") { Shader = "Unlit", Queue = 1 };
 
     private static Material Bent(string name, params string[] more)
     {
