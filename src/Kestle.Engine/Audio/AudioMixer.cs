@@ -121,7 +121,11 @@ public sealed class AudioMixer : IDisposable
     {
         var count = Math.Min(firstChannel.Length, TailLength);
         firstChannel[count..].Clear();
-        for (var i = 0; i < count; i++) firstChannel[i] = tail[(tailEnd - count + i + TailLength) % TailLength];
+        // The last count samples end at tailEnd in the ring: those before it, and the rest from the ring's end.
+        var start = (tailEnd - count + TailLength) % TailLength;
+        var first = Math.Min(count, TailLength - start);
+        tail.AsSpan(start, first).CopyTo(firstChannel);
+        tail.AsSpan(0, count - first).CopyTo(firstChannel[first..]);
     }
 
     private void KeepTail(Span<float> stereo, int frames)

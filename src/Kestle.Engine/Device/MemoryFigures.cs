@@ -69,9 +69,13 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
         while (true)
         {
             if (length == pagesBuffer.Length) Array.Resize(ref pagesBuffer, pagesBuffer.Length * 2);
+            var room = pagesBuffer.Length - length;
             var read = RandomAccess.Read(file, pagesBuffer.AsSpan(length), length);
             if (read == 0) break;
             length += read;
+            // The counts are one line: once it has ended within the room there is nothing more to read, where a further
+            // read to be told so would have the system write the whole file out again.
+            if (read < room && pagesBuffer[length - 1] == (byte)'\n') break;
         }
         return ParseResident(pagesBuffer.AsSpan(0, length)) * Environment.SystemPageSize;
     }

@@ -5,6 +5,8 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
@@ -54,17 +56,17 @@ public class StatsDataBase : IDataBase, IUpdateLoop
     public int KPCap => kp_cap;
 
     // The currencies are the inventory's wallets; until the inventory has loaded they read 0.
-    public int Gold => Wallet("Gold");
+    public int Gold => Wallet(InventoryDataBase.Inventory, GoldId);
 
-    public int Exp => Wallet("XP");
+    public int Exp => Wallet(InventoryDataBase.Inventory, ExperienceId);
 
-    public int KP => Wallet("KP");
+    public int KP => Wallet(InventoryDataBase.Inventory, KnowledgeId);
 
-    public int Energy => Wallet("Energy");
+    public int Energy => Wallet(InventoryDataBase.Inventory, EnergyId);
 
-    public int BP => Wallet("BattlePoint");
+    public int BP => Wallet(InventoryDataBase.Inventory, BattlePointsId);
 
-    public int KestleBucks => Wallet("KestleBuck");
+    public int KestleBucks => Wallet(InventoryDataBase.Inventory, KestleBucksId);
 
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
@@ -167,12 +169,15 @@ public class StatsDataBase : IDataBase, IUpdateLoop
 
     public void CheckIfStatsUpdated()
     {
-        var changed = Remember(ref lastGold, Gold) | Remember(ref lastKnowledgePoints, KP) | Remember(ref lastExperience, Exp)
-            | Remember(ref lastBattlePoints, BP) | Remember(ref lastKestleBucks, KestleBucks);
-        if (Remember(ref lastEnergy, Energy))
+        // Every frame: the inventory is found once for all six.
+        var inventory = InventoryDataBase.Inventory;
+        var changed = Remember(ref lastGold, Wallet(inventory, GoldId)) | Remember(ref lastKnowledgePoints, Wallet(inventory, KnowledgeId))
+            | Remember(ref lastExperience, Wallet(inventory, ExperienceId)) | Remember(ref lastBattlePoints, Wallet(inventory, BattlePointsId))
+            | Remember(ref lastKestleBucks, Wallet(inventory, KestleBucksId));
+        if (Remember(ref lastEnergy, Wallet(inventory, EnergyId)))
         {
             changed = true;
-            Log.Info("[Energy] Updated to " + Energy);
+            Log.Info("[Energy] Updated to " + lastEnergy);
         }
 
         if (changed) new OnStatsDataBaseUpdated().Dispatch();
@@ -223,5 +228,12 @@ public class StatsDataBase : IDataBase, IUpdateLoop
     private static bool IsLoggingInOrAuthenticated() =>
         AppManagerProvider.AuthenticationManager is { } authentication && (authentication.IsLoggingIn || authentication.IsAuthenticated);
 
-    private static int Wallet(string id) => InventoryDataBase.Inventory?.Duplicates(new Kestle.Game.Foundation.Text.ItemID(id)) ?? 0;
+    private static readonly ItemID GoldId = new("Gold");
+    private static readonly ItemID ExperienceId = new("XP");
+    private static readonly ItemID KnowledgeId = new("KP");
+    private static readonly ItemID EnergyId = new("Energy");
+    private static readonly ItemID BattlePointsId = new("BattlePoint");
+    private static readonly ItemID KestleBucksId = new("KestleBuck");
+
+    private static int Wallet(Inventory? inventory, ItemID id) => inventory?.Duplicates(id) ?? 0;
 }

@@ -101,6 +101,25 @@ public sealed class AudioMixerTests : EngineTest
         Assert.True(mixed[^1] < tail[^1]);
     }
 
+    [Theory]
+    [InlineData(AudioMixer.TailLength)]
+    [InlineData(300)]
+    [InlineData(100)]
+    public void The_read_back_gives_the_latest_samples_in_order_wherever_the_ring_has_wrapped(int count)
+    {
+        var source = Source(TestClips.Sine(440f, 1f, 0.5f));
+        source.PanStereo = -1;
+        source.Play();
+        // A short mix after a long one leaves the ring's end partway along it.
+        var mixed = TestClips.Render(mixer, 0.05f).Concat(TestClips.Render(mixer, 200f / mixer.SampleRate)).ToArray();
+        var tail = new float[count + 3];
+        Array.Fill(tail, 9f);
+        mixer.ReadLastOutput(tail.AsSpan(0, count));
+
+        Assert.Equal(Enumerable.Range(0, count).Select(i => mixed[mixed.Length - 2 * (count - i)]), tail[..count]);
+        Assert.Equal([9f, 9f, 9f], tail[count..]);
+    }
+
     [Fact]
     public void Groups_scale_their_sources_and_a_muted_parent_silences_them()
     {

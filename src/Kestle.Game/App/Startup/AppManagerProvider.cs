@@ -60,17 +60,28 @@ public sealed partial class AppManagerProvider : ManagerProvider<AppManagerProvi
     private static T? Find<T>(T? assigned) where T : class
     {
         if (assigned != null) return assigned;
-        // By index: the getters run in every frame, and an enumerator of the list taken through its interface is an
-        // object of its own wherever the runtime has not seen the list's class at this call.
+        // The getters run in every frame: each looks first where it found its manager the last time, and walks the list
+        // only when the manager no longer stands there. By index, since an enumerator of the list taken through its
+        // interface is an object of its own wherever the runtime has not seen the list's class at this call.
         var items = ProviderItems;
+        var last = Found<T>.Index;
+        if (last < items.Count && items[last].GetType() == typeof(T)) return (T)(object)items[last];
         for (var index = 0; index < items.Count; index++)
         {
-            if (items[index].GetType() == typeof(T)) return (T)(object)items[index];
+            if (items[index].GetType() != typeof(T)) continue;
+            Found<T>.Index = index;
+            return (T)(object)items[index];
         }
         // While the provider wakes, its managers are activated one by one before it is enabled: a manager that looks
         // up another then finds it, created though not yet started.
         if (!Exists && TryLookUp(typeof(T), out var waking)) return (T)(object)waking;
         Log.Warning("Provider item of type {0} not found.", typeof(T).Name);
         return null;
+    }
+
+    // Where the manager of class T stood in the list when it was last found.
+    private static class Found<T>
+    {
+        public static int Index;
     }
 }

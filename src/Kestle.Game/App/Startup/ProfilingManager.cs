@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Device;
@@ -141,10 +142,24 @@ public class ProfilingManager : IManager, IUpdateLoop
     private void UpdateAudioLevel()
     {
         ReadOutputSamples(samples);
-        double sum = 0;
-        foreach (var sample in samples) sum += sample * sample;
-        var rms = Math.Sqrt(sum / SampleCount);
+        var rms = Math.Sqrt(SumOfSquares(samples) / SampleCount);
         Audio_Level = rms > 0 ? Math.Max(Silence, (float)(20 * Math.Log10(rms))) : Silence;
+    }
+
+    // A vector's width of samples at a time, each lane adding up in double precision.
+    private static double SumOfSquares(ReadOnlySpan<float> values)
+    {
+        var lanes = Vector<double>.Zero;
+        var at = 0;
+        for (; at + Vector<float>.Count <= values.Length; at += Vector<float>.Count)
+        {
+            var vector = new Vector<float>(values[at..]);
+            Vector.Widen(vector * vector, out var low, out var high);
+            lanes += low + high;
+        }
+        var sum = Vector.Sum(lanes);
+        for (; at < values.Length; at++) sum += values[at] * values[at];
+        return sum;
     }
 
     /// <summary>

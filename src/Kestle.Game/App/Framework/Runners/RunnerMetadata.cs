@@ -72,8 +72,14 @@ public struct RunnerMetadata
     public readonly RunnerMemoryCategory MemoryCategory => memoryCategory;
 
     /// <summary>True when the class's assembly-qualified name is this entry's key; still matches a class renamed since.</summary>
-    public readonly bool Equals(Type? runnerType) =>
-        !string.IsNullOrEmpty(runnerTypeCached) && string.Equals(runnerType?.AssemblyQualifiedName, runnerTypeCached, StringComparison.Ordinal);
+    public readonly bool Equals(Type? runnerType) => Holds(runnerType) || IsNamed(runnerType?.AssemblyQualifiedName);
+
+    /// <summary>True when the entry was made for this very class or has resolved to it.</summary>
+    internal readonly bool Holds(Type? runnerType) => runnerType != null && ReferenceEquals(cachedType, runnerType);
+
+    /// <summary>True when this assembly-qualified name is the entry's key.</summary>
+    internal readonly bool IsNamed(string? assemblyQualifiedName) =>
+        !string.IsNullOrEmpty(runnerTypeCached) && string.Equals(assemblyQualifiedName, runnerTypeCached, StringComparison.Ordinal);
 
     public override string ToString()
     {

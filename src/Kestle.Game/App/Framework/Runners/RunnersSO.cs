@@ -17,9 +17,17 @@ public sealed class RunnersSO : SOBase
     /// <summary>The first entry of the class, or the empty entry.</summary>
     public RunnerMetadata FindRunnerEntry(Type? runnerType)
     {
+        // The runner registry asks at every look-up of a runner: the class itself is matched first, and its name, which
+        // the runtime makes anew at each reading, is made once for the entries that hold no class.
+        if (runnerType == null) return default;
         foreach (var entry in runners)
         {
-            if (entry.Equals(runnerType)) return entry;
+            if (entry.Holds(runnerType)) return entry;
+        }
+        var name = runnerType.AssemblyQualifiedName;
+        foreach (var entry in runners)
+        {
+            if (entry.IsNamed(name)) return entry;
         }
         return default;
     }

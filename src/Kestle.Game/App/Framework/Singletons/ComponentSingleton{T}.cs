@@ -78,8 +78,9 @@ public abstract class ComponentSingleton<T> : ComponentSingleton, ISingleton whe
     {
     }
 
-    private static bool IsKept(T? component) =>
-        component.IsAlive() && component.SceneObject.IsAlive() && component.SceneObject.GetComponent<T>() != null;
+    // A component stands among its object's components until it is destroyed, so a live one on a live object is all
+    // there is to ask; the getters ask it every frame.
+    private static bool IsKept(T? component) => component.IsAlive() && component.SceneObject.IsAlive();
 
     private static void Keep(T component)
     {
