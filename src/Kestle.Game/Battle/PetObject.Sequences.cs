@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -253,46 +252,8 @@ public partial class PetObject
         }
     }
 
-    /// <summary>
-    /// The height that the words of the pet's buffs rise from, 0, 1 or 2: the pets standing on one level of a podium
-    /// take turns as the camera sees them from left to right, so that when several show a word at once, as a heal on
-    /// the whole team does, neighbours' words rise apart. On the level of the front row they take turns between 0 and
-    /// 1; on a level over it, whose words start between those two heights, between 0 and 2, clear of the front row's 1.
-    /// </summary>
-    public int LabelLane
-    {
-        get
-        {
-            if (!PetSpawnPoint.IsAlive() || PetSpawnPoint!.SceneObject.GetComponentInParent<PlayerPodium>() is not { } podium) return 0;
-            var seen = (petUI.IsAlive() ? petUI!.CanvasCamera : null) ?? Camera.Main;
-            if (seen is null || !seen.IsAlive()) return 0;
-            var view = seen.WorldToCameraMatrix;
-            var spot = PetSpawnPoint;
-            var across = Across(spot, view);
-            var (before, overAnother) = (0, false);
-            foreach (var other in podium.spawnpoints)
-            {
-                if (other == spot || other is not PetSpawnpoint { IsBeingUsed: true } || !other.IsAlive()) continue;
-                var rise = spot.Position.Y - other.Position.Y;
-                overAnother |= rise > OneLevel;
-                if (MathF.Abs(rise) > OneLevel) continue;
-                var at = Across(other, view);
-                // Spots in one line of sight go by their order on the podium.
-                if (at < across || (at == across && Array.IndexOf(podium.spawnpoints, other) < Array.IndexOf(podium.spawnpoints, spot))) before++;
-            }
-            return (before % 2) * (overAnother ? 2 : 1);
-        }
-    }
-
     // Spots nearer each other in height than this stand on one level.
     private const float OneLevel = 0.1f;
-
-    // How far right of the middle of the view a spot stands, as a share of its distance.
-    private static float Across(Spawnpoint spot, Matrix4x4 view)
-    {
-        var eye = Vector3.Transform(spot.Position, view);
-        return eye.Z < 0f ? eye.X / -eye.Z : eye.X;
-    }
 
     public void ShowPetUI()
     {

@@ -289,14 +289,10 @@ internal static class BuffVisuals
         aura.SetActive(false);
         var motes = Burst("Motes", root.Transform, new Vector3(0f, 0.2f, 0f), 14, colour, 0.6f, (0.6f, 1.0f), (0.6f, 1.4f), (0.06f, 0.12f), sinking ? 0.4f : -0.3f);
         motes.PlayOnAwake = false;
-        // The word rises as high over the pet as its panel floats, over a tall pet's lifted panel too, and inside a
-        // lane that the pet's place on its podium lifts, apart from its neighbours' words.
-        var height = Node("Height", root.Transform);
-        var lane = Node("Lane", height.Transform);
+        // The word rises inside a holder that stands it over the pet's own panel, or under it before a pet on the step.
+        var lane = Node("Lane", root.Transform);
         var label = Label(lane.Transform, colour);
         label.Transform.Parent!.SceneObject.SetActive(false);
-        var over = root.AddComponent(new SetPositionOffset { _transform = height.Transform, _offset = new Vector3(0f, -Core.PetHud.Height, 0f), _offsetOnPlayerHeight = true, _offsetOnPlayerHeightY = true });
-        var lift = root.AddComponent(new SetLabelLane { _transform = lane.Transform, _laneRise = 0.75f, _words = label });
         var show = root.AddComponent(new PlayActivator
         {
             _initialize = false,
@@ -305,12 +301,13 @@ internal static class BuffVisuals
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [motes] });
         var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard" or "Heal", _label = label });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [sinking ? BuffSounds.Fall() : BuffSounds.Rise()] });
-        // The word rises from over the name of the talent badge that the panel may show at the same time, never across it.
+        // The word rises a short way inside its holder, which stands it by the pet's panel.
         var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.65f, 0f), _finalPos = new Vector3(0f, 2.1f, 0f), _duration = 0.9f });
+        var lift = root.AddComponent(new PlaceWordsOverPet { _transform = lane.Transform, _words = label, _rise = rise });
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 900 });
-        // The lane places the word once it is written, so that it knows how wide the word is.
-        BaseBuffVisualComponent[] steps = [over, show, particles, text, lift, sound, rise, wait, hide];
+        // The holder places the word once it is written, so that it knows how wide the word is.
+        BaseBuffVisualComponent[] steps = [show, particles, text, lift, sound, rise, wait, hide];
         if (then is not null) steps = [.. steps, root.AddComponent(then)];
         return Driver<BuffVisualDriver>(root, id, canLoop: true, steps);
     }

@@ -106,6 +106,35 @@ public sealed class PetUI : Component
         }
     }
 
+    /// <summary>How high in the world the bottom of the panel's card stands.</summary>
+    public float CardBottom => CardPoint(0f).Y;
+
+    /// <summary>The middle of the panel's card in the world.</summary>
+    public Vector3 CardMiddle => CardPoint(0.5f);
+
+    // A point up the middle of the card, from its bottom (0) to its top (1).
+    private Vector3 CardPoint(float up)
+    {
+        if (!mainRect.IsAlive()) return Transform.Position;
+        var rect = mainRect!.Rect;
+        return mainRect.TransformPoint(new Vector3(rect.Center.X, rect.YMin + (rect.Height * up), 0f));
+    }
+
+    /// <summary>
+    /// How high in the world the top of a label stands at the end of its rise, the way <see cref="LowLabels"/> says it
+    /// rises: a buff's word rising over the panel at the same time starts over it.
+    /// </summary>
+    public float RisenLabelTop
+    {
+        get
+        {
+            if (!labelCG.IsAlive()) return CardTop;
+            var rising = labelCG!.Transform;
+            var top = rising is RectTransform rect ? rect.Rect.YMax : 0f;
+            return (rising.Parent ?? rising).TransformPoint(new Vector3(0f, (LowLabels ? labelLowYOffset : labelYOffset) + top, 0f)).Y;
+        }
+    }
+
     /// <summary>
     /// How high in the world the words of the label rising now reach, for as long as it shows; nothing when none shows.
     /// </summary>

@@ -146,39 +146,54 @@ public sealed class ArenaLabelTests : IDisposable
         Assert.All(rising, each => Assert.True(each.IsCompleted));
     }
 
-    // A heal on a whole team shows a gain over each pet's panel and the heal's word over that, all at once.
+    // A heal on a whole team shows a gain over each pet's panel and the heal's word by it, all at once: each word
+    // stands about its own panel, over it or, before a pet on the step, under it, and crosses no other pet's panel,
+    // no other word and no gain, from the start of its rise to its end.
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_gains_and_words_of_a_heal_on_a_whole_side_rise_apart_from_each_other(int width, int height)
+    public void The_gains_and_words_of_a_heal_on_a_whole_side_rise_by_their_own_panels_apart_from_each_other(int width, int height)
     {
         var project = Fit(width, height);
-        var heals = new List<(PetObject Pet, BuffVisualDriver Driver)>();
-        foreach (var (_, pet) in pets.Where(each => each.Side == 0))
+        var heals = new List<(string Name, PetObject Pet, Label Word)>();
+        foreach (var (side, pet) in pets)
         {
             var heal = new Buff(BuffType.HEAL, 10);
             var driver = BuffsManager.Instance!.GetBuffVisual(null, heal, null)!;
             EngineFrames.Until(driver.Initialize(heal, pet, CancellationToken.None), 10);
             _ = driver.Play(CancellationToken.None);
             _ = ShowLabel(pet, "+10", new Color(0f, 1f, 0f, 1f));
-            heals.Add((pet, driver));
+            heals.Add(($"pet {pet.PetSpawnPoint!.SceneObject.Name} of side {side}", pet, driver.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single()));
         }
 
-        // Each word at the top of its rise: the panel's gain ends its rise in 0.8 s, the heal's word in 0.9 s.
-        EngineFrames.Run(47);
-        var gains = heals.Select(each => (each.Pet.PetSpawnPoint!.SceneObject.Name, Area(each.Pet.PetUI!.labelText!, project))).ToList();
-        EngineFrames.Run(6);
-        var words = heals.Select(each => (each.Pet.PetSpawnPoint!.SceneObject.Name, Area(each.Driver.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(), project))).ToList();
-
-
-
-        foreach (var shown in (IReadOnlyList<(string Spot, Rect Area)>[])[gains, words])
+        var seen = 0;
+        // The heal's word rises for 0.9 s; the panel's gain fades out within 0.8 s.
+        for (var frame = 0; frame < 56; frame++)
         {
-            for (var a = 0; a < shown.Count; a++)
+            EngineFrames.Run(1);
+            var panels = heals.Select(each => Panel(each.Pet, project)).ToArray();
+            var words = heals.Select(each => each.Word.SceneObject.ActiveInHierarchy ? Area(each.Word, project) : (Rect?)null).ToArray();
+            var gains = heals.Select(each => each.Pet.PetUI!.labelCG!.Alpha > 0.05f ? Area(each.Pet.PetUI.labelText!, project) : (Rect?)null).ToArray();
+            for (var i = 0; i < heals.Count; i++)
             {
-                for (var b = a + 1; b < shown.Count; b++)
-                    Assert.False(shown[a].Area.Overlaps(shown[b].Area), $"over {shown[a].Spot} at {shown[a].Area} and {shown[b].Spot} at {shown[b].Area} at {width}x{height}");
+                if (words[i] is not { } word) continue;
+                seen++;
+                var (own, at) = (panels[i], $"at {width}x{height}, frame {frame}");
+                Assert.True(word.Center.X > own.X && word.Center.X < own.XMax && (word.Y > own.YMax || word.YMax < own.Y),
+                    $"the word of {heals[i].Name} at {word} does not stand over or under its panel {own} {at}");
+                // Between the word and its own panel stands nothing of another pet's, or the word reads as that pet's.
+                var between = word.Y > own.YMax ? new Rect(word.X, own.YMax, word.Width, word.Y - own.YMax) : new Rect(word.X, word.YMax, word.Width, own.Y - word.YMax);
+                Assert.True(word.X >= 0f && word.XMax <= width && word.Y >= 0f && word.YMax <= height, $"the word of {heals[i].Name} at {word} leaves the window {at}");
+                for (var j = 0; j < heals.Count; j++)
+                {
+                    Assert.False(gains[j] is { } gain && word.Overlaps(gain), $"the word of {heals[i].Name} at {word} crosses the gain of {heals[j].Name} at {gains[j]} {at}");
+                    if (j == i) continue;
+                    Assert.False(word.Overlaps(panels[j]) || between.Overlaps(panels[j]), $"the word of {heals[i].Name} at {word} crosses the panel of {heals[j].Name} at {panels[j]}, or stands beyond it from its own {own} {at}");
+                    Assert.False(words[j] is { } next && word.Overlaps(next), $"the words of {heals[i].Name} at {word} and {heals[j].Name} at {words[j]} meet {at}");
+                    Assert.False(gains[i] is { } mine && gains[j] is { } theirs && mine.Overlaps(theirs), $"the gains of {heals[i].Name} and {heals[j].Name} meet {at}");
+                }
             }
         }
+        Assert.True(seen > 8 * 50, $"the heal's words showed {seen} times over the eight pets");
     }
 
     // As the battle pet shows a change of health: from its lane, with no end to its work.
