@@ -90,8 +90,10 @@ public class BattleJourney
             if (path == BattleTurnsToLock - 1) await drive.DoAsync("console ppb.knockOutOne");
             Assert.Equal(3, (await drive.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1].Split(' ').Length);
             await WaitForBattleAsync(drive, battle => battle.State != "Playing", $"path {path} to be played");
-            if (path < BattleTurnsToLock - 1)
-                await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Owner == opening.Owner, $"the child's turn after path {path}");
+            if (path == BattleTurnsToLock - 1) break;
+            await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Owner == opening.Owner, $"the child's turn after path {path}");
+            // The turn starts with no path on the board: the marker the last path lit at its pet's feet has gone out.
+            Assert.False((await drive.SendAsync("spot Lit")).Value<bool>("ok"), $"a pet's marker still glows from path {path}");
         }
 
         // The lock: the child's next turn is a question, and the padlock hangs on the chains over the board.

@@ -357,9 +357,15 @@ public partial class PetObject : ItemObject, IDisposable
             FinalizeHeadGearAnim(false);
             FinalizeCosmeticPetAnim(false);
         }
-        if (elementIndicator.IsAlive() && !IsDead && element == Element) elementIndicator!.UpdateState(count > 0).Forget("A pet's marker following the path");
-        if (petUI.IsAlive() && element == Element) petUI!.ElementActive = count > 0 && !IsDead;
+        if (element == Element) ShowGathered(count > 0);
         UpdateTalentIcon(count, WorkToken).Forget("[PetObject] the talent icon");
+    }
+
+    /// <summary>Lights the marker at the pet's feet and its panel while a path gathers its element, or puts both out; a pet that is down shows neither.</summary>
+    public void ShowGathered(bool gathered)
+    {
+        if (elementIndicator.IsAlive()) elementIndicator!.UpdateState(gathered && !IsDead).Forget("A pet's marker following the path");
+        if (petUI.IsAlive()) petUI!.ElementActive = gathered && !IsDead;
     }
 
     public void PlayHeadGearAnim()

@@ -26,7 +26,7 @@ public struct StartTurnSignal : IPetBattleSignal
         {
             pet.RemoveBuff("match-grow");
             pet.UpdateTalentIcon(0, token).Forget("[StartTurn] the talent icon");
-            if (pet.PetUI is { } panel) panel.ElementActive = false;
+            pet.ShowGathered(false);
             pet.FinalizeCosmeticPetAnim(false);
         }
         manager.ClearPlayerAttackingPet();
