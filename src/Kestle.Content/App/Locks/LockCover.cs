@@ -40,8 +40,8 @@ public static class LockCover
     }
 
     /// <summary>
-    /// Lays the grand prix's panel over <paramref name="entry"/>: an ink wash that says racing is locked, or that the
-    /// tickets are spent and when the next come; it stands hidden while a race can be had.
+    /// Lays the grand prix's panel over <paramref name="entry"/>: an ink wash that says racing is locked; it stands
+    /// hidden while racing is open, the entry's own button counting down to the next tickets once they are spent.
     /// </summary>
     public static SceneObject GrandPrixCover(this SceneObject entry)
     {
@@ -66,7 +66,7 @@ public static class LockCover
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.6f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0 })
             .With(new LayoutElement { IgnoreLayout = true });
         normal.At(new Vector2(0.5f, 0.5f));
-        cover.AddComponent(new GrandPrixLockableObject { _normalPanel = normal, _ticketsLeft = text.GetComponent<Label>(), _refreshTimer = timer });
+        cover.AddComponent(new GrandPrixLockableObject { _entryCountsDown = true, _normalPanel = normal, _ticketsLeft = text.GetComponent<Label>(), _refreshTimer = timer });
         cover.Transform.SetParent(entry.Transform, keepWorldPose: false);
         return entry;
     }

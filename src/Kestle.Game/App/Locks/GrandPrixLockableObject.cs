@@ -10,7 +10,8 @@ namespace Kestle.Game.App.Locks;
 
 /// <summary>
 /// The panel over the racing grand prix's entry: hidden while the child has a ticket and racing is open; otherwise it
-/// says that racing is locked, or counts down to the next tickets.
+/// says that racing is locked, or counts down to the next tickets. An entry whose own button counts down to the next
+/// tickets (<see cref="_entryCountsDown"/>) keeps the panel for the lock alone, so that the child reads one countdown.
 /// </summary>
 public sealed class GrandPrixLockableObject : ManagedBehaviour
 {
@@ -20,6 +21,9 @@ public sealed class GrandPrixLockableObject : ManagedBehaviour
     [Authored] public SceneObject? _normalPanel;
     [Authored] public Label? _ticketsLeft;
     [Authored] public TimerLabel? _refreshTimer;
+
+    /// <summary>Set when the entry's own button shows the countdown to the next tickets.</summary>
+    [Authored] public bool _entryCountsDown;
 
     protected override void OnAwake()
     {
@@ -40,9 +44,11 @@ public sealed class GrandPrixLockableObject : ManagedBehaviour
     {
         if (!this.IsAlive()) return;
         var config = UserDataBaseProvider.KestleRacersConfig;
-        var hasTickets = config?.CanAccessGrandPrix() ?? false;
+        // Only the wallet says whether tickets are left: a race room or a teacher's invitation also closes the grand
+        // prix, and the panel would say "No tickets!" to a child holding three. The button rests then on its own.
+        var hasTickets = config?.HasTickets() ?? false;
         var locked = UserDataBaseProvider.GameLocksDataBase is { } locks && !locks.CanAccessFeature(LockableFeatures.KESTLE_RACERS);
-        if (hasTickets && !locked)
+        if (!locked && (hasTickets || _entryCountsDown))
         {
             SceneObject.SetActive(false);
             return;

@@ -7,7 +7,10 @@ using Kestle.Game.App.Locks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Assets;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 
@@ -106,31 +109,45 @@ public sealed class LockCoverTests : IDisposable
         Assert.Equal([LockableFeatures.HOME], locks.Opened);
     }
 
+    // A null text: the panel stays hidden.
     [Theory]
-    [InlineData(true, GrandPrixLockableObject.LockedText, false)]
-    [InlineData(false, GrandPrixLockableObject.NoTicketsText, true)]
-    public void The_grand_prix_panel_says_racing_is_locked_whatever_the_tickets_or_else_counts_down_to_the_next(bool locked, string text, bool counting)
+    [InlineData(true, 0, false, false, GrandPrixLockableObject.LockedText, false)]
+    [InlineData(true, 2, false, true, GrandPrixLockableObject.LockedText, false)]
+    [InlineData(false, 0, false, false, GrandPrixLockableObject.NoTicketsText, true)]
+    [InlineData(false, 2, true, false, null, false)]
+    [InlineData(false, 0, false, true, null, false)]
+    public void The_grand_prix_panel_says_racing_is_locked_whatever_the_tickets_or_else_counts_down_to_the_next(
+        bool locked, int tickets, bool invited, bool entryCountsDown, string? text, bool counting)
     {
         locks.Locked = locked;
         var reset = Kestle.Engine.Frames.Time.Clock.GetUtcNow().AddHours(3);
-        UserDataBaseProvider.KestleRacersConfig = new KestleRacersConfigDatabase { ResetTimeLeft = reset };
+        UserDataBaseProvider.KestleRacersConfig = new KestleRacersConfigDatabase { CurrencyItem = "KRTicket", ResetTimeLeft = reset };
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        if (tickets > 0) InventoryDataBase.Inventory!.Add(new CurrencyWallet(new ItemID("KRTicket"), "Race ticket"), tickets);
+        // A teacher's invitation shuts the grand prix as a race room does, tickets or none.
+        if (invited)
+            RacersSessionManager.TeacherInvitation = new RacersInvitationReceived("CUP42", "CUP42", "Ms Ash", "Ms Ash", new DateTime(2026, 12, 31, 9, 0, 0, DateTimeKind.Local), 3000, RacersRoomMode.TEACHER_HOSTED);
         var root = fixture.Made(new SceneObject("GrandPrixLock", new RectTransform()));
         root.SetActive(false);
         var normal = WindowFixture.Child(root, "Normal");
         var label = WindowFixture.Child(normal, "TicketsLeft").AddComponent<Label>();
         var timer = WindowFixture.Child(normal, "Timer").AddComponent<Kestle.Game.Shop.Screen.TimerLabel>();
-        root.AddComponent(new GrandPrixLockableObject { _normalPanel = normal, _ticketsLeft = label, _refreshTimer = timer });
+        root.AddComponent(new GrandPrixLockableObject { _normalPanel = normal, _ticketsLeft = label, _refreshTimer = timer, _entryCountsDown = entryCountsDown });
         try
         {
             root.SetActive(true);
 
-            Assert.True(root.ActiveSelf && normal.ActiveSelf);
+            Assert.Equal(text is not null, root.ActiveSelf);
+            if (text is null) return;
+            Assert.True(normal.ActiveSelf);
             Assert.Equal((text, counting), (label.Text, timer.SceneObject.ActiveSelf));
             if (counting) Assert.Equal(reset, timer.EndTime);
         }
         finally
         {
             UserDataBaseProvider.KestleRacersConfig = null;
+            UserDataBaseProvider.InventoryDataBase = null;
+            RacersSessionManager.TeacherInvitation = null;
         }
     }
 
