@@ -74,7 +74,7 @@ internal static class PlayLibrary
                 Opener<OpenRacersLobby>("Back to the Race", Palette.Go, Icon.Play, shared, out var backToRace),
             ],
             [CodeEntry(shared, out var code)],
-            [Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared)]);
+            [Opener<OpenKestleRacersAd>("What are races?", Palette.Quiet, Icon.Help, shared), Opener<OpenKestleRacersTutorial>("How to race", Palette.Help, Icon.Camera, shared)]);
         var lockIcon = Picture(Icon.Lock);
         lockIcon.Transform.SetParent(garage.Transform, keepWorldPose: false);
         garage._lockIcon = lockIcon;
