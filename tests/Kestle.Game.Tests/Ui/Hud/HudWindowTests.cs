@@ -145,6 +145,44 @@ public sealed class HudWindowTests : IDisposable
     [InlineData(2520, 1080)]
     public void The_knowledge_points_stand_over_the_play_library_and_its_game_card_and_cover_none_of_their_buttons(float width, float height)
     {
+        WithPlayLibrary(width, height, (screen, library) =>
+        {
+            var knowledge = Find(screen.Transform, "Knowledge");
+            Assert.True(knowledge.SiblingIndex > library.SiblingIndex, "the library is drawn over the knowledge points");
+            var pill = Corners(knowledge);
+            var pressable = library.SceneObject.GetComponentsInChildren<Selectable>().Where(selectable => selectable.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Contains(pressable, selectable => selectable.SceneObject.Name == "Close");
+            foreach (var selectable in pressable)
+            {
+                var other = Corners((RectTransform)selectable.Transform);
+                var overlaps = pill.Min.X < other.Max.X && other.Min.X < pill.Max.X && pill.Min.Y < other.Max.Y && other.Min.Y < pill.Max.Y;
+                Assert.False(overlaps, $"the knowledge points {pill} cover {selectable.SceneObject.Name} {other}");
+            }
+        }, withArcadeCard: true);
+    }
+
+    // The tabs stand in a row at the top between the library's Back and the knowledge points, a gap clear of each.
+    [Theory]
+    [InlineData(1920, 1440)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_play_librarys_tabs_stand_a_gap_clear_of_its_back_and_of_the_knowledge_points(float width, float height)
+    {
+        WithPlayLibrary(width, height, (screen, library) =>
+        {
+            var back = Corners(Find(library, "Back"));
+            var tabs = library.SceneObject.GetComponent<PlayLibraryNavigation>()!._entries.Select(entry => Corners((RectTransform)entry.NavButton.Transform)).ToList();
+            var pill = Corners(Find(screen.Transform, "Knowledge"));
+            Assert.True(tabs[0].Min.X - back.Max.X >= Kestle.Content.Kit.Measure.Gap, $"the first tab starts at {tabs[0].Min.X}, {tabs[0].Min.X - back.Max.X} after Back's end");
+            Assert.True(pill.Min.X - tabs[^1].Max.X >= Kestle.Content.Kit.Measure.Gap, $"the last tab ends at {tabs[^1].Max.X}, {pill.Min.X - tabs[^1].Max.X} before the knowledge points");
+            Assert.All(tabs, tab => Assert.True(tab.Max.Y <= height / 2 && tab.Min.Y >= back.Min.Y - 1, $"a tab {tab} stands in the top row"));
+        });
+    }
+
+    // The play screen built in a scene of its own, its library open (and the arcade's game card with it when asked),
+    // laid out on a canvas of the given size centred on the origin; the check sees the screen and the library.
+    private static void WithPlayLibrary(float width, float height, Action<Engine.Objects.SceneObject, RectTransform> check, bool withArcadeCard = false)
+    {
         var stage = SceneManager.CreateScene("PlayLibraryLayout", activate: true);
         try
         {
@@ -157,60 +195,12 @@ public sealed class HudWindowTests : IDisposable
             screen.SetActive(true);
             var library = Find(screen.Transform, "PlayLibrary");
             library.SceneObject.SetActive(true);
-            Find(library, "ArcadeModal").SceneObject.SetActive(true);
+            if (withArcadeCard) Find(library, "ArcadeModal").SceneObject.SetActive(true);
             var rect = (RectTransform)screen.Transform;
             rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
             rect.SizeDelta = new System.Numerics.Vector2(width, height);
             LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
-
-            var knowledge = Find(screen.Transform, "Knowledge");
-            Assert.True(knowledge.SiblingIndex > library.SiblingIndex, "the library is drawn over the knowledge points");
-            var pill = Corners(knowledge);
-            var pressable = library.SceneObject.GetComponentsInChildren<Selectable>().Where(selectable => selectable.SceneObject.ActiveInHierarchy).ToList();
-            Assert.Contains(pressable, selectable => selectable.SceneObject.Name == "Close");
-            foreach (var selectable in pressable)
-            {
-                var other = Corners((RectTransform)selectable.Transform);
-                var overlaps = pill.Min.X < other.Max.X && other.Min.X < pill.Max.X && pill.Min.Y < other.Max.Y && other.Min.Y < pill.Max.Y;
-                Assert.False(overlaps, $"the knowledge points {pill} cover {selectable.SceneObject.Name} {other}");
-            }
-        }
-        finally
-        {
-            SceneManager.Unload(stage);
-        }
-    }
-
-    // The tabs stand in a row at the top between the library's Back and the knowledge points, a gap clear of each.
-    [Theory]
-    [InlineData(1920, 1440)]
-    [InlineData(1920, 1080)]
-    [InlineData(2520, 1080)]
-    public void The_play_librarys_tabs_stand_a_gap_clear_of_its_back_and_of_the_knowledge_points(float width, float height)
-    {
-        var stage = SceneManager.CreateScene("PlayLibraryTabs", activate: true);
-        try
-        {
-            SceneManager.BuildInto(stage, () =>
-            {
-                PlayScreenScene.Asset().Build();
-                return 0;
-            });
-            var screen = stage.RootObjects.First(root => root.Name == "PlayScreen");
-            screen.SetActive(true);
-            var library = Find(screen.Transform, "PlayLibrary");
-            library.SceneObject.SetActive(true);
-            var rect = (RectTransform)screen.Transform;
-            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
-            rect.SizeDelta = new System.Numerics.Vector2(width, height);
-            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
-
-            var back = Corners(Find(library, "Back"));
-            var tabs = library.SceneObject.GetComponent<PlayLibraryNavigation>()!._entries.Select(entry => Corners((RectTransform)entry.NavButton.Transform)).ToList();
-            var pill = Corners(Find(screen.Transform, "Knowledge"));
-            Assert.True(tabs[0].Min.X - back.Max.X >= Kestle.Content.Kit.Measure.Gap, $"the first tab starts at {tabs[0].Min.X}, {tabs[0].Min.X - back.Max.X} after Back's end");
-            Assert.True(pill.Min.X - tabs[^1].Max.X >= Kestle.Content.Kit.Measure.Gap, $"the last tab ends at {tabs[^1].Max.X}, {pill.Min.X - tabs[^1].Max.X} before the knowledge points");
-            Assert.All(tabs, tab => Assert.True(tab.Max.Y <= height / 2 && tab.Min.Y >= back.Min.Y - 1, $"a tab {tab} stands in the top row"));
+            check(screen, library);
         }
         finally
         {
