@@ -208,7 +208,7 @@ public partial class PetBattleInGameManager
             character.SceneObject.SetActive(true);
             ApplyVisuals(character, gamePlayer).Forget("Dressing a battle character");
             character.Transform.Position = spot.Position;
-            character.Transform.Rotation = stageObject.ActorRotation(index);
+            character.Transform.Rotation = stageObject.CharacterRotation(index);
             character.EnqueueAction(new PortalWalkthrough(true)).Forget("A battle character coming through its portal");
             spot.IsBeingUsed = true;
             actorFitter.Add(character, spot, character.Transform, spot.Position, index);

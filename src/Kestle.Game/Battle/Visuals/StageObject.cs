@@ -70,4 +70,10 @@ public class StageObject : Component, IDisposable
 
     /// <summary>The rotation of an actor of the side: a turn about the vertical axis by the podium's yaw.</summary>
     public Quaternion ActorRotation(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, GetRotation(side) * MathF.PI / 180f);
+
+    /// <summary>
+    /// The rotation of the side's Kestle: its pets' facing, from a model made facing the other way from a pet's, so that
+    /// it looks toward the board and the camera as they do.
+    /// </summary>
+    public Quaternion CharacterRotation(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, (GetRotation(side) + 180f) * MathF.PI / 180f);
 }

@@ -5,9 +5,11 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items.World;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Battle.Visuals;
@@ -37,12 +39,15 @@ public sealed class ArenaLayoutTests : IDisposable
         var spots = manager.StageObject.GetPlayerPodium(0)!.GetAvailableSpawnpoints<PetSpawnpoint>().ToList();
         string[] families = ["4827c6ef", "1bcef2ed", "b8b4a00b", "d9d76aa2"];
         for (var i = 0; i < families.Length; i++) Place(0, i, manager.battlePetTemplate, families[i], PetFamilies.ById[families[i]], spots[i]);
-        var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
-        kestle = manager.petCharacterTemplate.SceneObject.Copy(manager.Transform);
-        kestle.Transform.Position = leader.Position;
-        kestle.Transform.Rotation = manager.StageObject.ActorRotation(0);
-        kestle.SetActive(true);
-        manager.ActorFitter.Add(kestle, leader, kestle.Transform, leader.Position, 0);
+        kestle = Kestle(0);
+    }
+
+    // The side's Kestle, placed as the battle places a child's.
+    private SceneObject Kestle(int side)
+    {
+        var child = new GamePlayer(side == 0 ? "Me" : "Them", 3, 3, [], "Otter", new CharacterColorExpression());
+        _ = manager.SpawnPlayer(side, child, showEmoteBtn: false);
+        return ((PetCharacter)(side == 0 ? manager.MyPlayer : manager.OpponentPlayer)!).SceneObject;
     }
 
     /// <summary>
@@ -206,6 +211,24 @@ public sealed class ArenaLayoutTests : IDisposable
             var at = project(seat.Position);
             Assert.False(steps.Any(step => step.Contains(at)), $"the seat {seat.SceneObject.Name} of {seat.Parent!.SceneObject.Name} at {at} sits behind a step at {width}x{height}");
         }
+    }
+
+    // A Kestle is made facing the other way from a pet: on its step it still looks toward the board and the child, as
+    // its pets do, its face seen through the front of its jar.
+    [Fact]
+    public void Each_side_s_Kestle_turns_its_face_toward_the_camera()
+    {
+        var camera = manager.GameCamera.Transform.Position;
+        foreach (var (side, character) in new[] { (0, kestle), (1, Kestle(1)) })
+        {
+            var parts = character.GetComponentsInChildren<Renderer>();
+            var (jar, face) = (parts.Single(part => part.SceneObject.Name == "jar").Transform.Position, parts.Single(part => part.SceneObject.Name == "faceExpression").Transform.Position);
+            var (looks, seen) = (Flat(face - jar), Flat(camera - jar));
+            Assert.True(Vector3.Dot(looks, seen) > 0.5f, $"the Kestle of side {side} looks along {looks}, the camera is along {seen}");
+            Assert.True(looks.X * (side == 0 ? 1f : -1f) > 0f, $"the Kestle of side {side} looks along {looks}, away from the board");
+        }
+
+        static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
     }
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
