@@ -54,6 +54,7 @@ public sealed partial class RacersScreenManager
 
     /// <summary>
     /// Keeps an offer open while its invitation is pending and the child is not in its room yet; closes it otherwise.
+    /// It looks every frame for as long as the offer stands, so a look makes nothing.
     /// </summary>
     public static async Task InvitationChecker(int hash, string roomCode, RacersRoomMode mode, CancellationTokenSource source, CancellationToken ct)
     {
@@ -63,16 +64,17 @@ public sealed partial class RacersScreenManager
             var room = RacersGameManager.Model.GetRoom();
             if (room.IsValid && room.Code == roomCode)
             {
-                await Wait.TryNextFrameAsync(ct);
+                await Wait.NextFrameLent(ct);
                 Close(source, ct);
                 return;
             }
-            if (!RacersSessionManager.Invitations.Any(invitation => invitation.Mode == mode && InvitationHash(invitation) == hash))
+            if (!RacersSessionManager.HoldsInvitation((mode, hash), static (invitation, key) => invitation.Mode == key.mode && InvitationHash(invitation) == key.hash))
             {
                 Close(source, ct);
                 return;
             }
-            await Wait.TryNextFrameAsync(ct);
+            // A cancelled wait is seen at the loop's top.
+            await Wait.NextFrameLent(ct);
         }
 
         static void Close(CancellationTokenSource source, CancellationToken ct)

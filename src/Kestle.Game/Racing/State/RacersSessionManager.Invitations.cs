@@ -51,6 +51,19 @@ public partial class RacersSessionManager
         RacersModel.Dispatch(invitation);
     }
 
+    /// <summary>
+    /// True when an invitation held matches <paramref name="state"/> by <paramref name="match"/>: a look that a watcher
+    /// can make every frame, with no enumerator or closure made for it.
+    /// </summary>
+    public static bool HoldsInvitation<TState>(TState state, Func<RacersInvitationReceived, TState, bool> match)
+    {
+        foreach (var invitation in InvitationsInternal)
+        {
+            if (match(invitation, state)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Forgets an invitation shown or dismissed; false, logged, when it was not held.</summary>
     public static bool TryRemoveInvitation(RacersInvitationReceived invitation)
     {
