@@ -21,8 +21,8 @@ namespace Kestle.Content.Racing.Lobby;
 /// <summary>
 /// The race lobby: a stand under the sky with the chosen racer's Kestle on its ride, turning slowly, and over it the
 /// lobby's window: the racers down the left, the way back and the garage at the top left, the room's code or the
-/// class's name at the top right, the status in a bubble, the countdown dropping in at the top and Play at the bottom
-/// right.
+/// class's name at the top right, Play at the bottom right with the status in a bubble beside it, and the countdown
+/// dropping in over the child's head, where a grand prix, without Play, tells its wait under it.
 /// </summary>
 public static class RaceLobbyScene
 {
@@ -115,7 +115,7 @@ public static class RaceLobbyScene
         var list = RacerList(out var scroll);
         var code = CodePanel(out var codeComponent);
         var classroom = ClassPanel(out var classLabel);
-        var defaultHolder = Element("StatusHolder").At(new Vector2(0.62f, 0.3f));
+        var defaultHolder = StatusBesidePlay();
         var countdown = Countdown(out var countdownText, out var countdownHolder);
         var bubble = StatusBubble(out var bubbleText, out var bubbleFitter);
         bubble.Transform.SetParent(defaultHolder.Transform, keepWorldPose: false);
@@ -241,7 +241,19 @@ public static class RaceLobbyScene
         return card;
     }
 
-    // The countdown's card rests at the top middle; it waits below its place, hidden, until the race starts.
+    // The status bubble grows leftwards from its holder, its right end. Its longest words, "You need one more player",
+    // make it some 600 wide; the racers' card ends under 700 from the left edge.
+    private const float LongestStatus = 620;
+
+    // How far right of the window's middle the lobby's camera shows the child on the stand: 240 to 350 over the window
+    // shapes from 21:9 to 4:3.
+    private const float ChildFromMiddle = 260;
+
+    // In a room with Play the bubble stands on Play's line, just left of it: it tells why Play is grey.
+    private static SceneObject StatusBesidePlay() =>
+        Element("StatusHolder").At(new Vector2(1f, 0f), new Vector2(-(Measure.Margin + PlaySize.X + Measure.Step * 3), Measure.Margin + PlaySize.Y / 2));
+
+    // The countdown's card rests over the child's head; it waits hidden until the race starts.
     private static SceneObject Countdown(out Label number, out SceneObject statusHolder)
     {
         var words = Words("Countdown", "3", Font.Interface, 96, Color.White, Palette.Ink);
@@ -249,10 +261,11 @@ public static class RaceLobbyScene
         var card = Element("CountdownPanel", words.Filling())
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 0f })
-            .At(new Vector2(0.62f, 1f), new Vector2(0f, -220f));
+            .At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle, -220f));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(200, 160);
-        // Beside the card, not in it: the bubble stays seen while the card waits hidden.
-        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.62f, 1f), new Vector2(0f, -340f));
+        // Under the card, not in it: the bubble stays seen while the card waits hidden, and the grand prix's wait reads
+        // over the child's head, the bubble's middle under the card's, clear of the racers' card.
+        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle + LongestStatus / 2, -220f - 80f - Measure.Step * 3 - 44f));
         number = words.GetComponent<Label>()!;
         card.SetActive(false);
         return card;
@@ -282,6 +295,8 @@ public static class RaceLobbyScene
         </svg>
         """, 1, new Vector4(44));
 
+    private static readonly Vector2 PlaySize = new(420, 132);
+
     // The host's Play: a white frame around a two-colour face, greyed while the room is not full enough; a hand points
     // at it and it pulses once it can be pressed.
     private static SceneObject PlayButton(out Button button, out Image frame, out Image face, out Label text, out SceneObject pointer, out Component pulse)
@@ -298,7 +313,7 @@ public static class RaceLobbyScene
             .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
         var rect = (RectTransform)element.Transform;
         rect.Pivot = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(420, 132);
+        rect.SizeDelta = PlaySize;
         button = element.AddComponent(new Button { Transition = Transition.None });
         pulse = hand.GetComponent<Bounce>()!;
         frame = element.GetComponent<Image>()!;

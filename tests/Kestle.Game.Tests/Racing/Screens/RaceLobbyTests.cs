@@ -1,4 +1,8 @@
+using System.Drawing;
+using System.Numerics;
 using Kestle.Content.Racing.Lobby;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
@@ -83,6 +87,59 @@ public sealed class RaceLobbyTests : IDisposable
         if (owner != Me) Assert.Equal(owner, shown[1]);
         Assert.Equal(racers.Length, lobby.Racers.RacerEntries.Count(entry => entry.SceneObject.ActiveSelf));
         Assert.Equal(mode == "PLAYER_HOSTED" && owner == Me, lobby.Racers.InviteCell!.SceneObject.ActiveSelf);
+    }
+
+    // The bubble grows leftwards from its holder, as wide as its words: at every window shape its words must keep
+    // clear of the racers' card, of Play and of the room's code, where "You need one more player" ran over the card.
+    [Theory]
+    [InlineData("PLAYER_HOSTED", 1280, 720)]
+    [InlineData("PLAYER_HOSTED", 1024, 768)]
+    [InlineData("PLAYER_HOSTED", 2560, 1080)]
+    [InlineData("GRAND_PRIX", 1280, 720)]
+    [InlineData("GRAND_PRIX", 1024, 768)]
+    [InlineData("GRAND_PRIX", 2560, 1080)]
+    public void The_status_bubble_keeps_clear_of_the_racers_card_play_and_the_code_at_every_window_shape(string mode, int width, int height)
+    {
+        var hosted = mode == "PLAYER_HOSTED";
+        Push(Lobby(mode, hosted ? Me : Host, hosted ? 2 : 6));
+        Push(Players(hosted ? [Me] : [Host, Me]));
+        LayOut(width, height);
+        lobby.PopulateData();
+        // The bubble reads its own width a frame after its words are set, once the window has been laid out.
+        LayoutRebuilder.RebuildPending();
+        EngineFrames.Run(30);
+        LayoutRebuilder.RebuildPending();
+
+        Assert.NotEqual("", lobby.StatusText);
+        var bubble = Rect("StatusBubble");
+        Assert.True(bubble.Width > 400, $"\"{lobby.StatusText}\" makes a bubble {bubble.Width} wide");
+        var canvas = Rect(screen.Name);
+        Assert.True(canvas.Contains(bubble), $"the bubble at {bubble} leaves the window at {canvas}");
+        foreach (var name in (string[])["RacersCard", "PlayButton", "GameCode"])
+        {
+            if (!Named(name).SceneObject.ActiveInHierarchy) continue;
+            var box = Rect(name);
+            Assert.False(bubble.IntersectsWith(box), $"\"{lobby.StatusText}\" at {bubble} meets {name} at {box} in {width}x{height}");
+        }
+    }
+
+    // Sizes the lobby's canvas to a window as the frame's drawing does.
+    private void LayOut(int width, int height)
+    {
+        var pixels = new Vector2(width, height);
+        var rect = (RectTransform)screen.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = pixels / screen.GetComponent<CanvasScaler>()!.ScaleFactorFor(pixels);
+    }
+
+    private RectTransform Named(string name) =>
+        screen.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
+
+    private RectangleF Rect(string name)
+    {
+        var corners = Named(name).GetWorldCorners();
+        var (left, bottom) = (corners.Min(corner => corner.X), corners.Min(corner => corner.Y));
+        return new RectangleF(left, bottom, corners.Max(corner => corner.X) - left, corners.Max(corner => corner.Y) - bottom);
     }
 
     [Fact]
