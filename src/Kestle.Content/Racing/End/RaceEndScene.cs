@@ -23,7 +23,7 @@ namespace Kestle.Content.Racing.End;
 
 /// <summary>
 /// The race's end: three stands, the winner's the highest in the middle, second to its left and third to its right,
-/// each with a racer on a ride, and six places on the grass in front for the racers from fourth down, all cheering.
+/// each with a racer on a ride, and four places on the grass beside them for the racers from fourth down, all cheering.
 /// Over it the window: the child's place on a banner at the top, the first three as rows, the sliding placement card,
 /// the rewards and the way out; a cutscene for one, two or three and more racers calls them in turn.
 /// </summary>
@@ -44,18 +44,19 @@ public static class RaceEndScene
         var camera = Camera(world.Transform);
         Ground(world.Transform);
         // The winners face the camera, a little turned to show their rides' sides.
-        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false, yaw: 20f);
-        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-3.2f, 0.25f, 1f), 2f, spin: false, yaw: 30f);
-        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(3.2f, 0f, 1f), 1f, spin: false, yaw: -30f);
-        var standing = Enumerable.Range(0, 6).Select(i => Standing(world.Transform, i)).ToArray();
+        // The stands stand close, so that the places beside them keep inside a 4:3 window.
+        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false, yaw: 20f, StandRadius);
+        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.25f, 1f), 2f, spin: false, yaw: 30f, StandRadius);
+        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(StandApart, 0f, 1f), 1f, spin: false, yaw: -30f, StandRadius);
+        var standing = StandingPlaces.Select((place, i) => Standing(world.Transform, i, place)).ToArray();
         var podium = world.AddComponent(new GameEndPodium
         {
             ridePodium1 = first,
             ridePodium2 = second,
             ridePodium3 = third,
             characters = standing,
-            playerLeftCharacterIndex = 0,
-            playerRightCharacterIndex = standing.Length - 1,
+            playerLeftCharacterIndex = OuterLeft,
+            playerRightCharacterIndex = OuterRight,
         });
 
         var window = Build(out var ui);
@@ -124,16 +125,22 @@ public static class RaceEndScene
         grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass");
     }
 
-    // The places in front of the stands, in a gentle arc from left to right.
-    private static Character Standing(Transform world, int index)
+    // The places on the grass beside the stands, two each side, filled in this order from fourth place down: the
+    // inner ones first, left then right, so that three racers stand two and one; the outer ones are the child's own
+    // when the child is off the podium. All keep inside a 4:3 window, and stand no nearer the camera than the stands,
+    // so that no one beside the podium looks bigger than a winner.
+    private static readonly Vector3[] StandingPlaces = [new(-4.6f, 0f, 1.3f), new(4.6f, 0f, 1.3f), new(-6.2f, 0f, 2.5f), new(6.2f, 0f, 2.5f)];
+    private const int OuterLeft = 2, OuterRight = 3;
+    private const float StandRadius = 1.25f, StandApart = 2.75f;
+
+    private static Character Standing(Transform world, int index, Vector3 place)
     {
         var character = KestleModel.Build("Standing" + index);
         character.isMyPlayer = false;
         character.autoLoadFromPlayerData = false;
         character.Transform.SetParent(world, keepWorldPose: false);
-        // The outer places are the child's own: they stay inside a 4:3 window, where x = ±5 fell off its sides.
-        var x = -3.5f + index * 1.4f;
-        character.Transform.LocalPosition = new Vector3(x, 0f, -3.6f + MathF.Abs(x) * 0.12f);
+        var x = place.X;
+        character.Transform.LocalPosition = place;
         character.Transform.LocalEulerAngles = new Vector3(0f, -x * 4f, 0f);
         character.Transform.LocalScale = new Vector3(0.8f);
         character.SceneObject.SetActive(false);

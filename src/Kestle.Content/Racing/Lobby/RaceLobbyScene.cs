@@ -70,16 +70,17 @@ public static class RaceLobbyScene
     /// <summary>
     /// A round stand of <paramref name="height"/> at <paramref name="at"/> with a ride and its rider on it, swinging slowly to
     /// either side when <paramref name="spin"/>; the lobby's stands a little right of the middle, clear of the racer list. At a
-    /// <paramref name="yaw"/> of 0 the ride faces the camera in front of the stand.
+    /// <paramref name="yaw"/> of 0 the ride faces the camera in front of the stand. Every ride fits a stand of the
+    /// <paramref name="radius"/> 1.25.
     /// </summary>
-    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw)
+    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw, float radius = 1.5f)
     {
         var stand = new SceneObject(name);
         stand.Transform.SetParent(world, keepWorldPose: false);
         stand.Transform.LocalPosition = at;
         var disc = new SceneObject("Stand");
         disc.Transform.SetParent(stand.Transform, keepWorldPose: false);
-        disc.Transform.LocalScale = new Vector3(1.5f, 0.25f * height, 1.5f);
+        disc.Transform.LocalScale = new Vector3(radius, 0.25f * height, radius);
         disc.Transform.LocalPosition = new Vector3(0f, -0.25f * height, 0f);
         disc.AddComponent<MeshFilter>().SharedMesh = Shapes.Tapered(1f, 1f, 0.92f, new Color32(255, 214, 102), 32, "Stand");
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stand");
