@@ -32,6 +32,9 @@ public sealed record PetBattleConfig(
     [property: JsonPropertyName("inviteCountLimit")] int InviteCountLimit,
     [property: JsonPropertyName("dropRate")] IReadOnlyList<int> DropRate)
 {
+    /// <summary>The game's own "how to battle" video, by its content key: the game plays it without fetching anything.</summary>
+    public const string TutorialVideoKey = "Videos/HowToBattle";
+
     /// <summary>How long a pet battle period lasts before the maps' daily rewards come back: a day.</summary>
     public static readonly long GlobalPeriodMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
@@ -42,7 +45,7 @@ public sealed record PetBattleConfig(
         new ElementLook("#FFD93D", "#C29A1E", "#FFF59B", "PetElements/Electric"),
         [new(5, 100), new(10, 300), new(20, 900)],
         new Dictionary<string, string>(),
-        "",
+        TutorialVideoKey,
         Pets.TotalLevels,
         true,
         [.. TableFamilies],
