@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -9,6 +10,7 @@ using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Items;
+using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.Battle;
@@ -204,8 +206,48 @@ public partial class PetObject
     public Task ShowLabel(string label, Color colour)
     {
         if (!petUI.IsAlive()) return Task.CompletedTask;
-        petUI!.LowLabels = StandsBeforeAnother;
+        petUI!.LabelFits = LabelClearOfOtherPanels;
         return petUI.ShowLabel(label, colour, WorkToken);
+    }
+
+    /// <summary>
+    /// Whether the words of the pet's label, risen that far, cross no other pet's panel as the camera sees them, with
+    /// a little room to spare: a loss over the panel of a pet behind would read as that pet's. Without the panel's
+    /// camera, a pet in front of one on the step keeps to the least rise.
+    /// </summary>
+    public bool LabelClearOfOtherPanels(float rise)
+    {
+        if (!petUI.IsAlive()) return true;
+        if (petUI!.CanvasCamera is not { } camera || !camera.IsAlive()) return !StandsBeforeAnother;
+        var words = Seen(camera, petUI.LabelWordsAt(rise));
+        if (words is not { } area) return true;
+        var room = area.Height * LabelRoom;
+        foreach (var other in ItemExistenceManager.GetAll<PetObject>())
+        {
+            if (other == this || !other.petUI.IsAlive() || !other.petUI!.mainRect.IsAlive() || !other.petUI.SceneObject.ActiveInHierarchy) continue;
+            if (Seen(camera, other.petUI.mainRect!.GetWorldCorners()) is not { } panel) continue;
+            if (area.X < panel.XMax + room && area.XMax > panel.X - room && area.Y < panel.YMax + room && area.YMax > panel.Y - room) return false;
+        }
+        return true;
+    }
+
+    // The room kept between a pet's label and another pet's panel, a share of the words' height.
+    private const float LabelRoom = 0.15f;
+
+    // Where points of the world fall as the camera sees them, in its view's slopes: the same overlaps as on the screen,
+    // whatever the window's shape. Nothing for points behind the camera.
+    private static Rect? Seen(Camera camera, Vector3[] corners)
+    {
+        if (corners.Length == 0) return null;
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var eye = Vector3.Transform(corner, camera.WorldToCameraMatrix);
+            if (eye.Z >= 0f) return null;
+            var slope = new Vector2(eye.X, eye.Y) / -eye.Z;
+            (low, high) = (Vector2.Min(low, slope), Vector2.Max(high, slope));
+        }
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
     }
 
     /// <summary>Takes the word of a buff's visual among the words shown over the pet, while that word is switched on.</summary>
@@ -236,8 +278,8 @@ public partial class PetObject
     }
 
     /// <summary>
-    /// Whether another pet stands on a level of the pet's podium over the pet's own, behind it: the pet's labels then
-    /// rise the shorter way, under that pet's panel.
+    /// Whether another pet stands on a level of the pet's podium over the pet's own, behind it: the words of the pet's
+    /// buffs then rise the shorter way, under that pet's panel.
     /// </summary>
     public bool StandsBeforeAnother
     {

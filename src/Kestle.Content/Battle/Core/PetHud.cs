@@ -117,7 +117,8 @@ internal static class PetHud
             labelCG = labelGroup,
             labelText = labelWords,
             labelYOffset = 70f,
-            // In front of a pet on the step behind, a label rises only so far as stays under that pet's panel.
+            // Where another pet's panel stands over its way, as the step's may before a pet in front, a label rises
+            // only so far as stays under that panel, and no less than this.
             labelLowYOffset = 30f,
             tweenTime = 0.8f,
             showPetInfo = infoButton,

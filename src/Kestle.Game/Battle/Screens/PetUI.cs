@@ -47,7 +47,7 @@ public sealed class PetUI : Component
     [Authored] internal CanvasGroup? labelCG;
     [Authored] internal Label? labelText;
     [Authored] internal float labelYOffset = 110f;
-    /// <summary>How far a label rises when <see cref="LowLabels"/>: short of the panel of a pet standing over this one.</summary>
+    /// <summary>The least a label rises, where another pet's panel stands over the way of a longer rise.</summary>
     [Authored] internal float labelLowYOffset = 60f;
     [Authored] internal float tweenTime = 0.8f;
     [Authored] internal Button? showPetInfo;
@@ -90,10 +90,50 @@ public sealed class PetUI : Component
     public string LabelText => labelsRising > 0 && labelText.IsAlive() ? labelText!.Text : "";
 
     /// <summary>
-    /// Whether the labels rise the shorter way, under the panel of a pet that stands behind and over this one, so that
-    /// a loss never covers that pet's panel and reads as its own.
+    /// Whether the words of a label, risen that far in the panel's units, stand clear of everything they must not
+    /// cover, such as the panel of a pet behind and over this one, which a loss over it would seem to belong to. A
+    /// label rises as far as this allows, up to its full rise; without it, all the way.
     /// </summary>
-    public bool LowLabels { get; set; }
+    public Func<float, bool>? LabelFits { get; set; }
+
+    // How far the label rising now, or the last one, rises.
+    private float? labelRise;
+
+    /// <summary>How far the label rising now, or the last one, rises, in the panel's units.</summary>
+    public float LabelRise => labelRise ?? labelYOffset;
+
+    /// <summary>
+    /// The corners in the world of the words of the label rising now, or the last one, as they stand risen that far:
+    /// the width its text takes and as high as its font, about the middle of its rectangle.
+    /// </summary>
+    public Vector3[] LabelWordsAt(float rise)
+    {
+        if (!labelCG.IsAlive() || !labelText.IsAlive()) return [];
+        var rect = labelText!.RectTransform.Rect;
+        var (half, high) = (MathF.Min(labelText.PreferredWidth, rect.Width) / 2f, MathF.Min(rect.Height, labelText.FontSize) / 2f);
+        var rising = labelCG!.Transform;
+        var parent = rising.Parent ?? rising;
+        var lift = parent.TransformPoint(new Vector3(0f, rise - rising.LocalPosition.Y, 0f)) - parent.TransformPoint(Vector3.Zero);
+        return [.. new[] { (-half, -high), (half, -high), (half, high), (-half, high) }
+            .Select(corner => labelText.Transform.TransformPoint(new Vector3(rect.Center.X + corner.Item1, rect.Center.Y + corner.Item2, 0f)) + lift)];
+    }
+
+    // A label's words pass every height on their way up: it rises from the least rise, in steps of this, for as long
+    // as they fit at each, up to the full rise.
+    private const float RiseStep = 5f;
+
+    private float ChooseRise()
+    {
+        if (LabelFits is not { } fits) return labelYOffset;
+        var chosen = labelLowYOffset;
+        while (chosen < labelYOffset)
+        {
+            var next = MathF.Min(chosen + RiseStep, labelYOffset);
+            if (!fits(next)) break;
+            chosen = next;
+        }
+        return chosen;
+    }
 
     /// <summary>How high in the world the top of the panel's card stands.</summary>
     public float CardTop
@@ -121,7 +161,7 @@ public sealed class PetUI : Component
     }
 
     /// <summary>
-    /// How high in the world the top of a label stands at the end of its rise, the way <see cref="LowLabels"/> says it
+    /// How high in the world the top of a label stands at the end of its rise, as far as <see cref="LabelRise"/> says it
     /// rises: a buff's word rising over the panel at the same time starts over it.
     /// </summary>
     public float RisenLabelTop
@@ -131,7 +171,7 @@ public sealed class PetUI : Component
             if (!labelCG.IsAlive()) return CardTop;
             var rising = labelCG!.Transform;
             var top = rising is RectTransform rect ? rect.Rect.YMax : 0f;
-            return (rising.Parent ?? rising).TransformPoint(new Vector3(0f, (LowLabels ? labelLowYOffset : labelYOffset) + top, 0f)).Y;
+            return (rising.Parent ?? rising).TransformPoint(new Vector3(0f, LabelRise + top, 0f)).Y;
         }
     }
 
@@ -367,10 +407,11 @@ public sealed class PetUI : Component
             labelCG.Alpha = 0f;
             labelText!.Text = label;
             labelText.Color = color;
+            labelRise = ChooseRise();
             var time = tweenTime;
             _ = labelCG.TweenAlpha(1f, time / 3f).SetEase(QuintOut).SetTarget(labelCG).SetCancellation(token);
             _ = labelCG.TweenAlpha(0f, time / 2f).SetDelay(time / 4f).SetEase(Ease.InSine).SetTarget(labelCG).SetCancellation(token);
-            var rise = Tweens.To(() => rising.LocalPosition.Y, y => rising.LocalPosition = new Vector3(rising.LocalPosition.X, y, rising.LocalPosition.Z), LowLabels ? labelLowYOffset : labelYOffset, time)
+            var rise = Tweens.To(() => rising.LocalPosition.Y, y => rising.LocalPosition = new Vector3(rising.LocalPosition.X, y, rising.LocalPosition.Z), LabelRise, time)
                 .SetEase(Ease.OutQuad).SetTarget(rising).SetCancellation(token);
             await rise.Completion;
         }

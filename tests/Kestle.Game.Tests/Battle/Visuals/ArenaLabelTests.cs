@@ -115,14 +115,30 @@ public sealed class ArenaLabelTests : IDisposable
         }
     }
 
-    // A hit on every pet, as a blast on a whole side: each loss rises over its own panel, as near to it as the pets
-    // behind allow, and crosses neither another pet's panel nor another loss.
+    public static TheoryData<int, int, float> Rises
+    {
+        get
+        {
+            var rises = new TheoryData<int, int, float>();
+            foreach (var window in Windows)
+            {
+                foreach (var rise in (float[])[0f, 400f]) rises.Add((int)window[0], (int)window[1], rise);
+            }
+            return rises;
+        }
+    }
+
+    // A hit on every pet, as a blast on a whole side: each loss rises clear over its own panel, as far as the panels
+    // of the pets behind allow, and crosses neither another pet's panel nor another loss. A rise far higher than the
+    // arena's own, into the panels of the pets on the step, is cut short of them.
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_losses_of_a_hit_on_every_pet_rise_over_their_own_panels_clear_of_the_others(int width, int height)
+    [MemberData(nameof(Rises))]
+    public void The_losses_of_a_hit_on_every_pet_rise_over_their_own_panels_clear_of_the_others(int width, int height, float fullRise)
     {
         var project = Fit(width, height);
+        if (fullRise > 0f) pets.ForEach(each => each.Pet.PetUI!.labelYOffset = fullRise);
         var rising = pets.Select(each => ShowLabel(each.Pet, "-255", Loss)).ToArray();
+        var clearance = new float[pets.Count];
         var names = pets.Select(each => $"pet {each.Pet.PetSpawnPoint!.SceneObject.Name} of side {each.Side}").ToArray();
         for (var frame = 0; frame < 54; frame++)
         {
@@ -133,7 +149,8 @@ public sealed class ArenaLabelTests : IDisposable
             {
                 if (losses[i] is not { } loss) continue;
                 var own = panels[i];
-                Assert.True(loss.Center.X > own.X && loss.Center.X < own.XMax && loss.Y > own.Y && loss.Y < own.YMax + own.Height,
+                if (pets[i].Pet.PetUI!.labelCG!.Alpha > 0.5f) clearance[i] = (loss.Y - own.YMax) / loss.Height;
+                Assert.True(loss.Center.X > own.X && loss.Center.X < own.XMax && loss.Y > own.Y && (fullRise > 0f || loss.Y < own.YMax + own.Height),
                     $"the loss of {names[i]} at {loss} stands away from its panel {own} at {width}x{height}, frame {frame}");
                 for (var j = 0; j < pets.Count; j++)
                 {
@@ -144,6 +161,10 @@ public sealed class ArenaLabelTests : IDisposable
             }
         }
         Assert.All(rising, each => Assert.True(each.IsCompleted));
+        for (var i = 0; i < pets.Count; i++)
+        {
+            Assert.True(clearance[i] > 0.25f, $"the loss of {names[i]}, half faded, stands {clearance[i]:P0} of its height over its panel at {width}x{height}, rising {pets[i].Pet.PetUI!.LabelRise}");
+        }
     }
 
     // A heal on a whole team shows a gain over each pet's panel and the heal's word by it, all at once: each word
@@ -196,12 +217,8 @@ public sealed class ArenaLabelTests : IDisposable
         Assert.True(seen > 8 * 50, $"the heal's words showed {seen} times over the eight pets");
     }
 
-    // As the battle pet shows a change of health: from its lane, with no end to its work.
-    private static Task ShowLabel(PetObject pet, string text, Color colour)
-    {
-        pet.PetUI!.LowLabels = pet.StandsBeforeAnother;
-        return pet.PetUI.ShowLabel(text, colour, CancellationToken.None);
-    }
+    // As the battle pet shows a change of health.
+    private static Task ShowLabel(PetObject pet, string text, Color colour) => pet.ShowLabel(text, colour);
 
     private static Rect Panel(PetObject pet, Func<Vector3, Vector2> project)
     {
