@@ -103,7 +103,7 @@ public static class TutorialScripts
         Line("CONNECT", "Drag over three or more pieces of one colour that touch, even corner to corner.", CharactersExpressions.Friendly),
         Line("ATTACK", "Let go, and the pieces fly to your pet of that colour, who attacks!", CharactersExpressions.Talking),
         Line("LONGER", "Longer paths hit harder. Five or eight pieces wake up your pet's talent!", CharactersExpressions.Glee),
-        Line("TARGET", "Tap a baddie to choose who your pets attack. Good luck!", CharactersExpressions.Friendly));
+        Line(ConnectPuzzlePiecesTutorial.TARGET, "Tap a baddie to choose who your pets attack. Good luck!", CharactersExpressions.Friendly));
 
     internal static GenericTutorialDataModel Script(string name, params TutorialStepData[] steps)
     {

@@ -106,10 +106,30 @@ public sealed partial class NarrationUI : Widget
         base.Hide(IsPlayTween);
         ShowBars(false);
         ResetUI();
+        if (cardHome is not null) PlaceCard(onTheRight: false);
         if (bgImage.IsAlive()) _ = bgImage.TweenAlpha(0, TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(bgImage).SetRealTime();
     }
 
     public void Hide() => Hide(true);
+
+    // Where the card stands as the window's layout put it, in its lower left corner; noted at the first move.
+    private (Vector2 Anchor, Vector2 Position)? cardHome;
+
+    /// <summary>
+    /// Puts the dialogue card in the lower corner of one side, as far in from its edge as the layout keeps it from the
+    /// left: a screen with something to watch on one side has the lines told over the other. The card stands on the
+    /// left again once the window hides.
+    /// </summary>
+    public void PlaceCard(bool onTheRight)
+    {
+        if (!containerCanvasGroup.IsAlive() || containerCanvasGroup.Transform is not RectTransform card) return;
+        cardHome ??= (card.AnchorMin, card.AnchoredPosition);
+        var (anchor, position) = cardHome.Value;
+        var side = onTheRight ? 1f - anchor.X : anchor.X;
+        card.AnchorMin = card.AnchorMax = new Vector2(side, anchor.Y);
+        card.Pivot = card.Pivot with { X = side };
+        card.AnchoredPosition = position with { X = onTheRight ? -position.X : position.X };
+    }
 
     /// <summary>Slides the bars in (true) or out (false); the latest call holds over the opening's own slide in.</summary>
     public void ShowBars(bool show)

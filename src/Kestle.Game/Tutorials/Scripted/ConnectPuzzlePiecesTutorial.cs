@@ -6,10 +6,19 @@ using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Tutorials.Scripted;
 
-/// <summary>The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only.</summary>
+/// <summary>
+/// The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only, told over the
+/// baddies' side while they speak of the child's team and the board, and over the child's side for the line that
+/// tells the child to tap a baddie.
+/// </summary>
 public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 {
     public const string ID = TutorialsSO.ConnectPiecesTutorial;
+
+    /// <summary>The line on choosing the baddie that the pets attack.</summary>
+    public const string TARGET = "TARGET";
+
+    private BaseTutorialDataModel? script;
 
     public override string Tutorial_ID => ID;
 
@@ -28,7 +37,14 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
         await Wait.SecondsAsync(0.5);
         Narration?.ShowBars(true);
         await Wait.SecondsAsync(0.7);
+        script = tutorialDataModel as BaseTutorialDataModel;
         await base.StartTutorial(tutorialDataModel);
         Log.Info("Starting tutorial");
+    }
+
+    public override Task RunStep()
+    {
+        Narration?.PlaceCard(onTheRight: CurrentStepID(script) != TARGET);
+        return base.RunStep();
     }
 }

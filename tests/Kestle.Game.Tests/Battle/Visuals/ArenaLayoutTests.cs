@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Battle.Visuals;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -229,6 +230,49 @@ public sealed class ArenaLayoutTests : IDisposable
         }
 
         static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
+    }
+
+    // The first battle's lesson tells of the child's team and the board over the baddies' side, and of tapping a
+    // baddie over the child's side: the card that says it leaves whole what it speaks of.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_lesson_s_card_leaves_in_view_the_side_it_speaks_of(int width, int height)
+    {
+        Foes(FourPets);
+        var project = Fit(width, height);
+        var narration = Content.Tutorials.NarrationScene.Build(out var window);
+        try
+        {
+            var before = LayOut(new Vector2(width, height));
+            foreach (var (overRight, shown) in new[] { (true, 0), (false, 1) })
+            {
+                window.PlaceCard(overRight);
+                LayOut(new Vector2(width, height));
+                var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
+                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f, $"the card at {card} leaves the window at {width}x{height}");
+                var actors = pets.Where(each => each.Name.EndsWith($"side {shown}", StringComparison.Ordinal)).Select(each => (each.Name, each.Pet.AliveTransform!.SceneObject)).ToList();
+                if (shown == 0) actors.Add(("the Kestle", kestle));
+                foreach (var (name, model) in actors)
+                {
+                    var covered = HiddenShare(Parts(model, project), [card], Everywhere);
+                    Assert.True(covered <= Hidden, $"the card at {card}, {(overRight ? "on the right" : "on the left")}, covers {covered:P0} of {name} at {width}x{height}");
+                }
+            }
+            LayOut(before);
+        }
+        finally
+        {
+            narration.DestroyImmediate();
+        }
+    }
+
+    // Lays the canvases out for a window of that many pixels, as its drawing would, and answers the size it had.
+    private static Vector2 LayOut(Vector2 pixels)
+    {
+        var frame = typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!;
+        var before = (Vector2)frame.GetProperty("PixelSize")!.GetValue(null)!;
+        frame.GetMethod("Prepare")!.Invoke(null, [pixels]);
+        return before;
     }
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
