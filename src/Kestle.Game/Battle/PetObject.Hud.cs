@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Items.World;
 
@@ -30,17 +31,27 @@ public partial class PetObject
         hud.LocalPosition = _hudRest.Value;
         if (label != null) label.LocalPosition = _labelRest!.Value;
 
-        var top = float.MinValue;
-        foreach (var part in _aliveVisuals!.SceneObject.GetComponentsInChildren<Renderer>())
-        {
-            if (part is not (MeshRenderer or SkinnedMeshRenderer) || part.SceneObject.Name == "Shadow" || part.SceneObject.GetComponentInParent<CosmeticPetObject>() != null) continue;
-            top = MathF.Max(top, part.WorldBounds.Max.Y);
-        }
-        if (top == float.MinValue) return;
+        if (LivingBounds() is not { Max.Y: var top }) return;
         var foot = card.GetWorldCorners().Min(corner => corner.Y);
         var lift = (top - foot) / MathF.Max(Transform.LossyScale.Y, 1e-4f) + HudClearance;
         if (lift <= 0f) return;
         hud.LocalPosition = _hudRest.Value + new Vector3(0f, lift, 0f);
         if (label != null) label.LocalPosition = _labelRest!.Value + new Vector3(0f, lift, 0f);
+    }
+
+    /// <summary>
+    /// Where the living pet and what it wears stand in the world, without its blob shadow on the ground or the little
+    /// companion floating beside it; none while nothing of it is drawn.
+    /// </summary>
+    public Bounds? LivingBounds()
+    {
+        if (!_aliveVisuals.IsAlive()) return null;
+        Bounds? around = null;
+        foreach (var part in _aliveVisuals!.SceneObject.GetComponentsInChildren<Renderer>())
+        {
+            if (part is not (MeshRenderer or SkinnedMeshRenderer) || part.SceneObject.Name == "Shadow" || part.SceneObject.GetComponentInParent<CosmeticPetObject>() != null) continue;
+            around = around is { } known ? known.Encapsulate(part.WorldBounds) : part.WorldBounds;
+        }
+        return around;
     }
 }

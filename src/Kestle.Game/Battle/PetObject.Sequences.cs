@@ -342,7 +342,8 @@ public partial class PetObject
                 return;
             }
             var icon = await talent.GetIcon(token);
-            await petUI!.UpdateTalentSprite(icon?.Asset as Sprite, talent.DisplayName ?? "", true, token);
+            petUI!.TalentUnder = StandsBeforeAnother ? LivingBounds() : null;
+            await petUI.UpdateTalentSprite(icon?.Asset as Sprite, talent.DisplayName ?? "", true, token);
         }
         catch (OperationCanceledException exception)
         {

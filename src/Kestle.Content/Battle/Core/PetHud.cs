@@ -18,7 +18,8 @@ namespace Kestle.Content.Battle.Core;
 /// The panel over a battle pet, a canvas in the world that the battle's camera draws: a white card with the pet's
 /// element (which swings while its pieces are in play) and level, a green health bar in equal parts over a pale red
 /// trail, a golden special-ability bar with a pip a point that glows when full, the buffs' badges below, the talent's
-/// badge beside it, the label that rises over it, and the information button that battles keep hidden.
+/// golden tag over it or at the pet's feet, the label that rises over it, and the information button that battles keep
+/// hidden.
 /// </summary>
 internal static class PetHud
 {
@@ -28,6 +29,9 @@ internal static class PetHud
 
     /// <summary>How high over the battle pet's feet the panel floats, in the pet's own units, over a pet no taller than its lower edge.</summary>
     internal const float Height = 0.98f;
+
+    // The talent's tag: as tall as its picture's disc with the slab's rim, and how far over the card it stands.
+    private const float TalentHeight = 52f, TalentGap = 4f;
 
     // The card's width at a most health of 950 and less and at 1100 and more.
     private const float NarrowCard = 210f, WideCard = 250f;
@@ -69,18 +73,27 @@ internal static class PetHud
             _buffsParent = buffs.GetComponent<CanvasGroup>(),
         });
 
-        // The talent's badge stands over the middle of the card with its name above it: on a full podium the next
-        // pet's panel starts just beside the card, so nothing of the badge may reach past the card's sides.
-        var talent = Ui.Place(Ui.Element("Talent"), layout, new Vector2(0.5f, 1f), new Vector2(0f, 48f), new Vector2(84f, 84f))
-            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 42f, LipDepth = 5f, ShadowAlpha = 0.2f, RaycastTarget = false });
-        // It pops about its own middle.
+        // The talent's badge is a golden tag, its picture and its name side by side and as wide as its name: a path
+        // calls one pet's at a time. It stands a hair over the card, or, before a pet on the step, at the pet's feet,
+        // where the panel puts it: over that card stand the step's pets, the child's Kestle and their panels.
+        var talent = Ui.Place(Ui.Element("Talent"), layout, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(TalentHeight, TalentHeight))
+            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = TalentHeight / 2f, LipDepth = 4f, ShadowAlpha = 0.2f, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(4, 16, 2, 6), Spacing = 6f, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        // It pops about its own middle, which stands half its height over the card with a hair between.
         var talentRect = (RectTransform)talent.Transform;
         talentRect.Pivot = new Vector2(0.5f, 0.5f);
-        talentRect.AnchoredPosition = new Vector2(0f, 48f);
+        talentRect.AnchoredPosition = new Vector2(0f, TalentGap + (TalentHeight / 2f));
         var talentGroup = talent.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        var talentImage = Ui.Place(Ui.Element("Picture"), talent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62f, 62f))
+        var disc = Ui.Element("Disc")
+            .With(new Slab { Color = Color.White, LipColor = Palette.Reward.Lip, Radius = 22f, LipDepth = 0f, ShadowAlpha = 0f, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = 44f, PreferredHeight = 44f });
+        disc.Transform.SetParent(talent.Transform, keepWorldPose: false);
+        var talentImage = Ui.Place(Ui.Element("Picture"), disc, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f))
             .With(new Image { PreserveAspect = true, RaycastTarget = false });
-        var talentName = Ui.Place(Ui.Words("Name", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink), talent, new Vector2(0.5f, 1f), new Vector2(0f, 38f), new Vector2(200f, 40f));
+        var talentName = Ui.Words("Name", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        talentName.GetComponent<Label>()!.WordWrap = false;
+        talentName.Transform.SetParent(talent.Transform, keepWorldPose: false);
 
         // The label rises from just over the card, on a canvas of its own beside the panel's: it answers to its own
         // fades, so a revival's gain rises while the panel of the pet that was down still stands faded out.

@@ -72,6 +72,7 @@ public sealed class PetUI : Component
     [Authored] internal PetUIBuffIcons? _petUiBuffIcons;
 
     private Sequence? talentContainerSequence;
+    private Vector2? talentOverCard;
     private RectTransform[] hpPartitions = [];
     private Camera? camera;
     private Pet? pet;
@@ -134,6 +135,16 @@ public sealed class PetUI : Component
         }
         return chosen;
     }
+
+    /// <summary>
+    /// The living pet the badge of its talent stands under, in front of it, where over the card of a pet that stands
+    /// before another there is no room: right over it stand that pet and its neighbours on the step, and their panels.
+    /// With none the badge stands over the card.
+    /// </summary>
+    public Bounds? TalentUnder { get; set; }
+
+    /// <summary>The room between the pet and the top of its talent's badge standing under it, in canvas units.</summary>
+    public const float TalentUnderGap = 8f;
 
     /// <summary>How high in the world the top of the panel's card stands.</summary>
     public float CardTop
@@ -382,6 +393,7 @@ public sealed class PetUI : Component
         container.SceneObject.SetActive(true);
         if (talentSprite.IsAlive()) talentSprite!.Sprite = item;
         if (talentName.IsAlive()) talentName!.Text = displayName ?? "";
+        PlaceTalent();
         var sequence = Tweens.Sequence().SetTarget(container);
         _ = sequence.Append(container.TweenScale(1.2f, 0.2f));
         if (talentCanvasGroup.IsAlive()) _ = sequence.Join(talentCanvasGroup!.TweenAlpha(1f, 0.2f));
@@ -545,6 +557,38 @@ public sealed class PetUI : Component
         if ((camera ?? Camera.Main) is not { } seenBy || !seenBy.IsAlive()) return;
         Transform.Rotation = seenBy.Transform.Rotation;
         if (labelCanvas.IsAlive()) labelCanvas!.Transform.Rotation = seenBy.Transform.Rotation;
+        if (talentContainer.IsAlive() && talentContainer!.SceneObject.ActiveSelf) PlaceTalent();
+    }
+
+    // The badge stands where the template put it, over the card, or with its top a little under the lowest the pet
+    // reaches on the window: each of the pet's lowest corners is taken along the camera's line of sight onto the
+    // turned canvas, so that the badge stands clear of the pet's near foot as the camera sees it.
+    private void PlaceTalent()
+    {
+        if (!talentContainer.IsAlive() || talentContainer!.Parent is not RectTransform holder) return;
+        var badge = talentContainer;
+        talentOverCard ??= badge.AnchoredPosition;
+        var seen = camera ?? Camera.Main;
+        if (TalentUnder is not { } pet || seen is null || !seen.IsAlive())
+        {
+            badge.AnchoredPosition = talentOverCard.Value;
+            return;
+        }
+        var (eye, facing) = (seen.Transform.Position, holder.Transform.Forward);
+        var lowest = float.MaxValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var foot = new Vector3((corner & 1) == 0 ? pet.Min.X : pet.Max.X, pet.Min.Y, (corner & 2) == 0 ? pet.Min.Z : pet.Max.Z);
+            var sight = foot - eye;
+            var along = Vector3.Dot(sight, facing);
+            if (MathF.Abs(along) < 1e-5f) continue;
+            var onCanvas = eye + (sight * (Vector3.Dot(holder.Position - eye, facing) / along));
+            lowest = MathF.Min(lowest, holder.InverseTransformPoint(onCanvas).Y);
+        }
+        if (lowest == float.MaxValue) return;
+        var anchor = holder.Rect.Y + (holder.Rect.Height * badge.AnchorMin.Y);
+        var middle = lowest - TalentUnderGap - (badge.Rect.Height * (1f - badge.Pivot.Y));
+        badge.AnchoredPosition = new Vector2(talentOverCard.Value.X, middle - anchor);
     }
 
     // Only the template mark stays: its copies go.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -165,6 +166,8 @@ public sealed class PetHudTests : IDisposable
     {
         var thunder = Sprite.FromTexture(new Engine.Drawing.Texture("Thunder", 1, 1, [new(255, 220, 0)]), 1f);
         EngineFrames.Until(hud.UpdateTalentSprite(thunder, "Thunderclap", true, CancellationToken.None), 60);
+        // As a drawn frame lays the canvas out: the talent's badge takes the width of its name.
+        LayoutRebuilder.RebuildPending();
 
         foreach (var words in pet.GetComponentsInChildren<Label>(includeInactive: true))
         {

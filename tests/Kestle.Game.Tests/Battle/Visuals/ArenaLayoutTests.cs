@@ -22,7 +22,7 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 /// the arena is under it, however far back.
 /// </summary>
 [Collection(GameStatics.Name)]
-public sealed class ArenaLayoutTests : IDisposable
+public sealed partial class ArenaLayoutTests : IDisposable
 {
     // Shown pixels of a pet or of the Kestle that may be hidden: the tips of a foot behind a panel's corner.
     private const float Hidden = 0.08f;
