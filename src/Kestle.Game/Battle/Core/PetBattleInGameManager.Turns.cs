@@ -1,4 +1,5 @@
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
@@ -77,6 +78,22 @@ public partial class PetBattleInGameManager
     public void SetTurnAuthorityTo(ItemID playerId) => _turnOwner = playerId.ToString();
 
     public void ClearPlayerAttackingPet() => PlayerPet = null;
+
+    /// <summary>
+    /// Puts away what the last path called on the player's pets, the fallen ones too: the growth it gave, the talent's
+    /// badge, the marker at their feet and the companion's dance. A new turn does it, and the end of the battle, which
+    /// no turn follows: the winning path's badge would stand over the story's last words.
+    /// </summary>
+    public void PutPathAway(CancellationToken token)
+    {
+        foreach (var pet in GetPetsOf(MyPlayer, includeDead: true))
+        {
+            pet.RemoveBuff("match-grow");
+            pet.UpdateTalentIcon(0, token).Forget("[PetBattle] the talent icon");
+            pet.ShowGathered(false);
+            pet.FinalizeCosmeticPetAnim(false);
+        }
+    }
 
     /// <summary>The first side whose id is the given one; none when no side is.</summary>
     public IPetBattlePlayer? GetPlayer(ItemID playerId) => players.FirstOrDefault(side => side != null && side.ID.Equals(playerId));

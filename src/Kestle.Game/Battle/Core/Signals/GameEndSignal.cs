@@ -44,9 +44,10 @@ public struct GameEndSignal : IPetBattleSignal
             ?? throw new InvalidOperationException("The end of the battle has no opponent of the player " + own);
         var won = local.ID.Equals(new ItemID(message.player_won));
         ArcadeModeRunner.StartSession();
+        manager!.PutPathAway(token);
 
         if (message.player_left && won) await ShowOpponentForfeit();
-        manager!.DisablePlayerUI();
+        manager.DisablePlayerUI();
         manager.GameplayUI?.Dispose();
         PauseMenuUI.Dismiss();
         var multiplayer = mirror.IsMultiplayer;

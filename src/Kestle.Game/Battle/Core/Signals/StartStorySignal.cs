@@ -33,6 +33,8 @@ public struct StartStorySignal : IPetBattleSignal
 
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
+        // The story's end comes after the winning path, with no turn between to put the path away.
+        if (storyline_outro is not null) manager?.PutPathAway(token);
         if (AppManagerProvider.TutorialManager is not { } tutorials || tutorials.IsPlayingTutorial) return;
         manager?.HideLoadingCover();
         if (Story() is not { } story) return;

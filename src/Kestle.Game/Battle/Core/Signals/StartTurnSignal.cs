@@ -22,13 +22,7 @@ public struct StartTurnSignal : IPetBattleSignal
         manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
         // A new turn starts with no path on the board: what the last path called on the pets goes.
-        foreach (var pet in manager.GetPetsOf(manager.MyPlayer, includeDead: true))
-        {
-            pet.RemoveBuff("match-grow");
-            pet.UpdateTalentIcon(0, token).Forget("[StartTurn] the talent icon");
-            pet.ShowGathered(false);
-            pet.FinalizeCosmeticPetAnim(false);
-        }
+        manager.PutPathAway(token);
         manager.ClearPlayerAttackingPet();
         if (!manager.IsTurnSelected && !await manager.SpinWheel(token)) return;
         manager.IsTurnSelected = true;

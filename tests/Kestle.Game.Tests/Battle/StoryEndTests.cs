@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Signals;
+using Kestle.Game.Items.World;
+using Kestle.Game.Tests.Foundation;
+
+namespace Kestle.Game.Tests.Battle;
+
+/// <summary>The story's last words after a battle's winning path, which no turn follows.</summary>
+[Collection(GameStatics.Name)]
+public sealed class StoryEndTests : IDisposable
+{
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly SceneScope scenes = new();
+
+    public StoryEndTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+    }
+
+    public void Dispose()
+    {
+        ItemExistenceManager.RemoveAllItemObjects();
+        scenes.Dispose();
+        FrameLoop.Set(loop);
+    }
+
+    [Fact]
+    public void The_story_s_end_takes_away_the_talent_badge_the_winning_path_called()
+    {
+        var manager = BattleTestArena.Open();
+        var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, Vector3.Zero, Vector3.Zero, manager._spawnerParent)!;
+        pet.OwnedBy = manager.MyPlayer!.ID.ToString();
+        var badge = pet.PetUI!.talentContainer!;
+        var picture = Sprite.FromTexture(new Engine.Drawing.Texture("Charge", 1, 1, [new(255, 220, 0)]), 1f);
+        EngineFrames.Until(pet.PetUI.UpdateTalentSprite(picture, "Quick Charge", true, CancellationToken.None), 60);
+        Assert.True(badge.SceneObject.ActiveSelf);
+
+        var story = new StartStorySignal();
+        story.Init(new GAME_STORY(null, "outro"));
+        EngineFrames.Until(story.Execute(manager, CancellationToken.None), 10);
+
+        Assert.False(badge.SceneObject.ActiveSelf);
+    }
+}
