@@ -298,6 +298,8 @@ internal static class BuffVisuals
             _initialize = false,
             _objects = [new ObjectToActivate { Target = aura }, new ObjectToActivate { Target = label.Transform.Parent!.SceneObject }],
         });
+        // The glow rings its own pet, sized by it, behind it.
+        var fit = root.AddComponent(new FitGlowToPet { _glow = aura.GetComponent<SpriteRenderer>() });
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [motes] });
         var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard" or "Heal", _label = label });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [sinking ? BuffSounds.Fall() : BuffSounds.Rise()] });
@@ -307,7 +309,7 @@ internal static class BuffVisuals
         var hide = root.AddComponent(new DeActivator { _objectsToActivate = [aura, label.Transform.Parent!.SceneObject] });
         var wait = root.AddComponent(new PlayDelay { _millisecondsToDelay = 900 });
         // The holder places the word once it is written, so that it knows how wide the word is.
-        BaseBuffVisualComponent[] steps = [show, particles, text, lift, sound, rise, wait, hide];
+        BaseBuffVisualComponent[] steps = [show, fit, particles, text, lift, sound, rise, wait, hide];
         if (then is not null) steps = [.. steps, root.AddComponent(then)];
         return Driver<BuffVisualDriver>(root, id, canLoop: true, steps);
     }
