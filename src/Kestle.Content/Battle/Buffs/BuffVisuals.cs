@@ -301,7 +301,9 @@ internal static class BuffVisuals
         // The glow rings its own pet, sized by it, behind it.
         var fit = root.AddComponent(new FitGlowToPet { _glow = aura.GetComponent<SpriteRenderer>() });
         var particles = root.AddComponent(new PlayParticles { _particleSystems = [motes] });
-        var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard" or "Heal", _label = label });
+        // A heal's value is the share of the pet's health it gives, in percent: what it healed rises over the panel as
+        // the pet's green gain, and a second number beside that would not agree with it.
+        var text = root.AddComponent(new SetText { _prefix = word, _appendBuffValue = word is "HP" or "SP" or "Luck" or "Guard", _label = label });
         var sound = root.AddComponent(new PlaySfx { _sfxClipPlayer = [sinking ? BuffSounds.Fall() : BuffSounds.Rise()] });
         // The word rises a short way inside its holder, which stands it by the pet's panel.
         var rise = root.AddComponent(new PlayPosition { _transform = label.Transform.Parent, _initialPos = new Vector3(0f, 1.65f, 0f), _finalPos = new Vector3(0f, 2.1f, 0f), _duration = 0.9f });

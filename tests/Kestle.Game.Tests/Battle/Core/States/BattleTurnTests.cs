@@ -189,8 +189,8 @@ public sealed class BattleTurnTests : IDisposable
         var pet = manager.GetPetObject(new("player_1"))!;
         Push("BUFFS_UPDATE", Update("heal"));
         Assert.True(pet.CurrentBuffVisuals.TryGetValue("heal", out var heal) && heal != null, "no visual for the heal");
-        // The heal's word over the pet carries what it healed.
-        Assert.Equal("Heal +5", heal!.SceneObject.GetComponentInChildren<Kestle.Engine.Canvas.Label>(includeInactive: true)!.Text);
+        // The heal's word carries no number: its value is a share in percent, and what it healed rises over the panel.
+        Assert.Equal("Heal", heal!.SceneObject.GetComponentInChildren<Kestle.Engine.Canvas.Label>(includeInactive: true)!.Text);
 
         Push("BUFFS_UPDATE", Update("add-sap"));
         Assert.Equal(["add-sap"], pet.CurrentBuffVisuals.Keys.Where(action => action is "heal" or "add-sap"));
