@@ -232,6 +232,37 @@ public sealed partial class ArenaLayoutTests : IDisposable
         static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
     }
 
+    // The two friends playing ball far back on the lawn show whole over the podiums' steps, wherever along their
+    // lawn their game and each of them wander to, and however low they dip.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_step_hides_the_friends_playing_ball(int width, int height)
+    {
+        var project = Fit(width, height);
+        var world = manager.Transform.Root.SceneObject;
+        var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
+            .Select(each => Around([each.WorldBounds], project)).ToArray();
+        var game = world.GetComponentsInChildren<AnimatedBouncersOrigin>(includeInactive: true).Single();
+        var players = game.SceneObject.GetComponentsInChildren<AnimatedBouncersKestle>(includeInactive: true);
+        var home = game._target!.LocalPosition;
+
+        // The game stands anywhere along its stretch of lawn, and each friend anywhere about its own spot.
+        foreach (var across in (float[])[game._originHorizontal.X, game._originHorizontal.Y])
+        {
+            game._target.LocalPosition = home with { X = across };
+            foreach (var player in players)
+            {
+                foreach (var about in (float[])[player._originHorizontal.X, player._originHorizontal.Y])
+                {
+                    // At the bottom of a dip to catch the ball, the lowest a friend goes.
+                    player._target!.LocalPosition = player._target.LocalPosition with { X = about, Y = player._dipHeight.X };
+                    var hidden = HiddenShare(Parts(player._target.SceneObject, project), steps, Everywhere);
+                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step at {width}x{height}");
+                }
+            }
+        }
+    }
+
     // The first battle's lesson tells of the child's team and the board over the baddies' side, and of tapping a
     // baddie over the child's side: the card that says it leaves whole what it speaks of.
     [Theory]
