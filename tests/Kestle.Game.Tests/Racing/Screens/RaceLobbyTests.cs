@@ -104,9 +104,9 @@ public sealed class RaceLobbyTests : IDisposable
         Push(Lobby(mode, hosted ? Me : Host, hosted ? 2 : 6));
         Push(Players(hosted ? [Me] : [Host, Me]));
         LayOut(width, height);
+        // Filled before any frame is drawn, as the lobby is when it opens: the bubble must not be placed by the width
+        // it had before its words were laid out.
         lobby.PopulateData();
-        // The bubble reads its own width a frame after its words are set, once the window has been laid out.
-        LayoutRebuilder.RebuildPending();
         EngineFrames.Run(30);
         LayoutRebuilder.RebuildPending();
 
