@@ -26,15 +26,17 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
 
     /// <summary>
     /// Puts the bones of every skinned renderer with a mesh to draw into the texture: its bones stand still within the
-    /// frame, whichever camera draws it.
+    /// frame, whichever camera draws it. The list has been brought up to date for the frame.
     /// </summary>
     public void BeginFrame(RendererList renderers)
     {
         var changed = false;
         count = 0;
-        foreach (var renderer in renderers)
+        // The list knows its skinned renderers and the meshes they draw this frame.
+        var all = renderers.View;
+        for (var at = 0; at < all.Length; at++)
         {
-            if (renderer is SkinnedMeshRenderer skin && skin.DrawnMesh != null) changed |= Add(skin);
+            if (all.Meshes[at] is not null && renderers.IsSkinned(at)) changed |= Add((SkinnedMeshRenderer)all.Items[at]!);
         }
         if (changed || count > uploaded) Upload();
     }
