@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Kestle.Server.Wire;
-using Microsoft.Data.Sqlite;
+using Kestle.Server.Storage;
 
 namespace Kestle.Server.Hosting;
 
@@ -83,7 +83,7 @@ internal static class Rehearsal
         }
         finally
         {
-            SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, GameServer.DatabaseFile));
             ProcessFolders.TryDelete(folder);
         }
     }

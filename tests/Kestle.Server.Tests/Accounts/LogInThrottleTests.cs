@@ -20,7 +20,7 @@ public sealed class LogInThrottleTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _database.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Database.ClearPoolOf(Path.Combine(_folder, "test.db"));
         Directory.Delete(_folder, recursive: true);
     }
 

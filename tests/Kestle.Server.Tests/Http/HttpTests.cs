@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Kestle.Server.Hosting;
 using Kestle.Server.Logs;
+using Kestle.Server.Storage;
 using Kestle.Server.Tests.Support;
 using Microsoft.Extensions.Logging;
 
@@ -219,7 +220,7 @@ public sealed class HttpTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, GameServer.DatabaseFile));
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -29,7 +29,7 @@ public sealed class SeasonPassIndexTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(file);
             Directory.Delete(folder, recursive: true);
         }
     }

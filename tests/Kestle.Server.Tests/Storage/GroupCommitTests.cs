@@ -43,7 +43,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -91,7 +91,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -129,7 +129,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -172,7 +172,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -206,7 +206,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -245,7 +245,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -293,7 +293,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -327,7 +327,7 @@ public sealed class GroupCommitTests
         }
         finally
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Database.ClearPoolOf(Path.Combine(folder, "test.db"));
             Directory.Delete(folder, recursive: true);
         }
     }
