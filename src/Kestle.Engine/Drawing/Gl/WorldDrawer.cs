@@ -52,6 +52,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     /// <summary>How many times the last frame's mesh draws changed the program they draw with.</summary>
     public static int LastProgramChanges { get; private set; }
 
+    /// <summary>How many meshes the last frame uploaded, new or changed since they last drew.</summary>
+    public static int LastMeshUploads { get; private set; }
+
+    /// <summary>How many times the last frame gave a buffer of instances new storage.</summary>
+    public static int LastInstanceStorageMade => Instance.instanceBuffers.LastStorageMade;
+
     /// <summary>How many bone textures the skinned draws have.</summary>
     internal static int BoneTextureCount => Instance.boneTextures?.Count ?? 0;
 
@@ -80,10 +86,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastFloodCopies = 0;
         LastDrawCalls = 0;
         LastProgramChanges = 0;
+        LastMeshUploads = 0;
         LastInstanced = 0;
         // The canvas drew with its own bindings since the last frame.
         ForgetBindings();
         statics.Refresh();
+        instanceBuffers.BeginFrame(gl);
         SweepUploads();
         Renderer.All.Refresh();
         boneTextures!.BeginFrame(Renderer.All);
@@ -98,7 +106,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         boneTextures.EndFrame();
-        EndInstances();
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.Disable(EnableCap.ScissorTest);
