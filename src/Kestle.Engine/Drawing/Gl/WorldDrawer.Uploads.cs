@@ -96,6 +96,7 @@ internal sealed unsafe partial class WorldDrawer
         if (!sweep) return;
         SweepKinds();
         instanceBuffers.Sweep(frame, UnusedFrames);
+        boneTextures?.Sweep(frame, UnusedFrames);
         foreach (var (texture, upload) in textures)
         {
             if (Unused(upload.LastDrawnFrame)) goneTextures.Add(texture);

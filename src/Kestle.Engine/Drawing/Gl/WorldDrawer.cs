@@ -94,7 +94,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         instanceBuffers.BeginFrame(gl);
         SweepUploads();
         Renderer.All.Refresh();
-        boneTextures!.BeginFrame(Renderer.All);
+        boneTextures!.BeginFrame(Renderer.All, frame);
         bases.Clear();
         foreach (var camera in Camera.All)
         {
