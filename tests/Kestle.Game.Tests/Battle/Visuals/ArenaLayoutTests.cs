@@ -264,29 +264,33 @@ public sealed partial class ArenaLayoutTests : IDisposable
     }
 
     // The first battle's lesson tells of the child's team and the board over the baddies' side, and of tapping a
-    // baddie over the child's side: the card that says it leaves whole what it speaks of.
+    // baddie over the child's side: the card that says it leaves whole what it speaks of, the board always, and stands
+    // whole in the window.
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_lesson_s_card_leaves_in_view_the_side_it_speaks_of(int width, int height)
     {
         Foes(FourPets);
         var project = Fit(width, height);
+        var board = Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
         var narration = Content.Tutorials.NarrationScene.Build(out var window);
         try
         {
             var before = LayOut(new Vector2(width, height));
             foreach (var (overRight, shown) in new[] { (true, 0), (false, 1) })
             {
-                window.PlaceCard(overRight);
+                window.PlaceCard(overRight, board);
                 LayOut(new Vector2(width, height));
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
-                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f, $"the card at {card} leaves the window at {width}x{height}");
+                var where = $"the card at {card}, {(overRight ? "on the right" : "on the left")}, at {width}x{height}";
+                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"{where} leaves the window");
+                Assert.False(card.Overlaps(board), $"{where} meets the board at {board}");
                 var actors = pets.Where(each => each.Name.EndsWith($"side {shown}", StringComparison.Ordinal)).Select(each => (each.Name, each.Pet.AliveTransform!.SceneObject)).ToList();
                 if (shown == 0) actors.Add(("the Kestle", kestle));
                 foreach (var (name, model) in actors)
                 {
                     var covered = HiddenShare(Parts(model, project), [card], Everywhere);
-                    Assert.True(covered <= Hidden, $"the card at {card}, {(overRight ? "on the right" : "on the left")}, covers {covered:P0} of {name} at {width}x{height}");
+                    Assert.True(covered <= Hidden, $"{where} covers {covered:P0} of {name}");
                 }
             }
             LayOut(before);
