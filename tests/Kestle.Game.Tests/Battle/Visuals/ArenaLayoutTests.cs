@@ -232,17 +232,20 @@ public sealed partial class ArenaLayoutTests : IDisposable
         static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
     }
 
-    // The two friends playing ball far back on the lawn show whole over the podiums' steps, wherever along their
-    // lawn their game and each of them wander to, and however low they dip.
+    // The two friends playing ball far back on the lawn show whole over the podiums' steps and beside the trees before
+    // them, wherever along their lawn their game and each of them wander to, and however low they dip.
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_step_hides_the_friends_playing_ball(int width, int height)
+    public void No_step_or_tree_hides_the_friends_playing_ball(int width, int height)
     {
         var project = Fit(width, height);
         var world = manager.Transform.Root.SceneObject;
-        var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
-            .Select(each => Around([each.WorldBounds], project)).ToArray();
         var game = world.GetComponentsInChildren<AnimatedBouncersOrigin>(includeInactive: true).Single();
+        var nearer = world.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Where(each => each.SceneObject.Name == "Tree" && Depth(each.Position) < Depth(game.Transform.Position))
+            .SelectMany(tree => Parts(tree.SceneObject, project));
+        var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
+            .Select(each => Around([each.WorldBounds], project)).Concat(nearer).ToArray();
         var players = game.SceneObject.GetComponentsInChildren<AnimatedBouncersKestle>(includeInactive: true);
         var home = game._target!.LocalPosition;
 
@@ -257,9 +260,29 @@ public sealed partial class ArenaLayoutTests : IDisposable
                     // At the bottom of a dip to catch the ball, the lowest a friend goes.
                     player._target!.LocalPosition = player._target.LocalPosition with { X = about, Y = player._dipHeight.X };
                     var hidden = HiddenShare(Parts(player._target.SceneObject, project), steps, Everywhere);
-                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step at {width}x{height}");
+                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step or a tree at {width}x{height}");
                 }
             }
+        }
+    }
+
+    // The tufts of grass along the lawn's front edge stand in front of every pet on it: none may cover a pet's feet.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_tuft_of_grass_stands_in_front_of_a_pet(int width, int height)
+    {
+        Foes(FourPets);
+        var project = Fit(width, height);
+        var tufts = manager.Transform.Root.SceneObject.GetComponentsInChildren<AreaDecorator>(includeInactive: true)
+            .SelectMany(area => area.SceneObject.GetComponentsInChildren<Renderer>())
+            .Select(tuft => (Depth(tuft.WorldBounds.Center), Area: Around([tuft.WorldBounds], project))).ToArray();
+        Assert.NotEmpty(tufts);
+
+        foreach (var (name, pet) in pets)
+        {
+            var before = tufts.Where(tuft => tuft.Item1 < Depth(pet.Transform.Position)).Select(tuft => tuft.Area).ToArray();
+            var hidden = HiddenShare(Parts(pet.AliveTransform!.SceneObject, project), before, Everywhere);
+            Assert.True(hidden == 0f, $"{hidden:P0} of {name} is behind a tuft of grass at {width}x{height}");
         }
     }
 
