@@ -26,18 +26,15 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
 
     /// <summary>
     /// Puts the bones of every skinned renderer with a mesh to draw into the texture: its bones stand still within the
-    /// frame, whichever camera draws it. The list has been brought up to date for the frame.
+    /// frame, whichever camera draws it.
     /// </summary>
-    public void BeginFrame(RendererList renderers, int frame)
+    public void BeginFrame(RendererList renderers)
     {
-        texture.BeginFrame(frame);
         var changed = false;
         count = 0;
-        // The list knows its skinned renderers and the meshes they draw this frame.
-        var all = renderers.View;
-        for (var at = 0; at < all.Length; at++)
+        foreach (var renderer in renderers)
         {
-            if (all.Meshes[at] is not null && renderers.IsSkinned(at)) changed |= Add((SkinnedMeshRenderer)all.Items[at]!);
+            if (renderer is SkinnedMeshRenderer skin && skin.DrawnMesh != null) changed |= Add(skin);
         }
         if (changed || count > uploaded) Upload();
     }
@@ -84,9 +81,6 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
         count = at + own.Length;
         return changed;
     }
-
-    /// <summary>Gives back the storage of the bones' uploads that no frame made lately.</summary>
-    public void Sweep(int frame, int unusedFrames) => texture.Sweep(frame, unusedFrames);
 
     private void Upload()
     {

@@ -77,12 +77,7 @@ public partial class RacersSessionManager
     {
         var error = await KestleApi.AcceptKRInvite(race_code);
         if (error is null) return true;
-        if (error.ErrorCode == RoomFullCode)
-        {
-            RacersModel.Dispatch(new RacersRaceFull());
-            Log.Warning("[RacersSessionManager] Can't accept invite: the room is full");
-            return false;
-        }
+        if (error.ErrorCode == RoomFullCode) RacersModel.Dispatch(new RacersRaceFull());
         Log.Error("[RacersSessionManager] Can't accept invite with error : {0}", error);
         return false;
     }
