@@ -57,12 +57,18 @@ public static class NarrationScene
         var bottom = Bar("BottomBar", new Vector2(0, 0), new Vector2(0.5f, 1));
 
         var card = DialogueCard(out var parts);
+        // The card pops open inside its place, which the window moves and sizes for what a screen shows.
+        var place = Element("DialoguePlace", card);
+        var spot = (RectTransform)place.Transform;
+        spot.AnchorMin = spot.AnchorMax = spot.Pivot = new Vector2(0, 0);
+        spot.SizeDelta = new Vector2(CardWidth, CardHeight);
+        spot.AnchoredPosition = new Vector2(Measure.Margin, CardBottom);
         var skip = QuietButton("Skip", out var skipButton).With(new CanvasGroup())
             .At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
         Sized(skip);
         var confirm = SkipConfirmation(out var yes, out var no, out var question, out var answer);
 
-        var window = Element("NarrationWindow", dimmer, top, bottom, card, skip, confirm).Filling().With(new CanvasGroup());
+        var window = Element("NarrationWindow", dimmer, top, bottom, place, skip, confirm).Filling().With(new CanvasGroup());
         window.AddComponent<Canvas>().SortingOrder = SortingOrder;
         window.AddComponent<CanvasScaler>();
         narration = window.AddComponent(new NarrationUI
@@ -75,6 +81,7 @@ public static class NarrationScene
             SkipTutorialBtn = skipButton,
             SkipTutorialBtnCanvas = skip.GetComponent<CanvasGroup>()!,
             containerCanvasGroup = card.GetComponent<CanvasGroup>()!,
+            cardPlace = spot,
             progressBar = parts.Progress,
             dialogueBoxText = parts.Line,
             dialogueBoxCompleteIcon = parts.Tick,
@@ -115,7 +122,7 @@ public static class NarrationScene
         var rect = (RectTransform)card.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 0);
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        rect.AnchoredPosition = new Vector2(Measure.Margin, CardBottom);
+        rect.AnchoredPosition = Vector2.Zero;
 
         var speakerName = Words("SpeakerName", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face);
         // The narrator is made at (0, 75) from the speaker's middle, so the name sits under that middle.

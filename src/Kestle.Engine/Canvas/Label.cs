@@ -31,6 +31,9 @@ public class Label : Graphic, ILayoutElement
     private int changes;
     private (int Changes, Vector2 Box) laidOutAt = (-1, default);
 
+    /// <summary>What the text's drawing last saw of the label's scale on the window.</summary>
+    internal TextScaleSeen TextScaleSeen = new() { Frame = int.MinValue };
+
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
     [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Interface;
     [field: Authored] public float FontSize { get; set { if (field == value) return; field = value; Changed(); } } = 36f;

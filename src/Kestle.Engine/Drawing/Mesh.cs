@@ -113,7 +113,32 @@ public sealed class Mesh : IAsset, IDisposable
     }
 
     /// <summary>The box around every vertex, as of the last <see cref="RecalculateBounds"/>.</summary>
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds
+    {
+        get;
+        private set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Set once a renderer that keeps its box from frame to frame was culled by this mesh.</summary>
+    internal bool CulledBy;
+
+    private static int culledShapeChanges;
+
+    /// <summary>
+    /// Counts the changes to the box, the submeshes or the life of meshes that some renderer keeping its box was culled
+    /// by, so that the renderers' list works its boxes out again after any of them.
+    /// </summary>
+    internal static int CulledShapeChanges => Volatile.Read(ref culledShapeChanges);
+
+    private void ShapeChanged()
+    {
+        if (CulledBy) Interlocked.Increment(ref culledShapeChanges);
+    }
 
     /// <summary>Bumped by every change, so that a renderer knows to upload the mesh again.</summary>
     public int Version { get; private set; }
@@ -162,6 +187,7 @@ public sealed class Mesh : IAsset, IDisposable
         ComputeDueTangents();
         Changed(ref indices, buffer);
         subMeshes.Set(cuts);
+        ShapeChanged();
     }
 
     /// <summary>
@@ -177,6 +203,7 @@ public sealed class Mesh : IAsset, IDisposable
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         Version++;
         subMeshes.Set(cuts);
+        ShapeChanged();
         return indices.Resize(count);
     }
 
@@ -309,6 +336,7 @@ public sealed class Mesh : IAsset, IDisposable
         bindPoses = [];
         boneNames = [];
         Version++;
+        ShapeChanged();
         Interlocked.Increment(ref disposedCount);
     }
 

@@ -7,5 +7,5 @@ public sealed class MeshRenderer : Renderer
 
     internal override Mesh? DrawnMesh => (filter ??= GetComponent<MeshFilter>())?.SharedMesh is { IsDisposed: false } mesh ? mesh : null;
 
-    private protected override bool PlacedByTransformAlone => true;
+    internal override bool PlacedByTransformAlone => true;
 }

@@ -19,6 +19,9 @@ public abstract class Renderer : Component
     /// <summary>Where the renderer stands in <see cref="All"/>, or -1 while it is not there.</summary>
     internal int ListedAt = -1;
 
+    /// <summary>The next of its object's renderers in <see cref="All"/>, for the object's changes to reach them all.</summary>
+    internal Renderer? NextListed;
+
     /// <summary>Whether the drawer draws the renderer in a merged static mesh rather than on its own.</summary>
     internal bool MergedStatic;
 
@@ -53,7 +56,16 @@ public abstract class Renderer : Component
 
     /// <summary>Which rendering layers draw this renderer; a camera draws what its own mask shares.</summary>
     [field: Authored]
-    public uint RenderingLayerMask { get; set; } = 1;
+    public uint RenderingLayerMask
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            All.RenderingLayersChanged(this);
+        }
+    } = 1;
 
     [field: Authored]
     public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
@@ -133,7 +145,7 @@ public abstract class Renderer : Component
     /// its box in the world is worked out again only when either changed. Bones, a sprite's size or particles move a
     /// mesh without moving the transform, so only a renderer that says so keeps its box.
     /// </summary>
-    private protected virtual bool PlacedByTransformAlone => false;
+    internal virtual bool PlacedByTransformAlone => false;
 
     // The world box kept for the mesh, its own box and the transform's version it was worked out from.
     private Mesh? keptMesh;

@@ -54,9 +54,44 @@ public sealed partial class SceneObject : IEngineObject
     public int Layer
     {
         get;
-        set => field = value is >= 0 and < 32
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies between 0 and 31.");
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies between 0 and 31.");
+            if (field == value) return;
+            field = value;
+            // The cameras cull by the layer as their renderers' list keeps it: it must hear of the change before the next draw.
+            for (var renderer = listed; renderer is not null; renderer = renderer.NextListed) Drawing.Renderer.All.LayerChanged(renderer);
+        }
+    }
+
+    // The first of the object's renderers that the cameras may draw; the rest follow it.
+    private Drawing.Renderer? listed;
+
+    /// <summary>The first of the object's enabled renderers, each of which names the next.</summary>
+    internal Drawing.Renderer? ListedRenderers => listed;
+
+    internal void Listed(Drawing.Renderer renderer)
+    {
+        renderer.NextListed = listed;
+        listed = renderer;
+    }
+
+    internal void Unlisted(Drawing.Renderer renderer)
+    {
+        if (listed == renderer)
+        {
+            listed = renderer.NextListed;
+        }
+        else
+        {
+            for (var before = listed; before is not null; before = before.NextListed)
+            {
+                if (before.NextListed != renderer) continue;
+                before.NextListed = renderer.NextListed;
+                break;
+            }
+        }
+        renderer.NextListed = null;
     }
 
     public Transform Transform { get; }

@@ -237,6 +237,7 @@ public class Transform : Component
     {
         worldDirty = true;
         Version++;
+        for (var renderer = SceneObject?.ListedRenderers; renderer is not null; renderer = renderer.NextListed) Drawing.Renderer.All.Moved(renderer);
         OnTransformChanged();
         Changed?.Invoke();
         foreach (var child in children) child.MarkChanged();

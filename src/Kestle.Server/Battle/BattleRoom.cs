@@ -247,6 +247,8 @@ internal sealed partial class BattleRoom
             Wound(side, pet, damage);
         if (side.Beaten)
         {
+            // The devices show the knock-outs before the story's end, as after a winning path.
+            ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
             End(Other(side), side, left: false);
         }
         else

@@ -38,4 +38,24 @@ public sealed class InstancedDrawingTests : EngineTest
         Assert.Equal(39, WorldDrawer.LastInstanced);
         Assert.Equal(0.0, WindowPicture.Difference(moved, movedApart));
     }
+
+    [Fact]
+    public void Steady_frames_of_instanced_draws_write_the_buffers_they_keep_and_give_none_new_storage()
+    {
+        using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
+        using var scene = new LookScene();
+        scene.Stones();
+        Frame();
+        Frame();
+        var buffers = GlObjects.Count(GlKind.Buffer);
+        var stored = GlObjects.Bytes(GlKind.Buffer);
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+            Assert.Equal(40, WorldDrawer.LastInstanced);
+            Assert.Equal(0, WorldDrawer.LastInstanceStorageMade);
+        }
+        Assert.Equal(buffers, GlObjects.Count(GlKind.Buffer));
+        Assert.Equal(stored, GlObjects.Bytes(GlKind.Buffer));
+    }
 }

@@ -89,6 +89,30 @@ public sealed class PetObjectTests : IDisposable
         Assert.False(pet.BabySeedTransform!.SceneObject.ActiveSelf);
     }
 
+    // The hit or the answer sets the pet's health; the battle's next step waits on the update that follows it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_battle_goes_on_after_an_update_only_once_the_knock_out_or_revival_it_brought_is_shown(bool revival)
+    {
+        var pet = Pet("Them", "fallen", 40);
+        if (revival)
+        {
+            pet.HP = 0;
+            EngineFrames.Run(90);
+        }
+
+        pet.HP = revival ? 15 : 0;
+        var update = revival ? manager.RevivePets(null) : manager.UpdatePlayerAndPets(null);
+        EngineFrames.Run(1);
+
+        Assert.False(update.IsCompleted);
+        for (var frame = 0; frame < 120 && !update.IsCompleted; frame++) EngineFrames.Run(1);
+        Assert.True(update.IsCompletedSuccessfully);
+        Assert.Equal(revival, pet.AliveTransform!.SceneObject.ActiveSelf);
+        Assert.Equal(!revival, pet.BabySeedTransform!.SceneObject.ActiveSelf);
+    }
+
     // Health that starts or ends below 0 is no knock-out and no revival: the bar and the label only.
     [Theory]
     [InlineData(5, -3, "-8")]

@@ -364,6 +364,14 @@ public sealed class ComputerBattleTests
         // An opponent who gives up tells no outro.
         var end = Assert.Single(await child.SendAsync("FORCE_FORFEIT", new { friend_code = "AI" }));
         Assert.Equal((child.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
+
+        // Damage that knocks out the computer's last pets shows the knock-outs first, then the story's end, as a
+        // winning path does: the device learns of the pets' fall before the outro.
+        await child.StartAgainstComputerAsync();
+        var beaten = await child.SendAsync("DamageAllPets", new { userId = "AI", damage = 255 });
+        Assert.Equal("BUFFS_UPDATE", beaten[0].Type);
+        Assert.Equal("GAME_END", beaten[^1].Type);
+        Assert.All(beaten[0].Data["players"]!["AI"]!["pets"]!.AsArray(), pet => Assert.Equal(0, (int)pet!["hp"]!));
     }
 
     [Fact]

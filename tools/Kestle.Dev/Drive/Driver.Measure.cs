@@ -131,8 +131,9 @@ internal sealed partial class Driver
 
     /// <summary>
     /// The GL objects the engine holds now, each kind with its count and the bytes of storage it asked for, and what the
-    /// world's last drawn frame did: the renderers there were, those drawn, its draw calls, its program changes and how
-    /// many draws went as instances of a group drawn in one call.
+    /// world's last drawn frame did: the renderers there were, those drawn, its draw calls, its program changes, how
+    /// many draws went as instances of a group drawn in one call, the meshes it uploaded and how often it gave a buffer
+    /// of instances new storage.
     /// </summary>
     private static JsonObject GlLedger()
     {
@@ -146,6 +147,8 @@ internal sealed partial class Driver
             ["draw_calls"] = WorldDrawer.LastDrawCalls,
             ["program_changes"] = WorldDrawer.LastProgramChanges,
             ["instanced"] = WorldDrawer.LastInstanced,
+            ["mesh_uploads"] = WorldDrawer.LastMeshUploads,
+            ["instance_storage_made"] = WorldDrawer.LastInstanceStorageMade,
         };
         return new JsonObject { ["objects"] = kinds, ["world"] = world };
     }

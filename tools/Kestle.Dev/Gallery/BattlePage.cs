@@ -184,7 +184,7 @@ internal static class BattlePage
         var leader = manager.StageObject.GetPlayerPodium(0)!.GetLeaderSpawnpoint()!;
         var kestle = manager.petCharacterTemplate.SceneObject.Copy(manager.Transform);
         kestle.Transform.Position = leader.Position;
-        kestle.Transform.Rotation = manager.StageObject.ActorRotation(0);
+        kestle.Transform.Rotation = manager.StageObject.CharacterRotation(0);
         kestle.SetActive(true);
         manager.ActorFitter.Add(kestle, leader, kestle.Transform, leader.Position, 0);
     }

@@ -85,6 +85,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("battle-end-rewards", BattleEndPage.ShowRewards),
         new("battle-end-rank", BattleEndPage.ShowRank),
         new("race-lobby", RaceLobbyPage.Show),
+        new("race-lobby-waiting", RaceLobbyPage.ShowWaiting),
         new("race-intro", RaceWorldPage.ShowIntro),
         new("race-world", RaceWorldPage.ShowRace),
         new("race-tunnel", RaceWorldPage.ShowTunnel),

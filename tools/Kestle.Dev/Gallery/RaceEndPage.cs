@@ -2,6 +2,7 @@ using Kestle.Content.Racing.End;
 using Kestle.Engine.Scenes;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Characters;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Racing.Screens;
@@ -44,6 +45,10 @@ internal static class RaceEndPage
 
         // The game has left the finished room, as it does once the rewards show; there is no race server to tell.
         RacersGameManager.Dispatch(RacersMachineOp.RoomValidity, new RacersMachineUpdateRoomValidity(false));
+        // The cheers start at a random point of their animation, and the pages before this one draw from the same
+        // sequence as often as their frames came to: the page starts it afresh, so that the watchers stand the same way
+        // on every run.
+        CharacterRandom.Reseed(1214);
         var stage = RunnerlessScene.Load(RaceEndScene.Scene(), nameof(RacersEndRunner));
         foreach (var root in stage.Scene!.RootObjects) root.SetActive(true);
         var ranker = stage.AddComponent<RacersRaceRanker>();

@@ -11,11 +11,16 @@ namespace Kestle.Dev.Gallery;
 
 /// <summary>
 /// The race lobby of a room the child hosts, a friend in it: the racers down the left, the child's Kestle on the
-/// stand, the room's code at the top right and Play ready at the bottom right.
+/// stand, the room's code at the top right and Play ready at the bottom right; and the same room before the friend
+/// has come, Play grey with the bubble beside it asking for one more player.
 /// </summary>
 internal static class RaceLobbyPage
 {
-    public static void Show()
+    public static void Show() => Show(withFriend: true);
+
+    public static void ShowWaiting() => Show(withFriend: false);
+
+    private static void Show(bool withFriend)
     {
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         var roots = RunnerlessScene.Load(RaceLobbyScene.Scene(), nameof(LobbyRunner)).Scene!.RootObjects.ToList();
@@ -29,8 +34,7 @@ internal static class RaceLobbyPage
         RacersGameManager.ParseServerData(JObject.Parse($$"""
             {"type":"ALL_PLAYERS","players":[
               {"friend_code":"{{me}}","display_name":"CuriousFriendlyDragon","avatar":"ab104f5d","equipped_ride":"bf401e10",
-               "user_character":{"bodyColor":"#6C5CE7","eyesId":"","mouthId":"","fluidColor":""} },
-              {"friend_code":"GALLERY","display_name":"Pip","avatar":"1c82ebab","premium":true}]}
+               "user_character":{"bodyColor":"#6C5CE7","eyesId":"","mouthId":"","fluidColor":""} }{{(withFriend ? Friend : "")}}]}
             """));
         lobby.Init();
         lobby.PopulateData();
@@ -39,4 +43,6 @@ internal static class RaceLobbyPage
         var child = RacersGameManager.Model.GetPlayer(me)!;
         stand.LoadPodium(child.GetRide() ?? "", me, child.Visual.Character, CancellationToken.None).Forget("seating the child on the lobby's stand");
     }
+
+    private const string Friend = """,{"friend_code":"GALLERY","display_name":"Pip","avatar":"1c82ebab","premium":true}""";
 }

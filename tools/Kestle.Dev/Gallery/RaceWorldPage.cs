@@ -46,11 +46,20 @@ internal static class RaceWorldPage
         column.PopulateData();
     }
 
+    private const long StartIntoMillisecond = TimeSpan.TicksPerMillisecond / 5;
+
     private static RaceWorld.Parts Show(int sinceCountdownMs) => Show(sinceCountdownMs, out _);
 
     // A race of 24 s whose last lap is its final 20: the tunnel comes 5 s after the start.
     private static RaceWorld.Parts Show(int sinceCountdownMs, out RacersRaceRanker ranker)
     {
+        // The race clock reads whole milliseconds, and the frames before this page leave the stepped clock anywhere
+        // within one: the page starts a fifth of a millisecond into one, so that the picture, a fixed stepped time
+        // later, shows the same millisecond of the race on every run, where it fell on one or the next. A start on the
+        // whole millisecond itself would put the frames' times right on the edges where they round one way or the other.
+        var clock = (Drive.SteppedClock)Time.Clock;
+        var intoMillisecond = clock.GetUtcNow().Ticks % TimeSpan.TicksPerMillisecond;
+        clock.Advance(TimeSpan.FromTicks((StartIntoMillisecond - intoMillisecond + TimeSpan.TicksPerMillisecond) % TimeSpan.TicksPerMillisecond));
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         RacersGameManager.Reset();
         var visuals = Racers.Select(code => new RacersPlayerVisual(code, code, null, RideFor(code), "", false)).ToArray();
@@ -67,7 +76,7 @@ internal static class RaceWorldPage
         world.Ranker.PopulateData();
         world.Parts.Squad.Load();
         RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(24, 15, 20));
-        ((Drive.SteppedClock)Time.Clock).Advance(TimeSpan.FromMilliseconds(sinceCountdownMs));
+        clock.Advance(TimeSpan.FromMilliseconds(sinceCountdownMs));
         ranker = world.Ranker;
         return world.Parts;
     }

@@ -34,6 +34,8 @@ internal static class SpecialRewardsPage
 
     private static SpecialRewardsMenu Open()
     {
+        // The goals' clothing is shown on the child's own Kestle, whose look the game has from the log-in.
+        UserDataBaseProvider.CharacterDataBase ??= new CharacterDataBase { bodyColor = "#4DB8FF", fluidColor = "#4DB8FF" };
         UserDataBaseProvider.SpecialRewardsDataBase = new SpecialRewardsDataBase
         {
             specialRewards =

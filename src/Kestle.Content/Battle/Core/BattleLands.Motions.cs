@@ -26,7 +26,7 @@ public static partial class BattleLands
         "<ellipse cx=\"20\" cy=\"32\" rx=\"10\" ry=\"12\" fill=\"#FFE2A0\"/><ellipse cx=\"44\" cy=\"32\" rx=\"10\" ry=\"12\" fill=\"#FFE2A0\"/>" +
         "<ellipse cx=\"22\" cy=\"34\" rx=\"4.5\" ry=\"6\" fill=\"#2B2457\"/><ellipse cx=\"46\" cy=\"34\" rx=\"4.5\" ry=\"6\" fill=\"#2B2457\"/>"));
 
-    // A windmill on the far left hill whose sails turn in the breeze, now faster, now slower; apples in the front trees
+    // A windmill on the far left hill whose sails turn in the breeze, now faster, now slower; apples in two of its trees
     // catch the sun now and then.
     private static void MeadowMotions(Transform parent)
     {
@@ -36,7 +36,7 @@ public static partial class BattleLands
         Blob("Roof", mill.Transform, new Vector3(0f, 3.5f, 0f), new Vector3(0.95f, 0.6f, 0.95f), 0.9f, new Color32(255, 93, 115));
         Sails(mill.Transform, new Vector3(0f, 3.1f, -1f), 2f, new Color32(255, 244, 222), 30f);
 
-        foreach (var at in (ReadOnlySpan<Vector3>)[new(-12.4f, 3.3f, 16.2f), new(-13.8f, 4.2f, 16.4f), new(12f, 3.8f, 17.9f), new(13.2f, 4.8f, 18.2f)])
+        foreach (var at in (ReadOnlySpan<Vector3>)[new(-12.4f, 3.3f, 16.2f), new(-13.8f, 4.2f, 16.4f), new(10.5f, 3.8f, 30.9f), new(11.7f, 4.8f, 31.2f)])
         {
             var apple = Blob("Apple", parent, at, new Vector3(0.22f), 1f, new Color32(255, 93, 115));
             Glints(apple.Transform, [new(0.08f, 0.1f, -0.3f)], 0.5f, Color.White, new Vector2(1.5f, 4f));

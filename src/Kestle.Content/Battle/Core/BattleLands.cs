@@ -28,7 +28,7 @@ public static partial class BattleLands
     public static readonly ArenaLook Meadow = new("Meadow", new Color32(108, 205, 86), new Color32(201, 138, 84), 0.55f, parent =>
     {
         Dress(parent);
-        BallGame(parent, new Vector3(17f, 0f, 26f));
+        BallGame(parent, new Vector3(17f, BallBankHeight, 27f));
         Bunny(parent);
         Birds(parent, new Color32(70, 60, 120));
         MeadowMotions(parent);
@@ -245,9 +245,15 @@ public static partial class BattleLands
         sky.AddComponent(new AnimatedBirds { acceleration = 1.5f, maxSpeed = 2f, targetSwitchDistance = 2f, depthScaleMultiplier = 0.25f, birds = flock.Transform, lowerLeft = low.Transform, upperRight = high.Transform });
     }
 
+    // The friends play on a grassy bank, high enough that from the camera their feet stand over the top of the right
+    // podium's step in front of them, as they dip too, so that the step never cuts them off at the knees.
+    private const float BallBankHeight = 1.6f;
+
     // Two small friends far back on the lawn who play ball: one jumps and throws, the ball flies over, the other dips to catch it.
     private static void BallGame(Transform parent, Vector3 at)
     {
+        // The bank runs as far as the game wanders, its players with it.
+        Blob("BallBank", parent, new Vector3(at.X, at.Y - 0.9f, at.Z + 0.4f), new Vector3(10.5f, 0.9f, 2.6f), 0.5f, new Color32(118, 212, 92));
         var game = Node("BallGame", parent, at);
         game.Transform.LocalScale = new Vector3(2f);
         var players = new AnimatedBouncersKestle[2];

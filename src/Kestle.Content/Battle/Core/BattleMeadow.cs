@@ -19,7 +19,7 @@ internal static class BattleMeadow
         Blob("HillLeft", scenery.Transform, new Vector3(-22f, -3f, 46f), new Vector3(22f, 9f, 8f), 0.9f, new Color32(104, 201, 96));
         Blob("HillRight", scenery.Transform, new Vector3(20f, -4f, 52f), new Vector3(26f, 11f, 8f), 0.9f, new Color32(94, 190, 104));
         Blob("HillMiddle", scenery.Transform, new Vector3(0f, -6f, 58f), new Vector3(30f, 10f, 8f), 0.9f, new Color32(140, 214, 110));
-        foreach (var (x, z, size) in (ReadOnlySpan<(float, float, float)>)[(-13f, 18f, 1.3f), (12.5f, 20f, 1.5f), (-18f, 28f, 1.8f), (17f, 30f, 1.6f), (-6f, 32f, 1.2f)])
+        foreach (var (x, z, size) in (ReadOnlySpan<(float, float, float)>)[(-13f, 18f, 1.3f), (11f, 33f, 1.5f), (-18f, 28f, 1.8f), (17f, 30f, 1.6f), (-6f, 32f, 1.2f)])
             Tree(scenery.Transform, new Vector3(x, 0f, z), size);
         Tufts(world);
         var flowers = new Random(38);
@@ -34,13 +34,14 @@ internal static class BattleMeadow
         }
     }
 
-    // Tufts of grass in patches along the lawn's front edge, where the board stands.
+    // Tufts of grass in patches along the lawn's front edge, where the board stands, each sunk in the ground to half its
+    // height, so that one never stands up in front of a pet's feet.
     private static void Tufts(Transform world)
     {
-        var decorator = Node("GrassTufts", world, new Vector3(0f, -0.25f, 0f));
+        var decorator = Node("GrassTufts", world, new Vector3(0f, -0.2f, 0f));
         var tuft = Blob("Tuft", decorator.Transform, Vector3.Zero, new Vector3(0.16f, 0.14f, 0.12f), 0.7f, new Color32(94, 196, 80));
         tuft.SetActive(false);
-        var layout = decorator.AddComponent(new AreaDecorator { template = tuft, size = new Vector2(30f, 2f), fequency = 4f, threshold = 0.6f, positionVariety = new Vector2(0.6f, 0.2f) });
+        var layout = decorator.AddComponent(new AreaDecorator { template = tuft, size = new Vector2(30f, 0.1f), fequency = 4f, threshold = 0.6f, positionVariety = new Vector2(0.6f, 0.04f) });
         layout.GenerateLayout();
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Kestle.Content.Media.Video;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Canvas;
 using Kestle.Game.Media.Video;
 
 namespace Kestle.Content.Battle.Screens;
@@ -12,8 +12,6 @@ namespace Kestle.Content.Battle.Screens;
 public static class HowToBattleVideo
 {
     public const string Key = "Videos/HowToBattle";
-
-    private const double SlideSeconds = 5.5;
 
     [AssetBuilder(Key)]
     public static VideoSlides Build() => new()
@@ -30,20 +28,11 @@ public static class HowToBattleVideo
     };
 
     private static VideoSlide Slide(string name, string drawing, string caption) =>
-        new(Sprite.FromSvg("HowToBattle" + name, Frame(drawing)), caption, SlideSeconds);
+        DrawnSlides.Slide("HowToBattle", name, Ground, drawing, caption);
 
-    // Every picture is a 640 by 320 scene: the sky over the arena's grass, with the slide's own drawing on top.
-    private static string Frame(string drawing) => $"""
-        <svg xmlns="http://www.w3.org/2000/svg" width="640" height="320" viewBox="0 0 640 320">
-          <defs>
-            <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
-              <stop offset="0" stop-color="#47B5FF"/><stop offset="1" stop-color="#E9F9FF"/>
-            </linearGradient>
-          </defs>
-          <rect width="640" height="320" rx="28" fill="url(#sky)"/>
-          <path d="M0 200 Q160 176 320 192 T640 186 L640 292 Q640 320 612 320 L28 320 Q0 320 0 292 Z" fill="#7FDC5F"/>
-          {drawing}
-        </svg>
+    // The arena's grass, under every slide's drawing.
+    private const string Ground = """
+        <path d="M0 200 Q160 176 320 192 T640 186 L640 292 Q640 320 612 320 L28 320 Q0 320 0 292 Z" fill="#7FDC5F"/>
         """;
 
     private static readonly Dictionary<string, (string Face, string Lip)> ElementColours = new()

@@ -306,7 +306,12 @@ public static class RaceLobbyScene
         ((RectTransform)interior.Transform).OffsetMin = new Vector2(8, 8);
         ((RectTransform)interior.Transform).OffsetMax = new Vector2(-8, -8);
         var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).Filling();
-        words.GetComponent<Label>()!.WordWrap = false;
+        // A guest's "Waiting for Host..." is the longest: it shrinks to keep inside the face, clear of the frame.
+        var label = words.GetComponent<Label>()!;
+        label.WordWrap = false;
+        label.AutoSize = true;
+        ((RectTransform)words.Transform).OffsetMin = new Vector2(Measure.Step * 4, 8);
+        ((RectTransform)words.Transform).OffsetMax = new Vector2(-Measure.Step * 4, -8);
         var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
         hand.AddComponent(new Bounce());
@@ -319,7 +324,7 @@ public static class RaceLobbyScene
         pulse = hand.GetComponent<Bounce>()!;
         frame = element.GetComponent<Image>()!;
         face = interior.GetComponent<Image>()!;
-        text = words.GetComponent<Label>()!;
+        text = label;
         pointer = hand;
         element.SetActive(false);
         return element;

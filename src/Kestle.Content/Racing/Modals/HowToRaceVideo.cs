@@ -1,6 +1,6 @@
 using System.Globalization;
+using Kestle.Content.Media.Video;
 using Kestle.Engine.Assets;
-using Kestle.Engine.Canvas;
 using Kestle.Game.Media.Video;
 
 namespace Kestle.Content.Racing.Modals;
@@ -12,8 +12,6 @@ namespace Kestle.Content.Racing.Modals;
 public static class HowToRaceVideo
 {
     public const string Key = "Videos/HowToRace";
-
-    private const double SlideSeconds = 5.5;
 
     [AssetBuilder(Key)]
     public static VideoSlides Build() => new()
@@ -30,23 +28,13 @@ public static class HowToRaceVideo
     };
 
     private static VideoSlide Slide(string name, string drawing, string caption) =>
-        new(Sprite.FromSvg("HowToRace" + name, Frame(drawing)), caption, SlideSeconds);
+        DrawnSlides.Slide("HowToRace", name, Ground, drawing, caption);
 
-    // Every picture is a 640 by 320 scene: the sky, the hills and a road running across them, with the slide's own
-    // drawing on top.
-    private static string Frame(string drawing) => $"""
-        <svg xmlns="http://www.w3.org/2000/svg" width="640" height="320" viewBox="0 0 640 320">
-          <defs>
-            <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
-              <stop offset="0" stop-color="#47B5FF"/><stop offset="1" stop-color="#E9F9FF"/>
-            </linearGradient>
-          </defs>
-          <rect width="640" height="320" rx="28" fill="url(#sky)"/>
-          <path d="M0 210 Q160 170 320 200 T640 190 L640 292 Q640 320 612 320 L28 320 Q0 320 0 292 Z" fill="#7FDC5F"/>
-          <path d="M0 262 Q320 236 640 262 L640 300 Q320 276 0 300 Z" fill="#6B6F86"/>
-          <path d="M20 280 L80 276 M140 272 L200 270 M260 268 L320 268 M380 268 L440 270 M500 272 L560 276" stroke="#FFFFFF" stroke-width="5" stroke-linecap="round"/>
-          {drawing}
-        </svg>
+    // The hills and a road running across them, under every slide's drawing.
+    private const string Ground = """
+        <path d="M0 210 Q160 170 320 200 T640 190 L640 292 Q640 320 612 320 L28 320 Q0 320 0 292 Z" fill="#7FDC5F"/>
+        <path d="M0 262 Q320 236 640 262 L640 300 Q320 276 0 300 Z" fill="#6B6F86"/>
+        <path d="M20 280 L80 276 M140 272 L200 270 M260 268 L320 268 M380 268 L440 270 M500 272 L560 276" stroke="#FFFFFF" stroke-width="5" stroke-linecap="round"/>
         """;
 
     // A racer on a scooter, its feet on the deck at (x, y): the red deck on two wheels, the stem and bar, and the

@@ -21,6 +21,10 @@ internal static class TextPainter
     {
         if (layout.Pieces.Count == 0) return;
         var surface = context.Surface;
+        var placed = surface.TotalMatrix;
+        var matrix = TextScales.For(label, placed, Frames.Time.FrameCount);
+        var stepped = matrix != placed;
+        if (stepped) surface.SetMatrix(matrix);
         var width = label.RectTransform.Size.X;
         var top = label.BlockTop(layout);
         var visible = label.MaxVisibleCharacters < 0 ? int.MaxValue : label.MaxVisibleCharacters;
@@ -82,6 +86,7 @@ internal static class TextPainter
             surface.Restore();
             context.Alpha = fade;
         }
+        if (stepped) surface.SetMatrix(placed);
     }
 
     /// <summary>Draws a piece through the text blob it keeps, made once; a partly shown piece is drawn from its text.</summary>

@@ -26,15 +26,18 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
 
     /// <summary>
     /// Puts the bones of every skinned renderer with a mesh to draw into the texture: its bones stand still within the
-    /// frame, whichever camera draws it.
+    /// frame, whichever camera draws it. The list has been brought up to date for the frame.
     /// </summary>
-    public void BeginFrame(RendererList renderers)
+    public void BeginFrame(RendererList renderers, int frame)
     {
+        texture.BeginFrame(frame);
         var changed = false;
         count = 0;
-        foreach (var renderer in renderers)
+        // The list knows its skinned renderers and the meshes they draw this frame.
+        var all = renderers.View;
+        for (var at = 0; at < all.Length; at++)
         {
-            if (renderer is SkinnedMeshRenderer skin && skin.DrawnMesh != null) changed |= Add(skin);
+            if (all.Meshes[at] is not null && renderers.IsSkinned(at)) changed |= Add((SkinnedMeshRenderer)all.Items[at]!);
         }
         if (changed || count > uploaded) Upload();
     }
@@ -81,6 +84,9 @@ internal sealed class BoneTextures(Silk.NET.OpenGL.GL gl)
         count = at + own.Length;
         return changed;
     }
+
+    /// <summary>Gives back the storage of the bones' uploads that no frame made lately.</summary>
+    public void Sweep(int frame, int unusedFrames) => texture.Sweep(frame, unusedFrames);
 
     private void Upload()
     {

@@ -17,10 +17,8 @@ internal sealed unsafe partial class WorldDrawer
     // Fewer copies than this draw one by one: an instanced draw sets its instance attributes up first.
     internal const int InstancedAtLeast = 4;
 
-    // The bytes of one instance's matrix, and the most a single upload call hands over: a larger one makes the game's
-    // thread wait until the GL driver's thread has run everything queued before it.
+    // The bytes of one instance's matrix.
     private const int InstanceBytes = 64;
-    private const int UploadChunk = 4096;
 
     // Every kind of copy some renderer's slot drew as lately, kept from frame to frame: a slot remembers its kind, and
     // finds it again in this table only when its mesh, material, main texture or own values changed.
@@ -32,8 +30,9 @@ internal sealed unsafe partial class WorldDrawer
     private int[] groupOf = new int[256];
     private DrawKey[] members = new DrawKey[256];
     private Matrix4x4[] instanceData = new Matrix4x4[256];
+    private readonly StreamBuffers instanceBuffers = new();
+    // The buffer the groups of the camera being drawn read their matrices from.
     private uint instanceBuffer;
-    private long instanceBytes;
 
     /// <summary>How many draws of the last frame were drawn as instances of a group, in one call for each group.</summary>
     public static int LastInstanced { get; private set; }
@@ -189,30 +188,9 @@ internal sealed unsafe partial class WorldDrawer
         return count;
     }
 
-    // The matrices go up into fresh storage, so that GL need not wait for draws of the last camera that still read the old.
-    private void UploadInstances(int count)
-    {
-        var gl = this.gl!;
-        if (instanceBuffer == 0)
-        {
-            instanceBuffer = gl.GenBuffer();
-            GlObjects.Made(GlKind.Buffer);
-        }
-        var bytes = (long)count * InstanceBytes;
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
-        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, (void*)0, BufferUsageARB.StreamDraw);
-        GlObjects.Resized(GlKind.Buffer, bytes - instanceBytes);
-        instanceBytes = bytes;
-        fixed (Matrix4x4* data = instanceData)
-        {
-            for (long offset = 0; offset < bytes; offset += UploadChunk)
-            {
-                var size = Math.Min(UploadChunk, bytes - offset);
-                gl.BufferSubData(BufferTargetARB.ArrayBuffer, (nint)offset, (nuint)size, (byte*)data + offset);
-            }
-        }
-        gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
-    }
+    // The matrices go up into a buffer that no draw still queued reads.
+    private void UploadInstances(int count) =>
+        instanceBuffer = instanceBuffers.Upload(MemoryMarshal.AsBytes(instanceData.AsSpan(0, count)), frame);
 
     // One call for a group's copies: the first copy's material values and overrides, which every copy shares.
     private void DrawInstances(ReadOnlySpan<DrawItem> all, InstanceGroup group, Matrix4x4 viewProjection)
@@ -260,16 +238,10 @@ internal sealed unsafe partial class WorldDrawer
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
     }
 
-    // Ends the frame: a frame that drew no instances gives back the storage of the last that did.
-    private void EndInstances()
-    {
-        if (LastInstanced == 0 && instanceBytes > 0) UploadInstances(0);
-    }
-
     private void ForgetInstances()
     {
+        instanceBuffers.Forget();
         instanceBuffer = 0;
-        instanceBytes = 0;
         // The kinds hold the last context's texture names.
         foreach (var kind in kinds.Values) kind.Dropped = true;
         kinds.Clear();

@@ -84,9 +84,11 @@ internal sealed unsafe partial class WorldDrawer
     {
         opaque.Clear();
         transparent.Clear();
-        foreach (var renderer in Renderer.All)
+        // The box a renderer is culled by is the one it is sorted by.
+        var all = Renderer.All.View;
+        for (var at = 0; at < all.Length; at++)
         {
-            if (Visible(renderer, cullingMask, renderingMask, frustum, out var mesh, out var bounds)) Queue(renderer, mesh, bounds, material);
+            if (all.Seen(at, cullingMask, renderingMask, frustum)) Queue(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], all.Models[at], material);
         }
         // The outline's targets and programs were bound since the camera's own draws.
         ForgetBindings();

@@ -95,6 +95,8 @@ internal sealed unsafe partial class WorldDrawer
         goneMeshes.Clear();
         if (!sweep) return;
         SweepKinds();
+        instanceBuffers.Sweep(frame, UnusedFrames);
+        boneTextures?.Sweep(frame, UnusedFrames);
         foreach (var (texture, upload) in textures)
         {
             if (Unused(upload.LastDrawnFrame)) goneTextures.Add(texture);
@@ -121,6 +123,7 @@ internal sealed unsafe partial class WorldDrawer
         if (buffers.Version != mesh.Version)
         {
             buffers.Upload(mesh);
+            LastMeshUploads++;
             ForgetBindings();
         }
         buffers.LastDrawnFrame = frame;

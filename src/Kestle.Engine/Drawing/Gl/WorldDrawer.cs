@@ -52,6 +52,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     /// <summary>How many times the last frame's mesh draws changed the program they draw with.</summary>
     public static int LastProgramChanges { get; private set; }
 
+    /// <summary>How many meshes the last frame uploaded, new or changed since they last drew.</summary>
+    public static int LastMeshUploads { get; private set; }
+
+    /// <summary>How many times the last frame gave a buffer of instances new storage.</summary>
+    public static int LastInstanceStorageMade => Instance.instanceBuffers.LastStorageMade;
+
     /// <summary>How many bone textures the skinned draws have.</summary>
     internal static int BoneTextureCount => Instance.boneTextures?.Count ?? 0;
 
@@ -80,12 +86,15 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastFloodCopies = 0;
         LastDrawCalls = 0;
         LastProgramChanges = 0;
+        LastMeshUploads = 0;
         LastInstanced = 0;
         // The canvas drew with its own bindings since the last frame.
         ForgetBindings();
         statics.Refresh();
+        instanceBuffers.BeginFrame(gl);
         SweepUploads();
-        boneTextures!.BeginFrame(Renderer.All);
+        Renderer.All.Refresh();
+        boneTextures!.BeginFrame(Renderer.All, frame);
         bases.Clear();
         foreach (var camera in Camera.All)
         {
@@ -97,7 +106,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         boneTextures.EndFrame();
-        EndInstances();
         gl.BindVertexArray(0);
         gl.UseProgram(0);
         gl.Disable(EnableCap.ScissorTest);
@@ -232,12 +240,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
-        foreach (var renderer in Renderer.All)
+        var all = Renderer.All.View;
+        for (var at = 0; at < all.Length; at++)
         {
-            if (!Visible(renderer, camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh, out var bounds)) continue;
+            if (!all.Seen(at, camera.CullingMask, camera.RenderingLayerMask, frustum)) continue;
+            var renderer = all.Items[at]!;
             sightings.Saw(renderer, camera);
             if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
-            if (!statics.Contains(renderer)) Queue(renderer, mesh, bounds, null);
+            if (!statics.Contains(renderer)) Queue(renderer, all.Meshes[at]!, all.Boxes[at], all.Models[at], null);
             else LastDrawn++;
         }
         QueueStatics(camera.CullingMask, camera.RenderingLayerMask, frustum, null);
@@ -277,10 +287,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             opaque.Clear();
             transparent.Clear();
-            foreach (var renderer in Renderer.All)
+            all = Renderer.All.View;
+            for (var at = 0; at < all.Length; at++)
             {
-                if (!statics.Contains(renderer) && Visible(renderer, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, out var mesh, out var bounds))
-                    Queue(renderer, mesh, bounds, pass.OverrideMaterial);
+                if (all.Seen(at, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum) && !statics.Contains(all.Items[at]!))
+                    Queue(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], all.Models[at], pass.OverrideMaterial);
             }
             QueueStatics(pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, pass.OverrideMaterial);
             if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
@@ -351,21 +362,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
-    // The masks go first, as they cost least; the box the renderer is culled by is the one it is sorted by.
-    private static bool Visible(Renderer renderer, uint cullingMask, uint renderingLayers, in Frustum frustum, out Mesh mesh, out Bounds bounds)
-    {
-        mesh = null!;
-        bounds = default;
-        if ((cullingMask & (1u << renderer.SceneObject.Layer)) == 0) return false;
-        if ((renderingLayers & renderer.RenderingLayerMask) == 0) return false;
-        if (renderer.DrawnMesh is not { } drawn || drawn.SubMeshCount == 0) return false;
-        bounds = renderer.CullingBounds(drawn);
-        if (!frustum.Overlaps(bounds)) return false;
-        mesh = drawn;
-        return true;
-    }
-
-    private void Queue(Renderer renderer, Mesh mesh, in Bounds bounds, Material? overrideMaterial)
+    // A renderer's draws, one a submesh, with the mesh, box and model matrix the renderers' list has for it in this frame.
+    private void Queue(Renderer renderer, Mesh mesh, in Bounds bounds, in Matrix4x4 model, Material? overrideMaterial)
     {
         var materials = renderer.SharedMaterials;
         var distance = Vector3.DistanceSquared(bounds.Center, eye);
@@ -377,7 +375,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             if (material == null) continue;
             var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
             if (values == null) continue;
-            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, renderer.ModelMatrix, BuffersFor(mesh),
+            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, model, BuffersFor(mesh),
                 MainTextureFor(values.Program, material, renderer.MainTextureOverride(slot)));
             (material.Transparent ? transparent : opaque).Add(item);
         }

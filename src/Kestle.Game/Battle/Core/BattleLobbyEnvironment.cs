@@ -104,7 +104,8 @@ public sealed class BattleLobbyEnvironment : EnvModelInfo, IShadowSurface
         else currentRefs.Add(shown);
 
         character.Transform.Position = podium.GetLeaderSpawnpoint()?.Position ?? podium.Transform.Position;
-        character.Transform.Rotation = Yaw(podium.PlayerRotation);
+        // A Kestle is made facing the other way from a pet: turned half round from its pets' yaw, it looks where they do.
+        character.Transform.Rotation = Yaw(podium.PlayerRotation + 180f);
         character.Transform.LocalScale = Vector3.Zero;
         await character.Transform.TweenScale(characterScaleMultiplier, GrowSeconds).SetEase(Ease.OutBack);
     }

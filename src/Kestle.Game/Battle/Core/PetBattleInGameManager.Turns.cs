@@ -146,7 +146,10 @@ public partial class PetBattleInGameManager
         return [.. GetPetsOf(mine, includeDead: true).Where(pet => pet.IsStunActive).Select(pet => pet.Element)];
     }
 
-    /// <summary>Takes the sides' new health and pets into the mirror and the sides' hearts.</summary>
+    /// <summary>
+    /// Takes the sides' new health and pets into the mirror and the sides' hearts, and ends once every pet has shown
+    /// what the update did to it.
+    /// </summary>
     public Task UpdatePlayerAndPets(Dictionary<string, UpdatedGamePlayer>? updated)
     {
         BattleManager?.UpdatePlayers(updated);
@@ -154,18 +157,24 @@ public partial class PetBattleInGameManager
         {
             if (side != null && BattleManager?.GetPlayer(side.ID.ToString()) is { } record) (side.HP, side.MaxHP) = (record.HP, record.MaxHP);
         }
-        return Task.CompletedTask;
+        return PetsShown();
     }
 
-    /// <summary>Brings knocked-out pets back with the health the server gave them.</summary>
+    /// <summary>Brings knocked-out pets back with the health the server gave them, and ends once they stand again.</summary>
     public Task RevivePets(List<UpdatedPet>? updated)
     {
         foreach (var pet in updated ?? [])
         {
             if (pet.hp > 0 && BattleManager?.GetPet(new ItemID(pet.id)) is { BuffedHP: < 1 } own) own.BuffedHP = pet.hp;
         }
-        return Task.CompletedTask;
+        return PetsShown();
     }
+
+    // The battle goes on only once a knock-out has left its seed, a revival has popped its pet back and a bar has
+    // been drawn: each pet of a side holds its change open until then.
+    private static Task PetsShown() => Task.WhenAll(ItemExistenceManager.GetAll<PetObject>()
+        .Where(pet => pet.IsAlive() && !string.IsNullOrEmpty(pet.OwnedBy) && pet.confirmVariableChangeUpdate is { Task.IsCompleted: false })
+        .Select(pet => pet.confirmVariableChangeUpdate!.Task));
 
     /// <summary>Hands an attack to the attacking pet of a side and answers that pet.</summary>
     public PetObject? AddAttack(string? playerId, string? selectedPet, Buff attack, bool playSpecialAttack, string? specialAbilityId)

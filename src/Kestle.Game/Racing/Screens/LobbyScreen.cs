@@ -254,6 +254,10 @@ public sealed class LobbyScreen : Widget
         statusIndicatorRectTransform.KillTweens();
         TweenRunner.Kill(statusIndicatorCanvasGroup);
         if (!await Wait.TryNextFrameAsync(DestroyCancellationToken)) return;
+        // The new size is laid out when the window is drawn, which need not come between the text and this frame
+        // (a window filled before it is first drawn): placed by a stale width, the bubble stood half its length right
+        // of its holder, over Play. So it is laid out here.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(statusIndicatorRectTransform);
         _ = TweenUtils.KES_Popup(statusIndicatorCanvasGroup, false, 0.2f);
         statusIndicatorRectTransform.Pivot = new Vector2(0.5f, 0.5f);
         statusIndicatorRectTransform.AnchoredPosition = new Vector2(-statusIndicatorRectTransform.Size.X / 2, 0);

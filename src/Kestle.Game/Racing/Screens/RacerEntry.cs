@@ -191,12 +191,18 @@ public class RacerEntry : Component
     public virtual void ApplyColor(ColorName color, bool animated, CancellationToken token)
     {
         var value = Palette(color);
-        foreach (var image in (Image?[])[outlineImage, profileOutlineImage, profileBGImage])
-        {
-            if (!image.IsAlive()) continue;
-            Tweens.Kill(image!);
-            image!.TweenColor(value, animated ? 0.2f : 0f).SetCancellation(token);
-        }
+        Colour(outlineImage, value, animated, token);
+        Colour(profileOutlineImage, value, animated, token);
+        Colour(profileBGImage, value, animated, token);
+    }
+
+    // A frame already in the colour stays as it is: the list recolours every row on each change of places.
+    private static void Colour(Image? image, Engine.Mathematics.Color value, bool animated, CancellationToken token)
+    {
+        if (!image.IsAlive()) return;
+        Tweens.Kill(image!);
+        if (image!.Color == value) return;
+        image.TweenColor(value, animated ? 0.2f : 0f).SetCancellation(token);
     }
 
     /// <summary>Unfolds the row's details, or folds them away sideways.</summary>
@@ -229,7 +235,7 @@ public class RacerEntry : Component
         var from = containerRectTransform.Position.Y;
         var to = target.Position.Y;
         var travel = TravelTime(from, to, moveSpeed);
-        Log.Info("[RacerEntry] Moving: " + SceneObject.Name + "(" + from + "), to: " + target.SceneObject.Name + "(" + to + ") in " + travel + "s");
+        Log.Info("[RacerEntry] Moving: {0}({1}), to: {2}({3}) in {4}s", SceneObject.Name, from, target.SceneObject.Name, to, travel);
         SlideAside(containerRectTransform, from > to ? -80 : 80, travel * 0.4f, Ease.OutSine, token);
         MoveHeight(containerRectTransform, to, travel, token);
         if (!await Wait.TrySecondsAsync((int)(travel * 400) / 1000.0, token)) return;

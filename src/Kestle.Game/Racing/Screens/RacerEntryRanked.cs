@@ -84,7 +84,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
             Log.Error("[RacerEntryRanked] Initializing an empty player");
             return;
         }
-        Log.Info("[RacerEntryRanked] Initializing: " + player.FriendCode + ", currently loaded: " + (playerInRoom?.FriendCode ?? ""));
+        Log.Info("[RacerEntryRanked] Initializing: {0}, currently loaded: {1}", player.FriendCode, playerInRoom?.FriendCode ?? "");
         if (playerInRoom is not null && playerProfile is not null && playerInRoom.FriendCode == playerProfile.friend_code
             && playerInRoom.FriendCode == player.FriendCode && IsLoadingLive)
         {
@@ -184,7 +184,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
     /// <summary>Writes the place with its ordinal ("3rd"), popping the text when it changes.</summary>
     public virtual void UpdateEntryText()
     {
-        Log.Info("[RacerEntryRanked] Updating entry text: " + PlayerId);
+        Log.Info("[RacerEntryRanked] Updating entry text: {0}", PlayerId);
         var rank = Rank;
         var text = EnginePreferences.DisplayDevelopmentView
             ? PlaceText(rank) + "\n<size=16>" + PlayerId + "</size>"
@@ -203,19 +203,22 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
 
     public void SetShiny(bool shiny)
     {
-        foreach (var shine in (Shine?[])[outlineUIShiny, profileOutlineUIShiny])
+        SetShiny(outlineUIShiny, shiny);
+        SetShiny(profileOutlineUIShiny, shiny);
+    }
+
+    private static void SetShiny(Shine? shine, bool shiny)
+    {
+        if (!shine.IsAlive()) return;
+        shine!.Enabled = shiny;
+        if (shiny)
         {
-            if (!shine.IsAlive()) continue;
-            shine!.Enabled = shiny;
-            if (shiny)
-            {
-                shine.Play();
-                continue;
-            }
-            shine.Stop();
-            // The band is put off the image, so no stripe of light stays behind.
-            shine.EffectFactor = 0f;
+            shine.Play();
+            return;
         }
+        shine.Stop();
+        // The band is put off the image, so no stripe of light stays behind.
+        shine.EffectFactor = 0f;
     }
 
     public void ApplySticker(ItemIcons.Icon icon)

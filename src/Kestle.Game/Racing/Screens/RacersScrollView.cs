@@ -158,8 +158,8 @@ public abstract class RacersScrollViewUsers : RacersScrollView
     /// <summary>Fills a free row of the pool (or <paramref name="template"/> itself when it is not the list's template) with <paramref name="player"/>.</summary>
     public RacerEntry AddCell(RacerEntry template, RacersPlayer player, bool animated)
     {
-        Log.Info("[RacersScrollViewUsers] Adding Cell: " + player.FriendCode + ", Animated " + animated + ", w/ Obj: " + template.SceneObject.Name);
-        RacerEntry? row = template == RacerEntryTemplate ? racerEntries.FirstOrDefault(entry => entry.IsAlive() && !entry.SceneObject.ActiveSelf) : template;
+        Log.Info("[RacersScrollViewUsers] Adding Cell: {0}, Animated {1}, w/ Obj: {2}", player.FriendCode, animated, template.SceneObject.Name);
+        var row = template == RacerEntryTemplate ? FreeRow() : template;
         if (row is null)
         {
             Log.Info("[RacersScrollViewUsers] Spawning new cell: " + player.FriendCode);
@@ -180,6 +180,14 @@ public abstract class RacersScrollViewUsers : RacersScrollView
         if (index >= 0) row.Transform.SiblingIndex = index;
         if (!row.SceneObject.ActiveSelf) row.SceneObject.SetActive(true);
         return row;
+    }
+
+    // A pooled row that is switched off, free for another racer.
+    private RacerEntry? FreeRow()
+    {
+        foreach (var entry in racerEntries)
+            if (entry.IsAlive() && !entry.SceneObject.ActiveSelf) return entry;
+        return null;
     }
 
     private async Task Opened(RacerEntry row)

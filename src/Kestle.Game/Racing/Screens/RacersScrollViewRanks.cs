@@ -41,6 +41,10 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
     private bool changingRanks;
     private Vector2 prevResolution;
     private float racerCounterHeight;
+    private Func<float>? counterHeight;
+    private Action<float>? setCounterHeight;
+
+    private static readonly string?[] CountTexts = new string?[64];
 
     public override RacerEntry RacerEntryTemplate => racerEntryTemplate;
 
@@ -148,7 +152,7 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
                 else
                 {
                     if (row is not null && row.SceneObject.ActiveSelf) row.SceneObject.SetActive(false);
-                    if (sortedPlayersInRoom.FirstOrDefault(racer => racer is { IsMe: true }) is { } me) LoadRacerEntry(racerEntryUser, me);
+                    if (SortedMe() is { } me) LoadRacerEntry(racerEntryUser, me);
                 }
                 userShown = true;
                 past = true;
@@ -222,18 +226,20 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
     public void UpdateRacerCounter(bool turnOff, bool animated, int remainingPlayerCount)
     {
         racerCountParent.Transform.SetAsLastSibling();
-        Log.Info("Set index: turn off? " + turnOff + ", with remaining players: " + remainingPlayerCount);
+        Log.Info("Set index: turn off? {0}, with remaining players: {1}", turnOff, remainingPlayerCount);
         var counter = racerCountParent;
         Engine.Tweens.Tweens.Kill(counter);
         var target = turnOff ? 0f : racerEntryTemplate.RectTransform.Size.Y;
-        Engine.Tweens.Tweens.To(() => counter.MinHeight, value => counter.MinHeight = value, target, 0.2f).SetTarget(counter);
+        counterHeight ??= () => racerCountParent.MinHeight;
+        setCounterHeight ??= value => racerCountParent.MinHeight = value;
+        Engine.Tweens.Tweens.To(counterHeight, setCounterHeight, target, 0.2f).SetTarget(counter);
         if (!racerCountDisplay.IsAlive())
         {
             Log.Error(string.Format("[RacersScrollView] UpdateRacerCount({0}, {1}, {2}): Racer Count Display is null", turnOff, animated, remainingPlayerCount));
             return;
         }
         racerCountDisplay!.ToggleVisibility(!turnOff, animated, CancellationToken.None);
-        UpdateRacerCount("+" + remainingPlayerCount, animated);
+        UpdateRacerCount(CountText(remainingPlayerCount), animated);
     }
 
     /// <summary>Lays the content out again a frame later, its vertical layout computed and applied at once.</summary>
@@ -264,7 +270,7 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
                 entry.SceneObject.SetActive(false);
                 break;
             }
-            if (!sortedPlayersInRoom.Any(player => player?.FriendCode == racer.FriendCode)) entry.SceneObject.SetActive(false);
+            if (!IsSorted(racer.FriendCode)) entry.SceneObject.SetActive(false);
         }
     }
 
@@ -374,8 +380,8 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         var curRank = ranker?.GetRank(cur) ?? -1;
         var prevRank = ranker?.GetRank(prev) ?? -1;
         var outOfRange = (curRank > visible || prevRank > visible) && !prev.IsMe;
-        Log.Info(string.Format("[RacersScrollViewRanks] Processing rank change [{0} -> {1}] [Rank: {2} -> {3}] [Is Me: {4} -> {5}] w/ visible: {6}, Out of Range = {7}",
-            cur.FriendCode, prev.FriendCode, curRank, prevRank, cur.IsMe, prev.IsMe, visible, outOfRange));
+        Log.Info("[RacersScrollViewRanks] Processing rank change [{0} -> {1}] [Rank: {2} -> {3}] [Is Me: {4} -> {5}] w/ visible: {6}, Out of Range = {7}",
+            cur.FriendCode, prev.FriendCode, curRank, prevRank, cur.IsMe, prev.IsMe, visible, outOfRange);
         if (IsShown(curRow) && IsShown(prevRow))
         {
             curRow!.RefreshCellView();
@@ -411,6 +417,27 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         await Wait.TrySecondsAsync(0.1, AnimationToken);
         // A list filled again meanwhile clears the flag itself.
         if (!EngineUtils.IsTokenInvalidOrCancelled(animatedCTS)) changingRanks = false;
+    }
+
+    private RacersPlayer? SortedMe()
+    {
+        foreach (var racer in sortedPlayersInRoom)
+            if (racer is { IsMe: true }) return racer;
+        return null;
+    }
+
+    private bool IsSorted(string? friendCode)
+    {
+        foreach (var player in sortedPlayersInRoom)
+            if (player?.FriendCode == friendCode) return true;
+        return false;
+    }
+
+    // The counter's words for each number of racers left out, made once.
+    private static string CountText(int remaining)
+    {
+        if (remaining < 0 || remaining >= CountTexts.Length) return "+" + remaining;
+        return CountTexts[remaining] ??= "+" + remaining;
     }
 
     private int IndexOf(RacersPlayer? player)

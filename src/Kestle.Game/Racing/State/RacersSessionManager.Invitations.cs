@@ -77,7 +77,12 @@ public partial class RacersSessionManager
     {
         var error = await KestleApi.AcceptKRInvite(race_code);
         if (error is null) return true;
-        if (error.ErrorCode == RoomFullCode) RacersModel.Dispatch(new RacersRaceFull());
+        if (error.ErrorCode == RoomFullCode)
+        {
+            RacersModel.Dispatch(new RacersRaceFull());
+            Log.Warning("[RacersSessionManager] Can't accept invite: the room is full");
+            return false;
+        }
         Log.Error("[RacersSessionManager] Can't accept invite with error : {0}", error);
         return false;
     }

@@ -137,8 +137,14 @@ public partial class RacersSessionManager : IManager
         var error = await KestleApi.JoinRace(roomCode);
         if (error is not null)
         {
+            // A full room is an everyday answer, told by the race-full notice, and no fault to log.
+            if (error.ErrorCode == RoomFullCode)
+            {
+                RacersModel.Dispatch(new RacersRaceFull());
+                Log.Warning("[RacersSessionManager] TryJoinRoom(): the room is full");
+                return false;
+            }
             if (error.ErrorCode == CancelledCode) Log.Error("[RacersSessionManager] TryJoinRoom(): cancelled");
-            else if (error.ErrorCode == RoomFullCode) RacersModel.Dispatch(new RacersRaceFull());
             else if (error.ErrorCode == NoSuchRoomCode) App.Startup.AppContext.ShowError(new GameError(error.ErrorMessage, "S005", error.ActionID));
             Log.Error("[RacersSessionManager] TryJoinRoom(): failed to join room : {0}", error);
             return false;

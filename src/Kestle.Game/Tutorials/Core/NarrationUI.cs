@@ -4,6 +4,7 @@ using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
@@ -43,6 +44,8 @@ public sealed partial class NarrationUI : Widget
     [Authored] internal Button SkipTutorialBtn = null!;
     [Authored] internal CanvasGroup SkipTutorialBtnCanvas = null!;
     [Authored] internal CanvasGroup containerCanvasGroup = null!;
+    // Where the card stands and how large; the card itself pops open inside it.
+    [Authored] internal RectTransform? cardPlace;
     [Authored] internal Slider progressBar = null!;
     [Authored] internal Label dialogueBoxText = null!;
     [Authored] internal Image? dialogueBoxCompleteIcon;
@@ -115,20 +118,45 @@ public sealed partial class NarrationUI : Widget
     // Where the card stands as the window's layout put it, in its lower left corner; noted at the first move.
     private (Vector2 Anchor, Vector2 Position)? cardHome;
 
+    /// <summary>The least the card shrinks to keep clear of what a screen points at: its words stay easy to read.</summary>
+    public const float SmallestCardScale = 0.7f;
+
     /// <summary>
     /// Puts the dialogue card in the lower corner of one side, as far in from its edge as the layout keeps it from the
-    /// left: a screen with something to watch on one side has the lines told over the other. The card stands on the
-    /// left again once the window hides.
+    /// left: a screen with something to watch on one side has the lines told over the other. With an area of the
+    /// window to keep clear, in pixels from its lower left, the card shrinks until it stands beside or under that
+    /// area, down to <see cref="SmallestCardScale"/>. The card stands on the left at its own size again once the
+    /// window hides.
     /// </summary>
-    public void PlaceCard(bool onTheRight)
+    public void PlaceCard(bool onTheRight, Rect? keepClear = null)
     {
-        if (!containerCanvasGroup.IsAlive() || containerCanvasGroup.Transform is not RectTransform card) return;
+        if (!containerCanvasGroup.IsAlive()) return;
+        var card = cardPlace ?? containerCanvasGroup.Transform as RectTransform;
+        if (card is null) return;
         cardHome ??= (card.AnchorMin, card.AnchoredPosition);
         var (anchor, position) = cardHome.Value;
         var side = onTheRight ? 1f - anchor.X : anchor.X;
         card.AnchorMin = card.AnchorMax = new Vector2(side, anchor.Y);
         card.Pivot = card.Pivot with { X = side };
         card.AnchoredPosition = position with { X = onTheRight ? -position.X : position.X };
+        var scale = keepClear is { } area ? ScaleClearOf(card, area, onTheRight, position) : 1f;
+        card.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // The largest scale, at most the card's own, at which the card in its corner stands beside the area or under it.
+    private float ScaleClearOf(RectTransform card, Rect area, bool onTheRight, Vector2 home)
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas is null || canvas.Transform is not RectTransform whole || canvas.ScaleFactor <= 0f) return 1f;
+        var units = 1f / canvas.ScaleFactor;
+        var (left, right, low) = (area.X * units, area.XMax * units, area.Y * units);
+        var (width, height, inset) = (card.SizeDelta.X, card.SizeDelta.Y, MathF.Abs(home.X));
+        // Beside: between the area's edge and the window's, with the same gap on either hand.
+        var across = onTheRight ? whole.Rect.Width - inset - right - inset : left - inset - inset;
+        // Under: from the card's bottom to the area's, a gap short of it.
+        var up = low - home.Y - inset;
+        var fits = MathF.Max(across / width, up / height);
+        return Math.Clamp(fits, SmallestCardScale, 1f);
     }
 
     /// <summary>Slides the bars in (true) or out (false); the latest call holds over the opening's own slide in.</summary>

@@ -1,6 +1,11 @@
+using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
@@ -44,7 +49,29 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 
     public override Task RunStep()
     {
-        Narration?.PlaceCard(onTheRight: CurrentStepID(script) != TARGET);
+        Narration?.PlaceCard(onTheRight: CurrentStepID(script) != TARGET, BoardOnWindow(PetBattleInGameManager.Instance));
         return base.RunStep();
+    }
+
+    /// <summary>
+    /// Where the battle's board stands on the window, in pixels from its lower left: every line speaks of the board or
+    /// comes just before the child plays on it, so the card keeps clear of it.
+    /// </summary>
+    public static Rect? BoardOnWindow(PetBattleInGameManager? battle)
+    {
+        if (battle?.GameCamera is not { } camera || !battle.GridView.IsAlive() || battle.GridView.SceneObject is not { } board) return null;
+        var (low, high, any) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        foreach (var part in board.GetComponentsInChildren<Renderer>())
+        {
+            var box = part.WorldBounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var at = camera.WorldToScreenPoint(new Vector3(
+                    (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
+                var flat = new Vector2(at.X, at.Y);
+                (low, high, any) = (Vector2.Min(low, flat), Vector2.Max(high, flat), true);
+            }
+        }
+        return any ? Rect.FromMinMax(low, high) : null;
     }
 }

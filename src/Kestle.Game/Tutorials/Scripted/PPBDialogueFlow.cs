@@ -66,6 +66,9 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
     public override async Task RunStep()
     {
         var step = CurrentStepID(_dataModel);
+        // An intro's lines stand over the baddies' side, the child's team in view as they meet; an outro's over the
+        // child's, the boss's fall and its ride out in view.
+        Narration?.PlaceCard(onTheRight: IsIntro);
         await TakeSpeaker();
         await base.RunStep();
         if (step != PRESS_PLAY) return;

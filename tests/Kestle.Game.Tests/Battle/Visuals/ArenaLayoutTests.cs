@@ -232,30 +232,88 @@ public sealed partial class ArenaLayoutTests : IDisposable
         static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
     }
 
+    // The two friends playing ball far back on the lawn show whole over the podiums' steps and beside the trees before
+    // them, wherever along their lawn their game and each of them wander to, and however low they dip.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_step_or_tree_hides_the_friends_playing_ball(int width, int height)
+    {
+        var project = Fit(width, height);
+        var world = manager.Transform.Root.SceneObject;
+        var game = world.GetComponentsInChildren<AnimatedBouncersOrigin>(includeInactive: true).Single();
+        var nearer = world.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Where(each => each.SceneObject.Name == "Tree" && Depth(each.Position) < Depth(game.Transform.Position))
+            .SelectMany(tree => Parts(tree.SceneObject, project));
+        var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
+            .Select(each => Around([each.WorldBounds], project)).Concat(nearer).ToArray();
+        var players = game.SceneObject.GetComponentsInChildren<AnimatedBouncersKestle>(includeInactive: true);
+        var home = game._target!.LocalPosition;
+
+        // The game stands anywhere along its stretch of lawn, and each friend anywhere about its own spot.
+        foreach (var across in (float[])[game._originHorizontal.X, game._originHorizontal.Y])
+        {
+            game._target.LocalPosition = home with { X = across };
+            foreach (var player in players)
+            {
+                foreach (var about in (float[])[player._originHorizontal.X, player._originHorizontal.Y])
+                {
+                    // At the bottom of a dip to catch the ball, the lowest a friend goes.
+                    player._target!.LocalPosition = player._target.LocalPosition with { X = about, Y = player._dipHeight.X };
+                    var hidden = HiddenShare(Parts(player._target.SceneObject, project), steps, Everywhere);
+                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step or a tree at {width}x{height}");
+                }
+            }
+        }
+    }
+
+    // The tufts of grass along the lawn's front edge stand in front of every pet on it: none may cover a pet's feet.
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_tuft_of_grass_stands_in_front_of_a_pet(int width, int height)
+    {
+        Foes(FourPets);
+        var project = Fit(width, height);
+        var tufts = manager.Transform.Root.SceneObject.GetComponentsInChildren<AreaDecorator>(includeInactive: true)
+            .SelectMany(area => area.SceneObject.GetComponentsInChildren<Renderer>())
+            .Select(tuft => (Depth(tuft.WorldBounds.Center), Area: Around([tuft.WorldBounds], project))).ToArray();
+        Assert.NotEmpty(tufts);
+
+        foreach (var (name, pet) in pets)
+        {
+            var before = tufts.Where(tuft => tuft.Item1 < Depth(pet.Transform.Position)).Select(tuft => tuft.Area).ToArray();
+            var hidden = HiddenShare(Parts(pet.AliveTransform!.SceneObject, project), before, Everywhere);
+            Assert.True(hidden == 0f, $"{hidden:P0} of {name} is behind a tuft of grass at {width}x{height}");
+        }
+    }
+
     // The first battle's lesson tells of the child's team and the board over the baddies' side, and of tapping a
-    // baddie over the child's side: the card that says it leaves whole what it speaks of.
+    // baddie over the child's side: the card that says it leaves whole what it speaks of, the board always, and stands
+    // whole in the window.
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_lesson_s_card_leaves_in_view_the_side_it_speaks_of(int width, int height)
     {
         Foes(FourPets);
         var project = Fit(width, height);
+        var board = Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
         var narration = Content.Tutorials.NarrationScene.Build(out var window);
         try
         {
             var before = LayOut(new Vector2(width, height));
             foreach (var (overRight, shown) in new[] { (true, 0), (false, 1) })
             {
-                window.PlaceCard(overRight);
+                window.PlaceCard(overRight, board);
                 LayOut(new Vector2(width, height));
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
-                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f, $"the card at {card} leaves the window at {width}x{height}");
+                var where = $"the card at {card}, {(overRight ? "on the right" : "on the left")}, at {width}x{height}";
+                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"{where} leaves the window");
+                Assert.False(card.Overlaps(board), $"{where} meets the board at {board}");
                 var actors = pets.Where(each => each.Name.EndsWith($"side {shown}", StringComparison.Ordinal)).Select(each => (each.Name, each.Pet.AliveTransform!.SceneObject)).ToList();
                 if (shown == 0) actors.Add(("the Kestle", kestle));
                 foreach (var (name, model) in actors)
                 {
                     var covered = HiddenShare(Parts(model, project), [card], Everywhere);
-                    Assert.True(covered <= Hidden, $"the card at {card}, {(overRight ? "on the right" : "on the left")}, covers {covered:P0} of {name} at {width}x{height}");
+                    Assert.True(covered <= Hidden, $"{where} covers {covered:P0} of {name}");
                 }
             }
             LayOut(before);

@@ -104,9 +104,9 @@ public sealed class RaceLobbyTests : IDisposable
         Push(Lobby(mode, hosted ? Me : Host, hosted ? 2 : 6));
         Push(Players(hosted ? [Me] : [Host, Me]));
         LayOut(width, height);
+        // Filled before any frame is drawn, as the lobby is when it opens: the bubble must not be placed by the width
+        // it had before its words were laid out.
         lobby.PopulateData();
-        // The bubble reads its own width a frame after its words are set, once the window has been laid out.
-        LayoutRebuilder.RebuildPending();
         EngineFrames.Run(30);
         LayoutRebuilder.RebuildPending();
 
@@ -123,6 +123,26 @@ public sealed class RaceLobbyTests : IDisposable
         }
     }
 
+    // A guest's Play reads "Waiting for Host...", which ran from one side of the white frame to the other.
+    [Theory]
+    [InlineData(Me)]
+    [InlineData(Host)]
+    public void Play_s_words_keep_inside_its_face_clear_of_the_frame(string owner)
+    {
+        Push(Lobby("PLAYER_HOSTED", owner, 2));
+        Push(Players(owner == Me ? [Me] : [Host, Me]));
+        LayOut(1024, 768);
+        lobby.PopulateData();
+        LayoutRebuilder.RebuildPending();
+        EngineFrames.Run(2);
+
+        var words = lobby.playButtonText;
+        var face = Rect((RectTransform)words.Transform.Parent!.Find("Interior")!);
+        var box = Rect((RectTransform)words.Transform);
+        Assert.True(face.Contains(box), $"the words' box {box} runs past the face {face}");
+        Assert.True(words.Layout.Size.X <= box.Width + 0.5f, $"\"{words.Text}\" is {words.Layout.Size.X} wide in {box.Width}");
+    }
+
     // Sizes the lobby's canvas to a window as the frame's drawing does.
     private void LayOut(int width, int height)
     {
@@ -135,9 +155,11 @@ public sealed class RaceLobbyTests : IDisposable
     private RectTransform Named(string name) =>
         screen.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name);
 
-    private RectangleF Rect(string name)
+    private RectangleF Rect(string name) => Rect(Named(name));
+
+    private static RectangleF Rect(RectTransform rect)
     {
-        var corners = Named(name).GetWorldCorners();
+        var corners = rect.GetWorldCorners();
         var (left, bottom) = (corners.Min(corner => corner.X), corners.Min(corner => corner.Y));
         return new RectangleF(left, bottom, corners.Max(corner => corner.X) - left, corners.Max(corner => corner.Y) - bottom);
     }

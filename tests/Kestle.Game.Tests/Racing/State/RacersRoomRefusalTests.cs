@@ -1,7 +1,9 @@
+using Kestle.Engine.Diagnostics;
 using Kestle.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
 using GameContext = Kestle.Game.App.Startup.AppContext;
@@ -12,6 +14,7 @@ namespace Kestle.Game.Tests.Racing.State;
 [Collection(GameStatics.Name)]
 public sealed class RacersRoomRefusalTests : IDisposable
 {
+    private readonly LogScope log = new();
     private int fullNotices;
 
     public RacersRoomRefusalTests()
@@ -20,21 +23,26 @@ public sealed class RacersRoomRefusalTests : IDisposable
         EventTerminal.Subscribe<RacersRaceFull>(HeardFull);
     }
 
-    public void Dispose() => EventTerminal.Unsubscribe<RacersRaceFull>(HeardFull);
-
-    public static TheoryData<string, int, string, int, string?> Refusals => new()
+    public void Dispose()
     {
-        // A full room is told by the race-full notice alone: an error window behind it would say it again.
-        { "join", 2802, "KR01", 1, null },
-        { "accept", 2804, "KR01", 1, null },
-        { "join", 2802, "UG030", 0, "S005" },
-        { "accept", 2804, "KR9", 0, "S005" },
+        EventTerminal.Unsubscribe<RacersRaceFull>(HeardFull);
+        log.Dispose();
+    }
+
+    // A full room is told by the race-full notice alone: an error window behind it would say it again. It is an
+    // everyday answer, not a fault, so it logs no error either.
+    public static TheoryData<string, int, string, int, string?, bool> Refusals => new()
+    {
+        { "join", 2802, "KR01", 1, null, false },
+        { "accept", 2804, "KR01", 1, null, false },
+        { "join", 2802, "UG030", 0, "S005", true },
+        { "accept", 2804, "KR9", 0, "S005", true },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
     public async Task A_full_room_shows_only_the_race_full_notice_and_other_refusals_the_error_window(
-        string request, int action, string code, int notices, string? shownCode)
+        string request, int action, string code, int notices, string? shownCode, bool errorLogged)
     {
         using var server = new ScriptedServer();
         server.Connect(0);
@@ -43,7 +51,7 @@ public sealed class RacersRoomRefusalTests : IDisposable
         var joined = await LocalServer.Finish(request == "join" ? RacersSessionManager.TryJoinRoom("123456") : RacersSessionManager.AcceptKRInvite("123456"));
 
         Assert.False(joined);
-        Assert.Equal((notices, shownCode), (fullNotices, GameContext.ShownError?.ErrorCode));
+        Assert.Equal((notices, shownCode, errorLogged), (fullNotices, GameContext.ShownError?.ErrorCode, log.Lines.Of(LogType.Error).Any()));
     }
 
     private void HeardFull(RacersRaceFull _) => fullNotices++;

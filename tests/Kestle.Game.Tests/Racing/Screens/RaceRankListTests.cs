@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Content.Racing.Ranks;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Racing;
+using Kestle.Game.Models;
+using Kestle.Game.Racing.Screens;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Tests.Racing.Screens;
+
+/// <summary>The race window's list of places, on its real content, fed by race pushes as the game reads them.</summary>
+[Collection(GameStatics.Name)]
+public sealed class RaceRankListTests : IDisposable
+{
+    private const string Me = "ME111";
+
+    private readonly LogScope log = new(globalMin: (int)Game.Logging.LogLevel.Error);
+    private readonly FrameStep loop = FrameLoop.Current;
+    private readonly TimeProvider previousClock = Time.Clock;
+    private readonly SteppedClock clock = new(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+    private readonly SceneObject screen;
+    private readonly RacersRaceRanker ranker;
+    private readonly RacersScrollViewRanks list;
+
+    public RaceRankListTests()
+    {
+        Time.Clock = clock;
+        Time.TimeScale = 1;
+        BehaviourRunner.InjectIntoTheSimulation();
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
+        RacersGameManager.Reset();
+        screen = new SceneObject("Screen", new RectTransform());
+        ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, 1080);
+        ranker = screen.AddComponent<RacersRaceRanker>();
+        RankList.Build(ranker, out var window, out _, out _).Transform.SetParent(screen.Transform, keepWorldPose: false);
+        list = window.RacersScrollView;
+    }
+
+    public void Dispose()
+    {
+        screen.DestroyImmediate();
+        RacersGameManager.Reset();
+        UserDataBaseProvider.StatsDataBase = null;
+        FrameLoop.Set(loop);
+        Time.Clock = previousClock;
+        log.Dispose();
+    }
+
+    [Fact]
+    public void The_list_makes_nothing_a_frame_between_rank_changes_and_little_while_it_plays_one()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        Profiles(order);
+        Race(order);
+        list.PopulateData();
+        EngineFrames.Run(60);
+        var steady = EngineFrames.QuietestBytesPerFrame();
+        Assert.True(steady < 8, $"{steady} bytes a frame while the places stand");
+
+        for (var warm = 0; warm < 3; warm++)
+        {
+            Scores("R2", "R1", Me, "R4", "R5", "R6");
+            EngineFrames.Run(120);
+            Scores(order);
+            EngineFrames.Run(120);
+        }
+        Scores("R2", "R1", Me, "R4", "R5", "R6");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineFrames.Run(120);
+        var change = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(list.ChangingRanks);
+        Assert.Equal(0, list.QueuedRankChanges);
+        Assert.Equal("R2", ((RacerEntryRanked)list.GetRacerEntryWithRank(1)!).PlayerId);
+        Assert.Equal("R1", ((RacerEntryRanked)list.GetRacerEntryWithRank(2)!).PlayerId);
+        Assert.Equal(Me, list.UserEntry.PlayerId);
+        // Each row is filled again from the ranker; what it makes for that is a few tweens and tokens, no text or lists.
+        Assert.True(change < 7_000, $"{change} bytes for one rank change");
+    }
+
+    // Every racer's profile as the server answered it earlier in the race.
+    private static void Profiles(string[] order)
+    {
+        var requests = (Dictionary<int, TaskCompletionSource<Profile>>)typeof(RacersScreenManager)
+            .GetField("_profileRequests", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        requests.Clear();
+        foreach (var code in order)
+        {
+            var answered = new TaskCompletionSource<Profile>();
+            answered.SetResult(new Profile { friend_code = code });
+            requests[code.GetSpanHashCode(caseInsensitive: false)] = answered;
+        }
+    }
+
+    private void Race(string[] order)
+    {
+        Push("""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"R1","race_code":"R1","player_limit":6}""");
+        Push("""{"type":"ALL_PLAYERS","players":[""" + string.Join(",", order.Select(code => $$"""{"friend_code":"{{code}}","display_name":"{{code}}"}""")) + "]}");
+        Push("""{"type":"RACE_STARTED"}""");
+        Push("""{"type":"START_COUNTDOWN","race_time":90,"question_time":15,"final_lap_time":20}""");
+        Scores(order);
+        ranker.PopulateData();
+    }
+
+    private static void Scores(params string[] order)
+    {
+        var players = string.Join(",", order.Select(code => $"\"{code}\""));
+        var scores = string.Join(",", order.Select((_, i) => 100 - i));
+        Push("{\"type\":\"PLAYER_SCORES\",\"players\":[" + players + "],\"scores\":[" + scores + "]}");
+    }
+
+    private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)), json);
+}
