@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
@@ -15,6 +16,7 @@ public sealed class VerticalJumpPlatformTests : IDisposable
     private readonly List<ePlatformType> laid = [];
     private readonly Action<SceneObject, ePlatformType> heard;
     private readonly FrameStep originalLoop = FrameLoop.Current;
+    private readonly HashSet<SceneObject> rootsBefore = [.. SceneManager.ActiveScene.RootObjects];
 
     public VerticalJumpPlatformTests()
     {
@@ -27,6 +29,12 @@ public sealed class VerticalJumpPlatformTests : IDisposable
     public void Dispose()
     {
         foreach (var one in made) one.DestroyImmediate();
+        // The pools lay their platforms at the scene's root, outside the run: left there, every later test's frames
+        // would move and check a few hundred of them.
+        foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray())
+        {
+            if (!rootsBefore.Contains(root) && !root.IsDestroyed) root.DestroyImmediate();
+        }
         // The hub outlives scenes; the next test finds none of this one's.
         if (H_EventManager.Exists) H_EventManager.Instance.SceneObject.DestroyImmediate();
         FrameLoop.Set(originalLoop);

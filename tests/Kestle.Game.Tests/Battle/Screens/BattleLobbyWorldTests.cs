@@ -6,6 +6,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Tests.Foundation;
 
@@ -18,6 +19,7 @@ public sealed class BattleLobbyWorldTests : IDisposable
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
     private readonly CharacterModel? modelBefore = GlobalDataProvider.CharacterModel;
+    private Character? template;
 
     public BattleLobbyWorldTests()
     {
@@ -29,6 +31,8 @@ public sealed class BattleLobbyWorldTests : IDisposable
     public void Dispose()
     {
         GlobalDataProvider.CharacterModel = modelBefore;
+        // The template is a live character of the local player: left standing, it would be every later test's "current" one.
+        template?.SceneObject.DestroyImmediate();
         Engine.Tweens.Tweens.KillAll();
         scenes.Dispose();
         FrameLoop.Set(loop);
@@ -39,7 +43,8 @@ public sealed class BattleLobbyWorldTests : IDisposable
     [Fact]
     public void Each_side_s_Kestle_turns_its_face_toward_the_camera()
     {
-        GlobalDataProvider.CharacterModel = new CharacterModel { loadedCharacterTemplate = KestleModel.Build() };
+        template = KestleModel.Build();
+        GlobalDataProvider.CharacterModel = new CharacterModel { loadedCharacterTemplate = template };
         var stage = SceneManager.CreateScene("Lobby", activate: true);
         SceneManager.BuildInto(stage, () =>
         {
