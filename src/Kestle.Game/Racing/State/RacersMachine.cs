@@ -67,31 +67,61 @@ public sealed class RacersMachine
             throw new FormatException($"{count} scores came for {friendCodes.Count} racers.");
 
         var listed = new string[count];
-        var values = new ushort[count];
-        var racers = new RacersPlayer[count];
+        var values = new long[count];
         for (var i = 0; i < count; i++)
         {
             listed[i] = friendCodes[i] is { Type: JTokenType.String } code
                 ? code.Value<string>()!
                 : throw new FormatException("Each entry of \"players\" must be a friend code.");
             values[i] = RacersJson.UShort(scores[i], "scores");
-            racers[i] = model.PlayersMap.GetValueOrDefault(RacersPlayer.HashOf(listed[i]))
-                ?? throw new InvalidOperationException($"The scores name {listed[i]}, who is not in the room.");
         }
+        ApplyScores(model, listed, values);
+    }
 
-        var ranks = model.Ranks;
-        var order = listed;
-        if (count != ranks.Length)
+    // The racers the lists name, checked before any is written; a run of scores is applied on the main thread only.
+    private static RacersPlayer[] _scored = new RacersPlayer[8];
+
+    /// <summary>As the lists' form, from friend codes and whole-number scores already read; the same checks hold.</summary>
+    internal static void ApplyScores(RacersModel model, ReadOnlySpan<string> listed, ReadOnlySpan<long> values)
+    {
+        var count = values.Length;
+        if (listed.Length < count)
+            throw new FormatException($"{count} scores came for {listed.Length} racers.");
+        listed = listed[..count];
+        if (_scored.Length < count) _scored = new RacersPlayer[count];
+        var racers = _scored.AsSpan(0, count);
+        try
         {
-            var unlisted = ranks.Where(code => Array.IndexOf(listed, code) < 0).Distinct();
-            order = [.. listed, .. unlisted!];
+            for (var i = 0; i < count; i++)
+            {
+                if (values[i] is < ushort.MinValue or > ushort.MaxValue)
+                    throw new FormatException($"\"scores\" must lie from {ushort.MinValue} to {ushort.MaxValue}.");
+                racers[i] = model.PlayersMap.GetValueOrDefault(RacersPlayer.HashOf(listed[i]))
+                    ?? throw new InvalidOperationException($"The scores name {listed[i]}, who is not in the room.");
+            }
+
+            var ranks = model.Ranks;
+            if (count == ranks.Length)
+            {
+                for (var i = 0; i < count; i++) ranks[i] = listed[i];
+            }
+            else
+            {
+                var named = listed.ToArray();
+                string?[] order = [.. named, .. ranks.Where(code => Array.IndexOf(named, code) < 0).Distinct()];
+                if (order.Length > ranks.Length)
+                    throw new InvalidOperationException($"The race order has {ranks.Length} places, not the {order.Length} the scores need.");
+                order.CopyTo(ranks, 0);
+            }
+
+            for (var i = 0; i < count; i++) racers[i].Score = (ushort)values[i];
+        }
+        finally
+        {
+            // The buffer holds no racer past the call.
+            racers.Clear();
         }
 
-        if (order.Length > ranks.Length)
-            throw new InvalidOperationException($"The race order has {ranks.Length} places, not the {order.Length} the scores need.");
-
-        for (var i = 0; i < count; i++) racers[i].Score = values[i];
-        Array.Copy(order, ranks, order.Length);
         RacersModel.Dispatch(new RacersRoomUpdated());
         RacersModel.Dispatch(new RacersRankUpdated());
     }

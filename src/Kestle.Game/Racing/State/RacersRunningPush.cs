@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Racing.State;
 
@@ -10,7 +9,8 @@ namespace Kestle.Game.Racing.State;
 /// their text: a tree of the whole push came to some two kilobytes for a tick and five for the scores, every one of
 /// them in the middle of the race. Only the plain form the race server writes is read here; any other (loose JSON, a
 /// name given twice, a value of another kind than the server sends) is left to the tree, which reads it as it always
-/// did, errors included.
+/// did, errors included. The scores are read into one kept list, and a friend code the room already holds is taken
+/// as the room's own text, so that a push of six racers makes nothing.
 /// </summary>
 internal static class RacersRunningPush
 {
@@ -26,12 +26,13 @@ internal static class RacersRunningPush
     private static readonly JsonReaderOptions Strict = new();
 
     /// <summary>
-    /// Reads <paramref name="text"/>: <see cref="Kind.ArenaTick"/>, or <see cref="Kind.PlayerScores"/> with the lists
-    /// under "scores" and "players" (each null when missing), or <see cref="Kind.Other"/> with nothing read.
+    /// Reads <paramref name="text"/>: <see cref="Kind.ArenaTick"/>, or <see cref="Kind.PlayerScores"/> with its lists
+    /// in <paramref name="scores"/>, or <see cref="Kind.Other"/> with nothing read. Friend codes of
+    /// <paramref name="racers"/> are matched to their own texts.
     /// </summary>
-    public static Kind Read(string? text, out JArray? scores, out JArray? players)
+    public static Kind Read(string? text, RacersRunningScores scores, IReadOnlyList<RacersPlayer> racers)
     {
-        (scores, players) = (null, null);
+        scores.Clear();
         if (text is null || HasSurrogate(text)) return Kind.Other;
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
@@ -39,16 +40,16 @@ internal static class RacersRunningPush
             var bytes = buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
             if (!Scan(bytes, out var kind, out var scoresAt, out var playersAt) || kind == Kind.Other) return Kind.Other;
             if (kind == Kind.ArenaTick) return kind;
-            if (!Scores(bytes, scoresAt, out scores) || !Players(bytes, playersAt, out players))
+            if (!Scores(bytes, scoresAt, scores) || !Players(bytes, playersAt, scores, racers))
             {
-                (scores, players) = (null, null);
+                scores.Clear();
                 return Kind.Other;
             }
             return kind;
         }
         catch (JsonException)
         {
-            (scores, players) = (null, null);
+            scores.Clear();
             return Kind.Other;
         }
         finally
@@ -111,36 +112,89 @@ internal static class RacersRunningPush
     }
 
     // The scores as whole numbers, as the server writes them; a fraction or any other value is left to the tree.
-    private static bool Scores(ReadOnlySpan<byte> bytes, int at, out JArray? scores)
+    private static bool Scores(ReadOnlySpan<byte> bytes, int at, RacersRunningScores scores)
     {
-        scores = null;
         if (at < 0) return true;
         var reader = new Utf8JsonReader(bytes[at..], Strict);
         reader.Read();
-        var list = new JArray();
+        scores.HasScores = true;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var score)) return false;
-            list.Add(new JValue(score));
+            scores.AddScore(score);
         }
-        scores = list;
         return true;
     }
 
-    // The friend codes as texts; any other value is left to the tree.
-    private static bool Players(ReadOnlySpan<byte> bytes, int at, out JArray? players)
+    // The friend codes as texts, a code of the room as the room's own; any other value is left to the tree.
+    private static bool Players(ReadOnlySpan<byte> bytes, int at, RacersRunningScores scores, IReadOnlyList<RacersPlayer> racers)
     {
-        players = null;
         if (at < 0) return true;
         var reader = new Utf8JsonReader(bytes[at..], Strict);
         reader.Read();
-        var list = new JArray();
+        scores.HasPlayers = true;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.String) return false;
-            list.Add(new JValue(reader.GetString()));
+            scores.AddPlayer(Known(ref reader, racers) ?? reader.GetString()!);
         }
-        players = list;
         return true;
+    }
+
+    private static string? Known(ref Utf8JsonReader reader, IReadOnlyList<RacersPlayer> racers)
+    {
+        for (var i = 0; i < racers.Count; i++)
+        {
+            if (racers[i].FriendCode is { } code && reader.ValueTextEquals(code)) return code;
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// The racers' scores of a running race as read from the push's text, first place first: one kept list that every
+/// such push is read into and applied from at once, on the main thread.
+/// </summary>
+internal sealed class RacersRunningScores : IMachineOperation
+{
+    private string[] players = new string[8];
+    private long[] scores = new long[8];
+
+    /// <summary>The push held a list under "scores".</summary>
+    public bool HasScores { get; set; }
+
+    /// <summary>The push held a list under "players".</summary>
+    public bool HasPlayers { get; set; }
+
+    public int ScoreCount { get; private set; }
+
+    public int PlayerCount { get; private set; }
+
+    public ReadOnlySpan<long> Scores => scores.AsSpan(0, ScoreCount);
+
+    public ReadOnlySpan<string> Players => players.AsSpan(0, PlayerCount);
+
+    public void Clear()
+    {
+        Array.Clear(players, 0, PlayerCount);
+        (HasScores, HasPlayers, ScoreCount, PlayerCount) = (false, false, 0, 0);
+    }
+
+    public void AddScore(long score)
+    {
+        if (ScoreCount == scores.Length) Array.Resize(ref scores, scores.Length * 2);
+        scores[ScoreCount++] = score;
+    }
+
+    public void AddPlayer(string friendCode)
+    {
+        if (PlayerCount == players.Length) Array.Resize(ref players, players.Length * 2);
+        players[PlayerCount++] = friendCode;
+    }
+
+    public void Apply(ref RacersModel model)
+    {
+        if (!HasScores || !HasPlayers) throw new FormatException("Scores need both \"scores\" and \"players\".");
+        RacersMachine.ApplyScores(model, Players, Scores);
     }
 }

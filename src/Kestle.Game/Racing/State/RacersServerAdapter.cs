@@ -13,6 +13,7 @@ namespace Kestle.Game.Racing.State;
 public sealed class RacersServerAdapter(RacersMachine machine)
 {
     private readonly RacersMachine _machine = machine;
+    private readonly RacersRunningScores _runningScores = new();
 
     /// <summary>
     /// True with the push's operation when handled; true with <see cref="RacersMachineOp.None"/> and no record when the
@@ -62,12 +63,16 @@ public sealed class RacersServerAdapter(RacersMachine machine)
     public bool TryReadRunning(string? text, out RacersMachineOp op, out IMachineOperation? operation)
     {
         (op, operation) = (RacersMachineOp.None, null);
-        var kind = RacersRunningPush.Read(text, out var scores, out var players);
+        var kind = RacersRunningPush.Read(text, _runningScores, _machine.ModelView.Players);
         if (kind == RacersRunningPush.Kind.Other || (kind == RacersRunningPush.Kind.PlayerScores && !_machine.ModelView.Room.IsValid))
+        {
+            _runningScores.Clear();
             return false;
+        }
+
         Log.Info("[RacersServerWorker] Eval(): action: {0}", kind == RacersRunningPush.Kind.ArenaTick ? "ARENA_TICK" : "PLAYER_SCORES");
         if (kind == RacersRunningPush.Kind.ArenaTick) (op, operation) = (RacersMachineOp.ArenaTick, Tick());
-        else (op, operation) = (RacersMachineOp.PlayerScoreUpdate, new RacersMachinePlayersScoreUpdate(scores, players));
+        else (op, operation) = (RacersMachineOp.PlayerScoreUpdate, _runningScores);
         return true;
     }
 

@@ -162,10 +162,11 @@ public sealed class RacersPushSequenceTests : IDisposable
         if (!fromText) return;
         Assert.True(adapter.Read(JObject.Parse(push), out var treeOp, out var treeOperation));
         Assert.Equal(treeOp, op);
-        if (operation is RacersMachinePlayersScoreUpdate scores)
+        if (operation is RacersRunningScores scores)
         {
             var tree = Assert.IsType<RacersMachinePlayersScoreUpdate>(treeOperation);
-            Assert.True(JToken.DeepEquals(tree.Scores, scores.Scores) && JToken.DeepEquals(tree.FriendCodes, scores.FriendCodes), push);
+            Assert.Equal(tree.Scores?.Select(score => (long)score), scores.HasScores ? scores.Scores.ToArray() : null);
+            Assert.Equal(tree.FriendCodes?.Select(code => (string?)code), scores.HasPlayers ? scores.Players.ToArray() : null);
         }
         else
         {
@@ -174,24 +175,34 @@ public sealed class RacersPushSequenceTests : IDisposable
     }
 
     [Fact]
-    public void The_running_race_pushes_read_from_their_text_make_little_more_than_the_scores_lists()
+    public void The_running_race_pushes_are_read_and_applied_from_their_text_making_nothing()
     {
         Apply(Lobby, AllThree, Started);
         const string tick = """{"success":true,"errorCode":"NA","errorMessage":"","type":"ARENA_TICK"}""";
         const string scores = """{"success":true,"errorCode":"NA","errorMessage":"","players":["BBB","ME111","AAA"],"scores":[10,0,0],"type":"PLAYER_SCORES"}""";
-        adapter.TryReadRunning(tick, out _, out _);
-        adapter.TryReadRunning(scores, out _, out _);
+        const string reordered = """{"success":true,"errorCode":"NA","errorMessage":"","players":["AAA","BBB","ME111"],"scores":[12,10,0],"type":"PLAYER_SCORES"}""";
+        string[] pushes = [tick, scores, reordered];
+        foreach (var push in pushes)
+        {
+            Assert.True(adapter.TryReadRunning(push, out var op, out var operation));
+            machine.Eval(op, operation);
+        }
+        heard.Capacity = heard.Count + 16;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(adapter.TryReadRunning(tick, out _, out _));
-        var forTick = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(adapter.TryReadRunning(scores, out _, out _));
-        var forScores = GC.GetAllocatedBytesForCurrentThread() - before;
+        var made = new long[pushes.Length];
+        for (var index = 0; index < pushes.Length; index++)
+        {
+            var push = pushes[index];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var read = adapter.TryReadRunning(push, out var op, out var operation);
+            machine.Eval(op, operation);
+            made[index] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(read, push);
+        }
 
-        // As trees they made some 2,100 and 4,700 bytes.
-        Assert.True(forTick == 0, $"{forTick} bytes for a tick");
-        Assert.True(forScores < 1200, $"{forScores} bytes for three racers' scores");
+        Assert.Equal("valid None owner=AAA me=ME111 ranks=AAA,BBB,ME111 scores=AAA:12,ME111:0,BBB:10", Summary([], fromText: true));
+        // As trees a tick made some 2,100 bytes and the scores 4,700; as lists of tokens the scores still made 1,100.
+        Assert.Equal([0L, 0L, 0L], made);
     }
 
     [Fact]
