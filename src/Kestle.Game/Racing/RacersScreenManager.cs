@@ -228,7 +228,7 @@ public sealed partial class RacersScreenManager : IManager
     /// <summary>Another racer's profile, asked of the server once per friend code; the empty profile when it cannot be had.</summary>
     public static async Task<Profile> GetPlayerProfile(string friendCode, CancellationToken ct)
     {
-        Log.Info(string.Format(Tag + "GetPlayerProfile(): {0}", friendCode));
+        Log.Info(Tag + "GetPlayerProfile(): {0}", friendCode);
         var key = friendCode.GetSpanHashCode(caseInsensitive: false);
         if (!_profileRequests.TryGetValue(key, out var completion))
         {
@@ -245,7 +245,8 @@ public sealed partial class RacersScreenManager : IManager
             }
             if (completion.Task.IsCompletedSuccessfully) return await completion.Task;
             if (completion.Task.IsCompleted) return Profile.Empty;
-            if (!await Wait.TryNextFrameAsync(ct)) return Profile.Empty;
+            // A lent wait: every racer's entry may wait here a frame after another while its profile loads.
+            if (!await Wait.NextFrameLent(ct)) return Profile.Empty;
         }
     }
 
