@@ -59,7 +59,15 @@ public class MessageEnvelopeTests
     [InlineData("{\"success\":false,\"errorCode\":\"E7\",\"errorMessage\":\"Nope\"}", false, "E7", "Nope")]
     [InlineData("{\"coins\":4}", false, "NA", "Error Message not provided")]
     [InlineData("plain text", false, "NA", "Error Message not provided")]
-    public void A_reply_reads_its_outcome(string text, bool success, string code, string error)
+    [InlineData("{\"errorMessage\":null,\"success\":false,\"errorCode\":null}", false, "NA", null)]
+    [InlineData("{\"success\":false,\"errorCode\":\"E\\u0037\",\"items\":[{\"errorCode\":\"inner\"}]}", false, "E7", "Error Message not provided")]
+    // Forms the tree reads otherwise than the plain reader would: a number for a code, a name given twice, loose JSON.
+    [InlineData("{\"success\":false,\"errorCode\":12,\"errorMessage\":{\"why\":1}}", false, "12", "{\"why\":1}")]
+    [InlineData("{\"success\":false,\"success\":true}", true, "", "")]
+    [InlineData("{success:false,errorCode:'E1'}", false, "E1", "Error Message not provided")]
+    [InlineData("{\"success\":\"true\"}", false, "NA", "Error Message not provided")]
+    [InlineData("{\"success\":true} {}", false, "NA", "Error Message not provided")]
+    public void A_reply_reads_its_outcome(string text, bool success, string code, string? error)
     {
         var inbound = new InboundMessage(2006, text, null);
 
@@ -67,6 +75,23 @@ public class MessageEnvelopeTests
 
         Assert.Equal((success, code, error), (inbound.Success, inbound.ErrorCode, inbound.ErrorMessage));
         Assert.Equal("", inbound.CorrelationId);
+    }
+
+    [Fact]
+    public void A_plain_reply_is_read_for_its_outcome_without_a_tree_of_its_contents()
+    {
+        var choices = string.Join(",", Enumerable.Range(0, 60).Select(i => $"{{\"id\":{i},\"text\":\"choice number {i}\",\"image\":null}}"));
+        var reply = $"{{\"success\":true,\"errorCode\":\"NA\",\"errorMessage\":\"\",\"question\":{{\"choices\":[{choices}]}}}}";
+        new InboundMessage(2005, reply, null).ProcessMessage();
+
+        var inbound = new InboundMessage(2005, reply, null);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        inbound.ProcessMessage();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(inbound.Success);
+        // A tree of it, made only to look at "success", came to several times its text.
+        Assert.True(made == 0, $"{made} bytes for a reply of {reply.Length} characters");
     }
 
     [Theory]

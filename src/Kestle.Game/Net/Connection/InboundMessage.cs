@@ -51,6 +51,16 @@ public sealed class InboundMessage : BaseMessage
     /// </summary>
     public void ProcessMessage()
     {
+        // A reply the server wrote plainly is read for its outcome alone: a tree of a whole question or inventory, only
+        // to look at "success", was most of what a reply cost. Anything else is read from the tree, as always.
+        if (!bodyRead && InboundOutcome.TryRead(Message, out var outcome))
+        {
+            Success = outcome.Success;
+            (ErrorCode, ErrorMessage) = Success ? ("", "")
+                : (outcome.HasCode ? outcome.Code ?? NoErrorCode : NoErrorCode, outcome.HasText ? outcome.Text : NoErrorMessage);
+            return;
+        }
+
         JObject? body = null;
         try
         {
