@@ -33,6 +33,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
     protected Profile? playerProfile;
     protected RacersRaceRanker? ranker;
     private RectTransform? ownRect;
+    private Task? loading;
 
     public RacersPlayer? Id => playerInRoom;
 
@@ -58,9 +59,20 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
 
     public virtual void Initialize(RacersPlayer player, Action<RacerEntry>? onSelected)
     {
+        // A row that already shows this racer, its profile in or still coming, only takes its new place: a new load
+        // would cut its sticker short and make the row's tokens again on every change of places.
+        if (IsLoadingLive && playerInRoom?.FriendCode == player.FriendCode
+            && (playerProfile?.friend_code == player.FriendCode || loading is { IsCompleted: false }))
+        {
+            OnSelected = onSelected;
+            playerInRoom = player;
+            RefreshCellView();
+            return;
+        }
         base.Initialize(onSelected);
         if (!IsLoadingLive) return;
-        Load(player, LoadingToken).Forget("[RacerEntryRanked] loading a ranked racer");
+        loading = Load(player, LoadingToken);
+        loading.Forget("[RacerEntryRanked] loading a ranked racer");
     }
 
     /// <summary>Initialises the row again with the racer and callback it has.</summary>

@@ -285,8 +285,16 @@ public sealed class RacerRankView : Component
 
     public RacerRankedEntry? GetRacerEntryForIndex(int index) => index >= 0 && index < _racerEntries.Count ? _racerEntries[index] : null;
 
-    public RacerRankedEntry? GetRacerEntryForPlayer(RacersPlayer player) =>
-        _racerEntries.FirstOrDefault(row => row.HasPlayer && row.PlayerId == player.FriendCode);
+    public RacerRankedEntry? GetRacerEntryForPlayer(RacersPlayer player)
+    {
+        // Asked for every racer without a row at each change of places: a walk by index makes nothing.
+        for (var i = 0; i < _racerEntries.Count; i++)
+        {
+            var row = _racerEntries[i];
+            if (row.HasPlayer && row.PlayerId == player.FriendCode) return row;
+        }
+        return null;
+    }
 
     /// <summary>The height of slot <paramref name="index"/> (0 for first place) from the column's top; the row's centre sits on it.</summary>
     public float CalculatePositionAccordingToRank(int index)
@@ -297,7 +305,7 @@ public sealed class RacerRankView : Component
 
     public void UpdateRacerCounter(bool turnOff, bool animated, int remainingPlayerCount)
     {
-        Log.Info("Set index: turn off? " + turnOff + ", with remaining players: " + remainingPlayerCount);
+        Log.Info("Set index: turn off? {0}, with remaining players: {1}", turnOff, remainingPlayerCount);
         if (!_racerCountDisplay.IsAlive())
         {
             Log.Error(string.Format("[RacerRankView] UpdateRacerCount({0}, {1}, {2}): Racer Count Display is null", turnOff, animated, remainingPlayerCount));

@@ -115,6 +115,8 @@ public delegate void OnRacerEntrySelected(RacerEntry racerEntry);
 public abstract class RacersScrollViewUsers : RacersScrollView
 {
     protected readonly List<RacersPlayer?> sortedPlayersInRoom = [];
+    // The rows' click callback, made once: every row is filled again on each change of places.
+    private Action<RacerEntry>? selected;
 
     /// <summary>Raised with a row when it is clicked.</summary>
     public event OnRacerEntrySelected? OnRacerSelected;
@@ -168,8 +170,9 @@ public abstract class RacersScrollViewUsers : RacersScrollView
             racerEntries.Add(row);
         }
         if (row is RacerEntryRanked ranked) ranked.SetRanker(ranker);
-        if (row is IUserRacer user) user.Initialize(player, OnSelectedRacer);
-        else row.Initialize(OnSelectedRacer);
+        selected ??= OnSelectedRacer;
+        if (row is IUserRacer user) user.Initialize(player, selected);
+        else row.Initialize(selected);
         if (animated)
         {
             var added = row;

@@ -232,7 +232,8 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         var target = turnOff ? 0f : racerEntryTemplate.RectTransform.Size.Y;
         counterHeight ??= () => racerCountParent.MinHeight;
         setCounterHeight ??= value => racerCountParent.MinHeight = value;
-        Engine.Tweens.Tweens.To(counterHeight, setCounterHeight, target, 0.2f).SetTarget(counter);
+        // A counter already at its height is not tweened to it again.
+        if (racerCountParent.MinHeight != target) Engine.Tweens.Tweens.To(counterHeight, setCounterHeight, target, 0.2f).SetTarget(counter);
         if (!racerCountDisplay.IsAlive())
         {
             Log.Error(string.Format("[RacersScrollView] UpdateRacerCount({0}, {1}, {2}): Racer Count Display is null", turnOff, animated, remainingPlayerCount));

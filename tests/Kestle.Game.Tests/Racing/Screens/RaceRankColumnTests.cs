@@ -268,6 +268,44 @@ public sealed class RaceRankColumnTests : IDisposable
         }
     }
 
+    [Fact]
+    public void New_scores_make_nothing_while_the_places_stand_and_little_for_a_change_of_places()
+    {
+        var order = Order(8, 3);
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(60);
+        string[] passing = [order[1], order[0], order[2], order[3], order[4], order[5], order[6], order[7]];
+        for (var warm = 0; warm < 3; warm++)
+        {
+            Scores(passing);
+            EngineFrames.Run(90);
+            Scores(order);
+            EngineFrames.Run(90);
+        }
+        // What the frames make without any scores, the race clock's reading among it.
+        var quiet = Made(90);
+
+        // The same order again: every row is told its place again and stays.
+        Scores(order);
+        var same = Made(90) - quiet;
+        Scores(passing);
+        var change = Made(90) - quiet;
+
+        Assert.Equal(["1st", "2nd", "3rd ME", "4th", "5th"], Shown());
+        Assert.Equal(order[1], Rows().Single(row => row.Rank == 1).PlayerId);
+        Assert.True(same < 64, $"{same} bytes for scores that keep the places");
+        // The two rows that trade places go into their lanes and back, and nothing else is made.
+        Assert.True(change < 1_400, $"{change} bytes for one change of places");
+    }
+
+    private static long Made(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineFrames.Run(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     // At the last lap the column gives way to the window's list, which slept through the race and fills itself as it
     // comes in: frame by frame through the change some places show, and none reads the "..." of a row not yet filled.
     [Fact]

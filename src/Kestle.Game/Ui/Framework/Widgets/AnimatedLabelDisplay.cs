@@ -28,19 +28,30 @@ public sealed class AnimatedLabelDisplay : Component
     [Authored] internal bool isVisible = true;
     private CancellationTokenSource? toggle_CTS;
     private CancellationTokenSource? _animCts;
+    // Whether a toggle or a change of text is still under way, and which call runs the latest.
+    private bool toggling;
+    private bool updating;
+    private int toggles;
+    private int updates;
 
     public bool IsVisible => isVisible;
 
     public RectTransform? DisplayRect => _displayRect;
 
     /// <summary>Starts showing or hiding the container and returns at once.</summary>
-    public void ToggleVisibility(bool visible, bool animated, CancellationToken cancellationToken) =>
+    public void ToggleVisibility(bool visible, bool animated, CancellationToken cancellationToken)
+    {
+        // Lists show their counter again on every change: a container at rest in that state has nothing to do.
+        if (visible == isVisible && !toggling && AtRest(visible)) return;
         Toggle(visible, animated, cancellationToken).Forget("toggling an animated label");
+    }
 
     /// <summary>Changes the text, punching the chosen elements first when animated. An empty text never clears the label.</summary>
     public async Task UpdateLabel(string? text, bool animated, CancellationToken animatedCTS)
     {
-        Log.Info("[AnimatedLabelDisplay] Updating Label " + text + ", Animated: " + animated);
+        Log.Info("[AnimatedLabelDisplay] Updating Label {0}, Animated: {1}", text, animated);
+        // The same text with no change under way leaves the label as it is, without a token or a punch.
+        if (!updating && labelText.IsAlive() && text == labelText.Text) return;
         Renew(ref _animCts);
         using var update = CancellationTokenSource.CreateLinkedTokenSource(_animCts!.Token, DestroyCancellationToken, animatedCTS);
         if (!labelText.IsAlive() || string.IsNullOrEmpty(text) || text == labelText.Text) return;
@@ -56,15 +67,25 @@ public sealed class AnimatedLabelDisplay : Component
             rect.LocalScale = Vector3.One;
             _ = rect.PunchScale(new Vector3(0.2f), animateSpeed, vibrato: 5, elasticity: 0).SetCancellation(update.Token);
         }
-        if (!await Wait.TrySecondsAsync(LABEL_UPDATE_DELAY / 1000.0, update.Token)) return;
-        Log.Info("[AnimatedLabelDisplay] ----- Updated Label " + text + ", Animated: " + animated);
-        if (labelText.IsAlive()) labelText.Text = text;
-        await Wait.TrySecondsAsync((animateSpeed * 1000 - LABEL_UPDATE_DELAY) / 1000.0, update.Token);
-        foreach (var rect in animatedRects)
+        var run = ++updates;
+        updating = true;
+        try
         {
-            if (!rect.IsAlive()) continue;
-            EngineTweens.Kill(rect);
-            rect.LocalScale = Vector3.One;
+            if (!await Wait.TrySecondsAsync(LABEL_UPDATE_DELAY / 1000.0, update.Token)) return;
+            Log.Info("[AnimatedLabelDisplay] ----- Updated Label {0}, Animated: {1}", text, animated);
+            if (labelText.IsAlive()) labelText.Text = text;
+            await Wait.TrySecondsAsync((animateSpeed * 1000 - LABEL_UPDATE_DELAY) / 1000.0, update.Token);
+            foreach (var rect in animatedRects)
+            {
+                if (!rect.IsAlive()) continue;
+                EngineTweens.Kill(rect);
+                rect.LocalScale = Vector3.One;
+            }
+        }
+        finally
+        {
+            // A newer change that took over keeps the flag for itself.
+            if (run == updates) updating = false;
         }
     }
 
@@ -93,7 +114,7 @@ public sealed class AnimatedLabelDisplay : Component
 
     private async Task Toggle(bool visible, bool animated, CancellationToken cancellationToken)
     {
-        Log.Info("[AnimatedLabelDisplay] Toggling Visibility to " + visible + " from " + isVisible + ", Animated: " + animated);
+        Log.Info("[AnimatedLabelDisplay] Toggling Visibility to {0} from {1}, Animated: {2}", visible, isVisible, animated);
         toggle_CTS?.Cancel();
         toggle_CTS?.Dispose();
         toggle_CTS = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken, cancellationToken);
@@ -114,13 +135,27 @@ public sealed class AnimatedLabelDisplay : Component
         _ = containerGroup.TweenAlpha(visible ? 1f : 0f, toggleOpenSpeed);
         _ = containerRect.TweenAnchoredPosition(new Vector2(containerRect.AnchoredPosition.X, visible ? 0f : containerStartPos), toggleOpenSpeed);
 
-        if (!await Wait.TrySecondsAsync(Math.Round(toggleOpenSpeed * 1000) / 1000.0, token)) return;
-        if (!containerGroup.IsAlive() || !containerRect.IsAlive()) return;
-        // The move starts a frame after it is made and would land a frame after the wait; the resting place wins.
-        EngineTweens.Kill(containerGroup);
-        EngineTweens.Kill(containerRect);
-        Rest(visible);
+        var run = ++toggles;
+        toggling = true;
+        try
+        {
+            if (!await Wait.TrySecondsAsync(Math.Round(toggleOpenSpeed * 1000) / 1000.0, token)) return;
+            if (!containerGroup.IsAlive() || !containerRect.IsAlive()) return;
+            // The move starts a frame after it is made and would land a frame after the wait; the resting place wins.
+            EngineTweens.Kill(containerGroup);
+            EngineTweens.Kill(containerRect);
+            Rest(visible);
+        }
+        finally
+        {
+            if (run == toggles) toggling = false;
+        }
     }
+
+    // The container stands where a finished change to that state leaves it.
+    private bool AtRest(bool visible) =>
+        !containerGroup.IsAlive() || !containerRect.IsAlive()
+        || (containerRect!.AnchoredPosition == Vector2.Zero && containerGroup!.Alpha == (visible ? 1f : 0f) && containerGroup.BlocksRaycasts == visible);
 
     /// <summary>Where the container stands when no move runs: at the origin, its alpha and raycasts telling its visibility.</summary>
     private void Rest(bool visible)
