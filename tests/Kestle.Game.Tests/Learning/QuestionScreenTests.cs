@@ -275,6 +275,38 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.Null(GlobalEventProvider.OnAnsweredPostAnimation);
     }
 
+    [Fact]
+    public void A_new_question_fills_and_lays_out_its_rows_and_options_once()
+    {
+        // Errors only, as a child's game logs: composing the info lines would count against the question.
+        using var quiet = new Logging.LogScope(globalMin: (int)Game.Logging.LogLevel.Error);
+        var screen = Show(Choice());
+        for (var warm = 0; warm < 10; warm++) Next(screen, warm);
+        const int questions = 20;
+        // The frames alone, without a new question, as a measure of what else runs on this thread.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 30 * questions; frame++) FrameRunner.RunFrame(1.0 / 60);
+        var frames = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < questions; i++) Next(screen, i);
+        var each = (GC.GetAllocatedBytesForCurrentThread() - before - frames) / questions;
+
+        Assert.Equal(119, screen.QuestionID);
+        // Filling the rows twice, as a question without a passage once was, made some 17 kB a question here.
+        Assert.True(each < 15_000, $"{each} bytes a question");
+    }
+
+    // The next question of a quick run of them, each with its own text and options.
+    private static void Next(QuestionScreenUI screen, int i)
+    {
+        var question = Choice();
+        question.id = 100 + i;
+        question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = $"What is {i} and 4?" }];
+        question.options = [new Option { id = 12, data = $"{i + 4}", correct_option = true }, new Option { id = 11, data = $"{i + 3}" }, new Option { id = 13, data = $"{i + 5}" }];
+        screen.ShowNewQuestion(question, null, false, 0);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+    }
+
     private QuestionScreenUI Show(Question question, string? assignment = null, bool vertical = false)
     {
         var stage = SceneManager.CreateScene("QuestionScreen", activate: true);

@@ -36,7 +36,7 @@ public abstract partial class BaseQuestionScreenUI
 
     private void SetTimeOut(int value)
     {
-        Log.Info($"[BaseQuestionScreenUI] Attempting to set timer: {value}, from: {currentTimeOut}");
+        Log.Info("[BaseQuestionScreenUI] Attempting to set timer: {0}, from: {1}", value, currentTimeOut);
         if (value < 1)
         {
             Log.Info("[BaseQuestionMode] Cancel time out");
@@ -57,7 +57,7 @@ public abstract partial class BaseQuestionScreenUI
     /// </summary>
     private async Task StartTimeOut(int timeOut, CancellationToken ct)
     {
-        Log.Info($"[BaseQuestionScreenUI] Starting timeout for: {timeOut}");
+        Log.Info("[BaseQuestionScreenUI] Starting timeout for: {0}", timeOut);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(ct, DestroyCancellationToken);
         var token = linked.Token;
         if (timeOut < 0)

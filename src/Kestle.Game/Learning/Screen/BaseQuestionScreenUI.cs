@@ -75,7 +75,7 @@ public abstract partial class BaseQuestionScreenUI : Widget
         get => MainQAPanel.IsActive;
         set
         {
-            Log.Info($"[BaseQuestionScreenUI] Showing Question Panel: {(value ? "True" : "False")}");
+            Log.Info("[BaseQuestionScreenUI] Showing Question Panel: {0}", value ? "True" : "False");
             if (value) MainQAPanel.Show(false);
             else MainQAPanel.Hide(false);
         }
@@ -88,7 +88,7 @@ public abstract partial class BaseQuestionScreenUI : Widget
         set
         {
             if (!MainQAPanel.IsAlive()) return;
-            Log.Info($"[BaseQuestionScreenUI] Fading Question Panel: {value}");
+            Log.Info("[BaseQuestionScreenUI] Fading Question Panel: {0}", value);
             if (MainQAPanel.CanvasGroup is not { } group) return;
             group.Alpha = value ? 0 : 1;
             group.BlocksRaycasts = !value;

@@ -56,7 +56,7 @@ public partial class QuestionWidget
     /// <summary>Shows <paramref name="val"/> droplets; a change makes the counter jump.</summary>
     public void SetDropletValue(int val)
     {
-        Log.Info($"SETTING DROPLETS: {val}");
+        Log.Info("SETTING DROPLETS: {0}", val);
         if (!DropletText.IsAlive()) return;
         var old = DropletText!.Text;
         var text = val.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -108,8 +108,12 @@ public partial class QuestionWidget : Widget
         {
             imageHotspotAnswerType!.Transform.SetParent(answerTypesHolder!.Transform, keepWorldPose: true);
         }
-        DisplayQuestionContent(shown);
-        if (shown.HasReadingContent()) DisplayPassageContent(true);
+        // The question's own rows are filled and laid out once: showing the question rather than its passage fills them.
+        if (shown.HasReadingContent())
+        {
+            DisplayQuestionContent(shown);
+            DisplayPassageContent(true);
+        }
         else
         {
             DisplayPassageContent(false);
