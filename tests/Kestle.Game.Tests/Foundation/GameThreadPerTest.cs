@@ -34,7 +34,7 @@ public sealed class GameThreadPerTestAttribute : BeforeAfterTestAttribute
         before = null;
     }
 
-    private static bool InGameStatics(MethodInfo method) =>
+    internal static bool InGameStatics(MethodInfo method) =>
         (method.ReflectedType ?? method.DeclaringType)?.GetCustomAttributesData().Any(attribute =>
             attribute.AttributeType == typeof(CollectionAttribute) && attribute.ConstructorArguments is [{ Value: GameStatics.Name }]) ?? false;
 

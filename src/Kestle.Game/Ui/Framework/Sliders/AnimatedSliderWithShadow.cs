@@ -24,13 +24,19 @@ public sealed class AnimatedSliderWithShadow : Component
     private float lastTargetFill;
     private float shadowTargetFill;
 
-    /// <summary>Sets the target and waits until the main bar, then the shadow, stand at or above their targets.</summary>
+    /// <summary>
+    /// Sets the target and waits until the main bar, then the shadow, stand at or above their targets, or until the bar
+    /// or either slider is destroyed: nothing moves them then, and a wait kept for ever would keep the whole panel with it.
+    /// </summary>
     public async Task SetTargetFill(float amount, CancellationToken token)
     {
         targetFill = amount;
-        if (!await Wait.TryUntilAsync(() => targetSlider.IsAlive() && targetSlider.Value >= targetFill, token)) return;
-        await Wait.TryUntilAsync(() => shadowTargetSlider.IsAlive() && shadowTargetSlider.Value >= shadowTargetFill, token);
+        if (!await Wait.TryUntilAsync(() => !Moving || targetSlider!.Value >= targetFill, token)) return;
+        await Wait.TryUntilAsync(() => !Moving || shadowTargetSlider!.Value >= shadowTargetFill, token);
     }
+
+    // What Update needs to move the bars.
+    private bool Moving => this.IsAlive() && targetSlider.IsAlive() && shadowTargetSlider.IsAlive();
 
     public void SetFillZero() => targetFill = 0f;
 

@@ -140,6 +140,27 @@ public sealed class SliderTests : IDisposable
         EngineFrames.Until(bar.SetTargetFill(1f, default), 600);
     }
 
+    [Theory]
+    [InlineData("bar")]
+    [InlineData("main")]
+    [InlineData("shadow")]
+    public void A_fill_on_its_way_ends_when_the_bar_or_a_slider_is_destroyed(string destroyed)
+    {
+        var root = fixture.Made(new SceneObject("Health", new RectTransform()));
+        var main = Child(root).AddComponent<Slider>();
+        var shadow = Child(root).AddComponent<Slider>();
+        var bar = root.AddComponent(new AnimatedSliderWithShadow { targetSlider = main, shadowTargetSlider = shadow });
+        var filling = bar.SetTargetFill(1f, default);
+        EngineFrames.Run(2);
+        Assert.False(filling.IsCompleted);
+
+        var gone = destroyed switch { "bar" => root, "main" => main.SceneObject, _ => shadow.SceneObject };
+        gone.DestroyImmediate();
+        EngineFrames.Run(600);
+
+        Assert.True(filling.IsCompletedSuccessfully);
+    }
+
     [Fact]
     public void The_ring_turns_its_handle_with_the_fill_and_applies_a_value_once()
     {
