@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.Logging.Server;
 
@@ -23,7 +24,29 @@ public sealed class HttpLogTransport : ILogTransport
             return Task.FromResult<string?>($"{url} is not an http or https address");
         }
 
-        return Task.Run(() => Send(address, content, headers));
+        // Made and sent on the thread pool, where the HTTP client's own work for it runs too; one small work item
+        // carries it there, its answer the task it completes.
+        var upload = new Upload(address, content, headers);
+        ThreadPool.UnsafeQueueUserWorkItem(upload, preferLocal: false);
+        return upload.Task;
+    }
+
+    private sealed class Upload(Uri address, ReadOnlyMemory<byte> content, IReadOnlyList<KeyValuePair<string, string>> headers)
+        : TaskCompletionSource<string?>, IThreadPoolWorkItem
+    {
+        public void Execute() => Run().Forget("[Logging] An upload");
+
+        private async Task Run()
+        {
+            try
+            {
+                TrySetResult(await Send(address, content, headers).ConfigureAwait(false));
+            }
+            catch (Exception failure)
+            {
+                TrySetException(failure);
+            }
+        }
     }
 
     private static async Task<string?> Send(Uri address, ReadOnlyMemory<byte> content, IReadOnlyList<KeyValuePair<string, string>> headers)

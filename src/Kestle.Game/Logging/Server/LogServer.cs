@@ -187,7 +187,8 @@ public class LogServer : LogHandler
             EngineLog.Exception(failure, "[Logging] Could not send a log upload");
             return;
         }
-        OnRequestCompleted(upload, json).Forget("[Logging] An upload");
+        // The wait for the answer catches every failure of the upload itself, so it needs no watch of its own.
+        _ = OnRequestCompleted(upload, json);
     }
 
     private static void GiveBack(ArraySegment<byte> json)
