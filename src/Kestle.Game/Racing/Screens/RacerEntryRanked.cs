@@ -34,6 +34,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
     protected RacersRaceRanker? ranker;
     private RectTransform? ownRect;
     private Task? loading;
+    private VibrationTween? placePop;
 
     public RacersPlayer? Id => playerInRoom;
 
@@ -203,7 +204,9 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
             : PlaceText(rank);
         if (text == entryText.Text) return;
         entryText.Transform.KillTweens(complete: true);
-        _ = entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);
+        // The pop is made once and played again at every new place.
+        if (placePop is null) placePop = entryText.Transform.PunchScale(new Vector3(0.25f), 0.2f, 10, 1f);
+        else placePop.Replay();
         entryText.Text = text;
     }
 

@@ -201,11 +201,26 @@ public abstract class RacersScrollViewUsers : RacersScrollView
 
     public virtual RacerEntry? GetRacerEntryForPlayer(RacersPlayer? player) => player is null ? null : GetRacerEntryForPlayer(player.FriendCode);
 
-    public virtual RacerEntry? GetRacerEntryForPlayer(string? friendCode) =>
-        racerEntries.FirstOrDefault(entry => entry.IsAlive() && entry.SceneObject.ActiveSelf && entry is IUserRacer { Id: { } racer } && racer.FriendCode == friendCode);
+    // Both are asked for every racer each time the list is laid out again: walks by index, without closures.
+    public virtual RacerEntry? GetRacerEntryForPlayer(string? friendCode)
+    {
+        for (var i = 0; i < racerEntries.Count; i++)
+        {
+            var entry = racerEntries[i];
+            if (entry.IsAlive() && entry.SceneObject.ActiveSelf && entry is IUserRacer { Id: { } racer } && racer.FriendCode == friendCode) return entry;
+        }
+        return null;
+    }
 
-    public virtual RacerEntry? GetRacerEntryWithRank(int rank) =>
-        racerEntries.FirstOrDefault(entry => entry.IsAlive() && entry is IUserRacer user && user.Rank == rank);
+    public virtual RacerEntry? GetRacerEntryWithRank(int rank)
+    {
+        for (var i = 0; i < racerEntries.Count; i++)
+        {
+            var entry = racerEntries[i];
+            if (entry.IsAlive() && entry is IUserRacer user && user.Rank == rank) return entry;
+        }
+        return null;
+    }
 
     public override void OnSelectedRacer(RacerEntry racerEntry) => OnRacerSelected?.Invoke(racerEntry);
 

@@ -180,7 +180,9 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
 
     private async Task FitRows(float entryHeight)
     {
-        await RebuildLayoutGroup();
+        // A lent frame, so that only this method is made for the wait: the list is laid out again at every change.
+        if (!await Wait.NextFrameLent(DestroyCancellationToken)) return;
+        RebuildLayoutNow();
         try
         {
             var user = racerEntryUser.RectTransform;
@@ -200,7 +202,9 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
 
     private async Task FillParent()
     {
-        await RebuildLayoutGroup();
+        // A lent frame, so that only this method is made for the wait: the list is laid out again at every change.
+        if (!await Wait.NextFrameLent(DestroyCancellationToken)) return;
+        RebuildLayoutNow();
         try
         {
             StretchContent();
@@ -246,7 +250,11 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
     /// <summary>Lays the content out again a frame later, its vertical layout computed and applied at once.</summary>
     public async Task RebuildLayoutGroup()
     {
-        if (!await Wait.TryNextFrameAsync(DestroyCancellationToken)) return;
+        if (await Wait.NextFrameLent(DestroyCancellationToken)) RebuildLayoutNow();
+    }
+
+    private void RebuildLayoutNow()
+    {
         LayoutRebuilder.CalculateVertical(Content);
         LayoutRebuilder.ForceRebuildLayoutImmediate(Content);
         scrollRectContainerLayoutGroup.Enabled = false;

@@ -88,9 +88,9 @@ public sealed class RaceRankListTests : IDisposable
         Assert.Equal("R2", ((RacerEntryRanked)list.GetRacerEntryWithRank(1)!).PlayerId);
         Assert.Equal("R1", ((RacerEntryRanked)list.GetRacerEntryWithRank(2)!).PlayerId);
         Assert.Equal(Me, list.UserEntry.PlayerId);
-        // The rows keep their racers, tokens and callbacks and the counter stands as it was: what the change makes is
-        // the swap's own tweens and waits.
-        Assert.True(change < 3_000, $"{change} bytes for one rank change");
+        // The rows keep their racers, tokens, callbacks and place pops, the counter stands as it was and the rows are
+        // found without closures: what the change makes is its own wait and the list's layout pass a frame later.
+        Assert.True(change < 600, $"{change} bytes for one rank change");
     }
 
     // Every racer's profile as the server answered it earlier in the race.
