@@ -43,6 +43,7 @@ public sealed partial class Animator
         overrides.Clear();
 
         for (var i = 0; i < binder.Count; i++) binder.Write(i, values[i]);
+        binder.Apply();
     }
 
     private void Accumulate(AnimationClip clip, double time, float weight)

@@ -9,12 +9,19 @@ namespace Kestle.Engine.Animation;
 /// <summary>
 /// Finds what each clip curve writes below an animator's object and keeps a reader and a writer for it, made once, so
 /// that playing allocates nothing. A curve whose object or property is missing writes nothing.
+/// <para>
+/// The axes of a transform's local position, turn and scale are gathered and go to the transform together when the
+/// pose is written out (<see cref="Apply"/>): a bone's change reaches everything below it once a frame, where each axis
+/// told the whole limb again, and the turn's three angles go into one rotation.
+/// </para>
 /// </summary>
 internal sealed class ClipBinder(SceneObject root)
 {
     private readonly Dictionary<(string, Type, string, Axis), int> indices = [];
     private readonly Dictionary<AnimationClip, int[]> clips = [];
     private readonly List<Binding> bindings = [];
+    private readonly Dictionary<Transform, PoseStage> stages = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PoseStage> staged = [];
 
     public int Count => bindings.Count;
 
@@ -30,12 +37,21 @@ internal sealed class ClipBinder(SceneObject root)
 
     public float Default(int index) => bindings[index].Default;
 
+    /// <summary>Writes one bound value; a transform's axes wait for <see cref="Apply"/>.</summary>
     public void Write(int index, float value) => bindings[index].Write(value);
+
+    /// <summary>Puts the gathered axes of each transform's pose into it, one change for each transform.</summary>
+    public void Apply()
+    {
+        for (var i = 0; i < staged.Count; i++) staged[i].Apply();
+        staged.Clear();
+    }
 
     /// <summary>Puts every bound value back as it was found.</summary>
     public void RestoreDefaults()
     {
         foreach (var binding in bindings) binding.Write(binding.Default);
+        Apply();
     }
 
     private int Bind(ClipCurve curve)
@@ -65,7 +81,15 @@ internal sealed class ClipBinder(SceneObject root)
             EngineLog.Warning($"[Animator] {curve.Component.Name} has no property {curve.Property} that a clip can write");
             return null;
         }
+        if (component is Transform transform && curve.Axis >= 0 && PoseStage.PartOf(property.Name) is { } part)
+            return StagedBinding(transform, part, (int)curve.Axis);
         return MakeBinding(component, property, (int)curve.Axis);
+    }
+
+    private Binding StagedBinding(Transform transform, PosePart part, int axis)
+    {
+        if (!stages.TryGetValue(transform, out var stage)) stages[transform] = stage = new PoseStage(transform, staged);
+        return new Binding(stage.Read(part)[axis], value => stage.Write(part, axis, value));
     }
 
     private static Transform? Find(Transform from, string path)
@@ -126,4 +150,68 @@ internal sealed class ClipBinder(SceneObject root)
     };
 
     private sealed record Binding(float Default, Action<float> Write);
+
+    private enum PosePart
+    {
+        Position,
+        Turn,
+        Scale,
+    }
+
+    // One transform's local pose as a pose under way sets it, axis by axis: each part starts from what the transform
+    // holds the first time one of its axes is written, so that an axis no curve writes keeps its value.
+    private sealed class PoseStage(Transform transform, List<PoseStage> staged)
+    {
+        private Vector3 position;
+        private Vector3 turn;
+        private Vector3 scale;
+        private bool hasPosition;
+        private bool hasTurn;
+        private bool hasScale;
+
+        public static PosePart? PartOf(string property) => property switch
+        {
+            nameof(Transform.LocalPosition) => PosePart.Position,
+            nameof(Transform.LocalEulerAngles) => PosePart.Turn,
+            nameof(Transform.LocalScale) => PosePart.Scale,
+            _ => null,
+        };
+
+        public Vector3 Read(PosePart part) => part switch
+        {
+            PosePart.Position => transform.LocalPosition,
+            PosePart.Turn => transform.LocalEulerAngles,
+            _ => transform.LocalScale,
+        };
+
+        public void Write(PosePart part, int axis, float value)
+        {
+            if (!hasPosition && !hasTurn && !hasScale) staged.Add(this);
+            switch (part)
+            {
+                case PosePart.Position:
+                    if (!hasPosition) (position, hasPosition) = (transform.LocalPosition, true);
+                    position[axis] = value;
+                    break;
+                case PosePart.Turn:
+                    if (!hasTurn) (turn, hasTurn) = (transform.LocalEulerAngles, true);
+                    turn[axis] = value;
+                    break;
+                default:
+                    if (!hasScale) (scale, hasScale) = (transform.LocalScale, true);
+                    scale[axis] = value;
+                    break;
+            }
+        }
+
+        public void Apply()
+        {
+            if (transform.IsAlive())
+            {
+                transform.SetLocalPose(hasPosition ? position : transform.LocalPosition,
+                    hasTurn ? Mathematics.EulerAngles.ToQuaternion(turn) : transform.LocalRotation, hasScale ? scale : transform.LocalScale);
+            }
+            hasPosition = hasTurn = hasScale = false;
+        }
+    }
 }

@@ -52,5 +52,6 @@ public sealed class ClipPlayer : Component
         {
             if (bound[i] >= 0) binder.Write(bound[i], playing.Curves[i].Curve.Evaluate(at));
         }
+        binder.Apply();
     }
 }

@@ -69,6 +69,36 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets the local position, rotation and scale together, telling the transform and everything below it of the
+    /// change once, where setting each in turn tells them up to three times.
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (localPosition == position && localRotation == rotation && localScale == scale) return;
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkChanged();
+    }
+
+    /// <summary>Sets the local position and rotation together, with one notice of the change.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation) => SetLocalPose(position, rotation, localScale);
+
+    /// <summary>
+    /// Sets the position and rotation in world space together, with one notice of the change to the transform and
+    /// everything below it: a moving body's children are walked once a step, not once for each.
+    /// </summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            SetLocalPose(position, rotation, localScale);
+            return;
+        }
+        SetLocalPose(Vector3.Transform(position, Parent.WorldToLocalMatrix), Quaternion.Inverse(Parent.Rotation) * rotation, localScale);
+    }
+
     /// <summary>The local rotation as Euler angles in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {

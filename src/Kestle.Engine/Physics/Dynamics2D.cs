@@ -370,12 +370,17 @@ internal static class Dynamics2D
         var position = new Vector3(at.X, at.Y, start.Z);
         if ((constraints & RigidbodyConstraints2D.FreezePositionX) != 0) position.X = start.X;
         if ((constraints & RigidbodyConstraints2D.FreezePositionY) != 0) position.Y = start.Y;
-        if (position != start) transform.Position = position;
-        if ((constraints & RigidbodyConstraints2D.FreezeRotation) == 0 && MathF.Abs(simulated.Rotation - AngleOf(transform.Rotation)) > 1e-6f)
+        var rotation = transform.Rotation;
+        // The turn about z replaces the object's; a flat body keeps no other.
+        var turned = (constraints & RigidbodyConstraints2D.FreezeRotation) == 0 && MathF.Abs(simulated.Rotation - AngleOf(rotation)) > 1e-6f;
+        if (turned) rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, simulated.Rotation);
+        // Position and turn go back together, so that the body's children hear of the step once.
+        if (position == start)
         {
-            // The turn about z replaces the object's; a flat body keeps no other.
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, simulated.Rotation);
+            if (turned) transform.Rotation = rotation;
         }
+        else if (turned) transform.SetPositionAndRotation(position, rotation);
+        else transform.Position = position;
         if (position != new Vector3(at.X, at.Y, start.Z)) simulated.SetTransform(new AVector2(position.X, position.Y), simulated.Rotation);
         body.writtenPosition = transform.Position;
         body.writtenRotation = transform.Rotation;

@@ -6,11 +6,7 @@ namespace Kestle.Game.Racing.World;
 /// <summary>Placing transforms at poses, and poses relative to other poses.</summary>
 public static class TransformUtils
 {
-    public static void SetPositionAndRotation(Transform transform, Pose pose)
-    {
-        transform.Position = pose.Position;
-        transform.Rotation = pose.Rotation;
-    }
+    public static void SetPositionAndRotation(Transform transform, Pose pose) => transform.SetPositionAndRotation(pose.Position, pose.Rotation);
 
     /// <summary><paramref name="pose"/> read as relative to <paramref name="pivot"/>, in the world.</summary>
     public static Pose TransformPose(Pose pivot, Pose pose) =>
