@@ -62,6 +62,9 @@ public sealed class Material(string name) : IAsset
         }
     }
 
+    /// <summary>What the world drawer chose for the material: its programs and its main texture.</summary>
+    internal Gl.WorldDrawer.MaterialMemo? DrawerMemo;
+
     /// <summary>Bumped by every change, so that a drawer knows to read the material again.</summary>
     public int Version { get; private set; }
 

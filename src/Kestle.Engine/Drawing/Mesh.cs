@@ -127,6 +127,9 @@ public sealed class Mesh : IAsset, IDisposable
     /// <summary>Set once a renderer that keeps its box from frame to frame was culled by this mesh.</summary>
     internal bool CulledBy;
 
+    /// <summary>The buffers the world drawer last drew the mesh from, so that a draw need not look them up.</summary>
+    internal Gl.MeshBuffers? DrawnBuffers;
+
     private static int culledShapeChanges;
 
     /// <summary>

@@ -23,6 +23,9 @@ public sealed class Texture : IAsset
 
     public int Width { get; }
 
+    /// <summary>Where the world drawer put the texture in GL, so that a draw need not look it up.</summary>
+    internal Gl.WorldDrawer.TextureUpload? Upload;
+
     public int Height { get; }
 
     public ReadOnlySpan<Color32> Pixels => pixels;

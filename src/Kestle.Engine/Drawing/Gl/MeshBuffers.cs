@@ -12,6 +12,9 @@ internal sealed unsafe class MeshBuffers
 
     private readonly GL gl;
 
+    /// <summary>The GL context the buffers live in.</summary>
+    public GL Context => gl;
+
     // The interleaved vertices of the upload under way, in one buffer for every mesh the drawing thread uploads: a mesh
     // changed every frame uploads without allocating, and no mesh keeps a copy of its vertices once GL has them.
     [ThreadStatic]

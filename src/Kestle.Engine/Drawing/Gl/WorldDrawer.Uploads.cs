@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kestle.Engine.Diagnostics;
 using Silk.NET.OpenGL;
 
@@ -25,10 +24,10 @@ internal sealed unsafe partial class WorldDrawer
     private readonly Dictionary<string, ShaderProgram?> variants = new(StringComparer.Ordinal);
     private readonly List<string> variantKeywords = [];
 
-    // The program each material chose, without holding the material: a material nothing else holds is collected.
-    private ConditionalWeakTable<Material, ProgramChoice> plain = new();
-    private ConditionalWeakTable<Material, ProgramChoice> skinned = new();
-    private ConditionalWeakTable<Material, ProgramChoice> instanced = new();
+    // Counts the GL contexts drawn into: what a mesh, texture or material remembers of an earlier one is stale. Each
+    // remembers what it drew with on itself, so that a draw reads it there and looks nothing up, and a material
+    // nothing else holds is still collected.
+    private int generation;
 
     // Vertex array and buffer names are made many at once: the GL driver's thread answers a call that makes names only
     // after it has run everything queued before it, so a frame that uploads a hundred new meshes, as the home screen's
@@ -66,9 +65,7 @@ internal sealed unsafe partial class WorldDrawer
         spareBuffers.Clear();
         textures.Clear();
         variants.Clear();
-        plain = new ConditionalWeakTable<Material, ProgramChoice>();
-        skinned = new ConditionalWeakTable<Material, ProgramChoice>();
-        instanced = new ConditionalWeakTable<Material, ProgramChoice>();
+        generation++;
         frame = lastSweep = Frames.Time.FrameCount;
         disposedSeen = Mesh.DisposedCount;
     }
@@ -104,7 +101,8 @@ internal sealed unsafe partial class WorldDrawer
         foreach (var texture in goneTextures)
         {
             textures.Remove(texture, out var upload);
-            gl!.DeleteTexture(upload!.Handle);
+            upload!.Deleted = true;
+            gl!.DeleteTexture(upload.Handle);
             GlObjects.Deleted(GlKind.Texture, upload.Bytes);
         }
         goneTextures.Clear();
@@ -115,10 +113,15 @@ internal sealed unsafe partial class WorldDrawer
 
     private MeshBuffers BuffersFor(Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var buffers))
+        var buffers = mesh.DrawnBuffers;
+        if (buffers is null || buffers.Released || buffers.Context != gl)
         {
-            buffers = new MeshBuffers(gl!, SpareArray(), SpareBuffer(), SpareBuffer());
-            meshes[mesh] = buffers;
+            if (!meshes.TryGetValue(mesh, out buffers))
+            {
+                buffers = new MeshBuffers(gl!, SpareArray(), SpareBuffer(), SpareBuffer());
+                meshes[mesh] = buffers;
+            }
+            mesh.DrawnBuffers = buffers;
         }
         if (buffers.Version != mesh.Version)
         {
@@ -154,15 +157,21 @@ internal sealed unsafe partial class WorldDrawer
 
     private uint TextureFor(Texture texture)
     {
+        if (texture.Upload is { Deleted: false } kept && kept.Generation == generation)
+        {
+            kept.LastDrawnFrame = frame;
+            return kept.Handle;
+        }
         if (textures.TryGetValue(texture, out var upload))
         {
+            texture.Upload = upload;
             upload.LastDrawnFrame = frame;
             return upload.Handle;
         }
         var gl = this.gl!;
         ForgetBindings();
         var handle = gl.GenTexture();
-        upload = new TextureUpload(handle, 4L * texture.Width * texture.Height) { LastDrawnFrame = frame };
+        upload = new TextureUpload(handle, 4L * texture.Width * texture.Height) { LastDrawnFrame = frame, Generation = generation };
         GlObjects.Made(GlKind.Texture, upload.Bytes);
         // Made as a draw is queued, where another unit (the bones') may be the active one.
         gl.ActiveTexture(TextureUnit.Texture0);
@@ -174,6 +183,7 @@ internal sealed unsafe partial class WorldDrawer
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
         textures[texture] = upload;
+        texture.Upload = upload;
         return handle;
     }
 
@@ -182,18 +192,14 @@ internal sealed unsafe partial class WorldDrawer
 
     private ValueSlots? SlotsFor(Material material, Placement placement)
     {
-        var choices = placement switch
+        var memo = MemoOf(material);
+        var choice = placement switch
         {
-            Placement.Skinned => skinned,
-            Placement.Instanced => instanced,
-            _ => plain,
+            Placement.Skinned => memo.Skinned ??= new ProgramChoice(),
+            Placement.Instanced => memo.Instanced ??= new ProgramChoice(),
+            _ => memo.Plain ??= new ProgramChoice(),
         };
-        if (choices.TryGetValue(material, out var choice) && choice.KeywordVersion == material.KeywordVersion && choice.GlobalKeywordVersion == ShaderGlobals.KeywordVersion) return choice.Values;
-        if (choice == null)
-        {
-            choice = new ProgramChoice();
-            choices.AddOrUpdate(material, choice);
-        }
+        if (choice.KeywordVersion == material.KeywordVersion && choice.GlobalKeywordVersion == ShaderGlobals.KeywordVersion) return choice.Values;
         choice.KeywordVersion = material.KeywordVersion;
         choice.GlobalKeywordVersion = ShaderGlobals.KeywordVersion;
         var program = Variant(material, placement);
@@ -239,19 +245,55 @@ internal sealed unsafe partial class WorldDrawer
         Instanced,
     }
 
-    private sealed class ProgramChoice
+    private MaterialMemo MemoOf(Material material)
+    {
+        var memo = material.DrawerMemo;
+        if (memo is null || memo.Generation != generation) material.DrawerMemo = memo = new MaterialMemo { Generation = generation };
+        return memo;
+    }
+
+    // The main texture of a material, read again only after the material changed.
+    private Texture? MainTextureOf(Material material)
+    {
+        var memo = MemoOf(material);
+        if (memo.TexturesRead != material.Version)
+        {
+            memo.MainTexture = material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? texture : null;
+            memo.TexturesRead = material.Version;
+        }
+        return memo.MainTexture;
+    }
+
+    /// <summary>What the drawer chose for a material in one GL context: a program for each placement, and its main texture.</summary>
+    internal sealed class MaterialMemo
+    {
+        public int Generation;
+        public ProgramChoice? Plain;
+        public ProgramChoice? Skinned;
+        public ProgramChoice? Instanced;
+        public int TexturesRead = -1;
+        public Texture? MainTexture;
+    }
+
+    internal sealed class ProgramChoice
     {
         public int KeywordVersion = -1;
         public int GlobalKeywordVersion = -1;
         public ValueSlots? Values;
     }
 
-    private sealed class TextureUpload(uint handle, long bytes)
+    internal sealed class TextureUpload(uint handle, long bytes)
     {
         public uint Handle { get; } = handle;
 
         public long Bytes { get; } = bytes;
 
         public int LastDrawnFrame { get; set; }
+
+        /// <summary>The GL context the texture was made in.</summary>
+        public int Generation { get; init; }
+
+        /// <summary>Deleted from GL: a texture that remembers it uploads again.</summary>
+        public bool Deleted { get; set; }
     }
 }

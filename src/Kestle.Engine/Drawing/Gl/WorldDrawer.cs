@@ -340,7 +340,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         // stands in for the material's.
         program.Standard.MainTexture < 0 ? 0
         : own is not null ? TextureFor(own)
-        : material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? TextureFor(texture) : 0;
+        : MainTextureOf(material) is { } texture ? TextureFor(texture) : 0;
 
     private void QueueStatics(uint cullingMask, uint renderingLayers, in Frustum frustum, Material? overrideMaterial)
     {
