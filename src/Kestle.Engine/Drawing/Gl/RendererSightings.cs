@@ -31,20 +31,20 @@ internal sealed class RendererSightings
     {
         Renderer.SightedFrame = Frames.Time.FrameCount;
         changes.Clear();
+        // One pass over each frame's renderers: those drawn now are shown from here on, and those of the frame before
+        // that no camera drew now are not.
         foreach (var renderer in seen)
         {
             if (!renderer.Shown) changes.Add((renderer, renderer.SightedBy!, true));
-        }
-        foreach (var renderer in before)
-        {
-            if (renderer.Shown && renderer.SightedIn != frame) changes.Add((renderer, renderer.ShownBy!, false));
-        }
-        foreach (var renderer in before) renderer.Shown = false;
-        foreach (var renderer in seen)
-        {
             renderer.Shown = true;
             renderer.ShownBy = renderer.SightedBy;
             renderer.SightedBy = null;
+        }
+        foreach (var renderer in before)
+        {
+            if (renderer.SightedIn == frame) continue;
+            if (renderer.Shown) changes.Add((renderer, renderer.ShownBy!, false));
+            renderer.Shown = false;
         }
         (before, seen) = (seen, before);
         seen.Clear();
