@@ -107,7 +107,9 @@ internal static class PlayLibrary
             .At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         ((RectTransform)bar.Transform).Pivot = new Vector2(0.5f, 1f);
 
-        var backdrop = Element("Backdrop").Filling().With(new Image { Color = Palette.SkyTop, GradientBottom = Palette.SkyBottom });
+        // The sky with its clouds and its hill, as the play screen's own: the library is a world, not a flat fill.
+        var backdrop = Element("Backdrop").Filling().With(new Image { Color = Color.Clear });
+        Sky(backdrop);
         var back = StatefulMainButton("Back", Palette.Leave, out var backButton, Icon.Back)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
@@ -133,7 +135,7 @@ internal static class PlayLibrary
     }
 
     // The grand prix: its tickets under its name, or with none a wash and the countdown to the next ones; the racing
-    // rank stands as a compact medal on its right end, clear of the name.
+    // rank stands as a compact medal in its icon's place.
     private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
     {
         var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
@@ -170,14 +172,7 @@ internal static class PlayLibrary
             rect.AnchoredPosition = new Vector2(x, 0f);
             half.GetComponent<Label>()!.Alignment = alignment;
         }
-        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true });
-        var rankRect = (RectTransform)rank.Transform;
-        rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(1f, 0.5f);
-        rankRect.SizeDelta = new Vector2(190f, 160f);
-        rankRect.LocalScale = new Vector3(0.45f);
-        rankRect.AnchoredPosition = new Vector2(40f, 4f);
-        rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        display._showRankName = false;
+        var rank = RankMedal(element, out var display);
         foreach (var part in (SceneObject[])[cover, lines, rank]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
         action.outOfPlaysCover = cover;
         action._ticketsLeftText = ticketsLeft.GetComponent<Label>();
@@ -207,10 +202,18 @@ internal static class PlayLibrary
         ((RectTransform)locked.Transform.GetChild(0)).SizeDelta = new Vector2(Measure.IconSize);
         locked.Transform.SetParent(element.Transform, keepWorldPose: false);
         action._lockGroup = [locked.GetComponent<CanvasGroup>()!];
-        // The child's battle rank stands as a compact medal over the button's left end, in the shield's place: the
-        // shield and its stars, without the rank's name (too small to read there) or its bar (the button hides it).
-        var rank = Battle.Core.RankBadges.Display("Rank", out var display).With(new LayoutElement { IgnoreLayout = true });
+        var rank = RankMedal(element, out var display);
         rank.Transform.SetParent(element.Transform, keepWorldPose: false);
+        action._rankDisplay = display;
+        return element;
+    }
+
+    // A rank stands as a compact medal over its button's left end, in the icon's place: the shield and its stars,
+    // without the rank's name (too small to read there) or its bar (the button hides it). The battle and the grand
+    // prix show theirs alike.
+    private static SceneObject RankMedal(SceneObject button, out Game.Battle.Core.RankDisplay display)
+    {
+        var rank = Battle.Core.RankBadges.Display("Rank", out display).With(new LayoutElement { IgnoreLayout = true });
         var rankRect = (RectTransform)rank.Transform;
         rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(0f, 0.5f);
         rankRect.SizeDelta = new Vector2(190f, 160f);
@@ -218,10 +221,9 @@ internal static class PlayLibrary
         rankRect.AnchoredPosition = new Vector2(8f, 4f);
         rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         display._showRankName = false;
-        // The shield's picture gives the medal its room and is not drawn.
-        element.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        action._rankDisplay = display;
-        return element;
+        // The icon's picture gives the medal its room and is not drawn.
+        button.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        return rank;
     }
 
     // A row of cards sized to them and centred on the screen, however many there are.

@@ -40,7 +40,8 @@ internal static class ColorsAsset
         ],
         genericGradients =
         [
-            new(GradientName.LightGreenToDark, new(Hex("#7FDC5F"), Palette.Go.Lip)),
+            // The host's Play: a face a little lighter at its top, as a slab's face under its highlight.
+            new(GradientName.LightGreenToDark, new(Hex("#5FDC88"), Palette.Go.Face)),
             new(GradientName.OrangeToYellow, new(Hex("#FF9F43"), Palette.Reward.Face)),
             new(GradientName.OrangeToGold, new(Hex("#FF9F43"), Palette.Reward.Lip)),
             new(GradientName.BrightOrangeToGold, new(Hex("#FFB23F"), Palette.Reward.Lip)),

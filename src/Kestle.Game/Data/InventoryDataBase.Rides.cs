@@ -5,6 +5,7 @@ using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Hud.Notifications;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Data;
@@ -40,8 +41,25 @@ public partial class InventoryDataBase
         return null;
     }
 
-    /// <summary>Buys a ride with in-game currency.</summary>
+    /// <summary>
+    /// Buys a ride with in-game currency and shows it collected. Pop-ups wait from the request to the collection's end:
+    /// the quests the purchase completes arrive just before the collection opens, and their cards lay over the new ride.
+    /// </summary>
     public static async Task<(bool Success, ServerError? Error)> PurchaseRide(ItemID rideId, CancellationToken ct)
+    {
+        var purchase = new object();
+        NotificationHoldBack.Hold(purchase);
+        try
+        {
+            return await BuyAndCollectRide(rideId, ct);
+        }
+        finally
+        {
+            NotificationHoldBack.Release(purchase);
+        }
+    }
+
+    private static async Task<(bool Success, ServerError? Error)> BuyAndCollectRide(ItemID rideId, CancellationToken ct)
     {
         GameContext.ShowOverlayLoader();
         var (reply, error) = await KestleApi.PurchaseRide(rideId.ToString(), ct);

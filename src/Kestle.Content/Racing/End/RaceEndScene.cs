@@ -3,6 +3,7 @@ using Kestle.Content.Characters;
 using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Content.Racing.Lobby;
+using Kestle.Content.Racing.World;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
@@ -42,12 +43,13 @@ public static class RaceEndScene
         var world = new SceneObject("RaceEndWorld");
         world.Transform.Position = Away;
         var camera = Camera(world.Transform);
-        Ground(world.Transform);
+        RaceMeadow.Build(world.Transform, camera, depth: 0.6f);
         // The winners face the camera, a little turned to show their rides' sides.
         // The stands stand close, so that the places beside them keep inside a 4:3 window.
-        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.5f, 1f), 3f, spin: false, yaw: 20f, StandRadius);
-        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.25f, 1f), 2f, spin: false, yaw: 30f, StandRadius);
-        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(StandApart, 0f, 1f), 1f, spin: false, yaw: -30f, StandRadius);
+        // Gold, silver and bronze, each a step lower, the lowest still a drum standing clear of the grass.
+        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.55f, 1f), 3.6f, spin: false, yaw: 20f, StandRadius, new Color32(255, 201, 51));
+        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.35f, 1f), 2.8f, spin: false, yaw: 30f, StandRadius, new Color32(214, 220, 236));
+        var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(StandApart, 0.15f, 1f), 2f, spin: false, yaw: -30f, StandRadius, new Color32(232, 150, 92));
         var standing = StandingPlaces.Select((place, i) => Standing(world.Transform, i, place)).ToArray();
         var podium = world.AddComponent(new GameEndPodium
         {
@@ -113,16 +115,6 @@ public static class RaceEndScene
         camera.FarClipPlane = 100f;
         camera.BackgroundColor = Palette.SkyTop;
         return camera;
-    }
-
-    /// <summary>A low green hill for the racing worlds' stands to stand on, its middle <paramref name="depth"/> under their feet.</summary>
-    internal static void Ground(Transform world, float depth = 0.6f)
-    {
-        var grass = new SceneObject("Grass");
-        grass.Transform.SetParent(world, keepWorldPose: false);
-        grass.Transform.LocalPosition = new Vector3(0f, -depth, 2f);
-        grass.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(12f, 0.5f, 7f), 0.4f, new Color32(108, 205, 86), 24, "Grass");
-        grass.AddComponent<MeshRenderer>().SharedMaterial = new Material("Grass");
     }
 
     // The places on the grass beside the stands, two each side, filled in this order from fourth place down: the

@@ -13,8 +13,8 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Racing.Garage;
 
 /// <summary>
-/// Three little creatures that float in the garage's sky, clear of the stand and the rides: a tap makes one chirp,
-/// throw sparkles and wobble.
+/// Three friendly little creatures that float in the garage's sky, clear of the stand and the rides: a bird, a wheel
+/// with a face and a jelly with a bobble. A tap makes one chirp, throw sparkles and wobble.
 /// </summary>
 internal static class GarageFriends
 {
@@ -27,9 +27,9 @@ internal static class GarageFriends
         // Spread over the sky between the title and the stand, each bobbing to its own beat.
         foreach (var (icon, at, period, sound) in ((string, Vector2, float, Audio_Manager.UI_SFX)[])
         [
-            ("Spikeling", new Vector2(0.07f, 0.5f), 2.6f, Audio_Manager.UI_SFX.funButton),
-            ("Grumpcap", new Vector2(0.42f, 0.86f), 3.4f, Audio_Manager.UI_SFX.Bloop),
-            ("ZazivUr", new Vector2(0.44f, 0.3f), 3f, Audio_Manager.UI_SFX.Streak_Shine),
+            ("PuffBird", new Vector2(0.07f, 0.5f), 2.6f, Audio_Manager.UI_SFX.funButton),
+            ("Wheelie", new Vector2(0.42f, 0.86f), 3.4f, Audio_Manager.UI_SFX.Bloop),
+            ("Blobby", new Vector2(0.44f, 0.3f), 3f, Audio_Manager.UI_SFX.Streak_Shine),
         ])
         {
             var friend = Friend(icon, period, sound, out var effect);

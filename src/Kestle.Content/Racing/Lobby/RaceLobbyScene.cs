@@ -39,8 +39,7 @@ public static class RaceLobbyScene
         var camera = Camera(world.Transform);
         var podium = Podium(world.Transform, "Podium", new Vector3(-0.3f, 0f, 0f), 1f, spin: true, yaw: 20f);
         world.AddComponent(new PodiumCarousel { carPodiums = [podium], podiumCycleAnimation = podium });
-        // The stand is on a hill under the sky, a world of its own rather than a flat colour.
-        End.RaceEndScene.Ground(world.Transform, depth: 1.1f);
+        RaceMeadow.Build(world.Transform, camera, depth: 1.1f);
         var window = Build(out var lobby);
         var root = new SceneObject(nameof(LobbyRunner));
         root.AddComponent(new LobbyRunner
@@ -73,7 +72,7 @@ public static class RaceLobbyScene
     /// <paramref name="yaw"/> of 0 the ride faces the camera in front of the stand. Every ride fits a stand of the
     /// <paramref name="radius"/> 1.25.
     /// </summary>
-    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw, float radius = 1.5f)
+    internal static RidePodium Podium(Transform world, string name, Vector3 at, float height, bool spin, float yaw, float radius = 1.5f, Color32? color = null)
     {
         var stand = new SceneObject(name);
         stand.Transform.SetParent(world, keepWorldPose: false);
@@ -82,7 +81,7 @@ public static class RaceLobbyScene
         disc.Transform.SetParent(stand.Transform, keepWorldPose: false);
         disc.Transform.LocalScale = new Vector3(radius, 0.25f * height, radius);
         disc.Transform.LocalPosition = new Vector3(0f, -0.25f * height, 0f);
-        disc.AddComponent<MeshFilter>().SharedMesh = Shapes.Tapered(1f, 1f, 0.92f, new Color32(255, 214, 102), 32, "Stand");
+        disc.AddComponent<MeshFilter>().SharedMesh = Drum(color ?? new Color32(255, 214, 102));
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Stand");
 
         var holder = new SceneObject("RideHolder");
@@ -106,6 +105,11 @@ public static class RaceLobbyScene
         loader.AddComponent<MeshRenderer>().SharedMaterial = new Material("Loader");
         return stand.AddComponent(new RidePodium { rideHolder = holder.Transform, loaderObj = loader, characterOnRide = seated });
     }
+
+    // A stand's drum: closed underneath and on top, a little narrower at the top with a soft rounded edge, one unit
+    // high and wide from its top down, scaled to each stand.
+    private static Engine.Drawing.Mesh Drum(Color32 color) =>
+        Shapes.Turned([new(0f, 0f), new(1f, 0f), new(1f, 0.8f), new(0.97f, 0.94f), new(0.9f, 1f), new(0f, 1f)], color, 40, "Stand");
 
     public static SceneObject Build(out LobbyScreen lobby)
     {
@@ -204,10 +208,14 @@ public static class RaceLobbyScene
     // The room's code on a card at the top right, with the bubble that says "Copy" and "Copied!" sliding beside it.
     private static SceneObject CodePanel(out GameCodeComponent component)
     {
-        var caption = Words("Caption", "Room code", Font.Interface, Measure.SmallestText, Palette.Ink);
+        var caption = Words("Caption", "Room code", Font.Interface, 32, Palette.Ink);
         var code = Words("Code", "", Font.Interface, 56, Palette.Chosen.Face, Palette.Ink);
         code.GetComponent<Label>()!.WordWrap = false;
-        var copyIcon = Picture(Icon.Copy, Measure.IconSize);
+        // The whole card copies; the icon stands on a quiet button's face so that a child sees where to press.
+        var copyIcon = Element("Copy", Picture(Icon.Copy).At(new Vector2(0.5f, 0.5f), new Vector2(0, Measure.ButtonLip / 2)))
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = Measure.IconButton, PreferredHeight = Measure.IconButton });
+        ((RectTransform)copyIcon.Transform.GetChild(0)).SizeDelta = new Vector2(Measure.IconSize);
         var card = Card("GameCode", caption, Row(code, copyIcon)).At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -Measure.Margin));
         ((RectTransform)card.Transform).Pivot = new Vector2(1f, 1f);
         var bubbleWords = Words("Bubble", GameCodeComponent.CopyText, Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
@@ -289,8 +297,15 @@ public static class RaceLobbyScene
         return bubble;
     }
 
-    // The frame and the face of the host's Play: rounded as every button, coloured by the lobby.
-    private static readonly Sprite RoundedSprite = Sprite.FromSvg("LobbyPlayFrame", """
+    // The lip and the face of the host's Play, rounded as every button. The lobby tints the lip white (its own green)
+    // or dark grey and paints the face green or grey.
+    private static readonly Sprite LipSprite = Sprite.FromSvg("LobbyPlayLip", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
+          <rect x="0" y="0" width="96" height="96" rx="40" fill="#1F9A4C"/>
+        </svg>
+        """, 1, new Vector4(44));
+
+    private static readonly Sprite FaceSprite = Sprite.FromSvg("LobbyPlayFace", """
         <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
           <rect x="0" y="0" width="96" height="96" rx="40" fill="#FFFFFF"/>
         </svg>
@@ -298,31 +313,43 @@ public static class RaceLobbyScene
 
     private static readonly Vector2 PlaySize = new(420, 132);
 
-    // The host's Play: a white frame around a two-colour face, greyed while the room is not full enough; a hand points
-    // at it and it pulses once it can be pressed.
+    // The host's Play: a face standing on its lip like every main button, greyed while the room is not full enough; a
+    // hand points at it and it pulses once it can be pressed.
     private static SceneObject PlayButton(out Button button, out Image frame, out Image face, out Label text, out SceneObject pointer, out Component pulse)
     {
-        var interior = Element("Interior").Filling().With(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = Palette.Go.Face, GradientBottom = Palette.Go.Lip, RaycastTarget = false });
-        ((RectTransform)interior.Transform).OffsetMin = new Vector2(8, 8);
-        ((RectTransform)interior.Transform).OffsetMax = new Vector2(-8, -8);
+        var shadow = Element("Shadow").Filling().With(new Image { Sprite = FaceSprite, Type = ImageType.Sliced, Color = Palette.Ink.WithAlpha(0.18f), RaycastTarget = false });
+        ((RectTransform)shadow.Transform).OffsetMin = new Vector2(4, -8);
+        ((RectTransform)shadow.Transform).OffsetMax = new Vector2(-4, -4);
+        var interior = Element("Interior").Filling().With(new Image { Sprite = FaceSprite, Type = ImageType.Sliced, Color = Palette.Go.Face, RaycastTarget = false });
+        ((RectTransform)interior.Transform).OffsetMin = new Vector2(0, Measure.ButtonLip);
+        // The lighter band along the top of the face, as the look's slabs have.
+        var shine = Element("Shine").With(new Image { Sprite = FaceSprite, Type = ImageType.Sliced, Color = Color.White.WithAlpha(0.22f), RaycastTarget = false });
+        var shineRect = (RectTransform)shine.Transform;
+        shineRect.AnchorMin = new Vector2(0f, 1f);
+        shineRect.AnchorMax = new Vector2(1f, 1f);
+        shineRect.Pivot = new Vector2(0.5f, 1f);
+        shineRect.OffsetMin = new Vector2(Measure.Step * 3, -Measure.Step * 5);
+        shineRect.OffsetMax = new Vector2(-Measure.Step * 3, -Measure.Step);
+        shine.Transform.SetParent(interior.Transform, keepWorldPose: false);
         var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).Filling();
         // A guest's "Waiting for Host..." is the longest: it shrinks to keep inside the face, clear of the frame.
         var label = words.GetComponent<Label>()!;
         label.WordWrap = false;
         label.AutoSize = true;
-        ((RectTransform)words.Transform).OffsetMin = new Vector2(Measure.Step * 4, 8);
+        ((RectTransform)words.Transform).OffsetMin = new Vector2(Measure.Step * 4, Measure.ButtonLip + 8);
         ((RectTransform)words.Transform).OffsetMax = new Vector2(-Measure.Step * 4, -8);
         var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
         hand.AddComponent(new Bounce());
-        var element = Element("PlayButton", interior, words, hand).With(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = Color.White })
+        var lip = Element("Lip").Filling().With(new Image { Sprite = LipSprite, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false });
+        var element = Element("PlayButton", shadow, lip, interior, words, hand).With(new Image { Color = Color.Clear })
             .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
         var rect = (RectTransform)element.Transform;
         rect.Pivot = new Vector2(1f, 0f);
         rect.SizeDelta = PlaySize;
         button = element.AddComponent(new Button { Transition = Transition.None });
         pulse = hand.GetComponent<Bounce>()!;
-        frame = element.GetComponent<Image>()!;
+        frame = lip.GetComponent<Image>()!;
         face = interior.GetComponent<Image>()!;
         text = label;
         pointer = hand;

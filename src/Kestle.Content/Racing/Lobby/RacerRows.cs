@@ -59,7 +59,9 @@ public static class RacerRows
         crown.GetComponent<Image>()!.Color = Palette.Reward.Face;
         crown.Transform.SetParent(ring.Transform, keepWorldPose: false);
 
-        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
+        // The name takes the racer's colour (the child's own green, a friend's blue), pale on the white card: an ink
+        // outline keeps every one of them readable.
+        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
         var label = text.GetComponent<Label>()!;
         label.WordWrap = false;
         label.AutoSize = true;

@@ -57,10 +57,15 @@ public static class NotEnoughCurrencyWindow
         }
 
         var loaded = Column(youNeed, Row(picture, count), description, row).With(new CanvasGroup { Alpha = 0f });
-        var loading = WaitingText("Loading", out _).With(new CanvasGroup()).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.5f));
-        // Out of the layout it keeps the size given here: wide enough for the word and its dots on one line.
-        ((RectTransform)loading.Transform).SizeDelta = new Vector2(Measure.TextWidth, 80);
-        loading.GetComponent<Label>()!.WordWrap = false;
+        var waiting = WaitingText("Loading", out _).At(new Vector2(0.5f, 0.5f));
+        // It keeps the size given here: wide enough for the word and its dots on one line.
+        ((RectTransform)waiting.Transform).SizeDelta = new Vector2(Measure.TextWidth, 80);
+        waiting.GetComponent<Label>()!.WordWrap = false;
+        // The words wait on the card's own face over the whole body, so that while the view fills and fades in the
+        // card shows one thing at a time, never "Loading..." written across the amounts and the buttons.
+        var loading = Element("LoadingCover", waiting).Filling()
+            .With(new Image { Color = Palette.Card.Face, RaycastTarget = false })
+            .With(new CanvasGroup()).With(new LayoutElement { IgnoreLayout = true });
         var body = Element("DefaultView", loaded, loading).With(new VerticalLayoutGroup { ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var view = body.AddComponent(new DefaultView

@@ -315,7 +315,7 @@ public abstract class RacersScrollViewUsers : RacersScrollView
 
 /// <summary>
 /// The lobby's racers: the child first, then the host, then the rest; the cell that invites a friend stays last and
-/// shows only to the host of a room of the child's own.
+/// shows only to the host of a room of the child's own while the room has a free place.
 /// </summary>
 public sealed class RacersScrollViewLobby : RacersScrollViewUsers
 {
@@ -336,22 +336,30 @@ public sealed class RacersScrollViewLobby : RacersScrollViewUsers
     public override void PopulateData()
     {
         base.PopulateData();
-        var room = RacersGameManager.Model.GetRoom();
-        var invites = room.Mode is not (RacersRoomMode.GRAND_PRIX or RacersRoomMode.TEACHER_HOSTED) && room.IsOwnerMe;
-        if (racerEntryInviteVariant.IsAlive())
-        {
-            racerEntryInviteVariant!.SceneObject.SetActive(invites);
-            if (invites) racerEntryInviteVariant.RefreshCellView();
-        }
         UpdateRacerCount(RacersGameManager.Model.GetPlayerCount(), false);
         RefreshCounter(false);
     }
 
+    /// <summary>Counts the racers and shows the invite cell exactly while the child may invite someone who can still join.</summary>
     public void RefreshCounter(bool animated)
     {
         var count = RacersGameManager.Model.GetPlayerCount();
         Log.Info("[Racers] Updating Racer Counter w/ remaining Count: " + count);
         UpdateRacerCount(count, animated);
+        RefreshInviteCell(count);
+    }
+
+    // A friend invited into a full room is only turned away at the door, so the cell goes once every place is taken
+    // and comes back when a racer leaves.
+    private void RefreshInviteCell(int count)
+    {
+        if (!racerEntryInviteVariant.IsAlive()) return;
+        var room = RacersGameManager.Model.GetRoom();
+        var invites = room.Mode is not (RacersRoomMode.GRAND_PRIX or RacersRoomMode.TEACHER_HOSTED) && room.IsOwnerMe
+            && (room.PlayerLimit <= 0 || count < room.PlayerLimit);
+        var shown = racerEntryInviteVariant!.SceneObject.ActiveSelf;
+        racerEntryInviteVariant.SceneObject.SetActive(invites);
+        if (invites && !shown) racerEntryInviteVariant.RefreshCellView();
     }
 
     public override void ClearData()

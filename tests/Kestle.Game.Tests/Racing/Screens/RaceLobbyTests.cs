@@ -86,7 +86,8 @@ public sealed class RaceLobbyTests : IDisposable
         Assert.Equal(Me, shown[0]);
         if (owner != Me) Assert.Equal(owner, shown[1]);
         Assert.Equal(racers.Length, lobby.Racers.RacerEntries.Count(entry => entry.SceneObject.ActiveSelf));
-        Assert.Equal(mode == "PLAYER_HOSTED" && owner == Me, lobby.Racers.InviteCell!.SceneObject.ActiveSelf);
+        // Only the host invites, and only while a place is free.
+        Assert.Equal(mode == "PLAYER_HOSTED" && owner == Me && racers.Length < limit, lobby.Racers.InviteCell!.SceneObject.ActiveSelf);
     }
 
     // The bubble grows leftwards from its holder, as wide as its words: at every window shape its words must keep
@@ -201,7 +202,7 @@ public sealed class RaceLobbyTests : IDisposable
     }
 
     [Fact]
-    public void A_racer_who_joins_gets_a_row_and_turns_the_host_s_play_on_and_one_who_leaves_loses_it()
+    public void A_racer_who_joins_gets_a_row_and_turns_the_host_s_play_on_and_one_who_leaves_loses_it_and_frees_the_invitation()
     {
         Push(Lobby("PLAYER_HOSTED", Me, 2));
         Push(Players(Me));
@@ -216,14 +217,16 @@ public sealed class RaceLobbyTests : IDisposable
         Assert.Equal([Me, Guest], rows.OrderBy(row => row.Transform.SiblingIndex).Select(row => row.PlayerId));
         Assert.Equal("Gus", rows.Single(row => row.PlayerId == Guest).EntryText);
         Assert.Equal(RacerEntryLobby.HOST_STATUS_TEXT, rows.Single(row => row.PlayerId == Me).StatusText);
-        // The invitation cell stays last.
+        // The invitation cell stays last, hidden while the room is full.
         Assert.Equal(lobby.Racers.InviteCell!.Transform.Parent!.ChildCount - 1, lobby.Racers.InviteCell.Transform.SiblingIndex);
+        Assert.False(lobby.Racers.InviteCell.SceneObject.ActiveSelf);
 
         Push($$"""{"type":"PLAYER_REMOVED","player":"{{Guest}}"}""");
         EngineFrames.Run(30);
         Assert.False(lobby.PlayInteractable);
         Assert.Equal(LobbyScreen.USERS_REQUIRED_FOR_PLAY_HOSTED_MSG, lobby.StatusText);
         Assert.DoesNotContain(lobby.Racers.RacerEntries.OfType<RacerEntryLobby>(), row => row.SceneObject.ActiveSelf && row.PlayerId == Guest);
+        Assert.True(lobby.Racers.InviteCell.SceneObject.ActiveSelf);
     }
 
     [Fact]

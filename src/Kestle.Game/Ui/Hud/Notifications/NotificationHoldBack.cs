@@ -51,10 +51,16 @@ public static class NotificationHoldBack
         if (holders.Remove(holder) && holders.Count == 0) Released?.Invoke();
     }
 
-    /// <summary>True when no pop-up of another kind holds the screen and no runner of the listed classes, or of a class derived from one, is running.</summary>
+    // The race lobby holds every record back as the battle lobby does, and so does the garage opened from it: there
+    // the child is in a room, whose countdown a pop-up would cover and whose Go would take the child out of it.
+    private static bool InRaceRoom() =>
+        GameRunners.IsAnyRunning(typeof(LobbyRunner))
+        || GameRunners.FetchRunner<GarageRunner>() is { IsRunning: true, GarageWidget.IsInRaceQueue: true };
+
+    /// <summary>True when no pop-up of another kind holds the screen, the child is in no race room, and no runner of the listed classes, or of a class derived from one, is running.</summary>
     public static bool AllowedDuring(Type[] holdingBack)
     {
-        if (IsHeld) return false;
+        if (IsHeld || InRaceRoom()) return false;
         foreach (var runnerType in holdingBack)
         {
             if (GameRunners.IsAnyRunning(runnerType)) return false;

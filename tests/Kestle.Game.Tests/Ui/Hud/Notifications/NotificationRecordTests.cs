@@ -74,6 +74,25 @@ public sealed class NotificationRecordTests : IDisposable
     [Fact]
     public void Nothing_pops_up_over_a_race_where_its_Go_would_take_the_child_out_of_the_race() => NothingPopsUpDuring<RacersRaceRunner>();
 
+    [Fact]
+    public void Nothing_pops_up_over_a_race_s_lobby_where_its_Go_would_take_the_child_out_of_the_room() => NothingPopsUpDuring<LobbyRunner>();
+
+    // The garage belongs to the room only when the lobby opened it; from the play screen it is a screen like any other.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_garage_holds_every_pop_up_back_exactly_while_it_was_opened_from_a_race_s_lobby(bool inRaceQueue, bool shows)
+    {
+        var holder = new SceneObject(nameof(GarageRunner));
+        holders.Add(holder);
+        var garage = holder.AddComponent<GarageScreen>();
+        garage.IsInRaceQueue = inRaceQueue;
+        holder.AddComponent(new GarageRunner { widgets = [garage] }).ToggleRunning(true);
+
+        INotificationData[] records = [Quest(), Season(), Question(), new SpecialRewardPushNotificationData("first-answer")];
+        Assert.All(records, record => Assert.Equal(shows, record.CanShowNotification()));
+    }
+
     private void NothingPopsUpDuring<T>() where T : Kestle.Engine.Objects.Component, IRunner, new()
     {
         Running<T>();
