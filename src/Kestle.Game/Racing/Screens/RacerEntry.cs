@@ -105,7 +105,7 @@ public class RacerEntry : Component
     public virtual async Task AnimateOpen(ScrollView scrollRect, VerticalLayoutGroup layoutGroup, int msDelay, CancellationToken cancellationToken)
     {
         isTransitioningOn = true;
-        Log.Info("[RacerEntry] " + SceneObject.Name + " Animate Open in " + msDelay + "ms");
+        Log.Info("[RacerEntry] {0} Animate Open in {1}ms", SceneObject.Name, msDelay);
         var spacing = layoutGroup.Spacing;
         var cellSize = containerRectTransform.Size.Y + spacing;
         var content = scrollRect.Content;
@@ -257,7 +257,7 @@ public class RacerEntry : Component
         var theirHeight = theirs.Position.Y;
         var above = myHeight > theirHeight;
         var travel = TravelTime(myHeight, theirHeight, swapSpeed);
-        Log.Info("[RacerEntry] Swapping: " + SceneObject.Name + "(" + myHeight + "), with: " + otherRacer.SceneObject.Name + "(" + theirHeight + ") in " + travel + "s");
+        Log.Info("[RacerEntry] Swapping: {0}({1}), with: {2}({3}) in {4}s", SceneObject.Name, myHeight, otherRacer.SceneObject.Name, theirHeight, travel);
         SlideAside(mine, above ? -80 : 80, travel * 0.4f, Ease.OutSine, token);
         SlideAside(theirs, above ? 80 : -80, travel * 0.4f, Ease.OutSine, token);
         MoveHeight(mine, theirHeight, travel, token);

@@ -340,7 +340,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
         {
             if (_questionScreenUI.IsAlive()) _questionScreenUI!.ShakeAnswerBox();
             var stallEnd = RacersGameManager.Model.MyPlayer()?.StallEndTimeOffset ?? GlobalTime.Now;
-            Log.Info("[RacersQuestionUI] myPlayer.StallEndTimeOffset: " + stallEnd);
+            Log.Info("[RacersQuestionUI] myPlayer.StallEndTimeOffset: {0}", stallEnd);
             _lastStallEndTime = stallEnd;
             var wait = Math.Max(0L, stallEnd - GlobalTime.Now);
             if (!await Wait.TrySecondsAsync(wait / 1000.0, life)) return;

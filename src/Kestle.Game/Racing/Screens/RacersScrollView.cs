@@ -302,7 +302,7 @@ public abstract class RacersScrollViewUsers : RacersScrollView
     {
         try
         {
-            Log.Info("[RacersScrollViewUsers] On Rank Changed!" + RacersGameManager.Model.GetPlayerFromHash(e.NewPlayerHash)?.FriendCode + ", to: " + e.NewPlayerRank);
+            Log.Info("[RacersScrollViewUsers] On Rank Changed!{0}, to: {1}", RacersGameManager.Model.GetPlayerFromHash(e.NewPlayerHash)?.FriendCode, e.NewPlayerRank);
         }
         catch (Exception failure)
         {
@@ -344,7 +344,7 @@ public sealed class RacersScrollViewLobby : RacersScrollViewUsers
     public void RefreshCounter(bool animated)
     {
         var count = RacersGameManager.Model.GetPlayerCount();
-        Log.Info("[Racers] Updating Racer Counter w/ remaining Count: " + count);
+        Log.Info("[Racers] Updating Racer Counter w/ remaining Count: {0}", count);
         UpdateRacerCount(count, animated);
         RefreshInviteCell(count);
     }

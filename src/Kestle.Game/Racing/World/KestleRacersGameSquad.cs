@@ -79,7 +79,7 @@ public sealed class KestleRacersGameSquad : ManagedBehaviour, IUpdateLoop, IList
         if (_isCullingOtherRides)
         {
             if (model.MyPlayer() is not { } me || MyRide is null) return;
-            Log.Info($"[KestleRacersGameSquad] myPlayer.StallEndTimeOffset: {me.StallEndTimeOffset}");
+            Log.Info("[KestleRacersGameSquad] myPlayer.StallEndTimeOffset: {0}", me.StallEndTimeOffset);
             MyRide.SetStallEndTimeOffset(me.StallEndTimeOffset);
             return;
         }

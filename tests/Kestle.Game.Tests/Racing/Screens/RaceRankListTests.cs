@@ -4,7 +4,9 @@ using Kestle.Content.Racing.Ranks;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Events;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Racing;
@@ -91,6 +93,14 @@ public sealed class RaceRankListTests : IDisposable
         // The rows keep their racers, tokens, callbacks and place pops, the counter stands as it was and the rows are
         // found without closures: what the change makes is its own wait and the list's layout pass a frame later.
         Assert.True(change < 600, $"{change} bytes for one rank change");
+
+        // The ranker's word of the change, as it comes with every new scores, handled and played out.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        new RacersRankChange(0, 0, 0).Dispatch();
+        EngineFrames.Run(120);
+        var told = GC.GetAllocatedBytesForCurrentThread() - before - (long)(rest * 120);
+        // Its own wait and the layout pass; the list's log line of the change is composed only when it is written.
+        Assert.True(told < 350, $"{told} bytes for the word of a change");
     }
 
     // Every racer's profile as the server answered it earlier in the race.
