@@ -28,7 +28,7 @@ public static partial class BattleLands
     public static readonly ArenaLook Meadow = new("Meadow", new Color32(108, 205, 86), new Color32(201, 138, 84), 0.55f, parent =>
     {
         Dress(parent);
-        BallGame(parent, new Vector3(17f, BallBankHeight, 27f));
+        BallGame(parent, new Vector3(18f, BallHillHeight, 36f));
         Bunny(parent);
         Birds(parent, new Color32(70, 60, 120));
         MeadowMotions(parent);
@@ -245,15 +245,16 @@ public static partial class BattleLands
         sky.AddComponent(new AnimatedBirds { acceleration = 1.5f, maxSpeed = 2f, targetSwitchDistance = 2f, depthScaleMultiplier = 0.25f, birds = flock.Transform, lowerLeft = low.Transform, upperRight = high.Transform });
     }
 
-    // The friends play on a grassy bank, high enough that from the camera their feet stand over the top of the right
-    // podium's step in front of them, as they dip too, so that the step never cuts them off at the knees.
-    private const float BallBankHeight = 1.6f;
+    // The friends play on the brow of a hill at the back on the right, high enough that from the camera they stand over
+    // the trees before it and over the pets' panels on the step, clear of the board, at every window shape: on the lawn
+    // the pets of a full side and their panels would stand in front of one of them.
+    private const float BallHillHeight = 8.6f;
 
-    // Two small friends far back on the lawn who play ball: one jumps and throws, the ball flies over, the other dips to catch it.
+    // Two small friends far back who play ball: one jumps and throws, the ball flies over, the other dips to catch it.
     private static void BallGame(Transform parent, Vector3 at)
     {
-        // The bank runs as far as the game wanders, its players with it.
-        Blob("BallBank", parent, new Vector3(at.X, at.Y - 0.9f, at.Z + 0.4f), new Vector3(10.5f, 0.9f, 2.6f), 0.5f, new Color32(118, 212, 92));
+        // The hill's brow runs as far as the game wanders, its players with it.
+        Blob("BallHill", parent, new Vector3(at.X, at.Y - 5f, at.Z + 1.2f), new Vector3(11f, 5f, 3.6f), 0.7f, new Color32(110, 204, 96));
         var game = Node("BallGame", parent, at);
         game.Transform.LocalScale = new Vector3(2f);
         var players = new AnimatedBouncersKestle[2];
@@ -261,7 +262,7 @@ public static partial class BattleLands
         Color32[] coats = [new(255, 93, 115), new(46, 168, 255)];
         for (var i = 0; i < 2; i++)
         {
-            var spot = Node(i == 0 ? "PlayerA" : "PlayerB", game.Transform, new Vector3(i == 0 ? -2.4f : 2.4f, 0f, 0f));
+            var spot = Node(i == 0 ? "PlayerA" : "PlayerB", game.Transform, new Vector3(i == 0 ? -2f : 2f, 0f, 0f));
             var body = Node("Body", spot.Transform);
             Blob("Coat", body.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.32f, 0.42f, 0.3f), 0.9f, coats[i]);
             Blob("Head", body.Transform, new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.28f, 0.28f), 1f, new Color32(255, 224, 189));
@@ -289,7 +290,7 @@ public static partial class BattleLands
             _pivotA = pivots[0],
             _pivotB = pivots[1],
         });
-        game.AddComponent(new AnimatedBouncersOrigin { _originHorizontal = new Vector2(at.X - 1.5f, at.X + 1.5f), _originVertical = new Vector2(at.Y, at.Y), _target = game.Transform });
+        game.AddComponent(new AnimatedBouncersOrigin { _originHorizontal = new Vector2(at.X - 0.7f, at.X + 0.7f), _originVertical = new Vector2(at.Y, at.Y), _target = game.Transform });
         game.AddComponent(new AnimatedBouncersController
         {
             _ballCooldown = new Vector2(0.2f, 0.5f),

@@ -25,13 +25,17 @@ internal static class PetHud
 {
     // Canvas units to the battle pet's own units: the card is a little wider than a grown pet.
     private const float Scale = 0.005f;
-    private static readonly Vector2 CardSize = new(210f, 64f);
+    private const float CardHeight = 64f, LabelFontSize = 64f;
+    private static readonly Vector2 CardSize = new(210f, CardHeight);
 
     /// <summary>How high over the battle pet's feet the panel floats, in the pet's own units, over a pet no taller than its lower edge.</summary>
     internal const float Height = 0.98f;
 
     // The talent's tag: as tall as its picture's disc with the slab's rim, and how far over the card it stands.
     private const float TalentHeight = 52f, TalentGap = 4f;
+
+    // Where the middle of a label's words starts, over the card's middle: as high as the words stand over it, and a hair.
+    private const float LabelStart = (CardHeight + LabelFontSize) / 2f + 2f;
 
     // The card's width at a most health of 950 and less and at 1100 and more.
     private const float NarrowCard = 210f, WideCard = 250f;
@@ -96,12 +100,13 @@ internal static class PetHud
         talentName.Transform.SetParent(talent.Transform, keepWorldPose: false);
 
         // The label rises from just over the card, on a canvas of its own beside the panel's: it answers to its own
-        // fades, so a revival's gain rises while the panel of the pet that was down still stands faded out.
+        // fades, so a revival's gain rises while the panel of the pet that was down still stands faded out. Its words
+        // start clear of the card's top, since the first frame of its fade already shows them.
         var labelCanvas = LabelCanvas(pet, rect.LocalPosition);
-        var labelHolder = Ui.Place(Ui.Element("LabelHolder"), labelCanvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 70f));
+        var labelHolder = Ui.Place(Ui.Element("LabelHolder"), labelCanvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(0f, LabelStart), new Vector2(200f, 70f));
         var label = Ui.Element("Label").Filling();
         label.Transform.SetParent(labelHolder.Transform, keepWorldPose: false);
-        var labelText = Ui.Words("Text", "", Font.Interface, 64f, Color.White, Palette.Ink);
+        var labelText = Ui.Words("Text", "", Font.Interface, LabelFontSize, Color.White, Palette.Ink);
         labelText.Transform.SetParent(label.Transform, keepWorldPose: false);
         ((RectTransform)labelText.Transform).Stretch();
         var labelWords = labelText.GetComponent<Label>()!;
@@ -129,10 +134,10 @@ internal static class PetHud
             labelCanvas = labelCanvas,
             labelCG = labelGroup,
             labelText = labelWords,
-            labelYOffset = 70f,
+            labelYOffset = 110f - LabelStart,
             // Where another pet's panel stands over its way, as the step's may before a pet in front, a label rises
             // only so far as stays under that panel, and no less than this.
-            labelLowYOffset = 30f,
+            labelLowYOffset = 70f - LabelStart,
             tweenTime = 0.8f,
             showPetInfo = infoButton,
             talentContainer = (RectTransform)talent.Transform,

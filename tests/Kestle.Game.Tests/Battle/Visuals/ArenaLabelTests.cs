@@ -128,9 +128,10 @@ public sealed class ArenaLabelTests : IDisposable
         }
     }
 
-    // A hit on every pet, as a blast on a whole side: each loss rises clear over its own panel, as far as the panels
-    // of the pets behind allow, and crosses neither another pet's panel nor another loss. A rise far higher than the
-    // arena's own, into the panels of the pets on the step, is cut short of them.
+    // A hit on every pet, as a blast on a whole side: each loss rises clear over its own panel, never across its top
+    // even on its first frame, as far as the panels of the pets behind allow, and crosses neither another pet's panel
+    // nor another loss. A rise far higher than the arena's own, into the panels of the pets on the step, is cut short
+    // of them.
     [Theory]
     [MemberData(nameof(Rises))]
     public void The_losses_of_a_hit_on_every_pet_rise_over_their_own_panels_clear_of_the_others(int width, int height, float fullRise)
@@ -150,7 +151,7 @@ public sealed class ArenaLabelTests : IDisposable
                 if (losses[i] is not { } loss) continue;
                 var own = panels[i];
                 if (pets[i].Pet.PetUI!.labelCG!.Alpha > 0.5f) clearance[i] = (loss.Y - own.YMax) / loss.Height;
-                Assert.True(loss.Center.X > own.X && loss.Center.X < own.XMax && loss.Y > own.Y && (fullRise > 0f || loss.Y < own.YMax + own.Height),
+                Assert.True(loss.Center.X > own.X && loss.Center.X < own.XMax && loss.Y >= own.YMax && (fullRise > 0f || loss.Y < own.YMax + own.Height),
                     $"the loss of {names[i]} at {loss} stands away from its panel {own} at {width}x{height}, frame {frame}");
                 for (var j = 0; j < pets.Count; j++)
                 {

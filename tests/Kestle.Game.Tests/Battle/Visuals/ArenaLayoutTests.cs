@@ -232,12 +232,14 @@ public sealed partial class ArenaLayoutTests : IDisposable
         static Vector3 Flat(Vector3 way) => Vector3.Normalize(way with { Y = 0f });
     }
 
-    // The two friends playing ball far back on the lawn show whole over the podiums' steps and beside the trees before
-    // them, wherever along their lawn their game and each of them wander to, and however low they dip.
+    // The two friends playing ball far back show whole over the podiums' steps, beside the trees before them and clear
+    // of the board and of a full side's pets and panels, wherever along their hill their game and each of them wander
+    // to, and however low they dip.
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_step_or_tree_hides_the_friends_playing_ball(int width, int height)
+    public void No_step_tree_board_or_pet_hides_the_friends_playing_ball(int width, int height)
     {
+        Foes(FourPets);
         var project = Fit(width, height);
         var world = manager.Transform.Root.SceneObject;
         var game = world.GetComponentsInChildren<AnimatedBouncersOrigin>(includeInactive: true).Single();
@@ -245,7 +247,9 @@ public sealed partial class ArenaLayoutTests : IDisposable
             .Where(each => each.SceneObject.Name == "Tree" && Depth(each.Position) < Depth(game.Transform.Position))
             .SelectMany(tree => Parts(tree.SceneObject, project));
         var steps = world.GetComponentsInChildren<Renderer>(includeInactive: true).Where(each => each.SceneObject.Name == "Step")
-            .Select(each => Around([each.WorldBounds], project)).Concat(nearer).ToArray();
+            .Select(each => Around([each.WorldBounds], project)).Concat(nearer)
+            .Append(Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project))
+            .Concat(pets.SelectMany(each => Parts(each.Pet.AliveTransform!.SceneObject, project).Append(Panel(each.Pet, project)))).ToArray();
         var players = game.SceneObject.GetComponentsInChildren<AnimatedBouncersKestle>(includeInactive: true);
         var home = game._target!.LocalPosition;
 
@@ -259,8 +263,8 @@ public sealed partial class ArenaLayoutTests : IDisposable
                 {
                     // At the bottom of a dip to catch the ball, the lowest a friend goes.
                     player._target!.LocalPosition = player._target.LocalPosition with { X = about, Y = player._dipHeight.X };
-                    var hidden = HiddenShare(Parts(player._target.SceneObject, project), steps, Everywhere);
-                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step or a tree at {width}x{height}");
+                    var hidden = HiddenShare(Parts(player._target.SceneObject, project), steps, new Rect(0f, 0f, width, height));
+                    Assert.True(hidden == 0f, $"{hidden:P0} of {player.SceneObject.Name} at {player._target.Position} is behind a step, a tree, the board or a pet, or out of the window at {width}x{height}");
                 }
             }
         }
