@@ -148,6 +148,18 @@ internal sealed class BattleSide
     /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
     public bool Ready { get; set; }
 
+    /// <summary>
+    /// When, on the server's clock in milliseconds, the child's game was last offered the battle back at a log-in and
+    /// has not taken it up since; null while its game plays the battle.
+    /// </summary>
+    public long? OfferedBackAt { get; set; }
+
+    /// <summary>
+    /// The child's game, started again, let the offer of the battle go by unanswered: it plays something else now.
+    /// The battle goes on without it, and to the others the child plays in no battle.
+    /// </summary>
+    public bool HasLeftOffer(long now) => OfferedBackAt is { } offered && now - offered > BattleStarts.OfferBackTime.TotalMilliseconds;
+
     public bool IsComputer => AccountId is null;
 
     /// <summary>Beaten: no heart left, or no pet standing.</summary>

@@ -27,6 +27,12 @@ internal static class BattleStarts
     /// <summary>Push 100303: the child has a battle still running; 100304, 100305: a friend's battle began, ended.</summary>
     public const int OngoingPush = 100303, InProgressPush = 100304, EndedPush = 100305;
 
+    /// <summary>
+    /// How long the offer of a running battle waits for the child's game after a log-in: the game asks the child for
+    /// thirty seconds once its home screen is up, and an answer takes this long at most to come.
+    /// </summary>
+    public static readonly TimeSpan OfferBackTime = TimeSpan.FromSeconds(90);
+
     /// <summary>How long a regular takes to accept an invitation or to answer a search for an opponent.</summary>
     public static readonly TimeSpan BotDelay = TimeSpan.FromSeconds(3);
 
@@ -145,6 +151,8 @@ internal static class BattleStarts
         var room = context.Service<BattleRooms>().RoomOf(accountId);
         if (room?.SideOf(accountId) is not { } side || room.Outcome is not null)
             return;
+        lock (room)
+            side.OfferedBackAt = context.Clock.UnixMilliseconds;
         var players = await ProfilesAsync(context, room, first: side);
         // A stage's battle names its stage, so that the game goes back to the same arena and stage.
         var offer = room.Stage is { } stage

@@ -14,6 +14,8 @@ public sealed class AcceptRejoinPetBattleHandler : IActionHandler<NoData, Done>
         var room = BattleRooms.Of(context).RoomOf(context.AccountId);
         if (room?.SideOf(context.AccountId) is not { } side || room.Outcome is not null)
             throw new RequestRefusedException(NoBattleCode, "There is no battle to go back to.");
+        lock (room)
+            side.OfferedBackAt = null;
         // A rejoining game waits for the room under the other side's code, as an invitation's does.
         var players = await BattleStarts.ProfilesAsync(context, room, first: room.Other(side));
         context.Push(context.AccountId, JoinRoomPush.Action, new JoinRoomPush(players, false, room.MatchCode, false, (int)BattleKind.Invitation), Network.Main);

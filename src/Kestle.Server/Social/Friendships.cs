@@ -54,9 +54,10 @@ internal static class Friendships
     public static async Task<ProfileWire> SeenByOthersAsync(ActionContext context, long account, bool isFriend = false, bool isSeen = true)
     {
         var profile = await Profiles.Profiles.WireAsync(context.Data, account, isFriend, isSeen, IsOnline(context, account));
-        // The battle the player is in, which a friend can watch.
+        // The battle the player is in, which a friend can watch; one its game was offered back and let go by is not.
         var room = context.Service<Battle.BattleRooms>().RoomOf(account);
-        return profile with { FirstName = "", MatchCode = room?.SideOf(account) is not null && room.Outcome is null ? room.MatchCode : "" };
+        var playing = room?.SideOf(account) is { } side && room.Outcome is null && !side.HasLeftOffer(context.Clock.UnixMilliseconds);
+        return profile with { FirstName = "", MatchCode = playing ? room!.MatchCode : "" };
     }
 
     /// <summary>Tells <paramref name="to"/> of a change made by the asker, with the asker's card as it sees it.</summary>

@@ -117,6 +117,42 @@ public sealed class PlayerBattleTests
         Assert.Equal("", (string?)(await cara.Player.Socket.AskAsync(2500, new { friend_code = ann.Code }))["user_profile"]!["match_code"]);
     }
 
+    // Bob's game dies mid-battle and comes back at the home screen, where he lets the offer of the battle go by: for as
+    // long as the offer stands he is busy to his friends, and after it he plays in no battle. Taking up an invitation
+    // then leaves the old battle for good, which Ann wins.
+    [Fact]
+    public async Task A_child_who_lets_the_offer_of_a_battle_left_in_a_crash_go_by_can_be_invited_and_the_old_battle_ends_with_that()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("leftann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("leftbob"));
+        var cara = await BattleDevice.OfAsync(await fixture.SignUpAsync("leftcara"));
+        await ann.AskAsync(2700, new { friend_code = bob.Code });
+        await bob.AskAsync(2701, new { friend_code = ann.Code });
+        var code = (string)(await ann.NextJoinAsync())["match_code"]!;
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = bob.Code, spectator = false });
+        await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = ann.Code, spectator = false });
+
+        await bob.Player.Socket.DisposeAsync();
+        for (var tries = 0; tries < 100 && !(await ann.PushesAsync()).Any(push => push.Type == "PLAYER_LEFT"); tries++) { }
+        var back = new BattleDevice(bob.Player with { Socket = await fixture.ConnectAsync() }) { Code = bob.Code };
+        await back.AskAsync(2000, new { user_name = bob.Player.UserName, password = bob.Player.Password });
+        Assert.Contains(back.Others, push => push.Action == BattleStarts.OngoingPush);
+        async Task<string?> SeenPlaying() => (string?)(await cara.Player.Socket.AskAsync(2500, new { friend_code = bob.Code }))["user_profile"]!["match_code"];
+        Assert.Equal(code, await SeenPlaying());
+
+        time.Advance(BattleStarts.OfferBackTime + TimeSpan.FromSeconds(1));
+        Assert.Equal("", await SeenPlaying());
+        Assert.True((bool?)(await cara.AskAsync(2700, new { friend_code = bob.Code })).Reply["success"]);
+        await back.PushesAsync();
+        Assert.Contains(back.Others, push => push.Action == BattleStarts.InvitedPush && (string?)push.Message["friend_code"] == cara.Code);
+        Assert.True((bool?)(await back.AskAsync(2701, new { friend_code = cara.Code })).Reply["success"]);
+        var end = (await ann.PushesAsync()).Single(push => push.Type == "GAME_END");
+        Assert.Equal((ann.Code, true), ((string?)end.Data["player_won"], (bool)end.Data["player_left"]!));
+        Assert.NotEqual(code, (string?)(await back.NextJoinAsync())["match_code"]);
+    }
+
     [Fact]
     public async Task A_search_pairs_two_children_at_once_and_fills_with_a_regular_when_nobody_waits_as_an_invited_regular_does()
     {
