@@ -3,6 +3,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Racing.State;
 using Quillon;
 
 namespace Kestle.Game.Racing.Screens;
@@ -32,6 +33,9 @@ public sealed class InGameScreen : Widget
     public override void Show(bool IsPlayTween)
     {
         base.Show(IsPlayTween);
+        // The rows are made as the race opens, since the list comes in at the last lap in the middle of play: one for
+        // every other racer, the child having a row of its own.
+        racersScrollView.PrepareRows(RacersGameManager.Model.GetPlayerCount() - 1);
         if (racersScrollView.SceneObject.ActiveInHierarchy) racersScrollView.PopulateData();
     }
 

@@ -157,6 +157,21 @@ public abstract class RacersScrollViewUsers : RacersScrollView
             if (player is not null) AddCell(RacerEntryTemplate, player, false);
     }
 
+    /// <summary>
+    /// Makes switched-off rows of the pool up to <paramref name="count"/> ahead of time, so that a list that fills
+    /// itself later (the race's, at its last lap) copies no row then.
+    /// </summary>
+    public void PrepareRows(int count)
+    {
+        for (var made = racerEntries.Count; made < count; made++)
+        {
+            var row = SceneObject.Copy(RacerEntryTemplate, scrollRect.Content);
+            row.SceneObject.Name = RandomNumberGenerator.GetInt32(0, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.SceneObject.SetActive(false);
+            racerEntries.Add(row);
+        }
+    }
+
     /// <summary>Fills a free row of the pool (or <paramref name="template"/> itself when it is not the list's template) with <paramref name="player"/>.</summary>
     public RacerEntry AddCell(RacerEntry template, RacersPlayer player, bool animated)
     {

@@ -103,6 +103,28 @@ public sealed class RaceRankListTests : IDisposable
         Assert.True(told < 350, $"{told} bytes for the word of a change");
     }
 
+    [Fact]
+    public void A_list_given_its_rows_as_the_race_opens_copies_none_when_it_fills_at_the_last_lap()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        Profiles(order);
+        Race(order);
+        list.PrepareRows(order.Length - 1);
+        var rows = list.RacerEntries.Count;
+        Assert.All(list.RacerEntries, row => Assert.False(row.SceneObject.ActiveSelf));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.PopulateData();
+        EngineFrames.Run(60);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(rows, list.RacerEntries.Count);
+        Assert.Equal("R1", ((RacerEntryRanked)list.GetRacerEntryWithRank(1)!).PlayerId);
+        Assert.Equal(Me, list.UserEntry.PlayerId);
+        // A row copied here was some 100 kB of the frame it came in.
+        Assert.True(made < 150_000, $"{made} bytes for the list's first filling");
+    }
+
     // Every racer's profile as the server answered it earlier in the race.
     private static void Profiles(string[] order)
     {
