@@ -169,8 +169,9 @@ public sealed class ArenaLabelTests : IDisposable
     }
 
     // A heal on a whole team shows a gain over each pet's panel and the heal's word by it, all at once: each word
-    // stands about its own panel, over it or, before a pet on the step, under it, and crosses no other pet's panel,
-    // no other word and no gain, from the start of its rise to its end.
+    // stands about its own panel, over it or, before a pet on the step, under it and under the pet's feet, and crosses
+    // no pet, its own face and hat among them, no other pet's panel, no other word and no gain, from the start of its
+    // rise to its end. A lasting buff's word stands there turn after turn.
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_gains_and_words_of_a_heal_on_a_whole_side_rise_by_their_own_panels_apart_from_each_other(int width, int height)
@@ -207,6 +208,7 @@ public sealed class ArenaLabelTests : IDisposable
                 Assert.True(word.X >= 0f && word.XMax <= width && word.Y >= 0f && word.YMax <= height, $"the word of {heals[i].Name} at {word} leaves the window {at}");
                 for (var j = 0; j < heals.Count; j++)
                 {
+                    Assert.False(word.Overlaps(Model(heals[j].Pet, project)), $"the word of {heals[i].Name} at {word} crosses {heals[j].Name} itself at {Model(heals[j].Pet, project)} {at}");
                     Assert.False(gains[j] is { } gain && word.Overlaps(gain), $"the word of {heals[i].Name} at {word} crosses the gain of {heals[j].Name} at {gains[j]} {at}");
                     if (j == i) continue;
                     Assert.False(word.Overlaps(panels[j]) || between.Overlaps(panels[j]), $"the word of {heals[i].Name} at {word} crosses the panel of {heals[j].Name} at {panels[j]}, or stands beyond it from its own {own} {at}");
@@ -224,6 +226,16 @@ public sealed class ArenaLabelTests : IDisposable
     private static Rect Panel(PetObject pet, Func<Vector3, Vector2> project)
     {
         var corners = pet.PetUI!.mainRect!.GetWorldCorners().Select(project).ToArray();
+        var (low, high) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    // Where the living pet, with what it wears on its head, stands on the screen.
+    private static Rect Model(PetObject pet, Func<Vector3, Vector2> project)
+    {
+        var box = pet.LivingBounds()!.Value;
+        var corners = Enumerable.Range(0, 8).Select(i => project(new Vector3(
+            (i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z))).ToArray();
         var (low, high) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
         return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
     }
