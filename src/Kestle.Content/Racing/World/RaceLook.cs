@@ -45,6 +45,16 @@ internal static class RaceLook
     /// </summary>
     public static readonly Material Sky = new("RaceSky") { Shader = "Unlit", Queue = 1 };
 
+    /// <summary>The sky's clouds: lit from the track's sun, but neither bent nor fogged, as they hang beyond it all.</summary>
+    public static readonly Material Cloud = Unbent("RaceCloud");
+
+    private static Material Unbent(string name)
+    {
+        var material = new Material(name);
+        material.EnableKeyword("UP_IS_MINUS_Z_ON");
+        return material;
+    }
+
     private static Material Bent(string name, params string[] more)
     {
         var material = new Material(name);

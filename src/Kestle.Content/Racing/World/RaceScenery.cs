@@ -65,21 +65,25 @@ internal static class RaceScenery
     private static readonly Lazy<Mesh> KerbSide = new(() => RaceMeshes.Ball(new Vector3(0.35f, 0.2f, CellSize / 2f - 0.1f), 0.3f, White, 16, "KerbSide"));
     private static readonly Lazy<Mesh> KerbTop = new(() => RaceMeshes.Ball(new Vector3(0.3f, 0.06f, CellSize / 2f - 0.2f), 0.5f, White, 16, "KerbTop"));
 
+    private const float ArchHeight = 8.6f;
+    private const float ArchBeam = ArchHeight + 0.4f;
+
     /// <summary>The arch the race starts under, with a chequered band.</summary>
     public static Decor StartArch(Transform templates)
     {
         var arch = Node("StartArch", templates);
         var stand = Stand("Upright", arch.Transform);
         var purple = C("#6C5CE7");
-        // The camera passes close under it: its posts and beam are rounded finely, and the beam's underside shows.
+        // The camera passes close under it: its posts and beam are rounded finely, and the beam's underside shows. The
+        // beam stands two clear above the follow camera, so that it passes over the view, never edge on across its top.
         var shape = new RaceMeshes()
-            .AddBox(new Vector3(-RoadHalfWidth - 0.8f, 2.6f, 1.5f), new Vector3(0.45f, 2.6f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
-            .AddBox(new Vector3(RoadHalfWidth + 0.8f, 2.6f, 1.5f), new Vector3(0.45f, 2.6f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
-            .AddBox(new Vector3(0f, 5.4f, 1.5f), new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), 0.18f, C("#FFC933"), steps: 3);
+            .AddBox(new Vector3(-RoadHalfWidth - 0.8f, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(RoadHalfWidth + 0.8f, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(0f, ArchBeam, 1.5f), new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), 0.18f, C("#FFC933"), steps: 3);
         for (var i = 0; i < 12; i++)
         {
             var x = -RoadHalfWidth + 0.4f + (i * 0.74f);
-            shape.AddBox(new Vector3(x, 5.4f + (i % 2 == 0 ? 0.22f : -0.22f), 1.05f), new Vector3(0.3f, 0.2f, 0.06f), 0.2f, i % 2 == 0 ? Ink : White);
+            shape.AddBox(new Vector3(x, ArchBeam + (i % 2 == 0 ? 0.22f : -0.22f), 1.05f), new Vector3(0.3f, 0.2f, 0.06f), 0.2f, i % 2 == 0 ? Ink : White);
         }
         Shape("Arch", stand.Transform, Vector3.Zero, shape.Build("StartArch"), Ground);
         return arch.AddComponent(new Decor { size = new Vector2(2f, 12f) });

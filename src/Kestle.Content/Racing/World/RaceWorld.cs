@@ -2,6 +2,7 @@ using System.Numerics;
 using Dirivavav.Racers.Game;
 using Dirivavav.Racers.Game.Decorators;
 using Dirivavav.Racers.Game.Visions;
+using Kestle.Content.Home;
 using Kestle.Content.Kit;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -73,7 +74,9 @@ public static class RaceWorld
     private static (KestleRacersGameCamera Camera, Camera Eye, Camera TunnelEye) CameraRig(Transform world, Formation grid)
     {
         var rig = Node("RaceCamera", world);
-        var follow = Node("Follow", rig.Transform).AddComponent(new FollowRig { _offset = new Vector3(0f, 1f, 0f) });
+        // High enough behind the ride to see it under its rider, under the start arch's beam, and with a band of sky
+        // along the view's top.
+        var follow = Node("Follow", rig.Transform).AddComponent(new FollowRig { _pitch = 38f, _ahead = 18f, _distance = 10f, _offset = new Vector3(0f, 1f, 0f) });
         var slide = Node("CountdownSlide", rig.Transform);
         var offset = slide.AddComponent(new OffsetAnim { _offset = Vector3.Zero });
         var spring = Node("Spring", slide.Transform);
@@ -95,7 +98,8 @@ public static class RaceWorld
         return (camera, eye, tunnelEye);
     }
 
-    // Three sweeps over the grid, then from close beside the child's ride out to the follow view.
+    // Three sweeps over the grid, then from close beside the child's ride out to the follow view. The first flies
+    // high over the houses' roofs, the second frames the grid through the start arch from the road ahead of it.
     private static IntroAnim IntroPath(Transform world, Formation grid, FollowRig follow)
     {
         var poses = Node("IntroPoses", world);
@@ -108,10 +112,10 @@ public static class RaceWorld
         var centre = grid.Transform.Position + new Vector3(0f, -3f, 0f);
         return new IntroAnim
         {
-            _poseA = Pose("HighLeft", new Vector3(-22f, 34f, -16f), centre),
-            _poseB = Pose("HighRight", new Vector3(20f, 24f, -11f), centre),
-            _poseC = Pose("LowFrontLeft", new Vector3(-5f, 9f, -2.2f), centre + new Vector3(0f, 0f, -1f)),
-            _poseD = Pose("LowFrontRight", new Vector3(5f, 7f, -2f), centre + new Vector3(0f, 0f, -1f)),
+            _poseA = Pose("HighLeft", new Vector3(-4f, 42f, -30f), centre),
+            _poseB = Pose("HighRight", new Vector3(5f, 30f, -24f), centre),
+            _poseC = Pose("LowFrontLeft", new Vector3(-3f, 21f, -2.8f), centre + new Vector3(0f, 0f, -1f)),
+            _poseD = Pose("LowFrontRight", new Vector3(3f, 18f, -2.6f), centre + new Vector3(0f, 0f, -1f)),
             _poseE = Pose("BehindHigh", new Vector3(0f, -26f, -14f), new Vector3(0f, 20f, 0f)),
             _poseF = Pose("BehindLow", new Vector3(0f, -16f, -6f), new Vector3(0f, 10f, 0f)),
             _playerPose = new Pose(new Vector3(2.2f, 3.6f, -1.6f), Looking(new Vector3(2.2f, 3.6f, -1.6f), new Vector3(0f, 0f, -0.8f))),
@@ -206,13 +210,46 @@ public static class RaceWorld
             _pivot = eye,
         });
         var sky = Node("Sky", world);
-        sky.AddComponent<MeshFilter>().SharedMesh = SkyDome(260f);
+        sky.AddComponent<MeshFilter>().SharedMesh = SkyDome(SkyRadius);
         sky.AddComponent(new MeshRenderer { SharedMaterial = RaceLook.Sky, ShadowCasting = ShadowCasting.Off });
         sky.AddComponent(new LiteralSkybox { _target = eye });
+        Clouds(sky.Transform);
+    }
+
+    private const float SkyRadius = 260f;
+
+    // Where each cloud hangs, turning from straight ahead (degrees, clockwise seen from above), how high over the
+    // horizon (degrees) and how big. Most drift low ahead and to the sides, where the follow view's band of sky and the
+    // intro's sweeps show them; they travel with the camera, as far-off clouds seem to.
+    private static readonly (float Around, float Up, float Size)[] CloudPlaces =
+    [
+        (-14f, 5f, 30f), (9f, 8.5f, 24f), (31f, 4.5f, 34f), (-40f, 9f, 28f), (58f, 11f, 30f),
+        (-70f, 6f, 36f), (92f, 7f, 32f), (-115f, 10f, 30f), (140f, 6f, 34f), (-160f, 8f, 28f), (180f, 12f, 26f),
+    ];
+
+    private static void Clouds(Transform sky)
+    {
+        var distance = SkyRadius * 0.8f;
+        for (var i = 0; i < CloudPlaces.Length; i++)
+        {
+            var (around, up, size) = CloudPlaces[i];
+            float a = around * (MathF.PI / 180f), e = up * (MathF.PI / 180f);
+            var direction = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Cos(e) * MathF.Cos(a), -MathF.Sin(e));
+            var cloud = MenuSky.Cloud("Cloud", size);
+            foreach (var puff in cloud.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                puff.SharedMaterial = RaceLook.Cloud;
+                puff.ShadowCasting = ShadowCasting.Off;
+            }
+            cloud.Transform.SetParent(sky, keepWorldPose: false);
+            cloud.Transform.LocalPosition = direction * distance;
+            // Stood up on the track's up and turned to face the camera at the sky's middle.
+            cloud.Transform.LocalRotation = Quaternion.LookRotation(-new Vector3(direction.X, direction.Y, 0f), Up);
+        }
     }
 
     // A ball seen from inside: the deep sky overhead (-z) paling to the horizon and the lawn's green below it.
-    private static Mesh SkyDome(float radius)
+    internal static Mesh SkyDome(float radius)
     {
         const int around = 24;
         const int rings = 12;
@@ -232,7 +269,8 @@ public static class RaceWorld
                 positions.Add(direction * radius);
                 normals.Add(-direction);
                 var height = -direction.Z;
-                var colour = height >= 0f ? Color.Lerp(horizon, top, MathF.Pow(height, 0.6f)) : Color.Lerp(horizon, below, MathF.Min(-height * 4f, 1f));
+                // The pale band hugs the horizon: a third of the way up the sky is already its deep blue.
+                var colour = height >= 0f ? Color.Lerp(horizon, top, MathF.Pow(MathF.Min(height * 3f, 1f), 0.75f)) : Color.Lerp(horizon, below, MathF.Min(-height * 4f, 1f));
                 colours.Add((Color32)colour);
             }
         }
@@ -243,8 +281,9 @@ public static class RaceWorld
             {
                 var a = (i * (around + 1)) + j;
                 var b = a + around + 1;
-                // Wound to face inward, where the camera stands.
-                indices.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+                // Clockwise as seen from the middle, where the camera stands: wound the other way, every face was
+                // culled and the camera's clear colour stood in for the whole sky.
+                indices.AddRange([a, b, a + 1, a + 1, b, b + 1]);
             }
         }
         var mesh = new Mesh("RaceSky");

@@ -115,6 +115,31 @@ public sealed class SceneryMeshTests : IDisposable
         Assert.All(kept._bodies, body => Assert.Same(kept._bodyLevels[0], body.SharedMesh));
     }
 
+    [Fact]
+    public void The_sky_faces_the_camera_at_its_middle_deep_blue_overhead_and_pale_at_the_horizon()
+    {
+        var sky = RaceWorld.SkyDome(260f);
+
+        // Faces turned away from the middle are culled, and the camera's clear colour would stand in for the sky.
+        var indices = sky.Indices;
+        var drawn = 0;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (sky.Vertices[indices[t]], sky.Vertices[indices[t + 1]], sky.Vertices[indices[t + 2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            // The rings close on a point at each pole.
+            if (cross.LengthSquared() < 1e-6f) continue;
+            Assert.True(Vector3.Dot(cross, (a + b + c) / 3f) < 0f, $"triangle {t / 3} faces away from the camera");
+            drawn++;
+        }
+        Assert.True(drawn > indices.Length / 6, $"{drawn} triangles face the camera");
+
+        var (points, colours) = (sky.Vertices.ToArray(), sky.Colors.ToArray());
+        Color32 At(Vector3 direction) => colours[Enumerable.Range(0, points.Length).MinBy(i => Vector3.Distance(Vector3.Normalize(points[i]), direction))];
+        Assert.Equal((Color32)Kestle.Content.Kit.Palette.SkyTop, At(new Vector3(0f, 0f, -1f)));
+        Assert.Equal((Color32)Kestle.Content.Kit.Palette.SkyBottom, At(new Vector3(0f, 1f, 0f)));
+    }
+
     private static void AssertBounds(Mesh mesh, Vector3 min, Vector3 max, float tolerance = 1e-4f)
     {
         Assert.True(Vector3.Distance(min, mesh.Bounds.Min) < tolerance, $"{mesh.Name} from {mesh.Bounds.Min}");
