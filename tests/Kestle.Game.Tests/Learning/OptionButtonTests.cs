@@ -210,6 +210,29 @@ public sealed class OptionButtonTests : IDisposable
         Assert.False(second.SceneObject.ActiveSelf);
     }
 
+    // A number line 1300 pixels wide, its ticks' regions 90 by 150: shown in a race's narrow question it stands 820
+    // wide, and a region would be 57 across.
+    [Theory]
+    [InlineData(820f, 72f, 94.6f)]
+    [InlineData(1300f, 90f, 150f)]
+    public void A_region_of_a_picture_shown_small_stays_a_finger_wide_about_its_own_centre(float shownWidth, float wide, float tall)
+    {
+        var answers = Widget().imageHotspotAnswerType!;
+        answers.SceneObject.SetActive(true);
+        answers.Init([new Option { id = 1, type = OptionType.OptionHotspot, center_x = 180, center_y = 120, width = 90, height = 150, correct_option = true }], Pick);
+        var picture = new Engine.Objects.SceneObject("Picture", new Engine.Canvas.RectTransform());
+        ((Engine.Canvas.RectTransform)picture.Transform).SizeDelta = new System.Numerics.Vector2(shownWidth, shownWidth * 300f / 1300f);
+
+        answers.PlaceOver((Engine.Canvas.RectTransform)picture.Transform, new System.Numerics.Vector2(1300, 300));
+
+        var region = (Engine.Canvas.RectTransform)answers.options[0].Transform;
+        var shown = region.SizeDelta * (shownWidth / 1300f);
+        Assert.Equal(wide, shown.X, 1);
+        Assert.Equal(tall, shown.Y, 1);
+        Assert.Equal(new System.Numerics.Vector2(180, -120), region.AnchoredPosition);
+        picture.DestroyImmediate();
+    }
+
     private void Pick(string text, int id) => picks.Add((text, id));
 
     private static void Tap(OptionsAnswerTypeBase answers, int index) => answers.options[index].selectAnswerBtn.Press();

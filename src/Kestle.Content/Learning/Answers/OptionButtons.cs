@@ -80,7 +80,7 @@ public static class OptionButtons
         var layer = Element("Hotspots", region);
         var entry = region.GetComponent<ListEntry>()!;
         var list = layer.AddComponent(new ReusableList { Template = entry, cachedIcons = [entry] });
-        answers = layer.AddComponent(new ImageHotspotAnswerType { imageHotspotOptions = list });
+        answers = layer.AddComponent(new ImageHotspotAnswerType { imageHotspotOptions = list, _smallestSpot = Measure.SmallestPressable });
         return layer;
     }
 
@@ -90,8 +90,9 @@ public static class OptionButtons
             Element(state).Filling().With(new Slab { Color = colors.Face.WithAlpha(alpha), Radius = 24, LipDepth = 0, ShadowAlpha = 0, OutlineColor = colors.Face, OutlineWidth = 6, RaycastTarget = false });
         SceneObject Marked(SceneObject face, string icon)
         {
-            // The mark sits on the region's corner, clear of what the region points at.
-            var mark = MarkIcon(icon).At(new Vector2(1, 1), new Vector2(Measure.IconSize / 3, Measure.IconSize / 3));
+            // The mark stands off the region's corner, clear of what the region points at: a number line's number
+            // fills its region's foot, and its neighbour's region starts just beside it.
+            var mark = MarkIcon(icon).At(new Vector2(1, 1), new Vector2(Measure.IconSize / 2, Measure.IconSize / 2));
             mark.Transform.SetParent(face.Transform, keepWorldPose: false);
             return face;
         }

@@ -13,6 +13,15 @@ public sealed class ImageHotspotAnswerType : OptionsAnswerTypeBase
 {
     [Authored] public ReusableList imageHotspotOptions = null!;
 
+    /// <summary>
+    /// The least width and height a region is shown at, in units of the layer's parent: a picture shown small, as in
+    /// a race's narrow question, would otherwise shrink its regions below a finger's width. Zero keeps the picture's own.
+    /// </summary>
+    [Authored] internal float _smallestSpot;
+
+    // Units of the layer's parent to one pixel of the picture, as last laid over it.
+    private float _scale = 1f;
+
     public override void Refresh()
     {
         imageHotspotOptions.Items = data.Cast<object?>().ToList();
@@ -20,6 +29,7 @@ public sealed class ImageHotspotAnswerType : OptionsAnswerTypeBase
         // Copies of the region share its name; each is named by its place, so that a tap or a test can find it.
         for (var index = 0; index < options.Length; index++) options[index].SceneObject.Name = $"Spot{index + 1}";
         base.Refresh();
+        KeepSpotsFingerWide();
     }
 
     /// <summary>
@@ -39,5 +49,21 @@ public sealed class ImageHotspotAnswerType : OptionsAnswerTypeBase
         layer.AnchoredPosition = new Vector2(margin.X, -margin.Y);
         layer.SizeDelta = rawSize;
         layer.LocalScale = new Vector3(scale, scale, 1);
+        _scale = scale;
+        KeepSpotsFingerWide();
+    }
+
+    // Grows each region about its centre to the least size shown, keeping any that is larger; a region stands where
+    // its option put it, so growing it again after a new scale starts from the option's own size.
+    private void KeepSpotsFingerWide()
+    {
+        if (_smallestSpot <= 0 || _scale <= 0) return;
+        var least = _smallestSpot / _scale;
+        foreach (var option in options)
+        {
+            if (option is not ImageHotspotOption { Data: { } data } region || !region.SceneObject.ActiveSelf) continue;
+            var rect = (RectTransform)region.Transform;
+            rect.SizeDelta = new Vector2(MathF.Max(data.width, least), MathF.Max(data.height, least));
+        }
     }
 }
