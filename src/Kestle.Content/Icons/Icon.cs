@@ -93,6 +93,7 @@ public static class Icon
     public const string Road = "Road";
     public const string Telescope = "Telescope";
     public const string Pillar = "Pillar";
+    public const string ChequeredFlag = "ChequeredFlag";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

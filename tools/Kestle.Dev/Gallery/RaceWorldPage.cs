@@ -4,6 +4,7 @@ using Kestle.Content.Racing.World;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Racing.Screens;
 using Kestle.Game.Racing.State;
 using Newtonsoft.Json.Linq;
@@ -62,7 +63,7 @@ internal static class RaceWorldPage
         clock.Advance(TimeSpan.FromTicks((StartIntoMillisecond - intoMillisecond + TimeSpan.TicksPerMillisecond) % TimeSpan.TicksPerMillisecond));
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         RacersGameManager.Reset();
-        var visuals = Racers.Select(code => new RacersPlayerVisual(code, code, null, RideFor(code), "", false)).ToArray();
+        var visuals = Racers.Select((code, i) => new RacersPlayerVisual(code, code, new Game.Models.CharacterColorExpression { bodyColor = Bodies[i], eyesId = "", mouthId = "", fluidColor = "" }, Rides[i], "", false)).ToArray();
         RacersGameManager.Dispatch(RacersMachineOp.AllPlayers, new RacersMachineAllPlayers(visuals, Me));
 
         var scene = SceneManager.CreateScene("GalleryRace");
@@ -75,6 +76,10 @@ internal static class RaceWorldPage
         scene.Activate();
         world.Ranker.PopulateData();
         world.Parts.Squad.Load();
+        // The race's loader seats each racer on its ride in its own looks, as the race screen's does while its dots
+        // wait; from the rides' definitions of the built-in table, the item service's server having gone with the app.
+        RaceEndPage.CacheItems();
+        world.Parts.Root.Transform.Parent!.SceneObject.AddComponent<RacersRaceLoader>().Load(CancellationToken.None).Forget("seating the gallery's racers");
         RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(24, 15, 20));
         clock.Advance(TimeSpan.FromMilliseconds(sinceCountdownMs));
         ranker = world.Ranker;
@@ -83,5 +88,5 @@ internal static class RaceWorldPage
 
     private static readonly string[] Rides = ["bf401e10", "dd348ad0", "358f79c7", "293c6454", "d917c109", "dec60064"];
 
-    private static string RideFor(string code) => Rides[Array.IndexOf(Racers, code)];
+    private static readonly string[] Bodies = ["#7ED957", "#4FC3F7", "#FF8A3D", "#BA68C8", "#FFD54F", "#F06292"];
 }

@@ -40,8 +40,8 @@ public static class RaceHud
         var readouts = Element("RaceReadouts", Timer(), Score()).Filling().With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
         var ready = ReadyBubble().At(Road + new Vector2(0f, 0.22f));
         SceneObject[] countdown = [Shout("Three", "3", Palette.Leave), Shout("Two", "2", Palette.Reward), Shout("One", "1", Palette.Help), Shout("Go", "Go!", Palette.Go)];
-        var finalLap = Banner("FinalLap", "Final lap!", Palette.Reward);
-        var finish = Banner("Finish", "Finish!", Palette.Go);
+        var finalLap = Banner("FinalLap", "Final lap!", Palette.Reward, Icon.Star);
+        var finish = Banner("Finish", "Finish!", Palette.Go, Icon.ChequeredFlag);
         var loading = LoadingDots().At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin - 200f, 0f));
 
         // Over the question, so that the pause menu covers it too.
@@ -130,17 +130,27 @@ public static class RaceHud
         return shout;
     }
 
-    // A ribbon across the road's upper middle.
-    private static SceneObject Banner(string name, string text, SlabColors colors)
+    // A sign held up over the road's upper middle: tilted, edged in white, with no lip and no gloss, so that it reads
+    // as news of the race and never as a button, its picture planted on both top corners.
+    private static SceneObject Banner(string name, string text, SlabColors colors, string icon)
     {
-        var words = Words("Text", text, Font.Interface, Measure.TitleText + 20, Color.White, colors.Lip).Filling();
-        var banner = Element(name, words)
-            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+        var words = Words("Text", text, Font.Interface, Measure.TitleText + 36, Color.White, colors.Lip).Filling();
+        words.GetComponent<Label>()!.OutlineWidth = 8f;
+        var left = Picture(icon).At(new Vector2(0f, 1f), new Vector2(BannerIcon / 2f, BannerIcon / 3f));
+        var right = Picture(icon).At(new Vector2(1f, 1f), new Vector2(-BannerIcon / 2f, BannerIcon / 3f));
+        foreach (var end in (SceneObject[])[left, right]) ((RectTransform)end.Transform).SizeDelta = new Vector2(BannerIcon);
+        // The left one is mirrored, so that both wave outward.
+        left.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var banner = Element(name, left, right, words)
+            .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = 24, LipDepth = 0, Highlight = false, OutlineColor = Color.White, OutlineWidth = 8 })
             .At(Road + new Vector2(0f, 0.2f));
-        ((RectTransform)banner.Transform).SizeDelta = new Vector2(640f, 150f);
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(700f, 150f);
+        banner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 3f);
         banner.AddComponent(new PopIn());
         return banner;
     }
+
+    private const float BannerIcon = 144f;
 
     // Three bouncing dots on a small white card while a question is on its way.
     private static SceneObject LoadingDots()

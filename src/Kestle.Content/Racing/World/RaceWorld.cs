@@ -2,7 +2,6 @@ using System.Numerics;
 using Dirivavav.Racers.Game;
 using Dirivavav.Racers.Game.Decorators;
 using Dirivavav.Racers.Game.Visions;
-using Kestle.Content.Home;
 using Kestle.Content.Kit;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -227,25 +226,42 @@ public static class RaceWorld
         (-70f, 6f, 36f), (92f, 7f, 32f), (-115f, 10f, 30f), (140f, 6f, 34f), (-160f, 8f, 28f), (180f, 12f, 26f),
     ];
 
+    // A cloud's puffs, as shares of its size: across it, up it and toward the camera, and each one's radius.
+    private static readonly (float Across, float Up, float Toward, float Radius)[] Puffs =
+    [
+        (0f, 0.18f, 0f, 0.36f), (-0.3f, 0.06f, 0.02f, 0.26f), (0.32f, 0.08f, -0.02f, 0.28f),
+        (-0.12f, 0.02f, -0.12f, 0.24f), (0.55f, 0f, 0.04f, 0.18f), (-0.55f, -0.02f, 0f, 0.16f),
+    ];
+
+    // Every cloud in one mesh around the sky's middle, drawn in one go.
     private static void Clouds(Transform sky)
     {
+        var white = new Color32(255, 255, 255, 255);
+        var shapes = new RaceMeshes();
         var distance = SkyRadius * 0.8f;
-        for (var i = 0; i < CloudPlaces.Length; i++)
+        foreach (var (around, up, size) in CloudPlaces)
         {
-            var (around, up, size) = CloudPlaces[i];
             float a = around * (MathF.PI / 180f), e = up * (MathF.PI / 180f);
             var direction = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Cos(e) * MathF.Cos(a), -MathF.Sin(e));
-            var cloud = MenuSky.Cloud("Cloud", size);
-            foreach (var puff in cloud.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            var toward = -Vector3.Normalize(direction with { Z = 0f });
+            var across = Vector3.Cross(Up, toward);
+            foreach (var (x, y, z, radius) in Puffs)
             {
-                puff.SharedMaterial = RaceLook.Cloud;
-                puff.ShadowCasting = ShadowCasting.Off;
+                var at = (direction * distance) + (((across * x) + (Up * y) + (toward * z)) * size);
+                var r = radius * size;
+                // Rounder across than up, flattening each puff a little as the home screen's clouds are.
+                shapes.AddBall(at, new Vector3(r, r, r * 0.82f), 1f, white, 14);
             }
-            cloud.Transform.SetParent(sky, keepWorldPose: false);
-            cloud.Transform.LocalPosition = direction * distance;
-            // Stood up on the track's up and turned to face the camera at the sky's middle.
-            cloud.Transform.LocalRotation = Quaternion.LookRotation(-new Vector3(direction.X, direction.Y, 0f), Up);
         }
+        var clouds = Node("Clouds", sky);
+        clouds.AddComponent<MeshFilter>().SharedMesh = shapes.Build("RaceClouds");
+        clouds.AddComponent(new MeshRenderer { SharedMaterial = RaceLook.Cloud, ShadowCasting = ShadowCasting.Off });
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
     }
 
     // A ball seen from inside: the deep sky overhead (-z) paling to the horizon and the lawn's green below it.
@@ -269,8 +285,9 @@ public static class RaceWorld
                 positions.Add(direction * radius);
                 normals.Add(-direction);
                 var height = -direction.Z;
-                // The pale band hugs the horizon: a third of the way up the sky is already its deep blue.
-                var colour = height >= 0f ? Color.Lerp(horizon, top, MathF.Pow(MathF.Min(height * 3f, 1f), 0.75f)) : Color.Lerp(horizon, below, MathF.Min(-height * 4f, 1f));
+                // Pale along the horizon, where the fogged lawn's far edge rises a little as the world twists and
+                // must melt into it, and the deep blue from halfway up.
+                var colour = height >= 0f ? Color.Lerp(horizon, top, SmoothStep(0.02f, 0.5f, height)) : Color.Lerp(horizon, below, MathF.Min(-height * 4f, 1f));
                 colours.Add((Color32)colour);
             }
         }
