@@ -88,6 +88,7 @@ public partial class PetBattleInGameManager
         grid.SceneObject.SetActive(!IsSpectating);
         stageObject.ToggleTurnTimer(IsSpectating);
         await SpawnEveryone(game?.Info?.swapSpawnOrder ?? false);
+        PointTurnTimerAtTurnOwner();
         await AnimateTurnIcons();
         ShowGameplayUI(true);
         // The watchers take their seats once both sides stand.
@@ -105,6 +106,17 @@ public partial class PetBattleInGameManager
             await tutorials.PlayTutorial(new Tutorials.Scripted.ConnectPuzzlePiecesTutorial(), 0);
         // The emote window is loaded now, so that it opens at once at a child's or a watcher's first emote.
         if (GameRunners.Exists) GameRunners.PreloadRunners([typeof(EmotesRunner)], null).Forget("[PPB] preloading the emotes");
+    }
+
+    /// <summary>
+    /// Points a watcher's turn timer at the side whose turn it is, once both sides stand. A watcher who comes in during a
+    /// turn hears of it before the sides are placed, when no side is known to be on the left, and the arrow would point
+    /// at the right for the rest of that turn.
+    /// </summary>
+    public void PointTurnTimerAtTurnOwner()
+    {
+        if (!IsSpectating || PlayersWhoTurnItIs is null || stageObject.TurnTimer is not { } timer || !timer.SceneObject.ActiveInHierarchy) return;
+        timer.ShowArrow(IsTurnOwnerOnLeft ? TurnTimer.LeftArrow : TurnTimer.RightArrow);
     }
 
     /// <summary>
