@@ -195,4 +195,25 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
 
         Assert.Contains("30 seconds", error.Message);
     }
+
+    [Fact]
+    public void A_music_loop_made_as_it_plays_costs_the_frames_that_mix_it_nothing()
+    {
+        var song = new Sequencer(96);
+        foreach (var track in Band) song.Add(track);
+        var loop = song.RenderLoop("band", 12);
+        var mixer = new AudioMixer();
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        (source.Mixer, source.Clip, source.Loop) = (mixer, loop, true);
+        source.Play();
+        for (var frame = 0; frame < 120; frame++) mixer.Update(1 / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++) mixer.Update(1 / 60f);
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(source.IsPlaying);
+        // Under a byte a frame: what the worker made ahead is taken, and what it has not made yet is made in place.
+        Assert.True(taken < 600, $"ten seconds of the loop took {taken} bytes");
+    }
 }

@@ -118,6 +118,34 @@ public sealed class RaceSequenceTests : IDisposable
         Assert.Same(sequences, stage.GetComponentInChildren<RacersRaceTimeline>());
     }
 
+    [Fact]
+    public void The_sequences_cost_a_race_frame_nothing_while_they_blend_and_while_they_hold()
+    {
+        // The frames without the race's sequences: the waits other tests leave running cost what they cost here too.
+        Play(1);
+        var alone = Allocated(120);
+        RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(40, 15, 20));
+        stage.SetActive(true);
+
+        // Mid-race, with the start's sequence held at its end; inside the tunnel's plunge, its lanes blending every
+        // frame; and once the last lap's sequence holds.
+        Play(14);
+        Assert.InRange(Allocated(120) - alone, long.MinValue, 119);
+        Play(12.3);
+        Assert.True(tunnel.ActiveSelf);
+        Assert.InRange(Allocated(30) - alone, long.MinValue, 119);
+        Play(4);
+        Assert.InRange(Allocated(120) - alone, long.MinValue, 119);
+    }
+
+    // The bytes allocated over the frames, as many as 120 of them would make.
+    private static long Allocated(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineFrames.Run(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) * 120 / frames;
+    }
+
     // Which of the column, the window's list and its Back show.
     private (bool Column, bool List, bool Back) Places() => (places.Column.ActiveSelf, places.List.ActiveSelf, places.Back.ActiveSelf);
 
