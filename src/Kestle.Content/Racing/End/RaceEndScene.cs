@@ -47,8 +47,8 @@ public static class RaceEndScene
         // The winners face the camera, a little turned to show their rides' sides.
         // The stands stand close, so that the places beside them keep inside a 4:3 window.
         // Gold, silver and bronze, each a step lower, the lowest still a drum standing clear of the grass.
-        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.55f, 1f), 3.6f, spin: false, yaw: 20f, StandRadius, new Color32(255, 201, 51));
-        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.35f, 1f), 2.8f, spin: false, yaw: 30f, StandRadius, new Color32(214, 220, 236));
+        var first = RaceLobbyScene.Podium(world.Transform, "FirstPlace", new Vector3(0f, 0.8f, 1f), 4.6f, spin: false, yaw: 20f, StandRadius, new Color32(255, 201, 51));
+        var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.45f, 1f), 3.2f, spin: false, yaw: 30f, StandRadius, new Color32(214, 220, 236));
         var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(StandApart, 0.15f, 1f), 2f, spin: false, yaw: -30f, StandRadius, new Color32(232, 150, 92));
         var standing = StandingPlaces.Select((place, i) => Standing(world.Transform, i, place)).ToArray();
         var podium = world.AddComponent(new GameEndPodium
