@@ -6,6 +6,10 @@ namespace Kestle.Engine.Audio;
 /// </summary>
 internal abstract class ClipStream(int channels)
 {
+    // The reader of the first play, made with the stream as its clip loads: a tune that starts in the middle of play
+    // (the last lap's) then makes nothing in the frame it starts, where a reader is some 150 KiB.
+    private ClipStreamReader? first;
+
     public int Channels { get; } = channels;
 
     /// <summary>The largest absolute sample.</summary>
@@ -15,6 +19,12 @@ internal abstract class ClipStream(int channels)
     public abstract long Bytes { get; }
 
     public abstract ClipStreamReader OpenReader();
+
+    /// <summary>A reader for a new play: the one made as the stream was, the first time; a new one after that.</summary>
+    public ClipStreamReader TakeReader() => Interlocked.Exchange(ref first, null) ?? OpenReader();
+
+    /// <summary>Makes the first play's reader now; a stream calls it once it is whole.</summary>
+    protected void MakeFirstReader() => first = OpenReader();
 }
 
 /// <summary>

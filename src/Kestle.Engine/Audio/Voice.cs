@@ -91,7 +91,7 @@ internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
     // one after the last among them, and a frame to spare for the rounding of the steps.
     private void MixStreamed(ClipStream stream, Span<float> output, int frames, double step, bool loop, float left, float right)
     {
-        reader ??= stream.OpenReader();
+        reader ??= stream.TakeReader();
         var length = Clip.Samples;
         var stereo = Clip.Channels == 2;
         var most = Math.Max(1, (int)((ClipStreamReader.WindowFrames - 3) / step));

@@ -197,7 +197,7 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
     }
 
     [Fact]
-    public void A_music_loop_made_as_it_plays_costs_the_frames_that_mix_it_nothing()
+    public void A_music_loop_made_as_it_plays_costs_nothing_in_the_frame_it_starts_or_the_frames_that_mix_it()
     {
         var song = new Sequencer(96);
         foreach (var track in Band) song.Add(track);
@@ -205,14 +205,19 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
         var mixer = new AudioMixer();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         (source.Mixer, source.Clip, source.Loop) = (mixer, loop, true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         source.Play();
+        mixer.Update(1 / 60f);
+        var started = GC.GetAllocatedBytesForCurrentThread() - before;
         for (var frame = 0; frame < 120; frame++) mixer.Update(1 / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 600; frame++) mixer.Update(1 / 60f);
         var taken = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(source.IsPlaying);
+        // A tune that starts in the middle of play, as the last lap's does, finds its first play's reader made as it loaded.
+        Assert.True(started < 1024, $"the loop's first frame took {started} bytes");
         // Under a byte a frame: what the worker made ahead is taken, and what it has not made yet is made in place.
         Assert.True(taken < 600, $"ten seconds of the loop took {taken} bytes");
     }

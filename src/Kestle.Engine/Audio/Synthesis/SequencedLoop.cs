@@ -73,6 +73,7 @@ internal sealed class SequencedLoop : ClipStream
         if (!Peaks.TryGetValue(key, out var loudest)) loudest = Peaks[key] = MeasurePeak();
         if (loudest > Synth.Headroom) scale = Synth.Headroom / loudest;
         peak = loudest * scale;
+        MakeFirstReader();
     }
 
     public override float Peak => peak;
