@@ -164,9 +164,11 @@ public sealed class RectTransform : Transform
         var before = lastParent;
         lastParent = Parent;
         if (SceneObject is null) return;
-        foreach (var component in SceneObject.Components.ToArray())
+        // By index, read afresh each turn: a listener may add or remove a component as it hears, and the walk makes no copy.
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ITransformParentListener listener && component.IsActiveAndEnabled) listener.OnTransformParentChanged();
+            if (components[i] is ITransformParentListener listener && components[i].IsActiveAndEnabled) listener.OnTransformParentChanged();
         }
         NoticeChildren(before);
         NoticeChildren(Parent);
@@ -175,9 +177,10 @@ public sealed class RectTransform : Transform
     private static void NoticeChildren(Transform? parent)
     {
         if (parent?.SceneObject is not { } owner) return;
-        foreach (var component in owner.Components.ToArray())
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ITransformChildrenListener listener && component.IsActiveAndEnabled) listener.OnTransformChildrenChanged();
+            if (components[i] is ITransformChildrenListener listener && components[i].IsActiveAndEnabled) listener.OnTransformChildrenChanged();
         }
     }
 

@@ -133,6 +133,41 @@ public sealed class LayoutTests : CanvasTest
     }
 
     [Fact]
+    public void A_rectangle_moved_between_parents_tells_its_listeners_and_both_parents_and_copies_nothing()
+    {
+        var root = Root();
+        var left = Element(root, "Left", new Vector2(200, 600));
+        var right = Element(root, "Right", new Vector2(200, 600));
+        var leftHears = left.SceneObject.AddComponent(new Hearing());
+        var rightHears = right.SceneObject.AddComponent(new Hearing());
+        var banner = Element(left, "Banner", new Vector2(100, 40));
+        var bannerHears = banner.SceneObject.AddComponent(new Hearing());
+        // A component that hears nothing sits among the listeners, as an image does beside a row's layout element.
+        banner.SceneObject.AddComponent(new LayoutElement());
+        void Swap(int turn) => banner.SetParent(turn % 2 == 0 ? right : left, keepWorldPose: false);
+        for (var turn = 0; turn < 4; turn++) Swap(turn);
+        (leftHears.Children, rightHears.Children, bannerHears.Parents) = (0, 0, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 0; turn < 100; turn++) Swap(turn);
+        var each = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+
+        Assert.Equal((100, 100, 100), (leftHears.Children, rightHears.Children, bannerHears.Parents));
+        Assert.Equal(0, each);
+        Assert.Same(left, banner.Parent);
+    }
+
+    private sealed class Hearing : Component, ITransformParentListener, ITransformChildrenListener
+    {
+        public int Parents;
+        public int Children;
+
+        public void OnTransformParentChanged() => Parents++;
+
+        public void OnTransformChildrenChanged() => Children++;
+    }
+
+    [Fact]
     public void An_aspect_fitter_keeps_its_ratio_inside_the_parent()
     {
         var root = Root();
