@@ -26,10 +26,15 @@ public sealed class EmoteTests : IDisposable
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly Scene stage;
 
+    private readonly Scene outside;
+    private readonly HashSet<SceneObject> rootsBefore;
+
     public EmoteTests()
     {
         EngineFrames.OnThisThread();
         EngineFrames.WithTweens();
+        outside = SceneManager.ActiveScene;
+        rootsBefore = [.. outside.RootObjects];
         stage = SceneManager.CreateScene("Emotes", activate: true);
         UserDataBaseProvider.AccountDataBase = new AccountDataBase { AccountType = AccountType.STUDENT };
     }
@@ -37,6 +42,12 @@ public sealed class EmoteTests : IDisposable
     public void Dispose()
     {
         SceneManager.Unload(stage);
+        // A character made here is the local player's by default: left in the scene outside the stage, it would be
+        // the current character of every later test.
+        foreach (var root in outside.RootObjects.ToArray())
+        {
+            if (!rootsBefore.Contains(root) && !root.IsDestroyed) root.DestroyImmediate();
+        }
         UserDataBaseProvider.AccountDataBase = null;
         UserDataBaseProvider.GameMetadataDatabase = null;
         FrameLoop.Set(loop);

@@ -16,6 +16,7 @@ public sealed class WatchedTurnTests : IDisposable
 {
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
+    private BattleManager? mirror;
 
     public WatchedTurnTests()
     {
@@ -26,6 +27,8 @@ public sealed class WatchedTurnTests : IDisposable
 
     public void Dispose()
     {
+        // A mirror left open hears every later battle's pushes and hands them on as its own.
+        mirror?.Dispose();
         scenes.Dispose();
         FrameLoop.Set(loop);
     }
@@ -39,7 +42,7 @@ public sealed class WatchedTurnTests : IDisposable
     {
         var manager = BattleTestArena.Open();
         var game = new PetBattleGame();
-        typeof(PetBattleGame).GetProperty(nameof(PetBattleGame.BattleManager))!.SetValue(game, new BattleManager(new ClientNetworkConnection(), "watcher", PetBattleMode.Spectator));
+        typeof(PetBattleGame).GetProperty(nameof(PetBattleGame.BattleManager))!.SetValue(game, mirror = new BattleManager(new ClientNetworkConnection(), "watcher", PetBattleMode.Spectator));
         manager.Attach(game, null);
         manager.StageObject.ToggleTurnTimer(true);
         manager.SetTurnAuthorityTo(new ItemID(owner));

@@ -8,6 +8,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Models;
 using Kestle.Game.Racing.Screens;
@@ -38,6 +39,8 @@ public sealed class RaceRankColumnTests : IDisposable
 
     public RaceRankColumnTests()
     {
+        // Handlers that earlier code left listening would answer this race's news with work of their own.
+        EventTerminal.Clear();
         Time.Clock = clock;
         Time.TimeScale = 1;
         BehaviourRunner.InjectIntoTheSimulation();
@@ -283,14 +286,23 @@ public sealed class RaceRankColumnTests : IDisposable
             Scores(order);
             EngineFrames.Run(90);
         }
-        // What the frames make without any scores, the race clock's reading among it.
-        var quiet = Made(90);
-
-        // The same order again: every row is told its place again and stays.
-        Scores(order);
-        var same = Made(90) - quiet;
-        Scores(passing);
-        var change = Made(90) - quiet;
+        // What the frames make without any scores, the race clock's reading among it. Each figure is the least of three
+        // tries, so that a wait left running elsewhere that ends in one of them is not counted as the column's.
+        long same = long.MaxValue, change = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var quiet = Made(90);
+            // The same order again: every row is told its place again and stays.
+            Scores(order);
+            same = Math.Min(same, Made(90) - quiet);
+            Scores(passing);
+            change = Math.Min(change, Made(90) - quiet);
+            if (round < 2)
+            {
+                Scores(order);
+                EngineFrames.Run(90);
+            }
+        }
 
         Assert.Equal(["1st", "2nd", "3rd ME", "4th", "5th"], Shown());
         Assert.Equal(order[1], Rows().Single(row => row.Rank == 1).PlayerId);
