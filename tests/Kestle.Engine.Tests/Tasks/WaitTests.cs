@@ -126,6 +126,37 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void Waits_that_stand_pending_make_nothing_in_the_frames_that_poll_them()
+    {
+        FrameRunner.RunFrames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(100);
+        var frameLoopAlone = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Each kind of wait a screen or a request leaves standing through a race: a condition, a time, a frame count.
+        var never = false;
+        using var cancel = new CancellationTokenSource();
+        async Task Lent() => await Wait.RealSecondsLent(1000, cancel.Token);
+        Task[] waits =
+        [
+            Wait.TryUntilAsync(() => never, cancel.Token),
+            Wait.UntilFrameStartAsync(() => never, cancel.Token),
+            Wait.TrySecondsAsync(1000, cancel.Token),
+            Wait.TryRealSecondsAsync(1000, cancel.Token),
+            Wait.TryFrames(100_000, cancel.Token),
+            Lent(),
+        ];
+        FrameRunner.RunFrames(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        FrameRunner.RunFrames(100);
+        Assert.Equal(frameLoopAlone, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        cancel.Cancel();
+        Frame();
+        Assert.All(waits, wait => Assert.True(wait.IsCompleted));
+    }
+
+    [Fact]
     public async Task A_lent_real_time_wait_runs_on_through_a_pause_and_ends_false_when_cancelled()
     {
         async Task<double> Waited(double seconds, CancellationToken token)
