@@ -19,6 +19,7 @@ public sealed class RaceSequenceTests : IDisposable
     private readonly TimeProvider previousClock = Time.Clock;
     private readonly SteppedClock clock = new(Start);
     private readonly FrameStep loop = FrameLoop.Current;
+    private readonly HashSet<SceneObject> rootsBefore = [.. Kestle.Engine.Scenes.SceneManager.ActiveScene.RootObjects];
     private readonly RaceHud.Parts hud;
     private readonly SceneObject stage = new("Stage");
     private readonly SceneObject tunnel = new("Tunnel");
@@ -51,6 +52,12 @@ public sealed class RaceSequenceTests : IDisposable
     public void Dispose()
     {
         foreach (var made in (SceneObject[])[stage, hud.Root, tunnel, rideInFront, places.Column, places.List, places.Back]) made.DestroyImmediate();
+        // The sequences' players, music and the pieces they made stand at the scene's root: left there, every later
+        // test's frames would play a race.
+        foreach (var root in Kestle.Engine.Scenes.SceneManager.ActiveScene.RootObjects.ToArray())
+        {
+            if (!rootsBefore.Contains(root) && !root.IsDestroyed) root.DestroyImmediate();
+        }
         RacersGameManager.Reset();
         Time.Clock = previousClock;
         FrameLoop.Set(loop);
