@@ -93,12 +93,12 @@ public sealed partial class RacersScreenManager
         var answer = await Ask(invitation.RoomCode, name + FriendInvitationText, InvitationSeconds, ct);
         if (ct.IsCancellationRequested)
         {
-            Log.Info(Tag + "TryJoinViaFriendInvite(): Canceled during showing notification");
+            Log.Info("[KestleRacersManager] TryJoinViaFriendInvite(): Canceled during showing notification");
             return false;
         }
         if (answer != true)
         {
-            Log.Info(Tag + "TryJoinViaFriendInvite(): not accepted");
+            Log.Info("[KestleRacersManager] TryJoinViaFriendInvite(): not accepted");
             RemoveInvitation(invitation);
             return false;
         }
@@ -107,14 +107,14 @@ public sealed partial class RacersScreenManager
         _blockAutoOpen = true;
         if (!await RacersSessionManager.AcceptKRInvite(invitation.RoomCode))
         {
-            Log.Error(Tag + "TryJoinViaFriendInvite(): Failed to join room: " + invitation.RoomCode);
+            Log.Error("[KestleRacersManager] TryJoinViaFriendInvite(): Failed to join room: {0}", invitation.RoomCode);
             RemoveInvitation(invitation);
             _blockAutoOpen = false;
             return false;
         }
         if (!await Wait.TryUntilAsync(() => RacersGameManager.Model.GetRoom().IsValid, ct))
         {
-            Log.Info(Tag + "TryJoinViaFriendInvite(): Canceled during WaitForRoomAndOpen");
+            Log.Info("[KestleRacersManager] TryJoinViaFriendInvite(): Canceled during WaitForRoomAndOpen");
             _blockAutoOpen = false;
             return false;
         }
@@ -128,12 +128,12 @@ public sealed partial class RacersScreenManager
         var answer = await Ask(invitation.RoomCode, invitation.RoomName + TeacherInvitationText, InvitationSeconds, ct);
         if (ct.IsCancellationRequested)
         {
-            Log.Info(Tag + "TryJoinViaTeacherInvite(): Canceled during showing notification");
+            Log.Info("[KestleRacersManager] TryJoinViaTeacherInvite(): Canceled during showing notification");
             return false;
         }
         if (answer != true)
         {
-            Log.Info(Tag + "TryJoinViaTeacherInvite(): not accepted");
+            Log.Info("[KestleRacersManager] TryJoinViaTeacherInvite(): not accepted");
             return false;
         }
 
@@ -141,7 +141,7 @@ public sealed partial class RacersScreenManager
         _blockAutoOpen = true;
         if (!await RacersSessionManager.AcceptKRInvite(invitation.RoomCode))
         {
-            Log.Error(Tag + "TryJoinViaTeacherInvite(): Failed to join room: " + invitation.RoomCode);
+            Log.Error("[KestleRacersManager] TryJoinViaTeacherInvite(): Failed to join room: {0}", invitation.RoomCode);
             _blockAutoOpen = false;
             return false;
         }
@@ -170,9 +170,9 @@ public sealed partial class RacersScreenManager
         {
             if (RacersSessionManager.Invitations.Any(held => held.Id == invitation.Id))
             {
-                if (!RacersSessionManager.TryRemoveInvitation(invitation)) Log.Error(Tag + "RemoveInvitation(): Failed to remove invitation");
+                if (!RacersSessionManager.TryRemoveInvitation(invitation)) Log.Error("[KestleRacersManager] RemoveInvitation(): Failed to remove invitation");
             }
-            else Log.Warning(Tag + "RemoveInvitation(): UserTreeManager.MyUserTree does not have this invitation");
+            else Log.Warning("[KestleRacersManager] RemoveInvitation(): UserTreeManager.MyUserTree does not have this invitation");
         }
         _pendingFriendInvitations.Remove(hash);
     }
@@ -193,7 +193,7 @@ public sealed partial class RacersScreenManager
         var answer = await Ask(RacersGameManager.Model.GetRoom().Code ?? "", RejoinText, RejoinSeconds, ct);
         if (ct.IsCancellationRequested)
         {
-            Log.Info(Tag + "TryRejoinViaNotification(): Canceled");
+            Log.Info("[KestleRacersManager] TryRejoinViaNotification(): Canceled");
             return false;
         }
         if (answer == true)
@@ -203,7 +203,7 @@ public sealed partial class RacersScreenManager
             AppContext.ShowError(new GameError("Failed to WaitForRoomAndOpen from rejoin", "G001"));
             return opened;
         }
-        Log.Info(Tag + "TryRejoinViaNotification(): User declined to rejoin Kestle Racers.");
+        Log.Info("[KestleRacersManager] TryRejoinViaNotification(): User declined to rejoin Kestle Racers.");
         await RacersSessionManager.TryLeaveRoom(ct, true);
         return false;
     }

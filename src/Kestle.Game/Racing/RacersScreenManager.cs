@@ -69,7 +69,7 @@ public sealed partial class RacersScreenManager : IManager
         if (e.isLoggedIn)
         {
             var type = UserDataBaseProvider.CurrentAccountType;
-            if (type is AccountType.PARENT or AccountType.LMS) Log.Info("Cannot load model because the account type is: " + type);
+            if (type is AccountType.PARENT or AccountType.LMS) Log.Info("Cannot load model because the account type is: {0}", type);
             else EngineUtils.RefreshToken(ref _lifetimeCts);
             return;
         }
@@ -96,7 +96,7 @@ public sealed partial class RacersScreenManager : IManager
             if (!RacersSessionManager.JoinFailed) attemptSeen = true;
             else if (attemptSeen)
             {
-                Log.Error(Tag + "WaitForRoomAndOpen(): the race connection failed");
+                Log.Error("[KestleRacersManager] WaitForRoomAndOpen(): the race connection failed");
                 return false;
             }
             try
@@ -119,13 +119,13 @@ public sealed partial class RacersScreenManager : IManager
         if (await TryOpenDesiredScreenUnsafe(state, reloadIfSame, ct)) return true;
         if (ct.IsCancellationRequested)
         {
-            Log.Error(Tag + "TryOpenDesiredScreen(): Canceled");
+            Log.Error("[KestleRacersManager] TryOpenDesiredScreen(): Canceled");
             return true;
         }
         var room = RacersGameManager.Model.GetRoom();
         if (IsInRacersScreen() == room.IsValid) return true;
         var opened = await TryOpenDesiredScreenUnsafe(room.State, reloadIfSame, ct);
-        if (!opened) Log.Error(Tag + "TryOpenDesiredScreen(): Failed to open screen the second time");
+        if (!opened) Log.Error("[KestleRacersManager] TryOpenDesiredScreen(): Failed to open screen the second time");
         return opened;
     }
 
@@ -144,13 +144,13 @@ public sealed partial class RacersScreenManager : IManager
         var (screen, transition) = DesiredScreen(state);
         if (screen is null)
         {
-            Log.Info(Tag + "OpenDesiredScreen(): screenDef == null");
+            Log.Info("[KestleRacersManager] OpenDesiredScreen(): screenDef == null");
             return false;
         }
 
         if (screen == GameRunners.ActiveScreenDefinition)
         {
-            Log.Warning(Tag + "OpenDesiredScreen(): screenDef == GameRunners.ActiveScreenDefinition");
+            Log.Warning("[KestleRacersManager] OpenDesiredScreen(): screenDef == GameRunners.ActiveScreenDefinition");
             if (!reloadIfSame) return true;
             var away = OpenWorldManager.IsConnectedToOpenWorldServer
                 ? new NavigateToScreenCommand(AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [])
@@ -158,17 +158,17 @@ public sealed partial class RacersScreenManager : IManager
             await Navigate(away, ct);
             if (ct.IsCancellationRequested)
             {
-                Log.Error(Tag + "OpenDesiredScreen(): Canceled while opening screen");
+                Log.Error("[KestleRacersManager] OpenDesiredScreen(): Canceled while opening screen");
                 return false;
             }
         }
 
         var command = new NavigateToScreenCommand(screen, transition, []);
-        Log.Info(Tag + "OpenDesiredScreen(): opening " + command.GetType().Name);
+        Log.Info("[KestleRacersManager] OpenDesiredScreen(): opening {0}", command.GetType().Name);
         await Navigate(command, ct);
         if (ct.IsCancellationRequested)
         {
-            Log.Error(Tag + "OpenDesiredScreen(): Canceled while opening screen");
+            Log.Error("[KestleRacersManager] OpenDesiredScreen(): Canceled while opening screen");
             return false;
         }
         return true;
@@ -198,17 +198,17 @@ public sealed partial class RacersScreenManager : IManager
             var runner = GameRunners.FetchRunner(type);
             if (runner is null)
             {
-                Log.Info(string.Format(Tag + "IsInRacersScreen(): Ignoring not found active runner {0}", type.Name));
+                Log.Info("[KestleRacersManager] IsInRacersScreen(): Ignoring not found active runner {0}", type.Name);
                 continue;
             }
             if (runner.IsTransitioning)
             {
-                Log.Warning(string.Format(Tag + "IsInRacersScreen(): Fail due to transitioning active runner {0}", type.Name));
+                Log.Warning("[KestleRacersManager] IsInRacersScreen(): Fail due to transitioning active runner {0}", type.Name);
                 return false;
             }
             if (!runner.IsRunning)
             {
-                Log.Warning(string.Format(Tag + "IsInRacersScreen(): Fail due to not running active runner {0}", type.Name));
+                Log.Warning("[KestleRacersManager] IsInRacersScreen(): Fail due to not running active runner {0}", type.Name);
                 return false;
             }
         }
@@ -228,7 +228,7 @@ public sealed partial class RacersScreenManager : IManager
     /// <summary>Another racer's profile, asked of the server once per friend code; the empty profile when it cannot be had.</summary>
     public static async Task<Profile> GetPlayerProfile(string friendCode, CancellationToken ct)
     {
-        Log.Info(Tag + "GetPlayerProfile(): {0}", friendCode);
+        Log.Info("[KestleRacersManager] GetPlayerProfile(): {0}", friendCode);
         var key = friendCode.GetSpanHashCode(caseInsensitive: false);
         if (!_profileRequests.TryGetValue(key, out var completion))
         {
@@ -240,7 +240,7 @@ public sealed partial class RacersScreenManager : IManager
         {
             if (EngineUtils.IsTokenInvalidOrCancelled(ct))
             {
-                Log.Error(string.Format(Tag + "GetPlayerProfile(): {0} unexpected code path", friendCode));
+                Log.Error("[KestleRacersManager] GetPlayerProfile(): {0} unexpected code path", friendCode);
                 return Profile.Empty;
             }
             if (completion.Task.IsCompletedSuccessfully) return await completion.Task;
@@ -255,28 +255,28 @@ public sealed partial class RacersScreenManager : IManager
         var (record, error) = await KestleApi.GetFriendProfile(friendCode, ct);
         if (!_profileRequests.ContainsKey(key))
         {
-            Log.Info(Tag + "Load(Profile): Player hash key was removed: " + friendCode);
+            Log.Info("[KestleRacersManager] Load(Profile): Player hash key was removed: {0}", friendCode);
             return;
         }
         if (ct.IsCancellationRequested)
         {
-            Log.Warning(Tag + "Load(Profile): Canceled");
-            if (!completion.TrySetCanceled()) Log.Error(Tag + "Load(Profile): Failed to set canceled");
+            Log.Warning("[KestleRacersManager] Load(Profile): Canceled");
+            if (!completion.TrySetCanceled()) Log.Error("[KestleRacersManager] Load(Profile): Failed to set canceled");
             return;
         }
         if (error is not null)
         {
-            Log.Error(Tag + "Load(Profile): Failed to get profile: " + error.ErrorMessage);
-            if (!completion.TrySetException(new InvalidOperationException(error.ErrorMessage))) Log.Error(Tag + "Load(Profile): Failed to set exception");
+            Log.Error("[KestleRacersManager] Load(Profile): Failed to get profile: {0}", error.ErrorMessage);
+            if (!completion.TrySetException(new InvalidOperationException(error.ErrorMessage))) Log.Error("[KestleRacersManager] Load(Profile): Failed to set exception");
             return;
         }
         if (record?.Profile is not { } profile)
         {
-            Log.Error(Tag + "Load(Profile): Failed to get profile: " + friendCode);
-            if (!completion.TrySetException(new InvalidOperationException("Failed to get profile: " + friendCode))) Log.Error(Tag + "Load(Profile): Failed to set exception");
+            Log.Error("[KestleRacersManager] Load(Profile): Failed to get profile: {0}", friendCode);
+            if (!completion.TrySetException(new InvalidOperationException("Failed to get profile: " + friendCode))) Log.Error("[KestleRacersManager] Load(Profile): Failed to set exception");
             return;
         }
-        if (!completion.TrySetResult(profile)) Log.Error(Tag + "Load(Profile): Failed to set result");
+        if (!completion.TrySetResult(profile)) Log.Error("[KestleRacersManager] Load(Profile): Failed to set result");
     }
 
     /// <summary>Drops the profiles and the invitations offered; waiters still loading get the empty profile.</summary>
@@ -285,7 +285,7 @@ public sealed partial class RacersScreenManager : IManager
         foreach (var completion in _profileRequests.Values)
         {
             if (completion.Task.IsCompleted) continue;
-            if (!completion.TrySetCanceled()) Log.Error(Tag + "ClearCache(): Failed to set canceled");
+            if (!completion.TrySetCanceled()) Log.Error("[KestleRacersManager] ClearCache(): Failed to set canceled");
         }
         _profileRequests.Clear();
         _pendingFriendInvitations.Clear();
@@ -310,7 +310,7 @@ public sealed partial class RacersScreenManager : IManager
         }
         catch (Exception failure)
         {
-            Log.Error(Tag + "OnRoomHasChanged(): " + failure);
+            Log.Error("[KestleRacersManager] OnRoomHasChanged(): {0}", failure);
         }
     }
 }

@@ -5,8 +5,8 @@ public sealed class ActivationClip : RaceClip
 {
     public PlayableToggle Active { get; init; } = new(false, false, true, false);
 
-    protected override string Tag => nameof(ActivationClip);
+    protected override string NoClipError => "[ActivationClip.Behaviour] OnGraphStart(): Clip == null";
 
     // The toggle counts seconds, never the normalised time.
-    protected override bool NeedsLength => false;
+    protected override string? NoLengthError => null;
 }

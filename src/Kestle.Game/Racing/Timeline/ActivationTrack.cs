@@ -7,7 +7,9 @@ namespace Kestle.Game.Racing.Timeline;
 public sealed class ActivationTrack : TimelineMixer
 {
     public static CustomTrack Create(string name, params TimelineClip[] clips) =>
-        RaceClip.Lane<ActivationClip>(nameof(ActivationTrack), name, typeof(SceneObject), new ActivationTrack(), clips);
+        RaceClip.Lane<ActivationClip>(name, typeof(SceneObject), new ActivationTrack(), clips,
+            "[ActivationTrack] CreateTrackMixer(): clipAsset == null",
+            "[ActivationTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {

@@ -13,5 +13,7 @@ public sealed class CanvasGroupClip : RaceClip
 
     public PlayableToggle IgnoreParentGroups { get; init; } = new(false, false, true, false);
 
-    protected override string Tag => nameof(CanvasGroupClip);
+    protected override string NoClipError => "[CanvasGroupClip.Behaviour] OnGraphStart(): Clip == null";
+
+    protected override string? NoLengthError => "[CanvasGroupClip.Behaviour] OnGraphStart(): duration ~= 0";
 }

@@ -8,7 +8,9 @@ namespace Kestle.Game.Racing.Timeline;
 public sealed class CanvasGroupTrack : TimelineMixer
 {
     public static CustomTrack Create(string name, params TimelineClip[] clips) =>
-        RaceClip.Lane<CanvasGroupClip>(nameof(CanvasGroupTrack), name, typeof(CanvasGroup), new CanvasGroupTrack(), clips);
+        RaceClip.Lane<CanvasGroupClip>(name, typeof(CanvasGroup), new CanvasGroupTrack(), clips,
+            "[CanvasGroupTrack] CreateTrackMixer(): clipAsset == null",
+            "[CanvasGroupTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {

@@ -17,17 +17,19 @@ public abstract class RaceClip : TimelineBehaviour
     /// <summary>One over the length; 1 for a clip of no length.</summary>
     public float InverseDuration { get; private set; } = 1f;
 
-    /// <summary>The tag its log lines begin with.</summary>
-    protected abstract string Tag { get; }
+    /// <summary>The error of a behaviour that reaches its lane without its clip.</summary>
+    protected abstract string NoClipError { get; }
 
-    /// <summary>Whether a clip of no length is worth an error: only where lerps are normalised by it.</summary>
-    protected virtual bool NeedsLength => true;
+    /// <summary>The error of a clip of no length; none where nothing is normalised by the length.</summary>
+    protected abstract string? NoLengthError { get; }
 
-    internal void Begin(TimelineClip clip)
+    internal void Begin(TimelineClip? clip)
     {
         if (_started) return;
         _started = true;
-        Duration = (float)clip.Duration;
+        // An input without its clip has no length to take: the clip then counts as one of none.
+        if (clip is null) Log.Error(NoClipError);
+        Duration = clip is null ? 0f : (float)clip.Duration;
         // Only a length within a few of the smallest floats of 0 counts as none.
         if (float.Abs(Duration) >= 8 * float.Epsilon)
         {
@@ -35,20 +37,21 @@ public abstract class RaceClip : TimelineBehaviour
             return;
         }
         InverseDuration = 1f;
-        if (NeedsLength) Log.Error("[" + Tag + ".Behaviour] OnGraphStart(): duration ~= 0");
+        if (NoLengthError is { } error) Log.Error(error);
     }
 
     /// <summary>
-    /// Makes a lane of <typeparamref name="TClip"/> clips with <paramref name="mixer"/>, leaving out (with an error)
-    /// a clip without a behaviour or with another kind.
+    /// Makes a lane of <typeparamref name="TClip"/> clips with <paramref name="mixer"/>, leaving out, with the lane's
+    /// own error, a clip without a behaviour (<paramref name="noBehaviour"/>) or with another kind (<paramref name="otherKind"/>).
     /// </summary>
-    internal static CustomTrack Lane<TClip>(string trackTag, string name, Type? binding, TimelineMixer mixer, TimelineClip[] clips) where TClip : RaceClip
+    internal static CustomTrack Lane<TClip>(string name, Type? binding, TimelineMixer mixer, TimelineClip[] clips, string noBehaviour, string otherKind)
+        where TClip : RaceClip
     {
         var track = new CustomTrack(name, binding, mixer);
         foreach (var clip in clips)
         {
-            if (clip.Behaviour is null) Log.Error("[" + trackTag + "] CreateTrackMixer(): clipAsset == null");
-            else if (clip.Behaviour is not TClip) Log.Error("[" + trackTag + "] CreateTrackMixer(): typedClip == null");
+            if (clip.Behaviour is null) Log.Error(noBehaviour);
+            else if (clip.Behaviour is not TClip) Log.Error(otherKind);
             else track.Add(clip);
         }
         return track;

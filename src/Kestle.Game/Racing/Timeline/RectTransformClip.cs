@@ -29,5 +29,7 @@ public sealed class RectTransformClip : RaceClip
 
     public PlayableLerp<float> AnchoredPositionY { get; init; } = new(false, 0f, 0f, Rising);
 
-    protected override string Tag => nameof(RectTransformClip);
+    protected override string NoClipError => "[RectTransformClip.Behaviour] OnGraphStart(): Clip == null";
+
+    protected override string? NoLengthError => "[RectTransformClip.Behaviour] OnGraphStart(): duration ~= 0";
 }

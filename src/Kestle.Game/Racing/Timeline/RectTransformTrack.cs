@@ -11,7 +11,9 @@ namespace Kestle.Game.Racing.Timeline;
 public sealed class RectTransformTrack : TimelineMixer
 {
     public static CustomTrack Create(string name, params TimelineClip[] clips) =>
-        RaceClip.Lane<RectTransformClip>(nameof(RectTransformTrack), name, typeof(RectTransform), new RectTransformTrack(), clips);
+        RaceClip.Lane<RectTransformClip>(name, typeof(RectTransform), new RectTransformTrack(), clips,
+            "[RectTransformTrack] CreateTrackMixer(): clipAsset == null",
+            "[RectTransformTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {

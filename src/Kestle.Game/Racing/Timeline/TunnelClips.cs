@@ -7,7 +7,9 @@ public sealed class TunnelGlobalClip : RaceClip
 {
     public TunnelGlobalValues Global { get; init; } = new();
 
-    protected override string Tag => nameof(TunnelGlobalClip);
+    protected override string NoClipError => "[TunnelGlobalClip.Behaviour] OnGraphStart(): Clip == null";
+
+    protected override string? NoLengthError => "[TunnelGlobalClip.Behaviour] OnGraphStart(): duration ~= 0";
 }
 
 /// <summary>A clip of a tunnel layer's lane.</summary>
@@ -15,7 +17,9 @@ public sealed class TunnelLayerClip : RaceClip
 {
     public TunnelLayerValues Layer { get; init; } = new();
 
-    protected override string Tag => nameof(TunnelLayerClip);
+    protected override string NoClipError => "[TunnelLayerClip.Behaviour] OnGraphStart(): Clip == null";
+
+    protected override string? NoLengthError => "[TunnelLayerClip.Behaviour] OnGraphStart(): duration ~= 0";
 }
 
 /// <summary>A clip that animates the tunnel's own values and any of its four layers at once.</summary>
@@ -31,7 +35,9 @@ public sealed class TunnelClip : RaceClip
 
     public TunnelLayerValues Layer3 { get; init; } = new();
 
-    protected override string Tag => nameof(TunnelClip);
+    protected override string NoClipError => "[TunnelClip.Behaviour] OnGraphStart(): Clip == null";
+
+    protected override string? NoLengthError => "[TunnelClip.Behaviour] OnGraphStart(): duration ~= 0";
 
     public TunnelLayerValues LayerAt(int index) => index switch
     {

@@ -9,7 +9,9 @@ namespace Kestle.Game.Racers;
 public sealed class TunnelGlobalTrack : TimelineMixer
 {
     public static CustomTrack Create(string name, params TimelineClip[] clips) =>
-        RaceClip.Lane<TunnelGlobalClip>(nameof(TunnelGlobalTrack), name, typeof(TunnelEffect), new TunnelGlobalTrack(), clips);
+        RaceClip.Lane<TunnelGlobalClip>(name, typeof(TunnelEffect), new TunnelGlobalTrack(), clips,
+            "[TunnelGlobalTrack] CreateTrackMixer(): clipAsset == null",
+            "[TunnelGlobalTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {
@@ -30,7 +32,9 @@ public sealed class TunnelLayerTrack(int layerIdx) : TimelineMixer
     public int LayerIdx { get; } = layerIdx;
 
     public static CustomTrack Create(string name, int layerIdx, params TimelineClip[] clips) =>
-        RaceClip.Lane<TunnelLayerClip>(nameof(TunnelTrack), name, typeof(TunnelEffect), new TunnelLayerTrack(layerIdx), clips);
+        RaceClip.Lane<TunnelLayerClip>(name, typeof(TunnelEffect), new TunnelLayerTrack(layerIdx), clips,
+            "[TunnelTrack] CreateTrackMixer(): clipAsset == null",
+            "[TunnelTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {
@@ -51,7 +55,9 @@ public sealed class TunnelTrack : TimelineMixer
     public const int Layers = 4;
 
     public static CustomTrack Create(string name, params TimelineClip[] clips) =>
-        RaceClip.Lane<TunnelClip>(nameof(TunnelTrack), name, typeof(TunnelEffect), new TunnelTrack(), clips);
+        RaceClip.Lane<TunnelClip>(name, typeof(TunnelEffect), new TunnelTrack(), clips,
+            "[TunnelTrack] CreateTrackMixer(): clipAsset == null",
+            "[TunnelTrack] CreateTrackMixer(): typedClip == null");
 
     public override void Mix(TimelinePlayer player, object? binding, double time, ReadOnlySpan<MixerInput> inputs)
     {

@@ -93,6 +93,16 @@ public sealed class TunnelLaneTests : IDisposable
     }
 
     [Fact]
+    public void An_input_that_comes_without_its_clip_is_reported_and_blended_as_one_of_no_length()
+    {
+        var clip = new TunnelGlobalClip { Global = new TunnelGlobalValues { Aperture = Lerp(0f, 1f) } };
+        new TunnelGlobalTrack().Mix(null!, tunnel, 0, [new MixerInput(null!, clip, 0.5, 1f)]);
+
+        Assert.Equal(0.5f, tunnel.Aperture, 4);
+        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "[TunnelGlobalClip.Behaviour] OnGraphStart(): Clip == null");
+    }
+
+    [Fact]
     public void A_lane_made_with_another_kind_of_clip_leaves_it_out_and_says_so()
     {
         var lane = TunnelTrack.Create("Tunnel", new TimelineClip(0, 1) { Behaviour = new TunnelGlobalClip() }, new TimelineClip(1, 1));
