@@ -1,4 +1,5 @@
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Net.Connection;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
@@ -23,6 +24,14 @@ public static partial class KestleApi
         }
 
         return SucceededTree(reply) is { } tree ? (null, tree) : (new ServerError(failure, RaceFailureCode, actionId), null);
+    }
+
+    // Whether a reply holds a true "success", as its tree would say, read from its text when it is written plainly: a
+    // race request whose reply is not read further needs no tree of it.
+    private static bool Succeeded(string? reply)
+    {
+        if (string.IsNullOrEmpty(reply)) return false;
+        return InboundOutcome.TryRead(reply, out var outcome) ? outcome.Success : SucceededTree(reply) is not null;
     }
 
     // A reply that parses as an object and holds a true "success"; anything else is none.

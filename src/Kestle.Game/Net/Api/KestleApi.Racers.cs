@@ -1,5 +1,4 @@
 using Kestle.Game.Foundation.Errors;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -47,8 +46,11 @@ public static partial class KestleApi
             return RacersClientMessage("PLAYER_READY");
         }
 
-        /// <summary>Reports a race question's answer and how long it took; the reply is applied as a race push.</summary>
-        public static async Task<(JObject? Reply, ServerError? Error)> UpdateUserAnswered(int answer, float timeTaken, CancellationToken ct)
+        /// <summary>
+        /// Reports a race question's answer and how long it took; the reply's text, which is applied as a race push, or
+        /// the error. Only a reply that says it succeeded comes back.
+        /// </summary>
+        public static async Task<(string? Reply, ServerError? Error)> UpdateUserAnswered(int answer, float timeTaken, CancellationToken ct)
         {
             data.Clear();
             data.Add("answer", answer);
@@ -56,8 +58,8 @@ public static partial class KestleApi
             data.Add("type", "USER_ANSWERED");
             var (reply, error) = await GeneralQueryTask("KR - USER_ANSWERED", RaceAction, true, ct, RaceNetwork);
             if (error != null) return (null, error);
-            return SucceededTree(reply) is { } tree
-                ? (tree, null)
+            return Succeeded(reply)
+                ? (reply, null)
                 : (null, new ServerError("Default KR error - Update User Answer", RaceFailureCode, RaceAction));
         }
 
@@ -67,7 +69,7 @@ public static partial class KestleApi
             data.Add("type", type);
             var (reply, error) = await GeneralQueryTask("KR - " + type, RaceAction, showError, ct, RaceNetwork);
             if (error != null) return error;
-            return SucceededTree(reply) != null ? null : new ServerError("Default KR error - RacersClientMessage - " + type, RaceFailureCode, RaceAction);
+            return Succeeded(reply) ? null : new ServerError("Default KR error - RacersClientMessage - " + type, RaceFailureCode, RaceAction);
         }
     }
 }

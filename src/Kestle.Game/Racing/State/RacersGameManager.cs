@@ -159,10 +159,17 @@ public class RacersGameManager : IManager, IUpdateLoop
 
         try
         {
-            reply["type"] = "SCORE_COMBO_UPDATED";
-            return ParseServerData(reply);
+            // The reply, as the server writes it, is read from its text; any other form from its tree, as a push.
+            if (ServerAdapter.TryReadAnswered(reply, out var op, out var operation))
+            {
+                Dispatch(op, operation);
+                return true;
+            }
+            var tree = JObject.Parse(reply);
+            tree["type"] = "SCORE_COMBO_UPDATED";
+            return ParseServerData(tree);
         }
-        catch (FormatException failure)
+        catch (Exception failure) when (failure is FormatException or Newtonsoft.Json.JsonException)
         {
             Log.Exception(failure, "Unable to Save answer on KR server ");
             return false;

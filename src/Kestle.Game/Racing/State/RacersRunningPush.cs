@@ -58,6 +58,60 @@ internal static class RacersRunningPush
         }
     }
 
+    /// <summary>
+    /// Reads the race server's reply to an answer, {"success", "score", "combo", "stall_time"}, as the tree reads it
+    /// under the type "SCORE_COMBO_UPDATED": a missing or null number is 0. False, with nothing read, for any form the
+    /// tree would read otherwise (loose JSON, a name given twice, a fraction, a number out of its field's range, a value
+    /// of another kind), which the tree then reads or refuses as it always did.
+    /// </summary>
+    public static bool ReadAnswered(string? text, out RacersMachinePlayerScoreComboUpdate update)
+    {
+        update = default;
+        if (text is null || HasSurrogate(text)) return false;
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            var reader = new Utf8JsonReader(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)), Strict);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            long? score = null, combo = null, stall = null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var field = reader.ValueTextEquals("score"u8) ? 0 : reader.ValueTextEquals("combo"u8) ? 1 : reader.ValueTextEquals("stall_time"u8) ? 2 : -1;
+                if (field < 0)
+                {
+                    reader.Read();
+                    reader.Skip();
+                    continue;
+                }
+                if ((field == 0 ? score : field == 1 ? combo : stall) is not null || !reader.Read()) return false;
+                long value = 0;
+                if (reader.TokenType != JsonTokenType.Null && (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out value))) return false;
+                if (field == 0) score = value;
+                else if (field == 1) combo = value;
+                else stall = value;
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return false;
+            // Anything after the reply is refused by the reader itself.
+            while (reader.Read())
+            {
+            }
+            if (score is not (null or (>= ushort.MinValue and <= ushort.MaxValue))
+                || combo is not (null or (>= ushort.MinValue and <= ushort.MaxValue))
+                || stall is not (null or (>= int.MinValue and <= int.MaxValue)))
+                return false;
+            update = new RacersMachinePlayerScoreComboUpdate((ushort)(score ?? 0), (ushort)(combo ?? 0), (int)(stall ?? 0));
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
     // A lone surrogate would not come back the same through the bytes. Looked for by hand: until the runtime has
     // compiled it fully, which takes a push a second half a minute, the span's search for a range allocates at every call.
     private static bool HasSurrogate(string text)

@@ -76,6 +76,20 @@ public sealed class RacersServerAdapter(RacersMachine machine)
         return true;
     }
 
+    /// <summary>
+    /// Reads the race server's reply to an answer straight from its text, as <see cref="Read"/> reads its tree under
+    /// the type "SCORE_COMBO_UPDATED"; false, with nothing read or logged, for a reply not written plainly, which the
+    /// tree then reads.
+    /// </summary>
+    public bool TryReadAnswered(string? text, out RacersMachineOp op, out IMachineOperation? operation)
+    {
+        (op, operation) = (RacersMachineOp.None, null);
+        if (!RacersRunningPush.ReadAnswered(text, out var update)) return false;
+        Log.Info("[RacersServerWorker] Eval(): action: {0}", "SCORE_COMBO_UPDATED");
+        (op, operation) = (RacersMachineOp.ScoreComboUpdate, update);
+        return true;
+    }
+
     /// <summary>The child's own friend code, from the signed-in profile.</summary>
     internal static string? MyFriendCode => UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;
 

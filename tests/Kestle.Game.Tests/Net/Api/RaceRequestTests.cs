@@ -25,7 +25,7 @@ public class RaceRequestTests
         Assert.Equal(["answer", "time_taken", "type", "correlationId", "action"], frames[1].Properties().Select(member => member.Name));
         Assert.Equal((2, 3.5), (frames[1]["answer"]!.Value<int>(), frames[1]["time_taken"]!.Value<double>()));
         Assert.Null(error);
-        Assert.True(answered!["success"]!.Value<bool>());
+        Assert.True(JObject.Parse(answered!)["success"]!.Value<bool>());
     }
 
     [Fact]

@@ -174,6 +174,59 @@ public sealed class RacersPushSequenceTests : IDisposable
         }
     }
 
+    public static TheoryData<string, bool> AnsweredForms => new()
+    {
+        { """{"success":true,"errorCode":"NA","errorMessage":"","score":12,"combo":3,"stall_time":3000}""", true },
+        { """{"success":true}""", true },
+        { """{"score":null,"combo":65535,"stall_time":-1,"type":"PLAYER_SCORES"}""", true },
+        // Left to the tree: forms it may read otherwise, and values of another kind than the server writes.
+        { """{"success":true,"score":12.0}""", false },
+        { """{"success":true,"score":65536}""", false },
+        { """{"success":true,"stall_time":"3000"}""", false },
+        { """{"success":true,"combo":1,"combo":2}""", false },
+        { """{success:true,score:1}""", false },
+        { """{"success":true} {}""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnsweredForms))]
+    public void The_reply_to_an_answer_read_from_its_text_is_what_its_tree_reads_as_a_score_push(string reply, bool fromText)
+    {
+        Assert.Equal(fromText, adapter.TryReadAnswered(reply, out var op, out var operation));
+        if (!fromText) return;
+        var tree = JObject.Parse(reply);
+        tree["type"] = "SCORE_COMBO_UPDATED";
+        Assert.True(adapter.Read(tree, out var treeOp, out var treeOperation));
+        Assert.Equal((treeOp, treeOperation), (op, operation));
+    }
+
+    [Fact]
+    public void The_reply_to_an_answer_is_applied_from_its_text_making_no_more_than_its_record()
+    {
+        Apply(Lobby, AllThree, Started);
+        const string reply = """{"success":true,"errorCode":"NA","errorMessage":"","score":12,"combo":3,"stall_time":3000}""";
+        Assert.True(adapter.TryReadAnswered(reply, out var op, out var operation));
+        machine.Eval(op, operation);
+        heard.Capacity = heard.Count + 16;
+
+        // Each figure is the least of three tries, against applying the same record already read.
+        var (alone, read) = (long.MaxValue, long.MaxValue);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            machine.Eval(op, operation);
+            alone = Math.Min(alone, GC.GetAllocatedBytesForCurrentThread() - before);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            adapter.TryReadAnswered(reply, out var readOp, out var readOperation);
+            machine.Eval(readOp, readOperation);
+            read = Math.Min(read, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal((12, 3), (Model.MyPlayer()!.Score, Model.MyPlayer()!.Combo));
+        // As a tree, the reply made some 9,000 bytes; from its text only the boxed record of the change is made.
+        Assert.InRange(read - alone, 0, 32);
+    }
+
     [Fact]
     public void The_running_race_pushes_are_read_and_applied_from_their_text_making_nothing()
     {
