@@ -68,6 +68,49 @@ public sealed class HttpRequesterTests : EngineTest
         Assert.Throws<ArgumentException>(() => { _ = http.GetAsync(new Uri("file:///etc/hostname")); });
     }
 
+    [Fact]
+    public async Task A_reply_of_a_picture_costs_the_main_thread_little_beyond_its_own_record()
+    {
+        var port = LoopbackPorts.Free();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        var picture = new byte[48 * 1024];
+        new Random(7).NextBytes(picture);
+        _ = Task.Run(async () =>
+        {
+            while (listener.IsListening)
+            {
+                var context = await listener.GetContextAsync();
+                await context.Response.OutputStream.WriteAsync(picture);
+                context.Response.Close();
+            }
+        });
+        using var http = new HttpRequester();
+        var address = new Uri($"http://127.0.0.1:{port}/picture.png");
+        var warming = http.GetAsync(address);
+        Pump(() => warming.IsCompleted);
+
+        // The least of three tries: the main thread's bytes from the request's start until its reply is in hand.
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var asking = http.GetAsync(address);
+            while (!asking.IsCompleted)
+            {
+                MainThread.WaitForWork(TimeSpan.FromMilliseconds(50));
+                MainThread.Drain();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(picture.Length, (await asking).Body.Length);
+        }
+
+        // Started on the main thread, the client's own request and its bookkeeping made some 3,000 bytes there; the
+        // reply's body and record are made on the worker that read it.
+        Assert.InRange(least, 0, 600);
+    }
+
     private static void Pump(Func<bool> done)
     {
         var deadline = Environment.TickCount64 + 10_000;

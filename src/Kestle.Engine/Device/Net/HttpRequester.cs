@@ -37,7 +37,7 @@ public sealed class HttpRequester : IDisposable
     public Task<HttpReply> GetAsync(Uri address, CancellationToken token = default)
     {
         var checkedAddress = Checked(address);
-        return OnMainThread(Send(() => new HttpRequestMessage(HttpMethod.Get, checkedAddress), token));
+        return OnMainThread(Task.Run(() => Send(() => new HttpRequestMessage(HttpMethod.Get, checkedAddress), token)));
     }
 
     /// <summary>GETs <paramref name="address"/> and reads the answer as text; null when the request failed.</summary>
@@ -58,10 +58,10 @@ public sealed class HttpRequester : IDisposable
     public Task<HttpReply> PostJsonAsync(Uri address, string json, CancellationToken token = default)
     {
         var checkedAddress = Checked(address);
-        return OnMainThread(Send(() => new HttpRequestMessage(HttpMethod.Post, checkedAddress)
+        return OnMainThread(Task.Run(() => Send(() => new HttpRequestMessage(HttpMethod.Post, checkedAddress)
         {
             Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json")),
-        }, token));
+        }, token)));
     }
 
     /// <inheritdoc />
@@ -76,6 +76,8 @@ public sealed class HttpRequester : IDisposable
         return address;
     }
 
+    // Run on a worker from its start: the client's request, its headers and its bookkeeping are made there, and the
+    // main thread only hands the request over and takes the finished reply back.
     private async Task<HttpReply> Send(Func<HttpRequestMessage> makeRequest, CancellationToken token)
     {
         using var request = makeRequest();

@@ -109,7 +109,9 @@ public sealed class Internet : ComponentSingleton<Internet>
             if (!quiet)
             {
                 Log.Info("[Internet] Completed Internet Request ({0}): {1}", (int)reply!.Status!.Value, url);
-                Log.Info("[Internet] Response from: {0}, {1}", url, EncryptionUtils.Encrypt(reply.Text));
+                // The body is read as text and sealed only for a line that is written: of a picture, that was a text
+                // twice the picture's size, and its sealed copy, at every download.
+                if (LogConfig.GlobalMin == 0) Log.Info("[Internet] Response from: {0}, {1}", url, EncryptionUtils.Encrypt(reply.Text));
             }
 
             return reply;
@@ -146,7 +148,7 @@ public sealed class Internet : ComponentSingleton<Internet>
         self.activeInternetRequests.Add(url);
         try
         {
-            if (reply.IsSuccess && Decode(url, reply.Body) is { } picture)
+            if (reply.IsSuccess && await DecodeAside(url, reply.Body) is { } picture)
             {
                 if (picture.Width > 2047 || picture.Height > 2047)
                     Log.Warning("[Internet] Loading Large Texture from: {0}, image is over 2048x2048 - ({1}, {2})", url, picture.Width, picture.Height);
@@ -251,16 +253,32 @@ public sealed class Internet : ComponentSingleton<Internet>
         if (!AppContext.IsErrorShown()) AppContext.HideReconnectUI();
     }
 
-    private static Sprite? Decode(string url, byte[] body)
+    // A picture is decoded on a worker thread, not in a frame of the game; the picture, or why it could not be read,
+    // comes back to the main thread, and drive's stepped clock waits for it as for a reply.
+    private static async Task<Sprite?> DecodeAside(string url, byte[] body)
+    {
+        var (picture, failure) = await Decoded(url, body);
+        if (failure is not null) Log.Warning("[Internet] {0}", failure);
+        return picture;
+    }
+
+    private static async Task<(Sprite? Picture, string? Failure)> Decoded(string url, byte[] body)
+    {
+        using var owed = RepliesOwed.Begin();
+        var decoded = await Task.Run(() => Decode(url, body)).ConfigureAwait(false);
+        await MainThread.SwitchTo();
+        return decoded;
+    }
+
+    private static (Sprite? Picture, string? Failure) Decode(string url, byte[] body)
     {
         try
         {
-            return Sprite.FromEncoded(url, body);
+            return (Sprite.FromEncoded(url, body), null);
         }
         catch (FormatException failure)
         {
-            Log.Warning("[Internet] {0}", failure.Message);
-            return null;
+            return (null, failure.Message);
         }
     }
 

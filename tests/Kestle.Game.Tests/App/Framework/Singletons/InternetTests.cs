@@ -1,8 +1,11 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Net;
+using Kestle.Engine.Device;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
@@ -57,14 +60,16 @@ public sealed class InternetTests : IDisposable
 
     private static HttpReply Ok(byte[] body) => new(HttpStatusCode.OK, body, null);
 
-    /// <summary>A plain orange PNG, written by hand so the tests need no image library.</summary>
-    private static byte[] Png(int width, int height)
+    /// <summary>A plain orange PNG, written by hand so the tests need no image library; with a seed of
+    /// <paramref name="grain"/>, one of noise, which does not pack small.</summary>
+    private static byte[] Png(int width, int height, int? grain = null)
     {
         var raw = new MemoryStream();
+        var noise = grain is { } seed ? new Random(seed) : null;
         for (var y = 0; y < height; y++)
         {
             raw.WriteByte(0);
-            for (var x = 0; x < width; x++) raw.Write([255, 140, 0]);
+            for (var x = 0; x < width; x++) raw.Write(noise is null ? [255, 140, 0] : [(byte)noise.Next(256), (byte)noise.Next(256), (byte)noise.Next(256)]);
         }
 
         var packed = new MemoryStream();
@@ -106,9 +111,15 @@ public sealed class InternetTests : IDisposable
         return ~crc;
     }
 
+    // A picture is decoded on a worker: while it is owed the frames stand still, as drive's clock does for a reply.
     private static async Task<T> Drive<T>(Task<T> task, int frames = 30)
     {
-        EngineFrames.Until(task, frames);
+        for (var frame = 0; frame < frames && !task.IsCompleted; frame++)
+        {
+            if (RepliesOwed.Count > 0) MainThread.WaitForWork(TimeSpan.FromSeconds(2));
+            FrameRunner.RunFrame(1.0 / 60);
+        }
+        Assert.True(task.IsCompleted, $"The task had not ended after {frames} frames.");
         return await task;
     }
 
@@ -285,6 +296,28 @@ public sealed class InternetTests : IDisposable
         var warning = Assert.Single(Lines(LogType.Warning), line => line.Contains("Large Texture", StringComparison.Ordinal));
         Assert.Equal("[Internet] Loading Large Texture from: https://pics.test/big.png, image is over 2048x2048 - (2048, 1)", warning);
     }
+    [Fact]
+    public async Task A_picture_is_decoded_aside_and_its_body_is_read_as_text_only_for_a_line_that_is_written()
+    {
+        var picture = Png(128, 128, grain: 3);
+        Answer(_ => Ok(picture));
+        (await Drive(Internet.SendTextureRequest("https://pics.test/warm.png", false, CancellationToken.None))).Dispose();
+        Game.Logging.LogConfig.GlobalMin = (int)Game.Logging.LogLevel.Warning;
+
+        // The least of three tries, each a picture not yet cached.
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            using var entry = await Drive(Internet.SendTextureRequest($"https://pics.test/{attempt}.png", false, CancellationToken.None));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal((128, 128), (entry.Texture!.Width, entry.Texture.Height));
+        }
+
+        // Read as text for the log line and sealed, the body made twice its size and more on the main thread.
+        Assert.InRange(least, 0, picture.Length / 4);
+    }
+
     private static byte[] Wav()
     {
         var wav = new MemoryStream();
