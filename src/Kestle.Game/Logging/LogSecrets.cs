@@ -29,15 +29,23 @@ public static partial class LogSecrets
         return PairSecret().Replace(text, match => match.Groups["head"].Value + Hidden);
     }
 
+    // Every message of a question passes here on its way to the log: the options' marks and the explanation are struck
+    // out in one pass, and the head of each is kept by the replacement pattern, with no text made for it.
     private static string RedactAnswers(string text)
     {
-        text = CorrectOption().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
-        text = Rationale().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
+        text = AnswerValue().Replace(text, "${head}\"" + Hidden + "\"");
         return SelectMark().Replace(text, match => match.Groups["close"].Success ? "</choice>" : "<choice ");
     }
 
     [GeneratedRegex(@"passw|pwd|token|secret|session|credential|authoriz|api_?key", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SecretName();
+
+    // Which options are right, and the explanation, a text or a list of blocks whose strings may hold brackets.
+    [GeneratedRegex(
+        @"(?<head>""correct_option""\s*:\s*)(?:true|false|""(?:[^""\\]|\\.)*"")"
+        + @"|(?<head>""rationale_(?:content|text_to_voice)""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|\[(?:[^\[\]""]|""(?:[^""\\]|\\.)*"")*\])",
+        RegexOptions.CultureInvariant)]
+    private static partial Regex AnswerValue();
 
     [GeneratedRegex(
         @"(?<head>""[^""\\]*(?:passw|pwd|token|secret|session|credential|authoriz|api_?key)[^""\\]*""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|[^,}\]\s]+)",
@@ -48,15 +56,6 @@ public static partial class LogSecrets
         @"(?<head>\b[\w.-]*(?:passw|pwd|token|secret|session|credential|authoriz|api_?key)[\w.-]*\s*=\s*)(?!\*\*\*)[^&\s,;""]+",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex PairSecret();
-
-    [GeneratedRegex(@"(?<head>""correct_option""\s*:\s*)(?:true|false|""(?:[^""\\]|\\.)*"")", RegexOptions.CultureInvariant)]
-    private static partial Regex CorrectOption();
-
-    // The explanation is a text or a list of blocks; a block's strings may hold brackets of their own.
-    [GeneratedRegex(
-        @"(?<head>""rationale_(?:content|text_to_voice)""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|\[(?:[^\[\]""]|""(?:[^""\\]|\\.)*"")*\])",
-        RegexOptions.CultureInvariant)]
-    private static partial Regex Rationale();
 
     [GeneratedRegex(@"<(?:(?<close>/)(?:in)?correct>|(?:in)?correct\s)", RegexOptions.CultureInvariant)]
     private static partial Regex SelectMark();

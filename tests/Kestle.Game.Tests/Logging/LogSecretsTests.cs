@@ -42,4 +42,26 @@ public class LogSecretsTests
         Assert.Contains("\"skill_id\": 4", logged);
         Assert.Contains("\"data\": \"18\"", logged);
     }
+
+    [Fact]
+    public void A_questions_reply_is_struck_out_in_one_copy_of_its_text()
+    {
+        var options = string.Join(",", Enumerable.Range(1, 4).Select(id =>
+            $$"""{"id":{{id}},"type":"OptionText","correct_option":{{(id == 2 ? "true" : "false")}},"data":"{{new string('x', 400)}}"}"""));
+        var reply = $$"""{"success":true,"questions":[{"id":7,"question_content":[{"type":"ContentText","data":"{{new string('q', 1200)}}"}],"options":[{{options}}],"rationale_content":[{"type":"ContentText","data":"{{new string('r', 600)}}"}],"rationale_text_to_voice":"because"}]}""";
+        Assert.DoesNotContain("\"correct_option\":true", LogSecrets.Redact(reply));
+
+        // The least of three tries.
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            LogSecrets.Redact(reply);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // The marks and the explanation, struck out one after the other, made two copies of the reply and a text for
+        // every mark's head; now one copy is made.
+        Assert.InRange(least, 0, 2 * reply.Length);
+    }
 }
