@@ -94,6 +94,46 @@ public class MessageEnvelopeTests
         Assert.True(made == 0, $"{made} bytes for a reply of {reply.Length} characters");
     }
 
+    public sealed record Progress(int xp, int level, List<int> stats);
+
+    public sealed record SavedAnswer(bool success, string errorCode, Progress progression);
+
+    [Fact]
+    public void A_frame_written_and_a_reply_read_make_little_beyond_their_texts_and_records()
+    {
+        var fields = new Dictionary<string, object?> { ["answer"] = 1, ["time_taken"] = 3.5f, ["type"] = "USER_ANSWERED" };
+        var reply = $$"""{"success":true,"errorCode":"NA","errorMessage":"","progression":{"xp":120,"level":3,"stats":[1,2,3,4,5]},"note":"{{new string('a', 150)}}"}""";
+        var written = new OutboundMessage(5102100, fields, "5102100-1");
+        var read = Game.Net.Api.KestleApi.Read<SavedAnswer>(reply, null).Record!;
+        Assert.Equal("""{"answer":1,"time_taken":3.5,"type":"USER_ANSWERED","correlationId":"5102100-1","action":5102100}""", written.Message);
+        Assert.Equal((true, "NA", 120, 5), (read.success, read.errorCode, read.progression.xp, read.progression.stats[^1]));
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => Game.Net.Api.KestleApi.Read<SavedAnswer>(reply + "{}", null));
+
+        // Each figure is the least of three tries, beside the same work done by the library's one-call forms, which
+        // make a serializer, a writer or reader, and its buffers every time.
+        var (write, writeAlone, readMade, readAlone) = (long.MaxValue, long.MaxValue, long.MaxValue, long.MaxValue);
+        var envelope = new Dictionary<string, object?>(fields) { ["correlationId"] = "5102100-1", ["action"] = 5102100 };
+        var settings = new Newtonsoft.Json.JsonSerializerSettings { Culture = System.Globalization.CultureInfo.InvariantCulture };
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = new OutboundMessage(5102100, fields, "5102100-1");
+            write = Math.Min(write, GC.GetAllocatedBytesForCurrentThread() - before);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _ = Newtonsoft.Json.JsonConvert.SerializeObject(envelope, settings);
+            writeAlone = Math.Min(writeAlone, GC.GetAllocatedBytesForCurrentThread() - before);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _ = Game.Net.Api.KestleApi.Read<SavedAnswer>(reply, null);
+            readMade = Math.Min(readMade, GC.GetAllocatedBytesForCurrentThread() - before);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _ = Newtonsoft.Json.JsonConvert.DeserializeObject<SavedAnswer>(reply);
+            readAlone = Math.Min(readAlone, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(write < writeAlone - 800, $"a frame made {write} bytes, the one-call form {writeAlone}");
+        Assert.True(readMade < readAlone - 1500, $"a reply's record made {readMade} bytes, the one-call form {readAlone}");
+    }
+
     [Theory]
     [InlineData("5103001-0f8fad5b-d9cb-469f-a165-70867728950e", true, 5103001)]
     [InlineData("abc", false, 0)]

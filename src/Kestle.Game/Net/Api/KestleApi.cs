@@ -2,6 +2,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Json;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Connection;
@@ -246,7 +247,17 @@ public static partial class KestleApi
     /// </summary>
     public static (T? Record, ServerError? Error) Read<T>(string? reply, ServerError? error)
         where T : class =>
-        error != null || string.IsNullOrEmpty(reply) ? (null, error) : (JsonConvert.DeserializeObject<T>(reply), null);
+        error != null || string.IsNullOrEmpty(reply) ? (null, error) : (Deserialized<T>(reply), null);
+
+    // As JsonConvert.DeserializeObject reads a reply, by one kept serializer and with the reader's buffer lent from a
+    // pool: each reply made a serializer and a buffer as long as its longest text.
+    private static readonly JsonSerializer ReplySerializer = new() { CheckAdditionalContent = true };
+
+    private static T? Deserialized<T>(string reply)
+    {
+        using var reader = new JsonTextReader(new StringReader(reply)) { ArrayPool = JsonCharPool.Instance };
+        return ReplySerializer.Deserialize<T>(reader);
+    }
 
     /// <summary>Reads a reply as an object tree: none for an error or an empty reply.</summary>
     public static JObject? ReadTree(string? reply, ServerError? error) =>

@@ -89,7 +89,7 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
 
             if (opened) continue;
 
-            Log.Info($"[Networking] [ConnectionTask] Connection failed, will attempt again. Retries, {retries}");
+            Log.Info("[Networking] [ConnectionTask] Connection failed, will attempt again. Retries, {0}", retries);
             retryingConnection = true;
             retries++;
             MonitoringWrapper.LogBreadcrumb($"Retrying Server Connection Request ({retries}/{MaxRetries})");

@@ -80,7 +80,7 @@ public sealed class DirectOutboundTask(int networkId) : BaseLoadingTask("Direct 
 
     public override async Task<bool> AbortTask(IError? error)
     {
-        GameLog.Info($"Abort DirectOutbound Task [{message?.Action}] - {error}");
+        GameLog.Info("Abort DirectOutbound Task [{0}] - {1}", message?.Action, error);
         StopTimeout();
         if (!IsActive || message is not { Complete: false } outbound) return false;
         await base.AbortTask(error is ServerError server ? new GameError("Error from DirectOutboundTask", server) : error);

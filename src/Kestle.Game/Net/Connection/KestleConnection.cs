@@ -90,7 +90,7 @@ public sealed class KestleConnection
         if (!string.IsNullOrEmpty(url)) connectionUrl = url;
         if (IsConnected)
         {
-            Log.Info($"[Networking] [KestleConnection] [ID {id}] Already connected!");
+            Log.Info("[Networking] [KestleConnection] [ID {0}] Already connected!", id);
             return 0;
         }
 
@@ -113,7 +113,7 @@ public sealed class KestleConnection
     /// <summary>Closes the socket. Requests on the wire go on with their time-outs and retries; queued ones wait for the next connect.</summary>
     public void Disconnect()
     {
-        Log.Info($"[Networking] [KestleConnection] [ID {id}] Disconnecting!");
+        Log.Info("[Networking] [KestleConnection] [ID {0}] Disconnecting!", id);
         cachedConnectionTask?.Reset();
     }
 
@@ -128,7 +128,7 @@ public sealed class KestleConnection
             if (earlier.IsActive)
             {
                 earlier.AbortTask(new ServerError("Writing over request", "IN01", message.Action)).Forget("[Networking] [KestleConnection] Replacing a request");
-                Log.Warning($"[Networking] [KestleConnection] Message with CorrelationId: {message.CorrelationId} was already in sending queue.");
+                Log.Warning("[Networking] [KestleConnection] Message with CorrelationId: {0} was already in sending queue.", message.CorrelationId);
             }
         }
 
@@ -165,7 +165,7 @@ public sealed class KestleConnection
             }
 
             var authentication = AppManagerProvider.AuthenticationManager;
-            Log.Info($"[Networking] [KestleConnection] Waiting to reload authentication... {authentication?.IsReloading ?? false}");
+            Log.Info("[Networking] [KestleConnection] Waiting to reload authentication... {0}", authentication?.IsReloading ?? false);
             // Looked at once first: a wait's first look comes only at the next frame, and nearly always nothing is
             // being renewed (the first connect of a start), which cost the start's first request a frame.
             if (authentication is { IsReloading: true } && Array.IndexOf(AuthenticationActions, message.Action) < 0)
@@ -180,7 +180,7 @@ public sealed class KestleConnection
         }
 
         if (await Simulated(message)) return;
-        Log.Info($"[Connection] Sending Request to websocket, Connected = {IsConnected} and url: {cachedConnectionTask?.URL}");
+        Log.Info("[Connection] Sending Request to websocket, Connected = {0} and url: {1}", IsConnected, cachedConnectionTask?.URL);
         webSocketObject!.SendMessage(message.Message);
         TotalOutbounds++;
         Log.EventServerRequest(false, message.Action, message.CorrelationId, message.Message);

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Kestle.Game.Foundation.Errors;
+using Kestle.Game.Foundation.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -19,6 +21,16 @@ public sealed class OutboundMessage : BaseMessage
     };
 
     private static readonly Stack<Dictionary<string, object?>> ScratchPool = new();
+
+    // The writer of every frame of a thread, kept: a frame made afresh its serializer, writer, text buffer and builder.
+    [ThreadStatic]
+    private static JsonSerializer? frameSerializer;
+
+    [ThreadStatic]
+    private static StringWriter? frameText;
+
+    // A builder grown past this by one large frame is let go rather than kept for every later one.
+    private const int KeptFrameCapacity = 64 * 1024;
 
     /// <summary>Frames a request from its parameters, in the order they were added; the dictionary is only read.</summary>
     /// <exception cref="ArgumentException">The data already holds "correlationId" or "action".</exception>
@@ -47,7 +59,7 @@ public sealed class OutboundMessage : BaseMessage
 
             scratch.Add("correlationId", CorrelationId);
             scratch.Add("action", action);
-            Message = JsonConvert.SerializeObject(scratch, FrameSettings);
+            Message = Frame(scratch);
         }
         finally
         {
@@ -102,6 +114,19 @@ public sealed class OutboundMessage : BaseMessage
     {
         Complete = true;
         OnFailureCallback?.Invoke(error);
+    }
+
+    // As JsonConvert.SerializeObject writes it with the frame's settings.
+    private static string Frame(Dictionary<string, object?> members)
+    {
+        var serializer = frameSerializer ??= JsonSerializer.Create(FrameSettings);
+        var text = frameText is { } kept && kept.GetStringBuilder().Capacity <= KeptFrameCapacity
+            ? kept
+            : frameText = new StringWriter(new StringBuilder(256), CultureInfo.InvariantCulture);
+        text.GetStringBuilder().Clear();
+        using (var writer = new JsonTextWriter(text) { ArrayPool = JsonCharPool.Instance, CloseOutput = false, Formatting = serializer.Formatting })
+            serializer.Serialize(writer, members);
+        return text.ToString();
     }
 
     private static string NewCorrelationId(int action) => string.Create(CultureInfo.InvariantCulture, $"{action}-{Guid.NewGuid():D}");

@@ -46,7 +46,7 @@ public sealed class OutboundTask : BaseLoadingTask
     /// <summary>Sends the frame and waits; a retry sends again through here, so this call may end before the request does.</summary>
     public override async Task<bool> ProcessTask()
     {
-        GameLog.Info($"Process Outbound Task [{message.Action}] - {message.CorrelationId}");
+        GameLog.Info("Process Outbound Task [{0}] - {1}", message.Action, message.CorrelationId);
         StartTime = Now();
         if (warningShowing)
         {
@@ -108,7 +108,7 @@ public sealed class OutboundTask : BaseLoadingTask
     public void MessageReceived(InboundMessage? reply)
     {
         StopTimeout();
-        GameLog.Info($"Received Outbound Task [{message.Action}] - {message.CorrelationId}");
+        GameLog.Info("Received Outbound Task [{0}] - {1}", message.Action, message.CorrelationId);
         HideWindows();
         if (!IsActive)
         {
@@ -167,11 +167,11 @@ public sealed class OutboundTask : BaseLoadingTask
             return;
         }
 
-        GameLog.Info($"[Networking] [OutboundTask] Retrying Task: ({message.Action}) {message.CorrelationId}");
+        GameLog.Info("[Networking] [OutboundTask] Retrying Task: ({0}) {1}", message.Action, message.CorrelationId);
         var token = _taskCancellationTokenSource?.Token ?? CancellationToken.None;
         retrying = true;
         RetryCount++;
-        GameLog.Info($"Retrying Outbound Task ({RetryCount}/{MaxRetries})");
+        GameLog.Info("Retrying Outbound Task ({0}/{1})", RetryCount, MaxRetries);
 
         var internet = AppManagerProvider.InternetConnectionManager;
         if (internet is { IsConnected: false } && !GameContext.IsErrorShown()) await internet.TestInternetConnection(token);
@@ -202,7 +202,7 @@ public sealed class OutboundTask : BaseLoadingTask
     public override async Task<bool> AbortTask(IError? error)
     {
         if (error == null) return false;
-        GameLog.Info($"Abort Outbound Task [{message.Action}] - {error}");
+        GameLog.Info("Abort Outbound Task [{0}] - {1}", message.Action, error);
         StopTimeout();
         HideWindows();
         if (!IsActive || message.Complete) return false;

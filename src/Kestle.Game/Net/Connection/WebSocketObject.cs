@@ -178,7 +178,7 @@ public sealed class WebSocketObject
     {
         if (NetworkPreferences.SimulateKestleAPIOffline || !FrameRunner.IsPlaying || socket == null) return;
         var text = args?.Message ?? "";
-        Log.Info($"[Networking] [WebSocktedObject] Error ({Encoding.UTF8.GetByteCount(text)}): {LogSecrets.Redact(text)}");
+        if (LogConfig.GlobalMin == 0) Log.Info("[Networking] [WebSocktedObject] Error ({0}): {1}", Encoding.UTF8.GetByteCount(text), LogSecrets.Redact(text));
         if (text.Contains("TCP Stream closed unexpectedly by the remote server", StringComparison.Ordinal)) return;
 
         IJsonField?[] report =
