@@ -49,6 +49,7 @@ public partial class QRLoginScreen
         string? text = null;
         while (text is null)
         {
+            if (IsGone()) return;
             if (webcamTexture is not { } camera)
             {
                 Log.Error("[QR Login Screen] No webcam texture is available while running query");

@@ -113,13 +113,7 @@ public partial class QRLoginScreen : Widget, IUpdateLoop
 
     private async Task Hidden(bool playTween)
     {
-        webcamTexture?.Stop();
-        if (cts is { } running)
-        {
-            running.Cancel();
-            running.Dispose();
-            cts = null;
-        }
+        StopReading();
         if (!IsGone() && SceneObject.ActiveInHierarchy)
         {
             if (leftSideGroup is { } left) _ = TweenUtils.KES_Popup(left, true, 0.2f);
@@ -127,6 +121,24 @@ public partial class QRLoginScreen : Widget, IUpdateLoop
             await Wait.SecondsAsync(0.2);
         }
         base.Hide(playTween);
+    }
+
+    // A screen that goes without being hidden lets the camera go too, and reads no more.
+    protected override void OnDestroyed()
+    {
+        StopReading();
+        base.OnDestroyed();
+    }
+
+    private void StopReading()
+    {
+        webcamTexture?.Stop();
+        if (cts is { } running)
+        {
+            running.Cancel();
+            running.Dispose();
+            cts = null;
+        }
     }
 
     public override void UpdateWidget()

@@ -90,6 +90,25 @@ public sealed class QRLoginTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_screen_that_goes_while_it_reads_lets_the_camera_go()
+    {
+        using var windows = new WindowFixture();
+        var screenObject = QRLoginLayout.Build();
+        var screen = screenObject.GetComponent<QRLoginScreen>()!;
+        Cameras.Show(4, 4, Blank(4));
+        screen.Init();
+        screenObject.SetActive(true);
+        screen.QueryQRCode(_ => { }, () => { });
+        EngineFrames.Run(30);
+        var camera = screen.Camera!;
+        Assert.True(camera.IsPlaying);
+
+        screenObject.DestroyImmediate();
+        EngineFrames.Run(30);
+        Assert.False(camera.IsPlaying);
+    }
+
     // The code drawn black on white, four modules of quiet zone around it, filling the camera's picture.
     private static void Show(string text)
     {

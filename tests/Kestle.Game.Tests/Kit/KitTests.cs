@@ -11,8 +11,12 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Game.Tests.Kit;
 
 [Collection(Foundation.GameStatics.Name)]
-public sealed class KitTests
+public sealed class KitTests : IDisposable
 {
+    private readonly Foundation.SceneScope scenes = new();
+
+    public void Dispose() => scenes.Dispose();
+
     [Theory]
     [InlineData(16f / 9f)]
     [InlineData(4f / 3f)]

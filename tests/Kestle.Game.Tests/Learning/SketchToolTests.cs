@@ -9,9 +9,13 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Learning;
 
 [Collection(GameStatics.Name)]
-public sealed class SketchToolTests
+public sealed class SketchToolTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public SketchToolTests() => EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public void Every_opening_starts_with_the_ink_pen_and_closing_erases_the_drawing()

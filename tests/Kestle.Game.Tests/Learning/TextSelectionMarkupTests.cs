@@ -49,9 +49,13 @@ public sealed class TextSelectionMarkupTests
 }
 
 [Collection(Foundation.GameStatics.Name)]
-public sealed class TextSelectionAnswerTests
+public sealed class TextSelectionAnswerTests : IDisposable
 {
+    private readonly Foundation.SceneScope scenes = new();
+
     public TextSelectionAnswerTests() => Foundation.EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public void A_click_selects_exactly_the_group_clicked_when_the_same_words_stand_twice()

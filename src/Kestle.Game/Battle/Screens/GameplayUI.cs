@@ -233,10 +233,11 @@ public sealed class GameplayUI : Widget, IDisposable
         CountDown(token).Forget("The turn's countdown");
     }
 
-    // A second at a time until cancelled; at 0 it keeps showing 00 and ticking.
+    // A second at a time until cancelled or the screen is gone; at 0 it keeps showing 00 and ticking. A screen switched
+    // off or never woken is not disabled as it goes, so its going cancels nothing: the countdown sees it gone by itself.
     private async Task CountDown(CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        while (!token.IsCancellationRequested && !IsGone())
         {
             ShowTimer(currentTimer / 1000);
             if (!await Wait.TrySecondsAsync(1, token)) return;

@@ -306,9 +306,7 @@ public sealed class RaceRankColumnTests : IDisposable
 
         Assert.Equal(["1st", "2nd", "3rd ME", "4th", "5th"], Shown());
         Assert.Equal(order[1], Rows().Single(row => row.Rank == 1).PlayerId);
-        // Run alone this makes under 64 bytes; among all the game tests the same scores cost 5-7 kB in about half the
-        // runs, from something that answers them elsewhere and is not yet found.
-        Assert.True(same < 8_000, $"{same} bytes for scores that keep the places");
+        Assert.True(same < 64, $"{same} bytes for scores that keep the places");
         // The two rows that trade places go into their lanes and back, and nothing else is made.
         Assert.True(change < 1_400, $"{change} bytes for one change of places");
     }

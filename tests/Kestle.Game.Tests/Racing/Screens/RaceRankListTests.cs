@@ -117,9 +117,8 @@ public sealed class RaceRankListTests : IDisposable
             EngineFrames.Run(120);
             told = Math.Min(told, GC.GetAllocatedBytesForCurrentThread() - before - (long)(rest * 120));
         }
-        // Its own wait and the layout pass; the list's log line of the change is composed only when it is written. Run
-        // alone this makes under 350 bytes; among all the game tests it measures 488, from something not yet found.
-        Assert.True(told < 600, $"{told} bytes for the word of a change");
+        // Its own wait and the layout pass; the list's log line of the change is composed only when it is written.
+        Assert.True(told < 350, $"{told} bytes for the word of a change");
     }
 
     [Fact]

@@ -7,8 +7,12 @@ namespace Kestle.Game.Tests.App.Framework.Utils;
 
 // Scene objects live in the engine's scenes, which other tests reset.
 [Collection(GameStatics.Name)]
-public sealed class EngineUtilsTests
+public sealed class EngineUtilsTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
+    public void Dispose() => scenes.Dispose();
+
     [Fact]
     public void Refreshing_cancels_the_old_token_before_the_new_source_is_in_the_field()
     {
