@@ -111,11 +111,14 @@ public static partial class Log
 
     /// <summary>
     /// One message sent to or received from the game server, with its data as the details. Pings are not logged, and
-    /// every secret in the data is struck out first.
+    /// every secret in the data is struck out first. The data is written only beside a stack trace, by the console and
+    /// the ring (the upload never sends it), so it is struck out only when one of them will write it: a question's reply
+    /// is long and holds its answers.
     /// </summary>
     public static void EventServerRequest(bool received, int actionId, string? correlation_id, string? data)
     {
         if (LogConfig.GlobalMin > 5 || actionId == 5001) return;
+        var details = LogConfig.UseStackTrace && (console.Takes(LogLevel.Event) || ring.Takes(LogLevel.Event)) ? LogSecrets.Redact(data) : "";
         // Every message of a race or a walk in the plaza passes here: the line is composed in a pooled buffer.
         var message = ZString.CreateStringBuilder();
         try
@@ -124,7 +127,7 @@ public static partial class Log
             message.Append(actionId);
             message.Append(" - ");
             message.Append(correlation_id ?? "");
-            Entry(new LogEntry(LogEvent.ServerRequest, message.AsSpan(), LogSecrets.Redact(data)));
+            Entry(new LogEntry(LogEvent.ServerRequest, message.AsSpan(), details));
         }
         finally
         {

@@ -11,6 +11,9 @@ public abstract class LogHandler(bool enabled, LogLevel minimumLevel)
 
     public abstract void Post(LogEntry logEntry);
 
+    /// <summary>Whether the sink is on and takes entries of <paramref name="level"/>.</summary>
+    public bool Takes(LogLevel level) => Enabled && (int)level >= minimumLevel;
+
     /// <summary>Posts the entry when its level is at least the minimum; the switch is the facade's to test.</summary>
     public void TryPost(LogEntry logEntry)
     {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Cysharp.Text;
 
 namespace Kestle.Game.Logging;
 
@@ -20,43 +21,64 @@ public static partial class LogSecrets
     public static bool MayHoldSecrets(ReadOnlySpan<char> text) =>
         text.Contains("correct", StringComparison.Ordinal) || text.Contains("rationale_", StringComparison.Ordinal) || SecretName().IsMatch(text);
 
+    /// <summary>
+    /// The text with every secret and answer struck out, in one pass over it; the text itself when there is none, so
+    /// that a message without secrets makes nothing.
+    /// </summary>
     public static string Redact(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        if (text.Contains("correct", StringComparison.Ordinal) || text.Contains("rationale_", StringComparison.Ordinal)) text = RedactAnswers(text);
-        if (!SecretName().IsMatch(text)) return text;
-        text = JsonSecret().Replace(text, match => match.Groups["head"].Value + '"' + Hidden + '"');
-        return PairSecret().Replace(text, match => match.Groups["head"].Value + Hidden);
+        var matches = Struck().EnumerateMatches(text);
+        if (!matches.MoveNext()) return text;
+        var redacted = ZString.CreateStringBuilder();
+        try
+        {
+            var copied = 0;
+            do
+            {
+                var match = matches.Current;
+                redacted.Append(text.AsSpan(copied, match.Index - copied));
+                StrikeOut(ref redacted, text.AsSpan(match.Index, match.Length));
+                copied = match.Index + match.Length;
+            }
+            while (matches.MoveNext());
+            redacted.Append(text.AsSpan(copied));
+            return redacted.ToString();
+        }
+        finally
+        {
+            redacted.Dispose();
+        }
     }
 
-    // Every message of a question passes here on its way to the log: the options' marks and the explanation are struck
-    // out in one pass, and the head of each is kept by the replacement pattern, with no text made for it.
-    private static string RedactAnswers(string text)
+    // What stands in for one match: a marked word of a passage becomes a plain choice; a JSON member keeps its name and
+    // loses its value, as a key=value pair does.
+    private static void StrikeOut(ref Utf16ValueStringBuilder redacted, ReadOnlySpan<char> match)
     {
-        text = AnswerValue().Replace(text, "${head}\"" + Hidden + "\"");
-        return SelectMark().Replace(text, match => match.Groups["close"].Success ? "</choice>" : "<choice ");
+        if (match[0] == '<')
+        {
+            redacted.Append(match[1] == '/' ? "</choice>" : "<choice ");
+            return;
+        }
+        var json = match[0] == '"';
+        var head = json ? match[1..].IndexOf('"') + 2 : match.IndexOf('=') + 1;
+        while (head < match.Length && (char.IsWhiteSpace(match[head]) || (json && match[head] == ':'))) head++;
+        redacted.Append(match[..head]);
+        redacted.Append(json ? "\"" + Hidden + "\"" : Hidden);
     }
+
+    // Every kind of secret in one expression, so that a text is read once: which options are right, the explanation
+    // (a text or a list of blocks, whose strings may hold brackets of their own), a passage's marked words, and the
+    // values of secret names in JSON and in key=value form.
+    [GeneratedRegex(
+        @"""correct_option""\s*:\s*(?:true|false|""(?:[^""\\]|\\.)*"")"
+        + @"|""rationale_(?:content|text_to_voice)""\s*:\s*(?:""(?:[^""\\]|\\.)*""|\[(?:[^\[\]""]|""(?:[^""\\]|\\.)*"")*\])"
+        + @"|<(?:/(?:in)?correct>|(?:in)?correct\s)"
+        + @"|""[^""\\]*(?i:passw|pwd|token|secret|session|credential|authoriz|api_?key)[^""\\]*""\s*:\s*(?:""(?:[^""\\]|\\.)*""|[^,}\]\s]+)"
+        + @"|\b[\w.-]*(?i:passw|pwd|token|secret|session|credential|authoriz|api_?key)[\w.-]*\s*=\s*(?!\*\*\*)[^&\s,;""]+",
+        RegexOptions.CultureInvariant)]
+    private static partial Regex Struck();
 
     [GeneratedRegex(@"passw|pwd|token|secret|session|credential|authoriz|api_?key", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SecretName();
-
-    // Which options are right, and the explanation, a text or a list of blocks whose strings may hold brackets.
-    [GeneratedRegex(
-        @"(?<head>""correct_option""\s*:\s*)(?:true|false|""(?:[^""\\]|\\.)*"")"
-        + @"|(?<head>""rationale_(?:content|text_to_voice)""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|\[(?:[^\[\]""]|""(?:[^""\\]|\\.)*"")*\])",
-        RegexOptions.CultureInvariant)]
-    private static partial Regex AnswerValue();
-
-    [GeneratedRegex(
-        @"(?<head>""[^""\\]*(?:passw|pwd|token|secret|session|credential|authoriz|api_?key)[^""\\]*""\s*:\s*)(?:""(?:[^""\\]|\\.)*""|[^,}\]\s]+)",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex JsonSecret();
-
-    [GeneratedRegex(
-        @"(?<head>\b[\w.-]*(?:passw|pwd|token|secret|session|credential|authoriz|api_?key)[\w.-]*\s*=\s*)(?!\*\*\*)[^&\s,;""]+",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex PairSecret();
-
-    [GeneratedRegex(@"<(?:(?<close>/)(?:in)?correct>|(?:in)?correct\s)", RegexOptions.CultureInvariant)]
-    private static partial Regex SelectMark();
 }

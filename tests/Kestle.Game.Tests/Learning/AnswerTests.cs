@@ -1,5 +1,7 @@
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json;
@@ -38,6 +40,22 @@ public sealed class AnswerTests
         Assert.Equal(right, answer.correct_answer);
         Assert.Equal((42, 7, 3, 2, optionId), (answer.question_id, answer.skill_id, answer.course_id, answer.tier_id, answer.option_id));
         Assert.Equal(errorLogged, log.Lines.All.Any(line => line.Text.StartsWith("No option exists for our non-IDK answer!", StringComparison.Ordinal)));
+    }
+
+    // A race saves its first answer in the middle of play; the serializer reads the answer's members as the race loads.
+    [Fact]
+    public void An_answer_framed_once_saving_is_prepared_makes_only_its_frame()
+    {
+        KestleApi.PrepareAnswerSaving();
+        var data = new Dictionary<string, object?> { ["user_answers"] = new List<Answer> { new(Sums, "", 9, false, "", 15, true, 0) } };
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frame = new OutboundMessage(2006, data);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains("\"user_answers\":[{\"tier_id\":2,\"course_id\":3,", frame.Message);
+        // The first frame of an answer made some 140 kB where the members were read in it.
+        Assert.True(made < 8_000, $"{made} bytes to frame an answer");
     }
 
     [Theory]

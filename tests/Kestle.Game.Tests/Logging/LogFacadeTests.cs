@@ -79,6 +79,31 @@ public class LogFacadeTests
     }
 
     [Fact]
+    public void A_server_messages_data_is_struck_out_only_where_a_stack_trace_writes_it_and_makes_nothing_elsewhere()
+    {
+        var reply = LogSecretsTests.QuestionReply();
+        long made;
+        using (var quiet = new LogScope(globalMin: 0))
+        {
+            Log.EventServerRequest(true, 2005, "q-1", reply);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Log.EventServerRequest(true, 2005, "q-2", reply);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal("", Assert.Single(quiet.Lines.All, line => line.Text.EndsWith("q-2", StringComparison.Ordinal)).StackTrace);
+        }
+        // The line itself and its capture here; striking out the reply made three copies of it.
+        Assert.True(made < reply.Length, $"{made} bytes to log a reply of {reply.Length} characters that no sink writes");
+
+        using var traced = new LogScope(globalMin: 0, configuration: new() { debuggable = true });
+        Log.EventServerRequest(true, 2005, "q-3", reply);
+        var written = Assert.Single(traced.Lines.All, line => line.Text.EndsWith("q-3", StringComparison.Ordinal)).StackTrace;
+        Assert.Contains("\"correct_option\":\"***\"", written);
+        Assert.DoesNotContain("eighteen", written);
+        Assert.Contains("What is 3 x 6?", written);
+    }
+
+    [Fact]
     public void Engine_lines_are_taken_in_once_and_one_can_be_skipped()
     {
         using var scope = new LogScope(globalMin: 0, configuration: new() { send_logs = true, logging_service_url = "http://127.0.0.1:9/logs" });

@@ -64,4 +64,18 @@ public class LogSecretsTests
         // every mark's head; now one copy is made.
         Assert.InRange(least, 0, 2 * reply.Length);
     }
+
+    [Theory]
+    [InlineData("""{"a":"x token=abc","rationale_content":"uses token=abc","correct_option":true}""", """{"a":"x token=***","rationale_content":"***","correct_option":"***"}""")]
+    [InlineData("""<correct id=1>2</correct> password = pw1; {"api_key" : "k","n":"<incorrect id=3>"}""", """<choice id=1>2</choice> password = ***; {"api_key" : "***","n":"<choice id=3>"}""")]
+    [InlineData("""{"token":"***"} token=***""", """{"token":"***"} token=***""")]
+    public void Answers_marks_and_secrets_side_by_side_are_each_struck_out_once(string text, string expected) =>
+        Assert.Equal(expected, LogSecrets.Redact(text));
+
+    /// <summary>A race question's reply as the server sends it: four options, an explanation in blocks, a hint.</summary>
+    internal static string QuestionReply()
+    {
+        var options = string.Join(",", Enumerable.Range(1, 4).Select(id => $$"""{"id":{{id}},"type":"option_text","data":"{{id * 6}}","correct_option":{{(id == 3 ? "true" : "false")}},"is_case_sensitive":false}"""));
+        return $$"""{"success":true,"questions":[{"id":812,"genre":"MCQ","math_fact":true,"skill_id":4,"course_id":2,"question_content":[{"id":1,"type":"content_text","data":"What is 3 x 6?","text_to_voice":"What is three times six?"}],"options":[{{options}}],"rationale_content":[{"id":2,"type":"content_text","data":"3 x 6 = 18 [three sixes]"}],"rationale_text_to_voice":"three sixes make eighteen","hint":"Count in sixes"}]}""";
+    }
 }

@@ -1,5 +1,6 @@
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Learning;
+using Kestle.Game.Net.Connection;
 
 namespace Kestle.Game.Net.Api;
 
@@ -13,4 +14,11 @@ public static partial class KestleApi
         var (reply, error) = await GeneralQueryTask("SaveUserAnswer", 2006, true, CancellationToken.None, MainNetwork);
         return Read<GetSaveBulkAnswerResponse>(reply, error);
     }
+
+    /// <summary>
+    /// Frames an answer as a save does and sends nothing, so that the serializer has read the answer's members before
+    /// play: a race saves its first answer in the middle of play, where that reading made some 140 kB in one frame.
+    /// </summary>
+    public static void PrepareAnswerSaving() =>
+        _ = new OutboundMessage(2006, new Dictionary<string, object?> { ["user_answers"] = new List<Answer> { new() } });
 }

@@ -91,9 +91,11 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             screen.ShowContinueButton = false;
             screen.ShowTimeOut = -1;
         }
-        // The answers' two sounds are made as the race loads, not in the frame of the first answer.
+        // The answers' two sounds and the first answer's framing are made as the race loads, not in the frame of the
+        // first answer.
         Audio_Manager.Instance.Preload(Audio_Manager.UI_SFX.Streak_Checkmark);
         Audio_Manager.Instance.Preload(Audio_Manager.UI_SFX.Streak_Broken);
+        KestleApi.PrepareAnswerSaving();
         FadeLoadingIcon(false, instant: true).Forget("[RacersQuestionUI] Hiding the loading icon");
         FadeQuestionContent(false, instant: true).Forget("[RacersQuestionUI] Hiding the question");
         WaitForRaceStart().Forget("[RacersQuestionUI] Waiting for the race to start");
