@@ -1,4 +1,3 @@
-using Kestle.Server.Character;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Racing;
@@ -149,13 +148,16 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     {
         var owed = new List<RaceOwed>();
         var names = RaceRules.BotNames.ToList();
+        var looks = RaceRules.BotLooks.ToList();
         // Each bot shows a sticker on its card, as a child does.
         var stickers = Items.ItemTable.OfType("Sticker").Select(sticker => sticker.Id).ToList();
         for (var place = _racers.Count(racer => !racer.Gone); place < RaceRules.MostRacers; place++)
         {
             var name = names[chance.Next(names.Count)];
             names.Remove(name);
-            var look = new Look(BodyColor: RaceRules.BotColours[chance.Next(RaceRules.BotColours.Length)]);
+            // No two bots of a race look alike.
+            var look = looks[chance.Next(looks.Count)];
+            looks.Remove(look);
             var rides = Rides.All.ToList();
             var ride = rides.Count == 0 ? "" : rides[chance.Next(rides.Count)].Id;
             var avatar = stickers.Count == 0 ? Profiles.ProfileStore.DefaultAvatar : stickers[chance.Next(stickers.Count)];

@@ -49,7 +49,19 @@ internal static class RaceRules
 
     public static readonly string[] BotNames = ["Zoom", "Comet", "Twister", "Rocket", "Pebble", "Sprout", "Blaze", "Marble"];
 
-    public static readonly string[] BotColours = ["#FF8A3D", "#4FC3F7", "#9CCC65", "#BA68C8", "#FFD54F", "#F06292"];
+    /// <summary>
+    /// The bots' looks, each a whole character as a child makes one: eyes, a mouth, the colour in its jar and its body's,
+    /// so that no bot stands on the grid or the podium with the blank head of a character nobody has made.
+    /// </summary>
+    public static readonly Character.Look[] BotLooks =
+    [
+        new("Happy", "Grin", "#FFC933", "#FF8A3D"),
+        new("Round", "Smile", "#FF8CA0", "#4FC3F7"),
+        new("Wink", "Tongue", "#2EA8FF", "#9CCC65"),
+        new("Sparkle", "Open", "#3ECF6E", "#BA68C8"),
+        new("Wide", "Ooh", "#6C5CE7", "#FFD54F"),
+        new("Star", "Laugh", "#39D0E8", "#F06292"),
+    ];
 
     /// <summary>Gold for each place, first place first; places beyond the list get its last.</summary>
     public static readonly int[] PlaceGold = [50, 35, 25, 15, 10];

@@ -145,6 +145,10 @@ public sealed class RaceRoomTests
         var everyone = (await PushAsync(catRace, "ALL_PLAYERS"))["players"]!.AsArray();
         // Bots show a sticker of the game's own on their cards, as the child does.
         Assert.All(everyone, racer => Assert.NotNull(Kestle.Server.Items.ItemTable.Find((string?)racer!["avatar"])));
+        // Bots are whole characters, no two alike: none stands with the blank head of a character nobody has made.
+        var looks = everyone.Skip(1).Select(racer => racer!["user_character"]!).ToArray();
+        Assert.All(looks, look => Assert.All((string[])["eyesId", "mouthId", "fluidColor", "bodyColor"], part => Assert.False(string.IsNullOrEmpty((string?)look[part]), part)));
+        Assert.Equal(looks.Length, looks.Select(look => look.ToJsonString()).Distinct().Count());
         var field = Codes(everyone);
         Assert.Equal(6, field.Length);
         Assert.Equal(catCode, field[0]);
