@@ -97,8 +97,10 @@ public static class RaceWorld
         return (camera, eye, tunnelEye);
     }
 
-    // Three sweeps over the grid, then from close beside the child's ride out to the follow view. The first flies
-    // high over the houses' roofs, the second frames the grid through the start arch from the road ahead of it.
+    // Three sweeps over the grid, then from close behind the child's ride out to the follow view. The first glides
+    // over the stands toward the grid with a band of sky above the road, the second frames the grid through the start
+    // arch from the road ahead of it. The last one looks up the road as the follow view does, so that it only rises
+    // and never turns across the stands.
     private static IntroAnim IntroPath(Transform world, Formation grid, FollowRig follow)
     {
         var poses = Node("IntroPoses", world);
@@ -111,13 +113,13 @@ public static class RaceWorld
         var centre = grid.Transform.Position + new Vector3(0f, -3f, 0f);
         return new IntroAnim
         {
-            _poseA = Pose("HighLeft", new Vector3(-4f, 42f, -30f), centre),
-            _poseB = Pose("HighRight", new Vector3(5f, 30f, -24f), centre),
+            _poseA = Pose("HighLeft", new Vector3(-6f, 44f, -15f), centre + new Vector3(0f, 0f, -2f)),
+            _poseB = Pose("HighRight", new Vector3(6f, 32f, -12f), centre + new Vector3(0f, 0f, -2f)),
             _poseC = Pose("LowFrontLeft", new Vector3(-3f, 21f, -2.8f), centre + new Vector3(0f, 0f, -1f)),
             _poseD = Pose("LowFrontRight", new Vector3(3f, 18f, -2.6f), centre + new Vector3(0f, 0f, -1f)),
             _poseE = Pose("BehindHigh", new Vector3(0f, -26f, -14f), new Vector3(0f, 20f, 0f)),
             _poseF = Pose("BehindLow", new Vector3(0f, -16f, -6f), new Vector3(0f, 10f, 0f)),
-            _playerPose = new Pose(new Vector3(2.2f, 3.6f, -1.6f), Looking(new Vector3(2.2f, 3.6f, -1.6f), new Vector3(0f, 0f, -0.8f))),
+            _playerPose = new Pose(new Vector3(-1.6f, -3.4f, -1.5f), Looking(new Vector3(-1.6f, -3.4f, -1.5f), new Vector3(0.4f, 6f, -1f))),
             _followRig = follow,
         };
     }
