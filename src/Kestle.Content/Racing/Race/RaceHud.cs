@@ -78,14 +78,15 @@ public static class RaceHud
             .At(new Vector2(0f, 1f), new Vector2(Measure.Margin + Measure.IconButton + 200f + (2 * Measure.Gap), -Measure.Margin));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(400f, Measure.IconButton);
 
-        var comboNumber = Words("Combo", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Reward.Lip).At(new Vector2(0.5f, 0.5f), new Vector2(14f, 2f));
-        ((RectTransform)comboNumber.Transform).SizeDelta = new Vector2(80f, 64f);
-        var flash = Picture(Icon.Energy).At(new Vector2(0f, 0.5f), new Vector2(10f, 0f));
-        ((RectTransform)flash.Transform).SizeDelta = new Vector2(48f);
+        // The number has the badge's right part to itself, clear of the bolt even at two digits.
+        var comboNumber = Words("Combo", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Reward.Lip).At(new Vector2(1f, 0.5f), new Vector2(-ComboPadding, 2f));
+        ((RectTransform)comboNumber.Transform).SizeDelta = new Vector2(ComboDigits, 64f);
+        var flash = Picture(Icon.Energy).At(new Vector2(0f, 0.5f), new Vector2(ComboPadding, 0f));
+        ((RectTransform)flash.Transform).SizeDelta = new Vector2(ComboBolt);
         var badge = Element("ComboBadge", flash, comboNumber)
             .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
-            .At(new Vector2(1f, 0.5f), new Vector2(140f, 0f));
-        ((RectTransform)badge.Transform).SizeDelta = new Vector2(124f, Measure.IconButton);
+            .At(new Vector2(1f, 0.5f), new Vector2(ComboWidth + (2 * Measure.Step), 0f));
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(ComboWidth, Measure.IconButton);
         badge.Transform.SetParent(card.Transform, keepWorldPose: false);
         var noise = badge.AddComponent(new RandomAnchoredPositionNoise
         {
@@ -107,6 +108,11 @@ public static class RaceHud
         });
         return card;
     }
+
+    private const float ComboPadding = 12f;
+    private const float ComboBolt = 44f;
+    private const float ComboDigits = 72f;
+    private const float ComboWidth = ComboPadding + ComboBolt + ComboDigits + ComboPadding;
 
     // "2 out of 6 racers ready" on a white bubble over the start grid.
     private static SceneObject ReadyBubble()
