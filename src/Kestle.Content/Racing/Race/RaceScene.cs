@@ -1,3 +1,4 @@
+using Kestle.Content.Kit;
 using Kestle.Content.Learning;
 using Kestle.Content.Racing.Ranks;
 using Kestle.Content.Racing.World;
@@ -51,6 +52,12 @@ public static class RaceScene
         var screen = questions.GetComponent<QuestionScreenUI>()!;
         // The race waits for its questions with dots of its own, and counts points, not droplets.
         foreach (var unused in (SceneObject?[])[screen.BackgroundLoadingScreen, screen.scoreContainer, screen.sketchToolToggle?.SceneObject]) unused?.SetActive(false);
+        // The last lap's tunnel is as dark as the question's title bar: a pale rim keeps the bar standing out over it.
+        if (questions.Transform.Find("TitleBar")?.SceneObject.GetComponent<Slab>() is { } titleBar)
+        {
+            titleBar.OutlineColor = Palette.Quiet.Lip;
+            titleBar.OutlineWidth = 4f;
+        }
         var panel = hud.Root.AddComponent(new RacersQuestionUI
         {
             _loadingIcon = hud.Loading,
