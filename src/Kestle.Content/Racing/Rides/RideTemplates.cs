@@ -43,10 +43,15 @@ public static class RideTemplates
         }
     }
 
+    private const float BodyScale = 1.4f;
+
     internal static SceneObject Build(string id, RideModels.Model model)
     {
         var root = new SceneObject("Ride " + model.Name);
         var body = Child("Body", root.Transform, Vector3.Zero);
+        // The bodies are modelled a Kestle long, which a rider hides from behind; drawn larger, the ride shows round its
+        // rider, who keeps its own size on the seat.
+        body.Transform.LocalScale = new Vector3(BodyScale);
         var animator = body.AddComponent<Animator>();
         animator.Controller = RideAnimations.Body(model.Name, model.Bounce, 0f);
         // The models are drawn facing +z; a Kestle faces -z, so the model is turned round under the seat, which stays.
