@@ -51,6 +51,7 @@ public static class RaceEndScene
         var second = RaceLobbyScene.Podium(world.Transform, "SecondPlace", new Vector3(-StandApart, 0.45f, 1f), 3.2f, spin: false, yaw: 30f, StandRadius, new Color32(214, 220, 236));
         var third = RaceLobbyScene.Podium(world.Transform, "ThirdPlace", new Vector3(StandApart, 0.15f, 1f), 2f, spin: false, yaw: -30f, StandRadius, new Color32(232, 150, 92));
         var standing = StandingPlaces.Select((place, i) => Standing(world.Transform, i, place)).ToArray();
+        world.AddComponent(new PodiumSpread { camera = camera, standing = [.. standing.Select(character => character.Transform)] });
         var podium = world.AddComponent(new GameEndPodium
         {
             ridePodium1 = first,
