@@ -35,11 +35,12 @@ internal static class ThingDrawing
                 c.Circle(x, y, r * 0.3f, Palette.Yellow, 4);
                 break;
             case ThingKind.Fish:
-                using (var tail = PictureCanvas.Points(new(x + r * 0.45f, y), new(x + r * 0.95f, y - r * 0.45f), new(x + r * 0.95f, y + r * 0.45f)))
+                // A plump fish, as tall as the other things are round, so that a row of them reads at a glance.
+                using (var tail = PictureCanvas.Points(new(x + r * 0.25f, y), new(x + r * 0.98f, y - r * 0.66f), new(x + r * 0.98f, y + r * 0.66f)))
                     c.Shape(tail, Palette.Yellow);
-                using (var body = PictureCanvas.Oval(new SKRect(x - r * 0.85f, y - r * 0.5f, x + r * 0.6f, y + r * 0.5f)))
+                using (var body = PictureCanvas.Oval(new SKRect(x - r * 0.98f, y - r * 0.64f, x + r * 0.42f, y + r * 0.64f)))
                     c.Shape(body, Palette.Blue);
-                c.Dot(x - r * 0.45f, y - r * 0.1f, r * 0.1f, Palette.Ink);
+                c.Dot(x - r * 0.45f, y - r * 0.15f, r * 0.15f, Palette.Ink);
                 break;
             case ThingKind.Heart:
                 using (var heart = Heart(x, y, r))
