@@ -26,7 +26,9 @@ public static class TunnelRush
                 {
                     Enabled = true,
                     GlobalAlpha = Ease(0f, 1f, Curve.Smooth((0f, 0f), (0.25f, 1f), (1f, 1f))),
-                    Aperture = Ease(0.9f, 0.12f, Curve.EaseInOut(0f, 1f)),
+                    // The glow opens half the window's height across, so that the rings show round it even in a
+                    // 4:3 window, where a wider one filled the screen.
+                    Aperture = Ease(0.5f, 0.12f, Curve.EaseInOut(0f, 1f)),
                     HyperSpeed = Ease(3f, 0.6f, Curve.Smooth((0f, 0f), (0.4f, 0.75f), (1f, 1f))),
                     FallOffStart = Ease(0.05f, 0.15f, Curve.Linear(0f, 1f)),
                     FallOffEnd = Ease(0.2f, 0.32f, Curve.Linear(0f, 1f)),
