@@ -29,12 +29,12 @@ internal static class RaceEndPage
         RacersGameManager.ParseServerData(JObject.Parse($$"""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"{{me}}","race_code":"GP1234","player_limit":6}"""));
         RacersGameManager.ParseServerData(JObject.Parse($$"""
             {"type":"ALL_PLAYERS","players":[
-              {{Racer(me, "CuriousFriendlyDragon", "#7ED957", "bf401e10", "ab104f5d")}},
-              {{Racer("KRBOT2", "Comet", "#4FC3F7", "dd348ad0", "1c82ebab")}},
-              {{Racer("KRBOT3", "Twister", "#FF8A3D", "358f79c7", "f36e308e")}},
-              {{Racer("KRBOT4", "Rocket", "#BA68C8", "293c6454", "1c82ebab")}},
-              {{Racer("KRBOT5", "Pebble", "#FFD54F", "d917c109", "ef253a28")}},
-              {{Racer("KRBOT6", "Sprout", "#F06292", "dec60064", "1b357bc7")}}]}
+              {{Racer(me, "CuriousFriendlyDragon", ("Round", "Smile", "#5BC0EB", "#7ED957"), "bf401e10", "ab104f5d")}},
+              {{Racer("KRBOT2", "Comet", ("Round", "Smile", "#FF8CA0", "#4FC3F7"), "dd348ad0", "1c82ebab")}},
+              {{Racer("KRBOT3", "Twister", ("Happy", "Grin", "#FFC933", "#FF8A3D"), "358f79c7", "f36e308e")}},
+              {{Racer("KRBOT4", "Rocket", ("Sparkle", "Open", "#3ECF6E", "#BA68C8"), "293c6454", "1c82ebab")}},
+              {{Racer("KRBOT5", "Pebble", ("Wide", "Ooh", "#6C5CE7", "#FFD54F"), "d917c109", "ef253a28")}},
+              {{Racer("KRBOT6", "Sprout", ("Star", "Laugh", "#39D0E8", "#F06292"), "dec60064", "1b357bc7")}}]}
             """));
         RacersGameManager.ParseServerData(JObject.Parse("""{"type":"RACE_STARTED"}"""));
         CacheItems();
@@ -84,6 +84,6 @@ internal static class RaceEndPage
         }
     }
 
-    private static string Racer(string code, string name, string body, string ride, string avatar) =>
-        $$"""{"friend_code":"{{code}}","display_name":"{{name}}","avatar":"{{avatar}}","equipped_ride":"{{ride}}","user_character":{"bodyColor":"{{body}}","eyesId":"","mouthId":"","fluidColor":""} }""";
+    private static string Racer(string code, string name, (string Eyes, string Mouth, string Fluid, string Body) look, string ride, string avatar) =>
+        $$"""{"friend_code":"{{code}}","display_name":"{{name}}","avatar":"{{avatar}}","equipped_ride":"{{ride}}","user_character":{"bodyColor":"{{look.Body}}","eyesId":"{{look.Eyes}}","mouthId":"{{look.Mouth}}","fluidColor":"{{look.Fluid}}"} }""";
 }

@@ -63,7 +63,7 @@ internal static class RaceWorldPage
         clock.Advance(TimeSpan.FromTicks((StartIntoMillisecond - intoMillisecond + TimeSpan.TicksPerMillisecond) % TimeSpan.TicksPerMillisecond));
         foreach (var loaded in SceneManager.Scenes.ToArray()) SceneManager.Unload(loaded);
         RacersGameManager.Reset();
-        var visuals = Racers.Select((code, i) => new RacersPlayerVisual(code, code, new Game.Models.CharacterColorExpression { bodyColor = Bodies[i], eyesId = "", mouthId = "", fluidColor = "" }, Rides[i], "", false)).ToArray();
+        var visuals = Racers.Select((code, i) => new RacersPlayerVisual(code, code, new Game.Models.CharacterColorExpression { bodyColor = Bodies[i], eyesId = Faces[i].Eyes, mouthId = Faces[i].Mouth, fluidColor = Faces[i].Fluid }, Rides[i], "", false)).ToArray();
         RacersGameManager.Dispatch(RacersMachineOp.AllPlayers, new RacersMachineAllPlayers(visuals, Me));
 
         var scene = SceneManager.CreateScene("GalleryRace");
@@ -89,4 +89,8 @@ internal static class RaceWorldPage
     private static readonly string[] Rides = ["bf401e10", "dd348ad0", "358f79c7", "293c6454", "d917c109", "dec60064"];
 
     private static readonly string[] Bodies = ["#7ED957", "#4FC3F7", "#FF8A3D", "#BA68C8", "#FFD54F", "#F06292"];
+
+    // Every racer a whole character, as the race server tells a child's and its bots'.
+    private static readonly (string Eyes, string Mouth, string Fluid)[] Faces =
+        [("Round", "Smile", "#5BC0EB"), ("Round", "Smile", "#FF8CA0"), ("Happy", "Grin", "#FFC933"), ("Sparkle", "Open", "#3ECF6E"), ("Wide", "Ooh", "#6C5CE7"), ("Star", "Laugh", "#39D0E8")];
 }
