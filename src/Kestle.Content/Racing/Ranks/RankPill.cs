@@ -112,16 +112,25 @@ internal static class RankPill
         return pill;
     }
 
-    /// <summary>The counter's number that rises when it changes, on <paramref name="pill"/>, its own row holding it.</summary>
-    public static AnimatedLabelDisplay CountDisplay(SceneObject row, SceneObject pill, Label number) =>
-        row.AddComponent(new AnimatedLabelDisplay
+    /// <summary>
+    /// The counter's number that rises when it changes, on <paramref name="pill"/>, its own row holding it. It starts
+    /// hidden: until the list has laid its rows out no racer is known to be left out, and a "+0" would show meanwhile.
+    /// </summary>
+    public static AnimatedLabelDisplay CountDisplay(SceneObject row, SceneObject pill, Label number)
+    {
+        var group = pill.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        return row.AddComponent(new AnimatedLabelDisplay
         {
-            containerGroup = pill.GetComponent<CanvasGroup>()!,
+            containerGroup = group,
             containerRect = (RectTransform)pill.Transform,
             containerStartPos = 0f,
             animatedRects = [(RectTransform)number.SceneObject.Transform],
             labelText = number,
+            isVisible = false,
         });
+    }
 
     // Left-aligned on the row's middle line, <paramref name="x"/> from its left edge.
     private static void Lay(SceneObject element, float x, float width, float height)

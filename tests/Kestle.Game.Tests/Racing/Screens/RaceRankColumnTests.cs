@@ -84,11 +84,25 @@ public sealed class RaceRankColumnTests : IDisposable
         EngineFrames.Run(30);
 
         Assert.Equal(rows, Shown());
-        var display = screen.GetComponentInChildren<Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay>(includeInactive: true)!;
+        var display = Counter();
         Assert.Equal(counter is not null, display.IsVisible);
+        Assert.Equal(counter is not null ? 1f : 0f, display.SceneObject.GetComponentInChildren<CanvasGroup>()!.Alpha);
         if (counter is not null) Assert.Equal(counter, display.SceneObject.GetComponentInChildren<Label>()!.Text);
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
+
+    [Fact]
+    public void The_counter_shows_nothing_before_the_column_has_laid_out_its_racers()
+    {
+        EngineFrames.Run(5);
+
+        var display = Counter();
+        Assert.False(display.IsVisible);
+        Assert.Equal(0f, display.SceneObject.GetComponentInChildren<CanvasGroup>()!.Alpha);
+    }
+
+    private Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay Counter() =>
+        screen.GetComponentInChildren<Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay>(includeInactive: true)!;
 
     [Fact]
     public void Places_below_the_podium_fold_their_sticker_away_except_the_childs()
