@@ -155,6 +155,7 @@ public sealed partial class NotificationManager
         if (Read<GetProfileResponse>(message)?.Profile is { friend_code: { } code }) SocialDataBase?.OnFriendRemoved(code);
     }
 
+    // Read as a reply is, by the one kept serializer with its buffer lent: several of these come after every answer.
     private static T? Read<T>(InboundMessage message) where T : class =>
-        string.IsNullOrEmpty(message.Message) ? null : JsonConvert.DeserializeObject<T>(message.Message);
+        KestleApi.Read<T>(message.Message, null).Record;
 }
