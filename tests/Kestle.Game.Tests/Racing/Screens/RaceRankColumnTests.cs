@@ -4,18 +4,10 @@ using Kestle.Content.Racing.Race;
 using Kestle.Content.Racing.Ranks;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
-using Kestle.Game.Data;
-using Kestle.Game.Foundation.Events;
-using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Models;
 using Kestle.Game.Racing.Screens;
-using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Racing.Screens;
 
@@ -23,15 +15,12 @@ namespace Kestle.Game.Tests.Racing.Screens;
 [Collection(GameStatics.Name)]
 public sealed class RaceRankColumnTests : IDisposable
 {
-    private const string Me = "ME111";
+    private const string Me = RankedRace.Me;
 
     // A screen tall enough for five rows of the column.
     private const float FiveRowsTall = 870;
 
-    private readonly LogScope log = new(globalMin: (int)Game.Logging.LogLevel.Error);
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly TimeProvider previousClock = Time.Clock;
-    private readonly SteppedClock clock = new(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+    private readonly RankedRace race = new();
     private readonly WindowSize previousSize = Screen.Size;
     private readonly SceneObject screen;
     private readonly RacersRaceRanker ranker;
@@ -39,15 +28,6 @@ public sealed class RaceRankColumnTests : IDisposable
 
     public RaceRankColumnTests()
     {
-        // Handlers that earlier code left listening would answer this race's news with work of their own.
-        EventTerminal.Clear();
-        Time.Clock = clock;
-        Time.TimeScale = 1;
-        BehaviourRunner.InjectIntoTheSimulation();
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
-        RacersGameManager.Reset();
         screen = new SceneObject("Screen", new RectTransform());
         ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, FiveRowsTall);
         ranker = screen.AddComponent<RacersRaceRanker>();
@@ -57,12 +37,8 @@ public sealed class RaceRankColumnTests : IDisposable
     public void Dispose()
     {
         screen.DestroyImmediate();
-        RacersGameManager.Reset();
-        UserDataBaseProvider.StatsDataBase = null;
         SetScreen(previousSize);
-        FrameLoop.Set(loop);
-        Time.Clock = previousClock;
-        log.Dispose();
+        race.Dispose();
     }
 
     public static TheoryData<int, int, string[], string?> Columns => new()
@@ -88,7 +64,7 @@ public sealed class RaceRankColumnTests : IDisposable
         Assert.Equal(counter is not null, display.IsVisible);
         Assert.Equal(counter is not null ? 1f : 0f, display.SceneObject.GetComponentInChildren<CanvasGroup>()!.Alpha);
         if (counter is not null) Assert.Equal(counter, display.SceneObject.GetComponentInChildren<Label>()!.Text);
-        Assert.Empty(log.Lines.Of(LogType.Error));
+        Assert.Empty(race.Log.Lines.Of(LogType.Error));
     }
 
     [Fact]
@@ -183,7 +159,7 @@ public sealed class RaceRankColumnTests : IDisposable
         EngineFrames.Run(30);
 
         // The last lap is the race's final 20 of its 90 seconds: 7 s of intro and 71 s of racing are past.
-        clock.Advance(TimeSpan.FromSeconds(7 + 71));
+        race.Clock.Advance(TimeSpan.FromSeconds(7 + 71));
         Scores(order[7], order[6], order[5], order[4], order[3], order[2], order[1], order[0]);
         EngineFrames.Run(30);
         Assert.Equal(order[..5], Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y).Select(row => row.PlayerId));
@@ -353,7 +329,7 @@ public sealed class RaceRankColumnTests : IDisposable
             Race(Order(8, 3));
             column.PopulateData();
             // The last lap of a race of 90 s is its final 20, from 77 s after the countdown's push.
-            clock.Advance(TimeSpan.FromSeconds(76));
+            race.Clock.Advance(TimeSpan.FromSeconds(76));
             stage.SetActive(true);
             EngineFrames.Run(30);
             Assert.True(columnRoot.ActiveInHierarchy && !list.ActiveInHierarchy, "the column shows before the last lap");
@@ -396,24 +372,9 @@ public sealed class RaceRankColumnTests : IDisposable
     private static string[] Order(int racers, int myPlace) =>
         [.. Enumerable.Range(1, racers).Select(place => place == myPlace ? Me : "R" + place)];
 
-    private void Race(string[] order)
-    {
-        Push("""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"R1","race_code":"R1","player_limit":8}""");
-        Push("""{"type":"ALL_PLAYERS","players":[""" + string.Join(",", order.Select(code => $$"""{"friend_code":"{{code}}","display_name":"{{code}}"}""")) + "]}");
-        Push("""{"type":"RACE_STARTED"}""");
-        Push("""{"type":"START_COUNTDOWN","race_time":90,"question_time":15,"final_lap_time":20}""");
-        Scores(order);
-        ranker.PopulateData();
-    }
+    private void Race(string[] order) => RankedRace.Start(ranker, order, playerLimit: 8);
 
-    private static void Scores(params string[] order)
-    {
-        var players = string.Join(",", order.Select(code => $"\"{code}\""));
-        var scores = string.Join(",", order.Select((_, i) => 100 - i));
-        Push("{\"type\":\"PLAYER_SCORES\",\"players\":[" + players + "],\"scores\":[" + scores + "]}");
-    }
-
-    private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)), json);
+    private static void Scores(params string[] order) => RankedRace.Scores(order);
 
     private IEnumerable<RacerRankedEntry> Rows() => column.RacerEntries.Where(row => row.SceneObject.ActiveSelf && !row.HideOnComplete);
 

@@ -2,20 +2,14 @@ using System.Numerics;
 using System.Reflection;
 using Kestle.Content.Racing.Ranks;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Events;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
-using Kestle.Game.Racing;
 using Kestle.Game.Models;
+using Kestle.Game.Racing;
 using Kestle.Game.Racing.Screens;
-using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Racing.Screens;
 
@@ -23,27 +17,15 @@ namespace Kestle.Game.Tests.Racing.Screens;
 [Collection(GameStatics.Name)]
 public sealed class RaceRankListTests : IDisposable
 {
-    private const string Me = "ME111";
+    private const string Me = RankedRace.Me;
 
-    private readonly LogScope log = new(globalMin: (int)Game.Logging.LogLevel.Error);
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly TimeProvider previousClock = Time.Clock;
-    private readonly SteppedClock clock = new(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
+    private readonly RankedRace race = new();
     private readonly SceneObject screen;
     private readonly RacersRaceRanker ranker;
     private readonly RacersScrollViewRanks list;
 
     public RaceRankListTests()
     {
-        // Handlers that earlier code left listening would answer this race's news with work of their own.
-        EventTerminal.Clear();
-        Time.Clock = clock;
-        Time.TimeScale = 1;
-        BehaviourRunner.InjectIntoTheSimulation();
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = Me } };
-        RacersGameManager.Reset();
         screen = new SceneObject("Screen", new RectTransform());
         ((RectTransform)screen.Transform).SizeDelta = new Vector2(1920, 1080);
         ranker = screen.AddComponent<RacersRaceRanker>();
@@ -54,11 +36,7 @@ public sealed class RaceRankListTests : IDisposable
     public void Dispose()
     {
         screen.DestroyImmediate();
-        RacersGameManager.Reset();
-        UserDataBaseProvider.StatsDataBase = null;
-        FrameLoop.Set(loop);
-        Time.Clock = previousClock;
-        log.Dispose();
+        race.Dispose();
     }
 
     [Fact]
@@ -157,22 +135,7 @@ public sealed class RaceRankListTests : IDisposable
         }
     }
 
-    private void Race(string[] order)
-    {
-        Push("""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"R1","race_code":"R1","player_limit":6}""");
-        Push("""{"type":"ALL_PLAYERS","players":[""" + string.Join(",", order.Select(code => $$"""{"friend_code":"{{code}}","display_name":"{{code}}"}""")) + "]}");
-        Push("""{"type":"RACE_STARTED"}""");
-        Push("""{"type":"START_COUNTDOWN","race_time":90,"question_time":15,"final_lap_time":20}""");
-        Scores(order);
-        ranker.PopulateData();
-    }
+    private void Race(string[] order) => RankedRace.Start(ranker, order, playerLimit: 6);
 
-    private static void Scores(params string[] order)
-    {
-        var players = string.Join(",", order.Select(code => $"\"{code}\""));
-        var scores = string.Join(",", order.Select((_, i) => 100 - i));
-        Push("{\"type\":\"PLAYER_SCORES\",\"players\":[" + players + "],\"scores\":[" + scores + "]}");
-    }
-
-    private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)), json);
+    private static void Scores(params string[] order) => RankedRace.Scores(order);
 }
