@@ -95,6 +95,34 @@ public sealed class LabelTests : CanvasTest
     }
 
     [Fact]
+    public void A_race_clock_that_ticks_to_a_time_not_shown_before_makes_only_its_new_layout()
+    {
+        var root = Root();
+        var box = Element(root, "Clock", new System.Numerics.Vector2(300f, 80f));
+        var clock = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = "0:00", FontSize = 40f, WordWrap = false });
+        // The times are the caller's, made before: what a tick costs is the label's own.
+        var times = Enumerable.Range(0, 600).Select(second => $"{second / 60}:{second % 60:00}").ToArray();
+        long Tick(string time)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Text = time;
+            _ = clock.PreferredWidth;
+            _ = clock.Layout;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // More times than the shared layouts hold, so that both their generations stand before the count.
+        foreach (var time in times[..(TextLayouts.Generation + 40)]) Tick(time);
+
+        var each = times[400..500].Sum(Tick) / 100;
+
+        // The layout, its one line and piece and the piece's character places; no run, no wrapper and no face's name
+        // asked again, which together made some 250 bytes more.
+        Assert.InRange(each, 1, 480);
+        Assert.Equal("8:19", clock.Layout.PlainText);
+        Assert.False(clock.Layout.Pieces[0].IsColorGlyphs);
+    }
+
+    [Fact]
     public void Labels_that_show_a_text_shown_before_share_its_layout_and_make_nothing_new()
     {
         var root = Root();

@@ -10,6 +10,7 @@ internal static class FontLibrary
 
     private static readonly ConcurrentDictionary<FaceKey, SKTypeface> Faces = new();
     private static readonly ConcurrentDictionary<(SKTypeface Face, int CodePoint), SKTypeface?> Fallbacks = new();
+    private static readonly ConcurrentDictionary<SKTypeface, bool> ColorFaces = new(ReferenceEqualityComparer.Instance);
     private static readonly ConcurrentDictionary<string, bool> Present = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<(SKTypeface Face, int CodePoint), bool> Glyphs = new();
 
@@ -64,8 +65,9 @@ internal static class FontLibrary
         || codePoint is >= 0xE0020 and <= 0xE007F;
 
     /// <summary>True for the colour emoji face, whose glyphs are pictures rather than outlines.</summary>
+    // A face's family name is made anew each time it is asked; whether it draws pictures is asked once a face.
     public static bool IsColorFace(SKTypeface face) =>
-        string.Equals(face.FamilyName, Font.Emoji.Family, StringComparison.OrdinalIgnoreCase);
+        ColorFaces.GetOrAdd(face, static face => string.Equals(face.FamilyName, Font.Emoji.Family, StringComparison.OrdinalIgnoreCase));
 
     public static bool IsEmoji(int codePoint) =>
         codePoint is >= 0x1F000 and <= 0x1FAFF or >= 0x2600 and <= 0x27BF or >= 0x2B00 and <= 0x2BFF or 0x2122 or 0x2139

@@ -74,6 +74,7 @@ public sealed class TextLayout
         public readonly StringBuilder Text = new();
         public readonly List<int> Ends = [];
         public readonly List<float> Lefts = [];
+        public readonly TextRun[] OneRun = new TextRun[1];
     }
 
     private readonly record struct Cluster(string Text, TextStyle Style, SKTypeface Face, float Advance, bool IsSpace, bool IsBreak, bool BreakAfter);
@@ -82,11 +83,15 @@ public sealed class TextLayout
     public static TextLayout Create(TextSettings settings)
     {
         var baseStyle = new TextStyle(settings.Size, null);
-        var runs = settings.RichText ? RichText.Parse(settings.Text, baseStyle) : [new TextRun(settings.Text, baseStyle)];
         var work = scratch ??= new Scratch();
+        // Text without a tag, as a clock or a score is, is one run that the working storage holds.
+        var untagged = !settings.RichText || !settings.Text.Contains('<', StringComparison.Ordinal);
+        if (untagged) work.OneRun[0] = new TextRun(settings.Text, baseStyle);
+        IReadOnlyList<TextRun> runs = untagged ? work.OneRun : RichText.Parse(settings.Text, baseStyle);
         work.Missing.Clear();
         var clusters = Clusters(runs, settings.Font, work.Missing, work.Clusters);
         var plain = runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(run => run.Text));
+        work.OneRun[0] = default;
         return Place(settings, clusters, work.Missing.Length == 0 ? "" : work.Missing.ToString(), plain, work);
     }
 
@@ -215,7 +220,7 @@ public sealed class TextLayout
             top += height;
         }
 
-        return new TextLayout(settings, [.. lines], [.. pieces], new Vector2(widest, top), character, missing, plain, found);
+        return new TextLayout(settings, lines.ToArray(), pieces.ToArray(), new Vector2(widest, top), character, missing, plain, found);
 
         void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
         {
