@@ -134,11 +134,15 @@ internal static class PlayLibrary
         return new Parts(root, opener, racesOpener, navigation, adventureModal, arcadeModal, openAdventure, gift);
     }
 
-    // The grand prix: its tickets under its name, or with none a wash and the countdown to the next ones; the racing
-    // rank stands as a compact medal in its icon's place.
+    // The grand prix, the tab's main way in, is the tallest button of its row: its rank medal, shield and stars, stands
+    // in its face before its name. Its tickets read on a line of their own under it, or with none a wash lies over it
+    // and the countdown to the next ones takes that line.
     private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
     {
         var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
+        var size = element.GetComponent<LayoutElement>()!;
+        size.MinHeight = size.PreferredHeight = GrandPrixHeight;
+        size.PreferredWidth += MedalSize.X - Measure.IconSize;
         var ticketsLeft = Words("TicketsLeft", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
         var refreshText = Words("RefreshTickets", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
         var countdown = Words("RefreshTimer", "", Font.Interface, Measure.SmallestText, Palette.Reward.Face, Palette.Ink);
@@ -155,15 +159,20 @@ internal static class PlayLibrary
         var cover = Element("OutOfPlays").Filling()
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new LayoutElement { IgnoreLayout = true });
+        // The line's words are the smallest written: a thinner outline than a button's keeps their letters open.
         foreach (var line in (SceneObject[])[ticketsLeft, refreshText, countdown])
         {
             line.GetComponent<Label>()!.WordWrap = false;
-            ((RectTransform)line.Transform).SizeDelta = new Vector2(320, 34);
+            line.GetComponent<Label>()!.OutlineWidth = 3;
+            ((RectTransform)line.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
         }
-        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -26));
-        ((RectTransform)lines.Transform).SizeDelta = new Vector2(320, 40);
+        // The line hangs two steps under the button, clear of its lip and its shadow, in the room the row under the
+        // buttons keeps for it.
+        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, -(TicketsLineGap + TicketsLineHeight / 2)));
+        ((RectTransform)lines.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
         ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
-        ((RectTransform)refresh.Transform).SizeDelta = new Vector2(320, 34);
+        ((RectTransform)refresh.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
         foreach (var (half, pivot, alignment, x) in ((SceneObject, float, HorizontalAlignment, float)[])[(refreshText, 1f, HorizontalAlignment.Right, -4f), (countdown, 0f, HorizontalAlignment.Left, 4f)])
         {
             var rect = (RectTransform)half.Transform;
@@ -172,8 +181,8 @@ internal static class PlayLibrary
             rect.AnchoredPosition = new Vector2(x, 0f);
             half.GetComponent<Label>()!.Alignment = alignment;
         }
-        var rank = RankMedal(element, out var display);
-        foreach (var part in (SceneObject[])[cover, lines, rank]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
+        FaceMedal(element, out var display);
+        foreach (var part in (SceneObject[])[cover, lines]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
         action.outOfPlaysCover = cover;
         action._ticketsLeftText = ticketsLeft.GetComponent<Label>();
         action._refreshTicketsText = refreshText.GetComponent<Label>();
@@ -183,10 +192,36 @@ internal static class PlayLibrary
         return element.GrandPrixCover();
     }
 
-    // The grand prix's tickets line stands just under its button, with a row of its own so that the buttons below
-    // keep clear of it.
+    private const float GrandPrixHeight = 168;
+    private const float TicketsLineWidth = 440, TicketsLineHeight = 34, TicketsLineGap = 2 * Measure.Step;
+
+    // The medal in the grand prix's face: the shield over its four stars.
+    private static readonly Vector2 MedalSize = new(176, 140);
+
+    // The rank medal takes the icon's place in the face, so that it sinks with the face when pressed and the name
+    // stands beside it, clear of it.
+    private static void FaceMedal(SceneObject button, out Game.Battle.Core.RankDisplay display)
+    {
+        var icon = button.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
+        var room = icon.GetComponent<LayoutElement>()!;
+        room.PreferredWidth = MedalSize.X;
+        room.PreferredHeight = MedalSize.Y;
+        icon.GetComponent<Image>()!.Color = Color.Clear;
+        var rank = Battle.Core.RankBadges.Display("Rank", out display).At(new Vector2(0.5f, 0.5f));
+        // The badge is laid out larger and shrunk whole, so that its stars keep their proportion to the shield.
+        const float shrink = 0.8f;
+        var rankRect = (RectTransform)rank.Transform;
+        rankRect.SizeDelta = MedalSize / shrink;
+        rankRect.LocalScale = new Vector3(shrink);
+        rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        display._showRankName = false;
+        rank.Transform.SetParent(icon.Transform, keepWorldPose: false);
+    }
+
+    // The grand prix's tickets line stands under its button, in a row of its own that the rows' gaps complete, so
+    // that the buttons below keep clear of it.
     private static SceneObject TicketsRoom() =>
-        Element("TicketsRoom").With(new LayoutElement { PreferredWidth = 0, PreferredHeight = Measure.Step });
+        Element("TicketsRoom").With(new LayoutElement { PreferredWidth = 0, PreferredHeight = TicketsLineGap + TicketsLineHeight + Measure.Step - Measure.Gap });
 
     // Short units take no plural: "13 h 50 min 9 s".
     private static Game.Shop.Screen.TimerLabel.TimeSpanPart TimerUnit(string name) =>

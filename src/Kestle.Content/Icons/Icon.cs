@@ -19,6 +19,7 @@ public static class Icon
     public const string Home = "Home";
     public const string Boat = "Boat";
     public const string Star = "Star";
+    public const string StarEmpty = "StarEmpty";
     public const string Ticket = "Ticket";
     public const string Coin = "Coin";
     public const string Stop = "Stop";

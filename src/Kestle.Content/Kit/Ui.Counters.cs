@@ -4,7 +4,6 @@ using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Canvas.Text;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Timelines;
 using Kestle.Game.Ui.Framework;
@@ -16,29 +15,31 @@ public static partial class Ui
 {
     /// <summary>
     /// A number on a pill with its picture, that slides up into view and gives a little punch each time it changes
-    /// (the racers still to beat, say).
+    /// (the racers still to beat, say). The pill lies flat, without a lip or a shadow: it tells, it is not pressed.
     /// </summary>
     public static SceneObject LiveCounter(string icon, string text, out AnimatedLabelDisplay display)
     {
-        var number = Words("Value", text, Font.Interface, Measure.ButtonText, Color.White, Palette.Chosen.TextOutline);
+        var number = Words("Value", text, Font.Interface, Measure.ButtonText, Palette.Ink);
         var picture = Picture(icon, Measure.IconSize);
         var pill = Element("Container", picture, number)
-            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
-            .With(new CanvasGroup())
-            .With(Centred(new Padding(Measure.Gap, Measure.Margin, Measure.Step, Measure.Step + Measure.ButtonLip)))
+            .With(new Slab { Color = Palette.Quiet.Face, Radius = CounterHeight / 2, LipDepth = 0, ShadowAlpha = 0, Highlight = false, RaycastTarget = false })
+            .With(new CanvasGroup { BlocksRaycasts = false })
+            .With(Centred(new Padding(Measure.Gap, Measure.Gap, 0, 0)))
             .Filling();
         var element = Element("LiveCounter", pill)
-            .With(new LayoutElement { PreferredWidth = 280, PreferredHeight = Measure.MainButton });
+            .With(new LayoutElement { PreferredWidth = 200, PreferredHeight = CounterHeight });
         display = element.AddComponent(new AnimatedLabelDisplay
         {
             containerGroup = pill.GetComponent<CanvasGroup>()!,
             containerRect = (RectTransform)pill.Transform,
-            containerStartPos = -Measure.MainButton,
+            containerStartPos = -CounterHeight,
             animatedRects = [(RectTransform)number.Transform, (RectTransform)picture.Transform],
             labelText = number.GetComponent<Label>()!,
         });
         return element;
     }
+
+    private const float CounterHeight = 88;
 
     /// <summary>A message that waits, its dots stepping on.</summary>
     public static SceneObject WaitingText(string text, out TextEllipsesSuffix dots)
@@ -74,13 +75,14 @@ public static partial class Ui
                 starUpClip = up,
                 starDownClip = down,
             }));
-            var socket = Picture(Icon.Star);
-            socket.GetComponent<Image>()!.Greyscale = true;
-            socket.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.35f);
+            // An unearned star is an empty one, drawn whole with its ink edge, so that the row reads on any backing.
+            var socket = Picture(Icon.StarEmpty);
             sockets[index] = Element("Socket", socket.Filling(), shine)
                 .With(new LayoutElement { PreferredWidth = Measure.IconButton, PreferredHeight = Measure.IconButton });
         }
+        // The stars stand close together, as one row of a rank's steps rather than four things apart.
         var element = Row(sockets).With(new CanvasGroup());
+        element.GetComponent<HorizontalLayoutGroup>()!.Spacing = Measure.Step / 2;
         row = element.AddComponent(new StarsDisplayObject { _starsGroup = element.GetComponent<CanvasGroup>()!, _rankStars = stars });
         return element;
     }

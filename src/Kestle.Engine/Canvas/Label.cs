@@ -42,6 +42,9 @@ public class Label : Graphic, ILayoutElement
     /// <summary>Whether lines break at the rectangle's width; off keeps the text on its own lines.</summary>
     [field: Authored] public bool WordWrap { get; set { if (field == value) return; field = value; Changed(); } } = true;
 
+    /// <summary>Evens out the lines of wrapped text, so that no last line holds a word alone; one line stays as it is.</summary>
+    [field: Authored] public bool BalancedLines { get; set { if (field == value) return; field = value; Changed(); } }
+
     /// <summary>Shrinks the text between <see cref="MinFontSize"/> and <see cref="FontSize"/> until it fits the rectangle.</summary>
     [field: Authored] public bool AutoSize { get; set { if (field == value) return; field = value; Changed(); } }
 
@@ -165,7 +168,7 @@ public class Label : Graphic, ILayoutElement
     }
 
     private TextSettings Settings(float? wrapWidth, float size) =>
-        new(Text, Font, size, wrapWidth, RichText, LineSpacing, Alignment);
+        new(Text, Font, size, wrapWidth, RichText, LineSpacing, Alignment, BalancedLines);
 
     /// <summary>
     /// The largest size, between the minimum and the font size, at which no word is wider than the rectangle, and with

@@ -56,6 +56,27 @@ public sealed class LabelTests : CanvasTest
     }
 
     [Fact]
+    public void Balanced_text_keeps_the_lines_plain_wrapping_gives_and_evens_them_so_no_word_stands_alone_on_the_last()
+    {
+        const string text = "Can't buy while waiting for a race!";
+        var whole = TextLayout.Create(new TextSettings(text, Font.Interface, 32f)).Size.X;
+        var last = TextLayout.Create(new TextSettings("race!", Font.Interface, 32f)).Size.X;
+        // Just too narrow for the whole: plain wrapping sends the last word down alone.
+        var width = whole - last / 2f;
+        var plain = TextLayout.Create(new TextSettings(text, Font.Interface, 32f, WrapWidth: width));
+        var balanced = TextLayout.Create(new TextSettings(text, Font.Interface, 32f, WrapWidth: width, Balanced: true));
+        var alone = TextLayout.Create(new TextSettings("race!", Font.Interface, 32f, WrapWidth: width, Balanced: true));
+
+        Assert.Equal(2, plain.Lines.Count);
+        Assert.Equal(last, plain.Lines[1].Width, 0.5f);
+        Assert.Equal(2, balanced.Lines.Count);
+        Assert.InRange(balanced.Lines[1].Width, whole / 3f, width);
+        Assert.InRange(balanced.Lines[0].Width - balanced.Lines[1].Width, -whole / 4f, whole / 4f);
+        Assert.False(balanced.BreaksWords);
+        Assert.Equal(last, Assert.Single(alone.Lines).Width, 0.5f);
+    }
+
+    [Fact]
     public void A_score_laid_out_anew_makes_no_font_face_or_measuring_font_again()
     {
         // A score on a game's screen is laid out at every point; its faces and glyphs are known after the first.

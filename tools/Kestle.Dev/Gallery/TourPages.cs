@@ -126,6 +126,13 @@ internal static class TourPages
         }),
         new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 wins left today", "tappable Battle!", "wait 1.5")),
         new("map-energy", null, tour => tour.Do("tap EnergyButton", "until You have full energy", "wait 1")),
+        // The play library's Races tab: the grand prix with the child's rank medal and the day's tickets under it,
+        // the garage, hosting a race and the room code's field.
+        new("race-panel", null, tour =>
+        {
+            FromHome(tour, "Play", "What shall we play?");
+            tour.Do("tappable Races", "tap Races", "until 3 of 3 tickets left", "tappable Grand Prix", "wait 1");
+        }),
         // What races are, from the play library's Races tab: three pictures and a line each over the panel.
         new("race-about", null, tour =>
         {

@@ -24,7 +24,7 @@ public static class RankBadges
     public const string Folder = "Ranks/";
     private const string Ink = "#2B2457";
     private const int Stars = 4;
-    private const float StarSide = 44;
+    private const float StarSide = 52;
 
     /// <summary>Each rank item's id with its metal (face, shade) and emblem.</summary>
     public static readonly IReadOnlyList<(string Id, string Face, string Shade, string Emblem)> Ranks =
@@ -117,6 +117,8 @@ public static class RankBadges
         });
         // The badge fills the holder it is shown in, so each screen sizes it by the place it gives it.
         var root = Column(picture, name, stars, track).With(new CanvasGroup()).Filling();
+        // The name and the stars belong to the shield: they stand close under it.
+        root.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step;
         root.Name = "Rank " + id;
         root.AddComponent(new RankObject
         {

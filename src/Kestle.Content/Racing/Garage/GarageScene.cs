@@ -34,6 +34,9 @@ public static class GarageScene
     private const float GridWidth = 860;
     private const float TileSize = 380;
 
+    // How far under the top margin the grid's card begins: room for one pop-up of the notifications above its tiles.
+    private const float GridTop = Measure.IconButton + 3 * Measure.Step;
+
     // A tile's corner badge (the lock or the tick): its side and how far it sits in from the top right corner; the
     // ride's name sits as far in from the top left.
     private const float BadgeSize = 64, BadgeInset = 44, NameInset = 28;
@@ -246,6 +249,8 @@ public static class GarageScene
     private static SceneObject InfoPanel(out Label text, out Button pass)
     {
         var words = Words("InfoText", "", Font.Interface, Measure.SmallestText + 6, Palette.Ink).With(new LayoutElement { PreferredWidth = 480, PreferredHeight = 80 });
+        // "Can't buy while waiting for a race!" takes two lines: even ones, never a word alone on the second.
+        words.GetComponent<Label>()!.BalancedLines = true;
         var go = IconButton(Icon.Next, Palette.Help, out pass);
         var element = Element("InfoButton", words, go)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
@@ -265,8 +270,10 @@ public static class GarageScene
         cardRect.AnchorMin = new Vector2(1f, 0f);
         cardRect.AnchorMax = new Vector2(1f, 1f);
         cardRect.Pivot = new Vector2(1f, 0.5f);
-        cardRect.SizeDelta = new Vector2(GridWidth + 2 * Measure.Gap, -2 * Measure.Margin - Measure.IconButton);
-        cardRect.AnchoredPosition = new Vector2(-Measure.Margin, -Measure.IconButton / 2);
+        // The card starts a little lower than the back button's foot: a pop-up that comes down the right edge stands
+        // above the first tiles, not over them.
+        cardRect.SizeDelta = new Vector2(GridWidth + 2 * Measure.Gap, -2 * Measure.Margin - GridTop);
+        cardRect.AnchoredPosition = new Vector2(-Measure.Margin, -GridTop / 2);
         var list = List("RidesList", card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(GridWidth, 0), TileSize + Measure.Step);
         var listRect = (RectTransform)list.Transform;
         listRect.AnchorMin = new Vector2(0.5f, 0f);
@@ -318,9 +325,10 @@ public static class GarageScene
         ((RectTransform)unlockable.Transform).SizeDelta = new Vector2(36, 36);
         var check = Picture(Icon.Check, BadgeSize).At(new Vector2(1f, 1f), new Vector2(-BadgeInset, -BadgeInset));
         foreach (var badge in (SceneObject[])[lockIcon, check]) ((RectTransform)badge.Transform).SizeDelta = new Vector2(BadgeSize, BadgeSize);
-        var foreground = Element("Foreground", icon, title, cost).Filling().With(new CanvasGroup());
+        // A ride not yet owned shows its picture faded; its name and its price stay in full ink, to be read.
+        var foreground = Element("Foreground", icon).Filling().With(new CanvasGroup());
         var loading = Words("Loading", "...", Font.Interface, Measure.BodyText, Palette.Ink).At(new Vector2(0.5f, 0.5f));
-        var container = Element("Container", background, foreground, border, lockIcon, unlockable, check, loading).Filling();
+        var container = Element("Container", background, foreground, title, cost, border, lockIcon, unlockable, check, loading).Filling();
         var tile = Element(name, container)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip });
         ((RectTransform)tile.Transform).SizeDelta = new Vector2(TileSize, TileSize);

@@ -179,7 +179,7 @@ public static class RaceLobbyScene
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
         var view = Element("RacersView", rows).With(new RectMask()).With(new Image { Color = Color.Clear })
-            .With(new LayoutElement { PreferredWidth = RacerRows.Width + 24, PreferredHeight = 640 });
+            .With(new LayoutElement { PreferredWidth = RacerRows.LobbyWidth + 24, PreferredHeight = 400, FlexibleHeight = 1 });
         var scrollView = view.AddComponent(new ScrollView { Content = content, Viewport = (RectTransform)view.Transform, Horizontal = false, MovementType = ScrollMovement.Clamped });
 
         var template = RacerRows.LobbyRow("RacerTemplate", out var row);
@@ -191,8 +191,16 @@ public static class RaceLobbyScene
 
         var counter = LiveCounter(Icon.Friends, "0", out var count);
         var heading = Row(Words("Heading", "Racers", Font.Interface, Measure.ButtonText, Palette.Ink), counter);
-        var card = Card("RacersCard", heading, view).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin, -40));
-        ((RectTransform)card.Transform).Pivot = new Vector2(0f, 0.5f);
+        // The card runs down the left side from three steps under the row of Back and Garage to the margin at the
+        // bottom, at every window shape; the list in it takes the height the card has.
+        var card = Card("RacersCard", heading, view);
+        card.GetComponent<ContentSizeFitter>()!.VerticalFit = FitMode.Unconstrained;
+        var cardRect = (RectTransform)card.Transform;
+        cardRect.AnchorMin = new Vector2(0f, 0f);
+        cardRect.AnchorMax = new Vector2(0f, 1f);
+        cardRect.Pivot = new Vector2(0f, 1f);
+        cardRect.OffsetMin = new Vector2(Measure.Margin, Measure.Margin);
+        cardRect.OffsetMax = new Vector2(Measure.Margin, -(Measure.Margin + Measure.MainButton + Measure.Step * 3));
         scroll = card.AddComponent(new RacersScrollViewLobby
         {
             scrollRect = scrollView,
@@ -251,7 +259,7 @@ public static class RaceLobbyScene
     }
 
     // The status bubble grows leftwards from its holder, its right end. Its longest words, "You need one more player",
-    // make it some 600 wide; the racers' card ends under 700 from the left edge.
+    // make it some 600 wide; the racers' card ends under 800 from the left edge.
     private const float LongestStatus = 620;
 
     // How far right of the window's middle the lobby's camera shows the child on the stand: 240 to 350 over the window
@@ -297,17 +305,20 @@ public static class RaceLobbyScene
         return bubble;
     }
 
-    // The lip and the face of the host's Play, rounded as every button. The lobby tints the lip white (its own green)
-    // or dark grey and paints the face green or grey.
-    private static readonly Sprite LipSprite = Sprite.FromSvg("LobbyPlayLip", """
-        <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
-          <rect x="0" y="0" width="96" height="96" rx="40" fill="#1F9A4C"/>
-        </svg>
-        """, 1, new Vector4(44));
-
+    // The host's Play is drawn from a face and a lip shade, both rounded as every button. The lobby paints the face's
+    // gradient green or grey; the shade, the face's own colour darkened under its lower edge, makes the lip of either,
+    // and the lobby's tint of it (white, or dark grey while Play waits) only deepens it a little.
     private static readonly Sprite FaceSprite = Sprite.FromSvg("LobbyPlayFace", """
         <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
           <rect x="0" y="0" width="96" height="96" rx="40" fill="#FFFFFF"/>
+        </svg>
+        """, 1, new Vector4(44));
+
+    private static readonly Sprite LipShadeSprite = Sprite.FromSvg("LobbyPlayLipShade", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="96" height="96" viewBox="0 0 96 96">
+          <path fill-rule="evenodd" fill="#2B2457" fill-opacity="0.32"
+            d="M40 0 H56 A40 40 0 0 1 96 40 V56 A40 40 0 0 1 56 96 H40 A40 40 0 0 1 0 56 V40 A40 40 0 0 1 40 0 Z
+               M40 0 H56 A40 40 0 0 1 96 40 V46 A40 40 0 0 1 56 86 H40 A40 40 0 0 1 0 46 V40 A40 40 0 0 1 40 0 Z"/>
         </svg>
         """, 1, new Vector4(44));
 
@@ -321,7 +332,6 @@ public static class RaceLobbyScene
         ((RectTransform)shadow.Transform).OffsetMin = new Vector2(4, -8);
         ((RectTransform)shadow.Transform).OffsetMax = new Vector2(-4, -4);
         var interior = Element("Interior").Filling().With(new Image { Sprite = FaceSprite, Type = ImageType.Sliced, Color = Palette.Go.Face, RaycastTarget = false });
-        ((RectTransform)interior.Transform).OffsetMin = new Vector2(0, Measure.ButtonLip);
         // The lighter band along the top of the face, as the look's slabs have.
         var shine = Element("Shine").With(new Image { Sprite = FaceSprite, Type = ImageType.Sliced, Color = Color.White.WithAlpha(0.22f), RaycastTarget = false });
         var shineRect = (RectTransform)shine.Transform;
@@ -341,8 +351,8 @@ public static class RaceLobbyScene
         var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
         hand.AddComponent(new Bounce());
-        var lip = Element("Lip").Filling().With(new Image { Sprite = LipSprite, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false });
-        var element = Element("PlayButton", shadow, lip, interior, words, hand).With(new Image { Color = Color.Clear })
+        var lip = Element("Lip").Filling().With(new Image { Sprite = LipShadeSprite, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false });
+        var element = Element("PlayButton", shadow, interior, lip, words, hand).With(new Image { Color = Color.Clear })
             .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
         var rect = (RectTransform)element.Transform;
         rect.Pivot = new Vector2(1f, 0f);

@@ -21,35 +21,51 @@ public static class RacerRows
 {
     public const float Width = 520, Height = 104;
 
+    /// <summary>A lobby row is wider: its name shares the card with the badge, and the longest names must still fit.</summary>
+    public const float LobbyWidth = 600;
+
     private const float Avatar = 80;
+    private const float CardLip = 6;
+    private const float NameLeft = Avatar + 40;
+    private const float BadgeHeight = 40, BadgeInset = 16, SmallOutline = 3;
+
+    // The widest badge, "INVITED", and a step beside it.
+    private const float BadgeRoom = 124;
+
+    // Where a row's name stands, from the card's left and right edges and above its middle.
+    private readonly record struct NameBox(float Left, float Right, float Lift);
+
+    // A lobby row keeps the badge's room at its right; an end row, with no badge shown, its name as wide as it was.
+    private static readonly NameBox LobbyName = new(NameLeft, BadgeInset + BadgeRoom, CardLip / 2);
+    private static readonly NameBox EndName = new(Avatar + 48, 102, 0);
 
     /// <summary>A lobby row: clickable, its badge says "HOST" or "INVITED".</summary>
-    public static SceneObject LobbyRow(string name, out RacerEntryLobby row) => Row(name, new RacerEntryLobby(), out row);
+    public static SceneObject LobbyRow(string name, out RacerEntryLobby row) => Row(name, new RacerEntryLobby(), LobbyWidth, LobbyName, out row);
 
     /// <summary>An end-screen row, its name in <paramref name="nameColor"/> when that is not white.</summary>
     public static SceneObject GameEndRow(string name, Color nameColor, out RacerEntryGameEnd row) =>
-        Row(name, new RacerEntryGameEnd { overrideColor = nameColor }, out row);
+        Row(name, new RacerEntryGameEnd { overrideColor = nameColor }, Width, EndName, out row);
 
     /// <summary>The cell that invites a friend: a plus in the ring and the words.</summary>
     public static SceneObject InviteRow(out RacerEntryInvite row)
     {
-        var (root, container, content, outline, ring, background, button) = Frame("InviteFriend");
+        var (root, container, content, outline, ring, background, button) = Frame("InviteFriend", LobbyWidth);
         var plus = Picture(Icon.Friends).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)plus.Transform).SizeDelta = new Vector2(Avatar - 24);
         plus.Transform.SetParent(ring.Transform, keepWorldPose: false);
         var words = Words("Label", "Invite a friend", Font.Interface, Measure.ButtonText, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
         words.GetComponent<Label>()!.WordWrap = false;
         ((RectTransform)words.Transform).Pivot = new Vector2(0f, 0.5f);
-        ((RectTransform)words.Transform).SizeDelta = new Vector2(Width - Avatar - 64, 60);
+        ((RectTransform)words.Transform).SizeDelta = new Vector2(LobbyWidth - Avatar - 64, 60);
         words.Transform.SetParent(content.Transform, keepWorldPose: false);
         row = root.AddComponent(new RacerEntryInvite());
         Wire(row, root, container, content, outline, ring, background, button);
         return root;
     }
 
-    private static SceneObject Row<T>(string name, T kind, out T row) where T : RacerEntryLobby
+    private static SceneObject Row<T>(string name, T kind, float width, NameBox box, out T row) where T : RacerEntryLobby
     {
-        var (root, container, content, outline, ring, background, button) = Frame(name);
+        var (root, container, content, outline, ring, background, button) = Frame(name, width);
         var sticker = Element("Sticker").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new CanvasGroup { Alpha = 0f });
         var loading = Picture(Icon.Disc).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)loading.Transform).SizeDelta = new Vector2(40);
@@ -60,24 +76,31 @@ public static class RacerRows
         crown.Transform.SetParent(ring.Transform, keepWorldPose: false);
 
         // The name takes the racer's colour (the child's own green, a friend's blue), pale on the white card: an ink
-        // outline keeps every one of them readable.
-        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(Avatar + 48, 0));
+        // outline keeps every one of them readable. It stands between the sticker and the badge, clear of both.
+        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink);
         var label = text.GetComponent<Label>()!;
         label.WordWrap = false;
         label.AutoSize = true;
-        ((RectTransform)text.Transform).Pivot = new Vector2(0f, 0.5f);
-        ((RectTransform)text.Transform).SizeDelta = new Vector2(Width - Avatar - 150, 60);
+        var nameRect = (RectTransform)text.Transform;
+        nameRect.AnchorMin = new Vector2(0f, 0.5f);
+        nameRect.AnchorMax = new Vector2(1f, 0.5f);
+        nameRect.OffsetMin = new Vector2(box.Left, box.Lift - 30);
+        nameRect.OffsetMax = new Vector2(-box.Right, box.Lift + 30);
         text.Transform.SetParent(content.Transform, keepWorldPose: false);
 
+        // The badge is a small rounded tag inside the card's right end, level with the name: on the card, never over
+        // its rim or its corner. Its words are small, so their outline is thinner than a button's.
         var badgeText = Words("Status", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
-        badgeText.GetComponent<Label>()!.WordWrap = false;
+        var badgeLabel = badgeText.GetComponent<Label>()!;
+        badgeLabel.WordWrap = false;
+        badgeLabel.OutlineWidth = SmallOutline;
         var fitter = new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize };
         badgeText.With(fitter).At(new Vector2(0.5f, 0.5f));
-        ((RectTransform)badgeText.Transform).SizeDelta = new Vector2(80, 36);
-        var badgeImage = new Image { Color = Palette.Reward.Face, GradientBottom = Palette.Reward.Lip, RaycastTarget = false };
-        var badge = Element("StatusBadge", badgeText).With(badgeImage).With(new CanvasGroup()).At(new Vector2(1f, 1f), new Vector2(-18, -6));
-        ((RectTransform)badge.Transform).Pivot = new Vector2(1f, 1f);
-        ((RectTransform)badge.Transform).SizeDelta = new Vector2(96, 36);
+        ((RectTransform)badgeText.Transform).SizeDelta = new Vector2(80, BadgeHeight);
+        var badgeImage = new Image { Sprite = TagSprite, Type = ImageType.Sliced, Color = Palette.Reward.Face, GradientBottom = Palette.Reward.Lip, RaycastTarget = false };
+        var badge = Element("StatusBadge", badgeText).With(badgeImage).With(new CanvasGroup()).At(new Vector2(1f, 0.5f), new Vector2(-BadgeInset, CardLip / 2));
+        ((RectTransform)badge.Transform).Pivot = new Vector2(1f, 0.5f);
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(96, BadgeHeight);
         badge.Transform.SetParent(container.Transform, keepWorldPose: false);
         badge.SetActive(false);
 
@@ -104,13 +127,13 @@ public static class RacerRows
     }
 
     // The parts every row has: its own rectangle the list lays out, the card in it, the details, the three frames.
-    private static (SceneObject Root, SceneObject Container, SceneObject Content, SceneObject Outline, SceneObject Ring, SceneObject Background, Button Button) Frame(string name)
+    private static (SceneObject Root, SceneObject Container, SceneObject Content, SceneObject Outline, SceneObject Ring, SceneObject Background, Button Button) Frame(string name, float width)
     {
         // The outline is a rounded rim just round the card, the sticker's backing a disc in a ring.
         var outline = Element("Outline").Filling().With(new Image { Sprite = RimSprite, Type = ImageType.Sliced, Color = Palette.Help.Face, RaycastTarget = false });
         ((RectTransform)outline.Transform).OffsetMin = new Vector2(-4, -4);
         ((RectTransform)outline.Transform).OffsetMax = new Vector2(4, 4);
-        var card = Element("Card").Filling().With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 24, LipDepth = 6, RaycastTarget = false });
+        var card = Element("Card").Filling().With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = 24, LipDepth = CardLip, RaycastTarget = false });
         var background = Element("AvatarBackground").Filling().With(new Image { Sprite = DiscSprite, Color = Palette.Help.Face, RaycastTarget = false });
         ((RectTransform)background.Transform).OffsetMin = new Vector2(5);
         ((RectTransform)background.Transform).OffsetMax = new Vector2(-5);
@@ -125,8 +148,8 @@ public static class RacerRows
         containerRect.Pivot = new Vector2(0.5f, 1f);
         containerRect.SizeDelta = new Vector2(0, Height);
         var button = container.AddComponent(new Button { Transition = Transition.None });
-        var root = Element(name, container).With(new CanvasGroup()).With(new LayoutElement { PreferredWidth = Width, PreferredHeight = Height });
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(Width, Height);
+        var root = Element(name, container).With(new CanvasGroup()).With(new LayoutElement { PreferredWidth = width, PreferredHeight = Height });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(width, Height);
         return (root, container, content, outline, ring, background, button);
     }
 
@@ -135,6 +158,12 @@ public static class RacerRows
           <rect x="0" y="0" width="64" height="64" rx="28" fill="#FFFFFF"/>
         </svg>
         """, 1, new Vector4(30));
+
+    private static readonly Sprite TagSprite = Sprite.FromSvg("RacerRowTag", """
+        <svg xmlns="http://www.w3.org/2000/svg" width="48" height="48" viewBox="0 0 48 48">
+          <rect x="0" y="0" width="48" height="48" rx="14" fill="#FFFFFF"/>
+        </svg>
+        """, 1, new Vector4(16));
 
     private static readonly Sprite DiscSprite = Sprite.FromSvg("RacerRowDisc", """
         <svg xmlns="http://www.w3.org/2000/svg" width="128" height="128" viewBox="0 0 128 128">

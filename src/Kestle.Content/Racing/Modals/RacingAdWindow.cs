@@ -27,11 +27,15 @@ public static class RacingAdWindow
 
     public static SceneObject Build(string name, out KestleRacersAdModal modal)
     {
+        // The three pictures stand level, whichever line runs longest under them.
         var steps = Row(
             Step(Icon.Quiz, "Answer questions as you ride"),
             Step(Icon.Energy, "Right answers boost your ride"),
             Step(Icon.Star, "Finish first to win the podium"));
-        var card = Card("Panel", Title("Kestle Racers"), steps, Text("Get tickets every day and race your friends!"));
+        steps.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter;
+        var invitation = Text("Get tickets every day and race your friends!");
+        invitation.GetComponent<Label>()!.BalancedLines = true;
+        var card = Card("Panel", Title("Kestle Racers"), steps, invitation);
         modal = new KestleRacersAdModal();
         // A window of its own canvas over the play screen's races, as the friend list is.
         return ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
@@ -40,6 +44,7 @@ public static class RacingAdWindow
     private static SceneObject Step(string icon, string words)
     {
         var text = Words("Text", words, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = StepWidth });
+        text.GetComponent<Label>()!.BalancedLines = true;
         var step = Column(Picture(icon, 140), text);
         step.Name = icon;
         return step;

@@ -35,7 +35,9 @@ internal static class TextPainter
         var stroke = StrokePaint;
         fill.ColorFilter = grey;
         stroke.ColorFilter = grey;
-        stroke.StrokeWidth = label.OutlineWidth * 2f;
+        // Text shrunk to fit its rectangle keeps its outline in proportion to its letters: the full width round the
+        // smaller letters would fill their insides.
+        stroke.StrokeWidth = label.OutlineWidth * 2f * MathF.Min(1f, layout.Settings.Size / MathF.Max(label.FontSize, 1f));
 
         var passes = label.OutlineWidth > 0f ? 2 : 1;
         // An outlined label in the world that fades fades as one picture: its fill drawn faded over its faded outline

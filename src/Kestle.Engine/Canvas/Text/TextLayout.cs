@@ -69,6 +69,7 @@ public sealed class TextLayout
         public readonly List<Cluster> Clusters = [];
         public readonly StringBuilder Missing = new();
         public readonly List<(int From, int To)> Breaks = [];
+        public readonly List<(int From, int To)> Trial = [];
         public readonly List<TextLine> Lines = [];
         public readonly List<TextPiece> Pieces = [];
         public readonly StringBuilder Text = new();
@@ -154,6 +155,7 @@ public sealed class TextLayout
     private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain, Scratch work)
     {
         var found = BreakLines(clusters, settings.WrapWidth, work.Breaks);
+        if (settings.Balanced && settings.WrapWidth is { } wrap && found.Lines.Count > 1 && !found.InsideWords) found = Balance(clusters, wrap, found, work);
         var breaks = found.Lines;
         var lines = work.Lines;
         var pieces = work.Pieces;
@@ -283,6 +285,26 @@ public sealed class TextLayout
         }
         lines.Add((start, clusters.Count));
         return new LineBreaks(lines, insideWords, widestWord);
+    }
+
+    /// <summary>
+    /// The lines broken at the narrowest width, down to the widest word, that gives as many lines as the full width
+    /// did: the same lines, evened out, so that none ends with a word alone. Fewer lines never come of a narrower
+    /// width, so halving the range finds it.
+    /// </summary>
+    private static LineBreaks Balance(List<Cluster> clusters, float wrapWidth, LineBreaks found, Scratch work)
+    {
+        var count = found.Lines.Count;
+        var low = found.WidestWord;
+        var high = wrapWidth;
+        for (var step = 0; step < 16 && high - low > 0.5f; step++)
+        {
+            var middle = (low + high) / 2f;
+            var trial = BreakLines(clusters, middle, work.Trial);
+            if (trial.Lines.Count == count && !trial.InsideWords) high = middle;
+            else low = middle;
+        }
+        return BreakLines(clusters, high, work.Breaks);
     }
 
     // A piece that is the whole text, as a score or a timer is, draws from the text itself rather than from a copy.

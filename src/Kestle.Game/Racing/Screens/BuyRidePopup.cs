@@ -12,13 +12,15 @@ using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
+using Kestle.Game.Ui.Hud.Notifications;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Racing.Screens;
 
 /// <summary>
 /// Asks the child to confirm buying a ride, with its picture and price; it grows open, buys on Yes and closes after
-/// every attempt, bought or not.
+/// every attempt, bought or not. While it stands, pop-ups wait, as they do over a quest's card: news would stand over
+/// its dimming and split the child's attention between two questions.
 /// </summary>
 public class BuyRidePopup : ManagedBehaviour, IUpdateLoop
 {
@@ -73,6 +75,7 @@ public class BuyRidePopup : ManagedBehaviour, IUpdateLoop
 
     public void Initialize(RideData ride, Action<BuyRidePopup>? closed)
     {
+        NotificationHoldBack.Hold(this);
         _cToken = EngineUtils.RefreshToken(ref cts);
         SetButtons(true);
         onClosed = closed;
@@ -111,6 +114,7 @@ public class BuyRidePopup : ManagedBehaviour, IUpdateLoop
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.whooshOut);
         onClosed?.Invoke(this);
         EngineUtils.CancelToken(ref cts);
+        NotificationHoldBack.Release(this);
         SceneObject.Destroy(DestroyAfterSeconds);
     }
 
@@ -136,6 +140,7 @@ public class BuyRidePopup : ManagedBehaviour, IUpdateLoop
     {
         if (ReferenceEquals(currentBuyPopUp, this)) currentBuyPopUp = null;
         EngineUtils.CancelToken(ref cts);
+        NotificationHoldBack.Release(this);
         base.OnDestroyed();
     }
 

@@ -202,6 +202,8 @@ public sealed class GarageScreen : Widget
             ridesScrollerGroup.BlocksRaycasts = show;
         }
         UpdateSelectedRideButtons();
+        // The buttons' update shows Buy again for the ride being bought; under the pop-up it stays hidden with the rest.
+        if (!show) BuyButton?.SceneObject.SetActive(false);
     }
 
     public void OnEquipClicked()

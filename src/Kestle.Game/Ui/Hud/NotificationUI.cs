@@ -72,10 +72,18 @@ public partial class NotificationUI : Widget
         for (var waiting = _notificationQueue.Count; waiting > 0 && _notificationActive.Count < MAX_NOTIFICATIONS; waiting--) AttemptToDisplayNotifications();
     }
 
-    /// <summary>Shows the record now, or queues it when three views are up or a running screen holds it back.</summary>
+    /// <summary>
+    /// Shows the record now, or queues it when three views are up or a running screen holds it back; news that reads as
+    /// one already shown or waiting is dropped.
+    /// </summary>
     public Notification? ShowNotification(INotificationData? data)
     {
         CreatePools();
+        if (data is not null && Repeats(data))
+        {
+            data.Dispose();
+            return null;
+        }
         if (data is not null && (_notificationActive.Count >= MAX_NOTIFICATIONS || !data.CanShowNotification()))
         {
             _notificationQueue.AddLast(data);
@@ -161,6 +169,31 @@ public partial class NotificationUI : Widget
         PetBattleInviteNotificationData => PetBattleInviteNotificationPrefab,
         PendingInviteNotificationData => PendingInviteNotificationPrefab,
         _ => null,
+    };
+
+    // News that would read exactly as a pop-up shown or waiting tells the child nothing new, and two alike stacked look
+    // like one shown twice: a level of the season pass reached twice in one race (each is "levelUp"), or two special
+    // rewards ready at once, whose pop-ups say the same and lead to the same screen. Questions are never merged: each
+    // waits for its own answer.
+    private bool Repeats(INotificationData data)
+    {
+        foreach (var view in _notificationActive)
+        {
+            if (view.NotificationData is { } shown && Alike(shown, data)) return true;
+        }
+        foreach (var waiting in _notificationQueue)
+        {
+            if (Alike(waiting, data)) return true;
+        }
+        return false;
+    }
+
+    private static bool Alike(INotificationData earlier, INotificationData later) => (earlier, later) switch
+    {
+        (SpecialRewardPushNotificationData, SpecialRewardPushNotificationData) => true,
+        (KestlePassNotificationData first, KestlePassNotificationData second) =>
+            first.GetType() == second.GetType() && first.Id == second.Id && first.text == second.text,
+        _ => false,
     };
 
     private Notification Take(Notification template)

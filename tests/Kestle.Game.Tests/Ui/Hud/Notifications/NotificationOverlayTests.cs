@@ -4,6 +4,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Hud.Notifications;
 using Kestle.Game.Ui.Hud.Notifications.Views;
 
@@ -30,6 +31,23 @@ public sealed class NotificationOverlayTests : IDisposable
         Assert.Empty(overlay.Queued);
         Assert.Contains(overlay.Active, view => view.Id == "news3");
         Assert.DoesNotContain(overlay.Active, view => view.Id == "news0");
+    }
+
+    [Fact]
+    public void News_that_reads_as_a_pop_up_shown_or_waiting_is_dropped_and_other_news_still_shows()
+    {
+        var overlay = fixture.Overlay;
+        // Two levels reached in one race: one pop-up says so.
+        overlay.ShowNotification(LevelUp());
+        overlay.ShowNotification(LevelUp());
+        overlay.ShowNotification(Season("news0", duration: 5));
+        overlay.ShowNotification(Season("news1", duration: 5));
+        Assert.Equal([BattlePassDataBase.LevelUpId, "news0", "news1"], overlay.Active.Select(view => view.Id));
+
+        // Two rewards ready at once wait as one behind the three shown.
+        overlay.ShowNotification(new SpecialRewardPushNotificationData("first-answer"));
+        overlay.ShowNotification(new SpecialRewardPushNotificationData("ten-answers"));
+        Assert.Equal("first-answer", Assert.Single(overlay.Queued).Id);
     }
 
     [Fact]
@@ -142,4 +160,7 @@ public sealed class NotificationOverlayTests : IDisposable
     }
 
     private static KestlePassNotificationData Season(string id, float duration) => new(id, id, null, duration, null);
+
+    private static KestlePassNotificationData LevelUp() =>
+        new(BattlePassDataBase.LevelUpId, BattlePassDataBase.LevelUpText, BattlePassDataBase.LevelUpIcon, 2f, null);
 }
