@@ -120,6 +120,22 @@ public sealed class PetRevealTests : IDisposable
         Assert.False(window.LoadingUI.ActiveSelf);
     }
 
+    [Fact]
+    public void A_reveal_window_that_goes_while_a_pet_waits_for_Next_ends_its_queue()
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var queue = window.RevealPets([PetOf("cat")], false, true, "", null);
+        var stats = window.RevealPetsSeq._petsStatsReveal;
+        Until(() => stats._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+
+        window.SceneObject.DestroyImmediate();
+        WindowFixture.Seconds(0.1);
+
+        Assert.True(queue.IsCompleted);
+        Assert.False(window.IsPlaying);
+    }
+
     // A grown star: its first page compares with the pet before; after "Next" that page makes way for the stats
     // reveal's, which reads the pet as grown and dressed (once the family's first stats, on top of the first page).
     [Fact]

@@ -112,6 +112,13 @@ public sealed class RevealPetUI : Widget
 
     protected override void OnEnabled() => itemLeftCanvasGroup.Alpha = 0;
 
+    // A window that goes without being hidden ends its queue too, where its pets' pages would wait for a press for good.
+    protected override void OnDestroyed()
+    {
+        EngineUtils.CancelToken(ref _cts);
+        base.OnDestroyed();
+    }
+
     private async Task<bool> PlayRevealSequence(Pet petToReveal, int remainingSequences, string talentId, CancellationToken token)
     {
         LoadingUI.SetActive(true);
