@@ -296,6 +296,51 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.True(each < 15_000, $"{each} bytes a question");
     }
 
+    // A race makes its rows and regions as it loads: its first question of a picture to tap, after one of text, copies
+    // none of them in the middle of play.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_that_made_its_rows_ahead_shows_its_first_picture_to_tap_without_copying_any(bool prepared)
+    {
+        using var quiet = new Logging.LogScope(globalMin: (int)Game.Logging.LogLevel.Error);
+        var screen = Show(Choice(mathFact: true));
+        var widget = screen.MainQAPanel;
+        if (prepared) widget.PrepareRows(blocks: 2, regions: 12);
+        var rows = widget.questionContentList!.cachedIcons.Count;
+        var regions = widget.imageHotspotAnswerType!.imageHotspotOptions.cachedIcons.Count;
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        var frames = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        screen.ShowNewQuestion(Spots(), null, false, 0);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before - frames;
+
+        Assert.Equal(2, widget.questionContentList.cachedIcons.Count(row => row.SceneObject.ActiveSelf));
+        Assert.Equal(7, widget.imageHotspotAnswerType.imageHotspotOptions.cachedIcons.Count(spot => spot.SceneObject.ActiveSelf));
+        if (!prepared) return;
+        Assert.Equal((rows, regions), (widget.questionContentList.cachedIcons.Count, widget.imageHotspotAnswerType.imageHotspotOptions.cachedIcons.Count));
+        // The row and six regions copied here made some 260 kB of it; what stays is the regions' and rows' first wake
+        // and the picture's first layout, some 130 kB.
+        Assert.True(made < 180_000, $"{made} bytes for the first picture to tap");
+    }
+
+    private static Question Spots() => new()
+    {
+        id = 9,
+        genre = QuestionGenre.ImageHotspot,
+        math_fact = true,
+        question_content =
+        [
+            new QuestionContent { id = 1, type = ContentType.ContentText, data = "Tap 4 on the number line." },
+            new QuestionContent { id = 2, type = ContentType.ContentImage, data = "https://127.0.0.1/line.png" },
+        ],
+        options = [.. Enumerable.Range(0, 7).Select(i => new Option { id = 20 + i, data = $"{i}", correct_option = i == 4, center_x = 40 + (100 * i), center_y = 60, width = 40, height = 40 })],
+    };
+
     // The next question of a quick run of them, each with its own text and options.
     private static void Next(QuestionScreenUI screen, int i)
     {

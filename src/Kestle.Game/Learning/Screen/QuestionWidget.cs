@@ -125,6 +125,16 @@ public partial class QuestionWidget : Widget
         await RefreshContent();
     }
 
+    /// <summary>
+    /// Makes the rows for questions of up to <paramref name="blocks"/> blocks and the regions for pictures of up to
+    /// <paramref name="regions"/> tappable regions now, ahead of the questions that need them.
+    /// </summary>
+    public void PrepareRows(int blocks, int regions)
+    {
+        if (questionContentList.IsAlive()) questionContentList!.PrepareEntries(blocks);
+        if (imageHotspotAnswerType.IsAlive()) imageHotspotAnswerType!.imageHotspotOptions.PrepareEntries(regions);
+    }
+
     /// <summary>A copy of the question shown.</summary>
     public Question GetQuestionModel() => questionModel;
 

@@ -30,6 +30,12 @@ namespace Kestle.Game.Racing.Screens;
 public sealed class RacersQuestionUI : ManagedBehaviour,
     IListener<OnAnsweredQuestion>, IListener<OnContinueQuestion>, IListener<RacersRoomUpdated>
 {
+    // A question has one block or two, and a picture to tap most often under a dozen regions (a hundred square has
+    // more): the race makes that many as it loads, where the first question with more copied them in the middle of
+    // play, some 86 kB for a picture's question after one of text.
+    private const int MostQuestionBlocks = 2;
+    private const int CommonPictureRegions = 12;
+
     // Every save sends this one answer: the race counts each question once, as it is given.
     private static readonly List<Answer> AnswerBuffer = [new Answer()];
 
@@ -84,6 +90,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             var screen = _questionScreenUI!;
             screen.Init();
             screen.MainQAPanel.RefreshWindowRect();
+            screen.MainQAPanel.PrepareRows(MostQuestionBlocks, CommonPictureRegions);
             screen.UpdateTransformAndTimeOut(isMathFact: true, isKestleRacers: true, isPetBattle: false);
             screen.SkipAnimationButton.SceneObject.SetActive(false);
             screen.ShowQuestionPanel = true;

@@ -34,6 +34,20 @@ public class ReusableList : List
         OnRefresh.Invoke();
     }
 
+    /// <summary>
+    /// Makes hidden entries until the list holds <paramref name="count"/>, so that a later refresh needing them copies
+    /// none: a copy made in the middle of play is a whole entry's objects in one frame.
+    /// </summary>
+    public void PrepareEntries(int count)
+    {
+        while (cachedIcons.Count < count)
+        {
+            var entry = SceneObject.Copy(Template, Transform);
+            entry.SceneObject.SetActive(false);
+            cachedIcons.Add(entry);
+        }
+    }
+
     /// <summary>Destroys only entries it does not own; the owned ones stay for reuse.</summary>
     public override void Clear()
     {
