@@ -73,8 +73,17 @@ public sealed class TrackCellTests : IDisposable
         EngineFrames.Run();
         Assert.Empty(heard);
 
+        // One stretch handed over to another in a frame, as many as before: the cells follow the new one.
+        heard.Clear();
+        other.Enabled = false;
+        var ahead = Stretch(13.2f, 14f);
+        EngineFrames.Run();
+        Assert.Equal(["+14", "+15"], heard);
+
+        heard.Clear();
         visibility.Enabled = false;
-        Assert.Equal(["-9", "-10", "-11", "-12", "-13"], heard);
+        Assert.Equal(["-9", "-10", "-11", "-12", "-13", "-14", "-15"], heard);
+        ahead.Enabled = false;
     }
 
     [Fact]

@@ -22,6 +22,10 @@ public sealed class Visibility : ManagedBehaviour, IUpdateLoop
     private readonly OrderedCells _visibleCellsB = new();
     private bool _useA = true;
 
+    // Each vision's first and last cell when the cells were last gathered, in the registry's order.
+    private (int First, int Last)[] _spans = [];
+    private int _spanCount = -1;
+
     public float CellSize => _cellSize;
 
     public float CellBuffer => _cellBuffer;
@@ -31,13 +35,37 @@ public sealed class Visibility : ManagedBehaviour, IUpdateLoop
     {
         foreach (var vision in Vision.Registry)
         {
-            var r = vision.Get();
-            r = new Range(r, r.Min - _cellBuffer);
-            r = new Range(r, r.Max + _cellBuffer);
-            var first = (int)MathF.Floor(r.Min / _cellSize);
-            var last = (int)MathF.Ceiling(r.Max / _cellSize);
+            var (first, last) = Span(vision);
             for (var i = first; i <= last; i++) cells.Add(i);
         }
+    }
+
+    // The first and last cell a vision needs, its range widened by the buffer.
+    private (int First, int Last) Span(Vision vision)
+    {
+        var r = vision.Get();
+        r = new Range(r, r.Min - _cellBuffer);
+        r = new Range(r, r.Max + _cellBuffer);
+        return ((int)MathF.Floor(r.Min / _cellSize), (int)MathF.Ceiling(r.Max / _cellSize));
+    }
+
+    // Whether the visions, in the registry's order, need the same spans of cells as when the cells were last gathered:
+    // then the cells in view are those of the frame before, and nothing comes or goes. Keeps the spans for the next frame.
+    private bool SameSpans()
+    {
+        var same = _spanCount == Vision.Registry.Count;
+        var at = 0;
+        foreach (var vision in Vision.Registry)
+        {
+            var span = Span(vision);
+            if (at == _spans.Length) Array.Resize(ref _spans, Math.Max(4, _spans.Length * 2));
+            ref var kept = ref _spans[at];
+            if (kept != span) same = false;
+            kept = span;
+            at++;
+        }
+        _spanCount = at;
+        return same;
     }
 
     protected override void OnEnabled()
@@ -45,15 +73,22 @@ public sealed class Visibility : ManagedBehaviour, IUpdateLoop
         _visibleCellsA.Clear();
         _visibleCellsB.Clear();
         _useA = true;
+        _spanCount = -1;
     }
 
     public void OnUpdate(float delta)
     {
+        // Most frames nobody moves far enough to reach another cell.
+        if (SameSpans()) return;
         var current = _useA ? _visibleCellsA : _visibleCellsB;
         var previous = _useA ? _visibleCellsB : _visibleCellsA;
         _useA = !_useA;
         current.Clear();
-        GetVisibleCells(current);
+        // The spans just taken, in the registry's order, are what gathering the cells afresh would ask of each vision.
+        for (var s = 0; s < _spanCount; s++)
+        {
+            for (var i = _spans[s].First; i <= _spans[s].Last; i++) current.Add(i);
+        }
         for (var i = 0; i < current.Count; i++)
         {
             if (!previous.Contains(current[i])) new CellAppear(current[i]).Dispatch();
