@@ -56,6 +56,9 @@ internal static class Dynamics2D
         public Quaternion Rotation;
         public Vector3 Scale;
         public int Step;
+
+        // The collider's transform's version when it stood at Position, Rotation and Scale.
+        public int Version;
     }
 
     private sealed class Touch
@@ -284,7 +287,12 @@ internal static class Dynamics2D
     private static void LayBody(Rigidbody2D body, float delta)
     {
         var transform = body.Transform;
-        if (body.simulated is null || body.shapesVersion != Collider2D.SetVersion || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners))
+        // A transform whose version has not moved since it was laid or read back stands as it stood then: its pose and
+        // scale need not be worked out again through its parents, as they would be for every body before every step
+        // and again before the queries that follow it.
+        var version = transform.Version;
+        var posed = body.posedVersion == version;
+        if (body.simulated is null || body.shapesVersion != Collider2D.SetVersion || (!posed && body.shapesScale != transform.LossyScale) || Resized(body.shapeOwners))
         {
             if (body.simulated is null || ShapesChanged(body) || body.shapesScale != transform.LossyScale || Resized(body.shapeOwners)) Rebuild(body);
             body.shapesVersion = Collider2D.SetVersion;
@@ -304,14 +312,15 @@ internal static class Dynamics2D
             simulated.BodyType = type;
             if (type == BodyType.Dynamic) simulated.Mass = body.Mass;
         }
-        var position = transform.Position;
-        var rotation = transform.Rotation;
+        var position = posed ? body.writtenPosition : transform.Position;
+        var rotation = posed ? body.writtenRotation : transform.Rotation;
         if (position != body.writtenPosition || rotation != body.writtenRotation)
         {
             simulated.SetTransform(new AVector2(position.X, position.Y), AngleOf(rotation));
             body.writtenPosition = position;
             body.writtenRotation = rotation;
         }
+        body.posedVersion = version;
         if (delta <= 0f || !body.Simulated) return;
         body.velocityBeforeStep = body.Velocity;
         var velocity = body.Velocity;
@@ -365,6 +374,9 @@ internal static class Dynamics2D
         if (body.BodyType == RigidbodyType2D.Static) velocity = Vector2.Zero;
         body.SetSimulatedVelocity(velocity, simulated.AngularVelocity * (180f / MathF.PI));
         if (body.BodyType == RigidbodyType2D.Static) return;
+        // Writing the pose moves the version on; the pose written is then the one it stands for, as long as it stood
+        // for the one laid, since the step changes neither the body's scale nor its parents.
+        var posed = body.posedVersion == transform.Version;
         var start = transform.Position;
         var at = simulated.Position;
         var position = new Vector3(at.X, at.Y, start.Z);
@@ -384,6 +396,7 @@ internal static class Dynamics2D
         if (position != new Vector3(at.X, at.Y, start.Z)) simulated.SetTransform(new AVector2(position.X, position.Y), simulated.Rotation);
         body.writtenPosition = transform.Position;
         body.writtenRotation = transform.Rotation;
+        body.posedVersion = posed ? transform.Version : null;
     }
 
     // Whether a collider's size or offset was changed since its shape was made, or its surface.
@@ -460,11 +473,15 @@ internal static class Dynamics2D
             var collider = colliders[i];
             if (!collider.IsActiveAndEnabled || collider.AttachedRigidbody is not null) continue;
             var transform = collider.Transform;
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            var scale = transform.LossyScale;
+            var version = transform.Version;
+            Carriers.TryGetValue(collider, out var held);
+            // One that has not moved since it was laid stands where it stood.
+            var posed = held is not null && held.Version == version;
+            var position = posed ? held!.Position : transform.Position;
+            var rotation = posed ? held!.Rotation : transform.Rotation;
+            var scale = posed ? held!.Scale : transform.LossyScale;
             var kind = collider.IsTrigger ? BodyType.Dynamic : BodyType.Static;
-            if (Carriers.TryGetValue(collider, out var held) && (held.Scale != scale || held.Body.BodyType != kind || collider.builtShape != collider.ShapeNow))
+            if (held is not null && (held.Scale != scale || held.Body.BodyType != kind || collider.builtShape != collider.ShapeNow))
             {
                 world!.Remove(held.Body);
                 Carriers.Remove(collider);
@@ -498,6 +515,7 @@ internal static class Dynamics2D
             Refilter(collider);
             Resurface(collider);
             held.Step = laidStep;
+            held.Version = version;
         }
         Gone.Clear();
         foreach (var (collider, held) in Carriers)

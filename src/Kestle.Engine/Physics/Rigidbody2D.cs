@@ -180,6 +180,9 @@ public sealed class Rigidbody2D : Component
     internal Vector3 shapesScale;
     internal Vector3 writtenPosition;
     internal Quaternion writtenRotation;
+
+    // The transform's version when its pose was last the written one and its scale the shapes' scale; none when unknown.
+    internal int? posedVersion;
     internal Vector2 pendingAcceleration;
     internal float pendingAngularAcceleration;
     internal Vector2 velocityBeforeStep;

@@ -202,6 +202,33 @@ public sealed class Dynamics2DTests : EngineTest
         eye.DestroyImmediate();
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    public void A_shape_carried_by_its_parent_is_met_where_it_stands_after_each_step_and_each_frame_between(RigidbodyType2D? held)
+    {
+        FrameRunner.Start([]);
+        Time.FixedDeltaTime = 0.02f;
+        var carrier = new SceneObject("Carrier");
+        var block = new SceneObject("Block");
+        block.Transform.SetParent(carrier.Transform, keepWorldPose: false);
+        block.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        if (held is { } type) block.AddComponent(new Rigidbody2D { BodyType = type, GravityScale = 0f });
+        block.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f) });
+        var hits = new RaycastHit2D[10];
+
+        // Frames shorter than a step query between the steps too; the block's lower face is met as its parent lifts it.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            carrier.Transform.Position = new Vector3(0f, frame * 0.5f, 0f);
+            Frame(0.012);
+            Assert.Equal(1, Physics2D.RaycastNonAlloc(Vector2.Zero, Vector2.UnitY, hits, 100f));
+            Assert.Equal(4.5f + (frame * 0.5f), hits[0].Distance, 3);
+        }
+        carrier.DestroyImmediate();
+    }
+
     [Fact]
     public void Triggers_meet_what_overlaps_them_when_one_side_moves_by_the_simulation_and_their_layers_meet()
     {
