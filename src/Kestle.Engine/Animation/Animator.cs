@@ -13,7 +13,9 @@ public sealed partial class Animator : Component
     private static readonly List<Animator> running = [];
     private readonly Dictionary<int, float> parameters = [];
     private readonly Dictionary<int, AnimatorParameter> declared = [];
-    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = [];
+    // Each state's own copies, found by the state itself: a state is a record, and hashing its name and fields for
+    // every state's update each frame costs more than the update.
+    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new(ReferenceEqualityComparer.Instance);
     private LayerRuntime[] layers = [];
     private ClipBinder? binder;
 
