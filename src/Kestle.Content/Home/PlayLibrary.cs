@@ -134,15 +134,12 @@ internal static class PlayLibrary
         return new Parts(root, opener, racesOpener, navigation, adventureModal, arcadeModal, openAdventure, gift);
     }
 
-    // The grand prix, the tab's main way in, is the tallest button of its row: its rank medal, shield and stars, stands
-    // in its face before its name. Its tickets read on a line of their own under it, or with none a wash lies over it
-    // and the countdown to the next ones takes that line.
+    // The grand prix, the tab's main way in, is the tallest button of its row, with the child's rank medal in its
+    // face. Its tickets read on a line of their own under it, or with none a wash lies over it and the countdown to
+    // the next ones takes that line.
     private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
     {
         var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
-        var size = element.GetComponent<LayoutElement>()!;
-        size.MinHeight = size.PreferredHeight = GrandPrixHeight;
-        size.PreferredWidth += MedalSize.X - Measure.IconSize;
         var ticketsLeft = Words("TicketsLeft", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
         var refreshText = Words("RefreshTickets", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
         var countdown = Words("RefreshTimer", "", Font.Interface, Measure.SmallestText, Palette.Reward.Face, Palette.Ink);
@@ -192,16 +189,21 @@ internal static class PlayLibrary
         return element.GrandPrixCover();
     }
 
-    private const float GrandPrixHeight = 168;
+    private const float MedalButtonHeight = 168;
     private const float TicketsLineWidth = 440, TicketsLineHeight = 34, TicketsLineGap = 2 * Measure.Step;
 
-    // The medal in the grand prix's face: the shield over its four stars.
+    // The medal in a ranked button's face: the shield over its four stars.
     private static readonly Vector2 MedalSize = new(176, 140);
 
-    // The rank medal takes the icon's place in the face, so that it sinks with the face when pressed and the name
-    // stands beside it, clear of it.
+    // A ranked way in, the grand prix or the search for an opponent, is a tall button with the child's rank medal,
+    // shield and stars, in its face: the medal takes the icon's place, so that it sinks with the face when pressed and
+    // the name stands beside it, clear of it. The medal leaves out the rank's name (too small to read there) and its
+    // bar (the button hides it).
     private static void FaceMedal(SceneObject button, out Game.Battle.Core.RankDisplay display)
     {
+        var size = button.GetComponent<LayoutElement>()!;
+        size.MinHeight = size.PreferredHeight = MedalButtonHeight;
+        size.PreferredWidth += MedalSize.X - Measure.IconSize;
         var icon = button.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject;
         var room = icon.GetComponent<LayoutElement>()!;
         room.PreferredWidth = MedalSize.X;
@@ -237,28 +239,9 @@ internal static class PlayLibrary
         ((RectTransform)locked.Transform.GetChild(0)).SizeDelta = new Vector2(Measure.IconSize);
         locked.Transform.SetParent(element.Transform, keepWorldPose: false);
         action._lockGroup = [locked.GetComponent<CanvasGroup>()!];
-        var rank = RankMedal(element, out var display);
-        rank.Transform.SetParent(element.Transform, keepWorldPose: false);
+        FaceMedal(element, out var display);
         action._rankDisplay = display;
         return element;
-    }
-
-    // A rank stands as a compact medal over its button's left end, in the icon's place: the shield and its stars,
-    // without the rank's name (too small to read there) or its bar (the button hides it). The battle and the grand
-    // prix show theirs alike.
-    private static SceneObject RankMedal(SceneObject button, out Game.Battle.Core.RankDisplay display)
-    {
-        var rank = Battle.Core.RankBadges.Display("Rank", out display).With(new LayoutElement { IgnoreLayout = true });
-        var rankRect = (RectTransform)rank.Transform;
-        rankRect.AnchorMin = rankRect.AnchorMax = rankRect.Pivot = new Vector2(0f, 0.5f);
-        rankRect.SizeDelta = new Vector2(190f, 160f);
-        rankRect.LocalScale = new Vector3(0.7f);
-        rankRect.AnchoredPosition = new Vector2(8f, 4f);
-        rank.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        display._showRankName = false;
-        // The icon's picture gives the medal its room and is not drawn.
-        button.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        return rank;
     }
 
     // A row of cards sized to them and centred on the screen, however many there are.
