@@ -34,8 +34,9 @@ public static class GarageScene
     private const float GridWidth = 860;
     private const float TileSize = 380;
 
-    // How far under the top margin the grid's card begins: room for one pop-up of the notifications above its tiles.
-    private const float GridTop = Measure.IconButton + 3 * Measure.Step;
+    // How far under the top margin the grid's card begins: room for one pop-up of the notifications above it, and still for
+    // two whole rows of tiles in a 16:9 window.
+    private const float GridTop = Measure.IconButton + 6 * Measure.Step;
 
     // A tile's corner badge (the lock or the tick): its side and how far it sits in from the top right corner; the
     // ride's name sits as far in from the top left.
