@@ -79,11 +79,19 @@ public sealed class HttpRequesterTests : EngineTest
         new Random(7).NextBytes(picture);
         _ = Task.Run(async () =>
         {
-            while (listener.IsListening)
+            // The listener closes as the test ends, under the wait for the next request: that ends the server, and
+            // no failure is left for a later test to hear of.
+            try
             {
-                var context = await listener.GetContextAsync();
-                await context.Response.OutputStream.WriteAsync(picture);
-                context.Response.Close();
+                while (listener.IsListening)
+                {
+                    var context = await listener.GetContextAsync();
+                    await context.Response.OutputStream.WriteAsync(picture);
+                    context.Response.Close();
+                }
+            }
+            catch (Exception closed) when (closed is ObjectDisposedException or HttpListenerException)
+            {
             }
         });
         using var http = new HttpRequester();
