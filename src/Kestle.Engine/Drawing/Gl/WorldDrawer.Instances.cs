@@ -38,7 +38,7 @@ internal sealed unsafe partial class WorldDrawer
     public static int LastInstanced { get; private set; }
 
     // Sorts the opaque draws nearest first, putting the copies of each group together into one instanced draw, and draws them.
-    private void DrawOpaque(List<DrawItem> items, Matrix4x4 viewProjection)
+    private void DrawOpaque(List<Queued> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         Group(all);
@@ -55,13 +55,13 @@ internal sealed unsafe partial class WorldDrawer
         {
             if (groupOf[i] >= 0 && groups[groupOf[i]].Count >= InstancedAtLeast) continue;
             ref readonly var item = ref all[i];
-            order[at++] = new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
+            order[at++] = new DrawKey(item.Entry.Queue, 0, item.Distance, item.Entry.Program.Handle, i);
         }
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            order[at++] = new DrawKey(all[group.First].Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
+            order[at++] = new DrawKey(all[group.First].Entry.Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
         }
         order.Sort();
         foreach (var key in order)
@@ -73,7 +73,7 @@ internal sealed unsafe partial class WorldDrawer
 
     // Finds each draw's group: draws alike but for where they stand, of a renderer that is not skinned, with a shader
     // that can draw instances; and for each group that draws as one, its copies' matrices in the instance buffer.
-    private void Group(ReadOnlySpan<DrawItem> all)
+    private void Group(ReadOnlySpan<Queued> all)
     {
         grouping++;
         groups.Clear();
@@ -82,8 +82,7 @@ internal sealed unsafe partial class WorldDrawer
         {
             ref readonly var item = ref all[i];
             groupOf[i] = -1;
-            if (item.Renderer is null or SkinnedMeshRenderer || !ShaderSources.Instanceable(item.Material.Shader)) continue;
-            var kind = KindOf(item.Renderer, item);
+            if (item.Entry.Kind is not { } kind) continue;
             if (kind.Grouping != grouping)
             {
                 kind.Grouping = grouping;
@@ -103,7 +102,7 @@ internal sealed unsafe partial class WorldDrawer
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            var values = SlotsFor(all[group.First].Material, Placement.Instanced);
+            var values = SlotsFor(all[group.First].Entry.Material, Placement.Instanced);
             // A material whose instanced variant does not build draws its copies one by one.
             if (values is null)
             {
@@ -131,34 +130,21 @@ internal sealed unsafe partial class WorldDrawer
             if (group.Values is null) continue;
             var run = members.AsSpan(group.Start, group.Count);
             run.Sort();
-            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = all[run[k].Index].Model;
+            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = Renderer.All.ModelAt(all[run[k].Index].Place);
         }
         UploadInstances(total);
     }
 
-    // The kind of copy a renderer's slot draws as: the one it remembers while it draws with what it was found from.
-    private InstanceKind KindOf(Renderer renderer, in DrawItem item)
+    // The kind of copy a draw of a renderer is, as the draws alike but for where they stand share it.
+    private InstanceKind KindOf(DrawEntry entry)
     {
-        var memos = renderer.InstanceMemos;
-        if (item.Slot >= memos.Length) Array.Resize(ref renderer.InstanceMemos, item.Slot + 1);
-        var memo = renderer.InstanceMemos[item.Slot] ??= new InstanceMemo();
-        if (memo.Kind is { Dropped: false } known && ReferenceEquals(memo.Mesh, item.Mesh) && ReferenceEquals(memo.Material, item.Material)
-            && memo.Texture == item.MainTexture && memo.OverrideVersion == renderer.OverrideVersion)
-            return known;
-        var overrides = renderer.OverridesOf(item.Slot);
-        if (!kinds.TryGetValue(new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, overrides), out var kind))
-        {
-            // The table keeps a copy of the values: the renderer's own go on changing.
-            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture,
-                overrides is { Count: > 0 } ? new Dictionary<string, System.Numerics.Vector4>(overrides, StringComparer.Ordinal) : null);
-            kind = new InstanceKind();
-            kinds.Add(key, kind);
-        }
-        memo.Mesh = item.Mesh;
-        memo.Material = item.Material;
-        memo.Texture = item.MainTexture;
-        memo.OverrideVersion = renderer.OverrideVersion;
-        memo.Kind = kind;
+        var overrides = entry.Renderer!.OverridesOf(entry.Slot);
+        if (kinds.TryGetValue(new InstanceClass(entry.Mesh, entry.Slot, entry.Material, entry.MainTexture, overrides), out var kind)) return kind;
+        // The table keeps a copy of the values: the renderer's own go on changing.
+        var key = new InstanceClass(entry.Mesh, entry.Slot, entry.Material, entry.MainTexture,
+            overrides is { Count: > 0 } ? new Dictionary<string, Vector4>(overrides, StringComparer.Ordinal) : null);
+        kind = new InstanceKind();
+        kinds.Add(key, kind);
         return kind;
     }
 
@@ -193,10 +179,10 @@ internal sealed unsafe partial class WorldDrawer
         instanceBuffer = instanceBuffers.Upload(MemoryMarshal.AsBytes(instanceData.AsSpan(0, count)), frame);
 
     // One call for a group's copies: the first copy's material values and overrides, which every copy shares.
-    private void DrawInstances(ReadOnlySpan<DrawItem> all, InstanceGroup group, Matrix4x4 viewProjection)
+    private void DrawInstances(ReadOnlySpan<Queued> all, InstanceGroup group, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
-        ref readonly var item = ref all[group.First];
+        var item = all[group.First].Entry;
         var values = group.Values!;
         var program = values.Program;
         if (!ReferenceEquals(program, boundProgram))
@@ -258,18 +244,8 @@ internal sealed unsafe partial class WorldDrawer
         public int Group;
         public int LastDrawnFrame;
 
-        // Taken out of the table: a slot that remembers it looks its kind up again.
+        // Taken out of the table: a draw that kept it looks its kind up again.
         public bool Dropped;
-    }
-
-    /// <summary>What a renderer's slot remembers of the kind of copy it last drew as, and what it was found from.</summary>
-    internal sealed class InstanceMemo
-    {
-        public Mesh? Mesh;
-        public Material? Material;
-        public uint Texture;
-        public int OverrideVersion;
-        public InstanceKind? Kind;
     }
 
     // What the draws of one group share: the mesh and submesh, the material, the main texture as it stands in GL, and

@@ -256,10 +256,10 @@ internal sealed unsafe partial class WorldDrawer
     private Texture? MainTextureOf(Material material)
     {
         var memo = MemoOf(material);
-        if (memo.TexturesRead != material.Version)
+        if (memo.TexturesRead != material.DrawVersion)
         {
             memo.MainTexture = material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? texture : null;
-            memo.TexturesRead = material.Version;
+            memo.TexturesRead = material.DrawVersion;
         }
         return memo.MainTexture;
     }
