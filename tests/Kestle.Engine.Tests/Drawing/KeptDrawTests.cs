@@ -16,7 +16,7 @@ public sealed class KeptDrawTests : EngineTest
     [
         "material colour", "material keyword", "material texture", "material made transparent", "materials given",
         "list changed and given again", "own value", "own texture", "mesh recoloured", "global keyword", "renderer switched off",
-        "renderer destroyed", "object moved to an unseen layer",
+        "renderer destroyed", "renderer destroyed and another made in its place", "object moved to an unseen layer",
     ];
 
     [Theory]
@@ -156,6 +156,15 @@ public sealed class KeptDrawTests : EngineTest
                     break;
                 case "renderer switched off": first.Enabled = false; break;
                 case "renderer destroyed": first.SceneObject.DestroyImmediate(); break;
+                case "renderer destroyed and another made in its place":
+                    // The new renderer may take the draws kept for the one that went, and must fill them with its own.
+                    first.SceneObject.DestroyImmediate();
+                    var other = new SceneObject("Other stone");
+                    objects.Add(other);
+                    other.Transform.Position = new Vector3(-2f, 0f, 0f);
+                    other.AddComponent<MeshFilter>().SharedMesh = Shapes.Superellipsoid(new Vector3(0.3f, 0.3f, 0.3f), 1f, new Color32(0x50, 0x60, 0xE0), 12);
+                    other.AddComponent<MeshRenderer>().SharedMaterial = new Material("Other clay") { Shader = "Unlit" };
+                    break;
                 case "object moved to an unseen layer": first.SceneObject.Layer = 3; break;
                 default: throw new ArgumentException(change);
             }

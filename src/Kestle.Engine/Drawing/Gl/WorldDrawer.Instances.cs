@@ -29,6 +29,9 @@ internal sealed unsafe partial class WorldDrawer
     private int grouping;
     private int[] groupOf = new int[256];
     private DrawKey[] members = new DrawKey[256];
+    private readonly List<int> unranked = [];
+    private int[] freeAt = new int[64];
+    private static readonly DrawKey Unplaced = new(0, 0, 0f, 0, -1);
     private Matrix4x4[] instanceData = new Matrix4x4[256];
     private readonly StreamBuffers instanceBuffers = new();
     // The buffer the groups of the camera being drawn read their matrices from.
@@ -109,28 +112,49 @@ internal sealed unsafe partial class WorldDrawer
                 groups[g] = group with { Count = 0 };
                 continue;
             }
-            groups[g] = group with { Start = total, Count = 0, Values = values };
+            groups[g] = group with { Start = total, Values = values };
             total += group.Count;
         }
         LastInstanced += total;
         if (total == 0) return;
         if (members.Length < total) members = new DrawKey[Math.Max(total, members.Length * 2)];
+        members.AsSpan(0, total).Fill(Unplaced);
+        unranked.Clear();
+        // Each copy goes back to where it stood in its group's last run, so that the sort finds the run nearly in order;
+        // a copy new to the group takes a place left free.
         for (var i = 0; i < all.Length; i++)
         {
             if (groupOf[i] < 0) continue;
             var g = groupOf[i];
             var group = groups[g];
             if (group.Values is null) continue;
-            members[group.Start + group.Count] = new DrawKey(0, 0, all[i].Distance, 0, i);
-            groups[g] = group with { Count = group.Count + 1 };
+            var entry = all[i].Entry;
+            var rank = entry.RankedIn == entry.Kind!.Ranked ? entry.Rank : -1;
+            if (rank >= 0 && rank < group.Count && members[group.Start + rank].Index < 0) members[group.Start + rank] = new DrawKey(0, 0, all[i].Distance, 0, i);
+            else unranked.Add(i);
+        }
+        if (freeAt.Length < groups.Count) freeAt = new int[Math.Max(groups.Count, freeAt.Length * 2)];
+        for (var g = 0; g < groups.Count; g++) freeAt[g] = groups[g].Start;
+        foreach (var i in unranked)
+        {
+            var g = groupOf[i];
+            while (members[freeAt[g]].Index >= 0) freeAt[g]++;
+            members[freeAt[g]++] = new DrawKey(0, 0, all[i].Distance, 0, i);
         }
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
         foreach (var group in groups)
         {
             if (group.Values is null) continue;
             var run = members.AsSpan(group.Start, group.Count);
-            run.Sort();
-            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = Renderer.All.ModelAt(all[run[k].Index].Place);
+            NearlySorted.Sort(run);
+            all[group.First].Entry.Kind!.Ranked = grouping;
+            for (var k = 0; k < run.Length; k++)
+            {
+                ref readonly var item = ref all[run[k].Index];
+                item.Entry.Rank = k;
+                item.Entry.RankedIn = grouping;
+                instanceData[group.Start + k] = Renderer.All.ModelAt(item.Place);
+            }
         }
         UploadInstances(total);
     }
@@ -243,6 +267,9 @@ internal sealed unsafe partial class WorldDrawer
         public int Grouping;
         public int Group;
         public int LastDrawnFrame;
+
+        // The grouping that last ordered the kind's copies: a draw ranked in it knows its place in that run.
+        public int Ranked;
 
         // Taken out of the table: a draw that kept it looks its kind up again.
         public bool Dropped;

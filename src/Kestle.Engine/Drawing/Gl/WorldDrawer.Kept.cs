@@ -71,11 +71,11 @@ internal sealed partial class WorldDrawer
         var materials = renderer.SharedMaterials;
         var skinned = renderer as SkinnedMeshRenderer;
         var groups = skinned is null;
+        if (kept.Entries.Length < mesh.SubMeshCount) Array.Resize(ref kept.Entries, mesh.SubMeshCount);
         for (var slot = 0; slot < mesh.SubMeshCount; slot++)
         {
             var material = slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null;
             if (material == null) continue;
-            if (kept.Count == kept.Entries.Length) Array.Resize(ref kept.Entries, Math.Max(2, kept.Count * 2));
             var entry = kept.Entries[kept.Count] ??= new DrawEntry();
             if (!Fill(entry, renderer, skinned, mesh, kept.Buffers, slot, material)) continue;
             entry.Kind = groups && ShaderSources.Instanceable(material.Shader) ? KindOf(entry) : null;
@@ -155,6 +155,10 @@ internal sealed partial class WorldDrawer
         public uint MainTexture;
         public TextureUpload? Upload;
         public InstanceKind? Kind;
+
+        // Where the draw stood among its kind's copies in the run ordered in the grouping it names.
+        public int Rank;
+        public int RankedIn = -1;
     }
 
     // A draw queued for the camera being drawn: its entry, where its renderer stands among the renderers (-1 for a
