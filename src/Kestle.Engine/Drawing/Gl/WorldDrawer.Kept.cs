@@ -78,7 +78,8 @@ internal sealed partial class WorldDrawer
             if (material == null) continue;
             var entry = kept.Entries[kept.Count] ??= new DrawEntry();
             if (!Fill(entry, renderer, skinned, mesh, kept.Buffers, slot, material)) continue;
-            entry.Kind = groups && ShaderSources.Instanceable(material.Shader) ? KindOf(entry) : null;
+            // Only opaque draws go as instances; a kind no group draws would be let go, and found anew, again and again.
+            entry.Kind = groups && !entry.Transparent && ShaderSources.Instanceable(material.Shader) ? KindOf(entry) : null;
             kept.Count++;
         }
     }
