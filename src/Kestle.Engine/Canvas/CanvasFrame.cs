@@ -20,6 +20,9 @@ internal sealed class CanvasFrame : ISurfaceDrawer
     /// <summary>How many frames showed the canvas's kept picture instead of drawing it again.</summary>
     internal static long FramesShownKept => Kept.FramesShownKept;
 
+    /// <summary>How many frames drew the canvas's kept picture again only where it changed.</summary>
+    internal static long FramesDrawnInPart => Kept.FramesDrawnInPart;
+
     /// <summary>Puts the canvas on the window's surface, above the engine's own drawing.</summary>
     [StartHook(StartPhase.Earliest)]
     internal static void DrawOnWindow() => SurfaceDrawers.Add(Drawer, order: 100);

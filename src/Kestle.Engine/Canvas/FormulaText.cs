@@ -132,6 +132,17 @@ public class FormulaText : Graphic, ILayoutElement
 
     internal override void Draw(DrawContext context) => FormulaPainter.Paint(this, Layout, context);
 
+    // A link's slab stands round its words, as tall as the link's target at least.
+    internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
+    {
+        var laidOut = Layout;
+        var tallest = FontSize;
+        for (var i = 0; i < laidOut.Lines.Count; i++) tallest = MathF.Max(tallest, laidOut.Lines[i].Height);
+        area = TextPainter.Area(RectTransform.Size, laidOut.Size, BlockTop(laidOut), tallest, MathF.Max(LinkTarget, 0f));
+        pixels = 0f;
+        return true;
+    }
+
     // The text, font, alignment and link colours count as changes; the size is in every graphic's look.
     internal override bool AddLook(ref LookHash look)
     {

@@ -78,6 +78,29 @@ public abstract class Graphic : Component
     /// </summary>
     internal abstract bool AddLook(ref LookHash look);
 
+    /// <summary>
+    /// Where drawing the graphic may touch: <paramref name="area"/> in the drawing space the context's matrix maps (its
+    /// rectangle's, origin at the top-left, y down), and <paramref name="pixels"/> window pixels beyond it that an
+    /// effect sized on the window may reach. False when the graphic cannot tell, so that any change to it counts as a
+    /// change anywhere on the window.
+    /// </summary>
+    internal virtual bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
+    {
+        area = default;
+        pixels = 0f;
+        return false;
+    }
+
+    /// <summary>The graphic's own rectangle in its drawing space.</summary>
+    private protected SkiaSharp.SKRect OwnArea
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            return new SkiaSharp.SKRect(0f, 0f, size.X, size.Y);
+        }
+    }
+
     /// <summary>The part of the look every graphic has: which graphic, its changes counted, colour, grey and size.</summary>
     private protected void AddGraphicLook(ref LookHash look)
     {

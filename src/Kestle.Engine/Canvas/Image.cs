@@ -117,6 +117,16 @@ public partial class Image : Graphic, Layout.ILayoutElement
         return true;
     }
 
+    // The mesh as built, which a vertex hook may have moved outside the rectangle, and the outline grown round it.
+    internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
+    {
+        var rect = RectTransform;
+        if (built != (Version, rect.Size, rect.Pivot)) RebuildMesh();
+        area = mesh.Indices.Count == 0 ? default : buffers.Bounds;
+        pixels = OutlineWidth > 0f ? OutlineWidth * context.PixelsPerUnit : 0f;
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         var rect = RectTransform;

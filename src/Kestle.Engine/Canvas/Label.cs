@@ -235,6 +235,13 @@ public class Label : Graphic, ILayoutElement
 
     internal override void Draw(DrawContext context) => TextPainter.Paint(this, Layout, context);
 
+    internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
+    {
+        area = TextPainter.Area(this);
+        pixels = 0f;
+        return true;
+    }
+
     // The text, its font and sizes and the colours of its tags count as changes; the size is in every graphic's look.
     internal override bool AddLook(ref LookHash look)
     {

@@ -27,6 +27,13 @@ public class LiveImage : Graphic
         return Picture is null;
     }
 
+    internal override bool DrawnArea(DrawContext context, out SKRect area, out float pixels)
+    {
+        area = OwnArea;
+        pixels = 0f;
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (Picture is not { } picture || picture.Width == 0 || picture.Height == 0) return;

@@ -98,6 +98,13 @@ public class PaintableImage : Graphic, IPointerDownHandler, IDragHandler, IIniti
     // Painting changes its pixels, which no count follows.
     internal override bool AddLook(ref LookHash look) => false;
 
+    internal override bool DrawnArea(DrawContext context, out SKRect area, out float pixels)
+    {
+        area = OwnArea;
+        pixels = 0f;
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         var size = RectTransform.Size;

@@ -49,6 +49,17 @@ public class Slab : Graphic
 
     internal override void Draw(DrawContext context) => SlabPainter.Paint(this, RectTransform.Size, context);
 
+    // The face and lip fill the rectangle; the shadow hangs below it, softened some three blur radii out.
+    internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
+    {
+        var size = RectTransform.Size;
+        var blur = ShadowAlpha > 0f ? ShadowBlur : 0f;
+        var soft = MathF.Abs(blur) * 1.5f;
+        area = new SkiaSharp.SKRect(-soft, -soft, size.X + soft, size.Y + MathF.Max(blur * 0.4f, 0f) + soft);
+        pixels = 0f;
+        return true;
+    }
+
     internal override bool AddLook(ref LookHash look)
     {
         AddGraphicLook(ref look);

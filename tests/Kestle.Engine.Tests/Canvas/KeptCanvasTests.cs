@@ -80,19 +80,125 @@ public sealed class KeptCanvasTests : CanvasTest
     }
 
     [Fact]
-    public void A_canvas_showing_a_live_picture_is_drawn_every_frame()
+    public void A_live_picture_is_drawn_again_every_frame_and_the_rest_of_its_canvas_is_kept()
     {
         using var host = PlatformHost.Open(new WindowSize(Width, Height), offscreen: true);
         CanvasFrame.DrawOnWindow();
         var root = Root(Width, Height);
-        var live = Element(root, "Live", new Vector2(200f, 200f)).SceneObject.AddComponent<LiveImage>();
-        using var picture = Solid(new SKColor(255, 0, 0));
-        live.Picture = picture;
+        var card = Element(root, "Card", new Vector2(300f, 200f), new Vector2(500f, 300f)).SceneObject.AddComponent<Image>();
+        card.Color = new Color(0f, 1f, 0f);
+        var live = Element(root, "Live", new Vector2(200f, 200f), new Vector2(-300f, 0f)).SceneObject.AddComponent<LiveImage>();
+        var colors = new[] { new SKColor(255, 0, 0), new SKColor(0, 0, 255), new SKColor(255, 255, 0) };
+        var pictures = colors.Select(Solid).ToArray();
+        var (liveAt, cardAt) = ((275, 300), (550, 175));
+        try
+        {
+            live.Picture = pictures[0];
+            for (var i = 0; i < 3; i++) Frame();
+            var (kept, inPart) = (CanvasFrame.FramesShownKept, CanvasFrame.FramesDrawnInPart);
+            for (var i = 0; i < 6; i++)
+            {
+                // The engine hands the live image each new picture as it draws one, with nothing else telling of it.
+                live.Picture = pictures[i % 3];
+                var frame = Capture(host);
+                Assert.Equal(colors[i % 3], At(frame, liveAt));
+                Assert.Equal(new SKColor(0, 255, 0), At(frame, cardAt));
+            }
+            Assert.Equal(kept, CanvasFrame.FramesShownKept);
+            Assert.Equal(inPart + 6, CanvasFrame.FramesDrawnInPart);
+        }
+        finally
+        {
+            live.Picture = null;
+            foreach (var picture in pictures) picture.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A frame that draws the kept picture again only where it changed shows what drawing every canvas whole shows: for
+    /// graphics that reach outside their rectangles (a slab's shadow, words wider than their box, an image's outline), a
+    /// turned card, masks of both kinds, a graphic that comes, goes or changes places with another, each change small
+    /// beside a screen of other graphics that stand still.
+    /// </summary>
+    [Fact]
+    public void A_picture_drawn_again_where_it_changed_is_the_picture_drawn_whole()
+    {
+        using var host = PlatformHost.Open(new WindowSize(Width, Height), offscreen: true);
+        CanvasFrame.DrawOnWindow();
+        var root = Root(Width, Height);
+        // A screen of tiles that stand still, under everything else.
+        for (var i = 0; i < 24; i++)
+        {
+            var tile = Element(root, $"Tile{i}", new Vector2(300f, 220f), new Vector2(-800f + (i % 6) * 320f, -360f + (i / 6) * 240f));
+            tile.SceneObject.AddComponent<Image>().Color = new Color(0.2f + 0.03f * i, 0.5f, 0.9f - 0.03f * i);
+        }
+        var slab = Element(root, "Slab", new Vector2(300f, 160f), new Vector2(-500f, 200f)).SceneObject.AddComponent<Slab>();
+        slab.Color = new Color(1f, 0.8f, 0.2f);
+        slab.ShadowBlur = 30f;
+        slab.ShadowAlpha = 0.8f;
+        var words = Element(root, "Words", new Vector2(120f, 60f), new Vector2(0f, 380f)).SceneObject.AddComponent<Label>();
+        words.Text = "Hi";
+        words.FontSize = 60f;
+        words.OutlineWidth = 6f;
+        words.OutlineColor = new Color(0.1f, 0f, 0.3f);
+        var ringed = Element(root, "Ringed", new Vector2(120f, 120f), new Vector2(500f, 220f)).SceneObject.AddComponent<Image>();
+        ringed.Color = new Color(1f, 0.3f, 0.3f);
+        ringed.OutlineWidth = 10f;
+        ringed.OutlineColor = new Color(0f, 0f, 0f);
+        var turned = Element(root, "Turned", new Vector2(200f, 60f), new Vector2(300f, -250f));
+        turned.SceneObject.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.9f);
+        // A round window whose picture slides inside it, and a list clipped to its rectangle.
+        var window = Element(root, "Window", new Vector2(260f, 260f), new Vector2(-150f, -100f));
+        var frame = window.SceneObject.AddComponent<Slab>();
+        frame.Radius = 130f;
+        frame.ShadowAlpha = 0f;
+        window.SceneObject.AddComponent(new Mask { ShowMaskGraphic = false });
+        var inside = Element(window, "Inside", new Vector2(200f, 200f), new Vector2(60f, 0f));
+        inside.SceneObject.AddComponent<Image>().Color = new Color(0f, 0.6f, 0f);
+        var list = Element(root, "List", new Vector2(300f, 200f), new Vector2(-600f, -300f));
+        list.SceneObject.AddComponent<RectMask>();
+        var row = Element(list, "Row", new Vector2(260f, 120f), new Vector2(0f, 80f));
+        row.SceneObject.AddComponent<Image>().Color = new Color(0.8f, 0f, 0.8f);
+        var spot = Element(root, "Spot", new Vector2(80f, 80f), new Vector2(620f, -380f));
+        spot.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 0f);
+        var other = Element(root, "Other", new Vector2(80f, 80f), new Vector2(660f, -400f));
+        other.SceneObject.AddComponent<Image>().Color = new Color(0f, 1f, 1f);
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("a slab's colour, its shadow with it", () => slab.Color = new Color(0.2f, 0.2f, 1f)),
+            ("a slab's shadow grown", () => slab.ShadowBlur = 60f),
+            ("words outgrowing their box", () => words.Text = "Hello there, everyone!"),
+            ("words shrinking back", () => words.Text = "Hi"),
+            ("an outline widened", () => ringed.OutlineWidth = 24f),
+            ("a card turned", () => turned.LocalEulerAngles = new Vector3(0f, 0f, 35f)),
+            ("a picture sliding in a round window", () => inside.AnchoredPosition = new Vector2(-70f, 30f)),
+            ("the round window moved", () => window.AnchoredPosition = new Vector2(-100f, -60f)),
+            ("a row scrolled in its list", () => row.AnchoredPosition = new Vector2(0f, -60f)),
+            ("a list grown over its row", () => list.SizeDelta = new Vector2(300f, 320f)),
+            ("a graphic gone", () => spot.SceneObject.SetActive(false)),
+            ("the graphic back", () => spot.SceneObject.SetActive(true)),
+            ("two graphics changing places", () => spot.SetAsLastSibling()),
+        };
         for (var i = 0; i < 3; i++) Frame();
-        var kept = CanvasFrame.FramesShownKept;
-        for (var i = 0; i < 5; i++) Frame();
-        Assert.Equal(kept, CanvasFrame.FramesShownKept);
-        live.Picture = null;
+        foreach (var (what, change) in changes)
+        {
+            var inPart = CanvasFrame.FramesDrawnInPart;
+            change();
+            var shown = Capture(host);
+            Assert.True(CanvasFrame.FramesDrawnInPart == inPart + 1, $"{what} did not draw the picture again in part");
+            Engine.Canvas.Drawing.CanvasCache.Keeps = false;
+            try
+            {
+                Assert.True(MostlyAlike(shown, Capture(host), new SKRectI(0, 0, Width, Height)), $"{what} drawn in part differs from the picture drawn whole");
+            }
+            finally
+            {
+                Engine.Canvas.Drawing.CanvasCache.Keeps = true;
+            }
+            // The kept picture is filled again, whole, from the next frame.
+            Frame();
+        }
     }
 
     [Fact]
@@ -124,7 +230,9 @@ public sealed class KeptCanvasTests : CanvasTest
         var first = BarAt();
         Assert.Equal(new SKColor(255, 0, 0), At(drawn, first));
         Assert.Equal(new SKColor(0, 255, 0), At(drawn, cardAt));
-        var kept = CanvasFrame.FramesShownKept;
+        // The frame after the first keeps its picture, and each move after it draws the picture again around the bar alone.
+        Frame();
+        var inPart = CanvasFrame.FramesDrawnInPart;
         for (var step = 1; step <= 6; step++)
         {
             var before = BarAt();
@@ -134,7 +242,7 @@ public sealed class KeptCanvasTests : CanvasTest
             Assert.NotEqual(new SKColor(255, 0, 0), At(frame, (before.Item1 + 40, before.Item2)));
             Assert.Equal(new SKColor(0, 255, 0), At(frame, cardAt));
         }
-        Assert.True(CanvasFrame.FramesShownKept > kept, "the screen standing still was drawn again every frame");
+        Assert.Equal(6, CanvasFrame.FramesDrawnInPart - inPart);
 
         // Back where it started, the frame is the one drawn whole.
         rect.Position = Vector3.Zero;

@@ -16,10 +16,10 @@ internal sealed partial class Driver
     /// time; the median of its time on the main thread, which is that CPU time and every wait of the frame outside its
     /// drawing (a lock, a sleep, a read), but neither the drawing's waits for the GPU nor the time the machine's other
     /// work kept the thread from a core; the 99th percentile of each frame's wall time, the managed bytes allocated per
-    /// frame, the garbage collections with their pauses, and how many frames showed the canvas's kept picture because
-    /// nothing in it had changed. Beside them, the CPU time the process's other threads took a frame (the software GL's
-    /// rasterising above all) and their wait for a core: where the wall time's percentile moves while that wait moves
-    /// with it, it was the machine's load that moved it.
+    /// frame, the garbage collections with their pauses, how many frames showed the canvas's kept picture because
+    /// nothing in it had changed and how many drew that picture again only where it changed. Beside them, the CPU time
+    /// the process's other threads took a frame (the software GL's rasterising above all) and their wait for a core:
+    /// where the wall time's percentile moves while that wait moves with it, it was the machine's load that moved it.
     /// </summary>
     private JsonObject Measure(string argument)
     {
@@ -37,6 +37,7 @@ internal sealed partial class Driver
         var others = OtherThreads.Read();
         var watch = new Stopwatch();
         var kept = CanvasFrame.FramesShownKept;
+        var inPart = CanvasFrame.FramesDrawnInPart;
         // A measured frame is a whole one, drawn and shown, whatever drive draws otherwise.
         var drawEvery = Host.DrawEvery;
         Host.DrawEvery = 1;
@@ -75,6 +76,7 @@ internal sealed partial class Driver
         {
             ["frames"] = frames,
             ["canvas_kept_frames"] = CanvasFrame.FramesShownKept - kept,
+            ["canvas_part_frames"] = CanvasFrame.FramesDrawnInPart - inPart,
             ["cpu_ms_median"] = Math.Round(cpu[frames / 2], 3),
             ["main_ms_median"] = Math.Round(main[frames / 2], 3),
             ["run_queue_kept"] = queue.Kept,

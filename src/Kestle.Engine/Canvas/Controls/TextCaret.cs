@@ -18,6 +18,14 @@ public sealed class TextCaret : Graphic
         return Field is not { IsFocused: true };
     }
 
+    // The caret and the selection stand over the label's text, or where it would begin.
+    internal override bool DrawnArea(DrawContext context, out SKRect area, out float pixels)
+    {
+        area = SceneObject.GetComponent<Label>() is { } label ? SKRect.Union(TextPainter.Area(label), OwnArea) : OwnArea;
+        pixels = 2f;
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (Field is not { IsFocused: true } field || SceneObject.GetComponent<Label>() is not { } label) return;

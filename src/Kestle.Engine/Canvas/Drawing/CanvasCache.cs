@@ -4,64 +4,84 @@ using SkiaSharp;
 namespace Kestle.Engine.Canvas.Drawing;
 
 /// <summary>
-/// Keeps the canvas's last picture while nothing in it changes. Each frame first walks the canvas without drawing and
-/// takes the fingerprints of what it would draw in the world and on the screen; once two frames in a row agree, the
-/// canvas is drawn once more into a picture of its own, and the frames after it that still agree show that picture
-/// instead of drawing every graphic again. Where only the screen's canvases agree (a bar over each walking baddie
-/// under a HUD that stands still), the picture keeps those alone and the canvases in the world, which lie under them,
-/// are drawn each frame before it. A frame that differs draws straight onto the window as before, so a screen in
-/// motion pays only for the walk. A graphic that changes by itself (a live model, a blinking caret) keeps its layer
-/// from being kept at all.
+/// Keeps a picture of the canvases drawn last and draws again only where it changed. Each frame first looks: a walk of
+/// every canvas that draws nothing and notes each graphic's fingerprint and the window pixels it may touch. Compared with
+/// the frame before, that tells where the picture changed: nowhere, and the kept picture is shown as it is; in a few
+/// small places (a timer's bar running down, a number counting up), and the picture is cleared there and drawn again
+/// there alone, only the graphics that reach those places drawn; over most of the window, and the frame draws straight
+/// onto the window as it would without a picture, which is kept again from the first frame that is mostly as the one
+/// before it. Graphics that change by themselves (a live model, a blinking caret) count as changed in every frame.
 /// </summary>
 internal sealed class CanvasCache
 {
     private static readonly SKPaint Copy = new();
 
+    private readonly ChangedAreas changed = new();
     private SKSurface? kept;
     private GRRecordingContext? keptOn;
     private Vector2 keptSize;
-    // What the kept picture holds: nothing yet, every canvas, or the screen's alone.
-    private CanvasLayers filled;
-    private CanvasLooks last;
+    // Whether the kept picture holds the canvases as the last frame drew them.
+    private bool filled;
 
-    /// <summary>How many frames showed the kept picture rather than drawing the canvas; tests read it.</summary>
+    /// <summary>Whether the canvas keeps a picture at all; off, every frame draws it whole, as tests compare.</summary>
+    internal static bool Keeps { get; set; } = true;
+
+    /// <summary>How many frames showed the kept picture as it was, drawing nothing; tests read it.</summary>
     public long FramesShownKept { get; private set; }
+
+    /// <summary>How many frames drew the kept picture again only where it changed.</summary>
+    public long FramesDrawnInPart { get; private set; }
 
     /// <summary>Draws the canvas onto <paramref name="target"/>, the window's surface, as <paramref name="context"/> was set for it.</summary>
     public void Draw(SKCanvas target, DrawContext context)
     {
-        var looks = CanvasDrawing.Look(context);
-        var world = looks.WorldSteady && last.WorldSteady && looks.World == last.World;
-        var screen = looks.ScreenSteady && last.ScreenSteady && looks.Screen == last.Screen;
-        last = looks;
-        // A picture of the screen alone stays so while the screen stands still, so that a world that stops now and then
-        // does not have the whole canvas drawn anew each time it stops or starts. A canvas with nothing on it draws
-        // nothing either way.
-        var keep = !screen ? 0
-            : filled == CanvasLayers.Screen || !world ? (looks.ScreenGraphics > 0 ? CanvasLayers.Screen : 0)
-            : looks.WorldGraphics + looks.ScreenGraphics > 0 ? CanvasLayers.All : 0;
-        if (keep == 0 || target.Context is not { } gpu || !Keep(gpu, context.PixelSize))
+        CanvasDrawing.Look(context);
+        var list = CanvasDrawing.List;
+        list.Compare(changed);
+        var window = new SKRectI(0, 0, (int)context.PixelSize.X, (int)context.PixelSize.Y);
+        if (filled && changed.Count == 0 && Keeps)
         {
-            filled = 0;
-            CanvasDrawing.Draw(target, context);
+            FramesShownKept++;
+            Show(target);
             return;
         }
-        if (filled != keep)
+        // Drawing again where the picture changed pays while it draws fewer graphics than drawing everything does.
+        var few = !changed.Whole && list.DrawnOver(changed) * 4 <= list.Shown * 3;
+        if (!few || !Keeps || list.Shown == 0 || target.Context is not { } gpu || !Keep(gpu, context.PixelSize))
         {
-            var canvas = kept!.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            context.Reset(canvas, context.PixelSize, context.Time);
-            if (keep == CanvasLayers.All) CanvasDrawing.Draw(canvas, context);
-            else CanvasDrawing.DrawLayer(canvas, context, CanvasLayers.Screen);
-            canvas.ResetMatrix();
-            context.Reset(target, context.PixelSize, context.Time);
-            filled = keep;
+            filled = false;
+            CanvasDrawing.Draw(target, context, window);
+            return;
+        }
+        var canvas = kept!.Canvas;
+        if (filled)
+        {
+            for (var a = 0; a < changed.Count; a++)
+            {
+                var area = changed[a];
+                var restore = canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(new SKRect(area.Left, area.Top, area.Right, area.Bottom));
+                canvas.Clear(SKColors.Transparent);
+                CanvasDrawing.Draw(canvas, context, area);
+                canvas.RestoreToCount(restore);
+            }
+            FramesDrawnInPart++;
         }
         else
         {
-            FramesShownKept++;
+            canvas.ResetMatrix();
+            canvas.Clear(SKColors.Transparent);
+            CanvasDrawing.Draw(canvas, context, window);
+            filled = true;
         }
-        if (keep == CanvasLayers.Screen) CanvasDrawing.DrawLayer(target, context, CanvasLayers.World);
+        canvas.ResetMatrix();
+        context.DrawOn(target);
+        Show(target);
+    }
+
+    private void Show(SKCanvas target)
+    {
         var restore = target.Save();
         target.ResetMatrix();
         target.DrawSurface(kept!, 0f, 0f, Copy);
@@ -72,7 +92,7 @@ internal sealed class CanvasCache
     public void LetGo()
     {
         kept?.Dispose();
-        (kept, keptOn, filled) = (null, null, 0);
+        (kept, keptOn, filled) = (null, null, false);
     }
 
     // A picture the window's size on the window's own GPU context, made again when either changes.
@@ -82,7 +102,7 @@ internal sealed class CanvasCache
         if (ReferenceEquals(keptOn, gpu)) kept?.Dispose();
         // One of a context closed without a word is left alone: freeing it would reach into the closed context.
         else if (kept != null) GC.SuppressFinalize(kept);
-        filled = 0;
+        filled = false;
         keptOn = gpu;
         keptSize = size;
         kept = SKSurface.Create(gpu, true, new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -1,118 +1,59 @@
-using System.Numerics;
 using Kestle.Engine.Objects;
 using SkiaSharp;
 
 namespace Kestle.Engine.Canvas.Drawing;
 
-/// <summary>The canvases standing in the world, drawn under the others, and those on the screen.</summary>
-[Flags]
-internal enum CanvasLayers
-{
-    World = 1,
-    Screen = 2,
-    All = World | Screen,
-}
-
 /// <summary>
-/// The fingerprints of what the canvases would draw in the world and on the screen, each with whether it is steady
-/// and how many graphics it holds.
+/// Draws every canvas of every scene, in sort order, each as a walk of its tree in sibling order. A frame first looks:
+/// the walk notes in <see cref="List"/> every graphic with what it is drawn with and where on the window it may reach,
+/// and tells visibility handlers what came and went; drawing then goes through the list, over the whole window or over
+/// only the part of it that changed.
 /// </summary>
-internal readonly record struct CanvasLooks(ulong World, bool WorldSteady, int WorldGraphics, ulong Screen, bool ScreenSteady, int ScreenGraphics);
-
-/// <summary>Draws every canvas of every scene, in sort order, each as a walk of its tree in sibling order.</summary>
 internal static class CanvasDrawing
 {
-    private static readonly SKPaint MaskPaint = new() { BlendMode = SKBlendMode.DstIn };
-
     /// <summary>While set, the bytes the main thread allocated in each graphic's look and drawing, by the graphic's class; drive's allocations command reads it.</summary>
     internal static Dictionary<Type, long>? AllocatedByType { get; set; }
 
-    private static HashSet<Objects.SceneObject> visible = [];
-    private static HashSet<Objects.SceneObject> wasVisible = [];
+    /// <summary>Every canvas as the last look found it.</summary>
+    public static DrawList List { get; } = new();
 
-    /// <summary>Draws every canvas on <paramref name="surface"/> and tells visibility handlers what came and went.</summary>
-    public static void Draw(SKCanvas surface, DrawContext context)
+    private static HashSet<SceneObject> visible = [];
+    private static HashSet<SceneObject> wasVisible = [];
+
+    /// <summary>
+    /// Walks every canvas in drawing order, drawing nothing, and notes in <see cref="List"/> what drawing them does;
+    /// then tells visibility handlers of objects whose graphics came on screen or left it since the last look.
+    /// </summary>
+    public static void Look(DrawContext context)
     {
         (visible, wasVisible) = (wasVisible, visible);
         visible.Clear();
-        var world = new LookHash();
-        var screen = new LookHash();
-        WalkGroups(surface, context, ref world, ref screen, CanvasLayers.All);
-        NotifyVisibility();
-    }
-
-    /// <summary>
-    /// Draws only the canvases in the world, or only those on the screen, on <paramref name="surface"/>: the world's
-    /// under a kept picture of the screen's, or the screen's into that picture. Visibility is left as the last whole
-    /// drawing found it.
-    /// </summary>
-    public static void DrawLayer(SKCanvas surface, DrawContext context, CanvasLayers layer)
-    {
-        var world = new LookHash();
-        var screen = new LookHash();
-        tracking = false;
-        try
-        {
-            WalkGroups(surface, context, ref world, ref screen, layer);
-        }
-        finally
-        {
-            tracking = true;
-        }
-    }
-
-    /// <summary>
-    /// Walks every canvas as <see cref="Draw"/> would, drawing nothing, and answers the fingerprints of what it would
-    /// draw in the world and on the screen, each with whether it is steady (false when a graphic there draws anew every
-    /// frame by itself).
-    /// </summary>
-    public static CanvasLooks Look(DrawContext context)
-    {
-        var world = new LookHash();
-        var screen = new LookHash();
-        var (worldSteady, screenSteady) = WalkGroups(null, context, ref world, ref screen, CanvasLayers.All);
-        return new CanvasLooks(world.Value, worldSteady, world.Graphics, screen.Value, screenSteady, screen.Graphics);
-    }
-
-    // Whether a walk that draws adds what it draws to the visible objects.
-    private static bool tracking = true;
-
-    private static (bool World, bool Screen) WalkGroups(SKCanvas? surface, DrawContext context, ref LookHash worldLook, ref LookHash look,
-        CanvasLayers layers)
-    {
-        var steady = true;
-        look.Add(context.PixelSize);
-        worldLook.Add(context.PixelSize);
+        List.Begin(context.PixelSize);
+        var window = new SKRect(0f, 0f, context.PixelSize.X, context.PixelSize.Y);
         var groups = CanvasRegistry.SortGroups();
-        // The canvases under one that covers the window are walked as always, onto a canvas that keeps nothing.
+        // The canvases under one that covers the window are walked as always, and drawn onto a canvas that keeps nothing.
         var cover = WindowCover.TopCover(groups);
-        look.Add(cover);
-        worldLook.Add(cover);
-        var unseen = surface is not null && cover > 0 ? Unseen(context.PixelSize) : null;
-        var worldSteady = (layers & CanvasLayers.World) == 0 || WalkWorld(cover > 0 ? unseen : surface, context, ref worldLook);
-        if ((layers & CanvasLayers.Screen) == 0)
-        {
-            if (surface is not null) context.DrawOn(surface);
-            return (worldSteady, true);
-        }
+        WalkWorld(context, window, cover >= 0);
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
             context.PixelsPerUnit = canvas.RootCanvas.ScaleFactor;
             context.Alpha = 1f;
-            look.Add(context.PixelsPerUnit);
-            var onto = g < cover ? unseen : surface;
-            if (onto is not null) context.DrawOn(onto);
-            steady &= Walk(canvas.Transform, canvas, onto, context, ref look);
+            Walk(canvas.Transform, canvas, context, window, 0UL, g < cover);
         }
-        if (surface is not null) context.DrawOn(surface);
-        return (worldSteady, steady);
+        NotifyVisibility();
     }
 
+    /// <summary>
+    /// Draws on <paramref name="surface"/> every graphic of the last look that may reach <paramref name="area"/> of the
+    /// window, as drawing every canvas would draw it; with the whole window, every canvas.
+    /// </summary>
+    public static void Draw(SKCanvas surface, DrawContext context, SKRectI area) =>
+        List.Draw(surface, Unseen(context.PixelSize), context, area);
+
     // Canvases in the world go under the others, each seen through its camera (the main one when it names none).
-    private static bool WalkWorld(SKCanvas? surface, DrawContext context, ref LookHash look)
+    private static void WalkWorld(DrawContext context, SKRect window, bool covered)
     {
-        var steady = true;
         var world = CanvasRegistry.WorldGroups();
         for (var g = 0; g < world.Count; g++)
         {
@@ -122,18 +63,16 @@ internal static class CanvasDrawing
             context.Camera = camera;
             context.PixelsPerUnit = 1f;
             context.Alpha = 1f;
-            if (surface is not null) context.DrawOn(surface);
-            steady &= Walk(canvas.Transform, canvas, surface, context, ref look);
+            Walk(canvas.Transform, canvas, context, window, 0UL, covered);
         }
         context.Camera = null;
-        return steady;
     }
 
     private static SKNoDrawCanvas? unseenCanvas;
-    private static Vector2 unseenSize;
+    private static System.Numerics.Vector2 unseenSize;
 
     // A canvas of the window's size that draws nothing, so that what it is given costs the GL nothing.
-    private static SKNoDrawCanvas Unseen(Vector2 size)
+    private static SKNoDrawCanvas Unseen(System.Numerics.Vector2 size)
     {
         if (unseenCanvas is null || unseenSize != size)
         {
@@ -163,10 +102,12 @@ internal static class CanvasDrawing
     {
         visible.Clear();
         wasVisible.Clear();
+        List.Begin(default);
+        List.Forget();
     }
 
     /// <summary>True when the object carries a canvas that is drawn in its own order.</summary>
-    internal static bool OwnSortGroup(Objects.SceneObject sceneObject)
+    internal static bool OwnSortGroup(SceneObject sceneObject)
     {
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -176,19 +117,13 @@ internal static class CanvasDrawing
         return false;
     }
 
-    private static bool IsOnScreen(SKCanvas surface, RectTransform rect)
-    {
-        var size = rect.Size;
-        var drawn = surface.TotalMatrix.MapRect(new SKRect(0f, 0f, size.X, size.Y));
-        return drawn.IntersectsWith(surface.DeviceClipBounds) && drawn.Width > 0f && drawn.Height > 0f;
-    }
-
-    // Draws a node and its subtree on the surface, or with no surface only adds what it would draw to the look.
-    private static bool Walk(Transform node, Canvas group, SKCanvas? surface, DrawContext context, ref LookHash look)
+    // Notes a node and its subtree in the list. The clip is the window rectangle the rectangle masks above leave, and
+    // its fingerprint what they are; a covered node is drawn onto the canvas that keeps nothing.
+    private static void Walk(Transform node, Canvas group, DrawContext context, SKRect clip, ulong clipLook, bool covered)
     {
         var sceneObject = node.SceneObject;
-        if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return true;
-        if (node != group.Transform && OwnSortGroup(sceneObject)) return true;
+        if (!sceneObject.ActiveInHierarchy || node is not RectTransform rect) return;
+        if (node != group.Transform && OwnSortGroup(sceneObject)) return;
 
         var outerAlpha = context.Alpha;
         var components = sceneObject.Components;
@@ -213,81 +148,112 @@ internal static class CanvasDrawing
         if (context.Alpha <= 0f)
         {
             context.Alpha = outerAlpha;
-            return true;
+            return;
         }
 
-        var steady = true;
         SKMatrix matrix;
         if (context.Camera is { } camera)
         {
             if (!DrawContext.WorldMatrixFor(rect, camera, context.PixelSize.Y, out matrix))
             {
                 context.Alpha = outerAlpha;
-                return true;
+                return;
             }
         }
         else
         {
             matrix = DrawContext.MatrixFor(rect, context.PixelsPerUnit, context.PixelSize.Y);
         }
-        look.Add(matrix);
-        look.Add(mask is not null);
-        look.Add(rectMask);
-        // A rectangle mask clips to its rectangle, whether or not it draws a graphic of its own.
-        if (rectMask) look.Add(rect.Size);
-        var restoreTo = surface?.Save() ?? 0;
 
-        if (mask is not null) surface?.SaveLayer();
+        var saves = mask is not null || rectMask;
+        if (saves) List.BeginSave(covered);
+        var layer = mask is not null ? List.OpenLayer(covered) : -1;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             context.Tint = graphic.Tint;
-            look.Add(context.Tint);
-            look.Add(context.Alpha);
-            var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
-            steady &= graphic.AddLook(ref look);
-            look.Graphics++;
-            if (surface is not null)
-            {
-                surface.SetMatrix(matrix);
-                graphic.Draw(context);
-            }
-            if (AllocatedByType is { } counts)
-            {
-                var type = graphic.GetType();
-                counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            if (surface is null || !tracking) continue;
-            if (!visible.Contains(sceneObject) && IsOnScreen(surface, rect)) visible.Add(sceneObject);
+            LookAt(graphic, matrix, context, clip, clipLook, covered, layer: -1, layerSkips: false);
+            if (!visible.Contains(sceneObject) && IsOnScreen(matrix, rect.Size, clip)) visible.Add(sceneObject);
         }
-        if (rectMask && surface is not null)
+
+        var inner = clip;
+        var innerLook = clipLook;
+        if (rectMask)
         {
-            surface.SetMatrix(matrix);
-            surface.ClipRect(new SKRect(0f, 0f, rect.Size.X, rect.Size.Y), antialias: true);
+            // A rectangle mask clips to its rectangle, whether or not it draws a graphic of its own.
+            List.Clip(matrix, rect.Size, covered);
+            var box = matrix.MapRect(new SKRect(0f, 0f, rect.Size.X, rect.Size.Y));
+            inner = box.IntersectsWith(clip) ? SKRect.Intersect(clip, box) : SKRect.Empty;
+            var look = new LookHash();
+            look.Add(clipLook);
+            look.Add(matrix);
+            look.Add(rect.Size);
+            innerLook = look.Value;
         }
 
         var children = node.Children;
-        look.Add(children.Count);
-        for (var i = 0; i < children.Count; i++) steady &= Walk(children[i], group, surface, context, ref look);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], group, context, inner, innerLook, covered);
 
         if (mask?.Graphic is { } shape)
         {
             var alpha = context.Alpha;
             context.Alpha = 1f;
             context.Tint = Mathematics.Color.White;
-            steady &= shape.AddLook(ref look);
-            if (surface is not null)
-            {
-                surface.SetMatrix(matrix);
-                surface.SaveLayer(MaskPaint);
-                shape.Draw(context);
-                surface.Restore();
-            }
+            // The shape is drawn inside the rectangle's own clip, which the node's own graphics drawn before it are not:
+            // with both masks, what lies outside the shape may still show, and the layer is never passed over.
+            LookAt(shape, matrix, context, inner, innerLook, covered, layer, layerSkips: !rectMask);
             context.Alpha = alpha;
         }
-        surface?.RestoreToCount(restoreTo);
+        if (saves) List.End(covered);
         context.Alpha = outerAlpha;
-        return steady;
+    }
+
+    // Notes one graphic, or a mask's shape closing the layer at layer, with its fingerprint and where it may reach.
+    private static void LookAt(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip, ulong clipLook, bool covered, int layer,
+        bool layerSkips)
+    {
+        var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        var look = new LookHash();
+        look.Add(clipLook);
+        look.Add(matrix);
+        look.Add(context.Tint);
+        look.Add(context.Alpha);
+        look.Add(context.PixelsPerUnit);
+        look.Add(covered);
+        var steady = graphic.AddLook(ref look);
+        // Text whose scale moved since the frame before is drawn at a stepped scale, and again exactly once it stands.
+        if (graphic is Label label) look.Add(TextScales.Steps(label, matrix, Frames.Time.FrameCount));
+        var bounds = Reach(graphic, matrix, context, clip);
+        if (layer >= 0) List.CloseLayer(layer, graphic, matrix, context, covered, look.Value, steady, bounds, layerSkips);
+        else List.AddGraphic(graphic, matrix, context, covered, look.Value, steady, bounds);
+        if (AllocatedByType is { } counts)
+        {
+            var type = graphic.GetType();
+            counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    // The window pixels that drawing the graphic may touch inside the clip: all of the clip when the graphic cannot tell.
+    private static SKRectI Reach(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip)
+    {
+        var reach = clip;
+        if (graphic.DrawnArea(context, out var area, out var pixels))
+        {
+            reach = matrix.MapRect(area);
+            // A pixel more all round for the antialiased edges.
+            reach.Inflate(pixels + 1f, pixels + 1f);
+            if (!reach.IntersectsWith(clip)) return SKRectI.Empty;
+            reach.Intersect(clip);
+        }
+        return reach.Width > 0f && reach.Height > 0f ? SKRectI.Ceiling(reach, outwards: true) : SKRectI.Empty;
+    }
+
+    private static bool IsOnScreen(in SKMatrix matrix, System.Numerics.Vector2 size, SKRect clip)
+    {
+        var drawn = matrix.MapRect(new SKRect(0f, 0f, size.X, size.Y));
+        if (!(clip.Width > 0f && clip.Height > 0f)) return false;
+        var bounds = SKRectI.Ceiling(clip, outwards: true);
+        return drawn.IntersectsWith(new SKRect(bounds.Left, bounds.Top, bounds.Right, bounds.Bottom)) && drawn.Width > 0f && drawn.Height > 0f;
     }
 }

@@ -90,6 +90,9 @@ internal static class ImagePainter
             }
         }
 
+        /// <summary>The rectangle round every corner of the mesh, in the image's drawing space.</summary>
+        public SKRect Bounds { get; private set; }
+
         /// <summary>True when every corner is drawn fully transparent, so that drawing the mesh would change no pixel.</summary>
         public bool Invisible { get; private set; }
 
@@ -143,6 +146,13 @@ internal static class ImagePainter
             }
             for (var i = 0; i < Indices.Length; i++) moved |= Set(ref Indices[i], (ushort)mesh.Indices[i]);
             colorsChanged |= moved;
+            var bounds = count == 0 ? SKRect.Empty : new SKRect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            for (var i = 0; i < count; i++)
+            {
+                var at = Positions[i];
+                bounds = new SKRect(MathF.Min(bounds.Left, at.X), MathF.Min(bounds.Top, at.Y), MathF.Max(bounds.Right, at.X), MathF.Max(bounds.Bottom, at.Y));
+            }
+            Bounds = bounds;
         }
 
         private static bool Set<T>(ref T slot, T value) where T : IEquatable<T>

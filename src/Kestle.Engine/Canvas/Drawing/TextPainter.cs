@@ -17,6 +17,27 @@ internal static class TextPainter
         StrokeCap = SKStrokeCap.Round,
     };
 
+    /// <summary>
+    /// Where text of <paramref name="textSize"/> drawn in a box of <paramref name="box"/>, its block's top at
+    /// <paramref name="top"/>, may reach under any alignment: its lines and, beyond them, half the tallest line for
+    /// glyphs that stand out of their line, <paramref name="grow"/> for an outline, and a fiftieth of the size for text
+    /// drawn at a stepped scale.
+    /// </summary>
+    public static SKRect Area(System.Numerics.Vector2 box, System.Numerics.Vector2 textSize, float top, float tallest, float grow)
+    {
+        var pad = (tallest * 0.5f) + grow + (0.02f * MathF.Max(MathF.Max(box.X, textSize.X), MathF.Max(box.Y, textSize.Y))) + 2f;
+        return new SKRect(MathF.Min(0f, box.X - textSize.X) - pad, top - pad, MathF.Max(box.X, textSize.X) + pad, top + textSize.Y + pad);
+    }
+
+    /// <summary>Where the label's text may reach in its drawing space.</summary>
+    public static SKRect Area(Label label)
+    {
+        var layout = label.Layout;
+        var tallest = 0f;
+        for (var i = 0; i < layout.Lines.Count; i++) tallest = MathF.Max(tallest, layout.Lines[i].Height);
+        return Area(label.RectTransform.Size, layout.Size, label.BlockTop(layout), MathF.Max(tallest, label.DrawnFontSize), MathF.Max(label.OutlineWidth, 0f));
+    }
+
     public static void Paint(Label label, TextLayout layout, DrawContext context)
     {
         if (layout.Pieces.Count == 0) return;

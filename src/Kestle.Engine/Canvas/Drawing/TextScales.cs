@@ -21,6 +21,16 @@ internal static class TextScales
     public static float Stepped(float scale) => MathF.Exp(MathF.Round(MathF.Log(scale) / LogRung) * LogRung);
 
     /// <summary>
+    /// Whether the label's scale counts as moving in frame <paramref name="frame"/> under <paramref name="matrix"/>, as
+    /// <see cref="For"/> would find it, noting nothing: what decides whether its text is drawn stepped.
+    /// </summary>
+    public static bool Steps(Label label, SKMatrix matrix, int frame)
+    {
+        var seen = label.TextScaleSeen;
+        return seen.Frame == frame ? seen.Moving : seen.Frame == frame - 1 && seen.Scale != (matrix.ScaleX, matrix.ScaleY);
+    }
+
+    /// <summary>
     /// The matrix to draw the label's text with in frame <paramref name="frame"/>, where <paramref name="matrix"/> is
     /// the one its rectangle is drawn with: that one while its scale stands still, or while it is turned or slanted;
     /// that one stepped to the ladder about the rectangle's middle while its scale differs from the frame before.

@@ -1,0 +1,404 @@
+using System.Numerics;
+using Kestle.Engine.Mathematics;
+using SkiaSharp;
+
+namespace Kestle.Engine.Canvas.Drawing;
+
+/// <summary>
+/// Every canvas as the frame's look found it: what drawing it does, step by step in drawing order (each graphic with
+/// the matrix, opacity and tint it is drawn with, and the saves, clips and mask layers around them), and for each
+/// graphic a slot with its fingerprint and the window pixels it may touch. Comparing the slots with the last frame's
+/// tells where on the window the picture changed; drawing the steps again over only such an area draws just the
+/// graphics that touch it.
+/// </summary>
+internal sealed class DrawList
+{
+    /// <summary>What a step does.</summary>
+    private enum StepKind : byte
+    {
+        // A graphic drawn with the step's matrix, opacity, tint and scale.
+        Graphic,
+        // Saves the surface's state for the steps up to its End.
+        Begin,
+        // Opens a mask's layer; its Skip is the place of the End that closes it.
+        Layer,
+        // Clips what follows to the rectangle of the step's size under its matrix.
+        Clip,
+        // The mask's shape, drawn into the layer so that only what lies under it stays.
+        Shape,
+        // Restores the state saved at the matching Begin.
+        End,
+    }
+
+    private struct Step
+    {
+        public StepKind Kind;
+        public bool Covered;
+        public Graphic? Graphic;
+        public SKMatrix Matrix;
+        public Color Tint;
+        public float Alpha;
+        public float PixelsPerUnit;
+        public Engine.Drawing.Camera? Camera;
+        public Vector2 Size;
+        // A graphic's or shape's slot; a layer's shape slot (-1 for a mask with no shape); a begin's End.
+        public int Slot;
+        public int Skip;
+    }
+
+    /// <summary>A graphic as the picture sees it: which one, its fingerprint and the window pixels it may touch.</summary>
+    private struct Slot
+    {
+        public long Key;
+        public ulong Look;
+        public SKRectI Bounds;
+        // Drawn on a canvas that keeps nothing: under a canvas that covers the window.
+        public bool Covered;
+        // Changes by itself every frame: never the same as it was.
+        public bool Steady;
+        // Differs from the last frame's, or has no slot there to compare with.
+        public bool Changed;
+    }
+
+    private static readonly SKPaint MaskPaint = new() { BlendMode = SKBlendMode.DstIn };
+
+    private Step[] steps = new Step[256];
+    private int stepCount;
+    private Slot[] slots = new Slot[128];
+    private Slot[] lastSlots = new Slot[128];
+    private int slotCount;
+    private int lastSlotCount;
+    private Vector2 size;
+    private Vector2 lastSize;
+    // Whether the last frame's slots were taken at all.
+    private bool lastTaken;
+    private bool taken;
+    private readonly Stack<int> begins = new();
+
+    /// <summary>How many graphics the look met that touch the window.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>Starts a frame's look on a window of <paramref name="pixelSize"/>; the last frame's slots are kept to compare.</summary>
+    public void Begin(Vector2 pixelSize)
+    {
+        (slots, lastSlots) = (lastSlots, slots);
+        (lastSlotCount, lastSize, lastTaken) = (slotCount, size, taken);
+        // What the frame before referred to is let go of, so that no graphic stays alive through the list.
+        Array.Clear(steps, 0, stepCount);
+        stepCount = 0;
+        slotCount = 0;
+        Shown = 0;
+        size = pixelSize;
+        taken = true;
+        begins.Clear();
+    }
+
+    /// <summary>Forgets the last frame's slots, so that the next comparison finds the whole window changed.</summary>
+    public void Forget() => lastTaken = false;
+
+    /// <summary>Adds a graphic drawn as the step says, with its fingerprint and the window pixels it may touch.</summary>
+    public void AddGraphic(Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds) =>
+        Add(StepKind.Graphic, graphic, matrix, context, covered, AddSlot(graphic, 0, look, steady, bounds, covered));
+
+    /// <summary>Saves the surface's state until <see cref="End"/>; the saves nest.</summary>
+    public void BeginSave(bool covered)
+    {
+        begins.Push(stepCount);
+        ref var step = ref NextStep();
+        step.Kind = StepKind.Begin;
+        step.Covered = covered;
+    }
+
+    /// <summary>Opens a mask's layer as the first step of the save just begun; answers its place, which <see cref="CloseLayer"/> takes.</summary>
+    public int OpenLayer(bool covered)
+    {
+        var at = stepCount;
+        ref var step = ref NextStep();
+        step.Kind = StepKind.Layer;
+        step.Covered = covered;
+        step.Slot = -1;
+        return at;
+    }
+
+    /// <summary>Clips what follows, up to the save's end, to a rectangle of <paramref name="rectSize"/> under <paramref name="matrix"/>.</summary>
+    public void Clip(in SKMatrix matrix, Vector2 rectSize, bool covered)
+    {
+        ref var step = ref NextStep();
+        step.Kind = StepKind.Clip;
+        step.Covered = covered;
+        step.Matrix = matrix;
+        step.Size = rectSize;
+    }
+
+    /// <summary>
+    /// Draws a mask's shape into the layer opened at <paramref name="layer"/>, leaving only what lies under it. Where
+    /// <paramref name="skips"/>, nothing of the layer shows outside the shape, and a drawing over an area the shape
+    /// stays clear of passes the layer over whole.
+    /// </summary>
+    public void CloseLayer(int layer, Graphic shape, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds,
+        bool skips)
+    {
+        var slot = AddSlot(shape, 1, look, steady, bounds, covered);
+        Add(StepKind.Shape, shape, matrix, context, covered, slot);
+        if (skips) steps[layer].Slot = slot;
+    }
+
+    /// <summary>Ends the last save; a mask's layer opened inside it closes with it.</summary>
+    public void End(bool covered)
+    {
+        var begin = begins.Pop();
+        var at = stepCount;
+        ref var step = ref NextStep();
+        step.Kind = StepKind.End;
+        step.Covered = covered;
+        steps[begin].Skip = at;
+        if (begin + 1 < at && steps[begin + 1].Kind == StepKind.Layer) steps[begin + 1].Skip = at;
+    }
+
+    /// <summary>
+    /// Compares the slots with the last frame's, marks those that changed and gathers into <paramref name="changed"/> the
+    /// window pixels where the picture may differ from the last frame's: where each changed graphic stood and stands. A
+    /// graphic that came or went counts as changed where it stands or stood. Without a last frame of the same size
+    /// the whole window has changed.
+    /// </summary>
+    public void Compare(ChangedAreas changed)
+    {
+        changed.Clear(size);
+        if (!lastTaken || lastSize != size)
+        {
+            for (var i = 0; i < slotCount; i++) slots[i].Changed = true;
+            changed.AddWhole();
+            return;
+        }
+        // The slots the same graphics hold at either end are compared one to one; those between, came or went.
+        var common = Math.Min(slotCount, lastSlotCount);
+        var head = 0;
+        while (head < common && slots[head].Key == lastSlots[head].Key) head++;
+        var tail = 0;
+        while (tail < common - head && slots[slotCount - 1 - tail].Key == lastSlots[lastSlotCount - 1 - tail].Key) tail++;
+        for (var i = 0; i < slotCount; i++)
+        {
+            ref var now = ref slots[i];
+            var inMiddle = i >= head && i < slotCount - tail;
+            if (inMiddle)
+            {
+                now.Changed = true;
+                if (!now.Covered) changed.Add(now.Bounds);
+                continue;
+            }
+            ref var then = ref lastSlots[i < head ? i : lastSlotCount - (slotCount - i)];
+            now.Changed = !now.Steady || now.Look != then.Look;
+            if (!now.Changed) continue;
+            if (!now.Covered) changed.Add(now.Bounds);
+            if (!then.Covered) changed.Add(then.Bounds);
+        }
+        for (var i = head; i < lastSlotCount - tail; i++)
+        {
+            if (!lastSlots[i].Covered) changed.Add(lastSlots[i].Bounds);
+        }
+    }
+
+    /// <summary>How many graphics drawing over each of <paramref name="areas"/> would draw, added up.</summary>
+    public int DrawnOver(ChangedAreas areas)
+    {
+        var drawn = 0;
+        for (var a = 0; a < areas.Count; a++)
+        {
+            var area = areas[a];
+            for (var i = 0; i < slotCount; i++)
+            {
+                if (!slots[i].Covered && slots[i].Bounds.IntersectsWith(area)) drawn++;
+            }
+        }
+        return drawn;
+    }
+
+    /// <summary>
+    /// Draws the steps on <paramref name="surface"/>, those of covered canvases on <paramref name="unseen"/>: every
+    /// graphic that may touch <paramref name="area"/> and, on the canvas that keeps nothing, every one that changed. A
+    /// mask whose shape stays clear of the area is passed over whole.
+    /// </summary>
+    public void Draw(SKCanvas surface, SKCanvas? unseen, DrawContext context, SKRectI area)
+    {
+        var saves = begins;
+        saves.Clear();
+        var counts = CanvasDrawing.AllocatedByType;
+        for (var i = 0; i < stepCount; i++)
+        {
+            ref var step = ref steps[i];
+            var onto = step.Covered ? unseen : surface;
+            if (onto is null) continue;
+            switch (step.Kind)
+            {
+                case StepKind.Begin:
+                    saves.Push(onto.Save());
+                    break;
+                case StepKind.End:
+                    onto.RestoreToCount(saves.Pop());
+                    break;
+                case StepKind.Layer:
+                    if (!step.Covered && step.Slot >= 0 && !Drawn(step.Slot, area))
+                    {
+                        // Nothing of the mask reaches the area: on to the end of its save, which restores it.
+                        i = step.Skip - 1;
+                        break;
+                    }
+                    onto.SaveLayer();
+                    break;
+                case StepKind.Clip:
+                    onto.SetMatrix(step.Matrix);
+                    onto.ClipRect(new SKRect(0f, 0f, step.Size.X, step.Size.Y), antialias: true);
+                    break;
+                case StepKind.Graphic:
+                    if (!Drawn(step.Slot, area)) break;
+                    Prepare(context, onto, ref step);
+                    var before = counts != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                    step.Graphic!.Draw(context);
+                    if (counts != null)
+                    {
+                        var type = step.Graphic.GetType();
+                        counts[type] = counts.GetValueOrDefault(type) + GC.GetAllocatedBytesForCurrentThread() - before;
+                    }
+                    break;
+                case StepKind.Shape:
+                    Prepare(context, onto, ref step);
+                    onto.SaveLayer(MaskPaint);
+                    step.Graphic!.Draw(context);
+                    onto.Restore();
+                    break;
+            }
+        }
+        context.Camera = null;
+        context.DrawOn(surface);
+    }
+
+    private static void Prepare(DrawContext context, SKCanvas onto, ref Step step)
+    {
+        context.DrawOn(onto);
+        context.Camera = step.Camera;
+        context.PixelsPerUnit = step.PixelsPerUnit;
+        context.Alpha = step.Alpha;
+        context.Tint = step.Tint;
+        onto.SetMatrix(step.Matrix);
+    }
+
+    private bool Drawn(int slot, SKRectI area)
+    {
+        ref var s = ref slots[slot];
+        return s.Covered ? s.Changed : s.Bounds.IntersectsWith(area);
+    }
+
+    private int AddSlot(Graphic graphic, int part, ulong look, bool steady, SKRectI bounds, bool covered)
+    {
+        if (slotCount == slots.Length)
+        {
+            Array.Resize(ref slots, slots.Length * 2);
+            Array.Resize(ref lastSlots, slots.Length);
+        }
+        slots[slotCount] = new Slot
+        {
+            Key = (graphic.Serial << 1) | (long)part,
+            Look = look,
+            Bounds = bounds,
+            Covered = covered,
+            Steady = steady,
+        };
+        if (!covered && bounds.Width > 0 && bounds.Height > 0) Shown++;
+        return slotCount++;
+    }
+
+    private void Add(StepKind kind, Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, int slot)
+    {
+        ref var step = ref NextStep();
+        step.Kind = kind;
+        step.Covered = covered;
+        step.Graphic = graphic;
+        step.Matrix = matrix;
+        step.Tint = context.Tint;
+        step.Alpha = context.Alpha;
+        step.PixelsPerUnit = context.PixelsPerUnit;
+        step.Camera = context.Camera;
+        step.Slot = slot;
+    }
+
+    private ref Step NextStep()
+    {
+        if (stepCount == steps.Length) Array.Resize(ref steps, steps.Length * 2);
+        ref var step = ref steps[stepCount++];
+        step = default;
+        return ref step;
+    }
+}
+
+/// <summary>
+/// The window rectangles where a frame's picture may differ from the last one's, a few at most: rectangles that lie
+/// close together are joined, so that the picture is drawn again over each in one pass.
+/// </summary>
+internal sealed class ChangedAreas
+{
+    /// <summary>The most rectangles kept apart; past them, the two whose join grows least are joined.</summary>
+    public const int Most = 3;
+
+    // Two rectangles are joined when their join covers no more than this many pixels besides theirs.
+    private const int JoinSlack = 64 * 64;
+
+    private readonly SKRectI[] areas = new SKRectI[Most + 1];
+    private SKRectI window;
+
+    public int Count { get; private set; }
+
+    /// <summary>True when the whole window changed.</summary>
+    public bool Whole { get; private set; }
+
+    public SKRectI this[int index] => areas[index];
+
+    /// <summary>Every window pixel the areas take in; a pixel under two of them counts twice.</summary>
+    public long Pixels
+    {
+        get
+        {
+            long pixels = 0;
+            for (var i = 0; i < Count; i++) pixels += Area(areas[i]);
+            return pixels;
+        }
+    }
+
+    public void Clear(Vector2 pixelSize)
+    {
+        window = new SKRectI(0, 0, (int)pixelSize.X, (int)pixelSize.Y);
+        Count = 0;
+        Whole = false;
+    }
+
+    public void AddWhole()
+    {
+        Whole = true;
+        Count = 1;
+        areas[0] = window;
+    }
+
+    public void Add(SKRectI rect)
+    {
+        if (Whole || !rect.IntersectsWith(window)) return;
+        rect.Intersect(window);
+        areas[Count++] = rect;
+        // Joins until no two rectangles lie close together and no more than the most are left.
+        while (true)
+        {
+            var (bestA, bestB, bestGrowth) = (-1, -1, long.MaxValue);
+            for (var a = 0; a < Count; a++)
+            {
+                for (var b = a + 1; b < Count; b++)
+                {
+                    var growth = Area(SKRectI.Union(areas[a], areas[b])) - Area(areas[a]) - Area(areas[b]);
+                    if (growth < bestGrowth) (bestA, bestB, bestGrowth) = (a, b, growth);
+                }
+            }
+            if (bestA < 0 || (bestGrowth > JoinSlack && Count <= Most)) break;
+            areas[bestA] = SKRectI.Union(areas[bestA], areas[bestB]);
+            areas[bestB] = areas[--Count];
+        }
+    }
+
+    private static long Area(SKRectI rect) => (long)rect.Width * rect.Height;
+}
