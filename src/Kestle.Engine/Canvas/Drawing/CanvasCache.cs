@@ -35,9 +35,8 @@ internal sealed class CanvasCache
     /// <summary>Draws the canvas onto <paramref name="target"/>, the window's surface, as <paramref name="context"/> was set for it.</summary>
     public void Draw(SKCanvas target, DrawContext context)
     {
-        CanvasDrawing.Look(context);
+        CanvasDrawing.Look(context, changed);
         var list = CanvasDrawing.List;
-        list.Compare(changed);
         var window = new SKRectI(0, 0, (int)context.PixelSize.X, (int)context.PixelSize.Y);
         if (filled && changed.Count == 0 && Keeps)
         {

@@ -21,13 +21,12 @@ internal static class CanvasDrawing
     private static HashSet<SceneObject> wasVisible = [];
 
     /// <summary>
-    /// Walks every canvas in drawing order, drawing nothing, and notes in <see cref="List"/> what drawing them does;
-    /// then tells visibility handlers of objects whose graphics came on screen or left it since the last look.
+    /// Walks every canvas in drawing order, drawing nothing, and notes in <see cref="List"/> what drawing them does and
+    /// whether each graphic lies on the window; compared with the last look, <paramref name="changed"/> then holds where
+    /// the picture changed, and visibility handlers hear of objects whose graphics came on screen or left it.
     /// </summary>
-    public static void Look(DrawContext context)
+    public static void Look(DrawContext context, ChangedAreas changed)
     {
-        (visible, wasVisible) = (wasVisible, visible);
-        visible.Clear();
         List.Begin(context.PixelSize);
         var window = new SKRect(0f, 0f, context.PixelSize.X, context.PixelSize.Y);
         var groups = CanvasRegistry.SortGroups();
@@ -41,6 +40,12 @@ internal static class CanvasDrawing
             context.Alpha = 1f;
             Walk(canvas.Transform, canvas, context, window, 0UL, g < cover);
         }
+        List.Compare(changed);
+        // Where no graphic changed, none moved, came or went: what is on screen is what was.
+        if (!List.AnyChanged) return;
+        (visible, wasVisible) = (wasVisible, visible);
+        visible.Clear();
+        List.AddOnScreen(visible);
         NotifyVisibility();
     }
 
@@ -168,13 +173,13 @@ internal static class CanvasDrawing
         var saves = mask is not null || rectMask;
         if (saves) List.BeginSave(covered);
         var layer = mask is not null ? List.OpenLayer(covered) : -1;
+        bool? onScreen = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             context.Tint = graphic.Tint;
-            LookAt(graphic, matrix, context, clip, clipLook, covered, layer: -1, layerSkips: false);
-            if (!visible.Contains(sceneObject) && IsOnScreen(matrix, rect.Size, clip)) visible.Add(sceneObject);
+            LookAt(graphic, matrix, context, clip, clipLook, covered, layer: -1, layerSkips: false, onScreen ??= IsOnScreen(matrix, rect.Size, clip));
         }
 
         var inner = clip;
@@ -202,7 +207,7 @@ internal static class CanvasDrawing
             context.Tint = Mathematics.Color.White;
             // The shape is drawn inside the rectangle's own clip, which the node's own graphics drawn before it are not:
             // with both masks, what lies outside the shape may still show, and the layer is never passed over.
-            LookAt(shape, matrix, context, inner, innerLook, covered, layer, layerSkips: !rectMask);
+            LookAt(shape, matrix, context, inner, innerLook, covered, layer, layerSkips: !rectMask, onScreen: false);
             context.Alpha = alpha;
         }
         if (saves) List.End(covered);
@@ -211,7 +216,7 @@ internal static class CanvasDrawing
 
     // Notes one graphic, or a mask's shape closing the layer at layer, with its fingerprint and where it may reach.
     private static void LookAt(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip, ulong clipLook, bool covered, int layer,
-        bool layerSkips)
+        bool layerSkips, bool onScreen)
     {
         var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var look = new LookHash();
@@ -226,7 +231,7 @@ internal static class CanvasDrawing
         if (graphic is Label label) look.Add(TextScales.Steps(label, matrix, Frames.Time.FrameCount));
         var bounds = Reach(graphic, matrix, context, clip);
         if (layer >= 0) List.CloseLayer(layer, graphic, matrix, context, covered, look.Value, steady, bounds, layerSkips);
-        else List.AddGraphic(graphic, matrix, context, covered, look.Value, steady, bounds);
+        else List.AddGraphic(graphic, matrix, context, covered, look.Value, steady, bounds, onScreen);
         if (AllocatedByType is { } counts)
         {
             var type = graphic.GetType();

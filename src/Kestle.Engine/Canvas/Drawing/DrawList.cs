@@ -34,6 +34,8 @@ internal sealed class DrawList
     {
         public StepKind Kind;
         public bool Covered;
+        // A graphic's rectangle lies on the window, inside the clips above it.
+        public bool OnScreen;
         public Graphic? Graphic;
         public SKMatrix Matrix;
         public Color Tint;
@@ -97,8 +99,24 @@ internal sealed class DrawList
     public void Forget() => lastTaken = false;
 
     /// <summary>Adds a graphic drawn as the step says, with its fingerprint and the window pixels it may touch.</summary>
-    public void AddGraphic(Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds) =>
+    public void AddGraphic(Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds,
+        bool onScreen)
+    {
         Add(StepKind.Graphic, graphic, matrix, context, covered, AddSlot(graphic, 0, look, steady, bounds, covered));
+        steps[stepCount - 1].OnScreen = onScreen;
+    }
+
+    /// <summary>True when the last comparison found some graphic changed, come or gone, covered or not.</summary>
+    public bool AnyChanged { get; private set; }
+
+    /// <summary>Adds to <paramref name="visible"/> the object of every graphic whose rectangle lies on the window.</summary>
+    public void AddOnScreen(HashSet<Objects.SceneObject> visible)
+    {
+        for (var i = 0; i < stepCount; i++)
+        {
+            if (steps[i].OnScreen) visible.Add(steps[i].Graphic!.SceneObject);
+        }
+    }
 
     /// <summary>Saves the surface's state until <see cref="End"/>; the saves nest.</summary>
     public void BeginSave(bool covered)
@@ -164,6 +182,7 @@ internal sealed class DrawList
     public void Compare(ChangedAreas changed)
     {
         changed.Clear(size);
+        AnyChanged = true;
         if (!lastTaken || lastSize != size)
         {
             for (var i = 0; i < slotCount; i++) slots[i].Changed = true;
@@ -192,10 +211,14 @@ internal sealed class DrawList
             if (!now.Covered) changed.Add(now.Bounds);
             if (!then.Covered) changed.Add(then.Bounds);
         }
+        var any = slotCount != lastSlotCount;
         for (var i = head; i < lastSlotCount - tail; i++)
         {
+            any = true;
             if (!lastSlots[i].Covered) changed.Add(lastSlots[i].Bounds);
         }
+        for (var i = 0; i < slotCount && !any; i++) any = slots[i].Changed;
+        AnyChanged = any;
     }
 
     /// <summary>How many graphics drawing over each of <paramref name="areas"/> would draw, added up.</summary>
