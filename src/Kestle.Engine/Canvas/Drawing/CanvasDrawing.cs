@@ -40,7 +40,7 @@ internal static class CanvasDrawing
             context.Alpha = 1f;
             Walk(canvas.Transform, canvas, context, window, 0UL, g < cover);
         }
-        List.Compare(changed);
+        List.Compare(changed, context);
         // Where no graphic changed, none moved, came or went: what is on screen is what was.
         if (!List.AnyChanged) return;
         (visible, wasVisible) = (wasVisible, visible);
@@ -173,13 +173,12 @@ internal static class CanvasDrawing
         var saves = mask is not null || rectMask;
         if (saves) List.BeginSave(covered);
         var layer = mask is not null ? List.OpenLayer(covered) : -1;
-        bool? onScreen = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             context.Tint = graphic.Tint;
-            LookAt(graphic, matrix, context, clip, clipLook, covered, layer: -1, layerSkips: false, onScreen ??= IsOnScreen(matrix, rect.Size, clip));
+            LookAt(graphic, matrix, rect.Size, context, clip, clipLook, covered, layer: -1, layerSkips: false);
         }
 
         var inner = clip;
@@ -207,16 +206,17 @@ internal static class CanvasDrawing
             context.Tint = Mathematics.Color.White;
             // The shape is drawn inside the rectangle's own clip, which the node's own graphics drawn before it are not:
             // with both masks, what lies outside the shape may still show, and the layer is never passed over.
-            LookAt(shape, matrix, context, inner, innerLook, covered, layer, layerSkips: !rectMask, onScreen: false);
+            LookAt(shape, matrix, rect.Size, context, inner, innerLook, covered, layer, layerSkips: !rectMask);
             context.Alpha = alpha;
         }
         if (saves) List.End(covered);
         context.Alpha = outerAlpha;
     }
 
-    // Notes one graphic, or a mask's shape closing the layer at layer, with its fingerprint and where it may reach.
-    private static void LookAt(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip, ulong clipLook, bool covered, int layer,
-        bool layerSkips, bool onScreen)
+    // Notes one graphic, or a mask's shape closing the layer at layer, with its fingerprint and the clip it is drawn in:
+    // where it may reach is worked out later, and only if it changed.
+    private static void LookAt(Graphic graphic, in SKMatrix matrix, System.Numerics.Vector2 rectSize, DrawContext context, SKRect clip, ulong clipLook,
+        bool covered, int layer, bool layerSkips)
     {
         var before = AllocatedByType != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var look = new LookHash();
@@ -229,9 +229,8 @@ internal static class CanvasDrawing
         var steady = graphic.AddLook(ref look);
         // Text whose scale moved since the frame before is drawn at a stepped scale, and again exactly once it stands.
         if (graphic is Label label) look.Add(TextScales.Steps(label, matrix, Frames.Time.FrameCount));
-        var bounds = Reach(graphic, matrix, context, clip);
-        if (layer >= 0) List.CloseLayer(layer, graphic, matrix, context, covered, look.Value, steady, bounds, layerSkips);
-        else List.AddGraphic(graphic, matrix, context, covered, look.Value, steady, bounds, onScreen);
+        if (layer >= 0) List.CloseLayer(layer, graphic, matrix, context, covered, look.Value, steady, clip, layerSkips);
+        else List.AddGraphic(graphic, matrix, context, covered, look.Value, steady, clip, rectSize);
         if (AllocatedByType is { } counts)
         {
             var type = graphic.GetType();
@@ -240,7 +239,7 @@ internal static class CanvasDrawing
     }
 
     // The window pixels that drawing the graphic may touch inside the clip: all of the clip when the graphic cannot tell.
-    private static SKRectI Reach(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip)
+    internal static SKRectI Reach(Graphic graphic, in SKMatrix matrix, DrawContext context, SKRect clip)
     {
         var reach = clip;
         if (graphic.DrawnArea(context, out var area, out var pixels))
@@ -254,7 +253,7 @@ internal static class CanvasDrawing
         return reach.Width > 0f && reach.Height > 0f ? SKRectI.Ceiling(reach, outwards: true) : SKRectI.Empty;
     }
 
-    private static bool IsOnScreen(in SKMatrix matrix, System.Numerics.Vector2 size, SKRect clip)
+    internal static bool IsOnScreen(in SKMatrix matrix, System.Numerics.Vector2 size, SKRect clip)
     {
         var drawn = matrix.MapRect(new SKRect(0f, 0f, size.X, size.Y));
         if (!(clip.Width > 0f && clip.Height > 0f)) return false;

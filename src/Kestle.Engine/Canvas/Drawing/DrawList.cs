@@ -34,15 +34,16 @@ internal sealed class DrawList
     {
         public StepKind Kind;
         public bool Covered;
-        // A graphic's rectangle lies on the window, inside the clips above it.
-        public bool OnScreen;
         public Graphic? Graphic;
         public SKMatrix Matrix;
         public Color Tint;
         public float Alpha;
         public float PixelsPerUnit;
         public Engine.Drawing.Camera? Camera;
+        // A clip's rectangle; a graphic's own rectangle, which with the window clip left above it tells whether it is on
+        // screen.
         public Vector2 Size;
+        public SKRect Clip;
         // A graphic's or shape's slot; a layer's shape slot (-1 for a mask with no shape); a begin's End.
         public int Slot;
         public int Skip;
@@ -54,6 +55,8 @@ internal sealed class DrawList
         public long Key;
         public ulong Look;
         public SKRectI Bounds;
+        // The step that draws the graphic, which tells its bounds when they have to be worked out.
+        public int Step;
         // Drawn on a canvas that keeps nothing: under a canvas that covers the window.
         public bool Covered;
         // Changes by itself every frame: never the same as it was.
@@ -77,7 +80,7 @@ internal sealed class DrawList
     private bool taken;
     private readonly Stack<int> begins = new();
 
-    /// <summary>How many graphics the look met that touch the window.</summary>
+    /// <summary>How many graphics the look met that touch the window, as the last comparison counted them.</summary>
     public int Shown { get; private set; }
 
     /// <summary>Starts a frame's look on a window of <paramref name="pixelSize"/>; the last frame's slots are kept to compare.</summary>
@@ -98,12 +101,15 @@ internal sealed class DrawList
     /// <summary>Forgets the last frame's slots, so that the next comparison finds the whole window changed.</summary>
     public void Forget() => lastTaken = false;
 
-    /// <summary>Adds a graphic drawn as the step says, with its fingerprint and the window pixels it may touch.</summary>
-    public void AddGraphic(Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds,
-        bool onScreen)
+    /// <summary>
+    /// Adds a graphic drawn as the step says, with its fingerprint, its rectangle's size and the window clip the masks
+    /// above it leave.
+    /// </summary>
+    public void AddGraphic(Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRect clip,
+        Vector2 rectSize)
     {
-        Add(StepKind.Graphic, graphic, matrix, context, covered, AddSlot(graphic, 0, look, steady, bounds, covered));
-        steps[stepCount - 1].OnScreen = onScreen;
+        Add(StepKind.Graphic, graphic, matrix, context, covered, AddSlot(graphic, 0, look, steady, covered), clip);
+        steps[stepCount - 1].Size = rectSize;
     }
 
     /// <summary>True when the last comparison found some graphic changed, come or gone, covered or not.</summary>
@@ -114,7 +120,8 @@ internal sealed class DrawList
     {
         for (var i = 0; i < stepCount; i++)
         {
-            if (steps[i].OnScreen) visible.Add(steps[i].Graphic!.SceneObject);
+            ref var step = ref steps[i];
+            if (step.Kind == StepKind.Graphic && CanvasDrawing.IsOnScreen(step.Matrix, step.Size, step.Clip)) visible.Add(step.Graphic!.SceneObject);
         }
     }
 
@@ -153,11 +160,11 @@ internal sealed class DrawList
     /// <paramref name="skips"/>, nothing of the layer shows outside the shape, and a drawing over an area the shape
     /// stays clear of passes the layer over whole.
     /// </summary>
-    public void CloseLayer(int layer, Graphic shape, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRectI bounds,
+    public void CloseLayer(int layer, Graphic shape, in SKMatrix matrix, DrawContext context, bool covered, ulong look, bool steady, SKRect clip,
         bool skips)
     {
-        var slot = AddSlot(shape, 1, look, steady, bounds, covered);
-        Add(StepKind.Shape, shape, matrix, context, covered, slot);
+        var slot = AddSlot(shape, 1, look, steady, covered);
+        Add(StepKind.Shape, shape, matrix, context, covered, slot, clip);
         if (skips) steps[layer].Slot = slot;
     }
 
@@ -177,15 +184,23 @@ internal sealed class DrawList
     /// Compares the slots with the last frame's, marks those that changed and gathers into <paramref name="changed"/> the
     /// window pixels where the picture may differ from the last frame's: where each changed graphic stood and stands. A
     /// graphic that came or went counts as changed where it stands or stood. Without a last frame of the same size
-    /// the whole window has changed.
+    /// the whole window has changed. A graphic's bounds are worked out only where it changed: one that did not stands
+    /// where it stood.
     /// </summary>
-    public void Compare(ChangedAreas changed)
+    public void Compare(ChangedAreas changed, DrawContext context)
     {
         changed.Clear(size);
         AnyChanged = true;
+        Shown = 0;
+        var pixelsPerUnit = context.PixelsPerUnit;
         if (!lastTaken || lastSize != size)
         {
-            for (var i = 0; i < slotCount; i++) slots[i].Changed = true;
+            for (var i = 0; i < slotCount; i++)
+            {
+                slots[i].Changed = true;
+                Measure(ref slots[i], context);
+            }
+            context.PixelsPerUnit = pixelsPerUnit;
             changed.AddWhole();
             return;
         }
@@ -202,15 +217,23 @@ internal sealed class DrawList
             if (inMiddle)
             {
                 now.Changed = true;
+                Measure(ref now, context);
                 if (!now.Covered) changed.Add(now.Bounds);
                 continue;
             }
             ref var then = ref lastSlots[i < head ? i : lastSlotCount - (slotCount - i)];
             now.Changed = !now.Steady || now.Look != then.Look;
-            if (!now.Changed) continue;
+            if (!now.Changed)
+            {
+                now.Bounds = then.Bounds;
+                Count(ref now);
+                continue;
+            }
+            Measure(ref now, context);
             if (!now.Covered) changed.Add(now.Bounds);
             if (!then.Covered) changed.Add(then.Bounds);
         }
+        context.PixelsPerUnit = pixelsPerUnit;
         var any = slotCount != lastSlotCount;
         for (var i = head; i < lastSlotCount - tail; i++)
         {
@@ -305,13 +328,28 @@ internal sealed class DrawList
         onto.SetMatrix(step.Matrix);
     }
 
+    // Works out where the slot's graphic may reach, as its step draws it.
+    private void Measure(ref Slot slot, DrawContext context)
+    {
+        ref var step = ref steps[slot.Step];
+        context.PixelsPerUnit = step.PixelsPerUnit;
+        slot.Bounds = CanvasDrawing.Reach(step.Graphic!, step.Matrix, context, step.Clip);
+        Count(ref slot);
+    }
+
+    private void Count(ref Slot slot)
+    {
+        if (!slot.Covered && slot.Bounds.Width > 0 && slot.Bounds.Height > 0) Shown++;
+    }
+
     private bool Drawn(int slot, SKRectI area)
     {
         ref var s = ref slots[slot];
         return s.Covered ? s.Changed : s.Bounds.IntersectsWith(area);
     }
 
-    private int AddSlot(Graphic graphic, int part, ulong look, bool steady, SKRectI bounds, bool covered)
+    // A slot for the graphic the next step draws.
+    private int AddSlot(Graphic graphic, int part, ulong look, bool steady, bool covered)
     {
         if (slotCount == slots.Length)
         {
@@ -322,15 +360,14 @@ internal sealed class DrawList
         {
             Key = (graphic.Serial << 1) | (long)part,
             Look = look,
-            Bounds = bounds,
+            Step = stepCount,
             Covered = covered,
             Steady = steady,
         };
-        if (!covered && bounds.Width > 0 && bounds.Height > 0) Shown++;
         return slotCount++;
     }
 
-    private void Add(StepKind kind, Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, int slot)
+    private void Add(StepKind kind, Graphic graphic, in SKMatrix matrix, DrawContext context, bool covered, int slot, SKRect clip)
     {
         ref var step = ref NextStep();
         step.Kind = kind;
@@ -342,6 +379,7 @@ internal sealed class DrawList
         step.PixelsPerUnit = context.PixelsPerUnit;
         step.Camera = context.Camera;
         step.Slot = slot;
+        step.Clip = clip;
     }
 
     private ref Step NextStep()
