@@ -117,8 +117,9 @@ public sealed class KeptCanvasTests : CanvasTest
     /// <summary>
     /// A frame that draws the kept picture again only where it changed shows what drawing every canvas whole shows: for
     /// graphics that reach outside their rectangles (a slab's shadow, words wider than their box, an image's outline), a
-    /// turned card, masks of both kinds, a graphic that comes, goes or changes places with another, each change small
-    /// beside a screen of other graphics that stand still.
+    /// turned card, masks of both kinds and what they hide, a panel sorted on its own resized round what it holds, a
+    /// graphic that comes, goes or changes places with another, each change small beside a screen of other graphics
+    /// that stand still.
     /// </summary>
     [Fact]
     public void A_picture_drawn_again_where_it_changed_is_the_picture_drawn_whole()
@@ -152,7 +153,7 @@ public sealed class KeptCanvasTests : CanvasTest
         var frame = window.SceneObject.AddComponent<Slab>();
         frame.Radius = 130f;
         frame.ShadowAlpha = 0f;
-        window.SceneObject.AddComponent(new Mask { ShowMaskGraphic = false });
+        var roundMask = window.SceneObject.AddComponent(new Mask { ShowMaskGraphic = false });
         var inside = Element(window, "Inside", new Vector2(200f, 200f), new Vector2(60f, 0f));
         inside.SceneObject.AddComponent<Image>().Color = new Color(0f, 0.6f, 0f);
         var list = Element(root, "List", new Vector2(300f, 200f), new Vector2(-600f, -300f));
@@ -163,6 +164,12 @@ public sealed class KeptCanvasTests : CanvasTest
         spot.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 0f);
         var other = Element(root, "Other", new Vector2(80f, 80f), new Vector2(660f, -400f));
         other.SceneObject.AddComponent<Image>().Color = new Color(0f, 1f, 1f);
+        // A panel drawn in its own order, its plate stretched over it.
+        var panel = Element(root, "Panel", new Vector2(240f, 160f), new Vector2(150f, 60f));
+        panel.SceneObject.AddComponent(new Engine.Canvas.Canvas { OverrideSorting = true, SortingOrder = 5 });
+        var plate = Element(panel, "Plate", Vector2.Zero, anchor: Vector2.Zero);
+        plate.AnchorMax = Vector2.One;
+        plate.SceneObject.AddComponent<Image>().Color = new Color(0.5f, 0.25f, 0f);
 
         var changes = new (string What, Action Change)[]
         {
@@ -174,8 +181,14 @@ public sealed class KeptCanvasTests : CanvasTest
             ("a card turned", () => turned.LocalEulerAngles = new Vector3(0f, 0f, 35f)),
             ("a picture sliding in a round window", () => inside.AnchoredPosition = new Vector2(-70f, 30f)),
             ("the round window moved", () => window.AnchoredPosition = new Vector2(-100f, -60f)),
+            ("a picture grown past its round window", () => inside.SizeDelta = new Vector2(420f, 420f)),
+            ("the round window's mask switched off", () => roundMask.Enabled = false),
+            ("the mask switched on again", () => roundMask.Enabled = true),
+            ("the mask's shape shown", () => roundMask.ShowMaskGraphic = true),
+            ("the mask switched off under its shape", () => roundMask.Enabled = false),
             ("a row scrolled in its list", () => row.AnchoredPosition = new Vector2(0f, -60f)),
             ("a list grown over its row", () => list.SizeDelta = new Vector2(300f, 320f)),
+            ("a panel sorted on its own grown", () => panel.SizeDelta = new Vector2(400f, 260f)),
             ("a graphic gone", () => spot.SceneObject.SetActive(false)),
             ("the graphic back", () => spot.SceneObject.SetActive(true)),
             ("two graphics changing places", () => spot.SetAsLastSibling()),
@@ -190,7 +203,8 @@ public sealed class KeptCanvasTests : CanvasTest
             Engine.Canvas.Drawing.CanvasCache.Keeps = false;
             try
             {
-                Assert.True(MostlyAlike(shown, Capture(host), new SKRectI(0, 0, Width, Height)), $"{what} drawn in part differs from the picture drawn whole");
+                // A blurred shadow drawn again inside a clip may round a few levels apart from one drawn whole.
+                Assert.True(MostlyAlike(shown, Capture(host), new SKRectI(0, 0, Width, Height), levels: 4), $"{what} drawn in part differs from the picture drawn whole");
             }
             finally
             {
@@ -209,6 +223,9 @@ public sealed class KeptCanvasTests : CanvasTest
         var root = Root(Width, Height);
         var card = Element(root, "Card", new Vector2(300f, 200f), new Vector2(500f, 300f)).SceneObject.AddComponent<Image>();
         card.Color = new Color(0f, 1f, 0f);
+        // Buttons along the top that stand still, so that the card is a small part of the screen.
+        for (var i = 0; i < 6; i++)
+            Element(root, $"Button{i}", new Vector2(120f, 80f), new Vector2(-800f + i * 160f, 460f)).SceneObject.AddComponent<Image>().Color = new Color(0.5f, 0.5f, 0.5f);
         var eyeObject = new SceneObject("Eye");
         eyeObject.Transform.Position = new Vector3(0f, 0f, -4f);
         var eye = eyeObject.AddComponent<Camera>();
@@ -230,9 +247,9 @@ public sealed class KeptCanvasTests : CanvasTest
         var first = BarAt();
         Assert.Equal(new SKColor(255, 0, 0), At(drawn, first));
         Assert.Equal(new SKColor(0, 255, 0), At(drawn, cardAt));
-        // The frame after the first keeps its picture, and each move after it draws the picture again around the bar alone.
+        // Once the bar keeps moving, the screen's picture is kept without it and the bar is drawn under it each frame.
         Frame();
-        var inPart = CanvasFrame.FramesDrawnInPart;
+        var kept = CanvasFrame.FramesShownKept;
         for (var step = 1; step <= 6; step++)
         {
             var before = BarAt();
@@ -242,13 +259,22 @@ public sealed class KeptCanvasTests : CanvasTest
             Assert.NotEqual(new SKColor(255, 0, 0), At(frame, (before.Item1 + 40, before.Item2)));
             Assert.Equal(new SKColor(0, 255, 0), At(frame, cardAt));
         }
-        Assert.Equal(6, CanvasFrame.FramesDrawnInPart - inPart);
+        Assert.True(CanvasFrame.FramesShownKept - kept >= 4, "the screen standing still was drawn again while the world moved");
+        // A change on the screen while the world moves is drawn into the screen's picture where it happened.
+        var inPart = CanvasFrame.FramesDrawnInPart;
+        rect.Position = new Vector3(-2f, 0f, 0f);
+        card.Color = new Color(0f, 0f, 1f);
+        var changed = Capture(host);
+        Assert.Equal(inPart + 1, CanvasFrame.FramesDrawnInPart);
+        Assert.Equal(new SKColor(0, 0, 255), At(changed, cardAt));
+        Assert.Equal(new SKColor(255, 0, 0), At(changed, BarAt()));
+        card.Color = new Color(0f, 1f, 0f);
 
         // Back where it started, the frame is the one drawn whole.
         rect.Position = Vector3.Zero;
         Assert.True(MostlyAlike(drawn, Capture(host), new SKRectI(0, 0, Width, Height)), "the kept screen over the world differs from the drawn one");
-        // Standing still too, the world joins the kept picture, and a change on the screen still shows at once.
-        for (var i = 0; i < 3; i++) Frame();
+        // Standing still a while too, the world joins the kept picture, and a change on the screen still shows at once.
+        for (var i = 0; i < 60; i++) Frame();
         card.Color = new Color(1f, 1f, 0f);
         Assert.Equal(new SKColor(255, 255, 0), At(Capture(host), cardAt));
         Assert.Equal(new SKColor(255, 0, 0), At(Capture(host), first));
@@ -275,15 +301,15 @@ public sealed class KeptCanvasTests : CanvasTest
         return new SKColor(c.Red, c.Green, c.Blue);
     }
 
-    // Alike within one step of each channel, as composing a kept picture may round.
-    private static bool MostlyAlike(SKBitmap a, SKBitmap b, SKRectI area)
+    // Alike within a step of each channel, or as many as given, as composing a kept picture may round.
+    private static bool MostlyAlike(SKBitmap a, SKBitmap b, SKRectI area, int levels = 1)
     {
         for (var y = area.Top; y < area.Bottom; y++)
         {
             for (var x = area.Left; x < area.Right; x++)
             {
                 var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
-                if (Math.Abs(p.Red - q.Red) > 1 || Math.Abs(p.Green - q.Green) > 1 || Math.Abs(p.Blue - q.Blue) > 1) return false;
+                if (Math.Abs(p.Red - q.Red) > levels || Math.Abs(p.Green - q.Green) > levels || Math.Abs(p.Blue - q.Blue) > levels) return false;
             }
         }
         return true;

@@ -3,6 +3,15 @@ using SkiaSharp;
 
 namespace Kestle.Engine.Canvas.Drawing;
 
+/// <summary>The canvases standing in the world, drawn under the others, and those on the screen.</summary>
+[Flags]
+internal enum CanvasLayers
+{
+    World = 1,
+    Screen = 2,
+    All = World | Screen,
+}
+
 /// <summary>
 /// Draws every canvas of every scene, in sort order, each as a walk of its tree in sibling order. A frame first looks:
 /// the walk notes in <see cref="List"/> every graphic with what it is drawn with and where on the window it may reach,
@@ -22,10 +31,11 @@ internal static class CanvasDrawing
 
     /// <summary>
     /// Walks every canvas in drawing order, drawing nothing, and notes in <see cref="List"/> what drawing them does and
-    /// whether each graphic lies on the window; compared with the last look, <paramref name="changed"/> then holds where
-    /// the picture changed, and visibility handlers hear of objects whose graphics came on screen or left it.
+    /// whether each graphic lies on the window; compared with the last look, <paramref name="world"/> and
+    /// <paramref name="screen"/> then hold where the canvases in the world and those on the screen changed, and
+    /// visibility handlers hear of objects whose graphics came on screen or left it.
     /// </summary>
-    public static void Look(DrawContext context, ChangedAreas changed)
+    public static void Look(DrawContext context, ChangedAreas world, ChangedAreas screen)
     {
         List.Begin(context.PixelSize);
         var window = new SKRect(0f, 0f, context.PixelSize.X, context.PixelSize.Y);
@@ -33,6 +43,7 @@ internal static class CanvasDrawing
         // The canvases under one that covers the window are walked as always, and drawn onto a canvas that keeps nothing.
         var cover = WindowCover.TopCover(groups);
         WalkWorld(context, window, cover >= 0);
+        List.EndWorld();
         for (var g = 0; g < groups.Count; g++)
         {
             var canvas = groups[g];
@@ -40,7 +51,7 @@ internal static class CanvasDrawing
             context.Alpha = 1f;
             Walk(canvas.Transform, canvas, context, window, 0UL, g < cover);
         }
-        List.Compare(changed, context);
+        List.Compare(world, screen, context);
         // Where no graphic changed, none moved, came or went: what is on screen is what was.
         if (!List.AnyChanged) return;
         (visible, wasVisible) = (wasVisible, visible);
@@ -50,11 +61,11 @@ internal static class CanvasDrawing
     }
 
     /// <summary>
-    /// Draws on <paramref name="surface"/> every graphic of the last look that may reach <paramref name="area"/> of the
-    /// window, as drawing every canvas would draw it; with the whole window, every canvas.
+    /// Draws on <paramref name="surface"/> every graphic of the last look's <paramref name="layers"/> that may reach
+    /// <paramref name="area"/> of the window, as drawing every canvas would draw it; with the whole window, every canvas.
     /// </summary>
-    public static void Draw(SKCanvas surface, DrawContext context, SKRectI area) =>
-        List.Draw(surface, Unseen(context.PixelSize), context, area);
+    public static void Draw(SKCanvas surface, DrawContext context, SKRectI area, CanvasLayers layers = CanvasLayers.All) =>
+        List.Draw(surface, Unseen(context.PixelSize), context, area, layers);
 
     // Canvases in the world go under the others, each seen through its camera (the main one when it names none).
     private static void WalkWorld(DrawContext context, SKRect window, bool covered)
@@ -173,16 +184,26 @@ internal static class CanvasDrawing
         var saves = mask is not null || rectMask;
         if (saves) List.BeginSave(covered);
         var layer = mask is not null ? List.OpenLayer(covered) : -1;
+        // The graphics under a mask look as they do because of it: one switched on or off draws them all again, also
+        // where they reach past its shape.
+        var ownLook = clipLook;
+        if (mask is not null)
+        {
+            var masked = new LookHash();
+            masked.Add(clipLook);
+            masked.Add(mask.Graphic?.Serial ?? 0L);
+            ownLook = masked.Value;
+        }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             if (mask is not null && graphic == mask.Graphic && !mask.ShowMaskGraphic) continue;
             context.Tint = graphic.Tint;
-            LookAt(graphic, matrix, rect.Size, context, clip, clipLook, covered, layer: -1, layerSkips: false);
+            LookAt(graphic, matrix, rect.Size, context, clip, ownLook, covered, layer: -1, layerSkips: false);
         }
 
         var inner = clip;
-        var innerLook = clipLook;
+        var innerLook = ownLook;
         if (rectMask)
         {
             // A rectangle mask clips to its rectangle, whether or not it draws a graphic of its own.
@@ -190,7 +211,7 @@ internal static class CanvasDrawing
             var box = matrix.MapRect(new SKRect(0f, 0f, rect.Size.X, rect.Size.Y));
             inner = box.IntersectsWith(clip) ? SKRect.Intersect(clip, box) : SKRect.Empty;
             var look = new LookHash();
-            look.Add(clipLook);
+            look.Add(ownLook);
             look.Add(matrix);
             look.Add(rect.Size);
             innerLook = look.Value;

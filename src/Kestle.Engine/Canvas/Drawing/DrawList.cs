@@ -7,8 +7,9 @@ namespace Kestle.Engine.Canvas.Drawing;
 /// <summary>
 /// Every canvas as the frame's look found it: what drawing it does, step by step in drawing order (each graphic with
 /// the matrix, opacity and tint it is drawn with, and the saves, clips and mask layers around them), and for each
-/// graphic a slot with its fingerprint and the window pixels it may touch. Comparing the slots with the last frame's
-/// tells where on the window the picture changed; drawing the steps again over only such an area draws just the
+/// graphic a slot with its fingerprint and the window pixels it may touch. The canvases standing in the world come
+/// first, under those on the screen. Comparing the slots with the last frame's tells where on the window the picture
+/// changed, in the world and on the screen apart; drawing the steps again over only such an area draws just the
 /// graphics that touch it.
 /// </summary>
 internal sealed class DrawList
@@ -73,6 +74,10 @@ internal sealed class DrawList
     private Slot[] lastSlots = new Slot[128];
     private int slotCount;
     private int lastSlotCount;
+    // The steps and slots of the canvases in the world, which come before the screen's: this frame's and the last's.
+    private int worldSteps;
+    private int worldSlots;
+    private int lastWorldSlots;
     private Vector2 size;
     private Vector2 lastSize;
     // Whether the last frame's slots were taken at all.
@@ -81,18 +86,25 @@ internal sealed class DrawList
     private readonly Stack<int> begins = new();
 
     /// <summary>How many graphics the look met that touch the window, as the last comparison counted them.</summary>
-    public int Shown { get; private set; }
+    public int Shown => ShownInWorld + ShownOnScreen;
+
+    /// <summary>How many of <see cref="Shown"/> stand in the world.</summary>
+    public int ShownInWorld { get; private set; }
+
+    /// <summary>How many of <see cref="Shown"/> stand on the screen.</summary>
+    public int ShownOnScreen { get; private set; }
 
     /// <summary>Starts a frame's look on a window of <paramref name="pixelSize"/>; the last frame's slots are kept to compare.</summary>
     public void Begin(Vector2 pixelSize)
     {
         (slots, lastSlots) = (lastSlots, slots);
-        (lastSlotCount, lastSize, lastTaken) = (slotCount, size, taken);
+        (lastSlotCount, lastWorldSlots, lastSize, lastTaken) = (slotCount, worldSlots, size, taken);
         // What the frame before referred to is let go of, so that no graphic stays alive through the list.
         Array.Clear(steps, 0, stepCount);
         stepCount = 0;
         slotCount = 0;
-        Shown = 0;
+        (worldSteps, worldSlots) = (0, 0);
+        (ShownInWorld, ShownOnScreen) = (0, 0);
         size = pixelSize;
         taken = true;
         begins.Clear();
@@ -100,6 +112,9 @@ internal sealed class DrawList
 
     /// <summary>Forgets the last frame's slots, so that the next comparison finds the whole window changed.</summary>
     public void Forget() => lastTaken = false;
+
+    /// <summary>Ends the canvases in the world: the steps added from here on are the screen's.</summary>
+    public void EndWorld() => (worldSteps, worldSlots) = (stepCount, slotCount);
 
     /// <summary>
     /// Adds a graphic drawn as the step says, with its fingerprint, its rectangle's size and the window clip the masks
@@ -181,27 +196,29 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// Compares the slots with the last frame's, marks those that changed and gathers into <paramref name="changed"/> the
-    /// window pixels where the picture may differ from the last frame's: where each changed graphic stood and stands. A
-    /// graphic that came or went counts as changed where it stands or stood. Without a last frame of the same size
-    /// the whole window has changed. A graphic's bounds are worked out only where it changed: one that did not stands
-    /// where it stood.
+    /// Compares the slots with the last frame's, marks those that changed and gathers the window pixels where the
+    /// picture may differ from the last frame's, where each changed graphic stood and stands: those of graphics in the
+    /// world into <paramref name="world"/>, the screen's into <paramref name="screen"/>. A graphic that came or went
+    /// counts as changed where it stands or stood. Without a last frame of the same size the whole window has changed.
+    /// A graphic's bounds are worked out only where it changed: one that did not stands where it stood.
     /// </summary>
-    public void Compare(ChangedAreas changed, DrawContext context)
+    public void Compare(ChangedAreas world, ChangedAreas screen, DrawContext context)
     {
-        changed.Clear(size);
+        world.Clear(size);
+        screen.Clear(size);
         AnyChanged = true;
-        Shown = 0;
+        (ShownInWorld, ShownOnScreen) = (0, 0);
         var pixelsPerUnit = context.PixelsPerUnit;
         if (!lastTaken || lastSize != size)
         {
             for (var i = 0; i < slotCount; i++)
             {
                 slots[i].Changed = true;
-                Measure(ref slots[i], context);
+                Measure(ref slots[i], i, context);
             }
             context.PixelsPerUnit = pixelsPerUnit;
-            changed.AddWhole();
+            world.AddWhole();
+            screen.AddWhole();
             return;
         }
         // The slots the same graphics hold at either end are compared one to one; those between, came or went.
@@ -214,44 +231,47 @@ internal sealed class DrawList
         {
             ref var now = ref slots[i];
             var inMiddle = i >= head && i < slotCount - tail;
+            var changed = i < worldSlots ? world : screen;
             if (inMiddle)
             {
                 now.Changed = true;
-                Measure(ref now, context);
+                Measure(ref now, i, context);
                 if (!now.Covered) changed.Add(now.Bounds);
                 continue;
             }
-            ref var then = ref lastSlots[i < head ? i : lastSlotCount - (slotCount - i)];
+            var at = i < head ? i : lastSlotCount - (slotCount - i);
+            ref var then = ref lastSlots[at];
             now.Changed = !now.Steady || now.Look != then.Look;
             if (!now.Changed)
             {
                 now.Bounds = then.Bounds;
-                Count(ref now);
+                Count(ref now, i);
                 continue;
             }
-            Measure(ref now, context);
+            Measure(ref now, i, context);
             if (!now.Covered) changed.Add(now.Bounds);
-            if (!then.Covered) changed.Add(then.Bounds);
+            if (!then.Covered) (at < lastWorldSlots ? world : screen).Add(then.Bounds);
         }
         context.PixelsPerUnit = pixelsPerUnit;
         var any = slotCount != lastSlotCount;
         for (var i = head; i < lastSlotCount - tail; i++)
         {
             any = true;
-            if (!lastSlots[i].Covered) changed.Add(lastSlots[i].Bounds);
+            if (!lastSlots[i].Covered) (i < lastWorldSlots ? world : screen).Add(lastSlots[i].Bounds);
         }
         for (var i = 0; i < slotCount && !any; i++) any = slots[i].Changed;
         AnyChanged = any;
     }
 
-    /// <summary>How many graphics drawing over each of <paramref name="areas"/> would draw, added up.</summary>
-    public int DrawnOver(ChangedAreas areas)
+    /// <summary>How many graphics of <paramref name="layers"/> drawing over each of <paramref name="areas"/> would draw, added up.</summary>
+    public int DrawnOver(ChangedAreas areas, CanvasLayers layers)
     {
         var drawn = 0;
+        var (from, to) = Range(layers, worldSlots, slotCount);
         for (var a = 0; a < areas.Count; a++)
         {
             var area = areas[a];
-            for (var i = 0; i < slotCount; i++)
+            for (var i = from; i < to; i++)
             {
                 if (!slots[i].Covered && slots[i].Bounds.IntersectsWith(area)) drawn++;
             }
@@ -260,16 +280,18 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// Draws the steps on <paramref name="surface"/>, those of covered canvases on <paramref name="unseen"/>: every
-    /// graphic that may touch <paramref name="area"/> and, on the canvas that keeps nothing, every one that changed. A
-    /// mask whose shape stays clear of the area is passed over whole.
+    /// Draws the steps of <paramref name="layers"/> on <paramref name="surface"/>, those of covered canvases on
+    /// <paramref name="unseen"/>: every graphic that may touch <paramref name="area"/> and, on the canvas that keeps
+    /// nothing, every one that changed. A mask whose shape stays clear of the area is passed over whole.
     /// </summary>
-    public void Draw(SKCanvas surface, SKCanvas? unseen, DrawContext context, SKRectI area)
+    public void Draw(SKCanvas surface, SKCanvas? unseen, DrawContext context, SKRectI area, CanvasLayers layers)
     {
         var saves = begins;
         saves.Clear();
         var counts = CanvasDrawing.AllocatedByType;
-        for (var i = 0; i < stepCount; i++)
+        // Each canvas saves and restores all it changes, so the world's steps and the screen's each stand on their own.
+        var (from, to) = Range(layers, worldSteps, stepCount);
+        for (var i = from; i < to; i++)
         {
             ref var step = ref steps[i];
             var onto = step.Covered ? unseen : surface;
@@ -328,18 +350,28 @@ internal sealed class DrawList
         onto.SetMatrix(step.Matrix);
     }
 
+    // Where the steps or slots of the layers lie, the world's being the first split of them.
+    private static (int From, int To) Range(CanvasLayers layers, int split, int count) => layers switch
+    {
+        CanvasLayers.World => (0, split),
+        CanvasLayers.Screen => (split, count),
+        _ => (0, count),
+    };
+
     // Works out where the slot's graphic may reach, as its step draws it.
-    private void Measure(ref Slot slot, DrawContext context)
+    private void Measure(ref Slot slot, int index, DrawContext context)
     {
         ref var step = ref steps[slot.Step];
         context.PixelsPerUnit = step.PixelsPerUnit;
         slot.Bounds = CanvasDrawing.Reach(step.Graphic!, step.Matrix, context, step.Clip);
-        Count(ref slot);
+        Count(ref slot, index);
     }
 
-    private void Count(ref Slot slot)
+    private void Count(ref Slot slot, int index)
     {
-        if (!slot.Covered && slot.Bounds.Width > 0 && slot.Bounds.Height > 0) Shown++;
+        if (slot.Covered || slot.Bounds.Width <= 0 || slot.Bounds.Height <= 0) return;
+        if (index < worldSlots) ShownInWorld++;
+        else ShownOnScreen++;
     }
 
     private bool Drawn(int slot, SKRectI area)
@@ -389,77 +421,4 @@ internal sealed class DrawList
         step = default;
         return ref step;
     }
-}
-
-/// <summary>
-/// The window rectangles where a frame's picture may differ from the last one's, a few at most: rectangles that lie
-/// close together are joined, so that the picture is drawn again over each in one pass.
-/// </summary>
-internal sealed class ChangedAreas
-{
-    /// <summary>The most rectangles kept apart; past them, the two whose join grows least are joined.</summary>
-    public const int Most = 3;
-
-    // Two rectangles are joined when their join covers no more than this many pixels besides theirs.
-    private const int JoinSlack = 64 * 64;
-
-    private readonly SKRectI[] areas = new SKRectI[Most + 1];
-    private SKRectI window;
-
-    public int Count { get; private set; }
-
-    /// <summary>True when the whole window changed.</summary>
-    public bool Whole { get; private set; }
-
-    public SKRectI this[int index] => areas[index];
-
-    /// <summary>Every window pixel the areas take in; a pixel under two of them counts twice.</summary>
-    public long Pixels
-    {
-        get
-        {
-            long pixels = 0;
-            for (var i = 0; i < Count; i++) pixels += Area(areas[i]);
-            return pixels;
-        }
-    }
-
-    public void Clear(Vector2 pixelSize)
-    {
-        window = new SKRectI(0, 0, (int)pixelSize.X, (int)pixelSize.Y);
-        Count = 0;
-        Whole = false;
-    }
-
-    public void AddWhole()
-    {
-        Whole = true;
-        Count = 1;
-        areas[0] = window;
-    }
-
-    public void Add(SKRectI rect)
-    {
-        if (Whole || !rect.IntersectsWith(window)) return;
-        rect.Intersect(window);
-        areas[Count++] = rect;
-        // Joins until no two rectangles lie close together and no more than the most are left.
-        while (true)
-        {
-            var (bestA, bestB, bestGrowth) = (-1, -1, long.MaxValue);
-            for (var a = 0; a < Count; a++)
-            {
-                for (var b = a + 1; b < Count; b++)
-                {
-                    var growth = Area(SKRectI.Union(areas[a], areas[b])) - Area(areas[a]) - Area(areas[b]);
-                    if (growth < bestGrowth) (bestA, bestB, bestGrowth) = (a, b, growth);
-                }
-            }
-            if (bestA < 0 || (bestGrowth > JoinSlack && Count <= Most)) break;
-            areas[bestA] = SKRectI.Union(areas[bestA], areas[bestB]);
-            areas[bestB] = areas[--Count];
-        }
-    }
-
-    private static long Area(SKRectI rect) => (long)rect.Width * rect.Height;
 }
