@@ -168,6 +168,16 @@ public partial class RacersSessionManager : IManager
             return true;
         }
 
+        // A race connection that has closed (after the race, the room stays on screen) took the child out of the
+        // room when it closed. Its address held a one-time sign-in that is spent by now: opening it again for the
+        // leave would bring an unsigned socket whose every answer is "not logged in", so the room is left here.
+        if (AppManagerProvider.ServerConnectionManager?.GetConnection(KestleApi.RaceNetwork) is { IsConnected: false, IsConnecting: false, ConnectionsOpened: > 0 })
+        {
+            Log.Info("[RacersSessionManager] TryLeaveRoom(): the race connection has closed, which left the room");
+            ClearLeftRoom();
+            return true;
+        }
+
         var error = await KestleApi.Racers.LeaveCurrentRace(cancellation, showError);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellation) && cancellation != CancellationToken.None) return false;
         if (error is not null)
@@ -176,17 +186,19 @@ public partial class RacersSessionManager : IManager
             return false;
         }
 
-        if (RacersGameManager.Model.GetRoom().IsValid)
-        {
-            RacersGameManager.Dispatch(RacersMachineOp.RoomValidity, new RacersMachineUpdateRoomValidity(false));
-            AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.RaceNetwork);
-            Log.Info("[RacersSessionManager] TryLeaveRoom(): successfully left room");
-            RacersGameManager.Reset();
-            Log.Info("[RacersSessionManager] TryLeaveRoom(): cleared room");
-            EngineUtils.RefreshToken(ref _sesstionCts);
-        }
-
+        ClearLeftRoom();
         return true;
+    }
+
+    private static void ClearLeftRoom()
+    {
+        if (!RacersGameManager.Model.GetRoom().IsValid) return;
+        RacersGameManager.Dispatch(RacersMachineOp.RoomValidity, new RacersMachineUpdateRoomValidity(false));
+        AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.RaceNetwork);
+        Log.Info("[RacersSessionManager] TryLeaveRoom(): successfully left room");
+        RacersGameManager.Reset();
+        Log.Info("[RacersSessionManager] TryLeaveRoom(): cleared room");
+        EngineUtils.RefreshToken(ref _sesstionCts);
     }
 
     private static void OnJoinRace(RacersRaceJoin e) =>

@@ -1,4 +1,5 @@
 using Kestle.Events;
+using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Models;
@@ -54,6 +55,35 @@ public sealed class RacersSessionTests
 
         Assert.Equal(0, RacersGameManager.Model.GetPlayerCount());
         Assert.False(local.Manager.GetConnection(KestleApi.RaceNetwork)!.IsConnected);
+    });
+
+    [Fact]
+    public Task A_race_connection_lost_on_the_results_leaves_the_room_without_reopening_its_spent_address() => InSessionAsync("Di", async local =>
+    {
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+        var code = RacersGameManager.Model.GetRoom().Code!;
+        RacersGameManager.Dispatch(RacersMachineOp.RaceEnd,
+            new RacersMachineRaceEnded((byte)RacersRoomState.End, [MyCode], [0], [], new PvPRank()));
+
+        // The socket drops on the results: the room and its results stay, and the server lets the child go.
+        var race = local.Manager.GetConnection(KestleApi.RaceNetwork)!;
+        race.ForceDisconnect();
+        Assert.True(RacersGameManager.Model.GetRoom().IsValid);
+        LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(code) is null);
+
+        // Its address held a one-time sign-in; a socket opened on it again would answer the leave "not logged in".
+        var opened = race.ConnectionsOpened;
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryLeaveRoom(CancellationToken.None, false)));
+        Assert.False(RacersGameManager.Model.GetRoom().IsValid);
+        Assert.Equal(opened, race.ConnectionsOpened);
+
+        // The next room is entered on a fresh address and left through its server.
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+        var next = RacersGameManager.Model.GetRoom().Code!;
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryLeaveRoom(CancellationToken.None, false)));
+        LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(next) is null);
     });
 
     [Fact]
