@@ -163,6 +163,33 @@ public sealed class RankDisplayTests : IDisposable
         Assert.Single(tab.EquippedPets);
     }
 
+    [Fact]
+    public void A_changed_rank_asked_for_as_its_holder_comes_back_on_shows_its_stars()
+    {
+        // The holder's own enabling runs before its badge's, as a play-screen button's does when its panel comes back.
+        var display = Display();
+        Show(display, new PvPRank(1, 1, Silver, 10));
+        var root = display.SceneObject;
+        root.SetActive(false);
+        var holder = root.AddComponent(new AsksOnEnable { Display = display, Rank = new PvPRank(1, 3, Silver, 40) });
+        root.SetActive(true);
+        EngineFrames.Until(holder.Shown!, 120);
+        EngineFrames.Run(60);
+
+        var row = display.RankObject!.StarsDisplayObject!;
+        Assert.True(row.ShowStars, "the star row stayed hidden");
+        Assert.Equal([1f, 1f, 1f, 0f], row._rankStars.Select(star => star.FadeGroup!.Alpha));
+    }
+
+    private sealed class AsksOnEnable : Component
+    {
+        public RankDisplay? Display;
+        public PvPRank Rank = new();
+        public Task? Shown;
+
+        protected override void OnEnable() => Shown = Display!.DisplayRank(Rank, animate: true);
+    }
+
     private RankDisplay Display()
     {
         var root = fixture.Made(RankBadges.Display("Rank", out var display));

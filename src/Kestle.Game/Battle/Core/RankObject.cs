@@ -73,10 +73,11 @@ public sealed class RankObject : Component
         if (_rankName.IsAlive()) _rankName!.Text = item.DisplayName ?? "";
     }
 
+    // A display asked for by the holder as it comes on (whose enabling runs before this one's) goes on: cancelling it
+    // here would leave the stars it had just emptied hidden.
     protected override void OnEnable()
     {
-        cts?.Cancel();
-        cts = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        cts ??= CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
         if (_pvpRank.IsNone) Clear();
         _rectTransform ??= Transform as RectTransform;
         if (_rectTransform is { } rect && rect.Parent is not null) rect.Stretch();
