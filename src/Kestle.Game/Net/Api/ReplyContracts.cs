@@ -6,10 +6,9 @@ using Newtonsoft.Json.Serialization;
 namespace Kestle.Game.Net.Api;
 
 /// <summary>
-/// The JSON contracts of the server's replies, and of the answers the game writes, built on a thread of their own at
-/// launch. Reading a kind of reply for the first time builds its contract, by reflection over the reply's members and
-/// those of the types it holds, and a returning child's start reads a score of kinds one after another on the main
-/// thread while the child waits. The
+/// The JSON contracts of the server's replies, built on a thread of their own at launch. Reading a kind of reply for
+/// the first time builds its contract, by reflection over the reply's members and those of the types it holds, and
+/// a returning child's start reads a score of kinds one after another on the main thread while the child waits. The
 /// contracts go to the reader's one shared cache, which is safe to fill from any thread, so the replies read the same
 /// whether this has run, is running or never ran. The reader's delegates that set and read each member, and that make
 /// the runtime's lists and maps, are called here once too, so that they come to the main thread compiled.
@@ -27,14 +26,13 @@ public static class ReplyContracts
 
     /// <summary>
     /// The replies of this namespace: every concrete type whose name ends in "Response", or that is read as a reply is
-    /// (the pushes that follow an answer among them); and the answers that every round of questions writes, a race's
-    /// included, whose first save built their contract in the middle of the round.
+    /// (the pushes that follow an answer among them). An answer's writing is made ready where it is written, as a race
+    /// loads.
     /// </summary>
     internal static IEnumerable<Type> Replies() =>
         typeof(ReplyContracts).Assembly.GetTypes().Where(type => type.Namespace == typeof(ReplyContracts).Namespace
             && type is { IsAbstract: false, IsGenericTypeDefinition: false, IsVisible: true }
-            && (type.Name.EndsWith("Response", StringComparison.Ordinal) || type.IsSubclassOf(typeof(Response))))
-        .Append(typeof(List<Learning.Answer>));
+            && (type.Name.EndsWith("Response", StringComparison.Ordinal) || type.IsSubclassOf(typeof(Response))));
 
     private static void Build()
     {

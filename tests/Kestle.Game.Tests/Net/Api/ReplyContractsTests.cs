@@ -18,7 +18,6 @@ public sealed class ReplyContractsTests
         var replies = ReplyContracts.Replies().ToList();
         Assert.Contains(typeof(LoginResponse), replies);
         Assert.Contains(typeof(KestleApi.SpecialRewardUpdated), replies);
-        Assert.Contains(typeof(List<Game.Learning.Answer>), replies);
         // Each reader made without settings finds the contract built ahead, not one of its own.
         var first = JsonSerializer.CreateDefault().ContractResolver;
         var later = JsonSerializer.CreateDefault().ContractResolver;
