@@ -68,12 +68,6 @@ public sealed class Material(string name) : IAsset
     /// <summary>Bumped by every change, so that a drawer knows to read the material again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>
-    /// Bumped by a change to what a drawer chooses for the material (its variant, textures, blending or queue) and not by
-    /// its values, which every draw hands over as they stand: a material whose colour moves each frame keeps its draws.
-    /// </summary>
-    internal int DrawVersion { get; private set; }
-
     /// <summary>The base colour, the value "Color"; white when unset.</summary>
     public Color Color
     {
@@ -89,21 +83,11 @@ public sealed class Material(string name) : IAsset
         {
             field = value;
             Version++;
-            DrawVersion++;
         }
     }
 
     /// <summary>Draw order within the opaque or transparent queue; lower draws first.</summary>
-    public int Queue
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            DrawVersion++;
-        }
-    }
+    public int Queue { get; set; }
 
     /// <summary>The named values it holds, each as four floats (a float fills only x).</summary>
     public IReadOnlyDictionary<string, Vector4> Values => values;
@@ -131,7 +115,6 @@ public sealed class Material(string name) : IAsset
         if (textures.TryAdd(key, texture)) KeywordVersion++;
         else textures[key] = texture;
         Version++;
-        DrawVersion++;
     }
 
     /// <summary>The value of <paramref name="key"/>: the material's own, else the global one, else zero.</summary>
@@ -157,7 +140,6 @@ public sealed class Material(string name) : IAsset
     {
         if (!keywords.Add(keyword)) return;
         Version++;
-        DrawVersion++;
         KeywordVersion++;
     }
 
@@ -165,7 +147,6 @@ public sealed class Material(string name) : IAsset
     {
         if (!keywords.Remove(keyword)) return;
         Version++;
-        DrawVersion++;
         KeywordVersion++;
     }
 

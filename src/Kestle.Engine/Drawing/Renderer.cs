@@ -25,8 +25,8 @@ public abstract class Renderer : Component
     /// <summary>Whether the drawer draws the renderer in a merged static mesh rather than on its own.</summary>
     internal bool MergedStatic;
 
-    /// <summary>The drawer's draws of the renderer, kept from frame to frame while what they were chosen from stands.</summary>
-    internal Gl.WorldDrawer.KeptDraws? KeptDraws;
+    /// <summary>For each slot, the kind of copy the drawer last drew it as, so that it need not find it again.</summary>
+    internal Gl.WorldDrawer.InstanceMemo?[] InstanceMemos = [];
 
     /// <summary>True while some camera drew the renderer in the last frame that was drawn.</summary>
     public bool IsVisible { get; private set; }
@@ -74,23 +74,9 @@ public abstract class Renderer : Component
     [field: Authored]
     public int SortingOrder { get; set; }
 
-    /// <summary>
-    /// One material per submesh, shared with every renderer that uses them. A list changed in place after it was given
-    /// is not seen: give the renderer the changed list again, or a new one.
-    /// </summary>
+    /// <summary>One material per submesh, shared with every renderer that uses them.</summary>
     [field: Authored]
-    public IReadOnlyList<Material> SharedMaterials
-    {
-        get;
-        set
-        {
-            field = value;
-            MaterialsVersion++;
-        }
-    } = [];
-
-    /// <summary>Bumped whenever the materials are given.</summary>
-    internal int MaterialsVersion { get; private set; }
+    public IReadOnlyList<Material> SharedMaterials { get; set; } = [];
 
     /// <summary>
     /// Shifts the main texture of this renderer's material in <paramref name="slot"/>, for a material that carries

@@ -165,9 +165,6 @@ internal sealed class RendererList
             && frustum.Overlaps(Boxes[at]);
     }
 
-    /// <summary>The model matrix of the renderer at <paramref name="place"/> as of the last refresh.</summary>
-    public ref readonly Matrix4x4 ModelAt(int place) => ref models[place];
-
     /// <summary>How many places the packed arrays run to, holes among them.</summary>
     public int Places => used;
 

@@ -29,9 +29,6 @@ internal sealed unsafe partial class WorldDrawer
     private int grouping;
     private int[] groupOf = new int[256];
     private DrawKey[] members = new DrawKey[256];
-    private readonly List<int> unranked = [];
-    private int[] freeAt = new int[64];
-    private static readonly DrawKey Unplaced = new(0, 0, 0f, 0, -1);
     private Matrix4x4[] instanceData = new Matrix4x4[256];
     private readonly StreamBuffers instanceBuffers = new();
     // The buffer the groups of the camera being drawn read their matrices from.
@@ -41,7 +38,7 @@ internal sealed unsafe partial class WorldDrawer
     public static int LastInstanced { get; private set; }
 
     // Sorts the opaque draws nearest first, putting the copies of each group together into one instanced draw, and draws them.
-    private void DrawOpaque(List<Queued> items, Matrix4x4 viewProjection)
+    private void DrawOpaque(List<DrawItem> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         Group(all);
@@ -58,13 +55,13 @@ internal sealed unsafe partial class WorldDrawer
         {
             if (groupOf[i] >= 0 && groups[groupOf[i]].Count >= InstancedAtLeast) continue;
             ref readonly var item = ref all[i];
-            order[at++] = new DrawKey(item.Entry.Queue, 0, item.Distance, item.Entry.Program.Handle, i);
+            order[at++] = new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
         }
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            order[at++] = new DrawKey(all[group.First].Entry.Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
+            order[at++] = new DrawKey(all[group.First].Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
         }
         order.Sort();
         foreach (var key in order)
@@ -76,7 +73,7 @@ internal sealed unsafe partial class WorldDrawer
 
     // Finds each draw's group: draws alike but for where they stand, of a renderer that is not skinned, with a shader
     // that can draw instances; and for each group that draws as one, its copies' matrices in the instance buffer.
-    private void Group(ReadOnlySpan<Queued> all)
+    private void Group(ReadOnlySpan<DrawItem> all)
     {
         grouping++;
         groups.Clear();
@@ -85,7 +82,8 @@ internal sealed unsafe partial class WorldDrawer
         {
             ref readonly var item = ref all[i];
             groupOf[i] = -1;
-            if (item.Entry.Kind is not { } kind) continue;
+            if (item.Renderer is null or SkinnedMeshRenderer || !ShaderSources.Instanceable(item.Material.Shader)) continue;
+            var kind = KindOf(item.Renderer, item);
             if (kind.Grouping != grouping)
             {
                 kind.Grouping = grouping;
@@ -105,70 +103,62 @@ internal sealed unsafe partial class WorldDrawer
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            var values = SlotsFor(all[group.First].Entry.Material, Placement.Instanced);
+            var values = SlotsFor(all[group.First].Material, Placement.Instanced);
             // A material whose instanced variant does not build draws its copies one by one.
             if (values is null)
             {
                 groups[g] = group with { Count = 0 };
                 continue;
             }
-            groups[g] = group with { Start = total, Values = values };
+            groups[g] = group with { Start = total, Count = 0, Values = values };
             total += group.Count;
         }
         LastInstanced += total;
         if (total == 0) return;
         if (members.Length < total) members = new DrawKey[Math.Max(total, members.Length * 2)];
-        members.AsSpan(0, total).Fill(Unplaced);
-        unranked.Clear();
-        // Each copy goes back to where it stood in its group's last run, so that the sort finds the run nearly in order;
-        // a copy new to the group takes a place left free.
         for (var i = 0; i < all.Length; i++)
         {
             if (groupOf[i] < 0) continue;
             var g = groupOf[i];
             var group = groups[g];
             if (group.Values is null) continue;
-            var entry = all[i].Entry;
-            var rank = entry.RankedIn == entry.Kind!.Ranked ? entry.Rank : -1;
-            if (rank >= 0 && rank < group.Count && members[group.Start + rank].Index < 0) members[group.Start + rank] = new DrawKey(0, 0, all[i].Distance, 0, i);
-            else unranked.Add(i);
-        }
-        if (freeAt.Length < groups.Count) freeAt = new int[Math.Max(groups.Count, freeAt.Length * 2)];
-        for (var g = 0; g < groups.Count; g++) freeAt[g] = groups[g].Start;
-        foreach (var i in unranked)
-        {
-            var g = groupOf[i];
-            while (members[freeAt[g]].Index >= 0) freeAt[g]++;
-            members[freeAt[g]++] = new DrawKey(0, 0, all[i].Distance, 0, i);
+            members[group.Start + group.Count] = new DrawKey(0, 0, all[i].Distance, 0, i);
+            groups[g] = group with { Count = group.Count + 1 };
         }
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
         foreach (var group in groups)
         {
             if (group.Values is null) continue;
             var run = members.AsSpan(group.Start, group.Count);
-            NearlySorted.Sort(run);
-            all[group.First].Entry.Kind!.Ranked = grouping;
-            for (var k = 0; k < run.Length; k++)
-            {
-                ref readonly var item = ref all[run[k].Index];
-                item.Entry.Rank = k;
-                item.Entry.RankedIn = grouping;
-                instanceData[group.Start + k] = Renderer.All.ModelAt(item.Place);
-            }
+            run.Sort();
+            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = all[run[k].Index].Model;
         }
         UploadInstances(total);
     }
 
-    // The kind of copy a draw of a renderer is, as the draws alike but for where they stand share it.
-    private InstanceKind KindOf(DrawEntry entry)
+    // The kind of copy a renderer's slot draws as: the one it remembers while it draws with what it was found from.
+    private InstanceKind KindOf(Renderer renderer, in DrawItem item)
     {
-        var overrides = entry.Renderer!.OverridesOf(entry.Slot);
-        if (kinds.TryGetValue(new InstanceClass(entry.Mesh, entry.Slot, entry.Material, entry.MainTexture, overrides), out var kind)) return kind;
-        // The table keeps a copy of the values: the renderer's own go on changing.
-        var key = new InstanceClass(entry.Mesh, entry.Slot, entry.Material, entry.MainTexture,
-            overrides is { Count: > 0 } ? new Dictionary<string, Vector4>(overrides, StringComparer.Ordinal) : null);
-        kind = new InstanceKind();
-        kinds.Add(key, kind);
+        var memos = renderer.InstanceMemos;
+        if (item.Slot >= memos.Length) Array.Resize(ref renderer.InstanceMemos, item.Slot + 1);
+        var memo = renderer.InstanceMemos[item.Slot] ??= new InstanceMemo();
+        if (memo.Kind is { Dropped: false } known && ReferenceEquals(memo.Mesh, item.Mesh) && ReferenceEquals(memo.Material, item.Material)
+            && memo.Texture == item.MainTexture && memo.OverrideVersion == renderer.OverrideVersion)
+            return known;
+        var overrides = renderer.OverridesOf(item.Slot);
+        if (!kinds.TryGetValue(new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, overrides), out var kind))
+        {
+            // The table keeps a copy of the values: the renderer's own go on changing.
+            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture,
+                overrides is { Count: > 0 } ? new Dictionary<string, System.Numerics.Vector4>(overrides, StringComparer.Ordinal) : null);
+            kind = new InstanceKind();
+            kinds.Add(key, kind);
+        }
+        memo.Mesh = item.Mesh;
+        memo.Material = item.Material;
+        memo.Texture = item.MainTexture;
+        memo.OverrideVersion = renderer.OverrideVersion;
+        memo.Kind = kind;
         return kind;
     }
 
@@ -203,10 +193,10 @@ internal sealed unsafe partial class WorldDrawer
         instanceBuffer = instanceBuffers.Upload(MemoryMarshal.AsBytes(instanceData.AsSpan(0, count)), frame);
 
     // One call for a group's copies: the first copy's material values and overrides, which every copy shares.
-    private void DrawInstances(ReadOnlySpan<Queued> all, InstanceGroup group, Matrix4x4 viewProjection)
+    private void DrawInstances(ReadOnlySpan<DrawItem> all, InstanceGroup group, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
-        var item = all[group.First].Entry;
+        ref readonly var item = ref all[group.First];
         var values = group.Values!;
         var program = values.Program;
         if (!ReferenceEquals(program, boundProgram))
@@ -268,11 +258,18 @@ internal sealed unsafe partial class WorldDrawer
         public int Group;
         public int LastDrawnFrame;
 
-        // The grouping that last ordered the kind's copies: a draw ranked in it knows its place in that run.
-        public int Ranked;
-
-        // Taken out of the table: a draw that kept it looks its kind up again.
+        // Taken out of the table: a slot that remembers it looks its kind up again.
         public bool Dropped;
+    }
+
+    /// <summary>What a renderer's slot remembers of the kind of copy it last drew as, and what it was found from.</summary>
+    internal sealed class InstanceMemo
+    {
+        public Mesh? Mesh;
+        public Material? Material;
+        public uint Texture;
+        public int OverrideVersion;
+        public InstanceKind? Kind;
     }
 
     // What the draws of one group share: the mesh and submesh, the material, the main texture as it stands in GL, and

@@ -256,10 +256,10 @@ internal sealed unsafe partial class WorldDrawer
     private Texture? MainTextureOf(Material material)
     {
         var memo = MemoOf(material);
-        if (memo.TexturesRead != material.DrawVersion)
+        if (memo.TexturesRead != material.Version)
         {
             memo.MainTexture = material.Textures.TryGetValue(ShaderSources.MainTexture, out var texture) ? texture : null;
-            memo.TexturesRead = material.DrawVersion;
+            memo.TexturesRead = material.Version;
         }
         return memo.MainTexture;
     }

@@ -16,8 +16,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private static readonly WorldDrawer Instance = new();
 
     private readonly List<Camera> bases = [];
-    private readonly List<Queued> opaque = [];
-    private readonly List<Queued> transparent = [];
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
     private readonly List<Renderer> shadows = [];
     private readonly RendererSightings sightings = new();
     private readonly StaticBatches statics = new();
@@ -94,7 +94,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         instanceBuffers.BeginFrame(gl);
         SweepUploads();
         Renderer.All.Refresh();
-        drawnFrames++;
         boneTextures!.BeginFrame(Renderer.All, frame);
         bases.Clear();
         foreach (var camera in Camera.All)
@@ -241,7 +240,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
-        passingUsed = 0;
         var all = Renderer.All.View;
         for (var at = 0; at < all.Length; at++)
         {
@@ -249,7 +247,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             var renderer = all.Items[at]!;
             sightings.Saw(renderer, camera);
             if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
-            if (!statics.Contains(renderer)) QueueKept(renderer, all.Meshes[at]!, all.Boxes[at], at);
+            if (!statics.Contains(renderer)) Queue(renderer, all.Meshes[at]!, all.Boxes[at], all.Models[at], null);
             else LastDrawn++;
         }
         QueueStatics(camera.CullingMask, camera.RenderingLayerMask, frustum, null);
@@ -275,11 +273,12 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn += transparent.Count;
 
         // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
-        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && Passing(null, lines, 0, DebugLines.Material) is { } linesEntry)
+        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && SlotsFor(DebugLines.Material, false) is { } linesValues)
         {
             gl.Disable(EnableCap.DepthTest);
             gl.Disable(EnableCap.CullFace);
-            Draw(new Queued(linesEntry, -1, 0f), viewProjection);
+            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesValues, 0, 0f, Matrix4x4.Identity, BuffersFor(lines),
+                MainTextureFor(linesValues.Program, DebugLines.Material)), viewProjection);
             gl.Enable(EnableCap.CullFace);
             gl.Enable(EnableCap.DepthTest);
         }
@@ -292,7 +291,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             for (var at = 0; at < all.Length; at++)
             {
                 if (all.Seen(at, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum) && !statics.Contains(all.Items[at]!))
-                    QueueWith(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], at, pass.OverrideMaterial);
+                    Queue(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], all.Models[at], pass.OverrideMaterial);
             }
             QueueStatics(pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, pass.OverrideMaterial);
             if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
@@ -350,9 +349,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             if ((cullingMask & (1u << batch.Layer)) == 0 || (renderingLayers & batch.RenderingLayerMask) == 0) continue;
             if (!frustum.Overlaps(batch.Mesh.Bounds)) continue;
-            if (Passing(null, batch.Mesh, 0, overrideMaterial ?? batch.Material) is not { } entry) continue;
-            var item = new Queued(entry, -1, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye));
-            if (entry.Transparent) transparent.Add(item);
+            var material = overrideMaterial ?? batch.Material;
+            if (SlotsFor(material, false) is not { } values) continue;
+            var item = new DrawItem(null, batch.Mesh, 0, material, values, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity,
+                BuffersFor(batch.Mesh), MainTextureFor(values.Program, material));
+            if (material.Transparent) transparent.Add(item);
             else
             {
                 opaque.Add(item);
@@ -361,31 +362,26 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
-    // A renderer's kept draws, one a submesh, at the place the renderers' list has it in this frame.
-    private void QueueKept(Renderer renderer, Mesh mesh, in Bounds bounds, int place)
+    // A renderer's draws, one a submesh, with the mesh, box and model matrix the renderers' list has for it in this frame.
+    private void Queue(Renderer renderer, Mesh mesh, in Bounds bounds, in Matrix4x4 model, Material? overrideMaterial)
     {
-        var kept = Kept(renderer, mesh);
-        var distance = Vector3.DistanceSquared(bounds.Center, eye);
-        var entries = kept.Entries;
-        for (var i = 0; i < kept.Count; i++)
-        {
-            var entry = entries[i];
-            (entry.Transparent ? transparent : opaque).Add(new Queued(entry, place, distance));
-        }
-    }
-
-    // A renderer's draws with an override material in every slot, chosen for this camera alone.
-    private void QueueWith(Renderer renderer, Mesh mesh, in Bounds bounds, int place, Material overrideMaterial)
-    {
+        var materials = renderer.SharedMaterials;
         var distance = Vector3.DistanceSquared(bounds.Center, eye);
         for (var slot = 0; slot < mesh.SubMeshCount; slot++)
         {
-            if (Passing(renderer, mesh, slot, overrideMaterial) is not { } entry) continue;
-            (entry.Transparent ? transparent : opaque).Add(new Queued(entry, place, distance));
+            // A layer with no triangles (a chunk without water) would cost a draw's state for nothing.
+            if (mesh.GetSubMesh(slot).IndexCount == 0) continue;
+            var material = overrideMaterial ?? (slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null);
+            if (material == null) continue;
+            var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
+            if (values == null) continue;
+            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, model, BuffersFor(mesh),
+                MainTextureFor(values.Program, material, renderer.MainTextureOverride(slot)));
+            (material.Transparent ? transparent : opaque).Add(item);
         }
     }
 
-    private void DrawTransparent(List<Queued> items, Matrix4x4 viewProjection)
+    private void DrawTransparent(List<DrawItem> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         if (keys.Length < all.Length) keys = new DrawKey[Math.Max(all.Length, keys.Length * 2)];
@@ -393,17 +389,15 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         for (var i = 0; i < all.Length; i++)
         {
             ref readonly var item = ref all[i];
-            var entry = item.Entry;
-            order[i] = new DrawKey(entry.Queue, entry.Renderer?.SortingOrder ?? 0, -item.Distance, 0, i);
+            order[i] = new DrawKey(item.Queue, item.SortingOrder, -item.Distance, 0, i);
         }
         order.Sort();
         foreach (var key in order) Draw(all[key.Index], viewProjection);
     }
 
-    private void Draw(in Queued queued, Matrix4x4 viewProjection)
+    private void Draw(in DrawItem item, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
-        var item = queued.Entry;
         var program = item.Program;
         if (!ReferenceEquals(program, boundProgram))
         {
@@ -414,14 +408,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         if (program.View != view) BeginView(program, viewProjection);
         var standard = program.Standard;
         program.BeginValues();
-        if (item.Skinned is { } skin)
+        if (item.Renderer is SkinnedMeshRenderer skin)
         {
             var offset = boneTextures!.Bind(skin);
             program.Set(standard.BoneOffset, new Vector4(offset, 0f, 0f, 0f));
         }
         else
         {
-            program.Set(standard.Model, queued.Place >= 0 ? Renderer.All.ModelAt(queued.Place) : Matrix4x4.Identity);
+            program.Set(standard.Model, item.Model);
         }
         item.Values.Write(item.Material.ValueTable);
         if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
@@ -524,6 +518,17 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var w = (int)MathF.Round(Math.Clamp(r.X + r.Width, 0f, 1f) * width) - x;
         var h = (int)MathF.Round(Math.Clamp(r.Y + r.Height, 0f, 1f) * height) - y;
         return (x, y, Math.Max(w, 1), Math.Max(h, 1));
+    }
+
+    // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material: with the mesh's buffers and
+    // the material's main texture (0 for none) as they stand in GL.
+    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ValueSlots Values, int Queue, float Distance, Matrix4x4 Model,
+        MeshBuffers Buffers, uint MainTexture)
+    {
+        public ShaderProgram Program { get; } = Values.Program;
+
+        /// <summary>Among transparent draws of one queue, a lower order is drawn first, under a higher one, whatever their distance.</summary>
+        public int SortingOrder { get; } = Renderer?.SortingOrder ?? 0;
     }
 
     // Where a draw goes among the others of its list. Opaque draws go nearest first within their queue, then by program;
