@@ -135,14 +135,14 @@ internal static class PlayLibrary
     }
 
     // The grand prix, the tab's main way in, is the tallest button of its row, with the child's rank medal in its
-    // face. Its tickets read on a line of their own under it, or with none a wash lies over it and the countdown to
-    // the next ones takes that line.
+    // face. Its tickets read on a pill of their own under it, or with none a wash lies over it and the countdown to
+    // the next ones takes that line: outlined white on a dark pill, as the counters are, and readable on any sky.
     private static SceneObject GrandPrix(ButtonLock shared, out OpenGrandPrix action)
     {
         var element = Opener("Grand Prix", Palette.Go, Icon.Star, shared, out action);
-        var ticketsLeft = Words("TicketsLeft", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
-        var refreshText = Words("RefreshTickets", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
-        var countdown = Words("RefreshTimer", "", Font.Interface, Measure.SmallestText, Palette.Reward.Face, Palette.Ink);
+        var ticketsLeft = Words("TicketsLeft", "", Font.Interface, TicketsText, Color.White, Palette.Ink);
+        var refreshText = Words("RefreshTickets", "", Font.Interface, TicketsText, Color.White, Palette.Ink);
+        var countdown = Words("RefreshTimer", "", Font.Interface, TicketsText, Palette.Reward.Face, Palette.Ink);
         var timer = countdown.AddComponent(new Game.Shop.Screen.TimerLabel
         {
             _hours = TimerUnit("h"),
@@ -150,34 +150,45 @@ internal static class PlayLibrary
             _seconds = new("{0:0} s", false, Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode.Always),
             _text = countdown.GetComponent<Label>(),
         });
-        // One line, as the tickets' count, the words ending and the countdown starting at the middle: a second line
-        // would stand under the button below.
-        var refresh = Element("RefreshTickets", refreshText, countdown);
-        var cover = Element("OutOfPlays").Filling()
-            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
-            .With(new LayoutElement { IgnoreLayout = true });
-        // The line's words are the smallest written: a thinner outline than a button's keeps their letters open.
+        // The line's words are the smallest on the tab: a thinner outline than a button's keeps their letters open.
         foreach (var line in (SceneObject[])[ticketsLeft, refreshText, countdown])
         {
             line.GetComponent<Label>()!.WordWrap = false;
             line.GetComponent<Label>()!.OutlineWidth = 3;
-            ((RectTransform)line.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
         }
-        // The line hangs two steps under the button, clear of its lip and its shadow, in the room the row under the
-        // buttons keeps for it.
-        var lines = Element("Tickets", ticketsLeft, refresh).With(new LayoutElement { IgnoreLayout = true })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, -(TicketsLineGap + TicketsLineHeight / 2)));
-        ((RectTransform)lines.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
-        ((RectTransform)ticketsLeft.Transform).AnchorMin = ((RectTransform)ticketsLeft.Transform).AnchorMax = new Vector2(0.5f, 0.5f);
-        ((RectTransform)refresh.Transform).SizeDelta = new Vector2(TicketsLineWidth, TicketsLineHeight);
+
+        // The count's pill fits its words; the game empties them when no ticket is left, and the pill goes with them.
+        var countPill = new Slab { Color = TicketsPill, Radius = TicketsLineHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false };
+        var count = Element("TicketsLeftPill", ticketsLeft).With(countPill)
+            .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Margin / 2, Measure.Margin / 2, 0, 0), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize })
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)count.Transform).SizeDelta = new Vector2(0, TicketsLineHeight);
+        count.AddComponent(new TextPill { Label = ticketsLeft.GetComponent<Label>()!, Pill = countPill });
+
+        // One line, as the tickets' count, the words ending and the countdown starting at the middle, on a pill wide
+        // enough for the longest countdown: a pill that followed the countdown's every second would wobble.
+        var refresh = Element("RefreshTickets", refreshText, countdown)
+            .With(new Slab { Color = TicketsPill, Radius = TicketsLineHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0.5f));
+        ((RectTransform)refresh.Transform).SizeDelta = new Vector2(RefreshLineWidth, TicketsLineHeight);
         foreach (var (half, pivot, alignment, x) in ((SceneObject, float, HorizontalAlignment, float)[])[(refreshText, 1f, HorizontalAlignment.Right, -4f), (countdown, 0f, HorizontalAlignment.Left, 4f)])
         {
             var rect = (RectTransform)half.Transform;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.Pivot = new Vector2(pivot, 0.5f);
             rect.AnchoredPosition = new Vector2(x, 0f);
+            rect.SizeDelta = new Vector2(RefreshLineWidth / 2 - Measure.Margin / 2, TicketsLineHeight);
             half.GetComponent<Label>()!.Alignment = alignment;
         }
+        var cover = Element("OutOfPlays").Filling()
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        // The line hangs two steps under the button, clear of its lip and its shadow, in the room the row under the
+        // buttons keeps for it.
+        var lines = Element("Tickets", count, refresh).With(new LayoutElement { IgnoreLayout = true })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, -(TicketsLineGap + TicketsLineHeight)));
+        ((RectTransform)lines.Transform).SizeDelta = new Vector2(RefreshLineWidth, TicketsLineHeight);
         FaceMedal(element, out var display);
         foreach (var part in (SceneObject[])[cover, lines]) part.Transform.SetParent(element.Transform, keepWorldPose: false);
         action.outOfPlaysCover = cover;
@@ -190,7 +201,8 @@ internal static class PlayLibrary
     }
 
     private const float MedalButtonHeight = 168;
-    private const float TicketsLineWidth = 440, TicketsLineHeight = 34, TicketsLineGap = 2 * Measure.Step;
+    private const float TicketsText = 32, TicketsLineHeight = 50, RefreshLineWidth = 620, TicketsLineGap = 2 * Measure.Step;
+    private static readonly Color TicketsPill = Palette.Ink.WithAlpha(0.6f);
 
     // The medal in a ranked button's face: the shield over its four stars.
     private static readonly Vector2 MedalSize = new(176, 140);

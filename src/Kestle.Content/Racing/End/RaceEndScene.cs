@@ -109,7 +109,8 @@ public static class RaceEndScene
         var eye = new SceneObject("EndCamera");
         eye.Transform.SetParent(world, keepWorldPose: false);
         eye.Transform.LocalPosition = new Vector3(0f, 3.4f, -11f);
-        eye.Transform.LookAt(world.Position + new Vector3(0f, 1.2f, 0f));
+        // Looking a little over the winner's stand leaves the sky above the heads to the racers' rows.
+        eye.Transform.LookAt(world.Position + new Vector3(0f, 1.5f, 0f));
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.NearClipPlane = 0.3f;
@@ -143,11 +144,14 @@ public static class RaceEndScene
     public static SceneObject Build(out GameEndUI ui)
     {
         var banner = Banner(out var bannerText, out var bannerMask);
-        var first = Placement("FirstPlace", Palette.Reward.Face, out var firstRow, new Vector2(0.5f, 1f), new Vector2(0, -230));
-        var second = Placement("SecondPlace", Color.White, out var secondRow, new Vector2(0.5f, 1f), new Vector2(-560, -300));
-        var third = Placement("ThirdPlace", Color.White, out var thirdRow, new Vector2(0.5f, 1f), new Vector2(560, -300));
+        // The winner's name is gold, deep enough to read on the white card.
+        var first = Placement("FirstPlace", Palette.Reward.Lip, out var firstRow, new Vector2(0.5f, 1f), new Vector2(0, -FirstRowTop));
+        var second = Placement("SecondPlace", Color.White, out var secondRow, new Vector2(0.5f, 1f), new Vector2(-SideRowApart, -SideRowTop));
+        var third = Placement("ThirdPlace", Color.White, out var thirdRow, new Vector2(0.5f, 1f), new Vector2(SideRowApart, -SideRowTop));
         var card = RacerRows.GameEndRow("PlacementCard", Color.White, out var cardRow);
-        var holder = Element("PlacementHolder", card).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        // The placement card slides across the grass in front of the stands, over no racer and under no row; the
+        // rewards that later lie there come only once the last card has gone.
+        var holder = Element("PlacementHolder", card).With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false }).At(new Vector2(0.5f, 0f), new Vector2(0, PlacementCardFromBottom));
         ((RectTransform)holder.Transform).SizeDelta = new Vector2(RacerRows.Width, RacerRows.Height);
         card.At(new Vector2(0.5f, 0.5f));
 
@@ -188,6 +192,14 @@ public static class RaceEndScene
         screen.SetActive(false);
         return screen;
     }
+
+    // The rows hang in the sky between the banner, whose notch ends 180 under the top edge, and the racers' heads,
+    // which the camera keeps some 400 under it at 16:9 and wider (lower still at 4:3): the winner's under the banner,
+    // the others a little lower beside it, clear of it and of the winner's row.
+    private const float FirstRowTop = 196, SideRowTop = 220, SideRowApart = 600;
+
+    // The card's foot, above the bottom edge: the card runs over the grass between the stands and the window's foot.
+    private const float PlacementCardFromBottom = 170;
 
     // The place on a ribbon hanging from the top edge; it waits above the screen until the cutscene drops it.
     private static SceneObject Banner(out Label text, out Image mask)

@@ -266,9 +266,19 @@ public static class RaceLobbyScene
     // shapes from 21:9 to 4:3.
     private const float ChildFromMiddle = 260;
 
-    // In a room with Play the bubble stands on Play's line, just left of it: it tells why Play is grey.
-    private static SceneObject StatusBesidePlay() =>
-        Element("StatusHolder").At(new Vector2(1f, 0f), new Vector2(-(Measure.Margin + PlaySize.X + Measure.Step * 3), Measure.Margin + PlaySize.Y / 2));
+    // In a room with Play the bubble stands on Play's line, just left of it: it tells why Play is grey. The holder is
+    // a point, the middle of the bubble's right end.
+    private static SceneObject StatusBesidePlay()
+    {
+        var holder = Element("StatusHolder").At(new Vector2(1f, 0f), new Vector2(-(Measure.Margin + PlaySize.X + Measure.Step * 3), Measure.Margin + PlaySize.Y / 2));
+        ((RectTransform)holder.Transform).SizeDelta = Vector2.Zero;
+        return holder;
+    }
+
+    // The countdown's card and, under it, the grand prix's status bubble stand in the sky over the child's head, whose
+    // jar's cork the camera keeps some 450 under the top edge at 16:9 and wider (lower still at 4:3): the card level
+    // with Back and Garage, the bubble two steps under the card's lip and some 60 over the cork.
+    private const float CountdownTop = 120, CountdownHeight = 160, StatusHalfHeight = 44;
 
     // The countdown's card rests over the child's head; it waits hidden until the race starts.
     private static SceneObject Countdown(out Label number, out SceneObject statusHolder)
@@ -278,11 +288,12 @@ public static class RaceLobbyScene
         var card = Element("CountdownPanel", words.Filling())
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 0f })
-            .At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle, -220f));
-        ((RectTransform)card.Transform).SizeDelta = new Vector2(200, 160);
-        // Under the card, not in it: the bubble stays seen while the card waits hidden, and the grand prix's wait reads
-        // over the child's head, the bubble's middle under the card's, clear of the racers' card.
-        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle + LongestStatus / 2, -220f - 80f - Measure.Step * 3 - 44f));
+            .At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle, -CountdownTop));
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(200, CountdownHeight);
+        // Under the card, not in it: the bubble stays seen while the card waits hidden. The holder is a point, the
+        // middle of the bubble's right end, clear of the racers' card.
+        statusHolder = Element("CountdownStatusHolder").At(new Vector2(0.5f, 1f), new Vector2(ChildFromMiddle + LongestStatus / 2, -(CountdownTop + CountdownHeight + Measure.CardLip + Measure.Step * 2 + StatusHalfHeight)));
+        ((RectTransform)statusHolder.Transform).SizeDelta = Vector2.Zero;
         number = words.GetComponent<Label>()!;
         card.SetActive(false);
         return card;

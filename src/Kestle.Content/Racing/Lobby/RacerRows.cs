@@ -19,7 +19,8 @@ namespace Kestle.Content.Racing.Lobby;
 /// </summary>
 public static class RacerRows
 {
-    public const float Width = 520, Height = 104;
+    /// <summary>An end row: wide enough that a long name such as a child's own reads as large as a short one.</summary>
+    public const float Width = 560, Height = 104;
 
     /// <summary>A lobby row is wider: its name shares the card with the badge, and the longest names must still fit.</summary>
     public const float LobbyWidth = 600;
@@ -32,12 +33,15 @@ public static class RacerRows
     // The widest badge, "INVITED", and a step beside it.
     private const float BadgeRoom = 124;
 
-    // Where a row's name stands, from the card's left and right edges and above its middle.
-    private readonly record struct NameBox(float Left, float Right, float Lift);
+    // Where a row's name stands, from the card's left and right edges and above its middle, and how large it is written
+    // before a long name shrinks to fit.
+    private readonly record struct NameBox(float Left, float Right, float Lift, float Size);
 
-    // A lobby row keeps the badge's room at its right; an end row, with no badge shown, its name as wide as it was.
-    private static readonly NameBox LobbyName = new(NameLeft, BadgeInset + BadgeRoom, CardLip / 2);
-    private static readonly NameBox EndName = new(Avatar + 48, 102, 0);
+    // A lobby row keeps the badge's room at its right. An end row shows no badge, so its name runs to the card's right
+    // end, a margin inside its rim; it is written a size smaller, so that a child's long name, three words run
+    // together, shrinks little below a bot's short one.
+    private static readonly NameBox LobbyName = new(NameLeft, BadgeInset + BadgeRoom, CardLip / 2, Measure.ButtonText);
+    private static readonly NameBox EndName = new(Avatar + 48, 3 * Measure.Step, 0, Measure.BodyText);
 
     /// <summary>A lobby row: clickable, its badge says "HOST" or "INVITED".</summary>
     public static SceneObject LobbyRow(string name, out RacerEntryLobby row) => Row(name, new RacerEntryLobby(), LobbyWidth, LobbyName, out row);
@@ -77,7 +81,7 @@ public static class RacerRows
 
         // The name takes the racer's colour (the child's own green, a friend's blue), pale on the white card: an ink
         // outline keeps every one of them readable. It stands between the sticker and the badge, clear of both.
-        var text = Words("Name", "", Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink);
+        var text = Words("Name", "", Font.Interface, box.Size, Palette.Ink, Palette.Ink);
         var label = text.GetComponent<Label>()!;
         label.WordWrap = false;
         label.AutoSize = true;

@@ -68,6 +68,10 @@ internal static class RaceScenery
     private const float ArchHeight = 8.6f;
     private const float ArchBeam = ArchHeight + 0.4f;
 
+    // The arch's posts stand beyond the crowd stands (whose backs end 8.4 from the road's middle), so that the camera,
+    // whose ride may run in any lane, passes them far off: a post beside the kerb swept a fifth of a 4:3 view.
+    private const float ArchPostX = 9.6f;
+
     /// <summary>The arch the race starts under, with a chequered band.</summary>
     public static Decor StartArch(Transform templates)
     {
@@ -77,9 +81,9 @@ internal static class RaceScenery
         // The camera passes close under it: its posts and beam are rounded finely, and the beam's underside shows. The
         // beam stands two clear above the follow camera, so that it passes over the view, never edge on across its top.
         var shape = new RaceMeshes()
-            .AddBox(new Vector3(-RoadHalfWidth - 0.8f, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
-            .AddBox(new Vector3(RoadHalfWidth + 0.8f, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
-            .AddBox(new Vector3(0f, ArchBeam, 1.5f), new Vector3(RoadHalfWidth + 1.3f, 0.55f, 0.4f), 0.18f, C("#FFC933"), steps: 3);
+            .AddBox(new Vector3(-ArchPostX, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(ArchPostX, ArchHeight / 2f, 1.5f), new Vector3(0.45f, ArchHeight / 2f, 0.45f), 0.18f, purple, steps: 3, bottom: false)
+            .AddBox(new Vector3(0f, ArchBeam, 1.5f), new Vector3(ArchPostX + 0.5f, 0.55f, 0.4f), 0.18f, C("#FFC933"), steps: 3);
         for (var i = 0; i < 12; i++)
         {
             var x = -RoadHalfWidth + 0.4f + (i * 0.74f);

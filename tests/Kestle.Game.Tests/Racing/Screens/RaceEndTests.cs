@@ -1,4 +1,6 @@
 using Kestle.Content.Racing.End;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -87,6 +89,22 @@ public sealed class RaceEndTests : IDisposable
         Assert.Equal(Color.Hex(colour), end.BannerColor);
         // The first three places wait, filled, to grow in.
         Assert.Equal(order.Take(3), end.Placements.Select(row => row.PlayerId));
+    }
+
+    // A child's own name, three words run together, shrank to the smallest size beside a bot's short one.
+    [Fact]
+    public void A_long_name_on_a_placement_row_reads_nearly_as_large_as_a_short_one_and_keeps_inside_its_card()
+    {
+        const string Long = "CuriousFriendlyDragon";
+        EndRace(["Zoom", Long, Me], "[]");
+        LayoutRebuilder.RebuildPending();
+        EngineFrames.Run(2);
+
+        var (short_, long_) = (end.Placements[0].entryText, end.Placements[1].entryText);
+        Assert.Equal(Long, long_.Text);
+        Assert.True(long_.ShownFontSize >= 0.85f * short_.ShownFontSize, $"\"{Long}\" is written at {long_.ShownFontSize} beside \"Zoom\" at {short_.ShownFontSize}");
+        var box = ((RectTransform)long_.Transform).Rect;
+        Assert.True(long_.Layout.Size.X <= box.Width + 0.5f, $"\"{Long}\" is {long_.Layout.Size.X} wide in {box.Width}");
     }
 
     [Fact]
