@@ -68,6 +68,16 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Sets the sequence and every tween in it back to before their start, so that it plays again as it was made.</summary>
+    internal override void Rewind()
+    {
+        base.Rewind();
+        position = -1;
+        evaluatedCycle = -1;
+        // Each tween reads its start afresh when the sequence reaches it again.
+        foreach (var entry in entries) entry.Tween?.Rewind();
+    }
+
     protected override void EvaluateCycle(int cycleIndex, float time, bool forward)
     {
         var target = LoopType == LoopType.Yoyo && cycleIndex % 2 == 1 ? duration - time : time;

@@ -211,6 +211,41 @@ public sealed class TweenTests : EngineTest
         Assert.Equal((3, 1f), (cycles, value));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_sequence_played_again_runs_its_tweens_anew_from_where_their_values_stand_and_makes_nothing(bool killedFirst)
+    {
+        float a = 0, b = 1;
+        var heard = 0;
+        var fade = Kestle.Engine.Tweens.Tweens.Sequence()
+            .Insert(0, Kestle.Engine.Tweens.Tweens.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Insert(0, Kestle.Engine.Tweens.Tweens.To(() => b, v => b = v, 0f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => heard++);
+        Run(killedFirst ? 0.25f : 0.6f);
+        if (killedFirst) fade.Kill();
+        Assert.Equal(killedFirst ? (0.5f, 0.5f) : (1f, 0f), (MathF.Round(a, 2), MathF.Round(b, 2)));
+
+        (a, b) = (0.2f, 0.6f);
+        fade.Replay();
+        var replayed = AwaitAndReport(fade);
+        Run(0.25f);
+        // Each tween starts from its value as the sequence reaches it again, not from where its last run began.
+        Assert.Equal((0.6f, 0.3f), (MathF.Round(a, 2), MathF.Round(b, 2)));
+        Run(0.3f);
+        Assert.Equal("done", await replayed);
+        Assert.Equal((1f, 0f, killedFirst ? 1 : 2), (a, b, heard));
+
+        // As a screen fades its content in and out at every question: played again, the sequence makes nothing.
+        fade.Replay();
+        Run(0.6f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fade.Replay();
+        Run(0.6f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(fade.IsActive);
+    }
+
     [Fact]
     public void A_punch_swings_out_and_comes_back_to_where_it_began()
     {

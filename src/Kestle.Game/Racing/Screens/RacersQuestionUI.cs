@@ -60,8 +60,10 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     private GlobalTime? _lastQuestionGivenTime;
     private GlobalTime? _lastUsedQuestionGivenTime;
     private GlobalTime? _lastStallEndTime;
-    private Tween? _loadingIconFade;
+    private Tweener<float>? _loadingIconFade;
     private Sequence? _questionScreenFade;
+    private Sequence? _questionScreenShow;
+    private Sequence? _questionScreenHide;
     private CancellationTokenSource? _loadCts;
 
     private static QuestionDataBase? QuestionDataBase => UserDataBaseProvider.QuestionDataBase;
@@ -410,24 +412,40 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     private static void PlayAnswerAudio(bool correct) =>
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, correct ? Audio_Manager.UI_SFX.Streak_Checkmark : Audio_Manager.UI_SFX.Streak_Broken);
 
+    // The icon's one fade plays again to each new alpha: a race fades it twice a question.
     private async Task FadeLoadingIcon(bool show, bool instant)
     {
         _loadingIconFade?.Kill();
         if (!_loadingIcon.IsAlive()) return;
-        var fade = Engine.Tweens.CanvasTweens.TweenAlpha(_loadingIcon!, show ? _loadingIconFadeAlpha : 0f, _loadingIconFadeTime);
+        var alpha = show ? _loadingIconFadeAlpha : 0f;
+        var fade = _loadingIconFade is { } kept
+            ? kept.ToAgain(alpha, _loadingIconFadeTime)
+            : Engine.Tweens.CanvasTweens.TweenAlpha(_loadingIcon!, alpha, _loadingIconFadeTime);
         _loadingIconFade = fade;
         if (instant) fade.Complete();
         else await Ui.Framework.Animations.TweenAwaits.Awaited(fade, CancellationToken.None, DestroyCancellationToken);
     }
 
-    private async Task FadeQuestionContent(bool show, bool instant)
+    // The content's fade in and its fade out are each made once and played again at every question.
+    internal async Task FadeQuestionContent(bool show, bool instant)
     {
         _questionScreenFade?.Kill();
-        var sequence = Engine.Tweens.Tweens.Sequence();
-        foreach (var group in _questionScreenGroups)
-            if (group.IsAlive()) _ = sequence.Insert(0f, Engine.Tweens.CanvasTweens.TweenAlpha(group, show ? 1f : 0f, _loadingIconFadeTime));
+        var sequence = show ? PlayQuestionContentFade(ref _questionScreenShow, 1f) : PlayQuestionContentFade(ref _questionScreenHide, 0f);
         _questionScreenFade = sequence;
         if (instant) sequence.Complete();
         else await Ui.Framework.Animations.TweenAwaits.Awaited(sequence, CancellationToken.None, DestroyCancellationToken);
+    }
+
+    private Sequence PlayQuestionContentFade(ref Sequence? kept, float alpha)
+    {
+        if (kept is not null)
+        {
+            kept.Replay();
+            return kept;
+        }
+        kept = Engine.Tweens.Tweens.Sequence();
+        foreach (var group in _questionScreenGroups)
+            if (group.IsAlive()) _ = kept.Insert(0f, Engine.Tweens.CanvasTweens.TweenAlpha(group, alpha, _loadingIconFadeTime));
+        return kept;
     }
 }

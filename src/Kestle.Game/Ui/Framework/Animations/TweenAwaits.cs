@@ -11,16 +11,20 @@ internal static class TweenAwaits
     /// </summary>
     public static async Task Awaited(Tween tween, CancellationToken cancellation, CancellationToken destroyed)
     {
-        using var either = CancellationTokenSource.CreateLinkedTokenSource(cancellation, destroyed);
-        if (either.IsCancellationRequested)
+        // Most waits have one token that can be cancelled: they listen to it alone, and only two need a linked source.
+        using var either = cancellation.CanBeCanceled && destroyed.CanBeCanceled
+            ? CancellationTokenSource.CreateLinkedTokenSource(cancellation, destroyed)
+            : null;
+        var token = either?.Token ?? (cancellation.CanBeCanceled ? cancellation : destroyed);
+        if (token.IsCancellationRequested)
         {
             tween.Kill();
-            either.Token.ThrowIfCancellationRequested();
+            token.ThrowIfCancellationRequested();
         }
-        using (either.Token.Register(() => tween.Kill()))
+        using (token.Register(static held => ((Tween)held!).Kill(), tween))
         {
             await tween;
         }
-        either.Token.ThrowIfCancellationRequested();
+        token.ThrowIfCancellationRequested();
     }
 }
