@@ -153,4 +153,43 @@ public sealed class FormulaTextTests : CanvasTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("What is 3/4 of 12 apples?", question.PlainText);
     }
+
+    [Fact]
+    public void A_new_question_that_fits_its_box_on_one_line_is_laid_out_once_and_a_longer_one_still_wraps()
+    {
+        var root = Root();
+        var rect = Element(root, "Question", new Vector2(440, 200));
+        var question = rect.SceneObject.AddComponent(new FormulaText { Text = "0 + 4 = ?" });
+        // A column asks the width on one line, then lays the text out at the box's width.
+        long Show(string text)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            question.Text = text;
+            _ = question.PreferredWidth;
+            _ = question.Layout;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The same text unwrapped alone, as what the question change is measured against.
+        long Unwrapped(string text)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = Lay(text);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        for (var warm = 1; warm < 4; warm++) _ = Show($"{warm} + 4 = ?") + Unwrapped($"{warm} - 4 = ?");
+        var over = long.MaxValue;
+        for (var round = 0; round < 3; round++) over = Math.Min(over, Show($"{round + 10} + 4 = ?") - Unwrapped($"{round + 10} - 4 = ?"));
+
+        var fresh = FormulaLayout.Create(new FormulaSettings("12 + 4 = ?", Font.Learning, 44f, 440, HorizontalAlignment.Center, 1f));
+        Assert.Equal(fresh.Size, question.Layout.Size);
+        Assert.Equal(fresh.Lines, question.Layout.Lines);
+        Assert.Equal(440, question.Layout.Settings.WrapWidth);
+        // Laid out a second time at its width, the question made as much again, some 6 kB.
+        Assert.True(over < 1_000, $"{over} bytes for a question beyond its one layout");
+
+        Show("Ten frogs sat on a log and four more hopped on: how many frogs are on the log now?");
+        Assert.True(question.Layout.Lines.Count > 1);
+        Assert.True(question.Layout.Size.X <= 440);
+    }
 }

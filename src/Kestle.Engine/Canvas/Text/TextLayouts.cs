@@ -16,7 +16,15 @@ internal static class TextLayouts
     public static TextLayout For(TextSettings settings) => Recent<TextSettings, TextLayout>.For(settings, TextLayout.Create);
 
     /// <summary>The formula layout of <paramref name="settings"/>, made only when none is kept.</summary>
-    public static FormulaLayout For(FormulaSettings settings) => Recent<FormulaSettings, FormulaLayout>.For(settings, FormulaLayout.Create);
+    public static FormulaLayout For(FormulaSettings settings) => Recent<FormulaSettings, FormulaLayout>.For(settings, MakeFormula);
+
+    // A text measured for its width unwrapped and then laid out at a width it fits in is laid out once: a question's
+    // line was laid out twice at every question.
+    private static FormulaLayout MakeFormula(FormulaSettings settings) =>
+        settings.WrapWidth is not null && Recent<FormulaSettings, FormulaLayout>.Kept(settings with { WrapWidth = null }) is { } unwrapped
+            && unwrapped.WrappedAlike(settings) is { } alike
+            ? alike
+            : FormulaLayout.Create(settings);
 
     /// <summary>
     /// Two generations of at most <see cref="Generation"/> layouts each: once the newer is full the older is dropped,
@@ -42,6 +50,12 @@ internal static class TextLayouts
             Keep(current, settings, made);
             return made;
         }
+
+        /// <summary>The layout kept for <paramref name="settings"/>, or none; nothing moves between generations.</summary>
+        public static TLayout? Kept(TSettings settings) =>
+            newer is { } current && current.TryGetValue(settings, out var kept) ? kept
+            : older is { } previous && previous.TryGetValue(settings, out kept) ? kept
+            : default;
 
         private static void Keep(Dictionary<TSettings, TLayout> current, TSettings settings, TLayout layout)
         {

@@ -49,6 +49,20 @@ public sealed class FormulaLayout
         }
     }
 
+    // The same lines under other settings that would lay them out alike: the parts are never changed, so both share them.
+    private FormulaLayout(FormulaLayout laidOut, FormulaSettings settings)
+    {
+        Settings = settings;
+        Links = laidOut.Links;
+        items = laidOut.items;
+        lines = laidOut.lines;
+        linkRects = laidOut.linkRects;
+        linkSides = laidOut.linkSides;
+        MissingCharacters = laidOut.MissingCharacters;
+        PlainText = laidOut.PlainText;
+        Size = laidOut.Size;
+    }
+
     public FormulaSettings Settings { get; }
 
     /// <summary>The links in text order.</summary>
@@ -90,6 +104,16 @@ public sealed class FormulaLayout
         HorizontalAlignment.Right => boxWidth - lines[line].Width,
         _ => 0f,
     };
+
+    /// <summary>
+    /// The layout of <paramref name="settings"/> made from this one, laid out without wrapping, when no line of it is
+    /// wider than the wrapping width: lines break only where a word would pass that width, so none would break.
+    /// </summary>
+    internal FormulaLayout? WrappedAlike(FormulaSettings settings)
+    {
+        if (Settings.WrapWidth is not null || settings.WrapWidth is not { } width || Size.X > width) return null;
+        return settings with { WrapWidth = null } == Settings ? new FormulaLayout(this, settings) : null;
+    }
 
     public static FormulaLayout Create(FormulaSettings settings)
     {
@@ -220,7 +244,9 @@ public sealed class FormulaLayout
 
     private sealed class Builder(Font font, StringBuilder missing)
     {
-        private readonly SKFont measure = new();
+        // Formulas are laid out on the thread that draws them, which keeps one measuring font for them all.
+        [ThreadStatic] private static SKFont? measuring;
+        private readonly SKFont measure = measuring ??= new SKFont();
 
         public (float Ascent, float Descent) Metrics(SKTypeface face, float size, bool tight)
         {
@@ -257,7 +283,7 @@ public sealed class FormulaLayout
                 var space = text[i] == ' ';
                 var start = i;
                 while (i < text.Length && (text[i] == ' ') == space) i++;
-                atoms.Add(Run(text[start..i], node.Style, scale, tight, space));
+                atoms.Add(Run(start == 0 && i == text.Length ? text : text[start..i], node.Style, scale, tight, space));
             }
         }
 
@@ -266,7 +292,8 @@ public sealed class FormulaLayout
         {
             var size = style.Size * scale;
             var baseFace = FontLibrary.Face(font, style.Bold, false);
-            var items = new List<FormulaItem>();
+            // Most runs are of one face, without an underline: one item.
+            var items = new List<FormulaItem>(1);
             var x = 0f;
             var ascent = 0f;
             var descent = 0f;
@@ -276,7 +303,7 @@ public sealed class FormulaLayout
                 var face = FaceOf(baseFace, text, i);
                 var start = i;
                 while (i < text.Length && FaceOf(baseFace, text, i) == face) i += Rune.GetRuneAt(text, i).Utf16SequenceLength;
-                var piece = text[start..i];
+                var piece = start == 0 && i == text.Length ? text : text[start..i];
                 measure.Typeface = face;
                 measure.Size = size;
                 var width = measure.MeasureText(piece);
