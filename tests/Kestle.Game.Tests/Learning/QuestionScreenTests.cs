@@ -296,6 +296,57 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.True(each < 15_000, $"{each} bytes a question");
     }
 
+    [Fact]
+    public void A_race_lays_out_each_new_sum_once_and_fills_its_options_without_making_their_lists_anew()
+    {
+        using var quiet = new Logging.LogScope(globalMin: (int)Game.Logging.LogLevel.Error);
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var screen = Show(Choice(mathFact: true));
+            screen.UpdateTransformAndTimeOut(isMathFact: true, isKestleRacers: true, isPetBattle: false);
+            for (var warm = 0; warm < 10; warm++) NextSum(screen, warm);
+            var each = long.MaxValue;
+            for (var round = 0; round < 3; round++)
+            {
+                // The frames alone, and the question made as the server's reply makes it, are not the window's.
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+                _ = Sum(20 + round);
+                var rest = GC.GetAllocatedBytesForCurrentThread() - before;
+                var question = Sum(20 + round);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                screen.ShowNewQuestion(question, null, false, 0);
+                for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+                each = Math.Min(each, GC.GetAllocatedBytesForCurrentThread() - before - rest);
+            }
+
+            Assert.Equal("22 + 4 = ?", screen.MainQAPanel.questionContentList!.GetTextContentEntry().Single().GetFormulaText()!.Text);
+            // The sum was laid out once for its width on one line and again at the row's width, and each option asked
+            // its marks through lists made for the asking: 16 kB a question, where it makes 9.3 kB.
+            Assert.True(each < 11_000, $"{each} bytes a question");
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
+    private static Question Sum(int i)
+    {
+        var question = Choice(idk: false, mathFact: true);
+        question.id = 200 + i;
+        question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = $"{i} + 4 = ?", indentation = IndentationType.CenterIndent }];
+        question.options = [new Option { id = 12, data = $"{i + 4}", correct_option = true }, new Option { id = 11, data = $"{i + 3}" }, new Option { id = 13, data = $"{i + 5}" }];
+        return question;
+    }
+
+    private static void NextSum(QuestionScreenUI screen, int i)
+    {
+        screen.ShowNewQuestion(Sum(i), null, false, 0);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+    }
+
     // A race makes its rows and regions as it loads: its first question of a picture to tap, after one of text, copies
     // none of them in the middle of play.
     [Theory]

@@ -91,7 +91,7 @@ public abstract class OptionBase : ManagedBehaviour
 
     /// <summary>True when a mark of a pick or a judgement shows; the neutral group is not looked at.</summary>
     public bool IsNeutralOrAnsweredIndicatorsShowing() =>
-        ((SceneObject[][])[selectedIndicators, incorrectIndicators, correctIndicators, timedOutIndicators]).Any(group => group.Any(indicator => indicator.IsAlive() && indicator.ActiveSelf));
+        AnyShowing(selectedIndicators) || AnyShowing(incorrectIndicators) || AnyShowing(correctIndicators) || AnyShowing(timedOutIndicators);
 
     /// <summary>Hides the button and forgets its option; an answer type hides the buttons it has no option for.</summary>
     public void Hide()
@@ -111,6 +111,16 @@ public abstract class OptionBase : ManagedBehaviour
     {
         ResetAllOptionsStates -= ResetOptionsStates;
         selectAnswerBtn.OnClick.RemoveListener(SelectedOption);
+    }
+
+    // Asked a few times an option at every question: a loop, where a query made its arrays each time.
+    private static bool AnyShowing(SceneObject[] group)
+    {
+        foreach (var indicator in group)
+        {
+            if (indicator.IsAlive() && indicator.ActiveSelf) return true;
+        }
+        return false;
     }
 
     private static void Show(SceneObject[] group, bool shown)

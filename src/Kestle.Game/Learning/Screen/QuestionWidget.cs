@@ -53,6 +53,8 @@ public partial class QuestionWidget : Widget
     protected Question questionModel = Question.Empty;
     protected bool isShowingRationale;
     private RectTransform? imageHotspotRectTransform;
+    // Given to the answer inputs at every question.
+    private Action<string, int>? optionSelected;
     private CancellationTokenSource? _simulateAnswersTokenSource;
 
     public SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
@@ -184,7 +186,10 @@ public partial class QuestionWidget : Widget
         }
         if (!imageHotspotRectTransform.IsAlive() && imageHotspotAnswerType.IsAlive()) imageHotspotRectTransform = imageHotspotAnswerType!.Transform as RectTransform;
 
-        foreach (var input in (AnswerTypeBase?[])[textAnswerType, imageAnswerType, imageHotspotAnswerType, originalAnswerType]) SetActive(input?.SceneObject, false);
+        SetActive(textAnswerType?.SceneObject, false);
+        SetActive(imageAnswerType?.SceneObject, false);
+        SetActive(imageHotspotAnswerType?.SceneObject, false);
+        SetActive(originalAnswerType?.SceneObject, false);
         if (imageHotspotRectTransform.IsAlive()) imageHotspotRectTransform!.AnchoredPosition = System.Numerics.Vector2.Zero;
         // Text selection lives on the question's text rows and stays from an earlier question until switched off.
         if (shown.genre != QuestionGenre.SelectText) SetTextSelection(false);
@@ -212,7 +217,7 @@ public partial class QuestionWidget : Widget
                 foreach (var selection in SetTextSelection(true))
                 {
                     ActiveAnswerType ??= selection;
-                    selection.Init(shown.options, OptionSelected);
+                    selection.Init(shown.options, OptionSelectedCallback);
                 }
                 break;
         }
@@ -241,7 +246,7 @@ public partial class QuestionWidget : Widget
     {
         input.SceneObject.SetActive(true);
         ActiveAnswerType = input;
-        input.Init(shown.options!, OptionSelected);
+        input.Init(shown.options!, OptionSelectedCallback);
     }
 
     // The hotspot layer lies over the question's first picture, its regions in the picture's own pixels; the
@@ -281,6 +286,8 @@ public partial class QuestionWidget : Widget
         if (!contentHolderRect.IsAlive()) return;
         contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, CONTENT_FULLSCREEN);
     }
+
+    private Action<string, int> OptionSelectedCallback => optionSelected ??= OptionSelected;
 
     /// <summary>The callback every answer input is given: a typed answer or a math fact answers, any other pick selects.</summary>
     public void OptionSelected(string answerText, int optionId)
