@@ -24,12 +24,13 @@ internal static class GarageFriends
     {
         var layer = Element("GarageFriends").Filling();
         var manager = layer.AddComponent(new GarageBgManager());
-        // Spread over the sky between the title and the stand, each bobbing to its own beat.
+        // Spread over the sky between the title and the stand, each bobbing to its own beat; the blob sits on the hill
+        // under the stand's right corner, which a 4:3 window brings out to where the blob stood higher up.
         foreach (var (icon, at, period, sound) in ((string, Vector2, float, Audio_Manager.UI_SFX)[])
         [
             ("PuffBird", new Vector2(0.07f, 0.5f), 2.6f, Audio_Manager.UI_SFX.funButton),
             ("Wheelie", new Vector2(0.42f, 0.86f), 3.4f, Audio_Manager.UI_SFX.Bloop),
-            ("Blobby", new Vector2(0.44f, 0.3f), 3f, Audio_Manager.UI_SFX.Streak_Shine),
+            ("Blobby", new Vector2(0.45f, 0.2f), 3f, Audio_Manager.UI_SFX.Streak_Shine),
         ])
         {
             var friend = Friend(icon, period, sound, out var effect);
