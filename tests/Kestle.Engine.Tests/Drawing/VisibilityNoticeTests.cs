@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Drawing.Gl;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
@@ -91,6 +92,51 @@ public sealed class VisibilityNoticeTests : EngineTest
             Frame();
             Assert.True(renderer.IsVisible);
             Assert.Equal(0, goneHeard);
+        }
+        finally
+        {
+            foreach (var o in objects) o.DestroyImmediate();
+        }
+    }
+
+    // A camera that stops drawing a road of a thousand renderers (the race's, as its last lap's tunnel takes the
+    // screen) sends them all out of view in one frame: the room for those notices is made while they came into view.
+    [Fact]
+    public void A_frame_that_sends_a_thousand_renderers_out_of_view_makes_nothing_for_their_notices()
+    {
+        var objects = new List<SceneObject>();
+        try
+        {
+            var camera = new SceneObject("Eye").AddComponent(new Camera());
+            objects.Add(camera.SceneObject);
+            var renderers = new Renderer[1000];
+            var heard = 0;
+            for (var i = 0; i < renderers.Length; i++)
+            {
+                var made = new SceneObject("Box" + i);
+                objects.Add(made);
+                renderers[i] = made.AddComponent(new MeshRenderer());
+                renderers[i].BecameInvisible += _ => heard++;
+            }
+            // Each figure is the least of three races, each on a drawer of its own, as a new world is drawn.
+            var fewest = long.MaxValue;
+            for (var round = 0; round < 3; round++)
+            {
+                var sightings = new RendererSightings();
+                // The road comes into view a stretch a frame, then stands.
+                for (var frame = 0; frame < 20; frame++)
+                {
+                    for (var i = 0; i < Math.Min(renderers.Length, (frame + 1) * 100); i++) sightings.Saw(renderers[i], camera);
+                    sightings.Report();
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                sightings.Report();
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+                foreach (var renderer in renderers) Assert.False(renderer.IsVisible);
+            }
+            Assert.Equal(3 * renderers.Length, heard);
+            // The list of notices grew there to a thousand of them: some 48 kB.
+            Assert.True(fewest < 1_000, $"{fewest} bytes for the frame the road went out of view");
         }
         finally
         {

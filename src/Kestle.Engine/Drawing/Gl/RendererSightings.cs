@@ -31,6 +31,10 @@ internal sealed class RendererSightings
     {
         Renderer.SightedFrame = Frames.Time.FrameCount;
         changes.Clear();
+        // Room for every renderer of both frames to change, made while they come into view one frame after another:
+        // a camera that stops drawing (the race's at its last lap) sends a thousand out of view in one frame, whose
+        // notices would otherwise grow the list there.
+        changes.EnsureCapacity(seen.Count + before.Count);
         // One pass over each frame's renderers: those drawn now are shown from here on, and those of the frame before
         // that no camera drew now are not.
         foreach (var renderer in seen)
