@@ -18,7 +18,9 @@ public sealed partial class AudioSource
         {
             var shot = oneShots[i];
             MixVoice(shot, output, frames, mixer.SampleRate, left * shot.VolumeScale, right * shot.VolumeScale, false, audible);
-            if (shot.Finished) oneShots.RemoveAt(i);
+            if (!shot.Finished) continue;
+            shot.Release();
+            oneShots.RemoveAt(i);
         }
     }
 

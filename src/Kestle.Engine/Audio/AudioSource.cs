@@ -27,6 +27,7 @@ public sealed partial class AudioSource : Component
         {
             if (ReferenceEquals(clip, value)) return;
             clip = value;
+            main?.Release();
             main = null;
             startFrame = 0;
         }
@@ -113,6 +114,7 @@ public sealed partial class AudioSource : Component
     {
         IsPaused = false;
         if (clip is null) return;
+        main?.Release();
         main = new Voice(clip, oneShot: false, volumeScale: 1) { Position = startFrame };
         startFrame = 0;
         Attach();
@@ -129,7 +131,9 @@ public sealed partial class AudioSource : Component
     /// <summary>Ends the main clip and every one-shot.</summary>
     public void Stop()
     {
+        main?.Release();
         main = null;
+        foreach (var shot in oneShots) shot.Release();
         oneShots.Clear();
         startFrame = 0;
         IsPaused = false;

@@ -6,8 +6,9 @@ namespace Kestle.Engine.Audio;
 /// </summary>
 internal abstract class ClipStream(int channels)
 {
-    // The reader of the first play, made with the stream as its clip loads: a tune that starts in the middle of play
-    // (the last lap's) then makes nothing in the frame it starts, where a reader is some 150 KiB.
+    // The reader the next play takes: the first play's, made with the stream as its clip loads, then the one a play
+    // that ended gave back. A tune that starts in the middle of play (the last lap's, race after race) then makes
+    // nothing in the frame it starts, where a reader is some 150 KiB.
     private ClipStreamReader? first;
 
     public int Channels { get; } = channels;
@@ -20,8 +21,14 @@ internal abstract class ClipStream(int channels)
 
     public abstract ClipStreamReader OpenReader();
 
-    /// <summary>A reader for a new play: the one made as the stream was, the first time; a new one after that.</summary>
+    /// <summary>A reader for a new play: the one made as the stream was or one given back, else a new one.</summary>
     public ClipStreamReader TakeReader() => Interlocked.Exchange(ref first, null) ?? OpenReader();
+
+    /// <summary>
+    /// Keeps the reader of a play that ended for the next play, unless one is kept already. A reader reads any frame
+    /// as a new one would, so the next play sounds the same through it.
+    /// </summary>
+    public void GiveBack(ClipStreamReader reader) => Interlocked.CompareExchange(ref first, reader, null);
 
     /// <summary>Makes the first play's reader now; a stream calls it once it is whole.</summary>
     protected void MakeFirstReader() => first = OpenReader();

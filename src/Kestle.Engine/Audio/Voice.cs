@@ -72,6 +72,14 @@ internal sealed class Voice(AudioClip clip, bool oneShot, float volumeScale)
         if (!loop && Position >= length) Finished = true;
     }
 
+    /// <summary>The play is over for good: a streamed clip's reader goes back to the clip for its next play.</summary>
+    public void Release()
+    {
+        if (reader is null) return;
+        Clip.Stream?.GiveBack(reader);
+        reader = null;
+    }
+
     /// <summary>Moves on by <paramref name="frames"/> output frames without sound, as a muted or inaudible voice does.</summary>
     public void Skip(int frames, int outputRate, float pitch, bool loop)
     {

@@ -220,5 +220,21 @@ public sealed class SynthesisTests(ITestOutputHelper output) : EngineTest
         Assert.True(started < 1024, $"the loop's first frame took {started} bytes");
         // Under a byte a frame: what the worker made ahead is taken, and what it has not made yet is made in place.
         Assert.True(taken < 600, $"ten seconds of the loop took {taken} bytes");
+
+        // The next race's last lap starts the tune again on the reader the last play gave back as it stopped; the
+        // least of three such starts.
+        var again = long.MaxValue;
+        for (var race = 0; race < 3; race++)
+        {
+            source.Stop();
+            mixer.Update(1 / 60f);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            source.Play();
+            mixer.Update(1 / 60f);
+            again = Math.Min(again, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame < 60; frame++) mixer.Update(1 / 60f);
+            Assert.True(source.IsPlaying);
+        }
+        Assert.True(again < 1024, $"the loop's first frame took {again} bytes when played again");
     }
 }
