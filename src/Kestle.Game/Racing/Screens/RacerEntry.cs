@@ -130,9 +130,10 @@ public class RacerEntry : Component
         if (msDelay >= 1)
         {
             var until = Time.ScaledTime + msDelay / 1000.0;
+            // A lent wait: a list opens its rows one after another, each holding itself shut a frame at a time.
             while (Time.ScaledTime < until)
             {
-                if (!await Wait.TryNextFrameAsync(cancellationToken)) return;
+                if (!await Wait.NextFrameLent(cancellationToken)) return;
                 Tweens.Kill(canvasGroup);
                 Tweens.Kill(rectTransform);
                 SetOwnHeight(-spacing);

@@ -121,6 +121,31 @@ public sealed class RaceRankListTests : IDisposable
         Assert.True(made < 150_000, $"{made} bytes for the list's first filling");
     }
 
+    [Fact]
+    public void A_row_waiting_its_turn_to_open_makes_nothing_a_frame()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        Profiles(order);
+        Race(order);
+        list.PopulateData();
+        EngineFrames.Run(120);
+        var rest = EngineFrames.QuietestBytesPerFrame(20);
+
+        // The list's last row waits the longest for its turn, held shut a frame at a time.
+        using var stop = new CancellationTokenSource();
+        var row = list.UserEntry;
+        var opening = row.AnimateOpen(list.scrollRect, list.scrollRectContainerLayoutGroup, 2000, stop.Token);
+        EngineFrames.Run(5);
+        var waiting = EngineFrames.QuietestBytesPerFrame(20) - rest;
+
+        Assert.False(opening.IsCompleted);
+        Assert.Equal(0f, row.CanvasGroup.Alpha);
+        Assert.True(waiting < 8, $"{waiting} bytes a frame while the row waits");
+        EngineFrames.Until(opening, limit: 200);
+        Assert.Equal(1f, row.CanvasGroup.Alpha);
+        Assert.False(row.IsTransitioningOn);
+    }
+
     // Every racer's profile as the server answered it earlier in the race.
     private static void Profiles(string[] order)
     {
