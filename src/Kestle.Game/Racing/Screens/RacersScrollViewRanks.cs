@@ -110,6 +110,28 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
     public override void ReloadEntries() => SoftReload();
 
     /// <summary>
+    /// Asks for every racer's profile and sticker ahead of the list's filling: its rows then find them in, where the
+    /// list coming in at the last lap asked the server for each racer then and loaded each sticker in the middle of play.
+    /// </summary>
+    public void PrepareProfiles()
+    {
+        var model = RacersGameManager.Model;
+        for (var i = 0; i < model.GetPlayerCount(); i++)
+        {
+            var player = model.GetPlayer(i);
+            if (player.IsValid && !string.IsNullOrEmpty(player.FriendCode))
+                PrepareProfile(player.FriendCode, DestroyCancellationToken).Forget("[RacersScrollViewRanks] asking for a racer's profile ahead");
+        }
+    }
+
+    private static async Task PrepareProfile(string friendCode, CancellationToken token)
+    {
+        // The profile's own load ends with the racing session; a row that asks later waits on the same one.
+        var profile = await RacersScreenManager.GetPlayerProfile(friendCode, CancellationToken.None);
+        if (!string.IsNullOrEmpty(profile.friend_code) && !token.IsCancellationRequested) await profile.GetUserIcon(token);
+    }
+
+    /// <summary>
     /// Decides which racers get a row: from the first place down while rows fit, the child in its own row at its place
     /// or in the first place that does not fit, the rest counted under the list.
     /// </summary>

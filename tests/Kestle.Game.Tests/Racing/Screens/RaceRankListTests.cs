@@ -10,6 +10,7 @@ using Kestle.Game.Models;
 using Kestle.Game.Racing;
 using Kestle.Game.Racing.Screens;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.Racing.Screens;
 
@@ -144,6 +145,53 @@ public sealed class RaceRankListTests : IDisposable
         EngineFrames.Until(opening, limit: 200);
         Assert.Equal(1f, row.CanvasGroup.Alpha);
         Assert.False(row.IsTransitioningOn);
+    }
+
+    [Fact]
+    public void Profiles_asked_for_as_the_race_opens_leave_the_list_nothing_to_ask_when_it_fills_at_the_last_lap()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2500, frame => new { user_profile = new { friend_code = frame["friend_code"]!.ToString() } });
+        Race(order);
+        var rest = EngineFrames.QuietestBytesPerFrame();
+
+        // Each figure is the least of three races, each with a list of its own and the profiles forgotten: once with
+        // the list asking for them itself as it fills, once with them asked for as the race opened.
+        long Filling(bool askedAhead)
+        {
+            var fewest = long.MaxValue;
+            for (var round = 0; round < 3; round++)
+            {
+                RacersScreenManager.ClearCache();
+                var root = RankList.Build(ranker, out var window, out _, out _);
+                root.Transform.SetParent(screen.Transform, keepWorldPose: false);
+                var fresh = window.RacersScrollView;
+                fresh.PrepareRows(order.Length - 1);
+                if (askedAhead)
+                {
+                    fresh.PrepareProfiles();
+                    EngineFrames.Run(30);
+                }
+                var asked = server.Frames(2500).Count();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                fresh.PopulateData();
+                EngineFrames.Run(60);
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before - (long)(rest * 60));
+                Assert.Equal(askedAhead ? 0 : order.Length, server.Frames(2500).Count() - asked);
+                Assert.Equal("R1", ((RacerEntryRanked)fresh.GetRacerEntryWithRank(1)!).PlayerId);
+                Assert.Equal(Me, fresh.UserEntry.PlayerId);
+                root.DestroyImmediate();
+            }
+            return fewest;
+        }
+
+        var askingThen = Filling(askedAhead: false);
+        var askedAhead = Filling(askedAhead: true);
+        // Six requests sent and their replies read in the middle of the lap.
+        Assert.True(askingThen - askedAhead > 10_000, $"{askingThen} bytes asking then, {askedAhead} with the profiles in");
+        RacersScreenManager.ClearCache();
     }
 
     // Every racer's profile as the server answered it earlier in the race.
