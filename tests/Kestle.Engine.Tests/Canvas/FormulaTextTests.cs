@@ -192,4 +192,38 @@ public sealed class FormulaTextTests : CanvasTest
         Assert.True(question.Layout.Lines.Count > 1);
         Assert.True(question.Layout.Size.X <= 440);
     }
+
+    [Fact]
+    public void A_question_too_wide_for_one_line_is_broken_into_lines_from_the_pieces_its_width_was_measured_with()
+    {
+        const string question = @"What comes next? 70, 80, 90, rac{1}{2} or ?";
+        FormulaSettings At(string text, float? width) => new(text, Font.Learning, 48f, width, HorizontalAlignment.Left, 1f, LinkTarget: 80);
+        // Each figure is the least of three: what a layout makes unwrapped, and then at the box's width after it.
+        long unwrapped = long.MaxValue, wrapped = long.MaxValue;
+        FormulaLayout? reused = null;
+        for (var round = 0; round < 4; round++)
+        {
+            var text = $"{question} {round}";
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var wide = FormulaLayout.Create(At(text, null));
+            var measured = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            reused = FormulaLayout.Create(At(text, 300));
+            var broken = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(wide.Lines.Count == 1 && wide.Size.X > 300);
+            if (round == 0) continue;
+            unwrapped = Math.Min(unwrapped, measured);
+            wrapped = Math.Min(wrapped, broken);
+        }
+
+        // Laid out from scratch, after another text, the lines and their pieces stand the same.
+        _ = FormulaLayout.Create(At("Something else", null));
+        var fresh = FormulaLayout.Create(At($"{question} 3", 300));
+        Assert.True(fresh.Lines.Count > 1);
+        Assert.Equal(fresh.Lines, reused!.Lines);
+        Assert.Equal(fresh.Items.Select(item => (item.Text, item.Line, item.X, item.Y)), reused.Items.Select(item => (item.Text, item.Line, item.X, item.Y)));
+        Assert.Equal(fresh.PlainText, reused.PlainText);
+        // Measured again, the wrapped layout made nearly as much as the unwrapped one.
+        Assert.True(wrapped < unwrapped / 2, $"{wrapped} bytes wrapped against {unwrapped} unwrapped");
+    }
 }

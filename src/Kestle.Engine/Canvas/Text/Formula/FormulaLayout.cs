@@ -26,7 +26,7 @@ public sealed class FormulaLayout
     private readonly Dictionary<int, List<(int Line, FormulaRect Rect)>> linkRects = [];
     private readonly Dictionary<int, float> linkSides;
 
-    private FormulaLayout(FormulaSettings settings, FormulaMarkup markup, List<FormulaItem> items, List<FormulaLine> lines, string missing, Dictionary<int, float> linkSides)
+    private FormulaLayout(FormulaSettings settings, FormulaMarkup markup, List<FormulaItem> items, List<FormulaLine> lines, string missing, Dictionary<int, float> linkSides, string plainText)
     {
         this.linkSides = linkSides;
         Settings = settings;
@@ -34,7 +34,7 @@ public sealed class FormulaLayout
         this.items = items;
         this.lines = lines;
         MissingCharacters = missing;
-        PlainText = FormulaMarkup.Plain(markup.Nodes);
+        PlainText = plainText;
         Size = new Vector2(lines.Count == 0 ? 0 : lines.Max(line => line.Width), lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height);
         foreach (var item in items)
         {
@@ -117,15 +117,29 @@ public sealed class FormulaLayout
 
     public static FormulaLayout Create(FormulaSettings settings)
     {
+        var measured = Measure(settings);
+        var (items, lines) = Place(settings, new Builder(settings.Font, null), measured.Atoms);
+        return new FormulaLayout(settings, measured.Markup, items, lines, measured.Missing, measured.Sides, measured.PlainText);
+    }
+
+    // A text is most often measured on one line for its width and then laid out at its box's width: the second layout
+    // takes the pieces the first one measured, which are never changed, and only breaks them into lines.
+    [ThreadStatic] private static Measured? lastMeasured;
+
+    private static Measured Measure(FormulaSettings settings)
+    {
+        var unwrapped = settings with { WrapWidth = null };
+        if (lastMeasured is { } last && last.Settings == unwrapped) return last;
         var markup = FormulaMarkup.Parse(settings.Text, settings.Size);
         var missing = new StringBuilder();
-        var builder = new Builder(settings.Font, missing);
-        var atoms = builder.Atoms(markup.Nodes, 1f, tight: false);
+        var atoms = new Builder(settings.Font, missing).Atoms(markup.Nodes, 1f, tight: false);
         var sides = new Dictionary<int, float>();
         if (settings.LinkTarget > 0) atoms = MakeRoomForTargets(atoms, settings.LinkTarget, sides);
-        var (items, lines) = Place(settings, builder, atoms);
-        return new FormulaLayout(settings, markup, items, lines, missing.ToString(), sides);
+        return lastMeasured = new Measured(unwrapped, markup, atoms, sides, missing.ToString(), FormulaMarkup.Plain(markup.Nodes));
     }
+
+    /// <summary>A text's pieces measured, before they are broken into lines.</summary>
+    private sealed record Measured(FormulaSettings Settings, FormulaMarkup Markup, List<Box> Atoms, Dictionary<int, float> Sides, string Missing, string PlainText);
 
     /// <summary>
     /// Puts an empty piece before and after each link's words, wide enough that the words and the two pieces make a
@@ -242,7 +256,8 @@ public sealed class FormulaLayout
     /// <summary>A laid-out piece: items relative to its own origin (x from its left, y from its baseline).</summary>
     private sealed record Box(float Width, float Ascent, float Descent, List<FormulaItem> Items, bool IsSpace = false, bool IsBreak = false);
 
-    private sealed class Builder(Font font, StringBuilder missing)
+    // Without a record of missing characters the builder only measures lines.
+    private sealed class Builder(Font font, StringBuilder? missing)
     {
         // Formulas are laid out on the thread that draws them, which keeps one measuring font for them all.
         [ThreadStatic] private static SKFont? measuring;
@@ -327,7 +342,7 @@ public sealed class FormulaLayout
             var rune = Rune.GetRuneAt(text, index);
             if (FontLibrary.IsInvisible(rune.Value)) return face;
             if (FontLibrary.FaceFor(face, rune.Value) is { } found) return found;
-            if (missing.ToString().IndexOf(rune.ToString(), StringComparison.Ordinal) < 0) missing.Append(rune.ToString());
+            if (missing is not null && missing.ToString().IndexOf(rune.ToString(), StringComparison.Ordinal) < 0) missing.Append(rune.ToString());
             return face;
         }
 
