@@ -226,4 +226,23 @@ public sealed class FormulaTextTests : CanvasTest
         // Measured again, the wrapped layout made nearly as much as the unwrapped one.
         Assert.True(wrapped < unwrapped / 2, $"{wrapped} bytes wrapped against {unwrapped} unwrapped");
     }
+
+    [Fact]
+    public void A_number_without_links_is_laid_out_without_the_storage_of_links_or_growing_lists()
+    {
+        var least = long.MaxValue;
+        FormulaLayout? last = null;
+        for (var round = 0; round < 4; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            last = FormulaLayout.Create(new FormulaSettings($"3{round}", Font.Learning, 48f, null, HorizontalAlignment.Center, 1f, LinkTarget: 80));
+            if (round > 0) least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal("33", last!.PlainText);
+        Assert.Empty(last.LinkRects(0, 300));
+        // An answer's number made its link rectangles, link sides and a copy of its pieces for targets it has none of,
+        // 2.1 kB where it makes 1.7 kB; four of them come with every question of a race.
+        Assert.True(least < 1_900, $"{least} bytes for a number");
+    }
 }

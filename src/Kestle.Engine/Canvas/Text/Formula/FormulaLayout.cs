@@ -23,7 +23,10 @@ public sealed class FormulaLayout
 
     private readonly List<FormulaItem> items;
     private readonly List<FormulaLine> lines;
-    private readonly Dictionary<int, List<(int Line, FormulaRect Rect)>> linkRects = [];
+    // Most texts hold no link, and share one empty set of link sides.
+    private static readonly Dictionary<int, float> NoSides = [];
+
+    private readonly Dictionary<int, List<(int Line, FormulaRect Rect)>>? linkRects;
     private readonly Dictionary<int, float> linkSides;
 
     private FormulaLayout(FormulaSettings settings, FormulaMarkup markup, List<FormulaItem> items, List<FormulaLine> lines, string missing, Dictionary<int, float> linkSides, string plainText)
@@ -35,10 +38,13 @@ public sealed class FormulaLayout
         this.lines = lines;
         MissingCharacters = missing;
         PlainText = plainText;
-        Size = new Vector2(lines.Count == 0 ? 0 : lines.Max(line => line.Width), lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height);
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, line.Width);
+        Size = new Vector2(widest, lines.Count == 0 ? 0 : lines[^1].Top + lines[^1].Height);
         foreach (var item in items)
         {
             if (item.Style.Link < 0) continue;
+            linkRects ??= [];
             var top = item.IsBar ? item.Y : item.Y - item.Ascent;
             var height = item.IsBar ? item.Height : item.Ascent + item.Descent;
             var rect = new FormulaRect(item.X, top, item.Width, height);
@@ -86,7 +92,7 @@ public sealed class FormulaLayout
     /// top): its words, or with a link target the target that holds them, centred on its line.
     /// </summary>
     public IEnumerable<FormulaRect> LinkRects(int index, float boxWidth) =>
-        linkRects.TryGetValue(index, out var rects) ? rects.Select(entry => Target(index, entry.Line, entry.Rect).Offset(LineOffset(entry.Line, boxWidth), 0)) : [];
+        linkRects is not null && linkRects.TryGetValue(index, out var rects) ? rects.Select(entry => Target(index, entry.Line, entry.Rect).Offset(LineOffset(entry.Line, boxWidth), 0)) : [];
 
     private FormulaRect Target(int link, int line, FormulaRect words)
     {
@@ -125,16 +131,18 @@ public sealed class FormulaLayout
     // A text is most often measured on one line for its width and then laid out at its box's width: the second layout
     // takes the pieces the first one measured, which are never changed, and only breaks them into lines.
     [ThreadStatic] private static Measured? lastMeasured;
+    [ThreadStatic] private static StringBuilder? missingCharacters;
 
     private static Measured Measure(FormulaSettings settings)
     {
         var unwrapped = settings with { WrapWidth = null };
         if (lastMeasured is { } last && last.Settings == unwrapped) return last;
         var markup = FormulaMarkup.Parse(settings.Text, settings.Size);
-        var missing = new StringBuilder();
+        var missing = missingCharacters ??= new StringBuilder();
+        missing.Clear();
         var atoms = new Builder(settings.Font, missing).Atoms(markup.Nodes, 1f, tight: false);
-        var sides = new Dictionary<int, float>();
-        if (settings.LinkTarget > 0) atoms = MakeRoomForTargets(atoms, settings.LinkTarget, sides);
+        var sides = NoSides;
+        if (settings.LinkTarget > 0 && markup.Links.Count > 0) atoms = MakeRoomForTargets(atoms, settings.LinkTarget, sides = []);
         return lastMeasured = new Measured(unwrapped, markup, atoms, sides, missing.ToString(), FormulaMarkup.Plain(markup.Nodes));
     }
 
@@ -178,8 +186,9 @@ public sealed class FormulaLayout
     private static (List<FormulaItem>, List<FormulaLine>) Place(FormulaSettings settings, Builder builder, List<Box> atoms)
     {
         var rows = BreakLines(atoms, settings.WrapWidth);
-        var items = new List<FormulaItem>();
-        var lines = new List<FormulaLine>();
+        // A piece holds an item most often: sized so, the lists grow seldom.
+        var items = new List<FormulaItem>(atoms.Count);
+        var lines = new List<FormulaLine>(rows.Count);
         var (baseAscent, baseDescent) = builder.Metrics(FontLibrary.Face(settings.Font, false, false), settings.Size, tight: false);
         var top = 0f;
         foreach (var row in rows)
@@ -254,7 +263,7 @@ public sealed class FormulaLayout
     }
 
     /// <summary>A laid-out piece: items relative to its own origin (x from its left, y from its baseline).</summary>
-    private sealed record Box(float Width, float Ascent, float Descent, List<FormulaItem> Items, bool IsSpace = false, bool IsBreak = false);
+    private readonly record struct Box(float Width, float Ascent, float Descent, List<FormulaItem> Items, bool IsSpace = false, bool IsBreak = false);
 
     // Without a record of missing characters the builder only measures lines.
     private sealed class Builder(Font font, StringBuilder? missing)
