@@ -297,6 +297,46 @@ public sealed class QuestionScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_question_turns_its_bar_yellow_and_red_again_on_colour_tweens_made_once()
+    {
+        using var quiet = new Logging.LogScope(globalMin: (int)Game.Logging.LogLevel.Error);
+        var screen = Show(Choice());
+        var fill = screen.timeOutFill!;
+        // A question of nine seconds, timed or not, answered before its time runs out.
+        long Question(int timer)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            screen.ShowTimeOut = timer;
+            Seconds(8.5);
+            screen.ShowTimeOut = -1;
+            Seconds(0.5);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        _ = Question(9000);
+        _ = Question(-1);
+
+        var timed = long.MaxValue;
+        var untimed = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            untimed = Math.Min(untimed, Question(-1));
+            timed = Math.Min(timed, Question(9000));
+        }
+
+        // Played again, the colours still come at their times.
+        screen.ShowTimeOut = 9000;
+        Seconds(5.8);
+        Near(screen.sliderColorYellow, fill.Color);
+        Seconds(2.7);
+        Near(screen.sliderColorRed, fill.Color);
+        screen.ShowTimeOut = -1;
+        Assert.Empty(answered);
+        // Each colour change made a tween of the fill and one of the shine anew, four a question: 2 kB, where the
+        // timer makes 0.6 kB.
+        Assert.True(timed - untimed < 1_000, $"{timed - untimed} bytes for a question's timer");
+    }
+
+    [Fact]
     public void A_race_lays_out_each_new_sum_once_and_fills_its_options_without_making_their_lists_anew()
     {
         using var quiet = new Logging.LogScope(globalMin: (int)Game.Logging.LogLevel.Error);

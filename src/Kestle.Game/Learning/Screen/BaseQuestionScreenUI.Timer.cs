@@ -19,6 +19,8 @@ public abstract partial class BaseQuestionScreenUI
 {
     // The bar's shake, made once and shaken again each second from half time.
     private VibrationTween? barShake;
+    private Tweener<Engine.Mathematics.Color>? fillTween;
+    private Tweener<Engine.Mathematics.Color>? shineTween;
 
     /// <summary>
     /// Sets the timer for the mode on screen: only a multiplayer pet battle times its questions (the turn's time left);
@@ -150,9 +152,13 @@ public abstract partial class BaseQuestionScreenUI
         if (timeOutShine.IsAlive()) EngineTweens.Kill(timeOutShine!);
     }
 
+    // The bar turns yellow and then red at every timed question: each colour's tween is made once and played again.
     private void TweenColours(Engine.Mathematics.Color fill, Engine.Mathematics.Color shine, float seconds)
     {
-        if (timeOutFill.IsAlive()) _ = timeOutFill!.TweenColor(fill, seconds);
-        if (timeOutShine.IsAlive()) _ = timeOutShine!.TweenColor(shine, seconds);
+        if (timeOutFill.IsAlive()) fillTween = TweenColour(fillTween, timeOutFill!, fill, seconds);
+        if (timeOutShine.IsAlive()) shineTween = TweenColour(shineTween, timeOutShine!, shine, seconds);
     }
+
+    private static Tweener<Engine.Mathematics.Color> TweenColour(Tweener<Engine.Mathematics.Color>? kept, Graphic graphic, Engine.Mathematics.Color colour, float seconds) =>
+        ReferenceEquals(kept?.Target, graphic) ? kept!.ToAgain(colour, seconds) : graphic.TweenColor(colour, seconds);
 }

@@ -16,7 +16,7 @@ public sealed class VoiceTTSButtonHandler : VoiceButtonHandler
 
     public void Set(string? text, string languageCode)
     {
-        Log.Info("VoiceTTSButtonHandler Updating tts text " + text);
+        Log.Info("VoiceTTSButtonHandler Updating tts text {0}", text);
         _ttsText = text;
         _ttsLanguageCode = languageCode;
     }
