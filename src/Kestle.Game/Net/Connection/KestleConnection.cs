@@ -47,6 +47,13 @@ public sealed class KestleConnection
     /// <summary>Creates the socket of an address; tests put a socket of their own here before the first connect.</summary>
     public Func<string, AbstractWebSocket>? SocketFactory { get; set; }
 
+    /// <summary>
+    /// Whether a send opens the socket when it is closed. The main connection does, and signs in again; a race
+    /// connection's address holds a one-time sign-in that its first open spent, so only the room's join opens it, and
+    /// once it closes every request it still holds fails, as no reply can come any more.
+    /// </summary>
+    public bool ConnectsToSend { get; init; } = true;
+
     public int ConnectionsOpened { get; private set; }
 
     public int ConnectionsClosed { get; private set; }
@@ -114,10 +121,14 @@ public sealed class KestleConnection
     public void Disconnect()
     {
         Log.Info("[Networking] [KestleConnection] [ID {0}] Disconnecting!", id);
-        cachedConnectionTask?.Reset();
+        ForceDisconnect();
     }
 
-    public void ForceDisconnect() => cachedConnectionTask?.Reset();
+    public void ForceDisconnect()
+    {
+        cachedConnectionTask?.Reset();
+        EndRequestsOfClosedSocket();
+    }
 
     public void QueueMessage(OutboundMessage message)
     {
@@ -153,6 +164,12 @@ public sealed class KestleConnection
         }
 
         if (IsConnecting) await Wait.TryUntilAsync(() => !IsConnecting || webSocketObject == null);
+        if (!IsConnected && !ConnectsToSend)
+        {
+            FailBeforeSending(message, SocketClosed());
+            return;
+        }
+
         if (!IsConnected)
         {
             Log.Info("[Networking] [KestleConnection] Attempting to connect before sending message");
@@ -283,16 +300,38 @@ public sealed class KestleConnection
     public void OnDisconnected()
     {
         ConnectionsClosed++;
-        if (webSocketObject is { IsConnected: true }) ForceDisconnect();
-        else cachedConnectionTask?.SocketLost();
+        Lost();
     }
 
     public void OnError(string text)
     {
         TotalErrors++;
+        Lost();
+    }
+
+    private void Lost()
+    {
         if (webSocketObject is { IsConnected: true }) ForceDisconnect();
         else cachedConnectionTask?.SocketLost();
+        EndRequestsOfClosedSocket();
     }
+
+    // The requests of a socket that will not be opened again fail at once, where they would wait out their time-out
+    // and retry on a socket that cannot come back. No error window stands for them: whoever opened the connection
+    // hears of the close and tells the player.
+    private void EndRequestsOfClosedSocket()
+    {
+        if (ConnectsToSend || IsConnected || unrepliedOutboundTasks.Count == 0) return;
+        var held = unrepliedOutboundTasks.Values.ToArray();
+        unrepliedOutboundTasks.Clear();
+        foreach (var task in held)
+        {
+            if (task.IsActive) task.AbortTask(SocketClosed()).Forget("[Networking] [KestleConnection] Ending a request of a closed socket");
+            else if (!task.Message.Complete) task.Message.RequestFailed(SocketClosed());
+        }
+    }
+
+    private GameError SocketClosed() => new($"Connection {id} closed before the reply", "");
 
     public override string ToString() => $"In: {TotalInbounds}, Out: {TotalOutbounds}, Active: {TotalUnrepliedRequests} ({TotalErrors} errors)";
 

@@ -3,6 +3,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Reflection;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 using static Kestle.Game.Net.Connection.AbstractWebSocket;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
@@ -66,7 +67,7 @@ public class ServerConnectionManager : IManager
     {
         if (connections.TryGetValue(networkId, out var connection)) return connection;
         Log.Info("[Networking] [ServerConnectionManager] Starting new connection handle");
-        connection = new KestleConnection(networkId, useDefault) { SocketFactory = SocketFactory };
+        connection = new KestleConnection(networkId, useDefault) { SocketFactory = SocketFactory, ConnectsToSend = networkId != KestleApi.RaceNetwork };
         connections[networkId] = connection;
         return connection;
     }

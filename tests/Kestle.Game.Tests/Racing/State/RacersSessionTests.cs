@@ -8,6 +8,7 @@ using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Server.Racing;
+using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Racing.State;
 
@@ -84,6 +85,35 @@ public sealed class RacersSessionTests
         var next = RacersGameManager.Model.GetRoom().Code!;
         Assert.True(await LocalServer.Finish(RacersSessionManager.TryLeaveRoom(CancellationToken.None, false)));
         LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(next) is null);
+    });
+
+    [Fact]
+    public Task A_race_request_waiting_for_its_reply_when_the_race_connection_drops_fails_and_the_next_room_is_entered() => InSessionAsync("Ed", async local =>
+    {
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+        var race = local.Manager.GetConnection(KestleApi.RaceNetwork)!;
+        var opened = race.ConnectionsOpened;
+
+        // The request is on the wire when the socket goes: its reply can never come on it.
+        var asking = KestleApi.Racers.GetAllRacersPlayers();
+        race.ForceDisconnect();
+        Assert.False(RacersGameManager.Model.GetRoom().IsValid);
+        var error = await LocalServer.Finish(asking);
+        Assert.NotNull(error);
+        Assert.NotEqual("NOT_LOGGED_IN", error.ErrorCode);
+        Assert.False(GameContext.IsErrorShown());
+
+        // A request sent after the close does not open the spent address again either.
+        Assert.NotNull(await LocalServer.Finish(KestleApi.Racers.GetAllRacersPlayers()));
+        Assert.Equal(opened, race.ConnectionsOpened);
+        Assert.False(race.IsConnected);
+
+        // So the next room's join opens its own address, signed in, and enters the lobby.
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby || RacersSessionManager.JoinFailed);
+        Assert.False(RacersSessionManager.JoinFailed);
+        Assert.Equal(opened + 1, race.ConnectionsOpened);
     });
 
     [Fact]
