@@ -50,8 +50,14 @@ public class RaceJourney
         await TapAsync(drive, "Exit");
         await WaitUntilAsync(drive, texts => Shows(texts, "2 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the play library after the race");
         Assert.Equal(gold + won.Where(change => change.Item == "Gold").Sum(change => change.Amount), await HeldAsync(database, "Gold"));
-        var output = (await drive.DoAsync("console player-gold")).Value<string>("output");
-        Assert.Equal((await HeldAsync(database, "Gold")).ToString(System.Globalization.CultureInfo.InvariantCulture), output);
+        var held = (await HeldAsync(database, "Gold")).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(held, (await drive.DoAsync("console player-gold")).Value<string>("output"));
+
+        // At home the gold counter shows the amount it showed last, then counts the race's gold up to the wallet.
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Home"), "the play menu");
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Value" && text.Value<string>("text") == held), "the home's gold counter at the wallet");
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
