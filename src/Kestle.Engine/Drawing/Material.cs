@@ -65,6 +65,18 @@ public sealed class Material(string name) : IAsset
     /// <summary>What the world drawer chose for the material: its programs and its main texture.</summary>
     internal Gl.WorldDrawer.MaterialMemo? DrawerMemo;
 
+    /// <summary>The materials whose programs the world drawer links in its next frame.</summary>
+    internal static readonly List<Material> ProgramsWanted = [];
+
+    /// <summary>
+    /// Has the world drawer link the program this material draws a mesh with in its next frame, ahead of the material's
+    /// first draw: for one that first comes on screen in the middle of play, where linking its program is some 40 kB.
+    /// </summary>
+    public void PrepareProgram()
+    {
+        if (!ProgramsWanted.Contains(this)) ProgramsWanted.Add(this);
+    }
+
     /// <summary>Bumped by every change, so that a drawer knows to read the material again.</summary>
     public int Version { get; private set; }
 

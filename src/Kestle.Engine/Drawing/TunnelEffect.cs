@@ -99,6 +99,8 @@ public sealed class TunnelEffect : Component
     protected override void Awake()
     {
         material = new Material("Tunnel") { Shader = Shader, Transparent = true, Queue = 1000 };
+        // The tunnel is made with its world and first shows in the middle of play: its program is linked now.
+        material.PrepareProgram();
         SceneObject.AddComponent(new MeshFilter { SharedMesh = Quad() });
         drawn = SceneObject.AddComponent(new MeshRenderer { SharedMaterial = material, ShadowCasting = ShadowCasting.Off });
     }

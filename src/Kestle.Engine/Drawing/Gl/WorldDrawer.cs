@@ -93,6 +93,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         statics.Refresh();
         instanceBuffers.BeginFrame(gl);
         SweepUploads();
+        PrepareWantedPrograms();
         Renderer.All.Refresh();
         boneTextures!.BeginFrame(Renderer.All, frame);
         bases.Clear();
@@ -114,6 +115,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         gl.Disable(EnableCap.Blend);
         gl.DepthMask(true);
         gl.Viewport(0, 0, (uint)size.Width, (uint)size.Height);
+    }
+
+    // Links the programs asked for ahead of their materials' first draws, with the global keywords of this frame.
+    private void PrepareWantedPrograms()
+    {
+        var wanted = Material.ProgramsWanted;
+        for (var i = 0; i < wanted.Count; i++) SlotsFor(wanted[i], Placement.Model);
+        wanted.Clear();
     }
 
     private void Setup(GL context)
