@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using Kestle.Engine.Frames;
 
 namespace Kestle.Engine.Tasks;
@@ -36,9 +37,13 @@ internal sealed class LentWaiter : IPendingWait
     private CancellationToken token;
     // The real time the wait runs to, or nothing for one that ends at its next poll.
     private double? realDue;
+    // What must hold for the wait to end, asked of its state at each poll; none for a wait that ends at its next one.
+    private Func<object?, bool>? condition;
+    private object? state;
     private Action? continuation;
     private bool ended;
     private bool result;
+    private ExceptionDispatchInfo? failure;
 
     // Counts the lendings, so that a wait kept past the taking of its result cannot reach the next borrower's.
     private int lending;
@@ -52,12 +57,22 @@ internal sealed class LentWaiter : IPendingWait
     /// <summary>Lends a wait polled each frame that ends once the real (unscaled) clock reaches <paramref name="realDue"/>.</summary>
     public static LentWait LendUntilReal(double realDue, CancellationToken token) => Lend(WaitKind.Frame, token, realDue);
 
-    private static LentWait Lend(WaitKind kind, CancellationToken token, double? realDue)
+    /// <summary>
+    /// Lends a wait of <paramref name="kind"/> that ends at the first poll at which <paramref name="condition"/> holds for
+    /// <paramref name="state"/>; a condition that throws ends the wait with its exception.
+    /// </summary>
+    public static LentWait LendUntil(WaitKind kind, Func<object?, bool> condition, object? state, CancellationToken token) =>
+        Lend(kind, token, realDue: null, condition, state);
+
+    private static LentWait Lend(WaitKind kind, CancellationToken token, double? realDue, Func<object?, bool>? condition = null, object? state = null)
     {
         // Off the main thread the pool is not to be touched: such a wait is made for the one use.
         var waiter = MainThread.IsCurrent && Free.Count > 0 ? Free.Pop() : new LentWaiter();
         waiter.token = token;
         waiter.realDue = realDue;
+        waiter.condition = condition;
+        waiter.state = state;
+        waiter.failure = null;
         waiter.Frame = Time.FrameCount;
         waiter.ended = false;
         waiter.result = false;
@@ -68,7 +83,18 @@ internal sealed class LentWaiter : IPendingWait
 
     public bool Poll()
     {
-        if (!token.IsCancellationRequested && realDue is { } due && Time.UnscaledTime < due) return false;
+        if (!token.IsCancellationRequested)
+        {
+            if (realDue is { } due && Time.UnscaledTime < due) return false;
+            try
+            {
+                if (condition is { } holds && !holds(state)) return false;
+            }
+            catch (Exception thrown)
+            {
+                failure = ExceptionDispatchInfo.Capture(thrown);
+            }
+        }
         End(!token.IsCancellationRequested);
         return true;
     }
@@ -93,11 +119,13 @@ internal sealed class LentWaiter : IPendingWait
     {
         Check(asLent);
         if (!ended) throw new InvalidOperationException("A lent wait's result is taken once it has ended: await it.");
-        var value = result;
+        var (value, thrown) = (result, failure);
         lending++;
         token = default;
         continuation = null;
+        (condition, state, failure) = (null, null, null);
         if (MainThread.IsCurrent) Free.Push(this);
+        thrown?.Throw();
         return value;
     }
 

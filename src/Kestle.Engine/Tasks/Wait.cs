@@ -43,6 +43,24 @@ public static class Wait
     /// <summary>As <see cref="TryNextFrameAsync"/>, as a <see cref="LentWait"/> for a loop that waits every frame.</summary>
     public static LentWait NextFrameLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.Frame, token);
 
+    /// <summary>As <see cref="NextFrameStartAsync"/>, as a <see cref="LentWait"/>: true at the next frame's start, false once cancelled.</summary>
+    public static LentWait NextFrameStartLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.FrameStart, token);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> at the start of the next frame, where
+    /// <see cref="NextFrameStartAsync"/> would resume, for work that waits that long with nothing to await it; a
+    /// static call makes nothing. A call that throws is logged. Main thread only.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called off the main thread.</exception>
+    public static void AtNextFrameStart(Action<object?> call, object? state) => FrameCallback.Hold(WaitKind.FrameStart, call, state);
+
+    /// <summary>
+    /// As <see cref="TryUntilAsync"/>, as a <see cref="LentWait"/>: the condition is asked of <paramref name="state"/>, so
+    /// that a static one makes no closure. A condition that throws ends the wait with its exception.
+    /// </summary>
+    public static LentWait UntilLent(Func<object?, bool> condition, object? state, CancellationToken token = default) =>
+        LentWaiter.LendUntil(WaitKind.Frame, condition, state, token);
+
     /// <summary>As <see cref="TryEndOfFrameAsync"/>, as a <see cref="LentWait"/> for a loop that waits every frame.</summary>
     public static LentWait EndOfFrameLent(CancellationToken token = default) => LentWaiter.Lend(WaitKind.EndOfFrame, token);
 

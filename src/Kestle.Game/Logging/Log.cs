@@ -115,10 +115,19 @@ public static partial class Log
     /// the ring (the upload never sends it), so it is struck out only when one of them will write it: a question's reply
     /// is long and holds its answers.
     /// </summary>
-    public static void EventServerRequest(bool received, int actionId, string? correlation_id, string? data)
+    public static void EventServerRequest(bool received, int actionId, string? correlation_id, string? data) =>
+        ServerRequest(received, actionId, correlation_id, data, default);
+
+    /// <summary>As the other form, for a message still read in place: its text is made only when the line shows it.</summary>
+    public static void EventServerRequest(bool received, int actionId, ReadOnlySpan<char> correlation_id, ReadOnlySpan<char> data) =>
+        ServerRequest(received, actionId, correlation_id, null, data);
+
+    private static void ServerRequest(bool received, int actionId, ReadOnlySpan<char> correlation_id, string? data, ReadOnlySpan<char> dataInPlace)
     {
         if (LogConfig.GlobalMin > 5 || actionId == 5001) return;
-        var details = LogConfig.UseStackTrace && (console.Takes(LogLevel.Event) || ring.Takes(LogLevel.Event)) ? LogSecrets.Redact(data) : "";
+        var details = LogConfig.UseStackTrace && (console.Takes(LogLevel.Event) || ring.Takes(LogLevel.Event))
+            ? LogSecrets.Redact(data ?? dataInPlace.ToString())
+            : "";
         // Every message of a race or a walk in the plaza passes here: the line is composed in a pooled buffer.
         var message = ZString.CreateStringBuilder();
         try
@@ -126,7 +135,7 @@ public static partial class Log
             message.Append(received ? "[Networking] Received " : "[Networking] Sent ");
             message.Append(actionId);
             message.Append(" - ");
-            message.Append(correlation_id ?? "");
+            message.Append(correlation_id);
             Entry(new LogEntry(LogEvent.ServerRequest, message.AsSpan(), details));
         }
         finally

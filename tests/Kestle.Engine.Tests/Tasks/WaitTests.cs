@@ -357,6 +357,80 @@ public sealed class WaitTests : EngineTest
     }
 
     [Fact]
+    public void A_forgotten_operation_that_ends_well_reports_nothing_and_makes_only_the_note_of_where_to_resume()
+    {
+        // Each figure is the least of three tries: the first forget of a run makes its watcher, kept from then on.
+        var made = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var pending = new TaskCompletionSource();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            pending.Task.Forget("Ending well");
+            pending.SetResult();
+            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Empty(TakeErrors());
+        // A continuation task of its own made some 150 bytes for each; the runtime's note of the context is some 60.
+        Assert.InRange(made, 0, 80);
+    }
+
+    [Fact]
+    public async Task A_lent_condition_wait_asks_its_state_each_frame_and_passes_on_what_the_condition_throws()
+    {
+        var asked = new List<int>();
+        var holds = false;
+        Func<object?, bool> condition = state =>
+        {
+            asked.Add(Time.FrameCount);
+            return ((Func<bool>)state!)() ? true : throw new InvalidOperationException("unread");
+        };
+
+        async Task<bool> Waiting(Func<bool> state) => await Wait.UntilLent(static state => ((Func<bool>)state!)(), state);
+
+        var waiting = Waiting(() => holds);
+        Frame();
+        Assert.False(waiting.IsCompleted);
+        holds = true;
+        Frame();
+        Assert.True(await waiting);
+
+        async Task<bool> Failing() => await Wait.UntilLent(condition, () => false);
+        var failing = Failing();
+        Frame();
+        Assert.Equal("unread", (await Assert.ThrowsAsync<InvalidOperationException>(() => failing)).Message);
+        Assert.Single(asked);
+
+        using var cancel = new CancellationTokenSource();
+        async Task<bool> Cancelled() => await Wait.UntilLent(static _ => false, null, cancel.Token);
+        var cancelled = Cancelled();
+        cancel.Cancel();
+        Frame();
+        Assert.False(await cancelled);
+    }
+
+    [Fact]
+    public void A_call_for_the_next_frames_start_comes_once_before_the_updates_and_a_failing_one_is_logged()
+    {
+        var seen = new List<string>();
+        async Task Updating()
+        {
+            await Wait.NextFrameAsync();
+            seen.Add($"update of frame {Time.FrameCount}");
+        }
+
+        var updating = Updating();
+        Wait.AtNextFrameStart(static state => ((List<string>)state!).Add($"start of frame {Time.FrameCount}"), seen);
+        Wait.AtNextFrameStart(static _ => throw new InvalidOperationException("dropped"), null);
+        Frame();
+        Frame();
+
+        Assert.Equal(["start of frame 1", "update of frame 1"], seen);
+        Assert.True(updating.IsCompletedSuccessfully);
+        Assert.Contains("dropped", Assert.Single(TakeErrors()).Text);
+    }
+
+    [Fact]
     public void Work_posted_from_another_thread_runs_on_the_main_thread_in_the_next_frame()
     {
         var ranOnMain = false;

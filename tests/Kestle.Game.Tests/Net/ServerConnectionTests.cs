@@ -253,6 +253,27 @@ public class ServerConnectionTests
         else Assert.Null(push.Body);
     }
 
+    [Theory]
+    // As the server writes it; with its message beyond plain ASCII; with its identifier escaped; over several lines.
+    [InlineData("{\"correlationId\":\"9904-a\",\"action\":9904,\"message\":{\"success\":true,\"name\":\"Zo\"}}", "{\"success\":true,\"name\":\"Zo\"}")]
+    [InlineData("{\"message\":{\"success\":true,\"name\":\"Zo\u00eb\"},\"correlationId\":\"9904-a\",\"action\":9904}", "{\"success\":true,\"name\":\"Zo\u00eb\"}")]
+    [InlineData("{\"action\":9904,\"message\":{\"success\":true},\"correlationId\":\"\\u0039904-a\"}", "{\"success\":true}")]
+    [InlineData("{\n \"correlationId\": \"9904-a\",\n \"message\": {\"success\": true}\n}", "{\"success\":true}")]
+    public void A_reply_reaches_its_request_by_its_identifier_however_its_frame_is_written(string frame, string reply)
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        string? heard = null;
+        server.Manager.QueueMessage(new OutboundMessage(9904, (Dictionary<string, object?>?)null, "9904-a").OnReply(text => heard = text));
+        LocalServer.RunUntil(() => server.Sent.Count == 1);
+
+        server.Manager.PrimaryConnection!.OnMessage(frame);
+        LocalServer.RunUntil(() => heard != null);
+
+        Assert.Equal(reply, heard);
+        Assert.Equal(0, server.Manager.PrimaryConnection.TotalUnrepliedRequests);
+    }
+
     [Fact]
     public void A_grid_push_is_read_making_little_more_than_the_text_of_its_message()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net.Security;
 using System.Net.WebSockets;
@@ -72,7 +73,9 @@ public sealed class WebSocketConnection : IDisposable
     public async Task<bool> SendAsync(string text, CancellationToken token = default)
     {
         if (current is not { } session || State != SocketState.Open) return false;
-        var sending = SendOnPool(session, Encoding.UTF8.GetBytes(text), token);
+        // The text's bytes are lent from a pool until the socket has taken them: a frame made an array each time.
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
+        var sending = SendOnPool(session, bytes, Encoding.UTF8.GetBytes(text, bytes), token);
         try
         {
             return await sending.ConfigureAwait(false);
@@ -209,21 +212,28 @@ public sealed class WebSocketConnection : IDisposable
         }
     }
 
-    private static async Task<bool> SendOnPool(Session session, byte[] bytes, CancellationToken token)
+    private static async Task<bool> SendOnPool(Session session, byte[] lent, int length, CancellationToken token)
     {
-        await session.Sending.WaitAsync(token).ConfigureAwait(false);
         try
         {
-            await session.Socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, token).ConfigureAwait(false);
-            return true;
-        }
-        catch (Exception failure) when (failure is WebSocketException or ObjectDisposedException or InvalidOperationException)
-        {
-            return false;
+            await session.Sending.WaitAsync(token).ConfigureAwait(false);
+            try
+            {
+                await session.Socket.SendAsync(lent.AsMemory(0, length), WebSocketMessageType.Text, endOfMessage: true, token).ConfigureAwait(false);
+                return true;
+            }
+            catch (Exception failure) when (failure is WebSocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return false;
+            }
+            finally
+            {
+                session.Sending.Release();
+            }
         }
         finally
         {
-            session.Sending.Release();
+            ArrayPool<byte>.Shared.Return(lent);
         }
     }
 

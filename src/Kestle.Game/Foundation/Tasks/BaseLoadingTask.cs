@@ -18,7 +18,6 @@ public partial class BaseLoadingTask : ITask, IDisposable
     {
         Name = name;
         this.taskType = taskType;
-        _taskCancellationTokenSource = new CancellationTokenSource();
     }
 
     /// <summary>Unscaled seconds at which the task was started; 0 while it is not.</summary>
@@ -39,19 +38,33 @@ public partial class BaseLoadingTask : ITask, IDisposable
     /// <summary>Unscaled seconds since the start; for a task never started, the unscaled time itself.</summary>
     public float SecondsEllapsed => (float)Time.UnscaledTime - StartTime;
 
-    /// <summary>The source whose token derived tasks pass to their own waits; replaced at every start.</summary>
+    /// <summary>The source whose token derived tasks pass to their own waits; made at every start, none before the first.</summary>
     protected CancellationTokenSource? _taskCancellationTokenSource { get; private set; }
 
-    public virtual async Task<bool> ProcessTask()
+    public virtual Task<bool> ProcessTask() => UntilEnded(Begin());
+
+    /// <summary>
+    /// Starts the task as <see cref="ProcessTask"/> does, without its wait: the cancellation source of an earlier start
+    /// is cancelled and a new one made, and the start time is stamped unless it already is.
+    /// </summary>
+    protected CancellationToken Begin()
     {
         CancelToken();
         var source = new CancellationTokenSource();
         _taskCancellationTokenSource = source;
         if (StartTime <= 0) StartTime = Now();
+        return source.Token;
+    }
 
-        await Wait.TryUntilAsync(() => !IsActive, source.Token);
+    /// <summary>Waits, polled once a frame, until the task has ended or <paramref name="token"/> is cancelled; true when it completed.</summary>
+    protected async Task<bool> UntilEnded(CancellationToken token)
+    {
+        await Wait.UntilLent(HasEnded, this, token);
         return IsCompleted;
     }
+
+    /// <summary>Whether a task given as a wait's state is no longer active; one delegate for every task's wait.</summary>
+    public static readonly Func<object?, bool> HasEnded = static task => !((BaseLoadingTask)task!).IsActive;
 
     /// <summary>Aborts a task that has not ended; false, keeping the first error, for one that has.</summary>
     public virtual Task<bool> AbortTask(IError? error)

@@ -50,30 +50,43 @@ public static partial class KestleApi
     public static async Task<(string? Reply, ServerError? Error)> GeneralQueryTask(
         string debugString, int actionId, Func<bool> showError, CancellationToken cancellationToken, int networkId)
     {
-        string? reply = null;
-        ServerError? error = null;
-        var finished = false;
-        GeneralQuery(
-            debugString,
-            actionId,
-            data,
-            text =>
-            {
-                reply = text;
-                finished = true;
-            },
-            failure =>
-            {
-                error = failure;
-                finished = true;
-            },
-            showError,
-            networkId);
+        var outcome = new Outcome();
+        GeneralQuery(debugString, actionId, data, outcome.Succeeded, outcome.Failed, showError, networkId);
 
-        await Wait.TryUntilAsync(() => finished, cancellationToken);
+        await Wait.UntilLent(Outcome.IsFinished, outcome, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
             return (null, new ServerError("Kestle API Cancelled sending request [3]", "IN01", actionId));
-        return error != null ? (null, error) : (reply, null);
+        return outcome.Error != null ? (null, outcome.Error) : (outcome.Reply, null);
+    }
+
+    /// <summary>Where one request's reply or error lands for the sender waiting on it.</summary>
+    private sealed class Outcome
+    {
+        public static readonly Func<object?, bool> IsFinished = static outcome => ((Outcome)outcome!).finished;
+
+        private bool finished;
+
+        public Outcome()
+        {
+            Succeeded = reply =>
+            {
+                Reply = reply;
+                finished = true;
+            };
+            Failed = error =>
+            {
+                Error = error;
+                finished = true;
+            };
+        }
+
+        public string? Reply { get; private set; }
+
+        public ServerError? Error { get; private set; }
+
+        public Action<string> Succeeded { get; }
+
+        public Action<ServerError> Failed { get; }
     }
 
     /// <summary>Sends the parameters once and calls exactly one of the callbacks, at most once.</summary>
@@ -279,7 +292,8 @@ public static partial class KestleApi
         int networkId,
         string? answeredBySender = null)
     {
-        message.OnReply(reply => onSuccess?.Invoke(reply)).OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError, answeredBySender));
+        if (onSuccess != null) message.OnReply(onSuccess.Invoke);
+        message.OnFailure(failure => Failed(failure, debugString, actionId, onFail, showError, answeredBySender));
         QueueOrFail(networkId, message);
     }
 

@@ -12,14 +12,40 @@ namespace Kestle.Game.Net.Connection;
 /// One frame received from the game server, read in one pass: its correlation identifier, its action, and its
 /// "message" as text. No tree of the message is made here: a listener that wants one reads it from the text
 /// (<see cref="InboundMessage.Body"/>), and one that reads the text straight into its records makes none at all.
+/// A frame of plain ASCII, as the server writes its frames, keeps its identifier and message as places in its own
+/// text, and makes their strings only when they are asked for.
 /// </summary>
-/// <param name="CorrelationId">The request's identifier, empty for a push.</param>
-/// <param name="Action">The action, 0 when the frame names none.</param>
-/// <param name="Body">The message as text: the server's own text of it when the frame came on one line, as the server
-/// writes its frames; written compact otherwise.</param>
-internal readonly record struct InboundFrame(string CorrelationId, int Action, string Body)
+internal readonly struct InboundFrame
 {
     private static readonly JsonReaderOptions StrictOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    private readonly string? frame;
+    private readonly string? correlationId;
+    private readonly string? body;
+    private readonly (int Start, int Length) correlationIdAt;
+    private readonly (int Start, int Length) bodyAt;
+
+    private InboundFrame(string correlationId, int action, string body) =>
+        (this.correlationId, Action, this.body) = (correlationId, action, body);
+
+    private InboundFrame(string frame, (int, int) correlationIdAt, int action, (int, int) bodyAt) =>
+        (this.frame, this.correlationIdAt, Action, this.bodyAt) = (frame, correlationIdAt, action, bodyAt);
+
+    /// <summary>The action, 0 when the frame names none.</summary>
+    public int Action { get; }
+
+    /// <summary>The request's identifier, empty for a frame that has none.</summary>
+    public ReadOnlySpan<char> CorrelationIdText => frame is null ? correlationId : frame.AsSpan(correlationIdAt.Start, correlationIdAt.Length);
+
+    /// <summary>The message as text: the server's own text of it when the frame came on one line, as the server
+    /// writes its frames; written compact otherwise.</summary>
+    public ReadOnlySpan<char> BodyText => frame is null ? body : frame.AsSpan(bodyAt.Start, bodyAt.Length);
+
+    /// <summary>The identifier as a string, made anew at each call for a frame that keeps it in place.</summary>
+    public string CorrelationId => frame is null ? correlationId ?? "" : CorrelationIdText.ToString();
+
+    /// <summary>The message as a string, made anew at each call for a frame that keeps it in place.</summary>
+    public string Body => frame is null ? body ?? "" : BodyText.ToString();
 
     /// <summary>Reads a frame as <see cref="JObject.Parse(string)"/> would read it, and fails where it would.</summary>
     /// <exception cref="Newtonsoft.Json.JsonException">The text is not one JSON object.</exception>
@@ -35,6 +61,9 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
         frame = default;
         // A lone surrogate would not come back the same through the bytes.
         if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') >= 0) return false;
+        // In plain ASCII a byte of the text stands where its character does, so that places found in the bytes are
+        // places in the text too.
+        var inPlace = Ascii.IsValid(text);
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
@@ -42,13 +71,19 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
             var reader = new Utf8JsonReader(bytes, StrictOptions);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
             var (correlationId, action, body) = ("", 0, "");
+            (int Start, int Length) correlationIdAt = (0, 0), bodyAt = (0, 0);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 if (reader.ValueTextEquals("correlationId"u8))
                 {
                     reader.Read();
-                    if (reader.TokenType == JsonTokenType.String) correlationId = reader.GetString()!;
-                    else if (reader.TokenType == JsonTokenType.Null) correlationId = "";
+                    if (reader.TokenType == JsonTokenType.String)
+                    {
+                        // A text with escapes is not its own bytes: it is made, as it always was.
+                        if (inPlace && !reader.ValueIsEscaped) correlationIdAt = ((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length);
+                        else (inPlace, correlationId) = (false, reader.GetString()!);
+                    }
+                    else if (reader.TokenType == JsonTokenType.Null) (correlationId, correlationIdAt) = ("", (0, 0));
                     else return false;
                 }
                 else if (reader.ValueTextEquals("action"u8))
@@ -63,7 +98,7 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
                     reader.Read();
                     if (reader.TokenType == JsonTokenType.Null)
                     {
-                        body = "";
+                        (body, bodyAt) = ("", (0, 0));
                         continue;
                     }
                     if (reader.TokenType != JsonTokenType.StartObject) return false;
@@ -72,7 +107,8 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
                     var end = (int)reader.BytesConsumed;
                     // The lenient reader writes a message that does not stand on the frame's first line again.
                     if (bytes[..end].IndexOfAny((byte)'\n', (byte)'\r') >= 0) return false;
-                    body = Encoding.UTF8.GetString(bytes[start..end]);
+                    if (inPlace) bodyAt = (start, end - start);
+                    else body = Encoding.UTF8.GetString(bytes[start..end]);
                 }
                 else
                 {
@@ -85,7 +121,9 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
             while (reader.Read())
             {
             }
-            frame = new InboundFrame(correlationId, action, body);
+            frame = inPlace
+                ? new InboundFrame(text, correlationIdAt, action, bodyAt)
+                : new InboundFrame(Made(text, correlationId, correlationIdAt), action, Made(text, body, bodyAt));
             return true;
         }
         catch (StrictJsonException)
@@ -97,6 +135,10 @@ internal readonly record struct InboundFrame(string CorrelationId, int Action, s
             ArrayPool<byte>.Shared.Return(buffer);
         }
     }
+
+    // A value found in place before an escaped identifier turned the frame to strings; the text is plain ASCII then.
+    private static string Made(string text, string made, (int Start, int Length) at) =>
+        made.Length > 0 || at.Length == 0 ? made : text.Substring(at.Start, at.Length);
 
     private static InboundFrame ReadLenient(string text)
     {

@@ -17,6 +17,27 @@ public sealed class InboundMessage : BaseMessage
         CorrelationId = correlationId ?? "";
     }
 
+    /// <summary>
+    /// A message as its frame was read: the identifier and the message's text stay places in the frame's text until a
+    /// listener asks for them as strings, so that one that reads <see cref="Text"/> makes none.
+    /// </summary>
+    internal InboundMessage(int action, InboundFrame frame)
+    {
+        Action = action;
+        (this.frame, inFrame) = (frame, true);
+        Defer();
+    }
+
+    private readonly InboundFrame frame;
+    private readonly bool inFrame;
+
+    /// <summary>The message's text, without a string made of it when none has been.</summary>
+    public ReadOnlySpan<char> Text => inFrame && MessageDeferred ? frame.BodyText : Message;
+
+    protected override string? MakeMessage() => inFrame ? frame.Body : null;
+
+    protected override string MakeCorrelationId() => inFrame ? frame.CorrelationId : "";
+
     /// <summary>A message already read: <paramref name="body"/> is the tree of <paramref name="data"/>.</summary>
     public InboundMessage(int action, string? data, JObject body, string? correlationId)
         : this(action, data, correlationId) => (this.body, bodyRead) = (body, true);

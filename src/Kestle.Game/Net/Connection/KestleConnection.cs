@@ -5,6 +5,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Tasks;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
 using static Kestle.Game.Net.Connection.AbstractWebSocket;
@@ -26,6 +27,9 @@ public sealed class KestleConnection
     private readonly Dictionary<int, Action<InboundMessage>> pushListeners = [];
     private readonly Queue<OutboundTask> outboundTaskQueue = new();
     private readonly Dictionary<string, OutboundTask> unrepliedOutboundTasks = [];
+
+    // The requests waiting for a reply, found by an identifier that is still a place in the reply's text.
+    private readonly Dictionary<string, OutboundTask>.AlternateLookup<ReadOnlySpan<char>> unreplied;
     private string connectionUrl = "";
     private WebSocketObject? webSocketObject;
     private ConnectionTask? cachedConnectionTask;
@@ -36,6 +40,7 @@ public sealed class KestleConnection
     {
         _ = useDefault;
         id = networkId;
+        unreplied = unrepliedOutboundTasks.GetAlternateLookup<ReadOnlySpan<char>>();
         QueueName = "Kestle API " + (networkId == 0 ? "Primary" : networkId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -219,8 +224,9 @@ public sealed class KestleConnection
             break;
         }
 
-        var action = message.Action.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (reply == null && NetworkPreferences.ForceFailOutboundActionIds.Contains(action))
+        // The action's text is made only when some action is set to fail: every request of a race made it.
+        var failing = NetworkPreferences.ForceFailOutboundActionIds;
+        if (reply == null && failing.Count > 0 && failing.Contains(message.Action.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             reply = "{\"success\":false,\"errorMessage\":\"Hard Coded Error\",\"errorCode\":\"FORCED_ERROR\"}";
         if (reply == null || webSocketObject == null) return false;
         webSocketObject.SimulateOnMessage(SimulateResponse(message, reply));
@@ -237,43 +243,47 @@ public sealed class KestleConnection
         TotalInbounds++;
         try
         {
-            // The frame is read once: listeners get its "message" as read, and as text for the log and for those
-            // that read the text.
-            var (correlationId, action, body) = InboundFrame.Read(text);
+            // The frame is read once: listeners get its "message" as read, as a place in the frame's text for those
+            // that read the text, and as a string for those that ask for one, made then.
+            var frame = InboundFrame.Read(text);
+            var action = frame.Action;
+            var correlationId = frame.CorrelationIdText;
 
             if (action == 0)
             {
-                if (correlationId.Length == 0)
+                if (correlationId.IsEmpty)
                 {
                     Log.Error("[Networking] [KestleApiManager] Attempting to Handle a message with no correlation id and action -> " + LogSecrets.Redact(text));
                     return;
                 }
 
-                if (!WebSocketUtils.ExtractActionId(correlationId, out action))
+                if (!WebSocketUtils.ExtractActionId(frame.CorrelationId, out action))
                 {
                     Log.Error("[Networking] [KestleApiManager] Attempting to Handle a message with a correlation id but no action code -> " + LogSecrets.Redact(text));
                     return;
                 }
             }
 
-            Log.EventServerRequest(true, action, correlationId, body);
+            var received = new InboundMessage(action, frame);
+            Log.EventServerRequest(true, action, correlationId, received.Text);
             // The server's clock rides on some replies (the log-in's among them); the time manager reads it there.
-            if (body.Contains("\"utc_time\"", StringComparison.Ordinal)) new ServerMessageReceived(body).Dispatch();
+            if (received.Text.Contains("\"utc_time\"", StringComparison.Ordinal)) new ServerMessageReceived(received.Message ?? "").Dispatch();
             var handled = false;
             if (pushListeners.TryGetValue(action, out var listener))
             {
-                listener(new InboundMessage(action, body, correlationId));
+                listener(received);
                 handled = true;
             }
 
-            if (correlationId.Length > 0 && unrepliedOutboundTasks.Remove(correlationId, out var waiting))
+            // A reply is found by the identifier as it stands in the frame, and is the message a listener heard, if any.
+            if (!correlationId.IsEmpty && unreplied.Remove(correlationId, out _, out var waiting))
             {
-                waiting.MessageReceived(new InboundMessage(action, body, correlationId));
+                waiting.MessageReceived(received);
                 handled = true;
             }
 
             if (handled) return;
-            if (correlationId.Length == 0)
+            if (correlationId.IsEmpty)
                 Log.Warning("[Networking] [KestleApiManager] Received a message not handled -> " + LogSecrets.Redact(text));
             else
                 Log.Error("[Networking] [KestleApiManager] Received a message to a call we never sent -> " + LogSecrets.Redact(text));
@@ -348,9 +358,11 @@ public sealed class KestleConnection
             {
                 if (task.Message.Complete) continue;
                 var sent = Time.FrameCount;
-                await task.ProcessToEnd();
+                // The request is watched to its end, retries included, with no operation of its own to wait on.
+                task.Start();
+                if (task.IsActive) await Wait.UntilLent(BaseLoadingTask.HasEnded, task);
                 // A request answered frames after it went out has kept the next one that far apart already.
-                if (Time.FrameCount == sent) await Wait.NextFrameAsync();
+                if (Time.FrameCount == sent) await Wait.NextFrameLent();
             }
         }
         finally

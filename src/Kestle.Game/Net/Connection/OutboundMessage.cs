@@ -52,7 +52,12 @@ public sealed class OutboundMessage : BaseMessage
         scratch.Clear();
         try
         {
-            if (data != null)
+            // The request forms pass a dictionary, whose own enumerator is a value; through the interface it is boxed.
+            if (data is Dictionary<string, object?> members)
+            {
+                foreach (var (key, value) in members) scratch.Add(key, value);
+            }
+            else if (data != null)
             {
                 foreach (var (key, value) in data) scratch.Add(key, value);
             }
@@ -119,11 +124,14 @@ public sealed class OutboundMessage : BaseMessage
     // As JsonConvert.SerializeObject writes it with the frame's settings.
     private static string Frame(Dictionary<string, object?> members)
     {
-        var serializer = frameSerializer ??= JsonSerializer.Create(FrameSettings);
         var text = frameText is { } kept && kept.GetStringBuilder().Capacity <= KeptFrameCapacity
             ? kept
             : frameText = new StringWriter(new StringBuilder(256), CultureInfo.InvariantCulture);
-        text.GetStringBuilder().Clear();
+        var builder = text.GetStringBuilder().Clear();
+        if (PlainFrame.TryWrite(members, builder)) return builder.ToString();
+
+        builder.Clear();
+        var serializer = frameSerializer ??= JsonSerializer.Create(FrameSettings);
         using (var writer = new JsonTextWriter(text) { ArrayPool = JsonCharPool.Instance, CloseOutput = false, Formatting = serializer.Formatting })
             serializer.Serialize(writer, members);
         return text.ToString();

@@ -28,12 +28,13 @@ public sealed class OutboundTask : BaseLoadingTask
     private bool warningShowing;
     private CancellationTokenSource? timeoutCts;
     private RepliesOwed.Scope? owed;
+    private string? handedOver;
 
     // The connections the first send went out on; a re-send goes out on the same ones, never on those of a later start.
     private ServerConnectionManager? sentThrough;
 
     public OutboundTask(int networkId, OutboundMessage message)
-        : base(message.Action + " Task", TaskType.TYPE_SERVER_REQUEST)
+        : base(NameOf(message.Action), TaskType.TYPE_SERVER_REQUEST)
     {
         this.networkId = networkId;
         this.message = message;
@@ -41,10 +42,28 @@ public sealed class OutboundTask : BaseLoadingTask
 
     public OutboundMessage Message => message;
 
+    // Each action's task name, made once: every request of a race made its own.
+    private static readonly Dictionary<int, string> Names = [];
+
+    private static string NameOf(int action)
+    {
+        if (!MainThread.IsCurrent) return action + " Task";
+        if (!Names.TryGetValue(action, out var name)) Names[action] = name = action + " Task";
+        return name;
+    }
+
     public int RetryCount { get; private set; }
 
-    /// <summary>Sends the frame and waits; a retry sends again through here, so this call may end before the request does.</summary>
-    public override async Task<bool> ProcessTask()
+    /// <summary>Sends the frame and waits; a retry sends again, which ends this wait before the request ends.</summary>
+    public override Task<bool> ProcessTask() => UntilEnded(SendAndBegin());
+
+    /// <summary>
+    /// Sends the frame and starts the time-out, as <see cref="ProcessTask"/> does, with no wait of its own: whoever
+    /// waits for the request watches it end, as the connection's queue does, and a retry sends again through here.
+    /// </summary>
+    public void Start() => SendAndBegin();
+
+    private CancellationToken SendAndBegin()
     {
         GameLog.Info("Process Outbound Task [{0}] - {1}", message.Action, message.CorrelationId);
         StartTime = Now();
@@ -60,23 +79,14 @@ public sealed class OutboundTask : BaseLoadingTask
         else
             Send().Forget("[Networking] [OutboundTask] Send");
 
-        return await base.ProcessTask();
-    }
-
-    /// <summary>Waits for the whole request, retries included, as the connection's queue does.</summary>
-    public async Task<bool> ProcessToEnd()
-    {
-        await ProcessTask();
-        // A retry ends the first wait while the request goes on; one that has ended is not kept a frame longer.
-        if (IsActive) await Wait.TryUntilAsync(() => !IsActive);
-        return IsCompleted;
+        return Begin();
     }
 
     public async Task StartTimeOut()
     {
         warningShowing = false;
         var token = RenewTimeout();
-        if (!await Wait.TryRealSecondsAsync(ReplyWaitSeconds, token) || !StillWaiting()) return;
+        if (!await Wait.RealSecondsLent(ReplyWaitSeconds, token) || !StillWaiting()) return;
         SettleOwed();
         if (message.Action is 5103001 or 2003)
         {
@@ -86,7 +96,7 @@ public sealed class OutboundTask : BaseLoadingTask
 
         warningShowing = true;
         GameContext.ShowOverlayLoader();
-        if (!await Wait.TryRealSecondsAsync(ReplyWaitSeconds, token) || !StillWaiting()) return;
+        if (!await Wait.RealSecondsLent(ReplyWaitSeconds, token) || !StillWaiting()) return;
         GameContext.HideOverlayLoader();
         warningShowing = false;
         Retry().Forget("[Networking] [OutboundTask] Retry");
@@ -133,7 +143,7 @@ public sealed class OutboundTask : BaseLoadingTask
 
         reply.ProcessMessage();
         if (reply.Success)
-            ManuallyCompleteTask(reply.Message ?? "").Forget("[Networking] [OutboundTask] Completing");
+            CompleteWithReply(reply.Message ?? "");
         else
             AbortTask(new ServerError(reply.ErrorMessage ?? "", reply.ErrorCode ?? InboundMessage.NoErrorCode, message.Action))
                 .Forget("[Networking] [OutboundTask] Aborting");
@@ -146,9 +156,25 @@ public sealed class OutboundTask : BaseLoadingTask
     public async Task ManuallyCompleteTask(string response)
     {
         await CompleteTask();
-        await Wait.NextFrameStartAsync();
+        await Wait.NextFrameStartLent();
         message.RequestSuccess(response);
     }
+
+    // As ManuallyCompleteTask, with no operation of its own to run on: the reply is handed over at the next frame's start.
+    private void CompleteWithReply(string reply)
+    {
+        CompleteTask().Forget("[Networking] [OutboundTask] Completing");
+        handedOver = reply;
+        Wait.AtNextFrameStart(HandOver, this);
+    }
+
+    private static readonly Action<object?> HandOver = static state =>
+    {
+        var task = (OutboundTask)state!;
+        var reply = task.handedOver ?? "";
+        task.handedOver = null;
+        task.message.RequestSuccess(reply);
+    };
 
     public async Task Retry()
     {
@@ -186,7 +212,7 @@ public sealed class OutboundTask : BaseLoadingTask
         var online = internet?.IsConnected ?? true;
         if (online && !GameContext.IsErrorShown())
         {
-            if (await Wait.TrySecondsAsync(RetryPauseSeconds, token) && StillWaiting()) ProcessTask().Forget("[Networking] [OutboundTask] Re-send");
+            if (await Wait.TrySecondsAsync(RetryPauseSeconds, token) && StillWaiting()) Start();
         }
         else if (online)
         {
@@ -207,7 +233,7 @@ public sealed class OutboundTask : BaseLoadingTask
         HideWindows();
         if (!IsActive || message.Complete) return false;
         await base.AbortTask(error is ServerError server ? new GameError("Error from OutboundTask", server) : error);
-        await Wait.NextFrameStartAsync();
+        await Wait.NextFrameStartLent();
         message.RequestFailed(error);
         return true;
     }

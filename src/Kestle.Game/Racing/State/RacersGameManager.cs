@@ -115,12 +115,13 @@ public class RacersGameManager : IManager, IUpdateLoop
     }
 
     /// <summary>
-    /// The race pushes' listener: the running race's ticks and scores are read from their text, every other push from
-    /// its tree. A message that is no object, or that does not read, fails to the connection.
+    /// The race pushes' listener: the running race's ticks and scores are read from their text where it stands in the
+    /// frame, with no string made of it, every other push from its tree. A message that is no object, or that does not
+    /// read, fails to the connection.
     /// </summary>
     public static void OnRacersServerPushMessage(InboundMessage message)
     {
-        if (ServerAdapter.TryReadRunning(message.Message, out var op, out var operation)) Dispatch(op, operation);
+        if (ServerAdapter.TryReadRunning(message.Text, out var op, out var operation)) Dispatch(op, operation);
         else ParseServerData(message.Body ?? throw new FormatException("A race push must be an object: " + message.Message));
     }
 

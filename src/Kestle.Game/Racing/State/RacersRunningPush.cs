@@ -30,10 +30,10 @@ internal static class RacersRunningPush
     /// in <paramref name="scores"/>, or <see cref="Kind.Other"/> with nothing read. Friend codes of
     /// <paramref name="racers"/> are matched to their own texts.
     /// </summary>
-    public static Kind Read(string? text, RacersRunningScores scores, IReadOnlyList<RacersPlayer> racers)
+    public static Kind Read(ReadOnlySpan<char> text, RacersRunningScores scores, IReadOnlyList<RacersPlayer> racers)
     {
         scores.Clear();
-        if (text is null || HasSurrogate(text)) return Kind.Other;
+        if (text.IsEmpty || HasSurrogate(text)) return Kind.Other;
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
@@ -114,7 +114,7 @@ internal static class RacersRunningPush
 
     // A lone surrogate would not come back the same through the bytes. Looked for by hand: until the runtime has
     // compiled it fully, which takes a push a second half a minute, the span's search for a range allocates at every call.
-    private static bool HasSurrogate(string text)
+    private static bool HasSurrogate(ReadOnlySpan<char> text)
     {
         foreach (var character in text)
         {

@@ -60,7 +60,7 @@ public sealed class RacersServerAdapter(RacersMachine machine)
     /// them from its tree; false, with nothing read or logged, for any other push, for one not written plainly, and for
     /// scores while the room is not held, which the tree then reads.
     /// </summary>
-    public bool TryReadRunning(string? text, out RacersMachineOp op, out IMachineOperation? operation)
+    public bool TryReadRunning(ReadOnlySpan<char> text, out RacersMachineOp op, out IMachineOperation? operation)
     {
         (op, operation) = (RacersMachineOp.None, null);
         var kind = RacersRunningPush.Read(text, _runningScores, _machine.ModelView.Players);

@@ -31,6 +31,34 @@ public class RequestFrameTests
         Assert.Equal("{\"correlationId\":\"5001-x\",\"action\":5001}", new OutboundMessage(5001, (Dictionary<string, object?>?)null, "5001-x").Message);
     }
 
+    public static TheoryData<object?> FrameValues => new()
+    {
+        "USER_ANSWERED", "", "Zo\u00eb \u4e2d <b>&'/\u007f", "a\"quote", "back\\slash", "tab\tline\nend\u0001", "\u2028\u2029\u0085",
+        0, -7, int.MaxValue, long.MinValue, ulong.MaxValue, (short)-3, (byte)200, (sbyte)-1, (ushort)9, 12u,
+        true, false, null,
+        3.5f, 2f, 0.1f, -0f, 1e-7f, float.MaxValue, float.Epsilon, 1.0 / 3, 1e21, 5.0, -0.0, double.MinValue,
+        float.NaN, double.PositiveInfinity, float.NegativeInfinity, 12.5m, new[] { 1, 2 }, new ItemID("Hat_Red"),
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameValues))]
+    public void A_request_frame_is_written_as_the_serializer_writes_it_whatever_its_values(object? value)
+    {
+        var members = new Dictionary<string, object?> { ["value"] = value, ["type"] = "ENTER_LOBBY", ["na\"me"] = value };
+        var expected = new Dictionary<string, object?>(members) { ["correlationId"] = "7-id", ["action"] = 7 };
+        var settings = new Newtonsoft.Json.JsonSerializerSettings
+        {
+            Formatting = Newtonsoft.Json.Formatting.None,
+            Culture = System.Globalization.CultureInfo.InvariantCulture,
+            FloatFormatHandling = Newtonsoft.Json.FloatFormatHandling.String,
+        };
+
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(expected, settings), new OutboundMessage(7, members, "7-id").Message);
+        members.Remove("na\"me");
+        expected.Remove("na\"me");
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(expected, settings), new OutboundMessage(7, members, "7-id").Message);
+    }
+
     [Fact]
     public async Task A_request_sent_while_the_app_has_no_connection_manager_fails_at_once_instead_of_waiting()
     {
