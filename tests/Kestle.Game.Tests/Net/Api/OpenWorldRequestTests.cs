@@ -125,7 +125,8 @@ public class OpenWorldRequestTests
         server.Answer(2852, new { });
 
         Assert.True(DeveloperConsole.Execute("mp maple-field").Ok);
-        LocalServer.RunUntil(() => server.Frames(2852).Any());
+        // Until its reply is in, so that no request is left to time out and retry in a later test.
+        LocalServer.RunUntil(() => server.Frames(2852).Any() && server.Manager.PrimaryConnection!.TotalUnrepliedRequests == 0);
 
         Assert.Equal("maple-field", server.Frames(2852).Single()["server_id"]!.Value<string>());
     }
@@ -136,12 +137,15 @@ public class OpenWorldRequestTests
         using var server = new ScriptedServer();
         server.Connect(0);
         server.Answer(6000, _ => "{\"data\": []}");
+        server.Answer(6001, new { });
         using var cancelled = new CancellationTokenSource();
         await cancelled.CancelAsync();
 
         Assert.Null(await LocalServer.Finish(KestleApi.GetWorldEnvironment("island1", CancellationToken.None)));
         Assert.False(await LocalServer.Finish(KestleApi.SubmitChangesToWorld("island1", new Kestle.Game.World.Island.WorldChangesRequest(), cancelled.Token)));
         Assert.Equal("island1", server.Frames(6000).Single()["world_id"]!.Value<string>());
+        // The cancelled save still went out: its reply is let in, so that it does not retry in a later test.
+        LocalServer.RunUntil(() => server.Manager.PrimaryConnection!.TotalUnrepliedRequests == 0);
     }
 
     private static void Step(double seconds) => FrameRunner.RunFrame(seconds);

@@ -29,9 +29,11 @@ public class ShopRequestTests
     {
         using var server = new ScriptedServer();
         server.Connect(0);
+        server.Answer(21000, new { });
 
         KestleApi.SendShopImpressionData(new Dictionary<Kestle.Game.Foundation.Text.ItemID, int> { ["hat1"] = 3 });
-        LocalServer.RunUntil(() => server.Frames(21000).Any());
+        // Answered, so that no request is left to time out and retry in a later test.
+        LocalServer.RunUntil(() => server.Frames(21000).Any() && server.Manager.PrimaryConnection!.TotalUnrepliedRequests == 0);
 
         var report = server.Frames(21000).Single()["shop_data"]!;
         Assert.Equal(["timestamp", "type_id", "version"], ((JObject)report).Properties().Select(member => member.Name));
