@@ -151,18 +151,25 @@ public class RacersGameManager : IManager, IUpdateLoop
     /// </summary>
     public static async Task<bool> SaveUserAnswer(int answer, float timeTaken)
     {
-        var room = Model.GetRoom().Code;
-        var (reply, error) = await KestleApi.Racers.UpdateUserAnswered(answer, timeTaken, CancellationToken.None);
-        if (reply is null || error is not null)
+        var room = Model.GetRoom();
+        if (!room.IsValid)
         {
-            Log.Error("Unable to Save answer on KR server {0}", error);
+            Log.Info("[RacersGameManager] SaveUserAnswer(): no room to answer in");
             return false;
         }
 
-        // The room was given up while the reply was on its way (its race connection dropped): no racer is left to score.
-        if (!Model.GetRoom().IsValid || Model.GetRoom().Code != room)
+        var (reply, error) = await KestleApi.Racers.UpdateUserAnswered(answer, timeTaken, CancellationToken.None);
+        // The room was given up while the answer was on its way (its race connection dropped): no racer is left to
+        // score, and whatever became of the answer went with the room.
+        if (!Model.GetRoom().IsValid || Model.GetRoom().Code != room.Code)
         {
             Log.Info("[RacersGameManager] SaveUserAnswer(): the room was left before its reply came");
+            return false;
+        }
+
+        if (reply is null || error is not null)
+        {
+            Log.Error("Unable to Save answer on KR server {0}", error);
             return false;
         }
 

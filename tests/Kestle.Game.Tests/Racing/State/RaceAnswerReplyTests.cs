@@ -14,7 +14,7 @@ namespace Kestle.Game.Tests.Racing.State;
 public sealed class RaceAnswerReplyTests
 {
     [Fact]
-    public async Task A_reply_that_comes_after_the_room_was_given_up_scores_nobody_and_throws_nothing()
+    public async Task A_reply_that_comes_after_the_room_was_given_up_scores_nobody_and_a_later_answer_is_not_sent()
     {
         using var race = new RankedRace();
         using var server = new ScriptedServer();
@@ -30,6 +30,11 @@ public sealed class RaceAnswerReplyTests
         Assert.False(await LocalServer.Finish(RacersGameManager.SaveUserAnswer(1, 2.5f)));
         Assert.False(RacersGameManager.Model.GetRoom().IsValid);
         Assert.Null(RacersGameManager.Model.MyPlayer());
+
+        // An answer given once the room is gone is not sent: its race connection is closed for good.
+        var sent = server.Frames(KestleApi.Racers.RaceAction).Count();
+        Assert.False(await LocalServer.Finish(RacersGameManager.SaveUserAnswer(-1, 4f)));
+        Assert.Equal(sent, server.Frames(KestleApi.Racers.RaceAction).Count());
         Assert.DoesNotContain(race.Log.Lines.All, line => line.Type is LogType.Error or LogType.Exception);
     }
 
