@@ -245,4 +245,25 @@ public sealed class FormulaTextTests : CanvasTest
         // 2.1 kB where it makes 1.7 kB; four of them come with every question of a race.
         Assert.True(least < 1_900, $"{least} bytes for a number");
     }
+
+    [Theory]
+    [InlineData("What comes next? 70, 80, 90, ?", true, "What comes next? 70, 80, 90, ?")]
+    [InlineData("49", true, "49")]
+    [InlineData("", true, "")]
+    [InlineData(@"Is 3 \times 4 twelve?", false, "Is 3 × 4 twelve?")]
+    [InlineData("2^{3} or 3^2", false, "2^3 or 3^2")]
+    [InlineData("Two\nlines", false, "Two\nlines")]
+    public void Plain_words_are_one_piece_read_without_copying_them_and_markup_is_still_read(string text, bool plain, string read)
+    {
+        _ = FormulaMarkup.Parse(text, 44f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var markup = FormulaMarkup.Parse(text, 44f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(read, FormulaMarkup.Plain(markup.Nodes));
+        if (!plain) return;
+        if (text.Length > 0) Assert.Same(text, Assert.IsType<FormulaTextNode>(Assert.Single(markup.Nodes)).Text);
+        // Read a character at a time into a copy, a plain question made several hundred bytes.
+        Assert.True(made < 300, $"{made} bytes to read '{text}'");
+    }
 }

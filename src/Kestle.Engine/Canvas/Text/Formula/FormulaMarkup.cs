@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Kestle.Engine.Mathematics;
@@ -35,6 +36,9 @@ public sealed class FormulaMarkup
         ["degree"] = "°",
     };
 
+    // The characters that can start markup; text without them is plain.
+    private static readonly SearchValues<char> MarkupCharacters = SearchValues.Create("{}\n^\\");
+
     private readonly string text;
     private readonly List<FormulaLinkSpan> links = [];
     private int position;
@@ -51,9 +55,14 @@ public sealed class FormulaMarkup
     public static FormulaMarkup Parse(string markup, float size)
     {
         var parsed = new FormulaMarkup(markup ?? "");
-        parsed.Nodes = parsed.Sequence(new FormulaStyle(size, null), closesOnBrace: false);
+        var style = new FormulaStyle(size, null);
+        // Most answers and many questions are plain words: they stand as one piece, read without copying.
+        if (parsed.text.AsSpan().IndexOfAny(MarkupCharacters) < 0)
+            parsed.Nodes = parsed.text.Length == 0 ? [] : [new FormulaTextNode(parsed.text, style)];
+        else parsed.Nodes = parsed.Sequence(style, closesOnBrace: false);
         return parsed;
     }
+
 
     /// <summary>The words without markup: fractions as n/d, exponents after a caret.</summary>
     public static string Plain(IReadOnlyList<FormulaNode> nodes)
