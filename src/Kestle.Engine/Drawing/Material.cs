@@ -80,6 +80,12 @@ public sealed class Material(string name) : IAsset
     /// <summary>Bumped by every change, so that a drawer knows to read the material again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped by a change to what a drawer chooses for the material (its variant, textures, blending or queue) and not by
+    /// its values, which every draw hands over as they stand: a material whose colour moves each frame keeps its draws.
+    /// </summary>
+    internal int DrawVersion { get; private set; }
+
     /// <summary>The base colour, the value "Color"; white when unset.</summary>
     public Color Color
     {
@@ -95,11 +101,21 @@ public sealed class Material(string name) : IAsset
         {
             field = value;
             Version++;
+            DrawVersion++;
         }
     }
 
     /// <summary>Draw order within the opaque or transparent queue; lower draws first.</summary>
-    public int Queue { get; set; }
+    public int Queue
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            DrawVersion++;
+        }
+    }
 
     /// <summary>The named values it holds, each as four floats (a float fills only x).</summary>
     public IReadOnlyDictionary<string, Vector4> Values => values;
@@ -127,6 +143,7 @@ public sealed class Material(string name) : IAsset
         if (textures.TryAdd(key, texture)) KeywordVersion++;
         else textures[key] = texture;
         Version++;
+        DrawVersion++;
     }
 
     /// <summary>The value of <paramref name="key"/>: the material's own, else the global one, else zero.</summary>
@@ -152,6 +169,7 @@ public sealed class Material(string name) : IAsset
     {
         if (!keywords.Add(keyword)) return;
         Version++;
+        DrawVersion++;
         KeywordVersion++;
     }
 
@@ -159,6 +177,7 @@ public sealed class Material(string name) : IAsset
     {
         if (!keywords.Remove(keyword)) return;
         Version++;
+        DrawVersion++;
         KeywordVersion++;
     }
 

@@ -23,10 +23,16 @@ public abstract class Renderer : Component
     internal Renderer? NextListed;
 
     /// <summary>Whether the drawer draws the renderer in a merged static mesh rather than on its own.</summary>
-    internal bool MergedStatic;
-
-    /// <summary>For each slot, the kind of copy the drawer last drew it as, so that it need not find it again.</summary>
-    internal Gl.WorldDrawer.InstanceMemo?[] InstanceMemos = [];
+    internal bool MergedStatic
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            All.MergedChanged(this);
+        }
+    }
 
     /// <summary>True while some camera drew the renderer in the last frame that was drawn.</summary>
     public bool IsVisible { get; private set; }
@@ -40,10 +46,8 @@ public abstract class Renderer : Component
     /// <summary>The frame whose sightings were last told: from it on, <see cref="IsVisible"/> says what was drawn.</summary>
     internal static int SightedFrame { get; set; } = int.MinValue / 2;
 
-    // The drawer's marks of sight: the number of the drawn frame in which a camera last drew the renderer and the first
-    // camera that did, and whether the last frame told drew it, by which camera.
-    internal int SightedIn;
-    internal Camera? SightedBy;
+    // Whether the last frame told drew the renderer, by which camera: kept here while it is out of the renderers' list,
+    // whose places mark the sight of the renderers in it.
     internal bool Shown;
     internal Camera? ShownBy;
 
@@ -68,15 +72,35 @@ public abstract class Renderer : Component
     } = 1;
 
     [field: Authored]
-    public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
+    public ShadowCasting ShadowCasting
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            All.ShadowCastingChanged(this);
+        }
+    } = ShadowCasting.On;
 
     /// <summary>Among transparent renderers of one queue, a higher order draws over a lower one, however near each is.</summary>
     [field: Authored]
     public int SortingOrder { get; set; }
 
-    /// <summary>One material per submesh, shared with every renderer that uses them.</summary>
+    /// <summary>
+    /// One material per submesh, shared with every renderer that uses them. A list changed in place after it was given
+    /// is not seen: give the renderer the changed list again, or a new one.
+    /// </summary>
     [field: Authored]
-    public IReadOnlyList<Material> SharedMaterials { get; set; } = [];
+    public IReadOnlyList<Material> SharedMaterials
+    {
+        get;
+        set
+        {
+            field = value;
+            All.DrawsChanged(this);
+        }
+    } = [];
 
     /// <summary>
     /// Shifts the main texture of this renderer's material in <paramref name="slot"/>, for a material that carries
@@ -129,7 +153,15 @@ public abstract class Renderer : Component
     internal static int StaticVersion { get; private set; }
 
     /// <summary>Bumped whenever an override changes.</summary>
-    internal int OverrideVersion { get; private set; }
+    internal int OverrideVersion
+    {
+        get;
+        private set
+        {
+            field = value;
+            All.DrawsChanged(this);
+        }
+    }
 
     /// <summary>The mesh drawn this frame, or none.</summary>
     internal abstract Mesh? DrawnMesh { get; }

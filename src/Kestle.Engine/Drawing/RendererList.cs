@@ -16,6 +16,11 @@ namespace Kestle.Engine.Drawing;
 /// its mesh filter or a mesh it was culled by changed, and every other renderer (skinned, a sprite, a line, particles)
 /// once a frame, before the first camera draws.
 /// </para>
+/// <para>
+/// The drawer keeps its own marks of each place here too, so that its walk reads a renderer itself only when something
+/// about it changed: whether it casts a shadow or is merged into a static mesh, where its chosen draws lie among the
+/// drawer's, and when a camera last drew it and whether it was shown. A renderer met once costs nothing but its place.
+/// </para>
 /// </summary>
 internal sealed class RendererList
 {
@@ -23,6 +28,9 @@ internal sealed class RendererList
     private const byte Stale = 1;
     private const byte EveryFrame = 2;
     private const byte Skinned = 4;
+    private const byte CastsShadow = 8;
+    private const byte Merged = 16;
+    private const byte Rechoose = 32;
 
     private Renderer?[] items = new Renderer?[64];
     private uint[] layerBits = new uint[64];
@@ -31,6 +39,14 @@ internal sealed class RendererList
     private Bounds[] boxes = new Bounds[64];
     private Matrix4x4[] models = new Matrix4x4[64];
     private byte[] states = new byte[64];
+    private Gl.WorldDrawer.KeptPlace[] kept = new Gl.WorldDrawer.KeptPlace[64];
+    private int[] sightedIn = new int[64];
+    private Camera?[] sightedBy = new Camera?[64];
+    private bool[] shown = new bool[64];
+    // Renderers that left the list while shown: the next report tells them they are no longer drawn.
+    private readonly List<Renderer> leftShown = [];
+    // The number of the frame whose sightings are being marked; a place's mark of a frame before it is old.
+    private int sightingFrame = 1;
     private int used;
     private int holes;
     private int walks;
@@ -59,7 +75,12 @@ internal sealed class RendererList
         renderingLayers[used] = renderer.RenderingLayerMask;
         meshes[used] = null;
         boxes[used] = default;
-        states[used] = (byte)(Stale | (renderer.PlacedByTransformAlone ? 0 : EveryFrame) | (renderer is SkinnedMeshRenderer ? Skinned : 0));
+        states[used] = (byte)(Stale | Rechoose | (renderer.PlacedByTransformAlone ? 0 : EveryFrame) | (renderer is SkinnedMeshRenderer ? Skinned : 0)
+            | (renderer.ShadowCasting == ShadowCasting.On ? CastsShadow : 0) | (renderer.MergedStatic ? Merged : 0));
+        kept[used] = default;
+        sightedIn[used] = 0;
+        sightedBy[used] = renderer.ShownBy;
+        shown[used] = renderer.Shown;
         used++;
         renderer.SceneObject.Listed(renderer);
     }
@@ -74,6 +95,15 @@ internal sealed class RendererList
         layerBits[at] = 0;
         meshes[at] = null;
         states[at] = 0;
+        if (kept[at].Room > 0) FreedRuns.Add((kept[at].Start, kept[at].Room));
+        kept[at] = default;
+        if (shown[at])
+        {
+            renderer.ShownBy = sightedBy[at];
+            leftShown.Add(renderer);
+        }
+        shown[at] = false;
+        sightedBy[at] = null;
         renderer.ListedAt = -1;
         renderer.SceneObject.Unlisted(renderer);
         holes++;
@@ -89,6 +119,22 @@ internal sealed class RendererList
     public void RenderingLayersChanged(Renderer renderer)
     {
         if (renderer.ListedAt >= 0) renderingLayers[renderer.ListedAt] = renderer.RenderingLayerMask;
+    }
+
+    /// <summary>Whether the renderer casts a blob shadow changed.</summary>
+    public void ShadowCastingChanged(Renderer renderer) => SetState(renderer, CastsShadow, renderer.ShadowCasting == ShadowCasting.On);
+
+    /// <summary>The renderer went into a merged static mesh, or out of one.</summary>
+    public void MergedChanged(Renderer renderer) => SetState(renderer, Merged, renderer.MergedStatic);
+
+    /// <summary>The renderer's materials or its own values changed: the drawer chooses its draws again.</summary>
+    public void DrawsChanged(Renderer renderer) => SetState(renderer, Rechoose, true);
+
+    private void SetState(Renderer renderer, byte bit, bool on)
+    {
+        var at = renderer.ListedAt;
+        if (at < 0) return;
+        states[at] = (byte)(on ? states[at] | bit : states[at] & ~bit);
     }
 
     /// <summary>The renderer's transform, or the mesh it is given, changed: its box is worked out again before it is culled.</summary>
@@ -140,6 +186,7 @@ internal sealed class RendererList
         public readonly ReadOnlySpan<Bounds> Boxes;
         public readonly ReadOnlySpan<Matrix4x4> Models;
         private readonly ReadOnlySpan<uint> layerBits;
+        private readonly ReadOnlySpan<byte> states;
         private readonly ReadOnlySpan<uint> renderingLayers;
 
         internal Packed(RendererList list)
@@ -150,7 +197,14 @@ internal sealed class RendererList
             Models = list.models.AsSpan(0, list.used);
             layerBits = list.layerBits.AsSpan(0, list.used);
             renderingLayers = list.renderingLayers.AsSpan(0, list.used);
+            states = list.states.AsSpan(0, list.used);
         }
+
+        /// <summary>Whether the renderer at <paramref name="at"/> casts a blob shadow.</summary>
+        public bool CastsShadow(int at) => (states[at] & RendererList.CastsShadow) != 0;
+
+        /// <summary>Whether the renderer at <paramref name="at"/> is drawn in a merged static mesh.</summary>
+        public bool IsMerged(int at) => (states[at] & Merged) != 0;
 
         /// <summary>How many places there are, holes among them.</summary>
         public int Length => Items.Length;
@@ -165,8 +219,70 @@ internal sealed class RendererList
             && frustum.Overlaps(Boxes[at]);
     }
 
+    /// <summary>The model matrix of the renderer at <paramref name="place"/> as of the last refresh.</summary>
+    public ref readonly Matrix4x4 ModelAt(int place) => ref models[place];
+
+    /// <summary>The renderer at <paramref name="place"/>, none at a hole.</summary>
+    public Renderer? At(int place) => items[place];
+
     /// <summary>How many places the packed arrays run to, holes among them.</summary>
     public int Places => used;
+
+    /// <summary>The runs of the drawer's draws that renderers left since the drawer last took them back.</summary>
+    public List<(int Start, int Room)> FreedRuns { get; } = [];
+
+    /// <summary>Where the drawer's draws for the renderer at <paramref name="place"/> lie, and what they were chosen from.</summary>
+    public ref Gl.WorldDrawer.KeptPlace KeptAt(int place) => ref kept[place];
+
+    /// <summary>Whether the renderer at <paramref name="place"/> changed its materials or own values since its draws were chosen.</summary>
+    public bool MustChoose(int place) => (states[place] & Rechoose) != 0;
+
+    /// <summary>The draws of the renderer at <paramref name="place"/> were chosen as it stands.</summary>
+    public void Chosen(int place) => states[place] &= unchecked((byte)~Rechoose);
+
+    /// <summary>A camera drew the renderer at <paramref name="place"/> in the frame being drawn; the first camera to is kept.</summary>
+    public void Sighted(int place, Camera camera)
+    {
+        if (sightedIn[place] == sightingFrame) return;
+        sightedIn[place] = sightingFrame;
+        sightedBy[place] = camera;
+    }
+
+    /// <summary>How many renderers the next sightings could tell at most: every place's, and every one that left while shown.</summary>
+    public int MostSightChanges => used + leftShown.Count;
+
+    /// <summary>
+    /// Adds to <paramref name="changes"/> each renderer whose sight changed with the frame being drawn: first those
+    /// drawn now that were not shown, in their order, then those shown that no camera drew now, then those that left
+    /// the list while shown. Each is marked shown or not from here on, and the next frame's sightings begin.
+    /// </summary>
+    public void TakeSightings(List<(Renderer Renderer, Camera Camera, bool Visible)> changes)
+    {
+        var frame = sightingFrame++;
+        for (var at = 0; at < used; at++)
+        {
+            if (sightedIn[at] != frame || shown[at] || items[at] is not { } renderer) continue;
+            shown[at] = true;
+            renderer.Shown = true;
+            renderer.ShownBy = sightedBy[at];
+            changes.Add((renderer, sightedBy[at]!, true));
+        }
+        for (var at = 0; at < used; at++)
+        {
+            if (!shown[at] || sightedIn[at] == frame || items[at] is not { } renderer) continue;
+            shown[at] = false;
+            renderer.Shown = false;
+            changes.Add((renderer, sightedBy[at]!, false));
+        }
+        foreach (var renderer in leftShown)
+        {
+            // One back in the list carries its sight in its new place.
+            if (renderer.ListedAt >= 0 || !renderer.Shown) continue;
+            renderer.Shown = false;
+            changes.Add((renderer, renderer.ShownBy!, false));
+        }
+        leftShown.Clear();
+    }
 
     /// <summary>Whether the renderer at <paramref name="place"/> is skinned.</summary>
     public bool IsSkinned(int place) => (states[place] & Skinned) != 0;
@@ -188,6 +304,10 @@ internal sealed class RendererList
         Array.Resize(ref boxes, size);
         Array.Resize(ref models, size);
         Array.Resize(ref states, size);
+        Array.Resize(ref kept, size);
+        Array.Resize(ref sightedIn, size);
+        Array.Resize(ref sightedBy, size);
+        Array.Resize(ref shown, size);
     }
 
     // Moves every renderer down over the holes before it, keeping their order; never under a walk's feet.
@@ -208,6 +328,10 @@ internal sealed class RendererList
                 boxes[to] = boxes[from];
                 models[to] = models[from];
                 states[to] = states[from];
+                kept[to] = kept[from];
+                sightedIn[to] = sightedIn[from];
+                sightedBy[to] = sightedBy[from];
+                shown[to] = shown[from];
             }
             to++;
         }
@@ -215,6 +339,9 @@ internal sealed class RendererList
         Array.Clear(layerBits, to, used - to);
         Array.Clear(meshes, to, used - to);
         Array.Clear(states, to, used - to);
+        Array.Clear(kept, to, used - to);
+        Array.Clear(sightedBy, to, used - to);
+        Array.Clear(shown, to, used - to);
         used = to;
         holes = 0;
     }

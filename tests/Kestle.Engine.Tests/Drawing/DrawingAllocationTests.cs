@@ -42,6 +42,66 @@ public sealed class DrawingAllocationTests : EngineTest
     }
 
     [Fact]
+    public void Renderers_made_destroyed_and_switched_on_and_off_cost_the_drawing_nothing_over_a_frame_without_them()
+    {
+        // A road streaming in makes scenery copies and destroys those behind it; the draws kept for the ones that went
+        // serve the ones that come.
+        using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
+        using var scene = new LookScene();
+        var mesh = Shapes.Superellipsoid(new Vector3(0.3f, 0.3f, 0.3f), 0.6f, new Engine.Mathematics.Color32(0xC0, 0xB8, 0xD0), 8);
+        var clay = new Material("Copy clay");
+        var glass = new Material("Copy glass") { Transparent = true, Color = new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f) };
+        var standing = new List<MeshRenderer>();
+        MeshRenderer Copy(int i)
+        {
+            var o = new SceneObject("Copy");
+            scene.Objects.Add(o);
+            o.Transform.Position = new Vector3(-2f + 0.5f * (i % 8), 0.3f, 1f + (i % 3));
+            o.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = i % 4 == 0 ? glass : clay;
+            return renderer;
+        }
+        for (var i = 0; i < 12; i++) standing.Add(Copy(i));
+
+        long Drawing(bool churn)
+        {
+            var made = 100;
+            var allocated = 0L;
+            for (var i = 0; i < 40; i++)
+            {
+                if (churn)
+                {
+                    // Two copies go and two come each frame, and one more is switched off or back on.
+                    for (var k = 0; k < 2; k++)
+                    {
+                        standing[0].SceneObject.DestroyImmediate();
+                        standing.RemoveAt(0);
+                        standing.Add(Copy(made++));
+                    }
+                    standing[5].Enabled = !standing[5].Enabled;
+                }
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                WorldDrawer.DrawNow(host.Window.Gl, host.Window.PixelSize);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return allocated;
+        }
+
+        // Warm both paths first; the quietest of three windows stands for each, as the runtime may still compile.
+        Drawing(churn: false);
+        Drawing(churn: true);
+        long steady = long.MaxValue, churning = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            steady = Math.Min(steady, Drawing(churn: false));
+            churning = Math.Min(churning, Drawing(churn: true));
+        }
+
+        Assert.True(churning <= steady, $"{churning} bytes drawn with renderers coming and going against {steady} without");
+    }
+
+    [Fact]
     public void Particles_and_a_line_rebuilt_every_frame_allocate_nothing_once_they_are_steady()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);

@@ -126,7 +126,7 @@ public sealed class VisibilityNoticeTests : EngineTest
                 // The road comes into view a stretch a frame, then stands.
                 for (var frame = 0; frame < 20; frame++)
                 {
-                    for (var i = 0; i < Math.Min(renderers.Length, (frame + 1) * 100); i++) sightings.Saw(renderers[i], camera);
+                    for (var i = 0; i < Math.Min(renderers.Length, (frame + 1) * 100); i++) sightings.Saw(renderers[i].ListedAt, camera);
                     sightings.Report();
                 }
                 var before = GC.GetAllocatedBytesForCurrentThread();

@@ -5,54 +5,27 @@ namespace Kestle.Engine.Drawing.Gl;
 /// <summary>
 /// Which renderers the cameras drew in a frame, against the frame before, so that each renderer hears when it comes
 /// into some camera's view and when it leaves every view. The notices go out once the whole frame is drawn.
-/// A renderer carries its own marks (the frame a camera last drew it in, which camera, whether it was shown), so that
-/// telling a frame's sightings walks the renderers drawn in it and in the frame before, and looks nothing up.
+/// The marks of sight (the frame a camera last drew a renderer in, which camera, whether it was shown) stand beside
+/// each renderer's place in the renderers' list, so that marking a sighting and telling a frame's sightings walk
+/// packed arrays and read a renderer itself only when its sight changed.
 /// </summary>
 internal sealed class RendererSightings
 {
-    private List<Renderer> seen = [];
-    private List<Renderer> before = [];
     private readonly List<(Renderer Renderer, Camera Camera, bool Visible)> changes = [];
 
-    // The number of the frame being drawn; a renderer's mark of a frame before it is old.
-    private int frame = 1;
-
-    /// <summary>A camera drew the renderer in this frame; the first camera to draw it is the one its notice names.</summary>
-    public void Saw(Renderer renderer, Camera camera)
-    {
-        if (renderer.SightedIn == frame) return;
-        renderer.SightedIn = frame;
-        renderer.SightedBy = camera;
-        seen.Add(renderer);
-    }
+    /// <summary>A camera drew the renderer at <paramref name="place"/> in this frame; the first camera to draw it is the one its notice names.</summary>
+    public void Saw(int place, Camera camera) => Renderer.All.Sighted(place, camera);
 
     /// <summary>Tells each renderer whose sight changed since the last drawn frame, and starts the next frame.</summary>
     public void Report()
     {
         Renderer.SightedFrame = Frames.Time.FrameCount;
         changes.Clear();
-        // Room for every renderer of both frames to change, made while they come into view one frame after another:
-        // a camera that stops drawing (the race's at its last lap) sends a thousand out of view in one frame, whose
-        // notices would otherwise grow the list there.
-        changes.EnsureCapacity(seen.Count + before.Count);
-        // One pass over each frame's renderers: those drawn now are shown from here on, and those of the frame before
-        // that no camera drew now are not.
-        foreach (var renderer in seen)
-        {
-            if (!renderer.Shown) changes.Add((renderer, renderer.SightedBy!, true));
-            renderer.Shown = true;
-            renderer.ShownBy = renderer.SightedBy;
-            renderer.SightedBy = null;
-        }
-        foreach (var renderer in before)
-        {
-            if (renderer.SightedIn == frame) continue;
-            if (renderer.Shown) changes.Add((renderer, renderer.ShownBy!, false));
-            renderer.Shown = false;
-        }
-        (before, seen) = (seen, before);
-        seen.Clear();
-        frame++;
+        // Room for every renderer there is to change, made while they come into view one frame after another: a camera
+        // that stops drawing (the race's at its last lap) sends a thousand out of view in one frame, whose notices would
+        // otherwise grow the list there.
+        changes.EnsureCapacity(Renderer.All.MostSightChanges);
+        Renderer.All.TakeSightings(changes);
 
         foreach (var (renderer, camera, visible) in changes)
         {
@@ -71,5 +44,7 @@ internal sealed class RendererSightings
                 Diagnostics.EngineLog.Exception(failure, "A renderer's visibility notice");
             }
         }
+        // The notices hold renderers and cameras that the next frame need not keep alive.
+        changes.Clear();
     }
 }

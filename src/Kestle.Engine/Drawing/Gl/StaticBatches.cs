@@ -15,9 +15,6 @@ internal sealed class StaticBatches
 
     public List<Batch> All => batches;
 
-    /// <summary>Whether <paramref name="renderer"/> is drawn by a batch rather than on its own.</summary>
-    public bool Contains(Renderer renderer) => renderer.MergedStatic;
-
     public void Refresh()
     {
         if (builtVersion == Renderer.StaticVersion) return;

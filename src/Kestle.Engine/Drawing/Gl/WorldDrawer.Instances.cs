@@ -29,6 +29,9 @@ internal sealed unsafe partial class WorldDrawer
     private int grouping;
     private int[] groupOf = new int[256];
     private DrawKey[] members = new DrawKey[256];
+    private readonly List<int> unranked = [];
+    private int[] freeAt = new int[64];
+    private static readonly DrawKey Unplaced = new(0, 0, 0f, 0, -1);
     private Matrix4x4[] instanceData = new Matrix4x4[256];
     private readonly StreamBuffers instanceBuffers = new();
     // The buffer the groups of the camera being drawn read their matrices from.
@@ -38,7 +41,7 @@ internal sealed unsafe partial class WorldDrawer
     public static int LastInstanced { get; private set; }
 
     // Sorts the opaque draws nearest first, putting the copies of each group together into one instanced draw, and draws them.
-    private void DrawOpaque(List<DrawItem> items, Matrix4x4 viewProjection)
+    private void DrawOpaque(List<Queued> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         Group(all);
@@ -55,13 +58,14 @@ internal sealed unsafe partial class WorldDrawer
         {
             if (groupOf[i] >= 0 && groups[groupOf[i]].Count >= InstancedAtLeast) continue;
             ref readonly var item = ref all[i];
-            order[at++] = new DrawKey(item.Queue, 0, item.Distance, item.Program.Handle, i);
+            ref readonly var draw = ref ChoiceOf(item.Draw);
+            order[at++] = new DrawKey(draw.Queue, 0, item.Distance, draw.Values.Program.Handle, i);
         }
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            order[at++] = new DrawKey(all[group.First].Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
+            order[at++] = new DrawKey(ChoiceOf(all[group.First].Draw).Queue, 0, group.Nearest, group.Values!.Program.Handle, all.Length + g);
         }
         order.Sort();
         foreach (var key in order)
@@ -73,7 +77,7 @@ internal sealed unsafe partial class WorldDrawer
 
     // Finds each draw's group: draws alike but for where they stand, of a renderer that is not skinned, with a shader
     // that can draw instances; and for each group that draws as one, its copies' matrices in the instance buffer.
-    private void Group(ReadOnlySpan<DrawItem> all)
+    private void Group(ReadOnlySpan<Queued> all)
     {
         grouping++;
         groups.Clear();
@@ -82,8 +86,7 @@ internal sealed unsafe partial class WorldDrawer
         {
             ref readonly var item = ref all[i];
             groupOf[i] = -1;
-            if (item.Renderer is null or SkinnedMeshRenderer || !ShaderSources.Instanceable(item.Material.Shader)) continue;
-            var kind = KindOf(item.Renderer, item);
+            if (ChoiceOf(item.Draw).Kind is not { } kind) continue;
             if (kind.Grouping != grouping)
             {
                 kind.Grouping = grouping;
@@ -103,62 +106,71 @@ internal sealed unsafe partial class WorldDrawer
         {
             var group = groups[g];
             if (group.Count < InstancedAtLeast) continue;
-            var values = SlotsFor(all[group.First].Material, Placement.Instanced);
+            var values = SlotsFor(ChoiceOf(all[group.First].Draw).Material, Placement.Instanced);
             // A material whose instanced variant does not build draws its copies one by one.
             if (values is null)
             {
                 groups[g] = group with { Count = 0 };
                 continue;
             }
-            groups[g] = group with { Start = total, Count = 0, Values = values };
+            groups[g] = group with { Start = total, Values = values };
             total += group.Count;
         }
         LastInstanced += total;
         if (total == 0) return;
         if (members.Length < total) members = new DrawKey[Math.Max(total, members.Length * 2)];
+        members.AsSpan(0, total).Fill(Unplaced);
+        unranked.Clear();
+        // Each copy goes back to where it stood in its group's last run, so that the sort finds the run nearly in order;
+        // a copy new to the group takes a place left free.
         for (var i = 0; i < all.Length; i++)
         {
             if (groupOf[i] < 0) continue;
             var g = groupOf[i];
             var group = groups[g];
             if (group.Values is null) continue;
-            members[group.Start + group.Count] = new DrawKey(0, 0, all[i].Distance, 0, i);
-            groups[g] = group with { Count = group.Count + 1 };
+            ref readonly var draw = ref ChoiceOf(all[i].Draw);
+            var rank = draw.RankedIn == draw.Kind!.Ranked ? draw.Rank : -1;
+            if (rank >= 0 && rank < group.Count && members[group.Start + rank].Index < 0) members[group.Start + rank] = new DrawKey(0, 0, all[i].Distance, 0, i);
+            else unranked.Add(i);
+        }
+        if (freeAt.Length < groups.Count) freeAt = new int[Math.Max(groups.Count, freeAt.Length * 2)];
+        for (var g = 0; g < groups.Count; g++) freeAt[g] = groups[g].Start;
+        foreach (var i in unranked)
+        {
+            var g = groupOf[i];
+            while (members[freeAt[g]].Index >= 0) freeAt[g]++;
+            members[freeAt[g]++] = new DrawKey(0, 0, all[i].Distance, 0, i);
         }
         if (instanceData.Length < total) instanceData = new Matrix4x4[Math.Max(total, instanceData.Length * 2)];
         foreach (var group in groups)
         {
             if (group.Values is null) continue;
             var run = members.AsSpan(group.Start, group.Count);
-            run.Sort();
-            for (var k = 0; k < run.Length; k++) instanceData[group.Start + k] = all[run[k].Index].Model;
+            NearlySorted.Sort(run);
+            ChoiceOf(all[group.First].Draw).Kind!.Ranked = grouping;
+            for (var k = 0; k < run.Length; k++)
+            {
+                ref readonly var item = ref all[run[k].Index];
+                ref var draw = ref ChoiceOf(item.Draw);
+                draw.Rank = k;
+                draw.RankedIn = grouping;
+                instanceData[group.Start + k] = Renderer.All.ModelAt(item.Place);
+            }
         }
         UploadInstances(total);
     }
 
-    // The kind of copy a renderer's slot draws as: the one it remembers while it draws with what it was found from.
-    private InstanceKind KindOf(Renderer renderer, in DrawItem item)
+    // The kind of copy a draw is, as the draws alike but for where they stand share it.
+    private InstanceKind KindOf(in DrawChoice draw)
     {
-        var memos = renderer.InstanceMemos;
-        if (item.Slot >= memos.Length) Array.Resize(ref renderer.InstanceMemos, item.Slot + 1);
-        var memo = renderer.InstanceMemos[item.Slot] ??= new InstanceMemo();
-        if (memo.Kind is { Dropped: false } known && ReferenceEquals(memo.Mesh, item.Mesh) && ReferenceEquals(memo.Material, item.Material)
-            && memo.Texture == item.MainTexture && memo.OverrideVersion == renderer.OverrideVersion)
-            return known;
-        var overrides = renderer.OverridesOf(item.Slot);
-        if (!kinds.TryGetValue(new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture, overrides), out var kind))
-        {
-            // The table keeps a copy of the values: the renderer's own go on changing.
-            var key = new InstanceClass(item.Mesh, item.Slot, item.Material, item.MainTexture,
-                overrides is { Count: > 0 } ? new Dictionary<string, System.Numerics.Vector4>(overrides, StringComparer.Ordinal) : null);
-            kind = new InstanceKind();
-            kinds.Add(key, kind);
-        }
-        memo.Mesh = item.Mesh;
-        memo.Material = item.Material;
-        memo.Texture = item.MainTexture;
-        memo.OverrideVersion = renderer.OverrideVersion;
-        memo.Kind = kind;
+        var overrides = draw.Overrides;
+        if (kinds.TryGetValue(new InstanceClass(draw.Mesh, draw.Slot, draw.Material, draw.MainTexture, overrides), out var kind)) return kind;
+        // The table keeps a copy of the values: the renderer's own go on changing.
+        var key = new InstanceClass(draw.Mesh, draw.Slot, draw.Material, draw.MainTexture,
+            overrides is { Count: > 0 } ? new Dictionary<string, Vector4>(overrides, StringComparer.Ordinal) : null);
+        kind = new InstanceKind();
+        kinds.Add(key, kind);
         return kind;
     }
 
@@ -193,10 +205,10 @@ internal sealed unsafe partial class WorldDrawer
         instanceBuffer = instanceBuffers.Upload(MemoryMarshal.AsBytes(instanceData.AsSpan(0, count)), frame);
 
     // One call for a group's copies: the first copy's material values and overrides, which every copy shares.
-    private void DrawInstances(ReadOnlySpan<DrawItem> all, InstanceGroup group, Matrix4x4 viewProjection)
+    private void DrawInstances(ReadOnlySpan<Queued> all, InstanceGroup group, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
-        ref readonly var item = ref all[group.First];
+        ref readonly var item = ref ChoiceOf(all[group.First].Draw);
         var values = group.Values!;
         var program = values.Program;
         if (!ReferenceEquals(program, boundProgram))
@@ -208,7 +220,7 @@ internal sealed unsafe partial class WorldDrawer
         if (program.View != view) BeginView(program, viewProjection);
         program.BeginValues();
         values.Write(item.Material.ValueTable);
-        if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
+        if (item.Overrides is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
@@ -230,7 +242,7 @@ internal sealed unsafe partial class WorldDrawer
             gl.VertexAttribPointer(location, 4, VertexAttribPointerType.Float, false, InstanceBytes, (void*)((long)group.Start * InstanceBytes + row * 16));
             gl.VertexAttribDivisor(location, 1);
         }
-        var cut = item.Mesh.GetSubMesh(item.Slot);
+        var cut = item.Cut;
         LastDrawCalls++;
         gl.DrawElementsInstancedBaseVertex(PrimitiveType.Triangles, (uint)cut.IndexCount, DrawElementsType.UnsignedInt, (void*)(cut.IndexStart * sizeof(int)),
             (uint)group.Count, cut.BaseVertex);
@@ -258,18 +270,11 @@ internal sealed unsafe partial class WorldDrawer
         public int Group;
         public int LastDrawnFrame;
 
-        // Taken out of the table: a slot that remembers it looks its kind up again.
-        public bool Dropped;
-    }
+        // The grouping that last ordered the kind's copies: a draw ranked in it knows its place in that run.
+        public int Ranked;
 
-    /// <summary>What a renderer's slot remembers of the kind of copy it last drew as, and what it was found from.</summary>
-    internal sealed class InstanceMemo
-    {
-        public Mesh? Mesh;
-        public Material? Material;
-        public uint Texture;
-        public int OverrideVersion;
-        public InstanceKind? Kind;
+        // Taken out of the table: a draw that kept it looks its kind up again.
+        public bool Dropped;
     }
 
     // What the draws of one group share: the mesh and submesh, the material, the main texture as it stands in GL, and

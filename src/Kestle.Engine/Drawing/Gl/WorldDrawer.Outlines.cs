@@ -88,7 +88,7 @@ internal sealed unsafe partial class WorldDrawer
         var all = Renderer.All.View;
         for (var at = 0; at < all.Length; at++)
         {
-            if (all.Seen(at, cullingMask, renderingMask, frustum)) Queue(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], all.Models[at], material);
+            if (all.Seen(at, cullingMask, renderingMask, frustum)) QueueWith(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], at, material);
         }
         // The outline's targets and programs were bound since the camera's own draws.
         ForgetBindings();

@@ -16,8 +16,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     private static readonly WorldDrawer Instance = new();
 
     private readonly List<Camera> bases = [];
-    private readonly List<DrawItem> opaque = [];
-    private readonly List<DrawItem> transparent = [];
+    private readonly List<Queued> opaque = [];
+    private readonly List<Queued> transparent = [];
     private readonly List<Renderer> shadows = [];
     private readonly RendererSightings sightings = new();
     private readonly StaticBatches statics = new();
@@ -68,6 +68,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
     {
         if (Camera.All.Count == 0)
         {
+            TakeBackRuns();
             DebugLines.Clear();
             sightings.Report();
             return;
@@ -95,6 +96,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         SweepUploads();
         PrepareWantedPrograms();
         Renderer.All.Refresh();
+        BeginKept();
         boneTextures!.BeginFrame(Renderer.All, frame);
         bases.Clear();
         foreach (var camera in Camera.All)
@@ -103,6 +105,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
         bases.Sort(byDepth);
         foreach (var camera in bases) DrawBase(camera, size);
+        EndPassing();
         DebugLines.Clear();
         sightings.Report();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
@@ -249,14 +252,14 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
-        var all = Renderer.All.View;
+        var list = Renderer.All;
+        var all = list.View;
         for (var at = 0; at < all.Length; at++)
         {
             if (!all.Seen(at, camera.CullingMask, camera.RenderingLayerMask, frustum)) continue;
-            var renderer = all.Items[at]!;
-            sightings.Saw(renderer, camera);
-            if (renderer.ShadowCasting == ShadowCasting.On) shadows.Add(renderer);
-            if (!statics.Contains(renderer)) Queue(renderer, all.Meshes[at]!, all.Boxes[at], all.Models[at], null);
+            sightings.Saw(at, camera);
+            if (all.CastsShadow(at)) shadows.Add(all.Items[at]!);
+            if (!all.IsMerged(at)) QueueKept(list, at, all.Meshes[at]!, all.Boxes[at]);
             else LastDrawn++;
         }
         QueueStatics(camera.CullingMask, camera.RenderingLayerMask, frustum, null);
@@ -282,12 +285,11 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         LastDrawn += transparent.Count;
 
         // The debug overlay stands over the world it marks: no depth test, so a box inside a model still shows.
-        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && SlotsFor(DebugLines.Material, false) is { } linesValues)
+        if (camera.TargetTexture == null && DebugLines.MeshFacing(eye) is { } lines && Passing(null, lines, 0, DebugLines.Material) is < 0 and var linesDraw)
         {
             gl.Disable(EnableCap.DepthTest);
             gl.Disable(EnableCap.CullFace);
-            Draw(new DrawItem(null, lines, 0, DebugLines.Material, linesValues, 0, 0f, Matrix4x4.Identity, BuffersFor(lines),
-                MainTextureFor(linesValues.Program, DebugLines.Material)), viewProjection);
+            Draw(new Queued(linesDraw, -1, 0f), viewProjection);
             gl.Enable(EnableCap.CullFace);
             gl.Enable(EnableCap.DepthTest);
         }
@@ -299,8 +301,8 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
             all = Renderer.All.View;
             for (var at = 0; at < all.Length; at++)
             {
-                if (all.Seen(at, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum) && !statics.Contains(all.Items[at]!))
-                    Queue(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], all.Models[at], pass.OverrideMaterial);
+                if (all.Seen(at, pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum) && !all.IsMerged(at))
+                    QueueWith(all.Items[at]!, all.Meshes[at]!, all.Boxes[at], at, pass.OverrideMaterial);
             }
             QueueStatics(pass.LayerMask & camera.CullingMask, camera.RenderingLayerMask, frustum, pass.OverrideMaterial);
             if (pass.DepthTest) gl.Enable(EnableCap.DepthTest);
@@ -358,11 +360,10 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         {
             if ((cullingMask & (1u << batch.Layer)) == 0 || (renderingLayers & batch.RenderingLayerMask) == 0) continue;
             if (!frustum.Overlaps(batch.Mesh.Bounds)) continue;
-            var material = overrideMaterial ?? batch.Material;
-            if (SlotsFor(material, false) is not { } values) continue;
-            var item = new DrawItem(null, batch.Mesh, 0, material, values, material.Queue, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye), Matrix4x4.Identity,
-                BuffersFor(batch.Mesh), MainTextureFor(values.Program, material));
-            if (material.Transparent) transparent.Add(item);
+            var draw = Passing(null, batch.Mesh, 0, overrideMaterial ?? batch.Material);
+            if (draw == 0) continue;
+            var item = new Queued(draw, -1, Vector3.DistanceSquared(batch.Mesh.Bounds.Center, eye));
+            if (ChoiceOf(draw).Transparent) transparent.Add(item);
             else
             {
                 opaque.Add(item);
@@ -371,43 +372,49 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         }
     }
 
-    // A renderer's draws, one a submesh, with the mesh, box and model matrix the renderers' list has for it in this frame.
-    private void Queue(Renderer renderer, Mesh mesh, in Bounds bounds, in Matrix4x4 model, Material? overrideMaterial)
+    // The kept draws of the renderer at a place, one a submesh, with the mesh and box the renderers' list has for it in
+    // this frame.
+    private void QueueKept(RendererList list, int at, Mesh mesh, in Bounds bounds)
     {
-        var materials = renderer.SharedMaterials;
+        ref readonly var place = ref Kept(list, at, mesh);
+        var distance = Vector3.DistanceSquared(bounds.Center, eye);
+        for (var i = place.Start; i < place.Start + place.Count; i++) (draws[i].Transparent ? transparent : opaque).Add(new Queued(i, at, distance));
+    }
+
+    // A renderer's draws with an override material in every slot, chosen for this camera alone.
+    private void QueueWith(Renderer renderer, Mesh mesh, in Bounds bounds, int at, Material overrideMaterial)
+    {
         var distance = Vector3.DistanceSquared(bounds.Center, eye);
         for (var slot = 0; slot < mesh.SubMeshCount; slot++)
         {
-            // A layer with no triangles (a chunk without water) would cost a draw's state for nothing.
-            if (mesh.GetSubMesh(slot).IndexCount == 0) continue;
-            var material = overrideMaterial ?? (slot < materials.Count ? materials[slot] : materials.Count > 0 ? materials[^1] : null);
-            if (material == null) continue;
-            var values = SlotsFor(material, renderer is SkinnedMeshRenderer);
-            if (values == null) continue;
-            var item = new DrawItem(renderer, mesh, slot, material, values, material.Queue, distance, model, BuffersFor(mesh),
-                MainTextureFor(values.Program, material, renderer.MainTextureOverride(slot)));
-            (material.Transparent ? transparent : opaque).Add(item);
+            var draw = Passing(renderer, mesh, slot, overrideMaterial);
+            if (draw == 0) continue;
+            (ChoiceOf(draw).Transparent ? transparent : opaque).Add(new Queued(draw, at, distance));
         }
     }
 
-    private void DrawTransparent(List<DrawItem> items, Matrix4x4 viewProjection)
+    private void DrawTransparent(List<Queued> items, Matrix4x4 viewProjection)
     {
         var all = CollectionsMarshal.AsSpan(items);
         if (keys.Length < all.Length) keys = new DrawKey[Math.Max(all.Length, keys.Length * 2)];
         var order = keys.AsSpan(0, all.Length);
+        var list = Renderer.All;
         for (var i = 0; i < all.Length; i++)
         {
             ref readonly var item = ref all[i];
-            order[i] = new DrawKey(item.Queue, item.SortingOrder, -item.Distance, 0, i);
+            // Among transparent draws of one queue, a lower order is drawn first, under a higher one, whatever their distance.
+            var sortingOrder = item.Place >= 0 ? list.At(item.Place)?.SortingOrder ?? 0 : 0;
+            order[i] = new DrawKey(ChoiceOf(item.Draw).Queue, sortingOrder, -item.Distance, 0, i);
         }
         order.Sort();
         foreach (var key in order) Draw(all[key.Index], viewProjection);
     }
 
-    private void Draw(in DrawItem item, Matrix4x4 viewProjection)
+    private void Draw(in Queued queued, Matrix4x4 viewProjection)
     {
         var gl = this.gl!;
-        var program = item.Program;
+        ref readonly var item = ref ChoiceOf(queued.Draw);
+        var program = item.Values.Program;
         if (!ReferenceEquals(program, boundProgram))
         {
             gl.UseProgram(program.Handle);
@@ -417,17 +424,17 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         if (program.View != view) BeginView(program, viewProjection);
         var standard = program.Standard;
         program.BeginValues();
-        if (item.Renderer is SkinnedMeshRenderer skin)
+        if (item.Skinned is { } skin)
         {
             var offset = boneTextures!.Bind(skin);
             program.Set(standard.BoneOffset, new Vector4(offset, 0f, 0f, 0f));
         }
         else
         {
-            program.Set(standard.Model, item.Model);
+            program.Set(standard.Model, queued.Place >= 0 ? Renderer.All.ModelAt(queued.Place) : Matrix4x4.Identity);
         }
         item.Values.Write(item.Material.ValueTable);
-        if (item.Renderer?.OverridesOf(item.Slot) is { } overrides)
+        if (item.Overrides is { } overrides)
         {
             foreach (var (key, value) in overrides) program.Set(key, value);
         }
@@ -435,7 +442,7 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         program.EndValues();
 
         var buffers = item.Buffers;
-        var cut = item.Mesh.GetSubMesh(item.Slot);
+        var cut = item.Cut;
         if (buffers.Array != boundArray)
         {
             gl.BindVertexArray(buffers.Array);
@@ -527,17 +534,6 @@ internal sealed unsafe partial class WorldDrawer : IGlDrawer
         var w = (int)MathF.Round(Math.Clamp(r.X + r.Width, 0f, 1f) * width) - x;
         var h = (int)MathF.Round(Math.Clamp(r.Y + r.Height, 0f, 1f) * height) - y;
         return (x, y, Math.Max(w, 1), Math.Max(h, 1));
-    }
-
-    // A renderer's submesh, or a merged static mesh (no renderer), to draw with a material: with the mesh's buffers and
-    // the material's main texture (0 for none) as they stand in GL.
-    private readonly record struct DrawItem(Renderer? Renderer, Mesh Mesh, int Slot, Material Material, ValueSlots Values, int Queue, float Distance, Matrix4x4 Model,
-        MeshBuffers Buffers, uint MainTexture)
-    {
-        public ShaderProgram Program { get; } = Values.Program;
-
-        /// <summary>Among transparent draws of one queue, a lower order is drawn first, under a higher one, whatever their distance.</summary>
-        public int SortingOrder { get; } = Renderer?.SortingOrder ?? 0;
     }
 
     // Where a draw goes among the others of its list. Opaque draws go nearest first within their queue, then by program;
