@@ -25,14 +25,15 @@ public static class ReplyContracts
     internal static Task? Building => building;
 
     /// <summary>
-    /// The replies of this namespace: every concrete type whose name ends in "Response", or that is read as a reply is
-    /// (the pushes that follow an answer among them). An answer's writing is made ready where it is written, as a race
-    /// loads.
+    /// The replies: every concrete type of this namespace whose name ends in "Response", and every one of the game's that
+    /// is read as a reply is (the pushes that follow an answer among them, and the questions a question fetch brings,
+    /// whose first reading in a race made some 600 kB in the frame before its first question). An answer's writing is
+    /// made ready where it is written, as a race loads.
     /// </summary>
     internal static IEnumerable<Type> Replies() =>
-        typeof(ReplyContracts).Assembly.GetTypes().Where(type => type.Namespace == typeof(ReplyContracts).Namespace
-            && type is { IsAbstract: false, IsGenericTypeDefinition: false, IsVisible: true }
-            && (type.Name.EndsWith("Response", StringComparison.Ordinal) || type.IsSubclassOf(typeof(Response))));
+        typeof(ReplyContracts).Assembly.GetTypes().Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false, IsVisible: true }
+            && ((type.Namespace == typeof(ReplyContracts).Namespace && type.Name.EndsWith("Response", StringComparison.Ordinal))
+                || type.IsSubclassOf(typeof(Response))));
 
     private static void Build()
     {

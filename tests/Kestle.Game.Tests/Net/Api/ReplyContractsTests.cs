@@ -18,6 +18,8 @@ public sealed class ReplyContractsTests
         var replies = ReplyContracts.Replies().ToList();
         Assert.Contains(typeof(LoginResponse), replies);
         Assert.Contains(typeof(KestleApi.SpecialRewardUpdated), replies);
+        // Read as a reply from outside the requests' namespace: a race's first question read its contract, some 600 kB.
+        Assert.Contains(typeof(Kestle.Game.Learning.GetQuestionsResponse), replies);
         // Each reader made without settings finds the contract built ahead, not one of its own.
         var first = JsonSerializer.CreateDefault().ContractResolver;
         var later = JsonSerializer.CreateDefault().ContractResolver;
