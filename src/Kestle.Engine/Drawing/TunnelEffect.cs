@@ -96,11 +96,21 @@ public sealed class TunnelEffect : Component
         if ((uint)layer < 4) values[layer] = value;
     }
 
+    /// <summary>
+    /// Makes the tunnel's material and has its program linked in the next drawn frame, for a tunnel that stays switched
+    /// off until the middle of play, where its first frame would link it; the global keywords it is to be drawn under
+    /// must stand by then.
+    /// </summary>
+    public void Prepare()
+    {
+        if (material is not null) return;
+        material = new Material("Tunnel") { Shader = Shader, Transparent = true, Queue = 1000 };
+        material.PrepareProgram();
+    }
+
     protected override void Awake()
     {
-        material = new Material("Tunnel") { Shader = Shader, Transparent = true, Queue = 1000 };
-        // The tunnel is made with its world and first shows in the middle of play: its program is linked now.
-        material.PrepareProgram();
+        Prepare();
         SceneObject.AddComponent(new MeshFilter { SharedMesh = Quad() });
         drawn = SceneObject.AddComponent(new MeshRenderer { SharedMaterial = material, ShadowCasting = ShadowCasting.Off });
     }

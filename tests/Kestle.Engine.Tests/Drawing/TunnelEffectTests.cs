@@ -8,9 +8,9 @@ namespace Kestle.Engine.Tests.Drawing;
 
 public sealed class TunnelEffectTests : EngineTest
 {
-    // The race's tunnel is made with the world and switched off until the last lap, in the middle of play.
+    // The race's tunnel is made switched off with its world and first shows at the last lap, in the middle of play.
     [Fact]
-    public void A_tunnel_made_with_its_world_makes_almost_nothing_the_frame_it_first_shows()
+    public void A_tunnel_prepared_with_its_world_makes_almost_nothing_the_frame_it_first_shows()
     {
         using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
         var objects = new List<SceneObject>();
@@ -20,8 +20,8 @@ public sealed class TunnelEffectTests : EngineTest
             var eye = CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: 1u << 0);
             var tunnel = new SceneObject("Tunnel");
             objects.Add(tunnel);
-            tunnel.AddComponent(new TunnelEffect { Camera = eye, Distance = 5f });
             tunnel.SetActive(false);
+            tunnel.AddComponent(new TunnelEffect { Camera = eye, Distance = 5f }).Prepare();
             for (var i = 0; i < 5; i++) Frame();
 
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -45,7 +45,12 @@ public sealed class RacersRaceRunner : RunnerBase<RacersRaceRunner>
         // that world's sky.
         ShaderGlobals.EnableKeyword(UpdatedVisuals.UpIsMinusZ);
         // The world wakes before the rides are spawned in it, so the riders load into live objects.
-        if (_world.IsAlive()) _world!.SetActive(true);
+        if (_world.IsAlive())
+        {
+            _world!.SetActive(true);
+            // The last lap's tunnel first shows in the middle of play: its program is linked now, under the race's keyword.
+            _world.GetComponentInChildren<TunnelEffect>(includeInactive: true)?.Prepare();
+        }
         _gameSquad.Load();
         if (_loader.IsAlive())
         {
