@@ -35,14 +35,17 @@ public static class RaceFullWindow
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 80 });
         var dots = new List<Toggle>();
         var dotRow = Row(Enumerable.Range(0, DotCount).Select(i => Dot(i, dots)).ToArray());
+        // The hand hops inside a holder the card lays out: hopping moves its own place, which the card's stack would
+        // otherwise have put under the dots, so on its own it stood on the card's top rim.
         var hand = Picture(Icon.Hand, 96).With(new Bounce());
-        var card = Card("Panel", icon, status, dotRow, hand).At(new Vector2(0.5f, 0.5f));
+        var pointer = Element("Pointer", hand).With(new LayoutElement { PreferredWidth = 96, PreferredHeight = 120 });
+        var card = Card("Panel", icon, status, dotRow, pointer).At(new Vector2(0.5f, 0.5f));
         var dim = Element("Dim").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.45f) });
         window = new RaceFullUIView
         {
             pvpStatusText = status.GetComponent<Label>(),
             kestleIcon = icon.GetComponent<CanvasGroup>(),
-            pointerAnimator = hand,
+            pointerAnimator = pointer,
             dots = dots,
         };
         // The notice stands in the app's front layer, over whichever screen or window the join was asked from.

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Content.Home;
+using Kestle.Content.Kit;
+using Kestle.Content.Racing.Modals;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Data;
@@ -130,6 +133,42 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.True(showing.IsCompleted);
         Assert.Equal(5, dots.Count(dot => dot.IsOn));
         Assert.False(root.ActiveSelf);
+    }
+
+    // The hand hopped from where it stood before the card was laid out, on the card's top rim over its ticket.
+    [Fact]
+    public void The_race_full_hand_hops_under_the_dots_inside_its_card()
+    {
+        var root = fixture.Made(RaceFullWindow.Build("RaceFullUI", out var view));
+        root.SetActive(true);
+        view.Show(true);
+        var showing = view.ShowRaceFullState();
+        // The window's first frame starts the hand; the card is laid out after it, as a drawn frame does.
+        EngineFrames.Run();
+        LayoutRebuilder.RebuildPending();
+        WindowFixture.Seconds(0.5);
+
+        var card = Span(root.Transform.Find("Panel")!);
+        var words = Span(view.pvpStatusText!.Transform);
+        var dots = Span(view.dots[0].Transform);
+        // Down the card is the way from the words to the dots, whichever way the canvas counts.
+        var down = MathF.Sign(dots.Min + dots.Max - words.Min - words.Max);
+        foreach (var _ in Enumerable.Range(0, 6))
+        {
+            var hand = Span(view.pointerAnimator!.GetComponentInChildren<Bounce>()!.Transform);
+            var below = down > 0 ? hand.Min >= dots.Max : hand.Max <= dots.Min;
+            Assert.True(below && hand.Min >= card.Min && hand.Max <= card.Max, $"the hand spans {hand}, the dots {dots}, the card {card}");
+            WindowFixture.Seconds(0.15);
+        }
+        WindowFixture.Seconds(2.5);
+        Assert.True(showing.IsCompleted);
+    }
+
+    // The heights a rectangle spans on the canvas.
+    private static (float Min, float Max) Span(Transform transform)
+    {
+        var ys = ((RectTransform)transform).GetWorldCorners().Select(corner => corner.Y).ToArray();
+        return (ys.Min(), ys.Max());
     }
 
     private (SuccessFailIndicator Indicator, CanvasGroup Tick, CanvasGroup Cross) Indicator()
