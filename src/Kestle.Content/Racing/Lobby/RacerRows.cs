@@ -37,9 +37,9 @@ public static class RacerRows
     // before a long name shrinks to fit.
     private readonly record struct NameBox(float Left, float Right, float Lift, float Size);
 
-    // A lobby row keeps the badge's room at its right. An end row shows no badge, so its name runs to the card's right
-    // end, a margin inside its rim; it is written a size smaller, so that a child's long name, three words run
-    // together, shrinks little below a bot's short one.
+    // A lobby row keeps the badge's room at its right. An end row wears its badge on its top edge, so its name runs
+    // to the card's right end, a margin inside its rim; it is written a size smaller, so that a child's long name,
+    // three words run together, shrinks little below a bot's short one.
     private static readonly NameBox LobbyName = new(NameLeft, BadgeInset + BadgeRoom, CardLip / 2, Measure.ButtonText);
     private static readonly NameBox EndName = new(Avatar + 48, 3 * Measure.Step, 0, Measure.BodyText);
 
@@ -47,8 +47,16 @@ public static class RacerRows
     public static SceneObject LobbyRow(string name, out RacerEntryLobby row) => Row(name, new RacerEntryLobby(), LobbyWidth, LobbyName, out row);
 
     /// <summary>An end-screen row, its name in <paramref name="nameColor"/> when that is not white.</summary>
-    public static SceneObject GameEndRow(string name, Color nameColor, out RacerEntryGameEnd row) =>
-        Row(name, new RacerEntryGameEnd { overrideColor = nameColor }, Width, EndName, out row);
+    public static SceneObject GameEndRow(string name, Color nameColor, out RacerEntryGameEnd row)
+    {
+        var root = Row(name, new RacerEntryGameEnd { overrideColor = nameColor }, Width, EndName, out row);
+        // The name runs the card's width, so a hosted race's "HOST" hangs as a tag on the card's top edge, over its
+        // right end: level with the name it covered the host's last letters.
+        var badge = row.statusIndicatorParent!;
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1f, 1f);
+        badge.AnchoredPosition = new Vector2(-BadgeInset, 0);
+        return root;
+    }
 
     /// <summary>The cell that invites a friend: a plus in the ring and the words.</summary>
     public static SceneObject InviteRow(out RacerEntryInvite row)

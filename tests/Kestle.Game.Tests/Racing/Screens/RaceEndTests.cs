@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Content.Racing.End;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -58,9 +59,9 @@ public sealed class RaceEndTests : IDisposable
 
     private static void Push(string json) => Assert.True(RacersGameManager.ParseServerData(JObject.Parse(json)));
 
-    private void EndRace(string[] order, string rewards)
+    private void EndRace(string[] order, string rewards, string mode = "GRAND_PRIX", string owner = "BOT1")
     {
-        Push("""{"type":"LOBBY_JOINED","race_type":"GRAND_PRIX","owner":"BOT1","race_code":"R1","player_limit":6}""");
+        Push($$"""{"type":"LOBBY_JOINED","race_type":"{{mode}}","owner":"{{owner}}","race_code":"R1","player_limit":6}""");
         Push("""{"type":"ALL_PLAYERS","players":[""" + string.Join(",", order.Select(code => $$"""{"friend_code":"{{code}}","display_name":"{{code}}"}""")) + "]}");
         Push("""{"type":"RACE_STARTED"}""");
         var players = string.Join(",", order.Select(code => $"\"{code}\""));
@@ -89,6 +90,38 @@ public sealed class RaceEndTests : IDisposable
         Assert.Equal(Color.Hex(colour), end.BannerColor);
         // The first three places wait, filled, to grow in.
         Assert.Equal(order.Take(3), end.Placements.Select(row => row.PlayerId));
+    }
+
+    // The host's badge stood level with the host's name on the card and covered its last letters.
+    [Fact]
+    public void The_host_s_badge_on_a_hosted_race_s_end_keeps_clear_of_the_host_s_long_name()
+    {
+        const string Host = "SunnyBraveOtter";
+        EndRace([Host, Me], "[]", "PLAYER_HOSTED", Host);
+        LayoutRebuilder.RebuildPending();
+        EngineFrames.Run(2);
+        LayoutRebuilder.RebuildPending();
+
+        var row = end.Placements[0];
+        // The row waits folded to grow in; it is measured at its full size.
+        for (var part = row.Transform; part is not null && part != screen.Transform; part = part.Parent) part.LocalScale = Vector3.One;
+        foreach (var part in row.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true)) part.LocalScale = Vector3.One;
+        Assert.Equal("HOST", row.statusIndicatorText!.Text);
+        Assert.True(row.statusIndicatorParent!.SceneObject.ActiveInHierarchy);
+        var name = Box((RectTransform)row.entryText.Transform, row.entryText.Layout.Size.X);
+        var badge = Box(row.statusIndicatorParent, row.statusIndicatorParent.Rect.Width);
+        var apart = name.Right <= badge.Left || name.Top <= badge.Bottom || badge.Top <= name.Bottom;
+        Assert.True(apart, $"the name's words span {name} and the badge {badge}");
+    }
+
+    // Where a rectangle's words of width <paramref name="inkWidth"/>, centred in it, stand on the canvas.
+    private static (float Left, float Right, float Bottom, float Top) Box(RectTransform rect, float inkWidth)
+    {
+        var corners = rect.GetWorldCorners();
+        var (left, right) = (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+        var middle = (left + right) / 2;
+        var ink = Math.Min(inkWidth, rect.Rect.Width) / rect.Rect.Width * (right - left) / 2;
+        return (middle - ink, middle + ink, corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
     }
 
     // A child's own name, three words run together, shrank to the smallest size beside a bot's short one.
