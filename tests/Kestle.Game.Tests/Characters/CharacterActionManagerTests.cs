@@ -72,6 +72,39 @@ public sealed class CharacterActionManagerTests : IDisposable
         protected override Task PropStarted() => Wait.UntilAsync(() => IsCancellationRequested);
     }
 
+    /// <summary>An action whose body waits for its cancel, as the games' holding actions do.</summary>
+    private sealed class UntilCancelled : CharacterAction
+    {
+        public bool Ended { get; private set; }
+
+        public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
+
+        protected override async Task Started()
+        {
+            await Wait.TryUntilAsync(() => IsCancellationRequested);
+            Ended = true;
+        }
+    }
+
+    // A game's scene goes with its Kestle still holding a pose; nothing cancels the pose after that.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_action_under_way_ends_once_its_character_is_destroyed(bool walking)
+    {
+        var holding = new UntilCancelled();
+        CharacterAction action = walking ? new MoveTo(new Vector3(8f, 0f, 0f), useNavmeshAi: true) : holding;
+        Assert.True(await Finish(character.EnqueueAction(action)));
+        Seconds(() => action.State == ActionState.Running);
+        FrameRunner.RunFrame(0.05);
+
+        character.SceneObject.DestroyImmediate();
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
+
+        Assert.Equal(ActionState.Finished, action.State);
+        Assert.True(walking || holding.Ended, "The action's body still waits.");
+    }
+
     private static double Seconds(Func<bool> done, double limit = 20)
     {
         var start = Time.ScaledTime;

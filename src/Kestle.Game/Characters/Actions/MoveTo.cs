@@ -93,7 +93,8 @@ public class MoveTo : CharacterAction<MoveToData>
         else distanceInSeconds = StraightSeconds(start, destination, Speed);
         if (character.CurrentVisual is { } shown) shown.ShowHandApparels = true;
 
-        await Wait.UntilAsync(() => finishedMoving);
+        // A cancel ends the move too; a character that goes mid-move has no update left to say so.
+        await Wait.UntilAsync(() => finishedMoving || IsCancellationRequested);
         await Wait.EndOfFrameAsync();
         await Wait.SecondsAsync(0.05);
         await GoToDefault();

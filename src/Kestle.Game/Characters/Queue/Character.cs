@@ -275,6 +275,12 @@ public partial class Character : ManagedBehaviour
         SetVisuals<UpdatedVisuals>();
     }
 
+    protected override void OnDestroyed()
+    {
+        // No frame runs the queue again: an action left in it would wait for a cancel that never comes.
+        foreach (var action in actions) action?.CharacterGone();
+    }
+
     /// <summary>The character's own per-frame step, after its queue has run.</summary>
     protected virtual void OnUpdate(float deltaTime)
     {

@@ -164,6 +164,13 @@ public abstract class CharacterAction
     /// <summary>The action was cancelled before it started; an override gives back what it took and calls this.</summary>
     protected virtual void Dequeued() => actionCancellationTokenSource.Cancel();
 
+    /// <summary>
+    /// The character went with the action still queued: its token is cancelled, so that a body waiting for a cancel
+    /// ends at the next frame instead of being looked at every frame for good. No reason is heard and nothing is
+    /// awaited, as nothing is left to hand back to.
+    /// </summary>
+    internal void CharacterGone() => actionCancellationTokenSource.Cancel();
+
     // A subscriber's failure must not keep the action from finishing.
     private void Raise(Delegate? handlers)
     {

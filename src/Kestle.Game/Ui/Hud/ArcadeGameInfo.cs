@@ -26,10 +26,10 @@ public sealed class ArcadeGameInfo : Component
 
     protected override void OnEnable() => UpdateFromGlobal().Forget("filling an arcade game's card");
 
-    /// <summary>Waits for the arcade's catalogue, then fills the card from it.</summary>
+    /// <summary>Waits for the arcade's catalogue, then fills the card from it; a card that goes first waits no more.</summary>
     public async Task UpdateFromGlobal()
     {
-        await Wait.UntilAsync(() => GlobalDataProvider.ArcadeGamesModel is not null);
+        if (!await Wait.TryUntilAsync(() => GlobalDataProvider.ArcadeGamesModel is not null, DestroyCancellationToken)) return;
         await UpdateFrom(GlobalDataProvider.ArcadeGamesModel);
     }
 

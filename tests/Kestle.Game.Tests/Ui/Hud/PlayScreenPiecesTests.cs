@@ -1,7 +1,9 @@
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
@@ -94,6 +96,24 @@ public sealed class PlayScreenPiecesTests : IDisposable
 
         Assert.Equal(("Zerezi Zurozu", "15"), (info._title!.Text, info._cost!.Text));
         Assert.Equal(0.3f, info._title.OutlineColor.B, 3);
+    }
+
+    // Until the catalogue has come a card waits for it; a card that goes meanwhile must not wait on for good.
+    [Fact]
+    public void A_card_that_goes_before_the_catalogue_comes_stops_waiting_for_it()
+    {
+        // A catalogue left by a test of start-up would be found at once.
+        while (GlobalDataProvider.ArcadeGamesModel is { } left) GlobalDataProvider.RemoveDataModel(left);
+        var card = fixture.Made(new SceneObject("Card"));
+        var info = card.AddComponent(new ArcadeGameInfo { _id = "ZEREZI_ZUROZU" });
+        var filling = info.UpdateFromGlobal();
+        FrameRunner.RunFrame(0.05);
+
+        card.DestroyImmediate();
+        FrameRunner.RunFrame(0.05);
+        FrameRunner.RunFrame(0.05);
+
+        Assert.True(filling.IsCompletedSuccessfully, "The card still waits for the catalogue.");
     }
 
     [Theory]
