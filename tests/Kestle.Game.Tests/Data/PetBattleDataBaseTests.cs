@@ -104,11 +104,17 @@ public sealed class PetBattleDataBaseTests : IDisposable
     private Task<bool> Load() => LocalServer.Finish(battles.Load(CancellationToken.None));
 
     /// <summary>Runs frames of game time at a high time scale until the given game time has passed.</summary>
+    // In four frames or more, none longer than 1000 s, so that a wait of a minute sees its minute go by.
     private static void RunGameTime(double seconds)
     {
-        Time.TimeScale = 3000;
+        Time.TimeScale = (float)Math.Min(3000, seconds * 3 / 4);
         var passed = 0.0;
-        LocalServer.RunUntil(() => (passed += 1.0 / 3 * Time.TimeScale) > seconds, 1.0 / 3);
+        LocalServer.RunUntil(() =>
+        {
+            if (passed >= seconds) return true;
+            passed += 1.0 / 3 * Time.TimeScale;
+            return false;
+        }, 1.0 / 3);
         Time.TimeScale = 1;
     }
 

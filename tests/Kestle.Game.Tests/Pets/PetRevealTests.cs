@@ -173,11 +173,16 @@ public sealed class PetRevealTests : IDisposable
     {
         var greenhouse = Greenhouse();
         var pet = new Pet(new ItemID("ann"), "ann") { BuffedHP = hp, BuffedAttack = attack, BuffedLuck = luck };
-        greenhouse._stats.ShowRarity(pet, CancellationToken.None).Forget();
+        using var closing = new CancellationTokenSource();
+        var shown = greenhouse._stats.ShowRarity(pet, closing.Token);
 
         Assert.Equal(hpBar, greenhouse._stats._hpSlider.Value, 0.01f);
         Assert.Equal(attackBar, greenhouse._stats._atkSlider.Value, 0.01f);
         Assert.Equal(luckBar, greenhouse._stats._luckSlider.Value, 0.01f);
+
+        // The page waits for Next; closing ends that wait, which would otherwise stand for the rest of the run.
+        closing.Cancel();
+        Until(() => shown.IsCompleted, 1);
     }
 
     // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line.

@@ -10,9 +10,13 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Rewards;
 
 [Collection(GameStatics.Name)]
-public class BonusWheelTests
+public class BonusWheelTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public BonusWheelTests() => EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public void The_wheel_lays_a_slice_per_reward_clockwise_hides_the_surplus_and_shows_them_again_for_a_longer_list()

@@ -10,9 +10,13 @@ using Kestle.Game.Ui.Framework.Popups;
 namespace Kestle.Game.Tests.Rewards;
 
 [Collection(GameStatics.Name)]
-public class CalendarViewTests
+public class CalendarViewTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public CalendarViewTests() => EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public void Only_todays_unclaimed_rewards_can_be_claimed_and_a_day_counts_as_collected_only_with_both()

@@ -17,6 +17,7 @@ namespace Kestle.Game.Tests.Rewards;
 [Collection(GameStatics.Name)]
 public sealed class GameOverOverviewTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly InventoryDataBase inventory = new();
 
@@ -32,6 +33,7 @@ public sealed class GameOverOverviewTests : IDisposable
     {
         UserDataBaseProvider.InventoryDataBase = null;
         UserDataBaseProvider.StatsDataBase = null;
+        scenes.Dispose();
         FrameLoop.Set(loop);
     }
 

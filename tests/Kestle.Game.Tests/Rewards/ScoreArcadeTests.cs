@@ -8,11 +8,15 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Rewards;
 
 [Collection(GameStatics.Name)]
-public class ScoreArcadeTests
+public class ScoreArcadeTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     private const double Step = 0.001;
 
     public ScoreArcadeTests() => EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Theory]
     [InlineData(5, 2, new[] { 1, 2, 3 }, new[] { 300, 225, 169 })]

@@ -14,6 +14,7 @@ namespace Kestle.Game.Tests.Accounts.Social;
 [Collection(GameStatics.Name)]
 public sealed class FriendListRowTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
     private readonly Scene stage;
 
     public FriendListRowTests()
@@ -28,7 +29,8 @@ public sealed class FriendListRowTests : IDisposable
     public void Dispose()
     {
         UserDataBaseProvider.AccountStatusDataBase = null;
-        SceneManager.Unload(stage);
+        // The rows are made before they are moved to the stage, in whichever scene stands.
+        scenes.Dispose();
     }
 
     [Theory]

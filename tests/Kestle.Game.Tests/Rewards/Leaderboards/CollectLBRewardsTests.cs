@@ -9,9 +9,13 @@ using Kestle.Game.Tests.Net.Api;
 namespace Kestle.Game.Tests.Rewards.Leaderboards;
 
 [Collection(GameStatics.Name)]
-public class CollectLBRewardsTests
+public class CollectLBRewardsTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
+
     public CollectLBRewardsTests() => EngineFrames.OnThisThread();
+
+    public void Dispose() => scenes.Dispose();
 
     [Fact]
     public async Task A_failed_claim_keeps_the_rewards_waiting_with_Collect_ready_and_a_way_out_and_an_answered_one_clears_them()
