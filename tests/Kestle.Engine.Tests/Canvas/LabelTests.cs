@@ -144,6 +144,63 @@ public sealed class LabelTests : CanvasTest
     }
 
     [Fact]
+    public void A_wrapped_clock_measured_by_its_group_lays_its_new_time_out_once()
+    {
+        var root = Root();
+        var box = Element(root, "Clock", new System.Numerics.Vector2(200f, 96f));
+        var clock = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = "0:00", FontSize = 40f, OutlineWidth = 4f });
+        var times = Enumerable.Range(0, 600).Select(second => $"{second / 60}:{second % 60:00}").ToArray();
+        long Tick(string? time)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (time is not null) clock.Text = time;
+            // A layout group asks for the width on one line and the height wrapped, then the label is drawn at its box.
+            _ = clock.PreferredWidth;
+            _ = clock.PreferredHeight;
+            _ = clock.Layout;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        foreach (var time in times[..(TextLayouts.Generation + 40)]) Tick(time);
+        var once = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var time in times[500..600]) TextLayout.Create(new TextSettings(time, Font.Interface, 40f));
+        var layoutCost = (GC.GetAllocatedBytesForCurrentThread() - once) / 100;
+        var still = Enumerable.Range(0, 100).Sum(_ => Tick(null)) / 100;
+
+        var each = times[400..500].Sum(Tick) / 100 - still;
+
+        // The time fits the box whole, so the wrapped layout is the one-line layout's lines and pieces under its own
+        // settings; laying the time out twice made twice a layout's bytes.
+        Assert.InRange(each, 1, layoutCost + 160);
+        Assert.Same(TextLayouts.For(new TextSettings("8:19", Font.Interface, 40f, null, true, 1f, HorizontalAlignment.Center)).Pieces,
+            clock.Layout.Pieces);
+    }
+
+    [Theory]
+    [InlineData("0:58", 200f, false)]
+    [InlineData("Waiting to start match", 200f, false)]
+    [InlineData("Waiting to start\nmatch", 400f, true)]
+    [InlineData("Waiting to start\nmatch", 400f, false)]
+    [InlineData("<b>Right!</b> 7 × 8 = <color=green>56</color>", 500f, false)]
+    [InlineData("Right! 7 × 8 = 56", 120f, true)]
+    public void A_text_laid_out_at_a_width_after_on_one_line_comes_out_as_if_laid_out_alone(string text, float width, bool balanced)
+    {
+        var wrapped = new TextSettings(text, Font.Interface, 40f, width, true, 1f, HorizontalAlignment.Center, balanced);
+        var alone = TextLayout.Create(wrapped);
+        _ = TextLayouts.For(wrapped with { WrapWidth = null });
+
+        var shared = TextLayouts.For(wrapped);
+
+        Assert.Equal(wrapped, shared.Settings);
+        Assert.Equal(alone.Lines, shared.Lines);
+        Assert.Equal(alone.Size, shared.Size);
+        Assert.Equal((alone.BreaksWords, alone.WidestWord, alone.PlainText), (shared.BreaksWords, shared.WidestWord, shared.PlainText));
+        Assert.Equal(alone.Pieces.Select(Placed), shared.Pieces.Select(Placed));
+
+        static string Placed(TextPiece piece) =>
+            $"{piece.Text} {piece.Line} {piece.X} {piece.Baseline} {piece.Width} {piece.FirstCharacter} [{string.Join(',', piece.CharacterEnds.ToArray())}] [{string.Join(',', piece.CharacterLefts.ToArray())}]";
+    }
+
+    [Fact]
     public void Labels_that_show_a_text_shown_before_share_its_layout_and_make_nothing_new()
     {
         var root = Root();

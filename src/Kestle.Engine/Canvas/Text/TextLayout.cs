@@ -40,6 +40,20 @@ public sealed class TextLayout
         PlainText = plainText;
     }
 
+    // The same lines and pieces under other settings: a text that fits its wrapping width whole.
+    private TextLayout(TextLayout alike, TextSettings settings)
+    {
+        BreaksWords = alike.BreaksWords;
+        WidestWord = alike.WidestWord;
+        Settings = settings;
+        Lines = alike.Lines;
+        Pieces = alike.Pieces;
+        Size = alike.Size;
+        CharacterCount = alike.CharacterCount;
+        MissingCharacters = alike.MissingCharacters;
+        PlainText = alike.PlainText;
+    }
+
     public TextSettings Settings { get; }
     public IReadOnlyList<TextLine> Lines { get; }
     internal IReadOnlyList<TextPiece> Pieces { get; }
@@ -71,14 +85,36 @@ public sealed class TextLayout
         public readonly List<(int From, int To)> Breaks = [];
         public readonly List<(int From, int To)> Trial = [];
         public readonly List<TextLine> Lines = [];
-        public readonly List<TextPiece> Pieces = [];
+        public readonly List<PieceDraft> Pieces = [];
         public readonly StringBuilder Text = new();
         public readonly List<int> Ends = [];
         public readonly List<float> Lefts = [];
         public readonly TextRun[] OneRun = new TextRun[1];
     }
 
+    // A piece as it is placed, before the layout's character places are gathered into the arrays its pieces share.
+    private readonly record struct PieceDraft(string Text, SKTypeface Face, TextStyle Style, float X, float Baseline, float Width, int Line,
+        int FirstCharacter, int CharacterCount);
+
     private readonly record struct Cluster(string Text, TextStyle Style, SKTypeface Face, float Advance, bool IsSpace, bool IsBreak, bool BreakAfter);
+
+    /// <summary>
+    /// This layout, made without a wrapping width, under <paramref name="settings"/> when they differ from its own only
+    /// in a wrapping width that every line fits in whole: wrapping breaks nothing then, so the lines and pieces are the
+    /// same. None otherwise.
+    /// </summary>
+    internal TextLayout? WrappedAlike(TextSettings settings)
+    {
+        if (Settings.WrapWidth is not null || settings.WrapWidth is not { } wrap || Settings with { WrapWidth = wrap } != settings) return null;
+        // Balanced lines are evened out only where wrapping made more than one.
+        if (settings.Balanced && Lines.Count > 1) return null;
+        // A line breaks where a visible character runs past the width, and a line's width ends at its last one.
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            if (Lines[i].Width > wrap + 0.01f) return null;
+        }
+        return new TextLayout(this, settings);
+    }
 
     /// <summary>Lays out the text of the settings.</summary>
     public static TextLayout Create(TextSettings settings)
@@ -166,6 +202,11 @@ public sealed class TextLayout
         var character = 0;
         var widest = 0f;
         var baseFace = FontLibrary.Face(settings.Font, false, false);
+        var ends = work.Ends;
+        var lefts = work.Lefts;
+        ends.Clear();
+        lefts.Clear();
+        var oneUnitEach = true;
 
         for (var line = 0; line < breaks.Count; line++)
         {
@@ -180,16 +221,14 @@ public sealed class TextLayout
 
             var x = 0f;
             var width = 0f;
+            var lineCharacters = 0;
             var c0 = from;
             while (c0 < to)
             {
                 var first = clusters[c0];
                 var text = work.Text.Clear();
-                var ends = work.Ends;
-                var lefts = work.Lefts;
-                ends.Clear();
-                lefts.Clear();
                 var start = x;
+                var count = 0;
                 var c1 = c0;
                 while (c1 < to && clusters[c1].Style == first.Style && clusters[c1].Face == first.Face)
                 {
@@ -198,31 +237,41 @@ public sealed class TextLayout
                         lefts.Add(x - start);
                         text.Append(clusters[c1].Text);
                         ends.Add(text.Length);
+                        oneUnitEach &= clusters[c1].Text.Length == 1;
+                        count++;
                         x += clusters[c1].Advance;
                         if (!clusters[c1].IsSpace) width = x;
                     }
                     c1++;
                 }
-                if (ends.Count > 0)
+                if (count > 0)
                 {
                     var rise = first.Style.Superscript ? first.Style.Size * SuperscriptRise : 0f;
-                    pieces.Add(new TextPiece(Piece(text, plain), first.Face, first.Style, DrawSize(first.Style), start, baseline - rise,
-                        x - start, line, character, [.. ends], [.. lefts]));
-                    character += ends.Count;
+                    pieces.Add(new PieceDraft(Piece(text, plain), first.Face, first.Style, start, baseline - rise, x - start, line, character, count));
+                    character += count;
+                    lineCharacters += count;
                 }
                 c0 = c1;
-            }
-            var lineCharacters = 0;
-            foreach (var piece in pieces)
-            {
-                if (piece.Line == line) lineCharacters += piece.CharacterCount;
             }
             lines.Add(new TextLine(width, top, baseline, height, character - lineCharacters, lineCharacters));
             widest = Math.Max(widest, width);
             top += height;
         }
 
-        return new TextLayout(settings, lines.ToArray(), pieces.ToArray(), new Vector2(widest, top), character, missing, plain, found);
+        // The pieces share one array of character places, and of character ends only where a character takes more than
+        // one unit of the text: a clock's or a score's take one each.
+        var placed = pieces.Count == 0 ? [] : new TextPiece[pieces.Count];
+        var shownLefts = lefts.ToArray();
+        var shownEnds = oneUnitEach ? null : ends.ToArray();
+        var at = 0;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var draft = pieces[i];
+            placed[i] = new TextPiece(draft.Text, draft.Face, draft.Style, DrawSize(draft.Style), draft.X, draft.Baseline, draft.Width, draft.Line,
+                draft.FirstCharacter, draft.CharacterCount, shownEnds, shownLefts, at);
+            at += draft.CharacterCount;
+        }
+        return new TextLayout(settings, lines.ToArray(), placed, new Vector2(widest, top), character, missing, plain, found);
 
         void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
         {

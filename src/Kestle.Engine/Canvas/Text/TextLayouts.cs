@@ -13,10 +13,18 @@ internal static class TextLayouts
     public const int Generation = 256;
 
     /// <summary>The layout of <paramref name="settings"/>, made only when none is kept.</summary>
-    public static TextLayout For(TextSettings settings) => Recent<TextSettings, TextLayout>.For(settings, TextLayout.Create);
+    public static TextLayout For(TextSettings settings) => Recent<TextSettings, TextLayout>.For(settings, MakeText);
 
     /// <summary>The formula layout of <paramref name="settings"/>, made only when none is kept.</summary>
     public static FormulaLayout For(FormulaSettings settings) => Recent<FormulaSettings, FormulaLayout>.For(settings, MakeFormula);
+
+    // A label measured on one line for a layout group and then laid out at a width its text fits in, as a clock or a
+    // score is, shares the lines and pieces of its one-line layout.
+    private static TextLayout MakeText(TextSettings settings) =>
+        settings.WrapWidth is not null && Recent<TextSettings, TextLayout>.Kept(settings with { WrapWidth = null }) is { } unwrapped
+            && unwrapped.WrappedAlike(settings) is { } alike
+            ? alike
+            : TextLayout.Create(settings);
 
     // A text measured for its width unwrapped and then laid out at a width it fits in is laid out once: a question's
     // line was laid out twice at every question.
