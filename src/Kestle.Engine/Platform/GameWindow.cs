@@ -164,10 +164,7 @@ internal sealed unsafe class GameWindow : IDisposable
         Device.DeviceFacts.GraphicsDevice = gl.GetStringS(StringName.Renderer) ?? "";
         Device.DeviceFacts.GraphicsVendor = gl.GetStringS(StringName.Vendor) ?? "";
         Device.DeviceFacts.GraphicsVersion = gl.GetStringS(StringName.Version) ?? "";
-        // Skia looks for EGL entry points first; answering them on a GLX context crashes inside the driver.
-        var skiaInterface = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal)
-            ? 0
-            : (nint)SDL_GL_GetProcAddress(name));
+        var skiaInterface = GRGlInterface.CreateOpenGl(name => CanvasGlFunctions.Resolve(name, LookUp));
         var skia = skiaInterface == null ? null : GRContext.CreateGl(skiaInterface);
         if (skia == null)
         {
@@ -177,6 +174,8 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new PlatformException("the drawing library could not use the window's OpenGL context");
         }
         return new GameWindow(window, context, gl, skiaInterface!, skia);
+
+        static nint LookUp(string name) => (nint)SDL_GL_GetProcAddress(name);
     }
 
     /// <summary>Starts a frame: clears the framebuffer and answers the canvas to draw the frame on.</summary>
@@ -201,6 +200,9 @@ internal sealed unsafe class GameWindow : IDisposable
     public void EndFrame()
     {
         skia.Flush();
+        // Hands the canvas's drawing to the GL driver's own thread now, as the world's is: left queued, it would be run
+        // on the game's thread by the swap, which waits for the driver.
+        Gl.Flush();
         skia.Submit(false);
         // Before the swap, which on a desktop window of the software GL waits until the frame is drawn: a release of its
         // idle scenes needs the frame's last scene still drawing.
@@ -223,6 +225,7 @@ internal sealed unsafe class GameWindow : IDisposable
         var asked = GraphicsMemory.TakeAsked();
         if (!asked && Stopwatch.GetElapsedTime(lastCleanup) < CleanupEvery) return;
         lastCleanup = Stopwatch.GetTimestamp();
+        CanvasGlFunctions.CheckErrors();
         skia.PurgeUnusedResources(UnusedCanvasMilliseconds);
         // What left the cache since the last time (purged now, or given back over the budget) idle scenes may still hold.
         skia.GetResourceCacheUsage(out var resources, out var bytes);

@@ -118,6 +118,31 @@ public class GameWindowTests
     }
 
     [Fact]
+    public void The_canvas_hands_its_frame_over_without_reading_the_drivers_errors_which_the_engine_reads_itself()
+    {
+        using var window = OffscreenWindow.Open(WindowSize.Smallest);
+        CanvasGlFunctions.CheckErrors();
+
+        var canvas = window.BeginFrame(SKColors.Black);
+        using (var paint = new SKPaint { Color = SKColors.Red })
+        {
+            canvas.DrawRect(0, 0, 100, 100, paint);
+        }
+        // An error the driver holds, which reading its error state clears.
+        window.Gl.Enable((EnableCap)0x7FFF);
+        window.Skia.Flush();
+        window.Skia.Submit(false);
+
+        // Skia's own reading after the frame would have cleared it; the engine's finds it, once.
+        Assert.Equal((uint)GLEnum.InvalidEnum, CanvasGlFunctions.CheckErrors());
+        Assert.Equal(0u, CanvasGlFunctions.CheckErrors());
+        using var image = window.Capture();
+        window.EndFrame();
+        using var pixels = SKBitmap.FromImage(image);
+        Assert.Equal(SKColors.Red, pixels.GetPixel(50, 50));
+    }
+
+    [Fact]
     public void The_canvas_keeps_no_more_than_its_budget_of_pictures_that_no_frame_draws_any_longer()
     {
         using var window = OffscreenWindow.Open(WindowSize.Smallest);
