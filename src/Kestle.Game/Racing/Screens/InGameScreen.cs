@@ -33,11 +33,13 @@ public sealed class InGameScreen : Widget
     public override void Show(bool IsPlayTween)
     {
         base.Show(IsPlayTween);
-        // The rows are made and the racers' profiles and stickers asked for as the race opens, since the list comes in
-        // at the last lap in the middle of play: a row for every other racer, the child having a row of its own.
+        // The rows are made, the racers' profiles and stickers asked for and the rows filled with them as the race
+        // opens, since the list comes in at the last lap in the middle of play: a row for every other racer, the child
+        // having a row of its own.
         racersScrollView.PrepareRows(RacersGameManager.Model.GetPlayerCount() - 1);
         racersScrollView.PrepareProfiles();
         if (racersScrollView.SceneObject.ActiveInHierarchy) racersScrollView.PopulateData();
+        else racersScrollView.FillAhead();
     }
 
     public void GoBack() => Back().Forget("[InGameScreen] going back to play");

@@ -132,6 +132,16 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
     }
 
     /// <summary>
+    /// Fills the rows from the ranker while the list is still hidden, as the race opens: each row loads its racer then,
+    /// so the list that comes in at the last lap only moves its rows to the places of the moment and opens them.
+    /// </summary>
+    public void FillAhead()
+    {
+        if (SceneObject.ActiveInHierarchy || (ranker?.Length ?? 0) == 0) return;
+        SoftReload();
+    }
+
+    /// <summary>
     /// Decides which racers get a row: from the first place down while rows fit, the child in its own row at its place
     /// or in the first place that does not fit, the rest counted under the list.
     /// </summary>

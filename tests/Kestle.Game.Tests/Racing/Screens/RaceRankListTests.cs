@@ -194,6 +194,53 @@ public sealed class RaceRankListTests : IDisposable
         RacersScreenManager.ClearCache();
     }
 
+    [Fact]
+    public void A_list_filled_while_hidden_as_the_race_opens_only_takes_the_places_of_the_moment_at_the_last_lap()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        Profiles(order);
+        Race(order);
+        var rest = EngineFrames.QuietestBytesPerFrame();
+
+        // Each figure is the least of three races, each with a list of its own that sleeps until the lap: once filled
+        // only as it comes in, once filled while hidden as the race opened, the places changing after that.
+        long Coming(bool filledAhead)
+        {
+            var fewest = long.MaxValue;
+            for (var round = 0; round < 3; round++)
+            {
+                Scores(order);
+                var root = RankList.Build(ranker, out var window, out _, out _);
+                root.Transform.SetParent(screen.Transform, keepWorldPose: false);
+                var fresh = window.RacersScrollView;
+                fresh.SceneObject.SetActive(false);
+                fresh.PrepareRows(order.Length - 1);
+                if (filledAhead) fresh.FillAhead();
+                EngineFrames.Run(30);
+                Scores("R2", "R1", "R4", Me, "R5", "R6");
+                EngineFrames.Run(30);
+
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                fresh.SceneObject.SetActive(true);
+                fresh.PopulateData();
+                EngineFrames.Run(60);
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before - (long)(rest * 60));
+
+                string[] shown = [.. Enumerable.Range(1, 4).Select(rank => ((RacerEntryRanked?)fresh.GetRacerEntryWithRank(rank))?.PlayerId ?? "")];
+                Assert.Equal(["R2", "R1", "R4", Me], shown);
+                Assert.Equal("4<size=32>th</size>", fresh.UserEntry.EntryText);
+                Assert.All(fresh.RacerEntries.Where(row => row.SceneObject.ActiveSelf), row => Assert.Equal(1f, row.CanvasGroup.Alpha));
+                root.DestroyImmediate();
+            }
+            return fewest;
+        }
+
+        var filledThen = Coming(filledAhead: false);
+        var filledAhead = Coming(filledAhead: true);
+        // Every row's first loading: its loading look, its racer's profile and sticker, in the middle of the lap.
+        Assert.True(filledThen - filledAhead > 8_000, $"{filledThen} bytes filling at the lap, {filledAhead} filled ahead");
+    }
+
     // Every racer's profile as the server answered it earlier in the race.
     private static void Profiles(string[] order)
     {
