@@ -212,11 +212,20 @@ public class Label : Graphic, ILayoutElement
         }
         return MathF.Floor(low);
 
-        // Over is how many times the widest word outruns the width (of a text that may not wrap, its widest line).
+        // Over is how many times the widest word outruns the width (of a text that may not wrap, its widest line). The
+        // font size is laid out, as it is most often the size drawn; a smaller size tried is only measured, and the size
+        // chosen laid out once.
         bool Fits(float size, out float over)
         {
-            var made = Reused(Settings(wrapWidth, size)) ?? TextLayouts.For(Settings(wrapWidth, size));
-            measured = made;
+            var settings = Settings(wrapWidth, size);
+            (Vector2 Size, float WidestWord, bool BreaksWords) made;
+            if (Reused(settings) is { } kept) made = (kept.Size, kept.WidestWord, kept.BreaksWords);
+            else if (size == FontSize)
+            {
+                var laidOut = measured = TextLayouts.For(settings);
+                made = (laidOut.Size, laidOut.WidestWord, laidOut.BreaksWords);
+            }
+            else made = TextLayout.Measure(settings);
             var widest = wrapWidth is null ? made.Size.X : made.WidestWord;
             var width = wrapWidth ?? box.X;
             over = width > 0f ? widest / width : 0f;

@@ -175,6 +175,37 @@ public sealed class LabelTests : CanvasTest
             clock.Layout.Pieces);
     }
 
+    [Fact]
+    public void An_answer_shrunk_to_fit_its_box_lays_out_only_its_font_size_and_the_size_it_is_drawn_at()
+    {
+        var root = Root();
+        var box = Element(root, "Answer", new System.Numerics.Vector2(300f, 80f));
+        var answer = box.SceneObject.AddComponent(new Engine.Canvas.Label { FontSize = 60f, MinFontSize = 20f, AutoSize = true });
+        var texts = Enumerable.Range(0, 600).Select(i => $"The answer was {i} apples").ToArray();
+        long Show(string text)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            answer.Text = text;
+            _ = answer.Layout;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        foreach (var text in texts[..(TextLayouts.Generation + 40)]) Show(text);
+        var shown = answer.DrawnFontSize;
+        var once = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var text in texts[500..600])
+        {
+            TextLayout.Create(new TextSettings(text, Font.Interface, 60f, 300f, true, 1f, HorizontalAlignment.Center));
+            TextLayout.Create(new TextSettings(text, Font.Interface, shown, 300f, true, 1f, HorizontalAlignment.Center));
+        }
+        var twoLayouts = (GC.GetAllocatedBytesForCurrentThread() - once) / 100;
+
+        var each = texts[400..500].Sum(Show) / 100;
+
+        // The sizes tried between are measured without lines or pieces; each of them was laid out, some 7 kB a text.
+        Assert.True(shown < 60f);
+        Assert.InRange(each, 1, twoLayouts * 2);
+    }
+
     [Theory]
     [InlineData("0:58", 200f, false)]
     [InlineData("Waiting to start match", 200f, false)]

@@ -119,17 +119,81 @@ public sealed class TextLayout
     /// <summary>Lays out the text of the settings.</summary>
     public static TextLayout Create(TextSettings settings)
     {
-        var baseStyle = new TextStyle(settings.Size, null);
         var work = scratch ??= new Scratch();
-        // Text without a tag, as a clock or a score is, is one run that the working storage holds.
-        var untagged = !settings.RichText || !settings.Text.Contains('<', StringComparison.Ordinal);
-        if (untagged) work.OneRun[0] = new TextRun(settings.Text, baseStyle);
-        IReadOnlyList<TextRun> runs = untagged ? work.OneRun : RichText.Parse(settings.Text, baseStyle);
+        var runs = Runs(settings, work);
         work.Missing.Clear();
         var clusters = Clusters(runs, settings.Font, work.Missing, work.Clusters);
         var plain = runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(run => run.Text));
         work.OneRun[0] = default;
         return Place(settings, clusters, work.Missing.Length == 0 ? "" : work.Missing.ToString(), plain, work);
+    }
+
+    /// <summary>
+    /// What a label fitting its text asks of a layout at a size it tries: the layout's <see cref="Size"/>,
+    /// <see cref="WidestWord"/> and <see cref="BreaksWords"/>, found as the layout finds them, without its lines and pieces.
+    /// </summary>
+    internal static (Vector2 Size, float WidestWord, bool BreaksWords) Measure(TextSettings settings)
+    {
+        var work = scratch ??= new Scratch();
+        var runs = Runs(settings, work);
+        work.Missing.Clear();
+        var clusters = Clusters(runs, settings.Font, work.Missing, work.Clusters);
+        work.OneRun[0] = default;
+        var found = Breaks(settings, clusters, work);
+        var top = 0f;
+        var widest = 0f;
+        var baseFace = FontLibrary.Face(settings.Font, false, false);
+        foreach (var (from, to) in found.Lines)
+        {
+            top += LineHeight(settings, baseFace, clusters, from, to, out _, out _);
+            var x = 0f;
+            var width = 0f;
+            for (var c = from; c < to; c++)
+            {
+                if (clusters[c].IsBreak) continue;
+                x += clusters[c].Advance;
+                if (!clusters[c].IsSpace) width = x;
+            }
+            widest = Math.Max(widest, width);
+        }
+        return (new Vector2(widest, top), found.WidestWord, found.InsideWords);
+    }
+
+    // Text without a tag, as a clock or a score is, is one run that the working storage holds.
+    private static IReadOnlyList<TextRun> Runs(TextSettings settings, Scratch work)
+    {
+        var baseStyle = new TextStyle(settings.Size, null);
+        var untagged = !settings.RichText || !settings.Text.Contains('<', StringComparison.Ordinal);
+        if (!untagged) return RichText.Parse(settings.Text, baseStyle);
+        work.OneRun[0] = new TextRun(settings.Text, baseStyle);
+        return work.OneRun;
+    }
+
+    private static LineBreaks Breaks(TextSettings settings, List<Cluster> clusters, Scratch work)
+    {
+        var found = BreakLines(clusters, settings.WrapWidth, work.Breaks);
+        return settings.Balanced && settings.WrapWidth is { } wrap && found.Lines.Count > 1 && !found.InsideWords ? Balance(clusters, wrap, found, work) : found;
+    }
+
+    // The height of the line of clusters [from, to), its ascent and its descent; an empty line keeps the height of the label's own
+    // face and size.
+    private static float LineHeight(TextSettings settings, SKTypeface baseFace, List<Cluster> clusters, int from, int to, out float ascent, out float descent)
+    {
+        var metricsFont = measuring ??= new SKFont();
+        ascent = 0f;
+        descent = 0f;
+        Measure(baseFace, settings.Size, ref ascent, ref descent);
+        for (var c = from; c < to; c++) Measure(clusters[c].Face, clusters[c].Style.Size, ref ascent, ref descent);
+        return (ascent + descent) * settings.LineSpacing;
+
+        void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
+        {
+            metricsFont.Typeface = face;
+            metricsFont.Size = size;
+            metricsFont.GetFontMetrics(out var metrics);
+            ascent = Math.Max(ascent, -metrics.Ascent);
+            descent = Math.Max(descent, metrics.Descent);
+        }
     }
 
     private static List<Cluster> Clusters(IReadOnlyList<TextRun> runs, Font font, StringBuilder missing, List<Cluster> clusters)
@@ -190,14 +254,12 @@ public sealed class TextLayout
 
     private static TextLayout Place(TextSettings settings, List<Cluster> clusters, string missing, string plain, Scratch work)
     {
-        var found = BreakLines(clusters, settings.WrapWidth, work.Breaks);
-        if (settings.Balanced && settings.WrapWidth is { } wrap && found.Lines.Count > 1 && !found.InsideWords) found = Balance(clusters, wrap, found, work);
+        var found = Breaks(settings, clusters, work);
         var breaks = found.Lines;
         var lines = work.Lines;
         var pieces = work.Pieces;
         lines.Clear();
         pieces.Clear();
-        var metricsFont = measuring ??= new SKFont();
         var top = 0f;
         var character = 0;
         var widest = 0f;
@@ -211,12 +273,7 @@ public sealed class TextLayout
         for (var line = 0; line < breaks.Count; line++)
         {
             var (from, to) = breaks[line];
-            var ascent = 0f;
-            var descent = 0f;
-            // An empty line keeps the height of the label's own face and size.
-            Measure(baseFace, settings.Size, ref ascent, ref descent);
-            for (var c = from; c < to; c++) Measure(clusters[c].Face, clusters[c].Style.Size, ref ascent, ref descent);
-            var height = (ascent + descent) * settings.LineSpacing;
+            var height = LineHeight(settings, baseFace, clusters, from, to, out var ascent, out var descent);
             var baseline = top + ascent + (height - ascent - descent) / 2f;
 
             var x = 0f;
@@ -272,15 +329,6 @@ public sealed class TextLayout
             at += draft.CharacterCount;
         }
         return new TextLayout(settings, lines.ToArray(), placed, new Vector2(widest, top), character, missing, plain, found);
-
-        void Measure(SKTypeface face, float size, ref float ascent, ref float descent)
-        {
-            metricsFont.Typeface = face;
-            metricsFont.Size = size;
-            metricsFont.GetFontMetrics(out var metrics);
-            ascent = Math.Max(ascent, -metrics.Ascent);
-            descent = Math.Max(descent, metrics.Descent);
-        }
     }
 
     /// <summary>
