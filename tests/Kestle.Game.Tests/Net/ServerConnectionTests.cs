@@ -193,17 +193,24 @@ public class ServerConnectionTests
         {
             Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         }
+        var ended = false;
         using (var scripted = new Api.ScriptedServer())
         {
             scripted.Connect(0);
             scripted.Answer(9901, new { count = 1 });
-            scripted.Manager.QueueMessage(new OutboundMessage(9901, null));
+            scripted.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(_ => ended = true).OnFailure(_ => ended = true));
         }
 
-        using var log = new Logging.LogScope(globalMin: 0);
-        FrameRunner.RunFrames(30);
+        using (var log = new Logging.LogScope(globalMin: 0))
+        {
+            FrameRunner.RunFrames(30);
+            Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+        }
 
-        Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+        // The request whose reply the close dropped times out and is sent again ten seconds on: it is let end here, its
+        // reconnect window's lines kept in a scope of their own, rather than in whichever test runs then.
+        using (new Logging.LogScope())
+            LocalServer.RunUntil(() => ended, step: 0.5);
     }
 
     [Fact]
