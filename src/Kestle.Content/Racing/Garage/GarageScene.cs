@@ -246,19 +246,27 @@ public static class GarageScene
         return element;
     }
 
+    // The notice's box: as wide as the actions' column and tall enough for two lines of body text.
+    private const float InfoWidth = 640, InfoHeight = 128;
+
     // Why a ride cannot be bought here, with the way to the season pass for one that is earned there.
     private static SceneObject InfoPanel(out Label text, out Button pass)
     {
-        var words = Words("InfoText", "", Font.Interface, Measure.SmallestText + 6, Palette.Ink).With(new LayoutElement { PreferredWidth = 480, PreferredHeight = 80 });
-        // "Can't buy while waiting for a race!" takes two lines: even ones, never a word alone on the second.
-        words.GetComponent<Label>()!.BalancedLines = true;
+        // Written at the size of a card's body, so that it reads as well as the buy button it stands in for at every
+        // window shape. "Can't buy while waiting for a race!" takes two lines: even ones, never a word alone on the
+        // second. A ride's longer word on how it is earned shrinks to fit the box, never under a name's size.
+        var words = Words("InfoText", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = InfoWidth - Measure.IconButton - (3 * Measure.Step), PreferredHeight = InfoHeight - (2 * Measure.Step) });
+        var label = words.GetComponent<Label>()!;
+        label.BalancedLines = true;
+        label.AutoSize = true;
+        label.MinFontSize = Measure.SmallestText + 6;
         var go = IconButton(Icon.Next, Palette.Help, out pass);
         var element = Element("InfoButton", words, go)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Step) })
-            .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = Measure.MainButton });
-        ((RectTransform)element.Transform).SizeDelta = new Vector2(640, Measure.MainButton);
-        text = words.GetComponent<Label>()!;
+            .With(new LayoutElement { PreferredWidth = InfoWidth, PreferredHeight = InfoHeight });
+        ((RectTransform)element.Transform).SizeDelta = new Vector2(InfoWidth, InfoHeight);
+        text = label;
         return element;
     }
 

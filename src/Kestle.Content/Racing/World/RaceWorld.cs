@@ -168,18 +168,23 @@ public static class RaceWorld
 
         var houses = Node("HouseSpawner", trackObject.Transform);
         var schemes = RaceScenery.HouseColours();
+        // The houses stand back beyond a strip of lawn behind the stands (whose backs end 8.4 from the road's middle),
+        // their fronts 17 from it, and low enough that even the nearest one's roof stays under the top of the follow
+        // view at 4:3, with sky over it: taller and nearer, they walled in the street's upper corners. The street
+        // starts with stands alone, so that the intro's first sweep, which flies over the grid's far end at a house's
+        // height and looks back, has none beside it filling the sides of a 21:9 view.
         var buildings = houses.AddComponent(new BuildingDecorator
         {
             buildingsDecor =
             [
-                RaceScenery.House(templates, "HouseCoral", schemes[0], 7f, 6f),
-                RaceScenery.House(templates, "HouseSun", schemes[1], 10f, 7f),
-                RaceScenery.House(templates, "HouseMint", schemes[2], 5.5f, 8f),
-                RaceScenery.House(templates, "HouseLilac", schemes[3], 13f, 6.5f),
+                RaceScenery.House(templates, "HouseCoral", schemes[0], 6f, 6f),
+                RaceScenery.House(templates, "HouseSun", schemes[1], 7f, 7f),
+                RaceScenery.House(templates, "HouseMint", schemes[2], 4.5f, 8f),
+                RaceScenery.House(templates, "HouseLilac", schemes[3], 8f, 6.5f),
             ],
-            offset = new Vector2(15f, 0f),
-            distanceCoveredOnLeft = 20f,
-            distanceCoveredOnRight = 20f,
+            offset = new Vector2(20f, 0f),
+            distanceCoveredOnLeft = 60f,
+            distanceCoveredOnRight = 60f,
         });
         var houseSpawner = houses.AddComponent(new Spawner { _decorators = [buildings] });
 
