@@ -140,11 +140,16 @@ public sealed class RewardCollectionTests : IDisposable
             var animator = step.LootboxAnimator;
             Assert.NotNull(animator);
 
-            _ = step.Play();
+            var played = step.Play();
             Frames(0.3);
             Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(LootboxAction.IntroState));
             Frames(1.5);
             Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(LootboxAction.BounceState));
+
+            // Its window goes mid-bounce, with no tap: the box ends there.
+            window.SceneObject.DestroyImmediate();
+            Frames(0.1);
+            Assert.True(played.IsCompleted, "The box still bounces for a tap.");
         }
         finally
         {

@@ -144,7 +144,8 @@ public class LootboxAction : Widget, ISequence
                 .Append(title.TweenAnchoredPosition(title.AnchoredPosition with { Y = TitleLow }, 0.2f));
         }
         _ = currentSequence.AppendCallback(() => RewardStep.Play(thudSfx, stopPrevious: true)).SetLoops(-1, LoopType.Restart);
-        await RewardTap.TapAsync(CancellationToken.None);
+        // A box whose window goes stops bouncing and thudding then, not at the next tap anywhere.
+        if (!await RewardTap.TapAsync(DestroyCancellationToken)) isCancelled = true;
         currentSequence.Kill();
         Log.Info("Bounce Done");
     }

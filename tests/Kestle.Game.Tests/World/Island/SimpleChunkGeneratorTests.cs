@@ -13,6 +13,7 @@ namespace Kestle.Game.Tests.World.Island;
 [Collection(GameStatics.Name)]
 public sealed class SimpleChunkGeneratorTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
     private readonly VoxelFixture blocks = new();
     private readonly SceneObject owner = new("World");
     private readonly SimpleChunkGenerator generator;
@@ -33,6 +34,8 @@ public sealed class SimpleChunkGeneratorTests : IDisposable
         generator.OnDisable(owner.GetComponent<Transformless>()!);
         owner.DestroyImmediate();
         blocks.Dispose();
+        // The chunk template and the chunks made from it.
+        scenes.Dispose();
     }
 
     private Mesh? MeshOf(int3 chunk = default) => generator.BuildMesh(blocks.World.GetChunk(chunk), blocks.World);

@@ -17,6 +17,7 @@ namespace Kestle.Game.Tests.World.Open;
 [Collection(GameStatics.Name)]
 public sealed class PlazaWheelTests : IDisposable
 {
+    private readonly SceneScope scenes = new();
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly Scene stage;
 
@@ -30,7 +31,8 @@ public sealed class PlazaWheelTests : IDisposable
 
     public void Dispose()
     {
-        SceneManager.Unload(stage);
+        // The stage, and the players' characters made outside it.
+        scenes.Dispose();
         UserDataBaseProvider.StatsDataBase = null;
         FrameLoop.Set(loop);
     }
