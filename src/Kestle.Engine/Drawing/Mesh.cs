@@ -231,6 +231,43 @@ public sealed class Mesh : IAsset, IDisposable
     /// <summary>Sets the box directly, for meshes whose drawn shape reaches beyond their vertices (particles).</summary>
     internal void SetBounds(Bounds bounds) => Bounds = bounds;
 
+    /// <summary>
+    /// Makes the positions, normals, colours and texture coordinates <paramref name="vertexCount"/> long and the indices
+    /// <paramref name="indexCount"/> long, one submesh of them all, and answers that storage to be filled in before
+    /// anything reads the mesh: a mesh built again every frame (particles) writes straight into it, with nothing copied
+    /// or checked, so its builder must be right by construction.
+    /// </summary>
+    internal Streams Write(int vertexCount, int indexCount)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (indexCount % 3 != 0) throw new ArgumentException($"{indexCount} indices are no triangle list.", nameof(indexCount));
+        ComputeDueTangents();
+        Version++;
+        subMeshes.Set([new SubMesh(0, indexCount)]);
+        ShapeChanged();
+        return new Streams(vertices.Resize(vertexCount), normals.Resize(vertexCount), colors.Resize(vertexCount), uv.Resize(vertexCount), indices.Resize(indexCount));
+    }
+
+    /// <summary>Gives the streams <see cref="Write"/> fills room for that many vertices and indices, keeping what they hold.</summary>
+    internal void Reserve(int vertexCount, int indexCount)
+    {
+        vertices.Reserve(vertexCount);
+        normals.Reserve(vertexCount);
+        colors.Reserve(vertexCount);
+        uv.Reserve(vertexCount);
+        indices.Reserve(indexCount);
+    }
+
+    /// <summary>The storage of the streams <see cref="Write"/> answers, to be filled in.</summary>
+    internal readonly ref struct Streams(Span<Vector3> positions, Span<Vector3> normals, Span<Color32> colors, Span<Vector2> uv, Span<int> indices)
+    {
+        public Span<Vector3> Positions { get; } = positions;
+        public Span<Vector3> Normals { get; } = normals;
+        public Span<Color32> Colors { get; } = colors;
+        public Span<Vector2> UV { get; } = uv;
+        public Span<int> Indices { get; } = indices;
+    }
+
     public void RecalculateBounds()
     {
         var all = vertices.Span;
@@ -388,6 +425,18 @@ public sealed class Mesh : IAsset, IDisposable
             }
             Count = count;
             return items.AsSpan(0, count);
+        }
+
+        /// <summary>Grows the storage to hold at least <paramref name="room"/> items, keeping those it holds.</summary>
+        public void Reserve(int room)
+        {
+            if (room <= 0 || (items != null && items.Length >= room)) return;
+            var grown = ArrayPool<T>.Shared.Rent(room);
+            var count = Count;
+            Span.CopyTo(grown);
+            Release();
+            items = grown;
+            Count = count;
         }
 
         /// <summary>Gives the storage back to the pool; the stream is empty after.</summary>

@@ -28,13 +28,6 @@ public sealed class ParticleSystem : Renderer
     private bool paused;
     private bool emitting;
 
-    // Built from the particles each late update; kept between frames so that a steady system allocates nothing.
-    private Vector3[] centres = [];
-    private Vector3[] corners = [];
-    private Vector2[] uvs = [];
-    private Color32[] colors = [];
-    private int[] indices = [];
-
     public ParticleSystem() => ShadowCasting = ShadowCasting.Off;
 
     /// <summary>Starts playing when the object first wakes.</summary>
@@ -417,25 +410,20 @@ public sealed class ParticleSystem : Renderer
     {
         if (most <= 0) return;
         if (particles.Length < most) Array.Resize(ref particles, most);
-        Room(most * 4);
+        mesh.Reserve(most * 4, most * 6);
     }
 
-    private void Room(int vertices)
-    {
-        if (centres.Length >= vertices) return;
-        var room = Math.Max(vertices, centres.Length * 2);
-        centres = new Vector3[room];
-        corners = new Vector3[room];
-        uvs = new Vector2[room];
-        colors = new Color32[room];
-        indices = new int[room / 4 * 6];
-    }
-
+    // The mesh is built from the particles each late update straight into its own storage, kept between frames so
+    // that a steady system allocates nothing.
     private void Rebuild()
     {
         if (count == 0) return;
-        var vertices = count * 4;
-        Room(vertices);
+        var streams = mesh.Write(count * 4, count * 6);
+        var centres = streams.Positions;
+        var corners = streams.Normals;
+        var colors = streams.Colors;
+        var uvs = streams.UV;
+        var indices = streams.Indices;
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -466,12 +454,6 @@ public sealed class ParticleSystem : Renderer
             min = Vector3.Min(min, p.Position - new Vector3(half));
             max = Vector3.Max(max, p.Position + new Vector3(half));
         }
-
-        mesh.SetVertices(centres.AsSpan(0, vertices));
-        mesh.SetNormals(corners.AsSpan(0, vertices));
-        mesh.SetUVs(0, uvs.AsSpan(0, vertices));
-        mesh.SetColors(colors.AsSpan(0, vertices));
-        mesh.SetIndices(indices.AsSpan(0, count * 6), [new SubMesh(0, count * 6)]);
         mesh.SetBounds(Bounds.FromMinMax(min, max));
     }
 
