@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
 namespace Kestle.Engine.Device;
@@ -25,8 +26,19 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
     private static SafeFileHandle? ownPages;
     private static byte[] pagesBuffer = new byte[256];
 
+    // The resident size last read by Read(residentAge), and when, in the stopwatch's ticks.
+    private static long recentResident;
+    private static long recentResidentAt = long.MinValue;
+
     /// <summary>Reads the figures now; cheap enough to call once a frame, and allocates nothing once warm.</summary>
-    public static MemoryFigures Read()
+    public static MemoryFigures Read() => Read(TimeSpan.Zero);
+
+    /// <summary>
+    /// Reads the figures now, the resident size taken again from the system only once the last read of it is older
+    /// than <paramref name="residentAge"/> of real time: the managed figures cost next to nothing, the system's count
+    /// a call into the kernel, which a figure followed frame by frame need not make every frame.
+    /// </summary>
+    public static MemoryFigures Read(TimeSpan residentAge)
     {
         var collections = GC.CollectionCount(0);
         if (collections != collectedAt) (collected, collectedAt) = (GC.GetGCMemoryInfo(), collections);
@@ -34,8 +46,19 @@ public readonly record struct MemoryFigures(long ManagedHeap, long ManagedInUse,
             collected.HeapSizeBytes,
             GC.GetTotalMemory(forceFullCollection: false),
             GC.GetTotalAllocatedBytes(precise: false),
-            ResidentBytes(),
+            RecentResidentBytes(residentAge),
             collected.TotalAvailableMemoryBytes);
+    }
+
+    private static long RecentResidentBytes(TimeSpan age)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (age > TimeSpan.Zero && recentResidentAt != long.MinValue && Stopwatch.GetElapsedTime(recentResidentAt, now) < age)
+            return Volatile.Read(ref recentResident);
+        var resident = ResidentBytes();
+        Volatile.Write(ref recentResident, resident);
+        Volatile.Write(ref recentResidentAt, now);
+        return resident;
     }
 
     /// <summary>The resident set size, from the second count of a page counts file like /proc/self/statm; 0 where there is no such file.</summary>

@@ -18,11 +18,20 @@ public static class MemoryStats
         return Math.Max(0, figures.Resident - figures.ManagedHeap);
     }
 
-    public static long GetTotalUsedSize()
-    {
-        var figures = Figures();
-        return Math.Max(0, figures.Resident - figures.ManagedHeap) + figures.ManagedInUse;
-    }
+    public static long GetTotalUsedSize() => TotalUsed(Figures());
+
+    /// <summary>
+    /// <see cref="GetTotalUsedSize"/> for a figure followed every frame: its managed part is read now, what the system
+    /// counts for the process at most a tenth of a second ago.
+    /// </summary>
+    public static long GetRecentTotalUsedSize() => TotalUsed(RecentFigures());
+
+    /// <summary>Where the per-frame figures come from; tests put fixed figures here.</summary>
+    internal static Func<MemoryFigures> RecentFigures { get; set; } = () => MemoryFigures.Read(RecentResidentAge);
+
+    private static readonly TimeSpan RecentResidentAge = TimeSpan.FromSeconds(0.1);
+
+    private static long TotalUsed(MemoryFigures figures) => Math.Max(0, figures.Resident - figures.ManagedHeap) + figures.ManagedInUse;
 
     /// <summary>Logs the content system's download caches and their room; content built into the program has none.</summary>
     public static void PrintCacheStats()

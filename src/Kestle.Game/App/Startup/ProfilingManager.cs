@@ -120,7 +120,7 @@ public class ProfilingManager : IManager, IUpdateLoop
         recentPauses[recentNext] = GcPauseLastFrameMs;
         recentNext = (recentNext + 1) % RecentFrames;
 
-        var used = (float)MemoryStats.GetTotalUsedSize();
+        var used = (float)MemoryStats.GetRecentTotalUsedSize();
         MinTotalAllocatedMemory = Math.Min(MinTotalAllocatedMemory, used);
         MaxTotalAllocatedMemory = Math.Max(MaxTotalAllocatedMemory, used);
 
