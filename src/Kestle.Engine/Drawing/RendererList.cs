@@ -158,12 +158,13 @@ internal sealed class RendererList
             var state = states[i];
             if ((state & (Stale | EveryFrame)) == 0 && !all) continue;
             if (items[i] is not { } renderer) continue;
-            states[i] = (byte)(state & ~Stale);
             if (renderer.DrawnMesh is not { SubMeshCount: > 0 } mesh)
             {
+                // Still stale: its transform is not read here, and a transform left unread hears of no further move.
                 meshes[i] = null;
                 continue;
             }
+            states[i] = (byte)(state & ~Stale);
             meshes[i] = mesh;
             models[i] = renderer.ModelMatrix;
             boxes[i] = renderer.MeshWorldBounds(mesh);

@@ -131,6 +131,7 @@ public sealed partial class SceneObject : IEngineObject
     {
         if (ActiveSelf == active || IsDestroyed) return;
         ActiveSelf = active;
+        Transform.NoteActivityChanged();
         Lifecycle.Reconcile(this);
     }
 

@@ -29,11 +29,23 @@ public class Transform : Component
     /// <summary>How many children this transform has.</summary>
     public int ChildCount => children.Count;
 
-    /// <summary>Raised after this transform or one of its ancestors moved, turned, scaled or changed parent.</summary>
+    /// <summary>
+    /// Raised after this transform moved, turned, scaled or changed parent, and after an ancestor did: once for the
+    /// ancestors' changes until this transform's world pose is read again.
+    /// </summary>
     public event Action? Changed;
 
-    /// <summary>Counts the changes seen by <see cref="Changed"/>, for caches that compare numbers instead of listening.</summary>
+    /// <summary>
+    /// Counts the changes seen by <see cref="Changed"/>, for caches that compare numbers instead of listening: a cache
+    /// reads it before the pose it keeps, so that a change after that read moves it on.
+    /// </summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Counts the changes to the set of children: one added, removed or moved among its siblings, or one switched on or
+    /// off itself. A group that places its children compares it from frame to frame.
+    /// </summary>
+    internal int ChildrenVersion { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -218,6 +230,7 @@ public class Transform : Component
         else
         {
             parent.children.Add(this);
+            parent.ChildrenVersion++;
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
 
@@ -265,12 +278,27 @@ public class Transform : Component
     /// <summary>Marks this transform's world pose stale, raises <see cref="Changed"/> and does the same below it.</summary>
     protected void MarkChanged()
     {
+        Notify();
+        for (var i = 0; i < children.Count; i++) children[i].MarkMoved();
+    }
+
+    // An ancestor moved. A transform whose world pose has not been read since it last changed has told everything below
+    // it of that change, and nothing below has been read since either, as reading any of them works out this pose too:
+    // they need no telling again. So a ride moved by its body and then posed by its clips tells its limbs once a frame.
+    private void MarkMoved()
+    {
+        if (worldDirty) return;
+        Notify();
+        for (var i = 0; i < children.Count; i++) children[i].MarkMoved();
+    }
+
+    private void Notify()
+    {
         worldDirty = true;
         Version++;
         for (var renderer = SceneObject?.ListedRenderers; renderer is not null; renderer = renderer.NextListed) Drawing.Renderer.All.Moved(renderer);
         OnTransformChanged();
         Changed?.Invoke();
-        foreach (var child in children) child.MarkChanged();
     }
 
     /// <summary>Called by <see cref="SetParent"/> once the parent is set, before the change is announced.</summary>
@@ -283,10 +311,19 @@ public class Transform : Component
     {
     }
 
+    /// <summary>Tells the parent that this child was switched on or off.</summary>
+    internal void NoteActivityChanged()
+    {
+        if (Parent is not null) Parent.ChildrenVersion++;
+    }
+
     internal void Detach()
     {
         if (Parent is not null)
+        {
             Parent.children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
         else
             SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = null;
@@ -303,6 +340,7 @@ public class Transform : Component
         var siblings = Parent.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.ChildrenVersion++;
         Parent.MarkSiblingsChanged();
     }
 

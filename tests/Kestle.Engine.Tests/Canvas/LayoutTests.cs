@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 
@@ -262,6 +263,35 @@ public sealed class LayoutTests : CanvasTest
         Assert.Equal(before.Y, badge.LocalToWorldMatrix.Translation.Y, 0.01f);
         // The right panel's top-right corner is 1000 units right of the left's, so the same spot lies that far inside it.
         Assert.Equal(new Vector2(-1048, -48), badge.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("switched off", 150f)]
+    [InlineData("switched on", 250f)]
+    [InlineData("moved first", 50f)]
+    [InlineData("added", 350f)]
+    public void A_running_row_lays_its_children_out_again_once_one_of_them_changes(string change, float lastX)
+    {
+        var row = Element(Root(), "Row", new Vector2(1000, 100));
+        row.SceneObject.AddComponent(new HorizontalLayoutGroup());
+        var children = new List<RectTransform>();
+        for (var i = 0; i < 3; i++) children.Add(Element(row, "Child " + i, new Vector2(100, 100)));
+        if (change == "switched on") children[1].SceneObject.SetActive(false);
+        FrameRunner.RunFrames(1);
+        LayoutRebuilder.RebuildPending();
+
+        switch (change)
+        {
+            case "switched off": children[1].SceneObject.SetActive(false); break;
+            case "switched on": children[1].SceneObject.SetActive(true); break;
+            case "moved first": children[2].SetAsFirstSibling(); break;
+            default: children.Add(Element(row, "Child 3", new Vector2(100, 100))); break;
+        }
+        FrameRunner.RunFrames(1);
+        LayoutRebuilder.RebuildPending();
+
+        // Each child is 100 wide and placed by its middle, so the one in the nth place stands at n times 100 less 50.
+        Assert.Equal(lastX, children[^1].AnchoredPosition.X, 0.01f);
     }
 
     private static Rect CanvasQueryBounds(RectTransform rect) => CanvasQuery.WindowBounds(rect, rect.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()!.RootCanvas.ScaleFactor);

@@ -14,7 +14,8 @@ namespace Kestle.Engine.Tests.Objects;
 /// </summary>
 public sealed class PoseNoticeTests : EngineTest
 {
-    // An object under <paramref name="parent"/> that counts the notices its transform hears.
+    // An object under <paramref name="parent"/> that counts the notices its transform hears, its pose read at the start
+    // and at each count, as a drawer reads what it draws each frame.
     private static Func<int> Watch(Transform parent)
     {
         var child = new SceneObject("Seat");
@@ -22,12 +23,43 @@ public sealed class PoseNoticeTests : EngineTest
         child.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var heard = 0;
         child.Transform.Changed += () => heard++;
+        _ = child.Transform.Position;
         return () =>
         {
             var count = heard;
             heard = 0;
+            _ = child.Transform.Position;
             return count;
         };
+    }
+
+    [Fact]
+    public void A_pose_left_unread_hears_its_parents_next_moves_no_more_yet_stands_where_they_all_put_it()
+    {
+        var ride = new SceneObject("Ride");
+        var seat = new SceneObject("Seat");
+        seat.Transform.SetParent(ride.Transform);
+        var rider = new SceneObject("Rider");
+        rider.Transform.SetParent(seat.Transform);
+        rider.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var (seatHeard, riderHeard) = (0, 0);
+        seat.Transform.Changed += () => seatHeard++;
+        rider.Transform.Changed += () => riderHeard++;
+        _ = rider.Transform.Position;
+        var version = rider.Transform.Version;
+
+        ride.Transform.Position = new Vector3(1f, 0f, 0f);
+        ride.Transform.Position = new Vector3(2f, 0f, 0f);
+        seat.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+
+        // The seat moved itself the second time, so it heard that too; the rider, unread all along, heard the first alone.
+        Assert.Equal((2, 1), (seatHeard, riderHeard));
+        Assert.NotEqual(version, rider.Transform.Version);
+        Assert.Equal(new Vector3(2f, 1f, 3f), rider.Transform.Position);
+        ride.Transform.Position = new Vector3(5f, 0f, 0f);
+        Assert.Equal((3, 2), (seatHeard, riderHeard));
+        Assert.Equal(new Vector3(5f, 1f, 3f), rider.Transform.Position);
+        ride.DestroyImmediate();
     }
 
     [Fact]

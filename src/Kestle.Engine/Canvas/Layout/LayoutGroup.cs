@@ -11,7 +11,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
 {
     private readonly List<RectTransform> children = [];
     private Vector2 minimum, preferred, flexible;
-    private int childSignature;
+    private int childrenSeen = -1;
 
     [field: Authored] public Padding Padding { get; set; }
     [field: Authored] public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
@@ -125,11 +125,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
     /// <summary>Notices children that were added, removed, moved or switched on or off since the last frame.</summary>
     protected override void LateUpdate()
     {
-        var signature = 17;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) signature = HashCode.Combine(signature, children[i], children[i].SceneObject.ActiveSelf);
-        if (signature == childSignature) return;
-        childSignature = signature;
+        var children = Transform.ChildrenVersion;
+        if (children == childrenSeen) return;
+        childrenSeen = children;
         SetDirty();
     }
 }
