@@ -12,6 +12,7 @@ public sealed partial class Animator
     private readonly List<Renderer> culledBy = [];
     private int culledBySearched = int.MinValue;
     private bool evaluatedSinceStart;
+    private int lastSeen;
 
     /// <summary>Whether the animator evaluates while none of its renderers is on screen.</summary>
     public AnimatorCullingMode CullingMode { get; set; }
@@ -40,11 +41,20 @@ public sealed partial class Animator
         culledBySearched = int.MinValue;
     }
 
+    // The renderer found seen last time is asked first: a model in view is mostly seen by the same part frame after
+    // frame, where its parts in their order may start with some that are hidden.
     private bool AnyRendererVisible()
     {
-        foreach (var renderer in culledBy)
+        var count = culledBy.Count;
+        if (count == 0) return false;
+        var first = lastSeen < count ? lastSeen : 0;
+        for (var i = 0; i < count; i++)
         {
-            if (renderer.IsVisible && !renderer.IsDestroyed) return true;
+            var at = first + i < count ? first + i : first + i - count;
+            var renderer = culledBy[at];
+            if (!renderer.IsVisible || renderer.IsDestroyed) continue;
+            lastSeen = at;
+            return true;
         }
         return false;
     }
