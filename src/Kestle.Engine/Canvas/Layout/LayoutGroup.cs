@@ -11,6 +11,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
 {
     private readonly List<RectTransform> children = [];
     private Vector2 minimum, preferred, flexible;
+    private int childSignature;
     private int childrenSeen = -1;
 
     [field: Authored] public Padding Padding { get; set; }
@@ -125,9 +126,16 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IRe
     /// <summary>Notices children that were added, removed, moved or switched on or off since the last frame.</summary>
     protected override void LateUpdate()
     {
-        var children = Transform.ChildrenVersion;
-        if (children == childrenSeen) return;
-        childrenSeen = children;
+        // The children are hashed only in a frame after their set was touched; a child switched off and on again, or
+        // moved and moved back, within the frame leaves the group as it stood.
+        var version = Transform.ChildrenVersion;
+        if (version == childrenSeen) return;
+        childrenSeen = version;
+        var signature = 17;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) signature = HashCode.Combine(signature, children[i], children[i].SceneObject.ActiveSelf);
+        if (signature == childSignature) return;
+        childSignature = signature;
         SetDirty();
     }
 }
