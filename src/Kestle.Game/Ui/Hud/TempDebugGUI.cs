@@ -4,6 +4,7 @@ using Kestle.Engine.Canvas.Immediate;
 using Kestle.Engine.Device;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Input;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
@@ -36,6 +37,9 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
     private static int _mobileTaps;
     private static float _lastMobileTapTime;
     private static bool _displayDebug;
+
+    // The app's runner, found once and looked for again only once it is gone: a look-up checks the runner's scene.
+    private static AppRunner? _appRunner;
     private static bool _displayProfiler;
     private static List<string> _debugMessages = [];
     private static float _lastDebugMessageTime;
@@ -179,10 +183,16 @@ public sealed class TempDebugGUI : ComponentSingleton<TempDebugGUI>, IUpdateLoop
         }
     }
 
+    private static bool AppRunnerStands()
+    {
+        if (!_appRunner.IsAlive()) _appRunner = GameRunners.FetchRunner<AppRunner>();
+        return _appRunner is not null;
+    }
+
     /// <summary>The message and, while the development view is on, the panels and buttons.</summary>
     public static void Render()
     {
-        if (!CanOpenDebugGUI() || !GameRunners.Exists || GameRunners.FetchRunner<AppRunner>() == null) return;
+        if (!CanOpenDebugGUI() || !GameRunners.Exists || !AppRunnerStands()) return;
 
         DrawMessage();
         if (_displayProfiler) DrawFrameStats();
