@@ -43,6 +43,13 @@ public class RacerEntry : Component
     protected bool isTransitioningOn;
     protected CancellationTokenSource? loadingCTS;
 
+    private ScrollView? openingList;
+    private Tweener<Vector2>? slideIn, growIn;
+    private Tweener<float>? fadeIn;
+    private Tweener<Vector3>? popUp, popDown;
+    private CancellationTokenRegistration openingStop;
+    private Action? stopOpening;
+
     public CanvasGroup CanvasGroup => canvasGroup;
 
     public bool IsTransitioningOff => isTransitioningOff;
@@ -69,6 +76,7 @@ public class RacerEntry : Component
     {
         button?.OnClick.RemoveListener(OnClicked);
         EngineUtils.CancelToken(ref loadingCTS);
+        openingStop.Dispose();
     }
 
     public void OnClicked() => OnSelected?.Invoke(this);
@@ -146,21 +154,40 @@ public class RacerEntry : Component
         if (content is not null)
             _ = content.TweenSizeDelta(new Vector2(content.SizeDelta.X, content.SizeDelta.Y + cellSize), 0.15f).SetCancellation(cancellationToken);
         if (cancellationToken.IsCancellationRequested) return;
-        _ = containerRectTransform.TweenAnchoredPosition(Vector2.Zero, 0.3f).SetCancellation(cancellationToken);
-        _ = rectTransform.TweenSizeDelta(new Vector2(rectTransform.SizeDelta.X, containerRectTransform.Size.Y), 0.15f)
-            .OnUpdate(() =>
-            {
-                scrollRect.OnValueChanged.Invoke(scrollRect.NormalizedPosition);
-                bar?.OnValueChanged.Invoke(scrollRect.VerticalNormalizedPosition);
-                if (content is not null) LayoutRebuilder.MarkLayoutForRebuild(content);
-            })
-            .SetCancellation(cancellationToken);
-        _ = canvasGroup.TweenAlpha(1f, 0.1f).SetCancellation(cancellationToken);
-        await Transform.TweenScale(1.1f, 0.1f).SetCancellation(cancellationToken);
+        openingList = scrollRect;
+        // The opening's own tweens are made at the row's first opening and played again at every later one; the
+        // opening's token stops them, as it stops the list's.
+        openingStop.Dispose();
+        openingStop = cancellationToken.Register(stopOpening ??= StopOpening);
+        var open = new Vector2(rectTransform.SizeDelta.X, containerRectTransform.Size.Y);
+        slideIn = slideIn is null ? containerRectTransform.TweenAnchoredPosition(Vector2.Zero, 0.3f) : slideIn.ToAgain(Vector2.Zero, 0.3f);
+        growIn = growIn is null ? rectTransform.TweenSizeDelta(open, 0.15f).OnUpdate(Grown) : growIn.ToAgain(open, 0.15f);
+        fadeIn = fadeIn is null ? canvasGroup.TweenAlpha(1f, 0.1f) : fadeIn.ToAgain(1f, 0.1f);
+        popUp = popUp is null ? Transform.TweenScale(1.1f, 0.1f) : popUp.ToAgain(new Vector3(1.1f), 0.1f);
+        await popUp;
         if (cancellationToken.IsCancellationRequested) return;
-        await Transform.TweenScale(1f, 0.035f).SetCancellation(cancellationToken);
+        popDown = popDown is null ? Transform.TweenScale(1f, 0.035f) : popDown.ToAgain(Vector3.One, 0.035f);
+        await popDown;
         if (cancellationToken.IsCancellationRequested) return;
         isTransitioningOn = false;
+    }
+
+    // The list follows the row as it grows: its scroll position, its bar and its layout.
+    private void Grown()
+    {
+        if (openingList is not { } list) return;
+        list.OnValueChanged.Invoke(list.NormalizedPosition);
+        list.VerticalScrollbar?.OnValueChanged.Invoke(list.VerticalNormalizedPosition);
+        if (list.Content is { } content) LayoutRebuilder.MarkLayoutForRebuild(content);
+    }
+
+    private void StopOpening()
+    {
+        slideIn?.Kill();
+        growIn?.Kill();
+        fadeIn?.Kill();
+        popUp?.Kill();
+        popDown?.Kill();
     }
 
     /// <summary>Shrinks the row out of its list, the list closing up under it without a jump. Ends quietly when cancelled.</summary>

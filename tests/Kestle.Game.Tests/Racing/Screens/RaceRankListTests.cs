@@ -148,6 +148,46 @@ public sealed class RaceRankListTests : IDisposable
     }
 
     [Fact]
+    public void A_row_opened_again_plays_its_opening_again_on_the_tweens_of_its_first()
+    {
+        string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
+        Profiles(order);
+        Race(order);
+        list.PopulateData();
+        EngineFrames.Run(120);
+        var rest = EngineFrames.QuietestBytesPerFrame(20);
+
+        var row = list.UserEntry;
+        var opened = long.MaxValue;
+        for (var round = 0; round < 4; round++)
+        {
+            using var stop = new CancellationTokenSource();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var opening = row.AnimateOpen(list.scrollRect, list.scrollRectContainerLayoutGroup, 0, stop.Token);
+            EngineFrames.Until(opening, limit: 60);
+            EngineFrames.Run(30);
+            // The first opening makes the row's tweens; the later ones are measured.
+            if (round > 0) opened = Math.Min(opened, GC.GetAllocatedBytesForCurrentThread() - before - (long)(rest * 40));
+            Assert.Equal(1f, row.CanvasGroup.Alpha);
+            Assert.Equal(Vector3.One, row.Transform.LocalScale);
+            Assert.False(row.IsTransitioningOn);
+        }
+        // Each opening made its five tweens again, the growth's callback and a cancellation for each: some 4.2 kB a row.
+        Assert.True(opened < 2_500, $"{opened} bytes for a row's opening");
+
+        // An opening cut short stops its tweens where they stand.
+        using var cut = new CancellationTokenSource();
+        var cutShort = row.AnimateOpen(list.scrollRect, list.scrollRectContainerLayoutGroup, 0, cut.Token);
+        EngineFrames.Run(2);
+        cut.Cancel();
+        var alpha = row.CanvasGroup.Alpha;
+        EngineFrames.Run(30);
+        Assert.Equal(alpha, row.CanvasGroup.Alpha);
+        Assert.True(alpha < 1f);
+        EngineFrames.Until(cutShort, limit: 60);
+    }
+
+    [Fact]
     public void Profiles_asked_for_as_the_race_opens_leave_the_list_nothing_to_ask_when_it_fills_at_the_last_lap()
     {
         string[] order = ["R1", "R2", Me, "R4", "R5", "R6"];
