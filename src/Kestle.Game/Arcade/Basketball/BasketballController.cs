@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
@@ -34,7 +35,7 @@ public sealed class BasketballController : CharacterAction<BasketballControllerD
         if (character.CurrentVisual is { } visual && Data?.Controller is { } controller) visual.Controller = controller;
         if (character.CurrentVisual is { } holder) await holder.EquipAsync(basketballItem, CancellationToken);
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        character.CurrentVisual?.RestoreDefaultAnimator();
+        if (character.CurrentVisual is { } shown && shown.IsAlive()) shown.RestoreDefaultAnimator();
     }
 
     /// <summary>The aim: "Aim" starts once an aim, and the animator's "Angle" follows the meter.</summary>

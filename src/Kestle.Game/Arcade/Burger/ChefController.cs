@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
@@ -40,7 +41,7 @@ public sealed class ChefController : CharacterAction<ChefControllerData>
     {
         if (Character?.CurrentVisual is { } visual && Data?.Controller is { } controller) visual.Controller = controller;
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        if (Character?.CurrentVisual is { } current) current.RestoreDefaultAnimator();
+        if (Character?.CurrentVisual is { } current && current.IsAlive()) current.RestoreDefaultAnimator();
     }
 
     private async Task React(string state)

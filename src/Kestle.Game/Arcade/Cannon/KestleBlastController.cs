@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
@@ -71,7 +72,7 @@ public sealed class KestleBlastController : CharacterAction<KestleBlastControlle
             visual.ShowHandApparels = true;
         }
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        if (Character?.CurrentVisual is { } current) current.RestoreDefaultAnimator();
+        if (Character?.CurrentVisual is { } current && current.IsAlive()) current.RestoreDefaultAnimator();
     }
 }
 

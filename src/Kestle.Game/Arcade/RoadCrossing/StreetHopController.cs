@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
 
@@ -13,6 +14,6 @@ public sealed class StreetHopController : CharacterAction<StreetHopControllerDat
     {
         if (Character?.CurrentVisual is { } visual && Data?.Controller is { } controller) visual.Controller = controller;
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        if (Character?.CurrentVisual is { } current) current.RestoreDefaultAnimator();
+        if (Character?.CurrentVisual is { } current && current.IsAlive()) current.RestoreDefaultAnimator();
     }
 }

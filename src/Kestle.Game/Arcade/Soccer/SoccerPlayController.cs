@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Timelines;
@@ -28,7 +29,7 @@ public sealed class SoccerPlayController : CharacterAction<SoccerPlayControllerD
     {
         if (Character?.CurrentVisual is { } visual && Data?.Controller is { } controller) visual.Controller = controller;
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        if (Character?.CurrentVisual is { } current) current.RestoreDefaultAnimator();
+        if (Character?.CurrentVisual is { } current && current.IsAlive()) current.RestoreDefaultAnimator();
     }
 
     public override void OnUpdate(float deltaTime)

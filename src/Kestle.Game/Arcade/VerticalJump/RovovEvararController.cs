@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
@@ -77,6 +78,6 @@ public sealed class RovovEvararController : CharacterAction<RovovEvararControlle
     {
         if (Character?.CurrentVisual is { } visual && Data?.Controller is { } controller) visual.Controller = controller;
         await Wait.TryUntilAsync(() => IsCancellationRequested);
-        if (Character?.CurrentVisual is { } current) current.RestoreDefaultAnimator();
+        if (Character?.CurrentVisual is { } current && current.IsAlive()) current.RestoreDefaultAnimator();
     }
 }
