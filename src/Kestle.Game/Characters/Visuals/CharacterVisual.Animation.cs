@@ -226,9 +226,11 @@ public abstract partial class CharacterVisual : ITimelineSignalReceiver
     public async Task GoToDefault(CancellationToken token = default)
     {
         transitioningTo = 0;
+        // A visual that went meanwhile, as under a walk cut short by its character's end, has nothing to give back.
+        if (!this.IsAlive()) return;
         RestoreDefaultAnimator();
         var state = GetDefaultState();
-        if (!this.IsAlive() || Animator is not { } found) return;
+        if (Animator is not { } found) return;
         found.CrossFadeInFixedTime(state, TransitionTime);
         await Wait.TrySecondsAsync(0.3, token);
         await Wait.TryNextFrameAsync();
