@@ -170,9 +170,10 @@ public static class RaceWorld
         var schemes = RaceScenery.HouseColours();
         // The houses stand back beyond a strip of lawn behind the stands (whose backs end 8.4 from the road's middle),
         // their fronts 17 from it, and low enough that even the nearest one's roof stays under the top of the follow
-        // view at 4:3, with sky over it: taller and nearer, they walled in the street's upper corners. The street
-        // starts with stands alone, so that the intro's first sweep, which flies over the grid's far end at a house's
-        // height and looks back, has none beside it filling the sides of a 21:9 view.
+        // view at 4:3, with sky over it: taller and nearer, they walled in the street's upper corners, and the intro's
+        // first sweep, which flies over the grid's far end and looks back, passed close beside them. The street's
+        // first houses stand where they stood: an open stretch longer than the road kept in view leaves the pool's
+        // copies unused at the start, so that each new cell ahead made fresh ones in the race's first seconds.
         var buildings = houses.AddComponent(new BuildingDecorator
         {
             buildingsDecor =
@@ -183,8 +184,8 @@ public static class RaceWorld
                 RaceScenery.House(templates, "HouseLilac", schemes[3], 8f, 6.5f),
             ],
             offset = new Vector2(20f, 0f),
-            distanceCoveredOnLeft = 60f,
-            distanceCoveredOnRight = 60f,
+            distanceCoveredOnLeft = 20f,
+            distanceCoveredOnRight = 20f,
         });
         var houseSpawner = houses.AddComponent(new Spawner { _decorators = [buildings] });
 
