@@ -102,9 +102,10 @@ public class BattleJourney
         Assert.True((await drive.SendAsync("spot Padlock")).Value<bool>("ok"), "no padlock hangs over the locked board");
 
         // A right answer stands the fallen pet up again; the board opens, the padlock gone, with three turns to the next lock.
+        // The board opens on the answer itself; the pet stands up once the server's revival comes, a moment later.
         await drive.DoAsync("console quiz.answerRight");
-        var opened = await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.TurnsToLock == BattleTurnsToLock, "the board to open");
-        Assert.True(opened.Health > locked.Health, $"no pet stood up again: {locked} then {opened}");
+        await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.TurnsToLock == BattleTurnsToLock, "the board to open");
+        await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health > locked.Health, $"a pet to stand up again after {locked}");
         await drive.DoAsync("wait 3");
         Assert.False((await drive.SendAsync("spot Padlock")).Value<bool>("ok"), "the padlock stayed over the open board");
         await drive.DoAsync($"shot {JourneyPictures.Of("battle-unlocked")}");
