@@ -245,17 +245,20 @@ public class WorldPlayerUIModal : Modal
     {
         if (inviteCooldownImage.IsAlive()) inviteCooldownImage!.FillAmount = 1f;
         EngineUtils.CancelToken(ref _invitationCancellationToken);
-        var source = new CancellationTokenSource();
+        // The count ends with the card: a card that is gone, or closed before an invitation's answer came back, has
+        // no fill to count down, and the profile keeps the invitation's time for the next card to count from.
+        var source = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
         _invitationCancellationToken = source;
         var end = GlobalClock.getTimer + remaining;
         SetIconStatus(false, true);
         while (GlobalClock.getTimer < end)
         {
+            if (!IsActive) return;
             if (inviteCooldownImage.IsAlive()) inviteCooldownImage!.FillAmount = (end - GlobalClock.getTimer) / total;
             if (!await Wait.TryEndOfFrameAsync(source.Token)) return;
         }
 
-        if (source.IsCancellationRequested) return;
+        if (source.IsCancellationRequested || !this.IsAlive()) return;
         if (inviteCooldownImage.IsAlive()) inviteCooldownImage!.FillAmount = 0f;
         if (_mainProfile is { } profile) profile.receivedInviteTime = profile.sentInviteTime = 0f;
         RefreshSendInviteInteraction();

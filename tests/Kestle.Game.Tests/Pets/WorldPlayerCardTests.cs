@@ -65,6 +65,29 @@ public sealed class WorldPlayerCardTests : IDisposable
         Assert.InRange(card.CooldownFill, 0.6f, 0.7f);
     }
 
+    // The card goes while its invite button rests: the count ends with it, where it went on for the rest of the half
+    // minute and then cleared the friend's invitation and set the buttons of a card no longer there.
+    [Fact]
+    public void A_card_that_goes_while_its_invite_button_rests_counts_no_more()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = Array.Empty<object>() } });
+        LocalServer.RunUntil(() => GlobalClock.getTimer > 11f, step: 0.5);
+        var received = GlobalClock.getTimer - 10f;
+        var friend = new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", receivedInviteTime = received };
+        social.OnFriendInviteAccepted(friend);
+        card.SetView("FRIEND1");
+        LocalServer.RunUntil(() => card.MainProfile != null);
+        Assert.True(card.CooldownFill > 0.5f);
+
+        card.SceneObject.DestroyImmediate();
+        var gone = GlobalClock.getTimer;
+        LocalServer.RunUntil(() => GlobalClock.getTimer > gone + 25f, step: 0.5);
+
+        Assert.Equal(received, friend.receivedInviteTime);
+    }
+
     [Fact]
     public void A_player_the_server_does_not_know_closes_the_card_and_keeps_nothing()
     {
