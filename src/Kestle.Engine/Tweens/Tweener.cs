@@ -12,12 +12,16 @@ public sealed class Tweener<T> : Tween
     private bool hasStart;
     // A start given with From holds for every play; one read when the tween began is read again when it plays again.
     private bool startGiven;
+    // The amount a relative tween moves by: its end is worked out from it and the start at every play.
+    private T by;
+    private bool relativeEnd;
 
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration)
     {
         this.getter = getter;
         this.setter = setter;
         this.end = end;
+        by = end;
         this.duration = Math.Max(duration, 0);
         lerp = TweenMath<T>.Lerp
             ?? throw new InvalidOperationException($"No tween blend is registered for {typeof(T).Name}");
@@ -25,8 +29,16 @@ public sealed class Tweener<T> : Tween
 
     public override float Duration => duration;
 
-    /// <summary>The end is added to the start value when the tween begins.</summary>
-    internal bool Relative { get; set; }
+    /// <summary>The end is added to the start value when the tween begins, at every play.</summary>
+    internal bool Relative
+    {
+        get => relativeEnd;
+        set
+        {
+            relativeEnd = value;
+            by = end;
+        }
+    }
 
     /// <summary>The value the tween began from.</summary>
     public T StartValue => start;
@@ -43,12 +55,13 @@ public sealed class Tweener<T> : Tween
     }
 
     /// <summary>
-    /// Plays the tween again to <paramref name="value"/> over <paramref name="seconds"/>, with its settings as they
-    /// stand, from where the value stands when it begins (or its given start).
+    /// Plays the tween again to <paramref name="value"/> (by it, for a relative tween) over <paramref name="seconds"/>,
+    /// with its settings as they stand, from where the value stands when it begins (or its given start).
     /// </summary>
     public Tweener<T> ToAgain(T value, float seconds)
     {
         end = value;
+        by = value;
         duration = Math.Max(seconds, 0);
         Replay();
         return this;
@@ -58,16 +71,16 @@ public sealed class Tweener<T> : Tween
     {
         base.Rewind();
         hasStart = startGiven;
+        end = by;
     }
 
     protected override void Begin()
     {
         if (!hasStart) start = getter();
         hasStart = true;
-        if (!Relative) return;
+        if (!relativeEnd) return;
         var add = TweenMath<T>.Add ?? throw new InvalidOperationException($"{typeof(T).Name} cannot be tweened relatively");
-        end = add(start, end);
-        Relative = false;
+        end = add(start, by);
     }
 
     protected override void EvaluateCycle(int cycleIndex, float time, bool forward)

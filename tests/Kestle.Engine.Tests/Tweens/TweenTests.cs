@@ -338,6 +338,24 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_relative_tween_played_again_moves_by_its_amount_from_where_its_value_stands()
+    {
+        var value = 0f;
+        var nudge = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 10f, 0.5f).SetRelative().SetEase(Ease.Linear);
+        Run(0.6f);
+        Assert.Equal(10f, value);
+
+        nudge.Replay();
+        Run(0.6f);
+        Assert.Equal(20f, value);
+
+        // Played again to another amount, it moves by that amount.
+        nudge.ToAgain(-5f, 0.5f);
+        Run(0.6f);
+        Assert.Equal(15f, value);
+    }
+
+    [Fact]
     public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
     {
         var reported = new List<Exception>();
