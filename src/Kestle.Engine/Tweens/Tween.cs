@@ -139,8 +139,9 @@ public abstract class Tween
         IsPlaying = true;
         Elapsed = 0;
         cycle = -1;
-        // An await of the last run has ended with it; an await from now on waits for this one.
-        completion = null;
+        // An await of a run that ended has ended with it; one of a run cut short by this play waits for this play's
+        // end, as does an await from now on.
+        if (completion is { Task.IsCompleted: true }) completion = null;
     }
 
     /// <summary>Moves the tween by <paramref name="delta"/> seconds of its own clock.</summary>

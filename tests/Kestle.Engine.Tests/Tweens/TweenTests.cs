@@ -356,6 +356,23 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void An_await_of_a_tween_played_again_while_it_runs_ends_when_the_new_run_ends()
+    {
+        var value = 0f;
+        var slide = Kestle.Engine.Tweens.Tweens.To(() => value, v => value = v, 10f, 0.5f).SetEase(Ease.Linear);
+        var first = slide.Completion;
+        Run(0.25f);
+
+        slide.Replay();
+        var second = slide.Completion;
+        Run(0.25f);
+        Assert.False(first.IsCompleted);
+        Run(0.35f);
+
+        Assert.Equal((10f, true, true), (value, first.IsCompleted, second.IsCompleted));
+    }
+
+    [Fact]
     public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
     {
         var reported = new List<Exception>();
