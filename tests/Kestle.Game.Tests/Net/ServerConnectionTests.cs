@@ -225,9 +225,11 @@ public class ServerConnectionTests
         connection.OnMessage("{\"correlationId\":\"2006-0f8fad5b-d9cb-469f-a165-70867728950e\",\"action\":0,\"message\":{}}");
         connection.OnMessage("{\"correlationId\":\"abc\",\"action\":0,\"message\":{}}");
         connection.OnMessage("not json");
+        // A name given again holds its last value, as the lenient reader has it, also after an escaped one.
+        connection.OnMessage("{\"correlationId\":\"2006-a\",\"correlationId\":\"\\u0061\",\"correlationId\":\"\",\"action\":100101,\"message\":{}}");
 
-        Assert.Equal([(100101, ""), (2006, "2006-0f8fad5b-d9cb-469f-a165-70867728950e")], heard);
-        Assert.Equal(4, connection.TotalInbounds);
+        Assert.Equal([(100101, ""), (2006, "2006-0f8fad5b-d9cb-469f-a165-70867728950e"), (100101, "")], heard);
+        Assert.Equal(5, connection.TotalInbounds);
         Assert.Equal("Kestle API 2", connection.QueueName);
     }
 

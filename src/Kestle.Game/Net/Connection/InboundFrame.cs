@@ -81,7 +81,7 @@ internal readonly struct InboundFrame
                     {
                         // A text with escapes is not its own bytes: it is made, as it always was.
                         if (inPlace && !reader.ValueIsEscaped) correlationIdAt = ((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length);
-                        else (inPlace, correlationId) = (false, reader.GetString()!);
+                        else (inPlace, correlationId, correlationIdAt) = (false, reader.GetString()!, (0, 0));
                     }
                     else if (reader.TokenType == JsonTokenType.Null) (correlationId, correlationIdAt) = ("", (0, 0));
                     else return false;
