@@ -61,6 +61,11 @@ public class RaceJourney
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        // The game lets go of its open sockets as it ends: their break as its own server stops is no socket error,
+        // whose upload to that server, gone by then, was refused.
+        var (exitCode, log) = await drive.EndAsync();
+        Assert.True(exitCode == 0, $"drive ended with {exitCode}:\n{log}");
+        Assert.DoesNotContain("[Logging] Web request had an error", log);
     }
 
     [Fact]

@@ -93,6 +93,12 @@ public static class FrameRunner
     }
 
     /// <summary>
+    /// Raised once as the program ends, before the components hear of it: what holds a connection to the outside lets
+    /// go of it here, so that the connection's end as the program closes is not taken for a failure.
+    /// </summary>
+    public static event Action? Quitting;
+
+    /// <summary>
     /// Tells the running components that the program ends, once, before the window and the devices close. The program
     /// calls it when it stops running frames.
     /// </summary>
@@ -101,6 +107,7 @@ public static class FrameRunner
         if (!IsPlaying || quitting) return;
         quitting = true;
         MainThread.Install();
+        if (Quitting is { } letGo) RunGuarded("Letting go as the program ends", letGo);
         RunGuarded("Quitting", ComponentRunner.RunApplicationQuit);
     }
 

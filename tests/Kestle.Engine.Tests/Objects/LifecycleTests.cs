@@ -177,11 +177,21 @@ public sealed class LifecycleTests : EngineTest
         asleep.SetActive(false);
         asleep.AddComponent(new HookRecorder { Log = log, Label = "asleep" });
         log.Clear();
+        void LetGo() => log.Add("let go");
+        FrameRunner.Quitting += LetGo;
 
-        FrameRunner.Quit();
-        FrameRunner.Quit();
+        try
+        {
+            FrameRunner.Quit();
+            FrameRunner.Quit();
+        }
+        finally
+        {
+            FrameRunner.Quitting -= LetGo;
+        }
 
-        Assert.Equal(["running.OnApplicationQuit"], log);
+        // What holds a connection lets go of it first, once, before the components hear of the end.
+        Assert.Equal(["let go", "running.OnApplicationQuit"], log);
     }
 
     [Fact]

@@ -23,12 +23,36 @@ public sealed class WebSocketObject
     private readonly Action<string> onError;
     private AbstractWebSocket? socket;
 
+    // The wrappers alive, so that each lets go of its socket as the program ends; a wrapper no longer used is not kept.
+    private static readonly List<WeakReference<WebSocketObject>> Alive = [];
+
+    static WebSocketObject() => FrameRunner.Quitting += LetGoOfSockets;
+
     public WebSocketObject(Action onConnected, Action onDisconnected, Action<string> onMessage, Action<string> onError)
     {
         this.onConnected = onConnected;
         this.onDisconnected = onDisconnected;
         this.onMessage = onMessage;
         this.onError = onError;
+        lock (Alive)
+        {
+            Alive.RemoveAll(static entry => !entry.TryGetTarget(out _));
+            Alive.Add(new WeakReference<WebSocketObject>(this));
+        }
+    }
+
+    // As the program ends every wrapper forgets its socket without closing it: the game's own server stops after it,
+    // and that socket's break or close is then neither reported as a socket error nor handed to the connection, which
+    // would take it for a lost connection and try to reopen it.
+    private static void LetGoOfSockets()
+    {
+        lock (Alive)
+        {
+            foreach (var entry in Alive)
+            {
+                if (entry.TryGetTarget(out var wrapper)) wrapper.socket = null;
+            }
+        }
     }
 
     /// <summary>Creates the socket of an address; tests put a socket of their own here.</summary>
@@ -90,7 +114,10 @@ public sealed class WebSocketObject
             }
 
             current.OnOpen = (_, _) => Log.Error("[Networking] [WebSocketObject] Opened an already opened socket");
-            current.OnClose = (_, args) => OnDisconnected(args as MessageReceivedEventArgs);
+            current.OnClose = (_, args) =>
+            {
+                if (socket == current) OnDisconnected(args as MessageReceivedEventArgs);
+            };
             current.OnMessage = (_, args) => OnMessage(args as MessageReceivedEventArgs);
             current.OnError = (_, args) => OnError(args as MessageReceivedEventArgs);
             if (opened.TrySetResult(true))
