@@ -129,6 +129,8 @@ public class Label : Graphic, ILayoutElement
     private void Changed()
     {
         layout = null;
+        // A fit is kept by the settings at the font size and the box, which do not hold the smallest size allowed.
+        (fittedToBox, fittedToWords) = (null, null);
         changes++;
         SetVerticesDirty();
         // Content sets the text before the label is attached; it is laid out when it is enabled.

@@ -307,6 +307,11 @@ public sealed class LabelTests : CanvasTest
         Assert.True(label.BreaksWords);
         // A layout group gives it the height of the text it draws.
         Assert.Equal(label.Layout.Size.Y, label.PreferredHeight);
+
+        // Allowed smaller, it shrinks on until the word fits whole.
+        label.MinFontSize = 10f;
+        Assert.InRange(label.DrawnFontSize, 10f, 25f);
+        Assert.False(label.BreaksWords);
     }
 
     [Fact]
