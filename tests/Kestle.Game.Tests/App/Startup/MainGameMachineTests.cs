@@ -1,4 +1,6 @@
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Assets;
 using Kestle.Events;
 using Kestle.Game.App.Startup.GameState.KestleGame;
 using Kestle.Game.Foundation.Events;
@@ -28,6 +30,9 @@ public sealed class MainGameMachineTests : IDisposable
     {
         EventTerminal.Unsubscribe<OnGameStateChanged>(Count);
         holder.DestroyImmediate();
+        // A second of frames lets the screens' waits see their machine gone, and the profile's late closing run, here
+        // rather than in the frames of a later test.
+        EngineFrames.Run(61);
         log.Dispose();
     }
 
@@ -77,6 +82,30 @@ public sealed class MainGameMachineTests : IDisposable
         var names = Enum.GetValues<KestleGameStateMachineStates>().Except([None, KestleCustomization]).Select(screen => screen + "State");
         var classes = typeof(KestleGameStates).GetNestedTypes().Where(type => !type.IsAbstract).Select(type => type.Name);
         Assert.Empty(names.Except(classes));
+    }
+
+    [Fact]
+    public void A_screen_still_waiting_for_the_windows_when_its_machine_goes_opens_and_closes_nothing_in_windows_that_come_later()
+    {
+        Assert.True(game.SetState(PlayScreen));
+        Assert.True(game.SetState(ShopScreen));
+        Assert.True(game.SetState(MainMenu));
+        holder.DestroyImmediate();
+
+        using var later = new LogScope();
+        var windows = new UIManager();
+        AppManagerProvider.UIManager = windows;
+        try
+        {
+            EngineFrames.Run(3);
+            // The windows are asked for neither screen, to open or to close.
+            Assert.DoesNotContain(later.Lines.All, line => line.Text.Contains("PLAY_SCREEN", StringComparison.Ordinal)
+                || line.Text.Contains("SHOP_SCREEN", StringComparison.Ordinal));
+        }
+        finally
+        {
+            AppManagerProvider.UIManager = null;
+        }
     }
 
     private void Count(OnGameStateChanged change) => reports++;

@@ -1,5 +1,4 @@
 using Kestle.Engine.Tasks;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
 using static Kestle.Game.App.Startup.GameState.KestleGame.KestleGameStateMachineStates;
 
@@ -18,30 +17,26 @@ public static partial class KestleGameStates
             if (Array.IndexOf(Overlays, lastState) >= 0) return;
             // From a profile the friend list opens at once, over the play screen that comes up under it.
             if (lastState == Profile) Machine?.SetState(BattleChallengeFriend);
-            Spawn().Forget("opening the play screen");
+            Spawn(Machine).Forget("opening the play screen");
         }
 
         public override void OnExitState(KestleGameStateMachineStates nextState)
         {
             if (Array.IndexOf(Overlays, nextState) >= 0) return;
-            Despawn().Forget("closing the play screen");
+            Despawn(Machine).Forget("closing the play screen");
         }
 
-        private static async Task Spawn()
+        private static async Task Spawn(KestleGameStateMachineController? game)
         {
             AppContext.ShowLoader();
-            await Wait.UntilAsync(() => UIManager.Instance != null);
-            var windows = UIManager.Instance!;
+            if (await WindowsWhileStanding(game) is not { } windows) return;
             if (windows.IsWidgetActive(WidgetName.LEADERBOARD_POPUP)) windows.DespawnWidget(WidgetName.LEADERBOARD_POPUP);
             var screen = await windows.SpawnWidgetTask<Quillon.Widget>(WidgetName.PLAY_SCREEN, CancellationToken.None);
             screen?.Init();
             AppContext.HideLoader();
         }
 
-        private static async Task Despawn()
-        {
-            await Wait.UntilAsync(() => UIManager.Instance != null);
-            UIManager.Instance!.DespawnWidget(WidgetName.PLAY_SCREEN);
-        }
+        private static async Task Despawn(KestleGameStateMachineController? game) =>
+            (await WindowsWhileStanding(game))?.DespawnWidget(WidgetName.PLAY_SCREEN);
     }
 }

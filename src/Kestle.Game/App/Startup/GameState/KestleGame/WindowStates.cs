@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Media.Assets;
 using Kestle.Game.Ui.Framework;
@@ -43,8 +44,9 @@ public static partial class KestleGameStates
         // The window stays until a name the word lists make is saved; the game then starts as on any other day.
         private async Task GoOnOnceNamed(CancellationToken token)
         {
-            if (!await Wait.TryUntilAsync(() => Kestle.Game.Data.UserDataBaseProvider.StatsDataBase?.IsCharacterNameValid() == true, token)) return;
-            Machine?.SetState(Initialize);
+            var game = Machine;
+            if (!await Wait.TryUntilAsync(() => !game.IsAlive() || Kestle.Game.Data.UserDataBaseProvider.StatsDataBase?.IsCharacterNameValid() == true, token)) return;
+            if (game.IsAlive()) game!.SetState(Initialize);
         }
     }
 
