@@ -11,11 +11,16 @@ namespace Kestle.Game.Tests.Ui.Framework;
 public sealed class RewardNotificationTests : IDisposable
 {
     private readonly WindowFixture windows = new();
+    // Called off as the test ends, so that a play still showing its card ends with it and leaves no wait behind.
+    private readonly CancellationTokenSource live = new();
 
     public RewardNotificationTests() => RewardNotificationFlow.Tickets.Clear();
 
     public void Dispose()
     {
+        live.Cancel();
+        Frames(1.0 / 60);
+        live.Dispose();
         RewardNotificationFlow.Tickets.Clear();
         windows.Dispose();
     }
@@ -28,7 +33,7 @@ public sealed class RewardNotificationTests : IDisposable
         RewardNotificationFlow.Tickets.Enqueue(style.Create(5));
         RewardNotificationFlow.Tickets.Enqueue(style.Create(7));
 
-        var play = flow.Play(CancellationToken.None);
+        var play = flow.Play(live.Token);
         Frames(1);
         Assert.True(flow.IsPlaying);
         Assert.Equal("Your teacher sent you 5 Kestle bucks!", flow._form!._descriptionText!.Text);
@@ -52,7 +57,7 @@ public sealed class RewardNotificationTests : IDisposable
         var flow = Build();
         RewardNotificationFlow.Tickets.Enqueue(new RewardNotificationTicket());
 
-        _ = flow.Play(CancellationToken.None);
+        _ = flow.Play(live.Token);
         Frames(1);
 
         var form = flow._form!;
@@ -66,10 +71,10 @@ public sealed class RewardNotificationTests : IDisposable
     {
         var flow = Build();
         RewardNotificationFlow.Tickets.Enqueue(RewardNotificationWindow.Styles().TeacherGift.Create(1));
-        var first = flow.Play(CancellationToken.None);
+        var first = flow.Play(live.Token);
         Frames(0.5);
 
-        var second = flow.Play(CancellationToken.None);
+        var second = flow.Play(live.Token);
         Frames(0.5);
         Assert.False(second.IsCompleted);
         flow.OnSubmit();

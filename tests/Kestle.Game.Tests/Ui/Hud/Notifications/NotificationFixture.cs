@@ -1,6 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Ui.Hud;
 using Kestle.Game.Ui.Hud.Notifications.Views;
@@ -73,7 +74,20 @@ internal sealed class NotificationFixture : IDisposable
         });
     }
 
-    public void Dispose() => Windows.Dispose();
+    /// <summary>
+    /// Clears the overlay as a log-out does, so that a question still out ends unanswered, and runs a frame for its wait
+    /// to see it: the overlay's views go with the windows, and a question left open waited on them for the rest of the
+    /// run.
+    /// </summary>
+    public void Dispose()
+    {
+        if (Overlay.IsAlive())
+        {
+            Overlay.ClearNotifications();
+            EngineFrames.Run();
+        }
+        Windows.Dispose();
+    }
 
     private static (SceneObject Root, RectTransform Panel) Frame(string name)
     {
