@@ -1,13 +1,20 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.Shop.Screen;
+using Kestle.Game.Tests.Foundation;
 using Mode = Kestle.Game.Shop.Screen.TimerLabel.TimeSpanPart.DisplayMode;
 
 namespace Kestle.Game.Tests.Shop.Screen;
 
-public sealed class TimerLabelTests
+// Its labels stand in the scene like any other object, so it runs with the tests of the scenes and takes its labels away.
+[Collection(GameStatics.Name)]
+public sealed class TimerLabelTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2026, 12, 1, 9, 0, 0, TimeSpan.Zero);
+
+    private readonly SceneScope scenes = new();
+
+    public void Dispose() => scenes.Dispose();
 
     [Theory]
     [InlineData(Mode.NonZero, Mode.NonZero, Mode.NotPrevious, 2, 5, 3, "2 days 5 hours")]
