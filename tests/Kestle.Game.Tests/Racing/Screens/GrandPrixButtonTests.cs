@@ -31,7 +31,10 @@ public sealed class GrandPrixButtonTests : IDisposable
         refresh = new SceneObject("Refresh", new RectTransform()).AddComponent<Label>();
         cover = new SceneObject("Cover", new RectTransform());
         refreshContainer = new SceneObject("RefreshContainer", new RectTransform());
-        timer = new SceneObject("Timer", new RectTransform()).AddComponent(new TimerLabel { _text = new SceneObject("Text", new RectTransform()).AddComponent<Label>() });
+        var timerText = new SceneObject("Text", new RectTransform()).AddComponent<Label>();
+        timer = new SceneObject("Timer", new RectTransform()).AddComponent(new TimerLabel { _text = timerText });
+        // Under the timer, so that it goes with the button's root when the test ends.
+        timerText.Transform.SetParent(timer.Transform, keepWorldPose: false);
         foreach (var part in (SceneObject[])[ticketsLeft.SceneObject, refresh.SceneObject, cover, refreshContainer, timer.SceneObject])
             part.Transform.SetParent(root.Transform, keepWorldPose: false);
         button = root.AddComponent(new OpenGrandPrix
