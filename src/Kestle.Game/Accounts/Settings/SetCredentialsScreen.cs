@@ -138,8 +138,12 @@ public sealed class SetCredentialsScreen : HomeAccessScreen, IUpdateLoop
     {
         try
         {
-            var timeout = Wait.SecondsAsync(_validationTimeout);
-            if (await Task.WhenAny(request, timeout) != request) throw new TimeoutException();
+            // The time-out ends with the answer, rather than running on after it for nothing.
+            using var answered = new CancellationTokenSource();
+            var timeout = Wait.TrySecondsAsync(_validationTimeout, answered.Token);
+            var first = await Task.WhenAny(request, timeout);
+            answered.Cancel();
+            if (first != request) throw new TimeoutException();
             var (_, error) = await request;
             if (error is null) return (true, null);
             var message = (error.ErrorMessage ?? "").ToUpperInvariant();
