@@ -44,6 +44,9 @@ public sealed class PetCardLooksTests : IDisposable
 
     public void Dispose()
     {
+        // Stopped, the manager lets go of the loads still under way: its queue waited for them in the frames of the tests
+        // that came long after.
+        EngineFrames.Until(assets.Stop(CancellationToken.None));
         AppManagerProvider.AssetManager = null;
         log.Dispose();
     }
