@@ -28,7 +28,10 @@ public sealed class OutlinePictureTests : EngineTest
         visual.SetColor("_OutlineColor", new Color(1f, 0f, 1f, 1f));
         var outline = new OutlineEffect(new Material("Outline flood") { Shader = OutlineEffect.FloodShader }, visual, renderingMask: 4, floodIterations: 2);
         scene.Camera.AddOutline(outline);
+        CanvasGlFunctions.CheckErrors();
         using var outlined = WindowPicture.Take();
+        // The driver took every call of the outline's passes, each flood step's width among them.
+        Assert.Equal(0u, CanvasGlFunctions.CheckErrors());
         WindowPicture.Save(outlined, WindowPicture.PathOf("kestle-outline"));
 
         var ring = Pixels(outlined, IsMagenta).ToList();

@@ -49,10 +49,8 @@ internal sealed unsafe partial class WorldDrawer
         Screen(seed!, targets.NearestBuffer, (OutlineEffect.SilhouetteBuffer, targets.Silhouette));
         foreach (var step in outline.StepWidths())
         {
-            flood!.Set(OutlineEffect.AxisWidth, new Vector4(step, 0, 0, 0));
-            Screen(flood, targets.PingPongBuffer, (OutlineEffect.NearestPoint, targets.Nearest));
-            flood.Set(OutlineEffect.AxisWidth, new Vector4(0, step, 0, 0));
-            Screen(flood, targets.NearestBuffer, (OutlineEffect.NearestPoint, targets.PingPong));
+            Flood(targets.PingPongBuffer, new Vector4(step, 0, 0, 0), targets.Nearest);
+            Flood(targets.NearestBuffer, new Vector4(0, step, 0, 0), targets.PingPong);
             LastFloodCopies += 2;
         }
 
@@ -102,6 +100,19 @@ internal sealed unsafe partial class WorldDrawer
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
         gl.UseProgram(program.Handle);
         Bind(program, 0, source.Name, source.Texture);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    // One axis of a flood step. The step's width is set once the flood's program is in use: a uniform reaches only the
+    // program in use, and the first step's width was set while the seed's program still was, which the driver refused,
+    // so that each frame's first step ran along the other axis with the last width of the frame before.
+    private void Flood(uint into, Vector4 axisWidth, uint nearest)
+    {
+        var gl = this.gl!;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
+        gl.UseProgram(flood!.Handle);
+        flood.Set(OutlineEffect.AxisWidth, axisWidth);
+        Bind(flood, 0, OutlineEffect.NearestPoint, nearest);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
