@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Racing;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Tests.Racing;
 
@@ -263,6 +264,25 @@ public sealed class RaceRoomTests
     }
 
     private static async Task LeaveAsync(WireClient race) => Assert.True((bool?)(await AskAsync(race, new { type = "LEAVE_RACE" }))["success"]);
+
+    // The ticket in a race address signs in the one socket that opens with it. A second socket opened with the spent
+    // address is a socket like any other, signed in as nobody, until its own log-in with the child's session.
+    [Fact]
+    public async Task A_race_address_signs_in_one_socket_and_a_second_opened_with_it_is_nobody_s_until_it_logs_in()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annkr9");
+        await ann.Socket.AskAsync(2801);
+        var join = await MainPushAsync(ann, RacePushes.MainAction);
+        await using var first = await EnterAsync(join);
+
+        await using var again = await WireClient.ConnectAsync(new Uri((string)join["server_url"]!));
+        var enter = new { type = "ENTER_LOBBY", player = (string)join["owner"]! };
+        Assert.Equal(ErrorCodes.NotLoggedIn, (string?)(await AskAsync(again, enter))["errorCode"]);
+
+        Assert.True((bool?)(await again.AskAsync(2002, new { user_name = "annkr9", session_id = ann.SessionToken }))["success"]);
+        Assert.True((bool?)(await AskAsync(again, enter))["success"]);
+    }
 
     private static async Task<WireClient> EnterAsync(JsonObject join)
     {
