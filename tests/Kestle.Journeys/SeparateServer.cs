@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Kestle.Journeys;
 
@@ -15,15 +13,14 @@ internal sealed class SeparateServer : IAsyncDisposable
 
     private readonly string[] options;
 
-    private SeparateServer(string folder, int port, string[] options)
+    private SeparateServer(string folder, string[] options)
     {
         this.folder = folder;
-        Port = port;
         this.options = options;
     }
 
-    /// <summary>The plain port, the same after every start.</summary>
-    public int Port { get; }
+    /// <summary>The plain port: the one the first start was given by the system, the same after every start.</summary>
+    public int Port { get; private set; }
 
     /// <summary>The address to give the game.</summary>
     public Uri Address => new($"http://127.0.0.1:{Port}/");
@@ -34,22 +31,16 @@ internal sealed class SeparateServer : IAsyncDisposable
     /// <summary>The server's database file.</summary>
     public string Database => Path.Combine(folder, "kestle.db");
 
-    /// <summary>Starts a server on <paramref name="folder"/> and a free port, with <paramref name="options"/> of <c>serve</c> besides.</summary>
+    /// <summary>
+    /// Starts a server on <paramref name="folder"/> and a port the system picks as it listens, with
+    /// <paramref name="options"/> of <c>serve</c> besides. A port probed free beforehand could be taken, by another
+    /// journey's server or socket, before the server listened on it.
+    /// </summary>
     public static SeparateServer Start(string folder, params string[] options)
     {
-        var server = new SeparateServer(folder, FreePort(), options);
+        var server = new SeparateServer(folder, options);
         server.StartAgain();
         return server;
-    }
-
-    /// <summary>A loopback port nothing listens on just now.</summary>
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     /// <summary>Starts the server again on its data and port; it listens once this returns.</summary>
@@ -63,7 +54,8 @@ internal sealed class SeparateServer : IAsyncDisposable
         var address = process.StandardOutput.ReadLine();
         var tls = process.StandardOutput.ReadLine();
         if (address is null || tls is null)
-            throw new InvalidOperationException($"serve did not start on port {Port}: {process.StandardError.ReadToEnd()}");
+            throw new InvalidOperationException($"serve did not start{(Port == 0 ? "" : $" on port {Port}")}: {process.StandardError.ReadToEnd()}");
+        Port = new Uri(address).Port;
         Fingerprint = tls[(tls.IndexOf("sha256=", StringComparison.Ordinal) + 7)..];
         // What the server writes afterwards is read away, so that a full pipe never stops it in the middle of a line.
         _ = process.StandardOutput.ReadToEndAsync();
