@@ -94,6 +94,7 @@ public sealed class RacersSessionTests
         LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
         var race = local.Manager.GetConnection(KestleApi.RaceNetwork)!;
         var opened = race.ConnectionsOpened;
+        var firstRoom = RacersGameManager.Model.GetRoom().Code!;
 
         // The request is on the wire when the socket goes: its reply can never come on it.
         var asking = KestleApi.Racers.GetAllRacersPlayers();
@@ -109,7 +110,9 @@ public sealed class RacersSessionTests
         Assert.Equal(opened, race.ConnectionsOpened);
         Assert.False(race.IsConnected);
 
-        // So the next room's join opens its own address, signed in, and enters the lobby.
+        // So the next room's join opens its own address, signed in, and enters the lobby, once the server has seen the
+        // socket close and let the child go: until then it answers that the child is in a race already.
+        LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(firstRoom) is null);
         Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
         LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby || RacersSessionManager.JoinFailed);
         Assert.False(RacersSessionManager.JoinFailed);
