@@ -4,7 +4,10 @@ using Kestle.Engine.Audio.Synthesis;
 
 namespace Kestle.Content.Sounds;
 
-/// <summary>The loading tune and the bonus games' tunes: seamless loops of thirty seconds or more in the game's one key.</summary>
+/// <summary>
+/// The loading tune, the bonus games' tunes and the pet battles' tune: seamless loops of thirty seconds or more in the
+/// game's one key.
+/// </summary>
 public static class GameMusic
 {
     public const string Loading = "Music/Loading";
@@ -15,6 +18,7 @@ public static class GameMusic
     public const string SkyJump = "Music/SkyJump";
     public const string Pillars = "Music/Pillars";
     public const string Cannon = "Music/Cannon";
+    public const string Battle = "Music/Battle";
 
     /// <summary>While the game loads: a slow, floating pad with a gentle mallet line and no beat.</summary>
     [AssetBuilder(Loading)]
@@ -106,6 +110,22 @@ public static class GameMusic
             .Add(new SequencerTrack(Instrument.Mallet, Riff(7, 7, 9, 7, 4, 7, 9, 11), Volume: 0.4f, Pan: 0.2f))
             .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.16f, Pan: -0.2f));
         return song.RenderLoop(Cannon, song.BarsForMinimumLoop());
+    }
+
+    /// <summary>
+    /// A pet battle: a plucked call that rises and answers itself over a steady bass and soft chords, brave but unhurried,
+    /// since a turn is a little puzzle; a quiet shaker keeps it moving.
+    /// </summary>
+    [AssetBuilder(Battle)]
+    public static AudioClip BattleTune()
+    {
+        var song = new Sequencer(100)
+            .Add(new SequencerTrack(Instrument.Pad, Chords([0, 2, 4], [3, 5, 7], [-2, 0, 2], [1, 3, 5]), Volume: 0.26f))
+            .Add(new SequencerTrack(Instrument.Bass, Walking(-7, -4, -9, -6), Volume: 0.5f))
+            .Add(new SequencerTrack(Instrument.Pluck, Riff(4, 7, 9, 7, 5, 7, 4, 2), Volume: 0.45f, Pan: -0.2f))
+            .Add(new SequencerTrack(Instrument.Mallet, Line(9, 7, 8, 9, 11, 9, 7, 5), Volume: 0.3f, Pan: 0.25f))
+            .Add(new SequencerTrack(Instrument.Shaker, Eighths(), Volume: 0.14f, Pan: 0.3f));
+        return song.RenderLoop(Battle, song.BarsForMinimumLoop());
     }
 
     private static SequencedNote[] Chords(params int[][] bars) =>

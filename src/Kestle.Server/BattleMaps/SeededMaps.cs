@@ -17,6 +17,9 @@ public static class SeededMaps
     public const string EventMapId = "e5f20b18";
     public const string TicketItem = "Ticket";
 
+    /// <summary>The tune every map's battles are fought to, by the game's asset key.</summary>
+    public const string BattleMusic = "Music/Battle";
+
     /// <summary>Plays a day of a stage whose seed names none.</summary>
     public const int DefaultDailyPlays = 7;
 
@@ -82,6 +85,7 @@ public static class SeededMaps
             Prefab = seed.Prefab,
             StagePrefab = seed.Arena,
             MapArt = ArtOf(seed.Prefab),
+            MusicAudioClip = seed.Music,
             NormalModeColors = seed.EasyColors,
             HardModeColors = seed.HardColors,
             RequiredPetFamily = seed.RequiredFamily,
@@ -149,6 +153,9 @@ public sealed record MapSeed(
 
     public string CostItem { get; init; } = "Energy";
 
+    /// <summary>The key of the tune the map's battles are fought to.</summary>
+    public string Music { get; init; } = SeededMaps.BattleMusic;
+
     public int DailyPlays { get; init; } = SeededMaps.DefaultDailyPlays;
 
     public string RequiredFamily { get; init; } = "";
@@ -214,6 +221,9 @@ public sealed record FullMap(
     [JsonPropertyName("prefab")] public string Prefab { get; init; } = "";
 
     [JsonPropertyName("mapArt")] public string MapArt { get; init; } = "";
+
+    /// <summary>The key of the tune the map's battles are fought to.</summary>
+    [JsonPropertyName("musicAudioClip")] public string MusicAudioClip { get; init; } = "";
 
     /// <summary>The key of the arena the map's battles are fought in.</summary>
     [JsonPropertyName("stagePrefab")] public string StagePrefab { get; init; } = "";

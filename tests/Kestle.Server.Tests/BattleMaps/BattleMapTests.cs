@@ -21,6 +21,8 @@ public sealed class BattleMapTests
             Assert.True((bool)reply["success"]!, id);
             var map = reply["pet_battle_map"]!;
             Assert.Equal(id, (string?)map["id"]);
+            // Every map's battles have their tune.
+            Assert.Equal(SeededMaps.BattleMusic, (string?)map["musicAudioClip"]);
             var stages = map["stages"]!.AsArray();
             Assert.NotEmpty(stages);
             Assert.False((bool)stages[0]!["locked"]!);

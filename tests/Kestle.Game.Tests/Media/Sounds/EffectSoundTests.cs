@@ -60,6 +60,22 @@ public sealed class EffectSoundTests
         }
     }
 
+    public static TheoryData<string> GameTunes =>
+        [GameMusic.Road, GameMusic.SkyJump, GameMusic.Pillars, GameMusic.Cannon, GameMusic.Battle];
+
+    [Theory]
+    [MemberData(nameof(GameTunes))]
+    public void Every_game_tune_is_made_under_its_key_as_a_loop_of_thirty_seconds_or_more_under_the_headroom(string key)
+    {
+        var builder = typeof(GameMusic).GetMethods().Single(method =>
+            method.GetCustomAttributes(typeof(Kestle.Engine.Assets.AssetBuilderAttribute), false) is [Kestle.Engine.Assets.AssetBuilderAttribute { Key: var named }] && named == key);
+        var clip = (Kestle.Engine.Audio.AudioClip)builder.Invoke(null, null)!;
+
+        Assert.Equal(key, clip.Name);
+        Assert.InRange(clip.Length, 30f, 60f);
+        Assert.InRange(clip.Peak(), 0.2f, Synth.Headroom + 1e-4f);
+    }
+
     [Fact]
     public void Sounds_of_one_family_differ_and_the_goalie_knock_is_not_the_goal_chime()
     {
