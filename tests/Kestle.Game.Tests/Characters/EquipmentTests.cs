@@ -8,6 +8,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
@@ -51,6 +52,10 @@ public sealed class EquipmentTests : IDisposable
     private static Item Item(string id) =>
         ItemSerialization.CreateFromJson(BuiltInItems.Table().Single(row => (string?)row["id"] == id))!;
 
+    // The slow items' templates sleep in a scene of their own, as the loader's own do: made after its frame, a copy
+    // landed awake in whatever scene was active then, and stood there for the rest of the run.
+    private static Scene? slowTemplates;
+
     // The item's template, under a key of its own whose build takes a frame, as a download would.
     private static async Task<Item> Slowly(Item item)
     {
@@ -63,7 +68,8 @@ public sealed class EquipmentTests : IDisposable
             AssetCatalog.Register<SceneObject>(key, async token =>
             {
                 await Wait.NextFrameAsync(token);
-                return template.Copy();
+                if (slowTemplates is not { IsLoaded: true }) slowTemplates = SceneManager.CreateScene("Slow templates");
+                return SceneManager.BuildInto(slowTemplates, () => template.Copy());
             });
         }
         item.Set("prefab", key);
