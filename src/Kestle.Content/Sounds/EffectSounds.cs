@@ -79,13 +79,20 @@ public static class EffectSounds
         };
     }
 
+    /// <summary>
+    /// The peak of a footstep: steps come a few times a second from every Kestle about, so they sit well under the music
+    /// and the chimes that answer the child, where at the effects' common loudness each one pushed the mix to its ceiling.
+    /// </summary>
+    public const float FootstepPeak = 0.22f;
+
     private static AudioClip Footstep(string key, string name, int variant)
     {
         // Court shoes squeak, tiles click, grass brushes; scuffs drag a little longer.
-        if (name.Contains("court")) return Mix(key, (Thump(110 + (10 * (variant % 4)), 0.1f), 0, 0.8f), (Glide(0.06f, 1400, 1800), 0.01f, 0.15f));
-        if (name.Contains("grass")) return Only(key, Breath(name.Contains("scuff") ? 0.25f : 0.14f, 0.05f, 0.1f, 0.2f, variant));
-        if (name.Contains("scuff")) return Only(key, Breath(0.22f, 0.15f, 0.2f, 0.2f, variant));
-        return Mix(key, (Thump(160 + (15 * (variant % 5)), 0.08f), 0, 1));
+        var step = name.Contains("court") ? Mix(key, (Thump(110 + (10 * (variant % 4)), 0.1f), 0, 0.8f), (Glide(0.06f, 1400, 1800), 0.01f, 0.15f))
+            : name.Contains("grass") ? Only(key, Breath(name.Contains("scuff") ? 0.25f : 0.14f, 0.05f, 0.1f, 0.2f, variant))
+            : name.Contains("scuff") ? Only(key, Breath(0.22f, 0.15f, 0.2f, 0.2f, variant))
+            : Mix(key, (Thump(160 + (15 * (variant % 5)), 0.08f), 0, 1));
+        return Softened(step, FootstepPeak);
     }
 
     private static AudioClip Retro(string key, int number)

@@ -88,6 +88,15 @@ internal static class Tones
 
     public static AudioClip Only(string name, float[] samples) => Mix(name, (samples, 0, 1));
 
+    /// <summary>The clip again, scaled so that its peak is <paramref name="peak"/>: for a sound meant to sit under the rest.</summary>
+    public static AudioClip Softened(AudioClip clip, float peak)
+    {
+        var scale = peak / Math.Max(clip.Peak(), 1e-6f);
+        var samples = clip.Data.ToArray();
+        for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
+        return new AudioClip(clip.Name, samples, clip.Channels, clip.Frequency);
+    }
+
     private static int Frames(float seconds) => (int)(seconds * Synth.SampleRate);
 
     private static float Swell(float t, float attack) => t < attack ? t / attack : MathF.Pow(1 - ((t - attack) / (1 - attack)), 1.5f);

@@ -60,6 +60,14 @@ public sealed class EffectSoundTests
         }
     }
 
+    [Fact]
+    public void Footsteps_sit_well_under_the_chimes_that_answer_the_child()
+    {
+        var chime = EffectSounds.Make("correct_01").Peak();
+        foreach (var step in new[] { "fs_tile_01", "fs_tile_05", "fs_grass_02", "fs_court_03", "fs_scuff_tile_01" })
+            Assert.InRange(EffectSounds.Make(step).Peak(), 0.2f, chime / 2);
+    }
+
     public static TheoryData<string> GameTunes =>
         [GameMusic.Road, GameMusic.SkyJump, GameMusic.Pillars, GameMusic.Cannon, GameMusic.Battle];
 
