@@ -17,7 +17,7 @@ internal sealed class GalleryCommand : IDevCommand
         var folder = new Argument<DirectoryInfo>("DIR") { Description = "the folder the pictures go to; made when missing" };
         var shape = new Option<string?>("--shape")
         {
-            Description = "photograph at one window shape only (16x9 or 4x3), in this process",
+            Description = "photograph at one window shape only, in this process: 16x9 or 4x3, or the wide 21x9 or the small 800x600 that the usual run leaves out",
             HelpName = "SHAPE",
         };
         var faulty = new Option<bool>("--with-faulty-page")
@@ -57,7 +57,7 @@ internal sealed class GalleryCommand : IDevCommand
     // shapes are photographed side by side.
     private static async Task<int> EveryShapeAsync(DirectoryInfo folder, bool faulty, CancellationToken token)
     {
-        var codes = await Task.WhenAll(GalleryShape.All.Select(shape => PhotographAsync(folder, shape, faulty, token)));
+        var codes = await Task.WhenAll(GalleryShape.Usual.Select(shape => PhotographAsync(folder, shape, faulty, token)));
         return codes.Any(code => code != 0) ? 1 : 0;
     }
 

@@ -278,8 +278,14 @@ internal static class TourPages
 
     // The island as the child edits it: the furniture drawer open on the ready child's props, and a chair taken from it
     // standing on the lawn beside the door, green, with its buttons.
-    private static void IslandEditing(Tour tour) =>
-        tour.Do("tappable FurnitureButton", "tap FurnitureButton", "until x3", "wait 1", "tap x3", "until Confirm", "drag 500 300 800 300", "wait 1");
+    // The drag is measured on a window 1080 high; a smaller window shows the same view smaller.
+    private static void IslandEditing(Tour tour)
+    {
+        var scale = MathF.Min(1f, Engine.Platform.Screen.Height / 1080f);
+        string At(float x, float y) => $"{MathF.Round(x * scale)} {MathF.Round(y * scale)}";
+        tour.Do("tappable FurnitureButton", "tap FurnitureButton", "until x3", "wait 1", "tap x3", "until Confirm",
+            $"drag {At(500, 300)} {At(800, 300)}", "wait 1");
+    }
 
     // The island opens where the child was last; one last inside the house comes back into its room.
     private static void HomeHouse(Tour tour)
