@@ -95,9 +95,15 @@ public class ServerConnectionTests
         await using var local = await LocalServer.StartConnectedAsync(options => options with { Time = time });
         var connection = local.Manager.PrimaryConnection!;
 
-        // Nobody logs in on the game's first socket, as on a log-in screen left alone for half a minute.
-        time.Advance(TimeSpan.FromSeconds(30));
-        LocalServer.RunUntil(() => !local.Manager.IsConnected);
+        // Nobody logs in on the game's first socket, as on a log-in screen left alone for half a minute. The server starts
+        // the socket's wait for a log-in once it has taken the socket in, which a busy machine does after the game has it
+        // open: the clock goes on five seconds a frame until that wait has run out, where half a minute at once could come
+        // before the wait began and leave it waiting for ever.
+        LocalServer.RunUntil(() =>
+        {
+            if (local.Manager.IsConnected) time.Advance(TimeSpan.FromSeconds(5));
+            return !local.Manager.IsConnected;
+        });
         var replies = new List<string>();
         local.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(replies.Add));
         LocalServer.RunUntil(() => replies.Count == 1);
