@@ -42,6 +42,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         var tutorials = AppManagerProvider.TutorialManager;
         // The way back from the bonus wheel: a tutorial waiting for the wheel goes on.
         if (tutorials is { IsPlayingTutorial: true }) new OnFinishedSpinTheWheel(true).Dispatch();
+        PrepareAnswerSounds();
         var ran = await base.Run(transition);
         PlayBonusGameMusic();
         if (_startApp && standalone)
@@ -51,6 +52,27 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         }
         OfferTutorial(tutorials).Forget("[QuizModeRunner] Offering the first quiz's tutorial");
         return ran;
+    }
+
+    // Every sound an answer and its streak play, made as the quiz opens: a sound is made the first time it is played,
+    // half a megabyte for half a second of it, and the first answers of a quiz made them one after another in the
+    // middle of their feedback.
+    private static readonly Audio_Manager.UI_SFX[] AnswerSounds =
+    [
+        Audio_Manager.UI_SFX.Streak_Checkmark,
+        Audio_Manager.UI_SFX.Streak_Broken,
+        Audio_Manager.UI_SFX.Streak_Bar,
+        Audio_Manager.UI_SFX.Streak_Shine,
+        Audio_Manager.UI_SFX.Bonus_Game_Banner,
+        Audio_Manager.UI_SFX.transitionIn,
+        Audio_Manager.UI_SFX.transitionOut,
+        Audio_Manager.UI_SFX.transitionbanner,
+        Audio_Manager.UI_SFX.transitionbing,
+    ];
+
+    private static void PrepareAnswerSounds()
+    {
+        foreach (var sound in AnswerSounds) Audio_Manager.Instance.Preload(sound);
     }
 
     /// <summary>Shows the question again; a developer's aid.</summary>
