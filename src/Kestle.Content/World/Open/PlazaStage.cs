@@ -110,13 +110,19 @@ public static class PlazaStage
             _audioSource = source,
             _localPlayer = localPlayer,
             _fadeOutPoints = [stage],
-            // Silent on the stage, whole from some fourteen units off.
-            _fadeOutCurve = Curve.Smooth((Radius + 1f, 0f), (9f, 0.45f), (14f, 1f)),
+            // Silent on the stage, whole from where the stage's tune has faded out.
+            _fadeOutCurve = Curve.Smooth((Radius + 1f, 0f), (9f, 0.45f), (StageMusicReach, 1f)),
             _mixer = new AudioMixerLevels(null, OpenWorldMusicPlayer.OpenWorldBackgroundMusic),
         });
     }
 
-    // The trigger over the floor and the stage's tune, which sounds from the stage and fades out a dozen units away.
+    /// <summary>
+    /// How far from the stage its tune is heard, and where the square's tune is whole again: the two cross over between
+    /// the stage and here, so that the square never plays whole under a tune of another tempo.
+    /// </summary>
+    public const float StageMusicReach = 14f;
+
+    // The trigger over the floor and the stage's tune, which sounds from the stage and fades out by its reach.
     private static OpenWorldStageMusic StageMusic(Transform stage)
     {
         var holder = new SceneObject("StageMusic");
@@ -129,7 +135,7 @@ public static class PlazaStage
             PlayOnEnable = true,
             SpatialBlend = 1f,
             MinDistance = 6f,
-            MaxDistance = 24f,
+            MaxDistance = StageMusicReach,
             Rolloff = AudioRolloff.Linear,
         });
         return holder.AddComponent(new OpenWorldStageMusic
