@@ -264,4 +264,23 @@ public sealed class AudioMixerTests : EngineTest
 
         Assert.Equal((0.25f, 0f), (output[^2], output[^1]));
     }
+
+    [Fact]
+    public void Ears_that_turn_under_a_camera_that_does_not_hear_each_side_as_the_camera_sees_it()
+    {
+        FrameRunner.Start([]);
+        AudioMixer.Current = mixer;
+        var camera = new SceneObject("camera");
+        var ears = new SceneObject("walker").AddComponent(new AudioListener { Facing = camera.Transform });
+        // The walker turned round to walk toward the camera; a sound on the camera's left stays on the left.
+        ears.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var source = Source(TestClips.Constant(0.5f, 48000));
+        (source.SpatialBlend, source.Transform.Position) = (1, new Vector3(-1, 0, 0));
+        source.Play();
+
+        FrameRunner.RunFrame(1.0 / 60);
+        var output = TestClips.Render(mixer, 0.01f);
+
+        Assert.Equal((0.5f, 0f), (output[^2], output[^1]));
+    }
 }

@@ -78,10 +78,12 @@ public static class PlazaScene
         var local = IslandScenePieces.Kestle(players, PlazaPlaces.SpawnPoints[0]);
         local.Transform.LocalScale = Vector3.One;
         local.SceneObject.Layer = CharacterLayer;
-        local.SceneObject.AddComponent(new AudioListener { Enabled = false });
+        var ears = local.SceneObject.AddComponent(new AudioListener { Enabled = false });
 
         var music = PlazaStage.SquareMusic(root.Transform, local.Transform, plaza.Transform.Find("Stage")!);
         var camera = FollowCamera(root.Transform, local);
+        // The Kestle turns as it walks and the camera does not: the plaza's sounds keep to the side they are seen on.
+        ears.Facing = camera.Transform;
         var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
         PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
         CloseUps(camera, wheelCamera);
