@@ -116,6 +116,30 @@ public sealed class SkillProgressBarTests : IDisposable
     }
 
     [Fact]
+    public void A_filling_bar_waits_out_its_frames_without_making_a_wait_each_frame()
+    {
+        var bar = Bar();
+        using var filling = new CancellationTokenSource();
+        long Fill()
+        {
+            var fill = bar.FillBar(0, 0.8f, 1f, filling.Token);
+            for (var frame = 0; frame < 10; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 40; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 30; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+            Assert.True(fill.IsCompleted);
+            return made;
+        }
+        _ = Fill();
+        var made = Fill();
+
+        Assert.Equal(0.8f, bar.FillImage.FillAmount, 0.01f);
+        // A task and its cancellable wait each frame came to some 10 kB over a quiz answer's fill.
+        Assert.True(made < 40 * 48, $"{made} bytes over 40 frames of a fill");
+    }
+
+    [Fact]
     public void The_feedback_panel_shows_the_skills_growth_under_it_only_for_an_answer_that_took_the_skill_further()
     {
         var stage = SceneManager.CreateScene("Feedback", activate: true);

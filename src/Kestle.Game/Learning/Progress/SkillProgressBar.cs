@@ -82,7 +82,7 @@ public sealed class SkillProgressBar : Component
         {
             var t = Math.Clamp((float)((Engine.Frames.Time.ScaledTime - start) / overTime), 0f, 1f);
             FillImage.FillAmount += (maxValue - FillImage.FillAmount) * t;
-            if (!await Wait.TryNextFrameAsync(token)) return;
+            if (!await Wait.NextFrameLent(token)) return;
         }
         FillImage.FillAmount = maxValue;
         AnimateStars(maxValue);

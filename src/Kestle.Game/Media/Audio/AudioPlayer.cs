@@ -91,7 +91,7 @@ public abstract class AudioPlayer
             if (goingUp ? current >= value : current <= value) break;
             var step = GetFadeDeltaTime() / SmoothTime;
             SetVolume(volumeType, goingUp ? current + step : current - step);
-            await Wait.TryNextFrameAsync(linked.Token);
+            await Wait.NextFrameLent(linked.Token);
             if (linked.IsCancellationRequested) return;
         }
 
