@@ -14,6 +14,8 @@ public sealed class GarageButtonsTests : IDisposable
 {
     private readonly FrameStep loop = FrameLoop.Current;
     private readonly List<SceneObject> made = [];
+    // The garage's podium stands as a root of its own beside the screen, and goes with the test too.
+    private readonly SceneScope scenes = new();
 
     public GarageButtonsTests()
     {
@@ -24,6 +26,7 @@ public sealed class GarageButtonsTests : IDisposable
     public void Dispose()
     {
         foreach (var done in made) done.DestroyImmediate();
+        scenes.Dispose();
         FrameLoop.Set(loop);
     }
 
