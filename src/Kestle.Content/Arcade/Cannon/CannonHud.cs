@@ -294,13 +294,16 @@ internal static class CannonHud
         return (layer, band, title, star);
     }
 
+    // Stripes 100 apart: enough to cross a window as wide as 32:9 (3840 canvas units) with a tile of 200 to slide by.
+    private const int StripeTiles = 42;
+
     // Two bands of slanted warning stripes round the words, sweeping down the screen.
     private static SceneObject BossWarning()
     {
         StripeBand Band(string name, SceneObject panel, float y)
         {
             var tiles = new List<SceneObject>();
-            for (var tile = 0; tile < 24; tile++)
+            for (var tile = 0; tile < StripeTiles; tile++)
             {
                 var stripe = Element("Stripe").With(new Slab { Color = tile % 2 == 0 ? Palette.Reward.Face : Palette.Ink, Radius = 0, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
                 var rect = (RectTransform)stripe.Transform;
@@ -315,8 +318,12 @@ internal static class CannonHud
             stripRect.AnchorMin = new Vector2(0f, 0f);
             stripRect.AnchorMax = new Vector2(0f, 1f);
             stripRect.Pivot = new Vector2(0f, 0.5f);
-            stripRect.SizeDelta = new Vector2(2400f, 0f);
-            var band = Place(Element(name, strip).With(new RectMask()), panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(1920f, 60f));
+            stripRect.SizeDelta = new Vector2(StripeTiles * 100f, 0f);
+            // The band runs from edge to edge of the window, however wide it is.
+            var band = Place(Element(name, strip).With(new RectMask()), panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(0f, 60f));
+            var bandRect = (RectTransform)band.Transform;
+            bandRect.AnchorMin = new Vector2(0f, 0.5f);
+            bandRect.AnchorMax = new Vector2(1f, 0.5f);
             var stripes = band.AddComponent(new StripeBand { Strip = stripRect, TileWidth = 200f });
             return stripes;
         }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kestle.Content.Arcade.Cannon;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+
+namespace Kestle.Game.Tests.Kit;
+
+/// <summary>
+/// A window wider than 16:9 widens the canvas, not its height: what runs from edge to edge must follow the edges, and
+/// what waits out of view must stay out of it.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class WideWindowLayoutTests : IDisposable
+{
+    private readonly WindowFixture windows = new();
+    private readonly Scene stage = SceneManager.CreateScene("WideWindow", activate: true);
+
+    public void Dispose()
+    {
+        SceneManager.Unload(stage);
+        windows.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1920f)]
+    [InlineData(2520f)]
+    [InlineData(3840f)]
+    public void The_boss_warnings_stripes_cross_the_whole_window(float width)
+    {
+        var hud = SceneManager.BuildInto(stage, () => CannonHud.Build().Group);
+        Canvas(width, hud);
+        var warning = hud.GetComponentInChildren<Game.Arcade.Cannon.BossBattleWarning>(true)!;
+        foreach (var band in new[] { warning.stripesTop!, warning.stripesBottom! })
+        {
+            var (left, right) = Across((RectTransform)band.Transform);
+            Assert.Equal((-width / 2, width / 2), (left, right));
+            // The stripes slide back by a tile, so they reach a tile past the band's right edge.
+            Assert.True(band.Strip!.Size.X >= width + band.TileWidth, $"{band.Strip.Size.X} of stripes for a band {width} wide");
+        }
+    }
+
+    // A canvas of the width the window gives, 1080 high, centred on the origin, with the element filling it.
+    private static SceneObject Canvas(float width, SceneObject element)
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform());
+        ((RectTransform)canvas.Transform).SizeDelta = new Vector2(width, 1080);
+        element.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        return canvas;
+    }
+
+    private static (float Left, float Right) Across(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (MathF.Round(corners.Min(corner => corner.X)), MathF.Round(corners.Max(corner => corner.X)));
+    }
+}
