@@ -23,7 +23,9 @@ internal static class StatsRevealPanel
 {
     private const float PanelWidth = 560;
     private const float SideIn = 330;
-    private const float SideOut = 900;
+    // How much farther out a side panel waits than where it shows: far enough that neither shows its edge on a window
+    // as wide as 32:9, whose canvas is 3840 across.
+    private const float SideOut = 2000;
     private const float BannerIn = -40;
     private const float BannerOut = 360;
     private const float ButtonIn = 48;

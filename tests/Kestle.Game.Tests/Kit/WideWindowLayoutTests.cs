@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Arcade.Cannon;
+using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -40,6 +41,21 @@ public sealed class WideWindowLayoutTests : IDisposable
             // The stripes slide back by a tile, so they reach a tile past the band's right edge.
             Assert.True(band.Strip!.Size.X >= width + band.TileWidth, $"{band.Strip.Size.X} of stripes for a band {width} wide");
         }
+    }
+
+    [Theory]
+    [InlineData(1920f)]
+    [InlineData(2520f)]
+    [InlineData(3840f)]
+    public void The_stats_reveals_side_panels_wait_wholly_off_the_window(float width)
+    {
+        var element = SceneManager.BuildInto(stage, () => StatsRevealPanel.Build(out _));
+        Canvas(width, element);
+        var reveal = element.GetComponent<Game.Pets.Reveal.PetsStatsReveal>()!;
+        var (_, leftEdge) = Across(reveal._leftPanel);
+        var (rightEdge, _) = Across(reveal._rightPanel);
+        Assert.True(leftEdge <= -width / 2, $"the left panel reaches {leftEdge} on a window {width} wide");
+        Assert.True(rightEdge >= width / 2, $"the right panel starts at {rightEdge} on a window {width} wide");
     }
 
     // A canvas of the width the window gives, 1080 high, centred on the origin, with the element filling it.
