@@ -1,9 +1,13 @@
 using System.Numerics;
 using Kestle.Content.Arcade.Cannon;
+using Kestle.Content.Kit;
 using Kestle.Content.Pets;
+using Kestle.Content.Rewards.SeasonPass;
+using Kestle.Content.Rewards.Special;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.Rewards.SeasonPass;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 
@@ -56,6 +60,22 @@ public sealed class WideWindowLayoutTests : IDisposable
         var (rightEdge, _) = Across(reveal._rightPanel);
         Assert.True(leftEdge <= -width / 2, $"the left panel reaches {leftEdge} on a window {width} wide");
         Assert.True(rightEdge >= width / 2, $"the right panel starts at {rightEdge} on a window {width} wide");
+    }
+
+    [Theory]
+    [InlineData(1920f)]
+    [InlineData(2520f)]
+    public void The_season_pass_track_and_the_special_rewards_row_run_to_the_margins(float width)
+    {
+        var pass = SceneManager.BuildInto(stage, SeasonPassWindow.Build);
+        Canvas(width, pass);
+        var track = Across((RectTransform)pass.GetComponent<BattlePassContainerUI>()!.progressUI.ProgressScroller.Transform);
+        // The track starts beside its "Free" and "Bonus" labels and ends a margin from the right edge.
+        Assert.Equal((-width / 2 + Measure.Margin + 200, width / 2 - Measure.Margin), track);
+
+        var menu = SceneManager.BuildInto(stage, () => SpecialRewardsWindow.Build(new SceneObject("Stages").Transform, out _));
+        Canvas(width, menu.SceneObject);
+        Assert.Equal((-width / 2 + Measure.Margin, width / 2 - Measure.Margin), Across((RectTransform)menu.scroller.Transform));
     }
 
     // A canvas of the width the window gives, 1080 high, centred on the origin, with the element filling it.

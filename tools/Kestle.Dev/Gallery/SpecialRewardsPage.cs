@@ -1,4 +1,5 @@
 using Kestle.Content.Rewards.Special;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -68,6 +69,9 @@ internal static class SpecialRewardsPage
         });
         scene.Activate();
         SceneManager.ActiveScene = scene;
+        // Fitted to the window before it shows, as the next frame would fit it, so that its row already holds the
+        // cards that fit across it when a page picks one.
+        CanvasFrame.Resize(CanvasFrame.PixelSize);
         menu.Init();
         menu.specialRewardModal.Init();
         menu.Show(false);

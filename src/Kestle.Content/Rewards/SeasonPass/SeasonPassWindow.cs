@@ -123,8 +123,9 @@ public static class SeasonPassWindow
         var freeLabel = Place(TrackLabel("Free", Palette.Help), tab, new Vector2(0, 0.5f), new Vector2(Measure.Margin, 120), new Vector2(170, 90));
         var bonusLabel = Place(TrackLabel("Bonus", Palette.Reward), tab, new Vector2(0, 0.5f), new Vector2(Measure.Margin, -270), new Vector2(170, 90));
         _ = (freeLabel, bonusLabel);
-        var listWidth = 1920 - (2 * Measure.Margin) - 200;
-        var list = List("Tiers", tab, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, -60), new Vector2(listWidth, SeasonPassParts.TrackHeight), TierWidth, horizontal: true);
+        // The track runs from beside the labels to the right edge, so a wider window shows more tiers.
+        var list = List("Tiers", tab, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, -60), new Vector2(-(2 * Measure.Margin) - 200, SeasonPassParts.TrackHeight), TierWidth, horizontal: true);
+        ((RectTransform)list.Transform).AnchorMin = new Vector2(0, 0.5f);
         var template = SeasonPassParts.TierCell(TierWidth);
         template.Transform.SetParent(list.Content, keepWorldPose: false);
         var endTemplate = SeasonPassParts.TierCell(TierWidth, end: true);

@@ -53,8 +53,11 @@ public static class SpecialRewardsWindow
         var login = LoginInfo(root, out var loginButton, out var closedLook, out var openLook, out var panel, out var userName, out var password);
         _ = login;
 
-        var listWidth = 1920 - (2 * Measure.Margin);
-        var list = List("Rewards", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(listWidth, ListHeight + 40), SpecialRewardCard.Width, horizontal: true);
+        // The row runs from margin to margin, so a wider window shows more of the cards.
+        var list = List("Rewards", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(-2 * Measure.Margin, ListHeight + 40), SpecialRewardCard.Width, horizontal: true);
+        var listRect = (RectTransform)list.Transform;
+        listRect.AnchorMin = new Vector2(0, 0.5f);
+        listRect.AnchorMax = new Vector2(1, 0.5f);
         list.Spacing = Measure.Gap;
         var template = SpecialRewardCard.Build("SpecialRewardEntry", stages);
         template.Transform.SetParent(list.Content, keepWorldPose: false);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestle.Content.Rewards.SeasonPass;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Items;
@@ -55,7 +57,11 @@ public sealed class SeasonPassTrackTests : IDisposable
 
     private BattlePassProgressUI Track()
     {
-        var track = SceneManager.BuildInto(stage, SeasonPassWindow.Build).GetComponent<BattlePassContainerUI>()!.progressUI;
+        var window = SceneManager.BuildInto(stage, SeasonPassWindow.Build);
+        // The window stands as large as the canvas of a 16:9 screen, as a frame drawn makes it: the track's width
+        // follows the window's.
+        ((RectTransform)window.Transform).SizeDelta = new Vector2(1920, 1080);
+        var track = window.GetComponent<BattlePassContainerUI>()!.progressUI;
         track.SceneObject.SetActive(true);
         for (var i = 0; i < 3; i++) FrameRunner.RunFrame(1.0 / 60);
         return track;

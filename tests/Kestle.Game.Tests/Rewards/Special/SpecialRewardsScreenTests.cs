@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Content.Kit;
 using Kestle.Content.Rewards.Special;
 using Kestle.Engine.Canvas;
@@ -113,6 +114,9 @@ public sealed class SpecialRewardsScreenTests : IDisposable
     {
         var stage = SceneManager.CreateScene("SpecialRewards", activate: true);
         var menu = SceneManager.BuildInto(stage, () => SpecialRewardsWindow.Build(new SceneObject("Stages").Transform, out _));
+        // The window stands as large as the canvas of a 16:9 screen, as a frame drawn makes it: the row's width
+        // follows the window's.
+        ((RectTransform)menu.Transform).SizeDelta = new Vector2(1920, 1080);
         menu.Init();
         menu.specialRewardModal.Init();
         menu.Show(true);
