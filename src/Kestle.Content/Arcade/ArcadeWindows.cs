@@ -51,6 +51,8 @@ public static class ArcadeWindows
         var play = GoButton("Play", out var playButton, Icon.Play);
         var card = Dialog("How to play", pages, Row(left, counter, right), play).At(Middle);
         var window = OverWorld("ArcadeInstructions", Shade(), card).With(new CanvasGroup());
+        // Over the game's own controls, which a game may show on a window of its own, opened after this one.
+        window.GetComponent<Canvas>()!.SortingOrder = 1;
         return window.AddComponent(new ArcadeInstructionsView
         {
             PlayButton = playButton,

@@ -27,6 +27,23 @@ public sealed class ArcadeWindowsTests : IDisposable
         log.Dispose();
     }
 
+    // Grill Rush shows its tray of ingredients on a window of its own, opened after the instructions: drawn in the order
+    // they opened, the tray covered the instructions' Play button.
+    [Fact]
+    public void The_instructions_are_drawn_over_a_games_own_controls_window()
+    {
+        var hud = Content.Arcade.Burger.GrillRushHud.Build().Window.SceneObject;
+        try
+        {
+            var instructions = windows.Instructions.SceneObject.GetComponent<Engine.Canvas.Canvas>()!;
+            Assert.True(instructions.SortingOrder > hud.GetComponent<Engine.Canvas.Canvas>()!.SortingOrder);
+        }
+        finally
+        {
+            hud.DestroyImmediate();
+        }
+    }
+
     [Fact]
     public void The_instructions_open_on_the_first_of_their_pages_and_turn_no_further_than_either_end()
     {
