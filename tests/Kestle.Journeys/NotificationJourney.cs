@@ -45,6 +45,7 @@ public class NotificationJourney
         {
             server.Kill(entireProcessTree: true);
             await server.WaitForExitAsync();
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
