@@ -213,7 +213,9 @@ public static class RaceLobbyScene
         return card;
     }
 
-    // The room's code on a card at the top right, with the bubble that says "Copy" and "Copied!" sliding beside it.
+    private const float CopyBubbleHeight = 64;
+
+    // The room's code on a card at the top right, with the bubble that says "Copy" and "Copied!" sliding in under it.
     private static SceneObject CodePanel(out GameCodeComponent component)
     {
         var caption = Words("Caption", "Room code", Font.Interface, 32, Palette.Ink);
@@ -232,8 +234,11 @@ public static class RaceLobbyScene
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = 24, LipDepth = 4, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false })
             .With(new LayoutElement { IgnoreLayout = true });
-        var holder = Element("CopyHolder", bubble).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -56));
-        ((RectTransform)bubble.Transform).SizeDelta = new Vector2(200, 64);
+        // The holder is a point, the bubble's middle, two steps under the card's foot: a holder of the
+        // default size stood the bubble half over the card's foot.
+        var holder = Element("CopyHolder", bubble).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -(Measure.Step * 2 + CopyBubbleHeight / 2)));
+        ((RectTransform)holder.Transform).SizeDelta = Vector2.Zero;
+        ((RectTransform)bubble.Transform).SizeDelta = new Vector2(200, CopyBubbleHeight);
         holder.Transform.SetParent(card.Transform, keepWorldPose: false);
         component = card.AddComponent(new GameCodeComponent
         {

@@ -144,6 +144,28 @@ public sealed class RaceLobbyTests : IDisposable
         Assert.True(words.Layout.Size.X <= box.Width + 0.5f, $"\"{words.Text}\" is {words.Layout.Size.X} wide in {box.Width}");
     }
 
+    // The bubble that says "Copy" and "Copied!" stood half over the foot of the code's card.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_copy_bubble_slides_under_the_room_s_code_clear_of_its_card(int width, int height)
+    {
+        Push(Lobby("PLAYER_HOSTED", Me, 2));
+        Push(Players(Me));
+        LayOut(width, height);
+        lobby.PopulateData();
+        LayoutRebuilder.RebuildPending();
+        EngineFrames.Run(2);
+
+        var card = Rect("GameCode");
+        var bubble = Rect("CopyBubble");
+        Assert.False(bubble.IntersectsWith(card), $"the bubble at {bubble} meets the card at {card}");
+        // Up is up here: the card's foot is its rectangle's Y, the bubble's top its Y and height.
+        Assert.InRange(card.Y - (bubble.Y + bubble.Height), 0f, 48f);
+        Assert.InRange(bubble.X + (bubble.Width / 2), card.Left, card.Right);
+    }
+
     // Sizes the lobby's canvas to a window as the frame's drawing does.
     private void LayOut(int width, int height)
     {
