@@ -357,18 +357,28 @@ public static class RaceLobbyScene
         shineRect.OffsetMin = new Vector2(Measure.Step * 3, -Measure.Step * 5);
         shineRect.OffsetMax = new Vector2(-Measure.Step * 3, -Measure.Step);
         shine.Transform.SetParent(interior.Transform, keepWorldPose: false);
-        var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).Filling();
-        // A guest's "Waiting for Host..." is the longest: it shrinks to keep inside the face, clear of the frame.
+        // The words keep the size of every button's, and the button grows leftwards to hold them with a margin inside
+        // its rounded ends: a guest's "Waiting for Host..." shrunk to fill a face of Play's own width from end to end.
+        var words = Words("Label", LobbyScreen.PLAY_TEXT, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var label = words.GetComponent<Label>()!;
         label.WordWrap = false;
         label.AutoSize = true;
-        ((RectTransform)words.Transform).OffsetMin = new Vector2(Measure.Step * 4, Measure.ButtonLip + 8);
-        ((RectTransform)words.Transform).OffsetMax = new Vector2(-Measure.Step * 4, -8);
         var hand = Picture(Icon.Hand).At(new Vector2(0f, 0.5f), new Vector2(-70, 0));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(96);
         hand.AddComponent(new Bounce());
         var lip = Element("Lip").Filling().With(new Image { Sprite = LipShadeSprite, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false });
+        foreach (var drawn in (SceneObject[])[shadow, interior, lip, hand]) drawn.AddComponent(new LayoutElement { IgnoreLayout = true });
         var element = Element("PlayButton", shadow, interior, lip, words, hand).With(new Image { Color = Color.Clear })
+            .With(new HorizontalLayoutGroup
+            {
+                Padding = new Padding(Measure.Margin, Measure.Margin, 8, Measure.ButtonLip + 8),
+                ChildAlignment = TextAnchor.MiddleCenter,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+                ChildForceExpandHeight = true,
+            })
+            .With(new LayoutElement { MinWidth = PlaySize.X })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize })
             .At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin));
         var rect = (RectTransform)element.Transform;
         rect.Pivot = new Vector2(1f, 0f);

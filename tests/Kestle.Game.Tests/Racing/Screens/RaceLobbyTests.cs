@@ -124,24 +124,28 @@ public sealed class RaceLobbyTests : IDisposable
         }
     }
 
-    // A guest's Play reads "Waiting for Host...", which ran from one side of the white frame to the other.
+    // A guest's Play reads "Waiting for Host...", which ran from one side of the white frame to the other, then shrank
+    // to fill the face from end to end.
     [Theory]
-    [InlineData(Me)]
-    [InlineData(Host)]
-    public void Play_s_words_keep_inside_its_face_clear_of_the_frame(string owner)
+    [InlineData(Me, 1024, 768)]
+    [InlineData(Host, 1024, 768)]
+    [InlineData(Host, 2560, 1080)]
+    public void Play_s_words_keep_the_size_of_a_button_s_and_a_margin_inside_its_rounded_ends(string owner, int width, int height)
     {
         Push(Lobby("PLAYER_HOSTED", owner, 2));
         Push(Players(owner == Me ? [Me] : [Host, Me]));
-        LayOut(1024, 768);
+        LayOut(width, height);
         lobby.PopulateData();
         LayoutRebuilder.RebuildPending();
         EngineFrames.Run(2);
 
         var words = lobby.playButtonText;
+        Assert.Equal(words.FontSize, words.ShownFontSize);
         var face = Rect((RectTransform)words.Transform.Parent!.Find("Interior")!);
         var box = Rect((RectTransform)words.Transform);
-        Assert.True(face.Contains(box), $"the words' box {box} runs past the face {face}");
-        Assert.True(words.Layout.Size.X <= box.Width + 0.5f, $"\"{words.Text}\" is {words.Layout.Size.X} wide in {box.Width}");
+        var inked = new RectangleF(box.X + ((box.Width - words.Layout.Size.X) / 2), box.Y, words.Layout.Size.X, box.Height);
+        var margin = Math.Min(inked.Left - face.Left, face.Right - inked.Right);
+        Assert.True(margin >= face.Height / 3, $"\"{words.Text}\" comes within {margin} of the ends of a face {face.Width} by {face.Height}");
     }
 
     // The bubble that says "Copy" and "Copied!" stood half over the foot of the code's card.
