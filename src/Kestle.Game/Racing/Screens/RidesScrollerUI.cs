@@ -191,6 +191,7 @@ public sealed class RideCellView : Component
 public sealed class RideObject : Foundation.Frame.ManagedBehaviour, IListener<OnRidePressed>
 {
     private const float Selected = 1.03f;
+    private const float SelectedOutline = 2.5f;
 
     [Authored] public SceneObject? container;
     [Authored] public Button? containerButton;
@@ -210,6 +211,7 @@ public sealed class RideObject : Foundation.Frame.ManagedBehaviour, IListener<On
 
     private RideData? _data;
     private bool HighlightedEquippedFirstTime;
+    private float? restingOutline;
 
     public RideData? Data => _data;
 
@@ -266,6 +268,12 @@ public sealed class RideObject : Foundation.Frame.ManagedBehaviour, IListener<On
 
     public void ResizeBorder(bool selected)
     {
-        if (RideObjectBorder.IsAlive()) RideObjectBorder!.Transform.LocalScale = new Vector3(selected ? Selected : 1f);
+        if (!RideObjectBorder.IsAlive()) return;
+        RideObjectBorder!.Transform.LocalScale = new Vector3(selected ? Selected : 1f);
+        if (RideObjectBorder is not Slab frame) return;
+        // A rounded frame is drawn bigger in its width as well: grown by the scale alone, it moved a few pixels out
+        // and no child could tell which ride was chosen.
+        restingOutline ??= frame.OutlineWidth;
+        frame.OutlineWidth = selected ? restingOutline.Value * SelectedOutline : restingOutline.Value;
     }
 }

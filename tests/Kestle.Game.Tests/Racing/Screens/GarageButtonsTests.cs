@@ -78,6 +78,29 @@ public sealed class GarageButtonsTests : IDisposable
         Assert.False(Overlap(picture, price), $"the picture {picture} covers the price {price}");
     }
 
+    // The chosen tile's frame grew by three in a hundred alone, and no child could tell which ride was chosen.
+    [Fact]
+    public void The_pressed_ride_s_tile_wears_a_frame_plainly_bolder_than_the_others_and_the_one_before_gives_it_up()
+    {
+        var screen = Kestle.Content.Racing.Garage.GarageScene.Build(out _);
+        made.Add(screen);
+        var tiles = screen.GetComponentsInChildren<RideObject>(includeInactive: true).Take(2).ToArray();
+        var rides = new[] { "dd348ad0", "bf401e10" }.Select(id => new RideData { rideID = new Kestle.Game.Foundation.Text.ItemID(id), unlocked = true }).ToArray();
+        for (var i = 0; i < 2; i++) tiles[i].SetData(rides[i]);
+        float Width(RideObject tile) => ((Slab)tile.RideObjectBorder!).OutlineWidth;
+        var resting = Width(tiles[0]);
+
+        foreach (var pressed in rides)
+        {
+            foreach (var tile in tiles) tile.UpdateRideView(pressed);
+            var (chosen, other) = tiles[0].Data == pressed ? (tiles[0], tiles[1]) : (tiles[1], tiles[0]);
+            Assert.True(Width(chosen) >= 2 * resting, $"the chosen frame is {Width(chosen)} wide beside {resting}");
+            Assert.True(chosen.RideObjectBorder!.Transform.LocalScale.X > 1f);
+            Assert.Equal(resting, Width(other));
+            Assert.Equal(1f, other.RideObjectBorder!.Transform.LocalScale.X);
+        }
+    }
+
     private static bool Overlap(System.Drawing.RectangleF a, System.Drawing.RectangleF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
