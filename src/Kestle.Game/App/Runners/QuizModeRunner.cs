@@ -42,7 +42,7 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         var tutorials = AppManagerProvider.TutorialManager;
         // The way back from the bonus wheel: a tutorial waiting for the wheel goes on.
         if (tutorials is { IsPlayingTutorial: true }) new OnFinishedSpinTheWheel(true).Dispatch();
-        PrepareAnswerSounds();
+        PrepareAnswerSounds().Forget("[QuizModeRunner] Making the answers' sounds");
         var ran = await base.Run(transition);
         PlayBonusGameMusic();
         if (_startApp && standalone)
@@ -54,9 +54,9 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         return ran;
     }
 
-    // Every sound an answer and its streak play, made as the quiz opens: a sound is made the first time it is played,
-    // half a megabyte for half a second of it, and the first answers of a quiz made them one after another in the
-    // middle of their feedback.
+    // Every sound an answer and its streak play, made as the quiz opens, one a frame: a sound is made the first time it
+    // is played, half a megabyte for half a second of it, and the first answers of a quiz made them one after another
+    // in the middle of their feedback. All nine in one frame would hold up the tap that opens the quiz.
     private static readonly Audio_Manager.UI_SFX[] AnswerSounds =
     [
         Audio_Manager.UI_SFX.Streak_Checkmark,
@@ -70,9 +70,13 @@ public sealed class QuizModeRunner : BaseVerticalQuizRunner<QuizModeRunner>
         Audio_Manager.UI_SFX.transitionbing,
     ];
 
-    private static void PrepareAnswerSounds()
+    private static async Task PrepareAnswerSounds()
     {
-        foreach (var sound in AnswerSounds) Audio_Manager.Instance.Preload(sound);
+        foreach (var sound in AnswerSounds)
+        {
+            Audio_Manager.Instance.Preload(sound);
+            await Wait.NextFrameAsync();
+        }
     }
 
     /// <summary>Shows the question again; a developer's aid.</summary>
