@@ -336,14 +336,22 @@ public sealed class Database : IAsyncDisposable
     public static void ClearPoolOf(string path)
     {
         using var connection = new SqliteConnection(ConnectionStringOf(path));
-        SqliteConnection.ClearPool(connection);
+        PoolGate.ClearPool(connection);
     }
 
-    private async Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)
+    private Task<SqliteConnection> ConnectAsync(CancellationToken cancellation)
     {
         var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(cancellation);
-        return connection;
+        try
+        {
+            PoolGate.Open(connection, cancellation);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return Task.FromResult(connection);
     }
 
     private async Task MigrateAsync(IEnumerable<IMigration> migrations, TimeProvider time, CancellationToken cancellation)

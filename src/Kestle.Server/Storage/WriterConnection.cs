@@ -30,7 +30,7 @@ internal sealed class WriterConnection : IAsyncDisposable
         var connection = new SqliteConnection(connectionString);
         try
         {
-            await connection.OpenAsync();
+            PoolGate.Open(connection);
             await using var pragmas = connection.CreateCommand();
             // The database copies its log into the file while the writer rests (Database); a commit copies it only once
             // the log has grown this far without a rest, where SQLite's own mark is 1000 pages. Each request's savepoint
