@@ -125,7 +125,7 @@ public static class TutorialScripts
         dialogueData = new TutorialDialogueData { DialogueText = text, FacialExpression = face, characterName = speaker },
     };
 
-    private static TutorialStepData Silent(string id) => new() { ID = id };
+    private static TutorialStepData Silent(string id, bool hideDialogue = false) => new() { ID = id, hideDialogue = hideDialogue };
 
     // The present's own words come first; the reveal and the unwrapping go on by themselves, and the narrator closes.
     // The greenhouse's round trip turns the narration off, and the closing step is the one that turns it on again and
@@ -159,10 +159,11 @@ public static class TutorialScripts
         Line(PetSproutTutorial.WATER_PET_DIALOGUE, "Wow, look how it grew!", CharactersExpressions.Glee),
         Line("SPROUT_DONE", "Keep growing your pets and they will win more battles!", CharactersExpressions.Friendly));
 
-    // The collect and back steps go on by themselves once pressed.
+    // The collect and back steps go on by themselves once pressed. The line stays while the child looks for Collect and
+    // leaves once it is pressed, before the reward window opens over the map.
     [AssetBuilder(CollectOneTimeRewardKey)]
     public static GenericTutorialDataModel CollectOneTimeReward() => Script(CollectOneTimeRewardTutorial.ID,
         Line(CollectOneTimeRewardTutorial.SELECT_ONE_TIME_REWARD, "Three stars! This stage has a special reward for you.", CharactersExpressions.Glee),
         Silent(CollectOneTimeRewardTutorial.COLLECT_ONE_TIME_REWARD),
-        Silent(CollectOneTimeRewardTutorial.NAVIGATE_TO_PLAY_SCREEN));
+        Silent(CollectOneTimeRewardTutorial.NAVIGATE_TO_PLAY_SCREEN, hideDialogue: true));
 }

@@ -94,6 +94,19 @@ public sealed class TutorialScriptTests
         Assert.All(QATutorial.AnswerWays, other => Assert.InRange(script.FindStepIndexFromID(other), 1, script.FindStepIndexFromID(QATutorial.ANSWER_QUESTION) - 1));
     }
 
+    [Fact]
+    public void The_reward_walk_through_keeps_its_line_while_collect_is_looked_for_and_takes_it_away_once_pressed()
+    {
+        var script = Kestle.Content.Tutorials.TutorialScripts.CollectOneTimeReward();
+        TutorialStepData StepOf(string id) => script.NarrationSteps[script.FindStepIndexFromID(id)];
+
+        Assert.False(StepOf(CollectOneTimeRewardTutorial.COLLECT_ONE_TIME_REWARD).hideDialogue);
+        // Otherwise the three stars' line stood over the reward window and over the map's back button after it.
+        var afterCollect = StepOf(CollectOneTimeRewardTutorial.NAVIGATE_TO_PLAY_SCREEN);
+        Assert.False(afterCollect.hasDialogue);
+        Assert.True(afterCollect.hideDialogue);
+    }
+
     [Theory]
     [InlineData("Hello!", 6)]
     [InlineData("<b>Tap</b> <color=#FFC933>Play</color>", 8)]
