@@ -68,9 +68,11 @@ internal static class RaceScenery
     private const float ArchHeight = 8.6f;
     private const float ArchBeam = ArchHeight + 0.4f;
 
-    // The arch's posts stand beyond the crowd stands (whose backs end 8.4 from the road's middle), so that the camera,
-    // whose ride may run in any lane, passes them far off: a post beside the kerb swept a fifth of a 4:3 view.
-    private const float ArchPostX = 9.6f;
+    // The arch's posts stand on the lawn between the crowd stands (whose backs end 8.4 from the road's middle) and the
+    // houses (whose fronts stand 17 from it, and only from 20 along the road), beyond the edges of the follow view at
+    // the start in any lane even at 21:9: a post beside the kerb swept a fifth of a 4:3 view, and one just beyond the
+    // stands stood in a wide window's view between the places and the road.
+    private const float ArchPostX = 18f;
 
     /// <summary>The arch the race starts under, with a chequered band.</summary>
     public static Decor StartArch(Transform templates)
