@@ -48,6 +48,31 @@ public sealed class KitTests : IDisposable
         screen.DestroyImmediate();
     }
 
+    // "Loading..." stood faint over the not-enough window's amounts as its cover faded, for a load done at once.
+    [Fact]
+    public void A_cover_s_words_come_only_for_a_wait_long_enough_to_see_and_go_as_the_cover_starts_to_lift()
+    {
+        var words = Words("Waiting", "Loading", Kestle.Engine.Canvas.Text.Font.Interface, Measure.BodyText, Palette.Ink);
+        var cover = Element("LoadingCover", words).Filling().With(new CanvasGroup());
+        var label = words.GetComponent<Label>()!;
+        cover.AddComponent(new CoverWords { Cover = cover.GetComponent<CanvasGroup>(), Words = label });
+        var screen = Screen("Window", cover);
+
+        Kestle.Engine.Frames.FrameRunner.RunFrames(6);
+        Assert.False(label.Enabled);
+        Kestle.Engine.Frames.FrameRunner.RunFrames(30);
+        Assert.True(label.Enabled);
+
+        cover.GetComponent<CanvasGroup>()!.Alpha = 0.9f;
+        Kestle.Engine.Frames.FrameRunner.RunFrames(1);
+        Assert.False(label.Enabled);
+        // Whole again, as for a second load: the wait starts over.
+        cover.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        Kestle.Engine.Frames.FrameRunner.RunFrames(6);
+        Assert.False(label.Enabled);
+        screen.DestroyImmediate();
+    }
+
     // A box to tick must not look like the quiet button beside it: the tick is its mark, and its words read in ink.
     [Fact]
     public void A_box_to_tick_shows_its_tick_only_while_on_beside_words_in_ink()

@@ -62,10 +62,12 @@ public static class NotEnoughCurrencyWindow
         ((RectTransform)waiting.Transform).SizeDelta = new Vector2(Measure.TextWidth, 80);
         waiting.GetComponent<Label>()!.WordWrap = false;
         // The words wait on the card's own face over the whole body, so that while the view fills and fades in the
-        // card shows one thing at a time, never "Loading..." written across the amounts and the buttons.
+        // card shows one thing at a time, never "Loading..." written across the amounts and the buttons: they come
+        // only for a wait long enough to see and go as the cover starts to lift.
         var loading = Element("LoadingCover", waiting).Filling()
             .With(new Image { Color = Palette.Card.Face, RaycastTarget = false })
             .With(new CanvasGroup()).With(new LayoutElement { IgnoreLayout = true });
+        loading.AddComponent(new CoverWords { Cover = loading.GetComponent<CanvasGroup>(), Words = waiting.GetComponent<Label>() });
         var body = Element("DefaultView", loaded, loading).With(new VerticalLayoutGroup { ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var view = body.AddComponent(new DefaultView
