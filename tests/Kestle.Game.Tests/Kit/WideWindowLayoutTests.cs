@@ -50,6 +50,24 @@ public sealed class WideWindowLayoutTests : IDisposable
     [Theory]
     [InlineData(1920f)]
     [InlineData(2520f)]
+    public void The_cannons_charge_bars_keep_their_own_width_in_the_lower_left_corner(float width)
+    {
+        var hud = SceneManager.BuildInto(stage, () => CannonHud.Build().Group);
+        Canvas(width, hud);
+        var power = hud.Transform.Find("PowerSlider")!;
+        var charge = hud.Transform.Find("ChargingBar")!;
+        power.SceneObject.SetActive(true);
+        charge.SceneObject.SetActive(true);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        // A column without a size of its own squeezed both bars to small pills.
+        foreach (var bar in new[] { power, charge })
+            Assert.Equal((-width / 2 + Measure.Margin, -width / 2 + Measure.Margin + 240), Across((RectTransform)bar));
+    }
+
+    [Theory]
+    [InlineData(1920f)]
+    [InlineData(2520f)]
     [InlineData(3840f)]
     public void The_stats_reveals_side_panels_wait_wholly_off_the_window(float width)
     {

@@ -67,7 +67,9 @@ internal static class CannonHud
 
         var power = Bar("PowerSlider", Palette.Reward, out var powerSlider, 240);
         var charge = Bar("ChargingBar", Palette.Leave, out var chargeSlider, 240);
-        var powerColumn = Column(power, charge).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin / 2));
+        // In the earth under the cannon, as wide as its bars: a column without a size of its own squeezed them to pills.
+        var powerColumn = Column(power, charge).At(new Vector2(0, 0), new Vector2(Measure.Margin, Measure.Margin / 2))
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         powerColumn.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step;
         power.SetActive(false);
         charge.SetActive(false);
