@@ -60,6 +60,26 @@ public sealed class TypedAnswerTests : IDisposable
     }
 
     [Fact]
+    public void A_tapped_key_lets_go_of_the_selection_so_that_enter_sends_the_answer_without_pressing_the_key_again()
+    {
+        var typed = Typed(mathFact: false);
+        var events = new Kestle.Engine.Objects.SceneObject("EventSystem").AddComponent<Kestle.Engine.Canvas.Events.EventSystem>();
+        try
+        {
+            var two = Key(typed, "2");
+            events.SetSelected(two.KeyBtn.SceneObject);
+            two.KeyBtn.Press();
+
+            Assert.Null(events.CurrentSelected);
+            Assert.Equal("2", typed.AnswerField.Text);
+        }
+        finally
+        {
+            events.SceneObject.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_real_keyboard_types_while_the_field_is_not_being_edited_and_line_breaks_are_dropped()
     {
         var typed = Typed(mathFact: false);

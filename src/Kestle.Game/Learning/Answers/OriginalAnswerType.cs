@@ -1,6 +1,7 @@
 using System.Text;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Utils;
@@ -93,6 +94,9 @@ public sealed partial class OriginalAnswerType : AnswerTypeBase
     /// <summary>A key of the on-screen keyboard: Backspace deletes the last character, any other key types its text.</summary>
     public void OnKeyPress(string text)
     {
+        // A tapped key keeps the selection, and a real keyboard's Enter would press it once more as the answer went.
+        if (EventSystem.Current is { CurrentSelected: { } selected } events && KeyboardButtons.Any(key => key.KeyBtn.SceneObject == selected))
+            events.SetSelected(null);
         if (!takeInput) return;
         Log.Info("Key pressed!");
         Log.Color(LogColor.Red, text);
