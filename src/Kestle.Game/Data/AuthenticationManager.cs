@@ -28,7 +28,7 @@ namespace Kestle.Game.Data;
 [Dependencies(typeof(KestleApiManager))]
 public class AuthenticationManager : IManager, IEngineLifecycle
 {
-    private const int ReauthenticationAction = 2002;
+    private const int ReauthenticationAction = OutboundActionIds.Reauthenticate;
 
     private DirectOutboundTask? _reconnectTask;
     private Dictionary<string, object?>? _reconnectData;

@@ -127,7 +127,7 @@ public class BattlePassDataBase : IDataBase
         var reply = await KestleApi.GetBattlePassProgress();
         if (!reply.Success)
         {
-            GameContext.ShowNonFatalError(2057);
+            GameContext.ShowNonFatalError(OutboundActionIds.GetBattlePassProgress);
             return false;
         }
 

@@ -119,7 +119,7 @@ public class ShopDataBase : IDataBase
                     break;
                 default:
                     Log.Error("[UserShopModel] PurchaseDailyShopItem error: {0}; {1}", error?.ErrorCode, error?.ErrorMessage);
-                    if (App.Startup.AppContext.Exists) App.Startup.AppContext.ShowNonFatalError(9004);
+                    if (App.Startup.AppContext.Exists) App.Startup.AppContext.ShowNonFatalError(OutboundActionIds.PurchaseDailyShopItem);
                     break;
             }
 

@@ -1,3 +1,4 @@
+using Kestle.Game.Net.Api;
 using System.Diagnostics;
 using Cysharp.Text;
 using Kestle.Engine.Diagnostics;
@@ -124,7 +125,7 @@ public static partial class Log
 
     private static void ServerRequest(bool received, int actionId, ReadOnlySpan<char> correlation_id, string? data, ReadOnlySpan<char> dataInPlace)
     {
-        if (LogConfig.GlobalMin > 5 || actionId == 5001) return;
+        if (LogConfig.GlobalMin > 5 || actionId == OutboundActionIds.Ping) return;
         var details = LogConfig.UseStackTrace && (console.Takes(LogLevel.Event) || ring.Takes(LogLevel.Event))
             ? LogSecrets.Redact(data ?? dataInPlace.ToString())
             : "";

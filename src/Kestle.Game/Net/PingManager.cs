@@ -1,3 +1,4 @@
+using Kestle.Game.Net.Api;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -25,7 +26,7 @@ namespace Kestle.Game.Net;
 /// </summary>
 public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<OnLoggedInStatusChanged>
 {
-    public const int PingAction = 5001;
+    public const int PingAction = OutboundActionIds.Ping;
 
     public readonly int PING_RETRY_TIME = 800;
     public readonly int MAX_PING_RETRIES = 3;

@@ -112,7 +112,7 @@ public class PetInventoryItemInfoModal : Component
             Log.Error("Failed to remove item " + item.DisplayName + " from pet " + wearer?.DisplayName);
             Unblock();
             _itemModal?.Close();
-            GameContext.ShowNonFatalError(2715);
+            GameContext.ShowNonFatalError(OutboundActionIds.RemoveItemFromPet);
         }
         else
         {
@@ -160,7 +160,7 @@ public class PetInventoryItemInfoModal : Component
             Log.Error("Failed to apply item " + item.DisplayName + " to pet " + shown.DisplayName);
             Unblock();
             _itemModal?.Close();
-            GameContext.ShowNonFatalError(2713);
+            GameContext.ShowNonFatalError(OutboundActionIds.ApplyItemToPet);
         }
 
         _itemModal?.ClickedClose();
@@ -177,7 +177,7 @@ public class PetInventoryItemInfoModal : Component
             Unblock();
             if (_canvasGroup.IsAlive()) _canvasGroup!.Interactable = true;
             _itemModal?.Close();
-            GameContext.ShowNonFatalError(2715);
+            GameContext.ShowNonFatalError(OutboundActionIds.RemoveItemFromPet);
             return false;
         }
 

@@ -21,7 +21,7 @@ public sealed class ConfirmAccountScreen : Widget
 {
     public const string PREPARATION_DESCRIPTION = "Write this down and memorize it!\nPress the button when you're ready.";
     public const string TEST_DESCRIPTION = "Enter your new username and password to confirm!";
-    private const int CheckCredentialsAction = 3006;
+    private const int CheckCredentialsAction = OutboundActionIds.CheckCredentials;
 
     [Authored] internal Label? _headerText;
     [Authored] internal Label? _description;

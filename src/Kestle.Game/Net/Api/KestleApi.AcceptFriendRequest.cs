@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["friend_code"] = friendCode;
-        var (reply, error) = await GeneralQueryTask("AcceptFriendRequest", 2503, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AcceptFriendRequest", OutboundActionIds.AcceptFriendRequest, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -9,6 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("race_code", roomCode);
-        return (await SendRaceRequest("AcceptKRInvite", 2804, "Default KR error - Accept KR Invite", fullShownByCaller: true)).Error;
+        return (await SendRaceRequest("AcceptKRInvite", OutboundActionIds.AcceptKRInvite, "Default KR error - Accept KR Invite", fullShownByCaller: true)).Error;
     }
 }

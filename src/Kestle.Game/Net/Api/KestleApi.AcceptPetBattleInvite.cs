@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("friend_code", friendCode);
-        var (reply, error) = await GeneralQueryTask("AcceptPetBattleInvite", 2701, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AcceptPetBattleInvite", OutboundActionIds.AcceptPetBattleInvite, false, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(Response? Response, ServerError? Error)> AcceptRejoinPetBattle()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("AcceptRejoinPetBattle", 2709, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AcceptRejoinPetBattle", OutboundActionIds.AcceptRejoinPetBattle, true, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<ServerPet[]?> AddAllPets()
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("AddAllPets", 504, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("AddAllPets", OutboundActionIds.AddAllPets, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return null;
         return JObject.Parse(reply)["inventory"] is JArray pets ? [.. pets.Select(pet => pet.ToObject<ServerPet>())] : null;
     }

@@ -14,7 +14,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["uid"] = "";
         data["sso_type"] = "";
-        var (reply, error) = await GeneralQueryTask("AddChild", 8010, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AddChild", OutboundActionIds.AddChildUsername, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -13,7 +13,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("item_id", itemId);
         data.Add("qty", qty);
-        var (reply, _) = await GeneralQueryTask("AddServerItem", 501, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("AddServerItem", OutboundActionIds.AddServerItem, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return null;
         var items = JObject.Parse(reply)["items"] is JArray list ? list.ToObject<ServerItem[]>() : null;
         await InventoryDataBase.CollectRewards(items, CancellationToken.None, showRewards);

@@ -13,7 +13,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("item_id", item);
         data.Add("pet_id", pet.ID.ToString());
-        var (reply, error) = await SendRequestTask("ApplyItemToPet", 2713, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("ApplyItemToPet", OutboundActionIds.ApplyItemToPet, 3, CancellationToken.None, MainNetwork, showError: false);
         if (error != null) return new EquipItemToPetResponse(false, default, error);
         return UpdatedPetOf(reply, "No response was returned when applying an item to a pet", "No items were returned when applying an item to a pet") is { } updated
             ? new EquipItemToPetResponse(true, updated, null)

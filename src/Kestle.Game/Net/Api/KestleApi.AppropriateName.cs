@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["f_name"] = name;
-        var (reply, error) = await GeneralQueryTask("AppropriateName", 8505, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AppropriateName", OutboundActionIds.AppropriateName, true, CancellationToken.None, MainNetwork);
         return Read<AppropriateNameResponse>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["game_name"] = arcadeGameId;
-        var (reply, error) = await GeneralQueryTask("PlayArcadeGame", 2049, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("PlayArcadeGame", OutboundActionIds.PlayArcadeGame, true, CancellationToken.None, MainNetwork);
         return ReadWithError<PlayArcadeResponse>(reply, error);
     }
 
@@ -22,7 +22,7 @@ public static partial class KestleApi
         data["game_score"] = gameScore;
         data["subject_id"] = subjectId;
         data["course_id"] = courseId;
-        var (reply, error) = await GeneralQueryTask("CalculateArcadeGameReward", 2048, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CalculateArcadeGameReward", OutboundActionIds.CalculateArcadeGameReward, true, CancellationToken.None, MainNetwork);
         return ReadWithError<ArcadeCompletionResponse>(reply, error);
     }
 
@@ -34,7 +34,7 @@ public static partial class KestleApi
         data["game_name"] = game_name;
         data["course_id"] = course_id;
         data["subject_id"] = subject_id;
-        var (reply, error) = await GeneralQueryTask("GetLeaderBoard", 2050, true, cancellationToken, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetLeaderBoard", OutboundActionIds.GetLeaderBoard, true, cancellationToken, MainNetwork);
         return ReadWithError<LeaderboardResponse>(reply, error);
     }
 
@@ -44,7 +44,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["game_name"] = arcadeGameId;
-        var (reply, error) = await GeneralQueryTask("GetLeaderBoardSeasonRewards", 2054, true, cancellationToken, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetLeaderBoardSeasonRewards", OutboundActionIds.GetLeaderboardSeasonRewards, true, cancellationToken, MainNetwork);
         return ReadWithError<LeaderboardRewardsResponse>(reply, error);
     }
 }

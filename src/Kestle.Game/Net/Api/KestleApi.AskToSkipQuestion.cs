@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["question_id"] = questionId;
-        var (reply, error) = await GeneralQueryTask("AskToSkipQuestion", 2061, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("AskToSkipQuestion", OutboundActionIds.AskToSkipQuestion, true, CancellationToken.None, MainNetwork);
         return Read<GetSkipQuestionResponse>(reply, error);
     }
 }

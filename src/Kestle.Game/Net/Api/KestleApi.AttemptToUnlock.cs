@@ -12,7 +12,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("item_id", id);
         data.Add("currency_item_id", currencyItemId);
-        var (reply, error) = await SendRequestTask("AttemptToUnlock", 9005, 3, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("AttemptToUnlock", OutboundActionIds.AttemptToUnlock, 3, CancellationToken.None, MainNetwork, showError: true);
         return ReadWhenNoError<DailyShopItemPurchaseResponse>(reply, error);
     }
 }

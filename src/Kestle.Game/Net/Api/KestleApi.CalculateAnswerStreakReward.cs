@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data["skill_id"] = skillId.ToString(CultureInfo.InvariantCulture);
         data["ans_type"] = answerType;
-        var (reply, error) = await GeneralQueryTask("CalculateAnswerStreakReward", 2031, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CalculateAnswerStreakReward", OutboundActionIds.CalculateAnswerStreakReward, true, CancellationToken.None, MainNetwork);
         return Read<GetRewardResponse>(reply, error);
     }
 }

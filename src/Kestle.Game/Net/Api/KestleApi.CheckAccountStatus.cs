@@ -23,7 +23,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["uid"] = uid;
         data["device_name"] = IntegrationManager.DeviceName ?? "";
-        var (reply, error) = await GeneralQueryTask("CheckAccountStatus", 2105, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CheckAccountStatus", OutboundActionIds.CheckAccountStatus, showError, CancellationToken.None, MainNetwork);
         return Read<CheckAccountStatusResponse>(reply, error);
     }
 }

@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data["user_name"] = user_name;
         data["password"] = password;
-        var (reply, error) = await GeneralQueryTask("CheckCredentials", 3006, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CheckCredentials", OutboundActionIds.CheckCredentials, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

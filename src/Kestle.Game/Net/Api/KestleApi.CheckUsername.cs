@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["user_name"] = username;
-        var (reply, error) = await GeneralQueryTask("CheckUsername", 2011, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CheckUsername", OutboundActionIds.CheckUsername, showError, CancellationToken.None, MainNetwork);
         return Read<UsernameAvailableResponse>(reply, error);
     }
 }

@@ -10,7 +10,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["assignment_id"] = assignmentId;
-        var (reply, error) = await GeneralQueryTask("CollectAssignmentReward", 2046, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectAssignmentReward", OutboundActionIds.CollectAssignmentReward, true, CancellationToken.None, MainNetwork);
         if (error != null) Log.Error(error);
         return Read<GetCollectAssignmentRewardReponse>(reply, error);
     }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         _ = (battlePassLevel, premium);
         data.Clear();
-        var (reply, error) = await SendRequestTask("CollectAllBattlePassReward", 2088, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("CollectAllBattlePassReward", OutboundActionIds.CollectBattlePassReward, 3, CancellationToken.None, MainNetwork, showError: false);
         return ReadWithError<CollectBattlePassRewardResponse>(reply, error);
     }
 }

@@ -16,7 +16,7 @@ public static partial class KestleApi
         data.Add("map_id", mapId);
         data.Add("stage", stageLevel);
         data.Add("difficulty", battleMode.ToString());
-        var (reply, error) = await GeneralQueryTask("CollectOneTimeRewardPvE", 2081, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectOneTimeRewardPvE", OutboundActionIds.CollectOneTimeRewardPvE, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return (null, error);
 
         var tree = JObject.Parse(reply);

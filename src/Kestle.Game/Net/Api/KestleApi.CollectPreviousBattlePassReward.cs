@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(CollectPreviousBattlePassRewardResponse? Response, ServerError? Error)> CollectPreviousBattlePassReward()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("CollectPreviousBattlePassReward", 2059, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectPreviousBattlePassReward", OutboundActionIds.CollectPreviousBattlePassReward, true, CancellationToken.None, MainNetwork);
         return ReadWithError<CollectPreviousBattlePassRewardResponse>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(CollectPreviousLeaderboardRewardResponse? Response, ServerError? Error)> CollectPreviousLeaderboardReward()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("CollectPreviousLeaderboardReward", 2063, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectPreviousLeaderboardReward", OutboundActionIds.CollectPreviousLeaderboardReward, true, CancellationToken.None, MainNetwork);
         return ReadWithError<CollectPreviousLeaderboardRewardResponse>(reply, error);
     }
 }

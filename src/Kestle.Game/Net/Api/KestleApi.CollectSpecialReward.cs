@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("sag_id", sag_id);
-        var (reply, error) = await GeneralQueryTask("CollectSpecialReward", 2076, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectSpecialReward", OutboundActionIds.CollectSpecialReward, true, CancellationToken.None, MainNetwork);
         return ReadWhenNoError<CollectSpecialRewardData>(reply, error);
     }
 }

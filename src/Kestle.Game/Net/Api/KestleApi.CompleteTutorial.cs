@@ -9,6 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("tutorial_key", tutorialString);
-        return await GeneralQueryTask(tutorialString, 2044, true, CancellationToken.None, MainNetwork);
+        return await GeneralQueryTask(tutorialString, OutboundActionIds.CompleteTutorial, true, CancellationToken.None, MainNetwork);
     }
 }

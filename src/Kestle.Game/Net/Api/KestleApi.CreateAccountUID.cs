@@ -24,7 +24,7 @@ public static partial class KestleApi
         data["account_type"] = accountType.ToString();
         data["sso_type"] = ssoType.ToString();
         data["refresh_token"] = user.refreshToken;
-        var (reply, error) = await GeneralQueryTask("CreateAccount", 8500, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CreateAccount", OutboundActionIds.CreateAccountUID, showError, CancellationToken.None, MainNetwork);
         return Read<CreateAccountResponse>(reply, error);
     }
 }

@@ -17,7 +17,7 @@ public static partial class KestleApi
         data["account_type"] = accountType.ToString();
         data["sso_type"] = "";
         data["refresh_token"] = "";
-        var (reply, error) = await GeneralQueryTask("CreateAccount", 8500, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CreateAccount", OutboundActionIds.CreateAccountUsername, showError, CancellationToken.None, MainNetwork);
         return Read<CreateAccountResponse>(reply, error);
     }
 }

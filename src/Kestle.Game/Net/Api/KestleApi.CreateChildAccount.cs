@@ -23,7 +23,7 @@ public static partial class KestleApi
         data["character_name"] = nickName;
         data["course_id"] = courseID;
         data["class_code"] = classCode;
-        var (reply, error) = await GeneralQueryTask("CreateAccount", 8510, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CreateAccount", OutboundActionIds.CreateChildAccount, showError, CancellationToken.None, MainNetwork);
         var (record, failure) = Read<CreateAccountUnifiedResponse>(reply, error);
         return (record, failure);
     }

@@ -8,6 +8,6 @@ public static partial class KestleApi
     public static async Task<ServerError?> CreateRace()
     {
         data.Clear();
-        return (await SendRaceRequest("CreateRace", 2801, "Default KR error - Create Race")).Error;
+        return (await SendRaceRequest("CreateRace", OutboundActionIds.CreateRace, "Default KR error - Create Race")).Error;
     }
 }

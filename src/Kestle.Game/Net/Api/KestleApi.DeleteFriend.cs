@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["friend_code"] = friendCode;
-        var (reply, error) = await GeneralQueryTask("Delete Friend", 2506, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Delete Friend", OutboundActionIds.DeleteFriend, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

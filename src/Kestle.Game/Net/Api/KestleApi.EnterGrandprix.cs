@@ -10,7 +10,7 @@ public static partial class KestleApi
     public static async Task<ServerError?> EnterGrandprix()
     {
         data.Clear();
-        var (error, reply) = await SendRaceRequest("EnterGrandprix", 2800, "Default KR error - Enter Grandprix");
+        var (error, reply) = await SendRaceRequest("EnterGrandprix", OutboundActionIds.EnterGrandprix, "Default KR error - Enter Grandprix");
         if (reply == null) return error;
         var items = reply["items"]?.ToObject<List<ServerItem>>() ?? [];
         if (UserDataBaseProvider.InventoryDataBase is { } inventory) _ = inventory.ModifyUsingServerItems(items, null, true, true);

@@ -10,8 +10,8 @@ public static partial class KestleApi
         const string unknown = "[KestleApi] PlayerBattle.Upgrade Pet : Unknown error";
         data.Clear();
         data["pet_id"] = petId;
-        var (reply, error) = await GeneralQueryTask("EquipPet", 2706, true, CancellationToken.None, MainNetwork);
-        return Succeeded<GetEquippedPetResponse>(reply, error, 2706, unknown);
+        var (reply, error) = await GeneralQueryTask("EquipPet", OutboundActionIds.EquipPet, true, CancellationToken.None, MainNetwork);
+        return Succeeded<GetEquippedPetResponse>(reply, error, OutboundActionIds.EquipPet, unknown);
     }
 
     /// <summary>The equip request under its older name: the same action and keys, read the same way; nothing sends it.</summary>
@@ -19,7 +19,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["pet_id"] = petId;
-        var (reply, error) = await GeneralQueryTask("EquipedPetUpgrade", 2706, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("EquipedPetUpgrade", OutboundActionIds.EquipedPetUpgrade, true, CancellationToken.None, MainNetwork);
         return Read<GetEquippedPetResponse>(reply, error);
     }
 
@@ -29,8 +29,8 @@ public static partial class KestleApi
         data.Clear();
         data["pet_id"] = petId;
         data["item_id"] = itemId;
-        var (reply, error) = await GeneralQueryTask("ApplyItemToPet", 2713, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("ApplyItemToPet", OutboundActionIds.ApplyItemToPet, true, CancellationToken.None, MainNetwork);
         return Succeeded<GetApplyItemToPetResponse>(
-            reply, error, 2713, "[KestleApi] PlayerBattle.Apply Item To Pet : Unknown error", "[KestleApi] PlayerBattle.Apply Item To Pet");
+            reply, error, OutboundActionIds.ApplyItemToPet, "[KestleApi] PlayerBattle.Apply Item To Pet : Unknown error", "[KestleApi] PlayerBattle.Apply Item To Pet");
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
         const string unknown = "[KestleApi] Kestle Racers.Equip Ride : Unknown error";
         data.Clear();
         data["ride_id"] = rideId;
-        var (reply, error) = await SendRequestTask("EquipRide", 2079, 3, cancellationToken, MainNetwork);
+        var (reply, error) = await SendRequestTask("EquipRide", OutboundActionIds.EquipRide, 3, cancellationToken, MainNetwork);
         if (error != null)
         {
             Log.Error(error);
@@ -22,6 +22,6 @@ public static partial class KestleApi
         var (record, _) = Read<EquipRideResponse>(reply, null);
         if (record is { Success: true }) return (record, null);
         Log.Error(unknown);
-        return (null, new ServerError(unknown, "IN01", 2079));
+        return (null, new ServerError(unknown, "IN01", OutboundActionIds.EquipRide));
     }
 }

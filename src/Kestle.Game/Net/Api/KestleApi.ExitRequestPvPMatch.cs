@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(bool Success, ServerError? Error)> ExitRequestPvPMatch(bool showError)
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("Find PVP Match", 2751, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Find PVP Match", OutboundActionIds.ExitRequestPvPMatch, showError, CancellationToken.None, MainNetwork);
         return MatchOutcome(reply, error, "[KestleApi] PlayerBattle.Exit Find PvP Match: Unknown error");
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(Response? Record, ServerError? Error)> FriendsSeen()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("Friend Seen", 2505, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Friend Seen", OutboundActionIds.FriendsSeen, true, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

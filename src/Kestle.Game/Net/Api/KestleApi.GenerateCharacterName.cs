@@ -13,7 +13,7 @@ public static partial class KestleApi
     {
         _ = (OnSuccess, OnError);
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GenerateCharacterName", 2047, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GenerateCharacterName", OutboundActionIds.GenerateCharacterName, true, CancellationToken.None, MainNetwork);
         return Read<GenerateCharacterNameResponse>(reply, error);
     }
 }

@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("pot_id", pot_id);
         data.Add("item_id", item_id);
-        var (reply, error) = await SendRequestTask("Generate Pet", 2707, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("Generate Pet", OutboundActionIds.GeneratePet, 3, CancellationToken.None, MainNetwork, showError: false);
         return Read<GeneratePetResponse>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GenerateUsernameResponse? Record, ServerError? Error)> GenerateUsername(string firstname, string lastname, bool showError)
     {
         var fields = new Dictionary<string, object?> { ["f_name"] = firstname, ["l_name"] = lastname };
-        var (reply, error) = await BasicQuery("GenerateUsername", 8503, fields, showError, CancellationToken.None);
+        var (reply, error) = await BasicQuery("GenerateUsername", OutboundActionIds.GenerateUsername, fields, showError, CancellationToken.None);
         return Read<GenerateUsernameResponse>(reply, error);
     }
 }

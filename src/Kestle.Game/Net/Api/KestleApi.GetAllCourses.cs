@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(CoursesResponse? Record, ServerError? Error)> GetAllCourses()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetAllCourses", 2013, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetAllCourses", OutboundActionIds.GetAllCourses, true, CancellationToken.None, MainNetwork);
         return Read<CoursesResponse>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
     public static async Task<List<FamilyType>?> GetAllPetFamilies()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetAllPetFamilies", 2761, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetAllPetFamilies", OutboundActionIds.GetAllPetFamilies, true, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             GameContext.ShowError(new GameError(error.ErrorMessage, error), false);
@@ -20,7 +20,7 @@ public static partial class KestleApi
 
         if (string.IsNullOrEmpty(reply))
         {
-            GameContext.ShowError(new GameError("Empty Response", new ServerError("Response is empty", "IN01", 2761)), false);
+            GameContext.ShowError(new GameError("Empty Response", new ServerError("Response is empty", "IN01", OutboundActionIds.GetAllPetFamilies)), false);
             return null;
         }
 

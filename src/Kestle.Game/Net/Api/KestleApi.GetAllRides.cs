@@ -6,7 +6,7 @@ public static partial class KestleApi
     public static async Task<GetAllRidesResponse?> GetAllRides(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetAllRides", 2078, 3, cancellationToken, MainNetwork);
+        var (reply, error) = await SendRequestTask("GetAllRides", OutboundActionIds.GetAllRides, 3, cancellationToken, MainNetwork);
         return Read<GetAllRidesResponse>(reply, error).Record;
     }
 }

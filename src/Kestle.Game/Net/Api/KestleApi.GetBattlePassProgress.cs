@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<GetBattlePassResponse> GetBattlePassProgress()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetBattlePassProgress", 2057, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("GetBattlePassProgress", OutboundActionIds.GetBattlePassProgress, 3, CancellationToken.None, MainNetwork, showError: false);
         if (error != null)
         {
             Log.Error(error);
@@ -26,7 +26,7 @@ public static partial class KestleApi
     public static async Task<(PreviousSeasonXPResponse? Record, ServerError? Error)> CollectPreviousSeasonXP()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("CollectPreviousSeasonXP", 2069, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("CollectPreviousSeasonXP", OutboundActionIds.CollectPreviousSeasonXP, true, CancellationToken.None, MainNetwork);
         return ReadWithError<PreviousSeasonXPResponse>(reply, error);
     }
 }

@@ -13,7 +13,7 @@ public static partial class KestleApi
         data["course_id"] = courseId;
         data["skill_id"] = skillId;
         data["assignment_id"] = assignmentId;
-        var (reply, error) = await GeneralQueryTask("GetBulkUserQuestionsStandardWise", 2010, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetBulkUserQuestionsStandardWise", OutboundActionIds.GetBulkUserQuestionsStandardWise, true, CancellationToken.None, MainNetwork);
         return Read<GetQuestionsResponse>(reply, error);
     }
 }

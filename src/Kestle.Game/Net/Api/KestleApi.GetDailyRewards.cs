@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(DailyRewardResponse? Record, ServerError? Error)> GetDailyRewards()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetDailyRewards", 2070, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetDailyRewards", OutboundActionIds.GetDailyRewards, true, CancellationToken.None, MainNetwork);
         return ReadWhenNoError<DailyRewardResponse>(reply, error);
     }
 
@@ -18,7 +18,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["premium"] = premium;
-        var (reply, error) = await GeneralQueryTask("ClaimDailyReward", 2071, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("ClaimDailyReward", OutboundActionIds.ClaimDailyReward, true, CancellationToken.None, MainNetwork);
         return ReadWhenNoError<DailyRewardResponse>(reply, error);
     }
 }

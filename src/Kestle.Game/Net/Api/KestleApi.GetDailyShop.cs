@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(DailyShopResponse? Record, ServerError? Error)> GetDailyShop()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetDailyShop", 9002, 3, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("GetDailyShop", OutboundActionIds.GetDailyShop, 3, CancellationToken.None, MainNetwork, showError: true);
         return Read<DailyShopResponse>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetEnergyTimerResponse? Response, ServerError? Error)> GetEnergyTimer()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetEnergyTimer", 2764, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetEnergyTimer", OutboundActionIds.GetEnergyTimer, true, CancellationToken.None, MainNetwork);
         return ReadWithError<GetEnergyTimerResponse>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
         Log.Info("[Get Friend Profile] " + friendCode);
         data.Clear();
         data["friend_code"] = friendCode;
-        var (reply, error) = await GeneralQueryTask("GetUserProfile", 2500, true, cancellation, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserProfile", OutboundActionIds.GetFriendProfile, true, cancellation, MainNetwork);
         return Read<GetProfileResponse>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetFriendResponse? Record, ServerError? Error)> GetFriends()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetFriendsAndInvites", 2600, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetFriendsAndInvites", OutboundActionIds.GetFriends, true, CancellationToken.None, MainNetwork);
         return Read<GetFriendResponse>(reply, error);
     }
 }

@@ -28,7 +28,7 @@ public static partial class KestleApi
             return null;
         }
 
-        var (reply, _) = await GeneralQueryTask("GetFullMap", 2065, showError, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("GetFullMap", OutboundActionIds.GetFullMap, showError, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return null;
         return JObject.Parse(reply)["pet_battle_map"] is JObject map ? MapAsset.CreateFromJson(map) : null;
     }

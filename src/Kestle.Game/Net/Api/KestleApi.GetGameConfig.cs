@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<GameConfig?> GetGameConfig()
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("GetGameConfig", 2704, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("GetGameConfig", OutboundActionIds.GetGameConfig, true, CancellationToken.None, MainNetwork);
         return string.IsNullOrEmpty(reply) ? null : GameConfig.CreateFromJson(reply);
     }
 }

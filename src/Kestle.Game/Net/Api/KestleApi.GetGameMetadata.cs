@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<GetGameMetadataResponse?> GetGameMetadata()
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("GetGameMetadata", 2087, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("GetGameMetadata", OutboundActionIds.GetGameMetadata, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply))
         {
             Log.Error("No response was returned when getting game metadata");

@@ -16,7 +16,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("item_ids", itemIds);
-        var (reply, _) = await SendRequestTask("GetItems", 2055, 3, cancellationToken, MainNetwork, showError: false);
+        var (reply, _) = await SendRequestTask("GetItems", OutboundActionIds.GetItems, 3, cancellationToken, MainNetwork, showError: false);
         if (string.IsNullOrEmpty(reply) || EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return [];
 
         if (JObject.Parse(reply)["items"] is not JArray elements) return [];

@@ -13,7 +13,7 @@ public static partial class KestleApi
     public static async Task<(string TicketItemId, long ResetTimeLeft, int TotalTickets, string TutorialVideo, ServerError? Error)> GetKRConfig()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetKRConfig", 2806, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetKRConfig", OutboundActionIds.GetKRConfig, true, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             HandleError(error);
@@ -22,7 +22,7 @@ public static partial class KestleApi
 
         var tree = SucceededTree(reply);
         if (tree?["metadata"] is not Newtonsoft.Json.Linq.JObject metadata)
-            return ("", 0, 0, "", new ServerError("Unknown kestle racers config error", "S003", 2806));
+            return ("", 0, 0, "", new ServerError("Unknown kestle racers config error", "S003", OutboundActionIds.GetKRConfig));
         if (tree["items"]?.ToObject<List<ServerItem>>() is { Count: > 0 } items && UserDataBaseProvider.InventoryDataBase is { } inventory)
             _ = inventory.ModifyUsingServerItems(items, null, true, true);
         return (

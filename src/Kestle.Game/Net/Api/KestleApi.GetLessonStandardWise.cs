@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data["course_id"] = courseId;
         data["skill_id"] = skillId;
-        var (reply, error) = await GeneralQueryTask("GetLessonStandardWise", 2022, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetLessonStandardWise", OutboundActionIds.GetLessonStandardWise, true, CancellationToken.None, MainNetwork);
         return Read<LessonType>(reply, error);
     }
 }

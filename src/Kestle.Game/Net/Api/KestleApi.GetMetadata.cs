@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetMetaResponse? Response, ServerError? Error)> GetMetadata(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetMetadata", 2001, 3, cancellationToken, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("GetMetadata", OutboundActionIds.GetMetadata, 3, cancellationToken, MainNetwork, showError: true);
         return ReadWithError<GetMetaResponse>(reply, error);
     }
 }

@@ -14,7 +14,7 @@ public static partial class KestleApi
         _getOpenWorldServersCancellationTokenSource = source;
         data.Clear();
         Log.Info("[OpenWorld] Requesting Open World Servers");
-        var (reply, error) = await GeneralQueryTask("GetOpenWorldServers", 2851, false, source.Token, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetOpenWorldServers", OutboundActionIds.GetOpenWorldServers, false, source.Token, MainNetwork);
         if (_getOpenWorldServersCancellationTokenSource.IsCancellationRequested) return null;
         if (error != null)
         {

@@ -6,5 +6,5 @@ public static partial class KestleApi
 {
     /// <summary>Asks whether the loot box of a parent's invitation was collected; the answer comes through the callbacks.</summary>
     public static void GetParentInviteLootboxStatus(Action<GetParentInviteLootboxStatusResponse?>? onSuccess, Action<ServerError>? onError) =>
-        GeneralQuery("GetParentInviteLootboxStatus", 2107, [], ReadInto(onSuccess), onError, true, MainNetwork);
+        GeneralQuery("GetParentInviteLootboxStatus", OutboundActionIds.GetParentInviteLootboxStatus, [], ReadInto(onSuccess), onError, true, MainNetwork);
 }

@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data["parent_email"] = parent_email;
         data["session_secret"] = session_secret;
-        var (reply, error) = await GeneralQueryTask("ParentsChildern", 8001, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("ParentsChildern", OutboundActionIds.GetParentsChildren, showError, CancellationToken.None, MainNetwork);
         return Read<GetParentsChildernResponse>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<GetPetInventoryResponse> GetPetInventory()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetPetInventory", 2062, 1, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("GetPetInventory", OutboundActionIds.GetPetInventory, 1, CancellationToken.None, MainNetwork, showError: true);
         if (string.IsNullOrEmpty(reply)) return new GetPetInventoryResponse(false, null, error);
         return new GetPetInventoryResponse(true, JObject.Parse(reply)["inventory"] is JArray pets ? pets.ToObject<ServerPet[]>() : null, null);
     }

@@ -12,7 +12,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("friend_code", friendId);
-        var (reply, error) = await GeneralQueryTask("Get PvP User Rank", 2760, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Get PvP User Rank", OutboundActionIds.GetPvPUserRank, true, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             Log.Error(error.ToString());
@@ -22,6 +22,6 @@ public static partial class KestleApi
         var response = string.IsNullOrEmpty(reply) ? null : JsonConvert.DeserializeObject<PvPUserRankResponse>(reply);
         if (response is { Success: true }) return (response.ppbRank ?? PvPRank.Default, response.krRank ?? PvPRank.Default, null);
         Log.Error("[KestleApi] Get PvP User Rank: Unknown error");
-        return (PvPRank.Default, PvPRank.Default, new ServerError("Unknown pvp rank error", "S003", 2760));
+        return (PvPRank.Default, PvPRank.Default, new ServerError("Unknown pvp rank error", "S003", OutboundActionIds.GetPvPUserRank));
     }
 }

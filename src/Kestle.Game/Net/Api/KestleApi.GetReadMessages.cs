@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(MailboxResponse? Record, ServerError? Error)> GetReadMessages()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetReadMessages", 2082, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetReadMessages", OutboundActionIds.GetReadMessages, true, CancellationToken.None, MainNetwork);
         return Read<MailboxResponse>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(SpecialRewardData? Response, ServerError? Error)> GetSpecialRewards()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetSpecialRewards", 2075, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetSpecialRewards", OutboundActionIds.GetSpecialRewards, true, CancellationToken.None, MainNetwork);
         return ReadWhenNoError<SpecialRewardData>(reply, error);
     }
 }

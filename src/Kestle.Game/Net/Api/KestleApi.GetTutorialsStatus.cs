@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static void GetTutorialsStatus(Action<GetTutorialsStatusResponnse>? onSuccess, Action<ServerError>? onError) =>
         GeneralQuery(
             "GetTutorialsStatus",
-            2074,
+            OutboundActionIds.GetTutorialsStatus,
             [],
             reply =>
             {

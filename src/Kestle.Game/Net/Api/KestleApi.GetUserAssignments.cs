@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data["course_id"] = courseId;
         data["subject_id"] = subjectId;
-        var (reply, error) = await GeneralQueryTask("GetUserAssignments", 2008, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserAssignments", OutboundActionIds.GetUserAssignments, true, CancellationToken.None, MainNetwork);
         if (error != null) Log.Error(error);
         return Read<GetUserAssignmentsResponse>(reply, error);
     }

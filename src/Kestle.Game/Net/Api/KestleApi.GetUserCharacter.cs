@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<CharacterColorExpression?> GetUserCharacter()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetUserCharacter", 2024, 3, CancellationToken.None, MainNetwork);
+        var (reply, error) = await SendRequestTask("GetUserCharacter", OutboundActionIds.GetUserCharacter, 3, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             Log.Error(error);

@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(CoursesResponse? Record, ServerError? Error)> GetUserCourses()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetUserCourses", 2007, 3, CancellationToken.None, MainNetwork, false, true);
+        var (reply, error) = await SendRequestTask("GetUserCourses", OutboundActionIds.GetUserCourses, 3, CancellationToken.None, MainNetwork, false, true);
         if (error != null)
             Log.Error(error);
         else if (string.IsNullOrEmpty(reply))

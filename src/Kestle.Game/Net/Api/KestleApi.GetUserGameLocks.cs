@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetGameLockResponse? Record, ServerError? Error)> GetUserGameLocks()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetUserGameLocks", 2052, 3, CancellationToken.None, MainNetwork);
+        var (reply, error) = await SendRequestTask("GetUserGameLocks", OutboundActionIds.GetUserGameLocks, 3, CancellationToken.None, MainNetwork);
         return ReadWithError<GetGameLockResponse>(reply, error);
     }
 }

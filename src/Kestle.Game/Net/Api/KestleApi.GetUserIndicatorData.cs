@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<GetUserIndicatorDataResponse?> GetUserIndicatorData()
     {
         data.Clear();
-        var (reply, _) = await SendRequestTask("GetUserIndicatorData", 2086, 3, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, _) = await SendRequestTask("GetUserIndicatorData", OutboundActionIds.GetUserIndicatorData, 3, CancellationToken.None, MainNetwork, showError: true);
         return string.IsNullOrEmpty(reply) ? null : JsonConvert.DeserializeObject<GetUserIndicatorDataResponse>(reply);
     }
 }

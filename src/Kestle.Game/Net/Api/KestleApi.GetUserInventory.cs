@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<GetUserInventoryResponse> GetUserInventory()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetUserInventory", 2023, 3, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("GetUserInventory", OutboundActionIds.GetUserInventory, 3, CancellationToken.None, MainNetwork, showError: true);
         if (string.IsNullOrEmpty(reply)) return new GetUserInventoryResponse(false, null, error);
         return new GetUserInventoryResponse(true, JObject.Parse(reply)["inventory"] is JArray items ? items.ToObject<ServerItem[]>() : null, null);
     }

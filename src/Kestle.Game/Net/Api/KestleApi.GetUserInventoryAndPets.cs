@@ -12,7 +12,7 @@ public static partial class KestleApi
     public static async Task<GetUserInventoryAndPetsResponse> GetUserInventoryAndPets()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetUserInventoryAndPets", 2085, 3, CancellationToken.None, MainNetwork);
+        var (reply, error) = await SendRequestTask("GetUserInventoryAndPets", OutboundActionIds.GetUserInventoryAndPets, 3, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return new GetUserInventoryAndPetsResponse(false, null, null, error);
 
         var tree = JObject.Parse(reply);

@@ -16,7 +16,7 @@ public static partial class KestleApi
         data.Clear();
         GeneralQuery(
             "GetUserProfile",
-            2032,
+            OutboundActionIds.GetUserProfile,
             data,
             reply =>
             {

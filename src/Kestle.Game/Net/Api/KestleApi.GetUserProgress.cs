@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data["course_id"] = courseId.ToString(CultureInfo.InvariantCulture);
         data["subject_id"] = subjectId.ToString(CultureInfo.InvariantCulture);
-        var (reply, error) = await GeneralQueryTask("GetUserProgress", 2017, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserProgress", OutboundActionIds.GetUserProgress, true, CancellationToken.None, MainNetwork);
         return Read<GetProgressResponse>(reply, error);
     }
 }

@@ -12,7 +12,7 @@ public static partial class KestleApi
         data["subject_id"] = subjectId;
         data["course_id"] = courseId;
         data["assignment_id"] = assignmentId;
-        var (reply, error) = await GeneralQueryTask("GetUserQuestionWithAssignment", 2005, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserQuestionWithAssignment", OutboundActionIds.GetUserQuestionWithAssignment, true, CancellationToken.None, MainNetwork);
         return Read<GetQuestionsResponse>(reply, error);
     }
 }

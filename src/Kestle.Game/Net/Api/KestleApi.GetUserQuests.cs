@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetUserQuestsResponse? Response, ServerError? Error)> GetUserQuests()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetUserQuests", 2034, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserQuests", OutboundActionIds.GetUserQuests, true, CancellationToken.None, MainNetwork);
         return Read<GetUserQuestsResponse>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data["course_id"] = courseId;
         data["skill_id"] = skillId;
-        var (reply, error) = await GeneralQueryTask("GetUserStandardHistory", 2029, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetUserStandardHistory", OutboundActionIds.GetUserStandardHistory, true, CancellationToken.None, MainNetwork);
         return Read<History>(reply, error);
     }
 }

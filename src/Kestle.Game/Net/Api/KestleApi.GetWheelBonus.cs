@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(GetBonusWheelReward? Record, ServerError? Error)> GetWheelBonus()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("GetSpinWheelReward", 2051, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetSpinWheelReward", OutboundActionIds.GetWheelBonus, true, CancellationToken.None, MainNetwork);
         return Read<GetBonusWheelReward>(reply, error);
     }
 }

@@ -13,7 +13,7 @@ public static partial class KestleApi
     {
         input.RemoveAll();
         input["world_id"] = worldId.ToString();
-        var (reply, error) = await Query(6000, input, true, cancellationToken);
+        var (reply, error) = await Query(OutboundActionIds.GetWorldEnvironment, input, true, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return null;
         if (error != null) Log.Error(error.ErrorMessage);
         if (reply == null)

@@ -9,6 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("race_code", roomCode);
-        return (await SendRaceRequest("JoinRace", 2802, "Default KR error - Join Race", fullShownByCaller: true)).Error;
+        return (await SendRaceRequest("JoinRace", OutboundActionIds.JoinRace, "Default KR error - Join Race", fullShownByCaller: true)).Error;
     }
 }

@@ -30,7 +30,7 @@ public static partial class KestleApi
         data["uid"] = "";
         data["sso_type"] = "";
         data["login_sso_token"] = token;
-        var (reply, error) = await GeneralQueryTask("LinkAccount", 8501, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("LinkAccount", OutboundActionIds.LinkSSOSignedIn, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

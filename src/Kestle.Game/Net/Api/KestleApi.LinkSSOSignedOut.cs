@@ -17,7 +17,7 @@ public static partial class KestleApi
         data["uid"] = uid;
         data["sso_type"] = SsoName(ssoType);
         data["login_sso_token"] = loginSsoToken ?? "";
-        var (reply, error) = await GeneralQueryTask("LinkAccount", 8501, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("LinkAccount", OutboundActionIds.LinkSSOSignedOut, showError, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

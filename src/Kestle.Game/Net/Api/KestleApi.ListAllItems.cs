@@ -11,7 +11,7 @@ public static partial class KestleApi
     public static async Task<List<BasicItemInfo>> ListAllItems(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("ListAllItems", 503, true, cancellationToken, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("ListAllItems", OutboundActionIds.ListAllItems, true, cancellationToken, MainNetwork);
         return string.IsNullOrEmpty(reply) ? [] : BasicItemInfo.ReadList(JObject.Parse(reply));
     }
 
@@ -23,7 +23,7 @@ public static partial class KestleApi
     public static async Task<int> ListAllItems(BasicItemInfo[] buffer, CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("ListAllItems", 503, true, cancellationToken, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("ListAllItems", OutboundActionIds.ListAllItems, true, cancellationToken, MainNetwork);
         if (string.IsNullOrEmpty(reply) || JObject.Parse(reply)["items"] is not JArray items) return 0;
         if (items.Count > buffer.Length) throw new InvalidOperationException("The buffer is shorter than the item catalogue.");
         TypeCache.CacheAssemblyOf<Item>(false);

@@ -13,7 +13,7 @@ public static partial class KestleApi
     {
         List<MapInfo> maps = [];
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("ListAllMaps", 2064, true, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("ListAllMaps", OutboundActionIds.ListAllMaps, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return (maps, 0);
 
         var tree = JObject.Parse(reply);

@@ -21,7 +21,7 @@ public static partial class KestleApi
         data["network_mode"] = IntegrationManager.NetworkClass ?? "";
         data["platform_name"] = PlatformName;
         data["login_option"] = loginOption.ToString();
-        var (reply, error) = await GeneralQueryTask("Login", 2000, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Login", OutboundActionIds.Login, showError, CancellationToken.None, MainNetwork);
         return Read<LoginResponse>(reply, error);
     }
 

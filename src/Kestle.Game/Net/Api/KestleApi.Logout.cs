@@ -9,6 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data["user_name"] = username;
-        return GeneralQueryTask("Logout", 2003, showError, CancellationToken.None, MainNetwork);
+        return GeneralQueryTask("Logout", OutboundActionIds.Logout, showError, CancellationToken.None, MainNetwork);
     }
 }

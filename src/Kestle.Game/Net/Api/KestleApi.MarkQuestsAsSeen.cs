@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(string? Reply, ServerError? Error)> MarkQuestsAsSeen()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("MarkQuestsAsSeen", 2035, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("MarkQuestsAsSeen", OutboundActionIds.MarkQuestsAsSeen, true, CancellationToken.None, MainNetwork);
         return (string.IsNullOrEmpty(reply) ? null : reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static void OpenLootbox(string lootboxId, Action<GetLootboxOpenResponse> onSuccess, Action<ServerError>? onError) =>
         GeneralQuery(
             "Open Lootbox",
-            2056,
+            OutboundActionIds.OpenLootbox,
             new Dictionary<string, object?> { ["item_id"] = lootboxId },
             reply => onSuccess(JsonConvert.DeserializeObject<GetLootboxOpenResponse>(reply)!),
             onError,

@@ -16,7 +16,7 @@ public static partial class KestleApi
         string user_name, string parent_email, Action<ParentEmailVerificationResponse?>? onSuccess, Action<ServerError>? onError)
     {
         var fields = new Dictionary<string, object?> { ["user_name"] = user_name, ["parent_email"] = parent_email };
-        GeneralQuery("ParentEmailVerification", 2100, fields, ReadInto(onSuccess), onError, ShowsError, MainNetwork, BadEmailCode);
+        GeneralQuery("ParentEmailVerification", OutboundActionIds.ParentEmailVerification, fields, ReadInto(onSuccess), onError, ShowsError, MainNetwork, BadEmailCode);
     }
 
     // The callback requests read their reply only when someone waits for it; an empty reply reads as none.

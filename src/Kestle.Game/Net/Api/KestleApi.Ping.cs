@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(RegisterResponse? Record, ServerError? Error)> Ping()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("Ping", 5001, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Ping", OutboundActionIds.Ping, true, CancellationToken.None, MainNetwork);
         return Read<RegisterResponse>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
     public static async Task<List<Ride>> PurchaseAllRides(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, _) = await SendRequestTask("PurchaseAllRides", 507, 3, cancellationToken, MainNetwork, showError: true);
+        var (reply, _) = await SendRequestTask("PurchaseAllRides", OutboundActionIds.PurchaseAllRides, 3, cancellationToken, MainNetwork, showError: true);
         if (!string.IsNullOrEmpty(reply) && JsonConvert.DeserializeObject<GetAllRidesResponse>(reply)?.rides is { } rides)
         {
             var owned = rides.Select(ride => new ServerItem(ride.ID, qty: 1, seen: true, available_qty: 1, purchased: true, pet: false)).ToList();

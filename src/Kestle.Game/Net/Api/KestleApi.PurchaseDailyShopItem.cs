@@ -17,7 +17,7 @@ public static partial class KestleApi
         data["index"] = index;
         data["currency_item_id"] = currencyItemId;
         if (elementType is { } element) data["element_type"] = element.ToString();
-        var (reply, error) = await SendRequestTask("PurchaseDailyShopItem", 9004, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("PurchaseDailyShopItem", OutboundActionIds.PurchaseDailyShopItem, 3, CancellationToken.None, MainNetwork, showError: false);
         return Read<DailyShopItemPurchaseResponse>(reply, error);
     }
 }

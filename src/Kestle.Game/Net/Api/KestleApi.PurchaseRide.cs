@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["ride_id"] = rideId;
-        var (reply, error) = await SendRequestTask("PurchaseRide", 2080, 3, cancellationToken, MainNetwork);
+        var (reply, error) = await SendRequestTask("PurchaseRide", OutboundActionIds.PurchaseRide, 3, cancellationToken, MainNetwork);
         return ReadWithError<PurchaseRideResponse>(reply, error);
     }
 }

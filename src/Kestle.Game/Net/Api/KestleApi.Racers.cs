@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static partial class Racers
     {
         /// <summary>The action of every message to the race server.</summary>
-        public const int RaceAction = 5102100;
+        public const int RaceAction = OutboundActionIds.RaceMessage;
 
         /// <summary>Enters the race lobby as the player of this friend code.</summary>
         public static Task<ServerError?> EnterLobby(string friendCode)

@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(DailyShopResponse? Response, ServerError? Error)> RefreshPetShop()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("RefreshPetShop", 9007, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("RefreshPetShop", OutboundActionIds.RefreshPetShop, 3, CancellationToken.None, MainNetwork, showError: false);
         return ReadWithError<DailyShopResponse>(reply, error);
     }
 }

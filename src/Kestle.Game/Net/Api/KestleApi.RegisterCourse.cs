@@ -11,7 +11,7 @@ public static partial class KestleApi
         data["user_name"] = userName;
         data["course_id"] = courseId;
         data["class_code"] = classCode;
-        var (reply, error) = await GeneralQueryTask("RegisterInCourse", 2014, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RegisterInCourse", OutboundActionIds.RegisterCourse, showError, CancellationToken.None, MainNetwork);
         return Read<RegisterInCourseResponse>(reply, error);
     }
 }

@@ -9,6 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("race_code", roomCode);
-        return (await SendRaceRequest("RejectKRInvite", 2805, "Default KR error - Reject KR Invite")).Error;
+        return (await SendRaceRequest("RejectKRInvite", OutboundActionIds.RejectKRInvite, "Default KR error - Reject KR Invite")).Error;
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("friend_code", friendCode);
-        var (reply, error) = await GeneralQueryTask("RejectPetBattleInvite", 2702, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RejectPetBattleInvite", OutboundActionIds.RejectPetBattleInvite, false, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<(Response? Response, ServerError? Error)> RejectRejoinPetBattle()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("RejectRejoinPetBattle", 2710, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RejectRejoinPetBattle", OutboundActionIds.RejectRejoinPetBattle, true, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("item_id", item);
         data.Add("pet_id", pet.ID.ToString());
-        var (reply, error) = await SendRequestTask("RemoveItemFromPet", 2715, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("RemoveItemFromPet", OutboundActionIds.RemoveItemFromPet, 3, CancellationToken.None, MainNetwork, showError: false);
         if (error != null) return new RemoveItemFromPetResponse(false, default);
         return UpdatedPetOf(reply, "No response was returned when removing an item from a pet", "No items were returned when removing an item from a pet") is { } updated
             ? new RemoveItemFromPetResponse(true, updated)

@@ -8,7 +8,7 @@ public static partial class KestleApi
     public static async Task<DailySpinWheelResponse?> RequestDailySpinWheel()
     {
         data.Clear();
-        var (reply, _) = await GeneralQueryTask("RequestDailySpinWheel", 2089, false, CancellationToken.None, MainNetwork);
+        var (reply, _) = await GeneralQueryTask("RequestDailySpinWheel", OutboundActionIds.RequestDailySpinWheel, false, CancellationToken.None, MainNetwork);
         return string.IsNullOrEmpty(reply) ? null : JsonConvert.DeserializeObject<DailySpinWheelResponse>(reply);
     }
 }

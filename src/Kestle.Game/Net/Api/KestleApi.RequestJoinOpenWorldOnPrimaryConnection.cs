@@ -21,11 +21,11 @@ public static partial class KestleApi
         }
 
         data.Clear();
-        var action = 2850;
+        var action = OutboundActionIds.RequestJoinOpenWorldOnPrimaryConnection;
         if (!string.IsNullOrWhiteSpace(serverId))
         {
             data.Add("server_id", serverId);
-            action = 2852;
+            action = OutboundActionIds.RequestJoinNamedOpenWorldServer;
         }
 
         Log.Info("[OpenWorld] Requesting to Join Open World Server with ID: " + serverId);

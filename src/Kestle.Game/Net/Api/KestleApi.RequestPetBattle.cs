@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("friend_code", friendCode);
-        var (reply, error) = await GeneralQueryTask("RequestPetBattle", 2700, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RequestPetBattle", OutboundActionIds.RequestPetBattle, false, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -21,7 +21,7 @@ public static partial class KestleApi
         data.Add("stage", stageIndex);
         data.Add("difficulty", battleMode);
         Log.Info($"[RequestPetBattleAgainstAI] mapId: {mapId} stageIndex: {stageIndex} battleMode: {battleMode}");
-        var (reply, error) = await GeneralQueryTask("RequestPetBattleAgainstAI", 2703, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RequestPetBattleAgainstAI", OutboundActionIds.RequestPetBattleAgainstAI, false, CancellationToken.None, MainNetwork);
         if (!EngineUtils.IsDefaultOrNull(error))
         {
             if (error!.ErrorCode != SilentBattleRefusal) GameContext.ShowError(new Foundation.Errors.GameError("Error requesting pet battle", error), false);

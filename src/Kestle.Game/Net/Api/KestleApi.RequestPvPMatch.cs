@@ -10,7 +10,7 @@ public static partial class KestleApi
     public static async Task<(bool Success, ServerError? Error)> RequestPvPMatch()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("Find PVP Match", 2750, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Find PVP Match", OutboundActionIds.RequestPvPMatch, true, CancellationToken.None, MainNetwork);
         return MatchOutcome(reply, error, "[KestleApi] PlayerBattle.Find PvP Match: Unknown error");
     }
 

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("match_code", matchCode);
-        var (reply, error) = await GeneralQueryTask("RequestSpectatePetBattle", 2752, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("RequestSpectatePetBattle", OutboundActionIds.RequestSpectatePetBattle, false, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -11,7 +11,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["user_answers"] = userAnswers;
-        var (reply, error) = await GeneralQueryTask("SaveUserAnswer", 2006, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SaveUserAnswer", OutboundActionIds.SaveBulkUserAnswer, true, CancellationToken.None, MainNetwork);
         return Read<GetSaveBulkAnswerResponse>(reply, error);
     }
 
@@ -20,5 +20,5 @@ public static partial class KestleApi
     /// play: a race saves its first answer in the middle of play, where that reading made some 140 kB in one frame.
     /// </summary>
     public static void PrepareAnswerSaving() =>
-        _ = new OutboundMessage(2006, new Dictionary<string, object?> { ["user_answers"] = new List<Answer> { new() } });
+        _ = new OutboundMessage(OutboundActionIds.SaveBulkUserAnswer, new Dictionary<string, object?> { ["user_answers"] = new List<Answer> { new() } });
 }

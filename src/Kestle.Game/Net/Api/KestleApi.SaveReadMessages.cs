@@ -10,7 +10,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["message_ids"] = string.Join(',', messageIds);
-        var (reply, error) = await GeneralQueryTask("SaveReadMessages", 2083, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SaveReadMessages", OutboundActionIds.SaveReadMessages, true, CancellationToken.None, MainNetwork);
         return Read<MailboxResponse>(reply, error);
     }
 }

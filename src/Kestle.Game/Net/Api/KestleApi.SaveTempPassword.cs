@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data["old_password"] = old_password;
         data["new_password"] = new_password;
-        var (reply, error) = await GeneralQueryTask("SaveTempPassword", 3004, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SaveTempPassword", OutboundActionIds.SaveTempPassword, showError, CancellationToken.None, MainNetwork);
         return Read<SaveTempPasswordResponse>(reply, error);
     }
 }

@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data["user_name"] = user_name;
         data["new_user_name"] = new_username;
-        var (reply, error) = await GeneralQueryTask("SaveTempUsername", 3005, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SaveTempUsername", OutboundActionIds.SaveTempUsername, showError, CancellationToken.None, MainNetwork);
         return Read<SaveTempUsernameResponse>(reply, error);
     }
 }

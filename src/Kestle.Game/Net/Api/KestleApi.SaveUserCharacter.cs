@@ -17,7 +17,7 @@ public static partial class KestleApi
         var parameters = new Dictionary<string, object?> { ["user_character"] = JObject.FromObject(userCharacter) };
         GeneralQuery(
             "SaveUserCharacter",
-            2027,
+            OutboundActionIds.SaveUserCharacter,
             parameters,
             reply => onSuccess?.Invoke(JsonConvert.DeserializeObject<Response>(reply)?.Success == true),
             onError,

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["keyword"] = keyword;
-        var (reply, error) = await GeneralQueryTask("GetFriends", 2501, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("GetFriends", OutboundActionIds.SearchUser, true, CancellationToken.None, MainNetwork);
         return Read<GetFriendSearchResponse>(reply, error);
     }
 }

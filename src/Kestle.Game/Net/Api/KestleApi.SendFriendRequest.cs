@@ -10,7 +10,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["friend_code"] = friendCode;
-        var (reply, error) = await GeneralQueryTask("Send Friend Request", 2501, sendError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("Send Friend Request", OutboundActionIds.SendFriendRequest, sendError, CancellationToken.None, MainNetwork);
         var (record, failure) = Read<GetProfileResponse>(reply, error);
         return (record?.Profile, failure);
     }

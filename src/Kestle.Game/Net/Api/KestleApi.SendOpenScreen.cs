@@ -7,7 +7,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("screen_name", screen_name);
-        var (reply, _) = await SendRequestTask("SendOpenScreen", 300, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, _) = await SendRequestTask("SendOpenScreen", OutboundActionIds.SendOpenScreen, 3, CancellationToken.None, MainNetwork, showError: false);
         return !string.IsNullOrEmpty(reply);
     }
 }

@@ -5,7 +5,7 @@ namespace Kestle.Game.Net.Api;
 public static partial class KestleApi
 {
     /// <summary>The action of every message to the open-world server; it answers through pushes.</summary>
-    public const int OpenWorldAction = 5103001;
+    public const int OpenWorldAction = OutboundActionIds.OpenWorldMessage;
 
     /// <summary>
     /// Sends a message of the given type to the open-world server; without an answer it ends with the empty text

@@ -6,7 +6,7 @@ namespace Kestle.Game.Net.Api;
 public static partial class KestleApi
 {
     /// <summary>The action that carries every message of the pet battle sub-protocol.</summary>
-    public const int PetBattleAction = 5101001;
+    public const int PetBattleAction = OutboundActionIds.PetBattleMessage;
 
     /// <summary>Sends one in-battle message; its type names the request in the log. The sender's id is not sent.</summary>
     public static async Task<(Response? Response, ServerError? Error)> SendPetBattleSignal(NetworkContainer message)

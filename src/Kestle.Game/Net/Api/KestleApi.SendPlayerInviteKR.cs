@@ -10,6 +10,6 @@ public static partial class KestleApi
         data.Clear();
         data.Add("friend_code", friendCode);
         data.Add("race_code", raceCode);
-        return (await SendRaceRequest("SendPlayerInviteKR", 2803, "Default KR error Send PlayerInvite KR")).Error;
+        return (await SendRaceRequest("SendPlayerInviteKR", OutboundActionIds.SendPlayerInviteKR, "Default KR error Send PlayerInvite KR")).Error;
     }
 }

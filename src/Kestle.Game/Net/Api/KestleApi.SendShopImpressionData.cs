@@ -16,6 +16,6 @@ public static partial class KestleApi
         var record = new ShopImpressions.ShopImpressionData { timestamp = Time.Clock.GetUtcNow().ToUnixTimeMilliseconds() };
         data.Clear();
         data.Add("shop_data", record);
-        _ = SendRequestTask("ShopImpressionData", 21000, 1, CancellationToken.None, MainNetwork, showError: false);
+        _ = SendRequestTask("ShopImpressionData", OutboundActionIds.SendShopImpressionData, 1, CancellationToken.None, MainNetwork, showError: false);
     }
 }

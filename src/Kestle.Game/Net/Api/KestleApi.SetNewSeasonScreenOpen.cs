@@ -6,7 +6,7 @@ public static partial class KestleApi
     public static async Task<bool> SetNewSeasonScreenOpen()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("SetNewSeasonScreenOpen", 2073, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SetNewSeasonScreenOpen", OutboundActionIds.SetNewSeasonScreenOpen, true, CancellationToken.None, MainNetwork);
         return error == null && !string.IsNullOrEmpty(reply);
     }
 }

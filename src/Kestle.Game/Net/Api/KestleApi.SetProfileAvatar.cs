@@ -10,6 +10,6 @@ public static partial class KestleApi
     {
         data.Clear();
         data["item_id"] = sticker.ID;
-        await SendRequestTask("SetProfileAvatar", 2009, 3, CancellationToken.None, MainNetwork, false, true);
+        await SendRequestTask("SetProfileAvatar", OutboundActionIds.SetProfileAvatar, 3, CancellationToken.None, MainNetwork, false, true);
     }
 }

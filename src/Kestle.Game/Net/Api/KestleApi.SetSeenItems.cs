@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("item_ids", item_ids);
-        var (reply, error) = await SendRequestTask("SetSeenItems", 2060, 3, CancellationToken.None, MainNetwork, showError: false);
+        var (reply, error) = await SendRequestTask("SetSeenItems", OutboundActionIds.SetSeenItems, 3, CancellationToken.None, MainNetwork, showError: false);
         return ReadWithError<Response>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["assignment_id"] = assignmentId;
-        var (reply, error) = await GeneralQueryTask("SetSelectedCourse", 2053, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SetSelectedCourse", OutboundActionIds.SetSelectedAssignment, true, CancellationToken.None, MainNetwork);
         var (record, failure) = Read<GetUserAssignmentsResponse>(reply, error);
         return (record, failure);
     }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["course_id"] = courseId;
-        var (reply, error) = await SendRequestTask("SetSelectedCourse", 2004, 3, CancellationToken.None, MainNetwork, false, false);
+        var (reply, error) = await SendRequestTask("SetSelectedCourse", OutboundActionIds.SetSelectedCourse, 3, CancellationToken.None, MainNetwork, false, false);
         return Read<Response>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["subject_id"] = subjectId;
-        var (reply, error) = await GeneralQueryTask("SetSelectedSubject", 2084, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("SetSelectedSubject", OutboundActionIds.SetSelectedSubject, true, CancellationToken.None, MainNetwork);
         return Read<Response>(reply, error);
     }
 }

@@ -13,7 +13,7 @@ public static partial class KestleApi
         input.RemoveAll();
         input["world_id"] = worldId.ToString();
         input["request"] = request.ToJson();
-        var (_, error) = await Query(6001, input, true, cancellationToken);
+        var (_, error) = await Query(OutboundActionIds.SubmitChangesToWorld, input, true, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return false;
         if (error == null) return true;
         Log.Error($"Error while submitting changes to world: {error}");

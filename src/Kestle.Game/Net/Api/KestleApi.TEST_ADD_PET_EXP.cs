@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data.Add("pet_id", petId);
         data.Add("exp", exp);
-        var (reply, error) = await GeneralQueryTask("TEST_ADD_PET_EXP", 502, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("TEST_ADD_PET_EXP", OutboundActionIds.AddPetExperience, true, CancellationToken.None, MainNetwork);
         return Read<GetAddPetXPResponse>(reply, error);
     }
 }

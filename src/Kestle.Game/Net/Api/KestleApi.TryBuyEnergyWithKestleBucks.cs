@@ -15,7 +15,7 @@ public static partial class KestleApi
     public static async Task<bool> TryBuyEnergyWithKestleBucks()
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("TryBuyEnergyWithKestleBucks", 2763, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("TryBuyEnergyWithKestleBucks", OutboundActionIds.TryBuyEnergyWithKestleBucks, false, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             if (EnergyRefusals.Contains(error.ErrorCode)) Log.Info("Energy not bought: " + error);

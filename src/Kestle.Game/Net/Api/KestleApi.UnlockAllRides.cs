@@ -10,7 +10,7 @@ public static partial class KestleApi
     public static async Task<List<Ride>> UnlockAllRides(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, _) = await SendRequestTask("UnlockAllRides", 506, 3, cancellationToken, MainNetwork, showError: true);
+        var (reply, _) = await SendRequestTask("UnlockAllRides", OutboundActionIds.UnlockAllRides, 3, cancellationToken, MainNetwork, showError: true);
         List<Ride> rides = [];
         if (string.IsNullOrEmpty(reply) || JObject.Parse(reply)["items"] is not JArray items) return rides;
         foreach (var element in items)

@@ -11,7 +11,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data.Add("pet_id", petId);
-        var (reply, error) = await GeneralQueryTask("UnlockPet", 2762, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("UnlockPet", OutboundActionIds.UnlockPet, true, CancellationToken.None, MainNetwork);
         if (error != null) return (null, null, error);
         if (string.IsNullOrEmpty(reply)) return (null, null, null);
         var tree = JObject.Parse(reply);

@@ -13,7 +13,7 @@ public static partial class KestleApi
         data.Add("stage", stageIndex);
         data.Add("difficulty", battleMode);
         Log.Info($"[UnlockStage] mapId: {mapId} stageIndex: {stageIndex} battleMode: {battleMode}");
-        var (reply, error) = await GeneralQueryTask("UnlockStage", 508, false, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("UnlockStage", OutboundActionIds.UnlockStage, false, CancellationToken.None, MainNetwork);
         return SucceededOrShown(reply, error);
     }
 }

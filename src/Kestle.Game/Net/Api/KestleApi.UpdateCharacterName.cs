@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["character_name"] = character_name;
-        GeneralQuery("UpdateCharacterName", 2033, data, ReadInto(onSuccess), onError, showError, MainNetwork);
+        GeneralQuery("UpdateCharacterName", OutboundActionIds.UpdateCharacterName, data, ReadInto(onSuccess), onError, showError, MainNetwork);
     }
 
     /// <summary>Saves the character's name and gives the outcome.</summary>
@@ -17,7 +17,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["character_name"] = name;
-        var (reply, error) = await GeneralQueryTask("UpdateCharacterName", 2033, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("UpdateCharacterName", OutboundActionIds.UpdateCharacterName, true, CancellationToken.None, MainNetwork);
         var (record, failure) = Read<GenerateCharacterNameResponse>(reply, error);
         return (record, failure);
     }

@@ -12,7 +12,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["change_user_name"] = change_user_name;
         data["change_password"] = change_password;
-        var (reply, error) = await GeneralQueryTask("UpdateCredentials", 3003, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("UpdateCredentials", OutboundActionIds.UpdateCredentials, showError, CancellationToken.None, MainNetwork);
         return Read<UpdateCredentialsResponse>(reply, error);
     }
 }

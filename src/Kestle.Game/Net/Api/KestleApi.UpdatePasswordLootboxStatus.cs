@@ -6,5 +6,5 @@ public static partial class KestleApi
 {
     /// <summary>Collects the loot box earned by setting a password; the answer comes through the callbacks.</summary>
     public static void UpdatePasswordLootboxStatus(Action<UpdatePasswordLootboxStatusResponse?>? onSuccess, Action<ServerError>? onError) =>
-        GeneralQuery("UpdatePasswordLootboxStatus", 2108, [], ReadInto(onSuccess), onError, true, MainNetwork);
+        GeneralQuery("UpdatePasswordLootboxStatus", OutboundActionIds.UpdatePasswordLootboxStatus, [], ReadInto(onSuccess), onError, true, MainNetwork);
 }

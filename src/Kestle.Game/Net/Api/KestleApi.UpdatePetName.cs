@@ -10,7 +10,7 @@ public static partial class KestleApi
         data.Clear();
         data["pet_id"] = pet_id;
         data["pet_name"] = pet_name;
-        var (reply, error) = await GeneralQueryTask("UpdatePetName", 2708, true, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("UpdatePetName", OutboundActionIds.UpdatePetName, true, CancellationToken.None, MainNetwork);
         if (error != null)
         {
             Log.Error(error);

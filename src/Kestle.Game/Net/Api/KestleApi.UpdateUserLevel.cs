@@ -14,7 +14,7 @@ public static partial class KestleApi
         data.Clear();
         GeneralQuery(
             "UpdateUserLevel",
-            2042,
+            OutboundActionIds.UpdateUserLevel,
             data,
             reply =>
             {

@@ -7,11 +7,11 @@ public static partial class KestleApi
 {
     /// <summary>Upgrades a pet with gold.</summary>
     public static Task<(GetPetUpgradeResponse? Record, ServerError? Error)> UpgradePet(string petId) =>
-        SendPetUpgrade(petId, 2705, "[KestleApi] PlayerBattle.Upgrade Pet : Unknown error");
+        SendPetUpgrade(petId, OutboundActionIds.UpgradePet, "[KestleApi] PlayerBattle.Upgrade Pet : Unknown error");
 
     /// <summary>Upgrades a pet with Kestle bucks.</summary>
     public static Task<(GetPetUpgradeResponse? Record, ServerError? Error)> UpgradePetWithKestlebucks(string petId) =>
-        SendPetUpgrade(petId, 2714, "[KestleApi] PlayerBattle.Upgrade Pet with KB : Unknown error");
+        SendPetUpgrade(petId, OutboundActionIds.UpgradePetWithKestlebucks, "[KestleApi] PlayerBattle.Upgrade Pet with KB : Unknown error");
 
     // A reply that is missing or says no success is a failure too, named by the request's own text.
     private static async Task<(GetPetUpgradeResponse? Record, ServerError? Error)> SendPetUpgrade(string petId, int action, string unknown)

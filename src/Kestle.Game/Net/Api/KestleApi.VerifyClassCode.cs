@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["class_code"] = classCode;
-        var (reply, error) = await GeneralQueryTask("VerifyClassCode", 8504, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("VerifyClassCode", OutboundActionIds.VerifyClassCode, showError, CancellationToken.None, MainNetwork);
         return Read<RegisterInCourseResponse>(reply, error);
     }
 }

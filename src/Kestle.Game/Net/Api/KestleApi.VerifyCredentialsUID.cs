@@ -25,7 +25,7 @@ public static partial class KestleApi
         data["uid"] = uid;
         data["sso_type"] = ssoType.ToString();
         data["sso_token"] = ssoToken ?? "";
-        var (reply, error) = await GeneralQueryTask("VerifyCredentialsUID", 8502, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("VerifyCredentialsUID", OutboundActionIds.VerifyCredentialsUID, showError, CancellationToken.None, MainNetwork);
         return Read<VerifyCredentialsResponse>(reply, error);
     }
 

@@ -12,7 +12,7 @@ public static partial class KestleApi
         data["password"] = password;
         data["uid"] = "";
         data["sso_type"] = "";
-        var (reply, error) = await GeneralQueryTask("VerifyCredentialsUsername", 8502, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("VerifyCredentialsUsername", OutboundActionIds.VerifyCredentialsUsername, showError, CancellationToken.None, MainNetwork);
         return Read<VerifyCredentialsResponse>(reply, error);
     }
 }

@@ -9,7 +9,7 @@ public static partial class KestleApi
     {
         data.Clear();
         data["login_token"] = login_token;
-        var (reply, error) = await GeneralQueryTask("VerifySSOToken", 1999, showError, CancellationToken.None, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("VerifySSOToken", OutboundActionIds.VerifySSOToken, showError, CancellationToken.None, MainNetwork);
         return Read<VerifySSOResponse>(reply, error);
     }
 }

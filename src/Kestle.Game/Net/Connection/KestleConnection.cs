@@ -1,3 +1,4 @@
+using Kestle.Game.Net.Api;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -21,7 +22,7 @@ namespace Kestle.Game.Net.Connection;
 public sealed class KestleConnection
 {
     /// <summary>Actions that may go out while the sign-in is being renewed after a reconnect: the renewal itself.</summary>
-    private static readonly int[] AuthenticationActions = [2001, 2002, 2032];
+    private static readonly int[] AuthenticationActions = [OutboundActionIds.GetMetadata, OutboundActionIds.Reauthenticate, OutboundActionIds.GetUserProfile];
 
     private readonly int id;
     private readonly Dictionary<int, Action<InboundMessage>> pushListeners = [];

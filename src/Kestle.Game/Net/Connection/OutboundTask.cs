@@ -1,3 +1,4 @@
+using Kestle.Game.Net.Api;
 using Kestle.Engine.Device;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
@@ -88,7 +89,7 @@ public sealed class OutboundTask : BaseLoadingTask
         var token = RenewTimeout();
         if (!await Wait.RealSecondsLent(ReplyWaitSeconds, token) || !StillWaiting()) return;
         SettleOwed();
-        if (message.Action is 5103001 or 2003)
+        if (message.Action is OutboundActionIds.OpenWorldMessage or OutboundActionIds.Logout)
         {
             await ManuallyCompleteTask("");
             return;
@@ -134,7 +135,7 @@ public sealed class OutboundTask : BaseLoadingTask
 
         if (reply == null)
         {
-            if (message.Action == 2003)
+            if (message.Action == OutboundActionIds.Logout)
                 ManuallyCompleteTask("").Forget("[Networking] [OutboundTask] Completing");
             else
                 Retry().Forget("[Networking] [OutboundTask] Retry");

@@ -126,7 +126,7 @@ public sealed partial class GreenhouseUI
         var (reply, error) = await KestleApi.GeneratePet(_seedItemId, _seedItemId);
         if (error != null)
         {
-            App.Startup.AppContext.ShowNonFatalError(2707);
+            App.Startup.AppContext.ShowNonFatalError(OutboundActionIds.GeneratePet);
             return (null, null);
         }
         if (reply is null) return (null, null);

@@ -325,7 +325,7 @@ public sealed class RewardObject : ManagedBehaviour
         var (reply, error) = await KestleApi.CollectBattlePassReward(tier.level, _isPremiumReward);
         if (error != null || reply is null)
         {
-            GameContext.ShowNonFatalError(2088);
+            GameContext.ShowNonFatalError(OutboundActionIds.CollectBattlePassReward);
             return;
         }
         tier.rewardsAvailable = 0;

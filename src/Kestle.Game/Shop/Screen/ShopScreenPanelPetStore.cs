@@ -20,7 +20,7 @@ namespace Kestle.Game.Shop.Screen;
 /// </summary>
 public sealed class ShopScreenPanelPetStore : ShopScreenItemsPanel
 {
-    public const int RefreshAction = 9007;
+    public const int RefreshAction = OutboundActionIds.RefreshPetShop;
 
     [Authored] internal Button? _freeButton;
     [Authored] internal Button? _paidButton;

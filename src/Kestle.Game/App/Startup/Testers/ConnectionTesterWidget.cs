@@ -60,11 +60,11 @@ public sealed class ConnectionTesterWidget : Widget, IRecyclingListSource, IUpda
         base.Init();
         _commands =
         [
-            new("Get Metadata", 2001),
-            new("Ping", 5001),
-            new("Get User Profile", 2032),
-            new("Get Friends", 2600),
-            new("Verify SSO", 1999, new Dictionary<string, object?> { ["login_token"] = verifySSOTokenLoginToken }),
+            new("Get Metadata", OutboundActionIds.GetMetadata),
+            new("Ping", OutboundActionIds.Ping),
+            new("Get User Profile", OutboundActionIds.GetUserProfile),
+            new("Get Friends", OutboundActionIds.GetFriends),
+            new("Verify SSO", OutboundActionIds.VerifySSOToken, new Dictionary<string, object?> { ["login_token"] = verifySSOTokenLoginToken }),
         ];
         connectionInteractButton.OnClick.AddListener(OnConnectionInteraction);
         authenticationInteractButton.OnClick.AddListener(OnAuthenticationInteraction);
