@@ -91,6 +91,7 @@ public sealed partial class CurriculumSweepTests
                 b => Assert.Equal(indentation, b.Indentation));
             CheckGenre(question, draft, where);
             CheckTheArithmetic(question, where);
+            CheckTheWording(question, draft, where);
         }
     }
 
@@ -176,6 +177,40 @@ public sealed partial class CurriculumSweepTests
                 break;
         }
     }
+
+    /// <summary>
+    /// A question leaves one reading: a measure asked on a grid names its unit, an estimate names what is estimated,
+    /// and a place in a pattern is an ordinal counted from a first number that the question gives.
+    /// </summary>
+    private static void CheckTheWording(Question question, QuestionDraft draft, string where)
+    {
+        var text = question.QuestionText;
+        if (draft.Blocks.Any(b => b.Picture is GridPicture or CoordinatePicture) && MeasureAsked().IsMatch(text))
+            Assert.True(UnitNamed().IsMatch(text), $"{where}: a measure on a grid without its unit");
+        if (text.Contains("estimate", StringComparison.OrdinalIgnoreCase))
+            Assert.True(EstimatedNamed().IsMatch(text), $"{where}: an estimate of what?");
+        if (text.Contains("pattern", StringComparison.OrdinalIgnoreCase) || text.Contains("The rule is", StringComparison.Ordinal))
+        {
+            Assert.False(PlaceByNumeral().IsMatch(text), $"{where}: a place given as a number");
+            if (PlaceByOrdinal().IsMatch(text))
+                Assert.Contains("The first number is", text);
+        }
+    }
+
+    [GeneratedRegex(@"\b(perimeter|area|long|far|apart|distance|length)\b", RegexOptions.IgnoreCase)]
+    private static partial Regex MeasureAsked();
+
+    [GeneratedRegex(@"\b(units?|centimeters|meters|inches|feet|yards)\b")]
+    private static partial Regex UnitNamed();
+
+    [GeneratedRegex(@"estimate (for|of) (the (mass|weight|length|height|amount)\b|how (long|heavy|much|many|tall|far)\b)", RegexOptions.IgnoreCase)]
+    private static partial Regex EstimatedNamed();
+
+    [GeneratedRegex(@"\b(number|term) \d+ in the pattern\b")]
+    private static partial Regex PlaceByNumeral();
+
+    [GeneratedRegex(@"\bthe \w+(th|st|nd|rd) (number|term)\b")]
+    private static partial Regex PlaceByOrdinal();
 
     /// <summary>
     /// A plain sum is worked out here from the question's own numbers, apart from the generators: "a op b = ?" must

@@ -67,4 +67,24 @@ public sealed class QuestionPictureTests
             Assert.Equal(draft.Options.Single(o => o.Correct).Choice.Shown, asked.Labels[explained.Jumps[^1].To]);
         }
     }
+
+    [Fact]
+    public void The_dots_of_an_odd_or_even_question_are_the_number_asked_with_the_last_alone_when_it_is_odd()
+    {
+        var skill = CurriculumTree.AllSkills.Single(s => s.Standard == "2.OA.3");
+        var seen = new HashSet<int>();
+        for (var variant = 0; variant < 200; variant++)
+        {
+            var draft = QuestionFactory.Draft(skill, variant);
+            if (draft.Blocks.Select(b => b.Picture).OfType<ArrayPicture>().SingleOrDefault() is not { } dots) continue;
+            var n = int.Parse(System.Text.RegularExpressions.Regex.Match(draft.Blocks[0].Text, @"\d+").Value);
+            var (rows, columns) = Assert.Single(dots.Arrays);
+
+            Assert.Equal(n, dots.DotCount);
+            Assert.Equal((2, (n + 1) / 2), (rows, columns));
+            Assert.Equal(n % 2 == 0 ? "even" : "odd", draft.Options.Single(o => o.Correct).Choice.Shown);
+            seen.Add(n % 2);
+        }
+        Assert.Equal([0, 1], seen.Order());
+    }
 }

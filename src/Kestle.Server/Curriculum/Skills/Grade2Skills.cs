@@ -63,7 +63,7 @@ internal static class Grade2Skills
         {
             case 0:
                 q.Ask($"Is {n} odd or even?");
-                q.Show(new ArrayPicture([(2, (n + 1) / 2)]), $"{Of(n)} dots in pairs.");
+                q.Show(ArrayPicture.Pairs(n), even ? $"{Of(n)} dots in pairs." : $"{Of(n)} dots in pairs, the last one alone.");
                 q.ChooseInOrder([Choice.Word("odd"), Choice.Word("even")], Choice.Word(even ? "even" : "odd"));
                 break;
             case 1:

@@ -280,22 +280,27 @@ internal static class Grade3Skills
         q.Explain($"Count on {length} minutes from {h}:{m:00}: {m} + {length} = {m + length} minutes{(m + length >= 60 ? $", which is one hour and {Markup.Count(m + length - 60, "minute", "minutes")}" : "")}. It ends at {eh}:{em:00}.");
     }
 
-    private static readonly (string Thing, string Right, string[] Wrong)[] Masses =
+    /// <summary>What is estimated is named in the question: a thing's mass, or how much liquid a container holds.</summary>
+    private static readonly (string Measure, string Answer, string Right, string[] Wrong)[] Masses =
     [
-        ("a paper clip", "1 gram", ["1 kilogram", "100 kilograms", "1 liter"]), ("a bag of flour", "1 kilogram", ["1 gram", "100 kilograms", "10 grams"]),
-        ("a bathtub of water", "200 liters", ["2 liters", "20 milliliters", "2 grams"]), ("a cup of milk", "250 milliliters", ["250 liters", "25 liters", "2 kilograms"]),
-        ("a bicycle", "12 kilograms", ["12 grams", "120 kilograms", "12 liters"]), ("an apple", "150 grams", ["150 kilograms", "15 kilograms", "1 gram"]),
-        ("a bucket of water", "10 liters", ["10 milliliters", "100 liters", "1 milliliter"]), ("a pencil", "5 grams", ["5 kilograms", "50 kilograms", "5 liters"]),
+        ("the mass of a paper clip", "A paper clip has a mass of about", "1 gram", ["1 kilogram", "100 kilograms", "1 liter"]),
+        ("the mass of a bag of flour", "A bag of flour has a mass of about", "1 kilogram", ["1 gram", "100 kilograms", "10 grams"]),
+        ("the amount of water in a full bathtub", "A full bathtub holds about", "200 liters", ["2 liters", "20 milliliters", "2 grams"]),
+        ("the amount of milk in a cup", "A cup holds about", "250 milliliters", ["250 liters", "25 liters", "2 kilograms"]),
+        ("the mass of a bicycle", "A bicycle has a mass of about", "12 kilograms", ["12 grams", "120 kilograms", "12 liters"]),
+        ("the mass of an apple", "An apple has a mass of about", "150 grams", ["150 kilograms", "15 kilograms", "1 gram"]),
+        ("the amount of water in a full bucket", "A full bucket holds about", "10 liters", ["10 milliliters", "100 liters", "1 milliliter"]),
+        ("the mass of a pencil", "A pencil has a mass of about", "5 grams", ["5 kilograms", "50 kilograms", "5 liters"]),
     ];
 
     private static void MassVolume(QuestionMaker q)
     {
         if (q.Chance.Coin())
         {
-            var (thing, right, wrong) = q.Chance.Pick(Masses);
-            q.Ask($"Which is the best estimate for {thing}?");
+            var (measure, answer, right, wrong) = q.Chance.Pick(Masses);
+            q.Ask($"Which is the best estimate for {measure}?");
             q.Choose(Choice.Word(right), wrong.Select(w => (Choice?)Choice.Word(w)));
-            q.Explain($"{char.ToUpperInvariant(thing[0])}{thing[1..]} is about {right}.");
+            q.Explain($"{answer} {right}.");
             return;
         }
         var a = q.Chance.Int(120, 600);
@@ -369,8 +374,9 @@ internal static class Grade3Skills
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
                 if (!(r < cutRows && c >= columns - cutColumns)) cells.Add((r, c));
-        q.Ask("Count the unit squares. What is the area of the shape?");
+        q.Ask("Count the unit squares. What is the area of the shape, in square units?");
         q.Show(new GridPicture(cells), "A shape made of unit squares.");
+        q.Unit = "square units";
         q.ChooseOrType(cells.Count, [rows * columns, cells.Count + 1, cells.Count - 1, 2 * (rows + columns)]);
         q.Explain($"Count every square once: {cells.Count} squares, so the area is {cells.Count} square units. The missing corner has {Markup.Count(cutRows * cutColumns, "square", "squares")}: {rows * columns} − {cutRows * cutColumns} = {cells.Count}.");
     }

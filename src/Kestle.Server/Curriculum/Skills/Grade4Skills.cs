@@ -154,10 +154,11 @@ internal static class Grade4Skills
         var times = q.Chance.OneIn(3);
         long Term(int i) => times ? start * (long)Math.Pow(2, i) : start + (long)i * step;
         var position = q.Chance.Int(5, 7);
-        q.Ask(times ? $"Start at {start}. The rule is multiply by 2. What is number {position} in the pattern?" : $"Start at {start}. The rule is add {step}. What is number {position} in the pattern?");
+        var place = NumberWords.Ordinal(position);
+        q.Ask(times ? $"The first number is {start}. The rule is multiply by 2. What is the {place} number?" : $"The first number is {start}. The rule is add {step}. What is the {place} number?");
         q.ChooseOrType(Term(position - 1), [Term(position), Term(position - 2), times ? start * 2 * position : start + (long)position * step, Term(position - 1) + 1]);
         var terms = Enumerable.Range(0, position).Select(i => N(Term(i)));
-        q.Explain($"Write the pattern out: {string.Join(", ", terms)}. Number {position} is {Term(position - 1)}.");
+        q.Explain($"Write the pattern out: {string.Join(", ", terms)}. The {place} number is {Term(position - 1)}.");
     }
 
     private static void TenTimesPlace(QuestionMaker q)

@@ -392,11 +392,11 @@ internal static class Grade5Skills
     {
         var x = q.Chance.Int(1, 9);
         var (y1, y2) = (q.Chance.Int(0, 4), q.Chance.Int(5, 10));
-        q.Ask($"On a map, the school is at ({x}, {y1}) and the park is at ({x}, {y2}). How many units apart are they?");
+        q.Ask($"On a map, the school is at ({x}, {y1}) and the park is at ({x}, {y2}). How many grid units apart are they?");
         q.Show(new CoordinatePicture(10, false, [("school", x, y1), ("park", x, y2)]), "A map on a grid with the school and the park.");
-        q.Unit = "units";
+        q.Unit = "grid units";
         q.ChooseOrType(y2 - y1, [y2 + y1, y2, y2 - y1 + 1, x]);
-        q.Explain($"Both are at x = {x}, so count up from {y1} to {y2}: {y2} − {y1} = {Markup.Count(y2 - y1, "unit", "units")}.");
+        q.Explain($"Both are at x = {x}, so count up from {y1} to {y2}: {y2} − {y1} = {Markup.Count(y2 - y1, "grid unit", "grid units")}.");
     }
 
     private static void Subcategories(QuestionMaker q)

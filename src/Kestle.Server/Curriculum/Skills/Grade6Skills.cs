@@ -271,10 +271,11 @@ internal static class Grade6Skills
     {
         var x = q.Chance.Int(-5, 5);
         var (y1, y2) = (q.Chance.Int(-5, -1), q.Chance.Int(1, 5));
-        q.Ask($"How far apart are A ({N(x)}, {N(y1)}) and B ({N(x)}, {N(y2)})?");
+        q.Ask($"How many grid units apart are A ({N(x)}, {N(y1)}) and B ({N(x)}, {N(y2)})?");
         q.Show(new CoordinatePicture(5, true, [("A", x, y1), ("B", x, y2)]), "Two points on a coordinate grid.");
+        q.Unit = "grid units";
         q.ChooseOrType(y2 - y1, [y2 + y1 < 0 ? -(y2 + y1) : y2 + y1 == y2 - y1 ? y2 - y1 + 1 : y2 + y1, y2 - y1 + 1, y2, Math.Abs(x)]);
-        q.Explain($"They share x = {N(x)}. A is {-y1} below the x-axis and B is {y2} above it: {-y1} + {y2} = {y2 - y1} units.");
+        q.Explain($"They share x = {N(x)}. A is {-y1} below the x-axis and B is {y2} above it: {-y1} + {y2} = {y2 - y1} grid units.");
     }
 
     private static void Exponents(QuestionMaker q)
@@ -473,17 +474,17 @@ internal static class Grade6Skills
         q.Show(new CoordinatePicture(5, true, [("A", x1, y2), ("B", x2, y2), ("C", x2, y1), ("D", x1, y1)]), "Rectangle ABCD on a coordinate grid.");
         if (q.Chance.Coin())
         {
-            q.Ask($"The rectangle has corners A ({N(x1)}, {N(y2)}), B ({N(x2)}, {N(y2)}), C ({N(x2)}, {N(y1)}) and D ({N(x1)}, {N(y1)}). How long is side AB?");
-            q.Unit = "units";
+            q.Ask($"The rectangle has corners A ({N(x1)}, {N(y2)}), B ({N(x2)}, {N(y2)}), C ({N(x2)}, {N(y1)}) and D ({N(x1)}, {N(y1)}). How long is side AB, in grid units?");
+            q.Unit = "grid units";
             q.ChooseOrType(x2 - x1, [x2 + x1 == x2 - x1 ? 1 : Math.Abs(x2 + x1), x2, x2 - x1 + 1]);
-            q.Explain($"A and B share y = {N(y2)}. From x = {N(x1)} to x = {N(x2)} is {-x1} + {x2} = {x2 - x1} units.");
+            q.Explain($"A and B share y = {N(y2)}. From x = {N(x1)} to x = {N(x2)} is {-x1} + {x2} = {x2 - x1} grid units.");
         }
         else
         {
-            q.Ask($"What is the perimeter of rectangle ABCD, with A ({N(x1)}, {N(y2)}) and C ({N(x2)}, {N(y1)})?");
-            q.Unit = "units";
+            q.Ask($"What is the perimeter of rectangle ABCD, in grid units, with A ({N(x1)}, {N(y2)}) and C ({N(x2)}, {N(y1)})?");
+            q.Unit = "grid units";
             q.ChooseOrType(2 * (x2 - x1 + y2 - y1), [(x2 - x1) * (y2 - y1), x2 - x1 + y2 - y1, 2 * (x2 + y2)]);
-            q.Explain($"The sides are {x2 - x1} and {y2 - y1} units long: 2 × ({x2 - x1} + {y2 - y1}) = {2 * (x2 - x1 + y2 - y1)} units.");
+            q.Explain($"The sides are {x2 - x1} and {y2 - y1} grid units long: 2 × ({x2 - x1} + {y2 - y1}) = {2 * (x2 - x1 + y2 - y1)} grid units.");
         }
     }
 
