@@ -5,6 +5,8 @@ namespace Kestle.Server.Arcade;
 
 public sealed record PlayArcadeRequest(string GameName);
 
+/// <summary>A run's score: every number a JSON number, as the game sends it; a number in a text is a wrong type here.</summary>
+[System.Text.Json.Serialization.JsonNumberHandling(System.Text.Json.Serialization.JsonNumberHandling.Strict)]
 public sealed record ArcadeRewardRequest(string GameName, [InRange(0, int.MaxValue)] long GameScore, [InRange(0, int.MaxValue)] long SubjectId = 0, [InRange(0, int.MaxValue)] long CourseId = 0);
 
 public sealed record LeaderboardRequest(string GameName, [InRange(0, int.MaxValue)] long CourseId = 0, [InRange(0, int.MaxValue)] long SubjectId = 0);

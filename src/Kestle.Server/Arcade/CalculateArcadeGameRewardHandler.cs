@@ -6,7 +6,8 @@ namespace Kestle.Server.Arcade;
 
 /// <summary>
 /// Ends a paid run: its score earns gold up to the game's cap and may become the child's best on the game's board.
-/// A score without a run of its own earns nothing.
+/// A score without a run of its own earns nothing, and a score higher than its game can earn in the time since the run
+/// began is refused whole: nothing is paid or stored, and the run stays open.
 /// </summary>
 [Action(2048)]
 public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewardRequest, ArcadeRewardReply>
@@ -14,18 +15,21 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
     /// <summary>Code of a score sent without a run that was started and paid for.</summary>
     public const string NoRunCode = "NO_RUN";
 
-    /// <summary>The highest score a run can have.</summary>
-    public const long MaxScore = 1_000_000;
+    /// <summary>Code of a score higher than its game can earn in the time the run has lasted.</summary>
+    public const string ScoreTooHighCode = "SCORE_TOO_HIGH";
 
     public async Task<ArcadeRewardReply> HandleAsync(ArcadeRewardRequest request, ActionContext context)
     {
         var game = ArcadeGames.Find(request.GameName);
-        var ended = await context.Data.ExecuteAsync(
+        var started = await context.Data.ScalarAsync<long?>(
+            "SELECT started_at FROM arcade_runs WHERE account_id = @account AND game_id = @game", ("account", context.AccountId), ("game", game.Id))
+            ?? throw new RequestRefusedException(NoRunCode, "Start the game first.");
+        var score = request.GameScore;
+        if (score > ScoreCeilings.Of(game, TimeSpan.FromMilliseconds(context.Clock.UnixMilliseconds - started)))
+            throw new RequestRefusedException(ScoreTooHighCode, "That score is more than this game can give in the time it was played.");
+        await context.Data.ExecuteAsync(
             "DELETE FROM arcade_runs WHERE account_id = @account AND game_id = @game", ("account", context.AccountId), ("game", game.Id));
-        if (ended == 0)
-            throw new RequestRefusedException(NoRunCode, "Start the game first.");
 
-        var score = Math.Clamp(request.GameScore, 0, MaxScore);
         var gold = game.GoldFor(score);
         if (gold > 0)
             await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", gold, "arcade " + game.Id, context.Clock.UnixMilliseconds);

@@ -14,6 +14,7 @@ public sealed class ArcadeRunTests
 
         var started = await player.Socket.AskAsync(2049, new { game_name = "zerezi_zurozu" });
         Assert.Equal(90, (long)started["items"]![0]!["qty"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(10));
         var reward = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
         var replay = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
 
@@ -37,6 +38,7 @@ public sealed class ArcadeRunTests
         foreach (var score in new[] { 0, 3, 3, 5 })
         {
             Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "GRILL_RUSH" }))["success"]!);
+            fixture.Server.Clock.Advance(TimeSpan.FromMinutes(1));
             var reward = await player.Socket.AskAsync(2048, new { game_name = "GRILL_RUSH", game_score = score, subject_id = 1, course_id = 2 });
             highest.Add((bool)reward["rank"]!["highest"]!);
         }
@@ -65,16 +67,62 @@ public sealed class ArcadeRunTests
     [InlineData("KESTLE_BLAST", 4999, 49)]
     [InlineData("KESTLE_BLAST", 90000, 150)]
     [InlineData("GRILL_RUSH", 7, 7)]
-    [InlineData("PPB", 500, 0)]
     public async Task A_score_pays_whole_gold_at_its_games_own_rate_up_to_the_cap(string game, int score, long gold)
     {
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("rated");
         await player.Socket.AskAsync(2085);
         Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(15));
 
         var reward = await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = 1, course_id = 2 });
 
         Assert.Equal(gold, (long)reward["reward"]!["qty"]!);
+    }
+
+    [Theory]
+    [InlineData("GRILL_RUSH", 0, 1000, "SCORE_TOO_HIGH")]
+    [InlineData("GRILL_RUSH", 100, 1000, "SCORE_TOO_HIGH")]
+    [InlineData("ZEREZI_ZUROZU", 60, 2_147_483_647, "SCORE_TOO_HIGH")]
+    [InlineData("KESTLE_BLAST", 3, 90_000, "SCORE_TOO_HIGH")]
+    [InlineData("PPB", 3600, 500, "SCORE_TOO_HIGH")]
+    [InlineData("GRILL_RUSH", 0, "1000", "BAD_REQUEST")]
+    public async Task A_score_past_what_its_game_gives_in_the_time_played_is_refused_and_leaves_no_trace(string game, int seconds, object score, string code)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("hasty");
+        var gold = await GoldAsync(player);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+        var refused = await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = 1, course_id = 2 });
+
+        Assert.False((bool)refused["success"]!);
+        Assert.Equal(code, (string?)refused["errorCode"]);
+        Assert.Equal(gold, await GoldAsync(player));
+        var board = (await player.Socket.AskAsync(2050, new { game_name = game, course_id = 0, subject_id = 0 }))["leaderboard"]!;
+        Assert.DoesNotContain(board["top"]!.AsArray(), row => (string?)row!["student_name"] == "Robin");
+        Assert.Equal(0, (float)board["current_user"]!["score"]!);
+    }
+
+    private static async Task<long> GoldAsync(Player player) =>
+        (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray()
+            .Where(item => (string?)item!["id"] == "Gold").Sum(item => (long)item!["qty"]!);
+
+    [Fact]
+    public async Task A_refused_score_keeps_the_run_for_the_score_a_child_really_played()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("honest");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(75));
+
+        Assert.False((bool)(await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 5000, subject_id = 1, course_id = 2 }))["success"]!);
+        // A minute's match with its instructions: the best a child could ever kick in it is far more than this.
+        var played = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 60, subject_id = 1, course_id = 2 });
+
+        Assert.Equal(60, (long)played["reward"]!["qty"]!);
+        Assert.Equal(60, (float)(await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 2, subject_id = 1 }))["leaderboard"]!["current_user"]!["score"]!);
     }
 }

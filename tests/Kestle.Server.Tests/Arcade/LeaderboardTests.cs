@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Timing;
 
 namespace Kestle.Server.Tests.Arcade;
 
@@ -7,9 +8,10 @@ public sealed class LeaderboardTests
 {
     private const int NewSeasonPush = 100109;
 
-    private static async Task PlayAsync(Player player, string game, int score, int course = 2, int subject = 1)
+    private static async Task PlayAsync(ServerClock clock, Player player, string game, int score, int course = 2, int subject = 1)
     {
         Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        clock.Advance(TimeSpan.FromMinutes(10));
         Assert.True((bool)(await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = subject, course_id = course }))["success"]!);
     }
 
@@ -25,8 +27,8 @@ public sealed class LeaderboardTests
         var newcomer = await fixture.SignUpAsync("noscore");
         foreach (var player in new[] { first, second, newcomer })
             await player.Socket.AskAsync(2085);
-        await PlayAsync(first, "GRILL_RUSH", 40);
-        await PlayAsync(second, "GRILL_RUSH", 40);
+        await PlayAsync(fixture.Server.Clock, first, "GRILL_RUSH", 40);
+        await PlayAsync(fixture.Server.Clock, second, "GRILL_RUSH", 40);
 
         // A tie gives two places, and the second child's own row is their own place, not the first child's.
         var classBoard = await BoardAsync(second, "GRILL_RUSH", 2, 1);
@@ -59,7 +61,7 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("bands");
         await player.Socket.AskAsync(2085);
-        await PlayAsync(player, "GRILL_RUSH", 900);
+        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 900);
 
         var reply = await player.Socket.AskAsync(2054, new { game_name = "GRILL_RUSH" });
         var bands = reply["leaderboard_season_rewards"]!.AsArray();
@@ -77,7 +79,7 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("season");
         await player.Socket.AskAsync(2085);
-        await PlayAsync(player, "GRILL_RUSH", 900);
+        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 900);
 
         fixture.Server.Clock.Advance(TimeSpan.FromDays(32));
         var id = await player.Socket.SendAsync(2085);

@@ -103,6 +103,7 @@ public sealed class FriendshipTests
         var bob = await fixture.SignUpAsync("bobfr4");
         await bob.Socket.AskAsync(2085);
         await bob.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" });
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(10));
         await bob.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
 
         var profile = (await ann.Socket.AskAsync(2500, new { friend_code = await CodeOf(bob) }))["user_profile"]!;
