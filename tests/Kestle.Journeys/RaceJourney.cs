@@ -26,6 +26,8 @@ public class RaceJourney
         var gold = await HeldAsync(database, "Gold");
         // The first question answered twice at once, as a second tap in the pause after an answer: it scores once.
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Question"), "the first question on screen");
+        // A child reads the question before it answers: the race counts no answer sooner than one could come.
+        await drive.DoAsync("wait 1");
         await drive.DoAsync("console quiz.answerRight");
         await drive.DoAsync("console quiz.answerRight");
         await drive.DoAsync("wait 1.5");

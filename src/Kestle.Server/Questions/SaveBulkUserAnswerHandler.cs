@@ -3,6 +3,7 @@ using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
 using Kestle.Server.Locks;
 using Kestle.Server.Progress;
+using Kestle.Server.Racing;
 using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
@@ -25,15 +26,21 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         Progression? progression = null;
         AssignmentInfo? assignment = null;
         var right = 0;
+        // While the child races, its answers are the race's too: the race counts them as judged here.
+        var races = RaceRooms.Of(context);
+        var racing = races.IsRacing(context.AccountId);
+        List<JudgedAnswer> judged = [];
         foreach (var answer in request.UserAnswers)
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
+            var givenAt = racing ? await lessons.Store.GivenAtAsync(answer.QuestionId) : null;
             if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
             // The assignment an answer counts for is the one its question was given for, whatever the answer names.
             if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             var draft = QuestionFactory.Draft(skill, variant);
             var correct = AnswerJudge.IsCorrect(draft, answer);
             right += correct ? 1 : 0;
+            if (givenAt is { } given) judged.Add(new JudgedAnswer(given, correct && !answer.Idk));
             if (correct && !answer.Idk)
             {
                 await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, SeasonPass.RightAnswerReason, context.Clock.UnixMilliseconds);
@@ -64,6 +71,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         await lessons.Store.SaveAsync(learner);
         await GameLocks.CountRightAnswersAsync(context, right);
         await SpecialRewards.PushNewlyDoneAsync(context, goals);
+        if (judged.Count > 0) races.Judge(context.AccountId, judged, context.Clock.UnixMilliseconds);
         return new SaveAnswersReply(progression);
     }
 }

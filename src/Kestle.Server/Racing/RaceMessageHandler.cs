@@ -55,11 +55,12 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
                 RaceRooms.WindRace(context.Core, room);
                 return [];
             case "USER_ANSWERED":
-                var answer = message.Answer ?? throw Missing("answer");
+                // The game's own verdict is only its claim: the race counts the answer as the server judged it.
+                _ = message.Answer ?? throw Missing("answer");
                 lock (room)
                 {
                     var racer = room.RacerOf(account) ?? throw new RequestRefusedException(RaceRules.NotInRoomCode, "Enter the race's lobby first.");
-                    var (outcome, owed) = room.Answer(racer, answer, context.Clock.UnixMilliseconds);
+                    var (outcome, owed) = room.Answer(racer, context.Clock.UnixMilliseconds);
                     RaceRooms.Queue(context, owed);
                     return new JsonObject { ["score"] = outcome.Score, ["combo"] = outcome.Combo, ["stall_time"] = outcome.StallTime };
                 }

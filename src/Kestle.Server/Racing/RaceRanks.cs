@@ -18,11 +18,14 @@ public static class RaceRanks
 
     public static Rank Of(long points) => Rank.OnLadder(points, Thresholds);
 
-    /// <summary>Keeps a finished race: the child's place among how many racers.</summary>
-    public static Task RecordAsync(DataTransaction data, long accountId, int place, int racers, long now) =>
+    /// <summary>
+    /// Keeps a finished race: the child's place among how many racers, and the place its points are counted for (the
+    /// last, for a child who never answered).
+    /// </summary>
+    public static Task RecordAsync(DataTransaction data, long accountId, int place, int pointsPlace, int racers, long now) =>
         data.ExecuteAsync(
             "INSERT INTO race_finishes (account_id, finished_at, place, racers, points) VALUES (@a, @at, @place, @racers, @points)",
-            ("a", accountId), ("at", now), ("place", place + 1), ("racers", racers), ("points", PointsFor(place, racers)));
+            ("a", accountId), ("at", now), ("place", place + 1), ("racers", racers), ("points", PointsFor(pointsPlace, racers)));
 
     public static async Task<Rank> OfAsync(DataTransaction data, long accountId) =>
         Of(await data.ScalarAsync<long?>("SELECT SUM(points) FROM race_finishes WHERE account_id = @a", ("a", accountId)) ?? 0);

@@ -43,7 +43,19 @@ internal sealed class Racer(long? accountId, RacerWire wire)
 
     /// <summary>When a bot answers next, in server milliseconds.</summary>
     public long NextAnswer { get; set; }
+
+    /// <summary>The server's verdicts on the child's answers to the race's questions, oldest first, not yet counted.</summary>
+    public Queue<JudgedAnswer> Judged { get; } = new();
+
+    /// <summary>The server time from which the racer's next answer counts.</summary>
+    public long NextCountAt { get; set; }
+
+    /// <summary>The race has counted an answer of this racer, right or wrong.</summary>
+    public bool HasAnswered { get; set; }
 }
+
+/// <summary>One answer as the server judged it: when its question was given, in server milliseconds, and whether it was right.</summary>
+internal sealed record JudgedAnswer(long GivenAt, bool Right);
 
 /// <summary>A push owed to one account's games.</summary>
 internal sealed record RaceOwed(long AccountId, int Action, object Push, Network Network);
@@ -80,6 +92,9 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     public long PlayingStart { get; private set; }
 
     public long PlayingEnd { get; private set; }
+
+    /// <summary>When the countdown went out: the race's questions are those given from then on.</summary>
+    public long CountdownAt { get; private set; }
 
     public ITimer? Clock { get; set; }
 
@@ -200,41 +215,86 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     {
         if (Phase != RacePhase.Loading) return [];
         Phase = RacePhase.Racing;
+        CountdownAt = now;
         PlayingStart = now + RaceRules.IntroMs;
         PlayingEnd = PlayingStart + RaceRules.RaceSeconds * 1000L;
+        foreach (var racer in _racers) racer.NextCountAt = PlayingStart + RaceRules.FastestReadMs;
         return ToAll(new RacePushes.StartCountdown(RaceRules.RaceSeconds, RaceRules.QuestionSeconds, RaceRules.FinalLapSeconds));
     }
 
     /// <summary>
-    /// A racer's answer: 1 right, 0 out of time, -1 wrong. A right one scores and grows the combo; the others end it and
-    /// stall the ride. Answers count from the countdown to the race's end; one that comes after the end, to a question
-    /// the game asked before it, counts for nothing and is answered with the racer's final score.
+    /// The server's verdicts on answers that a child saved while its race runs. Only questions given since the countdown
+    /// count: one fetched before it belongs to no race.
     /// </summary>
-    public (AnswerOutcome Outcome, List<RaceOwed> Owed) Answer(Racer racer, int answer, long now)
+    public void Judge(long accountId, IEnumerable<JudgedAnswer> answers, long now)
+    {
+        if (Phase != RacePhase.Racing || now >= PlayingEnd || RacerOf(accountId) is not { Gone: false } racer) return;
+        foreach (var answer in answers.Where(answer => answer.GivenAt >= CountdownAt))
+        {
+            if (racer.Judged.Count >= RaceRules.MostJudgedWaiting) racer.Judged.Dequeue();
+            racer.Judged.Enqueue(answer);
+        }
+    }
+
+    /// <summary>
+    /// A child's game says it answered. Whatever the game claims, the answer counts only as the server judged the
+    /// oldest answer the child saved since, and only once a child could have read and answered its question: one that
+    /// comes sooner, or with no saved answer behind it, counts for nothing. Answers count from the countdown to the
+    /// race's end; one that comes after the end, to a question the game asked before it, is answered with the racer's
+    /// final score.
+    /// </summary>
+    public (AnswerOutcome Outcome, List<RaceOwed> Owed) Answer(Racer racer, long now)
     {
         if (Phase == RacePhase.Ended || (Phase == RacePhase.Racing && now >= PlayingEnd))
-            return (new AnswerOutcome(racer.Score, racer.Combo, 0), []);
+            return (Standing(racer), []);
         if (Phase != RacePhase.Racing)
             throw new RequestRefusedException(RaceRules.NotRacingCode, "The race is not running.");
+        if (!racer.Judged.TryDequeue(out var judged) || now < racer.NextCountAt)
+            return (Standing(racer), []);
+        return Count(racer, judged.Right, now);
+    }
+
+    /// <summary>A bot's answer, right or wrong as its chance fell.</summary>
+    public List<RaceOwed> BotAnswer(Racer bot, bool right, long now) => Count(bot, right, now).Owed;
+
+    // A right answer scores and grows the combo; a wrong one ends it and stalls the ride. The next answer counts once
+    // the game has shown the next question after the pause or the stall, and a child has had time to read it.
+    private (AnswerOutcome Outcome, List<RaceOwed> Owed) Count(Racer racer, bool right, long now)
+    {
+        racer.HasAnswered = true;
         var stall = 0;
-        if (answer == 1)
+        if (right)
         {
             racer.Combo = Math.Min(racer.Combo + 1, ushort.MaxValue);
             racer.Score = Math.Min(racer.Score + RaceRules.RightPoints + RaceRules.ComboPoints * Math.Min(racer.Combo - 1, RaceRules.ComboCap), ushort.MaxValue);
+            racer.NextCountAt = now + RaceRules.RightPauseMs + RaceRules.FastestReadMs;
         }
         else
         {
             racer.Combo = 0;
             stall = RaceRules.StallMs;
+            racer.NextCountAt = now + RaceRules.StallMs + RaceRules.FastestReadMs;
         }
 
         return (new AnswerOutcome(racer.Score, racer.Combo, stall), [.. ToAll(Scores())]);
     }
 
-    /// <summary>Every racer's score in race order: higher scores first, equal ones keeping the order they had.</summary>
+    private static AnswerOutcome Standing(Racer racer) => new(racer.Score, racer.Combo, 0);
+
+    /// <summary>
+    /// Every racer's score in race order: higher scores first, equal ones keeping the order they had, and every racer
+    /// who has not answered yet behind those who have.
+    /// </summary>
     public RacePushes.PlayerScores Scores()
     {
-        _order = [.. _order.Select((racer, place) => (racer, place)).OrderByDescending(entry => entry.racer.Score).ThenBy(entry => entry.place).Select(entry => entry.racer)];
+        _order =
+        [
+            .. _order.Select((racer, place) => (racer, place))
+                .OrderByDescending(entry => entry.racer.HasAnswered)
+                .ThenByDescending(entry => entry.racer.Score)
+                .ThenBy(entry => entry.place)
+                .Select(entry => entry.racer),
+        ];
         return new([.. _order.Select(racer => racer.FriendCode)], [.. _order.Select(racer => racer.Score)]);
     }
 

@@ -26,6 +26,20 @@ internal sealed class RaceRooms
     }
 
     /// <summary>
+    /// Hands a room the server's verdicts on answers that a child saved on the main server, when the child races in it:
+    /// the race counts the child's answers by these, not by the game's word.
+    /// </summary>
+    public void Judge(long accountId, IEnumerable<JudgedAnswer> answers, long now)
+    {
+        if (RoomOf(accountId) is not { } room) return;
+        lock (room)
+            room.Judge(accountId, answers, now);
+    }
+
+    /// <summary>Whether the child is in a room whose race runs, so that its saved answers are the race's.</summary>
+    public bool IsRacing(long accountId) => RoomOf(accountId) is { Phase: RacePhase.Racing };
+
+    /// <summary>
     /// What a racer's game is shown of a bot of its own room, as a player's card: its name, sticker and look, level 1,
     /// in bronze; null for a code that is no bot of the asker's room.
     /// </summary>
@@ -224,7 +238,7 @@ internal sealed class RaceRooms
             foreach (var bot in room.Racers.Where(racer => racer.IsBot && racer.NextAnswer <= now))
             {
                 var right = core.Chance.NextDouble() < RaceRules.BotRight;
-                scores = room.Answer(bot, right ? 1 : -1, now).Owed;
+                scores = room.BotAnswer(bot, right, now);
                 bot.NextAnswer = now + BotWait(core);
             }
 
@@ -259,8 +273,11 @@ internal sealed class RaceRooms
             // A child who left before the end raced no finish: its place stays in the order, but earns nothing.
             if (racer.Gone) continue;
             var account = racer.AccountId!.Value;
-            List<RewardWire> rewards = [new("Gold", RaceRules.GoldFor(place))];
-            if (place == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
+            // A child who never answered stands behind every racer who did, and is paid and ranked as the last of a
+            // full grand prix, however few raced.
+            var paid = racer.HasAnswered ? place : RaceRules.MostRacers - 1;
+            List<RewardWire> rewards = [new("Gold", RaceRules.GoldFor(paid))];
+            if (paid == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
             var (totals, rank) = await core.Database.InTransactionAsync(async data =>
             {
                 var held = new List<object>();
@@ -270,7 +287,7 @@ internal sealed class RaceRooms
                     held.Add(new { id = reward.Id, qty = await Holdings.CountAsync(data, account, reward.Id) });
                 }
 
-                await RaceRanks.RecordAsync(data, account, place, order.Players.Count, now);
+                await RaceRanks.RecordAsync(data, account, place, racer.HasAnswered ? place : order.Players.Count - 1, order.Players.Count, now);
                 return (held, await RaceRanks.OfAsync(data, account));
             });
             await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, rank), Network.Race);

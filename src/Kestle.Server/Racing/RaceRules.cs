@@ -24,6 +24,22 @@ internal static class RaceRules
     public const int FinishMs = 3500;
 
     public const int StallMs = 3000;
+
+    /// <summary>
+    /// The least time a child takes to read a question once it shows and tap its answer: the first answer of a race
+    /// counts no sooner than this after racing begins.
+    /// </summary>
+    public const int FastestReadMs = 500;
+
+    /// <summary>
+    /// What every game shows between a right answer and the next question: the answer's feedback, the pause after it
+    /// and the question's fades. With <see cref="FastestReadMs"/> it is the quickest a right answer can follow another;
+    /// after a wrong one the stall comes in its place.
+    /// </summary>
+    public const int RightPauseMs = 1000;
+
+    /// <summary>Answers the server has judged and the race has not counted yet, kept for one racer at most.</summary>
+    public const int MostJudgedWaiting = 4;
     public const int RightPoints = 10;
     public const int ComboPoints = 2;
     public const int ComboCap = 5;

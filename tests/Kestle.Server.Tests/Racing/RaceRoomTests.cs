@@ -72,12 +72,14 @@ public sealed class RaceRoomTests
         time.Advance(TimeSpan.FromSeconds(8));
         await PushAsync(bobRace, "ARENA_TICK");
 
-        // A right answer scores and grows the combo; a wrong one ends it and stalls; the order follows the scores.
-        var right = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 2.5 });
+        // A right answer scores and grows the combo; a wrong one ends it and stalls, whatever the game claims of it;
+        // the order follows the scores.
+        var right = await AnswerAsync(ann, annRace, right: true);
         Assert.Equal((10, 1, 0), ((int)right["score"]!, (int)right["combo"]!, (int)right["stall_time"]!));
-        right = await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 3 });
+        time.Advance(TimeSpan.FromSeconds(2));
+        right = await AnswerAsync(ann, annRace, right: true);
         Assert.Equal((22, 2, 0), ((int)right["score"]!, (int)right["combo"]!, (int)right["stall_time"]!));
-        var wrong = await AskAsync(bobRace, new { type = "USER_ANSWERED", answer = -1, time_taken = 4 });
+        var wrong = await AnswerAsync(bob, bobRace, right: false, claimed: 1);
         Assert.Equal((0, 0, 3000), ((int)wrong["score"]!, (int)wrong["combo"]!, (int)wrong["stall_time"]!));
         var scores = await PushAsync(bobRace, "PLAYER_SCORES");
         Assert.Equal([annCode, bobCode], Codes(scores["players"], null));
@@ -223,8 +225,9 @@ public sealed class RaceRoomTests
         await PushAsync(gusRace, "START_COUNTDOWN");
         time.Advance(TimeSpan.FromSeconds(8));
 
-        // Hal leads, then leaves.
-        await AskAsync(halRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 2 });
+        // Hal leads, then leaves; Gus answers wrong, and is second.
+        await AnswerAsync(hal, halRace, right: true);
+        await AnswerAsync(gus, gusRace, right: false);
         await LeaveAsync(halRace);
         time.Advance(TimeSpan.FromSeconds(98));
         var ended = await PushAsync(gusRace, "RACE_ENDED");
@@ -255,6 +258,89 @@ public sealed class RaceRoomTests
 
         Assert.Equal(System.Net.WebSockets.WebSocketState.Open, annRace.State);
         Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+    }
+
+    // A hand-made game floods its race: it keeps questions fetched before the countdown, claims answers with nothing
+    // saved behind them, and four times a second fetches a question, saves its right answer and claims it three times.
+    // It reaches the score of a child who answers every question right as fast as the game shows them, and no more;
+    // its friend, who never answers, finishes behind it and is paid as the last of a grand prix.
+    [Fact]
+    public async Task A_racer_who_floods_answers_scores_only_what_every_question_right_at_the_race_s_pace_reaches_and_one_who_never_answered_is_paid_as_last()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, SocketBurst = 100_000 });
+        var ann = await fixture.SignUpAsync("annkr7");
+        var bob = await fixture.SignUpAsync("bobkr7");
+        var (annCode, bobCode) = (await CodeOf(ann), await CodeOf(bob));
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var annRace = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+        await bob.Socket.AskAsync(2802, new { race_code = code });
+        await using var bobRace = await EnterAsync(await MainPushAsync(bob, RacePushes.MainAction));
+        var kept = await QuestionAsync(ann);
+        time.Advance(TimeSpan.FromSeconds(1));
+        await AskAsync(annRace, new { type = "START_RACE" });
+        foreach (var race in (WireClient[])[annRace, bobRace])
+            await AskAsync(race, new { type = "PLAYER_READY" });
+        await PushAsync(annRace, "START_COUNTDOWN");
+        time.Advance(TimeSpan.FromMilliseconds(RaceRules.IntroMs + RaceRules.FastestReadMs));
+
+        await SaveAsync(ann, kept, right: true);
+        for (var claim = 0; claim < 3; claim++)
+            Assert.Equal(0, (int)(await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 0 }))["score"]!);
+
+        var step = TimeSpan.FromMilliseconds(250);
+        var best = 0;
+        for (var raced = TimeSpan.FromMilliseconds(RaceRules.FastestReadMs); raced < TimeSpan.FromSeconds(RaceRules.RaceSeconds + 1); raced += step)
+        {
+            await SaveAsync(ann, await QuestionAsync(ann), right: true);
+            for (var claim = 0; claim < 3; claim++)
+                best = Math.Max(best, (int)(await AskAsync(annRace, new { type = "USER_ANSWERED", answer = 1, time_taken = 0 }))["score"]!);
+            time.Advance(step);
+        }
+
+        // A right answer as soon as each question can be read, from the first after the start to the race's end.
+        var (reachable, combo) = (0, 0);
+        for (var at = RaceRules.FastestReadMs; at < RaceRules.RaceSeconds * 1000; at += RaceRules.RightPauseMs + RaceRules.FastestReadMs)
+            reachable += RaceRules.RightPoints + (RaceRules.ComboPoints * Math.Min(combo++, RaceRules.ComboCap));
+        Assert.Equal(reachable, best);
+
+        time.Advance(TimeSpan.FromMilliseconds(RaceRules.FinishMs));
+        var annEnded = await PushAsync(annRace, "RACE_ENDED");
+        Assert.Equal([annCode, bobCode], Codes(annEnded["players"], null));
+        Assert.Equal($"[{reachable},0]", annEnded["scores"]!.ToJsonString());
+        Assert.Equal("""[{"id":"Gold","qty":50},{"id":"KestleBuck","qty":2}]""", annEnded["rewards"]!.ToJsonString());
+        var bobEnded = await PushAsync(bobRace, "RACE_ENDED");
+        Assert.Equal($$"""[{"id":"Gold","qty":{{RaceRules.GoldFor(RaceRules.MostRacers - 1)}}}]""", bobEnded["rewards"]!.ToJsonString());
+    }
+
+    // A question the server gives the child now, as the race's question panel fetches one.
+    private static async Task<JsonNode> QuestionAsync(Player child) =>
+        (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;
+
+    private static async Task SaveAsync(Player child, JsonNode question, bool right)
+    {
+        var option = question["options"]!.AsArray().First(o => (bool)o!["correct_option"]! == right)!;
+        var reply = await child.Socket.AskAsync(2006, new
+        {
+            user_answers = new[]
+            {
+                new
+                {
+                    tier_id = (int)question["tier_id"]!, course_id = (int)question["course_id"]!, subject_id = 1, skill_id = (int)question["skill_id"]!,
+                    assignment_id = 0, question_id = (int)question["id"]!, option_id = (int)option["id"]!, time_taken = 2.5, timed_out = false,
+                    user_answer = (string)option["data"]!, correct_answer = right, animation = "N/A", idk = false, video_play_time = 0,
+                },
+            },
+        });
+        Assert.True((bool?)reply["success"], reply.ToJsonString());
+    }
+
+    // An answer as the race's question panel makes one: a question given, its answer saved on the main server, and
+    // the race told, with the game's own claim of right (1) or wrong (-1).
+    private static async Task<JsonObject> AnswerAsync(Player child, WireClient race, bool right, int? claimed = null)
+    {
+        await SaveAsync(child, await QuestionAsync(child), right);
+        return await AskAsync(race, new { type = "USER_ANSWERED", answer = claimed ?? (right ? 1 : -1), time_taken = 2.5 });
     }
 
     private static async Task<long> GoldOf(Player player)

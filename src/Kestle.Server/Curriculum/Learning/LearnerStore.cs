@@ -64,6 +64,11 @@ internal sealed class LearnerStore(DataTransaction data, long accountId)
         """,
         ("a", accountId), ("q", questionId), ("at", at));
 
+    /// <summary>When the child was given a question it has not answered yet, in server milliseconds; null for any other.</summary>
+    public Task<long?> GivenAtAsync(int questionId) => data.ScalarAsync<long?>(
+        "SELECT issued_at FROM curriculum_issued WHERE account_id = @a AND question_id = @q AND answered = 0",
+        ("a", accountId), ("q", questionId));
+
     /// <summary>Closes a question the child was given; false when it was never given or is closed already.</summary>
     public async Task<bool> CloseAsync(int questionId) =>
         await data.ExecuteAsync(
