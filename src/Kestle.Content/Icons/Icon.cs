@@ -242,11 +242,15 @@ public static class Icon
     }
 
     /// <summary>The icon drawn at <paramref name="pixelsPerUnit"/> pixels a grid unit.</summary>
-    internal static Sprite Draw(string name, float pixelsPerUnit)
+    internal static Sprite Draw(string name, float pixelsPerUnit) => Engine.Canvas.Sprite.FromSvg($"Icons/{name}", Svg(name), pixelsPerUnit);
+
+    /// <summary>The icon's SVG text, for a drawing that must look exactly like it.</summary>
+    /// <exception cref="KeyNotFoundException">No icon has that name.</exception>
+    public static string Svg(string name)
     {
         using var stream = typeof(Icon).Assembly.GetManifestResourceStream($"Icons/{name}")
             ?? throw new KeyNotFoundException($"There is no icon \"{name}\"; the icons are {string.Join(", ", Names.Order())}.");
         using var reader = new StreamReader(stream);
-        return Engine.Canvas.Sprite.FromSvg($"Icons/{name}", reader.ReadToEnd(), pixelsPerUnit);
+        return reader.ReadToEnd();
     }
 }

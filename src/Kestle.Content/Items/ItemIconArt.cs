@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Characters.Apparel;
 using Kestle.Content.Data;
+using Kestle.Content.Icons;
 using Kestle.Content.Items.World;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
@@ -100,9 +101,10 @@ public static class ItemIconArt
     /// <summary>The drawing of a kind (or of a wallet, by its id), on the 64 grid.</summary>
     public static string Drawing(string kind, string fill)
     {
+        // Gold is one coin wherever it is shown: the top bar's counter, a price, a reward.
+        if (kind == "Gold") return Icon.Svg(Icon.Coin);
         var body = kind switch
         {
-            "Gold" => $"<circle cx=\"32\" cy=\"32\" r=\"24\" fill=\"#FFC933\" {Stroke}/><path d=\"M32 18 L36 28 L46 28 L38 35 L41 46 L32 39 L23 46 L26 35 L18 28 L28 28 Z\" fill=\"#E09600\" {Stroke}/>",
             "KestleBuck" or "KestleBuckBundle" => $"<rect x=\"8\" y=\"18\" width=\"48\" height=\"30\" rx=\"6\" fill=\"#3ECF6E\" {Stroke}/><circle cx=\"32\" cy=\"33\" r=\"8\" fill=\"#1F9A4C\" {Stroke}/>",
             "KP" => $"<path d=\"M32 8 C44 24 48 32 48 40 A16 16 0 0 1 16 40 C16 32 20 24 32 8 Z\" fill=\"#39D0E8\" {Stroke}/>",
             "XP" or "PetPoint" or "Rank" => $"<path d=\"M32 6 L39 23 L57 24 L43 36 L48 54 L32 44 L16 54 L21 36 L7 24 L25 23 Z\" fill=\"{(kind == "Rank" ? fill : "#FFC933")}\" {Stroke}/>",

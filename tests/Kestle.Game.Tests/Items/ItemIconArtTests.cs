@@ -1,5 +1,8 @@
 using Kestle.Content.Data;
+using Kestle.Content.Icons;
 using Kestle.Content.Items;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
 using GameIcons = Kestle.Game.Items.ItemIcons;
 using Kestle.Game.Tests.Foundation;
 
@@ -37,5 +40,35 @@ public class ItemIconArtTests
 
         Assert.NotNull(picture);
         Assert.True(picture.PixelAt(picture.Width / 2, picture.Height / 2).A > 0.5f, $"{id} has something in its middle");
+    }
+
+    [Fact]
+    public async Task Gold_is_drawn_as_the_top_bars_coin_as_an_item_a_price_and_a_reward()
+    {
+        EngineFrames.OnThisThread();
+        ItemIconArt.Register();
+        Content.Items.ItemIcons.Register();
+        var coin = Icon.Sprite(Icon.Coin);
+
+        var pictures = new (string Where, Sprite? Picture)[]
+        {
+            ("the item's icon", (await GameIcons.GetIcon("ItemIcons/Gold"))?.Sprite),
+            ("a price's currency", (await GameIcons.GetIcon("Gold"))?.Sprite),
+            ("the reward windows' picture", ItemIconArt.Picture("Tests/Gold", "Gold")),
+        };
+
+        foreach (var (where, picture) in pictures)
+        {
+            Assert.NotNull(picture);
+            for (var u = 0.1f; u < 1; u += 0.1f)
+                for (var v = 0.1f; v < 1; v += 0.1f)
+                {
+                    var (mine, top) = (At(picture, u, v), At(coin, u, v));
+                    Assert.True(MathF.Abs(mine.R - top.R) + MathF.Abs(mine.G - top.G) + MathF.Abs(mine.B - top.B) + MathF.Abs(mine.A - top.A) < 0.2f,
+                        $"{where} at ({u:0.0}, {v:0.0}) is {mine}, the coin {top}");
+                }
+        }
+
+        static Color At(Sprite sprite, float u, float v) => sprite.PixelAt((int)(u * sprite.Width), (int)(v * sprite.Height));
     }
 }
