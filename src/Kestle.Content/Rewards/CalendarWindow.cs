@@ -32,6 +32,9 @@ public static class CalendarWindow
     private const float ColumnHeight = 560;
     private const float CellSize = 228;
 
+    // The days stand a little above the card's middle, leaving room beneath them for the hint.
+    private const float RowOffset = -20;
+
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() =>
     {
@@ -45,10 +48,10 @@ public static class CalendarWindow
         var rowWidth = (Days * ColumnWidth) + ((Days - 1) * ColumnGap);
         var card = Sized(Element("Calendar")
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip }),
-            rowWidth + (2 * Measure.Margin), ColumnHeight + 250);
+            rowWidth + (2 * Measure.Margin), ColumnHeight + 330);
         var title = Place(Words("Title", "Daily Rewards", Font.Interface, Measure.TitleText + 8, Palette.Reward.Face, Palette.Ink), card,
             new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin), new Vector2(900, 90));
-        var row = Place(Element("Days").With(new CanvasGroup()), card, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(rowWidth, ColumnHeight));
+        var row = Place(Element("Days").With(new CanvasGroup()), card, new Vector2(0.5f, 0.5f), new Vector2(0, RowOffset), new Vector2(rowWidth, ColumnHeight));
         var highlight = Place(Element("Today")
             .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip }),
             row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ColumnWidth + 20, ColumnHeight + 20));
@@ -56,10 +59,16 @@ public static class CalendarWindow
         for (var day = 0; day < Days; day++) entries[day] = Column(day, row, rowWidth);
         var tab = Place(Element("Tomorrow")
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 24, LipDepth = 6 }),
-            card, new Vector2(0.5f, 0.5f), new Vector2(0, (ColumnHeight / 2) - 48), new Vector2(190, 50));
+            card, new Vector2(0.5f, 0.5f), new Vector2(0, (ColumnHeight / 2) + RowOffset + 12), new Vector2(190, 50));
         Place(Words("Label", "Tomorrow", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink), tab, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 50));
         var loading = Place(Words("Loading", "Loading...", Font.Interface, Measure.TitleText, Palette.Ink).With(new CanvasGroup()), card,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
+        var hint = Place(Element("ClaimFirst").With(new CanvasGroup())
+            .With(new Slab { Color = Palette.Reward.Face, LipColor = Palette.Reward.Lip, Radius = 32, LipDepth = 8 }),
+            card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(860, 72));
+        Place(Picture(Icon.Hand), hint, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56));
+        Place(Words("Words", "Tap today's reward to collect it!", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink), hint,
+            new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(740, 64));
         var dummy = CloseButton(out var dummyButton);
         dummy.Name = "Close";
         Place(dummy, card, new Vector2(1, 1), new Vector2(Measure.Step * 2, Measure.Step * 2), null);
@@ -73,7 +82,9 @@ public static class CalendarWindow
             _tomorrowTab = (RectTransform)tab.Transform,
             _calendarEntries = entries,
             _dummyCloseButton = dummyButton,
+            _claimFirstHint = hint.GetComponent<CanvasGroup>(),
         };
+        hint.SetActive(false);
         var window = ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
         // The calendar closes only through its close button, once today is claimed; a tap beside it does nothing.
         modal._backgroundButton = null;

@@ -1,8 +1,10 @@
 using Kestle.Content.Rewards;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Rewards.Calendar;
 using Kestle.Game.Rewards;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Popups;
@@ -99,6 +101,32 @@ public class CalendarViewTests : IDisposable
     }
 
     [Fact]
+    public void The_close_cross_pressed_while_today_waits_keeps_the_calendar_and_says_to_claim_today_under_the_days()
+    {
+        var modal = Build();
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        for (var day = 0; day < CalendarRewardModalHandler.Days; day++)
+            modal.SetData(day, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 50), new DailyReward(null, null, false, false), 0, day == 0);
+        modal.Handler!.UpdateCloseInteractability();
+        var hint = modal._claimFirstHint!;
+        Assert.False(hint.SceneObject.ActiveSelf);
+        Assert.True(modal.DummyCloseButton.SceneObject.ActiveSelf);
+
+        modal.DummyCloseButton.Press();
+
+        Assert.True(hint.SceneObject.ActiveInHierarchy);
+        Assert.True(modal.SceneObject.ActiveInHierarchy);
+        var (hintBox, rowBox) = (Box((RectTransform)hint.Transform), Box(modal.CalendarEntries[0].ParentRectTransform));
+        Assert.True(hintBox.Top < rowBox.Bottom, $"the hint ({hintBox}) overlaps the days ({rowBox})");
+        Assert.Contains(hint.SceneObject.GetComponentsInChildren<Label>(), label => label.Text == "Tap today's reward to collect it!" && label.SceneObject.ActiveInHierarchy);
+
+        // Opened again, the calendar starts without the hint.
+        modal.SceneObject.SetActive(false);
+        modal.SceneObject.SetActive(true);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_cell_shows_its_picture_again_when_its_window_opens_again()
     {
         var cell = Build().CalendarEntries[1].Free;
@@ -129,6 +157,13 @@ public class CalendarViewTests : IDisposable
 
         cell.SetData(Item.CreateBlank<LootBox>("d8305fda"), 1, 1, 0, false);
         Assert.Same(cell.otherSprite, picture.Sprite);
+    }
+
+    // The element's corners on the canvas, y up.
+    private static (float Bottom, float Top) Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Min(c => c.Y), corners.Max(c => c.Y));
     }
 
     private static CalendarRewardModal Build()

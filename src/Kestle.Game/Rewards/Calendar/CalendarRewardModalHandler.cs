@@ -138,9 +138,11 @@ public sealed class CalendarRewardModalHandler
         _view.DummyCloseButton.SceneObject.SetActive(waiting);
     }
 
+    /// <summary>The close cross's answer while today waits: what can be claimed shakes, and the hint says to claim it.</summary>
     public void ShakeUncollectedRewards()
     {
         if (_view == null) return;
+        _view.ShowClaimFirstHint();
         foreach (var entry in _view.CalendarEntries)
         {
             foreach (var cell in (ItemContainerWithName[])[entry.Extra, entry.Free])

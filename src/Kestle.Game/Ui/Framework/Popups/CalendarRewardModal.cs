@@ -31,6 +31,9 @@ public sealed class CalendarRewardModal : Modal
     [Authored] public Button _dummyCloseButton = null!;
     [Authored] public float _backgroundOpacity = 0.9f;
 
+    /// <summary>Words under the days that tell a child who pressed the close cross too early what to do instead.</summary>
+    [Authored] public CanvasGroup? _claimFirstHint;
+
     private CalendarRewardModalHandler? _dailyRewardHandler;
     private int _lastWidth;
     private int _lastHeight;
@@ -97,6 +100,17 @@ public sealed class CalendarRewardModal : Modal
         _highlight.AnchoredPosition = _highlight.AnchoredPosition with { X = _calendarEntries[today].ParentRectTransform.AnchoredPosition.X };
     }
 
+    /// <summary>
+    /// Pops the hint in once while today's rewards wait; it stays until the calendar goes, so that a child who cannot
+    /// read it yet still sees the window answer the press.
+    /// </summary>
+    public void ShowClaimFirstHint()
+    {
+        if (_claimFirstHint == null || _claimFirstHint.SceneObject.ActiveSelf) return;
+        _claimFirstHint.SceneObject.SetActive(true);
+        _ = TweenUtils.KES_Popup(_claimFirstHint, false, 0.3f);
+    }
+
     public void UpdateModalCanvasGroup(bool enable) => _modalCanvasGroup.BlocksRaycasts = enable;
 
     public void FadeIn()
@@ -122,6 +136,7 @@ public sealed class CalendarRewardModal : Modal
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        _claimFirstHint?.SceneObject.SetActive(false);
         if (_dailyRewardHandler == null)
         {
             _dailyRewardHandler = new CalendarRewardModalHandler();
