@@ -20,8 +20,6 @@ public sealed class MatchGrid
 
     private const int MaxShuffles = 100;
 
-    private static readonly StringBuilder stringBuilder = new();
-    private static readonly Stack<NodeSearch> stack = new();
     private static readonly string[] letters = ["N", "F", "G", "E", "W", "W"];
 
     private readonly byte[] grid;
@@ -350,32 +348,21 @@ public sealed class MatchGrid
 
     /// <summary>
     /// Whether two neighbouring cells hold the same piece, which is what a move needs to start; neighbours here are
-    /// judged by index, as the device's quick check judges them.
+    /// judged by index, as the device's quick check judges them. The search keeps nothing between calls, so boards of
+    /// different battles may be searched at once.
     /// </summary>
     public bool IsThereAMatchAvailable()
     {
-        stack.Clear();
+        // Each pair is met from its earlier cell, so the four steps forward (right, down-right, down, down-left) cover
+        // all eight directions.
+        ReadOnlySpan<int> forward = [1, Width + 1, Width, Width - 1];
         for (var i = 0; i < grid.Length; i++)
         {
             if (grid[i] == Empty)
                 continue;
-            for (byte d = 0; d < 8; d++)
-                stack.Push(new NodeSearch((ushort)i, d, grid[i], 0));
-        }
-        while (stack.TryPop(out var node))
-        {
-            var target = (ushort)(node.index + GetOffsetFromDirection(node.direction));
-            if (target >= grid.Length || grid[target] != node.cell)
-                continue;
-            var count = (byte)(node.matchCount + 1);
-            if (count >= 2)
-            {
-                stack.Clear();
-                return true;
-            }
-            for (byte d = 0; d < 8; d++)
-                if (d != node.direction)
-                    stack.Push(new NodeSearch(target, d, node.cell, count));
+            foreach (var step in forward)
+                if (i + step < grid.Length && grid[i + step] == grid[i])
+                    return true;
         }
         return false;
     }
@@ -408,7 +395,7 @@ public sealed class MatchGrid
     /// <summary>The board as text, one line per row from the top, each cell its element's first letter.</summary>
     public static string ToString(byte[] cells, int height, int width)
     {
-        stringBuilder.Clear();
+        var stringBuilder = new StringBuilder(height * width * 2);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

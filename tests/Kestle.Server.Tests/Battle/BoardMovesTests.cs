@@ -68,4 +68,51 @@ public sealed class BoardMovesTests
         Assert.Equal(Play(-1337), Play(-1337));
         Assert.NotEqual(Play(-1337), Play(42));
     }
+
+    // The server sets up and plays the boards of its battles on whatever threads their requests come on; a board
+    // searched or written out while another battle's is must come out as it does alone.
+    [Fact]
+    public void Boards_of_many_battles_played_at_once_each_play_as_the_same_board_played_alone()
+    {
+        static List<string> Play(int seed)
+        {
+            var grid = new MatchGrid(5, 5, seed);
+            var boards = new List<string>();
+            for (var move = 0; move < 40; move++)
+            {
+                grid.Initialize();
+                boards.Add(grid.ToString() + grid.IsThereAMatchAvailable());
+                BoardMoves.PlayPath(grid, BoardMoves.LongestPath(grid, 6)!);
+                boards.Add(grid.ToString());
+                grid.SetGrid(new byte[grid.Length], null);
+            }
+            return boards;
+        }
+
+        var seeds = Enumerable.Range(1, 64).ToArray();
+        var alone = seeds.ToDictionary(seed => seed, Play);
+        var start = new Barrier(8);
+        var atOnce = new Dictionary<int, List<string>>[8];
+        var failures = new Exception?[8];
+        var threads = Enumerable.Range(0, 8).Select(lane => new Thread(() =>
+        {
+            atOnce[lane] = [];
+            start.SignalAndWait();
+            try
+            {
+                for (var round = 0; round < 4; round++)
+                    foreach (var seed in seeds.Where(seed => seed % 8 == lane || round > 1))
+                        atOnce[lane][seed] = Play(seed);
+            }
+            catch (Exception failure)
+            {
+                failures[lane] = failure;
+            }
+        })).ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+
+        Assert.Empty(failures.OfType<Exception>());
+        Assert.All(atOnce.SelectMany(lane => lane), played => Assert.Equal(alone[played.Key], played.Value));
+    }
 }
