@@ -11,7 +11,8 @@ namespace Kestle.Server.Battle;
 /// What the end of a battle pays. Against the computer a win keeps the stage's stars (the hearts the child had left),
 /// which opens the next stage, and pays the stage's rewards and its extra ones; the child's pets gain experience,
 /// more for a win. Between children the winner earns battle points toward
-/// the rank, the other a few for playing it out; leaving earns nothing.
+/// the rank, the other a few for playing it out; leaving earns nothing. A battle left before the leaver made a move
+/// pays no rank to either side, and two children earn rank from each other in only a few battles a day.
 /// </summary>
 internal static class BattleResults
 {
@@ -27,6 +28,7 @@ internal static class BattleResults
             return owed;
         room.Settled = true;
         var players = room.Sides.ToDictionary(side => side.Code, side => side.Wire());
+        var ranked = room.Stage is null && await PaysRankAsync(context, room, outcome);
         foreach (var side in room.Sides)
         {
             if (side.AccountId is not { } account)
@@ -34,7 +36,7 @@ internal static class BattleResults
             var won = ReferenceEquals(side, outcome.Winner);
             var (items, rewards, rank) = room.Stage is { } stage
                 ? await PayStageAsync(context, account, stage, won ? side.Hearts : 0)
-                : await PayRankAsync(context, account, won ? WinPoints : outcome.Left ? 0 : PlayedPoints);
+                : await PayRankAsync(context, account, !ranked ? 0 : won ? WinPoints : outcome.Left ? 0 : PlayedPoints);
             // Against the computer the child's pets come back grown by what the battle taught them; against another
             // child they learn nothing, and come back as their cards, with the bars the end screen shows.
             var taught = room.Stage is { } played ? PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty) : 0;
@@ -46,6 +48,14 @@ internal static class BattleResults
         var watched = new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));
         owed.AddRange(room.Spectators.Select(spectator => new Owed(spectator.AccountId, watched)));
         return owed;
+    }
+
+    // Forfeits before a move would otherwise let two friends trade rank points as fast as they can start battles.
+    private static async Task<bool> PaysRankAsync(ActionContext context, BattleRoom room, BattleOutcome outcome)
+    {
+        if (outcome.Unplayed || room.Sides[0].AccountId is not { } one || room.Sides[1].AccountId is not { } other)
+            return false;
+        return await BattlePairs.TryCountAsync(context.Data, one, other, Rewards.DailySpinWheel.Today(context));
     }
 
     private static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards, Rank? Rank)> PayStageAsync(

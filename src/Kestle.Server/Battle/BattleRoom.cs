@@ -29,7 +29,11 @@ internal enum TurnPhase
 internal sealed record StagePlace(string MapId, int Stage, string Difficulty, string Name);
 
 /// <summary>How a battle ended: the winning side, and whether it ended because the other left.</summary>
-internal sealed record BattleOutcome(BattleSide Winner, BattleSide Loser, bool Left);
+internal sealed record BattleOutcome(BattleSide Winner, BattleSide Loser, bool Left)
+{
+    /// <summary>The loser left before it had made a single move: no battle was fought, and it counts for no rank.</summary>
+    public bool Unplayed => Left && !Loser.Moved;
+}
 
 /// <summary>A push owed to one account.</summary>
 internal sealed record Owed(long AccountId, BattlePush Push);
@@ -207,6 +211,7 @@ internal sealed partial class BattleRoom
             return owed;
         }
         var foe = Other(side);
+        side.Moved = true;
         SpecialAttack(side, pet, TargetOf(foe, targetedPet), owed);
         if (foe.Beaten)
             End(side, foe, left: false);
@@ -401,6 +406,7 @@ internal sealed partial class BattleRoom
     {
         var side = Mover;
         var foe = Other(side);
+        side.Moved = true;
         var element = PathElement(path);
         var attacker = side.AttackerFor(element);
         var shuffled = BoardMoves.PlayPath(Grid, path);

@@ -145,6 +145,9 @@ internal sealed class BattleSide
     /// <summary>The side's moves left before its next question; 0 when its next turn opens with one. The computer's stays.</summary>
     public int TurnsToLock { get; set; } = BattleRules.TurnsToLock;
 
+    /// <summary>The side has played a path or a special ability in this battle.</summary>
+    public bool Moved { get; set; }
+
     /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
     public bool Ready { get; set; }
 

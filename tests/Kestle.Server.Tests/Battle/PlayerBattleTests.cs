@@ -153,6 +153,59 @@ public sealed class PlayerBattleTests
         Assert.NotEqual(code, (string?)(await back.NextJoinAsync())["match_code"]);
     }
 
+    // Two friends could trade rank points as fast as they could start battles, one giving up straight away each time.
+    [Fact]
+    public async Task A_battle_given_up_before_a_move_pays_no_rank_and_a_pair_earns_rank_from_each_other_a_few_times_a_day()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("farmann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("farmbob"));
+
+        async Task<(BattleDevice Mover, BattleDevice Other, JsonNode Board)> MeetAsync()
+        {
+            await ann.AskAsync(2700, new { friend_code = bob.Code });
+            await bob.AskAsync(2701, new { friend_code = ann.Code });
+            await ann.NextJoinAsync();
+            await bob.NextJoinAsync();
+            await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = bob.Code, spectator = false });
+            var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = ann.Code, spectator = false });
+            await ann.PushesAsync();
+            var mover = (string?)opening[2].Data["turn"] == ann.Code ? ann : bob;
+            return (mover, ReferenceEquals(mover, ann) ? bob : ann, opening[1].Data["board"]!);
+        }
+
+        async Task<(int Left, int Won)> GiveUpAsync(BattleDevice leaver, BattleDevice winner)
+        {
+            var left = (await leaver.SendAsync("PLAYER_FORFEIT", new { })).Single(push => push.Type == "GAME_END").Data;
+            var won = (await winner.PushesAsync()).Single(push => push.Type == "GAME_END").Data;
+            Assert.Equal(winner.Code, (string?)won["player_won"]);
+            static int Points(JsonObject end) => end["rewards"]!.AsArray().Sum(reward => (int)reward!["qty"]!);
+            return (Points(left), Points(won));
+        }
+
+        // Either side giving up before it has moved: the battle pays no rank to anybody.
+        var (mover, other, _) = await MeetAsync();
+        Assert.Equal((0, 0), await GiveUpAsync(mover, other));
+        (mover, other, _) = await MeetAsync();
+        Assert.Equal((0, 0), await GiveUpAsync(other, mover));
+
+        // After a move the winner is paid as the game always paid it, for the day's few battles of the pair.
+        for (var battle = 0; battle <= BattlePairs.PaidADay; battle++)
+        {
+            (mover, other, var board) = await MeetAsync();
+            await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+            await other.PushesAsync();
+            Assert.Equal((0, battle < BattlePairs.PaidADay ? BattleResults.WinPoints : 0), await GiveUpAsync(mover, other));
+        }
+
+        time.Advance(TimeSpan.FromDays(1));
+        (mover, other, var next) = await MeetAsync();
+        await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(next), targeted_pet = "" });
+        await other.PushesAsync();
+        Assert.Equal((0, BattleResults.WinPoints), await GiveUpAsync(mover, other));
+    }
+
     [Fact]
     public async Task A_search_pairs_two_children_at_once_and_fills_with_a_regular_when_nobody_waits_as_an_invited_regular_does()
     {
