@@ -177,7 +177,10 @@ internal sealed partial class BattleRoom
         return owed;
     }
 
-    /// <summary>The device judged the turn's question. Right: the child moves; wrong: the turn passes.</summary>
+    /// <summary>The room waits for this child's answer to the turn's question.</summary>
+    public bool AwaitsAnswerFrom(long accountId) => Phase == TurnPhase.Answer && Mover.AccountId == accountId;
+
+    /// <summary>The turn's question was answered, as the server judged it. Right: the child moves; wrong: the turn passes.</summary>
     public List<Owed> SubmitAnswer(long accountId, bool correct)
     {
         var owed = new List<Owed>();

@@ -55,8 +55,9 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             BattleRooms.Queue(context, owed);
             return Done.Instance;
         }
+        var right = type == "SUBMIT_ANSWER" && await VerdictAsync(context, room, BattleSignals.Read<SubmitAnswerMessage>(request.Data));
         lock (room)
-            owed = Play(type, request.Data, room, account);
+            owed = Play(type, request.Data, room, account, right);
         if (type == "FORCE_FORFEIT")
         {
             var code = BattleSignals.Read<ForceForfeitMessage>(request.Data).FriendCode;
@@ -75,7 +76,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         return Done.Instance;
     }
 
-    private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account)
+    private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account, bool rightAnswer)
     {
         switch (type)
         {
@@ -87,11 +88,11 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
                 return room.Lobby(account, "LOBBY_READY");
             case "SYNC_MATCH":
                 return room.SideOf(account) is { } side && !side.Ready ? room.Ready(account) : room.Sync(account);
+            case "SUBMIT_ANSWER":
+                return room.SubmitAnswer(account, rightAnswer);
             case "MAKE_MATCH":
                 var match = BattleSignals.Read<MakeMatchMessage>(data);
                 return room.MakeMatch(account, match.UserId, match.Match, match.TargetedPet ?? "");
-            case "SUBMIT_ANSWER":
-                return room.SubmitAnswer(account, BattleSignals.Read<SubmitAnswerMessage>(data).CorrectAnswer);
             case "REQUEST_SPECIAL_ABILITY":
                 var ability = BattleSignals.Read<SpecialAbilityMessage>(data);
                 return room.SpecialAbility(account, ability.PlayerPet, ability.TargetedPet ?? "");
@@ -111,6 +112,20 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
                 // Forcing a forfeit is done by the caller.
                 return [];
         }
+    }
+
+    /// <summary>
+    /// Whether the child answered the turn's question right, as the server judged the answer the game saved for it
+    /// before it said so here: the question must be one the server gave this child, and its verdict serves one
+    /// question break. The device's word is taken only for a wrong answer, which its game already shows as wrong.
+    /// </summary>
+    private static async Task<bool> VerdictAsync(ActionContext context, BattleRoom room, SubmitAnswerMessage answer)
+    {
+        bool asked;
+        lock (room)
+            asked = room.AwaitsAnswerFrom(context.AccountId);
+        return asked && answer.CorrectAnswer
+            && await new Curriculum.Learning.LearnerStore(context.Data, context.AccountId).TakeVerdictAsync(answer.QuestionId);
     }
 
     /// <summary>
@@ -143,7 +158,10 @@ public sealed record MakeMatchMessage(
     [property: JsonPropertyName("match")] IReadOnlyList<int> Match,
     [property: JsonPropertyName("targeted_pet")] string? TargetedPet = "");
 
-public sealed record SubmitAnswerMessage([property: JsonPropertyName("correct_answer")] bool CorrectAnswer);
+/// <summary>The answer to a battle's question: the question it was, and the device's own verdict, which is only reported.</summary>
+public sealed record SubmitAnswerMessage(
+    [property: JsonPropertyName("question_id")] int QuestionId,
+    [property: JsonPropertyName("correct_answer")] bool CorrectAnswer);
 
 public sealed record SpecialAbilityMessage(
     [property: JsonPropertyName("player_pet")] string PlayerPet,

@@ -9,7 +9,7 @@ public sealed class AskToSkipQuestionHandler : IActionHandler<SkipQuestionReques
 {
     public async Task<SkipQuestionReply> HandleAsync(SkipQuestionRequest request, ActionContext context)
     {
-        await new LearnerStore(context.Data, context.AccountId).CloseAsync(request.QuestionId);
+        await new LearnerStore(context.Data, context.AccountId).CloseAsync(request.QuestionId, right: false);
         return new SkipQuestionReply([]);
     }
 }

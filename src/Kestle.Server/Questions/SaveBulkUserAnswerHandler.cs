@@ -34,11 +34,11 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
             var givenAt = racing ? await lessons.Store.GivenAtAsync(answer.QuestionId) : null;
-            if (!await lessons.Store.CloseAsync(answer.QuestionId)) continue;
-            // The assignment an answer counts for is the one its question was given for, whatever the answer names.
-            if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             var draft = QuestionFactory.Draft(skill, variant);
             var correct = AnswerJudge.IsCorrect(draft, answer);
+            if (!await lessons.Store.CloseAsync(answer.QuestionId, correct && !answer.Idk)) continue;
+            // The assignment an answer counts for is the one its question was given for, whatever the answer names.
+            if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             right += correct ? 1 : 0;
             if (givenAt is { } given) judged.Add(new JudgedAnswer(given, correct && !answer.Idk));
             if (correct && !answer.Idk)

@@ -101,6 +101,36 @@ internal sealed class BattleDevice(Player player)
         }
     }
 
+    /// <summary>
+    /// Answers the turn's question as the device does: takes a question from the server, saves an answer to it, right
+    /// or wrong, then tells the battle, with the device's own verdict (the saved one unless told) and the question.
+    /// Answers the pushes of the battle message; the question's id is given for a replay.
+    /// </summary>
+    public async Task<(List<BattleMessage> Pushes, int QuestionId)> AnswerAsync(bool right, bool? claimed = null)
+    {
+        var question = (await AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 })).Reply["questions"]![0]!;
+        var option = question["options"]!.AsArray().First(each => (bool)each!["correct_option"]! == right)!;
+        var id = (int)question["id"]!;
+        var (saved, _) = await AskAsync(2006, new
+        {
+            user_answers = new[]
+            {
+                new
+                {
+                    tier_id = (int)question["tier_id"]!, course_id = (int)question["course_id"]!, subject_id = 1, skill_id = (int)question["skill_id"]!,
+                    assignment_id = 0, question_id = id, option_id = (int)option["id"]!, time_taken = 2.5, timed_out = false,
+                    user_answer = (string)option["data"]!, correct_answer = right, animation = "N/A", idk = false, video_play_time = 0,
+                },
+            },
+        });
+        Assert.True((bool?)saved["success"], saved.ToJsonString());
+        return (await SubmitAsync(id, claimed ?? right), id);
+    }
+
+    /// <summary>Tells the battle the turn's question was answered, as the device sends it.</summary>
+    public Task<List<BattleMessage>> SubmitAsync(int questionId, bool claimed) =>
+        SendAsync("SUBMIT_ANSWER", new { userId = Code, correct_answer = claimed, question_id = questionId, player_pet = "", targeted_pet = "" });
+
     /// <summary>The longest path the board allows, as the child would draw it, around its locked pieces when given.</summary>
     public static int[] LongestPath(JsonNode board, JsonNode? locks = null) => [.. BoardMoves.LongestPath(GridOf(board, locks?.AsObject()), 8)!.Select(cell => (int)cell)];
 

@@ -51,7 +51,8 @@ public sealed class ComputerBattleTests
             if (pushes.LastOrDefault()?.Type == "QUESTION_ANSWER")
             {
                 // Once a path was played every third move of the child the board locks on a question; the first is
-                // answered wrong and passes the turn, the others right. A path or a pet's ability sent while the
+                // answered wrong and passes the turn, the others right. The device's own verdict is not taken: the
+                // first says right, but the server judged its saved answer wrong. A path or a pet's ability sent while the
                 // question waits is refused, and the device is given the question again after the state, or it would
                 // offer the board that the server refuses until an answer comes.
                 questions++;
@@ -59,7 +60,7 @@ public sealed class ComputerBattleTests
                 Assert.Equal(["InvalidMatch", "RESET_STATE", "QUESTION_ANSWER"], Types(refused));
                 Assert.Equal((child.Code, child.Code), ((string?)refused[2].Data["userId"], (string?)refused[2].Data["turn"]));
                 Assert.Equal(["RESET_STATE", "QUESTION_ANSWER"], Types(await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)players[child.Code]!["pets"]![0]!["id"]!, targeted_pet = "" })));
-                pushes = await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = questions > 1, question_id = 1, player_pet = "", targeted_pet = "" });
+                (pushes, _) = await child.AnswerAsync(right: questions > 1, claimed: true);
                 if (questions == 1)
                 {
                     Assert.Equal("WRONG_ANSWER", pushes[0].Type);
@@ -374,6 +375,55 @@ public sealed class ComputerBattleTests
         Assert.All(beaten[0].Data["players"]!["AI"]!["pets"]!.AsArray(), pet => Assert.Equal(0, (int)pet!["hp"]!));
     }
 
+    // A hand-made device could say every question break was answered right; the server judges the answer the game
+    // saved for a question it gave the child, and each verdict serves one break.
+    [Fact]
+    public async Task A_question_break_is_won_only_by_an_answer_the_server_judged_right_for_a_question_it_gave_once()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("judged1"));
+        JsonNode board = new JsonArray();
+        JsonNode? locks = null;
+        var health = new Dictionary<string, int>();
+
+        async Task StartAsync()
+        {
+            var opening = await child.StartAgainstComputerAsync();
+            (board, locks, health) = (opening[1].Data["board"]!, null, HealthOf(opening[0].Data["players"]!.AsObject()));
+        }
+
+        async Task ToTheLockAsync()
+        {
+            for (var move = 0; move < 3; move++)
+                Follow(await MatchAsync(child, board, locks, health));
+        }
+
+        void Follow(List<BattleMessage> pushes)
+        {
+            if (pushes.LastOrDefault(push => push.Type == "UPDATE_BOARD") is { } last)
+                (board, locks) = (last.Data["board"]!, last.Data["locked_index"]);
+        }
+
+        // Two breaks a battle, before the computer's team falls.
+        var right = 0;
+        var cases = new (string Why, Func<Task<List<BattleMessage>>> Answer, bool Won)[]
+        {
+            ("a question the server never gave", () => child.SubmitAsync(987654, claimed: true), false),
+            ("an answer the server judged wrong", async () => (await child.AnswerAsync(right: false, claimed: true)).Pushes, false),
+            ("an answer the server judged right", async () => { var (pushes, id) = await child.AnswerAsync(right: true); right = id; return pushes; }, true),
+            ("the right answer's question again", () => child.SubmitAsync(right, claimed: true), false),
+        };
+        for (var i = 0; i < cases.Length; i++)
+        {
+            if (i % 2 == 0)
+                await StartAsync();
+            await ToTheLockAsync();
+            var pushes = await cases[i].Answer();
+            Assert.True(cases[i].Won != (pushes.FirstOrDefault()?.Type == "WRONG_ANSWER"), cases[i].Why);
+            Follow(pushes);
+        }
+    }
+
     [Fact]
     public async Task A_right_answer_at_the_lock_heals_the_hurt_pets_of_the_side_or_stands_its_fallen_pet_up_again()
     {
@@ -400,8 +450,7 @@ public sealed class ComputerBattleTests
             }
         }
 
-        Task<List<BattleMessage>> AnswerAsync() =>
-            child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1, player_pet = "", targeted_pet = "" });
+        async Task<List<BattleMessage>> AnswerAsync() => (await child.AnswerAsync(right: true)).Pushes;
 
         // With all standing, each hurt pet heals a tenth of its health, up to the full.
         await ToTheLockAsync();
@@ -478,7 +527,7 @@ public sealed class ComputerBattleTests
             {
                 var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.LongestPath(board, locks), targeted_pet = "" });
                 if (pushes[^1].Type == "QUESTION_ANSWER")
-                    pushes.AddRange(await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 }));
+                    pushes.AddRange((await child.AnswerAsync(right: true)).Pushes);
                 // Friend codes differ from run to run; boards, hits and targets do not.
                 seen.AddRange(pushes.Where(push => push.Type is "UPDATE_BOARD" or "ATTACK")
                     .Select(push => push.Data.ToJsonString().Replace(child.Code, "CHILD", StringComparison.Ordinal)));

@@ -424,10 +424,10 @@ public sealed class PlayerBattleTests
         await first.PushesAsync();
 
         // A wrong answer opens only the first child's lock; the second child, at 0 too, answers at once.
-        var wrong = await first.SendAsync("SUBMIT_ANSWER", new { userId = first.Code, correct_answer = false, question_id = 1, player_pet = "", targeted_pet = "" });
+        var (wrong, _) = await first.AnswerAsync(right: false);
         Assert.Equal(["WRONG_ANSWER", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
         Assert.Equal(second.Code, (string?)wrong[2].Data["userId"]);
-        await second.SendAsync("SUBMIT_ANSWER", new { userId = second.Code, correct_answer = true, question_id = 1, player_pet = "", targeted_pet = "" });
+        await second.AnswerAsync(right: true);
         var path = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
         Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
         Assert.Equal(3, (int)(await first.PushesAsync()).First(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);

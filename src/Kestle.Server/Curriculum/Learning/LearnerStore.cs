@@ -69,9 +69,22 @@ internal sealed class LearnerStore(DataTransaction data, long accountId)
         "SELECT issued_at FROM curriculum_issued WHERE account_id = @a AND question_id = @q AND answered = 0",
         ("a", accountId), ("q", questionId));
 
-    /// <summary>Closes a question the child was given; false when it was never given or is closed already.</summary>
-    public async Task<bool> CloseAsync(int questionId) =>
+    /// <summary>
+    /// Closes a question the child was given, keeping the server's verdict on its answer; false when it was never
+    /// given or is closed already.
+    /// </summary>
+    public async Task<bool> CloseAsync(int questionId, bool right) =>
         await data.ExecuteAsync(
-            "UPDATE curriculum_issued SET answered = 1 WHERE account_id = @a AND question_id = @q AND answered = 0",
+            "UPDATE curriculum_issued SET answered = 1, verdict = @v WHERE account_id = @a AND question_id = @q AND answered = 0",
+            ("a", accountId), ("q", questionId), ("v", right ? 1 : 0)) == 1;
+
+    /// <summary>
+    /// Takes the server's verdict on the child's answer to a question: true only for a question this child was given
+    /// and answered right, and only once. A question never given, not answered yet, or whose verdict was taken
+    /// already, is not a right answer.
+    /// </summary>
+    public async Task<bool> TakeVerdictAsync(int questionId) =>
+        await data.ExecuteAsync(
+            "UPDATE curriculum_issued SET verdict = NULL WHERE account_id = @a AND question_id = @q AND verdict = 1",
             ("a", accountId), ("q", questionId)) == 1;
 }
