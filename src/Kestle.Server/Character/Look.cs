@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Character;
 
@@ -6,6 +7,8 @@ namespace Kestle.Server.Character;
 /// A character's look as the game writes and reads it: face piece ids, colours as "#" and six or eight hexadecimal
 /// digits, and the ids of the worn hat, glasses and shirt; an empty text means none.
 /// </summary>
+/// <remarks>The game's look record carries its owner's profile beside the look; the server keeps profiles apart and passes it over.</remarks>
+[KnownKeys("user_profile")]
 public sealed record Look(
     [property: JsonPropertyName("eyesId")] string? EyesId = "",
     [property: JsonPropertyName("mouthId")] string? MouthId = "",

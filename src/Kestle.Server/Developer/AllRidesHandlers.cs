@@ -48,4 +48,6 @@ public sealed record RideName(string Id, string Type, [property: JsonPropertyNam
 
 public sealed record UnlockAllRidesReply(IReadOnlyList<RideName> Items);
 
+/// <summary>Every ride, now owned; the rides' shop offers are the ride list's, not sent again.</summary>
+[KnownKeys("shop")]
 public sealed record PurchaseAllRidesReply(IReadOnlyList<JsonObject> Rides);

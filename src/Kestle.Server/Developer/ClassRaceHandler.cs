@@ -8,7 +8,7 @@ namespace Kestle.Server.Developer;
 /// Opens a class race for the seeded class, as its teacher would: every child of the class is invited, and the race
 /// starts a while after the first of them comes into its lobby. Answers the room's code.
 /// </summary>
-[Action(508, DeveloperOnly = true)]
+[Action(509, DeveloperOnly = true)]
 public sealed class ClassRaceHandler : IActionHandler<NoData, ClassRaceReply>
 {
     public const string ClassCode = "KESTLE1";

@@ -59,6 +59,8 @@ public sealed class AttemptToUnlockHandler : IActionHandler<AttemptToUnlockReque
 
 public sealed record AttemptToUnlockRequest(string ItemId, string CurrencyItemId);
 
+/// <summary>The shop after an unlock, the totals it changed and what it granted; an unlock opens no pet, so no "pet".</summary>
+[KnownKeys("pet")]
 public sealed record AttemptToUnlockReply(
     [property: System.Text.Json.Serialization.JsonPropertyName("dailyShop")] ShopWire DailyShop,
     IReadOnlyList<InventoryEntry> Items,

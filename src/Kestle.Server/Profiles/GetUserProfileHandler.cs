@@ -19,7 +19,7 @@ public sealed class GetUserProfileHandler : IActionHandler<NoData, ProfileReply>
 }
 
 public sealed record ProfileReply(
-    [property: JsonPropertyName("Profile")] ProfileWire Profile,
-    [property: JsonPropertyName("Character")] Look Character,
-    [property: JsonPropertyName("Rank")] Rank Rank,
+    [property: JsonPropertyName("user_profile")] ProfileWire Profile,
+    [property: JsonPropertyName("user_character")] Look Character,
+    [property: JsonPropertyName("rank")] Rank Rank,
     [property: JsonPropertyName("daily_spins_left")] long DailySpinsLeft);

@@ -5,14 +5,14 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Profiles;
 
 /// <summary>
-/// Renames the asker's character and tells its friends. A name is made of words from the game's lists, written together.
+/// Renames the asker's character, tells its friends and answers the name. A name is made of words from the game's lists, written together.
 /// </summary>
 [Action(2033)]
-public sealed partial class UpdateCharacterNameHandler : IActionHandler<CharacterNameRequest, Done>
+public sealed partial class UpdateCharacterNameHandler : IActionHandler<CharacterNameRequest, CharacterNameReply>
 {
     public const string BadNameCode = "BAD_NAME";
 
-    public async Task<Done> HandleAsync(CharacterNameRequest request, ActionContext context)
+    public async Task<CharacterNameReply> HandleAsync(CharacterNameRequest request, ActionContext context)
     {
         // Other players see the name, so only words from the lists make one.
         if (!Letters().IsMatch(request.CharacterName) || !Names.CharacterNames.IsListed(request.CharacterName))
@@ -20,7 +20,7 @@ public sealed partial class UpdateCharacterNameHandler : IActionHandler<Characte
         await ProfileStore.RenameAsync(context.Data, context.AccountId, request.CharacterName);
         foreach (var friend in await Friendships.FriendsOfAsync(context.Data, context.AccountId))
             await Friendships.TellAsync(context, friend, Friendships.NameChangedPush, isFriend: true);
-        return Done.Instance;
+        return new CharacterNameReply(request.CharacterName);
     }
 
     [GeneratedRegex("^[A-Za-z]{3,40}$")]
@@ -28,3 +28,6 @@ public sealed partial class UpdateCharacterNameHandler : IActionHandler<Characte
 }
 
 public sealed record CharacterNameRequest(string CharacterName);
+
+/// <summary>The name the character now has.</summary>
+public sealed record CharacterNameReply(string CharacterName);

@@ -59,6 +59,8 @@ public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRe
 
 public sealed record ShopPurchaseRequest(string ItemId, string Category, [InRange(-1, 999)] int Index = 0, string CurrencyItemId = "", string ElementType = "");
 
+/// <summary>The shop after a purchase, the totals it changed and what it granted; the shop sells no pets, so no "pet".</summary>
+[KnownKeys("pet")]
 public sealed record ShopPurchaseReply(
     [property: JsonPropertyName("dailyShop")] ShopWire DailyShop,
     IReadOnlyList<InventoryEntry> Items,

@@ -32,6 +32,12 @@ public sealed class RefreshPetShopHandler : IActionHandler<NoData, RefreshPetSho
     }
 }
 
+/// <summary>
+/// The shop with its new pet offers, and the total of the bucks a paid refresh spent. The shop's times are the shop
+/// load's: they are not sent again.
+/// </summary>
+[KnownKeys("free_time_left", "daily_time_left", "weekly_time_left", "battle_time_left", "specials_time_left", "weekend_starting_in",
+    "weekend_time_left", "nextKBRewardAmount", "nextKBRewardTimeLeft", "mega_offer_time_left")]
 public sealed record RefreshPetShopReply(
     [property: JsonPropertyName("dailyShop")] ShopWire DailyShop,
     [property: JsonPropertyName("items")] IReadOnlyList<InventoryEntry> Items);

@@ -21,7 +21,7 @@ public sealed class BattleOnServerTests
         await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
-        var code = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["Profile"]!["friend_code"]!;
+        var code = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["user_profile"]!["friend_code"]!;
         // What the battle service does with battle pushes once the battle listens.
         local.Manager.ListenToPush(5101002, push => new OnPPBServerPush(push).Dispatch());
         var passed = new List<INetworkMessage?>();

@@ -23,7 +23,7 @@ internal sealed class BattleDevice(Player player)
 
     public static async Task<BattleDevice> OfAsync(Player player)
     {
-        return new BattleDevice(player) { Code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]! };
+        return new BattleDevice(player) { Code = (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]! };
     }
 
     /// <summary>Sends a request and answers its reply's message and the battle pushes that followed it.</summary>

@@ -44,7 +44,7 @@ public sealed class GameMetadataTests
 
         Assert.True((bool?)asGuest["success"]);
         var settings = asGuest["metadata"]!;
-        Assert.Equal(10, (int)settings["emote_cooldown_seconds"]!);
+        Assert.Equal(10, (int)settings["math_fact_question_timer"]!);
         Assert.Contains("Otter", settings["characterNames"]!["nouns"]!.AsArray().Select(word => (string?)word));
         // Nothing of the maps, the pets or the battle configuration, which are a player's.
         Assert.Null(asGuest["maps"]);

@@ -258,5 +258,5 @@ public sealed class PlazaTests
         [.. players!.AsArray().Select(player => (string)player![key]!)];
 
     private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 }

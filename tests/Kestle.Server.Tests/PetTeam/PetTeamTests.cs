@@ -245,7 +245,7 @@ public sealed class PetTeamTests
         var player = await fixture.SignUpAsync("showoff");
         var looker = await fixture.SignUpAsync("looker");
         await player.Socket.AskAsync(2085);
-        var code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        var code = (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 
         var card = await looker.Socket.AskAsync(2500, new { friend_code = code });
 
@@ -261,7 +261,7 @@ public sealed class PetTeamTests
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
         var player = await fixture.SignUpAsync("climber");
         var looker = await fixture.SignUpAsync("watcher");
-        var code = (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        var code = (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
         await player.Socket.AskAsync(501, new { item_id = "BattlePoint", qty = 600 });
 
         var card = await looker.Socket.AskAsync(2500, new { friend_code = code });

@@ -22,7 +22,7 @@ public sealed class LevelTests
         await player.Socket.AskAsync(90020, new { item_id = "XP", amount = 150 });
 
         var level = (await player.Socket.AskAsync(2042))["level_stats"]!;
-        var profile = (await player.Socket.AskAsync(2032))["Profile"]!;
+        var profile = (await player.Socket.AskAsync(2032))["user_profile"]!;
 
         Assert.Equal(2, (long)level["level"]!);
         Assert.Equal(200, (long)level["next_level"]!["exp_needed"]!);

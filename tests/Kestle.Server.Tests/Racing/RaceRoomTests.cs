@@ -405,5 +405,5 @@ public sealed class RaceRoomTests
         [.. players!.AsArray().Select(player => key is null ? (string)player! : (string)player![key]!)];
 
     private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 }

@@ -107,7 +107,7 @@ public sealed class FriendshipTests
         await bob.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
 
         var profile = (await ann.Socket.AskAsync(2500, new { friend_code = await CodeOf(bob) }))["user_profile"]!;
-        var own = (await bob.Socket.AskAsync(2032))["Profile"]!;
+        var own = (await bob.Socket.AskAsync(2032))["user_profile"]!;
 
         Assert.Equal("", (string?)profile["first_name"]);
         Assert.Equal("Robin", (string?)own["first_name"]);
@@ -137,7 +137,7 @@ public sealed class FriendshipTests
     }
 
     private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 
     private static List<string?> Codes(JsonNode? list, string key = "friend_code") => [.. list!.AsArray().Select(entry => (string?)entry![key])];
 

@@ -15,7 +15,7 @@ public sealed class WorldEnvironmentStoreTests
     private const string Lamp = "fda50342";
 
     private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["Profile"]!["friend_code"]!;
+        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 
     private static object Batch(string world, params object[] changes) => new { world_id = world, request = new { changes } };
 

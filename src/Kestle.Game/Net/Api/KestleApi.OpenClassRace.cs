@@ -9,7 +9,7 @@ public static partial class KestleApi
     public static async Task<(string? RaceCode, ServerError? Error)> OpenClassRace(CancellationToken cancellationToken)
     {
         data.Clear();
-        var (reply, error) = await GeneralQueryTask("OpenClassRace", OutboundActionIds.UnlockStage, true, cancellationToken, MainNetwork);
+        var (reply, error) = await GeneralQueryTask("OpenClassRace", OutboundActionIds.OpenClassRace, true, cancellationToken, MainNetwork);
         if (error is not null) return (null, error);
         return (string.IsNullOrEmpty(reply) ? null : JObject.Parse(reply)["race_code"]?.ToString(), null);
     }

@@ -15,6 +15,7 @@ public static class OutboundActionIds
     public const int UnlockAllRides = 506;
     public const int PurchaseAllRides = 507;
     public const int UnlockStage = 508;
+    public const int OpenClassRace = 509;
     public const int VerifySSOToken = 1999;
     public const int Login = 2000;
     public const int GetMetadata = 2001;

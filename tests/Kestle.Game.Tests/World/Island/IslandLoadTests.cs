@@ -68,7 +68,7 @@ public sealed class IslandLoadTests : IDisposable
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
         Assert.Null(failed);
-        var code = (string)(await LocalServer.Finish(AskAsync(2032)))["Profile"]!["friend_code"]!;
+        var code = (string)(await LocalServer.Finish(AskAsync(2032)))["user_profile"]!["friend_code"]!;
         var manager = new VoxelEnvironmentManager();
         Assert.True(await LocalServer.Finish(manager.Provide(CancellationToken.None)));
         Assert.Equal([new BlockID("earth"), new BlockID("floor")], manager.HitMask);

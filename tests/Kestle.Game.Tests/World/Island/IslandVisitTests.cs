@@ -38,7 +38,7 @@ public sealed class IslandVisitTests : IDisposable
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
         Assert.Null(failed);
-        var mine = new Profile { friend_code = (string)(await LocalServer.Finish(AskAsync(2032)))["Profile"]!["friend_code"]! };
+        var mine = new Profile { friend_code = (string)(await LocalServer.Finish(AskAsync(2032)))["user_profile"]!["friend_code"]! };
         UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = mine };
         var friend = new Profile { friend_code = (string)(await LocalServer.Finish(AskAsync(2600)))["friends"]![0]!["friend_code"]! };
 

@@ -152,7 +152,7 @@ public sealed class PropEditingOnServerTests : IDisposable
         KestleApi.data.Clear();
         var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("probe", 2032, false, CancellationToken.None, 0));
         Assert.Null(error);
-        return (string)JObject.Parse(reply!)["Profile"]!["friend_code"]!;
+        return (string)JObject.Parse(reply!)["user_profile"]!["friend_code"]!;
     }
 
     private static async Task<WorldEnvironment> Fetch(string worldId) =>

@@ -24,7 +24,7 @@ public sealed class WorldOnServerTests
         await using var local = await LocalServer.StartConnectedAsync();
         var (account, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
         await LocalServer.Finish(KestleApi.Login(account!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
-        var island = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["Profile"]!["friend_code"]!;
+        var island = (string)(await LocalServer.Finish(AskAsync(2032, new { })))["user_profile"]!["friend_code"]!;
         await LocalServer.Finish(AskAsync(9921, new { item_id = Chair }));
 
         var batch = new WorldChangesRequest();

@@ -1,0 +1,295 @@
+using System.Reflection;
+using Kestle.Engine.Tasks;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Net.Api;
+using Kestle.Game.Net.Connection;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Net.Api;
+using Kestle.Server.Hosting;
+using Kestle.Server.Wire;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+using Xunit.Abstractions;
+using GameContext = Kestle.Game.App.Startup.AppContext;
+
+namespace Kestle.Game.Tests.Net;
+
+/// <summary>
+/// Holds the game and the server to one wire. Every request method of the game's catalogue is called, its frames are
+/// kept, and each is laid beside the server handler of its action and connection: the handler must exist, the frame
+/// must fit the handler's record, and every key the game sends must be one the record reads. The record each reply is
+/// read into is then laid beside the handler's reply record: every member the game reads must be one the server writes.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class WireContractTests : IDisposable
+{
+    private static readonly HandlerCatalogue Server = HandlerCatalogue.FromAssemblies(typeof(GameServer).Assembly);
+
+    private static readonly string[] EnvelopeMembers = ["success", "errorCode", "errorMessage"];
+
+    // The catalogue's public methods that are no requests of their own: a dropped move's keeping, the developer
+    // console's open-world helpers, the answers' reading made ready, and the race message that the race requests send.
+    private static readonly string[] NotRequests =
+    [
+        nameof(KestleApi.ForgetDroppedOpenWorldPlayerMove), nameof(KestleApi.SendDroppedOpenWorldPlayerMove), nameof(KestleApi.mpClose),
+        nameof(KestleApi.PrepareAnswerSaving), nameof(KestleApi.Racers) + "." + nameof(KestleApi.Racers.RacersClientMessage),
+    ];
+
+    private readonly Dictionary<int, RecordingSocket> sockets = [];
+    private readonly ServerConnectionManager manager;
+
+    // The reply records read while a request is under way, the outermost last: the reader tells each record's kind as
+    // it finishes it.
+    private readonly List<Type> read = [];
+    private readonly List<(JsonContract Contract, SerializationCallback Callback)> watched = [];
+
+    private readonly ITestOutputHelper output;
+
+    public WireContractTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        MainThread.Install();
+        GameContext.ClearWindows();
+        manager = new ServerConnectionManager
+        {
+            SocketFactory = address => sockets[int.Parse(address[^1..], System.Globalization.CultureInfo.InvariantCulture)] = new RecordingSocket(),
+        };
+        AppManagerProvider.ServerConnectionManager = manager;
+        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { network_server = "ws://sweep/0", version = "1.2.3" };
+        foreach (var network in new[] { KestleApi.MainNetwork, KestleApi.RaceNetwork, KestleApi.OpenWorldNetwork })
+        {
+            var connecting = manager.CreateConnection(network, "ws://sweep/" + network, false, false, CancellationToken.None);
+            LocalServer.RunUntil(() => connecting.IsCompleted);
+        }
+
+        var resolver = Newtonsoft.Json.JsonSerializer.CreateDefault().ContractResolver;
+        foreach (var reply in ReplyContracts.Replies())
+        {
+            var contract = resolver.ResolveContract(reply);
+            SerializationCallback callback = (value, _) => read.Add(value.GetType());
+            contract.OnDeserializedCallbacks.Add(callback);
+            watched.Add((contract, callback));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (contract, callback) in watched) contract.OnDeserializedCallbacks.Remove(callback);
+        manager.ForceDisconnect();
+        AppManagerProvider.ServerConnectionManager = null;
+        AppDataBaseProvider.CurrentServerConfigDatabase = null;
+        GameContext.ClearWindows();
+    }
+
+    [Fact]
+    public void Every_request_of_the_catalogue_fits_its_handler_and_every_reply_it_reads_is_one_the_server_writes()
+    {
+        var faults = new List<string>();
+        HashSet<(int Network, int Action)> sent;
+        using (new Logging.LogScope(globalMin: (int)Kestle.Game.Logging.LogLevel.Exception)) sent = Sweep(faults);
+
+        // Every action the game names has a handler on some connection, and the sweep sent each one but the
+        // re-authentication, which the authentication manager sends itself after a reconnect.
+        var named = typeof(OutboundActionIds).GetFields().Select(field => (Name: field.Name, Action: (int)field.GetRawConstantValue()!)).ToList();
+        foreach (var (name, action) in named.Where(named => !Enum.GetValues<Network>().Any(network => Server.Find(network, named.Action) is not null)))
+            faults.Add($"OutboundActionIds.{name} ({action}) has no server handler.");
+        var unsent = named.Where(named => !sent.Any(one => one.Action == named.Action)).Select(named => named.Name).ToList();
+        Assert.Equal([nameof(OutboundActionIds.Reauthenticate)], unsent);
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+        output.WriteLine($"{sent.Select(one => one.Action).Distinct().Count()} actions swept from {RequestMethods().Count()} request methods.");
+    }
+
+    // Calls every request method and gives the actions that it saw sent, with each fault found on the way.
+    private HashSet<(int Network, int Action)> Sweep(List<string> faults)
+    {
+        var sent = new HashSet<(int, int)>();
+        foreach (var method in RequestMethods())
+        {
+            foreach (var socket in sockets.Values) socket.Frames.Clear();
+            read.Clear();
+            object? result;
+            try
+            {
+                result = method.Invoke(null, [.. method.GetParameters().Select(Sample)]);
+            }
+            catch (TargetInvocationException failure)
+            {
+                faults.Add($"{Name(method)} could not be called: {failure.InnerException!.GetType().Name} {failure.InnerException.Message}");
+                continue;
+            }
+
+            Settle(result as Task ?? Task.CompletedTask);
+            var frames = sockets.SelectMany(socket => socket.Value.Frames.Select(frame => (Network: socket.Key, Frame: frame))).ToList();
+            if (frames.Count == 0)
+            {
+                if (!NotRequests.Contains(Name(method))) faults.Add($"{Name(method)} sent nothing.");
+                continue;
+            }
+
+            foreach (var (network, frame) in frames)
+            {
+                var action = frame["action"]!.Value<int>();
+                sent.Add((network, action));
+                if (Server.Find((Network)network, action) is not { } handler)
+                {
+                    faults.Add($"{Name(method)} sends action {action} on connection {network}, which no server handler answers.");
+                    continue;
+                }
+
+                var request = (JObject)frame.DeepClone();
+                request.Remove("correlationId");
+                request.Remove("action");
+                var element = System.Text.Json.JsonDocument.Parse(request.ToString()).RootElement;
+                var shape = RequestShape.Of(handler.RequestType);
+                if (shape.Misfit(element) is { } misfit)
+                    faults.Add($"{Name(method)} ({action}): {misfit}");
+                foreach (var unread in Unread(shape, request, ""))
+                    faults.Add($"{Name(method)} ({action}) sends {unread}, which {handler.RequestType.Name} does not read.");
+                if (frames.Count == 1 && read.Count > 0)
+                {
+                    foreach (var unwritten in Unwritten(read[^1], handler.ReplyType, "", []))
+                        faults.Add($"{Name(method)} ({action}) reply {read[^1].Name} / {handler.ReplyType.Name}: {unwritten}.");
+                }
+            }
+        }
+
+        return sent;
+    }
+
+    // The keys of a frame, at any depth, that the record passes over.
+    private static IEnumerable<string> Unread(RequestShape shape, JObject frame, string path)
+    {
+        var known = KnownKeys(shape.Type);
+        foreach (var property in frame.Properties().Where(property => !known.Contains(property.Name, StringComparer.OrdinalIgnoreCase)))
+        {
+            var member = shape.Members.FirstOrDefault(member => string.Equals(member.Name, property.Name, StringComparison.OrdinalIgnoreCase));
+            if (member is null)
+            {
+                yield return path + property.Name;
+                continue;
+            }
+
+            foreach (var unread in Unread(member.Value, property.Value, path + property.Name)) yield return unread;
+        }
+    }
+
+    private static IEnumerable<string> Unread(RequestShape.Value value, JToken token, string path) => (value, token) switch
+    {
+        (RequestShape.Nested nested, JObject inner) => Unread(nested.Shape, inner, path + "."),
+        (RequestShape.ListOf list, JArray items) => items.Take(1).SelectMany(item => Unread(list.Item, item, path + "[0]")),
+        (RequestShape.MapOf map, JObject inner) => inner.Properties().Take(1).SelectMany(entry => Unread(map.Item, entry.Value, path + "." + entry.Name)),
+        _ => [],
+    };
+
+    // What the game's reply record and the server's reply record hold apart, at any depth. A record that the game makes
+    // through its constructor takes the reply's keys there, and each of them must be written; a record that is a bag
+    // of fields reads what comes, and each key that the server writes must be one of its fields. A server record that
+    // is built as it goes (a tree of its own) is taken as it comes.
+    private static IEnumerable<string> Unwritten(Type game, Type server, string path, HashSet<(Type, Type)> seen)
+    {
+        if (!seen.Add((game, server))) yield break;
+        var resolver = Newtonsoft.Json.JsonSerializer.CreateDefault().ContractResolver;
+        if (resolver.ResolveContract(game) is not JsonObjectContract reading) yield break;
+        var writing = WireJson.Options.GetTypeInfo(server);
+        if (writing.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object || server == typeof(object)) yield break;
+        var written = writing.Properties.Where(property => property.Get is not null)
+            .ToDictionary(property => property.Name, property => property.PropertyType, StringComparer.OrdinalIgnoreCase);
+        var fields = Named(reading.Properties.Where(member => !member.Ignored && member.Writable));
+        var keys = Named(reading.CreatorParameters);
+        var known = KnownKeys(server);
+        foreach (var name in keys.Keys)
+        {
+            if (EnvelopeMembers.Contains(name, StringComparer.OrdinalIgnoreCase) || known.Contains(name, StringComparer.OrdinalIgnoreCase)) continue;
+            if (!written.ContainsKey(name)) yield return $"{path}{name}, which the server never writes";
+        }
+
+        foreach (var (name, serverType) in written)
+        {
+            if (!keys.TryGetValue(name, out var type) && !fields.TryGetValue(name, out type))
+            {
+                yield return $"{path}{name}, which the game never reads";
+                continue;
+            }
+
+            foreach (var deeper in Unwritten(ItemOf(type!), ItemOf(serverType), path + name + ".", seen)) yield return deeper;
+        }
+    }
+
+    private static IReadOnlyList<string> KnownKeys(Type server) => server.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? [];
+
+    private static Dictionary<string, Type> Named(IEnumerable<JsonProperty> members) =>
+        members.DistinctBy(member => member.PropertyName, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(member => member.PropertyName!, member => member.PropertyType!, StringComparer.OrdinalIgnoreCase);
+
+    // The kind of a list's items, or the kind itself.
+    private static Type ItemOf(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsArray) return type.GetElementType()!;
+        return type != typeof(string) && type.GetInterfaces().Append(type).FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IEnumerable<>)) is { } items
+            && !type.GetInterfaces().Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IDictionary<,>))
+            ? items.GetGenericArguments()[0]
+            : type;
+    }
+
+    private static string Name(MethodInfo method) => method.DeclaringType == typeof(KestleApi) ? method.Name : method.DeclaringType!.Name + "." + method.Name;
+
+    // Every public request method of the catalogue and of its nested catalogues, without the sending forms it is built of.
+    private static IEnumerable<MethodInfo> RequestMethods()
+    {
+        string[] forms = [nameof(KestleApi.GeneralQueryTask), nameof(KestleApi.GeneralQuery), nameof(KestleApi.SendRequestTask), nameof(KestleApi.BasicQuery),
+            nameof(KestleApi.Query), nameof(KestleApi.Sanitize), nameof(KestleApi.HandleError), nameof(KestleApi.Read), nameof(KestleApi.ReadTree)];
+        return new[] { typeof(KestleApi) }.Concat(typeof(KestleApi).GetNestedTypes().Where(type => type.IsAbstract && type.IsSealed))
+            .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(method => !method.IsSpecialName && !forms.Contains(method.Name))
+            .Select(method => method.IsGenericMethodDefinition
+                ? method.MakeGenericMethod([.. method.GetGenericArguments().Select(argument => argument.GetGenericParameterConstraints().FirstOrDefault() ?? typeof(object))])
+                : method)
+            .OrderBy(method => method.DeclaringType!.Name).ThenBy(method => method.Name);
+    }
+
+    // Runs frames until the request has ended, and a few more for one that is sent from the queue and not awaited.
+    private static void Settle(Task task)
+    {
+        for (var frame = 0; frame < 600 && (!task.IsCompleted || frame < 3); frame++)
+        {
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(1));
+            Kestle.Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+        }
+    }
+
+    private static object? Sample(ParameterInfo parameter) => Sample(parameter.ParameterType, parameter.Name ?? "");
+
+    private static object? Sample(Type type, string name)
+    {
+        if (type == typeof(CancellationToken)) return CancellationToken.None;
+        if (type == typeof(string)) return "1";
+        if (type == typeof(bool)) return false;
+        if (type.IsEnum) return Enum.GetValues(type).GetValue(Math.Min(1, Enum.GetValues(type).Length - 1));
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint)) return Convert.ChangeType(1, type, System.Globalization.CultureInfo.InvariantCulture);
+        if (type == typeof(float)) return 1.5f;
+        if (type == typeof(double)) return 1.5;
+        if (Nullable.GetUnderlyingType(type) is { } inner) return Sample(inner, name);
+        if (typeof(Delegate).IsAssignableFrom(type)) return null;
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 1) is var array && Fill(array, type.GetElementType()!, name) ? array : null;
+        if (type.IsGenericType && type.GetGenericArguments() is [var item] && typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(item))!;
+            list.Add(Sample(item, name));
+            return type.IsInterface || type.IsAssignableFrom(list.GetType()) ? list : Activator.CreateInstance(type, list);
+        }
+
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is { } made) return made.Invoke(null);
+        // A value made of its parts (an item's identifier, a battle message) is made with a sample of each.
+        var constructor = type.GetConstructors()
+            .Where(constructor => constructor.GetParameters().All(parameter => !parameter.ParameterType.IsByRefLike && parameter.ParameterType != type))
+            .OrderByDescending(constructor => constructor.GetParameters().Length).FirstOrDefault();
+        return constructor is null ? type.IsValueType ? Activator.CreateInstance(type) : null : constructor.Invoke([.. constructor.GetParameters().Select(Sample)]);
+    }
+
+    private static bool Fill(Array array, Type item, string name)
+    {
+        array.SetValue(Sample(item, name), 0);
+        return true;
+    }
+}
