@@ -67,7 +67,9 @@ public static class GameOverWindow
     private static SceneObject ArcadePart(out ScoreArcadeUI part)
     {
         var header = Words("Header", "Game Over!", Font.Interface, Measure.TitleText + 24, Palette.Reward.Face, Palette.Ink);
-        var confetti = Row(Glyph(Icon.Star), Glyph(Icon.Star), Glyph(Icon.Star));
+        // A new best's confetti, thrown from both sides: bits of paper, so that it reads as a cheer and not as a rating.
+        var confetti = Row(Picture(Icon.Confetti, Measure.IconSize * 2), Mirrored(Picture(Icon.Confetti, Measure.IconSize * 2)));
+        confetti.Name = "Confetti";
         var score = Line(Icon.Star, "Score", out var scoreCount);
         var gained = Words("Gained", "0", Font.Interface, Measure.BodyText, Palette.Go.Face, Palette.Ink);
         var rankUp = Row(Glyph(Icon.LevelTrack), gained);
@@ -184,6 +186,12 @@ public static class GameOverWindow
 
     private static SceneObject Glyph(string name) =>
         Picture(name, Measure.IconSize * 1.4f);
+
+    private static SceneObject Mirrored(SceneObject picture)
+    {
+        picture.Transform.LocalScale = new Vector3(-1, 1, 1);
+        return picture;
+    }
 
     private static SceneObject Line(string icon, string text, out Label count)
     {

@@ -34,7 +34,8 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
         if (gold > 0)
             await Holdings.GrantAsync(context.Data, context.AccountId, "Gold", gold, "arcade " + game.Id, context.Clock.UnixMilliseconds);
 
-        var before = await ArcadeBoards.PlaceAsync(context, game.Id, request.CourseId, request.SubjectId);
+        // The places told are everyone's board's, the board the leaderboard window shows beside the results.
+        var before = await ArcadeBoards.PlaceAsync(context, game.Id, 0, 0);
         var best = await ArcadeBoards.BestAsync(context, game.Id, request.CourseId, request.SubjectId);
         // The first run puts its score on the board whatever it is, but only points scored make a new best to cheer.
         var highest = score > (best ?? 0);
@@ -46,7 +47,7 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
                 ("account", context.AccountId), ("game", game.Id), ("course", request.CourseId), ("subject", request.SubjectId), ("score", score));
         }
 
-        var after = await ArcadeBoards.PlaceAsync(context, game.Id, request.CourseId, request.SubjectId);
+        var after = await ArcadeBoards.PlaceAsync(context, game.Id, 0, 0);
         return new ArcadeRewardReply(
             new InventoryEntry("Gold", gold), await Inventories.TotalsAsync(context, ["Gold"]), new ArcadeRank(highest, after, before));
     }

@@ -125,4 +125,27 @@ public sealed class ArcadeRunTests
         Assert.Equal(60, (long)played["reward"]!["qty"]!);
         Assert.Equal(60, (float)(await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 2, subject_id = 1 }))["leaderboard"]!["current_user"]!["score"]!);
     }
+
+    [Fact]
+    public async Task The_places_a_run_reports_are_the_childs_rows_on_the_board_the_leaderboard_shows()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("lowscorer");
+        await player.Socket.AskAsync(2085);
+        var places = new List<(long Before, long After, long Shown)>();
+        foreach (var score in new[] { 2, 400 })
+        {
+            Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" }))["success"]!);
+            fixture.Server.Clock.Advance(TimeSpan.FromMinutes(2));
+            var rank = (await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = score, subject_id = 1, course_id = 2 }))["rank"]!;
+            var shown = (await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 0, subject_id = 0 }))["leaderboard"]!["current_user"]!;
+            places.Add(((long)rank["prev_rank"]!, (long)rank["new_rank"]!, (long)shown["rank"]!));
+        }
+
+        // Two goals stand below the invented rivals; a first run has no place before it.
+        Assert.Equal(0, places[0].Before);
+        Assert.True(places[0].After > 1, $"two goals came {places[0].After}");
+        Assert.Equal(places[0].After, places[0].Shown);
+        Assert.Equal((places[0].After, 1L, 1L), places[1]);
+    }
 }
