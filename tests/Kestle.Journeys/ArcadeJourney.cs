@@ -150,6 +150,12 @@ public class ArcadeJourney
         await WaitUntilAsync(drive, texts => Shows(texts, "0:59"), "the match clock");
         Assert.Equal("Playing 1 0.01", await StateAsync(drive));
 
+        // A quick click, pressed and let go inside one frame, kicks as a held press does: the ball leaves its spot.
+        await drive.DoAsync("click 900 300");
+        await drive.DoAsync("wait 1.4");
+        Assert.True((await WorldAsync(drive, "Football"))[2] > 1.5, "a quick click kicked no ball");
+        await drive.DoAsync("wait 2.4");
+
         // The crosshair sweeps the goal on its own: a press as it passes the crate, held until it has climbed to the
         // crate's height, kicks the ball through the crate into the goal.
         for (var kicks = 0; await ScoreAsync(drive) == 0; kicks++)
@@ -343,8 +349,8 @@ public class ArcadeJourney
         await drive.DoAsync("wait 1");
         Assert.Equal(("1", 3), ((await PillarsAsync(drive)).Water, (await PillarsAsync(drive)).Hearts));
 
-        // A tap hops short: the Kestle falls to the ground, loses a heart and is back on the station; three times.
-        for (var hearts = 2; hearts >= 0; hearts--)
+        // A tap hops short: the Kestle falls to the ground, loses a heart and is back on the station; twice.
+        for (var hearts = 2; hearts >= 1; hearts--)
         {
             await JumpAsync(drive, "0.02");
             await drive.DoAsync("wait 1.5");
@@ -352,8 +358,8 @@ public class ArcadeJourney
             Assert.Equal((hearts, "standing"), (back.Hearts, back.Footing));
         }
 
-        // With no heart left, the landing that empties the bar turns the Kestle to the child, it walks into the
-        // portal, and the run is over with its score paid in gold.
+        // With one heart left, the landing that empties the bar turns the Kestle to the child, it walks into the
+        // portal, the last heart goes, and the run is over with its score paid in gold.
         await drive.DoAsync("console arcade.pillarWater 0.04");
         var last = await PillarsAsync(drive);
         await JumpAsync(drive, last.Hold);

@@ -201,7 +201,9 @@ public sealed class SoccerBall : ManagedBehaviour, IUpdateLoop
                 ControlsIndicator.Instance?.OnSpaceBarPress(true);
             }
         }
-        if ((mouseUp || spaceUp) && isTweenPlaying) Release(mouseUp);
+        // A quick click or tap, pressed and let go inside one frame, kicks at once at the height the charge starts
+        // from; a let-go whose press began over a button kicks nothing.
+        if ((mouseUp || spaceUp) && (isTweenPlaying || press || spaceDown)) Release(mouseUp);
     }
 
     private void Release(bool byMouse)
