@@ -97,7 +97,7 @@ public sealed class PillarJumpRulesTests : IDisposable
     }
 
     [Fact]
-    public void Three_hearts_take_three_losses_the_fourth_ends_the_run_once_and_an_extra_life_gives_one_back_up_to_three()
+    public void Three_hearts_are_three_chances_the_last_one_lost_ends_the_run_once_and_an_extra_life_gives_one_back_up_to_three()
     {
         Game();
         var lives = Lives(3);
@@ -112,11 +112,13 @@ public sealed class PillarJumpRulesTests : IDisposable
         Assert.All(lives._hearts[..2], heart => Assert.Equal(1f, heart.Color.A));
 
         lives.ReduceLife();
+        Assert.Equal((1, 0, false), (lives.lives, gameOvers, lives.died));
+        // The last heart flashes out as the run ends: no run goes on under an empty row of hearts.
         lives.ReduceLife();
-        Assert.Equal((0, 0, false), (lives.lives, gameOvers, lives.died));
+        Assert.Equal((0, 1, true), (lives.lives, gameOvers, lives.died));
+        Assert.NotNull(lives.tweens[0]);
         lives.ReduceLife();
-        lives.ReduceLife();
-        Assert.Equal((1, true), (gameOvers, lives.died));
+        Assert.Equal((0, 1), (lives.lives, gameOvers));
     }
 
     // The telescope's arc is the jump: the points it draws are where the launched body is at those times, gravity

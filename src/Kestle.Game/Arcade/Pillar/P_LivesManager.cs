@@ -12,7 +12,7 @@ namespace Kestle.Game.Arcade.Pillar;
 
 /// <summary>
 /// The hearts: a fall, trash, a geyser or an empty water bar costs one, the player comes back on the last pillar it
-/// landed on with a full bar, an extra life gives one back up to three, and a loss with no heart left ends the run.
+/// landed on with a full bar, an extra life gives one back up to three, and the loss of the last heart ends the run.
 /// </summary>
 public sealed class P_LivesManager : ManagedBehaviour
 {
@@ -45,10 +45,23 @@ public sealed class P_LivesManager : ManagedBehaviour
 
     public static P_LivesManager? Instance => instance.IsAlive() ? instance : null;
 
-    /// <summary>One heart less and back on the last pillar with a full bar; with none left the run ends.</summary>
+    /// <summary>
+    /// One heart less and back on the last pillar with a full bar. The hearts are the chances the child has: the
+    /// last one lost ends the run, so no run goes on under an empty row of hearts.
+    /// </summary>
     public void ReduceLife()
     {
         if (died) return;
+        if (lives > 0)
+        {
+            lives--;
+            if (lives < _hearts.Length && _hearts[lives] is { } heart)
+            {
+                tweens[lives]?.Kill();
+                heart.Color = Color.White;
+                tweens[lives] = heart.TweenAlpha(0f, 0.5f).SetEase(Ease.Flash).SetLoops(7, LoopType.Yoyo);
+            }
+        }
         if (lives <= 0)
         {
             died = true;
@@ -58,13 +71,6 @@ public sealed class P_LivesManager : ManagedBehaviour
             if (_character is { } body && body.Velocity.Y > -0.5f) body.Velocity = new Vector2(-5f, 7f);
             P_GameManager.Instance?.GameOver();
             return;
-        }
-        lives--;
-        if (lives < _hearts.Length && _hearts[lives] is { } heart)
-        {
-            tweens[lives]?.Kill();
-            heart.Color = Color.White;
-            tweens[lives] = heart.TweenAlpha(0f, 0.5f).SetEase(Ease.Flash).SetLoops(7, LoopType.Yoyo);
         }
         if (respawnPillar.IsAlive())
         {
