@@ -94,6 +94,9 @@ public static class Icon
     public const string Road = "Road";
     public const string Telescope = "Telescope";
     public const string Pillar = "Pillar";
+    public const string SkyJump = "SkyJump";
+    public const string Cannon = "Cannon";
+    public const string Confetti = "Confetti";
     public const string ChequeredFlag = "ChequeredFlag";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any

@@ -209,7 +209,7 @@ public static partial class CannonScene
         (Icon.Shield, "Stop the baddies before they break the barricade! Each level up lets you pick a power-up."));
 
     [AssetBuilder(SplashKey)]
-    public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.Drop);
+    public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.Cannon);
 
     private static Camera Camera(Transform world)
     {

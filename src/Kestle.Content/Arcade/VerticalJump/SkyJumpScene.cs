@@ -82,7 +82,7 @@ public static class SkyJumpScene
         (Icon.Star, "Springs bounce you higher and stars count double. Keep away from the trash cloud!"));
 
     [AssetBuilder(SplashKey)]
-    public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.Drop);
+    public static Engine.Canvas.Sprite Splash() => Icon.Sprite(Icon.SkyJump);
 
     private static Camera Camera(Transform world)
     {

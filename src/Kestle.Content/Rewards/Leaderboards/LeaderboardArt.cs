@@ -44,8 +44,8 @@ public static class LeaderboardArt
         ["GRILL_RUSH"] = Icon.Burger,
         ["STREET_HOP"] = Icon.Road,
         ["VARODU_ZUVAZA"] = Icon.Pillar,
-        ["ROVOV_EVARAR"] = Icon.Drop,
-        ["KESTLE_BLAST"] = Icon.Drop,
+        ["ROVOV_EVARAR"] = Icon.SkyJump,
+        ["KESTLE_BLAST"] = Icon.Cannon,
         ["PPB"] = Icon.Paw,
     };
 
