@@ -32,6 +32,10 @@ public class LeaderboardJourney
         await TapAsync(drive, "Unselected");
         var season = await WaitUntilAsync(drive, texts => Shows(texts, "Reach Rank   1 - 3"), "the season's rewards");
         Assert.Contains(season, text => text.Value<string>("text") == "Score above   500 Points");
+        // Each band says how many of its prize it gives: the top places' Kestle bucks, the score's gold.
+        var amounts = season.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")).ToList();
+        Assert.Contains("x25", amounts);
+        Assert.Contains("x100", amounts);
         Assert.StartsWith("Ends in ", season.First(text => text.Value<string>("name") == "Subtitle").Value<string>("text"));
         await drive.DoAsync($"shot {JourneyPictures.Of("leaderboard-journey-rewards")}");
 

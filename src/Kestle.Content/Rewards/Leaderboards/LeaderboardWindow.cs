@@ -225,10 +225,18 @@ public static class LeaderboardWindow
         var item = Place(Element("Item").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }),
             row, new Vector2(1, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(104, 104));
         ((RectTransform)item.Transform).Pivot = new Vector2(1, 0.5f);
+        // How many the place wins, in the item's lower corner as on every reward cell.
+        var amount = Place(Words("Amount", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), item,
+            new Vector2(1, 0), new Vector2(6, -6), new Vector2(140, 48));
+        ((RectTransform)amount.Transform).Pivot = new Vector2(1, 0);
+        var amountLabel = amount.GetComponent<Label>()!;
+        amountLabel.Alignment = HorizontalAlignment.Right;
+        amountLabel.WordWrap = false;
         return row.AddComponent(new LeaderboardRewardEntry
         {
             achievementImage = badge.GetComponent<Image>(),
             rewardImage = item.GetComponent<Image>(),
+            rewardAmount = amountLabel,
             achivementText = words.GetComponent<Label>()!,
             isAchievedCurrently = mark,
             achievedTextColor = Color.White,

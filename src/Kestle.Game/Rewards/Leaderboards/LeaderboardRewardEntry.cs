@@ -6,7 +6,7 @@ using Kestle.Engine.Tasks;
 namespace Kestle.Game.Rewards.Leaderboards;
 
 /// <summary>
-/// A reward row of the leaderboard: the condition's badge and label, the item it gives, and a mark while the player
+/// A reward row of the leaderboard: the condition's badge and label, the item it gives and how many, and a mark while the player
 /// meets it. A met condition's label is all white; another keeps its blue range or number. Only the newest fill's
 /// pictures land, so a reused row never shows another condition's badge or item.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class LeaderboardRewardEntry : Component
 {
     [Authored] public Image? achievementImage;
     [Authored] public Image? rewardImage;
+    [Authored] public Label? rewardAmount;
     [Authored] public Label achivementText = null!;
     [Authored] public SceneObject? isAchievedCurrently;
     [Authored] public Color achievedTextColor = new(1, 1, 1, 1);
@@ -30,6 +31,7 @@ public sealed class LeaderboardRewardEntry : Component
         isAchievedCurrently?.SetActive(reward.IsCurrentlyAchieved);
         achivementText.Text = reward.IsCurrentlyAchieved ? reward.LabelWithoutColorTag : reward.Label;
         achivementText.Color = reward.IsCurrentlyAchieved ? achievedTextColor : normalTextColor;
+        if (rewardAmount is not null) rewardAmount.Text = reward.reward is { qty: > 0 } item ? "x" + item.qty.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         AssignAchievementIcon(reward);
         AssignRewardIcon(reward);
     }
