@@ -43,10 +43,15 @@ public class SocialJourney
             await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready", "--as", Invited))
             {
                 await ChooseCourseAsync(drive);
-                // This child goes to the friends screen by the developer console, past the calendar that greets it.
+                // The waiting request is counted on the home screen's Friends button and on the Invites tab.
                 await drive.DoAsync("until Daily Rewards");
-                await drive.DoAsync("console screen.buddyList");
+                await CalendarJourney.ClaimTodayAsync(drive);
+                await drive.DoAsync("console tutorial-setCompleteAll");
+                await WaitUntilAsync(drive, texts => BadgeOn(texts, "FriendsButton") == "1"
+                    && texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button's badge");
+                await TapAsync(drive, "FriendsButton");
                 await WaitUntilAsync(drive, texts => Shows(texts, "My friend code") && Pressable(texts, "Add"), "the friends screen");
+                await WaitUntilAsync(drive, texts => BadgeOn(texts, "Invites") == "1", "the Invites tab's badge");
                 inviterName = (await ProfileAsync(database, Inviter)).Name;
                 await TapAsync(drive, "Invites");
                 await WaitUntilAsync(drive, texts => Shows(texts, inviterName) && Pressable(texts, "Check"), "the invitation");
@@ -103,6 +108,16 @@ public class SocialJourney
         await WaitUntilAsync(drive, texts => Shows(texts, "Grade 1 Math") && Pressable(texts, "Course"), "the subject's courses");
         await TapAsync(drive, "Grade 1 Math");
         await WaitUntilAsync(drive, texts => !Shows(texts, "Choose a course"), "the course selection to close");
+    }
+
+    // The count standing at the top right corner of the button of that name, if one is shown there.
+    private static string? BadgeOn(JToken[] texts, string button)
+    {
+        var owner = texts.FirstOrDefault(text => text.Value<string>("name") == button && text.Value<bool>("pressable"));
+        if (owner is null) return null;
+        var (right, top) = (owner.Value<int>("x") + owner.Value<int>("width"), owner.Value<int>("y"));
+        return texts.FirstOrDefault(text => text.Value<string>("name") == "Count" && text.Value<string>("text") is { Length: > 0 }
+            && Math.Abs(text.Value<int>("x") - right) < 60 && Math.Abs(text.Value<int>("y") - top) < 40)?.Value<string>("text");
     }
 
     private static bool Shows(IEnumerable<JToken> texts, string text) => texts.Any(entry => entry.Value<string>("text") == text);

@@ -47,6 +47,8 @@ public class SocialDataBase : IDataBase
         userInvites = [.. reply.Invites ?? []];
         SortProfiles(userInvites);
         SortProfiles(userFriends);
+        // Badges shown before the lists came count them now.
+        Updated();
         return true;
     }
 

@@ -27,6 +27,8 @@ public class FriendAndInviteController(FriendsAndInviteView view)
         _view.OnInviteSelect += ShowInviteView;
         EventTerminal.Subscribe<OnSocialDataBaseUpdated>(RefreshScreen);
         InviteItem.RequestResponse += SendRequestResponseFromRow;
+        // Invitations that waited before the window opened are counted at once, not at the next change.
+        UpdateBadge();
     }
 
     public void UnInitialize()

@@ -65,6 +65,20 @@ public sealed class SocialWindowTests : IDisposable
     }
 
     [Fact]
+    public void An_invitation_that_waited_before_the_window_opened_is_counted_on_the_invites_tab_as_it_opens()
+    {
+        social.OnFriendInviteReceived(new Profile { character_name = "Eve", friend_code = "EVE12345" });
+        social.OnFriendInviteReceived(new Profile { character_name = "Fay", friend_code = "FAY12345" });
+
+        var badge = Open().friendAndInviteView!.notification!;
+        Frames(1.2);
+
+        Assert.Equal("2", badge.notificationText!.Text);
+        Assert.Equal(1f, badge.notificationCanvasGroup!.Alpha);
+        Assert.Equal(1f, badge.Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
     public void Add_answers_an_empty_code_with_a_message_passes_over_the_players_own_and_stays_pressable()
     {
         var window = Open();
