@@ -23,6 +23,7 @@ public sealed class ServerCore
         Logs = logs;
         Replies = new ReplyStore(memoryCapacity: 4096, keptFor: TimeSpan.FromDays(2));
         Dispatcher = new Dispatcher(this, logs.CreateLogger("Kestle.Server.Wire"));
+        ChildFrames = new ChildFrames(clock, options.SocketBurst, options.SocketFramesPerSecond);
     }
 
     public ServerOptions Options { get; }
@@ -52,6 +53,8 @@ public sealed class ServerCore
     internal PushHub Pushes { get; } = new();
 
     internal SocketTickets Tickets => field ??= new SocketTickets(Clock);
+
+    internal ChildFrames ChildFrames { get; }
 
     internal Dispatcher Dispatcher { get; }
 

@@ -50,10 +50,10 @@ public sealed record ServerOptions
     /// <summary>A frame longer than this closes its socket.</summary>
     public int MaxFrameBytes { get; init; } = 1024 * 1024;
 
-    /// <summary>How many frames a socket may send at once before the rate applies.</summary>
+    /// <summary>How many frames a socket, and a child over all its sockets, may send at once before the rate applies.</summary>
     public int SocketBurst { get; init; } = 200;
 
-    /// <summary>How many frames a second a socket may keep sending; more closes it.</summary>
+    /// <summary>How many frames a second a socket, and a child over all its sockets, may keep sending; more closes it.</summary>
     public double SocketFramesPerSecond { get; init; } = 50;
 
     /// <summary>

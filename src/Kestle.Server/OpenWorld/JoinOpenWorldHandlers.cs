@@ -17,22 +17,31 @@ public sealed class JoinOpenWorldHandler : IActionHandler<NoData, Done>
             .OrderByDescending(entry => entry.Count.Friends)
             .Select(entry => entry.Plaza)
             .FirstOrDefault() ?? plazas[0];
-        JoinOpenWorldPush.Send(context, chosen);
+        JoinOpenWorldPush.Send(context, chosen.Id, chosen.Name);
         return Done.Instance;
     }
 }
 
-/// <summary>A place in the open world whose id the child chose (from the list, or a developer's by name).</summary>
+/// <summary>
+/// A place in the open world whose id the child chose: a listed plaza, or one that a friend plays in (on a developer's
+/// server, any id, opened once a game joins it). Nothing is opened here: the plaza opens as the game joins it.
+/// </summary>
 [Action(2852)]
 public sealed class JoinNamedOpenWorldHandler : IActionHandler<JoinNamedOpenWorldRequest, Done>
 {
-    public Task<Done> HandleAsync(JoinNamedOpenWorldRequest request, ActionContext context)
+    public async Task<Done> HandleAsync(JoinNamedOpenWorldRequest request, ActionContext context)
     {
         var id = request.ServerId.Trim();
         if (!Plazas.IsId(id))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "server_id must be 1 to 40 letters, digits, '-' or '_'.");
-        JoinOpenWorldPush.Send(context, Plazas.Of(context.Core).Open(id));
-        return Task.FromResult(Done.Instance);
+        if (!Plazas.IsListed(id) && !context.Core.Options.DeveloperMode)
+        {
+            var friends = await PlazaPlayers.FriendsAsync(context);
+            if (Plazas.Of(context.Core).Find(id) is not { } open || !open.Accounts.Any(friends.Contains))
+                throw new RequestRefusedException(Plazas.UnknownPlazaCode, "There is no open-world server of that name; choose one from the list.");
+        }
+        JoinOpenWorldPush.Send(context, id, Plazas.NameOf(id));
+        return Done.Instance;
     }
 }
 
@@ -43,10 +52,10 @@ public sealed record JoinOpenWorldPush(string ServerUrl, string Name)
 {
     public const int Action = 5202000;
 
-    internal static void Send(ActionContext context, Plaza plaza)
+    internal static void Send(ActionContext context, string id, string name)
     {
-        var address = context.SocketAddressFor(Network.World) + "&c=" + plaza.Id + "&open";
-        context.Push(context.AccountId, Action, new JoinOpenWorldPush(address, plaza.Name), Network.Main);
+        var address = context.SocketAddressFor(Network.World) + "&c=" + id + "&open";
+        context.Push(context.AccountId, Action, new JoinOpenWorldPush(address, name), Network.Main);
     }
 }
 

@@ -19,18 +19,22 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         if (message.Type == "PING")
             return Done.Instance;
         var plazas = Plazas.Of(context.Core);
-        var plaza = plazas.Find(context.Socket.Room) ?? (context.Socket.Room is { } room && Plazas.IsId(room) ? plazas.Open(room) : null)
-            ?? throw new RequestRefusedException(NotInPlazaCode, "This connection names no open-world server (c=).");
+        if (message.Type == "PLAYER_JOINED")
+        {
+            Plazas.Queue(context, await JoinAsync(message, context, plazas));
+            return Done.Instance;
+        }
+        var plaza = plazas.Find(context.Socket.Room)
+            ?? throw new RequestRefusedException(NotInPlazaCode, "Join the open world first (PLAYER_JOINED).");
         var owed = message.Type switch
         {
-            "PLAYER_JOINED" => await JoinAsync(message, context, plaza),
             "MOVE_PLAYER" => plaza.Move(context.Socket, Counter(message.Cell, "cell", required: true)!, Position(message.Position),
-                Counter(message.EmoteId, "emote_id", required: false), Prop(message.PropId)),
+                Emote(message.EmoteId), Prop(message.PropId)),
             "UPDATE_PLAYER" => plaza.Update(context.Socket, await PlazaPlayers.OfAskerAsync(context)),
             "GROW_PET" => plaza.ToAll(context.Socket, new PlazaPushes.PetGrow(
-                Required(message.PetId, "pet_id"), message.PetPosition ?? throw Missing("pet_position"))),
+                await OwnPetAsync(message.PetId, context), message.PetPosition ?? throw Missing("pet_position"))),
             "REQUEST_PPB_ANCHOR" => plaza.Anchor(context.Socket, AnchorOf(message, context)),
-            "EXIT_PLAYER" => Exit(context, plaza),
+            "EXIT_PLAYER" => plazas.Leave(plaza, context.Socket),
             _ => throw new RequestRefusedException(ErrorCodes.BadRequest, $"No open-world message of type '{message.Type}'."),
         };
         if (owed is null)
@@ -39,20 +43,24 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         return Done.Instance;
     }
 
-    private static async Task<List<Plaza.Owed>> JoinAsync(OpenWorldMessage message, ActionContext context, Plaza plaza)
+    // A socket joins the plaza its address named: one that is open or listed, or on a developer's server any.
+    private static async Task<List<Plaza.Owed>> JoinAsync(OpenWorldMessage message, ActionContext context, Plazas plazas)
     {
         var player = await PlazaPlayers.OfAskerAsync(context);
         var position = Position(message.Position) ?? PlazaLayout.Text(PlazaLayout.Current.SpawnPoints[0]);
-        var owed = plaza.Join(context.Socket, context.AccountId, player, position);
-        Plazas.StartWalking(context.Core, plaza);
-        return owed;
+        var joined = plazas.Join(context.Core, context.Socket.Room, context.Core.Options.DeveloperMode, context.Socket, context.AccountId, player, position)
+            ?? throw new RequestRefusedException(NotInPlazaCode, "This connection names no open-world server that is open (c=).");
+        return joined.Owed;
     }
 
-    private static List<Plaza.Owed> Exit(ActionContext context, Plaza plaza)
+    // Only a pet the child owns grows in the others' plazas, named by its own id.
+    private static async Task<string> OwnPetAsync(string? petId, ActionContext context)
     {
-        var owed = plaza.Leave(context.Socket);
-        Plazas.StopWhenEmpty(plaza);
-        return owed;
+        var id = Required(petId, "pet_id");
+        var family = Items.ItemTable.Find(id) is { } item && item.Type == "Pet" ? item : null;
+        if (family is null || await Inventory.Pets.FindAsync(context.Data, context.AccountId, family) is null)
+            throw new RequestRefusedException(ErrorCodes.NotYours, "pet_id must be one of your own pets.");
+        return family.Id;
     }
 
     /// <summary>The code of an anchor asked for a battle that does not run, or by a child who does not play in it.</summary>
@@ -75,16 +83,28 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
             Position(Required(message.RPos, "r_pos"))!, code, IsActive: true);
     }
 
-    // A position is kept as the game wrote it, once it reads as three numbers.
+    // A position that reads as three numbers is kept as the game wrote it while it stands in the plaza, and otherwise
+    // becomes the nearest point of the plaza's walkable square.
     private static string? Position(string? text)
     {
         if (text is null)
             return null;
         var parts = text.Trim('(', ')').Split(',');
+        var values = new float[3];
         if (text.Length > 80 || parts.Length != 3
-            || !parts.All(part => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)))
+            || !parts.Select((part, i) => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i])).All(read => read))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "position must be three numbers: x,y,z.");
-        return text;
+        var at = new System.Numerics.Vector3(values[0], values[1], values[2]);
+        var inside = PlazaLayout.Current.Nearest(at);
+        return inside == at ? text : PlazaLayout.Text(inside);
+    }
+
+    private static string? Emote(string? text)
+    {
+        var emote = Counter(text, "emote_id", required: false);
+        return emote is null || PlazaEmoteIds.Allows(byte.Parse(emote, CultureInfo.InvariantCulture))
+            ? emote
+            : throw new RequestRefusedException(ErrorCodes.BadRequest, $"emote_id {emote} is no emote a child can show here.");
     }
 
     private static string? Counter(string? text, string key, bool required)
@@ -96,10 +116,20 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         return text;
     }
 
-    // A prop with data comes as "12|3", the data alone as "|3".
-    private static string? Prop(string? text) => text is null || PropPattern().IsMatch(text)
-        ? text
-        : throw new RequestRefusedException(ErrorCodes.BadRequest, "prop_id must be a prop's number, or the number, '|' and its data.");
+    // A prop with data comes as "12|3", the data alone as "|3"; the number must be one of a prop of the plaza.
+    private static string? Prop(string? text)
+    {
+        if (text is null)
+            return null;
+        var match = PropPattern().Match(text);
+        if (!match.Success)
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "prop_id must be a prop's number, or the number, '|' and its data.");
+        if (match.Groups[1].Success && !(byte.TryParse(match.Groups[1].Value, CultureInfo.InvariantCulture, out var prop) && (prop == 0 || PlazaLayout.Current.Props.Contains(prop))))
+            throw new RequestRefusedException(ErrorCodes.BadRequest, $"prop_id {match.Groups[1].Value} is no prop of this plaza.");
+        if (match.Groups[2].Success && !byte.TryParse(match.Groups[2].Value.AsSpan(1), CultureInfo.InvariantCulture, out _))
+            throw new RequestRefusedException(ErrorCodes.BadRequest, "A prop's data must be a number from 0 to 255.");
+        return text;
+    }
 
     private static string Required(string? text, string key) => string.IsNullOrWhiteSpace(text) ? throw Missing(key) : text;
 

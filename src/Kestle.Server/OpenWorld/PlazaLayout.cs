@@ -5,11 +5,24 @@ using System.Text.Json.Nodes;
 namespace Kestle.Server.OpenWorld;
 
 /// <summary>
-/// The plaza's places that the scene and the server share: where the plaza stands, where players appear and the walks
-/// of its regulars, read from the table built into the server.
+/// The plaza's places that the scene and the server share: where the plaza stands and how far its walkable square
+/// reaches, the props that stand in it, the picture emotes every child has, where players appear and the walks of its
+/// regulars, read from the table built into the server.
 /// </summary>
-public sealed record PlazaLayout(Vector3 Origin, IReadOnlyList<Vector3> SpawnPoints, IReadOnlyList<PlazaRegular> Regulars)
+public sealed record PlazaLayout(
+    Vector3 Origin,
+    float HalfSize,
+    IReadOnlySet<byte> Props,
+    IReadOnlySet<byte> PictureEmotes,
+    IReadOnlyList<Vector3> SpawnPoints,
+    IReadOnlyList<PlazaRegular> Regulars)
 {
+    /// <summary>
+    /// How far above and below the ground a position may stand: a Kestle on a bench or the stage stands a little
+    /// above it, none further.
+    /// </summary>
+    public const float Headroom = 4f;
+
     public static PlazaLayout Current { get; } = Load();
 
     private static PlazaLayout Load()
@@ -26,8 +39,15 @@ public sealed record PlazaLayout(Vector3 Origin, IReadOnlyList<Vector3> SpawnPoi
                 (string)regular!["code"]!, (string)regular["name"]!, [.. regular["walk"]!.AsArray().Select(Ground)],
                 [.. regular["visits"]?.AsArray().Select(prop => (byte)prop!) ?? []]))
             .ToList();
-        return new PlazaLayout(at, spawns, regulars);
+        HashSet<byte> Numbers(string key) => [.. root[key]!.AsArray().Select(number => (byte)number!)];
+        return new PlazaLayout(at, (float)root["walkable_half_size"]!, Numbers("props"), Numbers("picture_emotes"), spawns, regulars);
     }
+
+    /// <summary>The nearest point to <paramref name="at"/> that stands in the plaza's walkable square.</summary>
+    public Vector3 Nearest(Vector3 at) => new(
+        Math.Clamp(at.X, Origin.X - HalfSize, Origin.X + HalfSize),
+        Math.Clamp(at.Y, Origin.Y - Headroom, Origin.Y + Headroom),
+        Math.Clamp(at.Z, Origin.Z - HalfSize, Origin.Z + HalfSize));
 
     /// <summary>A position as the open world writes it: "x,y,z" with "." for the decimal point.</summary>
     public static string Text(Vector3 at) =>

@@ -6,8 +6,9 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.OpenWorld;
 
 /// <summary>
-/// The open-world servers of this server: a few named plazas that the list shows, and any other that a developer joins
-/// by its id. Each is a room of the one open-world endpoint, named by the "c=" of the address that a game connects to.
+/// The open-world servers of this server: a few named plazas that the list shows, and on a developer's server any other
+/// that a developer joins by its id. Each is a room of the one open-world endpoint, named by the "c=" of the address
+/// that a game connects to. A plaza that is not listed lives while somebody plays in it and is freed with its last player.
 /// </summary>
 internal sealed partial class Plazas
 {
@@ -17,6 +18,9 @@ internal sealed partial class Plazas
     /// </summary>
     public const int Capacity = 20;
 
+    /// <summary>The code of a join that names no plaza the child can go to.</summary>
+    public const string UnknownPlazaCode = "NO_SUCH_PLAZA";
+
     /// <summary>How often the regulars take a step.</summary>
     public static readonly TimeSpan RegularsStep = TimeSpan.FromSeconds(2.5);
 
@@ -24,6 +28,9 @@ internal sealed partial class Plazas
     public static readonly IReadOnlyList<(string Id, string Name)> Listed =
         [("sunny", "Sunny Plaza"), ("maple", "Maple Plaza"), ("clover", "Clover Plaza"), ("pebble", "Pebble Plaza")];
 
+    // Opening and freeing a plaza, and taking a player in, go one at a time, so that a plaza is never freed under a
+    // player who is joining it.
+    private readonly Lock _gate = new();
     private readonly ConcurrentDictionary<string, Plaza> _plazas = new(StringComparer.Ordinal);
 
     public static Plazas Of(ServerCore core) => core.Service<Plazas>();
@@ -31,15 +38,61 @@ internal sealed partial class Plazas
     /// <summary>True for an id a plaza may have: letters, digits, "-" and "_", up to 40.</summary>
     public static bool IsId(string id) => IdPattern().IsMatch(id);
 
-    /// <summary>The plaza of an id, opened on first use; a listed one keeps its name, any other is named by its id.</summary>
-    public Plaza Open(string id) => _plazas.GetOrAdd(id, static id =>
-        new Plaza(id, Listed.FirstOrDefault(listed => listed.Id == id).Name ?? id, PlazaLayout.Current));
+    /// <summary>True for the id of a plaza that the list shows.</summary>
+    public static bool IsListed(string id) => Listed.Any(listed => listed.Id == id);
 
-    /// <summary>The plaza a socket's address named, when it has been opened.</summary>
+    /// <summary>The name a plaza shows: a listed one its own, any other its id.</summary>
+    public static string NameOf(string id) => Listed.FirstOrDefault(listed => listed.Id == id).Name ?? id;
+
+    /// <summary>The plaza a socket's address named, when it is open.</summary>
     public Plaza? Find(string? id) => id is not null && _plazas.TryGetValue(id, out var plaza) ? plaza : null;
 
     /// <summary>The listed plazas, opened.</summary>
     public IEnumerable<Plaza> ListedPlazas => Listed.Select(listed => Open(listed.Id));
+
+    /// <summary>The plazas open now, the listed ones among them.</summary>
+    public int OpenCount => _plazas.Count;
+
+    /// <summary>
+    /// Takes a player into the plaza of <paramref name="id"/>: one that is open or listed, or on a developer's server
+    /// (<paramref name="anyId"/>) one of any id, opened for it. Null, with nothing opened, for any other id.
+    /// </summary>
+    public (Plaza Plaza, List<Plaza.Owed> Owed)? Join(
+        ServerCore core, string? id, bool anyId, SocketConnection socket, long accountId, PlazaPlayer player, string position)
+    {
+        if (id is null || !IsId(id))
+            return null;
+        lock (_gate)
+        {
+            if (Find(id) is not { } plaza)
+            {
+                if (!IsListed(id) && !anyId)
+                    return null;
+                plaza = Open(id);
+            }
+            var owed = plaza.Join(socket, accountId, player, position);
+            StartWalking(core, plaza);
+            return (plaza, owed);
+        }
+    }
+
+    /// <summary>
+    /// Takes a socket's player out of a plaza, answering what the others must hear; the regulars go home when it was the
+    /// last, and a plaza that is not listed is freed.
+    /// </summary>
+    public List<Plaza.Owed> Leave(Plaza plaza, SocketConnection socket)
+    {
+        lock (_gate)
+        {
+            var owed = plaza.Leave(socket);
+            if (plaza.Accounts.Count > 0)
+                return owed;
+            StopWalking(plaza);
+            if (!IsListed(plaza.Id))
+                _plazas.TryRemove(new KeyValuePair<string, Plaza>(plaza.Id, plaza));
+            return owed;
+        }
+    }
 
     /// <summary>
     /// Sends what a change owes, now: for changes made outside a request (a socket that closed, the regulars' step).
@@ -58,35 +111,24 @@ internal sealed partial class Plazas
     public IReadOnlyList<long> EndAnchor(string matchCode) =>
         [.. _plazas.Values.SelectMany(plaza => plaza.EndAnchor(matchCode)).Distinct()];
 
-    /// <summary>Takes a closed socket out of its plaza, telling the others, and sends the regulars home when it was the last.</summary>
+    /// <summary>Takes a closed socket out of its plaza, telling the others.</summary>
     public async Task LeaveAsync(ServerCore core, SocketConnection socket)
     {
         if (Find(socket.Room) is not { } plaza)
             return;
-        await SendAsync(core, plaza.Leave(socket));
-        StopWhenEmpty(plaza);
+        await SendAsync(core, Leave(plaza, socket));
     }
 
-    /// <summary>Starts the regulars' walk in a plaza that a player has joined.</summary>
-    public static void StartWalking(ServerCore core, Plaza plaza)
-    {
-        lock (plaza)
-        {
-            plaza.Walking ??= core.Clock.CreateTimer(
-                _ => _ = SendAsync(core, plaza.WalkRegulars()), null, RegularsStep, RegularsStep);
-        }
-    }
+    private Plaza Open(string id) => _plazas.GetOrAdd(id, static id => new Plaza(id, NameOf(id), PlazaLayout.Current));
 
-    /// <summary>Stops the regulars' walk in a plaza that nobody plays in any more.</summary>
-    public static void StopWhenEmpty(Plaza plaza)
+    // The regulars walk in a plaza while a player is in it.
+    private static void StartWalking(ServerCore core, Plaza plaza) =>
+        plaza.Walking ??= core.Clock.CreateTimer(_ => _ = SendAsync(core, plaza.WalkRegulars()), null, RegularsStep, RegularsStep);
+
+    private static void StopWalking(Plaza plaza)
     {
-        lock (plaza)
-        {
-            if (plaza.Accounts.Count > 0 || plaza.Walking is not { } walking)
-                return;
-            walking.Dispose();
-            plaza.Walking = null;
-        }
+        plaza.Walking?.Dispose();
+        plaza.Walking = null;
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,40}$")]

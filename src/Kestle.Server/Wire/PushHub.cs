@@ -2,13 +2,37 @@ using System.Collections.Concurrent;
 
 namespace Kestle.Server.Wire;
 
-/// <summary>The sockets of every logged-in account, for pushes.</summary>
+/// <summary>
+/// The sockets of every logged-in account, for pushes. An account keeps at most <see cref="SocketsPerConnection"/> open
+/// on each connection: a newer one sends the oldest away.
+/// </summary>
 internal sealed class PushHub
 {
-    private readonly ConcurrentDictionary<SocketConnection, long> _accounts = new();
+    /// <summary>
+    /// How many sockets of one connection an account may hold: a game holds one, and while it reconnects the socket it
+    /// left may not have closed yet.
+    /// </summary>
+    public const int SocketsPerConnection = 2;
 
-    /// <summary>Files a socket under its account (again after a new log-in).</summary>
-    public void Attach(SocketConnection socket, long accountId) => _accounts[socket] = accountId;
+    private readonly ConcurrentDictionary<SocketConnection, (long AccountId, long Order)> _accounts = new();
+    private long _attached;
+
+    /// <summary>Files a socket under its account (again after a new log-in), sending the account's oldest away past the cap.</summary>
+    public void Attach(SocketConnection socket, long accountId)
+    {
+        _accounts[socket] = (accountId, Interlocked.Increment(ref _attached));
+        var surplus = _accounts
+            .Where(entry => entry.Value.AccountId == accountId && entry.Key.Network == socket.Network)
+            .OrderByDescending(entry => entry.Value.Order)
+            .Skip(SocketsPerConnection)
+            .Select(entry => entry.Key)
+            .ToList();
+        foreach (var old in surplus)
+        {
+            Forget(old);
+            old.Supersede();
+        }
+    }
 
     /// <summary>Takes a socket out, at log-out or when it closes.</summary>
     public void Forget(SocketConnection socket) => _accounts.TryRemove(socket, out _);
@@ -18,14 +42,15 @@ internal sealed class PushHub
     {
         var frame = Envelope.PushUtf8(action, message);
         var targets = _accounts
-            .Where(entry => entry.Value == accountId && (network is null || entry.Key.Network == network))
+            .Where(entry => entry.Value.AccountId == accountId && (network is null || entry.Key.Network == network))
             .Select(entry => entry.Key.SendAsync(frame));
         await Task.WhenAll(targets);
     }
 
     /// <summary>How many sockets an account has open, for tests and the status page.</summary>
-    public int SocketsOf(long accountId) => _accounts.Count(entry => entry.Value == accountId);
+    public int SocketsOf(long accountId) => _accounts.Count(entry => entry.Value.AccountId == accountId);
 
     /// <summary>How many sockets an account has open on one connection.</summary>
-    public int SocketsOf(long accountId, Network network) => _accounts.Count(entry => entry.Value == accountId && entry.Key.Network == network);
+    public int SocketsOf(long accountId, Network network) =>
+        _accounts.Count(entry => entry.Value.AccountId == accountId && entry.Key.Network == network);
 }

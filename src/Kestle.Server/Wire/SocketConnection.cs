@@ -10,7 +10,8 @@ namespace Kestle.Server.Wire;
 
 /// <summary>
 /// One game's WebSocket. Frames are read and answered one at a time, in the order they came, so a request may rely
-/// on the one sent before it. A frame over the size limit, or a socket that floods, closes this socket alone, and so
+/// on the one sent before it. A frame over the size limit, or a socket that floods or whose child floods over all its
+/// sockets, closes this socket alone, and so
 /// does one that has not logged in soon after it opened or, but for a race connection, that has gone quiet (close code
 /// 1001, going away).
 /// </summary>
@@ -89,7 +90,7 @@ internal sealed class SocketConnection
                 if (!received.EndOfMessage)
                     continue;
                 quiet?.Change(options.QuietFor, Timeout.InfiniteTimeSpan);
-                if (!_rate.TryTake())
+                if (!_rate.TryTake() || (Session is { } session && !_core.ChildFrames.TryTake(session.AccountId)))
                 {
                     await CloseAsync(WebSocketCloseStatus.PolicyViolation, "Too many frames.");
                     return;
@@ -113,6 +114,9 @@ internal sealed class SocketConnection
             _core.Pushes.Forget(this);
         }
     }
+
+    /// <summary>Sends the socket away as a newer one of its child takes its place.</summary>
+    public void Supersede() => GoAway("A newer connection of the same child took its place.");
 
     private async Task AnswerAsync(ReadOnlyMemory<byte> frame)
     {

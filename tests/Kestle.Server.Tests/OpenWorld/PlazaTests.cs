@@ -20,13 +20,13 @@ public sealed class PlazaTests
         var annCode = await CodeOf(ann);
         var bobCode = await CodeOf(bob);
 
-        await using var annWorld = await EnterAsync(ann, "testplaza", "1,-399,2");
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
         var annAll = await PushAsync(annWorld, "ALL_PLAYERS");
         Assert.Equal(7, annAll["players"]!.AsArray().Count);
         Assert.Contains(annCode, Codes(annAll["players"]));
         Assert.Equal(7, (await PushAsync(annWorld, "SYNC_GRID"))["grid"]!.AsArray().Count);
 
-        await using var bobWorld = await EnterAsync(bob, "testplaza", "2,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "sunny", "2,-399,2");
         Assert.Contains(annCode, Codes((await PushAsync(bobWorld, "ALL_PLAYERS"))["players"]));
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
         foreach (var world in (WireClient[])[annWorld, bobWorld])
@@ -71,7 +71,7 @@ public sealed class PlazaTests
         Assert.DoesNotContain(bobCode, Codes((await PushAsync(annWorld, "SYNC_GRID"))["grid"], "id"));
 
         // Back in, then gone without a word: the socket's close takes the player out all the same.
-        var bobAgain = await EnterAsync(bob, "testplaza", "2,-399,2");
+        var bobAgain = await EnterAsync(bob, "sunny", "2,-399,2");
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
         await bobAgain.DisposeAsync();
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
@@ -82,7 +82,7 @@ public sealed class PlazaTests
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annow2");
-        await using var world = await EnterAsync(ann, "testplaza2", position: null);
+        await using var world = await EnterAsync(ann, "clover", position: null);
         var cases = new (object Sent, string Error)[]
         {
             (new { type = "MOVE_PLAYER", position = "1,-399,1" }, "BAD_REQUEST"),
@@ -97,7 +97,7 @@ public sealed class PlazaTests
             Assert.Equal((false, error), ((bool?)refused["success"], (string?)refused["errorCode"]));
         }
         var bob = await fixture.SignUpAsync("bobow2");
-        await using var bobWorld = await EnterAsync(bob, "testplaza2", position: null, join: false);
+        await using var bobWorld = await EnterAsync(bob, "clover", position: null, join: false);
         Assert.Equal(OpenWorldMessageHandler.NotInPlazaCode, (string?)(await bobWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1 }))["errorCode"]);
         Assert.True((bool?)(await bobWorld.AskAsync(Message, new { type = "PING" }))["success"]);
         // An id that no plaza may have is refused before any address is handed out.
@@ -140,9 +140,9 @@ public sealed class PlazaTests
         var ann = await fixture.SignUpAsync("annow4");
         var bob = await fixture.SignUpAsync("bobow4");
         var cara = await fixture.SignUpAsync("caraow4");
-        await using var annWorld = await EnterAsync(ann, "battleplaza", "1,-399,2");
-        await using var bobWorld = await EnterAsync(bob, "battleplaza", "2,-399,2");
-        await using var caraWorld = await EnterAsync(cara, "battleplaza", "3,-399,2");
+        await using var annWorld = await EnterAsync(ann, "pebble", "1,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "pebble", "2,-399,2");
+        await using var caraWorld = await EnterAsync(cara, "pebble", "3,-399,2");
         var (annDevice, bobDevice, caraDevice) = (await BattleDevice.OfAsync(ann), await BattleDevice.OfAsync(bob), await BattleDevice.OfAsync(cara));
         await annDevice.AskAsync(2700, new { friend_code = bobDevice.Code });
         await bobDevice.AskAsync(2701, new { friend_code = annDevice.Code });
@@ -190,8 +190,8 @@ public sealed class PlazaTests
         var ann = await fixture.SignUpAsync("annow5");
         var bob = await fixture.SignUpAsync("bobow5");
         var cara = await fixture.SignUpAsync("caraow5");
-        await using var bobWorld = await EnterAsync(bob, "lobbyplaza", "2,-399,2");
-        await using var caraWorld = await EnterAsync(cara, "lobbyplaza", "3,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "clover", "2,-399,2");
+        await using var caraWorld = await EnterAsync(cara, "clover", "3,-399,2");
         var (annDevice, bobDevice, caraDevice) = (await BattleDevice.OfAsync(ann), await BattleDevice.OfAsync(bob), await BattleDevice.OfAsync(cara));
         await annDevice.AskAsync(2700, new { friend_code = bobDevice.Code });
         await bobDevice.AskAsync(2701, new { friend_code = annDevice.Code });

@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 namespace Kestle.Content.World.Open;
 
 /// <summary>
-/// The plaza's places shared with the server's table: where the plaza stands in the world, where players appear and
-/// the loops its regulars walk, on the ground's own x and z.
+/// The plaza's places shared with the server's table: where the plaza stands in the world, how far its walkable square
+/// reaches, where players appear and the loops its regulars walk, on the ground's own x and z.
 /// </summary>
 public static class PlazaPlaces
 {
@@ -28,6 +28,9 @@ public static class PlazaPlaces
             return new Vector3((float)at[0]!, (float)at[1]!, (float)at[2]!);
         }
     }
+
+    /// <summary>How far the walkable square reaches from the plaza's middle each way.</summary>
+    public static float HalfSize => (float)Table.Value["walkable_half_size"]!;
 
     /// <summary>The spawn points, on the plaza's ground.</summary>
     public static IReadOnlyList<Vector3> SpawnPoints => [.. Table.Value["spawn_points"]!.AsArray().Select(Ground)];

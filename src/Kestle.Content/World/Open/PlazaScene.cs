@@ -38,8 +38,8 @@ public static class PlazaScene
     /// <summary>How many characters wait in the pool for the players who come.</summary>
     public const int PooledCharacters = 8;
 
-    /// <summary>Half the width of the walkable square.</summary>
-    public const float HalfSize = 30f;
+    /// <summary>Half the width of the walkable square, which the server keeps every player's position in.</summary>
+    public static float HalfSize => PlazaPlaces.HalfSize;
 
     private static readonly Vector3 CameraOffset = new(0f, 9f, -12f);
 

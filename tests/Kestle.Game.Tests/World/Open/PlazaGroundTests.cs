@@ -58,6 +58,28 @@ public sealed class PlazaGroundTests : IDisposable
     }
 
     [Fact]
+    public async Task The_server_keeps_players_in_the_scenes_square_and_takes_every_prop_of_the_plaza_and_every_emote_shown_there()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var layout = PlazaLayout.Current;
+
+        Assert.Equal(PlazaScene.HalfSize, layout.HalfSize);
+        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).Select(prop => prop.PropId).ToHashSet();
+        // The prize wheel stands with the scene's cameras, which it films its prize with.
+        props.Add(PlazaWheel.PropId);
+        Assert.Equal(props.Order(), layout.Props.Order());
+
+        // The emotes the game numbers as the server's settings name them: the pictures and the open world's phrases.
+        var settings = Newtonsoft.Json.JsonConvert.SerializeObject(new { metadata = new { metadata = new { text_emotes = Kestle.Server.Metadata.GameSettings.Current.TextEmotes } } });
+        var metadata = new Kestle.Game.App.Startup.GameMetadataDatabase { Fetch = () => Task.FromResult<Kestle.Game.Net.Api.GetGameMetadataResponse?>(new(true, settings)) };
+        Assert.True(await metadata.Load(CancellationToken.None));
+        var shown = Kestle.Content.Characters.Emotes.Pictures().Concat(metadata.GetTextEmotes(Kestle.Game.App.Startup.GameMetadataDatabase.OpenWorldEmotes)).Select(emote => emote.EmoteId);
+        Assert.All(shown.Append(Kestle.Game.Characters.Components.CharacterEmotePlayer.StoppedEmoting), id => Assert.True(PlazaEmoteIds.Allows(id), $"the server refuses emote {id}"));
+        Assert.All(metadata.GetTextEmotes(Kestle.Game.App.Startup.GameMetadataDatabase.PetBattleEmotes), emote => Assert.False(PlazaEmoteIds.Allows(emote.EmoteId)));
+    }
+
+    [Fact]
     public void Steps_asked_while_a_walk_winds_down_make_one_walk_to_the_newest_target_and_never_lead_back()
     {
         EngineFrames.OnThisThread();
