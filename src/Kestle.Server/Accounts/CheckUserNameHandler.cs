@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Accounts;
 
 /// <summary>Succeeds when a user name is well formed and free; the sign-up asks before the account exists.</summary>
-[Action(2011, BeforeLogIn = true)]
+[Action(2011, BeforeLogIn = true, RunsAgain = true)]
 public sealed class CheckUserNameHandler : IActionHandler<UserNameRequest, Done>
 {
     public const string TakenCode = "USERNAME_TAKEN";

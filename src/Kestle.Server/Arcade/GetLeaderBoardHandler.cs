@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Arcade;
 
 /// <summary>A game's board for one course and subject: the top rows and the asker's own.</summary>
-[Action(2050)]
+[Action(2050, RunsAgain = true)]
 public sealed class GetLeaderBoardHandler : IActionHandler<LeaderboardRequest, LeaderboardReply>
 {
     public async Task<LeaderboardReply> HandleAsync(LeaderboardRequest request, ActionContext context)

@@ -5,7 +5,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Arcade;
 
 /// <summary>What the places and scores of a game's board win when the month's season ends, and which the asker meets now.</summary>
-[Action(2054)]
+[Action(2054, RunsAgain = true)]
 public sealed class GetLeaderboardSeasonRewardsHandler : IActionHandler<PlayArcadeRequest, LeaderboardRewardsReply>
 {
     public async Task<LeaderboardRewardsReply> HandleAsync(PlayArcadeRequest request, ActionContext context)

@@ -6,7 +6,7 @@ namespace Kestle.Server.Assignments;
 /// The asker's assignments in a course: those still to answer, those answered whose reward waits, and the one the
 /// child chose. Collected assignments are gone from both lists.
 /// </summary>
-[Action(2008)]
+[Action(2008, RunsAgain = true)]
 public sealed class GetUserAssignmentsHandler : IActionHandler<AssignmentsRequest, AssignmentsReply>
 {
     public async Task<AssignmentsReply> HandleAsync(AssignmentsRequest request, ActionContext context) =>

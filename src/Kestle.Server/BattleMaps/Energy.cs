@@ -66,7 +66,7 @@ public static class Energy
 public sealed record EnergyPush(IReadOnlyList<InventoryEntry> Items);
 
 /// <summary>How long until the next point of energy: "time_left" in whole seconds (0 at the cap), "duration" a point's time.</summary>
-[Action(2764)]
+[Action(2764, RunsAgain = true)]
 public sealed class GetEnergyTimerHandler : IActionHandler<NoData, EnergyTimerReply>
 {
     public async Task<EnergyTimerReply> HandleAsync(NoData request, ActionContext context)

@@ -8,7 +8,7 @@ namespace Kestle.Server.BattleMaps;
 /// One battle map with its stages, at a difficulty, as the child has fought it (<see cref="MapStates"/>). An unknown
 /// map or difficulty is refused.
 /// </summary>
-[Action(2065)]
+[Action(2065, RunsAgain = true)]
 public sealed class GetFullMapHandler : IActionHandler<GetFullMapRequest, GetFullMapReply>
 {
     public const string UnknownMapCode = "UNKNOWN_MAP";

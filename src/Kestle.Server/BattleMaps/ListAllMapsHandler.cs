@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.BattleMaps;
 
 /// <summary>The summaries of every map as the child stands on them: the adventure, the challenges and the events.</summary>
-[Action(2064)]
+[Action(2064, RunsAgain = true)]
 public sealed class ListAllMapsHandler : IActionHandler<NoData, MapsSection>
 {
     public async Task<MapsSection> HandleAsync(NoData request, ActionContext context)

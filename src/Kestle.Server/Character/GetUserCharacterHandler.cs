@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Character;
 
 /// <summary>The asker's look, loaded at log-in; a child who has not made a character gets an empty one.</summary>
-[Action(2024)]
+[Action(2024, RunsAgain = true)]
 public sealed class GetUserCharacterHandler : IActionHandler<NoData, UserCharacterReply>
 {
     public async Task<UserCharacterReply> HandleAsync(NoData request, ActionContext context)

@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Developer;
 
 /// <summary>The id, kind and name of every item of the table, for the developer console; unknown outside developer mode.</summary>
-[Action(503, DeveloperOnly = true)]
+[Action(503, DeveloperOnly = true, RunsAgain = true)]
 public sealed class ListAllItemsHandler : IActionHandler<NoData, ListAllItemsReply>
 {
     public Task<ListAllItemsReply> HandleAsync(NoData request, ActionContext context) =>

@@ -21,7 +21,7 @@ public sealed class ServerCore
         Database = database;
         Catalogue = catalogue;
         Logs = logs;
-        Replies = new ReplyStore(memoryCapacity: 4096, keptFor: TimeSpan.FromDays(2));
+        Replies = new ReplyStore(memoryCapacity: 4096, keptFor: ReplayWindow.KeptFor);
         Dispatcher = new Dispatcher(this, logs.CreateLogger("Kestle.Server.Wire"));
         ChildFrames = new ChildFrames(clock, options.SocketBurst, options.SocketFramesPerSecond);
     }

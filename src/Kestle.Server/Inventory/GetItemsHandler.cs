@@ -7,7 +7,7 @@ namespace Kestle.Server.Inventory;
 /// <summary>
 /// Item definitions by id: one entry per asked id, in the order asked, null for an id that names no item.
 /// </summary>
-[Action(2055)]
+[Action(2055, RunsAgain = true)]
 public sealed class GetItemsHandler : IActionHandler<GetItemsRequest, GetItemsReply>
 {
     public Task<GetItemsReply> HandleAsync(GetItemsRequest request, ActionContext context)

@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Inventory;
 
 /// <summary>The asker's items and pets, loaded at log-in.</summary>
-[Action(2085)]
+[Action(2085, RunsAgain = true)]
 public sealed class GetUserInventoryAndPetsHandler : IActionHandler<NoData, InventoryAndPetsReply>
 {
     public async Task<InventoryAndPetsReply> HandleAsync(NoData request, ActionContext context)

@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Inventory;
 
 /// <summary>The asker's items alone, under "inventory"; the log-in loads them with the pets through 2085.</summary>
-[Action(2023)]
+[Action(2023, RunsAgain = true)]
 public sealed class GetUserInventoryHandler : IActionHandler<NoData, ItemList<InventoryEntry>>
 {
     public async Task<ItemList<InventoryEntry>> HandleAsync(NoData request, ActionContext context)
@@ -15,7 +15,7 @@ public sealed class GetUserInventoryHandler : IActionHandler<NoData, ItemList<In
 }
 
 /// <summary>The asker's pets alone, also under "inventory".</summary>
-[Action(2062)]
+[Action(2062, RunsAgain = true)]
 public sealed class GetPetInventoryHandler : IActionHandler<NoData, ItemList<PetRecord>>
 {
     public async Task<ItemList<PetRecord>> HandleAsync(NoData request, ActionContext context) => new(await Pets.ListAsync(context));

@@ -7,7 +7,7 @@ namespace Kestle.Server.Metadata;
 /// The game metadata a signed-in player's game reads after log-in: the parts character names are made of, the phrases
 /// of the text emotes, a few timings, and the pet battles' families, maps and configuration.
 /// </summary>
-[Action(2087)]
+[Action(2087, RunsAgain = true)]
 public sealed class GetGameMetadataHandler : IActionHandler<NoData, GameMetadataReply>
 {
     public async Task<GameMetadataReply> HandleAsync(NoData request, ActionContext context)

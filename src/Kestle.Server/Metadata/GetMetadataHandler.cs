@@ -7,7 +7,7 @@ namespace Kestle.Server.Metadata;
 /// The settings the game needs before and at a log-in, under "metadata": names, emote phrases, the math facts' timer and
 /// whether the plaza is open. The plaza's timings and wheel come with the game metadata, which is read once signed in.
 /// </summary>
-[Action(2001, BeforeLogIn = true)]
+[Action(2001, BeforeLogIn = true, RunsAgain = true)]
 public sealed class GetMetadataHandler : IActionHandler<NoData, LogInSettingsSection>
 {
     public Task<LogInSettingsSection> HandleAsync(NoData request, ActionContext context) => Task.FromResult(LogInSettingsSection.Current);

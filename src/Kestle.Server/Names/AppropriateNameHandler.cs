@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Names;
 
 /// <summary>Answers whether a first name may be used: the sign-up's name step asks before it goes on.</summary>
-[Action(8505, BeforeLogIn = true)]
+[Action(8505, BeforeLogIn = true, RunsAgain = true)]
 public sealed class AppropriateNameHandler : IActionHandler<AppropriateNameRequest, AppropriateNameReply>
 {
     public Task<AppropriateNameReply> HandleAsync(AppropriateNameRequest request, ActionContext context) =>

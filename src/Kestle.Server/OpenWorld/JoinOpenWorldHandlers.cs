@@ -60,7 +60,7 @@ public sealed record JoinOpenWorldPush(string ServerUrl, string Name)
 }
 
 /// <summary>The listed open-world servers, each with how many of the child's friends play there and its load.</summary>
-[Action(2851)]
+[Action(2851, RunsAgain = true)]
 public sealed class ListOpenWorldServersHandler : IActionHandler<NoData, OpenWorldServerList>
 {
     public async Task<OpenWorldServerList> HandleAsync(NoData request, ActionContext context)

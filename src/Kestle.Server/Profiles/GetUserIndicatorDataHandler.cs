@@ -10,7 +10,7 @@ namespace Kestle.Server.Profiles;
 /// The home screen's indicators: the season pass level and experience, and the greenhouse's pot and guarantee track.
 /// The greenhouse travels as a JSON text of its own under "planting_cost".
 /// </summary>
-[Action(2086)]
+[Action(2086, RunsAgain = true)]
 public sealed class GetUserIndicatorDataHandler : IActionHandler<NoData, IndicatorReply>
 {
     public async Task<IndicatorReply> HandleAsync(NoData request, ActionContext context)

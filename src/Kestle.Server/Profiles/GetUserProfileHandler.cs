@@ -6,7 +6,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Profiles;
 
 /// <summary>The asker's own profile, character look, rank and wheel spins left today.</summary>
-[Action(2032)]
+[Action(2032, RunsAgain = true)]
 public sealed class GetUserProfileHandler : IActionHandler<NoData, ProfileReply>
 {
     public async Task<ProfileReply> HandleAsync(NoData request, ActionContext context)

@@ -6,7 +6,7 @@ namespace Kestle.Server.Progress;
 /// A player's ranks, the asker's own or a friend's by code: the pet battle rank from the battle points it has earned,
 /// the racing rank from the races it has finished.
 /// </summary>
-[Action(2760)]
+[Action(2760, RunsAgain = true)]
 public sealed class GetPvPUserRankHandler : IActionHandler<FriendCodeRequest, PvPRankReply>
 {
     public async Task<PvPRankReply> HandleAsync(FriendCodeRequest request, ActionContext context)

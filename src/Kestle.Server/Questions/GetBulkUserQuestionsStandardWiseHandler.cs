@@ -6,7 +6,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Questions;
 
 /// <summary>A set of different questions of one skill for practice; skill 0 means the child's next skill.</summary>
-[Action(2010)]
+[Action(2010, RunsAgain = true)]
 public sealed class GetBulkUserQuestionsStandardWiseHandler : IActionHandler<SkillQuestionsRequest, QuestionsReply>
 {
     /// <summary>Questions in a practice set; the game asks them one at a time and fetches a new set after.</summary>

@@ -6,7 +6,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Questions;
 
 /// <summary>The lesson of a skill, a worked example of its own questions; its words are spoken ahead for the game.</summary>
-[Action(2022)]
+[Action(2022, RunsAgain = true)]
 public sealed class GetLessonStandardWiseHandler : IActionHandler<LessonRequest, LessonReply>
 {
     public Task<LessonReply> HandleAsync(LessonRequest request, ActionContext context)

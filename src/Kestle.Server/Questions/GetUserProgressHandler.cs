@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Questions;
 
 /// <summary>The child's progress in every skill of a course, domain by domain in the course's order.</summary>
-[Action(2017)]
+[Action(2017, RunsAgain = true)]
 public sealed class GetUserProgressHandler : IActionHandler<ProgressRequest, ProgressReply>
 {
     public async Task<ProgressReply> HandleAsync(ProgressRequest request, ActionContext context)

@@ -11,7 +11,7 @@ namespace Kestle.Server.Questions;
 /// assignment's skill, which counts for it; otherwise a missed skill that is due again, else the first skill not yet
 /// mastered.
 /// </summary>
-[Action(2005)]
+[Action(2005, RunsAgain = true)]
 public sealed class GetUserQuestionWithAssignmentHandler : IActionHandler<QuestionsRequest, QuestionsReply>
 {
     public async Task<QuestionsReply> HandleAsync(QuestionsRequest request, ActionContext context)

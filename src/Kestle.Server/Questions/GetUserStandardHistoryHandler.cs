@@ -5,7 +5,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Questions;
 
 /// <summary>The child's record on one skill of a course: answers given, right answers, the streak and whether it is mastered.</summary>
-[Action(2029)]
+[Action(2029, RunsAgain = true)]
 public sealed class GetUserStandardHistoryHandler : IActionHandler<StandardHistoryRequest, StandardHistoryReply>
 {
     public async Task<StandardHistoryReply> HandleAsync(StandardHistoryRequest request, ActionContext context)

@@ -13,7 +13,7 @@ namespace Kestle.Server.Quests;
 /// count fewer). The starter kit is a gift and counts for none. A quest's reward is pass experience, given by the server once the quest is done. A quest is new until the
 /// child has opened the quests since its period began. A day starts at midnight UTC and a week on Monday.
 /// </summary>
-[Action(2034)]
+[Action(2034, RunsAgain = true)]
 public sealed class GetUserQuestsHandler : IActionHandler<NoData, QuestsReply>
 {
     private static readonly QuestDefinition[] Daily =

@@ -5,7 +5,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Racing;
 
 /// <summary>Every ride, with the asker's own marked purchased and the ridden one equipped, and the rides for sale.</summary>
-[Action(2078)]
+[Action(2078, RunsAgain = true)]
 public sealed class GetAllRidesHandler : IActionHandler<NoData, AllRidesReply>
 {
     public async Task<AllRidesReply> HandleAsync(NoData request, ActionContext context)

@@ -7,7 +7,7 @@ namespace Kestle.Server.Racing;
 /// The day's racing configuration: the ticket wallet, tickets a day and the time until they are topped up, the
 /// tutorial video, and the tickets held, which a game asking again after the top-up shows.
 /// </summary>
-[Action(2806)]
+[Action(2806, RunsAgain = true)]
 public sealed class GetRacingConfigHandler : IActionHandler<NoData, RacingConfigReply>
 {
     /// <summary>The game's own "how to race" video, by its content key: the game plays it without fetching anything.</summary>

@@ -5,7 +5,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Shop;
 
 /// <summary>Today's shop for the asker, with the milliseconds until its parts change; every divisor the game reads is above 0.</summary>
-[Action(9002)]
+[Action(9002, RunsAgain = true)]
 public sealed class GetDailyShopHandler : IActionHandler<NoData, DailyShopReply>
 {
     public async Task<DailyShopReply> HandleAsync(NoData request, ActionContext context)

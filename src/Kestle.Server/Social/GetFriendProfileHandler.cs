@@ -7,7 +7,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Social;
 
 /// <summary>Another player's profile (its team of pets among it), character look and pet battle rank, by friend code.</summary>
-[Action(2500)]
+[Action(2500, RunsAgain = true)]
 public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, FriendProfileReply>
 {
     public async Task<FriendProfileReply> HandleAsync(FriendCodeRequest request, ActionContext context)

@@ -4,7 +4,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Social;
 
 /// <summary>The asker's friends, the invitations it received and those it sent and are not answered yet.</summary>
-[Action(2600)]
+[Action(2600, RunsAgain = true)]
 public sealed class GetFriendsHandler : IActionHandler<NoData, FriendsReply>
 {
     public async Task<FriendsReply> HandleAsync(NoData request, ActionContext context)

@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Tutorials;
 
 /// <summary>The tutorials the asker has finished, by key.</summary>
-[Action(2074)]
+[Action(2074, RunsAgain = true)]
 public sealed class GetTutorialsStatusHandler : IActionHandler<NoData, TutorialsReply>
 {
     public async Task<TutorialsReply> HandleAsync(NoData request, ActionContext context)

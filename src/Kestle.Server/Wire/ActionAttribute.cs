@@ -30,7 +30,8 @@ public sealed class ActionAttribute(int id) : Attribute
 
     /// <summary>
     /// True for a request that is simply run again when it comes again under the same correlation id, because it
-    /// changes nothing that a second run could double (a ping, a reconnect's session check).
+    /// changes nothing that a second run could double: a read, a ping, a reconnect's session check. Its reply is not
+    /// kept; only the replies of requests that change something are (<see cref="ReplayWindow"/>).
     /// </summary>
     public bool RunsAgain { get; init; }
 

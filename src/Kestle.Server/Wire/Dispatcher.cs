@@ -115,7 +115,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             }
             var asker = socket.Session?.AccountId;
             var replayable = correlationId.Length > 0 && !attribute.RunsAgain;
-            if (replayable && await core.Replies.FindAsync(data, correlationId) is { } stored
+            if (replayable && await core.Replies.FindAsync(data, correlationId, core.Clock.UnixMilliseconds) is { } stored
                 && (stored.StartedSession is null || await SessionStore.IsLiveAsync(data, stored.StartedSession.Id)))
             {
                 // Another account's id, or another frame under the same id, gets nothing of the stored reply.
@@ -166,7 +166,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 speech.Prepare(text);
         }
         if (outcome.KeepInMemory is { } secret)
-            core.Replies.KeepInMemory(correlationId, secret);
+            core.Replies.KeepInMemory(correlationId, secret, core.Clock.UnixMilliseconds);
         if (outcome.EndedSession)
         {
             socket.Session = null;

@@ -7,7 +7,7 @@ namespace Kestle.Server.Worlds;
 /// A player's island or house as stored, for its owner and for friends who visit, made with its partner on the first
 /// request; a world that names no player is refused, but a regular of the open world's stands as a new player's.
 /// </summary>
-[Action(6000)]
+[Action(6000, RunsAgain = true)]
 public sealed class GetWorldEnvironmentHandler : IActionHandler<WorldRequest, WorldReply>
 {
     public async Task<WorldReply> HandleAsync(WorldRequest request, ActionContext context)

@@ -99,6 +99,13 @@ public sealed class WireContractTests : IDisposable
         output.WriteLine($"{sent.Select(one => one.Action).Distinct().Count()} actions swept from {RequestMethods().Count()} request methods.");
     }
 
+    [Fact]
+    public void The_server_keeps_a_changing_requests_reply_for_as_long_as_the_game_may_send_the_request_again()
+    {
+        var span = OutboundTask.ResendSpan(KestleApi.MostAttempts);
+        Assert.True(ReplayWindow.KeptFor - span >= TimeSpan.FromMinutes(1), $"The game may send a request again {span} after its first frame; the server keeps its reply {ReplayWindow.KeptFor}.");
+    }
+
     // Calls every request method and gives the actions that it saw sent, with each fault found on the way.
     private HashSet<(int Network, int Action)> Sweep(List<string> faults)
     {

@@ -5,7 +5,6 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
-using Kestle.Game.Foundation;
 using Kestle.Game.Logging;
 using Kestle.Game.Media;
 using Kestle.Game.Shop.LiveOps;
@@ -50,15 +49,16 @@ public struct RouteToGameCommand : ICommand
         if (redirect.ScreenDefinition != null && IsBuilt(redirect.ScreenDefinition)) screenNavigated = redirect.ScreenDefinition;
         else if (redirect.ScreenDefinition != null)
         {
-            // A link may name a screen this build does not have yet; the player then lands where the rules say.
+            // A link may name a screen whose runners the catalogue does not know; the player then lands where the rules say.
             Log.Info("[RouteToGameCommand] Not redirecting to {0}: its runners are not in the catalogue", redirect.ScreenDefinition);
             redirect = default;
         }
 
         if (screenNavigated != null && !IsBuilt(screenNavigated) && AppScreenDefinitionProvider.AuthenticationScreenDefinition is { } authentication)
         {
-            // The player's screen is not in this build yet: the authentication screen stands in, rather than an error.
-            NotBuilt.Reached("the " + screenNavigated + " a signed-in player goes to");
+            // A screen whose runners the catalogue does not know (a stale saved screen, a slip in the definitions): the
+            // authentication screen stands in, rather than an error.
+            Log.Warning("[RouteToGameCommand] The screen {0} has runners the catalogue does not know; routing to {1}", screenNavigated, authentication);
             screenNavigated = authentication;
         }
 

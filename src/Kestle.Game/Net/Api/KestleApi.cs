@@ -25,6 +25,9 @@ public static partial class KestleApi
     public const int RaceNetwork = 1;
     public const int OpenWorldNetwork = 2;
 
+    /// <summary>The most tries that the retrying form makes of one request; the catalogue asks for one or three.</summary>
+    public const int MostAttempts = 3;
+
     private static readonly Stack<Dictionary<string, object?>> CopyPool = new();
 
     /// <summary>The shared parameters of the dictionary forms.</summary>
@@ -112,7 +115,7 @@ public static partial class KestleApi
         Queue(new OutboundMessage(actionId, Sanitized(data)), debugString, actionId, onSuccess, onFail, showError, networkId, answeredBySender);
 
     /// <summary>
-    /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times until one try succeeds. Every try carries
+    /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times (<see cref="MostAttempts"/> at most) until one try succeeds. Every try carries
     /// the first one's correlation identifier, so a server that already ran the request answers with its stored reply
     /// instead of running it again. The flag forceFail is accepted for its callers and changes nothing.
     /// </summary>
@@ -135,7 +138,7 @@ public static partial class KestleApi
         string? correlationId = null;
         try
         {
-            for (var attempts = 1; attempts <= retryCount; attempts++)
+            for (var attempts = 1; attempts <= Math.Min(retryCount, MostAttempts); attempts++)
             {
                 var receivedAnswer = false;
                 var message = new OutboundMessage(actionId, Sanitized(copy), correlationId);

@@ -17,6 +17,9 @@ public sealed class ConnectionTask(WebSocketObject webSocketObject)
 {
     public const int MaxRetries = 3;
     private const double RetryPauseSeconds = 1;
+
+    /// <summary>The longest a connect series takes: every open waited out, with the pauses between them.</summary>
+    internal static TimeSpan LongestSeries { get; } = TimeSpan.FromSeconds(MaxRetries * WebSocketObject.OpenWaitSeconds + (MaxRetries - 1) * RetryPauseSeconds);
     private bool retryingConnection;
     private int retries;
     private bool announcedOpen;

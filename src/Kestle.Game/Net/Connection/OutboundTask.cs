@@ -20,6 +20,20 @@ public sealed class OutboundTask : BaseLoadingTask
     private const double ReplyWaitSeconds = 5;
     private const double RetryPauseSeconds = 2;
 
+    /// <summary>When the task's last send leaves after its first: each retry follows two reply waits and a pause.</summary>
+    internal static TimeSpan LastSendAfter { get; } = TimeSpan.FromSeconds(MaxRetries * (2 * ReplyWaitSeconds + RetryPauseSeconds));
+
+    /// <summary>When an unanswered task gives up after its first send: its last send's two reply waits later.</summary>
+    internal static TimeSpan GivesUpAfter { get; } = LastSendAfter + TimeSpan.FromSeconds(2 * ReplyWaitSeconds);
+
+    /// <summary>
+    /// The longest time from a request's first frame to the last that carries its correlation id, over
+    /// <paramref name="attempts"/> tries of the retrying form: each try starts as the one before gives up, and the last
+    /// try's last send may wait out a whole connect series before it leaves. The server keeps a changing request's reply
+    /// at least this long.
+    /// </summary>
+    internal static TimeSpan ResendSpan(int attempts) => (attempts - 1) * GivesUpAfter + LastSendAfter + ConnectionTask.LongestSeries;
+
     // A reply is owed from each send until it comes or the request ends; a stepped clock stands still for it, but not
     // for longer than this, so that a reply kept back still meets the time-out above.
     private static readonly TimeSpan OwedPatience = TimeSpan.FromSeconds(2);

@@ -16,7 +16,8 @@ namespace Kestle.Game.Net.Connection;
 /// </summary>
 public sealed class WebSocketObject
 {
-    private const double OpenWaitSeconds = 30;
+    /// <summary>How long one open of the socket may take before it counts as failed.</summary>
+    internal const double OpenWaitSeconds = 30;
     private readonly Action onConnected;
     private readonly Action onDisconnected;
     private readonly Action<string> onMessage;
