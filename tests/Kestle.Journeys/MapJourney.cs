@@ -20,7 +20,7 @@ public class MapJourney
         // The last open stage is chosen once the panels have slid in and stand still: the first, seven plays today, one
         // energy, its rewards and its one-time reward.
         await drive.DoAsync("tappable Battle!");
-        var map = await WaitUntilAsync(drive, texts => Has(texts, "7 of 7 wins left today") && Has(texts, "Stage 1"), "the first stage chosen");
+        var map = await WaitUntilAsync(drive, texts => Has(texts, "7 of 7 plays left today") && Has(texts, "Stage 1"), "the first stage chosen");
         Assert.True(Has(map, "60/60"), "the energy is full");
         Assert.Equal("1", map.First(text => text.Value<string>("name") == "Cost").Value<string>("text"));
         Assert.True(Has(map, "Battle!"));
@@ -46,7 +46,7 @@ public class MapJourney
 
         await WaitUntilAsync(drive, texts => Has(texts, "59/60"), "the energy spent");
         await TapAsync(drive, "Stage1");
-        await WaitUntilAsync(drive, texts => Has(texts, "6 of 7 wins left today"), "the first stage's plays counted");
+        await WaitUntilAsync(drive, texts => Has(texts, "6 of 7 plays left today"), "the first stage's plays counted");
         await drive.DoAsync($"shot {JourneyPictures.Of("map-first-stage-won")}");
         await AssertNoErrorsAsync(drive);
     }
@@ -98,14 +98,14 @@ public class MapJourney
         await using var drive = DriveSession.Start("--ready", "--developer");
         await ReadyAsync(drive);
         await OpenGreenMapAsync(drive);
-        await WaitUntilAsync(drive, texts => Has(texts, "Stage 1") && Has(texts, "7 of 7 wins left today"), "the first stage chosen");
+        await WaitUntilAsync(drive, texts => Has(texts, "Stage 1") && Has(texts, "7 of 7 plays left today"), "the first stage chosen");
 
         // Each battle is asked for as soon as Battle! takes a press again, while the map may still be playing its intro.
         var battles = new[]
         {
-            ("Stage 1", "7 of 7 wins left today", "6 of 7 wins left today", "59/60"),
-            ("Stage 1", "6 of 7 wins left today", "5 of 7 wins left today", "58/60"),
-            ("Stage 2", "7 of 7 wins left today", "6 of 7 wins left today", "57/60"),
+            ("Stage 1", "7 of 7 plays left today", "6 of 7 plays left today", "59/60"),
+            ("Stage 1", "6 of 7 plays left today", "5 of 7 plays left today", "58/60"),
+            ("Stage 2", "7 of 7 plays left today", "6 of 7 plays left today", "57/60"),
         };
         foreach (var (stage, before, after, energy) in battles)
         {

@@ -24,7 +24,7 @@ namespace Kestle.Content.Battle.Screens;
 
 /// <summary>
 /// The adventure map screen: the map's strip in a scroll view over a still sky, the map's name on a banner at the top, the
-/// chosen stage's panel down the right with its rewards, progress and battle button, and along the bottom the wins
+/// chosen stage's panel down the right with its rewards, progress and battle button, and along the bottom the plays
 /// left today, the easy/hard switch and the energy. The energy pop-up and the tickets window stand over it.
 /// </summary>
 public static class MapNavigationScene
@@ -146,7 +146,7 @@ public static class MapNavigationScene
 
     private static (SceneObject Bottom, Label Wins, BattleModeToggle Toggle, CostParts Energy, MapLockedUI Locked) BottomStrip()
     {
-        var wins = Words("WinsLeft", "7 of 7 wins left today", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        var wins = Words("WinsLeft", "7 of 7 plays left today", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         wins.GetComponent<Label>()!.WordWrap = false;
         var winsPill = Element("WinsPill", wins)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 40, LipDepth = 0, ShadowAlpha = 0 })

@@ -21,7 +21,7 @@ namespace Kestle.Game.Battle.Screens;
 
 /// <summary>
 /// The adventure map: one map in one difficulty as a strip of stage markers the child scrolls along, the map's name
-/// on a banner, the chosen stage's rewards and battle button, its cost, the wins left today, the easy/hard switch
+/// on a banner, the chosen stage's rewards and battle button, its cost, the plays left today, the easy/hard switch
 /// and a way back. The battle button runs the stage's checks in order and then asks for a battle against the computer.
 /// </summary>
 public sealed partial class MapNavigationUI : Widget
@@ -138,9 +138,10 @@ public sealed partial class MapNavigationUI : Widget
     {
         if (!_winsLeftTodayText.IsAlive()) return;
         var left = Math.Max(0, stage.DailyPlaysLimit - stage.DailyPlays);
+        // Every battle begun counts, won, lost or given up, so the line counts plays, not wins.
         _winsLeftTodayText.Text = stage.DailyPlaysLimit == 1
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} of 1 win left today", left)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} of {1} wins left today", left, stage.DailyPlaysLimit);
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} of 1 play left today", left)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} of {1} plays left today", left, stage.DailyPlaysLimit);
     }
 
     protected override void OnEnabled()

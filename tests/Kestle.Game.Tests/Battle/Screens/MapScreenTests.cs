@@ -101,9 +101,9 @@ public sealed class MapScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, "1 of 1 win left today")]
-    [InlineData(7, 9, "0 of 7 wins left today")]
-    [InlineData(7, 1, "6 of 7 wins left today")]
+    [InlineData(1, 0, "1 of 1 play left today")]
+    [InlineData(7, 9, "0 of 7 plays left today")]
+    [InlineData(7, 1, "6 of 7 plays left today")]
     public void The_wins_left_today_count_down_and_never_below_nothing(int limit, int plays, string text)
     {
         window.UpdateWinsUi(Stage.CreateFromJson(JObject.Parse($$"""{"level": 1, "dailyPlaysLimit": {{limit}}, "dailyPlays": {{plays}}}""")));
