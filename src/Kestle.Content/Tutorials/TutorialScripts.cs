@@ -99,7 +99,7 @@ public static class TutorialScripts
     // The first battle's board, told while the two teams stand ready.
     [AssetBuilder(ConnectPiecesKey)]
     public static GenericTutorialDataModel ConnectPieces() => Script(ConnectPuzzlePiecesTutorial.ID,
-        Line("BOARD", "Your team is ready! Under them is the board of jelly pieces.", CharactersExpressions.Glee),
+        Line("BOARD", "Your team is ready! Between the two teams is the board of jelly pieces.", CharactersExpressions.Glee),
         Line("CONNECT", "Drag over three or more pieces of one colour that touch, even corner to corner.", CharactersExpressions.Friendly),
         Line("ATTACK", "Let go, and the pieces fly to your pet of that colour, who attacks!", CharactersExpressions.Talking),
         Line("LONGER", "Longer paths hit harder. Five or eight pieces wake up your pet's talent!", CharactersExpressions.Glee),

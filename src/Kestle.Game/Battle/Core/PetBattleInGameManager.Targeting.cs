@@ -94,9 +94,20 @@ public partial class PetBattleInGameManager
         pressed.IsSpecialAbilitySelected = false;
     }
 
+    /// <summary>
+    /// Keeps the targeting arrow away while a lesson's card stands over the baddies: the arrow would point at a baddie
+    /// behind the card, as if at the card itself.
+    /// </summary>
+    public bool HoldTargetingArrow { get; set; }
+
     // Keeps the arrow over the target, sized and raised by the target's spot.
     private void AnimateTargetingArrow()
     {
+        if (HoldTargetingArrow && selectionIndicator.IsAlive())
+        {
+            selectionIndicator.Target = null;
+            return;
+        }
         if (IsSpectating)
         {
             HideTargetingArrow();

@@ -49,8 +49,18 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 
     public override Task RunStep()
     {
-        Narration?.PlaceCard(onTheRight: CurrentStepID(script) != TARGET, BoardOnWindow(PetBattleInGameManager.Instance));
+        var target = CurrentStepID(script) == TARGET;
+        Narration?.PlaceCard(onTheRight: !target, BoardOnWindow(PetBattleInGameManager.Instance));
+        // Over the baddies' side the card hides the baddie the arrow marks; the arrow comes with the line that asks
+        // the child to tap one.
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.HoldTargetingArrow = !target;
         return base.RunStep();
+    }
+
+    public override Task EndTutorial()
+    {
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.HoldTargetingArrow = false;
+        return base.EndTutorial();
     }
 
     /// <summary>
