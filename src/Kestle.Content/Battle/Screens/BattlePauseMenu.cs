@@ -14,6 +14,7 @@ namespace Kestle.Content.Battle.Screens;
 /// <summary>
 /// The battle's pause button in the lower left corner, one for each kind of battle, and the menu it opens over a dimmed
 /// arena: the heading, the music and sound bars, the graphics choice, and the buttons back to the battle and to give up.
+/// Giving up asks first, in the same card: the battle is lost with it.
 /// </summary>
 public static class BattlePauseMenu
 {
@@ -28,8 +29,15 @@ public static class BattlePauseMenu
         var heading = Title(PauseMenuUI.PausedHeading);
         var settings = Settings(out var settingsMenu);
         var back = GoButton("Back to battle", out var backButton, Icon.Play);
-        var giveUp = LeaveButton("Give up", out var forfeitButton, Icon.Stop);
-        var card = Card("PauseCard", heading, settings, Row(giveUp, back)).At(new Vector2(0.5f, 0.5f));
+        var giveUp = LeaveButton("Give up", out var giveUpButton, Icon.WhiteFlag);
+        var buttons = Row(giveUp, back);
+        buttons.Name = "PauseButtons";
+        var ask = Column(
+            Text(PauseMenuUI.GiveUpQuestion),
+            Row(GoButton("Keep playing", out var keepButton, Icon.Play), LeaveButton("Yes, give up", out var forfeitButton, Icon.WhiteFlag)));
+        ask.Name = "GiveUpQuestion";
+        ask.SetActive(false);
+        var card = Card("PauseCard", heading, settings, buttons, ask).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)card.Transform).Pivot = new Vector2(0.5f, 0.5f);
         var dim = Element("Dim").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.45f) });
         var modal = Element("PauseMenu", dim, card).Filling().With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
@@ -44,9 +52,13 @@ public static class BattlePauseMenu
             buttonPVP = againstPlayer,
             buttonSpectating = watching,
             heading = heading.GetComponent<Label>()!,
+            pauseButtons = buttons,
+            giveUpQuestion = ask,
         });
         foreach (var opener in (Button[])[pve, pvp, spectating]) opener.OnClick.AddPersistentListener(menu, nameof(PauseMenuUI.Open));
         backButton.OnClick.AddPersistentListener(menu, nameof(PauseMenuUI.Close));
+        giveUpButton.OnClick.AddPersistentListener(menu, nameof(PauseMenuUI.AskToForfeit));
+        keepButton.OnClick.AddPersistentListener(menu, nameof(PauseMenuUI.KeepPlaying));
         forfeitButton.OnClick.AddPersistentListener(menu, nameof(PauseMenuUI.Forfeit));
         return layer;
     }

@@ -23,6 +23,7 @@ public sealed class PauseMenuUI : ManagedBehaviour
 {
     public const string PausedHeading = "Paused";
     public const string SettingsHeading = "Settings";
+    public const string GiveUpQuestion = "Give up this battle? It counts as a defeat.";
 
     /// <summary>Seconds after the first forfeit press within which further presses wait for the server.</summary>
     public const float ForfeitPatience = 5f;
@@ -36,6 +37,12 @@ public sealed class PauseMenuUI : ManagedBehaviour
     [Authored] internal SceneObject buttonPVP = null!;
     [Authored] internal SceneObject buttonSpectating = null!;
     [Authored] internal Label heading = null!;
+
+    /// <summary>The settings and the menu's two buttons, which the question to give up takes the place of.</summary>
+    [Authored] internal SceneObject? pauseButtons;
+
+    /// <summary>The question the Give up button asks before the battle is given up: keep playing, or give up.</summary>
+    [Authored] internal SceneObject? giveUpQuestion;
     [Authored] internal float transitionDuration = 0.2f;
     [Authored] internal Curve showCurve = Curve.Linear(0f, 1f);
     [Authored] internal Curve hideCurve = Curve.Linear(0f, 1f);
@@ -158,6 +165,7 @@ public sealed class PauseMenuUI : ManagedBehaviour
     public void Toggle(bool shouldShow)
     {
         if (shouldShow == isPaused) return;
+        ShowQuestion(false);
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         isPaused = shouldShow;
         settingsMenu.Enabled = shouldShow;
@@ -208,8 +216,34 @@ public sealed class PauseMenuUI : ManagedBehaviour
         menuModal.LocalScale = new Vector3(value);
     }
 
+    /// <summary>The Give up button: the menu asks whether the child means it, since the battle is lost with it.</summary>
+    public void AskToForfeit()
+    {
+        if (!giveUpQuestion.IsAlive())
+        {
+            Forfeit();
+            return;
+        }
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        ShowQuestion(true);
+    }
+
+    /// <summary>The question's Keep playing: the menu's own buttons come back.</summary>
+    public void KeepPlaying() => ShowQuestion(false);
+
+    /// <summary>Whether the question to give up stands in the card in place of the settings and the buttons.</summary>
+    public bool IsAskingToForfeit => giveUpQuestion.IsAlive() && giveUpQuestion!.ActiveSelf;
+
+    private void ShowQuestion(bool ask)
+    {
+        if (!giveUpQuestion.IsAlive()) return;
+        giveUpQuestion!.SetActive(ask);
+        if (pauseButtons.IsAlive()) pauseButtons!.SetActive(!ask);
+        if (settingsMenu.IsAlive()) settingsMenu.SceneObject.SetActive(!ask);
+    }
+
     /// <summary>
-    /// The first press asks the server to end the battle as a defeat; presses within five seconds wait for its answer,
+    /// The question's Give up. The first press asks the server to end the battle as a defeat; presses within five seconds wait for its answer,
     /// and a later one leaves the battle here, so that a lost answer does not keep the child in it.
     /// </summary>
     public void Forfeit()

@@ -124,6 +124,36 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Fact]
+    public void Give_up_asks_first_keep_playing_brings_the_menu_back_and_only_the_question_s_yes_gives_the_battle_up()
+    {
+        var machine = manager.PPBStateMachineController!;
+        machine.SetState(PetBattleMachineStates.Waiting);
+        menu.Toggle(true);
+        EngineFrames.Run(30);
+
+        menu.AskToForfeit();
+        Assert.True(menu.IsAskingToForfeit);
+        Assert.False(menu.pauseButtons!.ActiveSelf);
+        menu.KeepPlaying();
+        Assert.False(menu.IsAskingToForfeit);
+        Assert.True(menu.pauseButtons.ActiveSelf);
+
+        // The menu closed while it asked opens again on its own buttons.
+        menu.AskToForfeit();
+        menu.Toggle(false);
+        menu.Toggle(true);
+        Assert.False(menu.IsAskingToForfeit);
+
+        menu.AskToForfeit();
+        EngineFrames.Run(400);
+        Assert.Equal(PetBattleMachineStates.Waiting, machine.CurrentState);
+        menu.Forfeit();
+        EngineFrames.Run(400);
+        menu.Forfeit();
+        Assert.Equal(PetBattleMachineStates.GameEnd, machine.CurrentState);
+    }
+
+    [Fact]
     public void A_graphics_level_chosen_is_stored_and_its_toggle_cannot_be_pressed_again()
     {
         DeviceStorage.Open(folder);
