@@ -31,6 +31,22 @@ public sealed class StoryEndTests : IDisposable
     }
 
     [Fact]
+    public void The_story_s_end_is_told_without_the_board_and_its_chains_and_its_beginning_over_the_board()
+    {
+        var manager = BattleTestArena.Open();
+        var board = manager.GridView.SceneObject;
+        var intro = new StartStorySignal();
+        intro.Init(new GAME_STORY("intro", null));
+        EngineFrames.Until(intro.Execute(manager, CancellationToken.None), 10);
+        Assert.True(board.ActiveSelf);
+
+        var outro = new StartStorySignal();
+        outro.Init(new GAME_STORY(null, "outro"));
+        EngineFrames.Until(outro.Execute(manager, CancellationToken.None), 10);
+        Assert.False(board.ActiveSelf);
+    }
+
+    [Fact]
     public void The_story_s_end_takes_away_the_talent_badge_the_winning_path_called()
     {
         var manager = BattleTestArena.Open();

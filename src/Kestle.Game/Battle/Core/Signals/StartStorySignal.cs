@@ -33,8 +33,14 @@ public struct StartStorySignal : IPetBattleSignal
 
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
-        // The story's end comes after the winning path, with no turn between to put the path away.
-        if (storyline_outro is not null) manager?.PutPathAway(token);
+        // The story's end comes after the winning path, with no turn between to put the path away; the battle is over,
+        // so the board goes with its chains, and the story is told over the two teams alone.
+        if (storyline_outro is not null && manager.IsAlive())
+        {
+            manager!.PutPathAway(token);
+            if (manager.GridView.IsAlive()) manager.GridView.Toggle(false);
+            manager.HideTargetingArrow();
+        }
         if (AppManagerProvider.TutorialManager is not { } tutorials || tutorials.IsPlayingTutorial) return;
         manager?.HideLoadingCover();
         if (Story() is not { } story) return;
