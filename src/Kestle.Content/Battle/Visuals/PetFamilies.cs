@@ -12,7 +12,7 @@ public static class PetFamilies
     public static IReadOnlyDictionary<string, PetShape> ById { get; } = new Dictionary<string, PetShape>(StringComparer.OrdinalIgnoreCase)
     {
         ["4827c6ef"] = new(PetPlan.Pup, (0.26f, 0.2f, 0.3f), (0.25f, 0.23f, 0.23f), 0.85f, PetEars.Pointy, PetTail.Short, 4, false, Fire, FireDeep, FireGlow),
-        ["a3f0c918"] = new(PetPlan.Fox, (0.24f, 0.19f, 0.32f), (0.23f, 0.21f, 0.24f), 0.8f, PetEars.Long, PetTail.Bushy, 4, false, Fire, FireDeep, FireGlow),
+        ["a3f0c918"] = new(PetPlan.Fox, (0.24f, 0.19f, 0.32f), (0.23f, 0.21f, 0.24f), 0.8f, PetEars.Fox, PetTail.Bushy, 4, false, Fire, FireDeep, FireGlow),
         ["c7e94b21"] = new(PetPlan.Drake, (0.3f, 0.24f, 0.34f), (0.25f, 0.22f, 0.27f), 0.75f, PetEars.Horns, PetTail.Spiky, 4, true, Fire, FireDeep, FireGlow),
         ["d9d76aa2"] = new(PetPlan.Fish, (0.28f, 0.24f, 0.3f), (0.001f, 0.001f, 0.001f), 0.9f, PetEars.Fins, PetTail.Fin, 0, false, Water, WaterDeep, WaterGlow),
         ["f9e8336d"] = new(PetPlan.Turtle, (0.32f, 0.2f, 0.32f), (0.2f, 0.19f, 0.2f), 0.7f, PetEars.None, PetTail.Short, 4, false, Water, WaterDeep, WaterGlow),
@@ -33,7 +33,7 @@ public static class PetFamilies
     {
         ["94d5cafa"] = new(PetPlan.Cactus, (0.26f, 0.3f, 0.26f), (0.001f, 0.001f, 0.001f), 0.75f, PetEars.Horns, PetTail.Spiky, 2, false, Grass, GrassDeep, GrassGlow),
         ["4335615a"] = new(PetPlan.Turtle, (0.3f, 0.26f, 0.3f), (0.21f, 0.18f, 0.2f), 0.85f, PetEars.Round, PetTail.None, 4, false, Water, WaterDeep, WaterGlow),
-        ["97ae3a49"] = new(PetPlan.Bud, (0.24f, 0.22f, 0.24f), (0.001f, 0.001f, 0.001f), 0.95f, PetEars.Horns, PetTail.None, 2, false, Fire, FireDeep, FireGlow),
+        ["97ae3a49"] = new(PetPlan.Toadstool, (0.17f, 0.25f, 0.17f), (0.001f, 0.001f, 0.001f), 0.85f, PetEars.None, PetTail.None, 2, false, Fire, FireDeep, FireGlow),
         ["e2bccb2c"] = new(PetPlan.Bear, (0.29f, 0.27f, 0.29f), (0.22f, 0.2f, 0.21f), 0.55f, PetEars.Pointy, PetTail.Streamers, 2, false, Spark, SparkDeep, SparkGlow),
         ["8741e704"] = new(PetPlan.Drake, (0.46f, 0.36f, 0.5f), (0.36f, 0.31f, 0.38f), 0.7f, PetEars.Horns, PetTail.Spiky, 4, true, "#7A3CC2", "#3E1F73", "#FF5D73"),
     };

@@ -120,7 +120,9 @@ public static class PetModels
 
             var body = Child(root.Transform, "Body", Vector3.Zero);
             var middle = Lift + BodyRadii.Y;
-            Part(body, "Torso", new Vector3(0f, middle, 0f), Shapes.Superellipsoid(BodyRadii, shape.Roundness, White, 28, "PetTorso"), 0);
+            // A toadstool's stalk keeps its cream; its cap wears the element's colour.
+            var stalk = shape.Plan == PetPlan.Toadstool;
+            Part(body, "Torso", new Vector3(0f, middle, 0f), Shapes.Superellipsoid(BodyRadii, shape.Roundness, stalk ? Cream : White, 28, "PetTorso"), stalk ? -1 : 0);
             Belly(body, middle);
             Feet(body);
             var head = Head(body, middle);
@@ -222,7 +224,7 @@ public static class PetModels
         // A soft cream patch on the front of the body.
         private void Belly(Transform body, float middle)
         {
-            if (shape.Plan is PetPlan.Cactus or PetPlan.Kite) return;
+            if (shape.Plan is PetPlan.Cactus or PetPlan.Kite or PetPlan.Toadstool) return;
             var radii = new Vector3(BodyRadii.X * 0.62f, BodyRadii.Y * 0.66f, BodyRadii.Z * 0.2f);
             Part(body, "Belly", new Vector3(0f, middle - (BodyRadii.Y * 0.12f), BodyRadii.Z * 0.84f), Shapes.Superellipsoid(radii, 1f, Cream, 20, "PetBelly"), -1);
         }
@@ -354,6 +356,12 @@ public static class PetModels
                     case PetEars.Tufts:
                         Part(ear, "Tuft", Vector3.Zero, Cone(radii.X * 0.2f, radii.Y * 0.45f * grow, White), 1);
                         break;
+                    case PetEars.Fox:
+                        // Broad, tall and leaning out, each with a cream inside: a fox's, not a rabbit's long soft ears.
+                        ear.LocalEulerAngles = new Vector3(0f, 0f, -side * 24f);
+                        Part(ear, "Ear", Vector3.Zero, Cone(radii.X * 0.42f, radii.Y * 1.05f * grow, White), 0);
+                        Part(ear, "Inside", new Vector3(0f, radii.Y * 0.08f, radii.Z * 0.1f), Cone(radii.X * 0.24f, radii.Y * 0.75f * grow, Cream), -1);
+                        break;
                 }
             }
         }
@@ -400,6 +408,22 @@ public static class PetModels
                     var turn = spike * 2.4f;
                     var at = new Vector3(MathF.Sin(turn) * BodyRadii.X, middle + ((spike % 3) - 1) * BodyRadii.Y * 0.45f, MathF.Cos(turn) * BodyRadii.Z);
                     Part(body, "Spike" + spike, at * 1.02f, Shapes.Superellipsoid(new Vector3(0.018f) * size, 1f, Cream, 6, "PetSpike"), -1);
+                }
+            }
+
+            if (shape.Plan == PetPlan.Toadstool)
+            {
+                // A wide cap over the stalk, dotted with white spots.
+                var cap = new Vector3(BodyRadii.X * 2f, BodyRadii.Y * 0.8f, BodyRadii.Z * 2f);
+                var capMiddle = middle + (BodyRadii.Y * 1.1f);
+                Part(body, "Cap", new Vector3(0f, capMiddle, 0f), Shapes.Superellipsoid(cap, 0.9f, White, 28, "PetCap"), 0);
+                for (var spot = 0; spot < 6; spot++)
+                {
+                    var turn = (spot * 1.05f) + 0.4f;
+                    var lift = spot % 2 == 0 ? 0.55f : 0.85f;
+                    var across = MathF.Sqrt(1f - (lift * lift));
+                    var at = new Vector3(MathF.Sin(turn) * cap.X * across, capMiddle + (cap.Y * lift), MathF.Cos(turn) * cap.Z * across);
+                    Part(body, "Spot" + spot, at, Shapes.Superellipsoid(new Vector3(0.045f) * size, 1f, White, 10, "PetCapSpot"), -1);
                 }
             }
 

@@ -15,6 +15,7 @@ public enum PetPlan
     Rabbit,
     Owl,
     Kite,
+    Toadstool,
 }
 
 /// <summary>The ears, horns or fins a head carries.</summary>
@@ -28,6 +29,7 @@ public enum PetEars
     Fins,
     Leaves,
     Tufts,
+    Fox,
 }
 
 /// <summary>What a pet has behind it.</summary>
