@@ -207,11 +207,14 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
         else if (rightTeam.IsMine) await Task.WhenAll(rightSide.SlideToFullscreen(), leftSide.SlideOutOfView());
     }
 
-    /// <summary>"Victory" in green or "Defeat" in red for the child's side; "Stalemate" in grey when no side is the child's.</summary>
+    // The game's own faces for a win, a loss and neither: the green of going on, the red of leaving, the quiet lilac.
+    internal static readonly Color WonColour = Color.Hex("#3ECF6E"), LostColour = Color.Hex("#FF5D73"), NeitherColour = Color.Hex("#C9C4EE");
+
+    /// <summary>"Victory" in green or "Defeat" in red for the child's side; "Stalemate" in lilac when no side is the child's.</summary>
     public (string Title, Color Colour) GetBannerTitle()
     {
-        if (MySide is not { } mine) return (StalemateTitle, new Color(0.5f, 0.5f, 0.5f));
-        return mine.IsWinner ? (VictoryTitle, new Color(0f, 1f, 0f)) : (DefeatTitle, new Color(1f, 0f, 0f));
+        if (MySide is not { } mine) return (StalemateTitle, NeitherColour);
+        return mine.IsWinner ? (VictoryTitle, WonColour) : (DefeatTitle, LostColour);
     }
 
     /// <summary>"Rank Up" when the rank's step rose, else "Rank Change", coloured by the result.</summary>
@@ -219,7 +222,7 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
     {
         var stored = UserDataBaseProvider.PvPRankDatabase?.PetBattlesPvpRank ?? PvPRank.Default;
         var title = stored.index < newRank.index ? RankUpTitle : RankChangeTitle;
-        var colour = MySide is not { } mine ? new Color(0.5f, 0.5f, 0.5f) : mine.IsWinner ? new Color(0f, 1f, 0f) : new Color(1f, 0f, 0f);
+        var colour = MySide is not { } mine ? NeitherColour : mine.IsWinner ? WonColour : LostColour;
         return (title, colour);
     }
 

@@ -110,9 +110,11 @@ public sealed class BattleEndTests : IDisposable
     public void The_child_is_always_on_the_left_and_the_computer_side_lists_its_pets_without_a_leader_when_no_boss_fought()
     {
         var child = new GamePlayer("KID1", 2, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Sunny", null);
-        var computer = new GamePlayer("AI", 0, 3, [Pet("FlameFox", 1, 0, 100, 1, 1, 1)], null, null);
+        var computer = new GamePlayer("AI", 0, 3, [Pet("FlameFox", 1, 0, 100, 1, 1, 1)], "Green Grove Keeper", null);
 
         var (left, right) = GameEndSignal.Teams(child, computer, won: true, multiplayer: false);
+        // With no boss the computer's panel is headed by its keeper's name, not an empty bar.
+        Assert.Equal("Green Grove Keeper", right.PlayerName);
         var (_, between) = GameEndSignal.Teams(child, computer, won: false, multiplayer: true);
 
         Assert.True(left is { IsMine: true, IsWinner: true, IsPlayer: true });

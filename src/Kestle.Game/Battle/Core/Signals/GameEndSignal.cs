@@ -51,6 +51,9 @@ public struct GameEndSignal : IPetBattleSignal
         manager.GameplayUI?.Dispose();
         PauseMenuUI.Dismiss();
         var multiplayer = mirror.IsMultiplayer;
+        // Between children the results' Exit and Play Again come down along the top, where the sides' name cards
+        // stand: a long name ran under them. The results' own cards name both sides.
+        if (multiplayer) manager.DisablePlayerUIs();
         var (left, right) = Teams(local, opponent, won, multiplayer);
         await InventoryDataBase.CollectRewards(items);
         Log.Info($"[PetBattleGame] The battle ended: {(won ? "won" : "lost")}, {rewards.Count} rewards");
@@ -90,7 +93,8 @@ public struct GameEndSignal : IPetBattleSignal
 
     /// <summary>
     /// The end screen's two teams, the child's on the left. Against the computer its boss, when one fought, leads the
-    /// other side and the rest of its pets follow.
+    /// other side and the rest of its pets follow; the side bears the boss's name, or the computer side's own (the
+    /// map's keeper) when no boss fought, so that its panel is never headed by an empty bar.
     /// </summary>
     public static (TeamDisplayInfo Left, TeamDisplayInfo Right) Teams(GamePlayer local, GamePlayer opponent, bool won, bool multiplayer)
     {
@@ -99,7 +103,8 @@ public struct GameEndSignal : IPetBattleSignal
         var pets = opponent.Pets.ToList();
         var leader = pets.OfType<Baddie>().FirstOrDefault(baddie => baddie.IsBoss || baddie.IsMiniBoss);
         if (leader != null) pets.Remove(leader);
-        return (left, new TeamDisplayInfo(!won, false, leader?.DisplayName ?? "", leader, pets));
+        var name = leader?.DisplayName is { Length: > 0 } boss ? boss : opponent.CharacterName ?? "";
+        return (left, new TeamDisplayInfo(!won, false, name, leader, pets));
     }
 
     /// <summary>
