@@ -53,9 +53,11 @@ public sealed class PetSelectionItem : Icon
         var (shown, selected) = Data is ValueTuple<Pet?, bool> entry ? entry : (null, false);
         pet = shown;
         selectPet.OnClick.RemoveAllListeners();
+        // An entry that only fills the list's last page is no pet to choose: the cell goes, and the card shrinks to
+        // the pets there are, rather than showing empty rows.
+        SceneObject.SetActive(shown is not null);
         if (shown is null)
         {
-            // An entry that only fills the list's last page is no pet to choose: it takes no press.
             selectPet.Interactable = false;
             unSelectedBg.SetActive(true);
             selectedBg.SetActive(false);

@@ -142,7 +142,7 @@ public sealed class BattleLobbyTests : IDisposable
     }
 
     [Fact]
-    public void The_empty_cells_that_fill_a_short_list_take_no_press_and_take_presses_again_once_they_show_a_pet()
+    public void The_empty_cells_of_a_short_list_are_not_shown_nor_pressed_and_come_back_once_they_show_a_pet()
     {
         var list = lobby.Sides[0].SelectionUI!;
         var fire = Pet("ember", PetElement.Fire);
@@ -151,8 +151,10 @@ public sealed class BattleLobbyTests : IDisposable
 
         var cells = list.Scroller.dataItems.Cast<PetSelectionItem>().ToList();
         Assert.Equal([true, false, false], cells.Select(cell => cell.selectPet.Interactable));
+        Assert.Equal([true, false, false], cells.Select(cell => cell.SceneObject.ActiveSelf));
         list.ShowSelectionUI([fire, Pet("flare", PetElement.Fire)], fire, Vector2.Zero);
         Assert.Equal([true, true, false], cells.Select(cell => cell.selectPet.Interactable));
+        Assert.Equal([true, true, false], cells.Select(cell => cell.SceneObject.ActiveSelf));
     }
 
     [Fact]
