@@ -55,6 +55,56 @@ public sealed class SpeechCacheTests
         }
     }
 
+    [Fact]
+    public async Task A_full_cache_drops_the_texts_used_least_recently_and_speaks_a_dropped_one_again_when_it_is_asked_for()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestle-speech-cache-").FullName;
+        try
+        {
+            var voice = new CountingVoice();
+            var cache = new SpeechCache(folder, voice, NullLogger.Instance, limitBytes: 3 * CountingVoice.Bytes);
+            foreach (var text in new[] { "Ann", "Bob", "Cat", "Ann", "Dan" }) await cache.SpeakAsync(text);
+
+            // Ann was asked for again before Dan came, so Bob, the least recently used, made room.
+            Assert.Equal(3 * CountingVoice.Bytes, cache.Bytes);
+            Assert.Equal(["Ann", "Cat", "Dan"], Spoken(folder, voice));
+            Assert.Equal(1, voice.Calls["Ann"]);
+
+            await cache.SpeakAsync("Bob");
+            Assert.Equal(2, voice.Calls["Bob"]);
+            Assert.Equal(["Ann", "Bob", "Dan"], Spoken(folder, voice));
+
+            // A server started again on the folder counts what it holds.
+            Assert.Equal(3 * CountingVoice.Bytes, new SpeechCache(folder, voice, NullLogger.Instance, limitBytes: 3 * CountingVoice.Bytes).Bytes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The texts whose speech is in the folder, in order.
+    private static List<string> Spoken(string folder, CountingVoice voice) =>
+        [.. Directory.GetFiles(Path.Combine(folder, "speech"), "*.wav").Select(file => voice.TextOf(File.ReadAllBytes(file))).Order(StringComparer.Ordinal)];
+
+    // A voice that speaks each text as its own bytes, padded to one length, and counts how often it spoke each.
+    private sealed class CountingVoice : IVoice
+    {
+        public const int Bytes = 100;
+
+        public Dictionary<string, int> Calls { get; } = [];
+
+        public string TextOf(byte[] wav) => System.Text.Encoding.UTF8.GetString(wav).TrimEnd('\0');
+
+        public Task<byte[]> SpeakAsync(string text, bool ahead, CancellationToken cancellation)
+        {
+            lock (Calls) Calls[text] = Calls.GetValueOrDefault(text) + 1;
+            var wav = new byte[Bytes];
+            System.Text.Encoding.UTF8.GetBytes(text).CopyTo(wav, 0);
+            return Task.FromResult(wav);
+        }
+    }
+
     // A voice that, told to finish, fails in a way no voice should, whether stopped or not.
     private sealed class BrokenVoice : IVoice
     {
