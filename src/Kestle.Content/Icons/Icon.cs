@@ -26,6 +26,7 @@ public static class Icon
     public const string Listening = "Listening";
     public const string Voice = "Voice";
     public const string Ring = "Ring";
+    public const string Wheel = "Wheel";
     public const string Retry = "Retry";
     public const string Help = "Help";
     public const string Copy = "Copy";

@@ -48,7 +48,7 @@ public static class GameOverWindow
         // earns one. The server keeps every right answer, which the right-answer quests count, so the caption names
         // what this figure counts, as the droplet beside the quiz's score does.
         var questions = Line(Icon.Drop, "Knowledge earned", out var questionCount);
-        var spins = Line(Icon.Ring, "Bonus spins earned", out var spinCount);
+        var spins = Line(Icon.Wheel, "Bonus spins earned", out var spinCount);
         var next = GoButton("Next", out var nextButton, Icon.Next);
         var card = Card("ScoreQA", header, questions, spins, next).With(new PopIn());
         Fix(card, CardWidth);

@@ -37,4 +37,21 @@ public class ScoreQATests
             UserDataBaseProvider.AnswerDataBase = null;
         }
     }
+
+    // A line's picture is a whole thing to look at: an empty ring beside the spins read as a missing coin.
+    [Fact]
+    public void Every_line_of_the_score_card_wears_a_picture_filled_in_its_middle()
+    {
+        var stage = SceneManager.CreateScene("QuizScoreLines", activate: true);
+        var card = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!.ScoreQAUI!;
+
+        foreach (var count in (Label[])[card.Score_QA_QuestionCount_Text!, card.Score_QA_SpinCount_Text!])
+        {
+            var line = count.Transform.Parent!.SceneObject;
+            var picture = line.GetComponentsInChildren<Image>(includeInactive: true).Single(image => image.Sprite != null).Sprite!;
+            var caption = line.GetComponentsInChildren<Label>(includeInactive: true).First(label => label != count).Text;
+            Assert.True(picture.PixelAt(picture.Width / 2, picture.Height / 2).A > 0.5f, $"\"{caption}\" stands beside a picture that is empty in its middle");
+        }
+        SceneManager.Unload(stage);
+    }
 }
