@@ -48,7 +48,7 @@ internal static class PlayerProfileWindow
 
         var head = Place(Element("Head"), card, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(Inner, 150));
         SocialRows.Card<ProfileWithFriendRejectItem>(head, out var item, sticker: 140);
-        var code = Place(Words("FriendCode", "", Font.Interface, Measure.BodyText, Palette.Chosen.Face, Palette.Chosen.Lip), head,
+        var code = Place(Words("FriendCode", "", Font.Interface, Measure.BodyText, Palette.Ink), head,
             new Vector2(1f, 0.5f), new Vector2(-Measure.IconButton - 2 * Measure.Gap, 0), new Vector2(260, 60));
         var reject = IconButton(Icon.Close, Palette.Leave, out var rejectButton);
         Place(reject, head, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(Measure.IconButton, Measure.IconButton));

@@ -172,8 +172,9 @@ public static class CanvasQuery
             else if (sceneObject.GetComponent<Label>() is { IsActiveAndEnabled: true } label && label.Color.A > 0.01f
                 && !string.IsNullOrWhiteSpace(label.PlainText))
             {
-                if (Wanted(target, sceneObject.Name, label.PlainText))
-                    found.Add(new VisibleElement(sceneObject.Name, label.PlainText, bounds, false, false, IsTextOnTop(sceneObject, group, shown),
+                var words = Seen(label.PlainText);
+                if (Wanted(target, sceneObject.Name, words))
+                    found.Add(new VisibleElement(sceneObject.Name, words, bounds, false, false, IsTextOnTop(sceneObject, group, shown),
                         label.IsOverflowing, label.MissingCharacters, TextSize: Drawn(label.ShownFontSize, rect, bounds), BreaksWords: label.BreaksWords));
             }
             else if (sceneObject.GetComponent<FormulaText>() is { IsActiveAndEnabled: true } formula && formula.Color.A > 0.01f
@@ -201,9 +202,12 @@ public static class CanvasQuery
     private static string? ShownText(Transform control)
     {
         var label = FirstShown<Label>(control, 1f);
-        if (label is not null) return label.PlainText;
+        if (label is not null) return Seen(label.PlainText);
         return FirstShown<FormulaText>(control, 1f)?.PlainText;
     }
+
+    /// <summary>The text as it reads: the invisible break hints that let a long name wrap between its words left out.</summary>
+    private static string Seen(string text) => text.Contains('\u200B', StringComparison.Ordinal) ? text.Replace("\u200B", "", StringComparison.Ordinal) : text;
 
     private static T? FirstShown<T>(Transform node, float alpha) where T : Component
     {

@@ -23,6 +23,9 @@ internal static class SocialRows
     public const float RowHeight = 156;
     public const float StickerSize = 112;
 
+    /// <summary>The least size a card's name is shrunk to, on two lines; under it a child no longer reads it at a glance.</summary>
+    public const float NameSmallest = 32;
+
     // A row's end buttons, two to its height.
     private const float SmallButton = 72;
 
@@ -184,16 +187,18 @@ internal static class SocialRows
         Place(frame, parent, new Vector2(0f, 0.5f), new Vector2(Measure.Gap, 0), new Vector2(sticker, sticker));
 
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Palette.Ink);
-        name.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        // A long name takes two lines, broken between its words, before it gives up a little size.
+        var nameLabel = name.GetComponent<Label>()!;
+        (nameLabel.Alignment, nameLabel.AutoSize, nameLabel.MinFontSize, nameLabel.BalancedLines) = (HorizontalAlignment.Left, true, NameSmallest, true);
         var level = Words("Level", "", Font.Interface, Measure.SmallestText + 4, Palette.Chosen.Lip);
         level.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var classmate = Words("Classmate", "", Font.Interface, Measure.SmallestText, Palette.Help.Lip);
         classmate.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var left = sticker + 2 * Measure.Gap;
         // Clear of the marks and buttons at the row's right end.
-        Place(name, parent, new Vector2(0f, 0.5f), new Vector2(left, 26), new Vector2(340, 56));
-        Place(level, parent, new Vector2(0f, 0.5f), new Vector2(left, -26), new Vector2(200, 44));
-        Place(classmate, parent, new Vector2(0f, 0.5f), new Vector2(left + 190, -26), new Vector2(200, 44));
+        Place(name, parent, new Vector2(0f, 0.5f), new Vector2(left, 28), new Vector2(340, 84));
+        Place(level, parent, new Vector2(0f, 0.5f), new Vector2(left, -40), new Vector2(200, 44));
+        Place(classmate, parent, new Vector2(0f, 0.5f), new Vector2(left + 190, -40), new Vector2(200, 44));
 
         card = parent.AddComponent(new T
         {

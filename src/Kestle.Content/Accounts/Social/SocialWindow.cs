@@ -70,7 +70,7 @@ public static class SocialWindow
         SocialRows.Card<ProfileWithFriendCodeItem>(head, out var card);
         head.AddComponent(new LayoutElement { PreferredWidth = 640, PreferredHeight = 136 });
         var codeTitle = Words("CodeTitle", "My friend code", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
-        var code = Words("FriendCode", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face, Palette.Chosen.Lip);
+        var code = Words("FriendCode", "", Font.Interface, Measure.TitleText, Palette.Ink);
         card.friendCodeText = code.GetComponent<Label>();
         var codeBox = Element("CodeBox", codeTitle, code)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })

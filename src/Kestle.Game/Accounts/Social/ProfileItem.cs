@@ -52,7 +52,8 @@ public class ProfileItem : BaseItem
     protected async Task Fill(Profile? profile)
     {
         if (profile is null) return;
-        if (nameText.IsAlive()) nameText!.Text = profile.character_name ?? "";
+        // A long name wraps between its words rather than shrinking to fit one line.
+        if (nameText.IsAlive()) nameText!.Text = SelectExistingAccountButton.BreakableBetweenWords(profile.character_name ?? "");
         if (levelText.IsAlive()) levelText!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Level {0}", profile.level);
         if (classmate.IsAlive()) classmate!.Text = profile.isClassmate ? "Classmate" : "";
         if (onlineIcon.IsAlive())

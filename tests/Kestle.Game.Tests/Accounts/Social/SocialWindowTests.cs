@@ -185,6 +185,62 @@ public sealed class SocialWindowTests : IDisposable
         Assert.True(nameEnd <= markStart + 0.5f, $"the name ends at {nameEnd}, the mark starts at {markStart}; row {((Engine.Canvas.RectTransform)row.Transform).Size}");
     }
 
+    // The longest name the name lists make, and one as long of a child's own choosing.
+    [Theory]
+    [InlineData("DazzlingDazzlingHedgehog")]
+    [InlineData("SparklyZippyNarwhal")]
+    public void A_long_name_on_a_friends_row_an_invitation_and_the_players_own_card_wraps_between_its_words_and_stays_readable(string longName)
+    {
+        UserDataBaseProvider.StatsDataBase!.userProfile!.character_name = longName;
+        social.OnFriendInviteAccepted(new Profile { character_name = longName, friend_code = "LONG1234" });
+        social.OnFriendInviteReceived(new Profile { character_name = longName, friend_code = "LONG5678" });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        var view = Open();
+        view.friendAndInviteView!.inviteToggle!.IsOn = true;
+        Frames(0.1);
+        var tabs = view.friendAndInviteView!;
+        var cards = new (string Where, BaseItem Card)[]
+        {
+            ("the invitation", Rows<InviteItem>(tabs.inviteContainerList!).Single()),
+            ("the player's own card", view.profileView!.profileItem!),
+        };
+        tabs.friendToggle!.IsOn = true;
+        Frames(0.1);
+        cards = [.. cards, ("the friend's row", Rows<FriendItem>(tabs.friendContainerList!).Single())];
+
+        foreach (var (where, card) in cards)
+        {
+            var labels = card.SceneObject.GetComponentsInChildren<Engine.Canvas.Label>(includeInactive: true);
+            var name = labels.Single(label => label.SceneObject.Name == "Name");
+            var level = labels.Single(label => label.SceneObject.Name == "Level");
+            Assert.Equal(longName, name.PlainText.Replace("\u200B", ""));
+            Assert.True(name.ShownFontSize >= SocialRows.NameSmallest, $"{where}: the name is shown at {name.ShownFontSize}");
+            Assert.False(name.BreaksWords, $"{where}: a word of the name is broken");
+            Assert.False(name.IsOverflowing, $"{where}: the name runs out of its box");
+            Assert.True(name.RectTransform.GetWorldCorners().Min(c => c.Y) >= level.RectTransform.GetWorldCorners().Max(c => c.Y) - 0.5f, $"{where}: the name stands over the level");
+        }
+    }
+
+    [Fact]
+    public void The_friend_code_reads_clearly_on_its_box_and_wears_no_outline_of_its_own_colour()
+    {
+        var code = Open().profileView!.profileItem!.friendCodeText!;
+        var box = code.Transform.Parent!.SceneObject.GetComponent<Engine.Canvas.Slab>()!;
+
+        Assert.Equal("MINE1234", code.Text);
+        Assert.True(Contrast(code.Color, box.Color) >= 4.5, $"{code.Color} on {box.Color}: {Contrast(code.Color, box.Color):0.0}");
+        if (code.OutlineWidth > 0) Assert.True(Contrast(code.Color, code.OutlineColor) >= 3, $"{code.Color} outlined in {code.OutlineColor}");
+    }
+
+    // The contrast of two colours as the web's guidelines reckon it, from 1 (alike) to 21 (ink on snow).
+    private static double Contrast(Engine.Mathematics.Color a, Engine.Mathematics.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Mathematics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
     private SocialUI Open()
     {
         var stage = SceneManager.CreateScene("Social", activate: true);
