@@ -227,7 +227,7 @@ public static class LeaderboardWindow
         ((RectTransform)item.Transform).Pivot = new Vector2(1, 0.5f);
         // How many the place wins, in the item's lower corner as on every reward cell.
         var amount = Place(Words("Amount", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), item,
-            new Vector2(1, 0), new Vector2(6, -6), new Vector2(140, 48));
+            new Vector2(1, 0), new Vector2(6, -6), new Vector2(140, 60));
         ((RectTransform)amount.Transform).Pivot = new Vector2(1, 0);
         var amountLabel = amount.GetComponent<Label>()!;
         amountLabel.Alignment = HorizontalAlignment.Right;

@@ -474,7 +474,7 @@ internal static class Grade6Skills
         q.Show(new CoordinatePicture(5, true, [("A", x1, y2), ("B", x2, y2), ("C", x2, y1), ("D", x1, y1)]), "Rectangle ABCD on a coordinate grid.");
         if (q.Chance.Coin())
         {
-            q.Ask($"The rectangle has corners A ({N(x1)}, {N(y2)}), B ({N(x2)}, {N(y2)}), C ({N(x2)}, {N(y1)}) and D ({N(x1)}, {N(y1)}). How long is side AB, in grid units?");
+            q.Ask($"The corners are A ({N(x1)}, {N(y2)}), B ({N(x2)}, {N(y2)}), C ({N(x2)}, {N(y1)}), D ({N(x1)}, {N(y1)}). How many grid units long is AB?");
             q.Unit = "grid units";
             q.ChooseOrType(x2 - x1, [x2 + x1 == x2 - x1 ? 1 : Math.Abs(x2 + x1), x2, x2 - x1 + 1]);
             q.Explain($"A and B share y = {N(y2)}. From x = {N(x1)} to x = {N(x2)} is {-x1} + {x2} = {x2 - x1} grid units.");
