@@ -17,6 +17,12 @@ namespace Kestle.Game.Data;
 /// </summary>
 public class ShopDataBase : IDataBase
 {
+    /// <summary>The server's code for an offer already bought in its period.</summary>
+    public const string AlreadyBoughtCode = "UG001";
+
+    /// <summary>The server's code for an offer that is not in the shop now.</summary>
+    public const string NotOfferedCode = "UG034";
+
     public DailyShop? DailyShopItems;
     public DateTimeOffset FreeRefreshTime;
     public DateTimeOffset DailyRefreshTime;
@@ -112,10 +118,10 @@ public class ShopDataBase : IDataBase
         {
             switch (error?.ErrorCode)
             {
-                case "UG001":
+                case AlreadyBoughtCode:
                     DailyShopItems?.SetPurchased(id, category);
                     break;
-                case "UG034":
+                case NotOfferedCode:
                     break;
                 default:
                     Log.Error("[UserShopModel] PurchaseDailyShopItem error: {0}; {1}", error?.ErrorCode, error?.ErrorMessage);

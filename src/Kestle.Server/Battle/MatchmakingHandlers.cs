@@ -61,13 +61,19 @@ public sealed class RequestPvpMatchHandler : IActionHandler<NoData, Done>
     }
 }
 
-/// <summary>Stops looking for an opponent.</summary>
+/// <summary>
+/// Stops looking for an opponent. A search that has already found its match is refused with
+/// <see cref="InProgressCode"/>: the battle goes on, and the game keeps its window for it.
+/// </summary>
 [Action(2751)]
 public sealed class ExitRequestPvpMatchHandler : IActionHandler<NoData, Done>
 {
+    public const string InProgressCode = "MATCH_IN_PROGRESS";
+
     public Task<Done> HandleAsync(NoData request, ActionContext context)
     {
-        context.Service<BattleSearches>().Stop(context.AccountId);
+        if (!context.Service<BattleSearches>().Stop(context.AccountId) && BattleRooms.Of(context).RoomOf(context.AccountId) is not null)
+            throw new RequestRefusedException(InProgressCode, "The match has been found; it can no longer be left.");
         return Task.FromResult(Done.Instance);
     }
 }

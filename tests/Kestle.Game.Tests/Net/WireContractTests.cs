@@ -5,6 +5,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net.Api;
+using Kestle.Game.Ui.Hud;
 using Kestle.Server.Hosting;
 using Kestle.Server.Wire;
 using Newtonsoft.Json.Linq;
@@ -105,6 +106,27 @@ public sealed class WireContractTests : IDisposable
         var span = OutboundTask.ResendSpan(KestleApi.MostAttempts);
         Assert.True(ReplayWindow.KeptFor - span >= TimeSpan.FromMinutes(1), $"The game may send a request again {span} after its first frame; the server keeps its reply {ReplayWindow.KeptFor}.");
     }
+
+    [Fact]
+    public void The_error_codes_the_game_handles_by_name_are_codes_the_server_sends()
+    {
+        // The game's own codes for what happens on its side of the wire: cancelled, not connected, timed out, wrapped.
+        string[] own = ["IN01", "I001", "I002", "S001", "S002", "S003", "S005", "NA", "G001", "G004", "G005", "C001", "KR", "FORCED_ERROR"];
+        // A code the game handles beside MATCH_IN_PROGRESS, for the same refusal; this server says MATCH_IN_PROGRESS.
+        string[] unsent = [PvPMatchMakingController.MatchStartedCode];
+        var sent = CodesOf(typeof(GameServer).Assembly).Select(code => code.Value).ToHashSet(StringComparer.Ordinal);
+        var handled = CodesOf(typeof(KestleApi).Assembly).Where(code => !own.Contains(code.Value) && !unsent.Contains(code.Value)).ToList();
+
+        Assert.Contains(handled, code => code.Value == KestleApi.RaceFullCode);
+        Assert.Empty(handled.Where(code => !sent.Contains(code.Value)).Select(code => $"{code.Name} = {code.Value}"));
+    }
+
+    // Every text constant of an assembly named as an error code ("...Code"), with where it stands.
+    private static IEnumerable<(string Name, string Value)> CodesOf(Assembly assembly) =>
+        assembly.GetTypes().SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(field => field is { IsLiteral: true } && field.FieldType == typeof(string) && (field.Name.EndsWith("Code", StringComparison.Ordinal) || field.DeclaringType == typeof(ErrorCodes)))
+            .Select(field => ($"{field.DeclaringType!.Name}.{field.Name}", (string)field.GetRawConstantValue()!))
+            .Where(code => code.Item2.Length is > 0 and <= 24 && code.Item2.All(letter => char.IsAsciiLetterUpper(letter) || char.IsAsciiDigit(letter) || letter == '_'));
 
     // Calls every request method and gives the actions that it saw sent, with each fault found on the way.
     private HashSet<(int Network, int Action)> Sweep(List<string> faults)

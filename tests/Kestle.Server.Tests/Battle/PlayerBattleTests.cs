@@ -220,6 +220,12 @@ public sealed class PlayerBattleTests
         Assert.Equal((2, 2), ((int)annJoin["match_type"]!, (int)bobJoin["match_type"]!));
         Assert.Equal((string?)annJoin["match_code"], (string?)bobJoin["match_code"]);
 
+        // A search that has found its match can no longer be left; one still waiting can, and no one is found for it.
+        Assert.Equal(ExitRequestPvpMatchHandler.InProgressCode, (string?)(await ann.AskAsync(2751)).Reply["errorCode"]);
+        var dan = await BattleDevice.OfAsync(await fixture.SignUpAsync("seekdan"));
+        await dan.AskAsync(2750);
+        Assert.True((bool?)(await dan.AskAsync(2751)).Reply["success"]);
+
         // Alone, the search is answered by a regular, who plays its turn as the computer does.
         await cara.AskAsync(2750);
         var join = await cara.NextJoinAsync();

@@ -14,6 +14,9 @@ namespace Kestle.Game.Battle.Core;
 
 public sealed partial class PetBattleManager
 {
+    /// <summary>The server's code for a battle that has ended, or never was, when a child asks to watch it.</summary>
+    public const string MatchEndedCode = "UG030";
+
     /// <summary>Accepts a friend's invitation; its start waits for the room. False, and no start, when the server refuses.</summary>
     public async Task<bool> AcceptPetBattleRequest(string friendCode)
     {
@@ -98,7 +101,7 @@ public sealed partial class PetBattleManager
         {
             onError?.Invoke(error.ErrorMessage);
             CancelLoader(own, matchCode, true);
-            if (error.ErrorCode == "UG030") SocialDataBase?.ResetSpectatingStatus(matchCode);
+            if (error.ErrorCode == MatchEndedCode) SocialDataBase?.ResetSpectatingStatus(matchCode);
             return;
         }
         onSuccess?.Invoke();

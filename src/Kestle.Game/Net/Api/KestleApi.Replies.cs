@@ -22,14 +22,14 @@ public static partial class KestleApi
         : (JsonConvert.DeserializeObject<T>(reply), null);
 
     /// <summary>Code of a battle request that the server refuses for a reason the screen already shows.</summary>
-    public const string SilentBattleRefusal = "UG043";
+    public const string SilentBattleRefusalCode = "UG043";
 
     // The reply's own "success" when no error came; otherwise false, with the error window unless the refusal is silent.
     private static bool SucceededOrShown(string? reply, ServerError? error)
     {
         if (EngineUtils.IsDefaultOrNull(error))
             return !string.IsNullOrEmpty(reply) && JObject.Parse(reply)["success"]?.Value<bool>() == true;
-        if (error!.ErrorCode != SilentBattleRefusal) GameContext.ShowError(new GameError("Error requesting pet battle", error), false);
+        if (error!.ErrorCode != SilentBattleRefusalCode) GameContext.ShowError(new GameError("Error requesting pet battle", error), false);
         return false;
     }
 

@@ -24,7 +24,7 @@ public static partial class KestleApi
         var (reply, error) = await GeneralQueryTask("RequestPetBattleAgainstAI", OutboundActionIds.RequestPetBattleAgainstAI, false, CancellationToken.None, MainNetwork);
         if (!EngineUtils.IsDefaultOrNull(error))
         {
-            if (error!.ErrorCode != SilentBattleRefusal) GameContext.ShowError(new Foundation.Errors.GameError("Error requesting pet battle", error), false);
+            if (error!.ErrorCode != SilentBattleRefusalCode) GameContext.ShowError(new Foundation.Errors.GameError("Error requesting pet battle", error), false);
             return false;
         }
 

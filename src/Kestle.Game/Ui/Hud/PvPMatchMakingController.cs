@@ -22,6 +22,12 @@ public sealed class PvPMatchMakingController(PvPMatchMakingUI view)
 {
     public const string FindingText = "Finding Opponent", FoundText = "Opponent Found!";
 
+    /// <summary>The server's code for a search that has already found its match, which can no longer be left.</summary>
+    public const string MatchInProgressCode = "MATCH_IN_PROGRESS";
+
+    /// <summary>The same for a match already under way; this server says <see cref="MatchInProgressCode"/> for both.</summary>
+    public const string MatchStartedCode = "UG031";
+
     /// <summary>How long "Opponent Found!" stays when the match falls apart before the battle, in milliseconds.</summary>
     public const int ReturnDelayMilliseconds = 2000;
 
@@ -105,7 +111,7 @@ public sealed class PvPMatchMakingController(PvPMatchMakingUI view)
         view.BackButton.SceneObject.SetActive(false);
         var (_, error) = await KestleApi.ExitRequestPvPMatch(false);
         CancelMatchMakingLoader();
-        if (error is { ErrorCode: "MATCH_IN_PROGRESS" or "UG031" }) return;
+        if (error is { ErrorCode: MatchInProgressCode or MatchStartedCode }) return;
         if (error != null) AppContext.ShowError(new GameError("Error ExitRequestPvPMatch", error));
         new ToggleRunnerCommand(typeof(MatchmakingRunner), false, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION).Run(CancellationToken.None).Forget("closing the matchmaking window");
         view.Hide(true);

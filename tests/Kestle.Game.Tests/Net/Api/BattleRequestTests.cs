@@ -54,7 +54,7 @@ public class BattleRequestTests
         Assert.True(await LocalServer.Finish(KestleApi.UnlockStage("map1", 2, "HARD")));
         Assert.Equal(["map_id", "stage", "difficulty", "correlationId", "action"], server.Frames(508).Single().Properties().Select(member => member.Name));
 
-        server.Refuse(508, KestleApi.SilentBattleRefusal);
+        server.Refuse(508, KestleApi.SilentBattleRefusalCode);
         GameContext.ClearWindows();
         Assert.False(await LocalServer.Finish(KestleApi.UnlockStage("map1", 2, "HARD")));
         Assert.Null(GameContext.ShownError);
@@ -75,7 +75,7 @@ public class BattleRequestTests
         server.Answer(2703, new { items = new[] { new { id = "Energy", qty = 55 } } });
         Assert.True(await LocalServer.Finish(KestleApi.RequestPetBattleAgainstAI("map1", 0, "EASY")));
 
-        server.Refuse(2703, KestleApi.SilentBattleRefusal);
+        server.Refuse(2703, KestleApi.SilentBattleRefusalCode);
         Assert.False(await LocalServer.Finish(KestleApi.RequestPetBattleAgainstAI("map1", 0, "EASY")));
         Assert.False(GameContext.IsErrorShown());
     }
