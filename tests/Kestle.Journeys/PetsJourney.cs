@@ -282,6 +282,42 @@ public class PetsJourney
         }
     }
 
+    // The picker opens on the first noun, so Next chooses the second: the ember pup becomes EmberPupBadger.
+    [Fact]
+    public async Task A_pet_named_from_its_window_goes_by_its_name_on_the_window_its_card_and_the_team_screen_opened_again()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ReadyAsync(drive);
+        await TapAsync(drive, "PetsButton");
+        await drive.DoAsync("tappable EmberPup");
+        await TapAsync(drive, "EmberPup");
+        await drive.DoAsync("tappable NamePet");
+        await TapAsync(drive, "NamePet");
+        await drive.DoAsync("tappable Next");
+        await TapAsync(drive, "Next");
+        await drive.DoAsync("tappable Save");
+        await TapAsync(drive, "Save");
+        await WaitUntilAsync(drive, texts => Has(texts, "Pet Name Saved"), "the name saved");
+        await drive.DoAsync("tappable OK");
+        await TapAsync(drive, "OK");
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+
+        // Back opens the pet's window again over the team screen: both the window and the card under it say the name.
+        await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("text") == "EmberPupBadger") == 2 && !Has(texts, "EmberPup"), "the new name on the window and the card");
+        await drive.DoAsync("tappable Close");
+        await TapAsync(drive, "Close");
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PetsButton"), "the home screen");
+        await TapAsync(drive, "PetsButton");
+        await drive.DoAsync("tappable EmberPupBadger");
+        await TapAsync(drive, "EmberPupBadger");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && texts.Count(text => text.Value<string>("text") == "EmberPupBadger") == 2, "the name on the window opened again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "named.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
     // The rabbit's window, then its inventory from the gear slots, open on the little pets.
     private static async Task OpenInventoryAsync(DriveSession drive)
     {

@@ -18,7 +18,7 @@ public class PetInventoryHeader : Component
         var sprite = PetBattleGame.GetConfig() is { } config ? await config.GetElementVisual(pet.Element, token) : null;
         if (token.IsCancellationRequested || !this.IsAlive()) return;
         if (_petElementIcon.IsAlive() && sprite != null) _petElementIcon!.Sprite = sprite;
-        if (_petName.IsAlive()) _petName!.Text = pet.DisplayName ?? "";
+        if (_petName.IsAlive()) _petName!.Text = pet.ShownName;
         if (Transform is RectTransform rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
 

@@ -242,7 +242,7 @@ public class PetInventoryItemInfoModal : Component
         }
 
         _petCurrentlyEquippedToPanel?.SetActive(true);
-        if (_petCurrentlyEquippedToText.IsAlive()) _petCurrentlyEquippedToText!.Text = wearer.DisplayName ?? "";
+        if (_petCurrentlyEquippedToText.IsAlive()) _petCurrentlyEquippedToText!.Text = wearer.ShownName;
         if (wearer.Family is { } family && _petCurrentlyEquippedToShardIcon.IsAlive())
         {
             var shard = await ItemsDatabaseManager.GetAsync(new Foundation.Text.ItemID(family.Shard));

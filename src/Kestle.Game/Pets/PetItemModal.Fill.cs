@@ -96,7 +96,7 @@ public partial class PetItemModal
         if (owned) _teamInteractButton?.UpdateData(shown.IsEquipped);
         else _unlockButton?.UpdateLockedPetDetails(shown, cancellation);
 
-        if (itemNameText.IsAlive()) itemNameText.Text = family.DisplayName;
+        if (itemNameText.IsAlive()) itemNameText.Text = shown.ShownName;
         if (rarityNameText.IsAlive()) rarityNameText.Text = family.Rarity.ToString().ToUpperInvariant();
         if (rarityNameBgColor.IsAlive() && KestleSettings.ColorsSO is { } colours) rarityNameBgColor.Color = colours.Get(family.Rarity);
 

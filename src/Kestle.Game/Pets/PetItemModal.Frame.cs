@@ -103,7 +103,7 @@ public partial class PetItemModal
         if (change.item is not Pet changed || pet is not { } shown || !changed.ID.Equals(shown.ID)) return;
         if (!change.changedVariable.Name.Equals(new Foundation.Text.ItemID("name"))) return;
         Log.Info("[PetItemModal] Pet Team Name Modified");
-        if (itemNameText.IsAlive()) itemNameText.Text = shown.DisplayName ?? "";
+        if (itemNameText.IsAlive()) itemNameText.Text = shown.ShownName;
     }
 
     private void OnInventoryModified(InventoryModified modified)

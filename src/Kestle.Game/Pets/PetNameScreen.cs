@@ -220,5 +220,5 @@ public class PetNameScreen : Widget
     }
 
     /// <summary>The name the pet goes by: the one it was given, else its family's.</summary>
-    public static string NameOf(Pet pet) => pet.GivenName is { Length: > 0 } given ? given : pet.DisplayName ?? "";
+    public static string NameOf(Pet pet) => pet.ShownName;
 }

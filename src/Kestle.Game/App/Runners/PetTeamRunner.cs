@@ -28,6 +28,12 @@ public sealed class PetTeamRunner : RunnerBase<PetTeamRunner>
         GoBackStageIndex = stageIndex;
     }
 
+    /// <summary>
+    /// The screen the child came to the pet team from, before any round through the pet screens it opens (the
+    /// greenhouse, a pet's inventory or its naming screen); none before the first visit.
+    /// </summary>
+    public static ScreenDefinition? CameFrom { get; private set; }
+
     /// <summary>Forgets the way back: no map, the easy difficulty and no stage.</summary>
     public void RemoveGoBackData() => SetGoBackData(null, BattleMode.EASY, -1);
 
@@ -35,6 +41,7 @@ public sealed class PetTeamRunner : RunnerBase<PetTeamRunner>
     {
         GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(true);
         Canvas?.SceneObject.SetActive(true);
+        if (GameRunners.PreviousScreenDefinition is { } previous && !Ui.Hud.GoToPlayLibraryScreen.ReturnsToPlayScreen(previous)) CameFrom = previous;
         await PreloadPetAssets();
         return await base.Run(transition);
     }

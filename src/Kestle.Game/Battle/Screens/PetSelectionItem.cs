@@ -66,7 +66,7 @@ public sealed class PetSelectionItem : Icon
             return;
         }
 
-        petName.Text = shown.DisplayName ?? "";
+        petName.Text = shown.ShownName;
         UpdatePetIcon().Forget("a lobby pet's model");
         dataParent.SceneObject.SetActive(true);
         // The bars read the pet's stats with its level's gains, scaled as the pet screens scale them.

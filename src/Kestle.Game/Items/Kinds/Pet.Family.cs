@@ -25,6 +25,11 @@ public partial class Pet
     /// <summary>The name the child gave the pet on the naming screen ("name"); none or empty when it has none.</summary>
     public string? GivenName => GetVariable(VariableConstants.NameVariable)?.Value;
 
+    /// <summary>
+    /// The name the pet goes by on its cards, windows and lists: the one the child gave it, else its family's.
+    /// </summary>
+    public string ShownName => GivenName is { Length: > 0 } given ? given : DisplayName ?? "";
+
     /// <summary>The family's name; a "name" the item holds is not read.</summary>
     public override string? DisplayName
     {

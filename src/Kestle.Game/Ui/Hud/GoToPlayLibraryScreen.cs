@@ -10,8 +10,8 @@ namespace Kestle.Game.Ui.Hud;
 /// <summary>
 /// The back button of a screen opened from the play library: to the map the pet team was opened from, once; to the
 /// open world while connected to it; from the greenhouse, the pet team, a pet's inventory or its naming screen to the
-/// play screen (those lead back to the pet team, so going back to them would go round); from anywhere else back to the
-/// screen before.
+/// screen the pet team was opened from, else the play screen (those lead back to the pet team, so going back to them
+/// would go round); from anywhere else back to the screen before.
 /// </summary>
 public sealed class GoToPlayLibraryScreen : AsyncButtonAction
 {
@@ -24,7 +24,7 @@ public sealed class GoToPlayLibraryScreen : AsyncButtonAction
         }
         var (target, transition) = OpenWorldManager.IsConnectedToOpenWorldServer
             ? (AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION)
-            : (Target(GameRunners.PreviousScreenDefinition), RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION);
+            : (Target(GameRunners.PreviousScreenDefinition, PetTeamRunner.CameFrom), RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION);
         await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, transition, []), false);
     }
 
@@ -37,9 +37,12 @@ public sealed class GoToPlayLibraryScreen : AsyncButtonAction
         return Task.CompletedTask;
     }
 
-    /// <summary>Where the back button leads from <paramref name="previous"/> when no map and no open world call it.</summary>
-    public static ScreenDefinition? Target(ScreenDefinition? previous) =>
-        ReturnsToPlayScreen(previous) ? AppScreenDefinitionProvider.PlayScreenDefinition : previous;
+    /// <summary>
+    /// Where the back button leads from <paramref name="previous"/> when no map and no open world call it;
+    /// <paramref name="cameFrom"/> is the screen the pet team was opened from.
+    /// </summary>
+    public static ScreenDefinition? Target(ScreenDefinition? previous, ScreenDefinition? cameFrom) =>
+        ReturnsToPlayScreen(previous) ? cameFrom ?? AppScreenDefinitionProvider.PlayScreenDefinition : previous;
 
     /// <summary>True for the screens that the play library opens beside itself, whose back leads to the play screen.</summary>
     public static bool ReturnsToPlayScreen(ScreenDefinition? previous) =>

@@ -83,7 +83,7 @@ public sealed class InGamePetModal : Widget
 
     public async Task UpdateTitle(Pet shown)
     {
-        var name = shown.Family?.DisplayName;
+        var name = shown.ShownName;
         if (itemNameText.IsAlive()) itemNameText!.Text = string.IsNullOrEmpty(name) ? shown.ToString() : name;
         if (PetBattleGame.GetConfig() is not { } config) return;
         var icon = await config.GetElementVisual(shown.Element, CancellationToken.None);

@@ -19,7 +19,12 @@ public sealed class ShowMyPetTeamScreen : Component
 
     public Task Action()
     {
-        if (GameRunners.FetchRunner<MapNavigationRunner>() is { } maps)
+        // Only a map on screen is one to return to: the map's runner stays loaded after the child left the map.
+        if (!ReferenceEquals(GameRunners.ActiveScreenDefinition, AppScreenDefinitionProvider.MapNavigationScreenDefinition))
+        {
+            PetTeamRunner.SetGoBackData(null, Battle.Visuals.BattleMode.EASY, -1);
+        }
+        else if (GameRunners.FetchRunner<MapNavigationRunner>() is { } maps)
         {
             var map = maps.MapNavigationWidget;
             PetTeamRunner.SetGoBackData(map?.MapAsset, map?.BattleMode ?? Battle.Visuals.BattleMode.NONE, map?.StageIndex ?? -1);

@@ -29,12 +29,15 @@ public sealed class BannerElementHeader : Component
         return Task.CompletedTask;
     }
 
-    /// <summary>The family's name in its rarity's font; without a family, "Pet Shards" in the Common font, the header hidden.</summary>
-    public async Task LoadHeaderFont(FamilyType? pet, CancellationToken ct)
+    /// <summary>
+    /// <paramref name="name"/>, else the family's name, in the rarity's font; without a family, "Pet Shards" in the
+    /// Common font, the header hidden.
+    /// </summary>
+    public async Task LoadHeaderFont(FamilyType? pet, CancellationToken ct, string? name = null)
     {
         if (PetCardHeader.CardLooks() is not { } cards) return;
         var rarity = pet?.Rarity ?? Rarity.Common;
-        var name = pet?.DisplayName ?? "Pet Shards";
+        name = name is { Length: > 0 } own && pet != null ? own : pet?.DisplayName ?? "Pet Shards";
         if (pet == null)
         {
             Log.Error("PetFamily is missing from pet shard data on server - Rarity will default to {0} and name will default to '{1}'", rarity, name);

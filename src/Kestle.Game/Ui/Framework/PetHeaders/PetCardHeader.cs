@@ -14,8 +14,11 @@ public sealed class PetCardHeader : Component
     [Authored] internal Label? _petLevelText;
     [Authored] internal BannerElementHeader? _bannerLoader;
 
-    /// <summary>Sets the level label and starts the name and banner loads; it does not wait for them.</summary>
-    public Task Set(FamilyType? pet, int level, CancellationToken ct)
+    /// <summary>
+    /// Sets the level label and starts the name and banner loads; it does not wait for them. <paramref name="name"/>
+    /// is the pet's own name, the family's without one.
+    /// </summary>
+    public Task Set(FamilyType? pet, int level, CancellationToken ct, string? name = null)
     {
         if (pet == null)
         {
@@ -34,7 +37,7 @@ public sealed class PetCardHeader : Component
 
         if (_bannerLoader.IsAlive())
         {
-            _bannerLoader.LoadHeaderFont(pet, ct).Forget("loading a card's name font");
+            _bannerLoader.LoadHeaderFont(pet, ct, name).Forget("loading a card's name font");
             _bannerLoader.SetupBigBanner(pet.Element, pet.Rarity, ct).Forget("loading a card's banner");
         }
 
