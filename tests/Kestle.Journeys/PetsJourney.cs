@@ -325,7 +325,8 @@ public class PetsJourney
         await WaitUntilAsync(drive, texts => OnTop(texts, "Equipment"), "the rabbit's gear slots");
         await drive.DoAsync("tappable Equipment");
         await TapAsync(drive, "Equipment");
-        await WaitUntilAsync(drive, texts => Has(texts, "ZapRabbit") && Has(texts, "Pet-Pets") && texts.Any(text => text.Value<string>("name") == "ItemCell" && text.Value<bool>("onTop")), "the rabbit's inventory");
+        // The inventory's header names the rabbit by the name it goes by, its family's or the one it was given.
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text")?.StartsWith("ZapRabbit", StringComparison.Ordinal) == true) && Has(texts, "Pet-Pets") && texts.Any(text => text.Value<string>("name") == "ItemCell" && text.Value<bool>("onTop")), "the rabbit's inventory");
         await drive.DoAsync("wait 1");
     }
 

@@ -101,7 +101,7 @@ public class TutorialsJourney
     }
 
     // The right option's text of the question on screen, as the developer console tells it.
-    private static Func<JToken[], Task<string>> RightAnswerFromConsoleAsync(DriveSession drive) =>
+    internal static Func<JToken[], Task<string>> RightAnswerFromConsoleAsync(DriveSession drive) =>
         async _ => Output(await drive.DoAsync("console quiz.rightAnswer"));
 
     // A child who knows the answer, without the console: the server's own copy of the question on screen, found among
@@ -167,7 +167,7 @@ public class TutorialsJourney
 
     // Signs a new child up and plays the three tutorials, knowing each question's right answer by rightAnswer; answers
     // the user name, which afterSignUp hears as soon as it is known.
-    private static async Task<string> PlayTheFirstTutorialsAsync(DriveSession drive, Func<JToken[], Task<string>> rightAnswer, Action<string>? afterSignUp = null)
+    internal static async Task<string> PlayTheFirstTutorialsAsync(DriveSession drive, Func<JToken[], Task<string>> rightAnswer, Action<string>? afterSignUp = null)
     {
         var userName = await ChildAsync(drive, Password);
         afterSignUp?.Invoke(userName);
@@ -215,7 +215,7 @@ public class TutorialsJourney
     }
 
     // Taps the tutorial's dimmer, a line at a time, until the condition holds.
-    private static async Task<JToken[]> TapThroughUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
+    internal static async Task<JToken[]> TapThroughUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
     {
         for (var tries = 0; tries < 160; tries++)
         {

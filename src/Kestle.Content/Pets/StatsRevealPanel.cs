@@ -38,7 +38,7 @@ internal static class StatsRevealPanel
         var banner = Banner(out var backgrounds, out var petName, out var rarityName);
         var left = LeftPanel(out var leftIcon, out var talent);
         var right = RightPanel(out var rightIcon, out var hp, out var atk, out var luck);
-        var shard = Shard(out var shardIcon, out var puff);
+        var shard = Shard(out var shardIcon, out var puff, out var duplicate);
         var lucky = LuckyMessage("Lucky", "LUCKY!", Palette.Go, out var luckyLetters);
         var superLucky = LuckyMessage("SuperLucky", "SUPER LUCKY!", Palette.Chosen, out var superLetters);
         var button = GoButton(PetsStatsReveal.CollectText, out var collect, Icon.Next)
@@ -77,6 +77,7 @@ internal static class StatsRevealPanel
             _luckyMessages = [lucky, superLucky],
             _luckyText = luckyLetters,
             _superLuckyText = superLetters,
+            _duplicateText = duplicate,
         });
         reveal.Initialize();
         return element;
@@ -153,8 +154,9 @@ internal static class StatsRevealPanel
         return panel;
     }
 
-    // The shards a pet already owned turns into: the shard's picture glowing in its rarity, the amount under it.
-    private static SceneObject Shard(out ShardIconDisplay display, out UIParticles puff)
+    // The shards a pet already owned turns into: the shard's picture glowing in its rarity, the amount under it, and
+    // under that the words that say why.
+    private static SceneObject Shard(out ShardIconDisplay display, out UIParticles puff, out Label duplicate)
     {
         var glow1 = Sized(Element("Glow1").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.5f), RaycastTarget = false }), 420, 420);
         var glow2 = Sized(Element("Glow2").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.6f), RaycastTarget = false }), 320, 320);
@@ -164,7 +166,9 @@ internal static class StatsRevealPanel
         var dust = Sparks("Dust", 10, out var dustSparks);
         var burst = Sparks("Puff", 14, out _);
         burst.GetComponent<UIParticles>()!.PlayOnEnable = false;
-        var element = Element("Shard", glow1, glow2, dust, picture, amount, burst).At(new Vector2(0.5f, 0.5f), new Vector2(0, 20));
+        var words = Sized(Words("Duplicate", "", Font.Learning, Measure.BodyText, Color.White, Palette.Ink), 1000, 130).At(new Vector2(0.5f, 0.5f), new Vector2(0, -290));
+        duplicate = words.GetComponent<Label>()!;
+        var element = Element("Shard", glow1, glow2, dust, picture, amount, burst, words).At(new Vector2(0.5f, 0.5f), new Vector2(0, 20));
         ((RectTransform)element.Transform).SizeDelta = new Vector2(420, 420);
         display = element.AddComponent(new ShardIconDisplay
         {

@@ -1,3 +1,4 @@
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
@@ -23,7 +24,7 @@ public static class BonusWheel
         new("KB", 1, "KestleBuck", "#6C5CE7"),
         new("GOLD", 15, "Gold", "#3ECF6E"),
         new("KP", 5, "KP", "#2EA8FF"),
-        new("SEED", 2, "Seed", "#7FDC5F"),
+        new("SEED", 2, Planting.SeedOf(Planting.Pot), "#7FDC5F"),
         new("GOLD", 25, "Gold", "#FF5D73"),
     ];
 

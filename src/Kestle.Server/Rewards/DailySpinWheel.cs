@@ -1,3 +1,4 @@
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Profiles;
 using Kestle.Server.Shop;
 using Kestle.Server.Storage;
@@ -16,11 +17,11 @@ public static class DailySpinWheel
     /// <summary>The slices in wheel order: what the game shows, and the item each pays.</summary>
     public static readonly IReadOnlyList<WheelSlice> Slices =
     [
-        new("SEED", 3, "Seed", "#008AFF"),
+        new("SEED", 3, Planting.SeedOf(Planting.Pot), "#008AFF"),
         new("KB", 10, "KestleBuck", "#FF8B00"),
         new("GOLD", 50, "Gold", "#FFC933"),
         new("KP", 10, "KP", "#39D0E8"),
-        new("SEED", 5, "Seed", "#3ECF6E"),
+        new("SEED", 5, Planting.SeedOf(Planting.Pot), "#3ECF6E"),
         new("GOLD", 100, "Gold", "#FF5D73"),
         new("KB", 5, "KestleBuck", "#6C5CE7"),
         new("KP", 20, "KP", "#2EA8FF"),

@@ -7,7 +7,8 @@ namespace Kestle.Server.Shop;
 /// <summary>
 /// The shop of a day, drawn from the catalogue: a day starts at midnight of the server's local time, the weekly deals
 /// and mega offers on Monday, and the second free gift waits until 16:00. What an account bought in the current period
-/// shows as purchased; the pet store shows the draw of the account's latest refresh that day.
+/// shows as purchased, unless it stacks and sells again; the pet store shows the draw of the account's latest refresh
+/// that day.
 /// </summary>
 public static class DailyShops
 {
@@ -66,7 +67,7 @@ public static class DailyShops
         async Task<List<ShopEntry>> Entries(string category)
         {
             var period = PeriodOf(category, now, zone);
-            return [.. (await OfferAsync(context, category)).Select(offer => Entry(offer, bought.Contains((period, category, offer.ItemId))))];
+            return [.. (await OfferAsync(context, category)).Select(offer => Entry(offer, ShopCatalogue.SellsOnce(offer) && bought.Contains((period, category, offer.ItemId))))];
         }
 
         var day = DayOf(now, zone);

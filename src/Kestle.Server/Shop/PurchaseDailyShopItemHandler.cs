@@ -9,7 +9,8 @@ namespace Kestle.Server.Shop;
 /// <summary>
 /// Buys or claims one offer of the asker's shop, found by its section and place and checked against the item the game
 /// names. The price and currency are the catalogue's, whatever the request says: a request naming another currency is
-/// refused. An offer sells once in its period ("UG001" after that); the second free gift waits until the afternoon.
+/// refused. A gift, a deal or an item held one at a time sells once in its period ("UG001" after that), an item that
+/// stacks as often as the child can pay; the second free gift waits until the afternoon.
 /// </summary>
 [Action(9004)]
 public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRequest, ShopPurchaseReply>
@@ -36,7 +37,7 @@ public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRe
             "INSERT INTO shop_purchases (account_id, shop_day, category, item_id, bought_at) VALUES (@a, @day, @category, @item, @now) " +
             "ON CONFLICT (account_id, shop_day, category, item_id) DO NOTHING",
             ("a", context.AccountId), ("day", period), ("category", request.Category), ("item", itemId), ("now", context.Clock.UnixMilliseconds));
-        if (inserted == 0) throw new RequestRefusedException(AlreadyBoughtCode, "You have that one already.");
+        if (inserted == 0 && ShopCatalogue.SellsOnce(offer)) throw new RequestRefusedException(AlreadyBoughtCode, "You have that one already.");
 
         var reason = offer.IsGift ? "shop gift" : "daily shop";
         var table = ItemTable.Find(itemId)!;

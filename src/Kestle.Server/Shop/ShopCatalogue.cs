@@ -1,3 +1,5 @@
+using Kestle.Server.Items;
+
 namespace Kestle.Server.Shop;
 
 /// <summary>
@@ -45,6 +47,25 @@ public static class ShopCatalogue
         new(Boutique, "bf389006", Gold, 70, 0, 1),
         new(Boutique, "96d6bf69", Gold, 160, 0, 1),
         new(Boutique, "8785246c", KestleBuck, 25, 0, 1),
+        // The island's props, at the table's prices: the boutique shows some of them beside its clothes every day.
+        new(Boutique, "98e17857", Gold, 40, 0, 1),
+        new(Boutique, "a05417f1", Gold, 120, 0, 1),
+        new(Boutique, "077f3c42", Gold, 80, 0, 1),
+        new(Boutique, "fda50342", Gold, 60, 0, 1),
+        new(Boutique, "75afcb57", Gold, 30, 0, 1),
+        new(Boutique, "23175450", Gold, 300, 0, 1),
+        new(Boutique, "b9b40185", Gold, 320, 0, 1),
+        new(Boutique, "409dd914", Gold, 340, 0, 1),
+        new(Boutique, "bd37bf8b", Gold, 20, 0, 1),
+        new(Boutique, "30d0f3af", Gold, 70, 0, 1),
+        new(Boutique, "4097c49d", Gold, 60, 0, 1),
+        new(Boutique, "6dd2e6f6", Gold, 35, 0, 1),
+        new(Boutique, "51ff1f39", Gold, 90, 0, 1),
+        new(Boutique, "15da51f9", Gold, 130, 0, 1),
+        new(Boutique, "ced623d0", Gold, 55, 0, 1),
+        new(Boutique, "e7305b96", Gold, 40, 0, 1),
+        new(Boutique, "f4e2b8c6", Gold, 70, 0, 1),
+        new(Boutique, "1cee1591", Gold, 650, 0, 1),
 
         new(PetStore, "9c3e5a71", Gold, 120, 0, 1),
         new(PetStore, "7a4e26af", Gold, 100, 0, 10),
@@ -73,9 +94,16 @@ public static class ShopCatalogue
         new(MegaOffer, "8951c375", KestleBuck, 80, 100, 1),
     ];
 
+    /// <summary>Kinds that a child holds one of at a time: worn, ridden or kept once. Every other kind stacks.</summary>
+    public static readonly IReadOnlySet<string> OneOfAKind = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Hat", "Shirt", "Glasses", "LeftHandApparel", "RightHandApparel", "ConstructionHat", "ConstructionShirt", "Ride", "Pet", "Bundle",
+    };
+
     /// <summary>
     /// The offers a section shows in a period, in display order: the same for everyone on the same day, drawn afresh
-    /// for each pet store refresh. The free gifts show in the catalogue's order, so the first gift stays first.
+    /// for each pet store refresh. The free gifts show in the catalogue's order, so the first gift stays first; the
+    /// boutique shows half clothes, then half island props.
     /// </summary>
     public static List<ShopOffer> Shown(string category, long period, int refreshes = 0)
     {
@@ -86,8 +114,23 @@ public static class ShopCatalogue
 
         // A seeded draw keeps a day's choice fixed across requests and server restarts.
         var draw = new Random(unchecked((int)(period / 3_600_000) * 397 ^ StableHash(category) ^ refreshes * 7919));
-        return pool.OrderBy(_ => draw.Next()).Take(section.Shown).ToList();
+        if (category != Boutique) return pool.OrderBy(_ => draw.Next()).Take(section.Shown).ToList();
+        var props = section.Shown / 2;
+        return
+        [
+            .. pool.Where(offer => !IsProp(offer)).OrderBy(_ => draw.Next()).Take(section.Shown - props),
+            .. pool.Where(IsProp).OrderBy(_ => draw.Next()).Take(props),
+        ];
     }
+
+    /// <summary>
+    /// Whether an offer sells once in its period: a gift, a marked-down deal, or an item of a kind held one at a time.
+    /// An item that stacks, at its usual price, can be bought again and again.
+    /// </summary>
+    public static bool SellsOnce(ShopOffer offer) =>
+        offer.IsGift || offer.OriginalPrice > 0 || ItemTable.Find(offer.ItemId) is not { } item || OneOfAKind.Contains(item.Type);
+
+    private static bool IsProp(ShopOffer offer) => ItemTable.Find(offer.ItemId)?.Type == "Prop";
 
     private static int StableHash(string text)
     {

@@ -59,4 +59,20 @@ public sealed class GreenhousePlantTests : IDisposable
         Assert.Equal(0, helper.GetAnimatorStateValue(GreenhouseUI.PlantGrown));
         Assert.True(helper.PlantAnimator!.GetBool(PlantAnimatorHelper.PlantAWater));
     }
+
+    // The pot reads full once there are enough seeds, never more than full; the count beside the seed says how many.
+    [Theory]
+    [InlineData(0, 5, "0/5")]
+    [InlineData(3, 5, "3/5")]
+    [InlineData(5, 5, "5/5")]
+    [InlineData(25, 5, "5/5")]
+    public void The_pot_counts_the_seeds_it_takes_and_no_more(int held, int required, string shown) =>
+        Assert.Equal(shown, GreenhouseUI.PotProgress(held, required));
+
+    // A pet grown twice turns into shards: the words say so, as one shard or as many.
+    [Theory]
+    [InlineData(10, "You already have FrostWhale!\nIt turned into 10 shards.")]
+    [InlineData(1, "You already have FrostWhale!\nIt turned into 1 shard.")]
+    public void A_pet_grown_again_is_said_to_be_had_already_and_to_have_turned_into_shards(int shards, string words) =>
+        Assert.Equal(words, Kestle.Game.Pets.Reveal.PetsStatsReveal.DuplicateWords("FrostWhale", shards));
 }

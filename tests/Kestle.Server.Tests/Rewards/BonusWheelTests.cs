@@ -29,6 +29,17 @@ public sealed class BonusWheelTests
         Assert.Equal(BonusWheel.NoSpinCode, (string?)again["errorCode"]);
     }
 
+    // A slice's item is what lands in the inventory: a seed that is not the greenhouse pot's seed counts toward nothing.
+    [Fact]
+    public void Every_slice_of_both_wheels_pays_an_item_of_the_table_and_their_seeds_are_the_ones_the_greenhouse_pot_takes()
+    {
+        foreach (var slice in BonusWheel.Slices.Concat(DailySpinWheel.Slices))
+        {
+            Assert.True(Kestle.Server.Items.ItemTable.Find(slice.ItemId) is not null, $"the {slice.Type} slice pays {slice.ItemId}, which no item is");
+            if (slice.Type == "SEED") Assert.Equal(Kestle.Server.Greenhouse.Planting.SeedOf(Kestle.Server.Greenhouse.Planting.Pot), slice.ItemId);
+        }
+    }
+
     [Fact]
     public async Task A_spin_pays_the_slice_the_server_picked_among_eight_and_tells_the_game_where_it_stopped()
     {

@@ -78,6 +78,41 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public async Task The_boutique_offers_three_clothes_then_three_island_props_and_a_prop_bought_sells_again_and_stays_unmarked()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("decorator");
+        var boutique = (await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]!.AsArray();
+        var kinds = boutique.Select(offer => Kestle.Server.Items.ItemTable.Find((string?)offer!["id"])!.Type).ToList();
+        Assert.All(kinds.Take(3), kind => Assert.Contains(kind, ShopCatalogue.OneOfAKind));
+        Assert.All(kinds.Skip(3), kind => Assert.Equal("Prop", kind));
+
+        var (prop, index) = boutique.Select((offer, at) => (offer!, at)).First(pair => kinds[pair.at] == "Prop" && (string?)pair.Item1["currency_item_id"] == "Gold");
+        var id = (string)prop["id"]!;
+        await SetAsync(fixture, "decorator", "Gold", 2 * (long)prop["price"]!);
+        var first = await Buy(player, id, "boutique", index, "Gold");
+        var second = await Buy(player, id, "boutique", index, "Gold");
+
+        Assert.True((bool)first["success"]!, first.ToJsonString());
+        Assert.True((bool)second["success"]!, second.ToJsonString());
+        Assert.False((bool)second["dailyShop"]!["boutique"]![index]!["purchased"]!);
+        Assert.Equal(2, await CountAsync(fixture, "decorator", id));
+        Assert.Equal(0, await CountAsync(fixture, "decorator", "Gold"));
+    }
+
+    // A child holds many seeds, shards and props, one hat of a kind; gifts and marked-down deals are once a period.
+    [Theory]
+    [InlineData("pet_store", "9c3e5a71", 0L, 120L, false)]
+    [InlineData("pet_store", "7a4e26af", 0L, 100L, false)]
+    [InlineData("boutique", "98e17857", 0L, 40L, false)]
+    [InlineData("boutique", "d81cc98c", 0L, 60L, true)]
+    [InlineData("free_daily", "Gold", 0L, 0L, true)]
+    [InlineData("weekly_deals", "9922a6bc", 220L, 150L, true)]
+    public void An_offer_sells_once_in_its_period_only_when_it_is_a_gift_a_deal_or_held_one_at_a_time(string category, string item, long originalPrice, long price, bool once) =>
+        Assert.Equal(once, ShopCatalogue.SellsOnce(new ShopOffer(category, item, "Gold", price, originalPrice, 1)));
+
+    [Fact]
     public async Task The_first_gift_is_claimed_at_once_the_second_only_from_four_in_the_afternoon_and_each_once()
     {
         var clock = Morning();

@@ -99,11 +99,11 @@ public static class ShopWindow
         return title;
     }
 
-    // The tabs jump to their sections: the pet store, the clothes and the weekly deals.
+    // The tabs jump to their sections: the pet store, the clothes and island props, and the weekly deals.
     private static SceneObject TabRow(ScrollView scroll, SceneObject free, SceneObject boutique, SceneObject weekly, SceneObject pets, out Tabs tabs)
     {
         var petsTab = Tab("Pets", Icon.Seed, scroll, pets, out var petsButton);
-        var clothesTab = Tab("Clothes", Icon.Shop, scroll, boutique, out var clothesButton);
+        var clothesTab = Tab("Boutique", Icon.Shop, scroll, boutique, out var clothesButton, name: "ClothesTab");
         var dealsTab = Tab("Deals", Icon.Star, scroll, weekly, out var dealsButton);
         var giftsTab = Tab("Gifts", Icon.Gift, scroll, free, out _);
         tabs = new Tabs(petsButton, clothesButton, dealsButton);
@@ -114,7 +114,7 @@ public static class ShopWindow
         return row;
     }
 
-    private static SceneObject Tab(string text, string icon, ScrollView scroll, SceneObject section, out StatefulButtonTabbed button)
+    private static SceneObject Tab(string text, string icon, ScrollView scroll, SceneObject section, out StatefulButtonTabbed button, string? name = null)
     {
         var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 56 });
         var face = Element("Face", Picture(icon, 56), words)
@@ -122,7 +122,7 @@ public static class ShopWindow
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 0, Measure.ButtonLip) });
         var glow = Element("Highlight").Filling().With(new Slab { Color = Color.Clear, OutlineColor = Palette.Chosen.Face, OutlineWidth = 0, Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
-        var wrapper = Element(text + "Tab", face, glow);
+        var wrapper = Element(name ?? text + "Tab", face, glow);
         ((RectTransform)wrapper.Transform).SizeDelta = new Vector2(TabWidth, 104);
         var idle = new StatefulButtonTabbed.StateData(Palette.Quiet.Face, Color.Clear, 104);
         button = wrapper.AddComponent(new StatefulButtonTabbed

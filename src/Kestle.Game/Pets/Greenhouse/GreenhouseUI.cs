@@ -139,15 +139,22 @@ public sealed partial class GreenhouseUI : Widget
         foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SceneObject.Layer = layer;
     }
 
-    /// <summary>Draws the seeds held against the seeds the pot needs.</summary>
+    /// <summary>
+    /// Draws the seeds held, and the pot's progress toward the seeds it needs: a pot with enough reads full ("5/5"),
+    /// not more than full ("25/5"), while the count beside the seed tells how many there are.
+    /// </summary>
     public void RefreshSeedsUI()
     {
         var held = InventoryDataBase.Inventory?.Duplicates(new ItemID(_seedItemId)) ?? 0;
         _seedAmount.Text = held.ToString(CultureInfo.InvariantCulture);
-        _getPetRequirementText.Text = held.ToString(CultureInfo.InvariantCulture) + string.Format(CultureInfo.InvariantCulture, "/{0}", _seedsRequired);
+        _getPetRequirementText.Text = PotProgress(held, _seedsRequired);
         SetState(held >= _seedsRequired);
         LayoutRebuilder.ForceRebuildLayoutImmediate(_requirementParent);
     }
+
+    /// <summary>The pot's "held/required", the held seeds counted only up to what the pot takes.</summary>
+    public static string PotProgress(int held, int required) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Clamp(held, 0, Math.Max(required, 0)), required);
 
     /// <summary>A solid seed on the plain look when enough seeds are held, a ghost of one in grey otherwise.</summary>
     public void SetState(bool enough)

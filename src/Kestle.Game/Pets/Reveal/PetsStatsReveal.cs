@@ -57,6 +57,9 @@ public sealed class PetsStatsReveal : Component
     [Authored] public Image[] _luckyText = [];
     [Authored] public Image[] _superLuckyText = [];
 
+    /// <summary>Says, beside the shards, that the pet grown was one the child already had.</summary>
+    [Authored] public Label? _duplicateText;
+
     private bool _collected;
     private bool _nextPressed;
 
@@ -65,6 +68,10 @@ public sealed class PetsStatsReveal : Component
 
     /// <summary>True while the child has not collected.</summary>
     public bool NotCollected() => !_collected;
+
+    /// <summary>What a grown pet that the child already had turned into.</summary>
+    public static string DuplicateWords(string petName, int shards) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "You already have {0}!\nIt turned into {1} {2}.", petName, shards, shards == 1 ? "shard" : "shards");
 
     /// <summary>Puts every part at its hidden place.</summary>
     public void Initialize()
@@ -98,7 +105,10 @@ public sealed class PetsStatsReveal : Component
             _petTalentContainer!.Initialize(ability, pet.Element, false, false, "", "", "", token, true).Forget("showing a special ability");
 
         if (reply?.Rewards is { Count: > 0 } rewards && _shardIcon.IsAlive())
+        {
+            if (_duplicateText.IsAlive()) _duplicateText.Text = DuplicateWords(pet.Family?.DisplayName ?? pet.DisplayName ?? "", rewards[0].qty);
             await _shardIcon.SetShard(rewards[0].id ?? "", token, rewards[0].qty);
+        }
     }
 
     /// <summary>Shows the banner and the stat bars; returns when "Next" is pressed.</summary>
