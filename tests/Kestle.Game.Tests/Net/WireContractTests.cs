@@ -128,6 +128,30 @@ public sealed class WireContractTests : IDisposable
             .Select(field => ($"{field.DeclaringType!.Name}.{field.Name}", (string)field.GetRawConstantValue()!))
             .Where(code => code.Item2.Length is > 0 and <= 24 && code.Item2.All(letter => char.IsAsciiLetterUpper(letter) || char.IsAsciiDigit(letter) || letter == '_'));
 
+    [Fact]
+    public void Every_push_the_server_sends_is_one_the_game_listens_for_and_the_race_intro_is_as_long_on_both_sides()
+    {
+        var requests = typeof(OutboundActionIds).GetFields().Select(field => (int)field.GetRawConstantValue()!).ToHashSet();
+        var sent = PushesOf(typeof(GameServer).Assembly).Where(push => !requests.Contains(push.Value)).ToList();
+        var heard = PushesOf(typeof(KestleApi).Assembly).Select(push => push.Value).ToHashSet();
+
+        Assert.Contains(sent, push => push.Value == Kestle.Server.Battle.BattlePush.Action);
+        Assert.Empty(sent.Where(push => !heard.Contains(push.Value)).Select(push => $"{push.Name} = {push.Value}"));
+        output.WriteLine($"{sent.Select(push => push.Value).Distinct().Count()} pushes of the server, each heard by the game.");
+
+        // The game plays the intro on its own clock from the countdown; the server counts the race from its end.
+        Assert.Equal(Kestle.Server.Racing.RaceRules.IntroMs, Kestle.Game.Racing.State.RacersMachineStartCountdown.IntroLengthInMs);
+    }
+
+    // Every whole-number constant of an assembly named as a push or an action, in the pushes' range of numbers.
+    private static IEnumerable<(string Name, int Value)> PushesOf(Assembly assembly) =>
+        assembly.GetTypes().SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(field => field is { IsLiteral: true } && field.FieldType == typeof(int)
+                && (field.Name.Contains("Push", StringComparison.Ordinal) || field.Name.Contains("Action", StringComparison.Ordinal)
+                    || field.Name.StartsWith("P_", StringComparison.Ordinal) || field.Name.Contains("ACTION", StringComparison.Ordinal)))
+            .Select(field => ($"{field.DeclaringType!.Name}.{field.Name}", (int)field.GetRawConstantValue()!))
+            .Where(push => push.Item2 >= 100000);
+
     // Calls every request method and gives the actions that it saw sent, with each fault found on the way.
     private HashSet<(int Network, int Action)> Sweep(List<string> faults)
     {
