@@ -174,6 +174,33 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.Equal((scrollbarShown, scrollbarShown), (scroll.Vertical, scroll.VerticalScrollbar!.SceneObject.ActiveInHierarchy));
     }
 
+    // A race asks every question as a math fact in its narrow window: a story problem's rows stand taller than their
+    // view there and scroll to their last words; a short one stands still, its bar out of sight.
+    [Theory]
+    [InlineData("What is 3 and 4?", false)]
+    [InlineData("Mia has 41 stickers. She buys 15 more, then gives 11 to a friend. How many stickers does she have now?", true)]
+    public void In_a_race_a_question_taller_than_its_view_scrolls_to_its_last_words(string words, bool scrolls)
+    {
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var question = Choice(mathFact: true);
+            question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = words }];
+            questions.CurrentQuestion = question;
+            var screen = Show(question);
+            screen.ScrollWhenTallerThanView();
+            Seconds(0.5);
+
+            var scroll = screen.MainQAPanel.ScrollRect!;
+            Assert.Equal(scrolls, scroll.Content!.Rect.Height > scroll.Viewport!.Rect.Height);
+            Assert.Equal((scrolls, scrolls), (scroll.Vertical, scroll.VerticalScrollbar!.SceneObject.ActiveInHierarchy));
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
     [Fact]
     public void A_miss_brings_the_rationale_and_continue_a_right_answer_leaves_the_screen_alone()
     {

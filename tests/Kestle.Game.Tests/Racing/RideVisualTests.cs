@@ -3,6 +3,7 @@ using Kestle.Content.Characters;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
@@ -213,6 +214,43 @@ public sealed class RideVisualTests : IDisposable
             // A Kestle that loads the signed-in child's look does so each time it shows, as it does once seated.
             var kestle = seat.Character!.Character!;
             Assert.False(kestle.autoLoadFromPlayerData || kestle.autoLoadExpressionsAndColors || kestle.isMyPlayer, $"{seat.SceneObject.Name} dresses its rider as the child");
+        }
+    }
+
+    // A winner hops for joy and comes back down onto its stand, where it rests between hops: a hop as long as its
+    // loop kept every winner in the air over the podium.
+    [Fact]
+    public void A_winning_ride_hops_and_rests_on_its_stand_between_hops_never_sinking_into_it()
+    {
+        foreach (var model in Content.Racing.Rides.RideModels.ById.Values)
+        {
+            var victory = Content.Racing.Rides.RideAnimations.Body(model.Name, model.Bounce, 0f).Clips.Single(clip => clip.Name == nameof(CarAnimStates.Victory));
+            var height = victory.Curves.Single(curve => curve.Path == "" && curve.Property == nameof(Transform.LocalPosition) && curve.Axis == Axis.Y).Curve;
+            var samples = Enumerable.Range(0, 90).Select(step => height.Evaluate(victory.Length * step / 90f)).ToList();
+            Assert.True(samples.Min() > -1e-4f, $"the {model.Name} sinks {-samples.Min()} into its stand");
+            Assert.True(samples.Max() > 0.1f, $"the {model.Name} does not hop");
+            Assert.True(samples.Count(at => at < 1e-3f) >= samples.Count / 2, $"the {model.Name} is off its stand {samples.Count(at => at >= 1e-3f)} of {samples.Count} moments");
+        }
+    }
+
+    // Seen from the front in the lobby and on the podium, a handlebar at the seated rider's face ran across it.
+    [Fact]
+    public void No_rides_handlebar_stands_as_high_as_its_seated_riders_head()
+    {
+        Content.Racing.Rides.RideTemplates.Register();
+        foreach (var row in Content.Data.BuiltInItems.Table().Where(row => (string?)row["type"] == "Ride"))
+        {
+            var ride = ItemSerialization.CreateFromJson(row)!;
+            AppManagerProvider.ItemsDatabaseManager!.AddToCache(ride);
+            var (holder, rider) = Holder();
+            EngineFrames.Until(holder.Load(ride.ID, CancellationToken.None));
+            var model = holder.Ride!.SceneObject.GetComponentsInChildren<MeshFilter>().Single(filter => filter.SceneObject.Name == "Model");
+            var bounds = model.SharedMesh!.Bounds;
+            var head = rider.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).Single(bone => bone.SceneObject.Name == "KestleHead");
+            var ridesTop = Enumerable.Range(0, 8)
+                .Select(corner => model.Transform.TransformPoint(new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)).Y)
+                .Max();
+            Assert.True(ridesTop < head.Position.Y, $"the {ride.DisplayName} reaches {ridesTop}, its rider's head begins at {head.Position.Y}");
         }
     }
 

@@ -78,10 +78,12 @@ internal static class RideAnimations
         ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, y), (0.3f, y + 0.25f), (0.6f, y), (1f, y))),
     ]);
 
-    private static AnimationClip BodyVictory(float bounce, float y) => new(Victory, 0.8f, loop: true,
+    // A quick hop and a rest on the ground between hops, flat at every key so that it never dips below it: a hop as
+    // long as the loop kept a winner in the air over its podium.
+    private static AnimationClip BodyVictory(float bounce, float y) => new(Victory, 0.9f, loop: true,
     [
-        ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, y), (0.4f, y + 0.3f + bounce), (0.8f, y))),
-        ClipCurve.LocalEuler("", Axis.Y, Curve.Smooth((0f, -12f), (0.4f, 12f), (0.8f, -12f))),
+        ClipCurve.LocalPosition("", Axis.Y, new Curve(new Keyframe(0f, y), new Keyframe(0.18f, y + 0.15f + bounce), new Keyframe(0.36f, y), new Keyframe(0.9f, y))),
+        ClipCurve.LocalEuler("", Axis.Y, Curve.Smooth((0f, -12f), (0.45f, 12f), (0.9f, -12f))),
     ]);
 
     private static AnimatorController BuildRider()

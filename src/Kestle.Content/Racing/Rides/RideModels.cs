@@ -26,7 +26,7 @@ internal static class RideModels
         ["358f79c7"] = new("Rocket board", RocketBoard, new Vector3(0f, 0.26f, 0f), new Vector3(0f, 0.22f, -0.7f), 0.04f, new Color(0.4f, 0.8f, 1f)),
         ["293c6454"] = new("Hover bike", HoverBike, new Vector3(0f, 0.42f, -0.1f), new Vector3(0f, 0.3f, -0.7f), 0.05f, new Color(0.75f, 0.45f, 1f)),
         ["d917c109"] = new("Bathtub racer", Bathtub, new Vector3(0f, 0.22f, -0.05f), new Vector3(0f, 0.3f, -0.62f), 0.02f, new Color(0.55f, 0.85f, 1f)),
-        ["dec60064"] = new("Dragon glider", Dragon, new Vector3(0f, 0.5f, -0.05f), new Vector3(0f, 0.4f, -0.8f), 0.06f, new Color(1f, 0.4f, 0.25f)),
+        ["dec60064"] = new("Dragon glider", Dragon, new Vector3(0f, 0.38f, -0.05f), new Vector3(0f, 0.28f, -0.8f), 0.06f, new Color(1f, 0.4f, 0.25f)),
         ["e3391812"] = new("Snail cart", SnailCart, new Vector3(0f, 0.3f, 0.15f), new Vector3(0f, 0.25f, -0.55f), 0.01f, new Color(0.6f, 1f, 0.5f)),
         ["385961cf"] = new("Cloud car", CloudCar, new Vector3(0f, 0.4f, -0.05f), new Vector3(0f, 0.3f, -0.7f), 0.035f, new Color(1f, 0.9f, 0.5f)),
     };
@@ -40,13 +40,14 @@ internal static class RideModels
     private static ModelParts Axle(this ModelParts parts, float half, float radius, float z) =>
         parts.Wheel(radius, new Vector3(-half, radius, z)).Wheel(radius, new Vector3(half, radius, z));
 
+    // The handlebar stands at the seated rider's chest: at the height of its face it ran across the face from the front.
     private static ModelParts Scooter() => Parts()
         .Ball(new Vector3(0.16f, 0.04f, 0.45f), 0.4f, Red, new Vector3(0f, 0.16f, 0f))
         .Wheel(0.1f, new Vector3(0f, 0.1f, 0.4f))
         .Wheel(0.1f, new Vector3(0f, 0.1f, -0.4f))
-        .Limb(0.6f, 0.025f, 0.025f, Grey, new Vector3(0f, 0.18f, 0.42f), new Vector3(-12f, 0f, 0f))
-        .Limb(0.4f, 0.02f, 0.02f, Ink, new Vector3(-0.2f, 0.78f, 0.55f), new Vector3(0f, 0f, -90f))
-        .Ball(new Vector3(0.05f, 0.04f, 0.05f), 1f, Yellow, new Vector3(0f, 0.6f, 0.52f));
+        .Limb(0.4f, 0.025f, 0.025f, Grey, new Vector3(0f, 0.18f, 0.42f), new Vector3(-12f, 0f, 0f))
+        .Limb(0.4f, 0.02f, 0.02f, Ink, new Vector3(-0.2f, 0.57f, 0.5f), new Vector3(0f, 0f, -90f))
+        .Ball(new Vector3(0.05f, 0.04f, 0.05f), 1f, Yellow, new Vector3(0f, 0.44f, 0.48f));
 
     private static ModelParts GoKart() => Parts()
         .Ball(new Vector3(0.3f, 0.1f, 0.55f), 0.3f, Blue, new Vector3(0f, 0.2f, 0f))
@@ -80,15 +81,16 @@ internal static class RideModels
         .Ball(new Vector3(0.03f, 0.015f, 0.03f), 1f, Orange, new Vector3(0.22f, 0.52f, 0.36f))
         .Limb(0.24f, 0.02f, 0.02f, Grey, new Vector3(0f, 0.3f, -0.38f), new Vector3(-20f, 0f, 0f));
 
+    // Its belly rests on the ground, as the wheeled rides' wheels do.
     private static ModelParts Dragon() => Parts()
-        .Ball(new Vector3(0.22f, 0.2f, 0.55f), 0.9f, DarkGreen, new Vector3(0f, 0.35f, 0f))
-        .Ball(new Vector3(0.14f, 0.13f, 0.16f), 1f, Green, new Vector3(0f, 0.55f, 0.55f))
-        .Ball(new Vector3(0.03f, 0.03f, 0.03f), 1f, Ink, new Vector3(0.08f, 0.62f, 0.66f))
-        .Ball(new Vector3(0.03f, 0.03f, 0.03f), 1f, Ink, new Vector3(-0.08f, 0.62f, 0.66f))
-        .Ball(new Vector3(0.55f, 0.02f, 0.22f), 0.6f, Yellow, new Vector3(-0.55f, 0.45f, 0f), new Vector3(0f, 0f, -12f))
-        .Ball(new Vector3(0.55f, 0.02f, 0.22f), 0.6f, Yellow, new Vector3(0.55f, 0.45f, 0f), new Vector3(0f, 0f, 12f))
-        .Limb(0.5f, 0.1f, 0.02f, DarkGreen, new Vector3(0f, 0.32f, -0.5f), new Vector3(100f, 0f, 0f))
-        .Ball(new Vector3(0.03f, 0.07f, 0.05f), 0.6f, Orange, new Vector3(0f, 0.62f, 0.05f));
+        .Ball(new Vector3(0.22f, 0.2f, 0.55f), 0.9f, DarkGreen, new Vector3(0f, 0.23f, 0f))
+        .Ball(new Vector3(0.14f, 0.13f, 0.16f), 1f, Green, new Vector3(0f, 0.43f, 0.55f))
+        .Ball(new Vector3(0.03f, 0.03f, 0.03f), 1f, Ink, new Vector3(0.08f, 0.5f, 0.66f))
+        .Ball(new Vector3(0.03f, 0.03f, 0.03f), 1f, Ink, new Vector3(-0.08f, 0.5f, 0.66f))
+        .Ball(new Vector3(0.55f, 0.02f, 0.22f), 0.6f, Yellow, new Vector3(-0.55f, 0.33f, 0f), new Vector3(0f, 0f, -12f))
+        .Ball(new Vector3(0.55f, 0.02f, 0.22f), 0.6f, Yellow, new Vector3(0.55f, 0.33f, 0f), new Vector3(0f, 0f, 12f))
+        .Limb(0.5f, 0.1f, 0.02f, DarkGreen, new Vector3(0f, 0.2f, -0.5f), new Vector3(100f, 0f, 0f))
+        .Ball(new Vector3(0.03f, 0.07f, 0.05f), 0.6f, Orange, new Vector3(0f, 0.5f, 0.05f));
 
     private static ModelParts SnailCart() => Parts()
         .Ball(new Vector3(0.18f, 0.1f, 0.5f), 0.8f, Snail, new Vector3(0f, 0.1f, 0.1f))

@@ -43,6 +43,17 @@ public abstract partial class BaseQuestionScreenUI
         UpdateTimeOut(isMathFact);
     }
 
+    /// <summary>
+    /// Lets a math fact's rows scroll when they stand taller than their view. A race asks every question as a math
+    /// fact in its narrow window, where a story question's last words stood below the view with no way to them.
+    /// </summary>
+    public void ScrollWhenTallerThanView()
+    {
+        if (MainQAPanel.ScrollRect is not { Content: { } rows, Viewport: { } view }) return;
+        var taller = rows.Rect.Height > view.Rect.Height + 1f;
+        if (taller != MainQAPanel.ScrollRect.Vertical) SetContentScrolling(taller);
+    }
+
     // The object holding the scrollbar is hidden, not the scrollbar: the snapping list shows the bar itself again
     // whenever its scrolling stands still. A bar that stands straight in the scroll view is hidden itself.
     private void SetContentScrolling(bool scrolls)

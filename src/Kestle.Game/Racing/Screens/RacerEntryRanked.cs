@@ -143,7 +143,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
     private void ShowLoading()
     {
         SetClickable(false);
-        if (ranker is not null) contentRectTransform.LocalScale = Rank is > 0 and < 4 ? Vector3.One : new Vector3(0f, 1f, 1f);
+        if (ranker is not null) contentRectTransform.LocalScale = Vector3.One;
         ApplyColor(ColorName.BabyBlue, false, CancellationToken.None);
         loadingIcon.SceneObject.SetActive(true);
         Engine.Tweens.Tweens.Kill(loadingIcon);

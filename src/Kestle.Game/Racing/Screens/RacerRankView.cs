@@ -4,7 +4,6 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
@@ -21,8 +20,6 @@ namespace Kestle.Game.Racing.Screens;
 /// </summary>
 public sealed class RacerRankView : Component
 {
-    public const int PINNED_ENTRIES = 3;
-
     [Authored] internal RacerRankedEntry _racerEntryTemplate = null!;
     [Authored] internal RectTransform _boundingRectTransform = null!;
     [Authored] internal Vector2 _cellSpacing;
@@ -242,13 +239,14 @@ public sealed class RacerRankView : Component
         _racerCountDisplay?.Transform.SetAsLastSibling();
     }
 
-    /// <summary>Fills <paramref name="racerEntry"/> (or a pooled or new row) with <paramref name="player"/> and folds or unfolds its details.</summary>
+    /// <summary>Fills <paramref name="racerEntry"/> (or a pooled or new row) with <paramref name="player"/>, its sticker shown.</summary>
     public RacerRankedEntry LoadRacerEntry(RacerRankedEntry? racerEntry, RacersPlayer player)
     {
         var row = AddCell(racerEntry ?? _racerEntryTemplate, player);
         var place = _ranker.GetRank(player);
         row.Transform.SiblingIndex = Math.Max(0, place - 1);
-        row.ShowContent(place is > 0 and <= PINNED_ENTRIES || player.IsMe || EnginePreferences.DisplayDevelopmentView);
+        // Every place shows who holds it: a place with its sticker folded away read as a place nobody held.
+        row.ShowContent(true);
         return row;
     }
 

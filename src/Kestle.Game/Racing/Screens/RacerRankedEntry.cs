@@ -163,7 +163,7 @@ public sealed class RacerRankedEntry : Component
 
     private void ShowLoading()
     {
-        if (_ranker is not null) SetContentScale(Rank is > 0 and < 4);
+        if (_ranker is not null) SetContentScale(true);
         ApplyColor(ColorName.BabyBlue, ColorName.BabyBlue, false, CancellationToken.None);
         _loadingIcon.SceneObject.SetActive(true);
         EngineTweens.Kill(_loadingIcon);
@@ -178,7 +178,7 @@ public sealed class RacerRankedEntry : Component
         SetShiny(false);
     }
 
-    /// <summary>Redraws the row from its racer: place, colours, shine, crown and whether the details show.</summary>
+    /// <summary>Redraws the row from its racer: place, colours, shine, crown and its sticker.</summary>
     public void RefreshCellView()
     {
         if (_playerInRoom is null || _playerVisual.IsDefault) return;
@@ -193,7 +193,7 @@ public sealed class RacerRankedEntry : Component
             _crown!.SceneObject.SetActive(premium);
             if (premium && _crown.Color != Color.White) _ = _crown.TweenColor(Color.White, 0.2f).SetCancellation(token);
         }
-        ShowContent(Rank is > 0 and < 4 || _playerInRoom.IsMe || EnginePreferences.DisplayDevelopmentView);
+        ShowContent(true);
         if (_racerRankerView is not null && _racerRankerView.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
     }
 

@@ -250,6 +250,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             var screen = _questionScreenUI!;
             screen.InitAssignmentBar(null);
             screen.ShowNewQuestion(question, assignment, wasCorrect, droplets);
+            screen.ScrollWhenTallerThanView();
             _answerTaken = false;
             screen.ShowExitButton = false;
             var start = given ?? GlobalTime.Now;
@@ -262,6 +263,8 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             questions.timeStart = new DateTimeOffset(Engine.Frames.Time.Clock.GetUtcNow().UtcDateTime.AsGlobalTime());
         FadeLoadingIcon(false, instant: false).Forget("[RacersQuestionUI] Hiding the loading icon");
         await FadeQuestionContent(true, instant: false);
+        // A picture takes its size a frame after it shows.
+        if (_questionScreenUI.IsAlive()) _questionScreenUI!.ScrollWhenTallerThanView();
     }
 
     private async Task HandleAnsweredQuestion(OnAnsweredQuestion e)

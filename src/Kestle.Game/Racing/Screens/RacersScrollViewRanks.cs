@@ -6,7 +6,6 @@ using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Utils;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Events;
 using Kestle.Game.Logging;
@@ -22,9 +21,6 @@ namespace Kestle.Game.Racing.Screens;
 /// </summary>
 public sealed class RacersScrollViewRanks : RacersScrollViewUsers
 {
-    /// <summary>Places 1 to 3 always show their details.</summary>
-    public const int PINNED_ENTRIES = 3;
-
     [Authored] internal RacerEntryRanked racerEntryTemplate = null!;
     [Authored] internal RacerEntryRanked racerEntryUser = null!;
     [Authored] internal RacerEntryRanked? racerEntryAnimated;
@@ -254,7 +250,8 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         var row = AddCell(racerEntry ?? RacerEntryTemplate, player, false);
         var rank = ranker?.GetRank(player) ?? -1;
         if (rank >= 1) row.Transform.SiblingIndex = rank - 1;
-        row.ShowContent(rank is >= 1 and <= PINNED_ENTRIES || player.IsMe || EnginePreferences.DisplayDevelopmentView);
+        // Every place shows who holds it, as the race's column does.
+        row.ShowContent(true);
         return row;
     }
 
@@ -427,7 +424,7 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         {
             curRow!.RefreshCellView();
             prevRow!.RefreshCellView();
-            curRow.ShowContent(curRank < 4 || cur.IsMe || EnginePreferences.DisplayDevelopmentView);
+            curRow.ShowContent(true);
             if (outOfRange)
             {
                 if (cur.IsMe) await curRow.MoveTo(prevRow.containerRectTransform, moveSpeed, true);

@@ -80,15 +80,19 @@ public sealed class RaceRankColumnTests : IDisposable
     private Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay Counter() =>
         screen.GetComponentInChildren<Kestle.Game.Ui.Framework.Widgets.AnimatedLabelDisplay>(includeInactive: true)!;
 
+    // Six racers with the child fifth, then first: every place shows its racer's sticker, before the child climbs and after.
     [Fact]
-    public void Places_below_the_podium_fold_their_sticker_away_except_the_childs()
+    public void Every_place_shows_who_holds_it_wherever_the_child_stands()
     {
-        Race(Order(8, 5));
+        Race(Order(6, 5));
         column.PopulateData();
         EngineFrames.Run(30);
+        Assert.Equal([true, true, true, true, true], Rows().OrderBy(row => row.Rank).Select(row => row.ShowsContent));
 
-        var folded = Rows().OrderBy(row => row.Rank).Select(row => row.ShowsContent).ToArray();
-        Assert.Equal([true, true, true, false, true], folded);
+        Scores(Me, "R1", "R2", "R3", "R4", "R6");
+        EngineFrames.Run(120);
+        Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown());
+        Assert.Equal([true, true, true, true, true], Rows().OrderBy(row => row.Rank).Select(row => row.ShowsContent));
     }
 
     [Fact]
