@@ -50,13 +50,24 @@ public static partial class BasketballScene
     private static CrowdAnimator Crowd(Transform world) => ArcadeSceneParts.Crowd(world, new Vector3(0f, 0f, 6.6f),
         new Stands(Fans: 9, Spacing: 0.55f, Seat: 0.6f, BenchDepth: 0.35f, Body: new Vector3(0.17f, 0.2f, 0.15f), HeadHeight: 0.3f, Head: new Vector3(0.15f, 0.14f, 0.14f), Hop: 0.12f));
 
+    // How far the pole stands behind the board, the sleeve's height, and the length of the pole that slides in it: the
+    // board's lowest is 0.7 under its rest and its highest 0.8 over it, and the pole reaches into the sleeve at both.
+    private const float PoleBehindBoard = 0.3f;
+    private const float SleeveHeight = 1.2f;
+    private const float SlidingPole = 2.2f;
+
     // The board on its pole, the rim below it with its net, and the three rings a basket passes, top to bottom.
     private static (BSK_LinearTriggerChecker Checker, BSK_Basketball_Board Board) Hoop(Transform world)
     {
-        Prop("Pole", world, new Vector3(0f, 0f, BoardAt.Z + 0.3f), Shapes.Tapered(BoardAt.Y - 0.3f, 0.07f, 0.05f, new Color32(241, 239, 255), 16, "HoopPole"));
+        // The board drifts up and down, later by most of a metre: its pole slides in a sleeve that stands on the court,
+        // and an arm holds the board on it, so board and pole stay one at every height.
+        var pole = new Color32(241, 239, 255);
+        Prop("PoleSleeve", world, new Vector3(0f, 0f, BoardAt.Z + PoleBehindBoard), Shapes.Tapered(SleeveHeight, 0.1f, 0.085f, pole, 16, "HoopPoleSleeve"));
         var boardRoot = new SceneObject("Board");
         boardRoot.Transform.SetParent(world, keepWorldPose: false);
         boardRoot.Transform.LocalPosition = BoardAt;
+        Prop("Pole", boardRoot.Transform, new Vector3(0f, -SlidingPole, PoleBehindBoard), Shapes.Tapered(SlidingPole, 0.065f, 0.055f, pole, 16, "HoopPole"));
+        Prop("Arm", boardRoot.Transform, new Vector3(0f, 0f, PoleBehindBoard / 2f), Shapes.Superellipsoid(new Vector3(0.06f, 0.06f, PoleBehindBoard / 2f), 0.4f, pole, 12, "HoopArm"));
         var face = Prop("BoardFace", boardRoot.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(0.62f, 0.42f, 0.04f), 0.2f, new Color32(255, 255, 255), 24, "HoopBoard"));
         Prop("Square", face.Transform, new Vector3(0f, -0.08f, -0.045f), Shapes.Superellipsoid(new Vector3(0.2f, 0.15f, 0.006f), 0.25f, new Color32(255, 93, 115), 16, "HoopSquare"));
         var back = boardRoot.AddComponent<BoxCollider>();
