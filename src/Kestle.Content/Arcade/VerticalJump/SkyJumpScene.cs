@@ -101,7 +101,9 @@ public static class SkyJumpScene
         Trigger(eye.Transform, "PlatformDestroyer", new Vector2(0f, -11.5f), new Vector2(40f, 1f)).AddComponent(new PlatformDestroyer { destroyerType = DestroyerType.PlatformOnly });
         Trigger(eye.Transform, "PlayerDestroyer", new Vector2(0f, -13f), new Vector2(40f, 1f)).AddComponent(new PlatformDestroyer { destroyerType = DestroyerType.PlayerOnly });
 
-        // The climb's sides: soft cloud banks that keep the jumper over the platforms.
+        // The climb's sides: soft cloud banks that keep the jumper over the platforms. Each puff's inner edge stands
+        // behind the wall's face by more than the Kestle's jar reaches past its body, so the Kestle stops at the bank
+        // instead of sinking into it.
         foreach (var side in new[] { -1f, 1f })
         {
             var wall = Node(side < 0 ? "LeftBank" : "RightBank", eye.Transform, new Vector3(side * (SkyJumpPlatforms.LevelWidth + 2.6f), 0f, 20f));
@@ -110,7 +112,8 @@ public static class SkyJumpScene
             for (var puff = -5; puff <= 5; puff++)
             {
                 var size = 1.1f + (0.3f * MathF.Abs(MathF.Sin(puff * 1.7f)));
-                Blob("Bank", wall.Transform, new Vector3(side * (0.9f + (0.4f * MathF.Cos(puff * 2.3f))), puff * 1.9f, 1f), new Vector3(size, size, 0.6f), 1f, new Color32(255, 255, 255));
+                var inner = -0.2f + (0.15f * (1f + MathF.Cos(puff * 2.3f)));
+                Blob("Bank", wall.Transform, new Vector3(side * (size + inner), puff * 1.9f, 1f), new Vector3(size, size, 0.6f), 1f, new Color32(255, 255, 255));
             }
         }
         return camera;
