@@ -74,6 +74,74 @@ public class PlayerBattleJourney
         }
     }
 
+    // A friend watches from the friends list on the home screen and one child gives up: the watcher is told who gave up
+    // and who won, and is back on the home screen's friends list it watched from, where it was dropped onto the play screen with no word.
+    [Fact]
+    public async Task A_friend_watching_from_the_friends_list_is_told_who_gave_up_and_who_won_and_goes_back_home()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
+            "--seed-accounts", Password, "--developer");
+        await BefriendAsync(server.Database, "readykid", "giftkid");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var watcher = DriveSession.Start([.. args, "--developer"]);
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
+        await watcher.DoAsync("console tutorial-setCompleteAll");
+
+        await TapAsync(ready, "FriendsButton");
+        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
+        await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
+        await ready.DoAsync("tap InviteButton");
+        await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
+        await friend.DoAsync("tap Check");
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+        await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+        await FirstMoverAsync(ready, friend);
+
+        await WaitUntilAsync(watcher, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the watcher's Friends button");
+        await TapAsync(watcher, "FriendsButton");
+        await WaitUntilAsync(watcher, texts => Pressable(texts, "WatchBattle"), "the friend's battle to watch");
+        await watcher.DoAsync("tap WatchBattle");
+        await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), names[1]) && Shows(await TextsAsync(watcher), names[0]), "the watcher in the stands");
+
+        // The child gives up from the pause menu, which asks first.
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "PausePVP"), "the pause button");
+        await ready.DoAsync("tap PausePVP");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "Give up"), "the pause menu");
+        // The menu grows in for a fifth of a second; the press comes once it stands.
+        await ready.DoAsync("wait 0.5");
+        await ready.DoAsync("tap Give up");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "Yes, give up"), "the question to give up");
+        await ready.DoAsync("tap Yes, give up");
+
+        var told = $"{names[0]} gave up! {names[1]} won!";
+        await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), told), "the watcher told of the end");
+        await watcher.DoAsync($"shot {JourneyPictures.Of("watched-end")}");
+        await watcher.DoAsync("tap 640 360");
+        // Back on the home screen, with the friends list it watched from.
+        await WaitUntilAsync(watcher, texts => Shows(texts, "My friend code") && Shows(texts, names[0]) && !Shows(texts, "PauseSpectating"), "the friends list on the home screen again");
+        var errors = await watcher.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // Makes two seeded children friends of old, each seen in the other's list, before either logs in.
+    private static async Task BefriendAsync(string database, string one, string other)
+    {
+        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database}");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO friendships (account_id, friend_id, accepted, seen)
+            SELECT a.id, b.id, 1, 1 FROM accounts a, accounts b
+            WHERE (a.user_name = $one AND b.user_name = $other) OR (a.user_name = $other AND b.user_name = $one)
+            """;
+        command.Parameters.AddWithValue("$one", one);
+        command.Parameters.AddWithValue("$other", other);
+        Assert.Equal(2, await command.ExecuteNonQueryAsync());
+    }
+
     // The paw on the friend's row opens the friend's player card.
     private static string PlayerCardOf(JToken[] list, string friendName)
     {

@@ -145,7 +145,7 @@ public abstract class ArcadeGame : IDynamicRunnerDefinition
     }
 
     /// <summary>Ends the run: the arcade machine goes to Complete, unless it is there already.</summary>
-    public void ExitGame(bool skipGameOverState)
+    public void ExitGame(bool skipGameOverState, App.Framework.Runners.ScreenDefinition? returnScreen = null)
     {
         if (GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController is not { } controller)
         {
@@ -154,6 +154,7 @@ public abstract class ArcadeGame : IDynamicRunnerDefinition
         }
         if (controller.CurrentState == ArcadeGameMachineStates.Complete) return;
         controller.skipGameOverState = skipGameOverState;
+        controller.returnScreen = returnScreen;
         controller.SetState(ArcadeGameMachineStates.Complete);
     }
 

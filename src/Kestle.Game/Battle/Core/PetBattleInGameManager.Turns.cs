@@ -199,6 +199,7 @@ public partial class PetBattleInGameManager
             App.Startup.Screens.OpenWorldScreenDefinition.NavigateTo();
             return;
         }
-        game?.ExitGame(skipGameOverState: true);
+        // A watcher goes back to the screen it watched from (a friend's list on the home screen, say).
+        game?.ExitGame(skipGameOverState: true, IsSpectating ? PetBattleManager.WatchedFrom : null);
     }
 }

@@ -86,6 +86,9 @@ public sealed partial class PetBattleManager
         return await KestleApi.RequestPvPMatch();
     }
 
+    /// <summary>The screen the child asked to watch a battle from, which the watcher goes back to at its end.</summary>
+    public static App.Framework.Runners.ScreenDefinition? WatchedFrom { get; private set; }
+
     /// <summary>Asks to watch a match; its start waits for the room.</summary>
     public async Task SendSpectateRequest(string? matchCode, Action? onSuccess, Action<string>? onError)
     {
@@ -95,6 +98,7 @@ public sealed partial class PetBattleManager
             return;
         }
         var own = PlayerProfile?.friend_code ?? "";
+        WatchedFrom = App.Framework.Runners.GameRunners.Exists ? App.Framework.Runners.GameRunners.ActiveScreenDefinition : null;
         EnqueuePetBattleLoaderForPvP(own, matchCode, false, PetBattleMode.Spectator).Forget("a start for watching");
         var (_, error) = await KestleApi.RequestSpectatePetBattle(matchCode);
         if (error != null)

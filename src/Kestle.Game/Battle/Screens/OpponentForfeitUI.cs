@@ -62,6 +62,22 @@ public sealed class OpponentForfeitUI : Widget
         await ActivateDots(true);
     }
 
+    /// <summary>
+    /// A watcher's end of the battle: who won, and who gave up when one did, held until the child taps or five seconds
+    /// have passed.
+    /// </summary>
+    public async Task ShowWatchedEnd(string winner, string? gaveUp)
+    {
+        UpdateStatusText(WatchedEndText(winner, gaveUp));
+        UpdateKestleIcon(1f);
+        ShowPointerAnimator = true;
+        await ActivateDots(true);
+    }
+
+    /// <summary>The words of a watcher's end: "Sunny won!", or "Robin gave up! Sunny won!".</summary>
+    public static string WatchedEndText(string winner, string? gaveUp) =>
+        string.IsNullOrEmpty(gaveUp) ? $"{winner} won!" : $"{gaveUp} gave up! {winner} won!";
+
     public void UpdateStatusText(string text) => pvpStatusText.Text = text;
 
     public void UpdateKestleIcon(float alpha) => _ = kestleIcon.TweenAlpha(alpha, 1f);

@@ -4,6 +4,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
@@ -31,6 +32,12 @@ public struct GameEndSignal : IPetBattleSignal
             .Forget("closing the battle's questions");
         var mirror = manager?.BattleManager;
         var (items, rewards) = WithAnswerPoints(message.items, message.rewards);
+        if (mirror is { IsSpectating: true } && manager != null && mirror.Players.Count > 0)
+        {
+            await ShowWatchedEnd(mirror);
+            await manager.ForceClientOutOfGame();
+            return;
+        }
         if (mirror == null || mirror.IsSpectating || mirror.Players.Count == 0)
         {
             if (mirror is not { IsSpectating: true }) await InventoryDataBase.CollectRewards(items);
@@ -80,6 +87,18 @@ public struct GameEndSignal : IPetBattleSignal
         {
             screen.OnTeamMovedFullscreen -= PetBattleGame.StopGameStateMachine;
         }
+    }
+
+    // A watcher is told who won, and who gave up when one did, before it leaves: it has no results of its own.
+    private readonly async Task ShowWatchedEnd(BattleManager mirror)
+    {
+        static string NameOf(GamePlayer? player) => player?.CharacterName ?? player?.ID.ToString() ?? "";
+        var winner = message.players?.GetValueOrDefault(message.player_won ?? "") ?? mirror.GetPlayer(message.player_won);
+        var loser = mirror.Players.Values.FirstOrDefault(player => winner == null || !player.ID.Equals(winner.ID));
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(OpponentForfeitRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        if (GameRunners.FetchRunner<OpponentForfeitRunner>()?.OpponentForfeitUI is { } notice)
+            await notice.ShowWatchedEnd(NameOf(winner), message.player_left ? NameOf(loser) : null);
+        await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(OpponentForfeitRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
     }
 
     // The notice that the opponent gave up holds the results until the child taps or five seconds pass.

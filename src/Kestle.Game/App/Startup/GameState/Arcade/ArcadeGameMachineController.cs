@@ -12,6 +12,9 @@ public class ArcadeGameMachineController : BaseArcadeGameMachineController
     /// <summary>When true, completion returns to the play screen instead of showing the arcade's game over.</summary>
     public bool skipGameOverState;
 
+    /// <summary>The screen such a completion returns to instead of the play screen; none for the play screen.</summary>
+    public Framework.Runners.ScreenDefinition? returnScreen;
+
     /// <summary>The game of the current run; none outside a run.</summary>
     public ArcadeGame? arcadeGame { get; set; }
 

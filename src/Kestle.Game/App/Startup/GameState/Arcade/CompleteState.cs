@@ -28,7 +28,7 @@ public sealed class CompleteState : BaseArcadeGameMachineState
             return;
         }
         var navigated = machine.skipGameOverState
-            ? ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [typeof(ArcadeGameRunner)])
+            ? ScreenNavigation.Dispatch(machine.returnScreen ?? AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [typeof(ArcadeGameRunner)])
             : ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameOverDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
         await navigated;
         Time.TimeScale = 1;
