@@ -57,7 +57,9 @@ public sealed class NotificationStack : ManagedBehaviour
         {
             if (shown[i] is RectTransform cell && cell.SceneObject.ActiveSelf) widest = MathF.Max(widest, cell.SizeDelta.X * scale);
         }
-        var column = new Rect(area.XMax - (Side * scale) - widest, area.YMin, widest, area.Height);
+        // Twice as wide as the widest pop-up: one that finds no clear place at the edge may stand beside what fills it.
+        var reach = MathF.Min(2 * widest, area.Width - Side * scale);
+        var column = new Rect(area.XMax - (Side * scale) - reach, area.YMin, reach, area.Height);
         CanvasQuery.PressableAreas(stack, pressable, occupied);
         seen.Clear();
         foreach (var taken in occupied)
@@ -81,8 +83,10 @@ public sealed class NotificationStack : ManagedBehaviour
             var width = cell.SizeDelta.X * scale;
             var height = cell.SizeDelta.Y * scale;
             var left = area.XMax - Side * scale - width;
-            var top = FirstClear(occupied, left, width, height, next, area.YMin, gap) ?? FirstClear(pressable, left, width, height, next, area.YMin, gap) ?? next;
-            cell.AnchoredPosition = new Vector2(-Side, (top - area.YMax) / scale);
+            var (clearLeft, clearTop) = FirstClearBeside(occupied, left, width, height, next, area.YMin, gap, column.XMin);
+            var top = clearTop ?? FirstClear(pressable, left, width, height, next, area.YMin, gap) ?? next;
+            if (clearTop is not null) left = clearLeft;
+            cell.AnchoredPosition = new Vector2(-(area.XMax - left - width) / scale, (top - area.YMax) / scale);
             next = top - height - gap;
         }
     }
@@ -137,6 +141,23 @@ public sealed class NotificationStack : ManagedBehaviour
             if (children[i].SceneObject.ActiveSelf) return true;
         }
         return false;
+    }
+
+    // The place at the edge when one is clear there; else the highest one just left of something that stands in the
+    // edge's way (the home screen's tiles run down the whole right edge), so that a pop-up hides neither them nor the
+    // counters of the top bar. The left stays the edge's where nothing is clear.
+    private static (float Left, float? Top) FirstClearBeside(List<Rect> areas, float left, float width, float height, float top, float bottom, float gap, float leftmost)
+    {
+        if (FirstClear(areas, left, width, height, top, bottom, gap) is { } atEdge) return (left, atEdge);
+        var best = (Left: left, Top: (float?)null);
+        foreach (var taken in areas)
+        {
+            var beside = taken.XMin - gap - width;
+            if (taken.XMin <= left || taken.XMin >= left + width || beside < leftmost) continue;
+            if (FirstClear(areas, beside, width, height, top, bottom, gap) is { } found && (best.Top is null || found > best.Top || (found == best.Top && beside > best.Left)))
+                best = (beside, found);
+        }
+        return best;
     }
 
     // The highest top, at or under the given one, at which a card of this size meets none of the areas and still ends

@@ -194,6 +194,32 @@ public sealed class NotificationLayoutTests : IDisposable
         Assert.False(moved.Overlaps(CanvasQuery.ScaledArea((RectTransform)button.Transform)), $"the card {moved} covers the button that came");
     }
 
+    // The home screen's right edge: its tiles run from under the top bar's counters down to Play, each with its caption.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] HomeTiles =
+    [
+        ("SettingsButton", 847, 48, 96, 96), ("PassButton", 1752, 220, 120, 120), ("RewardsButton", 1752, 388, 120, 120),
+        ("ProgressButton", 1752, 556, 120, 120), ("CalendarButton", 1752, 724, 120, 120), ("WorldButton", 1288, 676, 100, 100), ("Play", 1452, 882, 420, 150),
+    ];
+
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] HomeWords =
+    [
+        ("60/60", 1040, 60, 200, 72), ("550", 1380, 60, 160, 72), ("110", 1690, 60, 160, 72),
+        ("Pass", 1730, 340, 164, 40), ("Rewards", 1700, 508, 220, 40), ("Progress", 1700, 676, 220, 40), ("Calendar", 1700, 844, 220, 40),
+    ];
+
+    [Fact]
+    public void A_pop_up_on_the_home_screen_stands_beside_the_right_edges_tiles_and_under_the_counters_not_over_them()
+    {
+        var window = Screen(HomeTiles, HomeWords);
+        window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
+        WindowFixture.Seconds(1);
+
+        var card = CanvasQuery.ScaledArea((RectTransform)Assert.Single(window.Active).Transform);
+        foreach (var (name, left, top, width, height) in (IEnumerable<(string, float, float, float, float)>)[.. HomeTiles, .. HomeWords])
+            Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
+        Assert.True(card.YMax > 540 - 400, $"the card {card} stands lower than it needs to");
+    }
+
     [Fact]
     public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
     {
