@@ -150,8 +150,10 @@ public static class WorldPlayerCardWindow
     // on its way, and the fill that counts the rest down.
     private static SceneObject InviteButton(out Button button, out Graphic[] parts, out Label text, out Image fill, out SceneObject loading, out SceneObject dark)
     {
-        var words = Words("Label", WorldPlayerUIModal.InviteText, Font.Interface, Measure.ButtonText - 8, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 300, PreferredHeight = 64 });
+        var words = Words("Label", WorldPlayerUIModal.InviteText, Font.Interface, Measure.ButtonText - 8, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 300, PreferredHeight = 84 });
         text = words.GetComponent<Label>()!;
+        // "Currently Busy!" fits on one line; what a child without its pets yet must do takes two, a little smaller.
+        text.AutoSize = true;
         var sign = Picture(Icon.Shield, Measure.IconSize);
         var darkSign = Picture(Icon.Shield).With(new LayoutElement { IgnoreLayout = true });
         darkSign.GetComponent<Image>()!.Color = Palette.Ink.WithAlpha(0.6f);

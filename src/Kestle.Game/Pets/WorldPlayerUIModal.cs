@@ -35,6 +35,9 @@ public class WorldPlayerUIModal : Modal
     public const string InviteText = "Invite to Battle";
     public const string BusyText = "Currently Busy!";
 
+    /// <summary>What the invite button says to a child whose own pets still wait in its first present.</summary>
+    public const string PetsFirstText = "Open your present to get your pets first";
+
     [Authored] internal List<ItemContainer> petItemContainers = [];
     [Authored] internal Button? inviteButton;
     [Authored] internal Button? visitHomeButton;
@@ -290,7 +293,7 @@ public class WorldPlayerUIModal : Modal
             if (parts[index].IsAlive()) parts[index]!.Color = colors[index];
         }
 
-        if (inviteButtonText.IsAlive()) inviteButtonText!.Text = busy ? BusyText : InviteText;
+        if (inviteButtonText.IsAlive()) inviteButtonText!.Text = !busy ? InviteText : OwnPetsAwait ? PetsFirstText : BusyText;
     }
 
     // The invitation goes through the battle service; on its way the card closes and the feedback window follows it.
@@ -369,6 +372,11 @@ public class WorldPlayerUIModal : Modal
         if (inviteButton.IsAlive()) inviteButton!.Interactable = interactable;
         if (visitHomeButton.IsAlive()) visitHomeButton!.Interactable = interactable;
     }
+
+    // A child battles with its pets, which come in its first present: until it opens it, nobody can be invited, and
+    // the other player is not the one who is busy.
+    private static bool OwnPetsAwait =>
+        UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(Tutorials.TutorialsSO.RevealInitialPetsID) == false;
 
     private Transform? CharacterObject => characterRoot.IsAlive() ? characterRoot : null;
 }

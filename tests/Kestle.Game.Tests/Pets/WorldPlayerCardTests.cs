@@ -129,4 +129,36 @@ public sealed class WorldPlayerCardTests : IDisposable
         Assert.Null(card.MainProfile);
         Assert.DoesNotContain(server.Frames(2500), frame => frame.ToString().Contains("NOBODY", StringComparison.Ordinal));
     }
+
+    // An idle friend beside a child whose pets still wait in its first present: the invite button says what the child
+    // must do, where it said the friend was busy, and says it within the button; once the pets are out it invites.
+    [Theory]
+    [InlineData(false, WorldPlayerUIModal.PetsFirstText, false)]
+    [InlineData(true, WorldPlayerUIModal.InviteText, true)]
+    public void An_idle_friends_card_tells_a_child_without_its_pets_yet_to_open_its_present(bool petsOut, string says, bool invites)
+    {
+        var signedIn = new AuthenticationManager();
+        typeof(AuthenticationManager).GetProperty(nameof(AuthenticationManager.IsAuthenticated))!.SetValue(signedIn, true);
+        AppManagerProvider.AuthenticationManager = signedIn;
+        UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = petsOut } };
+        try
+        {
+            using var server = new ScriptedServer();
+            server.Connect(0);
+            server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = Array.Empty<object>() } });
+            social.OnFriendInviteAccepted(new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true });
+
+            card.SetView("FRIEND1");
+            LocalServer.RunUntil(() => card.MainProfile != null);
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)card.Transform);
+
+            Assert.Equal((says, invites), (card.InviteButtonText, card.inviteButton!.Interactable));
+            Assert.False(card.inviteButtonText!.IsOverflowing, card.inviteButtonText.Text);
+        }
+        finally
+        {
+            AppManagerProvider.AuthenticationManager = null;
+            UserDataBaseProvider.AccountStatusDataBase = null;
+        }
+    }
 }
