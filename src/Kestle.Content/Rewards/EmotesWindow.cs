@@ -4,7 +4,6 @@ using Kestle.Engine.Canvas.Text;
 using Kestle.Content.Kit;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -29,6 +28,10 @@ public static class EmotesWindow
     public const float FaceButton = 136, PhraseButton = 96;
 
     private const float RowWidth = 5 * (FaceButton + Measure.Gap) - Measure.Gap + 2 * Measure.Margin;
+
+    private const int PhrasesInRow = 3;
+    private const float PhraseSpacing = Measure.Step * 2;
+    private const float PhraseWidth = (RowWidth - (2 * Measure.Margin) - ((PhrasesInRow - 1) * PhraseSpacing)) / PhrasesInRow;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => new(() =>
@@ -70,24 +73,19 @@ public static class EmotesWindow
         }).With(new LayoutElement { PreferredHeight = FaceButton });
         var faceList = faces.AddComponent(new List { Template = face });
 
-        var phrases = Element("Phrases").With(new HorizontalLayoutGroup
+        // Every phrase shows at once, three to a row: in one row that scrolled, the phrases past the fourth stood cut
+        // off at the card's edge.
+        var phrases = Element("Phrases").With(new GridLayoutGroup
         {
-            Spacing = Measure.Step * 2,
-            ChildAlignment = TextAnchor.MiddleLeft,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-        }).With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
-        var content = (RectTransform)phrases.Transform;
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        var view = Element("PhrasesView", phrases).With(new RectMask()).With(new Image { Color = Color.Clear })
-            .With(new LayoutElement { PreferredWidth = RowWidth - 2 * Measure.Margin, PreferredHeight = PhraseButton + Measure.Step });
-        var scroll = view.AddComponent(new ScrollView { Content = content, Viewport = (RectTransform)view.Transform, Horizontal = true, Vertical = false, MovementType = ScrollMovement.Clamped });
-        var phraseList = phrases.AddComponent(new List { Template = phrase, scrollRectComponent = scroll });
+            CellSize = new Vector2(PhraseWidth, PhraseButton),
+            Spacing = new Vector2(PhraseSpacing, PhraseSpacing),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = PhrasesInRow,
+            ChildAlignment = TextAnchor.UpperCenter,
+        }).With(new LayoutElement { PreferredWidth = RowWidth - 2 * Measure.Margin });
+        var phraseList = phrases.AddComponent(new List { Template = phrase });
 
-        var card = Card("EmotesCard", header, faces, view, templates).With(new CanvasGroup());
+        var card = Card("EmotesCard", header, faces, phrases, templates).With(new CanvasGroup());
         var rect = (RectTransform)card.Transform;
         card.At(new Vector2(1f, 0f), new Vector2(-Measure.Margin, Measure.Margin + Measure.MainButton + Measure.Gap));
         rect.Pivot = new Vector2(1f, 0f);
@@ -120,15 +118,15 @@ public static class EmotesWindow
         return element;
     }
 
-    // A phrase on a violet pill as wide as the phrase and its rounded ends.
+    // A phrase on a violet pill of the row's third, a long phrase a little smaller so that it fits whole.
     private static SceneObject PhraseTemplate(out EmoteButton button)
     {
         var words = Words("Phrase", "", Font.Interface, Measure.BodyText, Color.White, Palette.Chosen.TextOutline);
-        words.GetComponent<Label>()!.WordWrap = false;
+        words.GetComponent<Label>()!.AutoSize = true;
         var layout = new LayoutElement { MinHeight = PhraseButton, PreferredHeight = PhraseButton };
         var element = Element("Emote", words)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = PhraseButton / 2, LipDepth = Measure.ButtonLip })
-            .With(new HorizontalLayoutGroup { Padding = new Padding(0, 0, 0, Measure.ButtonLip), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(PhraseButton / 4, PhraseButton / 4, 0, Measure.ButtonLip), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
             .With(layout);
         var pressed = Pressable(element);
         var tweener = element.AddComponent<BasicPointerTweener>();

@@ -104,7 +104,7 @@ public sealed class EmoteTests : IDisposable
     }
 
     [Fact]
-    public async Task A_hidden_face_stays_out_of_the_window_but_is_found_by_its_id_and_a_phrase_is_as_wide_as_its_words_and_ends()
+    public async Task A_hidden_face_stays_out_of_the_window_but_is_found_by_its_id_and_every_phrase_shows_whole_inside_the_window()
     {
         await Metadata(10);
         var hidden = new EmoteDefinition { _emoteId = 9, _hidden = true, name = "Secret" };
@@ -116,12 +116,19 @@ public sealed class EmoteTests : IDisposable
         Assert.Equal("Hi", runner.GetEmoteDefinition(window.Phrases[0].Definition!.EmoteId)!.TextEmote);
         Assert.Null(runner.GetEmoteDefinition(200));
         Assert.Equal(UserDataBaseProvider.GameMetadataDatabase!.GetTextEmotes(GameMetadataDatabase.OpenWorldEmotes).Length, window.Phrases.Count);
+        // The last phrases stood cut off at the card's edge in a row that scrolled ("Fo...").
+        var card = (Engine.Canvas.RectTransform)window.Modal.Transform;
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(card);
+        var bounds = card.GetWorldCorners();
         foreach (var phrase in window.Phrases)
         {
             var words = phrase.SceneObject.GetComponentInChildren<Engine.Canvas.Label>()!;
-            var layout = phrase.GetComponent<Engine.Canvas.Layout.LayoutElement>()!;
-            Assert.Equal(words.PreferredWidth + EmoteButton.TextPadding, layout.PreferredWidth, 2);
-            Assert.Equal(layout.PreferredWidth, layout.MinWidth);
+            Assert.False(words.IsOverflowing, words.Text);
+            foreach (var corner in ((Engine.Canvas.RectTransform)phrase.Transform).GetWorldCorners())
+            {
+                Assert.InRange(corner.X, bounds[0].X, bounds[2].X);
+                Assert.InRange(corner.Y, bounds[0].Y, bounds[2].Y);
+            }
         }
     }
 

@@ -22,6 +22,9 @@ public static class OpenWorldHud
     private const int NamePlateOrder = 5, HudOrder = 10, BlockerOrder = 30;
     private const float JoystickSize = 280;
 
+    /// <summary>How deep the HUD's top row (the way out and the plaza's name) reaches from the top, with a gap under it.</summary>
+    public const float TopRowDepth = Measure.Margin + Measure.MainButton + Measure.Gap;
+
     public static OpenWorldCanvas Build(VirtualCamera followCamera, List<SceneObject> water, out OnScreenJoystick joystick)
     {
         var exit = LeaveButton("Exit", out var exitButton, Icon.Back);

@@ -62,8 +62,9 @@ public static class PlazaPortals
     }
 
     /// <summary>
-    /// A sign at each portal's foot that says where it leads, on the screen under the arch: it goes with its portal when that
-    /// is switched off or behind the camera, and shrinks with distance as the name plates do.
+    /// A sign over each portal's arch that says where it leads, clear of a Kestle standing in the portal or walking through
+    /// it: it goes with its portal when that is switched off or behind the camera, and shrinks with distance as the name
+    /// plates do.
     /// </summary>
     public static void Signs(Transform root, Transform plaza, Camera camera)
     {
@@ -73,7 +74,7 @@ public static class PlazaPortals
             var card = Card(kind.Name + "Sign", words).With(new CanvasGroup { BlocksRaycasts = false });
             var rect = (RectTransform)card.Transform;
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.Pivot = new Vector2(0.5f, 0f);
             return (kind, card);
         }).ToList();
         var layer = OverWorld("PlazaPortalSigns", [.. signs.Select(sign => sign.card)]);
@@ -89,7 +90,7 @@ public static class PlazaPortals
                 rectTransform = (RectTransform)card.Transform,
                 environmentCamera = camera,
                 targetObject = plaza.Find(kind.Name)!.SceneObject,
-                fixedPositionOffset = new Vector3(0f, 0.3f, 0f),
+                fixedPositionOffset = new Vector3(0f, ArchTop + 0.1f, 0f),
                 hideWith = card.GetComponent<CanvasGroup>(),
                 shrinkFrom = 20f,
             });
@@ -99,6 +100,9 @@ public static class PlazaPortals
     // Under the HUD, over the world.
     private const int SignOrder = 3;
 
+    // The arch's ring: its middle this high over the ground, its outer edge this far from the middle.
+    private const float ArchMiddle = 1.5f, ArchReach = 1.4f, ArchTop = ArchMiddle + ArchReach;
+
     private static SceneObject Arch(Transform plaza, Kind kind, byte propId)
     {
         var holder = new SceneObject(kind.Name);
@@ -107,10 +111,10 @@ public static class PlazaPortals
         // Its front faces the square: south on the north edge, west on the east edge.
         holder.Transform.LocalEulerAngles = new Vector3(0f, kind.At.X > 27f ? -90f : 0f, 0f);
 
-        ReadOnlySpan<Vector2> ring = [new(1.1f, -0.12f), new(1.4f, -0.12f), new(1.4f, 0.12f), new(1.1f, 0.12f)];
-        var arch = IslandScenePieces.Part(holder, "Arch", new Vector3(0f, 1.5f, 0f), Shapes.Turned(ring, kind.Colour, 40, kind.Name + "Arch"));
+        ReadOnlySpan<Vector2> ring = [new(1.1f, -0.12f), new(ArchReach, -0.12f), new(ArchReach, 0.12f), new(1.1f, 0.12f)];
+        var arch = IslandScenePieces.Part(holder, "Arch", new Vector3(0f, ArchMiddle, 0f), Shapes.Turned(ring, kind.Colour, 40, kind.Name + "Arch"));
         arch.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        IslandScenePieces.Part(holder, "Shimmer", new Vector3(0f, 1.5f, 0f), Shapes.Superellipsoid(new Vector3(1.1f, 1.1f, 0.04f), 1f, new Color32(233, 249, 255), 32, "PortalShimmer"));
+        IslandScenePieces.Part(holder, "Shimmer", new Vector3(0f, ArchMiddle, 0f), Shapes.Superellipsoid(new Vector3(1.1f, 1.1f, 0.04f), 1f, new Color32(233, 249, 255), 32, "PortalShimmer"));
         foreach (var side in (ReadOnlySpan<float>)[-1.25f, 1.25f])
             IslandScenePieces.Part(holder, "Foot", new Vector3(side, 0f, 0f), Shapes.Superellipsoid(new Vector3(0.3f, 0.25f, 0.35f), 0.7f, Post, 16, "PortalFoot"));
 

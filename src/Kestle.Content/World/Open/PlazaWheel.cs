@@ -123,6 +123,7 @@ public static class PlazaWheel
             _countdownText = countdown,
             _standingWheel = disc.Transform,
             _signs = holderRect,
+            _signsBelowTop = OpenWorldHud.TopRowDepth,
             _signAnchor = anchor,
             _signCamera = camera,
         });

@@ -55,6 +55,9 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     [Authored] internal RectTransform? _signs;
     [Authored] internal Transform? _signAnchor;
     [Authored] internal Camera? _signCamera;
+
+    /// <summary>How far below the top of the canvas a sign's top may stand: the HUD's top row (the plaza's name) keeps that band.</summary>
+    [Authored] internal float _signsBelowTop;
     [Authored] internal Color _dimColor = new(0.5f, 0.5f, 0.5f, 1f);
     [Authored] internal Color _brightColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     [Authored] internal float _pulseDuration = 1f;
@@ -255,7 +258,20 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         if (signs.SceneObject.ActiveSelf != seen) signs.SceneObject.SetActive(seen);
         if (!seen) return;
         var scale = signs.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
-        signs.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+        // Seen from close by, the wheel's top stands high on the screen: the sign comes down over the wheel's face
+        // rather than under the HUD's top row or past the top of the view.
+        var highest = (Engine.Platform.Screen.Height / scale) - _signsBelowTop - ShownSignHeight(signs);
+        signs.AnchoredPosition = new Vector2(screen.X / scale, MathF.Min(screen.Y / scale, highest));
+    }
+
+    private static float ShownSignHeight(RectTransform signs)
+    {
+        var height = 0f;
+        foreach (var sign in signs.Children)
+        {
+            if (sign.SceneObject.ActiveSelf && sign is RectTransform rect) height = MathF.Max(height, rect.Size.Y);
+        }
+        return height;
     }
 
     // Every second from a second after the wheel first shows.
