@@ -25,6 +25,12 @@ public class OpenWorldJourney
         var plaza = seen.Single(text => text.Value<string>("name") == "ServerName").Value<string>("text");
         Assert.Contains(plaza, (await friend.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")));
         await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza.png")}");
+        // They came in apart, in both games alike: every game put every child on one spot, one Kestle inside the other.
+        foreach (var (drive, self, other) in (IEnumerable<(DriveSession, string, string)>)[(ready, readyName, friendName), (friend, friendName, readyName)])
+        {
+            var apart = Distance(await WhereAsync(drive, self + " (YOUR LOCAL CHARACTER)"), await WhereAsync(drive, other));
+            Assert.True(apart > 1f, $"{self} and {other} stand {apart:0.00} apart");
+        }
 
         // A click on the ground ahead walks the ready child's Kestle, and the friend's game sees it go there.
         var start = await WhereAsync(friend, readyName);
