@@ -169,6 +169,14 @@ internal sealed class ClipBinder(SceneObject root)
         private bool hasTurn;
         private bool hasScale;
 
+        // The angles last put into the turn, and the rotation they made. A rotation has many sets of angles: read back,
+        // a bone turned past a quarter about one axis comes as the other two turned half round, which a clip that keys
+        // only the first would then keep (a somersault cut short left the body upside down). So the angles carry on
+        // from the last pose for as long as nothing else has turned the bone.
+        private Vector3 lastTurn;
+        private Quaternion applied;
+        private bool hasApplied;
+
         public static PosePart? PartOf(string property) => property switch
         {
             nameof(Transform.LocalPosition) => PosePart.Position,
@@ -194,7 +202,7 @@ internal sealed class ClipBinder(SceneObject root)
                     position[axis] = value;
                     break;
                 case PosePart.Turn:
-                    if (!hasTurn) (turn, hasTurn) = (transform.LocalEulerAngles, true);
+                    if (!hasTurn) (turn, hasTurn) = (hasApplied && transform.LocalRotation == applied ? lastTurn : transform.LocalEulerAngles, true);
                     turn[axis] = value;
                     break;
                 default:
@@ -210,6 +218,7 @@ internal sealed class ClipBinder(SceneObject root)
             {
                 transform.SetLocalPose(hasPosition ? position : transform.LocalPosition,
                     hasTurn ? Mathematics.EulerAngles.ToQuaternion(turn) : transform.LocalRotation, hasScale ? scale : transform.LocalScale);
+                if (hasTurn) (lastTurn, applied, hasApplied) = (turn, transform.LocalRotation, true);
             }
             hasPosition = hasTurn = hasScale = false;
         }

@@ -191,4 +191,25 @@ public sealed class AnimatorTests : EngineTest
         Assert.Contains("lacks", Assert.Throws<ArgumentException>(missingState).Message);
         Assert.Contains("no parameter", Assert.Throws<ArgumentException>(missingParameter).Message);
     }
+
+    // A somersault turns one axis a whole way round; the other two are the clip's to leave alone.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    public void A_whole_turn_about_one_axis_cut_off_anywhere_leaves_the_bone_upright_once_a_clip_without_that_turn_plays(float cutAt)
+    {
+        var flip = new AnimationClip("Flip", 1, loop: false, [ClipCurve.LocalEuler("Head", Axis.X, Curve.Linear(0, 360))]);
+        var rest = new AnimationClip("Rest", 1, loop: true, [ClipCurve.LocalPosition("Arm", Axis.Y, Curve.Linear(0, 0))]);
+        var (animator, _, _, head) = Build(new AnimatorController("Flipper",
+            [new AnimatorLayer("Base", [new AnimatorState("Rest", rest), new AnimatorState("Flip", flip)], "Rest")], []));
+        animator.Play("Flip");
+        for (var step = 0; step < 60 && step * 1f / 60 < cutAt; step++) animator.Advance(1f / 60);
+
+        animator.CrossFadeInFixedTime(Animator.StringToHash("Rest"), 0.05f);
+        for (var step = 0; step < 30; step++) animator.Advance(1f / 60);
+
+        var up = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, head.LocalRotation);
+        Assert.True(up.Y > 0.999f, $"the head's up points {up} after a flip cut at {cutAt}");
+    }
 }
