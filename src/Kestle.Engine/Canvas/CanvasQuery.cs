@@ -79,6 +79,8 @@ public static class CanvasQuery
         {
             if (hit.SceneObject is not { } over || hit.Canvas is not { } hitGroup) return false;
             if (over.Transform.IsChildOf(except)) continue;
+            // A clear cover that only holds taps back hides nothing from sight.
+            if (hit.Graphic is { Color.A: <= 0.01f } clear && clear is Image { Sprite: null }) continue;
             if (over.Transform.IsChildOf(element) || element.IsChildOf(over.Transform) || hitGroup.RenderMode == CanvasRenderMode.World) return false;
             if (hitGroup == group) return Before(element, over.Transform, group.Transform);
             var groups = CanvasRegistry.SortGroups();

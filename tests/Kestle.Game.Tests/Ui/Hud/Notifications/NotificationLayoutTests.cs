@@ -207,10 +207,18 @@ public sealed class NotificationLayoutTests : IDisposable
         ("Pass", 1730, 340, 164, 40), ("Rewards", 1700, 508, 220, 40), ("Progress", 1700, 676, 220, 40), ("Calendar", 1700, 844, 220, 40),
     ];
 
-    [Fact]
-    public void A_pop_up_on_the_home_screen_stands_beside_the_right_edges_tiles_and_under_the_counters_not_over_them()
+    // The completed quests' clear cover holds taps back over the whole home screen while their cards wait to play.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pop_up_on_the_home_screen_stands_beside_the_right_edges_tiles_and_under_the_counters_not_over_them(bool underAClearCover)
     {
         var window = Screen(HomeTiles, HomeWords);
+        if (underAClearCover)
+        {
+            var screen = SceneManager.Scenes.Last().RootObjects.Single().Transform.Find("Screen")!.SceneObject;
+            Place(screen, "CompletedQuestBlocker", 0, 0, 1920, 1080).AddComponent(new Image { Color = Engine.Mathematics.Color.White.WithAlpha(0f) });
+        }
         window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
         WindowFixture.Seconds(1);
 
