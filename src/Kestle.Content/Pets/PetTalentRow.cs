@@ -49,7 +49,9 @@ public static class PetTalentRow
         ((RectTransform)title.Transform).SizeDelta = new Vector2(besideKind ? width - side - 420 : width - side - 40, 40);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         var description = Words("Description", "", Font.Learning, Measure.SmallestText, Palette.Ink).At(new Vector2(0f, 0f), new Vector2(side + 24, 6));
-        ((RectTransform)description.Transform).SizeDelta = new Vector2(width - side - 150, height - (besideKind ? 44 : 80));
+        // A wide row keeps room at its right for the element and the padlock; the narrow one shows a special ability,
+        // which has neither, and its words take the row's whole width beside the plate.
+        ((RectTransform)description.Transform).SizeDelta = new Vector2(width - side - (besideKind ? 150 : 40), height - (besideKind ? 44 : 80));
         var words = description.GetComponent<Label>()!;
         words.Alignment = HorizontalAlignment.Left;
         words.AutoSize = true;

@@ -185,16 +185,19 @@ public sealed class PetRevealTests : IDisposable
         Until(() => shown.IsCompleted, 1);
     }
 
-    // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line.
+    // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line,
+    // and its description a column a third of the row wide.
     [Fact]
-    public void The_special_ability_of_a_revealed_pet_is_named_on_a_line_as_wide_as_its_row_allows()
+    public void The_special_ability_of_a_revealed_pet_is_named_and_told_on_lines_as_wide_as_its_row_allows()
     {
         var talent = Greenhouse()._stats._petTalentContainer!;
         var row = ((RectTransform)talent.SceneObject.Transform).SizeDelta;
-        var name = (RectTransform)talent.talentTitleText!.SceneObject.Transform;
-
-        Assert.InRange(name.SizeDelta.X, 240f, row.X);
-        Assert.InRange(name.AnchoredPosition.X + name.SizeDelta.X, 0f, row.X);
+        foreach (var words in (Label[])[talent.talentTitleText!, talent.descriptionText!])
+        {
+            var rect = (RectTransform)words.SceneObject.Transform;
+            Assert.InRange(rect.SizeDelta.X, 240f, row.X);
+            Assert.InRange(rect.AnchoredPosition.X + rect.SizeDelta.X, 0f, row.X);
+        }
     }
 
     [Fact]
