@@ -40,7 +40,7 @@ public class IslandEditingJourney
     }
 
     [Fact]
-    public async Task A_new_chair_cannot_go_on_the_Kestle_and_panned_by_drag_after_drag_to_the_west_shore_it_turns_red()
+    public async Task A_new_chair_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_north_shore_it_says_it_cannot_stand_there()
     {
         await using var drive = DriveSession.Start("--ready");
         await ClaimTodayAsync(drive);
@@ -53,14 +53,19 @@ public class IslandEditingJourney
 
         // The edit starts from the play view, on the Kestle at the door: no chair may stand there.
         await drive.DoAsync("wait 0.5");
-        Assert.False(Pressable(await ShownAsync(drive), "Confirm"), "a chair on the Kestle could be confirmed");
+        var onTheKestle = await ShownAsync(drive);
+        Assert.False(Pressable(onTheKestle, "Confirm"), "a chair on the Kestle could be confirmed");
+        Assert.Contains(onTheKestle, text => text.Value<string>("text") == "Your Kestle is standing here!");
 
-        // Each drag starts where a finger comes down again, far from where the last one ended; together they take the
-        // view's middle past the west shore, over the sand and the sea, where the chair may not stand either.
-        for (var stroke = 0; stroke < 10; stroke++) await drive.DoAsync("drag 500 300 800 300");
+        // The chair goes where the finger takes it; held at the top edge, the finger moves the view north as well, and
+        // the chair under it comes past the north shore, over the sand and the sea, where it may not stand either.
+        await drive.DoAsync("drag 640 400 640 4");
+        await drive.DoAsync("hold 640 4 4");
         await drive.DoAsync("wait 0.5");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shore.png")}");
-        Assert.False(Pressable(await ShownAsync(drive), "Confirm"), "a chair past the west shore could be confirmed");
+        var past = await ShownAsync(drive);
+        Assert.False(Pressable(past, "Confirm"), "a chair past the north shore could be confirmed");
+        Assert.Contains(past, text => text.Value<string>("text") == "It can't stand here.");
         var log = File.ReadAllText(Path.Combine(drive.DataFolder, "logs", "game.log"));
         Assert.Contains("The Kestle is standing here", log, StringComparison.Ordinal);
         Assert.Matches("There is no surface under this prop|No surface was hit|A block is in the way of this prop", log);
@@ -68,6 +73,54 @@ public class IslandEditingJourney
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
+
+    // The ready child's wooden chair stands left of the door as the island opens: instance 1 of the island's props.
+    [Fact]
+    public async Task With_the_drawer_open_a_tap_picks_up_the_chair_a_drag_carries_it_under_the_finger_and_it_is_turned_and_put_down_there()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        var before = await PropsAsync(database);
+        await TapAsync(drive, "FurnitureButton");
+        await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null && texts.Any(text => text.Value<string>("name") == "MoveHint"), "the drawer and its hint");
+        await drive.DoAsync("wait 1");
+
+        // A tap, not a hold: the chair is up, at once, where it stood, and the Kestle stays at the door.
+        await drive.DoAsync("tap 455 505");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair picked up where it may stand");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync("drag 390 465 250 250");
+        await drive.DoAsync("wait 0.5");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "carried.png")}");
+        await TapAsync(drive, "Rotate");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair, turned, standing where it may");
+        await TapAsync(drive, "Confirm");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair put down");
+
+        // Moved, not added: the island's props changed, it holds as many chairs as before, and the drawer still counts three.
+        var after = await PropsAsync(database);
+        for (var tries = 0; tries < 20 && after == before; tries++)
+        {
+            await drive.DoAsync("wait 0.5");
+            after = await PropsAsync(database);
+        }
+        Assert.NotEqual(before, after);
+        Assert.Equal(Chairs(before), Chairs(after));
+        await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null, "the drawer counting the chair as before");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // The props the server keeps on the island, each with its place and turn.
+    private static async Task<string> PropsAsync(string database)
+    {
+        var islands = await BackpackJourney.ScalarAsync<string>(database, "SELECT '[' || group_concat(environment) || ']' FROM world_environments WHERE environment LIKE '%\"templateWorldId\":\"HomeIsland\"%'");
+        return new JArray(JArray.Parse(islands!).SelectMany(island => island["objs"]!)).ToString(Newtonsoft.Json.Formatting.None);
+    }
+
+    private static int Chairs(string props) => JArray.Parse(props).Count(prop => prop.Value<string>("iid") == "98e17857");
 
     private static async Task<JToken[]> ShownAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
 

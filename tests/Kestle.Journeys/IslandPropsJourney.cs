@@ -24,7 +24,7 @@ public class IslandPropsJourney
     // Aimed at by the middle of the view: the lawn west of the door, where the table's corner comes to (13, 21.5), and
     // the point over the table's first cell (the ray starts half a block behind the camera).
     private const string Lawn = "13.2 3 22.2";
-    private const string TableCorner = "12.6 3 21.6";
+    private const string TableCorner = "12.6 3 21.1";
 
     [Fact]
     public async Task A_lamp_stands_on_the_table_and_follows_it_when_held_Delete_puts_both_away_a_fourth_level_is_refused_and_the_tower_stays()
@@ -189,18 +189,21 @@ public class IslandPropsJourney
         Assert.True((await drive.SendAsync($"spot {prop}")).Value<bool>("ok"), $"the cell tapped for {prop} previews another prop");
     }
 
-    // The view is dragged until the point lies at its middle: each drag takes it part of the way, and every drag is
-    // made about the middle, clear of the drawer and the buttons, however far off the point lies.
+    // The prop goes where the finger takes it: a drag from the middle ends on the point. A point out of sight is first
+    // brought into it by a finger held at the edge of the view toward it, which moves the view that way.
     private static async Task AimAsync(DriveSession drive, string point)
     {
-        for (var drag = 0; drag < 14; drag++)
+        for (var tries = 0; tries < 14; tries++)
         {
             var at = await drive.DoAsync($"spot {point}");
-            var (dx, dy) = (640 - at.Value<int>("x"), 360 - at.Value<int>("y"));
-            if (Math.Abs(dx) <= 3 && Math.Abs(dy) <= 3) return;
-            (dx, dy) = (Math.Clamp(dx, -400, 400), Math.Clamp(dy, -240, 240));
-            await drive.DoAsync($"drag {640 - (dx / 2)} {330 - (dy / 2)} {640 + (dx / 2)} {330 + (dy / 2)}");
-            await drive.DoAsync("wait 0.5");
+            var (x, y) = (at.Value<int>("x"), at.Value<int>("y"));
+            if (x is >= 110 and <= 1060 && y is >= 110 and <= 420)
+            {
+                await drive.DoAsync($"drag 640 330 {x} {y}");
+                await drive.DoAsync("wait 0.5");
+                return;
+            }
+            await drive.DoAsync($"hold {Math.Clamp(x, 4, 1276)} {Math.Clamp(y, 4, 520)} 1");
         }
     }
 

@@ -7,6 +7,7 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
@@ -117,7 +118,10 @@ public static class IslandEditingTemplates
         return root;
     }
 
-    /// <summary>Rotate, put down and cancel, one over the other at the right of the screen, the green one largest.</summary>
+    /// <summary>
+    /// Rotate, put down and cancel, one over the other at the right of the screen, the green one largest; beside them,
+    /// while the prop cannot stand where it is, a bubble that says why with a picture: the Kestle, the door, a stop.
+    /// </summary>
     [AssetBuilder(TooltipKey)]
     public static SceneObject Tooltip()
     {
@@ -135,7 +139,30 @@ public static class IslandEditingTemplates
         column.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         ((RectTransform)column.Transform).SizeDelta = new Vector2(Measure.MainButton + Measure.Gap, 3 * Measure.MainButton + 3 * Measure.Gap);
         column.Name = "PropTooltip";
-        column.AddComponent(new PropTooltip { rotateButton = rotateButton, confirmButton = confirmButton, cancelButton = cancelButton });
+        var picture = Picture(Icon.Child, Measure.IconSize + 16);
+        var words = Words("Problem", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 420 });
+        var bubble = Row(picture, words)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Leave.Face, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
+            .With(new LayoutElement { IgnoreLayout = true });
+        bubble.Name = "ProblemBubble";
+        bubble.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Step * 2, Measure.Step * 2 + Measure.CardLip);
+        bubble.Transform.SetParent(column.Transform, keepWorldPose: false);
+        var bubbleRect = (RectTransform)bubble.Transform;
+        bubbleRect.AnchorMin = bubbleRect.AnchorMax = new Vector2(0f, 0.5f);
+        bubbleRect.Pivot = new Vector2(1f, 0.5f);
+        bubbleRect.SizeDelta = new Vector2(600, 140);
+        bubbleRect.AnchoredPosition = new Vector2(-Measure.Gap, 0);
+        bubble.SetActive(false);
+        column.AddComponent(new PropTooltip
+        {
+            rotateButton = rotateButton,
+            confirmButton = confirmButton,
+            cancelButton = cancelButton,
+            problemBubble = bubble,
+            problemText = words.GetComponent<Label>(),
+            problemPicture = picture.GetComponent<Image>(),
+            problemPictures = [Icon.Sprite(Icon.Child), Icon.Sprite(Icon.Home), Icon.Sprite(Icon.Stop), Icon.Sprite(Icon.Stop)],
+        });
         return column;
     }
 

@@ -101,8 +101,18 @@ public static class IslandEditingWindow
         hintRect.OffsetMin = new Vector2(Measure.Margin, -CellSide / 2);
         hintRect.OffsetMax = new Vector2(-Measure.Margin, CellSide / 2);
 
+        // Over the drawer, how a prop already standing is moved: a tap on it picks it up.
+        var move = Row(Picture(Icon.Hand, Measure.IconSize), Words("MoveHint", "Tap a prop on your island to move it", Font.Interface, Measure.BodyText, Color.White, Palette.Ink));
+        move.Name = "MoveHint";
+        var moveRect = (RectTransform)move.Transform;
+        moveRect.AnchorMin = new Vector2(0f, 1f);
+        moveRect.AnchorMax = new Vector2(0f, 1f);
+        moveRect.Pivot = new Vector2(0f, 0f);
+        moveRect.SizeDelta = new Vector2(980, 72);
+        moveRect.AnchoredPosition = new Vector2(Measure.Step * 2, Measure.Step);
+
         // From beside the category buttons to the right edge, whatever the window's shape.
-        var card = Element(Drawer, viewport, hint)
+        var card = Element(Drawer, viewport, hint, move)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
         var rect = (RectTransform)card.Transform;
         rect.AnchorMin = Vector2.Zero;

@@ -24,11 +24,15 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
     public const int FirstOverride = 2;
 
     private const float KeySpeed = 2.5f;
+
+    // The share of the screen's width or height, at each edge, in which a held pointer moves the view; at the bottom
+    // the editing drawer covers the edge, so the band reaches over it.
+    private const float EdgeBand = 0.08f;
+    private const float BottomEdgeBand = 0.35f;
     private static readonly string[] GroundBlocks = ["earth", "floor", "orangeWoodPlanks"];
     private static readonly Func<Vector2, bool> OverInterface = _ => UIManager.IsAnyPointerOverGameObject();
 
     [Authored] internal float transitionSpeed = 2f;
-    [Authored] internal float dragAmountMultiplier = 0.3f;
     [Authored] internal Transform? playingTargetTransform;
     [Authored] internal Transform? editTargetTransform;
     [Authored] internal Character? playerCharacter;
@@ -179,10 +183,9 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
         if (overrideIdx is null) DisableOverrideCamera();
     }
 
-    // Each later source replaces the earlier: keys, then the stick, then a held mouse, then a touch. Pointer deltas
-    // are negated so that the island follows the finger. A pointer drags by the way it went since the last step while
-    // held, not by the frame's movement: a finger set down elsewhere, which the mouse reports as one jump with the
-    // button down, would throw the view back by the whole way from where the last drag ended.
+    // Each later source replaces the earlier: keys, then the stick, then a held mouse, then a touch. While a prop is
+    // edited the finger carries the prop, so a pointer moves the view only when it is held near an edge of the screen,
+    // toward that edge. A pointer's travel is still followed each step, so that the next press starts from where it is.
     private Vector2 DragInput()
     {
         var input = Vector2.Zero;
@@ -194,17 +197,34 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
             input = keyed == Vector2.Zero ? keyed : Vector2.Normalize(keyed) * KeySpeed;
         }
         if (Gamepad.Current is { } pad) input = pad.LeftStick.Value * KeySpeed;
-        var scale = dragAmountMultiplier * (Screen.Width / 1920f);
         if (Mouse.Current is { } mouse)
         {
             var held = mouse.LeftButton.IsPressed;
-            var travelled = mouseTravel.Step(held, mouse.Position.Value, OverInterface);
-            if (held) input = -travelled * scale;
+            mouseTravel.Step(held, mouse.Position.Value, OverInterface);
+            if (held && !OverInterface(mouse.Position.Value)) input = EdgePush(mouse.Position.Value);
         }
         var touch = Touchscreen.Current is { Touches.Count: > 0 } screen && screen.Touches[0].IsActive ? screen.Touches[0] : null;
-        var moved = touchTravel.Step(touch is not null, touch?.Position.Value ?? Vector2.Zero, OverInterface);
-        if (touch is not null) input = -moved * scale;
+        touchTravel.Step(touch is not null, touch?.Position.Value ?? Vector2.Zero, OverInterface);
+        if (touch is not null && !OverInterface(touch.Position.Value)) input = EdgePush(touch.Position.Value);
         return input;
+    }
+
+    /// <summary>
+    /// How a pointer held at <paramref name="pointer"/> (pixels from the bottom left) moves the view: toward the edge
+    /// it is near, the nearer the faster, and not at all away from the edges.
+    /// </summary>
+    public static Vector2 EdgePush(Vector2 pointer) => EdgePush(pointer, new Vector2(Screen.Width, Screen.Height));
+
+    public static Vector2 EdgePush(Vector2 pointer, Vector2 screen)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f) return Vector2.Zero;
+        static float Axis(float at, float size, float low, float high)
+        {
+            if (at < size * low) return -(1f - (Math.Max(at, 0f) / (size * low)));
+            if (at > size * (1f - high)) return 1f - (Math.Max(size - at, 0f) / (size * high));
+            return 0f;
+        }
+        return new Vector2(Axis(pointer.X, screen.X, EdgeBand, EdgeBand), Axis(pointer.Y, screen.Y, BottomEdgeBand, EdgeBand)) * KeySpeed;
     }
 
     private void Gather()

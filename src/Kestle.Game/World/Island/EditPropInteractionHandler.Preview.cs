@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
@@ -84,6 +86,7 @@ public partial class EditPropInteractionHandler
     public void OnUpdate(float delta)
     {
         if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
+        FollowPointer();
         var status = GetPositionAndRotation(previewVoxelProp!, environment!);
         previewVoxelProp!.SetPositionAndRotation(status.position, status.rotation);
 
@@ -100,11 +103,25 @@ public partial class EditPropInteractionHandler
         }
         lastStatus = status;
 
-        if (propTooltip.IsAlive()) propTooltip!.CanConfirm = status.WasSuccessful;
+        if (propTooltip.IsAlive())
+        {
+            propTooltip!.CanConfirm = status.WasSuccessful;
+            propTooltip.ShowProblem(PlacementProblems.Of(status));
+        }
         if (ghostPreview.IsAlive()) ghostPreview!.IsValid = status.WasSuccessful;
         var outline = status.WasSuccessful ? validOutlineSettings : invalidOutlineSettings;
         if (outline is not null && previewVoxelProp.GetComponent<ItemObject>() is { } shown) shown.Highlight(outline, 0.1f);
     }
+
+    /// <summary>
+    /// A finger held on the island, not on the buttons, takes the prop with it: the prop is aimed at the point under
+    /// the finger, and stays at the last such point after the finger has let go, until it comes down somewhere else.
+    /// </summary>
+    private void FollowPointer() =>
+        aim = AppManagerProvider.ControlsManager is { PointerPosition: { } pointer } controls
+            && (controls.IsPointerPressed || controls.WasPointerReleased) && !ControlsManager.IsPositionOverUI(pointer)
+            ? pointer
+            : null;
 
     /// <summary>
     /// Where the prop would stand with the child's turn: where the camera's view meets the top of an "earth" or
@@ -116,8 +133,12 @@ public partial class EditPropInteractionHandler
         var d = desiredRotation;
         var turned = VoxelProp.RotateSize(prop.Size, d);
         var camera = environment.Camera;
-        var origin = (float3)(camera.Transform.Position + new Vector3(0f, 0f, -0.5f));
-        var direction = Vector3.Normalize(camera.Transform.Forward);
+        // The middle of the view until the child's finger has taken the prop somewhere: then the point under it.
+        var ray = aim is { } at ? camera.ScreenPointToRay(at)
+            : aimAt is { } kept ? new Ray(camera.Transform.Position, kept - camera.Transform.Position)
+            : new Ray(camera.Transform.Position + new Vector3(0f, 0f, -0.5f), camera.Transform.Forward);
+        var origin = (float3)ray.Origin;
+        var direction = Vector3.Normalize(ray.Direction);
         if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast(origin, direction, camera.FarClipPlane, environment, out var hit))
             return ValidationStatus.Failure("No surface was hit");
 
@@ -127,6 +148,7 @@ public partial class EditPropInteractionHandler
         var distance = MathF.Abs(facing) < 1e-6f ? 0f : Vector3.Dot(planePoint - (Vector3)origin, Vector3.UnitY) / facing;
         if (distance <= 0f) throw new InvalidOperationException($"Hit block at {block} from the camera's perspective, but not the plane?");
         var point = (Vector3)origin + direction * distance;
+        if (aim is not null) aimAt = point;
 
         var location = new PropLocation((float3)(point + new Vector3(0f, 0.1f, 0f)));
         var box = Box(location.GetBoundsInChunk(d, prop.Size));

@@ -50,6 +50,14 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     private readonly List<VoxelProp> childExistingItemObjects = [];
     private ValidationStatus lastStatus;
 
+    // The finger on the island, in pixels, while it is down; the prop is aimed under it.
+    private System.Numerics.Vector2? aim;
+
+    // The ground point the finger last left the prop at, which it keeps however the view moves afterwards; before the
+    // first touch, where a placed prop stood when it was picked up. With neither the prop is aimed at the middle of
+    // the view.
+    private System.Numerics.Vector3? aimAt;
+
     public ItemID? ItemID => item?.ID;
 
     /// <summary>The quarter turns the child asked for, 0 to 3.</summary>
@@ -103,6 +111,7 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
             case ItemObject placed:
                 item = placed.Item;
                 existingItemObject = placed;
+                aimAt = placed.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
                 if (!placed.TryGetVoxelProp(out var prop)) return;
                 if (item is not null && TryGetCurrentEnvironment(out var current)) CreateGhostPreview(item, prop!.InstanceID, current!, cancellationToken).Forget("Making the preview of a moved prop");
                 foreach (var other in ManagedBehaviour.GetAll<VoxelProp>())

@@ -56,6 +56,8 @@ public partial class HomeIslandInteraction
             Tap(pointer, editingAllowed);
             return;
         }
+        // With the editing drawer open a drag is the prop's to make, never a walk of the Kestle's.
+        if (editingAllowed && InEditMode(out _)) return;
         if (!editingAllowed || holdProp is null) Steer(pointer);
         else HoldOnProp(pointer, sample.OverInterface);
     }
@@ -110,6 +112,13 @@ public partial class HomeIslandInteraction
             return;
         }
         if (!IsEditable(prop)) return;
+        // With the editing drawer open a tap is enough to pick a prop up; the hold is for the island's play view.
+        if (editingAllowed && InEditMode(out var editing) && editing.TryToEdit(prop))
+        {
+            Play(_holdPropAudio);
+            holdProp = null;
+            return;
+        }
         holdProp = prop;
         if (!editingAllowed || !hoveringOver.IsAlive()) return;
         holdStart = Now;
@@ -174,6 +183,10 @@ public partial class HomeIslandInteraction
         Play(_holdPropAudio);
         holdProp = null;
     }
+
+    // A category of the editing window is chosen: its drawer is open over the island.
+    private static bool InEditMode(out WorldEditingUI editing) =>
+        BehaviourRunner.TryGetFirst(out editing!) && editing.SelectedCategory is not null;
 
     private bool IsPortalStructure(PropObject prop) =>
         (door is not null && door.Transform.IsChildOf(prop.Transform)) || (dock is not null && dock.Transform.IsChildOf(prop.Transform));

@@ -26,6 +26,16 @@ public class PropTooltip : Component
     [Authored] public RectTransform? boxTransform;
     [Authored] public Curve sizeRatio = Curve.Linear(0f, 1f);
 
+    /// <summary>The bubble that says why the prop cannot stand where it is, with its words and picture.</summary>
+    [Authored] public SceneObject? problemBubble;
+
+    [Authored] public Label? problemText;
+
+    [Authored] public Image? problemPicture;
+
+    /// <summary>The pictures of the problems, in the order of <see cref="PlacementProblem"/> after none.</summary>
+    [Authored] public List<Sprite> problemPictures = [];
+
     private ButtonState confirm;
     private ButtonState cancel;
     private ButtonState rotate;
@@ -46,6 +56,21 @@ public class PropTooltip : Component
             if (!confirmButton.IsAlive()) throw new InvalidOperationException("No confirm button set");
             confirmButton!.Interactable = value;
         }
+    }
+
+    /// <summary>The problem shown now; none while the prop may stand where it is.</summary>
+    public PlacementProblem Problem { get; private set; }
+
+    /// <summary>Shows why the prop cannot stand where it is, in words and a picture; none hides the bubble.</summary>
+    public void ShowProblem(PlacementProblem problem)
+    {
+        if (problem == Problem) return;
+        Problem = problem;
+        if (problemBubble.IsAlive()) problemBubble!.SetActive(problem != PlacementProblem.None);
+        if (problem == PlacementProblem.None) return;
+        if (problemText.IsAlive()) problemText!.Text = PlacementProblems.Words(problem);
+        var index = (int)problem - 1;
+        if (problemPicture.IsAlive() && index < problemPictures.Count) problemPicture!.Sprite = problemPictures[index];
     }
 
     /// <summary>Keeps the three actions and sizes the box by the prop's largest side, in blocks.</summary>

@@ -82,6 +82,40 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(new Vector3(-3, 0, -3), play.Position);
     }
 
+    // While a prop is edited the finger carries the prop: the view moves only for a finger held at an edge, toward
+    // it, faster the nearer; the bottom's band reaches over the editing drawer. Pixels from the bottom left.
+    [Theory]
+    [InlineData(640, 500, 0f, 0f)]
+    [InlineData(0, 500, -2.5f, 0f)]
+    [InlineData(1280, 500, 2.5f, 0f)]
+    [InlineData(640, 720, 0f, 2.5f)]
+    [InlineData(640, 0, 0f, -2.5f)]
+    [InlineData(640, 126, 0f, -1.25f)]
+    [InlineData(1280, 720, 2.5f, 2.5f)]
+    public void A_pointer_held_at_an_edge_moves_the_view_toward_it_and_nowhere_else(int x, int y, float towardX, float towardY)
+    {
+        var push = CameraRig.EdgePush(new Vector2(x, y), new Vector2(1280, 720));
+        Assert.Equal(towardX, push.X, 3);
+        Assert.Equal(towardY, push.Y, 3);
+    }
+
+    // Placement's reasons, read as what the child is told beside the greyed tick.
+    [Theory]
+    [InlineData(null, PlacementProblem.None)]
+    [InlineData("The Kestle is standing here", PlacementProblem.Kestle)]
+    [InlineData("This prop would block the way through the door", PlacementProblem.Door)]
+    [InlineData("A block is in the way of this prop", PlacementProblem.InTheWay)]
+    [InlineData("Reached stack limit", PlacementProblem.InTheWay)]
+    [InlineData("Intersecting with 7 but it doesnt have a grid to stack on", PlacementProblem.InTheWay)]
+    [InlineData("There is no surface under this prop", PlacementProblem.NoGround)]
+    [InlineData("No surface was hit", PlacementProblem.NoGround)]
+    [InlineData("Hit side of a block", PlacementProblem.NoGround)]
+    public void Each_reason_a_prop_cannot_stand_is_told_as_one_problem_of_the_childs(string? reason, PlacementProblem problem)
+    {
+        Assert.Equal(problem, PlacementProblems.Of(reason));
+        Assert.Equal(problem == PlacementProblem.None, PlacementProblems.Words(problem).Length == 0);
+    }
+
     [Fact]
     public void A_drag_moves_the_view_by_the_way_the_pointer_went_while_held_and_not_by_the_jump_to_where_it_was_pressed()
     {
