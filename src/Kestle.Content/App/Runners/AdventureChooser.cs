@@ -61,9 +61,9 @@ internal static class AdventureChooser
         starCount.GetComponent<Label>()!.WordWrap = false;
         var stars = Row(Picture(Icon.Star, 48), starCount).With(new CanvasGroup());
         stars.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color = Palette.Reward.Face;
-        // The padlock hangs on the card's upper corner, clear of the map's name in the card's middle.
-        var padlock = Picture(Icon.Lock, 80).At(new Vector2(1f, 1f), new Vector2(-Measure.Gap, -Measure.Step));
-        ((RectTransform)padlock.Transform).Pivot = new Vector2(1f, 1f);
+        // The padlock hangs on the card's upper corner, above the line of the map's name in the card's middle.
+        var padlock = Picture(Icon.Lock, 72).At(new Vector2(1f, 1f), new Vector2(-Measure.Step * 3, -Measure.Step * 3));
+        ((RectTransform)padlock.Transform).Pivot = new Vector2(0.5f, 0.5f);
         var locked = Element("Locked", padlock).Filling()
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
             .With(new CanvasGroup { Alpha = 1, BlocksRaycasts = false })
