@@ -42,12 +42,14 @@ internal sealed unsafe class GameWindow : IDisposable
     private static readonly TimeSpan CleanupEvery = TimeSpan.FromSeconds(1);
     private const long UnusedCanvasMilliseconds = 10_000;
 
-    // The canvas's cache of GL resources is held to nine frames' worth of the window's pixels, and never under 32 MiB:
-    // more than a screen draws with (its layers, masks, atlases and pictures), and a software GL keeps all of it in the
+    // The canvas's cache of GL resources is held to four frames' worth of the window's pixels, and never under 16 MiB:
+    // what a screen draws with (its layers, masks, atlases and pictures), and a software GL keeps all of it in the
     // process's own memory. Skia gives back the resources no frame is using, the longest unused first, once a frame
-    // leaves its cache over the budget.
-    private const long LeastCanvasCacheBytes = 32L << 20;
-    private const int CanvasCacheFrames = 9;
+    // leaves its cache over the budget. At nine frames and 32 MiB it stood full at the end of a new child's first road,
+    // mostly with what earlier screens had drawn with: held to 16 MiB, the C allocator held 164 MiB in use there against
+    // 181, and the home screen's frames and its change to the play screen took no longer.
+    private const long LeastCanvasCacheBytes = 16L << 20;
+    private const int CanvasCacheFrames = 4;
     private long lastCleanup = Stopwatch.GetTimestamp();
 
     // How many cleanups may pass without a release of the software GL's idle scenes while the canvas's cache stands still:
