@@ -124,7 +124,7 @@ internal static class TourPages
             FromHome(tour, "Play", "What shall we play?");
             tour.Do("tappable Arcade", "tap Arcade", "tappable Pet Battles", "tap Pet Battles", "tappable Adventure", "tap Adventure", "tappable Green Grove", "wait 1");
         }),
-        new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 wins left today", "tappable Battle!", "wait 1.5")),
+        new("map", null, tour => tour.Do("tap Green Grove", "until 7 of 7 plays left today", "tappable Battle!", "wait 1.5")),
         new("map-energy", null, tour => tour.Do("tap EnergyButton", "until You have full energy", "wait 1")),
         // The play library's Races tab: the grand prix with the child's rank medal and the day's tickets under it,
         // the garage, hosting a race and the room code's field.

@@ -135,7 +135,11 @@ public static class ShopSections
         out SceneObject extras, out (Label description, SceneObject tag) sale)
     {
         var heading = Words("Title", title, Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = 440, PreferredHeight = 76 });
-        heading.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        var headingLabel = heading.GetComponent<Label>()!;
+        headingLabel.Alignment = HorizontalAlignment.Left;
+        // A long title shrinks onto its one line rather than wrap under the cards.
+        headingLabel.WordWrap = false;
+        headingLabel.AutoSize = true;
         var tag = Element("SaleTag", Words("Label", "SALE", Font.Interface, Measure.SmallestText, Color.White, Palette.Leave.Lip).Filling())
             .With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 18, LipDepth = 4, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 44 });
