@@ -3,7 +3,7 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Names;
 
 /// <summary>Proposes a character name; the sign-up asks before anyone has an account.</summary>
-[Action(2047, BeforeLogIn = true, RunsAgain = true)]
+[Action(2047, BeforeLogIn = true)]
 public sealed class GenerateCharacterNameHandler : IActionHandler<NoData, CharacterNameReply>
 {
     public Task<CharacterNameReply> HandleAsync(NoData request, ActionContext context) =>
