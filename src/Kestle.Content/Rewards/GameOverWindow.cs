@@ -73,7 +73,7 @@ public static class GameOverWindow
         var score = Line(Icon.Star, "Score", out var scoreCount);
         var gained = Words("Gained", "0", Font.Interface, Measure.BodyText, Palette.Go.Face, Palette.Ink);
         var rankUp = Row(Glyph(Icon.LevelTrack), gained);
-        var rank = Row(Line(Icon.Ring, "Rank", out var rankCount), rankUp);
+        var rank = Row(Line(Icon.Podium, "Rank", out var rankCount), rankUp);
         var next = GoButton("Next", out var nextButton, Icon.Next);
         var card = Card("ScoreArcade", header, confetti, score, rank, next).With(new PopIn());
         Fix(card, CardWidth);

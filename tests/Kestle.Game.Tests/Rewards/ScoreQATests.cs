@@ -40,12 +40,14 @@ public class ScoreQATests
 
     // A line's picture is a whole thing to look at: an empty ring beside the spins read as a missing coin.
     [Fact]
-    public void Every_line_of_the_score_card_wears_a_picture_filled_in_its_middle()
+    public void Every_line_of_the_score_cards_wears_a_picture_filled_in_its_middle()
     {
         var stage = SceneManager.CreateScene("QuizScoreLines", activate: true);
-        var card = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!.ScoreQAUI!;
+        var screen = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
+        var quiz = screen.ScoreQAUI!;
+        var arcade = screen.ScoreArcadeUI!;
 
-        foreach (var count in (Label[])[card.Score_QA_QuestionCount_Text!, card.Score_QA_SpinCount_Text!])
+        foreach (var count in (Label[])[quiz.Score_QA_QuestionCount_Text!, quiz.Score_QA_SpinCount_Text!, arcade.Score_Arcade_ScoreCount_Text!, arcade.Score_Arcade_Rank_Text!])
         {
             var line = count.Transform.Parent!.SceneObject;
             var picture = line.GetComponentsInChildren<Image>(includeInactive: true).Single(image => image.Sprite != null).Sprite!;
