@@ -50,11 +50,14 @@ internal static class BattleResults
         return owed;
     }
 
-    // Forfeits before a move would otherwise let two friends trade rank points as fast as they can start battles.
+    // Forfeits before a move would otherwise let two friends trade rank points as fast as they can start battles. A
+    // regular of the plaza, which plays as the computer does, never gives up, and pays as it always did.
     private static async Task<bool> PaysRankAsync(ActionContext context, BattleRoom room, BattleOutcome outcome)
     {
-        if (outcome.Unplayed || room.Sides[0].AccountId is not { } one || room.Sides[1].AccountId is not { } other)
+        if (outcome.Unplayed)
             return false;
+        if (room.Sides[0].AccountId is not { } one || room.Sides[1].AccountId is not { } other)
+            return true;
         return await BattlePairs.TryCountAsync(context.Data, one, other, Rewards.DailySpinWheel.Today(context));
     }
 

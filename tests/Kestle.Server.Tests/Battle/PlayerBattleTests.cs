@@ -207,6 +207,22 @@ public sealed class PlayerBattleTests
     }
 
     [Fact]
+    public async Task A_child_who_beats_a_plaza_regular_found_by_a_search_earns_the_wins_rank_points()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var cara = await BattleDevice.OfAsync(await fixture.SignUpAsync("regularcara"));
+        await cara.AskAsync(2750);
+        var regular = (string)(await cara.NextJoinAsync())["players"]![1]!["friend_code"]!;
+        var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "MatchMaking", spectator = false });
+        await cara.SendAsync("MAKE_MATCH", new { userId = cara.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" });
+
+        var end = (await cara.SendAsync("FORCE_FORFEIT", new { friend_code = regular })).Single(push => push.Type == "GAME_END").Data;
+
+        Assert.Equal(cara.Code, (string?)end["player_won"]);
+        Assert.Equal(BattleResults.WinPoints, end["rewards"]!.AsArray().Sum(reward => (int)reward!["qty"]!));
+    }
+
+    [Fact]
     public async Task A_search_pairs_two_children_at_once_and_fills_with_a_regular_when_nobody_waits_as_an_invited_regular_does()
     {
         await using var fixture = await ServerFixture.StartAsync();
