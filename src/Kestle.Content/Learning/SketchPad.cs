@@ -33,7 +33,17 @@ internal static class SketchPad
         var eraser = Eraser(out var eraserToggle);
         var clear = IconButton(Icon.Retry, Palette.Quiet, out var clearButton);
         var close = CloseButton(out var closeButton);
-        var tools = Row(ink, red, blue, eraser, clear, close).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Gap * 2 + 40));
+        // The tools stand in a strip as wide as the pad, so that they stay on it: a row of no size of its own laid
+        // them out from the pad's middle rightwards, over the answers beside the pad.
+        var tools = Row(ink, red, blue, eraser, clear, close);
+        var strip = (RectTransform)tools.Transform;
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1, 0);
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.AnchoredPosition = new Vector2(0, Measure.Gap * 2 + 40);
+        strip.SizeDelta = new Vector2(-2 * Measure.Gap, Measure.IconButton);
+        // Six buttons of a finger's size fit the pad's width only a step apart.
+        tools.GetComponent<HorizontalLayoutGroup>()!.Spacing = Measure.Step;
 
         var pad = Element("SketchPad", sheet, tools)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 44, LipDepth = 10 })

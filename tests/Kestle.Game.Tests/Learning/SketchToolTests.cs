@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Learning;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Learning.Screen;
 using Kestle.Game.Learning.Sketch;
@@ -50,6 +51,30 @@ public sealed class SketchToolTests : IDisposable
         tool._bluePenButton.OnClick.Invoke();
         Assert.False(tool._eraserPenToggle.IsOn);
         Assert.Equal((SketchToolWidget.PenPixels, tool._penColors[2]), (SketchCanvasSettings.PenWidth, paper.BrushColor));
+    }
+
+    // The tools' row once stood from the pad's middle rightwards, over the third answer beside the pad.
+    [Fact]
+    public void Every_tool_stands_on_the_pad()
+    {
+        var (screen, tool, _) = Build();
+        Flip(screen);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var pad = Corners((RectTransform)tool.Transform);
+        foreach (var button in tool.SceneObject.GetComponentsInChildren<Selectable>(includeInactive: true))
+        {
+            var (min, max) = Corners((RectTransform)button.Transform);
+            Assert.True(min.X >= pad.Min.X && max.X <= pad.Max.X && min.Y >= pad.Min.Y && max.Y <= pad.Max.Y,
+                $"{button.SceneObject.Name} stands at {min}..{max}, off the pad at {pad.Min}..{pad.Max}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
     }
 
     // The pencil's toggle opens and closes the pad, as a tap on it does.
