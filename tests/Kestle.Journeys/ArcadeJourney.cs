@@ -334,10 +334,10 @@ public class ArcadeJourney
         Assert.Equal((1, "1", "standing"), (first.Score, first.Water, first.Footing));
         await JumpAsync(drive, first.Hold);
         var second = await PillarsAsync(drive);
-        Assert.Equal((2, "0.95"), (second.Score, second.Water));
+        Assert.Equal((2, "0.88"), (second.Score, second.Water));
         await JumpAsync(drive, second.Hold);
         var station = await PillarsAsync(drive);
-        Assert.True(station.Score > 2 && station.Water == "0.95" && station.ButtonX != "none", $"on the station: {station}");
+        Assert.True(station.Score > 2 && station.Water == "0.88" && station.ButtonX != "none", $"on the station: {station}");
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-pillar-hud")}");
 
         // Its button asks a question, and a right answer fills the bar.
@@ -374,6 +374,43 @@ public class ArcadeJourney
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // A child who jumps on and taps a station's button when the bar runs low, as its orange pulse asks, meets a
+    // question within a dozen landings: at a twentieth of the bar a landing it stood nearly full at every station.
+    [Fact]
+    public async Task A_child_jumping_along_the_pillars_runs_low_on_water_by_the_second_station_and_its_button_asks_a_question()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+
+        await OpenCardAsync(drive, "Pillar Hop", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("wait 1");
+
+        var stations = 0;
+        for (var landing = 0; landing < 12; landing++)
+        {
+            var now = await PillarsAsync(drive);
+            if (now.ButtonX != "none")
+            {
+                stations++;
+                if (float.Parse(now.Water, System.Globalization.CultureInfo.InvariantCulture) < 0.3f)
+                {
+                    await drive.DoAsync($"tap {now.ButtonX} {now.ButtonY}");
+                    await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the station's question");
+                    Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+                    Assert.Equal(2, stations);
+                    return;
+                }
+            }
+            await JumpAsync(drive, now.Hold);
+        }
+        Assert.Fail($"twelve landings and {stations} stations went by with the bar never low: {await PillarsAsync(drive)}");
     }
 
     private sealed record Pillars(int Score, string Water, int Hearts, string Footing, string Hold, string ButtonX, string ButtonY);

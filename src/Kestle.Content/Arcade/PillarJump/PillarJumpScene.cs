@@ -72,7 +72,10 @@ public static class PillarJumpScene
         if (view.EnergySlider is { } bar)
         {
             bar.Value = 1f;
-            bar.SceneObject.AddComponent(new P_HealthBar { refillImage = bar.FillRect?.SceneObject.GetComponent<Engine.Canvas.Graphic>() });
+            // An eighth of the bar a landing: a station comes every five to seven pillars, and by the second one the
+            // bar runs low, so its button is worth a tap. At a twentieth the bar stood nearly full at every station,
+            // the falls between filled it up again, and a run went by without a question.
+            bar.SceneObject.AddComponent(new P_HealthBar { changeVal = 12.5f, refillImage = bar.FillRect?.SceneObject.GetComponent<Engine.Canvas.Graphic>() });
         }
 
         SoundSource(world.Transform);
