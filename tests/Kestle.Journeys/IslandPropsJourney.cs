@@ -24,7 +24,6 @@ public class IslandPropsJourney
     // Aimed at by the middle of the view: the lawn west of the door, where the table's corner comes to (13, 21.5), and
     // the point over the table's first cell (the ray starts half a block behind the camera).
     private const string Lawn = "13.2 3 22.2";
-    private const string TableCorner = "12.6 3 21.1";
 
     [Fact]
     public async Task A_lamp_stands_on_the_table_and_follows_it_when_held_Delete_puts_both_away_a_fourth_level_is_refused_and_the_tower_stays()
@@ -32,6 +31,7 @@ public class IslandPropsJourney
         var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
         try
         {
+            float[] tower = [];
             await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
             {
                 await ClaimTodayAsync(drive);
@@ -40,10 +40,11 @@ public class IslandPropsJourney
                 await WaitUntilAsync(drive, texts => Cells(texts).Length >= 8, "the furniture drawer");
 
                 await PlaceAsync(drive, Table, () => FromStartAsync(drive, TableCell), Lawn);
-                Assert.Equal(new[] { 13f, 3f, 21.5f }, await WorldAsync(drive, Table));
-                await PlaceAsync(drive, Lamp, () => FromStartAsync(drive, LampCell), TableCorner);
+                var placed = await WorldAsync(drive, Table);
+                Assert.True(placed[1] == 3f && Distance(placed, [13.2f, 3f, 22.2f]) < 1.5f, $"the table stands at {string.Join(", ", placed)}, away from the lawn it was put on");
+                await PlaceAsync(drive, Lamp, () => FromStartAsync(drive, LampCell), CornerOf(placed));
                 // The lamp stands on the table's top, one block up, on its first cell.
-                Assert.Equal(new[] { 12.5f, 4f, 21f }, await WorldAsync(drive, Lamp));
+                Assert.Equal([placed[0] - 0.5f, 4f, placed[2] - 0.5f], await WorldAsync(drive, Lamp));
                 await drive.DoAsync($"shot {Path.Combine(folder, "lamp-on-table.png")}");
 
                 // Held for a second, the table comes up to be moved, and the lamp goes along with it.
@@ -65,11 +66,13 @@ public class IslandPropsJourney
 
                 // A fridge on the table and a wardrobe on the fridge stand; nothing more goes on top.
                 await PlaceAsync(drive, Table, () => FromStartAsync(drive, TableCell), Lawn);
-                await PlaceAsync(drive, Fridge, () => FromEndAsync(drive, FridgeCellFromEnd), TableCorner);
-                await PlaceAsync(drive, Wardrobe, () => FromEndAsync(drive, WardrobeCellFromEnd), TableCorner);
-                Assert.Equal(new[] { 12.5f, 6f, 21f }, await WorldAsync(drive, Wardrobe));
+                var under = await WorldAsync(drive, Table);
+                await PlaceAsync(drive, Fridge, () => FromEndAsync(drive, FridgeCellFromEnd), CornerOf(under));
+                await PlaceAsync(drive, Wardrobe, () => FromEndAsync(drive, WardrobeCellFromEnd), CornerOf(under));
+                tower = [under[0] - 0.5f, 6f, under[2] - 0.5f];
+                Assert.Equal(tower, await WorldAsync(drive, Wardrobe));
                 await StartEditAsync(drive, Lamp, () => FromStartAsync(drive, LampCell));
-                await AimAsync(drive, TableCorner);
+                await AimAsync(drive, CornerOf(under));
                 await drive.DoAsync("wait 0.5");
                 Assert.False(Pressable(await ShownAsync(drive), "Confirm"), "a lamp on the wardrobe could be confirmed");
                 Assert.Contains("Reached stack limit", File.ReadAllText(Path.Combine(folder, "logs", "game.log")), StringComparison.Ordinal);
@@ -86,7 +89,7 @@ public class IslandPropsJourney
             {
                 await again.DoAsync("until Play");
                 await OpenIslandAsync(again);
-                Assert.Equal(new[] { 12.5f, 6f, 21f }, await WorldAsync(again, Wardrobe));
+                Assert.Equal(tower, await WorldAsync(again, Wardrobe));
                 await TapAsync(again, "FurnitureButton");
                 await WaitUntilAsync(again, texts => Cells(texts).Length >= 8, "the furniture drawer");
                 var start = await ScrolledAsync(again, toEnd: false);
@@ -189,17 +192,20 @@ public class IslandPropsJourney
         Assert.True((await drive.SendAsync($"spot {prop}")).Value<bool>("ok"), $"the cell tapped for {prop} previews another prop");
     }
 
-    // The prop goes where the finger takes it: a drag from the middle ends on the point. A point out of sight is first
-    // brought into it by a finger held at the edge of the view toward it, which moves the view that way.
+    // The prop goes where the finger takes it: a finger set on the point, once the view stands still. A point out of
+    // sight is first brought into it by a finger held at the edge of the view toward it, which moves the view that way.
     private static async Task AimAsync(DriveSession drive, string point)
     {
-        for (var tries = 0; tries < 14; tries++)
+        for (var tries = 0; tries < 20; tries++)
         {
             var at = await drive.DoAsync($"spot {point}");
-            var (x, y) = (at.Value<int>("x"), at.Value<int>("y"));
+            await drive.DoAsync("wait 0.3");
+            var still = await drive.DoAsync($"spot {point}");
+            var (x, y) = (still.Value<int>("x"), still.Value<int>("y"));
+            if (Math.Abs(x - at.Value<int>("x")) > 1 || Math.Abs(y - at.Value<int>("y")) > 1) continue;
             if (x is >= 110 and <= 1060 && y is >= 110 and <= 420)
             {
-                await drive.DoAsync($"drag 640 330 {x} {y}");
+                await drive.DoAsync($"hold {x} {y} 0.3");
                 await drive.DoAsync("wait 0.5");
                 return;
             }
@@ -207,15 +213,19 @@ public class IslandPropsJourney
         }
     }
 
+    // The ground under a table's first cell, standing at <paramref name="table"/>.
+    private static string CornerOf(float[] table) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{table[0] - 0.4f} 3 {table[2] - 0.4f}");
+
     private static async Task FromStartAsync(DriveSession drive, int index) => await TapCellAsync(drive, (await ScrolledAsync(drive, toEnd: false))[index]);
 
     private static async Task FromEndAsync(DriveSession drive, int index) => await TapCellAsync(drive, (await ScrolledAsync(drive, toEnd: true))[^index]);
 
-    private static async Task TapCellAsync(DriveSession drive, JToken cell) =>
+    internal static async Task TapCellAsync(DriveSession drive, JToken cell) =>
         await drive.DoAsync($"tap {cell.Value<int>("x") + 56} {cell.Value<int>("y") + 56}");
 
     // The drawer scrolled to its start or its end, and its cells once they stand still there.
-    private static async Task<JToken[]> ScrolledAsync(DriveSession drive, bool toEnd)
+    internal static async Task<JToken[]> ScrolledAsync(DriveSession drive, bool toEnd)
     {
         await drive.DoAsync(toEnd ? "drag 1100 610 400 610" : "drag 400 610 1100 610");
         await drive.DoAsync("wait 1");

@@ -34,7 +34,7 @@ public class MailJourney
         shop = (await drive.DoAsync("texts"))["texts"]!.ToArray();
         var weekly = Title(shop, "Weekly deals")!;
         Assert.True(weekly.Value<int>("y") < 300, $"the weekly deals stand at {weekly.Value<int>("y")}, under the top of the shop");
-        Assert.True(Title(shop, "Clothes and props") is not { } clothes || clothes.Value<int>("y") < 0 || clothes.Value<int>("y") > 720, "the clothes are still in view");
+        Assert.True(Title(shop, "Boutique") is not { } clothes || clothes.Value<int>("y") < 0 || clothes.Value<int>("y") > 720, "the clothes are still in view");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "deals.png")}");
 
         var errors = await drive.DoAsync("errors");

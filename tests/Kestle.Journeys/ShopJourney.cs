@@ -70,6 +70,84 @@ public class ShopJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // The boutique's last three offers are island props. A new child holds only the starter kit's two furniture props,
+    // so the drawer of the prop bought has few cells, which are tried until one previews the prop bought.
+    [Fact]
+    public async Task A_prop_bought_in_the_boutique_reads_its_price_again_and_is_placed_on_the_island_from_its_drawer()
+    {
+        await using var drive = DriveSession.Start();
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await SignUp.ChildAsync(drive, "abc123");
+        await SignUp.SettleOnHomeAsync(drive);
+        var table = JObject.Parse(File.ReadAllText(Path.Combine(BuiltPrograms.Root, "data", "items.json")))["items"]!
+            .Where(item => item.Value<string>("type") == "Prop").ToDictionary(item => item.Value<string>("name")!, item => item);
+        var gold = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
+
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Free gifts") && Cards(texts).Count() >= 6, "the shop's offers");
+        await TapAsync(drive, "ClothesTab");
+        await drive.DoAsync("wait 1.5");
+        var boutique = Cards((await drive.DoAsync("texts"))["texts"]!.ToArray()).OrderBy(card => card.Value<int>("y")).ThenBy(card => card.Value<int>("x")).Take(6).ToArray();
+        JToken? bought = null;
+        foreach (var card in boutique[3..])
+        {
+            await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
+            var window = await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the prop's Buy");
+            var prop = table.FirstOrDefault(entry => window.Any(text => text.Value<string>("text") == entry.Key)).Value;
+            Assert.True(prop is not null, "the boutique's fourth to sixth offers are island props");
+            if (prop.Value<long>("cost") > gold)
+            {
+                await drive.DoAsync("tap Close");
+                await drive.DoAsync("wait 1");
+                continue;
+            }
+            await TapAsync(drive, "UnlockButton");
+            bought = prop;
+            break;
+        }
+        Assert.True(bought is not null, "one of today's props was within the child's gold");
+        var id = bought!.Value<string>("id");
+        for (var tries = 0; tries < 60 && await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") == 0; tries++) await drive.DoAsync("wait 0.5");
+        Assert.Equal(gold - bought.Value<long>("cost"), await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
+        await ShowsRewardsAsync(drive);
+        // A prop stacks: its card reads its price again, not Owned.
+        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
+
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "My IslandButton"), "the home screen");
+        await IslandJourney.OpenIslandAsync(drive);
+        await TapAsync(drive, bought.Value<string>("flags") == "Furniture" ? "FurnitureButton" : "DecorationButton");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ItemCell"), "the drawer");
+        await drive.DoAsync("wait 1.5");
+        // The islands the server keeps, and how many of the bought prop stand on them.
+        var island = "SELECT environment FROM world_environments WHERE environment LIKE '%\"templateWorldId\":\"HomeIsland\"%'";
+        async Task<int> CountAsync() => (await RowsAsync(database, island)).Sum(json => JObject.Parse(json)["objs"]!.Count(prop => prop.Value<string>("iid") == id));
+        var before = await CountAsync();
+        // A cell with none left to place ("x0") starts no edit.
+        for (var index = 0; ; index++)
+        {
+            var cells = (await IslandPropsJourney.ScrolledAsync(drive, toEnd: false)).Where(cell => cell.Value<string>("text") != "x0").ToArray();
+            Assert.True(index < cells.Length, "no cell of the drawer previews the prop bought");
+            await IslandPropsJourney.TapCellAsync(drive, cells[index]);
+            await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), $"the buttons of the prop of cell {index}");
+            if ((await drive.SendAsync($"spot Prop {id}")).Value<bool>("ok")) break;
+            await TapAsync(drive, "Cancel");
+            await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm"), "the other prop's edit to end");
+            await drive.DoAsync("wait 1");
+        }
+        await drive.DoAsync("drag 640 330 330 300");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the bought prop standing where it may");
+        await TapAsync(drive, "Confirm");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm"), "the bought prop put down");
+        // The island now holds one more of it.
+        for (var tries = 0; tries < 20 && await CountAsync() == before; tries++) await drive.DoAsync("wait 0.5");
+        Assert.Equal(before + 1, await CountAsync());
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "placed.png")}");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The offer cards on screen, each named by its place and reading its price.
     private static IEnumerable<JToken> Cards(JToken[] texts) =>
         texts.Where(text => text.Value<string>("name")?.StartsWith("Offer", StringComparison.Ordinal) == true && text.Value<bool>("onTop"));
@@ -116,6 +194,18 @@ public class ShopJourney
             await drive.DoAsync("wait 1");
         }
         throw new InvalidOperationException($"the purchase's presentation never ended: {await drive.DoAsync("texts")}");
+    }
+
+    private static async Task<List<string>> RowsAsync(string database, string sql)
+    {
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = new List<string>();
+        while (await reader.ReadAsync()) rows.Add(reader.GetString(0));
+        return rows;
     }
 
     private static async Task<T?> ScalarAsync<T>(string database, string sql)

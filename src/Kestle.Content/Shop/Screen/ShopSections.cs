@@ -32,7 +32,7 @@ public static class ShopSections
     }
 
     public static SceneObject Boutique(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelBoutique panel) =>
-        Plain<ShopScreenPanelBoutique>("Boutique", "Clothes and props", Icon.Shop, 6, popup, buttons, out panel);
+        Plain<ShopScreenPanelBoutique>("Boutique", "Boutique", Icon.Shop, 6, popup, buttons, out panel);
 
     /// <summary>The week's two deals, and beside them one of the pets they offer, alive, a new one every few seconds.</summary>
     public static SceneObject WeeklyDeals(ShopScreenPopup popup, ButtonLock buttons, out ShopScreenPanelWeeklyDeals panel)
