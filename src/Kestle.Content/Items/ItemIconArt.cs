@@ -87,14 +87,30 @@ public static class ItemIconArt
 
     private static Sprite Svg(string id, string svg) => Sprite.FromSvg("ItemIcons/" + id, svg, Size / 64f);
 
-    // A colour of the item's own: its rarity's where it has one, else one picked by its id.
-    private static string FillOf(string id, JObject row) => row.Value<string>("rarity") switch
+    // The colour of each element, which a pet's shards wear: fire red, water blue, grass green, electric yellow.
+    private static readonly Dictionary<string, string> ElementFills = new(StringComparer.Ordinal)
+    {
+        ["Fire"] = "#FF7043",
+        ["Water"] = "#2EA8FF",
+        ["Grass"] = "#3ECF6E",
+        ["Electric"] = "#FFC933",
+    };
+
+    // A colour of the item's own: a pet's shards their family's element's, else its rarity's where it has one, else
+    // one picked by its id.
+    private static string FillOf(string id, JObject row) => ElementOf(row) is { } element && ElementFills.TryGetValue(element, out var fill) ? fill : row.Value<string>("rarity") switch
     {
         "Rare" => "#2EA8FF",
         "Epic" => "#6C5CE7",
         "Legendary" => "#FFC933",
         _ => Fills[id.Aggregate(0, (sum, letter) => (sum * 31 + letter) & 0xFFFF) % Fills.Length],
     };
+
+    // The element of a pet's shards: their family's, as the table gives it; none for any other item.
+    private static string? ElementOf(JObject row) =>
+        row.Value<string>("type") == "PetShards" && row.Value<string>("family") is { } family
+            ? BuiltInItems.Table().FirstOrDefault(other => other.Value<string>("id") == family)?.Value<string>("element")
+            : null;
 
     private static string Stroke => $"stroke=\"{Ink}\" stroke-width=\"3.5\" stroke-linejoin=\"round\" stroke-linecap=\"round\"";
 
