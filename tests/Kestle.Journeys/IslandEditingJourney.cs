@@ -40,7 +40,7 @@ public class IslandEditingJourney
     }
 
     [Fact]
-    public async Task A_new_chair_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_north_shore_it_says_it_cannot_stand_there()
+    public async Task A_new_chair_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_west_shore_it_says_it_cannot_stand_there()
     {
         await using var drive = DriveSession.Start("--ready");
         await ClaimTodayAsync(drive);
@@ -57,14 +57,14 @@ public class IslandEditingJourney
         Assert.False(Pressable(onTheKestle, "Confirm"), "a chair on the Kestle could be confirmed");
         Assert.Contains(onTheKestle, text => text.Value<string>("text") == "Your Kestle is standing here!");
 
-        // The chair goes where the finger takes it; held at the top edge, the finger moves the view north as well, and
-        // the chair under it comes past the north shore, over the sand and the sea, where it may not stand either.
-        await drive.DoAsync("drag 640 400 640 4");
-        await drive.DoAsync("hold 640 4 4");
+        // The chair goes where the finger takes it; held at the left edge, the finger moves the view west as well, and
+        // the chair under it comes past the west shore, over the sand and the sea, where it may not stand either.
+        await drive.DoAsync("drag 640 300 2 300");
+        await drive.DoAsync("hold 2 300 8");
         await drive.DoAsync("wait 0.5");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shore.png")}");
         var past = await ShownAsync(drive);
-        Assert.False(Pressable(past, "Confirm"), "a chair past the north shore could be confirmed");
+        Assert.False(Pressable(past, "Confirm"), "a chair past the west shore could be confirmed");
         Assert.Contains(past, text => text.Value<string>("text") == "It can't stand here.");
         var log = File.ReadAllText(Path.Combine(drive.DataFolder, "logs", "game.log"));
         Assert.Contains("The Kestle is standing here", log, StringComparison.Ordinal);
