@@ -280,18 +280,18 @@ internal sealed class RaceRooms
             if (paid == 0) rewards.Add(new("KestleBuck", RaceRules.WinnerBucks));
             var (totals, rank) = await core.Database.InTransactionAsync(async data =>
             {
-                var held = new List<object>();
+                var held = new List<RacePushes.HeldAfterRace.Held>();
                 foreach (var reward in rewards)
                 {
                     await Holdings.GrantAsync(data, account, reward.Id, reward.Qty, "race place " + (place + 1), now);
-                    held.Add(new { id = reward.Id, qty = await Holdings.CountAsync(data, account, reward.Id) });
+                    held.Add(new(reward.Id, await Holdings.CountAsync(data, account, reward.Id)));
                 }
 
                 await RaceRanks.RecordAsync(data, account, place, racer.HasAnswered ? place : order.Players.Count - 1, order.Players.Count, now);
                 return (held, await RaceRanks.OfAsync(data, account));
             });
             await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, rank), Network.Race);
-            await core.PushAsync(account, WalletPush, new { items = totals }, Network.Main);
+            await core.PushAsync(account, WalletPush, new RacePushes.HeldAfterRace(totals), Network.Main);
         }
     }
 

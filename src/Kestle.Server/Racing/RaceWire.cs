@@ -86,6 +86,15 @@ public static class RacePushes
         public string Type => "CLOSE_RACE_ROOM";
     }
 
+    /// <summary>
+    /// What a racer holds of each reward once paid, pushed on the main connection under the energy update's number:
+    /// the game's counters read it as they read any change of holdings.
+    /// </summary>
+    public sealed record HeldAfterRace(IReadOnlyList<HeldAfterRace.Held> Items)
+    {
+        public sealed record Held(string Id, long Qty);
+    }
+
     /// <summary>An invitation: the room's kind and code, and who invites.</summary>
     public sealed record Invitation(string RaceType, string RaceCode, string Owner);
 }

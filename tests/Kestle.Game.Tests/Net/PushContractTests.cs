@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Reflection;
+using Kestle.Game.Items;
+using Kestle.Game.Racing.State;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.World.Open;
+using Kestle.Server.OpenWorld;
+using Kestle.Server.Racing;
+using Kestle.Server.Wire;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
+
+namespace Kestle.Game.Tests.Net;
+
+/// <summary>
+/// Holds the race's and the plaza's pushes to one wire. Each push record of the server is filled with values of its
+/// own, written as the server writes it, and read by the game's parser for it; then each key it holds, at any depth, is
+/// taken out in turn, and the game must read something else without it. A key the game no longer reads, or reads under
+/// another name, changes nothing and is named.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class PushContractTests(ITestOutputHelper output)
+{
+    // The keys every push carries beside its record's, and the type the pushes are told apart by.
+    private static readonly string[] EnvelopeKeys = ["correlationId", "action", "success", "errorCode", "errorMessage", "type"];
+
+    // The game's parser of each push: the race's adapter reads the race's pushes into the operation it applies; the
+    // plaza reads each of its pushes into its record by the push's type; the counters read the holdings a race pays.
+    private static readonly Dictionary<string, Func<JObject, object?>> Plaza = new()
+    {
+        ["ALL_PLAYERS"] = json => json.ToObject<OpenWorldAllPlayersMessage>(),
+        ["PLAYER_ADDED"] = json => json.ToObject<OpenWorldPlayerJoinedMessage>(),
+        ["PLAYER_UPDATED"] = json => json.ToObject<OpenWorldPlayerUpdatedMessage>(),
+        ["PLAYER_LEFT"] = json => json.ToObject<OpenWorldPlayerLeftMessage>(),
+        ["SYNC_GRID"] = json => json.ToObject<OpenWorldSyncGridMessage>(),
+        ["PET_GROW"] = json => json.ToObject<OpenWorldPetGrowMessage>(),
+        ["SET_PPB_ANCHOR"] = json => json.ToObject<PPBAnchorData>(),
+    };
+
+    [Fact]
+    public void Every_race_and_plaza_push_record_is_read_key_for_key_by_the_games_parser()
+    {
+        var faults = new List<string>();
+        var swept = 0;
+        foreach (var record in PushRecords(typeof(RacePushes)))
+        {
+            swept++;
+            Sweep(record, RacePushes.RoomAction, Race, faults);
+        }
+
+        foreach (var record in PushRecords(typeof(PlazaPushes)))
+        {
+            swept++;
+            var type = TypeOf(record);
+            if (!Plaza.TryGetValue(type, out var parser)) faults.Add($"The plaza's push {type} has no parser in the game.");
+            else Sweep(record, PlazaPushes.Action, parser, faults);
+        }
+
+        swept++;
+        Sweep(typeof(RacePushes.HeldAfterRace), RaceRooms.WalletPush, json => json["items"]?.ToObject<List<ServerItem>>(), faults);
+
+        output.WriteLine($"{swept} push records swept.");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
+    // The race's adapter, reading into a lobby it has joined, where no push is dropped for the room's state.
+    private static object? Race(JObject json)
+    {
+        var machine = new RacersMachine();
+        var adapter = new RacersServerAdapter(machine);
+        var lobby = JObject.FromObject(new { type = "LOBBY_JOINED", race_type = RaceRoom.GrandPrix, owner = "o", race_code = "r", player_limit = 6 });
+        if (adapter.Read(lobby, out var joined, out var joining)) machine.Eval(joined, joining);
+        return adapter.Read(json, out var op, out var operation) ? (op, operation) : null;
+    }
+
+    private static void Sweep(Type record, int action, Func<JObject, object?> parser, List<string> faults)
+    {
+        var counter = 0;
+        var sample = Sample(record, ref counter)!;
+        // The game hands each parser the push's message, as the connection reads it from the frame.
+        var json = (JObject)JObject.Parse(Envelope.Push(action, sample))["message"]!;
+        string whole;
+        try
+        {
+            whole = Read(parser, json);
+        }
+        catch (Exception failure) when (failure is FormatException or JsonException)
+        {
+            faults.Add($"{record.Name}: the game cannot read it: {failure.Message}");
+            return;
+        }
+
+        if (whole == "null") faults.Add($"{record.Name}: the game's parser reads nothing of it.");
+        foreach (var path in Paths(json, "").Where(path => !EnvelopeKeys.Contains(path)))
+        {
+            var without = (JObject)json.DeepClone();
+            Remove(without, path);
+            string read;
+            try
+            {
+                read = Read(parser, without);
+            }
+            catch (Exception failure) when (failure is FormatException or JsonException)
+            {
+                continue;
+            }
+
+            if (read == whole) faults.Add($"{record.Name} writes {path}, which the game never reads.");
+        }
+    }
+
+    private static string Read(Func<JObject, object?> parser, JObject json) =>
+        JsonConvert.SerializeObject(parser(json), new JsonSerializerSettings { ReferenceLoopHandling = ReferenceLoopHandling.Ignore });
+
+    // Every key of a push at any depth, a list's by its first item: "player.friend_code", "players[0].friend_code".
+    private static IEnumerable<string> Paths(JToken token, string path) => token switch
+    {
+        JObject inner => inner.Properties().SelectMany(property =>
+            Paths(property.Value, path + (path.Length == 0 ? "" : ".") + property.Name).Prepend(path + (path.Length == 0 ? "" : ".") + property.Name)),
+        JArray { Count: > 0 } items => Paths(items[0], path + "[0]"),
+        _ => [],
+    };
+
+    private static void Remove(JObject json, string path)
+    {
+        var token = json.SelectToken(path.Contains('.') || path.Contains('[') ? "$." + path : path)!;
+        token.Parent!.Remove();
+    }
+
+    private static IEnumerable<Type> PushRecords(Type pushes) =>
+        pushes.GetNestedTypes().Where(type => type.GetProperty("Type") is { } kind && kind.PropertyType == typeof(string)).OrderBy(type => type.Name);
+
+    private static string TypeOf(Type record)
+    {
+        var counter = 0;
+        return (string)record.GetProperty("Type")!.GetValue(Sample(record, ref counter))!;
+    }
+
+    // A value of every member different from every other and from its kind's default, so that no key left out reads
+    // as it did.
+    private static object? Sample(Type type, ref int counter, string name = "")
+    {
+        counter++;
+        // A race's kind is one of the server's kinds, and one apart from the game's default.
+        if (name == "RaceType") return RaceRoom.PlayerHosted;
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(string)) return "v" + counter;
+        if (type == typeof(bool)) return true;
+        if (type.IsEnum) return Enum.GetValues(type).GetValue(Enum.GetValues(type).Length - 1);
+        if (type == typeof(int)) return counter;
+        if (type == typeof(long)) return (long)counter;
+        if (type == typeof(short)) return (short)counter;
+        if (type == typeof(byte)) return (byte)counter;
+        if (type == typeof(float)) return counter + 0.5f;
+        if (type == typeof(double)) return counter + 0.5;
+        if (type == typeof(decimal)) return counter + 0.5m;
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(type.GetElementType()!, 1);
+            array.SetValue(Sample(type.GetElementType()!, ref counter), 0);
+            return array;
+        }
+
+        if (type.IsGenericType && type.GetGenericArguments() is [var key, var value] && typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            var map = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(key, value))!;
+            map.Add(Sample(key, ref counter)!, Sample(value, ref counter));
+            return map;
+        }
+
+        if (type.IsGenericType && type.GetGenericArguments() is [var item] && typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(item))!;
+            list.Add(Sample(item, ref counter));
+            return list;
+        }
+
+        var constructor = type.GetConstructors().OrderByDescending(constructor => constructor.GetParameters().Length).FirstOrDefault();
+        if (constructor is null) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        var arguments = new object?[constructor.GetParameters().Length];
+        for (var index = 0; index < arguments.Length; index++)
+            arguments[index] = Sample(constructor.GetParameters()[index].ParameterType, ref counter, constructor.GetParameters()[index].Name!);
+        var made = constructor.Invoke(arguments);
+        foreach (var member in type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(member => member.SetMethod is { IsPublic: true } && constructor.GetParameters().All(parameter => !string.Equals(parameter.Name, member.Name, StringComparison.OrdinalIgnoreCase))))
+            member.SetValue(made, Sample(member.PropertyType, ref counter, member.Name));
+        return made;
+    }
+}
