@@ -282,15 +282,16 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     private static AnswerOutcome Standing(Racer racer) => new(racer.Score, racer.Combo, 0);
 
     /// <summary>
-    /// Every racer's score in race order: higher scores first, equal ones keeping the order they had, and every racer
-    /// who has not answered yet behind those who have.
+    /// Every racer's score in race order: higher scores first, equal ones keeping the order they had. At the end every
+    /// racer who never answered finishes behind those who did.
     /// </summary>
     public RacePushes.PlayerScores Scores()
     {
+        var finished = Phase == RacePhase.Ended;
         _order =
         [
             .. _order.Select((racer, place) => (racer, place))
-                .OrderByDescending(entry => entry.racer.HasAnswered)
+                .OrderByDescending(entry => finished && entry.racer.HasAnswered)
                 .ThenByDescending(entry => entry.racer.Score)
                 .ThenBy(entry => entry.place)
                 .Select(entry => entry.racer),
