@@ -134,25 +134,19 @@ public sealed class PlazaGuardTests
             Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, old.CloseStatus);
         }
 
-        // The two left share the child's twenty frames: sent by turns, no more than twenty are answered in all.
+        // The two left share the child's twenty frames: ten answered on each, the next frame on either is one too many.
+        // Each socket is closed by its own frame past the share, so each sends one.
         var (first, second) = (sockets[^2], sockets[^1]);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            try
-            {
-                await (frame % 2 == 0 ? first : second).SendAsync(2047);
-            }
-            catch (WebSocketException)
-            {
-            }
-        }
-        var answered = 0;
         foreach (var socket in (WireClient[])[first, second])
         {
-            while (await socket.ReceiveAsync() is not null)
-                answered++;
+            for (var frame = 0; frame < 10; frame++)
+                Assert.True((bool?)(await socket.AskAsync(2047))["success"]);
         }
-        Assert.Equal(20, answered);
+        foreach (var socket in (WireClient[])[first, second])
+        {
+            await socket.SendAsync(2047);
+            Assert.Null(await socket.ReceiveAsync());
+        }
         Assert.Equal((WebSocketCloseStatus.PolicyViolation, WebSocketCloseStatus.PolicyViolation), (first.CloseStatus, second.CloseStatus));
         Assert.True((bool?)(await bystander.Socket.AskAsync(2047))["success"]);
         foreach (var socket in sockets)
