@@ -108,26 +108,9 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
     {
     }
 
-    /// <summary>How far from the first spawn point a player appears, on one of <see cref="SpawnSlots"/> spots round it.</summary>
-    public const float SpawnSpread = 2.5f;
-
-    /// <summary>How many spots the ring round the first spawn point has, each a Kestle's width and more from the next.</summary>
-    public const int SpawnSlots = 12;
-
-    /// <summary>
-    /// Where a player appears in the plaza: a spot on a ring round the first spawn point, chosen by its friend code, so
-    /// that children who come in together stand apart yet within sight of each other, and every game puts a newcomer
-    /// where its own game does until its first move arrives. Games drew the same point from one seeded sequence, and put
-    /// two children one inside the other.
-    /// </summary>
-    public Vector3 SpawnPointFor(string? friendCode)
-    {
-        if (_spawnPoints.Count == 0) return Vector3.Zero;
-        var hash = 2166136261u;
-        foreach (var letter in (friendCode ?? "").ToUpperInvariant()) hash = (hash ^ letter) * 16777619u;
-        var turn = hash % SpawnSlots * MathF.Tau / SpawnSlots;
-        return _spawnPoints[0].Position + (new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)) * SpawnSpread);
-    }
+    /// <summary>A spawn point's position, chosen uniformly; the origin when the scene has none.</summary>
+    public Vector3 GetRandomSpawnPoint() =>
+        _spawnPoints.Count == 0 ? Vector3.Zero : _spawnPoints[OpenWorldRandom.Range(0, _spawnPoints.Count)].Position;
 
     /// <summary>Every portal of the plaza works out again whether its part of the game is open to the child.</summary>
     public static void RefreshPropLocks()
@@ -142,10 +125,10 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
         if (e.isLoggedIn && IsRunning) RefreshPropLocks();
     }
 
-    /// <summary>Puts the local character at its own spawn spot.</summary>
+    /// <summary>Puts the local character at a random spawn point.</summary>
     public void MovePlayerToSpawnPoint()
     {
-        var at = SpawnPointFor(_localCharacter.friendCode);
+        var at = GetRandomSpawnPoint();
         if (_localCharacter.Agent is { } agent) agent.Warp(at);
         _localCharacter.Transform.Position = at;
     }

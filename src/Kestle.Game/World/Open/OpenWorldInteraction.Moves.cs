@@ -117,7 +117,7 @@ public partial class OpenWorldInteraction
             Log.Error("[OpenWorldInteraction] OpenWorldRunner is not running, cannot teleport local character");
             return false;
         }
-        _localCharacter.Agent?.Warp(runner.SpawnPointFor(_localCharacter.friendCode));
+        _localCharacter.Agent?.Warp(runner.GetRandomSpawnPoint());
         return true;
     }
 

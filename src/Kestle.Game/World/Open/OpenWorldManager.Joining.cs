@@ -129,14 +129,14 @@ public partial class OpenWorldManager
         return end < 0 ? "" : address[(start + 2)..end];
     }
 
-    // Where the local character stands, unless it stands nowhere yet: then its own spawn spot.
+    // Where the local character stands, unless it stands nowhere yet: then a spawn point.
     private static System.Numerics.Vector3 AnnouncedPosition()
     {
         var runner = Runner;
         if (runner?.LocalCharacter is { } character && character.IsAlive()
             && character.Transform.Position.LengthSquared() >= 1e-10f && character.Agent is { IsOnNavMesh: true })
             return character.Transform.Position;
-        return runner?.SpawnPointFor(runner.LocalCharacter?.friendCode) ?? System.Numerics.Vector3.Zero;
+        return runner?.GetRandomSpawnPoint() ?? System.Numerics.Vector3.Zero;
     }
 
     private static T? Read<T>(JObject json)

@@ -115,7 +115,7 @@ public partial class OpenWorldManager
         }
         var characters = AppManagerProvider.OpenWorldCharactersManager;
         if ((characters?.GetExistingCharacter(player.FriendCode) ?? characters?.SpawnCharacter(player)) is not { } character) return;
-        var at = Runner!.SpawnPointFor(player.FriendCode);
+        var at = Runner!.GetRandomSpawnPoint();
         character.Agent?.Warp(at);
         character.Transform.Position = at;
         character.HasMoved = false;

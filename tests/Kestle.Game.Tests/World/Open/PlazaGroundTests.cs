@@ -36,10 +36,6 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(layout.Origin.Length() - (PlazaScene.HalfSize * MathF.Sqrt(2f)) > OpenWorldCharactersManager.OriginGuard);
         foreach (var spot in layout.SpawnPoints.Append(OpenWorldInteraction.MainMenuExitSpot))
             Assert.True(NavigationMesh.SamplePosition(spot, 0.5f, out _), $"{spot} is off the plaza's ground");
-        // Each player's own spot near a spawn point is on the ground too.
-        var runner = new SceneObject("Runner").AddComponent(new OpenWorldRunner { _spawnPoints = [.. layout.SpawnPoints.Select(Marker)] });
-        foreach (var code in (string[])["KESTLE01", "ABCD1234", "ZX9Q7P2M", "friend", ""])
-            Assert.True(NavigationMesh.SamplePosition(runner.SpawnPointFor(code), 0.3f, out _), $"{code}'s spot {runner.SpawnPointFor(code)} is off the ground");
 
         var path = new NavigationPath();
         foreach (var regular in layout.Regulars)
@@ -59,14 +55,6 @@ public sealed class PlazaGroundTests : IDisposable
                 Assert.True(NavigationMesh.CalculatePath(regular.Walk[0], prop!.GetWalkDestination(null)!.Value, path), $"{regular.Name} finds no way to prop {visit}");
             }
         }
-    }
-
-    private Transform Marker(Vector3 at)
-    {
-        var marker = new SceneObject("Spawn");
-        marker.Transform.SetParent(root.Transform, keepWorldPose: false);
-        marker.Transform.Position = at;
-        return marker.Transform;
     }
 
     [Fact]
