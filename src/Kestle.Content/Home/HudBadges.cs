@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Icons;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -7,6 +8,7 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Hud;
 using Kestle.Game.Ui.Hud.Notifications;
+using Kestle.Game.World.Open;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Home;
@@ -15,6 +17,27 @@ namespace Kestle.Content.Home;
 internal static class HudBadges
 {
     private const float Height = 56;
+
+    /// <summary>
+    /// Hangs a padlock on the plaza's tile that shows in school hours, when the tile's caption says when the plaza opens
+    /// in place of <paramref name="caption"/>; answers the tile.
+    /// </summary>
+    public static SceneObject ClosedOutOfHours(this SceneObject tile, string caption)
+    {
+        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true });
+        padlock.Transform.SetParent(tile.Transform, keepWorldPose: false);
+        padlock.At(new Vector2(1, 1), new Vector2(-8, -8));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(Measure.IconSize);
+        padlock.GetComponent<Image>()!.RaycastTarget = false;
+        padlock.SetActive(false);
+        tile.AddComponent(new PlazaHoursSign
+        {
+            _padlock = padlock,
+            _caption = tile.Transform.Find("Caption")?.GetComponent<Label>(),
+            _openCaption = caption,
+        });
+        return tile;
+    }
 
     /// <summary>Hangs <paramref name="badge"/> on the tile and answers the tile.</summary>
     public static SceneObject Badged(this SceneObject tile, TextNotification badge)

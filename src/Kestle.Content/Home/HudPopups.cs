@@ -10,6 +10,7 @@ using Kestle.Game.App.Locks;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Learning.Courses;
 using Kestle.Game.Ui.Hud;
+using Kestle.Game.World.Open;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.Home;
@@ -72,9 +73,12 @@ public static class HudPopups
         padlock.Transform.SetParent(world.Transform, keepWorldPose: false);
         var closed = Text("The open world is closed today.");
         closed.SetActive(false);
+        var hours = Text(PlazaOpening.OpensText);
+        hours.Name = "OpensAt";
+        hours.SetActive(false);
 
         var close = CloseButton(out var closeButton).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(-Measure.Gap, -Measure.Gap));
-        var card = Card("Panel", Title("Where shall we go?"), Row(home, world), closed).At(Centre);
+        var card = Card("Panel", Title("Where shall we go?"), Row(home, world), closed, hours).At(Centre);
         close.Transform.SetParent(card.Transform, keepWorldPose: false);
 
         var dimmer = Element("Dimmer").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.4f) });
@@ -88,6 +92,7 @@ public static class HudPopups
             _closeButton = closeButton,
             _petBattleTutorialLock = padlock,
             _unavailableLock = closed,
+            _closedHoursNote = hours,
         });
         window.SetActive(false);
         return window;
@@ -98,7 +103,7 @@ public static class HudPopups
     {
         var close = MainButton("OK", Palette.Go, out var closeButton, Icon.Check);
         var box = Card("Box", Picture(Icon.Lock, 96),
-                Title("See you after school!"), Text("The open world opens after school and at weekends."), close)
+                Title("See you after school!"), Text(PlazaOpening.OpensText), close)
             .With(new CanvasGroup()).At(Centre);
         var cover = Element("Cover").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0f) });
         var window = Element("SpinWheelLockUI", cover, box).Filling().With(new CanvasGroup());

@@ -113,7 +113,7 @@ public static class HudWindow
         Place(bar, pets, new Vector2(1, 0), new Vector2(-Measure.Margin - PlayWidth - 64 - Tile - 64, Measure.Margin + 48));
 
         // The way into the shared plaza, over the way to the island; in school hours it tells that the plaza is closed.
-        Place(bar, FeatureTile("World", Icon.Friends, out hud.SpinWheel_Button),
+        Place(bar, FeatureTile("World", Icon.Friends, out hud.SpinWheel_Button).ClosedOutOfHours("World"),
             new Vector2(1, 0), new Vector2(-Measure.Margin - PlayWidth - 64, Measure.Margin + 48 + Tile + 88));
 
         var play = GoButton("Play", out var playButton, Icon.Play).Tagged(Game.Tutorials.Scripted.InitialTutorial.PLAY_BTN);

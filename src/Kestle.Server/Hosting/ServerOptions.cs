@@ -41,6 +41,12 @@ public sealed record ServerOptions
     /// </summary>
     public int OpenWorldIdleTimeout { get; init; } = Configuration.RemoteConfiguration.IdleSeconds;
 
+    /// <summary>
+    /// Lets children into the plaza at any hour, not only after school and at weekends: for a server whose clock is not
+    /// the one its games' hours are told by (a journey moves only its games' clocks).
+    /// </summary>
+    public bool PlazaAlwaysOpen { get; init; }
+
     /// <summary>Allows the developer requests.</summary>
     public bool DeveloperMode { get; init; }
 

@@ -9,6 +9,7 @@ public sealed class JoinOpenWorldHandler : IActionHandler<NoData, Done>
 {
     public async Task<Done> HandleAsync(NoData request, ActionContext context)
     {
+        PlazaHours.Check(context);
         var friends = await PlazaPlayers.FriendsAsync(context);
         var plazas = Plazas.Of(context.Core).ListedPlazas.ToList();
         var chosen = plazas
@@ -23,25 +24,22 @@ public sealed class JoinOpenWorldHandler : IActionHandler<NoData, Done>
 }
 
 /// <summary>
-/// A place in the open world whose id the child chose: a listed plaza, or one that a friend plays in (on a developer's
-/// server, any id, opened once a game joins it). Nothing is opened here: the plaza opens as the game joins it.
+/// A place in the open world whose id the child chose: a listed plaza (which is where any friend plays), or on a
+/// developer's server any id, opened once a game joins it. Nothing is opened here: the plaza opens as the game joins it.
 /// </summary>
 [Action(2852)]
 public sealed class JoinNamedOpenWorldHandler : IActionHandler<JoinNamedOpenWorldRequest, Done>
 {
-    public async Task<Done> HandleAsync(JoinNamedOpenWorldRequest request, ActionContext context)
+    public Task<Done> HandleAsync(JoinNamedOpenWorldRequest request, ActionContext context)
     {
         var id = request.ServerId.Trim();
         if (!Plazas.IsId(id))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "server_id must be 1 to 40 letters, digits, '-' or '_'.");
+        PlazaHours.Check(context);
         if (!Plazas.IsListed(id) && !context.Core.Options.DeveloperMode)
-        {
-            var friends = await PlazaPlayers.FriendsAsync(context);
-            if (Plazas.Of(context.Core).Find(id) is not { } open || !open.Accounts.Any(friends.Contains))
-                throw new RequestRefusedException(Plazas.UnknownPlazaCode, "There is no open-world server of that name; choose one from the list.");
-        }
+            throw new RequestRefusedException(Plazas.UnknownPlazaCode, "There is no open-world server of that name; choose one from the list.");
         JoinOpenWorldPush.Send(context, id, Plazas.NameOf(id));
-        return Done.Instance;
+        return Task.FromResult(Done.Instance);
     }
 }
 

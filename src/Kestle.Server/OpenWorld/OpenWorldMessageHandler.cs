@@ -46,6 +46,7 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
     // A socket joins the plaza its address named: one that is open or listed, or on a developer's server any.
     private static async Task<List<Plaza.Owed>> JoinAsync(OpenWorldMessage message, ActionContext context, Plazas plazas)
     {
+        PlazaHours.Check(context);
         var player = await PlazaPlayers.OfAskerAsync(context);
         var position = Position(message.Position) ?? PlazaLayout.Text(PlazaLayout.Current.SpawnPoints[0]);
         var joined = plazas.Join(context.Core, context.Socket.Room, context.Core.Options.DeveloperMode, context.Socket, context.AccountId, player, position)

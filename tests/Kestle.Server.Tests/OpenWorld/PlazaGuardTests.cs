@@ -17,6 +17,7 @@ public sealed class PlazaGuardTests
     {
         // The regulars stand still on a clock that does not run, so every grid Bob hears is one of Ann's moves or his join.
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annguard1");
         var bob = await fixture.SignUpAsync("bobguard1");
         var annCode = await CodeOf(ann);
@@ -56,6 +57,7 @@ public sealed class PlazaGuardTests
     public async Task Only_a_pet_the_child_owns_grows_in_the_plaza_named_by_its_own_id()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annguard2");
         var bob = await fixture.SignUpAsync("bobguard2");
         // The first look at a child's pets gives it its starter team.
@@ -76,6 +78,7 @@ public sealed class PlazaGuardTests
     public async Task A_child_joins_only_a_listed_plaza_by_name_or_by_its_socket_and_a_developers_own_plaza_is_freed_once_empty()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var plazas = Plazas.Of(fixture.Server.Core);
         var ann = await fixture.SignUpAsync("annguard3");
         var listed = Plazas.Listed.Count;
@@ -98,6 +101,7 @@ public sealed class PlazaGuardTests
         // A developer's server opens a plaza of any name as a game joins it, and frees it when its last player goes,
         // by word or by a closed socket.
         await using var developer = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        PlazaTime.SetTo(developer);
         var own = Plazas.Of(developer.Server.Core);
         var bob = await developer.SignUpAsync("bobguard3");
         var bobWorld = await EnterAsync(bob, "hideout");
@@ -111,6 +115,28 @@ public sealed class PlazaGuardTests
         for (var tries = 0; tries < 200 && own.Find("hideout") is not null; tries++)
             await bob.Socket.AskAsync(2047);
         Assert.Null(own.Find("hideout"));
+    }
+
+    [Fact]
+    public async Task On_a_school_day_the_plaza_opens_at_four_to_every_way_in_and_a_server_told_to_keep_it_open_at_any_hour()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annguard5");
+        PlazaTime.SetTo(fixture, DayOfWeek.Saturday, 12);
+        await using var world = await EnterAsync(ann, "sunny");
+
+        PlazaTime.SetTo(fixture, DayOfWeek.Monday, 15);
+        foreach (var (action, data) in (IEnumerable<(int, object?)>)[(2850, null), (2852, new { server_id = "sunny" })])
+            Assert.Equal(PlazaHours.ClosedCode, (string?)(await ann.Socket.AskAsync(action, data))["errorCode"]);
+        Assert.Equal(PlazaHours.ClosedCode, (string?)(await world.AskAsync(Message, new { type = "PLAYER_JOINED" }))["errorCode"]);
+
+        PlazaTime.SetTo(fixture, DayOfWeek.Monday, 16);
+        Assert.True((bool?)(await world.AskAsync(Message, new { type = "PLAYER_JOINED" }))["success"]);
+        Assert.True((bool?)(await ann.Socket.AskAsync(2850))["success"]);
+
+        await using var open = await ServerFixture.StartAsync(options => options with { PlazaAlwaysOpen = true });
+        PlazaTime.SetTo(open, DayOfWeek.Tuesday, 9);
+        await using var bobWorld = await EnterAsync(await open.SignUpAsync("bobguard5"), "sunny");
     }
 
     [Fact]

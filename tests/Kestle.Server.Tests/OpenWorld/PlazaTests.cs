@@ -15,6 +15,7 @@ public sealed class PlazaTests
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annow1");
         var bob = await fixture.SignUpAsync("bobow1");
         var annCode = await CodeOf(ann);
@@ -81,6 +82,7 @@ public sealed class PlazaTests
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annow2");
         await using var world = await EnterAsync(ann, "clover", position: null);
         var cases = new (object Sent, string Error)[]
@@ -108,6 +110,7 @@ public sealed class PlazaTests
     public async Task The_list_counts_a_childs_friends_in_each_plaza_and_the_server_chooses_the_plaza_they_play_in()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annow3");
         var bob = await fixture.SignUpAsync("bobow3");
         await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
@@ -137,6 +140,7 @@ public sealed class PlazaTests
     public async Task Only_a_player_of_a_running_battle_shows_it_in_the_plaza_and_its_end_takes_it_away_for_everybody()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annow4");
         var bob = await fixture.SignUpAsync("bobow4");
         var cara = await fixture.SignUpAsync("caraow4");
@@ -187,6 +191,7 @@ public sealed class PlazaTests
     public async Task A_battle_shown_in_the_plaza_that_ends_in_its_lobby_with_a_closed_game_is_taken_away_too()
     {
         await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
         var ann = await fixture.SignUpAsync("annow5");
         var bob = await fixture.SignUpAsync("bobow5");
         var cara = await fixture.SignUpAsync("caraow5");

@@ -50,6 +50,10 @@ internal sealed class ServeCommand : IDevCommand
             HelpName = "SECONDS",
             DefaultValueFactory = _ => Kestle.Server.Configuration.RemoteConfiguration.IdleSeconds,
         };
+        var alwaysOpen = new Option<bool>("--plaza-always-open")
+        {
+            Description = "lets children into the plaza at any hour, not only after school and at weekends: for games whose clocks are moved apart from the server's",
+        };
         var accounts = new Option<string?>("--seed-accounts")
         {
             Description = "fills an empty server with the seeded accounts (the child ready to play and the others), each with this password",
@@ -61,6 +65,7 @@ internal sealed class ServeCommand : IDevCommand
         command.Add(listen);
         command.Add(seed);
         command.Add(developer);
+        command.Add(alwaysOpen);
         command.SetAction(async (result, cancellation) =>
         {
             var text = result.GetValue(listen)!;
@@ -78,6 +83,7 @@ internal sealed class ServeCommand : IDevCommand
                     Listen = address,
                     Seed = result.GetValue(seed),
                     DeveloperMode = result.GetValue(developer),
+                    PlazaAlwaysOpen = result.GetValue(alwaysOpen),
                     CompileAhead = true,
                     OpenWorldIdleTimeout = result.GetValue(idle),
                     SeedPassword = result.GetValue(accounts),

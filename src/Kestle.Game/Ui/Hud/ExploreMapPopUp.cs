@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
@@ -9,6 +10,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Extensions;
+using Kestle.Game.World.Open;
 using Quillon;
 
 namespace Kestle.Game.Ui.Hud;
@@ -28,6 +30,9 @@ public sealed class ExploreMapPopUp : Widget
     [Authored] public Button? _closeButton;
     [Authored] public SceneObject? _petBattleTutorialLock;
     [Authored] public SceneObject? _unavailableLock;
+
+    /// <summary>Says when the plaza opens, shown in school hours, when the way to the open world is closed.</summary>
+    [Authored] public SceneObject? _closedHoursNote;
     [Authored] public SceneObject? _openWorldLock;
 
     private bool _busy;
@@ -58,8 +63,10 @@ public sealed class ExploreMapPopUp : Widget
             return;
         }
         _unavailableLock?.SetActive(false);
-        _petBattleTutorialLock?.SetActive(!revealed);
-        if (_openWorldButton is not null) _openWorldButton.Interactable = revealed && Allowed(LockableFeatures.OPEN_WORLD);
+        var open = PlazaOpening.IsOpen(Time.Clock.GetLocalNow());
+        _closedHoursNote?.SetActive(!open);
+        _petBattleTutorialLock?.SetActive(!revealed || !open);
+        if (_openWorldButton is not null) _openWorldButton.Interactable = open && revealed && Allowed(LockableFeatures.OPEN_WORLD);
     }
 
     /// <summary>Scales the panel in from nothing, then checks the locks.</summary>
@@ -115,6 +122,12 @@ public sealed class ExploreMapPopUp : Widget
     public async Task GoOpenWorld()
     {
         if (_busy || _openWorldButton is not { Interactable: true } world) return;
+        // The hours may have begun while the window stood open.
+        if (!PlazaOpening.IsOpen(Time.Clock.GetLocalNow()))
+        {
+            CheckLocks();
+            return;
+        }
         world.Interactable = false;
         await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null);
         await HideAnimation();
