@@ -8,12 +8,16 @@ namespace Kestle.Journeys;
 /// <summary>A child signed up by picture buttons meets its first pets as the game gives them, not as a seeded child has them.</summary>
 public class NewChildPetsJourney
 {
-    [Fact]
-    public async Task A_new_child_who_opened_its_present_finds_its_team_of_four_on_the_home_screen()
+    // A child may go home as soon as the pets are collected, before the narrator's closing line: that line is then
+    // told on the home screen, over the team it speaks of.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_new_child_who_opened_its_present_finds_its_team_of_four_on_the_home_screen(bool homeDuringClosingLine)
     {
         await using var drive = DriveSession.Start();
         await TutorialsJourney.PlayTheFirstTutorialsAsync(drive, TutorialsJourney.RightAnswerFromConsoleAsync(drive));
-        await OpenThePresentAsync(drive);
+        await OpenThePresentAsync(drive, homeDuringClosingLine);
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "after-present.png")}");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Home"), "the way home");
         await TapAsync(drive, "Home");
@@ -26,7 +30,7 @@ public class NewChildPetsJourney
     }
 
     /// <summary>From the play screen: the present, its pets revealed one by one and collected, and the narrator's last words.</summary>
-    internal static async Task OpenThePresentAsync(DriveSession drive)
+    internal static async Task OpenThePresentAsync(DriveSession drive, bool untilClosingLine = false)
     {
         // Past the quiz's results, and home's greetings, to the play screen.
         for (var tries = 0; ; tries++)
@@ -44,6 +48,7 @@ public class NewChildPetsJourney
         for (var tries = 0; tries < 400; tries++)
         {
             var texts = await SignUp.TextsAsync(drive);
+            if (untilClosingLine && Has(texts, "What shall we play?") && texts.Any(text => text.Value<string>("name") == "Home" && text.Value<bool>("onTop") && text.Value<bool>("interactable"))) return;
             // The narrator's last words close the present: it is done once the server holds it done.
             if (Has(texts, "What shall we play?") && !texts.Any(text => text.Value<string>("text") is "Pip" or "Open Me")
                 && await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'") == 1) return;
@@ -61,6 +66,8 @@ public class NewChildPetsJourney
 
         throw new InvalidOperationException($"the present never ended: {await drive.DoAsync("texts")}");
     }
+
+    private const string TeamLine = "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!";
 
     // Each pet of the team stands under a button of its own on the home screen.
     private static int StoodPets(IEnumerable<JToken> texts) =>

@@ -33,7 +33,8 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
         var ran = await base.Run(transition);
         if (!ran || !Exists || !Transform.IsAlive()) return false;
         GameRunners.FetchRunner<AppRunner>()?.UpdateUICameraToShow3dObjects(false);
-        if (UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(HUDHandler.RevealInitialPets) == true) ShowPets();
+        // Also while the reveal's tutorial is still under way: its last line, told on this screen, presents the team.
+        if (TryGoToRevealPet.HadRevealed()) ShowPets();
         MainTrackMusic.Start();
         foreach (var other in otherObjects) other.SetActive(true);
 
