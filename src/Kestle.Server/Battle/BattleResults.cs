@@ -42,10 +42,10 @@ internal static class BattleResults
             var taught = room.Stage is { } played ? PetGrowth.ExperienceOf(won, outcome.Left, played.Difficulty) : 0;
             var seen = new Dictionary<string, GamePlayerWire>(players) { [side.Code] = await PetGrowth.AfterBattleAsync(context, account, side, taught) };
             if (won && !outcome.Left && room.Stage is { } told && BattleStories.OutroOf(told.MapId, told.Stage) is { } outro)
-                owed.Add(new Owed(account, new BattlePush("GAME_STORY", new GameStoryWire(null, outro))));
-            owed.Add(new Owed(account, new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, seen, rank, items, rewards))));
+                owed.Add(new Owed(account, BattlePush.Of(new GameStoryWire(null, outro))));
+            owed.Add(new Owed(account, BattlePush.Of(new GameEndWire(outcome.Winner.Code, outcome.Left, seen, rank, items, rewards))));
         }
-        var watched = new BattlePush("GAME_END", new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));
+        var watched = BattlePush.Of(new GameEndWire(outcome.Winner.Code, outcome.Left, players, null, [], []));
         owed.AddRange(room.Spectators.Select(spectator => new Owed(spectator.AccountId, watched)));
         return owed;
     }

@@ -138,9 +138,9 @@ internal sealed partial class BattleRoom
         // An advantage hits half again as hard: a third of the hit is its share.
         var extra = advantage > 0 ? Math.Max(1, hit.Total / 3) : 0;
         var bonus = targets.Select(each => BattleRules.Advantage(attacker.Element, each.Element) > 0 ? extra : 0).ToList();
-        ToViewers(owed, Push("ATTACK", new AttackWire(
+        ToViewers(owed, BattlePush.Of(new AttackWire(
             side.Code, attacker.Id, [.. targets.Select(each => each.Id)], hit.Total - extra, bonus, hit.Critical, ability.Length > 0, ability, bare)));
-        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(players)));
+        ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(players)));
         // A knocked-out pet stays down by its health of 0.
         foreach (var pet in Sides.SelectMany(each => each.Pets))
             pet.Buffs.Clear();
@@ -196,7 +196,7 @@ internal sealed partial class BattleRoom
         if (Mover.WhitePieces == 0 || Mover.Living.FirstOrDefault() is not { } pet)
             return;
         pet.Buffs.Add(new BuffWire("white-puzzle-piece", pet.Id, Mover.WhitePieces));
-        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+        ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
         pet.Buffs.Clear();
     }
 
@@ -205,7 +205,7 @@ internal sealed partial class BattleRoom
         Grid[position] = MatchGrid.White;
         Mover.WhitePieces--;
         foreach (var viewer in Viewers)
-            owed.Add(new Owed(viewer, Push("UPDATE_BOARD", new UpdateBoardWire(
+            owed.Add(new Owed(viewer, BattlePush.Of(new UpdateBoardWire(
                 [.. Grid.ToArray().Select(piece => (int)piece)], [], Locks(), false, true, TurnsToLockFor(viewer)))));
     }
 
@@ -218,7 +218,7 @@ internal sealed partial class BattleRoom
         if (side.Pets.FirstOrDefault(pet => !pet.Alive) is { } fallen)
         {
             fallen.Hp = Math.Max(1, fallen.MaxHp / 4);
-            ToViewers(owed, Push("PET_REVIVE", new PetReviveWire([fallen.Update()])));
+            ToViewers(owed, BattlePush.Of(new PetReviveWire([fallen.Update()])));
             return;
         }
         var hurt = side.Living.Where(pet => pet.Hp < pet.MaxHp).ToList();
@@ -226,7 +226,7 @@ internal sealed partial class BattleRoom
             return;
         foreach (var pet in hurt)
             Heal(pet, pet);
-        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+        ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
         foreach (var pet in hurt)
             pet.Buffs.Clear();
     }

@@ -39,12 +39,11 @@ internal sealed partial class BattleRoom
         foreach (var each in Sides.Where(each => each.IsComputer))
             each.LobbyStatus = status;
         if (status == LobbyJoined)
-            owed.Add(new Owed(accountId, Push("PLAYER_INFO", Info(accountId))));
-        var statuses = new Dictionary<string, object>(StringComparer.Ordinal);
+            owed.Add(new Owed(accountId, BattlePush.Of(Info(accountId))));
+        var statuses = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var each in Sides.Where(each => each.LobbyStatus.Length > 0))
             statuses[each.Code] = each.LobbyStatus;
-        statuses["timer"] = LobbyTimer;
-        ToLobby(owed, Push("LOBBY_STATUS", statuses));
+        ToLobby(owed, BattlePush.Of(new LobbyStatusWire(statuses, LobbyTimer)));
         if (Sides.All(each => each.LobbyStatus == LobbyReady))
             owed.AddRange(EndLobby());
         return owed;
@@ -57,7 +56,7 @@ internal sealed partial class BattleRoom
         if (!InLobby)
             return owed;
         LobbyEnded = true;
-        ToLobby(owed, Push("LOBBY_END", new NoFields()));
+        ToLobby(owed, BattlePush.Of(new LobbyEndWire()));
         return owed;
     }
 
@@ -76,7 +75,7 @@ internal sealed partial class BattleRoom
             return owed;
         side.Pets = team;
         foreach (var viewer in Viewers)
-            owed.Add(new Owed(viewer, Push("PLAYER_INFO", Info(viewer))));
+            owed.Add(new Owed(viewer, BattlePush.Of(Info(viewer))));
         return owed;
     }
 
@@ -88,7 +87,7 @@ internal sealed partial class BattleRoom
         if (!InLobby || SideOf(accountId) is not { } side)
             return [];
         Phase = TurnPhase.Ended;
-        var push = Push("PLAYER_LEFT", new PlayerIdWire(side.Code));
+        var push = BattlePush.Of(new PlayerLeftWire(side.Code));
         return [.. Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
     }
 }

@@ -42,8 +42,8 @@ internal sealed partial class BattleRoom
         if (locked.Count == 0)
             return;
         var board = new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], [], locked, false, false, 0);
-        pet.Buffs.Add(new BuffWire(LockPiecesAction, pet.Id, locked.Count, new BuffDataWire("UPDATE_BOARD", board)));
-        ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+        pet.Buffs.Add(new BuffWire(LockPiecesAction, pet.Id, locked.Count, new BuffDataWire(board)));
+        ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
         pet.Buffs.Clear();
         // Then every board takes the locks whole, once the throws have landed; a board that shows no throws (a
         // watcher's) is kept in step by it too.

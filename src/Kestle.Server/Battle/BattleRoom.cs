@@ -135,7 +135,7 @@ internal sealed partial class BattleRoom
         foreach (var viewer in Viewers)
             Opening(viewer, owed);
         if (Stage is { } stage && BattleStories.IntroOf(stage.MapId, stage.Stage) is { } intro)
-            ToViewers(owed, Push("GAME_STORY", new GameStoryWire(intro, null)));
+            ToViewers(owed, BattlePush.Of(new GameStoryWire(intro, null)));
         BeginTurn(owed);
         return owed;
     }
@@ -147,7 +147,7 @@ internal sealed partial class BattleRoom
         if (Phase is TurnPhase.Opening or TurnPhase.Ended)
             return owed;
         Opening(accountId, owed);
-        owed.Add(new Owed(accountId, Push("START_TURN", new StartTurnWire(Mover.Code, BattleRules.TurnTimer))));
+        owed.Add(new Owed(accountId, BattlePush.Of(new StartTurnWire(Mover.Code, BattleRules.TurnTimer))));
         if (Phase == TurnPhase.Answer)
             owed.Add(new Owed(accountId, QuestionPush()));
         return owed;
@@ -168,7 +168,7 @@ internal sealed partial class BattleRoom
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && (side is not null || Watches(accountId)))
             {
-                owed.Add(new Owed(accountId, Push("InvalidMatch", new NoFields())));
+                owed.Add(new Owed(accountId, BattlePush.Of(new InvalidMatchWire())));
                 SetBack(accountId, owed);
             }
             return owed;
@@ -193,7 +193,7 @@ internal sealed partial class BattleRoom
             RewardAnswer(side, owed);
             return owed;
         }
-        ToViewers(owed, Push("WRONG_ANSWER", new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));
+        ToViewers(owed, BattlePush.Of(new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));
         PassTurn(owed);
         return owed;
     }
@@ -241,7 +241,7 @@ internal sealed partial class BattleRoom
         if (side is null && spectator is null)
             return [];
         var player = side?.Code ?? Sides[0].Code;
-        var message = Push("EMOTE_RECEIVE", new EmoteReceiveWire(player, emoteId, spectator?.Wire.FriendCode ?? ""));
+        var message = BattlePush.Of(new EmoteReceiveWire(player, emoteId, spectator?.Wire.FriendCode ?? ""));
         return [.. Viewers.Select(viewer => new Owed(viewer, message))];
     }
 
@@ -256,7 +256,7 @@ internal sealed partial class BattleRoom
         if (side.Beaten)
         {
             // The devices show the knock-outs before the story's end, as after a winning path.
-            ToViewers(owed, Push("BUFFS_UPDATE", new PlayersUpdateWire(Updates())));
+            ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
             End(Other(side), side, left: false);
         }
         else
@@ -289,7 +289,7 @@ internal sealed partial class BattleRoom
         var owed = new List<Owed>();
         if (Watches(spectator.AccountId) || SideOf(spectator.AccountId) is not null)
             return owed;
-        ToViewers(owed, Push("SPECTATOR_ADD", spectator.Wire));
+        ToViewers(owed, BattlePush.Of(spectator.Wire));
         _spectators.Add(spectator);
         return owed;
     }
@@ -303,7 +303,7 @@ internal sealed partial class BattleRoom
             return owed;
         var code = _spectators[index].Wire.FriendCode;
         _spectators.RemoveAt(index);
-        ToViewers(owed, Push("SPECTATOR_REMOVE", new SpectatorRemoveWire(code)));
+        ToViewers(owed, BattlePush.Of(new SpectatorRemoveWire(code)));
         return owed;
     }
 
@@ -323,7 +323,7 @@ internal sealed partial class BattleRoom
     /// <summary>The opening a device needs: the players, then the board whole.</summary>
     private void Opening(long accountId, List<Owed> owed)
     {
-        owed.Add(new Owed(accountId, Push("PLAYER_INFO", Info(accountId))));
+        owed.Add(new Owed(accountId, BattlePush.Of(Info(accountId))));
         owed.Add(new Owed(accountId, BoardPush(accountId, [], shuffled: false)));
     }
 
@@ -335,7 +335,7 @@ internal sealed partial class BattleRoom
     {
         Phase = TurnPhase.Move;
         TurnNumber++;
-        ToViewers(owed, Push("START_TURN", new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
+        ToViewers(owed, BattlePush.Of(new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
         if (Mover.IsComputer)
         {
             ComputerMove(owed);
@@ -448,7 +448,7 @@ internal sealed partial class BattleRoom
     private Dictionary<string, UpdatedGamePlayerWire> Updates() => Sides.ToDictionary(side => side.Code, side => side.Update());
 
     private BattlePush BoardPush(long viewer, int[] match, bool shuffled) =>
-        Push("UPDATE_BOARD", new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLockFor(viewer)));
+        BattlePush.Of(new UpdateBoardWire([.. Grid.ToArray().Select(piece => (int)piece)], match, Locks(), shuffled, false, TurnsToLockFor(viewer)));
 
     /// <summary>
     /// The moves a viewer's board has left before its lock: each child counts its own moves, so a child's chains close
@@ -470,10 +470,10 @@ internal sealed partial class BattleRoom
     }
 
     private BattlePush ResetPush() =>
-        Push("RESET_STATE", new ResetStateWire(Mover.Code, Updates(), [.. Grid.ToArray().Select(piece => (int)piece)], Locks()));
+        BattlePush.Of(new ResetStateWire(Mover.Code, Updates(), [.. Grid.ToArray().Select(piece => (int)piece)], Locks()));
 
     private BattlePush QuestionPush() =>
-        Push("QUESTION_ANSWER", new QuestionAnswerWire(Mover.Code, Mover.Code, BattleRules.QuestionTimer));
+        BattlePush.Of(new QuestionAnswerWire(Mover.Code, Mover.Code, BattleRules.QuestionTimer));
 
     private Dictionary<string, int> Locks() =>
         Grid.LockedPieces?.ToDictionary(entry => entry.Key.ToString(System.Globalization.CultureInfo.InvariantCulture), entry => entry.Value) ?? [];
@@ -483,8 +483,6 @@ internal sealed partial class BattleRoom
         foreach (var viewer in Viewers)
             owed.Add(new Owed(viewer, push));
     }
-
-    private static BattlePush Push(string type, object data) => new(type, data);
 
     // The element of a path: that of its first piece that is not a milky jelly.
     private string PathElement(IEnumerable<byte> path) => ElementName(path.Select(cell => Grid[cell]).FirstOrDefault(piece => piece != MatchGrid.White));

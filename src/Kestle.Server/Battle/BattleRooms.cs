@@ -173,7 +173,7 @@ internal sealed class BattleRooms
             return;
         List<Owed> owed;
         lock (room)
-            owed = room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, "PLAYER_LEFT");
+            owed = room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, code => BattlePush.Of(new PlayerLeftWire(code)));
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
         {
             rooms.Close(room);
@@ -187,13 +187,13 @@ internal sealed class BattleRooms
     }
 
     /// <summary>A player's coming or going, for everybody else in its room; nothing for a watcher or an ended battle.</summary>
-    public static List<Owed> Presence(BattleRoom room, long accountId, string type)
+    public static List<Owed> Presence(BattleRoom room, long accountId, Func<string, BattlePush> message)
     {
         lock (room)
         {
             if (room.SideOf(accountId) is not { } side || room.Outcome is not null)
                 return [];
-            var push = new BattlePush(type, new PlayerIdWire(side.Code));
+            var push = message(side.Code);
             return [.. room.Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
         }
     }

@@ -37,7 +37,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         var account = context.AccountId;
         if (rooms.RoomOf(account) is not { } room)
         {
-            context.Push(account, BattlePush.Action, new BattlePush("INVALID_ROOM", new NoFields()), Network.Main);
+            context.Push(account, BattlePush.Action, BattlePush.Of(new InvalidRoomWire()), Network.Main);
             return Done.Instance;
         }
         List<Owed> owed;

@@ -159,7 +159,7 @@ internal static class BattleStarts
             ? new OngoingMatchPush(players, false) { MapId = stage.MapId, Stage = stage.Stage - 1, Difficulty = stage.Difficulty }
             : new OngoingMatchPush(players, false);
         context.Push(accountId, OngoingPush, offer, Network.Main);
-        BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, "PLAYER_RECONNECTED"));
+        BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, code => BattlePush.Of(new PlayerReconnectedWire(code))));
         BattleRooms.Wind(context.Core, room);
     }
 

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Reflection;
+using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Screens;
 using Kestle.Game.Items;
 using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Open;
+using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Racing;
 using Kestle.Server.Wire;
@@ -14,10 +17,10 @@ using Xunit.Abstractions;
 namespace Kestle.Game.Tests.Net;
 
 /// <summary>
-/// Holds the race's and the plaza's pushes to one wire. Each push record of the server is filled with values of its
-/// own, written as the server writes it, and read by the game's parser for it; then each key it holds, at any depth, is
-/// taken out in turn, and the game must read something else without it. A key the game no longer reads, or reads under
-/// another name, changes nothing and is named.
+/// Holds the battle's, the race's and the plaza's pushes to one wire. Each push record of the server is filled with
+/// values of its own, written as the server writes it, and read by the game's parser for it; then each key it holds, at
+/// any depth, is taken out in turn, and the game must read something else without it. A key the game no longer reads,
+/// or reads under another name, changes nothing and is named.
 /// </summary>
 [Collection(GameStatics.Name)]
 public sealed class PushContractTests(ITestOutputHelper output)
@@ -37,6 +40,36 @@ public sealed class PushContractTests(ITestOutputHelper output)
         ["PET_GROW"] = json => json.ToObject<OpenWorldPetGrowMessage>(),
         ["SET_PPB_ANCHOR"] = json => json.ToObject<PPBAnchorData>(),
     };
+
+    // The lobby reads its own two battle pushes; the battle reads every other by the record its type names.
+    private static readonly Dictionary<string, Func<JObject, object?>> Lobby = new()
+    {
+        [BattleLobby.StatusType] = json => BattleLobby.LobbyStatus.Of((JObject)json["data"]!),
+        [BattleLobby.EndType] = json => (string?)json["type"],
+    };
+
+    private static readonly MethodInfo Of = typeof(BattlePush).GetMethod(nameof(BattlePush.Of))!;
+
+    [Fact]
+    public void Every_battle_push_record_is_read_key_for_key_by_the_games_parser()
+    {
+        var faults = new List<string>();
+        var records = typeof(IBattleMessage).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IBattleMessage)) && !type.IsInterface).OrderBy(type => type.Name).ToList();
+        using (new Logging.LogScope(globalMin: (int)Kestle.Game.Logging.LogLevel.Exception))
+        {
+            foreach (var record in records)
+            {
+                var type = (string)record.GetProperty(nameof(IBattleMessage.Type), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+                Func<JObject, object?>? parser = Lobby.TryGetValue(type, out var lobby) ? lobby
+                    : NetworkMessageRegistry.TypeOf(type) is not null ? json => new Kestle.Game.Battle.Core.Networking.JsonSerializer().Deserialize(json.ToString()) : null;
+                if (parser is null) faults.Add($"The battle's push {type} ({record.Name}) has no parser in the game.");
+                else Sweep(record, BattlePush.Action, parser, faults, sample => Of.MakeGenericMethod(record).Invoke(null, [sample])!, "data.");
+            }
+        }
+
+        output.WriteLine($"{records.Count} battle push records swept.");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
 
     [Fact]
     public void Every_race_and_plaza_push_record_is_read_key_for_key_by_the_games_parser()
@@ -74,12 +107,14 @@ public sealed class PushContractTests(ITestOutputHelper output)
         return adapter.Read(json, out var op, out var operation) ? (op, operation) : null;
     }
 
-    private static void Sweep(Type record, int action, Func<JObject, object?> parser, List<string> faults)
+    // A record's push is its record itself, or, for a battle, the record under the message's "data".
+    private static void Sweep(Type record, int action, Func<JObject, object?> parser, List<string> faults, Func<object, object>? wrap = null, string under = "")
     {
         var counter = 0;
         var sample = Sample(record, ref counter)!;
         // The game hands each parser the push's message, as the connection reads it from the frame.
-        var json = (JObject)JObject.Parse(Envelope.Push(action, sample))["message"]!;
+        var json = (JObject)JObject.Parse(Envelope.Push(action, wrap?.Invoke(sample) ?? sample))["message"]!;
+        var known = (record.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? []).Select(key => under + key).Append(under.TrimEnd('.')).ToHashSet();
         string whole;
         try
         {
@@ -92,7 +127,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
         }
 
         if (whole == "null") faults.Add($"{record.Name}: the game's parser reads nothing of it.");
-        foreach (var path in Paths(json, "").Where(path => !EnvelopeKeys.Contains(path)))
+        foreach (var path in Paths(json, "").Where(path => !EnvelopeKeys.Contains(path) && !known.Contains(path)))
         {
             var without = (JObject)json.DeepClone();
             Remove(without, path);
@@ -137,6 +172,12 @@ public sealed class PushContractTests(ITestOutputHelper output)
         return (string)record.GetProperty("Type")!.GetValue(Sample(record, ref counter))!;
     }
 
+    // Members whose value names a kind the game tells apart by it: a battle pet is read as an item of its type.
+    private static readonly Dictionary<(Type, string), object> Kinds = new()
+    {
+        [(typeof(BattlePetWire), nameof(BattlePetWire.Type))] = "Pet",
+    };
+
     // A value of every member different from every other and from its kind's default, so that no key left out reads
     // as it did.
     private static object? Sample(Type type, ref int counter, string name = "")
@@ -165,7 +206,8 @@ public sealed class PushContractTests(ITestOutputHelper output)
         if (type.IsGenericType && type.GetGenericArguments() is [var key, var value] && typeof(IEnumerable).IsAssignableFrom(type))
         {
             var map = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(key, value))!;
-            map.Add(Sample(key, ref counter)!, Sample(value, ref counter));
+            // A map's keys are numbers in some pushes (a board's cells), so a text key is written as one.
+            map.Add(key == typeof(string) ? (++counter).ToString(System.Globalization.CultureInfo.InvariantCulture) : Sample(key, ref counter)!, Sample(value, ref counter));
             return map;
         }
 
@@ -180,7 +222,8 @@ public sealed class PushContractTests(ITestOutputHelper output)
         if (constructor is null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         var arguments = new object?[constructor.GetParameters().Length];
         for (var index = 0; index < arguments.Length; index++)
-            arguments[index] = Sample(constructor.GetParameters()[index].ParameterType, ref counter, constructor.GetParameters()[index].Name!);
+            arguments[index] = Kinds.TryGetValue((type, constructor.GetParameters()[index].Name!), out var kind) ? kind
+                : Sample(constructor.GetParameters()[index].ParameterType, ref counter, constructor.GetParameters()[index].Name!);
         var made = constructor.Invoke(arguments);
         foreach (var member in type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(member => member.SetMethod is { IsPublic: true } && constructor.GetParameters().All(parameter => !string.Equals(parameter.Name, member.Name, StringComparison.OrdinalIgnoreCase))))

@@ -24,6 +24,9 @@ public sealed partial class BattleLobby
 {
     public const string JoinedStatus = "LOBBY_JOINED", ReadyStatus = "LOBBY_READY";
 
+    /// <summary>The lobby's own battle pushes: every side's status, and the lobby's end.</summary>
+    public const string StatusType = "LOBBY_STATUS", EndType = "LOBBY_END";
+
     /// <summary>Shown when the battle the lobby ended in could not be started.</summary>
     public const string StartFailedText = "The battle could not start. Please try again.";
 
@@ -48,13 +51,13 @@ public sealed partial class BattleLobby
 
         switch ((string?)json["type"])
         {
-            case "LOBBY_STATUS":
+            case StatusType:
                 if (json["data"] is JObject status) LobbyStatusChanged(status);
                 break;
             case nameof(PLAYER_INFO):
                 if (Read<PLAYER_INFO>(json) is { } info) UpdatePlayerInfos(info);
                 break;
-            case "LOBBY_END":
+            case EndType:
                 LoadPetBattleScene().Forget("starting the battle from the lobby");
                 break;
             case nameof(GAME_END):
@@ -73,24 +76,39 @@ public sealed partial class BattleLobby
     /// </summary>
     public void LobbyStatusChanged(JObject data)
     {
+        var read = LobbyStatus.Of(data);
         var joined = 0;
         for (var index = 0; index < players.Length; index++)
         {
             var side = players[index];
             var id = index == 0 ? LocalId : side.PlayerId;
-            var status = !string.IsNullOrEmpty(id) && data[id] is JValue { Type: JTokenType.String } value ? (string?)value : null;
+            var status = !string.IsNullOrEmpty(id) ? read.Statuses.GetValueOrDefault(id) : null;
             Log.Info("[WebsocketService] " + side.SceneObject.Name + " " + status);
             if (status == JoinedStatus) joined++;
             else if (status == ReadyStatus) side.FinalizeInteraction();
             else side.UpdateReadyInteraction(false);
         }
 
-        if (joined < 2 || data["timer"] is not JValue { Type: JTokenType.Integer or JTokenType.Float } timer || IsCounting || isLoadingStarted) return;
+        if (joined < 2 || read.Timer is not { } timer || IsCounting || isLoadingStarted) return;
         players[0].UpdateReadyInteraction(true);
-        counter = (int)timer;
+        counter = timer;
         PlayCounterIntro().Forget("the lobby's countdown panel");
         Log.Info("Lobby Timer : " + counter.ToString(CultureInfo.InvariantCulture));
         StartTimer().Forget("the lobby's countdown");
+    }
+
+    /// <summary>
+    /// A status push's data: each side's status under its friend code, and the countdown's length in milliseconds
+    /// beside them, which a push before both sides have joined may lack.
+    /// </summary>
+    public readonly record struct LobbyStatus(IReadOnlyDictionary<string, string> Statuses, int? Timer)
+    {
+        private const string TimerKey = "timer";
+
+        public static LobbyStatus Of(JObject data) => new(
+            data.Properties().Where(side => side.Name != TimerKey && side.Value is JValue { Type: JTokenType.String })
+                .ToDictionary(side => side.Name, side => (string)side.Value!, StringComparer.Ordinal),
+            data[TimerKey] is JValue { Type: JTokenType.Integer or JTokenType.Float } timer ? (int)timer : null);
     }
 
     /// <summary>Shows both players: the child's on the left, the other on the right.</summary>
