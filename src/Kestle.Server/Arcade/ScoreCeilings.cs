@@ -1,44 +1,63 @@
 namespace Kestle.Server.Arcade;
 
 /// <summary>
-/// The most points a second each game can earn, from its rules and its content, with room to spare: a run's score may
-/// be at most its game's ceiling for every second since the run was paid for. The time counted holds the loading, the
-/// instructions, the question breaks and the pauses, which earn nothing, so a child playing at their best stays far
-/// below it; a game not listed here earns no points at all.
+/// The most points each game can earn: its points a second, from its rules and its content and past what its best
+/// players reach, for every second since the run was paid for, and for a game on a clock no more seconds than its
+/// clock can run with the bonus time a run picks up. The time counted holds the loading, the instructions, the
+/// question breaks and the pauses, which earn nothing, so a child playing at their best stays below it; a game not
+/// listed here earns no points at all.
 /// </summary>
 public static class ScoreCeilings
 {
-    private static readonly Dictionary<string, double> PointsPerSecond = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Ceiling> Games = new(StringComparer.OrdinalIgnoreCase)
     {
-        // A kick scores its crate (one to three points) and one more in a long streak, and the next ball is laid only
-        // once the kick has flown into the goal or past it: four points a second would be a goal every second.
-        ["ZEREZI_ZUROZU"] = 8,
+        // A goal scores only through a crate, one to three points by the total so far and one more from the fifth
+        // such goal in a row, and the next ball is laid a second after the kick: four points in a little over a second
+        // at the very best. A kicker aiming every ball at its crate made 51 in a match. The match clock runs 60 s; a
+        // moving bonus target stands 6 s in every 8 and adds 3, 5 or 8 s, drawn evenly: a child who hit every one of
+        // them would play about 180 s.
+        ["ZEREZI_ZUROZU"] = new(PointsPerSecond: 3, LongestSeconds: 180),
 
-        // A basket scores two at most, and the one or two point crate its ball broke; the next throw stands ready half a
-        // second after the release, and the meter must be held before it.
-        ["REZ_EVARA"] = 10,
+        // A basket scores one, two in a streak, and the point crate its ball broke one or two more; the next throw
+        // stands ready half a second after the release, and the meter must be held before it. The clock runs 60 s and
+        // grows by 5 s every fifth basket in a row and by a time crate's 3, 5 or 8 s, a fifth of the crates.
+        ["REZ_EVARA"] = new(PointsPerSecond: 3, LongestSeconds: 180),
 
-        // A burger scores one to three by how quickly it was served, and takes a press for every layer of its order.
-        ["GRILL_RUSH"] = 6,
+        // A burger scores one to three by how quickly it was made, and between two burgers the last one goes to the
+        // window, is eaten and its customer walks off: a player tapping eight times a second made 117 in 110 s. The
+        // clock runs 60 s and grows by 5 s every fifth burger and by 3, 4 or 6 s for a quick bonus customer; that
+        // player's game ran about 100 s.
+        ["GRILL_RUSH"] = new(PointsPerSecond: 1.5, LongestSeconds: 180),
 
-        // A landing scores one, two while the double power-up runs; each jump is held to charge and then flies.
-        ["VARODU_ZUVAZA"] = 4,
+        // A landing scores one, two while the double power-up runs; each jump is held to charge and then flies. A
+        // jumper holding each jump just as long as its pillar needed made 136 in 157 s, questions and all.
+        ["VARODU_ZUVAZA"] = new(PointsPerSecond: 2, LongestSeconds: null),
 
-        // Each row hopped forward scores one; a hop takes a fifth of a second in the air.
-        ["STREET_HOP"] = 10,
+        // Each landing on a lawn scores one, and the road takes the next hop no sooner than a quarter second after the
+        // last: four a second is the most any player can hop.
+        ["STREET_HOP"] = new(PointsPerSecond: 4, LongestSeconds: null),
 
-        // Each new platform landed on scores one, two while the double power-up runs, one bounce after another.
-        ["ROVOV_EVARAR"] = 8,
+        // Each new platform landed on scores one, two while the double power-up runs; the Kestle bounces up at ten
+        // units a second against the pull of gravity, so landings come well over a second apart.
+        ["ROVOV_EVARAR"] = new(PointsPerSecond: 2, LongestSeconds: null),
 
-        // A baddie pays up to fifty points when it falls and the spawner sends one every half second at the fastest;
-        // a right answer adds fifty.
-        ["KESTLE_BLAST"] = 100,
+        // A baddie pays 5 to 50 points when it falls, after taking its health in hits, and a right answer at a
+        // mystery box may add fifty. A thrower aiming every ball at the nearest baddie made 103 in 152 s; later waves
+        // bring richer baddies and power-ups more balls, so this leaves ten times that pace.
+        ["KESTLE_BLAST"] = new(PointsPerSecond: 10, LongestSeconds: null),
 
         // The pet battle's board is not scored by an arcade run.
-        ["PPB"] = 0,
+        ["PPB"] = new(PointsPerSecond: 0, LongestSeconds: null),
     };
 
     /// <summary>The highest score a run of <paramref name="game"/> can have after <paramref name="played"/>.</summary>
-    public static long Of(ArcadeGameRow game, TimeSpan played) =>
-        played <= TimeSpan.Zero ? 0 : (long)Math.Floor(PointsPerSecond.GetValueOrDefault(game.Id) * played.TotalSeconds);
+    public static long Of(ArcadeGameRow game, TimeSpan played)
+    {
+        if (played <= TimeSpan.Zero || !Games.TryGetValue(game.Id, out var ceiling)) return 0;
+        var seconds = Math.Min(played.TotalSeconds, ceiling.LongestSeconds ?? double.PositiveInfinity);
+        return (long)Math.Floor(ceiling.PointsPerSecond * seconds);
+    }
+
+    // A game's best pace, and for a game on a clock the most seconds that clock can run.
+    private sealed record Ceiling(double PointsPerSecond, double? LongestSeconds);
 }

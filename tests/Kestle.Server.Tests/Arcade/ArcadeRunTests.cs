@@ -15,15 +15,15 @@ public sealed class ArcadeRunTests
         var started = await player.Socket.AskAsync(2049, new { game_name = "zerezi_zurozu" });
         Assert.Equal(90, (long)started["items"]![0]!["qty"]!);
         fixture.Server.Clock.Advance(TimeSpan.FromMinutes(10));
-        var reward = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
-        var replay = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 4000, subject_id = 1, course_id = 2 });
+        var reward = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 400, subject_id = 1, course_id = 2 });
+        var replay = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 400, subject_id = 1, course_id = 2 });
 
         Assert.Equal(100, (long)reward["reward"]!["qty"]!);
         Assert.True((bool)reward["rank"]!["highest"]!);
         Assert.Equal(1, (long)reward["rank"]!["new_rank"]!);
         Assert.False((bool)replay["success"]!);
         var board = (await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 2, subject_id = 1 }))["leaderboard"]!;
-        Assert.Equal(4000, (float)board["current_user"]!["score"]!);
+        Assert.Equal(400, (float)board["current_user"]!["score"]!);
         Assert.Single(board["top"]!.AsArray());
         Assert.Equal("Robin", (string?)board["top"]![0]!["name"]);
     }
@@ -65,7 +65,7 @@ public sealed class ArcadeRunTests
 
     [Theory]
     [InlineData("KESTLE_BLAST", 4999, 49)]
-    [InlineData("KESTLE_BLAST", 90000, 150)]
+    [InlineData("KESTLE_BLAST", 16000, 150)]
     [InlineData("GRILL_RUSH", 7, 7)]
     public async Task A_score_pays_whole_gold_at_its_games_own_rate_up_to_the_cap(string game, int score, long gold)
     {
@@ -73,7 +73,7 @@ public sealed class ArcadeRunTests
         var player = await fixture.SignUpAsync("rated");
         await player.Socket.AskAsync(2085);
         Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
-        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(15));
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(30));
 
         var reward = await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = 1, course_id = 2 });
 
@@ -86,6 +86,16 @@ public sealed class ArcadeRunTests
     [InlineData("ZEREZI_ZUROZU", 60, 2_147_483_647, "SCORE_TOO_HIGH")]
     [InlineData("KESTLE_BLAST", 3, 90_000, "SCORE_TOO_HIGH")]
     [InlineData("PPB", 3600, 500, "SCORE_TOO_HIGH")]
+    // Waiting earns nothing: a game on a clock is over once its clock, grown by every bonus, has run out.
+    [InlineData("ZEREZI_ZUROZU", 50, 370, "SCORE_TOO_HIGH")]
+    [InlineData("ZEREZI_ZUROZU", 3600, 600, "SCORE_TOO_HIGH")]
+    [InlineData("REZ_EVARA", 3600, 600, "SCORE_TOO_HIGH")]
+    [InlineData("GRILL_RUSH", 3600, 300, "SCORE_TOO_HIGH")]
+    // A game without a clock goes on, but no faster than its pace.
+    [InlineData("STREET_HOP", 3600, 36_000, "SCORE_TOO_HIGH")]
+    [InlineData("ROVOV_EVARAR", 3600, 28_800, "SCORE_TOO_HIGH")]
+    [InlineData("VARODU_ZUVAZA", 3600, 14_400, "SCORE_TOO_HIGH")]
+    [InlineData("KESTLE_BLAST", 3600, 90_000, "SCORE_TOO_HIGH")]
     [InlineData("GRILL_RUSH", 0, "1000", "BAD_REQUEST")]
     public async Task A_score_past_what_its_game_gives_in_the_time_played_is_refused_and_leaves_no_trace(string game, int seconds, object score, string code)
     {
@@ -108,6 +118,28 @@ public sealed class ArcadeRunTests
     private static async Task<long> GoldAsync(Player player) =>
         (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray()
             .Where(item => (string?)item!["id"] == "Gold").Sum(item => (long)item!["qty"]!);
+
+    // The best runs seen in play, each with the seconds from its Play to its score: a quick burger maker's whole
+    // game with its bonus time, a kicker who aimed every ball at its crate, and long runs of the games without a clock.
+    [Theory]
+    [InlineData("GRILL_RUSH", 110, 117)]
+    [InlineData("ZEREZI_ZUROZU", 73, 51)]
+    [InlineData("STREET_HOP", 1800, 3000)]
+    [InlineData("KESTLE_BLAST", 1800, 2000)]
+    public async Task A_best_run_played_still_pays_in_full(string game, int seconds, int score)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("champion");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+        var reward = await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = 1, course_id = 2 });
+
+        Assert.True((bool)reward["success"]!, reward.ToJsonString());
+        var board = (await player.Socket.AskAsync(2050, new { game_name = game, course_id = 2, subject_id = 1 }))["leaderboard"]!;
+        Assert.Equal(score, (float)board["current_user"]!["score"]!);
+    }
 
     [Fact]
     public async Task A_refused_score_keeps_the_run_for_the_score_a_child_really_played()
@@ -136,7 +168,7 @@ public sealed class ArcadeRunTests
         foreach (var score in new[] { 2, 400 })
         {
             Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" }))["success"]!);
-            fixture.Server.Clock.Advance(TimeSpan.FromMinutes(2));
+            fixture.Server.Clock.Advance(TimeSpan.FromMinutes(3));
             var rank = (await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = score, subject_id = 1, course_id = 2 }))["rank"]!;
             var shown = (await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 0, subject_id = 0 }))["leaderboard"]!["current_user"]!;
             places.Add(((long)rank["prev_rank"]!, (long)rank["new_rank"]!, (long)shown["rank"]!));

@@ -61,9 +61,10 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("bands");
         await player.Socket.AskAsync(2085);
-        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 900);
+        // A long run of the road game, which has no clock: 900 lawns in the ten minutes played.
+        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900);
 
-        var reply = await player.Socket.AskAsync(2054, new { game_name = "GRILL_RUSH" });
+        var reply = await player.Socket.AskAsync(2054, new { game_name = "STREET_HOP" });
         var bands = reply["leaderboard_season_rewards"]!.AsArray();
 
         Assert.Equal(["rank", "rank", "rank", "score"], bands.Select(band => (string)band!["type"]!));
@@ -79,7 +80,7 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("season");
         await player.Socket.AskAsync(2085);
-        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 900);
+        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900);
 
         fixture.Server.Clock.Advance(TimeSpan.FromDays(32));
         var id = await player.Socket.SendAsync(2085);
@@ -88,7 +89,7 @@ public sealed class LeaderboardTests
         Assert.Equal(["rank", "score"], rewards.Select(reward => (string)reward!["type"]!));
         Assert.All(rewards, reward =>
         {
-            Assert.Equal("GRILL_RUSH", (string?)reward!["game_name"]);
+            Assert.Equal("STREET_HOP", (string?)reward!["game_name"]);
             Assert.Equal(1, (long)reward["user_rank"]!);
             Assert.Equal(900, (long)reward["user_score"]!);
         });
