@@ -46,6 +46,26 @@ internal static class AbilityIconArt
         ["5340089d"] = () => $"<path d=\"M10 24 H20 M8 32 H18 M12 40 H22\" fill=\"none\" stroke=\"{White}\" stroke-width=\"4\" stroke-linecap=\"round\"/>" + Bolt("M40 8 L22 34 L33 34 L28 56 L48 26 L37 26 Z"),
         // Thunderclap: a storm cloud that strikes.
         ["0e88c86a"] = () => Bolt("M34 30 L26 44 L33 44 L29 56 L42 40 L35 40 Z") + $"<path d=\"M18 36 C10 36 9 27 15 25 C14 18 22 15 27 19 C30 12 42 12 44 20 C51 19 55 27 51 31 C53 35 49 37 46 36 Z\" fill=\"{White}\" {Stroke}/>",
+        // Fox Flare: a flame with a warm heart beside it.
+        ["5b8e2c31"] = () => Flame(28, 52, 1f, "#FFD04D") + $"<path d=\"M46 34 C38 28 36 23 38 19 C40 15 44 16 46 20 C48 16 52 15 54 19 C56 23 54 28 46 34 Z\" fill=\"{White}\" {Stroke}/>",
+        // Eruption: a mountain with fire bursting from its top.
+        ["e41d7a96"] = () => $"<path d=\"M8 52 L24 26 L40 26 L56 52 Z\" fill=\"#C98A54\" {Stroke}/><path d=\"M24 26 L28 32 L32 27 L36 32 L40 26 Z\" fill=\"#FF6B3D\" {Stroke}/>" + Flame(32, 26, 0.55f, "#FFD04D") + Flame(20, 22, 0.35f, White) + Flame(44, 22, 0.35f, White),
+        // Shell Guard: a round shell with its plates.
+        ["9c4f0b68"] = () => $"<path d=\"M10 44 C10 24 20 14 32 14 C44 14 54 24 54 44 Z\" fill=\"{White}\" {Stroke}/><path d=\"M25 44 L27 30 L37 30 L39 44 M27 30 L22 20 M37 30 L42 20 M18 37 L27 34 M46 37 L37 34\" fill=\"none\" {Stroke}/><path d=\"M8 44 H56\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"5\" stroke-linecap=\"round\"/>",
+        // Frost Spout: a jet of water with a snowflake over it.
+        ["f7c31a52"] = () => $"<path d=\"M27 54 C28 44 29 38 30 34 H34 C35 38 36 44 37 54 Z\" fill=\"{White}\" {Stroke}/>" + Snowflake(32, 20, 12f),
+        // Chill: one snowflake.
+        ["b2e6d419"] = () => Snowflake(32, 32, 18f),
+        // Blizzard: a cloud with snowflakes falling from it.
+        ["3a9d5e07"] = () => $"<path d=\"M18 34 C10 34 9 25 15 23 C14 16 22 13 27 17 C30 10 42 10 44 18 C51 17 55 25 51 29 C53 33 49 35 46 34 Z\" fill=\"{White}\" {Stroke}/>" + Snowflake(22, 46, 6f) + Snowflake(40, 48, 6f),
+        // Needle Volley: three needles flying the same way.
+        ["2d7b9e40"] = () => Needle(12, 22) + Needle(20, 34) + Needle(12, 46),
+        // Mossy Hug: a heart of moss with a leaf on it.
+        ["c8a35f12"] = () => $"<path d=\"M32 52 C16 41 12 32 16 24 C20 16 29 17 32 25 C35 17 44 16 48 24 C52 32 48 41 32 52 Z\" fill=\"#7FDC5F\" {Stroke}/>" + Leaf("M32 25 C30 17 34 11 42 9 C42 17 38 23 32 25 Z"),
+        // Static Hoot: a bolt between two rings of sound.
+        ["47e2d0b9"] = () => $"<path d=\"M14 22 C8 28 8 36 14 42 M48 22 C54 28 54 36 48 42\" fill=\"none\" stroke=\"{White}\" stroke-width=\"4\" stroke-linecap=\"round\"/>" + Bolt("M36 10 L22 34 L31 34 L27 54 L42 28 L33 28 Z"),
+        // Storm Dive: a bolt that dives from a cloud.
+        ["a9f61c3e"] = () => Bolt("M30 24 L22 42 L30 42 L26 58 L42 36 L34 36 L38 24 Z") + $"<path d=\"M16 28 C9 28 8 20 13 18 C13 12 20 10 24 13 C27 7 38 7 40 14 C46 13 50 20 46 24 C48 27 45 29 42 28 Z\" fill=\"{White}\" {Stroke}/>",
     };
 
     /// <summary>The picture of an ability of the item table, or none for one it does not know.</summary>
@@ -62,6 +82,22 @@ internal static class AbilityIconArt
 
     private static string Spiral(string colour, float width) =>
         $"<path d=\"M32 32 C32 28 38 28 38 33 C38 40 28 41 26 34 C23 25 34 20 41 25 C50 31 45 46 33 46 C20 46 14 36 17 26 C20 17 30 12 40 14\" fill=\"none\" stroke=\"{colour}\" stroke-width=\"{width}\" stroke-linecap=\"round\"/>";
+
+    // A snowflake of three crossed bars with little branches at their ends, its middle at (x, y).
+    private static string Snowflake(float x, float y, float arm)
+    {
+        var bars = string.Concat(new[] { 90f, 30f, -30f }.Select(degrees =>
+        {
+            var (dx, dy) = (arm * MathF.Cos(degrees * MathF.PI / 180f), arm * MathF.Sin(degrees * MathF.PI / 180f));
+            return FormattableString.Invariant($"M{x - dx:0.#} {y - dy:0.#} L{x + dx:0.#} {y + dy:0.#} ");
+        }));
+        var width = arm > 10 ? 4f : 3f;
+        return FormattableString.Invariant($"<path d=\"{bars}\" fill=\"none\" stroke=\"{Ink}\" stroke-width=\"{width + 3.5f}\" stroke-linecap=\"round\"/><path d=\"{bars}\" fill=\"none\" stroke=\"#E9F9FF\" stroke-width=\"{width}\" stroke-linecap=\"round\"/>");
+    }
+
+    // A needle lying along x from (x, y), its point to the right.
+    private static string Needle(float x, float y) =>
+        FormattableString.Invariant($"<path d=\"M{x} {y - 3} L{x + 30} {y} L{x} {y + 3} Z\" fill=\"#C8F56A\" {Stroke}/>");
 
     private static string Leaf(string path) => $"<path d=\"{path}\" fill=\"#C8F56A\" {Stroke}/>";
 

@@ -10,10 +10,22 @@ internal sealed partial class BattleRoom
 {
     // The talents of the item table's pets.
     private const string WarmHeart = "6e920192", Wildfire = "98f582d6", DeepBreath = "96048047", Whirlpool = "03cd78fd",
-        ThickBark = "ac7046a0", Overgrowth = "146f8e83", QuickCharge = "5340089d", Thunderclap = "0e88c86a";
+        ThickBark = "ac7046a0", Overgrowth = "146f8e83", QuickCharge = "5340089d", Thunderclap = "0e88c86a",
+        Chill = "b2e6d419", Blizzard = "3a9d5e07";
 
-    // Their special abilities.
-    private const string BlazeBurst = "daed3749", TidalWave = "d0ff8219", BrambleWall = "08170b25", ChainSpark = "6ce62d6d";
+    // Their special abilities, one a family.
+    private const string BlazeBurst = "daed3749", TidalWave = "d0ff8219", BrambleWall = "08170b25", ChainSpark = "6ce62d6d",
+        FoxFlare = "5b8e2c31", Eruption = "e41d7a96", ShellGuard = "9c4f0b68", FrostSpout = "f7c31a52",
+        NeedleVolley = "2d7b9e40", MossyHug = "c8a35f12", StaticHoot = "47e2d0b9", StormDive = "a9f61c3e";
+
+    /// <summary>Points Chill takes from the foe it hits.</summary>
+    private const int ChillDrain = 2;
+
+    /// <summary>Points Needle Volley takes from every foe.</summary>
+    private const int NeedleDrain = 2;
+
+    /// <summary>Points Static Hoot gives each other pet of the team.</summary>
+    private const int HootPoints = 2;
 
     /// <summary>Points a whirlpool takes from each foe.</summary>
     private const int WhirlpoolDrain = 3;
@@ -28,7 +40,8 @@ internal sealed partial class BattleRoom
     /// A path's attack: the hit of its length, element and luck on the target, and the talent of a path of five or
     /// eight: Warm Heart heals the pet a tenth, Wildfire hits every foe, Deep Breath and Quick Charge add one and two
     /// points, Whirlpool drains the foes' points, Thick Bark halves the next hit on the pet, Overgrowth heals the
-    /// team a tenth, Thunderclap stuns the pet it hits for its side's next two turns.
+    /// team a tenth, Thunderclap stuns the pet it hits for its side's next two turns, Chill takes two points from the
+    /// pet it hits, Blizzard hits every foe and takes a point from each.
     /// </summary>
     private void PathAttack(BattleSide side, BattlePet attacker, BattlePet target, int pieces, bool ownElement, bool forced, List<Owed> owed)
     {
@@ -40,7 +53,7 @@ internal sealed partial class BattleRoom
         var talent = pieces >= 8 && (forced || attacker.KnowsTalent8) ? attacker.Family.Text("matchTalent8")
             : pieces >= 5 && (forced || attacker.KnowsTalent5) ? attacker.Family.Text("matchTalent5")
             : null;
-        List<BattlePet> targets = talent == Wildfire ? [.. foe.Living] : [target];
+        List<BattlePet> targets = talent is Wildfire or Blizzard ? [.. foe.Living] : [target];
 
         attacker.Sp = Math.Min(BattlePet.MaxSp, attacker.Sp + pieces);
         if (pieces >= 5)
@@ -68,11 +81,14 @@ internal sealed partial class BattleRoom
                 break;
             case Whirlpool:
                 foreach (var pet in foe.Living)
-                {
-                    pet.Sp = Math.Max(0, pet.Sp - WhirlpoolDrain);
-                    // A weakening buff carries its amount below 0, so each foe shows the drain as a debuff.
-                    pet.Buffs.Add(new BuffWire("shrink", attacker.Id, -WhirlpoolDrain));
-                }
+                    Drain(attacker, pet, WhirlpoolDrain);
+                break;
+            case Chill:
+                Drain(attacker, target, ChillDrain);
+                break;
+            case Blizzard:
+                foreach (var pet in targets)
+                    Drain(attacker, pet, 1);
                 break;
             case Thunderclap:
                 foreach (var pet in targets.Where(each => each.Alive))
@@ -86,9 +102,12 @@ internal sealed partial class BattleRoom
     }
 
     /// <summary>
-    /// A special ability: twice the pet's attack on the target, by element. Blaze Burst also sets three pieces of the
-    /// board alight (they turn Fire), Tidal Wave washes the bottom row away, Chain Spark jumps on to every other foe
-    /// at the pet's attack; Bramble Wall hits nobody but halves the next hit on each of the team's pets.
+    /// A special ability: twice the pet's attack on the target, by element (Storm Dive three times), and what the
+    /// family's own ability adds. Blaze Burst sets three pieces of the board alight (they turn Fire), Eruption does
+    /// too and hits every other foe at the pet's attack, as Chain Spark does; Tidal Wave washes the bottom row away;
+    /// Fox Flare heals the pet a tenth and Mossy Hug the whole team; Shell Guard halves the next hit on each of the
+    /// team's pets; Frost Spout stuns the target for its side's next two turns; Needle Volley takes two points from
+    /// every foe; Static Hoot gives every other pet of the team two. Bramble Wall hits nobody but guards the team.
     /// </summary>
     private void SpecialAttack(BattleSide side, BattlePet pet, BattlePet target, List<Owed> owed)
     {
@@ -103,26 +122,68 @@ internal sealed partial class BattleRoom
             return;
         }
         var advantage = BattleRules.Advantage(pet.Element, target.Element);
-        var hit = BattleRules.SpecialHit(pet.Attack, advantage);
-        List<BattlePet> targets = [target, .. ability == ChainSpark ? foe.Living.Where(each => each != target) : []];
+        var hit = BattleRules.SpecialHit(ability == StormDive ? pet.Attack * 3 / 2 : pet.Attack, advantage);
+        List<BattlePet> targets = [target, .. ability is ChainSpark or Eruption ? foe.Living.Where(each => each != target) : []];
         Wound(foe, target, hit.Total);
         foreach (var other in targets.Skip(1))
             Wound(foe, other, pet.Attack);
-        if (ability == BlazeBurst)
+        switch (ability)
         {
-            var unlit = Enumerable.Range(0, Grid.Length).Where(cell => Grid[cell] is not (1 or MatchGrid.White)).ToList();
-            for (var i = 0; i < 3 && unlit.Count > 0; i++)
-            {
-                var at = _luck.Next(unlit.Count);
-                Grid[unlit[at]] = 1;
-                unlit.RemoveAt(at);
-            }
-        }
-        else if (ability == TidalWave)
-        {
-            BoardMoves.PlayPath(Grid, [.. Enumerable.Range(Grid.Length - Grid.Width, Grid.Width).Select(cell => (byte)cell)]);
+            case BlazeBurst or Eruption:
+                Alight(3);
+                break;
+            case TidalWave:
+                BoardMoves.PlayPath(Grid, [.. Enumerable.Range(Grid.Length - Grid.Width, Grid.Width).Select(cell => (byte)cell)]);
+                break;
+            case FoxFlare:
+                Heal(pet, pet);
+                break;
+            case MossyHug:
+                foreach (var each in side.Living)
+                    Heal(each, pet);
+                break;
+            case ShellGuard:
+                foreach (var each in side.Living)
+                    Guard(each, pet);
+                break;
+            case FrostSpout when target.Alive:
+                target.StunTurns = StunLength;
+                target.StunnedBy = pet.Id;
+                break;
+            case NeedleVolley:
+                foreach (var each in foe.Living)
+                    Drain(pet, each, NeedleDrain);
+                break;
+            case StaticHoot:
+                foreach (var each in side.Living.Where(each => each != pet))
+                {
+                    each.Sp = Math.Min(BattlePet.MaxSp, each.Sp + HootPoints);
+                    each.Buffs.Add(new BuffWire("add-sap", pet.Id, HootPoints));
+                }
+                break;
         }
         Announce(side, pet, targets, hit, advantage, ability, owed);
+    }
+
+    // Turns pieces of the board that are not fire yet (nor milky) into fire, at random.
+    private void Alight(int pieces)
+    {
+        var unlit = Enumerable.Range(0, Grid.Length).Where(cell => Grid[cell] is not (1 or MatchGrid.White)).ToList();
+        for (var i = 0; i < pieces && unlit.Count > 0; i++)
+        {
+            var at = _luck.Next(unlit.Count);
+            Grid[unlit[at]] = 1;
+            unlit.RemoveAt(at);
+        }
+    }
+
+    /// <summary>Takes points from a foe, down to none; a weakening buff carries the amount below 0, so it shows as a debuff.</summary>
+    private static void Drain(BattlePet by, BattlePet pet, int points)
+    {
+        if (!pet.Alive)
+            return;
+        pet.Sp = Math.Max(0, pet.Sp - points);
+        pet.Buffs.Add(new BuffWire("shrink", by.Id, -points));
     }
 
     /// <summary>

@@ -375,6 +375,42 @@ public sealed class ComputerBattleTests
         Assert.All(beaten[0].Data["players"]!["AI"]!["pets"]!.AsArray(), pet => Assert.Equal(0, (int)pet!["hp"]!));
     }
 
+    [Fact]
+    public async Task FrostWhale_plays_its_own_abilities_a_chilling_five_a_blizzard_of_eight_and_a_freezing_spout()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("whaler"));
+        await child.Player.Socket.AskAsync(504);
+        await child.Player.Socket.AskAsync(2706, new { pet_id = "5d1e7b30" });
+        await child.CompleteMapAsync();
+        var opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        var whale = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["element"] == "Water")!;
+        Assert.Equal(("5d1e7b30", "f7c31a52"), ((string?)whale["family"], (string?)whale["specialAbility"]));
+        var foes = opening[0].Data["players"]!["AI"]!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!).ToList();
+
+        List<(string Pet, int Value)> Drains(BattleMessage update) =>
+            [.. update.Data["players"]!["AI"]!["pets"]!.AsArray().SelectMany(pet => pet!["buffs"]!.AsArray()
+                .Where(buff => (string?)buff!["action"] == "shrink").Select(buff => ((string)pet["id"]!, (int)buff!["value"]!)))];
+
+        // Chill takes two points from the foe it hits; a second chill of five pieces fills the whale's ten.
+        var chill = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = foes[0], element = "Water", match = 5 });
+        Assert.Equal([(foes[0], -2)], Drains(chill[1]));
+        await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = foes[0], element = "Water", match = 5 });
+
+        // Its Frost Spout freezes the foe it hits for two of that side's turns.
+        var spout = await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)whale["id"]!, targeted_pet = foes[1] });
+        Assert.Equal("ATTACK", spout[0].Type);
+        Assert.Equal("f7c31a52", (string?)spout[0].Data["special_ability"]);
+        Assert.Equal([(foes[1], (string)whale["id"]!, 2)], StunsOf(spout[1]));
+
+        // Blizzard hits every foe of a new battle and takes a point from each it leaves standing.
+        opening = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        var blizzard = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = foes[0], element = "Water", match = 8 });
+        Assert.Equal(foes, blizzard[0].Data["targeted_pets"]!.AsArray().Select(pet => (string)pet!));
+        var standing = blizzard[1].Data["players"]!["AI"]!["pets"]!.AsArray().Where(pet => (int)pet!["hp"]! > 0).Select(pet => (string)pet!["id"]!);
+        Assert.Equal(standing.Select(foe => (foe, -1)), Drains(blizzard[1]));
+    }
+
     // A hand-made device could say every question break was answered right; the server judges the answer the game
     // saved for a question it gave the child, and each verdict serves one break.
     [Fact]

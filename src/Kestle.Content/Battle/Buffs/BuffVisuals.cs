@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Data;
 using Kestle.Content.Kit;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
@@ -24,14 +25,31 @@ namespace Kestle.Content.Battle.Buffs;
 /// </summary>
 internal static class BuffVisuals
 {
-    /// <summary>The special abilities of the pet families, each with its element and the way it attacks.</summary>
-    public static readonly (string Id, PetElement Element, string Recipe)[] Specials =
-    [
-        ("daed3749", PetElement.Fire, "beam"),
-        ("d0ff8219", PetElement.Water, "per-target"),
-        ("6ce62d6d", PetElement.Grass, "frisbee"),
-        ("08170b25", PetElement.Electric, "thrown"),
-    ];
+    /// <summary>
+    /// The way each special ability of the pet families attacks: a beam, one shot for each pet hit, a frisbee that
+    /// jumps between them, or a thrown ball. Its colour is its element's, as the item table gives it.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> SpecialRecipes = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["daed3749"] = "beam",
+        ["5b8e2c31"] = "thrown",
+        ["e41d7a96"] = "per-target",
+        ["d0ff8219"] = "per-target",
+        ["9c4f0b68"] = "thrown",
+        ["f7c31a52"] = "beam",
+        ["08170b25"] = "thrown",
+        ["2d7b9e40"] = "per-target",
+        ["c8a35f12"] = "thrown",
+        ["6ce62d6d"] = "frisbee",
+        ["47e2d0b9"] = "beam",
+        ["a9f61c3e"] = "thrown",
+    };
+
+    /// <summary>The special abilities of the item table, each with its element and the way it attacks.</summary>
+    public static IEnumerable<(string Id, PetElement Element, string Recipe)> Specials() =>
+        BuiltInItems.Table()
+            .Where(row => row.Value<string>("type") == "SpecialAbility" && SpecialRecipes.ContainsKey(row.Value<string>("id")!))
+            .Select(row => (row.Value<string>("id")!, Enum.Parse<PetElement>(row.Value<string>("element")!), SpecialRecipes[row.Value<string>("id")!]));
 
     /// <summary>The actions shown with a glow, each with its colour and the word over the pet.</summary>
     public static readonly (string Action, string Colour, string Word)[] Glows =
@@ -78,7 +96,7 @@ internal static class BuffVisuals
             var dot = BuffsManager.GetID(element.ToString(), new Buff(BuffType.DOT, 0));
             yield return Asset(dot, Glow(templates, dot, ElementColour(element), "Ouch", sinking: true));
         }
-        foreach (var (special, element, recipe) in Specials)
+        foreach (var (special, element, recipe) in Specials())
         {
             var id = BuffsManager.GetID(special, new Buff(BuffType.ATTACK, 0));
             yield return Asset(id, recipe switch

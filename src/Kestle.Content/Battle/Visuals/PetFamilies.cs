@@ -16,7 +16,7 @@ public static class PetFamilies
         ["c7e94b21"] = new(PetPlan.Drake, (0.3f, 0.24f, 0.34f), (0.25f, 0.22f, 0.27f), 0.75f, PetEars.Horns, PetTail.Spiky, 4, true, Fire, FireDeep, FireGlow),
         ["d9d76aa2"] = new(PetPlan.Fish, (0.28f, 0.24f, 0.3f), (0.001f, 0.001f, 0.001f), 0.9f, PetEars.Fins, PetTail.Fin, 0, false, Water, WaterDeep, WaterGlow),
         ["f9e8336d"] = new(PetPlan.Turtle, (0.32f, 0.2f, 0.32f), (0.2f, 0.19f, 0.2f), 0.7f, PetEars.None, PetTail.Short, 4, false, Water, WaterDeep, WaterGlow),
-        ["5d1e7b30"] = new(PetPlan.Whale, (0.36f, 0.27f, 0.4f), (0.001f, 0.001f, 0.001f), 0.95f, PetEars.Fins, PetTail.Fin, 0, false, Water, WaterDeep, WaterGlow),
+        ["5d1e7b30"] = new(PetPlan.Whale, (0.34f, 0.26f, 0.42f), (0.001f, 0.001f, 0.001f), 0.95f, PetEars.None, PetTail.Fluke, 0, false, Water, WaterDeep, WaterGlow),
         ["1bcef2ed"] = new(PetPlan.Bud, (0.27f, 0.25f, 0.27f), (0.001f, 0.001f, 0.001f), 1f, PetEars.Leaves, PetTail.None, 2, false, Grass, GrassDeep, GrassGlow),
         ["2c0cd0d0"] = new(PetPlan.Cactus, (0.22f, 0.36f, 0.22f), (0.001f, 0.001f, 0.001f), 0.6f, PetEars.None, PetTail.None, 2, false, Grass, GrassDeep, GrassGlow),
         ["6b8d2f44"] = new(PetPlan.Bear, (0.31f, 0.26f, 0.29f), (0.26f, 0.24f, 0.24f), 0.9f, PetEars.Round, PetTail.Short, 4, false, Grass, GrassDeep, GrassGlow),

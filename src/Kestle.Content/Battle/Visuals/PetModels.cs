@@ -389,6 +389,16 @@ public static class PetModels
                     Part(tail, "Tail", new Vector3(0f, 0f, -0.16f * size), Shapes.Superellipsoid(new Vector3(0.08f, 0.08f, 0.2f) * size * grow, 0.85f, White, 16, "PetTailLong"), 1);
                     Part(tail, "Spike", new Vector3(0f, 0.05f * size, -0.3f * size * grow), Cone(0.05f * size, 0.12f * size, White), 2);
                     break;
+                case PetTail.Fluke:
+                    // A whale's broad tail: two flat lobes spread to the sides and lifted, the tips turning up.
+                    tail.LocalEulerAngles = new Vector3(-25f, 0f, 0f);
+                    Part(tail, "Stock", new Vector3(0f, 0f, -0.06f * size), Shapes.Superellipsoid(new Vector3(0.07f, 0.06f, 0.1f) * size, 0.9f, White, 14, "PetTailStock"), 1);
+                    foreach (var side in (float[])[-1f, 1f])
+                    {
+                        var lobe = Part(tail, "Fluke" + (side < 0 ? "L" : "R"), new Vector3(side * 0.1f * size * grow, 0.01f * size, -0.16f * size), Shapes.Superellipsoid(new Vector3(0.12f * grow, 0.025f, 0.07f) * size, 0.75f, White, 16, "PetFluke"), 1);
+                        lobe.Transform.LocalEulerAngles = new Vector3(0f, side * 30f, side * 12f);
+                    }
+                    break;
                 case PetTail.Streamers:
                     foreach (var side in (float[])[-1f, 1f])
                         Part(tail, "Streamer" + (side < 0 ? "L" : "R"), new Vector3(side * 0.06f * size, -0.2f * size, -0.04f * size), Shapes.Superellipsoid(new Vector3(0.03f, 0.22f * grow, 0.03f) * size, 0.9f, White, 12, "PetStreamer"), 2);
@@ -427,10 +437,21 @@ public static class PetModels
                 }
             }
 
+            if (shape.Plan == PetPlan.Whale) Whale(body, middle, top);
+
+            // A fish keeps a fin up its back, where a whale has none.
+            if (shape.Plan == PetPlan.Fish)
+            {
+                var fin = Part(body, "Dorsal", new Vector3(0f, middle + (BodyRadii.Y * 0.92f), -BodyRadii.Z * 0.15f), Shapes.Superellipsoid(new Vector3(0.025f, 0.1f * (1f + (0.2f * generation)), 0.12f) * size, 0.6f, White, 14, "PetDorsalFin"), 2);
+                fin.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+            }
+
             if (shape.Plan == PetPlan.Turtle)
                 Part(body, "Shell", new Vector3(0f, middle + (BodyRadii.Y * 0.35f), -BodyRadii.Z * 0.05f), Shapes.Superellipsoid(new Vector3(BodyRadii.X * 1.05f, BodyRadii.Y * 0.85f, BodyRadii.Z * 1.0f), 0.6f, White, 24, "PetShell"), 1);
 
-            if (generation >= 1)
+            // The whale grows ice in their place.
+            var ridged = shape.Plan != PetPlan.Whale;
+            if (generation >= 1 && ridged)
             {
                 for (var spike = 0; spike < generation + 1; spike++)
                 {
@@ -441,7 +462,7 @@ public static class PetModels
 
             if (generation == 2)
             {
-                for (var point = -1; point <= 1; point++)
+                for (var point = -1; point <= 1 && ridged; point++)
                 {
                     var crest = Part(head, "Crest" + (point + 1), new Vector3(point * 0.06f * size, top * 0.95f, -0.05f * size), Cone(0.035f * size, (point == 0 ? 0.14f : 0.1f) * size, White), 2);
                     crest.Transform.LocalEulerAngles = new Vector3(-20f, 0f, -point * 18f);
@@ -456,6 +477,44 @@ public static class PetModels
                         Part(wing, "Wing", new Vector3(side * 0.16f * size, 0.06f * size, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.12f, 0.025f) * size, 0.8f, White, 18, "PetWing"), 1);
                     }
                 }
+            }
+        }
+
+        // A frosty whale: stubby flippers low on its sides, pale grooves down its throat, a fountain from the blowhole
+        // on top and, from the second evolution, a row of ice crystals along its back, the last a frosted horn.
+        private void Whale(Transform body, float middle, float top)
+        {
+            foreach (var side in (float[])[-1f, 1f])
+            {
+                var flipper = Part(body, "Flipper" + (side < 0 ? "L" : "R"), new Vector3(side * BodyRadii.X * 0.95f, middle - (BodyRadii.Y * 0.45f), BodyRadii.Z * 0.25f), Shapes.Superellipsoid(new Vector3(0.12f, 0.025f, 0.06f) * size, 0.8f, White, 14, "PetFlipper"), 1);
+                flipper.Transform.LocalEulerAngles = new Vector3(0f, -side * 25f, -side * 30f);
+            }
+
+            for (var groove = 0; groove < 3; groove++)
+            {
+                var across = (groove - 1) * BodyRadii.X * 0.22f;
+                Part(body, "Groove" + groove, new Vector3(across, middle - (BodyRadii.Y * 0.55f), BodyRadii.Z * 0.62f), Shapes.Superellipsoid(new Vector3(0.012f, 0.008f, 0.16f) * size, 0.9f, Cream, 8, "PetGroove"), -1);
+            }
+
+            var spout = Child(body, "Spout", new Vector3(0f, middle + top, BodyRadii.Z * 0.15f));
+            Part(spout, "Jet", Vector3.Zero, Shapes.Tapered(0.16f * size, 0.02f * size, 0.035f * size, White, 10, "PetSpoutJet"), 2);
+            for (var drop = 0; drop < 3; drop++)
+            {
+                var turn = (drop - 1) * 0.9f;
+                Part(spout, "Drop" + drop, new Vector3(MathF.Sin(turn) * 0.07f * size, 0.17f * size, MathF.Cos(turn) * 0.02f * size), Shapes.Superellipsoid(new Vector3(0.03f) * size, 1f, White, 10, "PetSpoutDrop"), 2);
+            }
+
+            for (var crystal = 0; crystal < generation * 2; crystal++)
+            {
+                var at = new Vector3(0f, middle + (BodyRadii.Y * 0.85f), -BodyRadii.Z * (0.15f + (crystal * 0.14f)));
+                var ice = Part(body, "Ice" + crystal, at, Cone(0.03f * size, (crystal % 2 == 0 ? 0.1f : 0.07f) * size, Cream), 2);
+                ice.Transform.LocalEulerAngles = new Vector3(-30f, 0f, (crystal % 2 == 0 ? 1 : -1) * 12f);
+            }
+
+            if (generation == 2)
+            {
+                var horn = Part(body, "FrostHorn", new Vector3(0f, middle + (BodyRadii.Y * 0.35f), BodyRadii.Z * 0.95f), Cone(0.03f * size, 0.2f * size, Cream), 2);
+                horn.Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
             }
         }
 

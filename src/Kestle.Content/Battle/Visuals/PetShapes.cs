@@ -41,6 +41,7 @@ public enum PetTail
     Fin,
     Spiky,
     Streamers,
+    Fluke,
 }
 
 /// <summary>
