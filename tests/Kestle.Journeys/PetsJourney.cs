@@ -318,6 +318,40 @@ public class PetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
+    // Pip's walk through a pet's equipment: a line for each slot, told while that slot is lit, a tap anywhere going on.
+    // A tap on the lit slot goes on too and leaves for nothing; once the walk is done the slots open the inventory again.
+    [Fact]
+    public async Task Pip_tells_each_equipment_slot_s_line_while_it_is_lit_and_a_tap_anywhere_even_on_the_slot_goes_on()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ReadyAsync(drive);
+        await drive.DoAsync("console tutorial-setComplete-local PetAbilities false");
+        await drive.DoAsync($"console pets.open {ZapRabbit}");
+
+        string[] lines = ["Pets can wear things that make them stronger!", "This is your pet's own little pet. It adds to its stats!", "And this is its hat. Try different ones!"];
+        for (var line = 0; line < lines.Length; line++)
+        {
+            var texts = await WaitUntilAsync(drive, texts => Has(texts, lines[line]), lines[line]);
+            if (line == 1) await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "lesson-little-pet.png")}");
+            // While a slot is lit, the slots take no press of their own.
+            var slots = texts.Single(text => text.Value<string>("name") == "Equipment");
+            Assert.Equal(line == 0, slots.Value<bool>("interactable"));
+            // The first tap shows a line whole, the next goes on; the last line's taps fall on the lit hat.
+            var (x, y) = line == 2 ? (slots.Value<int>("x") + (slots.Value<int>("width") * 3 / 4), slots.Value<int>("y") + (slots.Value<int>("height") / 2)) : (900, 300);
+            for (var tap = 0; tap < 6 && Has(await SignUp.TextsAsync(drive), lines[line]); tap++)
+            {
+                await drive.DoAsync($"tap {x} {y}");
+                await drive.DoAsync("wait 1.5");
+            }
+        }
+
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Equipment") && OnTop(texts, "Close"), "the slots and the close cross to be the child's again");
+        Assert.DoesNotContain(await SignUp.TextsAsync(drive), text => text.Value<string>("text") == "Pet-Pets");
+        await TapAsync(drive, "Equipment");
+        await WaitUntilAsync(drive, texts => Has(texts, "Pet-Pets"), "the rabbit's inventory");
+        await AssertNoErrorsAsync(drive);
+    }
+
     // The rabbit's window, then its inventory from the gear slots, open on the little pets.
     private static async Task OpenInventoryAsync(DriveSession drive)
     {

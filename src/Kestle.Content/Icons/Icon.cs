@@ -101,6 +101,7 @@ public static class Icon
     public const string Confetti = "Confetti";
     public const string ChequeredFlag = "ChequeredFlag";
     public const string WhiteFlag = "WhiteFlag";
+    public const string TakeOff = "TakeOff";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

@@ -164,6 +164,20 @@ public static class PetCardParts
         return row;
     }
 
+    /// <summary>A round white badge holding a live pet, as the pet that wears an item is shown beside it.</summary>
+    public static SceneObject WearerBadge(string name, float side, out PetIconContainer wearer)
+    {
+        // A pet's view leaves room around it; drawn over more than the badge, the pet itself fills the badge.
+        var socket = Element("Pet");
+        ((RectTransform)socket.Transform).Stretch();
+        ((RectTransform)socket.Transform).OffsetMin = new Vector2(-side * 0.4f, -side * 0.4f);
+        ((RectTransform)socket.Transform).OffsetMax = new Vector2(side * 0.4f, side * 0.4f);
+        var badge = Element(name, socket).With(new Slab { Color = Color.White, LipColor = Palette.Quiet.Lip, Radius = side / 2, LipDepth = 4, RaycastTarget = false });
+        ((RectTransform)badge.Transform).SizeDelta = new Vector2(side, side);
+        wearer = badge.AddComponent(new PetIconContainer { _spawnSocket = socket.Transform });
+        return badge;
+    }
+
     private static SceneObject Slot(string name, float side, out SpriteItemIconContainer icon, out SceneObject hand)
     {
         var picture = Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
@@ -175,7 +189,12 @@ public static class PetCardParts
         hand = Picture(Icon.Hand).At(new Vector2(1f, 0f), new Vector2(10, -10));
         ((RectTransform)hand.Transform).SizeDelta = new Vector2(side * 0.6f, side * 0.6f);
         hand.SetActive(false);
-        var slot = Element(name, fader, hand).With(new Slab { Color = Color.White.WithAlpha(0.85f), LipColor = Palette.Quiet.Lip, Radius = side / 3, LipDepth = 4, RaycastTarget = false });
+        // The golden ring a walk-through lights around the slot it speaks of; off until then.
+        var highlight = Element("Highlight").With(new Image { Sprite = Tutorials.TutorialTemplates.SquareRing, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false, Enabled = false });
+        ((RectTransform)highlight.Transform).Stretch();
+        ((RectTransform)highlight.Transform).OffsetMin = new Vector2(-side * 0.3f, -side * 0.3f);
+        ((RectTransform)highlight.Transform).OffsetMax = new Vector2(side * 0.3f, side * 0.3f);
+        var slot = Element(name, highlight, fader, hand).With(new Slab { Color = Color.White.WithAlpha(0.85f), LipColor = Palette.Quiet.Lip, Radius = side / 3, LipDepth = 4, RaycastTarget = false });
         ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
         icon = slot.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [picture.GetComponent<Image>()!], _iconCanvasGroup = fader.GetComponent<CanvasGroup>() });
         return slot;

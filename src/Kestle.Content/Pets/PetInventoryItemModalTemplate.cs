@@ -16,7 +16,7 @@ namespace Kestle.Content.Pets;
 
 /// <summary>
 /// The window of a pet item: the item window, with under its words what the item adds to the shown pet (a pill for
-/// each stat it raises), the name and shard of another pet that wears it, and the big Equip or Unequip button.
+/// each stat it raises), the name and the live picture of another pet that wears it, and the big Equip or Unequip button.
 /// </summary>
 public static class PetInventoryItemModalTemplate
 {
@@ -48,9 +48,9 @@ public static class PetInventoryItemModalTemplate
         });
 
         var wearerName = Words("WearerName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 300, PreferredHeight = 60 });
-        var shardPicture = Element("WearerShard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 64, PreferredHeight = 64 });
-        var shard = shardPicture.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [shardPicture.GetComponent<Image>()!] });
-        var wornBy = Row(Words("WornBy", "Worn by", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 170, PreferredHeight = 60 }), shardPicture, wearerName)
+        wearerName.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        var badge = PetCardParts.WearerBadge("Wearer", 72, out var wearer).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
+        var wornBy = Row(Words("WornBy", "Worn by", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 170, PreferredHeight = 60 }), badge, wearerName)
             .With(new LayoutElement { PreferredWidth = 640, PreferredHeight = 72 });
         wornBy.SetActive(false);
 
@@ -66,8 +66,11 @@ public static class PetInventoryItemModalTemplate
             _equipColor = Palette.Go.Face,
             _unequipColor = Palette.Leave.Face,
             _equipButtonText = equip.Transform.Find("Label")!.SceneObject.GetComponent<Label>(),
+            _equipButtonIcon = equip.Transform.Find("Icon")!.SceneObject.GetComponent<Image>(),
+            _equipSprite = Icon.Sprite(Icon.Check),
+            _unequipSprite = Icon.Sprite(Icon.TakeOff),
             _petCurrentlyEquippedToText = wearerName.GetComponent<Label>(),
-            _petCurrentlyEquippedToShardIcon = shard,
+            _petCurrentlyEquippedToIcon = wearer,
             _petCurrentlyEquippedToPanel = wornBy,
             _canvasGroup = window.GetComponent<CanvasGroup>() ?? window.AddComponent(new CanvasGroup()),
         });

@@ -218,7 +218,7 @@ public static class PetInventoryScene
         return row;
     }
 
-    // The item cell with the wearer's shard in its upper left corner, coloured by the item's rarity.
+    // The item cell with the pet that wears it in its upper left corner, coloured by the item's rarity.
     private static SceneObject Cell()
     {
         var cell = ItemCellTemplate.Build<ItemContainer>();
@@ -231,12 +231,9 @@ public static class PetInventoryScene
         var picture = container.iconImages[0];
         ((RectTransform)picture.Transform).OffsetMin = new Vector2(22, 22);
         var icon = picture.SceneObject.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [picture] });
-        var shardPicture = Element("Shard").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false })
-            .At(new Vector2(0f, 1f), new Vector2(6, -6));
-        ((RectTransform)shardPicture.Transform).SizeDelta = new Vector2(64, 64);
-        shardPicture.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var shard = shardPicture.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [shardPicture.GetComponent<Image>()!] });
-        shardPicture.SetActive(false);
+        var badge = PetCardParts.WearerBadge("Wearer", 72, out var wearer).At(new Vector2(0f, 1f), new Vector2(6, -6));
+        badge.Transform.SetParent(root.Transform, keepWorldPose: false);
+        badge.SetActive(false);
         var face = root.Transform.Find("Face")!.SceneObject.GetComponent<Slab>();
         var visuals = cell.AddComponent(new PetInventoryItemVisuals { _background = face, _border = container.buttonBackground });
         cell.AddComponent(new PetInventoryItemContainer
@@ -244,7 +241,7 @@ public static class PetInventoryScene
             _canvasGroup = cell.AddComponent(new CanvasGroup()),
             _visuals = visuals,
             _icon = icon,
-            _shardIconContainer = shard,
+            _wearerIcon = wearer,
         });
         return cell;
     }

@@ -72,8 +72,9 @@ public static class PetItemModalWindow
         ((RectTransform)stage.Transform).SizeDelta = new Vector2(460, 420);
         var stars = PetCardParts.Stars(56, out var petStars).At(new Vector2(0.5f, 0f), new Vector2(0, 150));
         var equipment = PetCardParts.EquipmentSlots(80, opensInventory: true, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));
-        equipment.Transform.Find("PetPet")!.SceneObject.Tagged(PetAbilitiesTutorial.PET_PET);
-        equipment.Transform.Find("HeadGear")!.SceneObject.Tagged(PetAbilitiesTutorial.HEAD_GEAR);
+        // The walk-through through the equipment lights a slot's ring and raises the slot it stands in.
+        equipment.Transform.Find("PetPet")!.Find("Highlight")!.SceneObject.Tagged(PetAbilitiesTutorial.PET_PET);
+        equipment.Transform.Find("HeadGear")!.Find("Highlight")!.SceneObject.Tagged(PetAbilitiesTutorial.HEAD_GEAR);
         // An owned pet's pencil, by its name, opens the naming screen.
         var naming = IconButton(Icon.Pencil, Palette.Quiet, out var namingButton).At(new Vector2(1f, 1f), new Vector2(-20, -20));
         naming.Name = "NamePet";

@@ -138,13 +138,12 @@ public static class TutorialScripts
         Silent(RevealInitialPetsTutorial.UNWRAP),
         Line(RevealInitialPetsTutorial.START_PVE, "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
 
+    // Each slot's line is told while that slot is lit, the hand pointing at it.
     [AssetBuilder(PetAbilitiesKey)]
     public static GenericTutorialDataModel PetAbilities() => Script(PetAbilitiesTutorial.ID,
         Line("GEAR_INTRO", "Pets can wear things that make them stronger!", CharactersExpressions.Glee),
-        Silent(PetAbilitiesTutorial.HIGHLIGHT_PET_PET),
-        Line("PET_PET", "This is your pet's own little pet. It adds to its stats!", CharactersExpressions.Friendly),
-        Silent(PetAbilitiesTutorial.HIGHLIGHT_HEAD_GEAR),
-        Line("HEAD_GEAR", "And this is its hat. Try different ones!", CharactersExpressions.Friendly));
+        Line(PetAbilitiesTutorial.HIGHLIGHT_PET_PET, "This is your pet's own little pet. It adds to its stats!", CharactersExpressions.Friendly),
+        Line(PetAbilitiesTutorial.HIGHLIGHT_HEAD_GEAR, "And this is its hat. Try different ones!", CharactersExpressions.Friendly));
 
     // The two steps after the sprout's words are skipped for a pet whose shards cannot grow its star yet.
     [AssetBuilder(PetSproutKey)]

@@ -74,7 +74,8 @@ public static class TutorialTemplates
 
     // Drawn once and kept for the life of the program, as the icons are: a picture is never let go while a copy may draw it.
     private static readonly Sprite RoundRing = Ring("GlowRing", 40);
-    private static readonly Sprite SquareRing = Ring("SquareGlowRing", 14);
+    /// <summary>The golden ring with rounded corners that lights a square thing, as the square glow does.</summary>
+    internal static readonly Sprite SquareRing = Ring("SquareGlowRing", 14);
 
     // A golden ring around what it lights, soft outside and bright inside; its corners are kept as the ring stretches.
     private static Sprite Ring(string name, float radius) => Sprite.FromSvg(name, $"""

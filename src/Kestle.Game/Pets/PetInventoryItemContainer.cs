@@ -11,17 +11,19 @@ using Kestle.Game.Ui.Framework.Lists;
 namespace Kestle.Game.Pets;
 
 /// <summary>
-/// One cell of the pet inventory grid: the item's picture in its rarity's colours and, when a pet wears it, the shard
-/// of that pet's family. A press opens the item's window. A cell bound again keeps one press handler.
+/// One cell of the pet inventory grid: the item's picture in its rarity's colours and, when a pet wears it, that pet,
+/// alive in a badge at its corner. A press opens the item's window. A cell bound again keeps one press handler.
 /// </summary>
 public class PetInventoryItemContainer : Component
 {
     [Authored] internal CanvasGroup? _canvasGroup;
     [Authored] internal PetInventoryItemVisuals? _visuals;
     [Authored] internal SpriteItemIconContainer? _icon;
-    [Authored] internal SpriteItemIconContainer? _shardIconContainer;
+    // The pet that wears the item, alive in a badge of its own; hidden for an item nobody wears.
+    [Authored] internal PetIconContainer? _wearerIcon;
 
     private CancellationTokenSource? _cancellationTokenSource;
+    private CancellationTokenSource? _wearerLoad;
     private ItemContainer? _itemContainer;
 
     public ItemContainer? Cell => _itemContainer;
@@ -42,7 +44,7 @@ public class PetInventoryItemContainer : Component
             Log.Error("PetInventoryItem: " + item.DisplayName + " rarity is null");
         }
 
-        ShowShard(item).Forget("showing the shard of a pet item's wearer");
+        ShowWearer(item).Forget("showing the pet that wears an item");
         cell.OnPressed -= HandleItemContainerPressed;
         cell.OnPressed += HandleItemContainerPressed;
     }
@@ -72,20 +74,22 @@ public class PetInventoryItemContainer : Component
         if (_canvasGroup.IsAlive()) _canvasGroup!.Interactable = true;
     }
 
-    private async Task ShowShard(Item item)
+    private async Task ShowWearer(Item item)
     {
-        if (!_shardIconContainer.IsAlive()) return;
+        if (!_wearerIcon.IsAlive()) return;
         if (item is not PetInventoryItem { EquippedTo: { } wearer })
         {
-            _shardIconContainer!.SceneObject.SetActive(false);
+            _wearerLoad?.Cancel();
+            _wearerIcon!.SceneObject.SetActive(false);
             return;
         }
 
-        if (wearer.Family is not { } family) return;
-        var shard = await ItemsDatabaseManager.GetAsync(new Foundation.Text.ItemID(family.Shard));
-        if (!_shardIconContainer.IsAlive()) return;
-        await _shardIconContainer!.ShowItemAsync(shard, CancellationToken.None, true);
-        if (_shardIconContainer.IsAlive()) _shardIconContainer.SceneObject.SetActive(true);
+        _wearerIcon!.SceneObject.SetActive(true);
+        // A row bound again while the grid scrolls keeps the pet it already shows.
+        if (ReferenceEquals(_wearerIcon.LoadedIconObject?.Item, wearer)) return;
+        _wearerLoad?.Cancel();
+        _wearerLoad = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        await _wearerIcon.LoadPet(wearer, _wearerLoad);
     }
 
     private void HandleItemContainerPressed(ItemContainer cell)
@@ -112,13 +116,14 @@ public class PetInventoryItemContainer : Component
             return;
         }
 
-        if (ReferenceEquals(_itemContainer?.item, item)) ShowShard(item).Forget("showing the shard of a pet item's wearer");
+        if (ReferenceEquals(_itemContainer?.item, item)) ShowWearer(item).Forget("showing the pet that wears an item");
     }
 
     protected override void OnDisable()
     {
         PetInventoryItemInfoModal.PetEquipmentChanged -= HandleEquipmentChanged;
         _cancellationTokenSource?.Cancel();
+        _wearerLoad?.Cancel();
     }
 
     protected override void OnDestroy() => PetInventoryItemInfoModal.PetEquipmentChanged -= HandleEquipmentChanged;

@@ -33,13 +33,19 @@ public class PetInventoryItemInfoModal : Component
     [Authored] internal Color _equipColor;
     [Authored] internal Color _unequipColor;
     [Authored] internal Label? _equipButtonText;
+    // The equip button's picture: a tick to put the item on, a hat lifted off to take it off.
+    [Authored] internal Image? _equipButtonIcon;
+    [Authored] internal Sprite? _equipSprite;
+    [Authored] internal Sprite? _unequipSprite;
     [Authored] internal Label? _petCurrentlyEquippedToText;
-    [Authored] internal SpriteItemIconContainer? _petCurrentlyEquippedToShardIcon;
+    // The pet that wears the item, alive beside its name.
+    [Authored] internal PetIconContainer? _petCurrentlyEquippedToIcon;
     [Authored] internal SceneObject? _petCurrentlyEquippedToPanel;
     [Authored] internal CanvasGroup? _canvasGroup;
 
     private Tween? _pulse;
     private PetInventoryItem? _shownItem;
+    private CancellationTokenSource? _wearerLoad;
 
     public string EquipText => _equipButtonText?.Text ?? "";
 
@@ -229,6 +235,8 @@ public class PetInventoryItemInfoModal : Component
             _equipButtonText.OutlineColor = colour.Shade(0.72f);
         }
 
+        if (_equipButtonIcon.IsAlive()) _equipButtonIcon!.Sprite = same ? _unequipSprite : _equipSprite;
+
         if (_equipButton?.TargetGraphic is { } graphic)
         {
             graphic.Color = colour;
@@ -243,10 +251,11 @@ public class PetInventoryItemInfoModal : Component
 
         _petCurrentlyEquippedToPanel?.SetActive(true);
         if (_petCurrentlyEquippedToText.IsAlive()) _petCurrentlyEquippedToText!.Text = wearer.ShownName;
-        if (wearer.Family is { } family && _petCurrentlyEquippedToShardIcon.IsAlive())
+        if (_petCurrentlyEquippedToIcon.IsAlive() && !ReferenceEquals(_petCurrentlyEquippedToIcon!.LoadedIconObject?.Item, wearer))
         {
-            var shard = await ItemsDatabaseManager.GetAsync(new Foundation.Text.ItemID(family.Shard));
-            if (_petCurrentlyEquippedToShardIcon.IsAlive()) _petCurrentlyEquippedToShardIcon!.ShowItemAsync(shard, CancellationToken.None, true).Forget("showing a wearer's shard");
+            _wearerLoad?.Cancel();
+            _wearerLoad = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+            await _petCurrentlyEquippedToIcon.LoadPet(wearer, _wearerLoad);
         }
     }
 

@@ -100,6 +100,12 @@ public sealed class PetInventoryTests : IDisposable
         Assert.Equal([Helmet, Crown, Crown, Cap], widget.Grid.DisplayedData.Select(item => item.ID.ToString()));
         Assert.Same(worn, widget.Grid.DisplayedData[3]);
         Assert.False(message.SceneObject.ActiveSelf);
+        // The cell of the worn cap shows the pet that wears it; nobody wears the others.
+        EngineFrames.Run(3);
+        var cells = widget.Grid.SceneObject.GetComponentsInChildren<PetInventoryItemContainer>(includeInactive: true)
+            .Where(cell => cell.Cell?.item is not null).ToList();
+        Assert.Equal([false, false, false, true], cells.Select(cell => cell._wearerIcon!.SceneObject.ActiveSelf));
+        Assert.Same(worn, cells[3].Cell!.item);
 
         // The new marks show on the first look at a kind, which tells the server that its items were seen.
         LocalServer.RunUntil(() => server.Frames(2060).Any());
@@ -130,6 +136,7 @@ public sealed class PetInventoryTests : IDisposable
         data.AddPetInventoryItem(cap);
         InventoryDataBase.Inventory!.Add(crown, 1);
         equip.SetPetInventoryItemVisuals(crown);
+        Assert.Same(equip._equipSprite, equip._equipButtonIcon!.Sprite);
 
         await LocalServer.Finish(Run(equip.EquipItemOnPet(crown, runner)));
 
@@ -141,6 +148,9 @@ public sealed class PetInventoryTests : IDisposable
         Assert.Equal((1, 0), (InventoryDataBase.Inventory.Duplicates(cap.ID), InventoryDataBase.Inventory.Duplicates(crown.ID)));
         Assert.Equal([crown], data.PetEquippedItems);
         Assert.Equal("Unequip", equip.EquipText);
+        // Taking off wears its own picture, not Equip's tick.
+        Assert.Same(equip._unequipSprite, equip._equipButtonIcon.Sprite);
+        Assert.NotSame(equip._equipSprite, equip._unequipSprite);
     }
 
     // A refused removal leaves the old gear on the pet: putting the new one on over it would lose the old one.

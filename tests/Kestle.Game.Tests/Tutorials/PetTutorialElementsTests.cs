@@ -1,9 +1,11 @@
 using Kestle.Content.Home;
 using Kestle.Content.Pets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
@@ -81,6 +83,37 @@ public sealed class PetTutorialElementsTests : IDisposable
         row.SetRow([Pet("fire1", equipped: true)]);
         Assert.All(row.Cells, cell => Assert.Equal("", cell.GetComponent<GameElement>()!.Id));
     }
+
+    [Theory]
+    [InlineData(PetAbilitiesTutorial.PET_PET, "PetPet", "HeadGear")]
+    [InlineData(PetAbilitiesTutorial.HEAD_GEAR, "HeadGear", "PetPet")]
+    public void The_equipment_walk_lights_the_ring_of_the_slot_it_names_and_raises_that_slot_alone(string id, string named, string other)
+    {
+        var stage = Build("PetItemModal");
+        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
+        GameRunners.RegisterRunner(runner);
+        try
+        {
+            runner.InGamePetModal!.SceneObject.SetActive(true);
+            var slots = TutorialUtils.FetchObjectFromID(PetAbilitiesTutorial.PET_PET)!.Transform.Parent!.Parent!;
+
+            var waiting = PetAbilitiesTutorial.WaitForUserToPressTutorial(id);
+            EngineFrames.Run(60);
+
+            // Nobody has pressed yet: the slot stays lit, over the dim, until a new press.
+            Assert.False(waiting.IsCompleted);
+            Assert.True(Ring(slots, named).Enabled);
+            Assert.False(Ring(slots, other).Enabled);
+            Assert.True(slots.Find(named)!.SceneObject.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: TutorialUtils.FocusSortingOrder });
+            Assert.False(slots.Find(other)!.SceneObject.GetComponent<Canvas>() is { OverrideSorting: true });
+        }
+        finally
+        {
+            GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
+    private static Image Ring(Transform slots, string slot) => slots.Find(slot)!.Find("Highlight")!.SceneObject.GetComponent<Image>()!;
 
     private static Scene Build(string screen)
     {

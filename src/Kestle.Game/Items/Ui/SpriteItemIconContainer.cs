@@ -83,6 +83,8 @@ public sealed class SpriteItemIconContainer : Component
     {
         ClearLayeredImages();
         FinishFader();
+        // The clearing shrank the fader to nothing for a picture that fades in; this one stands at once.
+        if (_iconCanvasGroup.IsAlive()) _iconCanvasGroup.Transform.LocalScale = Vector3.One;
         ShowOnBaseLayer(sprite);
         _loadingIndicator?.SetActive(false);
     }
@@ -94,7 +96,7 @@ public sealed class SpriteItemIconContainer : Component
         if (!this.IsAlive()) return;
         ClearLayeredImages();
         ShowOnBaseLayer(missing);
-        _loadingIndicator?.SetActive(false);
+        FadeIn();
         if (_iconCanvasGroup.IsAlive()) _iconCanvasGroup.Alpha = 1f;
     }
 

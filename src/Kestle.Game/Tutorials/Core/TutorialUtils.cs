@@ -239,7 +239,8 @@ public static partial class TutorialUtils
         canvas.SortingOrder = ForegroundSortingOrder;
     }
 
-    private static async Task PopOutHand(CanvasGroup? hand)
+    /// <summary>Pops the hand out and puts it away; nothing without one.</summary>
+    public static async Task PopOutHand(CanvasGroup? hand)
     {
         if (!hand.IsAlive()) return;
         await App.Framework.Utils.TweenUtils.KES_Popup(hand!, true, 0.2f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -6,14 +7,16 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Tutorials.Scripted;
 
 /// <summary>
-/// Shows the equipment slots of a pet's window: its little pet, then its head gear, each lit in turn until the child
-/// taps, with the window's close cross held off meanwhile.
+/// Shows the equipment slots of a pet's window: its little pet, then its head gear, each lit in turn with a hand
+/// pointing at it while its line is told beside, until the child presses anywhere anew. The window's close cross and
+/// the slots' own way into the pet's inventory are held off until the walk-through ends.
 /// </summary>
 public sealed class PetAbilitiesTutorial : ReferenceTutorial
 {
@@ -24,8 +27,12 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
     public const string HEAD_GEAR = "HEAD_GEAR";
     public const string MODAL_CLOSE_BUTTON = "MODAL_CLOSE_BUTTON";
 
+    // Where the hand's fingertip rests, from the middle of the lit slot: on its lower right.
+    private static readonly Vector2 HandOffset = new(20, -20);
+
     private BaseTutorialDataModel? _dataModel;
     private Button? closeButton;
+    private Button? slotsButton;
 
     public override string Tutorial_ID => ID;
 
@@ -39,6 +46,8 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
         _dataModel = script;
         var narration = Narration;
         narration?.DisableSkipButton();
+        // The slots stand at the window's lower left: the lines are told at the right.
+        narration?.PlaceCard(onTheRight: true);
         if (narration?.CanvasGroup is { } group) _ = TweenUtils.KES_Popup(group, false, 0.3f);
         narration?.UpdateBgImage(true);
         await Wait.SecondsAsync(0.5);
@@ -51,18 +60,30 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
     public override async Task RunStep()
     {
         var narration = Narration;
-        var step = CurrentStepID(_dataModel);
-        if (step is HIGHLIGHT_PET_PET or HIGHLIGHT_HEAD_GEAR)
+        var step = StepAtHand(_dataModel);
+        if (step?.ID is HIGHLIGHT_PET_PET or HIGHLIGHT_HEAD_GEAR)
         {
             narration?.ShowBars(false);
-            narration?.HideDialogue();
-            await base.RunStep();
-            if (step == HIGHLIGHT_PET_PET)
+            // A lit slot may have its line, told beside it while it is lit; a silent one leaves the slot alone.
+            if (step.hasDialogue) narration?.ShowDialogue();
+            else narration?.HideDialogue();
+            if (step.ID == HIGHLIGHT_PET_PET)
             {
                 closeButton = TutorialUtils.FetchObjectFromID(MODAL_CLOSE_BUTTON)?.GetComponentInChildren<Button>();
                 if (closeButton.IsAlive()) closeButton!.Interactable = false;
             }
-            await WaitForUserToPressTutorial(step["HIGHLIGHT_".Length..]);
+
+            var lit = await Light(step.ID["HIGHLIGHT_".Length..]);
+            // A press on the lit slot ends the step like any other; it does not also leave for the pet's inventory.
+            if (lit?.Slots is { } slots && slotsButton is null)
+            {
+                slotsButton = slots;
+                slots.Interactable = false;
+            }
+
+            await base.RunStep();
+            await WaitForNewPress();
+            if (lit is not null) await lit.Unlight();
             TutorialService?.AutoSkipStep();
             return;
         }
@@ -74,9 +95,34 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
     /// <summary>Lights the element <paramref name="val"/> over the screen and returns after the next new press anywhere.</summary>
     public static async Task WaitForUserToPressTutorial(string val)
     {
+        var lit = await Light(val);
+        await WaitForNewPress();
+        if (lit is not null) await lit.Unlight();
+    }
+
+    public override async Task EndTutorial()
+    {
+        if (!closeButton.IsAlive()) closeButton = TutorialUtils.FetchObjectFromID(MODAL_CLOSE_BUTTON)?.GetComponentInChildren<Button>();
+        if (closeButton.IsAlive()) closeButton!.Interactable = true;
+        if (slotsButton.IsAlive()) slotsButton!.Interactable = true;
+        await base.EndTutorial();
+    }
+
+    // The step the running tutorial stands at, or none past the script's end.
+    private static BaseTutorialDataModel.TutorialStepData? StepAtHand(BaseTutorialDataModel? script) =>
+        script is not null && TutorialService?.ActiveTutorial is { } active && active.CurrentStep >= 0 && active.CurrentStep < script.tutorialSteps.Count
+            ? script.tutorialSteps[active.CurrentStep]
+            : null;
+
+    /// <summary>
+    /// Once the pet's window stands, raises the slot that holds the element <paramref name="val"/> over the dimmed screen,
+    /// lights the element's ring and points the hand at the slot; none when the window holds no such element.
+    /// </summary>
+    private static async Task<LitSlot?> Light(string val)
+    {
         await Wait.UntilAsync(() => GameRunners.FetchRunner<PetItemModalRunner>()?.InGamePetModal is { } modal && modal.SceneObject.ActiveInHierarchy);
         await Wait.SecondsAsync(0.5);
-        if (TutorialUtils.FetchObjectFromID(val) is not { } element) return;
+        if (TutorialUtils.FetchObjectFromID(val) is not { } element) return null;
         var holder = element.Transform.Parent?.SceneObject ?? element;
         var canvas = holder.GetComponent<Canvas>() ?? holder.AddComponent<Canvas>();
         // An overriding canvas takes its own presses here, so it needs no raycaster of its own. Like every element a
@@ -87,18 +133,27 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
         _ = TweenUtils.KES_Popup(group, false, 0.2f);
         var highlight = element.GetComponent<Image>();
         if (highlight is not null) highlight.Enabled = true;
-
-        // A press still held from before does not count; only a new one does.
-        await Wait.UntilAsync(() => !InventoryCharacterPanel.IsPointerPressed);
-        await Wait.UntilAsync(() => InventoryCharacterPanel.IsPointerPressed);
-        if (highlight.IsAlive()) highlight!.Enabled = false;
-        if (canvas.IsAlive()) canvas.OverrideSorting = false;
+        var hand = await TutorialUtils.SpawnHandAsync(holder.Transform);
+        if (hand.IsAlive() && holder.IsAlive()) TutorialUtils.PromptHandToObject(hand!.SceneObject, holder, HandOffset, false, false);
+        return new LitSlot(canvas, highlight, hand, holder.GetComponentInParent<Button>());
     }
 
-    public override async Task EndTutorial()
+    // A press still held from before does not count; only a new one does, however short: a click that begins and
+    // ends between two frames is seen by its going down.
+    private static async Task WaitForNewPress()
     {
-        if (!closeButton.IsAlive()) closeButton = TutorialUtils.FetchObjectFromID(MODAL_CLOSE_BUTTON)?.GetComponentInChildren<Button>();
-        if (closeButton.IsAlive()) closeButton!.Interactable = true;
-        await base.EndTutorial();
+        await Wait.UntilAsync(() => !InventoryCharacterPanel.IsPointerPressed);
+        await Wait.UntilAsync(() => InventoryCharacterPanel.IsPointerPressed || AppManagerProvider.ControlsManager is { PointerWentDownThisFrame: true });
+    }
+
+    /// <summary>A slot raised and lit by a step, with the hand at it and the button of the slots it stands among.</summary>
+    private sealed record LitSlot(Canvas Canvas, Image? Highlight, CanvasGroup? Hand, Button? Slots)
+    {
+        public async Task Unlight()
+        {
+            if (Highlight.IsAlive()) Highlight!.Enabled = false;
+            if (Canvas.IsAlive()) Canvas.OverrideSorting = false;
+            await TutorialUtils.PopOutHand(Hand);
+        }
     }
 }
