@@ -70,7 +70,8 @@ public sealed class PetTalentContainer : ItemToggle, IPointerClickHandler
         if (_playPauseObject.IsAlive()) _playPauseObject.SetActive(usable);
         if (_basicPointerTweener.IsAlive()) _basicPointerTweener.IsInteractionAllowed = usable;
         Interactable = usable;
-        this.currentItem = currentItem;
+        // The toggle's own Initialize takes the item: set here first, it read a new ability as already shown and kept
+        // the picture of the one before, as the reveal's row does from pet to pet.
         this.url = url ?? "";
         if (talentTitleText.IsAlive()) talentTitleText.Text = currentItem.DisplayName ?? "";
         if (titleText.IsAlive()) titleText.Text = isSpecialAbility ? SpecialAbilityTitle : MatchTitle;

@@ -200,6 +200,31 @@ public sealed class PetRevealTests : IDisposable
         }
     }
 
+    // The reveal shows the team one pet after another in one row: each ability kept the first pet's picture.
+    [Fact]
+    public void Each_revealed_pets_special_ability_wears_its_own_picture_not_the_one_of_the_pet_before()
+    {
+        var talent = Greenhouse()._stats._petTalentContainer!;
+        var pictures = new Dictionary<string, Sprite>();
+        foreach (var (id, colour) in (ReadOnlySpan<(string, string)>)[("blaze", "#FF6B3D"), ("wave", "#3DA9FF")])
+        {
+            var key = "ItemIcons/RevealTestAbility_" + id;
+            pictures[id] = Sprite.FromSvg(id, $"<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><circle cx='32' cy='32' r='30' fill='{colour}'/></svg>");
+            var picture = pictures[id];
+            if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => picture);
+        }
+
+        foreach (var id in (string[])["blaze", "wave"])
+        {
+            var ability = new SpecialAbility(new ItemID(id), id) { Icon = new AssetReferenceSprite(new AssetReference("ItemIcons/RevealTestAbility_" + id)) };
+            var shown = talent.Initialize(ability, Game.Battle.PetElement.White, false, false, "", "", "", CancellationToken.None, true);
+            Until(() => shown.IsCompleted && talent.FullyLoaded && talent._layeredIconObjects[0].Sprite is not null, 2);
+
+            Assert.Same(ability, talent.CurrentItem);
+            Assert.Equal(id, talent._layeredIconObjects[0].Sprite!.Name);
+        }
+    }
+
     [Fact]
     public void An_evolved_pet_spins_in_shows_its_talent_and_the_window_stays_until_Awesome_is_pressed()
     {
