@@ -68,6 +68,9 @@ public static class CanvasQuery
         candidates.Clear();
     }
 
+    // Under this opacity a plain cover leaves what it lies over readable.
+    private const float LightDim = 0.5f;
+
     private static readonly List<Canvas> walkedGroups = [];
     private static readonly List<(Rect Area, Canvas Group, Transform Element, bool Pressable)> candidates = [];
 
@@ -79,8 +82,9 @@ public static class CanvasQuery
         {
             if (hit.SceneObject is not { } over || hit.Canvas is not { } hitGroup) return false;
             if (over.Transform.IsChildOf(except)) continue;
-            // A clear cover that only holds taps back hides nothing from sight.
-            if (hit.Graphic is { Color.A: <= 0.01f } clear && clear is Image { Sprite: null }) continue;
+            // A clear cover that only holds taps back hides nothing from sight, nor does a light dim, as a guide's
+            // lays over the screen it talks about: what stands under it is still read through it.
+            if (hit.Graphic is Image { Sprite: null, Color.A: < LightDim }) continue;
             if (over.Transform.IsChildOf(element) || element.IsChildOf(over.Transform) || hitGroup.RenderMode == CanvasRenderMode.World) return false;
             if (hitGroup == group) return Before(element, over.Transform, group.Transform);
             var groups = CanvasRegistry.SortGroups();

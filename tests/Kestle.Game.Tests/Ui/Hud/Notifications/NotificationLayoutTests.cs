@@ -186,7 +186,7 @@ public sealed class NotificationLayoutTests : IDisposable
 
         // A button the screen now shows where the card stands.
         var card = CanvasQuery.ScaledArea(view);
-        var screen = SceneManager.Scenes.Last().RootObjects.Single().Transform.Find("Screen")!.SceneObject;
+        var screen = stages[^1].RootObjects.Single().Transform.Find("Screen")!.SceneObject;
         var button = Place(screen, "Arrived", card.X + 960, 540 - card.YMax, card.Width, card.Height).With(new Image()).AddComponent<Button>();
         WindowFixture.Seconds(1.0 / 60);
 
@@ -207,17 +207,19 @@ public sealed class NotificationLayoutTests : IDisposable
         ("Pass", 1730, 340, 164, 40), ("Rewards", 1700, 508, 220, 40), ("Progress", 1700, 676, 220, 40), ("Calendar", 1700, 844, 220, 40),
     ];
 
-    // The completed quests' clear cover holds taps back over the whole home screen while their cards wait to play.
+    // The completed quests' clear cover holds taps back over the whole home screen while their cards wait to play, and
+    // a guide's light dim lies over it while the guide talks about it (a new child's first pass reward after the quiz).
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_pop_up_on_the_home_screen_stands_beside_the_right_edges_tiles_and_under_the_counters_not_over_them(bool underAClearCover)
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.4f, true)]
+    public void A_pop_up_on_the_home_screen_stands_beside_the_right_edges_tiles_and_under_the_counters_not_over_them(float coverOpacity, bool covered)
     {
         var window = Screen(HomeTiles, HomeWords);
-        if (underAClearCover)
+        if (covered)
         {
-            var screen = SceneManager.Scenes.Last().RootObjects.Single().Transform.Find("Screen")!.SceneObject;
-            Place(screen, "CompletedQuestBlocker", 0, 0, 1920, 1080).AddComponent(new Image { Color = Engine.Mathematics.Color.White.WithAlpha(0f) });
+            var screen = stages[^1].RootObjects.Single().Transform.Find("Screen")!.SceneObject;
+            Place(screen, "Cover", 0, 0, 1920, 1080).AddComponent(new Image { Color = Kestle.Content.Kit.Palette.Ink.WithAlpha(coverOpacity) });
         }
         window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
         WindowFixture.Seconds(1);
