@@ -140,13 +140,61 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    [Fact]
+    public async Task Two_children_who_come_in_at_one_spawn_point_stand_apart_and_each_sees_the_other_where_it_stands_also_after_coming_back()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        // Both games draw the same spawn point: the friend, who comes second, steps aside from the ready child there.
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
+        await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza-apart.png")}");
+
+        // The friend goes home and comes back twice without a step: each time the ready child's game puts it where it
+        // stands, not where it put the friend's Kestle on hearing it came.
+        for (var visit = 0; visit < 2; visit++)
+        {
+            await TapAsync(friend, "Exit");
+            await WaitUntilAsync(friend, texts => Ready(texts, "Play"), "the friend's home screen");
+            await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to leave");
+            await TapAsync(friend, "WorldButton");
+            await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend back in the plaza");
+            await UntilApartAsync(ready, readyName, friend, friendName, $"the friend back in the plaza ({visit + 1})");
+        }
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    // Both games run side by side until each shows the other's Kestle where its own game stands it, the two apart.
+    private static async Task UntilApartAsync(DriveSession one, string oneName, DriveSession other, string otherName, string what)
+    {
+        var seen = "";
+        for (var tries = 0; tries < 40; tries++)
+        {
+            await Task.WhenAll(one.DoAsync("wait 0.5"), other.DoAsync("wait 0.5"));
+            var (oneSelf, otherSelf) = (await WhereAsync(one, oneName + Own), await WhereAsync(other, otherName + Own));
+            var (oneSeen, otherSeen) = (await WhereAsync(other, oneName), await WhereAsync(one, otherName));
+            seen = $"{oneName} at {oneSelf}, seen at {oneSeen}; {otherName} at {otherSelf}, seen at {otherSeen}";
+            if (Distance(oneSelf, oneSeen) < 0.5f && Distance(otherSelf, otherSeen) < 0.5f && Distance(oneSelf, otherSelf) > 1.5f
+                && Plate((await one.DoAsync("texts"))["texts"]!, otherName) && Plate((await other.DoAsync("texts"))["texts"]!, oneName))
+                return;
+        }
+        throw new InvalidOperationException($"{what} were never seen apart where they stand: {seen}");
+    }
+
+    // The local player's Kestle is named after the child, with this after the name.
+    internal const string Own = " (YOUR LOCAL CHARACTER)";
+
     private const string Bench = "Bench2";
 
     // A Kestle sitting on a bench stands within this much of the bench's middle; one waiting stands farther off.
-    private const float SeatedReach = 1.4f;
+    internal const float SeatedReach = 1.4f;
 
     // Walks toward an object until it stands clear of the HUD on the screen, then clicks it.
-    private static async Task ApproachAndTapAsync(DriveSession drive, string objectName)
+    internal static async Task ApproachAndTapAsync(DriveSession drive, string objectName)
     {
         for (var tries = 0; tries < 10; tries++)
         {
@@ -174,7 +222,7 @@ public class OpenWorldJourney
         throw new InvalidOperationException($"{what} was never seen: {await drive.DoAsync($"spot {objectName}")}");
     }
 
-    private static float Distance((float X, float Z) a, (float X, float Z) b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
+    internal static float Distance((float X, float Z) a, (float X, float Z) b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
 
     // Signs both seeded friends in, sets both clocks to a Saturday noon and walks both into the plaza from the HUD;
     // answers their characters' names.
@@ -241,7 +289,7 @@ public class OpenWorldJourney
     private static bool Plate(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == "NamePlate" && text.Value<string>("text") == name);
 
-    private static async Task<(float X, float Z)> WhereAsync(DriveSession drive, string objectName)
+    internal static async Task<(float X, float Z)> WhereAsync(DriveSession drive, string objectName)
     {
         var spot = await drive.DoAsync($"spot {objectName}");
         var world = spot["world"]!;

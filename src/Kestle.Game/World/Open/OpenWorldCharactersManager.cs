@@ -128,11 +128,18 @@ public partial class OpenWorldCharactersManager : IManager
         }
         ResetCharacter(character, shouldDisable: true);
         if (removeFromCharactersList) Characters.Remove(character);
-        _lastMoveActionIdsByCharacter.Remove(character);
-        _moveTurnsByCharacter.Remove(character);
+        ForgetAppliedMoves(character);
         if (Runner is { } runner) character.Transform.SetParent(runner.InactiveCharacterPool, keepWorldPose: true);
         new OpenWorldCharacterReturnedToPoolEvent(friendCode, character).Dispatch();
         Log.Info($"[OpenWorld] PLAYER_LEFT for {friendCode} - {character.SceneObject.Name} - {character.PlayerName}");
+    }
+
+    /// <summary>Forgets every move applied to a character, so that the next grid entry of its player places it afresh.</summary>
+    public void ForgetAppliedMoves(Character character)
+    {
+        _lastMoveActionIdsByCharacter.Remove(character);
+        _moveTurnsByCharacter.Remove(character);
+        OpenWorldInteraction.Instance?.ForgetProcessedActionId(character);
     }
 
     /// <summary>Sends every other player's character back to the pool; the local one stays, standing.</summary>

@@ -79,6 +79,13 @@ public partial class OpenWorldInteraction
     public void SetLastProcessedActionId(Character character, byte actionId) => _lastActionIdProcessedByCharacter[character] = actionId;
 
     /// <summary>
+    /// Forgets the move last applied to a character: its player came into the plaza anew, or the character went back to
+    /// the pool for another player. A newcomer's first entry carries the server's counter of a player who has not
+    /// moved yet, the same for everyone, and skipped as "applied" it left the character where it was put meanwhile.
+    /// </summary>
+    public void ForgetProcessedActionId(Character character) => _lastActionIdProcessedByCharacter.Remove(character);
+
+    /// <summary>
     /// Applies a grid entry's emote or prop use to a character: an emote is played and the prop not looked at; prop 0
     /// ends a use, and another prop starts its use unless it already runs.
     /// </summary>

@@ -22,6 +22,7 @@ public partial class OpenWorldManager
             Received(grid.type, text);
             AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(grid.type, new OpenWorldSyncGridMessage(grid.grid), text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
                 .Forget("[OpenWorld] SYNC_GRID");
+            if (grid.grid is { } entries) ArrivedAmong(entries);
             return;
         }
         if (message.Body is not { } json)
@@ -83,8 +84,18 @@ public partial class OpenWorldManager
 
     private sealed record GridPush(string? type, List<GridPlayerEntry>? grid);
 
+    // The grid that follows the everyone-here message tells where those already in the plaza stand.
+    private void ArrivedAmong(IReadOnlyList<GridPlayerEntry> grid)
+    {
+        if (!_arriving) return;
+        _arriving = false;
+        if (RunnerIsRunning) OpenWorldInteraction.Instance?.StepAsideOnArrival(grid);
+    }
+
     private void AllPlayers(JObject json)
     {
+        // Only the player who comes in is told of everyone: it is the one to step aside from whoever stands on its spot.
+        _arriving = true;
         ForceClearAnchors();
         Log.Info("[OpenWorld] ALL_PLAYERS");
         var message = Read<OpenWorldAllPlayersMessage>(json);
@@ -119,6 +130,8 @@ public partial class OpenWorldManager
         character.Agent?.Warp(at);
         character.Transform.Position = at;
         character.HasMoved = false;
+        // The player's next entry, whatever its counter, puts the character where the player stands.
+        characters!.ForgetAppliedMoves(character);
         Log.Info($"[OpenWorld] PLAYER_ADDED for {player.FriendCode} - {character.SceneObject.Name} - {character.PlayerName}");
     }
 

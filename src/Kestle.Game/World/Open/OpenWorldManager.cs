@@ -37,6 +37,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
     private string? _lastMessageType;
     private double _lastMessageTime;
     private bool _processingJoinOpenWorldMessage;
+    private bool _arriving;
     private float _keepAliveInterval = 10f;
     private double _lastPingTime = -1;
 
