@@ -3,11 +3,11 @@ using static Kestle.Journeys.ServerRestartJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>The plaza's prize wheel: a Saturday's spin pays the prize the server drew and shows the day's spin used.</summary>
+/// <summary>The plaza's prize wheel: a Saturday's spin pays the prize the server drew, shows it as the wheel stops and the day's spin used.</summary>
 public class PlazaWheelJourney
 {
     [Fact]
-    public async Task A_tap_on_the_wheel_spins_it_pays_the_prize_and_shows_the_spin_used()
+    public async Task A_tap_on_the_wheel_spins_it_pays_the_prize_shows_it_as_the_wheel_stops_and_the_spin_used()
     {
         await using var drive = DriveSession.Start("--ready");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -27,6 +27,11 @@ public class PlazaWheelJourney
         var paid = await WaitForAsync(() => BonusWheelJourney.ChangesAsync(database, "daily wheel"), changes => changes.Count == 1, "the prize paid");
         Assert.True(paid[0].Amount > 0);
         await WaitUntilAsync(drive, texts => Shows(texts, "Come back tomorrow!"), "the sign of the spin used");
+        // The prize's own window comes as the wheel stops, with what was won, before the Kestle has cheered.
+        await drive.DoAsync("wait 1");
+        var prize = (await drive.DoAsync("texts"))["texts"]!;
+        Assert.True(prize.Any(text => text.Value<string>("name") == "Count" && text.Value<string>("text") == paid[0].Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), prize.ToString());
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "plaza-wheel-prize.png")}");
         await drive.DoAsync("wait 2");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());

@@ -5,6 +5,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
+using Kestle.Game.Items;
 using Kestle.Game.Logging;
 using Kestle.Game.World.Island;
 
@@ -12,7 +13,7 @@ namespace Kestle.Game.Characters.Actions.Props;
 
 /// <summary>
 /// A character at the plaza's prize wheel: the wheel spins for it (the child's own spin brings the camera in close),
-/// it cheers when the wheel stops, steps aside, and the child's prize goes into the backpack.
+/// the child's prize goes into the backpack as the wheel stops, and the character cheers and steps aside.
 /// </summary>
 public class PlayOpenworldSpinWheel : ControlledPropInteraction<OpenworldSpinWheelData>
 {
@@ -56,6 +57,9 @@ public class PlayOpenworldSpinWheel : ControlledPropInteraction<OpenworldSpinWhe
             await Visual.GoToDefault();
             return;
         }
+        // The prize shows as the wheel stops, as every reward does when it is won: collected after the cheer and the
+        // walk off, it came some five seconds after "Come back tomorrow!" had told the child the spin was used.
+        if (mine) Collect(wheel, items);
         Visual.Animator?.SetTrigger(CompletedTrigger);
         await Wait.SecondsAsync(2);
         CameraOff(mine, camera);
@@ -69,12 +73,14 @@ public class PlayOpenworldSpinWheel : ControlledPropInteraction<OpenworldSpinWhe
             await Wait.UntilAsync(() => WalkedOff(character, after.Position));
         }
 
-        if (mine)
-        {
-            InventoryDataBase.CollectRewards(wheel.LocalPlayerSpinData?.items, default, true, items, null, false).Forget("[PlayOpenworldSpinWheel] Collecting the prize");
-            if ((UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) > 0) wheel.LocalPlayerSpinData = null;
-        }
         await Visual.GoToDefault();
+    }
+
+    // The child's prize goes into the backpack with its window; a spin left for today is asked of the server afresh.
+    private static void Collect(OpenWorldSpinTheWheel wheel, List<ServerItem> items)
+    {
+        InventoryDataBase.CollectRewards(wheel.LocalPlayerSpinData?.items, default, true, items, null, false).Forget("[PlayOpenworldSpinWheel] Collecting the prize");
+        if ((UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) > 0) wheel.LocalPlayerSpinData = null;
     }
 
     // The walk off is over when the character is gone, cannot walk, stands there, or the use ends.
