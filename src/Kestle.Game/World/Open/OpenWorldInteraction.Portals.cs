@@ -43,16 +43,16 @@ public partial class OpenWorldInteraction
     private async Task LeaveThroughProp(Character character, PropObject prop)
     {
         var propName = prop.SceneObject.Name;
+        // Only a portal counts toward the guard: a bench left for the shop's portal took the portal's first use with it.
+        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is not { } portal) return;
         if (Time.UnscaledTime - _lastTeleportAttemptTime < TeleportGuardSeconds)
         {
             Log.Info("[Prop] TryUseProp(): PropObject" + propName + " is already teleporting");
             return;
         }
         _lastTeleportAttemptTime = Time.UnscaledTime;
-        var portal = prop.GetComponent<OpenWorldNavigateToRunnerProp>();
         var config = PetBattleGame.GetConfig();
-        if (portal is { MapId: { } id } && !string.IsNullOrWhiteSpace(id) && config?.GetMapInfo(new ItemID(id)) is { locked: true }) PlayInvalid();
-        if (portal is null) return;
+        if (portal.MapId is { } id && !string.IsNullOrWhiteSpace(id) && config?.GetMapInfo(new ItemID(id)) is { locked: true }) PlayInvalid();
         if (AppManagerProvider.OpenWorldManager is { } manager) manager.LastUsedPropId = prop.PropId;
 
         if (portal.OpenGrandPrix) await OpenGrandPrix(character, prop, portal);

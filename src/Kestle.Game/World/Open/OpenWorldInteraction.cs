@@ -151,7 +151,9 @@ public partial class OpenWorldInteraction : Component
         var onPropLayer = PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask);
         if (onPropLayer && onProp.Collider?.SceneObject.GetComponentInParent<PetIcon>() is { } tentPet)
         {
-            if (controls.IsPointerPressed && tentPet.Item is Pet pet) PetItemModalRunner.OpenPet(pet).Forget("[OpenWorldInteraction] Opening a tent's pet");
+            // A click whose press and release fall in one frame opens it too, as it walks on the ground.
+            if ((controls.IsPointerPressed || controls.PointerWentDownThisFrame) && tentPet.Item is Pet pet)
+                PetItemModalRunner.OpenPet(pet).Forget("[OpenWorldInteraction] Opening a tent's pet");
             HighlightPet(tentPet);
             return;
         }

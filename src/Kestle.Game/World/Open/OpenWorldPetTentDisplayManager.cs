@@ -89,9 +89,10 @@ public class OpenWorldPetTentDisplayManager : Component
 
         var shown = template.Copy(tent);
         shown.SetActive(true);
-        // The pointer meets the pet itself: a pet model without a body of its own gets one its size.
-        if (shown.GetComponentInChildren<Collider>() is null)
-            shown.AddComponent(new BoxCollider { Center = new(0f, 0.5f, 0f), Size = new(1f, 1f, 1f) });
+        // The pointer meets the pet itself. A pet model's own box only gives its size and is switched off, so that the
+        // pet touches nothing in a battle: the tent's pet gets a body of that size that a tap meets.
+        if (!shown.GetComponentsInChildren<Collider>().Any(collider => collider.Enabled))
+            shown.AddComponent(TapBody(shown.GetComponentInChildren<BoxCollider>(includeInactive: true)));
         shown.SetLayerRecursively(PropLayerName);
         if (shown.GetComponentInChildren<OutlineController>() is null) shown.AddComponent(new OutlineController { _forceRefreshOnEnable = true });
         if (shown.GetComponent<PetIcon>() is { } petIcon)
@@ -101,4 +102,8 @@ public class OpenWorldPetTentDisplayManager : Component
         }
         pet.Unlocked = true;
     }
+
+    /// <summary>A box a tap meets, as big as the pet model's own <paramref name="size"/> box, or a unit cube without one.</summary>
+    public static BoxCollider TapBody(BoxCollider? size) =>
+        size is null ? new BoxCollider { Center = new(0f, 0.5f, 0f), Size = new(1f, 1f, 1f) } : new BoxCollider { Center = size.Center, Size = size.Size };
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.OpenWorldJourney;
+using static Kestle.Journeys.QuizJourney;
+using static Kestle.Journeys.ServerRestartJourney;
+
+namespace Kestle.Journeys;
+
+/// <summary>A child alone in the plaza on a Saturday, among its props and its team's pets.</summary>
+public class PlazaAloneJourney
+{
+    [Fact]
+    public async Task A_child_sitting_on_a_bench_taps_the_shop_s_portal_and_walks_through_it_into_the_shop()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
+        await ApproachAndTapAsync(drive, "Bench2Place");
+        var bench = await WhereAsync(drive, "Bench2Place");
+        for (var tries = 0; tries < 40 && Distance(await WhereAsync(drive, name + Own), bench) >= SeatedReach; tries++) await drive.DoAsync("wait 0.5");
+        Assert.True(Distance(await WhereAsync(drive, name + Own), bench) < SeatedReach, "the Kestle never sat on the bench");
+        await drive.DoAsync("wait 2");
+
+        // One tap on the portal, a few steps off: the Kestle gets up, walks through it and the shop opens.
+        var portal = await drive.DoAsync("spot ShopPortal");
+        Assert.True(portal.Value<bool>("onScreen"), portal.ToString());
+        await drive.DoAsync($"click {portal.Value<int>("x")} {portal.Value<int>("y") - 40}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Boutique"), "the shop");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_team_pet_at_its_tent_opens_the_pet_s_window_and_the_Kestle_stays_where_it_stands()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
+        await ApproachAsync(drive, "RedTent");
+        await drive.DoAsync("wait 2");
+
+        // The red tent's pet, the team's fire pet, sits on the mat before its door, toward the plaza's middle.
+        var tent = (await drive.DoAsync("spot RedTent"))["world"]!;
+        var (x, y, z) = (tent[0]!.Value<float>(), tent[1]!.Value<float>(), tent[2]!.Value<float>());
+        var toMiddle = Vector2.Normalize(new Vector2(-x, -z)) * 2.5f;
+        var pet = await drive.DoAsync(FormattableString.Invariant($"spot {x + toMiddle.X} {y + 0.5f} {z + toMiddle.Y}"));
+        Assert.True(pet.Value<bool>("onScreen"), pet.ToString());
+        var before = await WhereAsync(drive, name + Own);
+        await drive.DoAsync($"click {pet.Value<int>("x")} {pet.Value<int>("y")}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "EmberPup") && Shows(texts, "In team"), "the tent pet's window");
+        await drive.DoAsync("wait 1");
+        Assert.True(Distance(before, await WhereAsync(drive, name + Own)) < 0.2f, "the Kestle walked off to the pet");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // Walks toward an object until it stands clear of the HUD on the screen.
+    private static async Task ApproachAsync(DriveSession drive, string objectName)
+    {
+        for (var tries = 0; tries < 10; tries++)
+        {
+            var spot = await drive.DoAsync($"spot {objectName}");
+            var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
+            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480) return;
+            await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
+            await drive.DoAsync("wait 3");
+        }
+        throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}");
+    }
+
+    // The ready child, its day's calendar claimed, in the plaza on a Saturday noon.
+    private static async Task EnterAloneAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+        await TapAsync(drive, "WorldButton");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza");
+    }
+}
