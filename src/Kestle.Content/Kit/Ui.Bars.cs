@@ -69,6 +69,34 @@ public static partial class Ui
         return row;
     }
 
+    /// <summary>
+    /// A titled stat bar that shows a gain: behind its fill a paler one in the same colour runs on to the new value, and
+    /// the gain is written after the number ("100 +20").
+    /// </summary>
+    public static SceneObject GainStatBar(string title, SlabColors colors, float width, out TitleUISlider bar, out Slider gain, out Label gainText)
+    {
+        var name = Words("Title", title, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 110 });
+        var gainFill = BarFill("Gain", colors.Face.WithAlpha(0.45f));
+        var fill = BarFill("Fill", colors.Face);
+        var track = Element("Bar", gainFill, fill)
+            .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = BarHeight / 2, LipDepth = 4, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new LayoutElement { PreferredWidth = width, PreferredHeight = BarHeight });
+        gain = track.AddComponent(new Slider { FillRect = (RectTransform)gainFill.Transform, Transition = Transition.None, Interactable = false });
+        var slider = track.AddComponent(new Slider { FillRect = (RectTransform)fill.Transform, Transition = Transition.None, Interactable = false });
+        var number = Words("Value", "0", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 90 });
+        var plus = Words("Gained", "", Font.Interface, Measure.BodyText, colors.Lip, Color.White).With(new LayoutElement { PreferredWidth = 90 });
+        gainText = plus.GetComponent<Label>()!;
+        var row = Row(name, track, number, plus);
+        bar = row.AddComponent(new TitleUISlider
+        {
+            slider = slider,
+            fillImageCG = fill.AddComponent<CanvasGroup>(),
+            valueText = number.GetComponent<Label>()!,
+            _titleText = name.GetComponent<Label>()!,
+        });
+        return row;
+    }
+
     /// <summary>A health bar whose pale shadow lingers behind a loss before it follows.</summary>
     public static SceneObject HealthBar(out AnimatedSliderWithShadow bar, float width = 640)
     {

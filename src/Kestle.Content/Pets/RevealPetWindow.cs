@@ -242,16 +242,8 @@ public static class RevealPetWindow
         var colours = new[] { Palette.Go, Palette.Leave, Palette.Reward };
         for (var i = 0; i < 3; i++)
         {
-            var titled = StatBar(titles[i], Palette.Quiet, out bars[i]);
-            foreach (var layout in titled.GetComponentsInChildren<LayoutElement>(true))
-            {
-                layout.PreferredWidth = layout.PreferredWidth >= 500 ? 240 : layout.PreferredWidth >= 160 ? 100 : 80;
-            }
-            var gainBar = Bar("Gain", colours[i], out var slider, 240);
-            var gain = Words("Gain", "", Font.Interface, Measure.SmallestText + 4, colours[i].Face, Palette.Ink).With(new LayoutElement { PreferredWidth = 90 });
-            gains[i] = (slider, gain.GetComponent<Label>()!);
-            rows[i] = Column(titled, Row(gainBar, gain));
-            rows[i].GetComponent<VerticalLayoutGroup>()!.Spacing = 4;
+            rows[i] = GainStatBar(titles[i], colours[i], 220, out bars[i], out var slider, out var gain);
+            gains[i] = (slider, gain);
         }
         var panel = Column([Row(element, name), rarityPill, .. rows])
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })

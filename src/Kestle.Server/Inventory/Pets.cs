@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestle.Battle.Rules;
 using Kestle.Server.Items;
 using Kestle.Server.Storage;
 using Kestle.Server.Wire;
@@ -13,10 +14,10 @@ namespace Kestle.Server.Inventory;
 public static class Pets
 {
     /// <summary>The most stars a pet can reach.</summary>
-    public const long MaxStars = 5;
+    public const long MaxStars = PetGrowth.TopStars;
 
     /// <summary>The last level a pet can reach; its experience bar then stays full.</summary>
-    public const int TotalLevels = 30;
+    public const int TotalLevels = PetGrowth.TopLevel;
 
     /// <summary>The level at which a pet learns its match-of-five talent, and the one of its match-of-eight talent.</summary>
     public const long Talent5Level = 5, Talent8Level = 10;
@@ -134,9 +135,8 @@ public static class Pets
 
     public static PetRecord Describe(PetState pet)
     {
-        // Each level adds a tenth of the family's base and each star beyond the first a fifth.
         var family = pet.Family;
-        long Grown(string stat) => (family.Number(stat) ?? 0) * (10 + (pet.Level - 1) + (2 * (pet.Stars - 1))) / 10;
+        long Grown(string stat) => PetGrowth.Grown(family.Number(stat) ?? 0, pet.Level, pet.Stars);
         var worn = new[] { ItemTable.Find(pet.Gear), ItemTable.Find(pet.PetPet) };
 
         // Each worn thing adds whole percentages of the base, truncated, as its card shows them.

@@ -32,6 +32,7 @@ public sealed class PetRevealTests : IDisposable
         [
             new("ann", "Ann", FamilyType.Tags.None) { Element = Game.Battle.PetElement.White, rarity = Rarity.Rare },
             new("bob", "Bob", FamilyType.Tags.None) { Element = Game.Battle.PetElement.White, rarity = Rarity.Epic },
+            new("cub", "Cub", FamilyType.Tags.None) { Element = Game.Battle.PetElement.Fire, hp = 100, attack = 20, luck = 5, visuals = [new("", PictureKey, "")] },
         ]);
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
         if (!AssetCatalog.Contains(PictureKey))
@@ -162,6 +163,31 @@ public sealed class PetRevealTests : IDisposable
         Assert.Equal(-1500f, sequence.petStars.Transform.LocalPosition.X, 1f);
         Assert.Equal(-1500f, sequence.talentPanel.Transform.LocalPosition.X, 1f);
         Assert.Equal([144u, 34u, 8u], [stats._hpSlider.CurrentIntValue, stats._atkSlider.CurrentIntValue, stats._luckSlider.CurrentIntValue]);
+    }
+
+    // At level 1 a base of 100 grows to 180 with every star: a pet that grows its second star from 100 to 120 stands
+    // at five ninths and gains a ninth, where measured against the strongest pets of all it would barely show.
+    [Fact]
+    public void A_grown_pets_bars_stand_where_its_stats_stood_against_what_its_stars_can_make_of_them_and_run_on_by_the_gain()
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var before = new Pet(new ItemID("cub"), "cub") { Level = 1, BuffedHP = 100, BuffedAttack = 20, BuffedLuck = 5 };
+        var grown = PetOf("cub");
+        (grown.Level, grown.BuffedHP, grown.BuffedAttack, grown.BuffedLuck) = (1, 120, 24, 6);
+        window.RevealPets([grown], false, true, "", before).Forget();
+        var sequence = window.RevealPetsSeq;
+        Until(() => sequence._petsStatsReveal._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+        WindowFixture.Seconds(2);
+
+        Assert.Equal(["+20", "+4", "+1"], [sequence.PetHPText.Text, sequence.PetAttackText.Text, sequence.PetLuckText.Text]);
+        foreach (var bar in (Game.Ui.Framework.Sliders.TitleUISlider[])[sequence.hpSlider, sequence.attackSlider, sequence.luckSlider])
+            Assert.Equal(5f / 9f, bar.Value, 0.02f);
+        foreach (var gain in (Engine.Canvas.Controls.Slider[])[sequence.PetHPSlider, sequence.PetAttackSlider, sequence.PetLuckSlider])
+        {
+            Assert.True(gain.FillRect!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(6f / 9f, gain.Value, 0.02f);
+        }
     }
 
     // The bars read each stat against its own top: full at it, and never under 40 %.

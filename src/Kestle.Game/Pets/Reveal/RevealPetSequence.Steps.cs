@@ -231,7 +231,11 @@ public sealed partial class RevealPetSequence
         PetElementIcon.Sprite = await config.GetElementVisual(pet.Element, CancellationToken.None);
     }
 
-    /// <summary>The titled bars hold the previous pet's stats; the plain bars, shown only with one, will show the gains.</summary>
+    /// <summary>
+    /// The titled bars hold the previous pet's stats; the gain bars behind them, shown only with one, will run on to the
+    /// new stats. Each stat is measured against the most its stars can make of it at the pet's level, so the bar shows
+    /// how far the pet has grown its stars and the gain of a new one stands out beside it.
+    /// </summary>
     private void UpdatePetStatsPanel()
     {
         hpSlider.HardValue = 0.17f;
@@ -240,22 +244,27 @@ public sealed partial class RevealPetSequence
         foreach (var slider in (Engine.Canvas.Controls.Slider[])[PetHPSlider, PetAttackSlider, PetLuckSlider])
         {
             slider.Value = 0;
-            slider.SceneObject.SetActive(_previousPet is not null);
+            // The gain's fill may share its track with the stat's own, which stays.
+            if (slider.FillRect is { } gain) gain.SceneObject.SetActive(_previousPet is not null);
         }
         PetHPText.Text = PetAttackText.Text = PetLuckText.Text = "";
-        if (_previousPet is not { } before || PetBattleGame.GetConfig() is not { } config) return;
-        foreach (var (bar, value, key, title) in StatsOf(before))
+        if (_previousPet is not { } before) return;
+        foreach (var (bar, value, baseStat, title) in StatsOf(before))
         {
-            bar.Value = config.GetNormalizedPetStat(value, key);
+            bar.Value = Kestle.Battle.Rules.PetGrowth.Share(value, baseStat, before.Level);
             bar.CurrentIntValue = (uint)Math.Max(value, 0);
             bar.Title = title;
         }
+        // The gain bars start where the stats stood.
+        var had = StatsOf(before);
+        var sliders = (Engine.Canvas.Controls.Slider[])[PetHPSlider, PetAttackSlider, PetLuckSlider];
+        for (var i = 0; i < 3; i++) sliders[i].Value = Kestle.Battle.Rules.PetGrowth.Share(had[i].Value, had[i].Base, before.Level);
     }
 
-    /// <summary>Writes each stat's gain over the previous pet and fills its plain bar to the new value.</summary>
+    /// <summary>Writes each stat's gain over the previous pet and runs its gain bar on to the new value.</summary>
     private void UpdateSliderNewStatsPlus()
     {
-        if (_previousPet is not { } before || pet is null || PetBattleGame.GetConfig() is not { } config) return;
+        if (_previousPet is not { } before || pet is null) return;
         var gained = StatsOf(pet);
         var had = StatsOf(before);
         var texts = (Label[])[PetHPText, PetAttackText, PetLuckText];
@@ -263,17 +272,17 @@ public sealed partial class RevealPetSequence
         for (var i = 0; i < 3; i++)
         {
             texts[i].Text = "+" + (gained[i].Value - had[i].Value).ToString(CultureInfo.InvariantCulture);
-            var target = Math.Clamp(config.GetNormalizedPetStat(gained[i].Value, gained[i].Key), 0.23f, 1f);
+            var target = Kestle.Battle.Rules.PetGrowth.Share(gained[i].Value, gained[i].Base, pet.Level);
             _ = sliders[i].TweenValue(target, 1f).SetTarget(sliders[i]);
         }
     }
 
-    /// <summary>The three stats as the bars read them: the buffed value under the key the configuration scales it by.</summary>
-    internal (TitleUISlider Bar, int Value, string Key, string Title)[] StatsOf(Pet shown) =>
+    /// <summary>The three stats as the bars read them: the buffed value beside its family's base, which sets the bar's top.</summary>
+    internal (TitleUISlider Bar, int Value, int Base, string Title)[] StatsOf(Pet shown) =>
     [
-        (hpSlider, shown.BuffedHP, "buffedHp", "HP"),
-        (attackSlider, shown.BuffedAttack, "buffedAttack", "ATK"),
-        (luckSlider, shown.BuffedLuck, "buffedLuck", "LUCK"),
+        (hpSlider, shown.BuffedHP, shown.Family?.HP ?? 0, "HP"),
+        (attackSlider, shown.BuffedAttack, shown.Family?.Attack ?? 0, "ATK"),
+        (luckSlider, shown.BuffedLuck, shown.Family?.Luck ?? 0, "LUCK"),
     ];
 
     private async Task AnimateLastStar()
