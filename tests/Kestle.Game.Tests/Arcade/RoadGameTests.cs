@@ -79,6 +79,23 @@ public sealed class RoadGameTests : IDisposable
         }
     }
 
+    // The countdown of rows runs along the road as it is laid, so a drop station comes every few rows of the ring
+    // and a child hopping on meets one long before a full bar runs dry; counted in the order the rows were made,
+    // every lawn came before every street and stream and the whole ring held a single station.
+    [Fact]
+    public void A_refill_station_stands_every_few_rows_along_the_road_from_its_first_rows()
+    {
+        var stage = Road();
+
+        var stations = Rows(stage).Select((row, at) => (row, at))
+            .Where(laid => laid.row.SceneObject.GetComponentsInChildren<Transform>().Any(part => part.SceneObject.Tag == C_PlayerController.RefillTag))
+            .Select(laid => laid.at).ToList();
+
+        Assert.True(stations.Count >= 3, $"stations on rows {string.Join(", ", stations)}");
+        Assert.InRange(stations[0], 5, 9);
+        Assert.All(stations.Zip(stations.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 5, 9));
+    }
+
     [Fact]
     public void Recycling_moves_the_oldest_row_to_the_front_and_turns_the_road_harder_on_the_sixth_and_the_seventy_seventh()
     {

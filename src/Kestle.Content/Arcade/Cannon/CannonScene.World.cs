@@ -188,26 +188,27 @@ public static partial class CannonScene
         });
     }
 
-    // A developer's panel at the right: the shooting mode in use and a button to change it, and the angle slider.
+    // A developer's column at the right edge: the shooting mode in use and a button to change it, and the angle
+    // slider. It keeps clear of the sky where the water drop shows, so that the drop can be seen and tapped.
     private static void ShootingModes(SceneObject hud, ChangeShootingMode modes)
     {
-        var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 24f, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 440f, PreferredHeight = 36f });
+        var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 20f, Color.White, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 190f, PreferredHeight = 130f });
         var change = Ui.QuietButton("Change Mode", out var button);
-        var angleText = Ui.Words("AngleText", "77", Font.Interface, 24f, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 80f, PreferredHeight = 36f });
-        var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 260);
+        var angleText = Ui.Words("AngleText", "77", Font.Interface, 22f, Color.White, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 44f, PreferredHeight = 36f });
+        var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 146);
         slider.MinValue = 0f;
         slider.MaxValue = 90f;
         var panel = Ui.Element("ShootingModes");
         panel.Transform.SetParent(hud.Transform, keepWorldPose: false);
         // Under the HUD's banners and the boss warning, which pass over it.
         panel.Transform.SetAsFirstSibling();
-        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(460f, 240f));
-        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(460f, 40f));
-        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(360f, 80f));
-        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(-40f, 0f), new Vector2(260f, 80f));
-        Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(150f, 10f), new Vector2(80f, 40f));
+        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-16f, 40f), new Vector2(190f, 300f));
+        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(190f, 130f));
+        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(190f, 64f));
+        Ui.Place(angle, panel, new Vector2(0f, 0f), new Vector2(0f, 10f), new Vector2(146f, 50f));
+        Ui.Place(angleText, panel, new Vector2(1f, 0f), new Vector2(0f, 16f), new Vector2(44f, 40f));
         panel.AddComponent<DeveloperOnly>();
         panel.AddComponent(modes);
         button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));

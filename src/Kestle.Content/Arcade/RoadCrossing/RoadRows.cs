@@ -82,6 +82,9 @@ internal static class RoadRows
         Part(row.Transform, "Top", new Vector3(Centre, -0.25f, 0f), Shapes.Superellipsoid(new Vector3(Width / 2, 0.25f, 0.98f), 0.15f, colour, 24, name + "Top"));
         row.AddComponent(new BoxCollider { Center = new Vector3(Centre, -0.5f, 0f), Size = new Vector3(Width, 1f, 2f) });
         row.AddComponent(new Paths { pathType = type });
+        // Off, and so are the pools' copies of it until the road lays them: each row first starts where it is laid,
+        // and the countdown to the next drop station runs along the road.
+        row.SetActive(false);
         return row;
     }
 

@@ -41,6 +41,8 @@ public sealed class PathSpawner : Component
             addDistance(type);
             var row = _instance?.SpawnFromPool(type.ToString(), position, Quaternion.Identity);
             if (row is not null && pathsParent.IsAlive()) row.Transform.SetParent(pathsParent, keepWorldPose: true);
+            // A row the pool made off first starts here, in the road's order, and counts down to the next station.
+            row?.SetActive(true);
             addDistance(type);
             position.Z += simplePathDistance;
         }
