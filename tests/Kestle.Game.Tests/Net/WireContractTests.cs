@@ -30,7 +30,7 @@ public sealed class WireContractTests : IDisposable
 
     // The catalogue's public methods that are no requests of their own: a dropped move's keeping, the developer
     // console's open-world helpers, the answers' reading made ready, and the race message that the race requests send.
-    private static readonly string[] NotRequests =
+    internal static readonly string[] NotRequests =
     [
         nameof(KestleApi.ForgetDroppedOpenWorldPlayerMove), nameof(KestleApi.SendDroppedOpenWorldPlayerMove), nameof(KestleApi.mpClose),
         nameof(KestleApi.PrepareAnswerSaving), nameof(KestleApi.Racers) + "." + nameof(KestleApi.Racers.RacersClientMessage),
@@ -268,14 +268,14 @@ public sealed class WireContractTests : IDisposable
         }
     }
 
-    private static IReadOnlyList<string> KnownKeys(Type server) => server.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? [];
+    internal static IReadOnlyList<string> KnownKeys(Type server) => server.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? [];
 
     private static Dictionary<string, Type> Named(IEnumerable<JsonProperty> members) =>
         members.DistinctBy(member => member.PropertyName, StringComparer.OrdinalIgnoreCase)
             .ToDictionary(member => member.PropertyName!, member => member.PropertyType!, StringComparer.OrdinalIgnoreCase);
 
     // The kind of a list's items, or the kind itself.
-    private static Type ItemOf(Type type)
+    internal static Type ItemOf(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type.IsArray) return type.GetElementType()!;
@@ -285,10 +285,10 @@ public sealed class WireContractTests : IDisposable
             : type;
     }
 
-    private static string Name(MethodInfo method) => method.DeclaringType == typeof(KestleApi) ? method.Name : method.DeclaringType!.Name + "." + method.Name;
+    internal static string Name(MethodInfo method) => method.DeclaringType == typeof(KestleApi) ? method.Name : method.DeclaringType!.Name + "." + method.Name;
 
     // Every public request method of the catalogue and of its nested catalogues, without the sending forms it is built of.
-    private static IEnumerable<MethodInfo> RequestMethods()
+    internal static IEnumerable<MethodInfo> RequestMethods()
     {
         string[] forms = [nameof(KestleApi.GeneralQueryTask), nameof(KestleApi.GeneralQuery), nameof(KestleApi.SendRequestTask), nameof(KestleApi.BasicQuery),
             nameof(KestleApi.Query), nameof(KestleApi.Sanitize), nameof(KestleApi.HandleError), nameof(KestleApi.Read), nameof(KestleApi.ReadTree)];
@@ -311,7 +311,7 @@ public sealed class WireContractTests : IDisposable
         }
     }
 
-    private static object? Sample(ParameterInfo parameter) => Sample(parameter.ParameterType, parameter.Name ?? "");
+    internal static object? Sample(ParameterInfo parameter) => Sample(parameter.ParameterType, parameter.Name ?? "");
 
     private static object? Sample(Type type, string name)
     {
