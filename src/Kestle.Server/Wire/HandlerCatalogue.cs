@@ -6,7 +6,7 @@ namespace Kestle.Server.Wire;
 /// <summary>
 /// Every handler of the server, by connection and action id. To add one, write a class in your feature's folder:
 /// <code>
-/// [Action(2047, BeforeLogIn = true)]
+/// [Action(2047, BeforeLogIn = true, RunsAgain = true)]
 /// public sealed class GenerateCharacterNameHandler : IActionHandler&lt;NoData, GenerateCharacterNameReply&gt;
 /// {
 ///     public Task&lt;GenerateCharacterNameReply&gt; HandleAsync(NoData request, ActionContext context) => ...;

@@ -31,17 +31,19 @@ public sealed class ReplayWindowTests
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
         var player = await fixture.SignUpAsync("replay2");
 
-        // A change and a read every minute for three windows' time.
+        // A change and two reads every minute for three windows' time: the profile, and a character name's proposal,
+        // which the sign-up asks before there is an account.
         var minutes = (int)(ReplayWindow.KeptFor.TotalMinutes * 3);
         for (var minute = 0; minute < minutes; minute++)
         {
             await CountAsync(player, $"90006-{minute}");
             await player.Socket.AskAsync(2032);
+            await player.Socket.AskAsync(2047);
             time.Advance(TimeSpan.FromMinutes(1));
         }
 
         var kept = await StoredAsync(fixture.Folder);
-        Assert.DoesNotContain(kept, row => row.Action == 2032);
+        Assert.DoesNotContain(kept, row => row.Action is 2032 or 2047);
         // No more than a window's worth of the changes, and the last of them among them.
         Assert.InRange(kept.Count(row => row.Action == 90006), 1, (int)ReplayWindow.KeptFor.TotalMinutes + 1);
         Assert.Contains(kept, row => row.CorrelationId == $"90006-{minutes - 1}");
