@@ -72,6 +72,9 @@ public static class IslandExteriorScene
             ("DockCamera", DockSpot + new Vector3(0f, 5.5f, -7.5f), DockSpot + new Vector3(0f, 0.8f, 0f)),
             ("DoorCamera", DoorSpot + new Vector3(0f, 4.5f, -7f), DoorSpot + new Vector3(0f, 1.2f, 0.5f)));
         var door = IslandScenePieces.Portal(root.Transform, "Door", DoorSpot, 0f, DoorCamera, new Vector3(1.6f, 2.6f, 1.6f));
+        // The house is a structure too: a tap on its walls or roof means its door.
+        IslandHouse.Structure(house);
+        door.Transform.SetParent(house.Transform, keepWorldPose: true);
         var dock = IslandScenePieces.Portal(root.Transform, "DockPortal", DockSpot, 180f, DockCamera, new Vector3(1.6f, 2.2f, 1.6f));
         // The pier is a structure, a prop without an item: a tap on it means its dock.
         dock.Transform.SetParent(structure.Transform, keepWorldPose: true);

@@ -3,6 +3,8 @@ using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
+using Kestle.Game.World.Island;
 using Axis = Kestle.Engine.Animation.Axis;
 
 namespace Kestle.Content.World.Island;
@@ -72,6 +74,36 @@ public static class IslandHouse
 
         animator = house.AddComponent(new Animator { Controller = DoorAnimations });
         return house;
+    }
+
+    /// <summary>
+    /// Makes the house a structure of the island, a prop without an item, whose walls and roof a tap can meet: the tap
+    /// means its door, as the door joins the house afterwards. Its parts turn see-through while the Kestle stands
+    /// behind it, so they have materials of their own: fading them fades nothing else.
+    /// </summary>
+    public static void Structure(SceneObject house)
+    {
+        Tap(house, "WallsTap", new Vector3(0f, 1.6f, 0f), new Vector3(5.6f, 3.2f, 2f * HalfDepth));
+        Tap(house, "RoofTap", new Vector3(0f, 4.4f, 0f), new Vector3(6.4f, 2.8f, 5.4f));
+        house.AddComponent<Game.Items.World.PropObject>();
+        var own = new Dictionary<Material, Material>();
+        var parts = new List<Fadeable.RendererData>();
+        foreach (var renderer in house.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            // The shadow on the ground stays as it is.
+            if (renderer.SharedMaterial is not { Transparent: false } shared) continue;
+            if (!own.TryGetValue(shared, out var copy)) own[shared] = copy = shared.Copy("Faded" + shared.Name);
+            renderer.SharedMaterial = copy;
+            parts.Add(new Fadeable.RendererData { renderer = renderer, originalTransparent = false, originalQueue = copy.Queue });
+        }
+        house.AddComponent(new Fadeable { renderers = parts });
+    }
+
+    private static void Tap(SceneObject house, string name, Vector3 center, Vector3 size)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(house.Transform, keepWorldPose: false);
+        part.AddComponent(new BoxCollider { Center = center, Size = size });
     }
 
     // Closed at rest; opening swings out and stays open, closing swings back; "Door Open" is open at once, for a

@@ -66,7 +66,7 @@ public partial class HomeIslandInteraction
     {
         nextHoldDelay = _holdSpamDelay;
         var ray = worldCamera!.ScreenPointToRay(pointer);
-        var (point, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+        var (point, collider) = TapTarget(ray);
         if (collider is not null)
         {
             if (door is not null && collider.Transform.IsChildOf(door.Transform))
@@ -135,7 +135,7 @@ public partial class HomeIslandInteraction
         }
         if (interactingWithDockOrDoor) return;
         var ray = worldCamera!.ScreenPointToRay(pointer);
-        var (point, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+        var (point, collider) = TapTarget(ray);
         if (collider is not null && collider.SceneObject.GetComponent<PropObject>() is not null) return;
         if (FindWalkTarget(ray, point) is { } target) TryMoveTo(target).Forget("Following the pointer");
     }

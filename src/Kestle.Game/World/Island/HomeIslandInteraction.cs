@@ -146,6 +146,7 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     protected override void Update()
     {
         FadeMarkerAfterItsWalk();
+        KeepCharacterInSight();
         if (isEditing) return;
         if (AppManagerProvider.ControlsManager is not { } controls)
         {

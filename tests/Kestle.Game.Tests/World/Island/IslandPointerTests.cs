@@ -164,6 +164,51 @@ public sealed class IslandPointerTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // The house stands north of the Kestle, its door facing the camera: a tap on its roof means its door, where the ray
+    // through the roof found the ground behind the house.
+    [Fact]
+    public void A_tap_on_the_house_s_roof_walks_the_Kestle_to_its_door_and_not_behind_the_house()
+    {
+        var (house, door) = StandHouse(Centre + new Vector3(0f, 0f, 4.5f));
+
+        Tap(house.Transform.Position + new Vector3(1.5f, 5f, -0.5f));
+
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(door.WalkPosition)) < 0.4f);
+        Assert.True(character.Position.Z < house.Transform.Position.Z, $"the Kestle went behind the house, to {character.Position}");
+    }
+
+    // The camera follows the Kestle from the front, so a Kestle behind the house would be hidden by it.
+    [Fact]
+    public void The_house_turns_see_through_while_the_Kestle_stands_behind_it_and_whole_again_once_it_comes_out()
+    {
+        var (house, _) = StandHouse(Centre + new Vector3(0f, 0f, 3f));
+        var walls = house.GetComponent<Fadeable>()!;
+
+        character.Position = house.Transform.Position + new Vector3(0f, 0f, 4f);
+        RunUntil(() => walls.Opacity < HomeIslandInteraction.SeeThroughOpacity + 0.05f, limit: 2);
+        // Seen through, the house lets a tap reach the ground the child sees behind it: the Kestle walks there, not in.
+        var behind = house.Transform.Position + new Vector3(2f, 0f, 3.5f);
+        Tap(behind + new Vector3(0f, 0f, 0f));
+        RunUntil(() => character.CurrentAction is MoveTo);
+        Assert.True(((MoveTo)character.CurrentAction!).Destination.Z > house.Transform.Position.Z, $"sent to {((MoveTo)character.CurrentAction).Destination}");
+        character.Position = Centre + new Vector3(-4f, 0f, -4f);
+        RunUntil(() => walls.Opacity >= 1f, limit: 2);
+    }
+
+    private (SceneObject House, HomeIslandPortal Door) StandHouse(Vector3 at)
+    {
+        var house = Content.World.Island.IslandHouse.Build(out _);
+        made.Add(house);
+        house.Transform.Position = at;
+        var door = Content.World.Island.IslandScenePieces.Portal(house.Transform, "Door", new Vector3(0f, 0f, -Content.World.Island.IslandHouse.HalfDepth - 0.9f), 0f, 0, new Vector3(1.6f, 2.6f, 1.6f));
+        Content.World.Island.IslandHouse.Structure(house);
+        door.Transform.SetParent(house.Transform, keepWorldPose: true);
+        interaction._environment!._door = door;
+        // The island reads its door as it wakes.
+        Assert.True(interaction.TryValidate());
+        return (house, door);
+    }
+
     [Fact]
     public void A_tap_on_the_chair_seats_the_character_on_it_until_the_next_tap_on_the_ground()
     {
