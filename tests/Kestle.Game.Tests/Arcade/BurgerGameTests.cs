@@ -1,5 +1,7 @@
+using Kestle.Content.Arcade.Burger;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.Burger.GrillRush;
 using Kestle.Game.Tests.Foundation;
@@ -139,5 +141,68 @@ public sealed class BurgerGameTests : IDisposable
         var made = new SceneObject(name);
         this.made.Add(made);
         return made;
+    }
+}
+
+/// <summary>The burger game played in its own scene, with its counter, its stand and its customers.</summary>
+[Collection(GameStatics.Name)]
+public sealed class BurgerCounterTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly List<SceneObject> made = [];
+
+    public BurgerCounterTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        Time.TimeScale = 1;
+    }
+
+    public void Dispose()
+    {
+        foreach (var made in made) made.DestroyImmediate();
+        log.Dispose();
+    }
+
+    // Once a burger is served its stand is put away while the customer walks off: taps then would stack an unseen
+    // burger on it and could even score one, so none counts until the next customer orders and the stand is back.
+    [Fact]
+    public void Between_a_served_burger_and_the_next_order_no_tap_builds_or_scores_a_burger_on_the_hidden_stand()
+    {
+        using var scenes = new SceneScope();
+        var stage = SceneManager.CreateScene("GrillRush", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            GrillRushScene.Scene().Build();
+            return stage;
+        });
+        stage.RootObjects.First(root => root.Name == "GrillRushWorld").SetActive(true);
+        EngineFrames.Run(2);
+        var counter = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<CBGameManager>()).Single();
+        counter.Seed(7);
+        counter.StartGame();
+        EngineFrames.Run(240);
+        var served = counter.SubItems.ToList();
+        foreach (var item in served) Tap(item);
+        var score = counter.totalScore;
+        Assert.True(score > 0, "the first burger scored nothing");
+
+        for (var frame = 0; frame < 600 && counter.BurgerParent!.SceneObject.ActiveSelf; frame++) EngineFrames.Run(1);
+        Assert.False(counter.BurgerParent!.SceneObject.ActiveSelf, "the stand was never put away");
+        // The served burger's own pieces ride the stand away; nothing is added to them.
+        var pieces = counter.InstantiatedSubItems.Count;
+        foreach (var item in served) Tap(item);
+
+        Assert.Equal((pieces, score), (counter.InstantiatedSubItems.Count, counter.totalScore));
+        for (var frame = 0; frame < 600 && !counter.BurgerParent.SceneObject.ActiveSelf; frame++) EngineFrames.Run(1);
+        Tap(ItemName.Bun);
+        Assert.Single(counter.InstantiatedSubItems);
+    }
+
+    private void Tap(ItemName item)
+    {
+        var button = new SceneObject(item.ToString());
+        made.Add(button);
+        CBEventManager.ItemClicked?.Invoke(button.AddComponent(new CHF_SubItem { ItemName = item }));
     }
 }

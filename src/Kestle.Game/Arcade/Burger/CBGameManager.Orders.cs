@@ -46,6 +46,9 @@ public sealed partial class CBGameManager
     public Task GenerateOrder(CancellationToken token)
     {
         IsTimedOut = false;
+        // Taps count again only now: from a burger's finish the stand is served, put away while the customer walks
+        // off and brought back empty, and a tap in between would stack an unseen burger on it.
+        IsItemComplete = false;
         chefController?.PlayIdle();
         MakeCustomerGoToWindow(token).Forget("a customer coming to the window");
         CheckSpecialCustomer(1000).Forget("a customer's bonus offer");
@@ -70,7 +73,8 @@ public sealed partial class CBGameManager
 
     /// <summary>
     /// One ingredient tapped. The right one stacks and the burger may be done; a wrong one throws the burger away.
-    /// Taps count only while an order is being built: not while a burger is served, after the clock ran out or the game ended.
+    /// Taps count only while an order is being built: not from a finished burger until the next order, after the
+    /// clock ran out or the game ended.
     /// </summary>
     public void OnItemClick(CHF_SubItem subitem)
     {
@@ -248,7 +252,6 @@ public sealed partial class CBGameManager
     {
         await MoveBurgerToWindow(token);
         if (token.IsCancellationRequested || !this.IsAlive()) return;
-        IsItemComplete = false;
         if (BonusTimeSlider.IsAlive() && !BonusTimeSlider!.IsExpired(2))
         {
             Log.Info("[CBGameManager] Adding bonus time: {0}", _customerType);
