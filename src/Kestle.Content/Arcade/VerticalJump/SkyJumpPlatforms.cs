@@ -48,10 +48,17 @@ internal static class SkyJumpPlatforms
         return ground.AddComponent(new H_SimplePlatform { platformLevel = eRecycleGameLevel.Ground, platformProperties = new PlatformProperties { levelWidth = LevelWidth }, sprite = sprite });
     }
 
-    /// <summary>The refill station: a water tank with a big blue tap button, which glows once the jumper stands by it.</summary>
+    /// <summary>
+    /// The refill station: a water tank with a big blue tap button on a ledge of its own, which glows once the jumper
+    /// stands by it. The platform it stands on hides its own look, so the ledge shows where to land: as wide as the
+    /// narrowest platform, level with the platform's top.
+    /// </summary>
     public static SceneObject Station(Transform holder)
     {
         var station = Node("RefillStation", holder);
+        Blob("Ledge", station.Transform, new Vector3(0f, -1f, 0.3f), new Vector3(1.2f, 0.28f, 0.5f), 0.4f, new Color32(233, 249, 255));
+        Blob("LedgeTop", station.Transform, new Vector3(0f, -0.82f, 0.28f), new Vector3(1.22f, 0.1f, 0.52f), 0.6f, new Color32(57, 208, 232));
+        Blob("Pipe", station.Transform, new Vector3(0f, -0.5f, 0.3f), new Vector3(0.14f, 0.3f, 0.14f), 0.8f, new Color32(46, 168, 255));
         Blob("Tank", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.55f, 0.5f, 0.45f), 0.6f, new Color32(57, 208, 232));
         Blob("Band", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.58f, 0.1f, 0.48f), 0.5f, new Color32(255, 255, 255));
         var button = Node("RefillButton", station.Transform, new Vector3(0f, 0.95f, 0f));
