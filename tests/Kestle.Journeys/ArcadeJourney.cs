@@ -535,6 +535,44 @@ public class ArcadeJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // The drop is the cannon's way to its questions: it shows in the sky for five seconds of every fifteen, and the
+    // developer's panel of shooting modes once stood over the spot, so a tap there changed the mode instead.
+    [Fact]
+    public async Task A_child_playing_the_cannon_taps_the_water_drop_as_it_shows_in_the_sky_and_meets_its_question()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+
+        await OpenCardAsync(drive, "Kestle Blast", "15");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the cannon's instructions");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Pick a power-up!"), "the first power-up choice");
+        var offered = await WaitUntilAsync(drive, texts => texts.Any(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")), "the power-ups");
+        await drive.DoAsync($"tap {offered.First(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")).Value<string>("text")}");
+
+        // Throwing at the baddies meanwhile, as a child does, until the drop comes.
+        JToken? drop = null;
+        for (var look = 0; look < 60 && drop is null; look++)
+        {
+            await drive.DoAsync("hold 640 400 0.5");
+            await drive.DoAsync("wait 0.5");
+            // Asked as it may not stand: a drop not shown is no scene object to find.
+            var spot = await drive.SendAsync("spot RefillPowerup");
+            if (spot.Value<bool>("ok") && spot.Value<bool>("onScreen")) drop = spot;
+        }
+        Assert.True(drop is not null, "no water drop showed in half a minute");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-drop")}");
+        await drive.DoAsync($"tap {drop!.Value<int>("x")} {drop.Value<int>("y")}");
+
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the drop's question");
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The cannon's power-ups, as the reels' buttons are named.
     private static readonly string[] PowerUpNames = ["AIRTIME_POWER", "INCREASE_DAMAGE", "FASTER_PROJECTILE", "SPLIT_SHOT", "AOE_SHOT", "SLOW_DOWN_ENEMY", "MULTI_SHOT"];
 
