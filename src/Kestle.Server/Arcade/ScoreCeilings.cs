@@ -24,9 +24,9 @@ public static class ScoreCeilings
         ["REZ_EVARA"] = new(PointsPerSecond: 3, LongestSeconds: 180),
 
         // A burger scores one to three by how quickly it was made, and between two burgers the last one goes to the
-        // window, is eaten and its customer walks off: a player tapping eight times a second made 117 in 110 s. The
+        // window, is eaten and its customer walks off: a player tapping eight times a second made 69 in 117 s. The
         // clock runs 60 s and grows by 5 s every fifth burger and by 3, 4 or 6 s for a quick bonus customer; that
-        // player's game ran about 100 s.
+        // player's game ran about 105 s.
         ["GRILL_RUSH"] = new(PointsPerSecond: 1.5, LongestSeconds: 180),
 
         // A landing scores one, two while the double power-up runs; each jump is held to charge and then flies. A

@@ -122,7 +122,7 @@ public sealed class ArcadeRunTests
     // The best runs seen in play, each with the seconds from its Play to its score: a quick burger maker's whole
     // game with its bonus time, a kicker who aimed every ball at its crate, and long runs of the games without a clock.
     [Theory]
-    [InlineData("GRILL_RUSH", 110, 117)]
+    [InlineData("GRILL_RUSH", 117, 69)]
     [InlineData("ZEREZI_ZUROZU", 73, 51)]
     [InlineData("STREET_HOP", 1800, 3000)]
     [InlineData("KESTLE_BLAST", 1800, 2000)]
