@@ -168,6 +168,33 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    [Fact]
+    public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+
+        // A click on the friend's Kestle opens its card, whose Visit sails to the friend's island.
+        var other = await ready.DoAsync($"spot {friendName}");
+        await ready.DoAsync($"click {other.Value<int>("x")} {other.Value<int>("y") - 30}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+        await TapAsync(ready, "VisitIsland");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
+
+        // Back goes where the child came from: the plaza, where the friend still stands.
+        await TapAsync(ready, "Back");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Plate(texts, friendName), "the plaza with the friend again");
+        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
     // Both games run side by side until each shows the other's Kestle where its own game stands it, the two apart.
     private static async Task UntilApartAsync(DriveSession one, string oneName, DriveSession other, string otherName, string what)
     {

@@ -18,6 +18,12 @@ public class SocialDataBase : IDataBase
 {
     public Profile? FriendProfile;
 
+    /// <summary>
+    /// The plaza a visit to <see cref="FriendProfile"/> was made from, by the id it has among the open-world servers
+    /// (empty for one the server chose); null for a visit from anywhere else. The island's Back goes there again.
+    /// </summary>
+    public string? FriendVisitPlaza;
+
     private List<Profile>? userFriends;
     private List<Profile>? userInvites;
 
@@ -34,6 +40,7 @@ public class SocialDataBase : IDataBase
         userFriends = [];
         userInvites = [];
         FriendProfile = null;
+        FriendVisitPlaza = null;
         if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
         var (reply, error) = await KestleApi.GetFriends();
         if (reply is null || error is not null)

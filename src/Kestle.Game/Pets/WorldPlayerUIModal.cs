@@ -335,7 +335,11 @@ public class WorldPlayerUIModal : Modal
     private async Task VisitAsync()
     {
         if (_mainProfile is not { } profile) return;
-        if (UserDataBaseProvider.SocialDataBase is { } social) social.FriendProfile = profile;
+        if (UserDataBaseProvider.SocialDataBase is { } social)
+        {
+            social.FriendProfile = profile;
+            social.FriendVisitPlaza = OpenWorldManager.CurrentServerId ?? "";
+        }
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.InMainMenu = false;
         if (OpenWorldManager.IsConnectedToOpenWorldServer)

@@ -8,6 +8,7 @@ using Kestle.Game.Characters.Queue;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.World.Island;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.App.Runners;
 
@@ -134,7 +135,10 @@ public sealed partial class HomeIslandRunnerNew
         MainMenuScreenDefinition.NavigateTo();
     }
 
-    /// <summary>The menu button: closes the iris, then leaves for the main menu.</summary>
+    /// <summary>
+    /// The menu button, Back: closes the iris, then leaves for the main menu, or for the plaza when the island screen was
+    /// entered from a player's card there.
+    /// </summary>
     public void GoToMenuButton()
     {
         if (_group is null)
@@ -143,12 +147,27 @@ public sealed partial class HomeIslandRunnerNew
             return;
         }
         if (environment.IsAlive() && environment!.Character.IsAlive()) environment.Character!.ClearActionQueue(new ClickedOnUI()).Forget("leaving the island");
-        GoToMenuTransitioned().Forget("leaving the island for the main menu");
+        if (backToPlaza is { } plaza) GoToPlazaTransitioned(plaza).Forget("leaving the island for the plaza");
+        else GoToMenuTransitioned().Forget("leaving the island for the main menu");
     }
 
     public async Task GoToMenuTransitioned()
     {
         await TransitionHide();
+        MainMenuScreenDefinition.NavigateTo();
+    }
+
+    // The plaza answers the join with its server, and the open world's manager takes the child there; a plaza closed by
+    // now, or a join refused, leaves for the main menu instead.
+    private async Task GoToPlazaTransitioned(string plaza)
+    {
+        await TransitionHide();
+        if (PlazaOpening.IsOpen(Kestle.Engine.Frames.Time.Clock.GetLocalNow())
+            && await Net.Api.KestleApi.RequestJoinOpenWorldOnPrimaryConnection(plaza.Length == 0 ? null : plaza))
+        {
+            backToPlaza = null;
+            return;
+        }
         MainMenuScreenDefinition.NavigateTo();
     }
 

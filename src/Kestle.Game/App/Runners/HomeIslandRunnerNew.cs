@@ -49,6 +49,9 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
     private HomeIslandEnvironment? environment;
     private CancellationTokenSource? settingsCts;
     private HomeIslandEnvironmentType? currentType;
+
+    // The plaza the island screen was entered from by a player's card, which Back goes to again; null otherwise.
+    private string? backToPlaza;
     private Profile? profileOfWorlds;
     private WorldEnvironment? homeIslandWorld;
     private WorldEnvironment? houseInteriorWorld;
@@ -136,6 +139,8 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
         }
 
         _sceneLoadBlackScreen?.SceneObject.SetActive(true);
+        backToPlaza = SocialDataBase?.FriendProfile is null ? null : SocialDataBase.FriendVisitPlaza;
+        if (SocialDataBase is { } social) social.FriendVisitPlaza = null;
         if (SocialDataBase?.FriendProfile is { } friend)
         {
             var visited = await TryLoadEnvironmentSafe(friend, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock);
