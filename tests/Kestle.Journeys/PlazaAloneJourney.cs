@@ -55,6 +55,35 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task A_Kestle_steered_east_into_a_lamp_post_slides_past_it_and_walks_on()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
+
+        // A walk to a few steps west of the lamp post at (14, -14), then the arrow key east, press after press.
+        var lamp = (await drive.DoAsync("spot Lamp"))["world"]!;
+        var (x, y, z) = (lamp[0]!.Value<float>(), lamp[1]!.Value<float>(), lamp[2]!.Value<float>());
+        for (var tries = 0; tries < 12 && Distance(await WhereAsync(drive, name + Own), (x - 2.5f, z)) > 0.6f; tries++)
+        {
+            var spot = await drive.DoAsync(FormattableString.Invariant($"spot {x - 2.5f} {y} {z}"));
+            await drive.DoAsync($"click {Math.Clamp(spot.Value<int>("x"), 300, 1000)} {Math.Clamp(spot.Value<int>("y"), 160, 560)}");
+            await drive.DoAsync("wait 3");
+        }
+        Assert.True(Distance(await WhereAsync(drive, name + Own), (x - 2.5f, z)) <= 0.6f, "the Kestle never came to the lamp post");
+        for (var press = 0; press < 8; press++)
+        {
+            await drive.DoAsync("key right");
+            await drive.DoAsync("wait 0.2");
+        }
+        await drive.DoAsync("wait 1");
+        var (pastX, _) = await WhereAsync(drive, name + Own);
+        Assert.True(pastX > x + 1.5f, $"the Kestle stopped at the post: it stands at x {pastX}, the post at {x}");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // Walks toward an object until it stands clear of the HUD on the screen.
     private static async Task ApproachAsync(DriveSession drive, string objectName)
     {

@@ -10,12 +10,20 @@ namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// Steers the local character with the arrow keys or the on-screen joystick (which wins while off centre): each frame
-/// it finds a reachable point a step ahead and walks there, sending the move.
+/// it finds a reachable point a step ahead and walks there, sending the move. Steered into a post or anything as slim,
+/// it slides past on the side that is free.
 /// </summary>
 public class OpenWorldJoystickMovement : Component
 {
     // Ahead of the character, then half as far when that is off the ground.
     private static readonly float[] Probes = [1f, 0.5f];
+
+    // The headings tried, in degrees off the steered one: straight ahead, then a little and more to either side, never so
+    // far that the step leads away from where the child steers.
+    private static readonly float[] Turns = [0f, 30f, -30f, 60f, -60f];
+
+    // How much longer than the straight line a step's walk may be when it bends round a post.
+    private const float DetourAllowance = 1.4f;
 
     [Authored] internal Character _localCharacter = null!;
     [Authored] internal OpenWorldInteraction _interaction = null!;
@@ -50,16 +58,38 @@ public class OpenWorldJoystickMovement : Component
         var direction = new Vector3(Horizontal, 0f, Vertical);
         MoveDirection = direction.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(direction);
         var from = _localCharacter.Transform.Position;
-        foreach (var distance in Probes)
-        {
-            MovePosition = from + distance * MoveDirection;
-            if (!NavigationMesh.SamplePosition(MovePosition, 1f, out var hit)) continue;
-            // Only a straight step: a path that turns a corner would walk the child somewhere it did not steer.
-            if (!NavigationMesh.CalculatePath(from, hit.Position, _path) || _path.CornerCount > 2) return;
-            NavMovePosition = hit.Position;
-            _interaction.MoveLocalPlayerAndSend(NavMovePosition);
-            KestleApi.SendOpenWorldPlayerMove(NavMovePosition);
-            return;
-        }
+        MovePosition = from + MoveDirection;
+        if (StepToward(from, MoveDirection, _path) is not { } step) return;
+        NavMovePosition = step;
+        _interaction.MoveLocalPlayerAndSend(NavMovePosition);
+        KestleApi.SendOpenWorldPlayerMove(NavMovePosition);
     }
+
+    /// <summary>
+    /// Where a character at <paramref name="from"/> steps when steered along <paramref name="direction"/>: a point of the
+    /// ground a step ahead that a straight walk reaches, or a walk round a post hardly longer (a longer way round would
+    /// take the child where it did not steer). When something stands straight ahead, the first heading a little to
+    /// either side with such a step that still leads forward; null when none has.
+    /// </summary>
+    public static Vector3? StepToward(Vector3 from, Vector3 direction, NavigationPath path)
+    {
+        foreach (var turn in Turns)
+        {
+            var angle = turn * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(angle);
+            var heading = new Vector3((direction.X * cos) - (direction.Z * sin), 0f, (direction.X * sin) + (direction.Z * cos));
+            foreach (var distance in Probes)
+            {
+                if (!NavigationMesh.SamplePosition(from + (distance * heading), 1f, out var hit)) continue;
+                if (!NavigationMesh.CalculatePath(from, hit.Position, path) || !Short(path, from, hit.Position)) break;
+                if (turn != 0f && Vector3.Dot(hit.Position - from, direction) <= 0f) break;
+                return hit.Position;
+            }
+        }
+        return null;
+    }
+
+    // A straight walk, or one that bends round something in the way and is hardly longer for it.
+    private static bool Short(NavigationPath path, Vector3 from, Vector3 to) =>
+        path.CornerCount <= 2 || path.Length <= DetourAllowance * Vector3.Distance(from, to);
 }

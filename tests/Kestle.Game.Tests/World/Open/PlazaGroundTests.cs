@@ -80,6 +80,35 @@ public sealed class PlazaGroundTests : IDisposable
     }
 
     [Fact]
+    public void A_Kestle_steered_into_a_lamp_post_slides_past_it_and_one_on_open_ground_steps_straight_ahead()
+    {
+        EngineFrames.OnThisThread();
+        PlazaScene.Plaza(root.Transform);
+        // The posts, trees and benches carve their holes once they have stood still a moment.
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+        var path = new NavigationPath();
+        var east = Vector3.UnitX;
+
+        // From where a Kestle walking east stops against the lamp post at (14, -14), each step leads on east and round
+        // the post, with no way round it longer than a bend, until the Kestle is past it.
+        var lamp = PlazaPlaces.Origin + new Vector3(14f, 0f, -14f);
+        var at = lamp - new Vector3(0.69f, 0f, 0f);
+        for (var steps = 0; steps < 5 && at.X < lamp.X + 1f; steps++)
+        {
+            var step = OpenWorldJoystickMovement.StepToward(at, east, path);
+            Assert.True(step is { } next && next.X > at.X + 0.2f, $"the Kestle at {at - PlazaPlaces.Origin} steps to {step - PlazaPlaces.Origin}");
+            Assert.True(NavigationMesh.CalculatePath(at, step!.Value, path) && path.Length < 2f, $"the step to {step} walks far round");
+            at = step.Value;
+        }
+        Assert.True(at.X >= lamp.X + 1f, $"the Kestle is still at the post, at {at - PlazaPlaces.Origin}");
+
+        // On the open paving the step is straight ahead.
+        var open = PlazaPlaces.Origin + new Vector3(0f, 0f, -8f);
+        var ahead = OpenWorldJoystickMovement.StepToward(open, east, path);
+        Assert.True(ahead is { } straight && Vector3.Distance(straight, open + east) < 0.05f, $"the step on open ground went to {ahead}");
+    }
+
+    [Fact]
     public void Steps_asked_while_a_walk_winds_down_make_one_walk_to_the_newest_target_and_never_lead_back()
     {
         EngineFrames.OnThisThread();
