@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Items;
@@ -49,6 +50,35 @@ public sealed class PushContractTests(ITestOutputHelper output)
     };
 
     private static readonly MethodInfo Of = typeof(BattlePush).GetMethod(nameof(BattlePush.Of))!;
+
+    // The battle's pushes of the main connection beside its messages: each record with its action and the game's
+    // parser for it.
+    private static readonly Dictionary<Type, (int Action, int Heard, Func<JObject, object?> Parser)> Rooms = new()
+    {
+        [typeof(JoinRoomPush)] = (JoinRoomPush.Action, PetBattleActionIDs.P_JOIN_ROOM, json => RoomPushes.RoomJoinedPush.Of(json)),
+        [typeof(FriendCodePush)] = (BattleStarts.InvitedPush, PetBattleActionIDs.P_ASK_MATCH_INVITE, json => RoomPushes.FriendCodeOf(json)),
+        [typeof(OngoingMatchPush)] = (BattleStarts.OngoingPush, PetBattleActionIDs.P_ONGOING_MATCH, json => RoomPushes.OngoingBattlePush.Of(json)),
+        [typeof(MatchProgressPush)] = (BattleStarts.InProgressPush, PetBattleActionIDs.P_PVP_IN_PROGRESS, json => RoomPushes.BattleProgressPush.Of(json)),
+    };
+
+    [Fact]
+    public void Every_push_of_the_battles_rooms_is_read_key_for_key_by_the_games_parser_under_its_action()
+    {
+        var faults = new List<string>();
+        var records = typeof(BattlePush).Assembly.GetTypes()
+            .Where(type => type.Namespace == typeof(BattlePush).Namespace && type.Name.EndsWith("Push", StringComparison.Ordinal) && type != typeof(BattlePush));
+        foreach (var record in records.OrderBy(type => type.Name))
+        {
+            if (!Rooms.TryGetValue(record, out var room)) faults.Add($"The battle's push {record.Name} has no parser in the game.");
+            else Sweep(record, room.Action, room.Parser, faults);
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+        // The refusal and the end come under actions of their own, read alike.
+        Assert.Equal(
+            [.. Rooms.Values.Select(room => room.Action), BattleStarts.RefusedPush, BattleStarts.EndedPush],
+            [.. Rooms.Values.Select(room => room.Heard), PetBattleActionIDs.P_MATCH_INVITE_REJECTED, PetBattleActionIDs.P_PVP_ENDED]);
+    }
 
     [Fact]
     public void Every_battle_push_record_is_read_key_for_key_by_the_games_parser()
@@ -141,7 +171,31 @@ public sealed class PushContractTests(ITestOutputHelper output)
                 continue;
             }
 
-            if (read == whole) faults.Add($"{record.Name} writes {path}, which the game never reads.");
+            // A value the game's default happens to match reads the same without its key: the game reads it when
+            // another value reads otherwise.
+            if (read == whole && !ReadsAnother(parser, json, path, whole)) faults.Add($"{record.Name} writes {path}, which the game never reads.");
+        }
+    }
+
+    private static bool ReadsAnother(Func<JObject, object?> parser, JObject json, string path, string whole)
+    {
+        var changed = (JObject)json.DeepClone();
+        if (changed.SelectToken(path.Contains('.') || path.Contains('[') ? "$." + path : path) is not JValue value) return false;
+        value.Value = value.Type switch
+        {
+            JTokenType.Boolean => !(bool)value,
+            JTokenType.Integer => (long)value + 1,
+            JTokenType.Float => (double)value + 1,
+            JTokenType.String => (string)value! + "x",
+            _ => value.Value,
+        };
+        try
+        {
+            return Read(parser, changed) != whole;
+        }
+        catch (Exception failure) when (failure is FormatException or JsonException)
+        {
+            return true;
         }
     }
 
@@ -172,10 +226,12 @@ public sealed class PushContractTests(ITestOutputHelper output)
         return (string)record.GetProperty("Type")!.GetValue(Sample(record, ref counter))!;
     }
 
-    // Members whose value names a kind the game tells apart by it: a battle pet is read as an item of its type.
+    // Members whose value names a kind the game tells apart by it: a battle pet is read as an item of its type, and a
+    // running battle's stage only with a difficulty the game knows.
     private static readonly Dictionary<(Type, string), object> Kinds = new()
     {
         [(typeof(BattlePetWire), nameof(BattlePetWire.Type))] = "Pet",
+        [(typeof(OngoingMatchPush), nameof(OngoingMatchPush.Difficulty))] = "HARD",
     };
 
     // A value of every member different from every other and from its kind's default, so that no key left out reads
@@ -227,7 +283,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
         var made = constructor.Invoke(arguments);
         foreach (var member in type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(member => member.SetMethod is { IsPublic: true } && constructor.GetParameters().All(parameter => !string.Equals(parameter.Name, member.Name, StringComparison.OrdinalIgnoreCase))))
-            member.SetValue(made, Sample(member.PropertyType, ref counter, member.Name));
+            member.SetValue(made, Kinds.TryGetValue((type, member.Name), out var kind) ? kind : Sample(member.PropertyType, ref counter, member.Name));
         return made;
     }
 }

@@ -95,7 +95,7 @@ public sealed partial class PetBattleManager
 
     private void PetBettleInviteRequested(InboundMessage message)
     {
-        if (Parse(message) is { } json && (string?)json["friend_code"] is { Length: > 0 } code)
+        if (Parse(message) is { } json && RoomPushes.FriendCodeOf(json) is { Length: > 0 } code)
             PetBattleRequested(code, InvitationSeconds).Forget("a friend's battle invitation");
     }
 
@@ -178,7 +178,7 @@ public sealed partial class PetBattleManager
 
     private void PetBattleInviteRejected(InboundMessage message)
     {
-        if (Parse(message) is { } json && (string?)json["friend_code"] is { Length: > 0 } code) OnInviteRejected(code);
+        if (Parse(message) is { } json && RoomPushes.FriendCodeOf(json) is { Length: > 0 } code) OnInviteRejected(code);
     }
 
     /// <summary>An own invitation was refused, or the inviter withdrew theirs: its prompt, start and window go.</summary>
@@ -195,8 +195,8 @@ public sealed partial class PetBattleManager
     private void PPBMatchAvailable(InboundMessage message)
     {
         if (Parse(message) is not { } json) return;
-        var players = json["players"] is JArray list ? list.ToObject<List<Profile>>() ?? [] : [];
-        PetBattleRejoin(players, (bool?)json["in_lobby"] ?? false, RejoinedStage.Of(json)).Forget("offering to rejoin a battle");
+        var offer = RoomPushes.OngoingBattlePush.Of(json);
+        PetBattleRejoin(offer.Players, offer.InLobby, offer.Stage).Forget("offering to rejoin a battle");
     }
 
     /// <summary>The stage of a running battle against the computer, as the rejoin offer names it.</summary>

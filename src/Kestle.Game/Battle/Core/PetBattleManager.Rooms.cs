@@ -6,7 +6,6 @@ using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
-using Kestle.Game.Models;
 using Kestle.Game.Net.Connection;
 using Newtonsoft.Json.Linq;
 using AppContext = Kestle.Game.App.Startup.AppContext;
@@ -37,11 +36,8 @@ public sealed partial class PetBattleManager
         EngineLog.Info(string.Format("[PPB] Pet battle loaders count {0}", _petBattleLoaders.Count));
         if (_isWaitingForLobby) return;
 
-        var players = json["players"]?.ToObject<List<Profile>>() ?? [];
-        var inviter = (bool?)json["inviter"] ?? false;
-        var matchCode = (string?)json["match_code"];
-        var spectator = (bool?)json["spectator"] ?? false;
-        var matchType = spectator ? 3 : (int?)json["match_type"] ?? -1;
+        var (players, inviter, matchCode, spectator, kind) = RoomPushes.RoomJoinedPush.Of(json);
+        var matchType = spectator ? 3 : kind;
         var challenger = GetChallengerProfile(players);
         if (players.Count < 2 || challenger == null)
         {

@@ -136,8 +136,8 @@ public sealed partial class PetBattleManager : IManager
     private void ReadMatchStatus(InboundMessage message, bool hasEnded)
     {
         if (Parse(message) is not { } json) return;
-        var players = json["players"] is JArray list ? list.Select(code => (string?)code ?? "").ToArray() : [];
-        UpdateMatchInProgressStatus(players, (string?)json["match_code"], hasEnded);
+        var progress = RoomPushes.BattleProgressPush.Of(json);
+        UpdateMatchInProgressStatus(progress.Players, progress.MatchCode, hasEnded);
     }
 
     /// <summary>A friends' battle began or ended: the friends show it, and it can be watched while it runs.</summary>
