@@ -36,7 +36,13 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         var sent = new ConcurrentQueue<string>();
         var received = new ConcurrentQueue<string>();
         // A Saturday afternoon, when the plaza is open, on a clock that stands still: the days' offers stay the same.
-        await using var local = await LocalServer.StartAsync(options => options with { DeveloperMode = true, Time = new SteppedClock(Saturday) });
+        // The sweep asks faster than a child taps, so the socket's share of frames is the whole sweep's.
+        await using var local = await LocalServer.StartAsync(options => options with
+        {
+            DeveloperMode = true,
+            Time = new SteppedClock(Saturday),
+            SocketBurst = 10_000,
+        });
         await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
         local.Manager.SocketFactory = url => new TappedSocket(WebSocketUtils.GetWebSocket(url), sent, received);
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(KestleApi.MainNetwork, local.MainAddress, false, true, CancellationToken.None)));
