@@ -177,12 +177,14 @@ public sealed class NotificationLayoutTests : IDisposable
     public void A_pop_up_over_a_screen_standing_still_places_itself_once_and_again_when_a_control_comes_into_its_way()
     {
         var window = Screen(PlayScreen, [PlayTitle]);
+        // Work other tests leave running makes its own bytes in these frames: the pop-up is measured beside it.
+        var rest = EngineFrames.QuietestBytesPerFrame(30);
         window.ShowNotification(new KestlePassNotificationData("news", "Kestle Pass: Levelled up!", null, 5, null));
         WindowFixture.Seconds(1);
         var view = (RectTransform)Assert.Single(window.Active).Transform;
 
-        // Work other tests leave running may make a few bytes in these frames; a placing each frame made over 1,000.
-        Assert.InRange(EngineFrames.QuietestBytesPerFrame(30), 0, 200);
+        // A placing each frame made over 1,000 bytes a frame.
+        Assert.InRange(EngineFrames.QuietestBytesPerFrame(30) - rest, -200, 200);
 
         // A button the screen now shows where the card stands.
         var card = CanvasQuery.ScaledArea(view);
