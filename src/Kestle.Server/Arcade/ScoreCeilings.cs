@@ -19,9 +19,10 @@ public static class ScoreCeilings
         ["ZEREZI_ZUROZU"] = new(PointsPerSecond: 3, LongestSeconds: 180),
 
         // A basket scores one, two in a streak, and the point crate its ball broke one or two more; the next throw
-        // stands ready half a second after the release, and the meter must be held before it. The clock runs 60 s and
-        // grows by 5 s every fifth basket in a row and by a time crate's 3, 5 or 8 s, a fifth of the crates.
-        ["REZ_EVARA"] = new(PointsPerSecond: 3, LongestSeconds: 180),
+        // stands ready half a second after the release, and the meter must be held before it: four points a second
+        // would be a basket through a crate every second. The clock runs 60 s and grows by 5 s every fifth basket in
+        // a row and by a time crate's 3, 5 or 8 s, a fifth of the crates.
+        ["REZ_EVARA"] = new(PointsPerSecond: 4, LongestSeconds: 180),
 
         // A burger scores one to three by how quickly it was made, and between two burgers the last one goes to the
         // window, is eaten and its customer walks off: a player tapping eight times a second made 69 in 117 s. The

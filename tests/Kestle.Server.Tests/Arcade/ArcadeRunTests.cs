@@ -89,7 +89,7 @@ public sealed class ArcadeRunTests
     // Waiting earns nothing: a game on a clock is over once its clock, grown by every bonus, has run out.
     [InlineData("ZEREZI_ZUROZU", 50, 370, "SCORE_TOO_HIGH")]
     [InlineData("ZEREZI_ZUROZU", 3600, 600, "SCORE_TOO_HIGH")]
-    [InlineData("REZ_EVARA", 3600, 600, "SCORE_TOO_HIGH")]
+    [InlineData("REZ_EVARA", 3600, 800, "SCORE_TOO_HIGH")]
     [InlineData("GRILL_RUSH", 3600, 300, "SCORE_TOO_HIGH")]
     // A game without a clock goes on, but no faster than its pace.
     [InlineData("STREET_HOP", 3600, 36_000, "SCORE_TOO_HIGH")]
