@@ -150,6 +150,7 @@ public sealed class BurgerCounterTests : IDisposable
 {
     private readonly LogScope log = new();
     private readonly List<SceneObject> made = [];
+    private readonly FrameStep loop = FrameLoop.Current;
 
     public BurgerCounterTests()
     {
@@ -161,6 +162,8 @@ public sealed class BurgerCounterTests : IDisposable
     public void Dispose()
     {
         foreach (var made in made) made.DestroyImmediate();
+        Time.TimeScale = 1;
+        FrameLoop.Set(loop);
         log.Dispose();
     }
 
