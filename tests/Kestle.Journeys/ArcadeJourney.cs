@@ -553,6 +553,17 @@ public class ArcadeJourney
         var offered = await WaitUntilAsync(drive, texts => texts.Any(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")), "the power-ups");
         await drive.DoAsync($"tap {offered.First(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")).Value<string>("text")}");
 
+        // Nothing to press stands where the drop may show: anywhere from 5 to 6 units across and 0 to 2 up, with its
+        // own size round it.
+        var low = await drive.DoAsync("spot 4.4 -0.6 0");
+        var high = await drive.DoAsync("spot 6.6 2.6 0");
+        var (left, right) = (Math.Min(low.Value<int>("x"), high.Value<int>("x")), Math.Max(low.Value<int>("x"), high.Value<int>("x")));
+        var (top, bottom) = (Math.Min(low.Value<int>("y"), high.Value<int>("y")), Math.Max(low.Value<int>("y"), high.Value<int>("y")));
+        var over = (await TextsAsync(drive)).Where(text => text.Value<bool>("pressable")
+            && text.Value<int>("x") < right && text.Value<int>("x") + text.Value<int>("width") > left
+            && text.Value<int>("y") < bottom && text.Value<int>("y") + text.Value<int>("height") > top);
+        Assert.Empty(over.Select(text => text.Value<string>("name") ?? text.Value<string>("text")));
+
         // Throwing at the baddies meanwhile, as a child does, until the drop comes.
         JToken? drop = null;
         for (var look = 0; look < 60 && drop is null; look++)

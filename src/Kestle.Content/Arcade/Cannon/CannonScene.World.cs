@@ -193,22 +193,23 @@ public static partial class CannonScene
     private static void ShootingModes(SceneObject hud, ChangeShootingMode modes)
     {
         var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 20f, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 340f, PreferredHeight = 90f });
+            .With(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 110f });
         var change = Ui.QuietButton("Change Mode", out var button);
         var angleText = Ui.Words("AngleText", "77", Font.Interface, 22f, Color.White, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = 44f, PreferredHeight = 36f });
-        var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 270);
+        var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 180);
         slider.MinValue = 0f;
         slider.MaxValue = 90f;
         var panel = Ui.Element("ShootingModes");
         panel.Transform.SetParent(hud.Transform, keepWorldPose: false);
         // Under the HUD's banners and the boss warning, which pass over it.
         panel.Transform.SetAsFirstSibling();
-        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-16f, 40f), new Vector2(340f, 300f));
-        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(340f, 90f));
-        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -5f), new Vector2(340f, 80f));
-        Ui.Place(angle, panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(270f, 80f));
-        Ui.Place(angleText, panel, new Vector2(1f, 0f), new Vector2(-8f, 20f), new Vector2(48f, 40f));
+        // A column no wider than the strip between the drop's reach and the edge, its button and slider full width.
+        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-10f, 20f), new Vector2(180f, 340f));
+        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(180f, 110f));
+        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(180f, 80f));
+        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(180f, 80f));
+        Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(48f, 40f));
         panel.AddComponent<DeveloperOnly>();
         panel.AddComponent(modes);
         button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));
