@@ -223,15 +223,18 @@ public class OpenWorldJourney
     // Walks toward an object until it stands clear of the HUD on the screen, then clicks it.
     internal static async Task ApproachAndTapAsync(DriveSession drive, string objectName)
     {
+        var spot = await ApproachAsync(drive, objectName);
+        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") - 6}");
+    }
+
+    // Walks toward an object until it stands clear of the HUD on the screen; answers where it stands there.
+    internal static async Task<JObject> ApproachAsync(DriveSession drive, string objectName)
+    {
         for (var tries = 0; tries < 10; tries++)
         {
             var spot = await drive.DoAsync($"spot {objectName}");
             var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
-            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480)
-            {
-                await drive.DoAsync($"click {x} {y - 6}");
-                return;
-            }
+            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480) return spot;
             await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
             await drive.DoAsync("wait 3");
         }

@@ -84,20 +84,6 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
-    // Walks toward an object until it stands clear of the HUD on the screen.
-    private static async Task ApproachAsync(DriveSession drive, string objectName)
-    {
-        for (var tries = 0; tries < 10; tries++)
-        {
-            var spot = await drive.DoAsync($"spot {objectName}");
-            var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
-            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480) return;
-            await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
-            await drive.DoAsync("wait 3");
-        }
-        throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}");
-    }
-
     // The ready child, its day's calendar claimed, in the plaza on a Saturday noon.
     private static async Task EnterAloneAsync(DriveSession drive)
     {
