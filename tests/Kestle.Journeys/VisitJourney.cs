@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.CalendarJourney;
 using static Kestle.Journeys.IslandJourney;
+using static Kestle.Journeys.BackpackJourney;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
@@ -56,6 +57,94 @@ public class VisitJourney
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "visit-home.png")}");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // Two games on one server: the host goes into its house, and its friend sails over. Outside, the friend sees no host,
+    // for the host is in; inside, each sees the other where each stands.
+    [Fact]
+    public async Task A_visitor_meets_the_host_in_its_house_and_not_outside_and_each_sees_the_other_where_it_stands()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var host = DriveSession.Start(args);
+        await using var visitor = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(host, "islandkid");
+        await OpenWorldJourney.LogInAsync(visitor, "readykid");
+        var hostCode = await CodeAsync(server, "islandkid");
+        var visitorCode = await CodeAsync(server, "readykid");
+
+        await OpenIslandAsync(host);
+        await IntoTheHouseAsync(host);
+        await OpenIslandAsync(visitor);
+        await SailToTheFriendAsync(visitor);
+        await BothAsync(host, visitor, "wait 3");
+        var outside = await visitor.SendAsync("spot Owner");
+        Assert.False(outside.Value<bool>("ok"), $"the host stands outside while it is in its house: {outside}");
+
+        await IntoTheHouseAsync(visitor);
+        await BothAsync(host, visitor, "wait 4");
+        var guest = await SpotAsync(host, "Companion " + visitorCode);
+        var hostSeen = await SpotAsync(visitor, "Companion " + hostCode);
+        Assert.True(guest.Value<bool>("onScreen") && hostSeen.Value<bool>("onScreen"), $"{guest} {hostSeen}");
+        Assert.True(Apart(guest, await SpotAsync(visitor, "Kestle")) < 1.5f, $"the host sees the visitor at {guest}");
+        Assert.True(Apart(hostSeen, await SpotAsync(host, "Kestle")) < 1.5f, $"the visitor sees the host at {hostSeen}");
+        await host.DoAsync($"shot {Path.Combine(host.DataFolder, "visit-host.png")}");
+        await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-visitor.png")}");
+        foreach (var drive in (DriveSession[])[host, visitor])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
+    private static async Task<string> CodeAsync(SeparateServer server, string userName) =>
+        await ScalarAsync<string>(server.Database, $"SELECT friend_code FROM profiles JOIN accounts ON accounts.id = profiles.account_id WHERE user_name = '{userName}'") ?? "";
+
+    // Each game's clock runs only in its own commands; the two run side by side, as two children play at once.
+    private static Task BothAsync(DriveSession one, DriveSession other, string command) => Task.WhenAll(one.DoAsync(command), other.DoAsync(command));
+
+    private static float Apart(JObject one, JObject other)
+    {
+        var (a, b) = (one["world"]!.Select(value => value.Value<float>()).ToArray(), other["world"]!.Select(value => value.Value<float>()).ToArray());
+        return MathF.Sqrt(((a[0] - b[0]) * (a[0] - b[0])) + ((a[2] - b[2]) * (a[2] - b[2])));
+    }
+
+    // Walks toward the house's door until it is on the screen, then taps it; done once the house stands around the Kestle.
+    private static async Task IntoTheHouseAsync(DriveSession drive)
+    {
+        for (var step = 0; step < 8; step++)
+        {
+            var door = await SpotAsync(drive, "Door");
+            if (door.Value<bool>("onScreen") && door.Value<int>("y") > 60)
+            {
+                await drive.DoAsync($"tap {door.Value<int>("x")} {door.Value<int>("y") + 20}");
+                break;
+            }
+            await drive.DoAsync($"tap {Math.Clamp(door.Value<int>("x"), 60, 1220)} 150");
+            await drive.DoAsync("wait 3");
+        }
+        for (var tries = 0; tries < 60 && !(await drive.SendAsync("spot HouseInterior")).Value<bool>("ok"); tries++) await drive.DoAsync("wait 0.5");
+        Assert.True((await drive.SendAsync("spot HouseInterior")).Value<bool>("ok"), "the house never stood around the Kestle");
+        await drive.DoAsync("wait 3");
+    }
+
+    // From the own island's dock to the friend's island.
+    private static async Task SailToTheFriendAsync(DriveSession drive)
+    {
+        var dock = await SpotAsync(drive, "DockPortal");
+        for (var step = 0; step < 8 && !dock.Value<bool>("onScreen"); step++)
+        {
+            var (x, y) = dock.Value<bool>("inFront") ? (dock.Value<int>("x"), dock.Value<int>("y")) : (640, 720);
+            await drive.DoAsync($"tap {Math.Clamp(x, 60, 1220)} {Math.Clamp(y, 200, 690)}");
+            await drive.DoAsync("wait 2.5");
+            dock = await SpotAsync(drive, "DockPortal");
+        }
+        await drive.DoAsync($"tap {dock.Value<int>("x")} {dock.Value<int>("y")}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Visit"), "the friend list at the dock");
+        await drive.DoAsync("tappable Visit");
+        await TapAsync(drive, "Visit");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "My Island"), "the friend's island with the way home");
+        await drive.DoAsync("wait 3");
     }
 
     private static Task<JObject> SpotAsync(DriveSession drive, string name) => drive.DoAsync($"spot {name}");

@@ -61,6 +61,7 @@ public static class HouseInteriorScene
         root.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
         world.AddComponent(new VoxelWalkableGround { world = voxels });
 
+        IslandScenery.Companions(root.Transform, environment, IslandScenery.CompanionTemplate(root.Transform, DoorSpot));
         environment._character = character;
         environment._lookAtTarget = lookAt.Transform;
         environment._cameraRig = rig;

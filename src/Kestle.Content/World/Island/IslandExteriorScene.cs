@@ -100,6 +100,7 @@ public static class IslandExteriorScene
         environment._worldComponent = voxels;
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
         IslandScenery.Outdoors(root.Transform, environment);
+        IslandScenery.Companions(root.Transform, environment);
         IslandPointer.Add(root.Transform, environment, "earth", "floor");
         root.SetActive(true);
     });

@@ -59,6 +59,28 @@ public static class IslandScenery
         if (environment.Character is { } character) environment._characterOutlineController = character.SceneObject.AddComponent<OutlineController>();
     }
 
+    /// <summary>
+    /// The other children who stand in this world, where they really stand: on and off with the island. Without a
+    /// <paramref name="template"/> the island's owner figure is the one copied for a visitor.
+    /// </summary>
+    public static void Companions(Transform parent, HomeIslandEnvironment environment, Character? template = null)
+    {
+        var holder = new SceneObject("Companions");
+        holder.Transform.SetParent(parent, keepWorldPose: false);
+        var companions = holder.AddComponent(new IslandCompanions { _environment = environment, _template = template });
+        environment._dependents.Add(companions);
+    }
+
+    /// <summary>A hidden figure for the children who come into a world with no owner figure of its own, as the house.</summary>
+    public static Character CompanionTemplate(Transform parent, Vector3 at)
+    {
+        var figure = Owner(out _, out _, "CompanionTemplate");
+        IslandProps.Stand(parent, figure.SceneObject, at, 180f, IslandScenePieces.KestleSize);
+        if (figure.Transform.Find("UpdatedVisuals") is { } visual) visual.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        figure.SceneObject.SetActive(false);
+        return figure;
+    }
+
     /// <summary>The island's wind: calms of three to eight seconds, gusts of two to four that blow up to twice as hard.</summary>
     public static SceneObject Wind()
     {

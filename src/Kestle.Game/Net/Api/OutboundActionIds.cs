@@ -134,6 +134,7 @@ public static class OutboundActionIds
     public const int Ping = 5001;
     public const int GetWorldEnvironment = 6000;
     public const int SubmitChangesToWorld = 6001;
+    public const int ReportIslandPresence = 6002;
     public const int GetParentsChildren = 8001;
     public const int AddChildUsername = 8010;
     public const int CreateAccountUID = 8500;

@@ -307,7 +307,15 @@ public class HomeIslandEnvironment : ManagedBehaviour
         if (_friend is null || look is null) return;
         if (string.Equals(PetBattleDataBase.PlayerProfile?.friend_code, owner.friend_code, StringComparison.Ordinal)) return;
         _friend.SceneObject.SetActive(true);
-        if (_friend.CurrentVisual is not { } visual) return;
+        await Dress(_friend, look);
+        await RefreshOutline(_friendOutlineController);
+        if (_friendOutline?.Coloring is Solid solid) solid.Color = ((Characters.Visuals.IVisualInfo)look).JarLiquidColor;
+    }
+
+    /// <summary>Dresses a figure of another child in that child's look: colours, face and what it wears.</summary>
+    public async Task Dress(Character figure, CharacterColorExpression look)
+    {
+        if (figure.CurrentVisual is not { } visual) return;
         var info = (Characters.Visuals.IVisualInfo)look;
         visual.SetColors(info.BodyColor, info.JarLiquidColor);
         visual.SetExpression(look.eyesId, look.mouthId);
@@ -317,9 +325,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
         {
             if (!string.IsNullOrEmpty(worn)) await visual.EquipAsync(new ItemID(worn), DestroyCancellationToken);
         }
-        await RefreshOutline(_friendOutlineController);
-        if (_friendOutline?.Coloring is Solid solid) solid.Color = info.JarLiquidColor;
-        if (Items.World.HoverboardOutfit.IsOn(visual)) _friend.EnqueueAction(new Idle()).Forget("the owner floating on its board");
+        if (Items.World.HoverboardOutfit.IsOn(visual)) figure.EnqueueAction(new Idle()).Forget("another child floating on its board");
     }
 
     // The character's parts are all in place a moment after its look is shown; the outline gathers them then, and stays off.

@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Kestle.Game.App.Framework.Utils;
+using Newtonsoft.Json.Linq;
+
+namespace Kestle.Game.Net.Api;
+
+/// <summary>Another child standing in the same island or house, by its friend code, and where.</summary>
+public readonly record struct IslandCompanion(string FriendCode, Vector3 Position);
+
+/// <summary>Who else stands in a world, and whether its owner stands in its other world just now.</summary>
+public sealed record IslandCompany(IReadOnlyList<IslandCompanion> Here, bool OwnerElsewhere);
+
+public static partial class KestleApi
+{
+    /// <summary>
+    /// Says where the child stands in a world (an empty id: that it left) and hears who else stands there; none on
+    /// cancellation or failure, which the next report mends.
+    /// </summary>
+    public static async Task<IslandCompany?> ReportIslandPresence(string worldId, Vector3 position, CancellationToken cancellationToken)
+    {
+        var request = new JObject
+        {
+            ["world_id"] = worldId,
+            ["x"] = position.X,
+            ["y"] = position.Y,
+            ["z"] = position.Z,
+        };
+        var (reply, error) = await Query(OutboundActionIds.ReportIslandPresence, request, false, cancellationToken);
+        if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken) || error != null || reply == null) return null;
+        var here = new List<IslandCompanion>();
+        if (reply["here"] is JArray others)
+        {
+            foreach (var other in others.OfType<JObject>())
+            {
+                if (other.Value<string>("friend_code") is not { Length: > 0 } code) continue;
+                here.Add(new IslandCompanion(code, new Vector3(Number(other, "x"), Number(other, "y"), Number(other, "z"))));
+            }
+        }
+        return new IslandCompany(here, reply.Value<bool?>("owner_elsewhere") ?? false);
+    }
+
+    private static float Number(JObject record, string key) =>
+        record[key] is { } value && float.TryParse(value.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : 0f;
+}
