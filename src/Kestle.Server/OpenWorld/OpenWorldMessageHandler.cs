@@ -16,10 +16,10 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
 
     public async Task<Done> HandleAsync(OpenWorldMessage message, ActionContext context)
     {
-        if (message.Type == "PING")
+        if (message.Type == OpenWorldMessage.Ping)
             return Done.Instance;
         var plazas = Plazas.Of(context.Core);
-        if (message.Type == "PLAYER_JOINED")
+        if (message.Type == OpenWorldMessage.PlayerJoined)
         {
             Plazas.Queue(context, await JoinAsync(message, context, plazas));
             return Done.Instance;
@@ -28,13 +28,13 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
             ?? throw new RequestRefusedException(NotInPlazaCode, "Join the open world first (PLAYER_JOINED).");
         var owed = message.Type switch
         {
-            "MOVE_PLAYER" => plaza.Move(context.Socket, Counter(message.Cell, "cell", required: true)!, Position(message.Position),
+            OpenWorldMessage.MovePlayer => plaza.Move(context.Socket, Counter(message.Cell, "cell", required: true)!, Position(message.Position),
                 Emote(message.EmoteId), Prop(message.PropId)),
-            "UPDATE_PLAYER" => plaza.Update(context.Socket, await PlazaPlayers.OfAskerAsync(context)),
-            "GROW_PET" => plaza.ToAll(context.Socket, new PlazaPushes.PetGrow(
+            OpenWorldMessage.UpdatePlayer => plaza.Update(context.Socket, await PlazaPlayers.OfAskerAsync(context)),
+            OpenWorldMessage.GrowPet => plaza.ToAll(context.Socket, new PlazaPushes.PetGrow(
                 await OwnPetAsync(message.PetId, context), message.PetPosition ?? throw Missing("pet_position"))),
-            "REQUEST_PPB_ANCHOR" => plaza.Anchor(context.Socket, AnchorOf(message, context)),
-            "EXIT_PLAYER" => plazas.Leave(plaza, context.Socket),
+            OpenWorldMessage.RequestAnchor => plaza.Anchor(context.Socket, AnchorOf(message, context)),
+            OpenWorldMessage.ExitPlayer => plazas.Leave(plaza, context.Socket),
             _ => throw new RequestRefusedException(ErrorCodes.BadRequest, $"No open-world message of type '{message.Type}'."),
         };
         if (owed is null)
@@ -155,4 +155,9 @@ public sealed record OpenWorldMessage(
     string? LPos = null,
     string? RPlayer = null,
     string? RPos = null,
-    string? MatchCode = null);
+    string? MatchCode = null)
+{
+    /// <summary>The types of message a plaza answers.</summary>
+    public const string Ping = "PING", PlayerJoined = "PLAYER_JOINED", MovePlayer = "MOVE_PLAYER", UpdatePlayer = "UPDATE_PLAYER", GrowPet = "GROW_PET",
+        RequestAnchor = "REQUEST_PPB_ANCHOR", ExitPlayer = "EXIT_PLAYER";
+}

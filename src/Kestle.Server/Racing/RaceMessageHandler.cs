@@ -16,7 +16,7 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
     {
         var rooms = RaceRooms.Of(context);
         var account = context.AccountId;
-        if (message.Type == "LEAVE_RACE")
+        if (message.Type == RaceMessage.LeaveRace)
         {
             // Leaving is always answered, after the race too and when the room is already gone.
             RaceRooms.Queue(context, RaceRooms.Leave(context.Core, account));
@@ -26,17 +26,17 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
         var room = rooms.RoomOf(account) ?? throw new RequestRefusedException(RaceRules.NotInRoomCode, "Join a race first.");
         switch (message.Type)
         {
-            case "ENTER_LOBBY":
+            case RaceMessage.EnterLobby:
                 var wire = await RaceJoining.WireOfAskerAsync(context);
                 lock (room)
                     RaceRooms.Queue(context, room.Enter(account, wire));
                 if (room.Mode == RaceRoom.TeacherHosted) RaceRooms.WindLobby(context.Core, room, RaceRules.ClassLobby);
                 return [];
-            case "GET_ALL_PLAYERS":
+            case RaceMessage.GetAllPlayers:
                 lock (room)
                     context.Push(account, RacePushes.RoomAction, room.AllPlayers(), Network.Race);
                 return [];
-            case "START_RACE":
+            case RaceMessage.StartRace:
                 lock (room)
                 {
                     if (room.OwnerAccount != account || room.Mode != RaceRoom.PlayerHosted)
@@ -49,12 +49,12 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
 
                 RaceRooms.Queue(context, RaceRooms.Start(context.Core, room));
                 return [];
-            case "PLAYER_READY":
+            case RaceMessage.PlayerReady:
                 lock (room)
                     RaceRooms.Queue(context, room.MarkReady(account, context.Clock.UnixMilliseconds));
                 RaceRooms.WindRace(context.Core, room);
                 return [];
-            case "USER_ANSWERED":
+            case RaceMessage.UserAnswered:
                 // The game's own verdict is only its claim: the race counts the answer as the server judged it.
                 _ = message.Answer ?? throw Missing("answer");
                 lock (room)
@@ -64,7 +64,7 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
                     RaceRooms.Queue(context, owed);
                     return new JsonObject { ["score"] = outcome.Score, ["combo"] = outcome.Combo, ["stall_time"] = outcome.StallTime };
                 }
-            case "EQUIP_RIDE":
+            case RaceMessage.EquipRide:
                 return await EquipAsync(context, room, message.RideId ?? throw Missing("ride_id"));
             default:
                 throw new RequestRefusedException(ErrorCodes.BadRequest, $"No race message of type '{message.Type}'.");
@@ -101,4 +101,9 @@ public sealed record RaceMessage(
     string? Player = null,
     [InRange(-1, 1)] int? Answer = null,
     [InRange(0, 3600)] double? TimeTaken = null,
-    string? RideId = null);
+    string? RideId = null)
+{
+    /// <summary>The types of message a race room answers.</summary>
+    public const string EnterLobby = "ENTER_LOBBY", GetAllPlayers = "GET_ALL_PLAYERS", StartRace = "START_RACE", PlayerReady = "PLAYER_READY",
+        UserAnswered = "USER_ANSWERED", EquipRide = "EQUIP_RIDE", LeaveRace = "LEAVE_RACE";
+}

@@ -88,6 +88,9 @@ public sealed class WireContractTests : IDisposable
         var faults = new List<string>();
         HashSet<(int Network, int Action)> sent;
         using (new Logging.LogScope(globalMin: (int)Kestle.Game.Logging.LogLevel.Exception)) sent = Sweep(faults);
+        // The race room's and the plaza's messages share one action each and are told apart by their type.
+        var typed = sent.Select(one => one.Action).Distinct()
+            .Where(action => Enum.GetValues<Network>().Any(network => Server.Find(network, action) is { } handler && TypesOf(handler.RequestType).Count > 0)).ToList();
 
         // Every action the game names has a handler on some connection, and the sweep sent each one but the
         // re-authentication, which the authentication manager sends itself after a reconnect.
@@ -97,6 +100,7 @@ public sealed class WireContractTests : IDisposable
         var unsent = named.Where(named => !sent.Any(one => one.Action == named.Action)).Select(named => named.Name).ToList();
         Assert.Equal([nameof(OutboundActionIds.Reauthenticate)], unsent);
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+        Assert.Equal([OutboundActionIds.RaceMessage, OutboundActionIds.OpenWorldMessage], typed.Order());
         output.WriteLine($"{sent.Select(one => one.Action).Distinct().Count()} actions swept from {RequestMethods().Count()} request methods.");
     }
 
@@ -198,6 +202,9 @@ public sealed class WireContractTests : IDisposable
                     faults.Add($"{Name(method)} ({action}): {misfit}");
                 foreach (var unread in Unread(shape, request, ""))
                     faults.Add($"{Name(method)} ({action}) sends {unread}, which {handler.RequestType.Name} does not read.");
+                // A type its caller names (the plaza's ping, the console's message) is the caller's to get right.
+                if (TypesOf(handler.RequestType) is { Count: > 0 } types && (string?)request["type"] is { } type && type != SampleText && !types.Contains(type))
+                    faults.Add($"{Name(method)} ({action}) sends a message of type {type}, which {handler.RequestType.Name} does not name.");
                 if (frames.Count == 1 && read.Count > 0)
                 {
                     foreach (var unwritten in Unwritten(read[^1], handler.ReplyType, "", []))
@@ -268,6 +275,10 @@ public sealed class WireContractTests : IDisposable
         }
     }
 
+    // The types a request record that stands for several messages names as its text constants.
+    private static HashSet<string> TypesOf(Type record) =>
+        [.. record.GetFields(BindingFlags.Public | BindingFlags.Static).Where(field => field is { IsLiteral: true } && field.FieldType == typeof(string)).Select(field => (string)field.GetRawConstantValue()!)];
+
     internal static IReadOnlyList<string> KnownKeys(Type server) => server.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? [];
 
     private static Dictionary<string, Type> Named(IEnumerable<JsonProperty> members) =>
@@ -311,12 +322,15 @@ public sealed class WireContractTests : IDisposable
         }
     }
 
+    // The text every text parameter of a request is called with.
+    private const string SampleText = "1";
+
     internal static object? Sample(ParameterInfo parameter) => Sample(parameter.ParameterType, parameter.Name ?? "");
 
     private static object? Sample(Type type, string name)
     {
         if (type == typeof(CancellationToken)) return CancellationToken.None;
-        if (type == typeof(string)) return "1";
+        if (type == typeof(string)) return SampleText;
         if (type == typeof(bool)) return false;
         if (type.IsEnum) return Enum.GetValues(type).GetValue(Math.Min(1, Enum.GetValues(type).Length - 1));
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint)) return Convert.ChangeType(1, type, System.Globalization.CultureInfo.InvariantCulture);
