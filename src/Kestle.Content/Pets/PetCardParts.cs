@@ -121,9 +121,13 @@ public static class PetCardParts
         var shine = ribbon.AddComponent(new Shine());
         var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
         ((RectTransform)loading.Transform).Stretch();
+        // A named pet's noun goes on a second line under its family's name, over the ribbon's edges, where one line is too narrow.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
-        ((RectTransform)name.Transform).Stretch();
-        name.GetComponent<Label>()!.AutoSize = true;
+        var nameRect = (RectTransform)name.Transform;
+        nameRect.Stretch();
+        (nameRect.OffsetMin, nameRect.OffsetMax) = (new Vector2(0, -12), new Vector2(0, 12));
+        var nameLabel = name.GetComponent<Label>()!;
+        (nameLabel.AutoSize, nameLabel.BalancedLines, nameLabel.LineSpacing) = (true, true, 0.85f);
         var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));
         ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - 40, 64);
         var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(1f, 0.5f), new Vector2(-36, 0));

@@ -52,9 +52,11 @@ public static class PetItemModalWindow
         var shade = Element("Shade").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.6f) }).With(new CanvasGroup { Alpha = 0f });
 
         // The left: the pet on its stage.
-        var name = Words("Name", "", Font.Interface, Measure.TitleText, Palette.Ink).At(new Vector2(0.5f, 1f), new Vector2(0, -56));
-        ((RectTransform)name.Transform).SizeDelta = new Vector2(520, 80);
-        name.GetComponent<Label>()!.AutoSize = true;
+        // The name keeps clear of the pencil at the panel's corner: a long one shrinks on one line, no smaller than reads well.
+        var name = Words("Name", "", Font.Interface, Measure.TitleText, Palette.Ink).At(new Vector2(0.5f, 1f), new Vector2(-50, -56));
+        ((RectTransform)name.Transform).SizeDelta = new Vector2(420, 80);
+        var nameLabel = name.GetComponent<Label>()!;
+        (nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.MinFontSize) = (true, false, 36);
         var rarityText = Words("RarityText", "", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink);
         rarityText.Filling();
         var rarity = Element("Rarity", rarityText).With(new Slab { Color = Palette.Quiet.Face, Radius = 24, LipDepth = 6, RaycastTarget = false })
@@ -62,13 +64,11 @@ public static class PetItemModalWindow
         ((RectTransform)rarity.Transform).SizeDelta = new Vector2(200, 52);
         var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(0.5f, 1f), new Vector2(100, -128));
         ((RectTransform)element.Transform).SizeDelta = new Vector2(64, 64);
-        var glowFloor = Element("StageFloor").With(new Slab { Color = Color.White.WithAlpha(0.55f), Radius = 80, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).At(new Vector2(0.5f, 0f), new Vector2(0, 20));
-        ((RectTransform)glowFloor.Transform).SizeDelta = new Vector2(380, 90);
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         picture.Filling();
         var modelRoot = Element("TemplateIconRoot");
         modelRoot.Filling();
-        var stage = Element("Stage", glowFloor, picture, modelRoot).At(new Vector2(0.5f, 1f), new Vector2(0, -190));
+        var stage = Element("Stage", picture, modelRoot).At(new Vector2(0.5f, 1f), new Vector2(0, -190));
         ((RectTransform)stage.Transform).SizeDelta = new Vector2(460, 420);
         var stars = PetCardParts.Stars(56, out var petStars).At(new Vector2(0.5f, 0f), new Vector2(0, 150));
         var equipment = PetCardParts.EquipmentSlots(80, opensInventory: true, out var panel).At(new Vector2(0.5f, 0f), new Vector2(0, 40));

@@ -47,11 +47,15 @@ public static class PetNameScene
         var first = Words("FamilyName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
         first.GetComponent<Label>()!.AutoSize = true;
         var picker = CharacterEditingWindow.NameScroll("PetNoun", out var scroll);
-        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 400 });
+        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 340 });
+        // The two halves read as the one name the pet will bear.
+        var preview = Words("NamePreview", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 60 });
+        var previewLabel = preview.GetComponent<Label>()!;
+        (previewLabel.AutoSize, previewLabel.WordWrap) = (true, false);
         var random = HelpButton("Random", out var randomButton, Icon.Retry);
         var save = GoButton("Save", out var saveButton, Icon.Check);
         var buttons = Row(random, save).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = Measure.MainButton + 20 });
-        var card = Element("NameCard", title, name, buttons)
+        var card = Element("NameCard", title, name, preview, buttons)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .With(new CanvasGroup())
             .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Gap * 2) })
@@ -76,6 +80,7 @@ public static class PetNameScene
             petContainer = container,
             loadingPanel = panel,
             elementIcons = PetParts.ElementIcons(),
+            namePreview = previewLabel,
         });
         return window;
     }

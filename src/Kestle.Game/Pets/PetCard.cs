@@ -122,7 +122,7 @@ public sealed class PetCard : Component
 
         var background = config.ElementCardBackgroundGradients.GetValueOrDefault(family.Rarity);
         var looks = config.VisualProperties.GetValueOrDefault(family.Rarity);
-        if (_cardHeader.IsAlive()) await _cardHeader.Set(family, pet.Level, cancellation, pet.ShownName);
+        if (_cardHeader.IsAlive()) await _cardHeader.Set(family, pet.Level, cancellation, pet.ShownNameWrapping);
         if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
         _border?.Set(looks?.CardBorderGradient);
         _background?.Set(background);

@@ -39,6 +39,9 @@ public class PetNameScreen : Widget
     [Authored] internal NotificationPanelWithText? loadingPanel;
     [Authored] internal List<ElementIcon> elementIcons = [];
 
+    /// <summary>The whole name as the pet will bear it, the family's half and the picked noun together.</summary>
+    [Authored] internal Label? namePreview;
+
     private Pet? currentPet;
     private string? familyName;
     private List<string>? lastNames;
@@ -105,6 +108,7 @@ public class PetNameScreen : Widget
     public void UpdateSaveButton()
     {
         if (saveButton.IsAlive()) saveButton!.Interactable = HasNameChanged();
+        if (namePreview.IsAlive()) namePreview!.Text = GetPetName();
     }
 
     public override void Show(bool IsPlayTween)

@@ -26,6 +26,32 @@ public class ItemIconArtTests
         GC.WaitForPendingFinalizers();
     }
 
+    // Fire's shards once came out purple and water's green, coloured by their id.
+    [Fact]
+    public void Every_pets_shards_wear_the_colour_of_its_element()
+    {
+        var table = BuiltInItems.Table().ToDictionary(row => row.Value<string>("id")!, StringComparer.Ordinal);
+        var colours = new Dictionary<string, Color>(StringComparer.Ordinal)
+        {
+            ["Fire"] = Color.Hex("#FF7043"),
+            ["Water"] = Color.Hex("#2EA8FF"),
+            ["Grass"] = Color.Hex("#3ECF6E"),
+            ["Electric"] = Color.Hex("#FFC933"),
+        };
+        var shards = table.Values.Where(row => row.Value<string>("type") == "PetShards").ToList();
+        Assert.Equal(12, shards.Count);
+        foreach (var row in shards)
+        {
+            var element = table[row.Value<string>("family")!].Value<string>("element")!;
+            using var picture = ItemIconArt.Draw(row.Value<string>("id")!, "PetShards", row);
+            // The middle of the first shard, on the drawing's grid of 64.
+            var pixel = picture.PixelAt(picture.Width * 25 / 64, picture.Height * 30 / 64);
+            var wanted = colours[element];
+            Assert.True(MathF.Abs(pixel.R - wanted.R) + MathF.Abs(pixel.G - wanted.G) + MathF.Abs(pixel.B - wanted.B) < 0.1f,
+                $"{row.Value<string>("name")} is {pixel}, not {element}'s {wanted}");
+        }
+    }
+
     // The catalogue builds a picture where new objects stand inactive: a model of several parts is drawn whole there too.
     [Theory]
     [InlineData("0a1b2c3d")]

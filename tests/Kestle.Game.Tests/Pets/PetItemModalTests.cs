@@ -57,4 +57,33 @@ public sealed class PetItemModalTests : IDisposable
         Assert.True(runner.InGamePetModal!.SceneObject.ActiveInHierarchy);
         Assert.False(runner.PetUpgradeStarsUI!.SceneObject.ActiveSelf);
     }
+
+    // The longest names a child can give ran under the pencil, and an empty pale pill lay under the pet.
+    [Theory]
+    [InlineData("EmberPup")]
+    [InlineData("CactusPrickHedgehog")]
+    public void The_pet_s_name_stands_clear_of_the_pencil_on_one_readable_line_over_the_pet_alone(string name)
+    {
+        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            PetItemModalWindow.Scene().Build();
+            return stage;
+        });
+        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
+        var window = runner.InGamePetModal!;
+        window.SceneObject.SetActive(true);
+        window.itemNameText!.Text = name;
+        EngineFrames.Run();
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var label = window.itemNameText!;
+        var pencil = (Engine.Canvas.RectTransform)window.SceneObject.Transform.Find("NamePet")!;
+        var (text, button) = (((Engine.Canvas.RectTransform)label.Transform).GetWorldCorners(), pencil.GetWorldCorners());
+        Assert.True(text[2].X <= button[0].X, $"the name ends at {text[2].X}, the pencil begins at {button[0].X}");
+        Assert.False(label.IsOverflowing);
+        Assert.Single(label.Layout.Lines);
+        Assert.True(label.ShownFontSize >= 36f, $"{name} is drawn at {label.ShownFontSize}");
+        Assert.Null(window.SceneObject.Transform.Find("StageFloor"));
+    }
 }

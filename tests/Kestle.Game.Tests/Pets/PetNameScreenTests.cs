@@ -73,6 +73,8 @@ public sealed class PetNameScreenTests : IDisposable
         Assert.Equal(index, screen.Picker!.CurrentIndex);
         Assert.Equal(changed, screen.HasNameChanged());
         Assert.Equal("ZapRabbit", screen.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "FamilyName").Text);
+        // The card reads out the whole name the pet will bear: the family's half and the noun together, as saved.
+        Assert.Equal("ZapRabbit" + ((string[])["Acorn", "Badger", "Beetle"])[index], screen.namePreview!.Text);
     }
 
     [Fact]

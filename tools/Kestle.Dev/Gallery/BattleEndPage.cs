@@ -43,7 +43,7 @@ internal static class BattleEndPage
         var left = new TeamDisplayInfo(true, true, child);
         var right = betweenPlayers
             ? new TeamDisplayInfo(false, false, new GamePlayer("GALLERY", 0, 3, Pets(level: 3), "SunnyBraveOtter", new CharacterColorExpression()))
-            : new TeamDisplayInfo(false, false, "", null, Baddies());
+            : new TeamDisplayInfo(false, false, "Green Grove Keeper", null, Baddies());
         ServerItem[] rewards = betweenPlayers ? [] : [new("Gold", 50), new("KestleBuck", 5), new("db1be3b6", 1)];
         PvPRank? rank = betweenPlayers ? new PvPRank(1, 2, RankItems[0], 60) : null;
 
@@ -61,8 +61,13 @@ internal static class BattleEndPage
     private static List<Pet> Baddies() =>
         [.. BaddieIds.Select(id => ItemsDatabaseModel.Get(new ItemID(id)) as Pet ?? new Baddie(new ItemID(id), id))];
 
-    private static List<Pet> Pets(int level) =>
-        [.. Team.Select(entry => new Pet(new ItemID(entry.Family), entry.Family) { Element = entry.Element, Level = level, CurrentExp = 40, MaxExp = 100 })];
+    // The first pet goes by one of the longest names a child can give.
+    private static List<Pet> Pets(int level)
+    {
+        List<Pet> pets = [.. Team.Select(entry => new Pet(new ItemID(entry.Family), "") { Element = entry.Element, Level = level, CurrentExp = 40, MaxExp = 100 })];
+        pets[0].Set(VariableConstants.NameVariable, "EmberPupHedgehog");
+        return pets;
+    }
 
     // The item service's server went with the app: the pets' and ranks' definitions come from the built-in table.
     private static void CacheItems()

@@ -202,9 +202,10 @@ public static class BattleEndScreen
     {
         var model = Element("Pet").Filling();
         var slot = Element("PetSlot", model).With(new LayoutElement { MinWidth = 60, PreferredWidth = CellWidth, PreferredHeight = ModelHeight });
+        // A named pet's noun goes under its family's name where the cell is too narrow for both.
         var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        name.GetComponent<Label>()!.WordWrap = false;
-        name.GetComponent<Label>()!.AutoSize = true;
+        var nameLabel = name.GetComponent<Label>()!;
+        (nameLabel.WordWrap, nameLabel.BalancedLines, nameLabel.AutoSize) = (true, true, true);
         var bar = ExperienceBar(out var xp);
         var burst = Picture(Icon.Star, 160).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.7f));
         burst.GetComponent<Image>()!.Color = Palette.Reward.Face;

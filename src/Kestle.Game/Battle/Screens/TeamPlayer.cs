@@ -86,7 +86,7 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
         petXpBar.SceneObject.SetActive(false);
         levelUpgradeParticle?.SetActive(false);
         petUpgradeStatsContainer.Alpha = 0f;
-        Name = item.DisplayName ?? "";
+        Name = item is Pet named ? named.ShownNameWrapping : item.DisplayName ?? "";
         await CreateVisual(item);
     }
 

@@ -30,6 +30,23 @@ public partial class Pet
     /// </summary>
     public string ShownName => GivenName is { Length: > 0 } given ? given : DisplayName ?? "";
 
+    /// <summary>
+    /// <see cref="ShownName"/> with an invisible break between its halves, the family's name and the noun picked after it
+    /// ("EmberPup" and "Hedgehog"), so that a label too narrow for the whole name puts the noun on a line of its own
+    /// instead of shrinking it past reading.
+    /// </summary>
+    public string ShownNameWrapping
+    {
+        get
+        {
+            var shown = ShownName;
+            var family = DisplayName ?? "";
+            return family.Length > 0 && shown.Length > family.Length && shown.StartsWith(family, StringComparison.Ordinal)
+                ? family + "\u200B" + shown[family.Length..]
+                : shown;
+        }
+    }
+
     /// <summary>The family's name; a "name" the item holds is not read.</summary>
     public override string? DisplayName
     {

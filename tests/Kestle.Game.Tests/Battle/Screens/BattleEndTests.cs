@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Data;
@@ -93,6 +94,21 @@ public sealed class BattleEndTests : IDisposable
         asleep!.proceedButton.UpdateData(GameEnd.ExitLabel);
 
         Assert.Equal("Exit", asleep.ProceedLabel);
+    }
+
+    // The results once showed the family's name of a pet the child had named, and a long name would shrink past reading.
+    [Fact]
+    public void A_named_pet_goes_by_its_own_name_on_the_results_with_its_noun_free_to_wrap_under_its_family_name()
+    {
+        using var config = new Visuals.PetBattleConfigScope();
+        config.Config.UpdatePetFamilies([new FamilyType("4827c6ef", "EmberPup", FamilyType.Tags.None)]);
+        var named = Cell(new Pet(new ItemID("4827c6ef"), "EmberPupHedgehog") { Level = 1, MaxExp = 100 }, mine: true);
+        var plain = Cell(new Pet(new ItemID("4827c6ef"), "") { Level = 1, MaxExp = 100 }, mine: true);
+
+        // The invisible break lets the wrapping label put the noun on a line of its own.
+        Assert.Equal("EmberPup\u200BHedgehog", named.nameText.Text);
+        Assert.True(named.nameText is { WordWrap: true, BalancedLines: true });
+        Assert.Equal("EmberPup", plain.nameText.Text);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public struct GameEndSignal : IPetBattleSignal
     /// <summary>
     /// The end screen's two teams, the child's on the left. Against the computer its boss, when one fought, leads the
     /// other side and the rest of its pets follow; the side bears the boss's name, or the computer side's own (the
-    /// map's keeper) when no boss fought, so that its panel is never headed by an empty bar.
+    /// map's keeper) when no boss fought, else its first baddie's, so that its panel is never headed by an empty bar.
     /// </summary>
     public static (TeamDisplayInfo Left, TeamDisplayInfo Right) Teams(GamePlayer local, GamePlayer opponent, bool won, bool multiplayer)
     {
@@ -122,7 +122,9 @@ public struct GameEndSignal : IPetBattleSignal
         var pets = opponent.Pets.ToList();
         var leader = pets.OfType<Baddie>().FirstOrDefault(baddie => baddie.IsBoss || baddie.IsMiniBoss);
         if (leader != null) pets.Remove(leader);
-        var name = leader?.DisplayName is { Length: > 0 } boss ? boss : opponent.CharacterName ?? "";
+        var name = leader?.DisplayName is { Length: > 0 } boss ? boss
+            : opponent.CharacterName is { Length: > 0 } keeper ? keeper
+            : pets.FirstOrDefault()?.DisplayName ?? "";
         return (left, new TeamDisplayInfo(!won, false, name, leader, pets));
     }
 
