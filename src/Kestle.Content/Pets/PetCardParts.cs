@@ -121,11 +121,11 @@ public static class PetCardParts
         var shine = ribbon.AddComponent(new Shine());
         var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
         ((RectTransform)loading.Transform).Stretch();
-        // A named pet's noun goes on a second line under its family's name, over the ribbon's edges, where one line is too narrow.
+        // A named pet's noun goes on a second line under its family's name where one line is too narrow for both; the
+        // two rise over the ribbon's top edge, clear of the equipment slots under it.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
-        var nameRect = (RectTransform)name.Transform;
-        nameRect.Stretch();
-        (nameRect.OffsetMin, nameRect.OffsetMax) = (new Vector2(0, -12), new Vector2(0, 12));
+        ((RectTransform)name.Transform).Stretch();
+        ((RectTransform)name.Transform).OffsetMax = new Vector2(0, 16);
         var nameLabel = name.GetComponent<Label>()!;
         (nameLabel.AutoSize, nameLabel.BalancedLines, nameLabel.LineSpacing) = (true, true, 0.85f);
         var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));

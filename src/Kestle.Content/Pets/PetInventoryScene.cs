@@ -47,7 +47,9 @@ public static class PetInventoryScene
         ((RectTransform)back.Transform).SizeDelta = new Vector2(Measure.MainButtonWidth, Measure.MainButton);
 
         var name = Words("PetName", "", Font.Interface, Measure.TitleText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 520, PreferredHeight = 80 });
-        name.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
+        // A long given name shrinks on one line, no smaller than reads well.
+        var nameLabel = name.GetComponent<Label>()!;
+        (nameLabel.Alignment, nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.MinFontSize) = (HorizontalAlignment.Left, true, false, 36);
         var elementIcon = Element("ElementIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).With(new LayoutElement { PreferredWidth = 72, PreferredHeight = 72 });
         var header = Row(elementIcon, name).At(new Vector2(0f, 1f), new Vector2(Measure.Margin + 40, -150));
         header.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleLeft;

@@ -27,7 +27,7 @@ public static class PetNameScene
     public const string Key = "Scenes/PetName";
 
     private const float CardWidth = 900;
-    private const float CardHeight = 760;
+    private const float CardHeight = 980;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => WindowScene(() =>
@@ -47,11 +47,11 @@ public static class PetNameScene
         var first = Words("FamilyName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
         first.GetComponent<Label>()!.AutoSize = true;
         var picker = CharacterEditingWindow.NameScroll("PetNoun", out var scroll);
-        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 340 });
+        var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 440 });
         // The two halves read as the one name the pet will bear.
-        var preview = Words("NamePreview", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 60 });
+        var preview = Words("NamePreview", "", Font.Interface, Measure.BodyText + 8, Palette.Ink).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 80 });
         var previewLabel = preview.GetComponent<Label>()!;
-        (previewLabel.AutoSize, previewLabel.WordWrap) = (true, false);
+        previewLabel.WordWrap = false;
         var random = HelpButton("Random", out var randomButton, Icon.Retry);
         var save = GoButton("Save", out var saveButton, Icon.Check);
         var buttons = Row(random, save).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = Measure.MainButton + 20 });
@@ -59,7 +59,7 @@ public static class PetNameScene
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .With(new CanvasGroup())
             .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Gap * 2) })
-            .At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, -20));
+            .At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin, 0));
         ((RectTransform)card.Transform).SizeDelta = new Vector2(CardWidth, CardHeight);
 
         var saving = InventoryWindow.MessagePanel(out var panel);

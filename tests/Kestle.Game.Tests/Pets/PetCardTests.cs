@@ -122,6 +122,23 @@ public sealed class PetCardTests : IDisposable
         Assert.False(Find("Equipped").ActiveSelf);
     }
 
+    // Long names once shrank past reading on the card's ribbon: a named pet's noun goes on a line of its own instead.
+    [Theory]
+    [InlineData("", "EmberPup", 1)]
+    [InlineData("EmberPupHedgehog", "EmberPup\u200BHedgehog", 2)]
+    public void A_card_names_its_pet_by_its_own_name_on_the_ribbon_its_noun_on_a_second_line_where_one_is_too_narrow(string given, string shown, int lines)
+    {
+        var pet = new Pet("ember", given);
+        SetUp(pet);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var name = Find("Ribbon").GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+        Assert.Equal(shown, name.Text);
+        Assert.Equal(lines, name.Layout.Lines.Count);
+        Assert.False(name.IsOverflowing);
+        Assert.True(name.ShownFontSize >= 26f, $"{given} is drawn at {name.ShownFontSize}");
+    }
+
     private static Pet Locked(string family)
     {
         var pet = new Pet(family, "");

@@ -94,7 +94,7 @@ internal static class BattlePage
         turns.UpdateTurns(2, animate: false).Forget("The gallery's turn icons");
 
         var panels = hud.GetComponentsInChildren<PlayerUI>(includeInactive: true);
-        (string Name, int Hearts)[] sides = [("Mia", 4), ("Grumpy Cloud", 2)];
+        (string Name, int Hearts)[] sides = [("DazzlingGigglyHedgehog", 4), ("Grumpy Cloud", 2)];
         for (var side = 0; side < panels.Count && side < sides.Length; side++)
         {
             panels[side].SceneObject.SetActive(true);

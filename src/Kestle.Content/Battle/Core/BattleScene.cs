@@ -149,11 +149,15 @@ public static class BattleScene
         });
     }
 
+    private const float NameWidth = 400;
+
     // A side's card at its top corner: the player's name over a row of hearts, the left side's to the left.
     private static SceneObject SidePanel(string name, int side, out PlayerUI panel)
     {
-        var label = Words("PlayerName", "", Font.Interface, Measure.BodyText, Palette.Ink);
-        label.GetComponent<Label>()!.Alignment = side == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
+        // The name keeps to a width that leaves Exit and Play Again room between the two cards: a long one shrinks on its line.
+        var label = Words("PlayerName", "", Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = NameWidth });
+        var nameLabel = label.GetComponent<Label>()!;
+        (nameLabel.Alignment, nameLabel.AutoSize, nameLabel.WordWrap) = (side == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Right, true, false);
         // One hidden heart that the bar copies a heart of the side's most.
         var heart = Picture(Icon.Heart, 52);
         heart.Name = "Heart";
