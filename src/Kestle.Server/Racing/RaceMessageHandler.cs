@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Items;
@@ -62,7 +63,7 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
                     var racer = room.RacerOf(account) ?? throw new RequestRefusedException(RaceRules.NotInRoomCode, "Enter the race's lobby first.");
                     var (outcome, owed) = room.Answer(racer, context.Clock.UnixMilliseconds);
                     RaceRooms.Queue(context, owed);
-                    return new JsonObject { ["score"] = outcome.Score, ["combo"] = outcome.Combo, ["stall_time"] = outcome.StallTime };
+                    return JsonSerializer.SerializeToNode(outcome, WireJson.Options)!.AsObject();
                 }
             case RaceMessage.EquipRide:
                 return await EquipAsync(context, room, message.RideId ?? throw Missing("ride_id"));

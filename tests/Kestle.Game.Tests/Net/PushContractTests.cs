@@ -123,6 +123,10 @@ public sealed class PushContractTests(ITestOutputHelper output)
         swept++;
         Sweep(typeof(RacePushes.HeldAfterRace), RaceRooms.WalletPush, json => json["items"]?.ToObject<List<ServerItem>>(), faults);
 
+        // The reply to a race answer is read straight from its text, as a push is.
+        swept++;
+        Sweep(typeof(AnswerOutcome), Kestle.Game.Net.Api.OutboundActionIds.RaceMessage, json => RacersRunningPush.ReadAnswered(json.ToString(), out var update) ? update : null, faults);
+
         output.WriteLine($"{swept} push records swept.");
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
     }
