@@ -193,8 +193,15 @@ public static partial class CannonScene
     private static void ShootingModes(SceneObject hud, ChangeShootingMode modes)
     {
         var text = Ui.Words("ShootingMode", "Current Shooting Mode: Basketball", Font.Interface, 20f, Color.White, Palette.Ink)
-            .With(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 110f });
+            .With(new LayoutElement { PreferredWidth = 200f, PreferredHeight = 150f });
+        text.GetComponent<Engine.Canvas.Label>()!.MinFontSize = 14f;
         var change = Ui.QuietButton("Change Mode", out var button);
+        // The column is narrower than a main button: its words stand smaller, close to the button's edges.
+        var changeWords = change.Transform.Find("Label")!.SceneObject.GetComponent<Engine.Canvas.Label>()!;
+        changeWords.FontSize = 30f;
+        changeWords.MinFontSize = 26f;
+        var centred = change.GetComponent<HorizontalLayoutGroup>()!;
+        centred.Padding = new Padding(8, 8, 0, centred.Padding.Bottom);
         var angleText = Ui.Words("AngleText", "77", Font.Interface, 22f, Color.White, Palette.Ink)
             .With(new LayoutElement { PreferredWidth = 44f, PreferredHeight = 36f });
         var angle = Ui.ValueSlider("AngleSlider", Palette.Help, out var slider, 180);
@@ -205,11 +212,11 @@ public static partial class CannonScene
         // Under the HUD's banners and the boss warning, which pass over it.
         panel.Transform.SetAsFirstSibling();
         // A column no wider than the strip between the drop's reach and the edge, its button and slider full width.
-        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-10f, 20f), new Vector2(180f, 340f));
-        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(180f, 110f));
-        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(180f, 80f));
-        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(180f, 80f));
-        Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(48f, 40f));
+        Ui.Place(panel, hud, new Vector2(1f, 0.5f), new Vector2(-10f, 20f), new Vector2(200f, 400f));
+        Ui.Place(text, panel, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(200f, 150f));
+        Ui.Place(change, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(200f, 80f));
+        Ui.Place(angle, panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(180f, 80f));
+        Ui.Place(angleText, panel, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(48f, 40f));
         panel.AddComponent<DeveloperOnly>();
         panel.AddComponent(modes);
         button.OnClick.AddPersistentListener(modes, nameof(ChangeShootingMode.changeMode));
