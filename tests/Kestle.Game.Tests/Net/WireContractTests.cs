@@ -147,6 +147,17 @@ public sealed class WireContractTests : IDisposable
         Assert.Equal(Kestle.Server.Racing.RaceRules.IntroMs, Kestle.Game.Racing.State.RacersMachineStartCountdown.IntroLengthInMs);
     }
 
+    [Fact]
+    public void The_game_tells_a_child_the_plaza_is_open_in_the_hours_the_server_lets_it_in()
+    {
+        // Every hour of a week, from a Monday's midnight; the game says when it opens before a child can try.
+        var monday = new DateTimeOffset(2026, 6, 1, 0, 30, 0, TimeSpan.Zero);
+        var apart = Enumerable.Range(0, 7 * 24).Select(hour => monday.AddHours(hour))
+            .Where(at => Kestle.Server.OpenWorld.PlazaHours.IsOpen(at) != Kestle.Game.World.Open.PlazaOpening.IsOpen(at)).ToList();
+        Assert.Empty(apart);
+        Assert.Contains($"{Kestle.Server.OpenWorld.PlazaHours.Opens - 12} pm", Kestle.Game.World.Open.PlazaOpening.ClosedCaption, StringComparison.Ordinal);
+    }
+
     // Every whole-number constant of an assembly named as a push or an action, in the pushes' range of numbers.
     private static IEnumerable<(string Name, int Value)> PushesOf(Assembly assembly) =>
         assembly.GetTypes().SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
