@@ -32,24 +32,28 @@ public static class ScoreCeilings
 
         // A landing scores one, two while the double power-up runs; each jump is held to charge and then flies. A
         // jumper holding each jump just as long as its pillar needed made 136 in 157 s, questions and all.
-        ["VARODU_ZUVAZA"] = new(PointsPerSecond: 2, LongestSeconds: null),
+        ["VARODU_ZUVAZA"] = new(PointsPerSecond: 2, LongestSeconds: EndlessRun),
 
         // Each landing on a lawn scores one, and the road takes the next hop no sooner than a quarter second after the
         // last: four a second is the most any player can hop.
-        ["STREET_HOP"] = new(PointsPerSecond: 4, LongestSeconds: null),
+        ["STREET_HOP"] = new(PointsPerSecond: 4, LongestSeconds: EndlessRun),
 
         // Each new platform landed on scores one, two while the double power-up runs; the Kestle bounces up at ten
         // units a second against the pull of gravity, so landings come well over a second apart.
-        ["ROVOV_EVARAR"] = new(PointsPerSecond: 2, LongestSeconds: null),
+        ["ROVOV_EVARAR"] = new(PointsPerSecond: 2, LongestSeconds: EndlessRun),
 
         // A baddie pays 5 to 50 points when it falls, after taking its health in hits, and a right answer at a
         // mystery box may add fifty. A thrower aiming every ball at the nearest baddie made 103 in 152 s; later waves
         // bring richer baddies and power-ups more balls, so this leaves ten times that pace.
-        ["KESTLE_BLAST"] = new(PointsPerSecond: 10, LongestSeconds: null),
+        ["KESTLE_BLAST"] = new(PointsPerSecond: 10, LongestSeconds: EndlessRun),
 
         // The pet battle's board is not scored by an arcade run.
         ["PPB"] = new(PointsPerSecond: 0, LongestSeconds: null),
     };
+
+    // A game without a clock ends when its water runs dry, and only right answers fill it again: the longest run
+    // counted is an hour, far past any child's, so that a run paid for and left open does not bank a day of points.
+    private const double EndlessRun = 3600;
 
     /// <summary>The highest score a run of <paramref name="game"/> can have after <paramref name="played"/>.</summary>
     public static long Of(ArcadeGameRow game, TimeSpan played)

@@ -96,6 +96,8 @@ public sealed class ArcadeRunTests
     [InlineData("ROVOV_EVARAR", 3600, 28_800, "SCORE_TOO_HIGH")]
     [InlineData("VARODU_ZUVAZA", 3600, 14_400, "SCORE_TOO_HIGH")]
     [InlineData("KESTLE_BLAST", 3600, 90_000, "SCORE_TOO_HIGH")]
+    [InlineData("STREET_HOP", 86_400, 14_401, "SCORE_TOO_HIGH")]
+    [InlineData("KESTLE_BLAST", 86_400, 36_001, "SCORE_TOO_HIGH")]
     [InlineData("GRILL_RUSH", 0, "1000", "BAD_REQUEST")]
     public async Task A_score_past_what_its_game_gives_in_the_time_played_is_refused_and_leaves_no_trace(string game, int seconds, object score, string code)
     {
