@@ -61,6 +61,33 @@ public sealed class PushContractTests(ITestOutputHelper output)
         [typeof(MatchProgressPush)] = (BattleStarts.InProgressPush, PetBattleActionIDs.P_PVP_IN_PROGRESS, json => RoomPushes.BattleProgressPush.Of(json)),
     };
 
+    // The main connection's pushes of a child's own progress, its friends and the plaza to join, each with its action
+    // and what the game's listener for it reads: most by the reply reader into a reply's record.
+    private static readonly (Type Record, int Action, Func<JObject, object?> Parser)[] Main =
+    [
+        (typeof(Kestle.Server.Quests.QuestUpdatedPush), Kestle.Server.Quests.QuestProgress.ProgressPush, Reply<Kestle.Game.Net.Api.GetQuestUpdatedResponse>),
+        (typeof(Kestle.Server.Progress.BattlePassReply), Kestle.Server.Progress.SeasonPass.UpdatedPush, Reply<Kestle.Game.Net.Api.GetBattlePassResponse>),
+        (typeof(Kestle.Server.Accounts.ParentConfirmation), Kestle.Server.Accounts.AddChildHandler.ParentConfirmedPush, Reply<Kestle.Game.Net.Api.ParentEmailVerifiedResponse>),
+        (typeof(Kestle.Server.Rewards.SpecialRewardUpdatedPush), Kestle.Server.Rewards.SpecialRewards.UpdatedPush, Reply<Kestle.Game.Net.Api.KestleApi.SpecialRewardUpdated>),
+        (typeof(Kestle.Server.Social.FriendPush), Kestle.Server.Social.Friendships.InviteAcceptedPush, Reply<Kestle.Game.Net.Api.GetProfileResponse>),
+        (typeof(Kestle.Server.BattleMaps.EnergyPush), Kestle.Server.BattleMaps.Energy.UpdatePush, json => json["items"]?.ToObject<List<ServerItem>>()),
+        (typeof(JoinOpenWorldPush), JoinOpenWorldPush.Action, json => json.ToObject<JoinedOpenOpenWorldPushMessage>()),
+    ];
+
+    private static T? Reply<T>(JObject json) where T : class => Kestle.Game.Net.Api.KestleApi.Read<T>(json.ToString(), null).Record;
+
+    [Fact]
+    public void Every_push_of_a_childs_progress_and_friends_is_read_key_for_key_by_the_games_parser()
+    {
+        var faults = new List<string>();
+        using (new Logging.LogScope(globalMin: (int)Kestle.Game.Logging.LogLevel.Exception))
+        {
+            foreach (var (record, action, parser) in Main) Sweep(record, action, parser, faults);
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
     [Fact]
     public void Every_push_of_the_battles_rooms_is_read_key_for_key_by_the_games_parser_under_its_action()
     {
@@ -231,11 +258,13 @@ public sealed class PushContractTests(ITestOutputHelper output)
     }
 
     // Members whose value names a kind the game tells apart by it: a battle pet is read as an item of its type, and a
-    // running battle's stage only with a difficulty the game knows.
+    // running battle's stage only with a difficulty the game knows; and members whose value hides another's.
     private static readonly Dictionary<(Type, string), object> Kinds = new()
     {
         [(typeof(BattlePetWire), nameof(BattlePetWire.Type))] = "Pet",
         [(typeof(OngoingMatchPush), nameof(OngoingMatchPush.Difficulty))] = "HARD",
+        // A collected goal reads as never collectable.
+        [(typeof(Kestle.Server.Rewards.SpecialRewardWire), nameof(Kestle.Server.Rewards.SpecialRewardWire.Collected))] = false,
     };
 
     // A value of every member different from every other and from its kind's default, so that no key left out reads
