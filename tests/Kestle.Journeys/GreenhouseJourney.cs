@@ -116,7 +116,7 @@ public class GreenhouseJourney
         await AssertNoErrorsAsync(drive);
     }
 
-    private const string TeamLine = "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!";
+    private const string TeamLine = "Your pet team is ready, one pet of each element! Find them at home, and grow more pets from seeds in the greenhouse!";
 
     private static async Task OpenAsync(DriveSession drive)
     {

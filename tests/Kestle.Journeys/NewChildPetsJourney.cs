@@ -67,7 +67,7 @@ public class NewChildPetsJourney
         throw new InvalidOperationException($"the present never ended: {await drive.DoAsync("texts")}");
     }
 
-    private const string TeamLine = "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!";
+    private const string TeamLine = "Your pet team is ready, one pet of each element! Find them at home, and grow more pets from seeds in the greenhouse!";
 
     // Each pet of the team stands under a button of its own on the home screen.
     private static int StoodPets(IEnumerable<JToken> texts) =>

@@ -136,7 +136,7 @@ public static class TutorialScripts
         Line("PRESENT", "A present for you! Let's open it and meet your very own pets!", CharactersExpressions.Glee),
         Silent(RevealInitialPetsTutorial.REVEAL_PETS),
         Silent(RevealInitialPetsTutorial.UNWRAP),
-        Line(RevealInitialPetsTutorial.START_PVE, "This is your pet team, one pet of each element. Grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
+        Line(RevealInitialPetsTutorial.START_PVE, "Your pet team is ready, one pet of each element! Find them at home, and grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
 
     // Each slot's line is told while that slot is lit, the hand pointing at it.
     [AssetBuilder(PetAbilitiesKey)]
