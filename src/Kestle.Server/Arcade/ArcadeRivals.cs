@@ -6,7 +6,8 @@ namespace Kestle.Server.Arcade;
 /// <summary>
 /// The invented players on each game's board for everyone, so that a child playing alone still has places to climb
 /// for. Each game has its own, the same ones every time: names, stickers and scores come from a generator seeded with
-/// the game's id, and the scores follow the game's own scale.
+/// the game's id, and the scores follow what children really make in that game: the best of them a little under a
+/// great run, so that a child who plays well can climb past every one.
 /// </summary>
 public static class ArcadeRivals
 {
@@ -17,6 +18,28 @@ public static class ArcadeRivals
         "Milo", "Ada", "Juno", "Teo", "Pip", "Rosa", "Finn", "Lumi", "Oskar", "Nell", "Bo", "Ines", "Kit", "Mara",
         "Otto", "Suki", "Remy", "Wren", "Tavi", "Zola", "Ivo", "Fern", "Lars", "Noor", "Cass", "Elio", "Greta", "Hugo",
     ];
+
+    // The top rival's score in each game, a little under a great run of it.
+    private static readonly Dictionary<string, double> Tops = new(StringComparer.OrdinalIgnoreCase)
+    {
+        // A kicker aiming every ball at its crate made 51 in a match.
+        ["ZEREZI_ZUROZU"] = 45,
+        // The best thrower seen made 25.
+        ["REZ_EVARA"] = 22,
+        // A quick burger maker's whole game with its bonus time made 69.
+        ["GRILL_RUSH"] = 60,
+        // A careful jumper made 136 in under three minutes, and 219 in six.
+        ["VARODU_ZUVAZA"] = 120,
+        // A hop is quicker than a jump, and a steady crosser keeps going for a few minutes.
+        ["STREET_HOP"] = 150,
+        // A good climber made 35 before the water ran dry.
+        ["ROVOV_EVARAR"] = 30,
+        // A thrower aiming every ball at the nearest baddie made 103 over the first waves.
+        ["KESTLE_BLAST"] = 90,
+    };
+
+    // A game with no runs of its own, the pet battle's board, ranks its rivals by battle points.
+    private const double UnscoredTop = 300;
 
     private static readonly Dictionary<string, IReadOnlyList<ArcadeBoards.Entry>> Made = [];
     private static readonly Lock Guard = new();
@@ -38,13 +61,14 @@ public static class ArcadeRivals
     {
         var random = new Random(Seed(game.Id));
         var stickers = ItemTable.OfType("Sticker").Select(item => item.Id).Order(StringComparer.Ordinal).ToList();
-        var scale = Math.Max(1, game.PointsPerGold);
+        var top = Tops.GetValueOrDefault(game.Id, UnscoredTop);
         var names = Names.OrderBy(_ => random.Next()).Take(PerGame).ToList();
         var rivals = new List<ArcadeBoards.Entry>(PerGame);
         for (var index = 0; index < PerGame; index++)
         {
-            // From about 300 points at the top down to about 10, a little uneven, as a class's scores are.
-            var score = (long)Math.Round(scale * ((300 * Math.Pow(0.84, index)) + random.Next(0, 12)));
+            // From the top down to a thirtieth of it, a little uneven, as a class's scores are, and never under one.
+            var uneven = random.NextDouble() * 0.04 * top;
+            var score = Math.Max(1, (long)Math.Round((top * Math.Pow(0.84, index)) + uneven));
             var sticker = stickers.Count > 0 ? stickers[random.Next(stickers.Count)] : "";
             rivals.Add(new ArcadeBoards.Entry(-(index + 1), score, names[index], "", sticker));
         }

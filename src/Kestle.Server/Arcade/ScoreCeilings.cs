@@ -12,23 +12,24 @@ public static class ScoreCeilings
     private static readonly Dictionary<string, Ceiling> Games = new(StringComparer.OrdinalIgnoreCase)
     {
         // A goal scores only through a crate, one to three points by the total so far and one more from the fifth
-        // such goal in a row, and the next ball is laid a second after the kick: four points in a little over a second
-        // at the very best. A kicker aiming every ball at its crate made 51 in a match. The match clock runs 60 s; a
-        // moving bonus target stands 6 s in every 8 and adds 3, 5 or 8 s, drawn evenly: a child who hit every one of
-        // them would play about 180 s.
-        ["ZEREZI_ZUROZU"] = new(PointsPerSecond: 3, LongestSeconds: 180),
+        // such goal in a row, and the next ball is laid a second after the kick. A kicker aiming every ball at its
+        // crate, faster and truer than any child, made 51 in 73.7 s from its Play, 0.7 a second: this is twice that.
+        // The match clock runs 60 s; a moving bonus target stands 6 s in every 8 and adds 3, 5 or 8 s, drawn evenly:
+        // a child who hit every one of them would play about 180 s.
+        ["ZEREZI_ZUROZU"] = new(PointsPerSecond: 1.4, LongestSeconds: 180),
 
         // A basket scores one, two in a streak, and the point crate its ball broke one or two more; the next throw
         // stands ready half a second after the release, and the meter must be held before it: four points a second
-        // would be a basket through a crate every second. The clock runs 60 s and grows by 5 s every fifth basket in
+        // would be a basket through a crate every second. The best run seen made 25, far below, but a child who
+        // throws as quickly as the game lets them and never misses must not be refused, so this stays at that pace. The clock runs 60 s and grows by 5 s every fifth basket in
         // a row and by a time crate's 3, 5 or 8 s, a fifth of the crates.
         ["REZ_EVARA"] = new(PointsPerSecond: 4, LongestSeconds: 180),
 
         // A burger scores one to three by how quickly it was made, and between two burgers the last one goes to the
-        // window, is eaten and its customer walks off: a player tapping eight times a second made 69 in 117 s. The
-        // clock runs 60 s and grows by 5 s every fifth burger and by 3, 4 or 6 s for a quick bonus customer; that
-        // player's game ran about 105 s.
-        ["GRILL_RUSH"] = new(PointsPerSecond: 1.5, LongestSeconds: 180),
+        // window, is eaten and its customer walks off: a player tapping eight times a second made 69 in 117 s from its
+        // Play, 0.6 a second, and this is twice that. The clock runs 60 s and grows by 5 s every fifth burger and by
+        // 3, 4 or 6 s for a quick bonus customer; that player's game ran about 105 s.
+        ["GRILL_RUSH"] = new(PointsPerSecond: 1.2, LongestSeconds: 180),
 
         // A landing scores one, two while the double power-up runs; each jump is held to charge and then flies. A
         // jumper holding each jump just as long as its pillar needed made 136 in 157 s, questions and all.
@@ -60,7 +61,8 @@ public static class ScoreCeilings
     {
         if (played <= TimeSpan.Zero || !Games.TryGetValue(game.Id, out var ceiling)) return 0;
         var seconds = Math.Min(played.TotalSeconds, ceiling.LongestSeconds ?? double.PositiveInfinity);
-        return (long)Math.Floor(ceiling.PointsPerSecond * seconds);
+        // A whole pace times whole seconds counts in full, never a point less for a rounding in the last digit.
+        return (long)Math.Floor((ceiling.PointsPerSecond * seconds) + 1e-9);
     }
 
     // A game's best pace, and for a game on a clock the most seconds that clock can run.

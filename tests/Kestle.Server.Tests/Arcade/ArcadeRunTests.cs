@@ -15,15 +15,15 @@ public sealed class ArcadeRunTests
         var started = await player.Socket.AskAsync(2049, new { game_name = "zerezi_zurozu" });
         Assert.Equal(90, (long)started["items"]![0]!["qty"]!);
         fixture.Server.Clock.Advance(TimeSpan.FromMinutes(10));
-        var reward = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 400, subject_id = 1, course_id = 2 });
-        var replay = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 400, subject_id = 1, course_id = 2 });
+        var reward = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 60, subject_id = 1, course_id = 2 });
+        var replay = await player.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 60, subject_id = 1, course_id = 2 });
 
-        Assert.Equal(100, (long)reward["reward"]!["qty"]!);
+        Assert.Equal(60, (long)reward["reward"]!["qty"]!);
         Assert.True((bool)reward["rank"]!["highest"]!);
         Assert.Equal(1, (long)reward["rank"]!["new_rank"]!);
         Assert.False((bool)replay["success"]!);
         var board = (await player.Socket.AskAsync(2050, new { game_name = "ZEREZI_ZUROZU", course_id = 2, subject_id = 1 }))["leaderboard"]!;
-        Assert.Equal(400, (float)board["current_user"]!["score"]!);
+        Assert.Equal(60, (float)board["current_user"]!["score"]!);
         Assert.Single(board["top"]!.AsArray());
         Assert.Equal("Robin", (string?)board["top"]![0]!["name"]);
     }
@@ -91,6 +91,9 @@ public sealed class ArcadeRunTests
     [InlineData("ZEREZI_ZUROZU", 3600, 600, "SCORE_TOO_HIGH")]
     [InlineData("REZ_EVARA", 3600, 800, "SCORE_TOO_HIGH")]
     [InlineData("GRILL_RUSH", 3600, 300, "SCORE_TOO_HIGH")]
+    [InlineData("ZEREZI_ZUROZU", 200, 540, "SCORE_TOO_HIGH")]
+    [InlineData("ZEREZI_ZUROZU", 3600, 253, "SCORE_TOO_HIGH")]
+    [InlineData("GRILL_RUSH", 3600, 217, "SCORE_TOO_HIGH")]
     // A game without a clock goes on, but no faster than its pace.
     [InlineData("STREET_HOP", 3600, 36_000, "SCORE_TOO_HIGH")]
     [InlineData("ROVOV_EVARAR", 3600, 28_800, "SCORE_TOO_HIGH")]
@@ -167,7 +170,7 @@ public sealed class ArcadeRunTests
         var player = await fixture.SignUpAsync("lowscorer");
         await player.Socket.AskAsync(2085);
         var places = new List<(long Before, long After, long Shown)>();
-        foreach (var score in new[] { 2, 400 })
+        foreach (var score in new[] { 2, 60 })
         {
             Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" }))["success"]!);
             fixture.Server.Clock.Advance(TimeSpan.FromMinutes(3));
@@ -176,10 +179,34 @@ public sealed class ArcadeRunTests
             places.Add(((long)rank["prev_rank"]!, (long)rank["new_rank"]!, (long)shown["rank"]!));
         }
 
-        // Two goals stand below the invented rivals; a first run has no place before it.
+        // Two goals stand below the invented rivals; a first run has no place before it. Sixty, past a great match,
+        // climbs over every rival.
         Assert.Equal(0, places[0].Before);
         Assert.True(places[0].After > 1, $"two goals came {places[0].After}");
         Assert.Equal(places[0].After, places[0].Shown);
         Assert.Equal((places[0].After, 1L, 1L), places[1]);
+    }
+
+    // A client that only waits after its Play and then sends the most the wait allows stays under the top rival, who
+    // stands a little under a great run: a child has to play to come first.
+    [Theory]
+    [InlineData("ZEREZI_ZUROZU", 30, 42)]
+    [InlineData("GRILL_RUSH", 45, 54)]
+    public async Task A_wait_and_then_the_most_it_allows_does_not_pass_the_top_rival(string game, int seconds, int ceiling)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("waiter");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal("SCORE_TOO_HIGH", (string?)(await player.Socket.AskAsync(2048, new { game_name = game, game_score = ceiling + 1, subject_id = 1, course_id = 2 }))["errorCode"]);
+        var reward = await player.Socket.AskAsync(2048, new { game_name = game, game_score = ceiling, subject_id = 1, course_id = 2 });
+
+        Assert.True((bool)reward["success"]!, reward.ToJsonString());
+        Assert.True((long)reward["rank"]!["new_rank"]! > 1, $"the ceiling came {reward["rank"]!["new_rank"]}");
+        var board = (await player.Socket.AskAsync(2050, new { game_name = game, course_id = 0, subject_id = 0 }))["leaderboard"]!;
+        Assert.True((float)board["top"]![0]!["score"]! > ceiling);
+        Assert.NotEqual("Robin", (string?)board["top"]![0]!["name"]);
     }
 }

@@ -47,7 +47,9 @@ public sealed class LeaderboardTests
         Assert.Equal(40, (float)own["score"]!);
         Assert.InRange((long)own["rank"]!, 2, 22);
         Assert.Equal(22 + 1, (long)(await BoardAsync(newcomer, "GRILL_RUSH", 0, 0))["current_user"]!["rank"]!);
-        Assert.All(everyone["top"]!.AsArray(), row => Assert.False(string.IsNullOrEmpty((string?)row!["avatar"])));
+        // Forty burgers climb among the rivals, who each wear a sticker.
+        Assert.Contains(everyone["top"]!.AsArray(), row => (string?)row!["student_name"] == "Robin");
+        Assert.All(everyone["top"]!.AsArray().Where(row => (string?)row!["student_name"] != "Robin"), row => Assert.False(string.IsNullOrEmpty((string?)row!["avatar"])));
         Assert.Equal((string?)everyone["top"]![0]!["name"], (string?)(await BoardAsync(second, "GRILL_RUSH", 0, 0))["top"]![0]!["name"]);
 
         // The pet battle's rows carry the battle rank and its stars.

@@ -104,7 +104,7 @@ public sealed class FriendshipTests
         await bob.Socket.AskAsync(2085);
         await bob.Socket.AskAsync(2049, new { game_name = "ZEREZI_ZUROZU" });
         fixture.Server.Clock.Advance(TimeSpan.FromMinutes(10));
-        await bob.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 400, subject_id = 1, course_id = 2 });
+        await bob.Socket.AskAsync(2048, new { game_name = "ZEREZI_ZUROZU", game_score = 60, subject_id = 1, course_id = 2 });
 
         var profile = (await ann.Socket.AskAsync(2500, new { friend_code = await CodeOf(bob) }))["user_profile"]!;
         var own = (await bob.Socket.AskAsync(2032))["user_profile"]!;
@@ -112,7 +112,7 @@ public sealed class FriendshipTests
         Assert.Equal("", (string?)profile["first_name"]);
         Assert.Equal("Robin", (string?)own["first_name"]);
         var game = Assert.Single(profile["arcade_games"]?.AsArray() ?? throw new InvalidOperationException(profile.ToJsonString()))!;
-        Assert.Equal(("ZEREZI_ZUROZU", "1", "400"), ((string?)game["title"], (string?)game["user_rank"], (string?)game["user_score"]));
+        Assert.Equal(("ZEREZI_ZUROZU", "1", "60"), ((string?)game["title"], (string?)game["user_rank"], (string?)game["user_score"]));
         Assert.StartsWith("ItemIcons/", (string?)game["reward_icon"]);
         Assert.Equal(Codes(own["stickers"], "id"), Codes(profile["stickers"], "id"));
     }
