@@ -108,7 +108,7 @@ public partial class GameLocksDataBase : IDataBase, IUpdateLoop
         ReceiveGameLockUpdate? update = null;
         try
         {
-            if (obj?.Message is { Length: > 0 } text) update = JsonConvert.DeserializeObject<ReceiveGameLockUpdate>(text);
+            if (obj?.Message is { Length: > 0 } text) update = ReadPush(text);
         }
         catch (Exception failure)
         {
@@ -124,6 +124,9 @@ public partial class GameLocksDataBase : IDataBase, IUpdateLoop
         Log.Warning("[GameLocksDataBase] A lock push without a lock; asking the server for the lock");
         Load(CancellationToken.None).Forget("reloading the game lock");
     }
+
+    /// <summary>A lock push as the game reads it: the lock it carries, or none.</summary>
+    public static ReceiveGameLockUpdate? ReadPush(string text) => JsonConvert.DeserializeObject<ReceiveGameLockUpdate>(text);
 
     public void OnUpdate(float delta)
     {

@@ -8,6 +8,8 @@ using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -126,7 +128,7 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
         if (_sendingPing)
         {
             var text = message.Message ?? "";
-            if (text.Contains("5001", StringComparison.Ordinal) && text.Contains("Idle Check", StringComparison.Ordinal))
+            if (IsIdleCheck(text))
             {
                 Log.Info("[Networking] [PingManager] Received request to send ping while one is currently in progress!");
                 return;
@@ -144,6 +146,19 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
         }
 
         TriggerPing();
+    }
+
+    /// <summary>True when a message on the ping's action is the server's request for a ping, not the answer to one.</summary>
+    public static bool IsIdleCheck(string text)
+    {
+        try
+        {
+            return JObject.Parse(text) is var json && (string?)json["check"] == "Idle Check";
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private void TriggerPing()

@@ -61,8 +61,9 @@ public sealed class PushContractTests(ITestOutputHelper output)
         [typeof(MatchProgressPush)] = (BattleStarts.InProgressPush, PetBattleActionIDs.P_PVP_IN_PROGRESS, json => RoomPushes.BattleProgressPush.Of(json)),
     };
 
-    // The main connection's pushes of a child's own progress, its friends and the plaza to join, each with its action
-    // and what the game's listener for it reads: most by the reply reader into a reply's record.
+    // The main connection's pushes of a child's own progress, its friends, its locks, its maps, the plaza and the race to
+    // join and the server's idle check, each with its action and what the game's listener for it reads: most by the reply
+    // reader into a reply's record.
     private static readonly (Type Record, int Action, Func<JObject, object?> Parser)[] Main =
     [
         (typeof(Kestle.Server.Quests.QuestUpdatedPush), Kestle.Server.Quests.QuestProgress.ProgressPush, Reply<Kestle.Game.Net.Api.GetQuestUpdatedResponse>),
@@ -72,6 +73,13 @@ public sealed class PushContractTests(ITestOutputHelper output)
         (typeof(Kestle.Server.Social.FriendPush), Kestle.Server.Social.Friendships.InviteAcceptedPush, Reply<Kestle.Game.Net.Api.GetProfileResponse>),
         (typeof(Kestle.Server.BattleMaps.EnergyPush), Kestle.Server.BattleMaps.Energy.UpdatePush, json => json["items"]?.ToObject<List<ServerItem>>()),
         (typeof(JoinOpenWorldPush), JoinOpenWorldPush.Action, json => json.ToObject<JoinedOpenOpenWorldPushMessage>()),
+        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.ChangedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())),
+        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.LiftedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())),
+        (typeof(Kestle.Server.Arcade.NewSeasonPush), Kestle.Server.Arcade.LeaderboardSeasons.NewSeasonPush, Reply<Kestle.Game.Net.Api.NewBattlePassResponse>),
+        (typeof(Kestle.Server.BattleMaps.MapsChange), Kestle.Server.BattleMaps.StagePushes.MapsPush, json => Kestle.Game.Ui.Hud.NotificationManager.ReadMaps(json.ToString())),
+        (typeof(Kestle.Server.BattleMaps.StageChange), Kestle.Server.BattleMaps.StagePushes.StagePush, json => Kestle.Game.Ui.Hud.NotificationManager.ReadStage(json.ToString())),
+        (typeof(RacePushes.Invitation), RacePushes.InvitationAction, json => RacersInvitationReceived.FromJson(json, DateTime.UnixEpoch)),
+        (typeof(IdleCheck), IdleCheck.PingAction, json => Kestle.Game.Net.PingManager.IsIdleCheck(json.ToString())),
     ];
 
     private static T? Reply<T>(JObject json) where T : class => Kestle.Game.Net.Api.KestleApi.Read<T>(json.ToString(), null).Record;
@@ -181,7 +189,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
         {
             whole = Read(parser, json);
         }
-        catch (Exception failure) when (failure is FormatException or JsonException)
+        catch (Exception failure) when (failure is FormatException or JsonException or InvalidOperationException)
         {
             faults.Add($"{record.Name}: the game cannot read it: {failure.Message}");
             return;
@@ -197,7 +205,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
             {
                 read = Read(parser, without);
             }
-            catch (Exception failure) when (failure is FormatException or JsonException)
+            catch (Exception failure) when (failure is FormatException or JsonException or InvalidOperationException)
             {
                 continue;
             }
@@ -224,7 +232,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
         {
             return Read(parser, changed) != whole;
         }
-        catch (Exception failure) when (failure is FormatException or JsonException)
+        catch (Exception failure) when (failure is FormatException or JsonException or InvalidOperationException)
         {
             return true;
         }
@@ -265,6 +273,12 @@ public sealed class PushContractTests(ITestOutputHelper output)
         [(typeof(OngoingMatchPush), nameof(OngoingMatchPush.Difficulty))] = "HARD",
         // A collected goal reads as never collectable.
         [(typeof(Kestle.Server.Rewards.SpecialRewardWire), nameof(Kestle.Server.Rewards.SpecialRewardWire.Collected))] = false,
+        // A lock is of a kind the game knows, a stage's difficulty one of its modes, and the idle check the server's.
+        [(typeof(Kestle.Server.Locks.LockConfiguration), nameof(Kestle.Server.Locks.LockConfiguration.LockType))] = Kestle.Server.Locks.LockConfiguration.ByQuestions,
+        [(typeof(Kestle.Server.BattleMaps.StageChange), nameof(Kestle.Server.BattleMaps.StageChange.Difficulty))] = "HARD",
+        [(typeof(IdleCheck), nameof(IdleCheck.Check))] = IdleCheck.Instance.Check,
+        // A completed stage reads as never locked.
+        [(typeof(Kestle.Server.BattleMaps.StageSeed), nameof(Kestle.Server.BattleMaps.StageSeed.Completed))] = false,
     };
 
     // A value of every member different from every other and from its kind's default, so that no key left out reads

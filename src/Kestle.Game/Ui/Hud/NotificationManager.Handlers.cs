@@ -76,12 +76,15 @@ public sealed partial class NotificationManager
 
     /// <summary>The pet-battle maps, replaced in the battles' settings in the order the push lists them.</summary>
     /// <exception cref="InvalidOperationException">When the push holds no "pet_battle_maps" array.</exception>
-    public void RefreshMap(InboundMessage message)
+    public void RefreshMap(InboundMessage message) => PetBattleGame.GetConfig()?.UpdateMaps(ReadMaps(message.Message));
+
+    /// <summary>The maps of a maps push, in the order it lists them.</summary>
+    /// <exception cref="InvalidOperationException">When the push holds no "pet_battle_maps" array.</exception>
+    public static List<MapInfo> ReadMaps(string? text)
     {
-        if (JObject.Parse(message.Message ?? "{}")["pet_battle_maps"] is not JArray maps)
+        if (JObject.Parse(text ?? "{}")["pet_battle_maps"] is not JArray maps)
             throw new InvalidOperationException("The pet battle maps push holds no pet_battle_maps array.");
-        var read = maps.Select(MapInfo.CreateFromJson).ToList();
-        PetBattleGame.GetConfig()?.UpdateMaps(read);
+        return [.. maps.Select(MapInfo.CreateFromJson)];
     }
 
     public void SpecialRewardUpdated(InboundMessage message)
@@ -93,11 +96,17 @@ public sealed partial class NotificationManager
     /// <summary>A stage of a pet-battle map changed; a difficulty that reads as none of the modes is the easy one.</summary>
     public void StageUpdate(InboundMessage message)
     {
-        var push = JObject.Parse(message.Message ?? "{}");
-        var difficulty = Difficulty(push.Value<string>("difficulty"));
+        var (map, difficulty, stage) = ReadStage(message.Message);
+        UserDataBaseProvider.PetBattleDataBase?.StageUpdate(map, difficulty, stage).Forget("[NotificationManager] A pet battle stage");
+    }
+
+    /// <summary>The map, difficulty and stage of a stage push.</summary>
+    /// <exception cref="InvalidOperationException">When the push holds no "pet_battle_stage" object.</exception>
+    public static (ItemID Map, BattleMode Difficulty, Stage Stage) ReadStage(string? text)
+    {
+        var push = JObject.Parse(text ?? "{}");
         var stage = Stage.CreateFromJson(push["pet_battle_stage"] as JObject ?? throw new InvalidOperationException("The stage push holds no pet_battle_stage object."));
-        UserDataBaseProvider.PetBattleDataBase?.StageUpdate(new ItemID(push.Value<string>("map_id") ?? ""), difficulty, stage)
-            .Forget("[NotificationManager] A pet battle stage");
+        return (new ItemID(push.Value<string>("map_id") ?? ""), Difficulty(push.Value<string>("difficulty")), stage);
     }
 
     // A member's exact name or its number.
