@@ -66,6 +66,18 @@ public static class KestleModel
     /// <summary>Where the cork's foot stands over the head bone when it is on the jar; clips that move the cork start and end there.</summary>
     public const float CorkHeight = JarCentre + JarHalfHeight - CorkSink;
 
+    /// <summary>
+    /// A chef's hat for a Kestle at the stove, to stand on its head at <see cref="CorkHeight"/>: a band that hides the
+    /// cork, a crease, and the puffed crown over it, so that it reads as a hat and not as a block on the jar.
+    /// </summary>
+    public static Mesh ChefHat() => Shapes.Turned(
+        [
+            new(0f, 0f), new(0.155f, 0f), new(0.16f, 0.1f), new(0.165f, 0.12f), new(0.15f, 0.135f),
+            new(0.2f, 0.165f), new(0.235f, 0.21f), new(0.245f, 0.255f), new(0.23f, 0.3f), new(0.195f, 0.34f),
+            new(0.12f, 0.37f), new(0f, 0.38f),
+        ],
+        new Color32(255, 255, 255), 32, "ChefHat");
+
     public static readonly Color DefaultBodyColor = new(0.42f, 0.36f, 0.93f);
 
     public static readonly Color DefaultLiquidColor = new(0.2f, 0.8f, 0.93f);

@@ -105,10 +105,6 @@ public static class CutsceneScenes
 
     private static readonly Vector3 Pot = new(-2.2f, 0.78f, 0.35f);
 
-    // The hat's foot stands where the cork's does.
-    private const float ChefHatHalfHeight = 0.14f;
-    private const float ChefHatHeight = Characters.KestleModel.CorkHeight + ChefHatHalfHeight;
-
     private static void KitchenProps(Transform stage)
     {
         Prop("Counter", stage, new Vector3(-2.2f, 0.33f, 0.35f), Shapes.Superellipsoid(new Vector3(0.42f, 0.33f, 0.32f), 0.2f, new Color32(255, 226, 160), 24, "KitchenCounter"));
@@ -120,7 +116,7 @@ public static class CutsceneScenes
         smoke.Transform.LocalScale = new Vector3(0.01f);
         // The chef's hat sits down over the cork, on the jar's neck, and moves with the head.
         var head = stage.Find("KestleHead") ?? stage;
-        Prop("Hat", head, new Vector3(0f, ChefHatHeight, 0f), Shapes.Superellipsoid(new Vector3(0.2f, ChefHatHalfHeight, 0.2f), 0.5f, new Color32(255, 255, 255), 24, "ChefHat"));
+        Prop("Hat", head, new Vector3(0f, Characters.KestleModel.CorkHeight, 0f), Characters.KestleModel.ChefHat());
     }
 
     private static ClipCurve Puff(string path, params (float Time, float Scale)[] keys) => ClipCurve.LocalScale(path, Axis.Whole, Curve.Smooth(keys));

@@ -118,7 +118,7 @@ public static class GrillRushScene
     {
         var chef = Avatar("Chef", world, ChefSpot, turn: 180f);
         var head = chef.Transform.Find("KestleHead") ?? chef.Transform;
-        Prop("ChefHat", head, new Vector3(0f, KestleModel.CorkHeight + 0.14f, 0f), Shapes.Superellipsoid(new Vector3(0.2f, 0.14f, 0.2f), 0.5f, new Color32(255, 255, 255), 24, "ChefHat"));
+        Prop("ChefHat", head, new Vector3(0f, KestleModel.CorkHeight, 0f), KestleModel.ChefHat());
         return chef;
     }
 
