@@ -29,6 +29,9 @@ public class CommandLineJourneys
     [InlineData("drive --seed many", "dev drive: ")]
     [InlineData("drive --real-start", "dev drive: --real-start times the start of the ready child, so it goes with --ready")]
     [InlineData("drive --ready --real-start --as lockedkid", "dev drive: --real-start starts the child whose log-in the folder saved, so it cannot go with --as")]
+    [InlineData("drive --ready --server http://127.0.0.1:9", "dev drive: --ready against --server signs a seeded child in there, so it needs the password")]
+    [InlineData("drive --ready --password secret", "dev drive: --password signs a seeded child in on a server of its own, so it goes with --ready and --server")]
+    [InlineData("drive --ready --real-start --server http://127.0.0.1:9 --password secret", "dev drive: --real-start times a start on the game's own server, so it cannot go with --server")]
     public async Task The_workshop_refuses_what_it_cannot_run_in_one_line(string args, string start)
     {
         var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, args.Split(' '));

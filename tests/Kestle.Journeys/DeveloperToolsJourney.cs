@@ -45,6 +45,22 @@ public class DeveloperToolsJourney
     }
 
     [Fact]
+    public async Task A_ready_start_against_a_server_of_its_own_signs_the_named_seeded_child_in_there_on_its_home_screen()
+    {
+        const string Password = "shared-Server-7";
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-ready-server-{Guid.NewGuid():N}"), "--seed-accounts", Password);
+        await using var drive = DriveSession.Start(
+            "--server", server.Address.ToString(), "--server-certificate", server.Fingerprint, "--ready", "--as", "islandkid", "--password", Password);
+
+        // The first look finds the friend's home screen ready for a tap, and the game started no server of its own.
+        var home = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.True(ServerRestartJourney.Ready(home, "Play"), string.Join(" | ", home.Select(text => text.Value<string>("text"))));
+        Assert.Equal("JollyMerryPuffin", home.First(text => text.Value<string>("name") == "Name").Value<string>("text"));
+        Assert.False(Directory.Exists(Path.Combine(drive.DataFolder, "server")));
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task A_childs_game_opens_no_heap_window_and_takes_no_test_command()
     {
         await using var drive = DriveSession.StartAsChildGetsIt("--ready");

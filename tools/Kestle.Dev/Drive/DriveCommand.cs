@@ -74,6 +74,10 @@ internal sealed class DriveCommand : IDevCommand
         that a --ready start has prepared (--as goes with that preparing start): drive writes nothing of its own
         before it and runs on the wall clock at the game's pace, without standing still for the server, until the home
         screen takes taps (the bench times the start so); the clock is stepped from there.
+        --ready --server ADDRESS --password PASSWORD starts the same way against a server of its own, such as one of
+        ./dev serve --seed-accounts PASSWORD: the seeded child signs in there by that password, so that two games can
+        meet in one plaza already on their home screens (--as islandkid is the ready child's friend, --as giftkid
+        a child whose first pets still wait in their present).
         --draw-every N draws one frame in N and every frame a shot waits for: in software GL drawing is nearly all of
         a frame's time (the journeys use 10).
         --developer (as for ./play) opens the console, the developer overlay and the server's developer requests;
@@ -102,6 +106,11 @@ internal sealed class DriveCommand : IDevCommand
             Description = "with --ready, the seeded child to start as (the one ready to play unless named)",
             HelpName = "USERNAME",
         };
+        var password = new Option<string?>("--password")
+        {
+            Description = "with --ready and --server, the password that server's seeded accounts were given (./dev serve --seed-accounts)",
+            HelpName = "PASSWORD",
+        };
         var seed = new Option<int>("--seed")
         {
             Description = "the seed of the chance of the game's own server",
@@ -117,6 +126,7 @@ internal sealed class DriveCommand : IDevCommand
         command.Add(ready);
         command.Add(realStart);
         command.Add(child);
+        command.Add(password);
         command.Add(seed);
         command.Add(drawEvery);
         command.SetAction(result =>
@@ -144,20 +154,30 @@ internal sealed class DriveCommand : IDevCommand
                 CommandLineErrors.Report("dev drive", $"--real-start starts the child whose log-in the folder saved, so it cannot go with --as: prepare the folder with --ready --as {named}, then time it without --as");
                 return CommandLineErrors.ExitCode;
             }
-            return Drive(options, result.GetValue(ready), result.GetValue(realStart), result.GetValue(child), result.GetValue(seed), every);
+            if (result.GetValue(password) is not null && !(result.GetValue(ready) && options.Server != null))
+            {
+                CommandLineErrors.Report("dev drive", "--password signs a seeded child in on a server of its own, so it goes with --ready and --server");
+                return CommandLineErrors.ExitCode;
+            }
+            return Drive(options, result.GetValue(ready), result.GetValue(realStart), result.GetValue(child), result.GetValue(password), result.GetValue(seed), every);
         });
         return command;
     }
 
-    private static int Drive(LaunchOptions options, bool ready, bool realStart, string? child, int seed, int drawEvery)
+    private static int Drive(LaunchOptions options, bool ready, bool realStart, string? child, string? password, int seed, int drawEvery)
     {
         // Standard output carries the answers and nothing else: whatever else writes to it goes to standard error.
         var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         Console.SetOut(Console.Error);
 
-        if (ready && options.Server != null)
+        if (ready && options.Server != null && password is null)
         {
-            CommandLineErrors.Report("dev drive", "--ready seeds the game's own server, so it cannot go with --server");
+            CommandLineErrors.Report("dev drive", "--ready against --server signs a seeded child in there, so it needs the password that server seeded its accounts with: --password PASSWORD");
+            return CommandLineErrors.ExitCode;
+        }
+        if (realStart && options.Server != null)
+        {
+            CommandLineErrors.Report("dev drive", "--real-start times a start on the game's own server, so it cannot go with --server");
             return CommandLineErrors.ExitCode;
         }
 
@@ -173,7 +193,11 @@ internal sealed class DriveCommand : IDevCommand
         {
             // A timed start is a returning child's: the folder holds the saved log-in and the seeded server already, and
             // drive writes neither again before the game starts.
-            var seedPassword = ready && !realStart ? ReadyChild.Prepare(options.DataFolder, child) : null;
+            // Against a server of its own the child signs in by the password that server seeded it with, and the game
+            // seeds nothing.
+            string? seedPassword = null;
+            if (ready && !realStart && password is not null) ReadyChild.Prepare(options.DataFolder, child, password);
+            else if (ready && !realStart) seedPassword = ReadyChild.Prepare(options.DataFolder, child);
             session = GameSession.Start(options, offscreen: true, clock, seed, seedPassword);
         }
         catch (PlatformException failure)

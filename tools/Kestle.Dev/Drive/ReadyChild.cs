@@ -17,13 +17,15 @@ internal static class ReadyChild
 
     /// <summary>
     /// Saves the log-in of the ready child, or of the seeded child <paramref name="userName"/>, on the device of
-    /// <paramref name="dataFolder"/> and answers the seeding password.
+    /// <paramref name="dataFolder"/> and answers the seeding password: <paramref name="serverPassword"/>, the one a server
+    /// of its own seeded its accounts with, or else the one kept for the game's own server, made on the first start.
     /// </summary>
-    public static string Prepare(string dataFolder, string? userName = null)
+    public static string Prepare(string dataFolder, string? userName = null, string? serverPassword = null)
     {
         DeviceStorage.Open(dataFolder);
         var store = DeviceStorage.Secure;
-        if (!store.TryGet(PasswordKey, out var password) || string.IsNullOrEmpty(password))
+        var password = serverPassword;
+        if (password is null && (!store.TryGet(PasswordKey, out password) || string.IsNullOrEmpty(password)))
         {
             password = "Ready-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
             store.Set(PasswordKey, password);
