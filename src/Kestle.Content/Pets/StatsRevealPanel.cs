@@ -22,7 +22,9 @@ namespace Kestle.Content.Pets;
 internal static class StatsRevealPanel
 {
     private const float PanelWidth = 560;
-    private const float SideIn = 330;
+    // Where a side panel stands from the middle: far enough out that the pet between the two, 440 across, stands whole,
+    // and near enough that a 4:3 window, 1920 across, keeps both inside its margins.
+    private const float SideIn = 520;
     // How much farther out a side panel waits than where it shows: far enough that neither shows its edge on a window
     // as wide as 32:9, whose canvas is 3840 across.
     private const float SideOut = 2000;

@@ -316,6 +316,36 @@ public sealed class PetRevealTests : IDisposable
         return window;
     }
 
+    // The first present is opened in the greenhouse: its pets pop out of the pot and the two cards of the stats slide
+    // in on either side, leaving the pet whole between them on every shape of window.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_stats_cards_stand_either_side_of_the_grown_pet_and_cover_none_of_it(int width, int height)
+    {
+        var greenhouse = Greenhouse();
+        greenhouse.Show(false);
+        var stats = greenhouse._stats;
+        stats.ShowStats(CancellationToken.None).Forget();
+        WindowFixture.Seconds(1.5);
+        var before = CanvasPixels.LayOut(new System.Numerics.Vector2(width, height));
+        try
+        {
+            var pet = CanvasQuery.ScaledArea((RectTransform)greenhouse._templateIconRoot);
+            foreach (var (side, panel) in new[] { ("left", stats._leftPanel), ("right", stats._rightPanel) })
+            {
+                var card = CanvasQuery.ScaledArea(panel);
+                Assert.False(card.Overlaps(pet), $"the {side} card at {card} covers the pet at {pet} at {width}x{height}");
+                Assert.True(card.X >= 0 && card.XMax <= width, $"the {side} card at {card} runs off a window {width} wide");
+            }
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
     private GreenhouseUI Greenhouse()
     {
         var scene = SceneManager.CreateScene("Greenhouse", activate: true);

@@ -6,6 +6,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Tests.Battle;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Tutorials.Core;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
@@ -72,7 +73,7 @@ public sealed class NarrationBarsTests : IDisposable
         panel.SceneObject.GetComponent<Game.Battle.Visuals.PlayerUI>()!.PlayerName = "SunnyBraveOtter";
         window.Show();
         EngineFrames.Run(120);
-        var before = LayOut(new Vector2(width, height));
+        var before = CanvasPixels.LayOut(new Vector2(width, height));
 
         Engine.Mathematics.Rect[] bars = [CanvasQuery.ScaledArea(window.TopImage.RectTransform), CanvasQuery.ScaledArea(window.BottomImage.RectTransform)];
         var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
@@ -82,15 +83,7 @@ public sealed class NarrationBarsTests : IDisposable
             Assert.False(bars.Any(bar => bar.Overlaps(area)), $"a bar cuts {name} at {area} at {width}x{height}");
             Assert.False(card.Overlaps(area), $"the narrator's card at {card} covers {name} at {area} at {width}x{height}");
         }
-        LayOut(before);
+        CanvasPixels.LayOut(before);
     }
 
-    // Lays the canvases out for a window of that many pixels, as its drawing would, and answers the size it had.
-    private static Vector2 LayOut(Vector2 pixels)
-    {
-        var frame = typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!;
-        var before = (Vector2)frame.GetProperty("PixelSize")!.GetValue(null)!;
-        frame.GetMethod("Prepare")!.Invoke(null, [pixels]);
-        return before;
-    }
 }

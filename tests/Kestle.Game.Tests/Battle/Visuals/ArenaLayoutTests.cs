@@ -12,6 +12,7 @@ using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Items.World;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Battle.Visuals;
 
@@ -303,11 +304,11 @@ public sealed partial class ArenaLayoutTests : IDisposable
         var narration = Content.Tutorials.NarrationScene.Build(out var window);
         try
         {
-            var before = LayOut(new Vector2(width, height));
+            var before = CanvasPixels.LayOut(new Vector2(width, height));
             foreach (var (overRight, shown) in new[] { (true, 0), (false, 1) })
             {
                 window.PlaceCard(overRight, board);
-                LayOut(new Vector2(width, height));
+                CanvasPixels.LayOut(new Vector2(width, height));
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
                 var where = $"the card at {card}, {(overRight ? "on the right" : "on the left")}, at {width}x{height}";
                 Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"{where} leaves the window");
@@ -320,7 +321,7 @@ public sealed partial class ArenaLayoutTests : IDisposable
                     Assert.True(covered <= Hidden, $"{where} covers {covered:P0} of {name}");
                 }
             }
-            LayOut(before);
+            CanvasPixels.LayOut(before);
         }
         finally
         {
@@ -328,14 +329,6 @@ public sealed partial class ArenaLayoutTests : IDisposable
         }
     }
 
-    // Lays the canvases out for a window of that many pixels, as its drawing would, and answers the size it had.
-    private static Vector2 LayOut(Vector2 pixels)
-    {
-        var frame = typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!;
-        var before = (Vector2)frame.GetProperty("PixelSize")!.GetValue(null)!;
-        frame.GetMethod("Prepare")!.Invoke(null, [pixels]);
-        return before;
-    }
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
     private Func<Vector3, Vector2> Fit(int width, int height) => BattleTestArena.Fit(manager, width, height);
