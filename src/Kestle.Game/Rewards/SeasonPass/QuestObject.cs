@@ -150,7 +150,8 @@ public sealed class QuestObject : ManagedBehaviour, IPointerEnterHandler, IPoint
 
         CollectReward.Interactable = false;
         CompleteIndicator.SetActive(complete);
-        ProgressFGImage.Color = complete ? new Color(0, 1, 0, 1) : Named(ColorName.Mustard);
+        // A finished quest's bar turns the game's own green, the colour of every other thing done right.
+        ProgressFGImage.Color = Named(complete ? ColorName.Green : ColorName.Mustard);
         UpdateQuestIcon();
         RewardQuantityText.Text = QuestData.reward.qty.ToString(CultureInfo.InvariantCulture) + "xp";
 
