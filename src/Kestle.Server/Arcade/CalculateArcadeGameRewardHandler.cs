@@ -7,7 +7,7 @@ namespace Kestle.Server.Arcade;
 /// <summary>
 /// Ends a paid run: its score earns gold up to the game's cap and may become the child's best on the game's board.
 /// A score without a run of its own earns nothing, and a score higher than its game can earn in the time since the run
-/// began is refused whole: nothing is paid or stored, and the run stays open.
+/// began, or with the questions answered in it, is refused whole: nothing is paid or stored, and the run stays open.
 /// </summary>
 [Action(2048)]
 public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewardRequest, ArcadeRewardReply>
@@ -15,17 +15,18 @@ public sealed class CalculateArcadeGameRewardHandler : IActionHandler<ArcadeRewa
     /// <summary>Code of a score sent without a run that was started and paid for.</summary>
     public const string NoRunCode = "NO_RUN";
 
-    /// <summary>Code of a score higher than its game can earn in the time the run has lasted.</summary>
+    /// <summary>Code of a score higher than its game can earn in the time the run has lasted or with its questions.</summary>
     public const string ScoreTooHighCode = "SCORE_TOO_HIGH";
 
     public async Task<ArcadeRewardReply> HandleAsync(ArcadeRewardRequest request, ActionContext context)
     {
         var game = ArcadeGames.Find(request.GameName);
-        var started = await context.Data.ScalarAsync<long?>(
-            "SELECT started_at FROM arcade_runs WHERE account_id = @account AND game_id = @game", ("account", context.AccountId), ("game", game.Id))
+        var (started, refills) = await context.Data.QueryFirstAsync<(long, long)?>(
+            "SELECT started_at, refills FROM arcade_runs WHERE account_id = @account AND game_id = @game",
+            row => (row.Long("started_at"), row.Long("refills")), ("account", context.AccountId), ("game", game.Id))
             ?? throw new RequestRefusedException(NoRunCode, "Start the game first.");
         var score = request.GameScore;
-        if (score > ScoreCeilings.Of(game, TimeSpan.FromMilliseconds(context.Clock.UnixMilliseconds - started)))
+        if (score > ScoreCeilings.Of(game, TimeSpan.FromMilliseconds(context.Clock.UnixMilliseconds - started), refills))
             throw new RequestRefusedException(ScoreTooHighCode, "That score is more than this game can give in the time it was played.");
         await context.Data.ExecuteAsync(
             "DELETE FROM arcade_runs WHERE account_id = @account AND game_id = @game", ("account", context.AccountId), ("game", game.Id));

@@ -4,7 +4,10 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Arcade;
 
-/// <summary>Starts a run of an arcade game, paid in knowledge points; the run is what a later score is rewarded for.</summary>
+/// <summary>
+/// Starts a run of an arcade game, paid in knowledge points; the run is what a later score is rewarded for. A run paid
+/// again starts afresh, its time and its refills counted from now.
+/// </summary>
 [Action(2049)]
 public sealed class PlayArcadeGameHandler : IActionHandler<PlayArcadeRequest, PlayArcadeReply>
 {
@@ -16,7 +19,7 @@ public sealed class PlayArcadeGameHandler : IActionHandler<PlayArcadeRequest, Pl
             await Holdings.SpendAsync(context.Data, context.AccountId, "KP", game.CostToPlay, "arcade " + game.Id, now);
         await context.Data.ExecuteAsync(
             "INSERT INTO arcade_runs (account_id, game_id, started_at) VALUES (@account, @game, @now) " +
-            "ON CONFLICT (account_id, game_id) DO UPDATE SET started_at = @now",
+            "ON CONFLICT (account_id, game_id) DO UPDATE SET started_at = @now, refills = 0",
             ("account", context.AccountId), ("game", game.Id), ("now", now));
         return new PlayArcadeReply(await Inventories.TotalsAsync(context, ["KP"]));
     }

@@ -1,3 +1,4 @@
+using Kestle.Server.Arcade;
 using Kestle.Server.Assignments;
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Learning;
@@ -43,6 +44,8 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             if (givenAt is { } given) judged.Add(new JudgedAnswer(given, correct && !answer.Idk));
             if (correct && !answer.Idk)
             {
+                // A right answer in an arcade game's question break refills its water.
+                await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId);
                 await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, SeasonPass.RightAnswerReason, context.Clock.UnixMilliseconds);
                 await Quests.QuestProgress.CountAgainAsync(context.Data, context.AccountId);
             }

@@ -120,6 +120,75 @@ public sealed class ArcadeRunTests
         Assert.Equal(0, (float)board["current_user"]!["score"]!);
     }
 
+    // The road pays a point a hop and a hop of water for each: its first bar holds 20, and each question of the run
+    // answered right or skipped fills it to 25, however long the run lasts. A wrong answer, "I don't know", an answer
+    // given before the run or counted for a run begun later fill nothing of it.
+    [Theory]
+    [InlineData(0, 0, 0, 20)]
+    [InlineData(3, 1, 1, 120)]
+    [InlineData(40, 0, 0, 1020)]
+    public async Task The_roads_score_is_bound_by_the_water_its_questions_gave(int right, int wrong, int skipped, int most)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("roadrunner");
+        await player.Socket.AskAsync(2085);
+        await AnswerAsync(player, right: true);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+        for (var answer = 0; answer < right; answer++) await AnswerAsync(player, right: true);
+        for (var answer = 0; answer < wrong; answer++) await AnswerAsync(player, right: false);
+        await AnswerAsync(player, right: true, idk: true);
+        for (var skip = 0; skip < skipped; skip++)
+        {
+            var question = await QuestionAsync(player);
+            Assert.True((bool)(await player.Socket.AskAsync(2061, new { question_id = (int)question["id"]! }))["success"]!);
+        }
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(20));
+
+        var refused = await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = most + 1, subject_id = 1, course_id = 2 });
+        var paid = await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = most, subject_id = 1, course_id = 2 });
+
+        Assert.Equal("SCORE_TOO_HIGH", (string?)refused["errorCode"]);
+        Assert.True((bool)paid["success"]!, paid.ToJsonString());
+        Assert.Equal(most, (float)(await player.Socket.AskAsync(2050, new { game_name = "STREET_HOP", course_id = 2, subject_id = 1 }))["leaderboard"]!["current_user"]!["score"]!);
+    }
+
+    [Fact]
+    public async Task A_question_refills_only_the_run_begun_last_and_a_new_play_starts_with_none()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("tworuns");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "VARODU_ZUVAZA" }))["success"]!);
+        await AnswerAsync(player, right: true);
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        Assert.Equal("SCORE_TOO_HIGH", (string?)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = 21, subject_id = 1, course_id = 2 }))["errorCode"]);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+        await AnswerAsync(player, right: true);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal("SCORE_TOO_HIGH", (string?)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = 21, subject_id = 1, course_id = 2 }))["errorCode"]);
+    }
+
+    private static async Task<System.Text.Json.Nodes.JsonObject> QuestionAsync(Player player)
+    {
+        var reply = await player.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 });
+        Assert.True((bool)reply["success"]!, reply.ToJsonString());
+        return reply["questions"]![0]!.AsObject();
+    }
+
+    // A question the server gives, answered with its right or a wrong option as the game sends it, or "I don't know".
+    internal static async Task AnswerAsync(Player player, bool right, bool idk = false)
+    {
+        var question = await QuestionAsync(player);
+        var answer = System.Text.Json.JsonSerializer.SerializeToNode(Curriculum.QuestionRequestTests.Answer(question, right))!.AsObject();
+        answer["idk"] = idk;
+        var saved = await player.Socket.AskAsync(2006, new { user_answers = new[] { answer } });
+        Assert.True((bool)saved["success"]!, saved.ToJsonString());
+    }
+
     private static async Task<long> GoldAsync(Player player) =>
         (await player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray()
             .Where(item => (string?)item!["id"] == "Gold").Sum(item => (long)item!["qty"]!);
@@ -129,7 +198,6 @@ public sealed class ArcadeRunTests
     [Theory]
     [InlineData("GRILL_RUSH", 117, 69)]
     [InlineData("ZEREZI_ZUROZU", 73, 51)]
-    [InlineData("STREET_HOP", 1800, 3000)]
     [InlineData("KESTLE_BLAST", 1800, 2000)]
     public async Task A_best_run_played_still_pays_in_full(string game, int seconds, int score)
     {
@@ -192,6 +260,9 @@ public sealed class ArcadeRunTests
     [Theory]
     [InlineData("ZEREZI_ZUROZU", 30, 42)]
     [InlineData("GRILL_RUSH", 45, 54)]
+    // The road's first bar of water holds twenty hops, and only its questions fill it again.
+    [InlineData("STREET_HOP", 60, 20)]
+    [InlineData("STREET_HOP", 3600, 20)]
     public async Task A_wait_and_then_the_most_it_allows_does_not_pass_the_top_rival(string game, int seconds, int ceiling)
     {
         await using var fixture = await ServerFixture.StartAsync();

@@ -8,9 +8,10 @@ public sealed class LeaderboardTests
 {
     private const int NewSeasonPush = 100109;
 
-    private static async Task PlayAsync(ServerClock clock, Player player, string game, int score, int course = 2, int subject = 1)
+    private static async Task PlayAsync(ServerClock clock, Player player, string game, int score, int course = 2, int subject = 1, int rightAnswers = 0)
     {
         Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        for (var answer = 0; answer < rightAnswers; answer++) await ArcadeRunTests.AnswerAsync(player, right: true);
         clock.Advance(TimeSpan.FromMinutes(10));
         Assert.True((bool)(await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = subject, course_id = course }))["success"]!);
     }
@@ -63,8 +64,9 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("bands");
         await player.Socket.AskAsync(2085);
-        // A long run of the road game, which has no clock: 900 lawns in the ten minutes played.
-        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900);
+        // A long run of the road game, which has no clock: 900 lawns in the ten minutes played, on the water of 36
+        // refill stations answered right.
+        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900, rightAnswers: 36);
 
         var reply = await player.Socket.AskAsync(2054, new { game_name = "STREET_HOP" });
         var bands = reply["leaderboard_season_rewards"]!.AsArray();
@@ -82,7 +84,7 @@ public sealed class LeaderboardTests
         await using var fixture = await ServerFixture.StartAsync();
         var player = await fixture.SignUpAsync("season");
         await player.Socket.AskAsync(2085);
-        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900);
+        await PlayAsync(fixture.Server.Clock, player, "STREET_HOP", 900, rightAnswers: 36);
 
         fixture.Server.Clock.Advance(TimeSpan.FromDays(32));
         var id = await player.Socket.SendAsync(2085);
