@@ -19,19 +19,19 @@ public class LeaderboardJourney
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
         await drive.DoAsync("until Play");
         await CalendarJourney.ClaimTodayAsync(drive);
-        // A best above every invented rival's and above the score to beat.
+        // A great match's best, above every invented rival's and above the score to beat.
         await ExecuteAsync(database,
-            $"INSERT INTO arcade_scores (account_id, game_id, course_id, subject_id, best_score) SELECT id, '{Game}', 0, 0, 520 FROM accounts WHERE user_name = 'readykid'");
+            $"INSERT INTO arcade_scores (account_id, game_id, course_id, subject_id, best_score) SELECT id, '{Game}', 0, 0, 50 FROM accounts WHERE user_name = 'readykid'");
 
         await ArcadeJourney.OpenCardAsync(drive, "Goal Rush", "10");
         await TapAsync(drive, "Leaderboard");
-        var board = await WaitUntilAsync(drive, texts => Shows(texts, "Global Leaderboard") && Shows(texts, "520"), "everyone's board with the child's best");
+        var board = await WaitUntilAsync(drive, texts => Shows(texts, "Global Leaderboard") && Shows(texts, "50"), "everyone's board with the child's best");
         // The child's best stands in the first place's row.
-        Assert.InRange(Math.Abs(Top(board, "520") - Top(board, "1", "Position")), 0, 20);
+        Assert.InRange(Math.Abs(Top(board, "50") - Top(board, "1", "Position")), 0, 20);
 
         await TapAsync(drive, "Unselected");
         var season = await WaitUntilAsync(drive, texts => Shows(texts, "Reach Rank   1 - 3"), "the season's rewards");
-        Assert.Contains(season, text => text.Value<string>("text") == "Score above   500 Points");
+        Assert.Contains(season, text => text.Value<string>("text") == "Score above   40 Points");
         // Each band says how many of its prize it gives: the top places' Kestle bucks, the score's gold.
         var amounts = season.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")).ToList();
         Assert.Contains("x25", amounts);
@@ -46,7 +46,7 @@ public class LeaderboardJourney
         await TapAsync(drive, "Close");
         await drive.DoAsync("wait 6");
         await TapAsync(drive, "Leaderboard");
-        var step = await WaitUntilAsync(drive, texts => Shows(texts, "Score: 520"), "the first reward's step");
+        var step = await WaitUntilAsync(drive, texts => Shows(texts, "Score: 50"), "the first reward's step");
         Assert.Contains(step, text => text.Value<string>("text") == "#1");
         await TapUntilAsync(drive, "Collect");
         await TapAsync(drive, "Collect");
@@ -56,9 +56,9 @@ public class LeaderboardJourney
         await TapAsync(drive, "Close");
         await drive.DoAsync("wait 6");
         await TapAsync(drive, "Leaderboard");
-        await WaitUntilAsync(drive, texts => Shows(texts, "Global Leaderboard") && Shows(texts, "520"), "the board again");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Global Leaderboard") && Shows(texts, "50"), "the board again");
         await drive.DoAsync("wait 2");
-        Assert.False(Shows((await drive.DoAsync("texts"))["texts"]!, "Score: 520"), "the collected rewards came back");
+        Assert.False(Shows((await drive.DoAsync("texts"))["texts"]!, "Score: 50"), "the collected rewards came back");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

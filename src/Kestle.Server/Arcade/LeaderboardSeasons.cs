@@ -30,14 +30,30 @@ public static class LeaderboardSeasons
         public const string HighScore = "Leaderboards/Badge-HighScore";
     }
 
-    /// <summary>The bands of a game's board in the order to show; the score to beat follows the game's scale.</summary>
+    /// <summary>The bands of a game's board in the order to show; the score to beat is a great run of that game.</summary>
     public static IReadOnlyList<Band> BandsOf(ArcadeGameRow game) =>
     [
         new("Top three", "rank", Badges.TopThree, new InventoryEntry("KestleBuck", 25), 1, 3),
         new("Top ten", "rank", Badges.TopTen, new InventoryEntry("Gold", 300), 4, 10),
         new("Top twenty", "rank", Badges.TopTwenty, new InventoryEntry("Gold", 150), 11, 20),
-        new("High score", "score", Badges.HighScore, new InventoryEntry("Gold", 100), (int)(500 * Math.Max(1, game.PointsPerGold)), 0),
+        new("High score", "score", Badges.HighScore, new InventoryEntry("Gold", 100), HighScores.GetValueOrDefault(game.Id, LongRun), 0),
     ];
+
+    // The score a season's high score beats in each game on a clock: one great match, a little under the best run
+    // seen, which the top invented rival stands near too.
+    private static readonly Dictionary<string, int> HighScores = new(StringComparer.OrdinalIgnoreCase)
+    {
+        // A kicker aiming every ball at its crate, truer than any child, made 51 in a match.
+        ["ZEREZI_ZUROZU"] = 40,
+        // The best thrower seen made 25.
+        ["REZ_EVARA"] = 20,
+        // A quick burger maker's whole game with its bonus time made 69.
+        ["GRILL_RUSH"] = 50,
+    };
+
+    // A game without a clock goes on while the child keeps its water and hearts: its high score is a long run, some
+    // ten minutes of a good child's play (a careful jumper made 219 in six; the cannon's thrower 103 in under three).
+    private const int LongRun = 500;
 
     /// <summary>
     /// Settles the season that ended, once, and tells every child it gave rewards to; answers those children. The

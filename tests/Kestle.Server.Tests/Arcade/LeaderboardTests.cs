@@ -78,6 +78,28 @@ public sealed class LeaderboardTests
         Assert.True((long)reply["ends_at"]! > fixture.Server.Clock.UnixMilliseconds);
     }
 
+    // The best runs seen, each with the seconds from its Play to its score, beat their game's high score.
+    [Theory]
+    [InlineData("ZEREZI_ZUROZU", 73, 51)]
+    [InlineData("REZ_EVARA", 80, 25)]
+    [InlineData("GRILL_RUSH", 117, 69)]
+    [InlineData("KESTLE_BLAST", 1800, 2000)]
+    public async Task A_great_run_meets_its_games_high_score(string game, int seconds, int score)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("greatrun");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = game }))["success"]!);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Assert.True((bool)(await player.Socket.AskAsync(2048, new { game_name = game, game_score = score, subject_id = 1, course_id = 2 }))["success"]!);
+
+        var band = (await player.Socket.AskAsync(2054, new { game_name = game }))["leaderboard_season_rewards"]!.AsArray()
+            .Single(band => (string?)band!["type"] == "score")!;
+
+        Assert.True((bool)band["achieved"]!, band.ToJsonString());
+        Assert.InRange((int)band["min"]!, 1, score - 1);
+    }
+
     [Fact]
     public async Task A_season_that_ends_pushes_its_rewards_until_they_are_collected_once()
     {
