@@ -209,7 +209,10 @@ public partial class PetBattleInGameManager
         }
     }
 
-    /// <summary>A person's side stands as its Kestle on a free leader spot with its panel shown; the computer's is nobody.</summary>
+    /// <summary>
+    /// A person's side stands as its Kestle on a free leader spot; the computer's is nobody. Either way the side's panel
+    /// shows its name and hearts, so a child sees how many hearts the computer has left; only a person's has emotes.
+    /// </summary>
     public Task<IPetBattlePlayer> SpawnPlayer(int index, GamePlayer gamePlayer, bool showEmoteBtn)
     {
         IPetBattlePlayer side;
@@ -224,16 +227,17 @@ public partial class PetBattleInGameManager
             character.EnqueueAction(new PortalWalkthrough(true)).Forget("A battle character coming through its portal");
             spot.IsBeingUsed = true;
             actorFitter.Add(character, spot, character.Transform, spot.Position, index);
-            if (index < playerUIs.Length)
-            {
-                playerUIs[index].SceneObject.SetActive(true);
-                playerUIs[index].ShowOpenEmote = showEmoteBtn;
-            }
             side = character;
         }
         else
         {
             side = new SurrogatePetBattlePlayer();
+            showEmoteBtn = false;
+        }
+        if (index < playerUIs.Length && playerUIs[index].IsAlive())
+        {
+            playerUIs[index].SceneObject.SetActive(true);
+            playerUIs[index].ShowOpenEmote = showEmoteBtn;
         }
         side.Initialize(gamePlayer);
         players[index] = side;
