@@ -32,7 +32,8 @@ public sealed class CharacterStageView : Component
 
     /// <summary>
     /// Makes a Kestle dressed in <paramref name="look"/> and draws it into <paramref name="container"/>, turned by
-    /// <paramref name="facing"/> degrees; none when the game has no character template or the container went meanwhile.
+    /// <paramref name="facing"/> degrees as a pet beside it would be (at 180 it looks straight out of the picture);
+    /// none when the game has no character template or the container went meanwhile.
     /// </summary>
     public static async Task<CharacterStageView?> Show(IVisualInfo? look, RectTransform container, float facing, CancellationToken token = default)
     {
@@ -93,7 +94,9 @@ public sealed class CharacterStageView : Component
         template.autoLoadFromPlayerData = loadsPlayer;
         character.SceneObject.SetActive(true);
         character.Transform.LocalPosition = Vector3.Zero;
-        character.Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
+        // A Kestle is made facing the other way from a pet: turned half round from the pets' yaw, its face shows
+        // through the front of its jar where theirs do.
+        character.Transform.LocalEulerAngles = new Vector3(0f, facing + 180f, 0f);
         character.SceneObject.SetLayerRecursively(ModelView.DefaultLayer);
         Character = character;
         // A Kestle stands about one and a half units high; the camera takes it in from its knees to its cork.

@@ -1,4 +1,6 @@
 using Kestle.Content.Battle.Screens;
+using Kestle.Content.Characters;
+using Kestle.Game.App.Framework.Providers;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -10,6 +12,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -209,6 +212,40 @@ public sealed class BattleEndTests : IDisposable
         var leaderRoom = side.leaderContainer.Rect.Width;
         Assert.Equal(-(leaderRoom + 50f), side.TeamPlayers[0].Offset.Z, 0.01f);
         Assert.Equal(0f, side.TeamPlayers[0].Offset.X);
+    }
+
+    // A Kestle is made facing the other way from a pet: on either side's card the child's Kestle looks out of its
+    // picture, its face seen through the front of its jar, where it showed the back of a blank jar.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_players_Kestle_on_the_results_shows_its_face_to_the_camera_that_draws_it(bool right)
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        var modelBefore = GlobalDataProvider.CharacterModel;
+        var template = KestleModel.Build();
+        try
+        {
+            GlobalDataProvider.CharacterModel = new CharacterModel { loadedCharacterTemplate = template };
+            var side = right ? screen.rightSide : screen.leftSide;
+            screen.SceneObject.SetActive(true);
+            var player = new GamePlayer("KID1", 3, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Sunny", new CharacterColorExpression());
+            Play(side.Initialize(new TeamDisplayInfo(true, !right, player), showXpBars: false), 120);
+
+            var view = side.leaderContainer.SceneObject.GetComponentInChildren<CharacterStageView>()!;
+            var parts = view.Character!.SceneObject.GetComponentsInChildren<Engine.Drawing.Renderer>();
+            var (jar, face) = (parts.Single(part => part.SceneObject.Name == "jar").Transform.Position, parts.Single(part => part.SceneObject.Name == "faceExpression").Transform.Position);
+            var camera = view.SceneObject.GetComponent<Engine.Drawing.ModelView>()!.Camera.Transform.Position;
+            var (looks, seen) = (Flat(face - jar), Flat(camera - jar));
+            Assert.True(System.Numerics.Vector3.Dot(looks, seen) > 0.5f, $"the Kestle looks along {looks}, its camera is along {seen}");
+        }
+        finally
+        {
+            GlobalDataProvider.CharacterModel = modelBefore;
+            template.SceneObject.DestroyImmediate();
+        }
+
+        static System.Numerics.Vector3 Flat(System.Numerics.Vector3 way) => System.Numerics.Vector3.Normalize(way with { Y = 0f });
     }
 
     // Frames as the window runs them, each with its layout pass.
