@@ -115,49 +115,99 @@ public sealed partial class NarrationUI : Widget
 
     public void Hide() => Hide(true);
 
-    // Where the card stands as the window's layout put it, in its lower left corner; noted at the first move.
-    private (Vector2 Anchor, Vector2 Position)? cardHome;
+    // Where the card stands as the window's layout put it, in its lower left corner, and where its tap prompt hangs
+    // from it; noted at the first move.
+    private (Vector2 Anchor, Vector2 Pivot, Vector2 Position)? cardHome;
+    private (Vector2 Anchor, Vector2 Pivot, Vector2 Position)? promptHome;
 
     /// <summary>The least the card shrinks to keep clear of what a screen points at: its words stay easy to read.</summary>
     public const float SmallestCardScale = 0.7f;
 
     /// <summary>
     /// Puts the dialogue card in the lower corner of one side, as far in from its edge as the layout keeps it from the
-    /// left: a screen with something to watch on one side has the lines told over the other. With an area of the
-    /// window to keep clear, in pixels from its lower left, the card shrinks until it stands beside or under that
-    /// area, down to <see cref="SmallestCardScale"/>. The card stands on the left at its own size again once the
-    /// window hides.
+    /// left, at its own size: a screen with something to watch on one side has the lines told over the other. The card
+    /// stands on the left again once the window hides.
     /// </summary>
-    public void PlaceCard(bool onTheRight, Rect? keepClear = null)
+    public void PlaceCard(bool onTheRight)
     {
-        if (!containerCanvasGroup.IsAlive()) return;
-        var card = cardPlace ?? containerCanvasGroup.Transform as RectTransform;
-        if (card is null) return;
-        cardHome ??= (card.AnchorMin, card.AnchoredPosition);
-        var (anchor, position) = cardHome.Value;
+        if (Card() is not { } card) return;
+        var (anchor, pivot, position) = cardHome!.Value;
         var side = onTheRight ? 1f - anchor.X : anchor.X;
         card.AnchorMin = card.AnchorMax = new Vector2(side, anchor.Y);
-        card.Pivot = card.Pivot with { X = side };
+        card.Pivot = pivot with { X = side };
         card.AnchoredPosition = position with { X = onTheRight ? -position.X : position.X };
-        var scale = keepClear is { } area ? ScaleClearOf(card, area, onTheRight, position) : 1f;
+        HangPrompt(under: false);
+        card.LocalScale = Vector3.One;
+    }
+
+    /// <summary>
+    /// Puts the dialogue card in the upper corner of one side, as far in from the edges as the layout keeps it from the
+    /// left, its tap prompt hanging under it: a screen whose lower corners stand full has the lines told over its sky.
+    /// The card takes the largest size, at most its own and at least <see cref="SmallestCardScale"/>, at which it and
+    /// its prompt meet none of the areas given, in pixels from the window's lower left.
+    /// </summary>
+    public void PlaceCardAtTop(bool onTheRight, IReadOnlyList<Rect> keepClear)
+    {
+        if (Card() is not { } card) return;
+        var (anchor, pivot, position) = cardHome!.Value;
+        var side = onTheRight ? 1f - anchor.X : anchor.X;
+        card.AnchorMin = card.AnchorMax = new Vector2(side, 1f - anchor.Y);
+        card.Pivot = new Vector2(side, 1f - pivot.Y);
+        var inset = MathF.Abs(position.X);
+        card.AnchoredPosition = new Vector2(onTheRight ? -inset : inset, -inset);
+        HangPrompt(under: true);
+        var scale = ScaleClearAtTop(card, keepClear, onTheRight, inset);
         card.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    // The largest scale, at most the card's own, at which the card in its corner stands beside the area or under it.
-    private float ScaleClearOf(RectTransform card, Rect area, bool onTheRight, Vector2 home)
+    // The card's place, its home noted the first time.
+    private RectTransform? Card()
+    {
+        if (!containerCanvasGroup.IsAlive()) return null;
+        var card = cardPlace ?? containerCanvasGroup.Transform as RectTransform;
+        if (card is null) return null;
+        cardHome ??= (card.AnchorMin, card.Pivot, card.AnchoredPosition);
+        if (TapToContinue.IsAlive() && TapToContinue.Transform is RectTransform prompt) promptHome ??= (prompt.AnchorMin, prompt.Pivot, prompt.AnchoredPosition);
+        return card;
+    }
+
+    // The tap prompt stands over the card's upper edge as the layout made it, or as far under its lower edge.
+    private void HangPrompt(bool under)
+    {
+        if (promptHome is not { } home || !TapToContinue.IsAlive() || TapToContinue.Transform is not RectTransform prompt) return;
+        var flip = (Vector2 point) => under ? point with { Y = 1f - point.Y } : point;
+        prompt.AnchorMin = prompt.AnchorMax = flip(home.Anchor);
+        prompt.Pivot = flip(home.Pivot);
+        prompt.AnchoredPosition = under ? home.Position with { Y = -home.Position.Y } : home.Position;
+    }
+
+    // The largest scale, at most the card's own, at which the card in its upper corner, with the prompt that hangs
+    // under it, keeps beside or above each area.
+    private float ScaleClearAtTop(RectTransform card, IReadOnlyList<Rect> areas, bool onTheRight, float inset)
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         if (canvas is null || canvas.Transform is not RectTransform whole || canvas.ScaleFactor <= 0f) return 1f;
         var units = 1f / canvas.ScaleFactor;
-        var (left, right, low) = (area.X * units, area.XMax * units, area.Y * units);
-        var (width, height, inset) = (card.SizeDelta.X, card.SizeDelta.Y, MathF.Abs(home.X));
-        // Beside: between the area's edge and the window's, with the same gap on either hand.
-        var across = onTheRight ? whole.Rect.Width - inset - right - inset : left - inset - inset;
-        // Under: from the card's bottom to the area's, a gap short of it.
-        var up = low - home.Y - inset;
-        var fits = MathF.Max(across / width, up / height);
-        return Math.Clamp(fits, SmallestCardScale, 1f);
+        var (width, height) = (card.SizeDelta.X, card.SizeDelta.Y + PromptOverhang());
+        var (windowWidth, top) = (whole.Rect.Width, whole.Rect.Height - inset);
+        var scale = 1f;
+        foreach (var area in areas)
+        {
+            var (left, right, high) = (area.X * units, area.XMax * units, area.YMax * units);
+            // Beside: the card's inner edge short of the area's near edge by a gap; above: its foot over the area's top.
+            var across = onTheRight ? windowWidth - inset - right - inset : left - inset - inset;
+            var down = top - high - inset;
+            scale = MathF.Min(scale, MathF.Max(across / width, down / height));
+        }
+        return Math.Clamp(scale, SmallestCardScale, 1f);
     }
+
+    // How far the tap prompt stands past the card's upper edge as the layout made it, in the card's units: as far as it
+    // hangs under the card in an upper corner.
+    private float PromptOverhang() =>
+        promptHome is { } home && TapToContinue.IsAlive() && TapToContinue.Transform is RectTransform prompt
+            ? MathF.Max(0f, home.Position.Y + ((1f - home.Pivot.Y) * prompt.Rect.Height))
+            : 0f;
 
     /// <summary>Slides the bars in (true) or out (false); the latest call holds over the opening's own slide in.</summary>
     public void ShowBars(bool show)

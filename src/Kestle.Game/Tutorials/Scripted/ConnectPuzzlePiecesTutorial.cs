@@ -5,16 +5,20 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
+using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
+using Kestle.Game.Battle.Screens;
+using Kestle.Game.Items.World;
 using Kestle.Game.Logging;
 using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Tutorials.Scripted;
 
 /// <summary>
-/// The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only, told over the
-/// baddies' side while they speak of the child's team and the board, and over the child's side for the line that
-/// tells the child to tap a baddie.
+/// The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only, told from the
+/// sky over the baddies' side while they speak of the two teams and the board, and from the sky over the child's side
+/// for the line that tells the child to tap a baddie, where the arrow over the baddie shows: every pet with its
+/// panel, the Kestle and the board stay in view.
 /// </summary>
 public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 {
@@ -50,10 +54,10 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
     public override Task RunStep()
     {
         var target = CurrentStepID(script) == TARGET;
-        Narration?.PlaceCard(onTheRight: !target, BoardOnWindow(PetBattleInGameManager.Instance));
-        // Over the baddies' side the card hides the baddie the arrow marks; the arrow comes with the line that asks
-        // the child to tap one.
-        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.HoldTargetingArrow = !target;
+        var battle = PetBattleInGameManager.Instance;
+        Narration?.PlaceCardAtTop(onTheRight: !target, ArenaOnWindow(battle));
+        // The arrow comes with the line that asks the child to tap a baddie, and marks the one it speaks of.
+        if (battle.IsAlive()) battle!.HoldTargetingArrow = !target;
         return base.RunStep();
     }
 
@@ -63,17 +67,44 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
         return base.EndTutorial();
     }
 
-    /// <summary>
-    /// Where the battle's board stands on the window, in pixels from its lower left: every line speaks of the board or
-    /// comes just before the child plays on it, so the card keeps clear of it.
-    /// </summary>
-    public static Rect? BoardOnWindow(PetBattleInGameManager? battle)
+    // Where the battle's board stands on the window, in pixels from its lower left.
+    private static Rect? BoardOnWindow(PetBattleInGameManager? battle)
     {
         if (battle?.GameCamera is not { } camera || !battle.GridView.IsAlive() || battle.GridView.SceneObject is not { } board) return null;
-        var (low, high, any) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
-        foreach (var part in board.GetComponentsInChildren<Renderer>())
+        return Around(camera, board.GetComponentsInChildren<Renderer>().Select(part => part.WorldBounds));
+    }
+
+    /// <summary>
+    /// What the opening lines speak of on the window, in pixels from its lower left: the board, every pet with the
+    /// panel over its head, and each side's Kestle.
+    /// </summary>
+    public static IReadOnlyList<Rect> ArenaOnWindow(PetBattleInGameManager? battle)
+    {
+        var areas = new List<Rect>();
+        if (BoardOnWindow(battle) is { } board) areas.Add(board);
+        if (battle?.GameCamera is not { } camera) return areas;
+        var models = ItemExistenceManager.GetAll<PetObject>().Where(pet => pet.IsAlive() && pet.SceneObject.ActiveInHierarchy).Select(pet => pet.SceneObject)
+            .Concat(new[] { battle.MyPlayer, battle.OpponentPlayer }.OfType<PetCharacter>().Where(kestle => kestle.IsAlive()).Select(kestle => kestle.SceneObject));
+        foreach (var model in models)
         {
-            var box = part.WorldBounds;
+            // The blob shadow on the ground is not the pet.
+            var parts = model.GetComponentsInChildren<Renderer>().Where(part => part is MeshRenderer or SkinnedMeshRenderer && part.SceneObject.Name != "Shadow");
+            if (Around(camera, parts.Select(part => part.WorldBounds)) is { } shape) areas.Add(shape);
+            if (model.GetComponentInChildren<PetUI>()?.mainRect is { } panel && panel.IsAlive()
+                && Around(camera, [.. panel.GetWorldCorners().Select(corner => new Bounds(corner, Vector3.Zero))]) is { } over)
+            {
+                areas.Add(over);
+            }
+        }
+        return areas;
+    }
+
+    // The window's rectangle about the boxes as the camera sees them.
+    private static Rect? Around(Camera camera, IEnumerable<Bounds> boxes)
+    {
+        var (low, high, any) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), false);
+        foreach (var box in boxes)
+        {
             for (var corner = 0; corner < 8; corner++)
             {
                 var at = camera.WorldToScreenPoint(new Vector3(

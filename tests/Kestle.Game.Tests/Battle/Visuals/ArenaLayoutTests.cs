@@ -291,9 +291,10 @@ public sealed partial class ArenaLayoutTests : IDisposable
         }
     }
 
-    // The first battle's lesson tells of the child's team and the board over the baddies' side, and of tapping a
-    // baddie over the child's side: the card that says it leaves whole what it speaks of, the board always, and stands
-    // whole in the window.
+    // The first battle's lesson tells of the two teams and the board from the sky over the baddies' side, and of
+    // tapping a baddie from the sky over the child's side: the card that says it, with the prompt to tap on, leaves
+    // every pet, its panel, the Kestle and the board whole and stands whole in the window. Low over the baddies' side
+    // it once hid the front baddie while telling of the two teams.
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_lesson_s_card_leaves_in_view_the_side_it_speaks_of(int width, int height)
@@ -305,30 +306,47 @@ public sealed partial class ArenaLayoutTests : IDisposable
         try
         {
             var before = CanvasPixels.LayOut(new Vector2(width, height));
-            foreach (var (overRight, shown) in new[] { (true, 0), (false, 1) })
+            // The lesson finds what it keeps clear of through the battle's camera, which draws the whole window.
+            SetScreen(new Engine.Platform.WindowSize(width, height));
+            foreach (var opening in new[] { true, false })
             {
-                window.PlaceCard(overRight, board);
+                window.PlaceCardAtTop(opening, Game.Tutorials.Scripted.ConnectPuzzlePiecesTutorial.ArenaOnWindow(manager));
+                window.TapToContinue.SceneObject.SetActive(true);
                 CanvasPixels.LayOut(new Vector2(width, height));
+                Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
-                var where = $"the card at {card}, {(overRight ? "on the right" : "on the left")}, at {width}x{height}";
-                Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"{where} leaves the window");
-                Assert.False(card.Overlaps(board), $"{where} meets the board at {board}");
-                var actors = pets.Where(each => each.Name.EndsWith($"side {shown}", StringComparison.Ordinal)).Select(each => (each.Name, each.Pet.AliveTransform!.SceneObject)).ToList();
-                if (shown == 0) actors.Add(("the Kestle", kestle));
+                var prompt = CanvasQuery.ScaledArea((RectTransform)window.TapToContinue.Transform);
+                var where = $"the card at {card} with its prompt at {prompt}, over the {(opening ? "baddies'" : "child's")} sky, at {width}x{height}";
+                foreach (var shown in new[] { card, prompt })
+                {
+                    Assert.True(shown.X >= 0f && shown.XMax <= width && shown.Y >= 0f && shown.YMax <= height, $"{where} leaves the window");
+                    Assert.False(shown.Overlaps(board), $"{where} meets the board at {board}");
+                }
+                var actors = pets.Select(each => (each.Name, each.Pet.AliveTransform!.SceneObject)).Append(("the Kestle", kestle));
                 foreach (var (name, model) in actors)
                 {
-                    var covered = HiddenShare(Parts(model, project), [card], Everywhere);
+                    var covered = HiddenShare(Parts(model, project), [card, prompt], Everywhere);
                     Assert.True(covered <= Hidden, $"{where} covers {covered:P0} of {name}");
+                }
+                foreach (var (name, pet) in pets)
+                {
+                    var panel = Panel(pet, project);
+                    Assert.False(card.Overlaps(panel) || prompt.Overlaps(panel), $"{where} meets the panel of {name} at {panel}");
                 }
             }
             CanvasPixels.LayOut(before);
         }
         finally
         {
+            SetScreen(screenBefore);
             narration.DestroyImmediate();
         }
     }
 
+    private readonly Engine.Platform.WindowSize screenBefore = Engine.Platform.Screen.Size;
+
+    private static void SetScreen(Engine.Platform.WindowSize size) =>
+        typeof(Engine.Platform.Screen).GetMethod("Set", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [size, 1f]);
 
     // Fits the arena for the window and answers where a world point falls on it, in pixels from its bottom left.
     private Func<Vector3, Vector2> Fit(int width, int height) => BattleTestArena.Fit(manager, width, height);
