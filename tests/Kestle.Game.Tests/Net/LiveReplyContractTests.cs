@@ -4,6 +4,7 @@ using System.Reflection;
 using Kestle.Engine.Frames;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
@@ -64,7 +65,10 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         var faults = new List<string>();
         var refused = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var byHand = new SortedSet<string>(StringComparer.Ordinal);
+        var withoutReader = new SortedSet<string>(StringComparer.Ordinal);
+        var untold = new List<string>();
         var checkedReplies = 0;
+        var checkedByHand = 0;
         var answered = new HashSet<int>();
         try
         {
@@ -97,7 +101,21 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
                     if (message["success"]?.Value<bool>() != true) refused[name] = (string?)message["errorCode"] ?? "";
                     else answered.Add(frame["action"]!.Value<int>());
                     if (message["success"]?.Value<bool>() != true) continue;
-                    if (replies.Count == 1 && read.Count == 0) byHand.Add(name);
+                    if (Texts.TryGetValue(name, out var text) && message[text.Key] is JValue { Type: JTokenType.String } inner)
+                        faults.AddRange(HandRead($"{name} ({frame["action"]}) {text.Key}", text.Reader, JObject.Parse((string)inner!), _ => false, untold));
+                    if (replies.Count == 1 && read.Count == 0)
+                    {
+                        byHand.Add(name);
+                        if (HandReaders.TryGetValue(name, out var reader))
+                        {
+                            checkedByHand++;
+                            faults.AddRange(HandRead($"{name} ({frame["action"]})", reader, message, EnvelopeKeys.Contains, untold));
+                        }
+                        else if (message.Properties().Any(key => !EnvelopeKeys.Contains(key.Name)))
+                        {
+                            withoutReader.Add(name);
+                        }
+                    }
                     else if (replies.Count == 1)
                     {
                         checkedReplies++;
@@ -113,11 +131,58 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
             foreach (var (contract, callback) in watched) contract.OnDeserializedCallbacks.Remove(callback);
         }
 
-        output.WriteLine($"{answered.Count} actions answered; {checkedReplies} replies read by the game's records and checked; {byHand.Count} read by hand: {string.Join(", ", byHand)}.");
+        output.WriteLine($"{answered.Count} actions answered; {checkedReplies} replies read by the game's records and checked; {byHand.Count} read by hand, "
+            + $"{checkedByHand} of them checked key by key by the game's own reader; with keys but no reader: {string.Join(", ", withoutReader)}.");
+        output.WriteLine($"Empty wherever they stand, so that no reading tells them apart: {string.Join(", ", untold.Distinct())}.");
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
         Assert.Equal(Refused.Keys.Order(StringComparer.Ordinal), refused.Keys);
         Assert.Empty(Unsent.Keys.Except(WireContractTests.RequestMethods().Select(WireContractTests.Name)));
         foreach (var (name, code) in refused) Assert.True(Refused[name].StartsWith(code + ":", StringComparison.Ordinal), $"{name} is refused with {code}, not as {Refused[name]}");
+    }
+
+    // The game's own readers of the replies it reads by hand, each of the reply's message: every key the server writes
+    // must be one that the reader reads, at every depth the reply holds, so that a key renamed on either side is named.
+    private static readonly Dictionary<string, Func<JObject, object?>> HandReaders = new(StringComparer.Ordinal)
+    {
+        [nameof(KestleApi.GetAllPetFamilies)] = json => KestleApi.FamiliesOf(json.ToString()),
+        [nameof(KestleApi.GetFullMap)] = json => KestleApi.FullMapOf(json.ToString()),
+        [nameof(KestleApi.GetGameMetadata)] = json => new GetGameMetadataResponse(true, json.ToString()),
+        [nameof(KestleApi.GetItems)] = json => KestleApi.ItemDefinitionsOf(json.ToString(), Hat),
+        [nameof(KestleApi.GetWorldEnvironment)] = json => KestleApi.WorldOf(json, new ItemID("world")),
+        [nameof(KestleApi.ListAllItems)] = BasicItemInfo.ReadList,
+        [nameof(KestleApi.ListAllMaps)] = GetGameMetadataResponse.ReadMaps,
+        [nameof(KestleApi.UnlockAllRides)] = json => KestleApi.RidesOf(json.ToString()),
+    };
+
+    // Replies that carry a JSON text of their own under a key, and the game's reader of that text.
+    private static readonly Dictionary<string, (string Key, Func<JObject, object?> Reader)> Texts = new(StringComparer.Ordinal)
+    {
+        [nameof(KestleApi.GetUserIndicatorData)] = ("planting_cost", json => GetUserIndicatorDataResponse.ReadBeds(json.ToString())),
+    };
+
+    // Keys the server writes that the game's reader takes from elsewhere, by the end of their path.
+    private static readonly Dictionary<string, string> ReadOtherwise = new(StringComparer.Ordinal)
+    {
+        ["pet_battle_challenges[*].challengeMap"] = "a challenge is one by the list it comes in",
+        ["pet_battle_events[*].eventMap"] = "an event is one by the list it comes in",
+    };
+
+    // The keys of a message that the game's reader passes over, each named with its path; those empty wherever they
+    // stand, which no reading can tell apart, go to the untold.
+    private static List<string> HandRead(string name, Func<JObject, object?> reader, JObject message, Func<string, bool> skipped, List<string> untold)
+    {
+        string Read(JObject json) => ReadKeys.Held(reader(json));
+        try
+        {
+            if (Read(message) != Read(message)) return [$"{name}: the game's reader reads the same reply differently each time."];
+            var (unread, empty) = ReadKeys.Sweep(Read, message, key => skipped(key) || ReadOtherwise.Keys.Any(end => key == end || key.EndsWith("." + end, StringComparison.Ordinal)));
+            untold.AddRange(empty.Select(key => $"{name} {key}"));
+            return [.. unread.Select(key => $"{name}: the server writes {key}, which the game's reader never reads.")];
+        }
+        catch (Exception failure) when (failure is FormatException or Newtonsoft.Json.JsonException or InvalidOperationException or InvalidCastException)
+        {
+            return [$"{name}: the game's reader cannot read the reply: {failure.Message}"];
+        }
     }
 
     private static readonly DateTimeOffset Saturday = new(2026, 6, 6, 16, 30, 0, TimeSpan.Zero);
@@ -265,6 +330,7 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
             [nameof(KestleApi.UpdateCharacterName) + ".name"] = (string)profile["character_name"]!,
             [nameof(KestleApi.UpdateCharacterName) + ".character_name"] = (string)profile["character_name"]!,
             [nameof(KestleApi.AddServerItem) + ".itemId"] = Hat,
+            ["itemIds"] = Hat,
         };
     }
 
@@ -339,7 +405,7 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
                     var field = fields.FirstOrDefault(field => string.Equals(field.PropertyName, member.Name, StringComparison.OrdinalIgnoreCase));
                     if (field is null)
                     {
-                        if (reading.ExtensionDataSetter is null) yield return (At(path, member.Name), $"{At(path, member.Name)}, which the game's record has no place for");
+                        if (reading.ExtensionDataSetter is null && !WireContractTests.LeftUnread.ContainsKey((game, member.Name))) yield return (At(path, member.Name), $"{At(path, member.Name)}, which the game's record has no place for");
                         continue;
                     }
 

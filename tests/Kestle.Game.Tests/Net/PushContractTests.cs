@@ -196,65 +196,12 @@ public sealed class PushContractTests(ITestOutputHelper output)
         }
 
         if (whole == "null") faults.Add($"{record.Name}: the game's parser reads nothing of it.");
-        foreach (var path in Paths(json, "").Where(path => !EnvelopeKeys.Contains(path) && !known.Contains(path)))
-        {
-            var without = (JObject)json.DeepClone();
-            Remove(without, path);
-            string read;
-            try
-            {
-                read = Read(parser, without);
-            }
-            catch (Exception failure) when (failure is FormatException or JsonException or InvalidOperationException)
-            {
-                continue;
-            }
-
-            // A value the game's default happens to match reads the same without its key: the game reads it when
-            // another value reads otherwise.
-            if (read == whole && !ReadsAnother(parser, json, path, whole)) faults.Add($"{record.Name} writes {path}, which the game never reads.");
-        }
-    }
-
-    private static bool ReadsAnother(Func<JObject, object?> parser, JObject json, string path, string whole)
-    {
-        var changed = (JObject)json.DeepClone();
-        if (changed.SelectToken(path.Contains('.') || path.Contains('[') ? "$." + path : path) is not JValue value) return false;
-        value.Value = value.Type switch
-        {
-            JTokenType.Boolean => !(bool)value,
-            JTokenType.Integer => (long)value + 1,
-            JTokenType.Float => (double)value + 1,
-            JTokenType.String => (string)value! + "x",
-            _ => value.Value,
-        };
-        try
-        {
-            return Read(parser, changed) != whole;
-        }
-        catch (Exception failure) when (failure is FormatException or JsonException or InvalidOperationException)
-        {
-            return true;
-        }
+        var (unread, untold) = ReadKeys.Sweep(each => Read(parser, each), json, path => EnvelopeKeys.Contains(path) || known.Contains(path));
+        foreach (var path in unread.Concat(untold)) faults.Add($"{record.Name} writes {path}, which the game never reads.");
     }
 
     private static string Read(Func<JObject, object?> parser, JObject json) =>
         JsonConvert.SerializeObject(parser(json), new JsonSerializerSettings { ReferenceLoopHandling = ReferenceLoopHandling.Ignore });
-
-    // Every key of a push at any depth, a list's by its first item: "player.friend_code", "players[0].friend_code".
-    private static IEnumerable<string> Paths(JToken token, string path) => token switch
-    {
-        JObject inner => inner.Properties().SelectMany(property =>
-            Paths(property.Value, path + (path.Length == 0 ? "" : ".") + property.Name).Prepend(path + (path.Length == 0 ? "" : ".") + property.Name)),
-        JArray { Count: > 0 } items => Paths(items[0], path + "[0]"),
-        _ => [],
-    };
-
-    private static void Remove(JObject json, string path)
-    {
-        var token = json.SelectToken(path.Contains('.') || path.Contains('[') ? "$." + path : path)!;
-        token.Parent!.Remove();
-    }
 
     private static IEnumerable<Type> PushRecords(Type pushes) =>
         pushes.GetNestedTypes().Where(type => type.GetProperty("Type") is { } kind && kind.PropertyType == typeof(string)).OrderBy(type => type.Name);

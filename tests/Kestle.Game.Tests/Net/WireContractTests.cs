@@ -278,13 +278,19 @@ public sealed class WireContractTests : IDisposable
         {
             if (!keys.TryGetValue(name, out var type) && !fields.TryGetValue(name, out type))
             {
-                yield return $"{path}{name}, which the game never reads";
+                if (!LeftUnread.ContainsKey((game, name))) yield return $"{path}{name}, which the game never reads";
                 continue;
             }
 
             foreach (var deeper in Unwritten(ItemOf(type!), ItemOf(serverType), path + name + ".", seen)) yield return deeper;
         }
     }
+
+    // Keys of a reply that the game's record of it leaves alone on purpose, each with why.
+    internal static readonly Dictionary<(Type Record, string Key), string> LeftUnread = new()
+    {
+        [(typeof(UngearedPetResponse), "items")] = "the gear window gives the item back to the inventory's count itself",
+    };
 
     // The types a request record that stands for several messages names as its text constants.
     private static HashSet<string> TypesOf(Type record) =>

@@ -33,7 +33,8 @@ public class GetGameMetadataResponse : Response
         return families;
     }
 
-    private static MapsMetadata ReadMaps(JObject maps)
+    /// <summary>The maps of a reply's section, as the metadata and the list of every map hold them.</summary>
+    internal static MapsMetadata ReadMaps(JObject maps)
     {
         var read = new MapsMetadata { GlobalTimer = maps["globalTimer"]?.Value<long>() ?? 0 };
         foreach (var map in Elements(maps, "pet_battle_maps")) read.Maps.Add(MapInfo.CreateFromJson(map));

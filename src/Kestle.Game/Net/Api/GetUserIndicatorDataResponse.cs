@@ -29,6 +29,6 @@ public class GetUserIndicatorDataResponse(
     public bool new_season = new_season;
 
     // A reply without the text, or with one that holds no beds, has no planting beds.
-    private static PlantingSystem? ReadBeds(string? text) =>
+    internal static PlantingSystem? ReadBeds(string? text) =>
         string.IsNullOrEmpty(text) ? null : JObject.Parse(text)["planting_system"]?.ToObject<PlantingSystem>();
 }

@@ -1,5 +1,4 @@
 using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -10,7 +9,6 @@ public static partial class KestleApi
     {
         data.Clear();
         var (reply, _) = await GeneralQueryTask("AddAllPets", OutboundActionIds.AddAllPets, true, CancellationToken.None, MainNetwork);
-        if (string.IsNullOrEmpty(reply)) return null;
-        return JObject.Parse(reply)["inventory"] is JArray pets ? [.. pets.Select(pet => pet.ToObject<ServerPet>())] : null;
+        return Read<HeldPetsResponse>(reply, null).Record?.inventory;
     }
 }

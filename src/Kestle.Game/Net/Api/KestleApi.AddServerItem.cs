@@ -1,7 +1,6 @@
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -14,8 +13,7 @@ public static partial class KestleApi
         data.Add("item_id", itemId);
         data.Add("qty", qty);
         var (reply, _) = await GeneralQueryTask("AddServerItem", OutboundActionIds.AddServerItem, true, CancellationToken.None, MainNetwork);
-        if (string.IsNullOrEmpty(reply)) return null;
-        var items = JObject.Parse(reply)["items"] is JArray list ? list.ToObject<ServerItem[]>() : null;
+        if (Read<ChangedItemsResponse>(reply, null).Record?.items is not { } items) return null;
         await InventoryDataBase.CollectRewards(items, CancellationToken.None, showRewards);
         return items;
     }

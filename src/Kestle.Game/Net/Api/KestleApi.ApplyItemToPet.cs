@@ -15,13 +15,13 @@ public static partial class KestleApi
         data.Add("pet_id", pet.ID.ToString());
         var (reply, error) = await SendRequestTask("ApplyItemToPet", OutboundActionIds.ApplyItemToPet, 3, CancellationToken.None, MainNetwork, showError: false);
         if (error != null) return new EquipItemToPetResponse(false, default, error);
-        return UpdatedPetOf(reply, "No response was returned when applying an item to a pet", "No items were returned when applying an item to a pet") is { } updated
+        return UpdatedPetOf(reply, reply => Read<GetApplyItemToPetResponse>(reply, null).Record?.pet, "No response was returned when applying an item to a pet", "No items were returned when applying an item to a pet") is { } updated
             ? new EquipItemToPetResponse(true, updated, null)
             : new EquipItemToPetResponse(false, default, null);
     }
 
     // The pet of a gear reply, or none after logging why.
-    private static ServerPet? UpdatedPetOf(string? reply, string empty, string missing)
+    private static ServerPet? UpdatedPetOf(string? reply, Func<string, ServerPet?> pet, string empty, string missing)
     {
         if (string.IsNullOrEmpty(reply))
         {
@@ -29,7 +29,8 @@ public static partial class KestleApi
             return null;
         }
 
-        if (Newtonsoft.Json.Linq.JObject.Parse(reply)["pet"] is { HasValues: true } pet) return pet.ToObject<ServerPet>();
+        // A pet without its id is none: the reply came without the pet.
+        if (pet(reply) is { id: not null } updated) return updated;
         Log.Error(missing);
         return null;
     }

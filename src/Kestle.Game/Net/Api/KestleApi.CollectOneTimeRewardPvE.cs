@@ -1,8 +1,6 @@
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Text;
-using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -19,10 +17,8 @@ public static partial class KestleApi
         var (reply, error) = await GeneralQueryTask("CollectOneTimeRewardPvE", OutboundActionIds.CollectOneTimeRewardPvE, true, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return (null, error);
 
-        var tree = JObject.Parse(reply);
-        var stage = tree["stage"] is JObject stageObject ? Stage.CreateFromJson(stageObject) : default;
-        return (new CollectOneTimeRewardResponse(true, ServerItems(tree["rewards"]), ServerItems(tree["items"]), stage), error);
+        var collected = Read<StageRewardResponse>(reply, null).Record;
+        var stage = collected?.stage is { } stageObject ? Stage.CreateFromJson(stageObject) : default;
+        return (new CollectOneTimeRewardResponse(true, collected?.rewards ?? [], collected?.items ?? [], stage), error);
     }
-
-    private static List<ServerItem> ServerItems(JToken? list) => list is JArray items ? items.ToObject<List<ServerItem>>() ?? [] : [];
 }

@@ -1,6 +1,5 @@
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
-using Kestle.Game.Items;
 
 namespace Kestle.Game.Net.Api;
 
@@ -12,7 +11,7 @@ public static partial class KestleApi
         data.Clear();
         var (error, reply) = await SendRaceRequest("EnterGrandprix", OutboundActionIds.EnterGrandprix, "Default KR error - Enter Grandprix");
         if (reply == null) return error;
-        var items = reply["items"]?.ToObject<List<ServerItem>>() ?? [];
+        var items = reply.ToObject<ChangedItemsResponse>()?.items ?? [];
         if (UserDataBaseProvider.InventoryDataBase is { } inventory) _ = inventory.ModifyUsingServerItems(items, null, true, true);
         return null;
     }

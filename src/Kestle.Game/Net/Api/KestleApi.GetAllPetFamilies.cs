@@ -24,10 +24,10 @@ public static partial class KestleApi
             return null;
         }
 
-        List<FamilyType> families = [];
-        if (JObject.Parse(reply)["pets"] is not JArray pets) return families;
-        foreach (var family in pets) families.Add(FamilyType.CreateFromJson(family, 0));
-
-        return families;
+        return FamiliesOf(reply);
     }
+
+    /// <summary>The families of a reply's "pets", each with index 0; none there is an empty list.</summary>
+    internal static List<FamilyType> FamiliesOf(string reply) =>
+        JObject.Parse(reply)["pets"] is JArray pets ? [.. pets.Select(family => FamilyType.CreateFromJson(family, 0))] : [];
 }

@@ -29,7 +29,10 @@ public static partial class KestleApi
         }
 
         var (reply, _) = await GeneralQueryTask("GetFullMap", OutboundActionIds.GetFullMap, showError, CancellationToken.None, MainNetwork);
-        if (string.IsNullOrEmpty(reply)) return null;
-        return JObject.Parse(reply)["pet_battle_map"] is JObject map ? MapAsset.CreateFromJson(map) : null;
+        return string.IsNullOrEmpty(reply) ? null : FullMapOf(reply);
     }
+
+    /// <summary>The map of a reply's "pet_battle_map" with its stages, or none.</summary>
+    internal static MapAsset? FullMapOf(string reply) =>
+        JObject.Parse(reply)["pet_battle_map"] is JObject map ? MapAsset.CreateFromJson(map) : null;
 }

@@ -18,7 +18,12 @@ public static partial class KestleApi
         data.Add("item_ids", itemIds);
         var (reply, _) = await SendRequestTask("GetItems", OutboundActionIds.GetItems, 3, cancellationToken, MainNetwork, showError: false);
         if (string.IsNullOrEmpty(reply) || EngineUtils.IsTokenInvalidOrCancelled(cancellationToken)) return [];
+        return ItemDefinitionsOf(reply, itemIds);
+    }
 
+    /// <summary>The definitions of a reply's "items", as <see cref="GetItems"/> answers them.</summary>
+    internal static Item?[] ItemDefinitionsOf(string reply, string itemIds)
+    {
         if (JObject.Parse(reply)["items"] is not JArray elements) return [];
         var items = new Item?[elements.Count];
         try

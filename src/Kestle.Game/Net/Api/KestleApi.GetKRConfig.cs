@@ -1,6 +1,5 @@
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
-using Kestle.Game.Items;
 
 namespace Kestle.Game.Net.Api;
 
@@ -20,16 +19,10 @@ public static partial class KestleApi
             return ("", 0, 0, "", error);
         }
 
-        var tree = SucceededTree(reply);
-        if (tree?["metadata"] is not Newtonsoft.Json.Linq.JObject metadata)
+        if (SucceededTree(reply)?.ToObject<RacingConfigResponse>() is not { metadata: { } metadata } config)
             return ("", 0, 0, "", new ServerError("Unknown kestle racers config error", "S003", OutboundActionIds.GetKRConfig));
-        if (tree["items"]?.ToObject<List<ServerItem>>() is { Count: > 0 } items && UserDataBaseProvider.InventoryDataBase is { } inventory)
+        if (config.items is { Count: > 0 } items && UserDataBaseProvider.InventoryDataBase is { } inventory)
             _ = inventory.ModifyUsingServerItems(items, null, true, true);
-        return (
-            metadata["currency_item"]?.ToString() ?? "KRTicket",
-            metadata["reset_time_left"]?.ToObject<long>() ?? 0,
-            metadata["total_tickets"]?.ToObject<int>() ?? 0,
-            metadata["tutorial_video"]?.ToString() ?? "",
-            null);
+        return (metadata.currency_item ?? "KRTicket", metadata.reset_time_left, metadata.total_tickets, metadata.tutorial_video ?? "", null);
     }
 }

@@ -1,6 +1,3 @@
-using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
-
 namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
@@ -11,6 +8,6 @@ public static partial class KestleApi
         data.Clear();
         var (reply, error) = await SendRequestTask("GetPetInventory", OutboundActionIds.GetPetInventory, 1, CancellationToken.None, MainNetwork, showError: true);
         if (string.IsNullOrEmpty(reply)) return new GetPetInventoryResponse(false, null, error);
-        return new GetPetInventoryResponse(true, JObject.Parse(reply)["inventory"] is JArray pets ? pets.ToObject<ServerPet[]>() : null, null);
+        return new GetPetInventoryResponse(true, Read<HeldPetsResponse>(reply, null).Record?.inventory, null);
     }
 }

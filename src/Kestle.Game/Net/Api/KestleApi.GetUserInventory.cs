@@ -1,6 +1,3 @@
-using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
-
 namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
@@ -11,6 +8,6 @@ public static partial class KestleApi
         data.Clear();
         var (reply, error) = await SendRequestTask("GetUserInventory", OutboundActionIds.GetUserInventory, 3, CancellationToken.None, MainNetwork, showError: true);
         if (string.IsNullOrEmpty(reply)) return new GetUserInventoryResponse(false, null, error);
-        return new GetUserInventoryResponse(true, JObject.Parse(reply)["inventory"] is JArray items ? items.ToObject<ServerItem[]>() : null, null);
+        return new GetUserInventoryResponse(true, Read<HeldItemsResponse>(reply, null).Record?.inventory, null);
     }
 }

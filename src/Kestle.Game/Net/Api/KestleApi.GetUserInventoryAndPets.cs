@@ -1,6 +1,3 @@
-using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
-
 namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
@@ -15,9 +12,7 @@ public static partial class KestleApi
         var (reply, error) = await SendRequestTask("GetUserInventoryAndPets", OutboundActionIds.GetUserInventoryAndPets, 3, CancellationToken.None, MainNetwork);
         if (string.IsNullOrEmpty(reply)) return new GetUserInventoryAndPetsResponse(false, null, null, error);
 
-        var tree = JObject.Parse(reply);
-        var items = tree["inventory"]?["inventory"]?.ToObject<ServerItem[]>();
-        var pets = tree["pets"]?["inventory"]?.ToObject<ServerPet[]>();
-        return new GetUserInventoryAndPetsResponse(true, items, pets, null);
+        var held = Read<HeldItemsAndPetsResponse>(reply, null).Record;
+        return new GetUserInventoryAndPetsResponse(true, held?.inventory?.inventory, held?.pets?.inventory, null);
     }
 }

@@ -22,6 +22,12 @@ public static partial class KestleApi
             return null;
         }
 
+        return WorldOf(reply, worldId);
+    }
+
+    /// <summary>The world of a reply's "data", or none after logging that it is missing.</summary>
+    internal static WorldEnvironment? WorldOf(JObject reply, ItemID worldId)
+    {
         if (reply["data"] is not JObject world)
         {
             Log.Error("Failed to get world environment from server, no `data` key");

@@ -11,18 +11,10 @@ public static partial class KestleApi
     /// </summary>
     public static async Task<(List<MapInfo> Maps, long GlobalTimer)> ListAllMaps()
     {
-        List<MapInfo> maps = [];
         data.Clear();
         var (reply, _) = await GeneralQueryTask("ListAllMaps", OutboundActionIds.ListAllMaps, true, CancellationToken.None, MainNetwork);
-        if (string.IsNullOrEmpty(reply)) return (maps, 0);
-
-        var tree = JObject.Parse(reply);
-        var globalTimer = tree["globalTimer"]?.Value<long>() ?? 0;
-        foreach (var map in Elements(tree, "pet_battle_maps")) maps.Add(MapInfo.CreateFromJson(map));
-        foreach (var map in Elements(tree, "pet_battle_challenges")) maps.Add(MapInfo.CreateFromJson(map) with { IsChallenge = true });
-        foreach (var map in Elements(tree, "pet_battle_events")) maps.Add(MapInfo.CreateFromJson(map) with { IsEvent = true });
-        return (maps, globalTimer);
+        if (string.IsNullOrEmpty(reply)) return ([], 0);
+        var read = GetGameMetadataResponse.ReadMaps(JObject.Parse(reply));
+        return (read.Maps, read.GlobalTimer);
     }
-
-    private static IEnumerable<JToken> Elements(JObject tree, string key) => tree[key] as JArray ?? [];
 }

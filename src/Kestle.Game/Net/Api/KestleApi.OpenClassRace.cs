@@ -1,5 +1,4 @@
 using Kestle.Game.Foundation.Errors;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -11,6 +10,6 @@ public static partial class KestleApi
         data.Clear();
         var (reply, error) = await GeneralQueryTask("OpenClassRace", OutboundActionIds.OpenClassRace, true, cancellationToken, MainNetwork);
         if (error is not null) return (null, error);
-        return (string.IsNullOrEmpty(reply) ? null : JObject.Parse(reply)["race_code"]?.ToString(), null);
+        return (Read<ClassRaceResponse>(reply, null).Record?.race_code, null);
     }
 }

@@ -13,7 +13,7 @@ public static partial class KestleApi
         data.Add("pet_id", pet.ID.ToString());
         var (reply, error) = await SendRequestTask("RemoveItemFromPet", OutboundActionIds.RemoveItemFromPet, 3, CancellationToken.None, MainNetwork, showError: false);
         if (error != null) return new RemoveItemFromPetResponse(false, default);
-        return UpdatedPetOf(reply, "No response was returned when removing an item from a pet", "No items were returned when removing an item from a pet") is { } updated
+        return UpdatedPetOf(reply, reply => Read<UngearedPetResponse>(reply, null).Record?.pet, "No response was returned when removing an item from a pet", "No items were returned when removing an item from a pet") is { } updated
             ? new RemoveItemFromPetResponse(true, updated)
             : new RemoveItemFromPetResponse(false, default);
     }

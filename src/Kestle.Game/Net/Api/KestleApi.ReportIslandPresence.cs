@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kestle.Game.App.Framework.Utils;
 using Newtonsoft.Json.Linq;
@@ -28,18 +27,14 @@ public static partial class KestleApi
         };
         var (reply, error) = await Query(OutboundActionIds.ReportIslandPresence, request, false, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken) || error != null || reply == null) return null;
+        var presence = reply.ToObject<IslandPresenceResponse>();
         var here = new List<IslandCompanion>();
-        if (reply["here"] is JArray others)
+        foreach (var other in presence?.here ?? [])
         {
-            foreach (var other in others.OfType<JObject>())
-            {
-                if (other.Value<string>("friend_code") is not { Length: > 0 } code) continue;
-                here.Add(new IslandCompanion(code, new Vector3(Number(other, "x"), Number(other, "y"), Number(other, "z"))));
-            }
+            if (other is not { friend_code: { Length: > 0 } code }) continue;
+            here.Add(new IslandCompanion(code, new Vector3(other.x, other.y, other.z)));
         }
-        return new IslandCompany(here, reply.Value<bool?>("owner_elsewhere") ?? false);
-    }
 
-    private static float Number(JObject record, string key) =>
-        record[key] is { } value && float.TryParse(value.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : 0f;
+        return new IslandCompany(here, presence?.owner_elsewhere ?? false);
+    }
 }

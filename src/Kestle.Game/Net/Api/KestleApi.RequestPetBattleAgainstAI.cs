@@ -1,9 +1,7 @@
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
-using Kestle.Game.Items;
 using Kestle.Game.Logging;
-using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Net.Api;
@@ -29,14 +27,14 @@ public static partial class KestleApi
         }
 
         if (string.IsNullOrEmpty(reply)) return false;
-        var tree = JObject.Parse(reply);
-        if (tree["items"]?.ToObject<List<ServerItem>>() is not { } items)
+        var started = Read<ChangedItemsResponse>(reply, null).Record;
+        if (started?.items is not { } items)
         {
             Log.Error("Items not found in response");
             return false;
         }
 
         await InventoryDataBase.CollectRewards(items);
-        return tree["success"]?.Value<bool>() == true;
+        return started.Success;
     }
 }

@@ -1,7 +1,5 @@
 using Kestle.Game.Data;
-using Kestle.Game.Items;
 using Kestle.Game.Logging;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -25,14 +23,14 @@ public static partial class KestleApi
 
         Log.Info("Bought energy with kestle bucks response: " + reply);
         if (string.IsNullOrEmpty(reply)) return false;
-        var tree = JObject.Parse(reply);
-        if (tree["items"]?.ToObject<List<ServerItem>>() is not { } items)
+        var bought = Read<ChangedItemsResponse>(reply, null).Record;
+        if (bought?.items is not { } items)
         {
             Log.Error("Items not found in response");
             return false;
         }
 
-        if (tree["success"]?.Value<bool>() != true) return false;
+        if (!bought.Success) return false;
         await InventoryDataBase.CollectRewards(items);
         return true;
     }

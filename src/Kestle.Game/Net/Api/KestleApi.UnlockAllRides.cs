@@ -11,8 +11,15 @@ public static partial class KestleApi
     {
         data.Clear();
         var (reply, _) = await SendRequestTask("UnlockAllRides", OutboundActionIds.UnlockAllRides, 3, cancellationToken, MainNetwork, showError: true);
+        return string.IsNullOrEmpty(reply) ? [] : RidesOf(reply);
+    }
+
+    /// <summary>The rides of a reply's "items", in its order; an element that is not a ride is passed over.</summary>
+    /// <exception cref="InvalidOperationException">An element lacks "id", "type" or "displayName".</exception>
+    internal static List<Ride> RidesOf(string reply)
+    {
         List<Ride> rides = [];
-        if (string.IsNullOrEmpty(reply) || JObject.Parse(reply)["items"] is not JArray items) return rides;
+        if (JObject.Parse(reply)["items"] is not JArray items) return rides;
         foreach (var element in items)
         {
             if (element is not JObject { HasValues: true } ride) continue;

@@ -1,6 +1,5 @@
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Items;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
@@ -13,9 +12,7 @@ public static partial class KestleApi
         data.Add("pet_id", petId);
         var (reply, error) = await GeneralQueryTask("UnlockPet", OutboundActionIds.UnlockPet, true, CancellationToken.None, MainNetwork);
         if (error != null) return (null, null, error);
-        if (string.IsNullOrEmpty(reply)) return (null, null, null);
-        var tree = JObject.Parse(reply);
-        var pets = tree["inventory"] is JArray petList ? petList.ToObject<ServerPet[]>() : null;
-        return (pets, tree["items"]?.ToObject<ServerItem[]>(), null);
+        var unlocked = Read<UnlockedPetResponse>(reply, null).Record;
+        return (unlocked?.inventory, unlocked?.items, null);
     }
 }
