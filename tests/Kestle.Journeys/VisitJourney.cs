@@ -88,6 +88,10 @@ public class VisitJourney
         Assert.True(guest.Value<bool>("onScreen") && hostSeen.Value<bool>("onScreen"), $"{guest} {hostSeen}");
         Assert.True(Apart(guest, await SpotAsync(visitor, "Kestle")) < 1.5f, $"the host sees the visitor at {guest}");
         Assert.True(Apart(hostSeen, await SpotAsync(host, "Kestle")) < 1.5f, $"the visitor sees the host at {hostSeen}");
+        // Both came in by the door, and the host stayed there: the visitor steps aside, and the two stand side by side.
+        for (var tries = 0; tries < 10 && Apart(await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle")) <= 1.5f; tries++)
+            await BothAsync(host, visitor, "wait 0.5");
+        Assert.True(Apart(await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle")) > 1.5f, $"the two stand one inside the other: {guest} {hostSeen}");
         await host.DoAsync($"shot {Path.Combine(host.DataFolder, "visit-host.png")}");
         await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-visitor.png")}");
         foreach (var drive in (DriveSession[])[host, visitor])

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Actions;
@@ -6,6 +7,7 @@ using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.World.Island;
 
@@ -14,7 +16,8 @@ namespace Kestle.Game.World.Island;
 /// the owner and the other visitors. The child's own spot is told to the server a few times a second, and each answer
 /// places the others, who walk to where they have gone. On a friend's island the owner's figure is the one the island
 /// dresses for a visitor: it stands where the owner stands, and goes while the owner is in its other world; an owner
-/// in neither world keeps waiting by the dock.
+/// in neither world keeps waiting by the dock. A child who comes in where another stands (both come through the same
+/// door) steps aside once its Kestle stands still, so that the two stand side by side and not one inside the other.
 /// </summary>
 public sealed class IslandCompanions : Component
 {
@@ -32,8 +35,13 @@ public sealed class IslandCompanions : Component
     private readonly Dictionary<string, Character> figures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector3> goals = new(StringComparer.Ordinal);
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+    private readonly List<Vector3> others = [];
+    private readonly NavigationPath arrivalPath = new();
     private CancellationTokenSource? reporting;
     private string reportedWorld = "";
+
+    // Set while the child has just come into this world and its Kestle has not yet stood still at an answer.
+    private bool arriving;
 
     /// <summary>The figures of the children shown in this world now, by friend code.</summary>
     public IReadOnlyDictionary<string, Character> Figures => figures;
@@ -42,6 +50,7 @@ public sealed class IslandCompanions : Component
     {
         reporting?.Cancel();
         reporting = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        arriving = true;
         Report(reporting.Token).Forget("telling the island where the child stands");
     }
 
@@ -70,7 +79,11 @@ public sealed class IslandCompanions : Component
                 var company = await KestleApi.ReportIslandPresence(world, character.Transform.Position, cancellation);
                 if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
                 reportedWorld = world;
-                if (company is not null) await Show(environment, world, company);
+                if (company is not null)
+                {
+                    await Show(environment, world, company);
+                    if (arriving && this.IsAlive() && character.IsAlive()) arriving = !StepAsideOnArrival(character, company);
+                }
             }
             if (!await Wait.TrySecondsAsync(ReportSeconds, cancellation)) return;
         }
@@ -114,6 +127,30 @@ public sealed class IslandCompanions : Component
 
         // The owner in its house is not outside too, nor outside while in the house.
         if (company.OwnerElsewhere && environment.Friend is { } stand && stand.IsAlive() && !figures.ContainsKey(owner)) stand.SceneObject.SetActive(false);
+    }
+
+    // Once the child's own Kestle stands still after coming in, it walks to the nearest free spot beside it when another
+    // child stands on its spot, and the next report tells the others where it went; answers whether it stood still.
+    private bool StepAsideOnArrival(Character own, IslandCompany company)
+    {
+        if (own.Actions.Count > 0) return false;
+        var mine = PetBattleDataBase.PlayerProfile?.friend_code;
+        others.Clear();
+        foreach (var other in company.Here)
+        {
+            if (!string.Equals(other.FriendCode, mine, StringComparison.Ordinal)) others.Add(other.Position);
+        }
+        if (OpenWorldInteraction.FreeSpotBeside(own.Transform.Position, others, Walkable) is { } spot)
+            own.EnqueueAction(new MoveTo(spot, useNavmeshAi: true)).Forget("stepping aside from another child on arriving");
+        return true;
+    }
+
+    // A point of the ground close to the one wanted, reached from here by a short straight walk round nothing.
+    private Vector3? Walkable(Vector3 from, Vector3 wanted)
+    {
+        if (!NavigationMesh.SamplePosition(wanted, 0.5f, out var hit)) return null;
+        if (!NavigationMesh.CalculatePath(from, hit.Position, arrivalPath) || arrivalPath.CornerCount > 2) return null;
+        return hit.Position;
     }
 
     // The owner is shown as the island's owner figure where it has one; anybody else as a copy of the hidden figure,
