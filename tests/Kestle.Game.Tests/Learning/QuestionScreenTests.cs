@@ -174,31 +174,48 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.Equal((scrollbarShown, scrollbarShown), (scroll.Vertical, scroll.VerticalScrollbar!.SceneObject.ActiveInHierarchy));
     }
 
-    // A race asks every question as a math fact in its narrow window: a story problem's rows stand taller than their
-    // view there and scroll to their last words; a short one stands still, its bar out of sight.
+    // A race asks every question as a math fact in its narrow window: a story problem's words shrink a little to stand
+    // whole in its view, and one too long for that scrolls to its last words; a short one keeps its size and stands
+    // still, its bar out of sight. A short question after a long one has its words at their own size again.
     [Theory]
-    [InlineData("What is 3 and 4?", false)]
-    [InlineData("Mia has 41 stickers. She buys 15 more, then gives 11 to a friend. How many stickers does she have now?", true)]
-    public void In_a_race_a_question_taller_than_its_view_scrolls_to_its_last_words(string words, bool scrolls)
+    [InlineData("What is 3 and 4?", false, false)]
+    [InlineData("Kofi has 18 flowers. Sam has 4 flowers. How many more flowers does Kofi have than Sam?", true, false)]
+    [InlineData("Mia has 41 stickers. She buys 15 more, then gives 11 to a friend. How many stickers does she have now?", true, false)]
+    [InlineData("Pattern A starts at 0 and adds 5: 0, 5, 10, 15, 20. Pattern B starts at 0 and adds 10: 0, 10, 20, 30, 40. Each number in B is how many times the number in A?", true, true)]
+    public void In_a_race_a_question_taller_than_its_view_shrinks_to_stand_whole_in_it_or_scrolls_to_its_last_words(string words, bool shrinks, bool scrolls)
     {
         QuestionDataBase.IsInKestleRacers = true;
         try
         {
-            var question = Choice(mathFact: true);
-            question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = words }];
-            questions.CurrentQuestion = question;
-            var screen = Show(question);
+            var screen = Show(RaceQuestion(words));
             screen.ScrollWhenTallerThanView();
             Seconds(0.5);
-
+            var text = screen.MainQAPanel.questionContentList!.GetTextContentEntry().Single().GetFormulaText()!;
+            var scale = text.FontSize / Kestle.Content.Kit.Measure.QuestionText;
             var scroll = screen.MainQAPanel.ScrollRect!;
-            Assert.Equal(scrolls, scroll.Content!.Rect.Height > scroll.Viewport!.Rect.Height);
+            Assert.Equal(scrolls, scroll.Content!.Rect.Height > scroll.Viewport!.Rect.Height + 1f);
             Assert.Equal((scrolls, scrolls), (scroll.Vertical, scroll.VerticalScrollbar!.SceneObject.ActiveInHierarchy));
+            Assert.Equal(shrinks, scale < 1f);
+            Assert.InRange(scale, BaseQuestionScreenUI.LeastFittedTextScale, 1f);
+
+            screen.ShowNewQuestion(RaceQuestion("What is 3 and 4?"), null, false, 0);
+            screen.ScrollWhenTallerThanView();
+            Seconds(0.5);
+            Assert.Equal(Kestle.Content.Kit.Measure.QuestionText, text.FontSize);
+            Assert.False(scroll.Vertical);
         }
         finally
         {
             QuestionDataBase.IsInKestleRacers = false;
         }
+    }
+
+    private Question RaceQuestion(string words)
+    {
+        var question = Choice(mathFact: true);
+        question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = words }];
+        questions.CurrentQuestion = question;
+        return question;
     }
 
     [Fact]

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Learning.Answers;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Audio;
 
@@ -43,15 +46,47 @@ public abstract partial class BaseQuestionScreenUI
         UpdateTimeOut(isMathFact);
     }
 
+    /// <summary>The smallest share of their own size a question's words take to fit their view; smaller reads poorly.</summary>
+    public const float LeastFittedTextScale = 0.8f;
+
+    private static readonly float[] FittedTextScales = [0.9f, LeastFittedTextScale];
+
+    // The size each question row's words were built with, before a fitting made them smaller.
+    private readonly Dictionary<FormulaText, float> builtTextSizes = [];
+
     /// <summary>
-    /// Lets a math fact's rows scroll when they stand taller than their view. A race asks every question as a math
-    /// fact in its narrow window, where a story question's last words stood below the view with no way to them.
+    /// Fits a math fact's rows into their view: words that stand taller than it take a smaller size, down to
+    /// <see cref="LeastFittedTextScale"/> of their own, and rows still taller scroll. A race asks every question as a math
+    /// fact in its narrow window, where a story question's last words stood below the view, out of sight until dragged.
     /// </summary>
     public void ScrollWhenTallerThanView()
     {
         if (MainQAPanel.ScrollRect is not { Content: { } rows, Viewport: { } view }) return;
+        var texts = MainQAPanel.questionContentList is { } list && list.IsAlive() ? list.GetTextContentEntry() : [];
+        if (Resize(texts, 1f)) LayoutRebuilder.ForceRebuildLayoutImmediate(rows);
+        foreach (var scale in FittedTextScales)
+        {
+            if (rows.Rect.Height <= view.Rect.Height + 1f) break;
+            if (Resize(texts, scale)) LayoutRebuilder.ForceRebuildLayoutImmediate(rows);
+        }
         var taller = rows.Rect.Height > view.Rect.Height + 1f;
         if (taller != MainQAPanel.ScrollRect.Vertical) SetContentScrolling(taller);
+    }
+
+    // Gives the words of every row the share of their built size; answers whether any changed.
+    private bool Resize(QuestionContentEntry[] rows, float scale)
+    {
+        var changed = false;
+        foreach (var row in rows)
+        {
+            if (row.GetFormulaText() is not { } text) continue;
+            if (!builtTextSizes.TryGetValue(text, out var built)) builtTextSizes[text] = built = text.FontSize;
+            var size = built * scale;
+            if (text.FontSize == size) continue;
+            text.FontSize = size;
+            changed = true;
+        }
+        return changed;
     }
 
     // The object holding the scrollbar is hidden, not the scrollbar: the snapping list shows the bar itself again
