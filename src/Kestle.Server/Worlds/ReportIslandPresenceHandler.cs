@@ -5,13 +5,18 @@ namespace Kestle.Server.Worlds;
 /// <summary>
 /// A child on an island or in a house says where it stands, and hears who else stands in that world and where: the
 /// owner sees its visitors and a visitor the owner. The reply also says when the owner is in its other world, so that
-/// a visitor outside does not see the owner who is in the house. An empty world id says the child left.
+/// a visitor outside does not see the owner who is in the house. An empty world id says the child left; a world that
+/// names no player is refused, as its environment is, and a spot off every island's ground too. Nothing of it is stored.
 /// </summary>
 [Action(6002, RunsAgain = true)]
 public sealed class ReportIslandPresenceHandler : IActionHandler<IslandPresenceRequest, IslandPresenceReply>
 {
-    /// <summary>Further out than any island's shore.</summary>
-    public const float Reach = 1000f;
+    /// <summary>
+    /// The box every spot of an island or a house lies in, in world units: the island's 32 × 32 blocks stand in an
+    /// ocean eight blocks wide all round, and the house's room of 10 × 8 at the origin; nothing of either stands
+    /// outside it, nor does a Kestle on it.
+    /// </summary>
+    public const float Least = -8f, Most = 40f;
 
     public async Task<IslandPresenceReply> HandleAsync(IslandPresenceRequest request, ActionContext context)
     {
@@ -26,24 +31,26 @@ public sealed class ReportIslandPresenceHandler : IActionHandler<IslandPresenceR
 
         if (!Near(request.X) || !Near(request.Y) || !Near(request.Z))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "That is no place on an island.");
-        var owner = await Worlds.OwnerAsync(context, world);
         // A regular of the open world owns no account: its island has nobody else in it.
-        if (owner is not { } ownerAccount) return new IslandPresenceReply([], false);
-        var code = await context.Data.ScalarAsync<string?>("SELECT friend_code FROM profiles WHERE account_id = @id", ("id", context.AccountId)) ?? "";
+        if (OpenWorld.PlazaRegulars.IsRegular(Worlds.IsHouse(world) ? Worlds.PartnerOf(world) : world)) return new IslandPresenceReply([], false);
+        var ownerAccount = await Worlds.OwnerAsync(context, world)
+            ?? throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
+        // A child whose profile was never asked for has no friend code yet, and nobody could tell it from another.
+        var code = (await Profiles.ProfileStore.EnsureAsync(context.Data, context.AccountId)).FriendCode;
         presence.Report(context.AccountId, code, world, request.X, request.Y, request.Z, now);
         var here = presence.In(world, context.AccountId, now).Select(other => new IslandVisitor(other.FriendCode, other.X, other.Y, other.Z)).ToList();
         var ownerElsewhere = ownerAccount != context.AccountId && presence.IsIn(ownerAccount, Worlds.PartnerOf(world), now);
         return new IslandPresenceReply(here, ownerElsewhere);
     }
 
-    private static bool Near(float value) => float.IsFinite(value) && MathF.Abs(value) <= Reach;
+    private static bool Near(float value) => float.IsFinite(value) && value is >= Least and <= Most;
 }
 
 public sealed record IslandPresenceRequest(
     string? WorldId,
-    [InRange(-ReportIslandPresenceHandler.Reach, ReportIslandPresenceHandler.Reach)] float X,
-    [InRange(-ReportIslandPresenceHandler.Reach, ReportIslandPresenceHandler.Reach)] float Y,
-    [InRange(-ReportIslandPresenceHandler.Reach, ReportIslandPresenceHandler.Reach)] float Z);
+    [InRange(ReportIslandPresenceHandler.Least, ReportIslandPresenceHandler.Most)] float X,
+    [InRange(ReportIslandPresenceHandler.Least, ReportIslandPresenceHandler.Most)] float Y,
+    [InRange(ReportIslandPresenceHandler.Least, ReportIslandPresenceHandler.Most)] float Z);
 
 public sealed record IslandVisitor(string FriendCode, float X, float Y, float Z);
 

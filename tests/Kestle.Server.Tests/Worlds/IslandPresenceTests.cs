@@ -43,15 +43,69 @@ public sealed class IslandPresenceTests
         Assert.Equal("", Others(await Here(ann, house)));
     }
 
+    // A spot off every island's ground (the island's ocean reaches from -8 to 40 each way) or no number at all is refused,
+    // and nobody sees the child there.
     [Theory]
-    [InlineData(float.NaN, 3f)]
-    [InlineData(5000f, 3f)]
-    [InlineData(1f, -2000f)]
-    public async Task A_spot_that_is_no_place_on_an_island_is_refused(float x, float y)
+    [InlineData("NaN", 3f, 2f)]
+    [InlineData(5000f, 3f, 2f)]
+    [InlineData(41f, 3f, 2f)]
+    [InlineData(1f, -9f, 2f)]
+    [InlineData(1f, 3f, 999f)]
+    [InlineData(null, 3f, 2f)]
+    public async Task A_spot_that_is_no_place_on_an_island_is_refused_and_kept_nowhere(object? x, float y, float z)
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annnowhere");
-        var reply = await ann.Socket.AskAsync(6002, new { world_id = await CodeOf(ann), x = float.IsNaN(x) ? (object)"NaN" : x, y, z = 0f });
+        var bob = await fixture.SignUpAsync("bobnowhere");
+        var island = await CodeOf(ann);
+
+        var reply = await bob.Socket.AskAsync(6002, new { world_id = island, x, y, z });
         Assert.Equal(ErrorCodes.BadRequest, (string?)reply["errorCode"]);
+        Assert.Equal("", Others(await Here(ann, island)));
+    }
+
+    // A world that names no player is refused as its environment is; a regular of the plaza owns an island with nobody
+    // in it. Neither keeps the child there for anyone.
+    [Theory]
+    [InlineData("NOBODY99", WorldStore.UnknownWorldCode)]
+    [InlineData(WorldStore.HouseSuffix, WorldStore.UnknownWorldCode)]
+    [InlineData("{0}-house-house", WorldStore.UnknownWorldCode)]
+    [InlineData("{0} ", WorldStore.UnknownWorldCode)]
+    [InlineData("REGULAR", null)]
+    public async Task A_world_of_no_player_is_refused_and_a_regular_s_has_nobody_in_it(string world, string? refusal)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annnoworld");
+        var bob = await fixture.SignUpAsync("bobnoworld");
+        var island = await CodeOf(ann);
+        var named = world == "REGULAR" ? Kestle.Server.OpenWorld.PlazaLayout.Current.Regulars[0].FriendCode : string.Format(System.Globalization.CultureInfo.InvariantCulture, world, island);
+
+        var reply = await Here(bob, named);
+        if (refusal is null) Assert.Equal("", Others(reply));
+        else Assert.Equal(refusal, (string?)reply["errorCode"]);
+        // Bob said he stood there only: Ann, on her own island and in her house, sees nobody.
+        Assert.Equal("", Others(await Here(ann, island)));
+        Assert.Equal("", Others(await Here(ann, island + WorldStore.HouseSuffix)));
+    }
+
+    // What a child hears is what the island it stands on shows: who else stands there. A child on another island, or
+    // outside while others are in the house, hears none of them, and a child who stopped saying so is gone in 5 s.
+    [Fact]
+    public async Task A_child_hears_only_of_its_own_world_and_forgets_one_who_went_quiet()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annquiet");
+        var bob = await fixture.SignUpAsync("bobquiet");
+        var cat = await fixture.SignUpAsync("catquiet");
+        var (island, other) = (await CodeOf(ann), await CodeOf(cat));
+
+        var said = await Here(bob, island + WorldStore.HouseSuffix, 4f, 1f, 5f);
+        Assert.True(said["here"] is not null, said.ToJsonString());
+        Assert.Equal("", Others(await Here(cat, other)));
+        Assert.Equal("", Others(await Here(cat, island)));
+        Assert.Contains(await CodeOf(bob), Others(await Here(ann, island + WorldStore.HouseSuffix)));
+
+        fixture.Server.Clock.Advance(TimeSpan.FromMilliseconds(Kestle.Server.Worlds.IslandPresence.StaleMilliseconds + 1));
+        Assert.Equal("", Others(await Here(ann, island + WorldStore.HouseSuffix)));
     }
 }
