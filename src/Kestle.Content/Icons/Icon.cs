@@ -102,6 +102,11 @@ public static class Icon
     public const string ChequeredFlag = "ChequeredFlag";
     public const string WhiteFlag = "WhiteFlag";
     public const string TakeOff = "TakeOff";
+    public const string BigSplash = "BigSplash";
+    public const string WideSplash = "WideSplash";
+    public const string SplitShot = "SplitShot";
+    public const string MultiShot = "MultiShot";
+    public const string AirTime = "AirTime";
 
     // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
     // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a

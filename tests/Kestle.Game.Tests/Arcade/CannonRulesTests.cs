@@ -88,6 +88,19 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.False(barricade.HasEnded);
     }
 
+    // Each power-up wears a picture of its own, drawn for what it does: Big Splash once flew the fire element's flame,
+    // Multi Shot a page of sums and Air Time the points' star, each a picture that says something else on this screen.
+    [Fact]
+    public void Every_power_up_wears_its_own_picture_and_none_that_the_game_gives_another_meaning()
+    {
+        var looks = CannonHud.PowerUpLooks;
+        Assert.Equal(Enum.GetValues<PowerUps>().Where(kind => kind != PowerUps.NONE).Order(), looks.Select(look => look.Kind).Order());
+        Assert.Equal(looks.Length, looks.Select(look => look.Icon).Distinct().Count());
+        string[] meaningOthers = [Content.Icons.Icon.ElementFire, Content.Icons.Icon.ElementWater, Content.Icons.Icon.ElementGrass, Content.Icons.Icon.ElementElectric,
+            Content.Icons.Icon.Star, Content.Icons.Icon.Drop, Content.Icons.Icon.Sums, Content.Icons.Icon.Sort, Content.Icons.Icon.Shield];
+        Assert.Empty(looks.Where(look => meaningOthers.Contains(look.Icon)).Select(look => look.Name + ": " + look.Icon));
+    }
+
     // The fallen barricade freezes the game and ends it once: blows after an unfreeze (the arcade's resume) end nothing again.
     [Fact]
     public void The_barricade_ends_the_game_once_whatever_comes_after_its_fall()

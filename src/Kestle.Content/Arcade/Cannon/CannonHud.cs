@@ -23,13 +23,13 @@ internal static class CannonHud
     /// <summary>The power-ups' pictures and names, in the reels' order.</summary>
     public static readonly (PowerUps Kind, string Icon, string Name)[] PowerUpLooks =
     [
-        (PowerUps.AIRTIME_POWER, Icon.Star, "Air Time"),
-        (PowerUps.INCREASE_DAMAGE, Icon.ElementFire, "Big Splash"),
+        (PowerUps.AIRTIME_POWER, Icon.AirTime, "Air Time"),
+        (PowerUps.INCREASE_DAMAGE, Icon.BigSplash, "Big Splash"),
         (PowerUps.FASTER_PROJECTILE, Icon.Energy, "Power Shot"),
-        (PowerUps.SPLIT_SHOT, Icon.Sort, "Split Shot"),
-        (PowerUps.AOE_SHOT, Icon.ElementWater, "Wide Splash"),
+        (PowerUps.SPLIT_SHOT, Icon.SplitShot, "Split Shot"),
+        (PowerUps.AOE_SHOT, Icon.WideSplash, "Wide Splash"),
         (PowerUps.SLOW_DOWN_ENEMY, Icon.TimeUpMark, "Slow Down"),
-        (PowerUps.MULTI_SHOT, Icon.Sums, "Multi Shot"),
+        (PowerUps.MULTI_SHOT, Icon.MultiShot, "Multi Shot"),
     ];
 
     public sealed record Parts(

@@ -26,6 +26,24 @@ public static class CannonCommands
     }
 
     /// <summary>
+    /// The baddies on the field that still stand, each by its kind, as "BasicEnemy Drill FlyingJetpack"; "none" on an
+    /// empty field. Beside the HUD's count it shows what a child sees against what the counter says.
+    /// </summary>
+    [Command("arcade.cannonField", "The cannon game's baddies on the field that still stand, by kind")]
+    public static string Field
+    {
+        get
+        {
+            if (GameManager.Instance?.WaveSpawner?.EnemyParent is not { } enemies) return "no cannon game";
+            var standing = enemies.Children
+                .Where(enemy => enemy.SceneObject.ActiveInHierarchy && enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive })
+                .Select(enemy => enemy.SceneObject.GetComponent<EnemyBase>()?.GetType().Name ?? enemy.SceneObject.Name)
+                .ToArray();
+            return standing.Length == 0 ? "none" : string.Join(' ', standing);
+        }
+    }
+
+    /// <summary>
     /// How long to hold the fire button, in seconds, for a ball to come down on the nearest walker, charged a physics step
     /// at a time as the cannon charges; "none" without a walker in reach.
     /// </summary>
