@@ -176,8 +176,9 @@ public class PetsJourney
         var tab = (await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Pets" && text.Value<bool>("onTop") && text.Value<bool>("pressable")), "the shop's Pets tab"))
             .First(text => text.Value<string>("text") == "Pets" && text.Value<bool>("onTop") && text.Value<bool>("pressable"));
         await drive.DoAsync($"tap {tab.Value<int>("x") + (tab.Value<int>("width") / 2)} {tab.Value<int>("y") + (tab.Value<int>("height") / 2)}");
-        // The pet store shows three of its seven offers, drawn by the day, and four of the seven are shards (sold at
-        // 100, 180, 90 and 30): a day whose draw holds none of them is drawn again by the day's free refresh.
+        // The pet store shows the greenhouse's seed and two of its six other offers, drawn by the day, and four of the
+        // six are shards (sold at 100, 180, 90 and 30): a day whose draw holds none of them is drawn again by the day's
+        // free refresh.
         string[] shardPrices = ["100", "180", "90", "30"];
         var store = await WaitUntilAsync(drive, texts => Has(texts, "Pet store") && texts.Any(text => text.Value<string>("text")?.StartsWith("New in", StringComparison.Ordinal) == true), "the pet store");
         if (!shardPrices.Any(price => Has(store, price)))

@@ -103,7 +103,7 @@ public static class ShopCatalogue
     /// <summary>
     /// The offers a section shows in a period, in display order: the same for everyone on the same day, drawn afresh
     /// for each pet store refresh. The free gifts show in the catalogue's order, so the first gift stays first; the
-    /// boutique shows half clothes, then half island props.
+    /// boutique shows half clothes, then half island props; the pet store shows the greenhouse's seed, then its draw.
     /// </summary>
     public static List<ShopOffer> Shown(string category, long period, int refreshes = 0)
     {
@@ -114,6 +114,17 @@ public static class ShopCatalogue
 
         // A seeded draw keeps a day's choice fixed across requests and server restarts.
         var draw = new Random(unchecked((int)(period / 3_600_000) * 397 ^ StableHash(category) ^ refreshes * 7919));
+        if (category == PetStore)
+        {
+            // The greenhouse sends a child short of seeds here: the pot's seed is on sale every day, first, whatever a
+            // refresh draws beside it.
+            var seed = Greenhouse.Planting.SeedOf(Greenhouse.Planting.Pot);
+            return
+            [
+                .. pool.Where(offer => offer.ItemId == seed).Take(1),
+                .. pool.Where(offer => offer.ItemId != seed).OrderBy(_ => draw.Next()).Take(section.Shown - 1),
+            ];
+        }
         if (category != Boutique) return pool.OrderBy(_ => draw.Next()).Take(section.Shown).ToList();
         var props = section.Shown / 2;
         return

@@ -169,6 +169,8 @@ public sealed class ShopTests
         var draws = new[] { before, free["dailyShop"]!, paid["dailyShop"]!, last["dailyShop"]! }
             .Select(shop => string.Join(",", shop["pet_store"]!.AsArray().Select(offer => (string?)offer!["id"])));
         Assert.True(draws.Distinct().Count() > 1, "a refresh draws other offers");
+        // The greenhouse's "Pet shop" leads here for seeds: every draw sells them, first.
+        Assert.All(draws, draw => Assert.StartsWith(Kestle.Server.Greenhouse.Planting.SeedOf(Kestle.Server.Greenhouse.Planting.Pot) + ",", draw));
     }
 
     private static Task<JsonObject> Buy(Player player, string id, string category, int index, string currency) =>
