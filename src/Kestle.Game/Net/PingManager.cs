@@ -148,12 +148,16 @@ public class PingManager : IManager, IUpdateLoop, IEngineLifecycle, IListener<On
         TriggerPing();
     }
 
-    /// <summary>True when a message on the ping's action is the server's request for a ping, not the answer to one.</summary>
+    /// <summary>
+    /// True when a message on the ping's action is the server's request for a ping, not the answer to one: it names the
+    /// idle check and the ping's action itself.
+    /// </summary>
     public static bool IsIdleCheck(string text)
     {
         try
         {
-            return JObject.Parse(text) is var json && (string?)json["check"] == "Idle Check";
+            return JObject.Parse(text) is var json && (string?)json["check"] == "Idle Check" && json["action"] is JValue { Type: JTokenType.Integer } action
+                && (long)action == PingAction;
         }
         catch (JsonException)
         {

@@ -105,8 +105,10 @@ public sealed record GamePlayerWire(
 
 /// <summary>
 /// A battle pet in the item form the device reads pets in; "family" is its species, and what it wears stands under the
-/// keys a pet card's pet has, so the arena dresses it alike.
+/// keys a pet card's pet has, so the arena dresses it alike. Its whole health stands under "baseHP" as a pet card has
+/// it, and again under "maxHp", which the device reads.
 /// </summary>
+[KnownKeys("baseHP")]
 public sealed record BattlePetWire(
     [property: JsonPropertyName("id")] string Id,
     [property: JsonPropertyName("type")] string Type,

@@ -13,6 +13,7 @@ using Kestle.Server.Racing;
 using Kestle.Server.Wire;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 using Xunit.Abstractions;
 
 namespace Kestle.Game.Tests.Net;
@@ -26,8 +27,9 @@ namespace Kestle.Game.Tests.Net;
 [Collection(GameStatics.Name)]
 public sealed class PushContractTests(ITestOutputHelper output)
 {
-    // The keys every push carries beside its record's, and the type the pushes are told apart by.
-    private static readonly string[] EnvelopeKeys = ["correlationId", "action", "success", "errorCode", "errorMessage", "type"];
+    // The keys every push's message carries beside its record's, and the type the pushes are told apart by; the push's
+    // action and correlation stand beside the message, so that a record's own "action" is swept as its other keys are.
+    private static readonly string[] EnvelopeKeys = ["success", "errorCode", "errorMessage", "type"];
 
     // The game's parser of each push: the race's adapter reads the race's pushes into the operation it applies; the
     // plaza reads each of its pushes into its record by the push's type; the counters read the holdings a race pays.
@@ -73,8 +75,8 @@ public sealed class PushContractTests(ITestOutputHelper output)
         (typeof(Kestle.Server.Social.FriendPush), Kestle.Server.Social.Friendships.InviteAcceptedPush, Reply<Kestle.Game.Net.Api.GetProfileResponse>),
         (typeof(Kestle.Server.BattleMaps.EnergyPush), Kestle.Server.BattleMaps.Energy.UpdatePush, json => json["items"]?.ToObject<List<ServerItem>>()),
         (typeof(JoinOpenWorldPush), JoinOpenWorldPush.Action, json => json.ToObject<JoinedOpenOpenWorldPushMessage>()),
-        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.ChangedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())),
-        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.LiftedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())),
+        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.ChangedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())?.game_locks),
+        (typeof(Kestle.Server.Locks.LockUpdate), Kestle.Server.Locks.GameLocks.LiftedPush, json => Kestle.Game.Data.GameLocksDataBase.ReadPush(json.ToString())?.game_locks),
         (typeof(Kestle.Server.Arcade.NewSeasonPush), Kestle.Server.Arcade.LeaderboardSeasons.NewSeasonPush, Reply<Kestle.Game.Net.Api.NewBattlePassResponse>),
         (typeof(Kestle.Server.BattleMaps.MapsChange), Kestle.Server.BattleMaps.StagePushes.MapsPush, json => Kestle.Game.Ui.Hud.NotificationManager.ReadMaps(json.ToString())),
         (typeof(Kestle.Server.BattleMaps.StageChange), Kestle.Server.BattleMaps.StagePushes.StagePush, json => Kestle.Game.Ui.Hud.NotificationManager.ReadStage(json.ToString())),
@@ -196,12 +198,75 @@ public sealed class PushContractTests(ITestOutputHelper output)
         }
 
         if (whole == "null") faults.Add($"{record.Name}: the game's parser reads nothing of it.");
-        var (unread, untold) = ReadKeys.Sweep(each => Read(parser, each), json, path => EnvelopeKeys.Contains(path) || known.Contains(path));
+        // A record held within (a battle's pet) names the keys it writes for no reader of the game's by their own name.
+        var within = Within(record, []).SelectMany(type => type.GetCustomAttribute<KnownKeysAttribute>()?.Keys ?? []).ToHashSet(StringComparer.Ordinal);
+        var (unread, untold) = ReadKeys.Sweep(each => Read(parser, each), json,
+            path => EnvelopeKeys.Contains(path) || known.Contains(path) || within.Contains(path[(path.LastIndexOf('.') + 1)..]));
         foreach (var path in unread.Concat(untold)) faults.Add($"{record.Name} writes {path}, which the game never reads.");
     }
 
     private static string Read(Func<JObject, object?> parser, JObject json) =>
-        JsonConvert.SerializeObject(parser(json), new JsonSerializerSettings { ReferenceLoopHandling = ReferenceLoopHandling.Ignore });
+        JsonConvert.SerializeObject(parser(json), new JsonSerializerSettings { ReferenceLoopHandling = ReferenceLoopHandling.Ignore, ContractResolver = ReadItems.Instance });
+
+    // Writes an item by what the game reads of it, its properties, where the item's own writer gives back every key it
+    // was read from, read or not: a battle's pet keeps every key of the push as a variable of its own. A kind of the
+    // game's that has a writer of its own (a battle's side) is written by its members, so that its pets are items here.
+    private sealed class ReadItems : DefaultContractResolver
+    {
+        public static readonly ReadItems Instance = new();
+
+        protected override JsonConverter? ResolveContractConverter(Type objectType) =>
+            typeof(Item).IsAssignableFrom(objectType) ? new ItemProperties()
+            : objectType.Assembly == typeof(Item).Assembly ? null
+            : base.ResolveContractConverter(objectType);
+    }
+
+    private sealed class ItemProperties : JsonConverter
+    {
+        public override bool CanRead => false;
+
+        public override bool CanConvert(Type objectType) => typeof(Item).IsAssignableFrom(objectType);
+
+        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        public override void WriteJson(JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer)
+        {
+            writer.WriteStartObject();
+            // The bag itself and its size are what every key changes.
+            foreach (var property in value!.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(property => property.GetIndexParameters().Length == 0 && property.Name is not (nameof(Item.Variables) or nameof(Item.Count))).OrderBy(property => property.Name))
+            {
+                JToken read;
+                try
+                {
+                    read = property.GetValue(value) is { } held ? JToken.FromObject(held, serializer) : JValue.CreateNull();
+                }
+                catch (Exception failure) when (failure is TargetInvocationException or JsonException)
+                {
+                    // A property that needs what a push does not bring (a battle's configuration) tells nothing here.
+                    continue;
+                }
+
+                writer.WritePropertyName(property.Name);
+                read.WriteTo(writer);
+            }
+
+            writer.WriteEndObject();
+        }
+    }
+
+    // The server's records a record holds, at any depth.
+    private static HashSet<Type> Within(Type record, HashSet<Type> seen)
+    {
+        foreach (var property in record.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var held = property.PropertyType.IsGenericType ? property.PropertyType.GetGenericArguments() : [property.PropertyType.GetElementType() ?? property.PropertyType];
+            foreach (var type in held.Where(type => type.Assembly == typeof(BattlePush).Assembly && seen.Add(type))) Within(type, seen);
+        }
+
+        return seen;
+    }
 
     private static IEnumerable<Type> PushRecords(Type pushes) =>
         pushes.GetNestedTypes().Where(type => type.GetProperty("Type") is { } kind && kind.PropertyType == typeof(string)).OrderBy(type => type.Name);
@@ -224,6 +289,7 @@ public sealed class PushContractTests(ITestOutputHelper output)
         [(typeof(Kestle.Server.Locks.LockConfiguration), nameof(Kestle.Server.Locks.LockConfiguration.LockType))] = Kestle.Server.Locks.LockConfiguration.ByQuestions,
         [(typeof(Kestle.Server.BattleMaps.StageChange), nameof(Kestle.Server.BattleMaps.StageChange.Difficulty))] = "HARD",
         [(typeof(IdleCheck), nameof(IdleCheck.Check))] = IdleCheck.Instance.Check,
+        [(typeof(IdleCheck), nameof(IdleCheck.Action))] = IdleCheck.PingAction,
         // A completed stage reads as never locked.
         [(typeof(Kestle.Server.BattleMaps.StageSeed), nameof(Kestle.Server.BattleMaps.StageSeed.Completed))] = false,
     };
