@@ -38,12 +38,13 @@ public static class CollectRewardsWindow
         var box = Lootbox(out var boxStep);
         var grid = Grid(out var rewardsGrid, out var content, out var fitter, out var viewport, out var gridInput);
         var counter = Counter(out var counterGroup, out var counterText, out var counterBg);
+        var tapHint = TapHint();
         var loading = Words("Loading", "Loading...", Font.Interface, Measure.TitleText, Color.White, Palette.Ink).At(new Vector2(0.5f, 0.5f));
         ((RectTransform)loading.Transform).SizeDelta = new Vector2(600, 100);
         var close = GoButton("Continue", out var closeButton, Icon.Next).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin))
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
 
-        var window = Element(name, background, added, unlocked, box, grid, counter, loading, close).Filling().With(new CanvasGroup());
+        var window = Element(name, background, added, unlocked, box, grid, counter, tapHint, loading, close).Filling().With(new CanvasGroup());
         window.AddComponent<Canvas>().SortingOrder = 60;
         window.AddComponent<CanvasScaler>();
         window.AddComponent(new CollectRewards
@@ -62,8 +63,20 @@ public static class CollectRewardsWindow
             itemLeftCanvasGroup = counterGroup,
             itemLeftText = counterText,
             itemLeftBg = counterBg,
+            tapHint = tapHint,
         });
         return window;
+    }
+
+    // Under a card that has played out: a tapping hand and "Tap to continue", for a child who waits to be told.
+    private static SceneObject TapHint()
+    {
+        var hand = Picture(Icon.Hand, Measure.IconSize).With(new Bounce());
+        var words = Words("TapHint", "Tap to continue", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        var hint = Sized(Row(hand, words), 600, 80).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + Measure.Gap));
+        hint.Name = "TapToContinue";
+        hint.SetActive(false);
+        return hint;
     }
 
     // The reward's colour from top to a paler foot, pale rays fanning out from the middle, and a big halo of it

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Content.Rewards;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
@@ -84,6 +85,28 @@ public sealed class RewardCollectionTests : IDisposable
         Assert.True(play.IsCompleted);
         Assert.Equal(Vector3.One, step.titleText.Transform.LocalScale);
         Assert.Equal(1f, step.glow1.Color.A, 0.01f);
+    }
+
+    // The window waits for a tap after each card: the card says so while it waits, and only then.
+    [Fact]
+    public async Task A_card_that_has_played_out_says_tap_to_continue_until_the_child_goes_on()
+    {
+        var window = Build();
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        gold.DisplayName = "Gold coins";
+        var hint = window.tapHint!;
+
+        var presenting = window.PlaySequence((ISequence)window.itemAddedSeq, new ServerItem("Gold", 50), gold);
+        Frames(1);
+        Assert.False(hint.ActiveInHierarchy, "the hint came while the card still played");
+        Frames(1.5);
+        Assert.True(hint.ActiveInHierarchy, "the card waits for a tap without saying so");
+        Assert.Equal("Tap to continue", hint.GetComponentInChildren<Label>()!.Text);
+
+        Frames(CollectRewards.StepTimeoutMilliseconds / 1000.0);
+        Assert.True(presenting.IsCompleted);
+        Assert.True(await presenting);
+        Assert.False(hint.ActiveInHierarchy, "the hint stayed after the card went on");
     }
 
     [Fact]

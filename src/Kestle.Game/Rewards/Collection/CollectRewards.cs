@@ -42,6 +42,9 @@ public sealed partial class CollectRewards : Widget
     [Authored] internal Label? itemLeftText;
     [Authored] internal Image? itemLeftBg;
 
+    // "Tap to continue" under a card that has finished and waits for the child's tap.
+    [Authored] internal SceneObject? tapHint;
+
     private IEnumerable<Widget> Steps => [itemAddedSeq, itemUnlockSeq, lootBoxSeq];
 
     /// <summary>Everything starts hidden: the window shows its parts as the collection reaches them.</summary>
@@ -52,6 +55,7 @@ public sealed partial class CollectRewards : Widget
         rewardGrid.Hide(false);
         closeButton.SceneObject.SetActive(false);
         LoadingUI.SetActive(false);
+        ShowTapHint(false);
     }
 
     public override void Show(bool IsPlayTween)
@@ -207,9 +211,22 @@ public sealed partial class CollectRewards : Widget
 
         using var timeout = new CancellationTokenSource();
         var tap = RewardTap.TapAsync(timeout.Token);
-        await Task.WhenAny(tap, Wait.TrySecondsAsync(StepTimeoutMilliseconds / 1000.0, timeout.Token));
-        timeout.Cancel();
+        ShowTapHint(true);
+        try
+        {
+            await Task.WhenAny(tap, Wait.TrySecondsAsync(StepTimeoutMilliseconds / 1000.0, timeout.Token));
+        }
+        finally
+        {
+            timeout.Cancel();
+            ShowTapHint(false);
+        }
         return true;
+    }
+
+    private void ShowTapHint(bool show)
+    {
+        if (tapHint.IsAlive()) tapHint!.SetActive(show);
     }
 
     private async Task ShowGrid(List<ServerItem> rewards, int total)
