@@ -222,12 +222,11 @@ public class PetsJourney
                 Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{ZapRabbit}' AND gear_id = '0a1b2c3d'"));
                 await drive.DoAsync($"shot {Path.Combine(folder, "crown.png")}");
 
-                // Named from its window: the family's name and the noun after the picker's first.
+                // Back leads to the rabbit's window over the team, where the inventory was opened from; named from
+                // there: the family's name and the noun after the picker's first.
                 await drive.DoAsync("tappable Back");
                 await TapAsync(drive, "Back");
-                await WaitUntilAsync(drive, texts => Has(texts, "My Pets"), "the team screen");
-                await drive.DoAsync($"console pets.open {ZapRabbit}");
-                await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
+                await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "NamePet") && OnTop(texts, "Equipment") && Has(texts, "ZapRabbit"), "the rabbit's window over the team");
                 await drive.DoAsync("tappable NamePet");
                 await TapAsync(drive, "NamePet");
                 await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && OnTop(texts, "Next"), "the naming screen");

@@ -17,8 +17,18 @@ public sealed class PetInventoryScreenDefinition : ScreenDefinition
     /// <summary>Opens the pet inventory on <paramref name="pet"/>, and returns at once.</summary>
     public static void NavigateTo(Pet pet) => Open(pet).Forget("opening a pet's inventory");
 
-    /// <summary>Back to the pet team, unloading the pet inventory so that the next opening starts afresh.</summary>
-    public static Task<bool> Close() => PetTeamScreenDefinition.NavigateTo([typeof(PetInventoryRunner)]);
+    /// <summary>
+    /// Back to the pet team, unloading the pet inventory so that the next opening starts afresh, with the window of the
+    /// pet it was opened on standing over the team again: the inventory opens from that window alone, so Back leads
+    /// where the child came from.
+    /// </summary>
+    public static async Task<bool> Close()
+    {
+        var pet = GameRunners.FetchRunner<PetInventoryRunner>()?.Widget?.ShownPet;
+        if (!await PetTeamScreenDefinition.NavigateTo([typeof(PetInventoryRunner)])) return false;
+        if (pet is not null) await PetItemModalRunner.OpenPet(pet);
+        return true;
+    }
 
     private static async Task Open(Pet pet)
     {
