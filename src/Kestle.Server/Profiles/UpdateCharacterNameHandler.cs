@@ -29,5 +29,6 @@ public sealed partial class UpdateCharacterNameHandler : IActionHandler<Characte
 
 public sealed record CharacterNameRequest(string CharacterName);
 
-/// <summary>The name the character now has.</summary>
+/// <summary>The name the character now has. The game's callback form of the save reads it as a wallet, and the wallet is left to its default.</summary>
+[KnownKeys("wallet")]
 public sealed record CharacterNameReply(string CharacterName);

@@ -54,7 +54,7 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         var read = new List<Type>();
         var resolver = Newtonsoft.Json.JsonSerializer.CreateDefault().ContractResolver;
         var watched = new List<(JsonContract Contract, SerializationCallback Callback)>();
-        foreach (var reply in ReplyContracts.Replies())
+        foreach (var reply in ReplyContracts.Replies().Concat(Named()).Distinct())
         {
             var contract = resolver.ResolveContract(reply);
             SerializationCallback callback = (value, _) => read.Add(value.GetType());
@@ -85,6 +85,9 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
                 {
                     if (result is Task task) LocalServer.RunUntil(() => task.IsCompleted, Step);
                     LocalServer.RunUntil(() => Answered(sent, received), Step);
+                    // A reply handed to a callback is read in a frame after it came.
+                    var frames = 0;
+                    LocalServer.RunUntil(() => ++frames > 2, Step);
                 }
                 catch (TimeoutException)
                 {
@@ -103,18 +106,16 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
                     if (message["success"]?.Value<bool>() != true) continue;
                     if (Texts.TryGetValue(name, out var text) && message[text.Key] is JValue { Type: JTokenType.String } inner)
                         faults.AddRange(HandRead($"{name} ({frame["action"]}) {text.Key}", text.Reader, JObject.Parse((string)inner!), _ => false, untold));
-                    if (replies.Count == 1 && read.Count == 0)
+                    if (replies.Count == 1 && HandReaders.TryGetValue(name, out var reader))
                     {
                         byHand.Add(name);
-                        if (HandReaders.TryGetValue(name, out var reader))
-                        {
-                            checkedByHand++;
-                            faults.AddRange(HandRead($"{name} ({frame["action"]})", reader, message, EnvelopeKeys.Contains, untold));
-                        }
-                        else if (message.Properties().Any(key => !EnvelopeKeys.Contains(key.Name)))
-                        {
-                            withoutReader.Add(name);
-                        }
+                        checkedByHand++;
+                        faults.AddRange(HandRead($"{name} ({frame["action"]})", reader, message, EnvelopeKeys.Contains, untold));
+                    }
+                    else if (replies.Count == 1 && read.Count == 0)
+                    {
+                        byHand.Add(name);
+                        if (message.Properties().Any(key => !EnvelopeKeys.Contains(key.Name))) withoutReader.Add(name);
                     }
                     else if (replies.Count == 1)
                     {
@@ -146,8 +147,10 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
     {
         [nameof(KestleApi.GetAllPetFamilies)] = json => KestleApi.FamiliesOf(json.ToString()),
         [nameof(KestleApi.GetFullMap)] = json => KestleApi.FullMapOf(json.ToString()),
+        [nameof(KestleApi.GetGameConfig)] = json => Kestle.Game.Battle.Visuals.GameConfig.CreateFromJson(json.ToString()),
         [nameof(KestleApi.GetGameMetadata)] = json => new GetGameMetadataResponse(true, json.ToString()),
         [nameof(KestleApi.GetItems)] = json => KestleApi.ItemDefinitionsOf(json.ToString(), Hat),
+        [nameof(KestleApi.GetOpenWorldServers)] = json => KestleApi.ServersOf(json.ToString()),
         [nameof(KestleApi.GetWorldEnvironment)] = json => KestleApi.WorldOf(json, new ItemID("world")),
         [nameof(KestleApi.ListAllItems)] = BasicItemInfo.ReadList,
         [nameof(KestleApi.ListAllMaps)] = GetGameMetadataResponse.ReadMaps,
@@ -183,6 +186,22 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         {
             return [$"{name}: the game's reader cannot read the reply: {failure.Message}"];
         }
+    }
+
+    // The records the requests answer or hand their callbacks, beside the replies the game names as such: a lesson,
+    // a skill's history, the outcome alone.
+    private static IEnumerable<Type> Named()
+    {
+        static IEnumerable<Type> Of(Type type)
+        {
+            type = Nullable.GetUnderlyingType(type) ?? type;
+            if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Task<>) || type.FullName!.StartsWith("System.ValueTuple", StringComparison.Ordinal)
+                || typeof(Delegate).IsAssignableFrom(type)))
+                return type.GetGenericArguments().SelectMany(Of);
+            return type.IsClass && type.Assembly == typeof(KestleApi).Assembly ? [type] : [];
+        }
+
+        return WireContractTests.RequestMethods().SelectMany(method => method.GetParameters().Select(parameter => parameter.ParameterType).Prepend(method.ReturnType)).SelectMany(Of);
     }
 
     private static readonly DateTimeOffset Saturday = new(2026, 6, 6, 16, 30, 0, TimeSpan.Zero);

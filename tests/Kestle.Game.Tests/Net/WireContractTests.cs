@@ -290,6 +290,8 @@ public sealed class WireContractTests : IDisposable
     internal static readonly Dictionary<(Type Record, string Key), string> LeftUnread = new()
     {
         [(typeof(UngearedPetResponse), "items")] = "the gear window gives the item back to the inventory's count itself",
+        [(typeof(Response), "user_character")] = "a saved look comes back as it was sent, and only the outcome is read",
+        [(typeof(GetWalletResponse), "character_name")] = "the saved name is the one its caller sent",
     };
 
     // The types a request record that stands for several messages names as its text constants.

@@ -23,8 +23,11 @@ public static partial class KestleApi
             return null;
         }
 
-        var servers = string.IsNullOrEmpty(reply) ? null : JsonConvert.DeserializeObject<OpenWorldServerListMessage>(reply)?.servers;
+        var servers = string.IsNullOrEmpty(reply) ? null : ServersOf(reply);
         Log.Info($"[OpenWorld] Received {servers?.Length ?? 0} Open World Servers");
         return servers is null ? [] : [.. servers];
     }
+
+    /// <summary>The plazas of a reply's "servers", in its order, or none.</summary>
+    internal static OpenWorldServerListMessageEntry[]? ServersOf(string reply) => JsonConvert.DeserializeObject<OpenWorldServerListMessage>(reply)?.servers;
 }

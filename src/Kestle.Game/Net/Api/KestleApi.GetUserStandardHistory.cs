@@ -12,6 +12,7 @@ public static partial class KestleApi
         data["course_id"] = courseId;
         data["skill_id"] = skillId;
         var (reply, error) = await GeneralQueryTask("GetUserStandardHistory", OutboundActionIds.GetUserStandardHistory, true, CancellationToken.None, MainNetwork);
-        return Read<History>(reply, error);
+        var (record, failure) = Read<GetHistoryResponse>(reply, error);
+        return (record?.History, failure);
     }
 }
