@@ -195,6 +195,35 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    [Fact]
+    public async Task A_child_whose_plaza_connection_closes_under_it_joins_the_plaza_again_and_its_friend_sees_it_walk_there()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+        var plaza = Server((await ready.DoAsync("texts"))["texts"]!);
+
+        // The plaza's connection closes as a network or the server would close it; its address's sign-in is spent.
+        await ready.DoAsync("console disconnect 2");
+        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Server(texts) == plaza && Plate(texts, friendName), "the plaza joined again");
+
+        // The child walks on, and the friend sees it: the plaza hears the child again.
+        var start = await WhereAsync(friend, readyName);
+        await ready.DoAsync("click 640 620");
+        await ready.DoAsync("wait 4");
+        await UntilMovedAsync(friend, readyName, start, "the walk after joining again");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
     // Both games run side by side until each shows the other's Kestle where its own game stands it, the two apart.
     private static async Task UntilApartAsync(DriveSession one, string oneName, DriveSession other, string otherName, string what)
     {

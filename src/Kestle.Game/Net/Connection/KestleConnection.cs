@@ -54,9 +54,9 @@ public sealed class KestleConnection
     public Func<string, AbstractWebSocket>? SocketFactory { get; set; }
 
     /// <summary>
-    /// Whether a send opens the socket when it is closed. The main connection does, and signs in again; a race
-    /// connection's address holds a one-time sign-in that its first open spent, so only the room's join opens it, and
-    /// once it closes every request it still holds fails, as no reply can come any more.
+    /// Whether a send opens the socket when it is closed. The main connection does, and signs in again; a race or an
+    /// open-world connection's address holds a one-time sign-in that its first open spent, so only the room's or the
+    /// plaza's join opens it, and once it closes every request it still holds fails, as no reply can come any more.
     /// </summary>
     public bool ConnectsToSend { get; init; } = true;
 

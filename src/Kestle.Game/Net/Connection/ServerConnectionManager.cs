@@ -67,7 +67,7 @@ public class ServerConnectionManager : IManager
     {
         if (connections.TryGetValue(networkId, out var connection)) return connection;
         Log.Info("[Networking] [ServerConnectionManager] Starting new connection handle");
-        connection = new KestleConnection(networkId, useDefault) { SocketFactory = SocketFactory, ConnectsToSend = networkId != KestleApi.RaceNetwork };
+        connection = new KestleConnection(networkId, useDefault) { SocketFactory = SocketFactory, ConnectsToSend = networkId is not (KestleApi.RaceNetwork or KestleApi.OpenWorldNetwork) };
         connections[networkId] = connection;
         return connection;
     }

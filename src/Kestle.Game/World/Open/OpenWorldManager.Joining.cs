@@ -1,3 +1,4 @@
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
@@ -25,6 +26,55 @@ public partial class OpenWorldManager
         ForceClearAnchors();
         AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
         return await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(serverId);
+    }
+
+    // How long the open-world connection may stand closed under a running plaza before the game joins it again: a
+    // child's own leaving forgets the server first, and a change of server within a frame or two.
+    private const float RejoinAfterSeconds = 1f;
+
+    private float _closedSince = -1f;
+    private bool _rejoining;
+
+    /// <summary>
+    /// The open-world connection's address holds a one-time sign-in that its first open spent, so a connection that the
+    /// server or the network closed cannot be opened again as it was. While the plaza runs on a server the child has not
+    /// left, the game asks the main server for that plaza afresh and joins its new address, and the others see the child
+    /// come back where it stands; a plaza that will not have it back (its hours are over) leaves for the main menu.
+    /// </summary>
+    private void RejoinWhenClosed()
+    {
+        var connection = AppManagerProvider.ServerConnectionManager?.GetConnection(KestleApi.OpenWorldNetwork);
+        if (_rejoining || CurrentServerUrl is null || !RunnerIsRunning || IsAttemptingConnection || _processingJoinOpenWorldMessage
+            || connection is null || connection.IsConnected || connection.IsConnecting)
+        {
+            _closedSince = -1f;
+            return;
+        }
+        var now = (float)Time.UnscaledTime;
+        if (_closedSince < 0f) _closedSince = now;
+        if (now - _closedSince < RejoinAfterSeconds) return;
+        _closedSince = -1f;
+        Rejoin(CurrentServerId).Forget("[OpenWorld] Joining the plaza again");
+    }
+
+    private async Task Rejoin(string? serverId)
+    {
+        _rejoining = true;
+        try
+        {
+            Log.Info("[OpenWorld] The open-world connection closed under the plaza, joining it again");
+            ClearCurrentServer();
+            ForceClearAnchors();
+            AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
+            if (await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(string.IsNullOrEmpty(serverId) ? null : serverId)) return;
+            Log.Warning("[OpenWorld] The plaza could not be joined again, leaving for the main menu");
+            await GameRunners.DispatchTo<AppRunner>(
+                new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
+        }
+        finally
+        {
+            _rejoining = false;
+        }
     }
 
     /// <summary>Push 5202000: connects to the server it names, or keeps the connection when it names the current one.</summary>

@@ -104,10 +104,11 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
 
     /// <summary>
     /// While connected: the move the interval dropped last goes out once it may, and the keep-alive pings ten seconds
-    /// after the connection opened, then every ten seconds.
+    /// after the connection opened, then every ten seconds. A connection closed under the plaza is joined again.
     /// </summary>
     public void OnUpdate(float deltaTime)
     {
+        RejoinWhenClosed();
         if (_lastPingTime < 0f || !IsConnectedToOpenWorldServer) return;
         KestleApi.SendDroppedOpenWorldPlayerMove();
         var now = Time.UnscaledTime;
