@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -40,8 +41,12 @@ public sealed class IslandCompanions : Component
     private CancellationTokenSource? reporting;
     private string reportedWorld = "";
 
-    // Set while the child has just come into this world and its Kestle has not yet stood still at an answer.
-    private bool arriving;
+    // How long after coming into this world the child's Kestle still steps aside from another on its spot: it comes in
+    // by a walk through the door, and the others' answer may come before it stands there or after.
+    private const double ArrivalSeconds = 5;
+
+    // Until when the child counts as just come in; past it, or once it stepped aside, it stays where it is put.
+    private double arrivingUntil;
 
     /// <summary>The figures of the children shown in this world now, by friend code.</summary>
     public IReadOnlyDictionary<string, Character> Figures => figures;
@@ -50,7 +55,7 @@ public sealed class IslandCompanions : Component
     {
         reporting?.Cancel();
         reporting = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-        arriving = true;
+        arrivingUntil = Time.UnscaledTime + ArrivalSeconds;
         Report(reporting.Token).Forget("telling the island where the child stands");
     }
 
@@ -82,7 +87,8 @@ public sealed class IslandCompanions : Component
                 if (company is not null)
                 {
                     await Show(environment, world, company);
-                    if (arriving && this.IsAlive() && character.IsAlive()) arriving = !StepAsideOnArrival(character, company);
+                    if (Time.UnscaledTime <= arrivingUntil && this.IsAlive() && character.IsAlive() && StepAsideOnArrival(character, company))
+                        arrivingUntil = 0;
                 }
             }
             if (!await Wait.TrySecondsAsync(ReportSeconds, cancellation)) return;
@@ -129,8 +135,8 @@ public sealed class IslandCompanions : Component
         if (company.OwnerElsewhere && environment.Friend is { } stand && stand.IsAlive() && !figures.ContainsKey(owner)) stand.SceneObject.SetActive(false);
     }
 
-    // Once the child's own Kestle stands still after coming in, it walks to the nearest free spot beside it when another
-    // child stands on its spot, and the next report tells the others where it went; answers whether it stood still.
+    // While the child has just come in, its Kestle standing still walks to the nearest free spot beside it when another
+    // child stands on its spot, and the next report tells the others where it went; answers whether it stepped aside.
     private bool StepAsideOnArrival(Character own, IslandCompany company)
     {
         if (own.Actions.Count > 0) return false;
@@ -140,8 +146,8 @@ public sealed class IslandCompanions : Component
         {
             if (!string.Equals(other.FriendCode, mine, StringComparison.Ordinal)) others.Add(other.Position);
         }
-        if (OpenWorldInteraction.FreeSpotBeside(own.Transform.Position, others, Walkable) is { } spot)
-            own.EnqueueAction(new MoveTo(spot, useNavmeshAi: true)).Forget("stepping aside from another child on arriving");
+        if (OpenWorldInteraction.FreeSpotBeside(own.Transform.Position, others, Walkable) is not { } spot) return false;
+        own.EnqueueAction(new MoveTo(spot, useNavmeshAi: true)).Forget("stepping aside from another child on arriving");
         return true;
     }
 
