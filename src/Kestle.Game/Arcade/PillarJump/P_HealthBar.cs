@@ -128,7 +128,9 @@ public sealed class P_HealthBar : ManagedBehaviour, IUpdateLoop
             {
                 await character.ClearActionQueue();
                 await Wait.SecondsAsync(0.2, DestroyCancellationToken);
-                await character.EnqueueAction(new PortalWalkthrough(false));
+                // The landing that emptied the bar may have queued its rest meanwhile, an idle that never ends on
+                // its own: the walk goes in its place, or it would wait behind it and the run would stand still.
+                await character.ClearActionQueueThenEnqueue(new PortalWalkthrough(false));
                 await character.WaitUntilEmpty(DestroyCancellationToken);
             }
             if (!body.IsAlive()) return;

@@ -55,7 +55,8 @@ public sealed class P_PlayerAnimController : ManagedBehaviour
 
     public void OnGroundedChanged(bool isGrounded)
     {
-        if (isGrounded != wasGrounded && isGrounded && character.IsAlive() && !character!.IsRunning<PortalWalkthrough>())
+        // A landing out of water rests no more: the walk into the portal comes next.
+        if (isGrounded != wasGrounded && isGrounded && character.IsAlive() && !character!.IsRunning<PortalWalkthrough>() && P_HealthBar.Instance is not { outOfWater: true })
         {
             if (character.GetAction<PlayAnimation>() is { AnimationName: "Jump Landing" }) return;
             LandThenIdle(character).Forget("the avatar's landing");
