@@ -122,7 +122,8 @@ public sealed class ArcadeRunTests
 
     // The road pays a point a hop and a hop of water for each: its first bar holds 20, and each question of the run
     // answered right or skipped fills it to 25, however long the run lasts. A wrong answer, "I don't know", an answer
-    // given before the run or counted for a run begun later fill nothing of it.
+    // given before the run, a skip of a question closed or never given, or one counted for a run begun later fill
+    // nothing of it.
     [Theory]
     [InlineData(0, 0, 0, 20)]
     [InlineData(3, 1, 1, 120)]
@@ -141,7 +142,10 @@ public sealed class ArcadeRunTests
         {
             var question = await QuestionAsync(player);
             Assert.True((bool)(await player.Socket.AskAsync(2061, new { question_id = (int)question["id"]! }))["success"]!);
+            // A question skipped again, or never given, grants no skip.
+            await player.Socket.AskAsync(2061, new { question_id = (int)question["id"]! });
         }
+        await player.Socket.AskAsync(2061, new { question_id = 1 });
         fixture.Server.Clock.Advance(TimeSpan.FromMinutes(20));
 
         var refused = await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = most + 1, subject_id = 1, course_id = 2 });
