@@ -24,8 +24,11 @@ public sealed class KestlePassTutorial : ReferenceTutorial
     /// <summary>The season pass window's quest button.</summary>
     public const string QUEST_BTN = "QUEST_BTN";
 
-    /// <summary>Where the hand points from, beside the quest button.</summary>
-    public static readonly Vector2 QuestHandOffset = new(70, -90);
+    /// <summary>
+    /// Where the hand's fingertip stands from the middle of the quest button: on its face beside the word, so that the
+    /// hand under the fingertip keeps clear of the experience figures just below the tab, which the line before spoke of.
+    /// </summary>
+    public static readonly Vector2 QuestHandOffset = new(150, 30);
 
     private BaseTutorialDataModel? _dataModel;
 

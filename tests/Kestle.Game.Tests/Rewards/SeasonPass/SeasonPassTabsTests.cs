@@ -23,6 +23,42 @@ public sealed class SeasonPassTabsTests : IDisposable
             ? pass.SceneObject.GetComponentsInChildren<GameElement>().FirstOrDefault(element => element.Id == KestlePassTutorial.QUEST_BTN && element.IsActiveAndEnabled)?.SceneObject
             : null;
 
+    // Pip's hand points at Quests just after the line on the pass's experience: the hand stands clear of its figures.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Pip_s_hand_on_the_quests_tab_leaves_the_pass_s_experience_figures_in_view(int width, int height)
+    {
+        var stage = SceneManager.CreateScene("SeasonPassHand", activate: true);
+        var pass = SceneManager.BuildInto(stage, SeasonPassWindow.Build).GetComponent<BattlePassContainerUI>()!;
+        var hand = Content.Tutorials.TutorialTemplates.Hand();
+        hand.Transform.SetParent(pass.questButton.Transform, keepWorldPose: false);
+        for (var i = 0; i < 3; i++) FrameRunner.RunFrame(1.0 / 60);
+        var before = CanvasPixels.LayOut(new System.Numerics.Vector2(width, height));
+        try
+        {
+            hand.GetComponent<Game.App.Startup.Components.OffsetToObject>()!
+                .SetObjectToFollow(pass.questButton.SceneObject, new System.Numerics.Vector3(KestlePassTutorial.QuestHandOffset, 0), false);
+
+            var pointing = Engine.Canvas.CanvasQuery.ScaledArea((Engine.Canvas.RectTransform)hand.Transform);
+            var figures = pass.SceneObject.GetComponentsInChildren<Engine.Canvas.Label>()
+                .Where(label => label.SceneObject.Name is "Gathered" or "Of" or "Needed" or "Unit").ToList();
+            Assert.Equal(4, figures.Count);
+            foreach (var figure in figures)
+            {
+                var area = Engine.Canvas.CanvasQuery.ScaledArea(figure.RectTransform);
+                Assert.False(pointing.Overlaps(area), $"the hand at {pointing} covers '{figure.Text}' at {area} at {width}x{height}");
+            }
+            Assert.True(pointing.Overlaps(Engine.Canvas.CanvasQuery.ScaledArea((Engine.Canvas.RectTransform)pass.questButton.Transform)), $"the hand at {pointing} is not on Quests");
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+            SceneManager.Unload(stage);
+        }
+    }
+
     // The season pass tutorial has the child press Quests, then looks the tab up again to open it.
     [Fact]
     public void The_quests_tab_is_found_by_the_tutorial_before_and_after_its_button_opened_it()
