@@ -90,9 +90,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 TutorialService?.AutoSkipStep();
                 return;
             case EXP_DIALOGUE:
-                narration = await NarrationOn();
-                narration?.ShowDialogue();
-                narration?.ShowBars(true);
+                await LineOn();
                 EngineLog.Info("[Tutorial] Pet Sprout 5");
                 await base.RunStep();
                 return;
@@ -139,9 +137,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 await base.RunStep();
                 return;
             case SPROUT_DIALOGUE:
-                narration = await NarrationOn();
-                narration?.ShowDialogue();
-                narration?.ShowBars(true);
+                await LineOn();
                 await base.RunStep();
                 // A pet that cannot grow a star with its shards yet skips the two sprouting steps after this one.
                 if (GameRunners.FetchRunner<PetItemModalRunner>()?.InGamePetModal is { CanUpgradePetWithShards: false }
@@ -149,12 +145,27 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                     active.SkipToStep(active.CurrentStep + 2);
                 return;
             default:
-                narration = await NarrationOn();
-                narration?.ShowDialogue();
-                narration?.ShowBars(true);
+                await LineOn();
                 await base.RunStep();
                 return;
         }
+    }
+
+    // A line over the pet's window comes after whatever had the narration last: a battle's lesson leaves its card in a
+    // top corner at a smaller size, a lesson or screen cut short leaves the window faded out or off. The line stands
+    // whole, the card in its own corner at its own size, as the water pet's line after the reveal stands.
+    private static async Task LineOn()
+    {
+        if (await NarrationOn() is not { } narration) return;
+        if (narration.CanvasGroup is { } group)
+        {
+            Engine.Tweens.Tweens.Kill(group);
+            group.Alpha = 1;
+        }
+        narration.SceneObject.SetActive(true);
+        narration.PlaceCard(onTheRight: false);
+        narration.ShowDialogue();
+        narration.ShowBars(true);
     }
 
     // The way into the pet team leaves the play screen, and the narration goes with it; a line after that turns the

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Content.Tutorials;
+using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
+using Kestle.Game.Tutorials.Core;
+using Kestle.Game.Tutorials.Scripted;
+using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
+
+namespace Kestle.Game.Tests.Tutorials;
+
+/// <summary>
+/// The sprout walk's lines over a pet's window come after other lessons and screens have had the narration: each line
+/// shows Pip's card whole, however the lesson before left the window.
+/// </summary>
+[Collection(GameStatics.Name)]
+public sealed class PetSproutNarrationTests : IDisposable
+{
+    private const string Scene = "Tests/Tutorials/SproutNarration";
+    private readonly ScriptedExperienceManager manager = new();
+    private readonly SceneObject app = new("App");
+
+    public PetSproutNarrationTests()
+    {
+        EngineFrames.OnThisThread();
+        EngineFrames.WithTweens();
+        if (!AssetCatalog.Contains(Scene)) AssetCatalog.Register(Scene, NarrationScene.Scene);
+        KestleSettings.RunnersSO = new RunnersSO { runners = [new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Scene))] };
+        AppManagerProvider.TutorialManager = manager;
+        _ = AppTearDown.Instance;
+        app.AddComponent<AppRunner>().ToggleRunning(true);
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1;
+        AppManagerProvider.TutorialManager = null;
+        app.DestroyImmediate();
+        _ = Scenes.Instance.UnloadScenes(CancellationToken.None);
+        Scenes.Instance.SceneObject.DestroyImmediate();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
+        KestleSettings.RunnersSO = null;
+        Kestle.Game.App.Startup.AppContext.ClearWindows();
+        Engine.Tweens.Tweens.KillAll();
+    }
+
+    // The battle's lessons move the card to a top corner and shrink it; a lesson cut short leaves the window faded out.
+    [Theory]
+    [InlineData(PetSproutTutorial.EXP_DIALOGUE)]
+    [InlineData(PetSproutTutorial.SPROUT_DIALOGUE)]
+    public async Task A_sprout_line_shows_Pip_s_card_whole_in_its_corner_after_a_lesson_that_moved_it_and_faded_the_window(string step)
+    {
+        var on = GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), true);
+        EngineFrames.Until(on, 100);
+        Assert.True(await on);
+        var window = GameRunners.FetchRunner<NarrationRunner>()!.narrationUIReference!;
+        EngineFrames.Run(120);
+        var before = CanvasPixels.LayOut(new Vector2(1024, 768));
+        try
+        {
+            var card = window.cardPlace ?? (RectTransform)window.containerCanvasGroup.Transform;
+            var home = CanvasQuery.ScaledArea(card);
+            window.PlaceCardAtTop(onTheRight: true, [new Engine.Mathematics.Rect(100, 100, 800, 600)]);
+            window.CanvasGroup!.Alpha = 0;
+
+            var playing = Play(new PetSproutTutorial(), step);
+            EngineFrames.Run(90);
+
+            Assert.Equal(1f, window.CanvasGroup.Alpha, 2);
+            Assert.True(window.SceneObject.ActiveInHierarchy && window.containerCanvasGroup.SceneObject.ActiveInHierarchy, "the card's window is off");
+            Assert.Equal(1f, window.containerCanvasGroup.Alpha, 2);
+            var shown = CanvasQuery.ScaledArea(card);
+            Assert.True(Vector2.Distance(home.Min, shown.Min) < 1f && Vector2.Distance(home.Max, shown.Max) < 1f, $"the card stands at {shown}, not at {home} where it belongs");
+            Assert.True(shown.X >= 0 && shown.XMax <= 1024 && shown.Y >= 0 && shown.YMax <= 768, $"the card at {shown} runs off a 1024x768 window");
+            _ = playing;
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
+    // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
+    private Task Play(PetSproutTutorial tutorial, string step)
+    {
+        BaseTutorialDataModel script = new()
+        {
+            tutorialSteps = [new TutorialStepData { ID = step, hasDialogue = true, canSkip = true, dialogueData = new TutorialDialogueData { DialogueText = "Books of learning give your pet experience." } }],
+        };
+        typeof(PetSproutTutorial).GetField("_dataModel", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(tutorial, script);
+        typeof(ScriptedExperienceManager).GetField("_activeTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, tutorial);
+        typeof(ScriptedExperienceManager).GetField("_isPlayingTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, true);
+        return manager.InitiateTutorial(GameRunners.FetchRunner<NarrationRunner>()!.narrationUIReference!, script);
+    }
+}
