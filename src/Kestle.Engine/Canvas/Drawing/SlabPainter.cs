@@ -7,7 +7,6 @@ namespace Kestle.Engine.Canvas.Drawing;
 internal static class SlabPainter
 {
     private static readonly SKPaint Brush = new() { IsAntialias = true };
-    private static readonly Dictionary<float, SKMaskFilter> Blurs = [];
 
     public static void Paint(Slab slab, Vector2 size, DrawContext context)
     {
@@ -26,12 +25,9 @@ internal static class SlabPainter
 
         if (slab.ShadowAlpha > 0f)
         {
-            if (!Blurs.TryGetValue(slab.ShadowBlur, out var blur))
-                Blurs[slab.ShadowBlur] = blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, slab.ShadowBlur / 2f);
-            paint.MaskFilter = blur;
             paint.Color = context.Paint(new Mathematics.Color(0.17f, 0.14f, 0.34f, slab.ShadowAlpha * slab.Color.A));
-            surface.DrawRoundRect(new SKRect(0f, lip + slab.ShadowBlur * 0.4f, size.X, size.Y + slab.ShadowBlur * 0.4f), radius, radius, paint);
-            paint.MaskFilter = null;
+            var shadow = new SKRect(0f, lip + slab.ShadowBlur * 0.4f, size.X, size.Y + slab.ShadowBlur * 0.4f);
+            SlabShadows.Paint(surface, shadow, radius, slab.ShadowBlur / 2f, paint);
         }
 
         var lipRect = new SKRect(0f, lip, size.X, size.Y);
