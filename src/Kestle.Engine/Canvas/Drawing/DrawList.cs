@@ -315,7 +315,7 @@ internal sealed class DrawList
                     break;
                 case StepKind.Clip:
                     onto.SetMatrix(step.Matrix);
-                    onto.ClipRect(new SKRect(0f, 0f, step.Size.X, step.Size.Y), antialias: true);
+                    onto.ClipRect(new SKRect(0f, 0f, step.Size.X, step.Size.Y), antialias: !Upright(step.Matrix));
                     break;
                 case StepKind.Graphic:
                     if (!Drawn(step.Slot, area)) break;
@@ -421,4 +421,11 @@ internal sealed class DrawList
         step = default;
         return ref step;
     }
+
+    // A clip square to the window is cut on whole pixels, which the GL does with its scissor. A soft edge is instead a
+    // test of its own in every program drawn under the clip, and each such program is linked and compiled anew: four of
+    // the canvas's seventeen programs on a new child's first road, some 0.8 MiB each in a software GL. A turned clip
+    // keeps its soft edge.
+    internal static bool Upright(in SKMatrix matrix) =>
+        matrix.SkewX == 0f && matrix.SkewY == 0f && matrix.Persp0 == 0f && matrix.Persp1 == 0f;
 }
