@@ -1,12 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using Kestle.Content.Tutorials;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
@@ -24,32 +21,22 @@ namespace Kestle.Game.Tests.Tutorials;
 [Collection(GameStatics.Name)]
 public sealed class PetSproutNarrationTests : IDisposable
 {
-    private const string Scene = "Tests/Tutorials/SproutNarration";
     private readonly ScriptedExperienceManager manager = new();
-    private readonly SceneObject app = new("App");
+    private readonly RunningApp app;
 
     public PetSproutNarrationTests()
     {
         EngineFrames.OnThisThread();
         EngineFrames.WithTweens();
-        if (!AssetCatalog.Contains(Scene)) AssetCatalog.Register(Scene, NarrationScene.Scene);
-        KestleSettings.RunnersSO = new RunnersSO { runners = [new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(Scene))] };
         AppManagerProvider.TutorialManager = manager;
-        _ = AppTearDown.Instance;
-        app.AddComponent<AppRunner>().ToggleRunning(true);
+        app = new RunningApp("Tests/Tutorials/SproutNarration", NarrationScene.Scene);
     }
 
     public void Dispose()
     {
         Time.TimeScale = 1;
         AppManagerProvider.TutorialManager = null;
-        app.DestroyImmediate();
-        _ = Scenes.Instance.UnloadScenes(CancellationToken.None);
-        Scenes.Instance.SceneObject.DestroyImmediate();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
-        KestleSettings.RunnersSO = null;
-        Kestle.Game.App.Startup.AppContext.ClearWindows();
+        app.Dispose();
         Engine.Tweens.Tweens.KillAll();
     }
 

@@ -5,7 +5,6 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
-using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Tests.Foundation;
@@ -76,15 +75,9 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
     [Fact]
     public async Task A_tutorial_cleared_while_it_holds_the_clock_turns_the_narration_off_and_gives_the_clock_back()
     {
-        const string scene = "Tests/Tutorials/Narration";
-        if (!AssetCatalog.Contains(scene)) AssetCatalog.Register(scene, () => new SceneBuilder(() => new SceneObject("Narration").AddComponent<NarrationRunner>()));
-        KestleSettings.RunnersSO = new RunnersSO { runners = [new RunnerMetadata(typeof(NarrationRunner), new AssetReferenceScene(scene))] };
-        var app = new SceneObject("App");
-        try
+        // A game that is up: its tear-down object stands and has not torn the app down.
+        using (new RunningApp("Tests/Tutorials/Narration", () => new SceneBuilder(() => new SceneObject("Narration").AddComponent<NarrationRunner>())))
         {
-            // A game that is up: its tear-down object stands and has not torn the app down.
-            _ = AppTearDown.Instance;
-            app.AddComponent<AppRunner>().ToggleRunning(true);
             var on = GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), true);
             EngineFrames.Until(on, 100);
             Assert.True(await on);
@@ -98,16 +91,6 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
             Assert.False(GameRunners.IsRunning<NarrationRunner>());
             Assert.False(manager.IsPlayingTutorial);
             Assert.Equal(1, Time.TimeScale);
-        }
-        finally
-        {
-            app.DestroyImmediate();
-            _ = Scenes.Instance.UnloadScenes(CancellationToken.None);
-            Scenes.Instance.SceneObject.DestroyImmediate();
-            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-            if (AppTearDown.Exists) AppTearDown.Instance.SceneObject.DestroyImmediate();
-            KestleSettings.RunnersSO = null;
-            Kestle.Game.App.Startup.AppContext.ClearWindows();
         }
     }
 
