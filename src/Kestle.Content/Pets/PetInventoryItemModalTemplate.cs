@@ -77,15 +77,20 @@ public static class PetInventoryItemModalTemplate
         return window;
     }
 
+    // How far a bonus pill's words stand in from its ends.
+    private const int BonusInset = 22;
+
     // A pill of the stat's colour in the pet's window: what the item adds, then the stat's name.
     private static SceneObject Bonus(string stat, SlabColors colors, out Label value)
     {
         var words = Words("Value", "+0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 60 });
         value = words.GetComponent<Label>()!;
         var name = Words("Stat", stat, Font.Interface, Measure.SmallestText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 90, PreferredHeight = 60 });
+        // The words keep clear of the pill's round ends: at the pill's own width they ran to its edge.
         var pill = Row(words, name)
             .With(new Slab { Color = colors.Face, LipColor = colors.Lip, Radius = 34, LipDepth = 6, RaycastTarget = false })
-            .With(new LayoutElement { PreferredWidth = 200, PreferredHeight = 72 });
+            .With(new LayoutElement { PreferredWidth = 80 + 90 + Measure.Gap + (2 * BonusInset), PreferredHeight = 72 });
+        pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(BonusInset, BonusInset, 0, 6);
         pill.Name = "Bonus" + stat;
         return pill;
     }

@@ -120,6 +120,22 @@ public sealed class PetInventoryTests : IDisposable
         var lines = bonuses.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Where(label => label.SceneObject.Name == "Value").ToList();
         Assert.Equal(["+9", "+0", "+0"], lines.Select(label => label.Text));
         Assert.Equal([true, false, false], lines.Select(label => label.Transform.Parent!.SceneObject.ActiveSelf));
+
+        // Two figures keep clear of the pill's round ends, as one does: they once ran to its very edge.
+        bonuses.SetStats(Item<PetGear>(Crown, "Rare", "hpBonus", 60));
+        bonuses.SceneObject.SetActive(true);
+        equip.SceneObject.SetActive(true);
+        EngineFrames.Run(2);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        var value = lines[0];
+        var pill = (RectTransform)value.Transform.Parent!;
+        var words = ((RectTransform)value.Transform).GetWorldCorners();
+        var ends = pill.GetWorldCorners();
+        // In the pill's own units, whatever the window's scale.
+        var inset = (words[0].X - ends[0].X) / (ends[2].X - ends[0].X) * pill.Rect.Width;
+        Assert.Equal("+57", value.Text);
+        Assert.False(value.IsOverflowing);
+        Assert.True(inset >= 20f, $"the bonus's words stand {inset} in from the pill's left end");
     }
 
     // A pet wears one gear: what it wore comes off first, in its own request, and the new gear goes on after it.
