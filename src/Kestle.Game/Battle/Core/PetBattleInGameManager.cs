@@ -67,6 +67,28 @@ public partial class PetBattleInGameManager : Component, IDisposable
         }
     }
 
+    // The side panels a question took down, to stand again once it is answered.
+    private readonly List<PlayerUI> panelsUnderQuestion = [];
+
+    /// <summary>
+    /// Takes the shown side panels down while the child answers a question, whose window and its title run across the
+    /// top of the screen where the panels stand, and puts the same ones back after.
+    /// </summary>
+    public void ClearPanelsForQuestion(bool clear)
+    {
+        if (clear)
+        {
+            foreach (var panel in playerUIs.Where(panel => panel.IsAlive() && panel.SceneObject.ActiveSelf))
+            {
+                panel.SceneObject.SetActive(false);
+                panelsUnderQuestion.Add(panel);
+            }
+            return;
+        }
+        foreach (var panel in panelsUnderQuestion.Where(panel => panel.IsAlive())) panel.SceneObject.SetActive(true);
+        panelsUnderQuestion.Clear();
+    }
+
     /// <summary>Switches every side panel off while leaving it standing, so that nothing more is copied into it.</summary>
     public void DisablePlayerUI()
     {

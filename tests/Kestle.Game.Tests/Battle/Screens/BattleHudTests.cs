@@ -72,6 +72,24 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(menu.CanDisplayPauseButton());
     }
 
+    // The question's window and its title run across the top of the screen, where the computer's card showed through
+    // the title; the cards step aside while the child answers and the same ones stand again after, a hidden one kept
+    // hidden.
+    [Fact]
+    public void The_side_cards_step_aside_while_the_child_answers_and_come_back_after()
+    {
+        var (left, right) = (manager.playerUIs[0].SceneObject, manager.playerUIs[1].SceneObject);
+        left.SetActive(true);
+        right.SetActive(false);
+
+        manager.PPBStateMachineController!.SetState(PetBattleMachineStates.AnsweringQuestion);
+        Assert.False(left.ActiveSelf || right.ActiveSelf);
+
+        manager.PPBStateMachineController!.SetState(PetBattleMachineStates.Playing);
+        Assert.True(left.ActiveSelf);
+        Assert.False(right.ActiveSelf);
+    }
+
     [Fact]
     public void Closing_while_the_menu_opens_goes_back_from_where_it_got_to()
     {

@@ -8,9 +8,9 @@ using AppContext = Kestle.Game.App.Startup.AppContext;
 namespace Kestle.Game.Battle.Core.States;
 
 /// <summary>
-/// The question break of a locked board: the arcade's question runner comes up; the answer goes to the server, and a
-/// right one gives the board back to the player at once. After a wrong one the state stays until the server passes
-/// the turn.
+/// The question break of a locked board: the arcade's question runner comes up, the side panels stepping aside for
+/// its window; the answer goes to the server, and a right one gives the board back to the player at once. After a
+/// wrong one the state stays until the server passes the turn.
 /// </summary>
 internal sealed class AnsweringQuestionState : BasePetBattleMachineState
 {
@@ -21,12 +21,14 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
         AppContext.HideLoader();
         EventTerminal.Unsubscribe(Answered);
         EventTerminal.Subscribe(Answered);
+        Manager?.ClearPanelsForQuestion(true);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);
     }
 
     public override void OnExitState(PetBattleMachineStates nextState)
     {
         EventTerminal.Unsubscribe(Answered);
+        Manager?.ClearPanelsForQuestion(false);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.None);
     }
 
