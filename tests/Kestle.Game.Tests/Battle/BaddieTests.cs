@@ -63,14 +63,16 @@ public sealed class BaddieTests : IDisposable
     }
 
     // Each case: the families of the side's pets ("pet" a child's pet, "nameless" a baddie whose family has an empty name),
-    // its character's name and whether a child plays it, and the name the side goes by.
+    // its character's name and whether a child plays it, and the name the side goes by. The computer's card once named
+    // its first baddie while its results named the stage's keeper.
     [Theory]
+    [InlineData("pet grump spike", "Green Grove Keeper", false, "Green Grove Keeper")]
     [InlineData("pet grump spike", null, false, "Grumpcap")]
     [InlineData("pet nameless spike", null, false, "Baddie")]
     [InlineData("pet", null, false, "Baddie")]
     [InlineData("", "Pip", true, "Pip")]
     [InlineData("", null, true, "Player")]
-    public void A_side_without_a_character_is_named_by_its_first_baddie_and_a_childs_by_its_character(string pets, string? character, bool child, string named)
+    public void The_computers_side_goes_by_its_keepers_name_else_its_first_baddies_and_a_childs_by_its_character(string pets, string? character, bool child, string named)
     {
         var json = Visuals.GameConfigTests.Minimal();
         json["families"] = JArray.Parse("""[{"id": "grump", "name": "Grumpcap"}, {"id": "spike", "name": "Spikeling"}, {"id": "nameless", "name": ""}]""");

@@ -17,20 +17,30 @@ public sealed class SurrogatePetBattlePlayer : IPetBattlePlayer
 
     public ItemID ID { get; private set; }
 
-    /// <summary>A person's side takes its character's name, else "Player"; the computer's is named after its first baddie, else "Baddie".</summary>
+    /// <summary>A person's side takes its character's name, else "Player"; the computer's goes by <see cref="ComputerName"/>.</summary>
     public void Initialize(GamePlayer gamePlayer)
     {
         ID = gamePlayer.ID;
         HP = gamePlayer.HP;
         MaxHP = gamePlayer.MaxHP;
-        PlayerName = gamePlayer.IsHumanPlayer ? gamePlayer.CharacterName ?? "Player" : FirstBaddieName(gamePlayer.Pets) ?? "Baddie";
+        PlayerName = gamePlayer.IsHumanPlayer ? gamePlayer.CharacterName ?? "Player" : ComputerName(gamePlayer);
     }
 
     public void UpdateConnectionStatus(bool isConnected)
     {
     }
 
-    // Only the first baddie names the side: one without a name leaves it "Baddie", whatever baddies follow.
-    private static string? FirstBaddieName(IReadOnlyList<Pet> pets) =>
-        pets.OfType<Baddie>().FirstOrDefault()?.DisplayName is { Length: > 0 } name ? name : null;
+    /// <summary>
+    /// The name the computer's side goes by, on its card in the battle and on its results alike: its first boss's or
+    /// mini-boss's, else the name the stage gives its keeper, else its first baddie's; one without a name leaves it
+    /// "Baddie", whatever baddies follow.
+    /// </summary>
+    public static string ComputerName(GamePlayer computer)
+    {
+        var baddies = computer.Pets.OfType<Baddie>().ToList();
+        var name = baddies.FirstOrDefault(baddie => baddie.IsBoss || baddie.IsMiniBoss)?.DisplayName is { Length: > 0 } boss ? boss
+            : computer.CharacterName is { Length: > 0 } keeper ? keeper
+            : baddies.FirstOrDefault()?.DisplayName;
+        return name is { Length: > 0 } ? name : "Baddie";
+    }
 }

@@ -122,9 +122,8 @@ public struct GameEndSignal : IPetBattleSignal
         var pets = opponent.Pets.ToList();
         var leader = pets.OfType<Baddie>().FirstOrDefault(baddie => baddie.IsBoss || baddie.IsMiniBoss);
         if (leader != null) pets.Remove(leader);
-        var name = leader?.DisplayName is { Length: > 0 } boss ? boss
-            : opponent.CharacterName is { Length: > 0 } keeper ? keeper
-            : pets.FirstOrDefault()?.DisplayName ?? "";
+        // The same name as the computer's card wore through the battle.
+        var name = Visuals.SurrogatePetBattlePlayer.ComputerName(opponent);
         return (left, new TeamDisplayInfo(!won, false, name, leader, pets));
     }
 
