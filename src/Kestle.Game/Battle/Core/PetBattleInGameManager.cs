@@ -67,26 +67,27 @@ public partial class PetBattleInGameManager : Component, IDisposable
         }
     }
 
-    // The side panels a question took down, to stand again once it is answered.
-    private readonly List<PlayerUI> panelsUnderQuestion = [];
+    // The side panels taken down for a question or for words told over the battle, to stand again after.
+    private readonly List<PlayerUI> panelsAside = [];
 
     /// <summary>
-    /// Takes the shown side panels down while the child answers a question, whose window and its title run across the
-    /// top of the screen where the panels stand, and puts the same ones back after.
+    /// Takes the shown side panels down while the child answers a question or Pip, a baddie or a story speaks: the
+    /// question's window and title, the speaker's card and its Skip run across the top of the screen where the panels
+    /// stand. Putting them back stands again the same ones that were shown.
     /// </summary>
-    public void ClearPanelsForQuestion(bool clear)
+    public void StepPanelsAside(bool aside)
     {
-        if (clear)
+        if (aside)
         {
             foreach (var panel in playerUIs.Where(panel => panel.IsAlive() && panel.SceneObject.ActiveSelf))
             {
                 panel.SceneObject.SetActive(false);
-                panelsUnderQuestion.Add(panel);
+                panelsAside.Add(panel);
             }
             return;
         }
-        foreach (var panel in panelsUnderQuestion.Where(panel => panel.IsAlive())) panel.SceneObject.SetActive(true);
-        panelsUnderQuestion.Clear();
+        foreach (var panel in panelsAside.Where(panel => panel.IsAlive())) panel.SceneObject.SetActive(true);
+        panelsAside.Clear();
     }
 
     /// <summary>Switches every side panel off while leaving it standing, so that nothing more is copied into it.</summary>

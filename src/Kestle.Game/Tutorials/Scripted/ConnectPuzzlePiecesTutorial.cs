@@ -18,7 +18,7 @@ namespace Kestle.Game.Tutorials.Scripted;
 /// The first battle's board lesson: the narrator tells how to join pieces into paths. It is lines only, told from the
 /// sky over the baddies' side while they speak of the two teams and the board, and from the sky over the child's side
 /// for the line that tells the child to tap a baddie, where the arrow over the baddie shows: every pet with its
-/// panel, the Kestle and the board stay in view.
+/// panel, the Kestle and the board stay in view. The side panels step aside while it speaks.
 /// </summary>
 public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 {
@@ -38,6 +38,7 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
     public override async Task StartTutorial(INarrationModel tutorialDataModel)
     {
         var narration = Narration;
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.StepPanelsAside(true);
         narration?.DisableSkipButton();
         if (narration?.CanvasGroup is { } group) group.Alpha = 0f;
         narration?.ShowBars(false);
@@ -63,7 +64,11 @@ public sealed class ConnectPuzzlePiecesTutorial : ReferenceTutorial
 
     public override Task EndTutorial()
     {
-        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.HoldTargetingArrow = false;
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive())
+        {
+            battle.HoldTargetingArrow = false;
+            battle.StepPanelsAside(false);
+        }
         return base.EndTutorial();
     }
 

@@ -1,7 +1,9 @@
 using Kestle.Engine.Assets;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tutorials.Core;
@@ -9,8 +11,10 @@ using Kestle.Game.Tutorials.Core;
 namespace Kestle.Game.Tutorials.Scripted;
 
 /// <summary>
-/// A battle stage's story, its intro or its outro, as lines between the narrator and the stage's baddies. In an outro
-/// the story's boss, when it stands on the stage, falls as the lines begin and its dino rides out as they end.
+/// A battle stage's story, its intro or its outro, as lines between the narrator and the stage's baddies, told from
+/// the sky on the child's side, clear of every pet, the Kestle and the board, the side panels stepping aside while it
+/// lasts. In an outro the story's boss, when it stands on the stage, falls as the lines begin and its dino rides out
+/// as they end.
 /// </summary>
 public sealed class PPBDialogueFlow : ReferenceTutorial
 {
@@ -43,6 +47,7 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
 
     public override async Task StartTutorial(INarrationModel tutorialDataModel)
     {
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.StepPanelsAside(true);
         await base.StartTutorial(tutorialDataModel);
         if (tutorialDataModel is not BaseTutorialDataModel script) return;
         _dataModel = script;
@@ -66,9 +71,9 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
     public override async Task RunStep()
     {
         var step = CurrentStepID(_dataModel);
-        // An intro's lines stand over the baddies' side, the child's team in view as they meet; an outro's over the
-        // child's, the boss's fall and its ride out in view.
-        Narration?.PlaceCard(onTheRight: IsIntro);
+        // The speaker and the one spoken to, the boss's fall and its ride out, all stay in view; the Skip stands in
+        // the other upper corner.
+        Narration?.PlaceCardAtTop(onTheRight: false, ConnectPuzzlePiecesTutorial.ArenaOnWindow(PetBattleInGameManager.Instance));
         await TakeSpeaker();
         await base.RunStep();
         if (step != PRESS_PLAY) return;
@@ -80,6 +85,7 @@ public sealed class PPBDialogueFlow : ReferenceTutorial
     public override async Task EndTutorial()
     {
         if (!IsIntro && ItemExistenceManager.GetFirst<ZazivUr>() is { } boss) boss.PlayExitAnimation().Forget("the boss riding out");
+        if (PetBattleInGameManager.Instance is { } battle && battle.IsAlive()) battle.StepPanelsAside(false);
         await base.EndTutorial();
     }
 

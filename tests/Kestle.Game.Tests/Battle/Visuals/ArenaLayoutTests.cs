@@ -292,14 +292,15 @@ public sealed partial class ArenaLayoutTests : IDisposable
     }
 
     // The first battle's lesson tells of the two teams and the board from the sky over the baddies' side, and of
-    // tapping a baddie from the sky over the child's side: the card that says it, with the prompt to tap on, leaves
-    // every pet, its panel, the Kestle and the board whole and stands whole in the window. Low over the baddies' side
-    // it once hid the front baddie while telling of the two teams.
+    // tapping a baddie from the sky over the child's side, where a stage's story is told too, a great boss on the
+    // stage with it: the card that says it, with the prompt to tap on, leaves every pet, its panel, the Kestle and the
+    // board whole and stands whole in the window. Low in a corner it once hid the front baddie while telling of the
+    // two teams, and a story's card the baddie who spoke.
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_lesson_s_card_leaves_in_view_the_side_it_speaks_of(int width, int height)
+    [MemberData(nameof(Lineups))]
+    public void The_lesson_s_and_the_story_s_card_leave_the_arena_in_view(int width, int height, string foes)
     {
-        Foes(FourPets);
+        Foes(foes);
         var project = Fit(width, height);
         var board = Around(manager.grid.SceneObject.GetComponentsInChildren<Renderer>().Select(each => each.WorldBounds), project);
         var narration = Content.Tutorials.NarrationScene.Build(out var window);
@@ -316,7 +317,7 @@ public sealed partial class ArenaLayoutTests : IDisposable
                 Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
                 var prompt = CanvasQuery.ScaledArea((RectTransform)window.TapToContinue.Transform);
-                var where = $"the card at {card} with its prompt at {prompt}, over the {(opening ? "baddies'" : "child's")} sky, at {width}x{height}";
+                var where = $"the card at {card} with its prompt at {prompt}, over the {(opening ? "baddies'" : "child's")} sky, at {width}x{height} against {foes}";
                 foreach (var shown in new[] { card, prompt })
                 {
                     Assert.True(shown.X >= 0f && shown.XMax <= width && shown.Y >= 0f && shown.YMax <= height, $"{where} leaves the window");

@@ -21,14 +21,14 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
         AppContext.HideLoader();
         EventTerminal.Unsubscribe(Answered);
         EventTerminal.Subscribe(Answered);
-        Manager?.ClearPanelsForQuestion(true);
+        Manager?.StepPanelsAside(true);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);
     }
 
     public override void OnExitState(PetBattleMachineStates nextState)
     {
         EventTerminal.Unsubscribe(Answered);
-        Manager?.ClearPanelsForQuestion(false);
+        Manager?.StepPanelsAside(false);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.None);
     }
 
