@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Objects;
+using Kestle.Game.Foundation.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -19,6 +20,7 @@ public static class AuthoredFieldsJson
     {
         Culture = CultureInfo.InvariantCulture,
         FloatParseHandling = FloatParseHandling.Double,
+        ContractResolver = FieldContractResolver.Shared,
     });
 
     /// <summary>The authored fields of <paramref name="asset"/> as JSON text.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Foundation.Json;
 using Kestle.Game.Logging;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -17,6 +18,7 @@ public abstract class DataModel<T> : BaseDataModel<T>, IDataModel where T : Data
     private static readonly JsonSerializer Populator = JsonSerializer.Create(new JsonSerializerSettings
     {
         Culture = System.Globalization.CultureInfo.InvariantCulture,
+        ContractResolver = FieldContractResolver.Shared,
     });
 
     private bool _isLoaded;

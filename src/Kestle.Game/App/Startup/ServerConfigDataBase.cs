@@ -3,6 +3,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.Foundation.Json;
 using Newtonsoft.Json;
 
 namespace Kestle.Game.App.Startup;
@@ -22,6 +23,7 @@ public class ServerConfigDataBase : IDataBase
     {
         MissingMemberHandling = MissingMemberHandling.Ignore,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
+        ContractResolver = FieldContractResolver.Shared,
     };
 
     public string? network_server;

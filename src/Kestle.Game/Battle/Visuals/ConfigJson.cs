@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestle.Game.Foundation.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -10,7 +11,7 @@ namespace Kestle.Game.Battle.Visuals;
 /// </summary>
 internal readonly struct ConfigJson(JObject source, string what)
 {
-    private static readonly JsonSerializer Reader = JsonSerializer.Create(new JsonSerializerSettings { Culture = CultureInfo.InvariantCulture });
+    private static readonly JsonSerializer Reader = JsonSerializer.Create(new JsonSerializerSettings { Culture = CultureInfo.InvariantCulture, ContractResolver = FieldContractResolver.Shared });
 
     public JObject Source => source;
 

@@ -267,7 +267,7 @@ public static partial class KestleApi
 
     // As JsonConvert.DeserializeObject reads a reply, by one kept serializer and with the reader's buffer lent from a
     // pool: each reply made a serializer and a buffer as long as its longest text.
-    private static readonly JsonSerializer ReplySerializer = new() { CheckAdditionalContent = true };
+    private static readonly JsonSerializer ReplySerializer = new() { CheckAdditionalContent = true, ContractResolver = FieldContractResolver.Shared };
 
     private static T? Deserialized<T>(string reply)
     {

@@ -59,6 +59,8 @@ public static class ReplyContracts
                 foreach (var member in members.Properties)
                 {
                     if (member is not { Ignored: false, ValueProvider: { } access, UnderlyingName: { } name }) continue;
+                    // A field read through reflection has no method of its own to compile.
+                    if (access is ReflectionValueProvider) continue;
                     if (Declared(member.DeclaringType, name) is not { } declared) continue;
                     if (member.Readable && IsPlain(declared, read: true)) access.GetValue(target);
                     if (member.Writable && IsPlain(declared, read: false)) access.SetValue(target, DefaultOf(member.PropertyType));

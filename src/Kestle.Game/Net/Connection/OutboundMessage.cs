@@ -18,6 +18,7 @@ public sealed class OutboundMessage : BaseMessage
         Formatting = Formatting.None,
         Culture = CultureInfo.InvariantCulture,
         FloatFormatHandling = FloatFormatHandling.String,
+        ContractResolver = FieldContractResolver.Shared,
     };
 
     private static readonly Stack<Dictionary<string, object?>> ScratchPool = new();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Kestle.Engine.Diagnostics;
+using Kestle.Game.Foundation.Json;
 using Kestle.Game.World.Voxel.Mathematics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -102,6 +103,7 @@ public sealed class SerializedVariable
         Culture = CultureInfo.InvariantCulture,
         FloatFormatHandling = FloatFormatHandling.String,
         ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
+        ContractResolver = FieldContractResolver.Shared,
     });
 
     private static object Read<T>(Chunk chunk, VariableEntry variable) where T : unmanaged => chunk.GetVariable<T>(variable);
