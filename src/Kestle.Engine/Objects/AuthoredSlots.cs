@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Reflection;
 
 namespace Kestle.Engine.Objects;
 
@@ -33,7 +34,8 @@ public static class AuthoredSlots
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.IsDynamic || (assembly != engine && !assembly.GetReferencedAssemblies().Any(name => name.Name == engineName))) continue;
-            foreach (var type in assembly.GetTypes())
+            // Found in the assembly's metadata, so that the runtime loads only the component classes of its types.
+            foreach (var type in AssignableTypes.Of(assembly, [typeof(Component)]) ?? assembly.GetTypes())
                 if (type.IsSubclassOf(typeof(Component)) && Checkable(type)) pending.Push(type);
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Reflection;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Logging;
@@ -114,7 +115,10 @@ public static class DeveloperConsole
     private static void Scan(Assembly assembly)
     {
         var holders = CommandHolders.Of(assembly);
-        foreach (var type in assembly.GetTypes().OrderBy(type => type.FullName, StringComparer.Ordinal))
+        // Only the types that can add something are loaded: those that hold commands, the screens and the suggestors.
+        var looked = holders is null ? null : AssignableTypes.Of(assembly, [typeof(ScreenDefinition), typeof(IConsoleSuggestor)]);
+        var types = holders is null || looked is null ? assembly.GetTypes() : holders.Concat(looked).Distinct();
+        foreach (var type in types.OrderBy(type => type.FullName, StringComparer.Ordinal))
         {
             AddScreenNavigation(type);
 

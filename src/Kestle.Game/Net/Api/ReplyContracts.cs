@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Kestle.Engine.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -30,10 +31,16 @@ public static class ReplyContracts
     /// whose first reading in a race made some 600 kB in the frame before its first question). An answer's writing is
     /// made ready where it is written, as a race loads.
     /// </summary>
-    internal static IEnumerable<Type> Replies() =>
-        typeof(ReplyContracts).Assembly.GetTypes().Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false, IsVisible: true }
+    internal static IEnumerable<Type> Replies()
+    {
+        var assembly = typeof(ReplyContracts).Assembly;
+        // Found in the assembly's metadata, so that the runtime loads only these of its types.
+        var candidates = AssignableTypes.Of(assembly, [typeof(Response)], static (space, name) => space == typeof(ReplyContracts).Namespace && name.EndsWith("Response", StringComparison.Ordinal))
+            ?? assembly.GetTypes();
+        return candidates.Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false, IsVisible: true }
             && ((type.Namespace == typeof(ReplyContracts).Namespace && type.Name.EndsWith("Response", StringComparison.Ordinal))
                 || type.IsSubclassOf(typeof(Response))));
+    }
 
     private static void Build()
     {
