@@ -263,10 +263,26 @@ public sealed class Database : IAsyncDisposable
         try
         {
             await using var connection = await ConnectAsync(CancellationToken.None);
-            await using var command = connection.CreateCommand();
-            // Passive: it copies what no reader still needs and never waits for the writer; what it leaves, the next copy takes.
-            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA wal_checkpoint(PASSIVE);";
-            await command.ExecuteNonQueryAsync();
+            await using (var synchronous = connection.CreateCommand())
+            {
+                synchronous.CommandText = "PRAGMA synchronous=FULL;";
+                await synchronous.ExecuteNonQueryAsync();
+            }
+
+            // Passive: it copies what no reader still needs and never waits for the writer; what it leaves, the next
+            // copy takes. It answers whether it was stopped, the log's pages and those now in the file.
+            bool whole;
+            await using (var copy = connection.CreateCommand())
+            {
+                copy.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                await using var outcome = await copy.ExecuteReaderAsync();
+                whole = await outcome.ReadAsync() && outcome.GetInt64(0) == 0 && outcome.GetInt64(1) == outcome.GetInt64(2);
+            }
+
+            // A long log wholly in the file is emptied, so that its file does not stand at the length of the longest
+            // run of answers while the server rests; a short one is left to be overwritten. Emptying it holds a writer
+            // off for a moment: a writer at work is waited for only briefly, and then the next rest empties it.
+            if (whole && new FileInfo(Path + "-wal") is { Exists: true, Length: > LogLengthAtRest }) await EmptyLogAsync(connection);
         }
         catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
         {
@@ -274,6 +290,27 @@ public sealed class Database : IAsyncDisposable
             Interlocked.Add(ref _commitsToCopy, commits);
         }
     }
+
+    // The connection goes back to the pool with the patience it came with.
+    private static async Task EmptyLogAsync(SqliteConnection connection)
+    {
+        await using var empty = connection.CreateCommand();
+        try
+        {
+            empty.CommandText = $"PRAGMA busy_timeout={EmptyingPatienceMs}; PRAGMA wal_checkpoint(TRUNCATE);";
+            await empty.ExecuteNonQueryAsync();
+        }
+        finally
+        {
+            empty.CommandText = $"PRAGMA busy_timeout={connection.DefaultTimeout * 1000};";
+            await empty.ExecuteNonQueryAsync();
+        }
+    }
+
+    private const int EmptyingPatienceMs = 50;
+
+    /// <summary>The length past which a log's file is emptied once the log is in the database file and the writer rests.</summary>
+    public const long LogLengthAtRest = 4L * 1024 * 1024;
 
     private bool HasQueued()
     {

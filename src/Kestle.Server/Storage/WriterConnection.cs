@@ -13,6 +13,13 @@ internal sealed class WriterConnection : IAsyncDisposable
 
     /// <summary>Pages of log past which a commit copies the log into the database file itself.</summary>
     public const int CopyInCommitPages = 8000;
+
+    /// <summary>
+    /// The length the log's file is cut back to as the writer starts the log again from its beginning, a little more
+    /// than the log a commit copies: a log that a long read held longer is not kept at its length. A writer at work
+    /// overwrites a file of this length, and the copy at rest empties it (Database).
+    /// </summary>
+    public const long LogLengthKept = CopyInCommitPages * 4096L + 4 * 1024 * 1024;
     private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
     private readonly Dictionary<string, KeptStatement> _statements = new(StringComparer.Ordinal);
     // Texts of several statements, which run as commands.
@@ -37,7 +44,7 @@ internal sealed class WriterConnection : IAsyncDisposable
             // keeps the pages it changes as they were, for its rollback: in memory, where past 64 KiB they spilled into a
             // temporary file that each transaction made anew. Only a rollback to a savepoint reads them, never a crash's
             // recovery.
-            pragmas.CommandText = $"PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA temp_store=MEMORY; PRAGMA wal_autocheckpoint={CopyInCommitPages};";
+            pragmas.CommandText = $"PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA temp_store=MEMORY; PRAGMA wal_autocheckpoint={CopyInCommitPages}; PRAGMA journal_size_limit={LogLengthKept};";
             await pragmas.ExecuteNonQueryAsync();
             return new WriterConnection(connection);
         }
