@@ -11,7 +11,7 @@ namespace Kestle.Game.Foundation.Json;
 /// pushes, what goes through <see cref="JsonConvert"/>) and the game's own serializers, which name this one, so that a
 /// type has one contract however it is read. It reads and writes a field through the field itself, where the reader's
 /// own contracts write and compile a method to get and another to set each member: at the end of a new child's first
-/// road some 1,800 such methods, with their code, stood in memory for reads that take a few microseconds longer without
+/// road some 1,400 such methods, with their code, stood in memory for reads that take a few microseconds longer without
 /// them. A property still goes through the reader's methods, since the runtime compiles a property's reflected call
 /// all the same.
 /// </summary>
