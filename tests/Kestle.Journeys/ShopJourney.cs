@@ -73,7 +73,7 @@ public class ShopJourney
     // The boutique's last three offers are island props. A new child holds only the starter kit's two furniture props,
     // so the drawer of the prop bought has few cells, which are tried until one previews the prop bought.
     [Fact]
-    public async Task A_prop_bought_in_the_boutique_reads_its_price_again_and_is_placed_on_the_island_from_its_drawer()
+    public async Task A_prop_bought_in_the_boutique_reads_as_bought_on_its_card_and_is_placed_on_the_island_from_its_drawer()
     {
         await using var drive = DriveSession.Start();
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -111,8 +111,8 @@ public class ShopJourney
         for (var tries = 0; tries < 60 && await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") == 0; tries++) await drive.DoAsync("wait 0.5");
         Assert.Equal(gold - bought.Value<long>("cost"), await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
         await ShowsRewardsAsync(drive);
-        // A prop stacks: its card reads its price again, not Owned.
-        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
+        // A prop is sold once a day: its card reads as bought, as a bought piece of clothing's does.
+        Assert.Contains((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
 
         await TapAsync(drive, "Home");
         await WaitUntilAsync(drive, texts => Pressable(texts, "My IslandButton"), "the home screen");
