@@ -38,14 +38,22 @@ internal static class SlabShadows
     // step of its scale.
     private readonly record struct Key(int Width, int Height, int Radius, int HalfSigma, int Step);
 
-    private sealed class Kept(SKImage image, int[] xDivs, int[] yDivs)
+    private sealed class Kept(SKImage image)
     {
         public SKImage Image { get; } = image;
-        public int[] XDivs { get; } = xDivs;
-        public int[] YDivs { get; } = yDivs;
         public long LastDrawn { get; set; }
         public long Bytes => (long)Image.Width * Image.Height;
     }
+
+    // What a picture is made with and drawn by, made once: pictures are made as a screen first shows its slabs, a few a
+    // step while a slab scales in, and a frame that makes them allocates only the picture. The scratch grows to the
+    // largest picture made.
+    private static readonly SKPaint Maker = new() { IsAntialias = true, Color = SKColors.Black };
+    private static readonly Dictionary<int, SKMaskFilter> Blurs = [];
+    private static readonly int[] XDivs = new int[2];
+    private static readonly int[] YDivs = new int[2];
+    private static SKBitmap? scratch;
+    private static SKCanvas? scratchCanvas;
 
     /// <summary>How many pictures are kept, for tests.</summary>
     internal static int Count => Pictures.Count;
@@ -87,7 +95,10 @@ internal static class SlabShadows
         surface.Save();
         surface.Scale(1f / scale);
         var destination = new SKRect(rect.Left * scale - pad, rect.Top * scale - pad, rect.Right * scale + pad, rect.Bottom * scale + pad);
-        surface.DrawImageLattice(kept.Image, kept.XDivs, kept.YDivs, destination, SKFilterMode.Linear, paint);
+        var image = kept.Image;
+        (XDivs[0], XDivs[1]) = (image.Width / 2, image.Width / 2 + 1);
+        (YDivs[0], YDivs[1]) = (image.Height / 2, image.Height / 2 + 1);
+        surface.DrawImageLattice(image, XDivs, YDivs, destination, SKFilterMode.Linear, paint);
         surface.Restore();
     }
 
@@ -96,19 +107,29 @@ internal static class SlabShadows
         pixels >= flat ? 0 : pixels <= ShortSideStep ? Math.Max(pixels, 1) : pixels / ShortSideStep * ShortSideStep;
 
     // The rounded rectangle width by height pixels with corners of radius, blurred by halfSigma half pixels, pad pixels
-    // clear of each edge; its one-pixel middle row and column are the parts to stretch.
+    // clear of each edge; its one-pixel middle row and column are the parts that a drawing stretches.
     private static Kept Make(int width, int height, int radius, int halfSigma, int pad)
     {
         var info = new SKImageInfo(width + 2 * pad, height + 2 * pad, SKColorType.Alpha8, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no picture of {info.Width}x{info.Height} for a shadow");
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, halfSigma / 2f);
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Black, MaskFilter = blur };
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.DrawRoundRect(new SKRect(pad, pad, pad + width, pad + height), radius, radius, paint);
-        var image = surface.Snapshot();
-        var x = info.Width / 2;
-        var y = info.Height / 2;
-        return new Kept(image, [x, x + 1], [y, y + 1]);
+        if (scratch is null || scratch.Width < info.Width || scratch.Height < info.Height)
+        {
+            var size = new SKImageInfo(Math.Max(info.Width, scratch?.Width ?? 0), Math.Max(info.Height, scratch?.Height ?? 0), SKColorType.Alpha8, SKAlphaType.Premul);
+            scratchCanvas?.Dispose();
+            scratch?.Dispose();
+            scratch = new SKBitmap(size);
+            scratchCanvas = new SKCanvas(scratch);
+        }
+        if (!Blurs.TryGetValue(halfSigma, out var blur)) Blurs[halfSigma] = blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, halfSigma / 2f);
+        Maker.MaskFilter = blur;
+        var canvas = scratchCanvas!;
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0f, 0f, info.Width, info.Height));
+        canvas.Clear(SKColors.Transparent);
+        canvas.DrawRoundRect(new SKRect(pad, pad, pad + width, pad + height), radius, radius, Maker);
+        canvas.Restore();
+        var image = SKImage.FromPixelCopy(info, scratch.GetPixels(), scratch.RowBytes)
+            ?? throw new InvalidOperationException($"no picture of {info.Width}x{info.Height} for a shadow");
+        return new Kept(image);
     }
 
     // Gives back the pictures drawn least recently until the kept ones fit the budget; the one just made stays.
