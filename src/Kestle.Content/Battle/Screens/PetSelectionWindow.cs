@@ -32,12 +32,14 @@ public static class PetSelectionWindow
         ((RectTransform)up.Transform.GetChild(0)).LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var down = IconButton(Icon.Next, Palette.Quiet, out var downButton);
         ((RectTransform)down.Transform.GetChild(0)).LocalEulerAngles = new Vector3(0f, 0f, -90f);
-        var cells = Column([.. items.Select(item => item.SceneObject)]);
+        // The list keeps a cell's room with no pet in it, where the words that say so stand between the arrows.
+        var cells = Column([.. items.Select(item => item.SceneObject)])
+            .With(new LayoutElement { MinWidth = Width - (2 * Measure.Margin), MinHeight = CellHeight });
         cells.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step;
 
         var empty = Words("Empty", EmptyText, Font.Interface, Measure.BodyText, Palette.Ink).At(new Vector2(0.5f, 0.5f));
         empty.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
-        ((RectTransform)empty.Transform).SizeDelta = new Vector2(Width - 120, 200);
+        ((RectTransform)empty.Transform).SizeDelta = new Vector2(Width - (2 * Measure.Margin), CellHeight);
         var emptyLayer = Element("EmptyOverlay", empty).With(new LayoutElement { IgnoreLayout = true }).Filling();
         emptyLayer.SetActive(false);
 

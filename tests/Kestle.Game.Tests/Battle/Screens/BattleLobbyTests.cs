@@ -157,6 +157,29 @@ public sealed class BattleLobbyTests : IDisposable
         Assert.Equal([true, true, false], cells.Select(cell => cell.SceneObject.ActiveSelf));
     }
 
+    // With no pet of the element the list shrank to its arrows, and its words ran out of the card across them.
+    [Fact]
+    public void A_list_with_no_pet_keeps_a_cells_room_and_says_so_inside_it_clear_of_the_arrows()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        list.ShowSelectionUI([], null, Vector2.Zero);
+        EngineFrames.Run(40);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)screen.Transform);
+
+        var words = list.emptyOverlayObj.GetComponentInChildren<Label>()!;
+        var (card, said) = (Area(list.petSelectionRect), Area(words.RectTransform));
+        Assert.True(said.XMin >= card.XMin && said.XMax <= card.XMax && said.YMin >= card.YMin && said.YMax <= card.YMax, $"the words at {said} run out of the card at {card}");
+        Assert.False(words.IsOverflowing);
+        foreach (var arrow in new[] { list.scroller.upBtn, list.scroller.downBtn })
+            Assert.False(Area((RectTransform)arrow!.Transform).Overlaps(said), $"the words at {said} meet an arrow");
+
+        static Engine.Mathematics.Rect Area(RectTransform rect)
+        {
+            var corners = rect.GetWorldCorners();
+            return Engine.Mathematics.Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        }
+    }
+
     [Fact]
     public void A_cells_name_and_its_three_bars_each_get_the_height_they_need_inside_the_cell()
     {
