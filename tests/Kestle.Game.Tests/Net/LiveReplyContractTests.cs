@@ -268,12 +268,9 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         [nameof(KestleApi.CollectOneTimeRewardPvE)] = "NOTHING_DUE: the child has won no stage",
         [nameof(KestleApi.CollectSpecialReward)] = "SR001: a goal the child reached, and it has reached none",
         [nameof(KestleApi.GetWheelBonus)] = "NO_SPIN: the child has no bonus spin",
-        [nameof(KestleApi.OpenLootbox)] = "NOT_A_BOX: the child holds no box",
         [nameof(KestleApi.GeneratePet)] = "WRONG_SEED: the child has planted no seed",
         [nameof(KestleApi.TryBuyEnergyWithKestleBucks)] = "NOT_ENOUGH: the requests before it spent the child's bucks",
         [nameof(KestleApi.UnlockPet)] = "BAD_REQUEST: every pet of the child's is open already",
-        [nameof(KestleApi.ApplyItemToPet)] = "BAD_REQUEST: the child holds nothing a pet wears",
-        [nameof(KestleApi.RemoveItemFromPet)] = "UNKNOWN_PET: it takes the pet itself, and its pets wear nothing",
         [nameof(KestleApi.AttemptToUnlock)] = "NOT_UNLOCKABLE: an item of the shop that opens with a price, of which the child is offered none",
         [nameof(KestleApi.PurchaseDailyShopItem)] = "UG034: one of the day's offers, drawn for the day",
         [nameof(KestleApi.SetProfileAvatar)] = "NOT_A_STICKER: a sticker the child picked of its own",
@@ -350,11 +347,21 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
             [nameof(KestleApi.UpdateCharacterName) + ".character_name"] = (string)profile["character_name"]!,
             [nameof(KestleApi.AddServerItem) + ".itemId"] = Hat,
             ["itemIds"] = Hat,
+            ["lootboxId"] = Chest,
+            ["pet"] = new Kestle.Game.Items.Kinds.Pet(pet, "Sparky"),
+            [nameof(KestleApi.ApplyItemToPet) + ".item"] = Gear,
+            [nameof(KestleApi.ApplyItemToPet) + ".itemId"] = Book,
+            [nameof(KestleApi.RemoveItemFromPet) + ".item"] = Gear,
         };
     }
 
     // A hat of the item table, which the developer's request gives.
     private const string Hat = "d81cc98c";
+
+    // A wooden chest, a pet's crown and a big book of learning, of which the seeded child's backpack holds some.
+    private const string Chest = "d8305fda";
+    private const string Gear = "0a1b2c3d";
+    private const string Book = "d6d26532";
 
     private static async Task<JObject> AskAsync(int action)
     {
@@ -369,6 +376,7 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
         if (!values.TryGetValue(WireContractTests.Name(method) + "." + parameter.Name, out var value) && !values.TryGetValue(parameter.Name ?? "", out value))
             return Sample(parameter);
         var type = Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType;
+        if (type.IsInstanceOfType(value)) return value;
         return type == typeof(ItemID) ? new ItemID(value.ToString())
             : type.IsEnum ? Enum.Parse(type, value.ToString()!, ignoreCase: true)
             : Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
