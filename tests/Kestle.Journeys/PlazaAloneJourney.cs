@@ -25,7 +25,12 @@ public class PlazaAloneJourney
         var portal = await drive.DoAsync("spot ShopPortal");
         Assert.True(portal.Value<bool>("onScreen"), portal.ToString());
         await drive.DoAsync($"click {portal.Value<int>("x")} {portal.Value<int>("y") - 40}");
-        await WaitUntilAsync(drive, texts => Shows(texts, "Boutique"), "the shop");
+        var shop = await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+
+        // The shop's way out leads back to the plaza the child came from, and says so.
+        Assert.Equal("Back", shop.First(text => text.Value<string>("name") == "Home").Value<string>("text"));
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && texts.Any(text => text.Value<string>("text") == name), "the plaza again");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

@@ -42,7 +42,7 @@ public static class PlayScreenScene
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
         backButton._buttonLock = shared;
-        back.AddComponent(new GoToKestleHud { Button = backButton });
+        HomeOrPlaza(back, backButton);
         back.AddComponent<CanvasGroup>();
 
         var kpNumber = Words("KP", "00", Font.Interface, Measure.ButtonText, Engine.Mathematics.Color.White, Palette.Ink);

@@ -9,6 +9,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Framework.Buttons;
 using Kestle.Game.Ui.Framework.Tabs;
 using Kestle.Game.Ui.Framework.Widgets;
+using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Content.Kit;
 
@@ -59,6 +60,20 @@ public static partial class Ui
         element.AddComponent<ButtonStateSounds>();
         return element;
     }
+
+    /// <summary>
+    /// The "Home" button of a screen that the plaza opens too: it leads home, or back to the plaza while the child is
+    /// there, and then says "Back" beside the back arrow. <paramref name="home"/> is a <see cref="StatefulMainButton"/>
+    /// made with words and a picture.
+    /// </summary>
+    public static GoToKestleHud HomeOrPlaza(SceneObject home, StatefulButtonIndented button) => home.AddComponent(new GoToKestleHud
+    {
+        Button = button,
+        _words = home.GetComponentsInChildren<Label>(includeInactive: true).First(),
+        _picture = home.GetComponentsInChildren<Image>(includeInactive: true).First(image => image.SceneObject.Name == "Icon"),
+        _plazaWords = "Back",
+        _plazaPicture = Icon.Sprite(Icon.Back),
+    });
 
     /// <summary>A tab of a tabbed dialog: a quiet slab with a picture and words, lit in the chosen colour while selected.</summary>
     public static SceneObject TabButton(string text, string icon, out Tab tab)

@@ -9,7 +9,6 @@ using Kestle.Engine.Objects;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Buttons;
-using Kestle.Game.Ui.Hud;
 using static Kestle.Content.Kit.Ui;
 using Icon = Kestle.Content.Icons.Icon;
 
@@ -65,7 +64,7 @@ public static class ShopWindow
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
         backButton._buttonLock = buttons;
-        back.AddComponent(new GoToKestleHud { Button = backButton });
+        HomeOrPlaza(back, backButton);
         var top = OfferCard.Layer("TopBar", Sized(back), Title(), TabRow(scroll, free, boutique, weekly, pets, out tabs), stats);
 
         foreach (var part in (SceneObject[])[atHome, school, top, refresh]) part.Transform.SetParent(window.Transform, keepWorldPose: false);
