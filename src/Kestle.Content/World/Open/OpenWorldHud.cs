@@ -25,6 +25,12 @@ public static class OpenWorldHud
     /// <summary>How deep the HUD's top row (the way out and the plaza's name) reaches from the top, with a gap under it.</summary>
     public const float TopRowDepth = Measure.Margin + Measure.MainButton + Measure.Gap;
 
+    /// <summary>How wide the HUD's column of buttons down the right reaches from the right side, with a gap beside it.</summary>
+    public const float RightColumnWidth = Measure.Margin + Measure.IconButton + Measure.Gap;
+
+    /// <summary>The sorting order of the players' name plates; a sign that must stay readable stands above it.</summary>
+    public const int NamePlateSortingOrder = NamePlateOrder;
+
     public static OpenWorldCanvas Build(VirtualCamera followCamera, List<SceneObject> water, out OnScreenJoystick joystick)
     {
         var exit = LeaveButton("Exit", out var exitButton, Icon.Back);

@@ -31,7 +31,10 @@ public static class PlazaWheel
     /// <summary>Where the wheel stands on the plaza's ground, clear of the regulars' loops and the benches.</summary>
     public static readonly Vector3 Spot = new(10f, 0f, -11f);
 
-    private const int Lights = 12, SignOrder = 4, WindowOrder = 20;
+    private const int Lights = 12, WindowOrder = 20;
+
+    // The wheel's signs stand over the players' name plates, which would cover their words, and under the HUD.
+    private const int SignOrder = OpenWorldHud.NamePlateSortingOrder + 1;
     private const float Height = 2.6f, Radius = 1.3f;
 
     private static readonly Lazy<Texture> Face = new(() => WheelFace("PlazaWheelFace", 256));
@@ -124,6 +127,8 @@ public static class PlazaWheel
             _standingWheel = disc.Transform,
             _signs = holderRect,
             _signsBelowTop = OpenWorldHud.TopRowDepth,
+            _signsBesideLeft = Measure.Margin,
+            _signsBesideRight = OpenWorldHud.RightColumnWidth,
             _signAnchor = anchor,
             _signCamera = camera,
         });

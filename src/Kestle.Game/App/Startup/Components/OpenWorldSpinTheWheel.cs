@@ -58,6 +58,11 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
 
     /// <summary>How far below the top of the canvas a sign's top may stand: the HUD's top row (the plaza's name) keeps that band.</summary>
     [Authored] internal float _signsBelowTop;
+
+    /// <summary>How far the signs keep from the view's left and right sides (the right one past the HUD's buttons).</summary>
+    [Authored] internal float _signsBesideLeft;
+    [Authored] internal float _signsBesideRight;
+
     [Authored] internal Color _dimColor = new(0.5f, 0.5f, 0.5f, 1f);
     [Authored] internal Color _brightColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     [Authored] internal float _pulseDuration = 1f;
@@ -260,18 +265,23 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         var scale = signs.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
         // Seen from close by, the wheel's top stands high on the screen: the sign comes down over the wheel's face
         // rather than under the HUD's top row or past the top of the view.
-        var highest = (Engine.Platform.Screen.Height / scale) - _signsBelowTop - ShownSignHeight(signs);
-        signs.AnchoredPosition = new Vector2(screen.X / scale, MathF.Min(screen.Y / scale, highest));
+        var shown = ShownSignSize(signs);
+        var highest = (Engine.Platform.Screen.Height / scale) - _signsBelowTop - shown.Y;
+        // Seen from afar, near a side of the view, the sign stays whole on the screen and clear of the HUD's buttons
+        // down the right, rather than standing half past the edge under them.
+        var (left, right) = (_signsBesideLeft + (shown.X / 2f), (Engine.Platform.Screen.Width / scale) - _signsBesideRight - (shown.X / 2f));
+        var x = left <= right ? Math.Clamp(screen.X / scale, left, right) : (left + right) / 2f;
+        signs.AnchoredPosition = new Vector2(x, MathF.Min(screen.Y / scale, highest));
     }
 
-    private static float ShownSignHeight(RectTransform signs)
+    private static Vector2 ShownSignSize(RectTransform signs)
     {
-        var height = 0f;
+        var size = Vector2.Zero;
         foreach (var sign in signs.Children)
         {
-            if (sign.SceneObject.ActiveSelf && sign is RectTransform rect) height = MathF.Max(height, rect.Size.Y);
+            if (sign.SceneObject.ActiveSelf && sign is RectTransform rect) size = Vector2.Max(size, rect.Size);
         }
-        return height;
+        return size;
     }
 
     // Every second from a second after the wheel first shows.
