@@ -34,6 +34,9 @@ public partial class HomeIslandInteraction
         if (sample.Position is not { } pointer) return;
         if (sample.OverInterface || !sample.Pressed)
         {
+            // A mouse click or a short touch between two frames is pressed and let go inside one: a whole tap, its
+            // press first and then its release, as the plaza takes it.
+            if (!sample.OverInterface && sample.WentDown && sample.WentUp) Tap(pointer, editingAllowed);
             if (sample.WentUp)
             {
                 interactingWithDockOrDoor = false;

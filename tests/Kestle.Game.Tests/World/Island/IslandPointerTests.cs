@@ -236,6 +236,26 @@ public sealed class IslandPointerTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A mouse click comes down and up between two frames: the frame sees both and no pointer held.
+    [Fact]
+    public void A_click_inside_one_frame_walks_the_Kestle_to_the_ground_and_seats_it_on_the_chair_as_a_tap_does()
+    {
+        var ground = Centre + new Vector3(-3f, 0f, 2f);
+        Click(ground);
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(ground)) < 0.3f);
+
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        Click(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        Assert.Null(interaction.HoldProp);
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+
+        // Over the interface a click is the interface's: the Kestle stays seated.
+        interaction.HandlePointer(new Sample(Pixel(ground), true, false, true, true), editingAllowed: false);
+        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(0.05);
+        Assert.IsType<ChairSit>(character.CurrentAction);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     [Fact]
     public void A_chair_that_no_complete_walk_reaches_is_not_sat_on()
     {
@@ -353,6 +373,12 @@ public sealed class IslandPointerTests : IDisposable
     }
 
     private void Tap(Vector3 world) => Release(Press(world));
+
+    private void Click(Vector3 world)
+    {
+        interaction.HandlePointer(new Sample(Pixel(world), false, false, true, true), editingAllowed: false);
+        FrameRunner.RunFrame(0.02);
+    }
 
     private Vector2 Pixel(Vector3 world)
     {
