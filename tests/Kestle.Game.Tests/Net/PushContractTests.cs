@@ -98,6 +98,34 @@ public sealed class PushContractTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
     }
 
+    // Pushes that carry a record swept under another push's number, read by the same parser: a completed quest as its
+    // progress, every friend's news as an accepted invitation's card, a race joined as the room's pushes.
+    private static readonly Dictionary<int, int> SweptAs = new()
+    {
+        [RacePushes.MainAction] = RacePushes.RoomAction,
+        [Kestle.Server.Quests.QuestProgress.CompletedPush] = Kestle.Server.Quests.QuestProgress.ProgressPush,
+        [Kestle.Server.Social.Friendships.OnlineStatusPush] = Kestle.Server.Social.Friendships.InviteAcceptedPush,
+        [Kestle.Server.Social.Friendships.RequestedPush] = Kestle.Server.Social.Friendships.InviteAcceptedPush,
+        [Kestle.Server.Social.Friendships.InviteRejectedPush] = Kestle.Server.Social.Friendships.InviteAcceptedPush,
+        [Kestle.Server.Social.Friendships.NameChangedPush] = Kestle.Server.Social.Friendships.InviteAcceptedPush,
+        [Kestle.Server.Social.Friendships.DeletedPush] = Kestle.Server.Social.Friendships.InviteAcceptedPush,
+    };
+
+    [Fact]
+    public void Every_push_number_of_the_server_is_swept_under_a_record()
+    {
+        var requests = typeof(Kestle.Game.Net.Api.OutboundActionIds).GetFields().Select(field => (int)field.GetRawConstantValue()!).ToHashSet();
+        var pushes = WireContractTests.PushesOf(typeof(BattlePush).Assembly).Where(push => !requests.Contains(push.Value)).ToList();
+        HashSet<int> swept =
+        [
+            .. Main.Select(main => main.Action), .. Rooms.Values.Select(room => room.Action), BattleStarts.RefusedPush, BattleStarts.EndedPush,
+            BattlePush.Action, RacePushes.RoomAction, RaceRooms.WalletPush, PlazaPushes.Action,
+        ];
+        Assert.Contains(pushes, push => push.Value == Kestle.Server.Social.Friendships.DeletedPush);
+        Assert.All(SweptAs.Values, under => Assert.Contains(under, swept));
+        Assert.Empty(pushes.Where(push => !swept.Contains(push.Value) && !SweptAs.ContainsKey(push.Value)).Select(push => $"{push.Name} = {push.Value}"));
+    }
+
     [Fact]
     public void Every_push_of_the_battles_rooms_is_read_key_for_key_by_the_games_parser_under_its_action()
     {

@@ -159,7 +159,7 @@ public sealed class WireContractTests : IDisposable
     }
 
     // Every whole-number constant of an assembly named as a push or an action, in the pushes' range of numbers.
-    private static IEnumerable<(string Name, int Value)> PushesOf(Assembly assembly) =>
+    internal static IEnumerable<(string Name, int Value)> PushesOf(Assembly assembly) =>
         assembly.GetTypes().SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(field => field is { IsLiteral: true } && field.FieldType == typeof(int)
                 && (field.Name.Contains("Push", StringComparison.Ordinal) || field.Name.Contains("Action", StringComparison.Ordinal)
