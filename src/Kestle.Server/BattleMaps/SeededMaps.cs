@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Kestle.Server.Items;
+using Kestle.Server.Metadata;
 
 namespace Kestle.Server.BattleMaps;
 
@@ -77,8 +78,7 @@ public static class SeededMaps
     private static FullMap Build(MapSeed seed, string difficulty)
     {
         var hard = difficulty == "HARD";
-        var pets = ItemTable.OfType("Pet").Select(pet => pet.Id).ToList();
-        var stages = Enumerable.Range(1, seed.StageCount).Select(level => Stage(seed, level, hard, pets, difficulty)).ToList();
+        var stages = Enumerable.Range(1, seed.StageCount).Select(level => Stage(seed, level, hard, difficulty)).ToList();
         return new FullMap(seed.Id, seed.Name, false, seed.Kind == MapKind.Challenge, seed.Kind == MapKind.Event, seed.CostItem, stages)
         {
             ParentId = seed.ParentId,
@@ -98,14 +98,22 @@ public static class SeededMaps
     private static string ArtOf(string prefab) =>
         prefab.StartsWith("Battle/Maps/", StringComparison.Ordinal) ? "Battle/MapArt/" + prefab["Battle/Maps/".Length..] : "";
 
-    private static StageSeed Stage(MapSeed seed, int level, bool hard, List<string> pets, string difficulty)
+    // The computer's own creatures that fill a stage beside its leader; the children's pet families never fight as
+    // baddies, so a child never meets "EmberPup" on the other side of the board.
+    private static readonly IReadOnlyList<string> Creatures =
+        [.. ItemTable.OfType(PetBattleConfig.BaddieType).Where(creature => creature.Text("tags") != "Boss").Select(creature => creature.Id)];
+
+    private static StageSeed Stage(MapSeed seed, int level, bool hard, string difficulty)
     {
-        // Every third stage ends on a tougher keeper; the last stage of a map brings two of the table's later families.
-        // An adventure map's own baddies lead its stages in turn, and the story's boss waits on the last stage of the last map.
+        // Every third stage brings a third baddie. An adventure map's own baddies lead its stages in turn, the other
+        // creatures follow them by turns, and the story's boss waits on the last stage of the last map.
         var roster = seed.Baddies;
         var boss = seed.Boss.Length > 0 && level == seed.StageCount;
         var leaders = boss ? [seed.Boss] : roster.Count > 0 ? [roster[(level - 1) % roster.Count]] : Array.Empty<string>();
-        var baddies = leaders.Concat(pets.Skip((level - 1 + seed.BaddieLevel - 1) % Math.Max(1, pets.Count - 2)).Take((level % 3 == 0 ? 3 : 2) - leaders.Length))
+        var followers = Creatures.Except(leaders, StringComparer.Ordinal).ToList();
+        var start = level - 1 + seed.BaddieLevel - 1;
+        var baddies = leaders
+            .Concat(Enumerable.Range(0, Math.Min(followers.Count, (level % 3 == 0 ? 3 : 2) - leaders.Length)).Select(turn => followers[(start + turn) % followers.Count]))
             .Select(id => new BaddieSeed(id, [])).ToList();
         var stage = new StageSeed(
             "Stage {index}",

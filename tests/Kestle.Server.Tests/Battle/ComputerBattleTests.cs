@@ -32,8 +32,8 @@ public sealed class ComputerBattleTests
         Assert.Equal([child.Code, "AI"], players.Select(entry => entry.Key));
         var petIds = players.SelectMany(entry => entry.Value!["pets"]!.AsArray().Select(pet => (string)pet!["id"]!)).ToList();
         Assert.Equal(petIds.Count, petIds.Distinct(StringComparer.OrdinalIgnoreCase).Count());
-        // The stage's own baddie leads the computer's team, beside pets of the table.
-        Assert.Equal(["Baddie", "Pet"], players["AI"]!["pets"]!.AsArray().Select(pet => (string?)pet!["type"]));
+        // The stage's own baddie leads the computer's team, beside another of the computer's own creatures.
+        Assert.Equal(["Baddie", "Baddie"], players["AI"]!["pets"]!.AsArray().Select(pet => (string?)pet!["type"]));
         Assert.Empty(opening[1].Data["match"]!.AsArray());
         Assert.Equal(child.Code, (string?)opening[3].Data["turn"]);
 
@@ -334,14 +334,6 @@ public sealed class ComputerBattleTests
         Assert.Contains("defence", BuffsOf(bark[1], child.Code));
         Assert.Empty(StunsOf(bark[1]));
 
-        // Quick Charge, its path of five, fills the Electric pet's points; its Chain Spark then hits every foe.
-        var spark = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["element"] == "Electric")!;
-        await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = target, element = "Electric", match = 5 });
-        var special = await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)spark["id"]!, targeted_pet = target });
-        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(special));
-        Assert.Equal(((string?)spark["specialAbility"], true), ((string?)special[0].Data["special_ability"], (bool)special[0].Data["ability_resp_attack"]!));
-        Assert.Equal(0, (int)special[2].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["id"] == (string?)spark["id"])!["currentSp"]!);
-
         var hurt = await child.SendAsync("DamageAllPets", new { userId = child.Code, damage = 1 });
         Assert.Equal(["RESET_STATE"], Types(hurt));
         Assert.All(hurt[0].Data["players"]![child.Code]!["pets"]!.AsArray(), pet => Assert.True((int)pet!["hp"]! > 0));
@@ -349,6 +341,18 @@ public sealed class ComputerBattleTests
         var standing = hurt[0].Data["players"]!["AI"]!["pets"]!.AsArray().Count(pet => (int)pet!["hp"]! > 0);
         var fire = await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = "", element = "Fire", match = 8 });
         Assert.Equal(standing, fire[0].Data["targeted_pets"]!.AsArray().Count);
+
+        // A path of eight and Quick Charge, its path of five, fill the Electric pet's points; its Chain Spark then hits
+        // every foe, of a fresh team here, which lasts it out.
+        var charged = await child.StartAgainstComputerAsync(difficulty: "HARD");
+        var first = (string)charged[0].Data["players"]!["AI"]!["pets"]![0]!["id"]!;
+        var spark = opening[0].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["element"] == "Electric")!;
+        await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = first, element = "Electric", match = 8 });
+        await child.SendAsync("TEST_PLAY_TALENT", new { targeted_pet = first, element = "Electric", match = 5 });
+        var special = await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)spark["id"]!, targeted_pet = first });
+        Assert.Equal(["ATTACK", "BUFFS_UPDATE", "RESET_STATE"], Types(special));
+        Assert.Equal(((string?)spark["specialAbility"], true), ((string?)special[0].Data["special_ability"], (bool)special[0].Data["ability_resp_attack"]!));
+        Assert.Equal(0, (int)special[2].Data["players"]![child.Code]!["pets"]!.AsArray().Single(pet => (string?)pet!["id"] == (string?)spark["id"])!["currentSp"]!);
 
         var again = await child.StartAgainstComputerAsync();
         // Warm Heart on a pet at its full health heals nothing, so no heal shows.

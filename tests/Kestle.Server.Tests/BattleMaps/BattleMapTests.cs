@@ -48,12 +48,13 @@ public sealed class StageBaddieTests
     [Theory]
     [InlineData("9770b509", "94d5cafa", "97ae3a49")]
     [InlineData("303fed31", "4335615a", "e2bccb2c")]
-    public void An_adventure_maps_own_baddies_lead_its_stages_in_turn_beside_pets_of_the_table(string mapId, string first, string second)
+    public void An_adventure_maps_own_baddies_lead_its_stages_in_turn_beside_the_computer_s_other_creatures(string mapId, string first, string second)
     {
         var stages = SeededMaps.Find(mapId, "EASY")!.Stages;
 
         Assert.Equal([first, second, first], stages.Take(3).Select(stage => stage.Baddies[0].Id));
-        Assert.All(stages, stage => Assert.All(stage.Baddies.Skip(1), baddie => Assert.Equal("Pet", Kestle.Server.Items.ItemTable.Find(baddie.Id)!.Type)));
+        Assert.All(stages, stage => Assert.All(stage.Baddies.Skip(1), baddie => Assert.Equal("Baddie", Kestle.Server.Items.ItemTable.Find(baddie.Id)!.Type)));
+        Assert.All(stages, stage => Assert.Equal(stage.Baddies.Count, stage.Baddies.DistinctBy(baddie => baddie.Id).Count()));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal sealed class CheckCommand : IDevCommand
         FrameRunner.Start([typeof(GameAssembly).Assembly, typeof(ContentAssembly).Assembly]);
         if (withFaults) FaultyFixtures.Register();
 
-        var report = await new ContentCheck(withFaults ? FaultyFixtures.NamedItems : []).RunAsync();
+        var report = await new ContentCheck(withFaults ? FaultyFixtures.NamedItems : [], withFaults ? FaultyFixtures.FoughtStages : []).RunAsync();
         foreach (var problem in report.Problems) output.WriteLine($"check: {problem}");
         output.WriteLine($"checked {report.Assets} assets, {report.Objects} objects and {report.Components} components: " +
             $"{report.Problems.Count} {(report.Problems.Count == 1 ? "fault" : "faults")}");

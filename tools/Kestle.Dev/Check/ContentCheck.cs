@@ -12,9 +12,9 @@ namespace Kestle.Dev.Check;
 /// Loads every key of the catalogue in turn, runs frames until it is built, and keeps each error that building or
 /// validating it logged: the loader validates every tree it builds, so what the game would refuse is refused here.
 /// A scene is built as a scene load builds it, validated, and unloaded again before anything in it wakes. Item ids
-/// that a fixture names besides content are checked with content's own.
+/// and stages that a fixture names besides content are checked with content's own.
 /// </summary>
-internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNamedItems)
+internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNamedItems, IEnumerable<StageBaddieCheck.Stage> alsoFoughtStages)
 {
     private const double FrameSeconds = 1.0 / 60;
 
@@ -46,6 +46,7 @@ internal sealed class ContentCheck(IEnumerable<(string Id, string Owner)> alsoNa
         problems.AddRange(await ItemIdCheck.FindUnknownAsync(LoadAsync, alsoNamedItems));
         problems.AddRange(await WindowCatalogueCheck.FindProblemsAsync(LoadAsync));
         problems.AddRange(await RunnerSceneCheck.FindProblemsAsync(LoadAsync, runnersByScene));
+        problems.AddRange(StageBaddieCheck.FindProblems(StageBaddieCheck.Seeded().Concat(alsoFoughtStages)));
         return new CheckReport(keys.Length, objects, components, problems);
     }
 

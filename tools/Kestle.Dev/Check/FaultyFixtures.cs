@@ -15,7 +15,7 @@ namespace Kestle.Dev.Check;
 /// <summary>
 /// Small assets, each wrong in one way that the check must name: a tree with an empty slot, one naming an unknown key,
 /// one with a closure, a scene whose tree has an empty slot, a runner catalogue whose runner's scene holds no runner, a
-/// character action that plays a state its controller lacks, a state that drives a part's animator to a state it lacks, an item id that no item of the table has, and a buff
+/// character action that plays a state its controller lacks, a state that drives a part's animator to a state it lacks, an item id that no item of the table has, a stage fought against a pet family, and a buff
 /// catalogue with a capital in an id, an entry without a template, a step without its spawner and most visuals missing.
 /// </summary>
 internal static class FaultyFixtures
@@ -31,6 +31,9 @@ internal static class FaultyFixtures
 
     /// <summary>Item ids named as content names them, each with what names it.</summary>
     public static readonly (string Id, string Owner)[] NamedItems = [("NoSuchHat", "a faulty fixture")];
+
+    /// <summary>A stage fought against the ember pup, a children's pet family, beside one of the computer's own creatures.</summary>
+    public static readonly StageBaddieCheck.Stage[] FoughtStages = [new("Faulty Grove stage 1 (EASY)", ["94d5cafa", "4827c6ef"])];
 
     public static void Register()
     {
