@@ -369,6 +369,21 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         Assert.Equal((3, false), (game.currentBalls, game.refilling));
     }
 
+    // A refill that comes while the water trickles back fills the tank to its fifteen, and the trickle adds nothing over it.
+    [Fact]
+    public void A_full_refill_during_the_trickle_fills_the_tank_and_no_further()
+    {
+        var game = Make("Game").AddComponent<GameManager>();
+        Run(2);
+        for (var throws = 0; throws < 15; throws++) KestleCannonEventManager.onShoot?.Invoke(GameManager.BASKETBALL);
+        Run((int)(60 * 5.5));
+        Assert.Equal((1, true), (game.currentBalls, game.refilling));
+
+        KestleCannonEventManager.onRefillPickup?.Invoke();
+        Run(60 * 15);
+        Assert.Equal((15, false), (game.currentBalls, game.refilling));
+    }
+
     private static void Run(int frames)
     {
         for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);

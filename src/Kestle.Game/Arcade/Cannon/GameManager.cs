@@ -359,6 +359,8 @@ public sealed class GameManager : ManagedBehaviour
         for (var added = 0; added < 3; added++)
         {
             if (!await Wait.TrySecondsAsync(5, DestroyCancellationToken)) return;
+            // A full refill may have come meanwhile: the trickle never pours past the tank's brim.
+            if (currentBalls >= maxBalls) break;
             currentBalls++;
             ShowWater();
             if (currentBalls >= 3) break;
