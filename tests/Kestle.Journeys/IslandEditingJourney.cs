@@ -94,10 +94,13 @@ public class IslandEditingJourney
         await drive.DoAsync("drag 390 465 250 250");
         await drive.DoAsync("wait 0.5");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "carried.png")}");
+        // The hint over the drawer gives way to the chair carried, and comes back once it is put down.
+        Assert.DoesNotContain(await ShownAsync(drive), text => text.Value<string>("name") == "MoveHint");
         await TapAsync(drive, "Rotate");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair, turned, standing where it may");
         await TapAsync(drive, "Confirm");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair put down");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "MoveHint"), "the hint back over the drawer");
 
         // Moved, not added: the island's props changed, it holds as many chairs as before, and the drawer still counts three.
         var after = await PropsAsync(database);

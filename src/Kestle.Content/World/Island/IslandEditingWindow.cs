@@ -43,7 +43,7 @@ public static class IslandEditingWindow
         buttons.AddComponent(new CanvasGroup());
         var buttonsAnimator = buttons.AddComponent(new Animator { Controller = Motion(Categories) });
 
-        var drawer = DrawerCard(out var options, out var hint);
+        var drawer = DrawerCard(out var options, out var hint, out var move);
         var drawerAnimator = drawer.AddComponent(new Animator { Controller = Motion(Drawer) });
 
         var window = Element("WorldEditingUI", drawer, buttons).Filling();
@@ -56,6 +56,7 @@ public static class IslandEditingWindow
             // Every button of the row is as large as the first.
             sizePerIndex = Curve.Linear(1f, 1f),
             emptyInventoryHint = hint,
+            moveHint = move,
             openDrawerSound = SoundKeys.WhooshIn,
             closeDrawerSound = SoundKeys.WhooshOut,
             startEditingSound = SoundKeys.Press,
@@ -65,7 +66,7 @@ public static class IslandEditingWindow
     }
 
     // The white card of cells, one row that scrolls sideways, and the hint shown when the row stays empty.
-    private static SceneObject DrawerCard(out SceneObject options, out SceneObject hint)
+    private static SceneObject DrawerCard(out SceneObject options, out SceneObject hint, out SceneObject move)
     {
         options = Element("Options").With(new HorizontalLayoutGroup
         {
@@ -101,8 +102,9 @@ public static class IslandEditingWindow
         hintRect.OffsetMin = new Vector2(Measure.Margin, -CellSide / 2);
         hintRect.OffsetMax = new Vector2(-Measure.Margin, CellSide / 2);
 
-        // Over the drawer, how a prop already standing is moved: a tap on it picks it up.
-        var move = Row(Picture(Icon.Hand, Measure.IconSize), Words("MoveHint", "Tap a prop on your island to move it", Font.Interface, Measure.BodyText, Color.White, Palette.Ink));
+        // Over the drawer, how a prop already standing is moved: a tap on it picks it up. It gives way while a prop is
+        // carried, which it would lie over near the drawer.
+        move = Row(Picture(Icon.Hand, Measure.IconSize), Words("MoveHint", "Tap a prop on your island to move it", Font.Interface, Measure.BodyText, Color.White, Palette.Ink));
         move.Name = "MoveHint";
         var moveRect = (RectTransform)move.Transform;
         moveRect.AnchorMin = new Vector2(0f, 1f);

@@ -31,6 +31,9 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
     [Authored] internal Animator? categoriesAnimator;
     [Authored] internal Curve sizePerIndex = Curve.Linear(1f, 0f);
     [Authored] internal SceneObject? emptyInventoryHint;
+
+    /// <summary>How a placed prop is moved, told over the drawer; hidden while an edit runs.</summary>
+    [Authored] internal SceneObject? moveHint;
     [Authored] internal AssetReference? openDrawerSound;
     [Authored] internal AssetReference? closeDrawerSound;
     [Authored] internal AssetReference? startEditingSound;
@@ -96,6 +99,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
             return;
         }
         isEditing = true;
+        moveHint?.SetActive(false);
         editInteractionHandler = CreateHandler(category, input);
         endedEditing = ended;
         EventTerminal.Dispatch(new StartedEditing());
@@ -111,6 +115,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         if (!isEditing) return;
         if (!force && editInteractionHandler is EditPropInteractionHandler { IsSubmitting: true }) return;
         isEditing = false;
+        moveHint?.SetActive(true);
         var handler = editInteractionHandler;
         if (handler is not null)
         {
