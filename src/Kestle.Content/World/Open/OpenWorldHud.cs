@@ -21,6 +21,7 @@ public static class OpenWorldHud
 {
     private const int NamePlateOrder = 5, HudOrder = 10, BlockerOrder = 30;
     private const float JoystickSize = 280;
+    private const float NamePlateHeight = 56;
 
     /// <summary>How deep the HUD's top row (the way out and the plaza's name) reaches from the top, with a gap under it.</summary>
     public const float TopRowDepth = Measure.Margin + Measure.MainButton + Measure.Gap;
@@ -87,16 +88,24 @@ public static class OpenWorldHud
         return canvas;
     }
 
-    /// <summary>The layer of the players' names, each white on a dark edge, anchored at the lower left where the camera's pixels start.</summary>
+    /// <summary>
+    /// The layer of the players' names, each white on a dark edge on a plate of its own, a dim pill that fits the name, so
+    /// that two names side by side read as two; anchored at the lower left where the camera's pixels start.
+    /// </summary>
     public static OpenWorldNameplateCanvas NamePlates(Camera camera)
     {
         var label = Words("NamePlate", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         label.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
-        var rect = (RectTransform)label.Transform;
+        label.GetComponent<Label>()!.WordWrap = false;
+        var plate = Element("Plate", label)
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = NamePlateHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Margin / 2, Measure.Margin / 2, 0, 0), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+        var rect = (RectTransform)plate.Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(420, 64);
-        var names = Element("Names", label).Filling();
+        rect.SizeDelta = new Vector2(0, NamePlateHeight);
+        var names = Element("Names", plate).Filling();
         var layer = OverWorld("NamePlates", names);
         layer.GetComponent<Canvas>()!.SortingOrder = NamePlateOrder;
         layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;

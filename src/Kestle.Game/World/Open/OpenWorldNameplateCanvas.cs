@@ -16,7 +16,8 @@ namespace Kestle.Game.World.Open;
 /// The name over every character of the open world, kept over its head after each frame's movement: full size up to
 /// the fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads.
 /// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
-/// reads whole.
+/// reads whole. A name stands on its own plate where the template's label has one (its parent, a pill behind it): two
+/// names side by side then read as two, where bare words a gap apart read as one line.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -35,8 +36,8 @@ public class OpenWorldNameplateCanvas : Widget
     private readonly Dictionary<Character, Label> _namePlates = [];
     private readonly Stack<Label> _pooledTexts = new();
 
-    // The names shown this frame, with their places (the middle of their foot) and sizes, kept from frame to frame.
-    private Label[] _shown = new Label[16];
+    // The plates shown this frame, with their places (the middle of their foot) and sizes, kept from frame to frame.
+    private RectTransform[] _shown = new RectTransform[16];
     private Vector2[] _places = new Vector2[16];
     private Vector2[] _sizes = new Vector2[16];
 
@@ -45,7 +46,7 @@ public class OpenWorldNameplateCanvas : Widget
         base.OnAwake();
         EventTerminal.Subscribe<OpenWorldCharacterSpawnedEvent>(OnSpawned);
         EventTerminal.Subscribe<OpenWorldCharacterReturnedToPoolEvent>(OnReturned);
-        _nameTextTemplate.SceneObject.SetActive(false);
+        PlateOf(_nameTextTemplate).SceneObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
@@ -74,10 +75,10 @@ public class OpenWorldNameplateCanvas : Widget
     public void AddCharacter(Character character)
     {
         if (_namePlates.ContainsKey(character)) return;
-        var label = _pooledTexts.Count > 0 ? _pooledTexts.Pop() : _nameTextTemplate.SceneObject.Copy(_nameTextParent).GetComponent<Label>()!;
+        var label = _pooledTexts.Count > 0 ? _pooledTexts.Pop() : PlateOf(_nameTextTemplate).SceneObject.Copy(_nameTextParent).GetComponentInChildren<Label>(includeInactive: true)!;
         label.Text = !string.IsNullOrWhiteSpace(character.PlayerName) ? character.PlayerName
             : !string.IsNullOrWhiteSpace(character.SceneObject.Name) ? character.SceneObject.Name : "???";
-        label.SceneObject.SetActive(true);
+        PlateOf(label).SceneObject.SetActive(true);
         _namePlates[character] = label;
     }
 
@@ -85,7 +86,7 @@ public class OpenWorldNameplateCanvas : Widget
     {
         if (!_namePlates.Remove(character, out var label)) return;
         label.Text = "";
-        label.SceneObject.SetActive(false);
+        PlateOf(label).SceneObject.SetActive(false);
         _pooledTexts.Push(label);
     }
 
@@ -96,29 +97,30 @@ public class OpenWorldNameplateCanvas : Widget
         var count = 0;
         foreach (var (character, label) in _namePlates)
         {
+            var plate = PlateOf(label);
             if (!character.IsAlive() || !character.SceneObject.ActiveInHierarchy)
             {
-                label.SceneObject.SetActive(false);
+                plate.SceneObject.SetActive(false);
                 continue;
             }
             var distance = Vector3.Distance(character.Transform.Position, _worldCamera.Transform.Position);
             var smallest = Math.Clamp(_smallestText / Math.Max(label.FontSize, 1f), 0.25f, 1f);
             var size = distance > _fadeOutDistance ? Math.Clamp(1f - (distance - _fadeOutDistance) / _fadeOutDistance, smallest, 1f) : 1f;
-            label.Transform.LocalScale = new Vector3(size);
+            plate.LocalScale = new Vector3(size);
             var head = character.CurrentVisual?.RootBone is { } bone ? bone.Position : character.Transform.Position;
             var screen = _worldCamera.WorldToScreenPoint(head + _offset);
             // Behind the camera, or beside what it shows: nobody reads a name there.
             if (screen.Z < 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
             {
-                label.SceneObject.SetActive(false);
+                plate.SceneObject.SetActive(false);
                 continue;
             }
-            label.SceneObject.SetActive(true);
-            // Labels are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
-            Keep(count++, label, new Vector2(screen.X, screen.Y) / canvasScale, new Vector2(label.PreferredWidth, label.FontSize) * size);
+            plate.SceneObject.SetActive(true);
+            // Plates are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
+            Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, PlateSize(label, plate) * size);
         }
         Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap);
-        for (var i = 0; i < count; i++) ((RectTransform)_shown[i].Transform).AnchoredPosition = _places[i];
+        for (var i = 0; i < count; i++) _shown[i].AnchoredPosition = _places[i];
     }
 
     /// <summary>
@@ -151,7 +153,19 @@ public class OpenWorldNameplateCanvas : Widget
         }
     }
 
-    private void Keep(int index, Label label, Vector2 place, Vector2 size)
+    // A name's plate: the label's parent when it stands on one, else the bare label.
+    private RectTransform PlateOf(Label label) =>
+        label.Transform.Parent is RectTransform parent && parent != _nameTextParent ? parent : (RectTransform)label.Transform;
+
+    // The room a plate takes: its words and the plate's margin round them, which the plate's own fitting keeps.
+    private static Vector2 PlateSize(Label label, RectTransform plate)
+    {
+        if (plate == label.Transform) return new Vector2(label.PreferredWidth, label.FontSize);
+        var margin = plate.Rect.Width - ((RectTransform)label.Transform).Rect.Width;
+        return new Vector2(label.PreferredWidth + Math.Max(margin, 0f), Math.Max(plate.Rect.Height, label.FontSize));
+    }
+
+    private void Keep(int index, RectTransform plate, Vector2 place, Vector2 size)
     {
         if (index >= _shown.Length)
         {
@@ -159,7 +173,7 @@ public class OpenWorldNameplateCanvas : Widget
             Array.Resize(ref _places, _shown.Length);
             Array.Resize(ref _sizes, _shown.Length);
         }
-        _shown[index] = label;
+        _shown[index] = plate;
         _places[index] = place;
         _sizes[index] = size;
     }
