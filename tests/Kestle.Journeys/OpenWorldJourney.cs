@@ -169,6 +169,33 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task Two_children_back_from_the_shop_through_its_portal_stand_apart()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
+
+        // Each goes through the portal into the shop and back by its Back: the portal puts both on its one spot, and the
+        // one who comes second steps aside from the first.
+        foreach (var drive in (DriveSession[])[ready, friend])
+        {
+            var portal = await ApproachAsync(drive, "ShopPortal");
+            await drive.DoAsync($"click {portal.Value<int>("x")} {portal.Value<int>("y") - 40}");
+            await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+            await TapAsync(drive, "Home");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza again");
+        }
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children back from the shop");
+        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-from-shop.png")}");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");

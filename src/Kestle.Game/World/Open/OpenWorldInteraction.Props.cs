@@ -292,7 +292,10 @@ public partial class OpenWorldInteraction
         return character.IsAlive() && FlatDistance(character.Position, destination) <= PropReachDistance;
     }
 
-    /// <summary>Puts the local character back at the prop it left the plaza through, if it did, and forgets that prop.</summary>
+    /// <summary>
+    /// Puts the local character back at the prop it left the plaza through, if it did, and forgets that prop; there it
+    /// steps aside from another child who came back the same way.
+    /// </summary>
     public Task WalkToLastInteractedProp(Character localCharacter)
     {
         if (AppManagerProvider.OpenWorldManager is not { LastUsedPropId: not 0 and var last } manager) return Task.CompletedTask;
@@ -301,6 +304,7 @@ public partial class OpenWorldInteraction
             var at = prop.GetWalkDestination(localCharacter) ?? prop.GetQueuePosition() ?? Vector3.Zero;
             localCharacter.Agent?.Warp(at);
             localCharacter.Transform.Position = at;
+            manager.ArriveAgain();
         }
         manager.LastUsedPropId = 0;
         return Task.CompletedTask;

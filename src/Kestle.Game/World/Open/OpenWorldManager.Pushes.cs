@@ -84,6 +84,12 @@ public partial class OpenWorldManager
 
     private sealed record GridPush(string? type, List<GridPlayerEntry>? grid);
 
+    /// <summary>
+    /// The local child comes back through the prop it left by, onto the spot every child who left by it comes back to:
+    /// the next grid tells who stands there, and it steps aside as one who has just come in.
+    /// </summary>
+    public void ArriveAgain() => _arriving = true;
+
     // The grid that follows the everyone-here message tells where those already in the plaza stand.
     private void ArrivedAmong(IReadOnlyList<GridPlayerEntry> grid)
     {
