@@ -81,17 +81,31 @@ public class VisitJourney
         var outside = await visitor.SendAsync("spot Owner");
         Assert.False(outside.Value<bool>("ok"), $"the host stands outside while it is in its house: {outside}");
 
-        await IntoTheHouseAsync(visitor);
-        await BothAsync(host, visitor, "wait 4");
-        var guest = await SpotAsync(host, "Companion " + visitorCode);
-        var hostSeen = await SpotAsync(visitor, "Companion " + hostCode);
+        // The host's game runs all the while, as a child's does: each sees the other within a second or two of the
+        // visitor's coming in, where each stands.
+        await IntoTheHouseAsync(visitor, beside: host);
+        var (guest, hostSeen) = (await host.SendAsync("spot Companion " + visitorCode), await visitor.SendAsync("spot Companion " + hostCode));
+        for (var tries = 0; tries < 5 && !(guest.Value<bool>("ok") && hostSeen.Value<bool>("ok")); tries++)
+        {
+            await BothAsync(host, visitor, "wait 0.5");
+            (guest, hostSeen) = (await host.SendAsync("spot Companion " + visitorCode), await visitor.SendAsync("spot Companion " + hostCode));
+        }
+        Assert.True(guest.Value<bool>("ok") && hostSeen.Value<bool>("ok"), $"the two did not see each other within 2.5 s: {guest} {hostSeen}");
+        await BothAsync(host, visitor, "wait 1");
+        guest = await SpotAsync(host, "Companion " + visitorCode);
+        hostSeen = await SpotAsync(visitor, "Companion " + hostCode);
         Assert.True(guest.Value<bool>("onScreen") && hostSeen.Value<bool>("onScreen"), $"{guest} {hostSeen}");
         Assert.True(Apart(guest, await SpotAsync(visitor, "Kestle")) < 1.5f, $"the host sees the visitor at {guest}");
         Assert.True(Apart(hostSeen, await SpotAsync(host, "Kestle")) < 1.5f, $"the visitor sees the host at {hostSeen}");
         // Both came in by the door, and the host stayed there: the visitor steps aside, and the two stand side by side.
-        for (var tries = 0; tries < 10 && Apart(await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle")) <= 1.5f; tries++)
-            await BothAsync(host, visitor, "wait 0.5");
-        Assert.True(Apart(await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle")) > 1.5f, $"the two stand one inside the other: {guest} {hostSeen}");
+        await UntilApartAsync(host, visitor, "on coming in");
+
+        // Long after coming in, the visitor walks onto the host's spot: it came last, and steps aside again.
+        var hostAt = (await SpotAsync(host, "Kestle"))["world"]!.Select(value => value.Value<float>()).ToArray();
+        var onHost = await visitor.DoAsync(FormattableString.Invariant($"spot {hostAt[0]} {hostAt[1]} {hostAt[2]}"));
+        await visitor.DoAsync($"tap {onHost.Value<int>("x")} {onHost.Value<int>("y")}");
+        await BothAsync(host, visitor, "wait 1");
+        await UntilApartAsync(host, visitor, "after the visitor walked onto the host");
         await host.DoAsync($"shot {Path.Combine(host.DataFolder, "visit-host.png")}");
         await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-visitor.png")}");
         foreach (var drive in (DriveSession[])[host, visitor])
@@ -107,6 +121,15 @@ public class VisitJourney
     // Each game's clock runs only in its own commands; the two run side by side, as two children play at once.
     private static Task BothAsync(DriveSession one, DriveSession other, string command) => Task.WhenAll(one.DoAsync(command), other.DoAsync(command));
 
+    // Both games run until their Kestles stand apart, as each game stands its own.
+    private static async Task UntilApartAsync(DriveSession host, DriveSession visitor, string what)
+    {
+        for (var tries = 0; tries < 12 && Apart(await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle")) <= 1.5f; tries++)
+            await BothAsync(host, visitor, "wait 0.5");
+        var (one, other) = (await SpotAsync(host, "Kestle"), await SpotAsync(visitor, "Kestle"));
+        Assert.True(Apart(one, other) > 1.5f, $"the two stand one inside the other {what}: {one} {other}");
+    }
+
     private static float Apart(JObject one, JObject other)
     {
         var (a, b) = (one["world"]!.Select(value => value.Value<float>()).ToArray(), other["world"]!.Select(value => value.Value<float>()).ToArray());
@@ -114,8 +137,10 @@ public class VisitJourney
     }
 
     // Walks toward the house's door until it is on the screen, then taps it; done once the house stands around the Kestle.
-    private static async Task IntoTheHouseAsync(DriveSession drive)
+    // A game beside it runs as long, as another child's does meanwhile.
+    private static async Task IntoTheHouseAsync(DriveSession drive, DriveSession? beside = null)
     {
+        Task Wait(string seconds) => beside is null ? drive.DoAsync($"wait {seconds}") : BothAsync(drive, beside, $"wait {seconds}");
         for (var step = 0; step < 8; step++)
         {
             var door = await SpotAsync(drive, "Door");
@@ -125,11 +150,11 @@ public class VisitJourney
                 break;
             }
             await drive.DoAsync($"tap {Math.Clamp(door.Value<int>("x"), 60, 1220)} 150");
-            await drive.DoAsync("wait 3");
+            await Wait("3");
         }
-        for (var tries = 0; tries < 60 && !(await drive.SendAsync("spot HouseInterior")).Value<bool>("ok"); tries++) await drive.DoAsync("wait 0.5");
+        for (var tries = 0; tries < 60 && !(await drive.SendAsync("spot HouseInterior")).Value<bool>("ok"); tries++) await Wait("0.5");
         Assert.True((await drive.SendAsync("spot HouseInterior")).Value<bool>("ok"), "the house never stood around the Kestle");
-        await drive.DoAsync("wait 3");
+        if (beside is null) await drive.DoAsync("wait 3");
     }
 
     // From the own island's dock to the friend's island.

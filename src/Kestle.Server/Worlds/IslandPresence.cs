@@ -1,13 +1,17 @@
 namespace Kestle.Server.Worlds;
 
 /// <summary>
-/// Who stands in which island or house just now, and where: each child on an island says so a few times a second, and
-/// is forgotten once it leaves or stops saying so. It lives in memory; a child is in one world at most.
+/// Who stands in which island or house just now, where, and since when on that spot: each child on an island says so a
+/// few times a second, and is forgotten once it leaves or stops saying so. It lives in memory; a child is in one world
+/// at most.
 /// </summary>
 internal sealed class IslandPresence
 {
     /// <summary>How long a child counts as there after it last said so: a game that went away without a word is gone then.</summary>
     public const long StaleMilliseconds = 5000;
+
+    /// <summary>A child whose spot moved less than this, in world units, since it last said so still stands where it stood.</summary>
+    public const float StillReach = 0.25f;
 
     private readonly Dictionary<long, Here> _byAccount = [];
     private readonly Lock _gate = new();
@@ -17,8 +21,15 @@ internal sealed class IslandPresence
     {
         lock (_gate)
         {
-            if (worldId.Length == 0) _byAccount.Remove(account);
-            else _byAccount[account] = new Here(friendCode, worldId, x, y, z, now);
+            if (worldId.Length == 0)
+            {
+                _byAccount.Remove(account);
+                return;
+            }
+            // A child still on its spot keeps the time it came to stand there; one that moved, or came in, starts anew.
+            var since = _byAccount.TryGetValue(account, out var before) && before.WorldId == worldId && now - before.At <= StaleMilliseconds
+                && MathF.Abs(before.X - x) < StillReach && MathF.Abs(before.Z - z) < StillReach ? before.Since : now;
+            _byAccount[account] = new Here(friendCode, worldId, x, y, z, now, since);
         }
     }
 
@@ -45,5 +56,13 @@ internal sealed class IslandPresence
             _byAccount.Remove(stale);
     }
 
-    public sealed record Here(string FriendCode, string WorldId, float X, float Y, float Z, long At);
+    /// <summary>When the child stood there since, kept while it stays in the world and on its spot; none when it is nowhere.</summary>
+    public long? SinceOf(long account, long now)
+    {
+        lock (_gate)
+            return _byAccount.TryGetValue(account, out var here) && now - here.At <= StaleMilliseconds ? here.Since : null;
+    }
+
+    /// <summary>A child in a world, where it stood when it last said so (<see cref="At"/>), and since when it stands there.</summary>
+    public sealed record Here(string FriendCode, string WorldId, float X, float Y, float Z, long At, long Since);
 }

@@ -5,7 +5,9 @@ namespace Kestle.Server.Worlds;
 /// <summary>
 /// A child on an island or in a house says where it stands, and hears who else stands in that world and where: the
 /// owner sees its visitors and a visitor the owner. The reply also says when the owner is in its other world, so that
-/// a visitor outside does not see the owner who is in the house. An empty world id says the child left; a world that
+/// a visitor outside does not see the owner who is in the house, and how long each child has stood on its spot, the
+/// asking child too, all by one clock: of two who stand one inside the other, the one who came last steps aside, and
+/// both games tell the same one. An empty world id says the child left; a world that
 /// names no player is refused, as its environment is, and a spot off every island's ground too. Nothing of it is stored.
 /// </summary>
 [Action(6002, RunsAgain = true)]
@@ -26,21 +28,22 @@ public sealed class ReportIslandPresenceHandler : IActionHandler<IslandPresenceR
         if (world.Length == 0)
         {
             presence.Report(context.AccountId, "", "", 0f, 0f, 0f, now);
-            return new IslandPresenceReply([], false);
+            return new IslandPresenceReply([], false, 0);
         }
 
         if (!Near(request.X) || !Near(request.Y) || !Near(request.Z))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "That is no place on an island.");
         // A regular of the open world owns no account: its island has nobody else in it.
-        if (OpenWorld.PlazaRegulars.IsRegular(Worlds.IsHouse(world) ? Worlds.PartnerOf(world) : world)) return new IslandPresenceReply([], false);
+        if (OpenWorld.PlazaRegulars.IsRegular(Worlds.IsHouse(world) ? Worlds.PartnerOf(world) : world)) return new IslandPresenceReply([], false, 0);
         var ownerAccount = await Worlds.OwnerAsync(context, world)
             ?? throw new RequestRefusedException(Worlds.UnknownWorldCode, "There is no such world.");
         // A child whose profile was never asked for has no friend code yet, and nobody could tell it from another.
         var code = (await Profiles.ProfileStore.EnsureAsync(context.Data, context.AccountId)).FriendCode;
         presence.Report(context.AccountId, code, world, request.X, request.Y, request.Z, now);
-        var here = presence.In(world, context.AccountId, now).Select(other => new IslandVisitor(other.FriendCode, other.X, other.Y, other.Z)).ToList();
+        var here = presence.In(world, context.AccountId, now)
+            .Select(other => new IslandVisitor(other.FriendCode, other.X, other.Y, other.Z, now - other.Since)).ToList();
         var ownerElsewhere = ownerAccount != context.AccountId && presence.IsIn(ownerAccount, Worlds.PartnerOf(world), now);
-        return new IslandPresenceReply(here, ownerElsewhere);
+        return new IslandPresenceReply(here, ownerElsewhere, now - (presence.SinceOf(context.AccountId, now) ?? now));
     }
 
     private static bool Near(float value) => float.IsFinite(value) && value is >= Least and <= Most;
@@ -52,6 +55,8 @@ public sealed record IslandPresenceRequest(
     [InRange(ReportIslandPresenceHandler.Least, ReportIslandPresenceHandler.Most)] float Y,
     [InRange(ReportIslandPresenceHandler.Least, ReportIslandPresenceHandler.Most)] float Z);
 
-public sealed record IslandVisitor(string FriendCode, float X, float Y, float Z);
+/// <summary>Another child in the world, where it stands, and for how many milliseconds it has stood there.</summary>
+public sealed record IslandVisitor(string FriendCode, float X, float Y, float Z, long StillMs);
 
-public sealed record IslandPresenceReply(IReadOnlyList<IslandVisitor> Here, bool OwnerElsewhere);
+/// <summary>The others in the world, whether the owner is in its other world, and how long the asking child has stood on its spot.</summary>
+public sealed record IslandPresenceReply(IReadOnlyList<IslandVisitor> Here, bool OwnerElsewhere, long StillMs);

@@ -108,4 +108,32 @@ public sealed class IslandPresenceTests
         fixture.Server.Clock.Advance(TimeSpan.FromMilliseconds(Kestle.Server.Worlds.IslandPresence.StaleMilliseconds + 1));
         Assert.Equal("", Others(await Here(ann, island + WorldStore.HouseSuffix)));
     }
+
+    // Of two children on one spot the one who came last steps aside, and both games must name the same one: each hears
+    // how long everyone there, itself too, has stood on its spot, by the server's one clock. A step starts it anew.
+    [Fact]
+    public async Task Each_child_hears_how_long_it_and_the_others_have_stood_on_their_spots_by_one_clock()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annstill");
+        var bob = await fixture.SignUpAsync("bobstill");
+        var house = await CodeOf(ann) + WorldStore.HouseSuffix;
+        static long Still(JsonObject reply, int at = -1) => (long)(at < 0 ? reply["still_ms"]! : reply["here"]![at]!["still_ms"]!);
+
+        await Here(ann, house, 5f, 1f, 7.2f);
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(3));
+        await Here(ann, house, 5.1f, 1f, 7.2f);
+        var bobSees = await Here(bob, house, 5f, 1f, 7.2f);
+        Assert.InRange(Still(bobSees), 0, 200);
+        Assert.InRange(Still(bobSees, 0), 3000, 3200);
+
+        // Ann, asking a second later, hears the same three seconds between the two.
+        fixture.Server.Clock.Advance(TimeSpan.FromSeconds(1));
+        var annSees = await Here(ann, house, 5f, 1f, 7.2f);
+        Assert.InRange(Still(annSees) - Still(annSees, 0), 2800, 3200);
+
+        // Bob steps aside: he has stood on his new spot no time at all.
+        await Here(bob, house, 7.2f, 1f, 7.2f);
+        Assert.InRange(Still(await Here(ann, house, 5f, 1f, 7.2f), 0), 0, 200);
+    }
 }

@@ -4,11 +4,14 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Net.Api;
 
-/// <summary>Another child standing in the same island or house, by its friend code, and where.</summary>
-public readonly record struct IslandCompanion(string FriendCode, Vector3 Position);
+/// <summary>Another child standing in the same island or house, by its friend code, where, and for how many milliseconds.</summary>
+public readonly record struct IslandCompanion(string FriendCode, Vector3 Position, long StillMs);
 
-/// <summary>Who else stands in a world, and whether its owner stands in its other world just now.</summary>
-public sealed record IslandCompany(IReadOnlyList<IslandCompanion> Here, bool OwnerElsewhere);
+/// <summary>
+/// Who else stands in a world, whether its owner stands in its other world just now, and how many milliseconds the
+/// child itself has stood on its spot, by the same clock as the others' times.
+/// </summary>
+public sealed record IslandCompany(IReadOnlyList<IslandCompanion> Here, bool OwnerElsewhere, long StillMs);
 
 public static partial class KestleApi
 {
@@ -32,9 +35,9 @@ public static partial class KestleApi
         foreach (var other in presence?.here ?? [])
         {
             if (other is not { friend_code: { Length: > 0 } code }) continue;
-            here.Add(new IslandCompanion(code, new Vector3(other.x, other.y, other.z)));
+            here.Add(new IslandCompanion(code, new Vector3(other.x, other.y, other.z), other.still_ms));
         }
 
-        return new IslandCompany(here, presence?.owner_elsewhere ?? false);
+        return new IslandCompany(here, presence?.owner_elsewhere ?? false, presence?.still_ms ?? 0);
     }
 }

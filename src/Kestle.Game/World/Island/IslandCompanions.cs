@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
@@ -17,8 +16,10 @@ namespace Kestle.Game.World.Island;
 /// the owner and the other visitors. The child's own spot is told to the server a few times a second, and each answer
 /// places the others, who walk to where they have gone. On a friend's island the owner's figure is the one the island
 /// dresses for a visitor: it stands where the owner stands, and goes while the owner is in its other world; an owner
-/// in neither world keeps waiting by the dock. A child who comes in where another stands (both come through the same
-/// door) steps aside once its Kestle stands still, so that the two stand side by side and not one inside the other.
+/// in neither world keeps waiting by the dock. Of two children who stand one inside the other (both came through the
+/// same door, or one walked onto the other's spot), the one who came last steps aside once its Kestle stands still, so
+/// that the two stand side by side: the server tells how long each has stood on its spot by one clock, so both games
+/// name the same one, however late either first saw the other.
 /// </summary>
 public sealed class IslandCompanions : Component
 {
@@ -41,13 +42,6 @@ public sealed class IslandCompanions : Component
     private CancellationTokenSource? reporting;
     private string reportedWorld = "";
 
-    // How long after coming into this world the child's Kestle still steps aside from another on its spot: it comes in
-    // by a walk through the door, and the others' answer may come before it stands there or after.
-    private const double ArrivalSeconds = 5;
-
-    // Until when the child counts as just come in; past it, or once it stepped aside, it stays where it is put.
-    private double arrivingUntil;
-
     /// <summary>The figures of the children shown in this world now, by friend code.</summary>
     public IReadOnlyDictionary<string, Character> Figures => figures;
 
@@ -55,7 +49,6 @@ public sealed class IslandCompanions : Component
     {
         reporting?.Cancel();
         reporting = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-        arrivingUntil = Time.UnscaledTime + ArrivalSeconds;
         Report(reporting.Token).Forget("telling the island where the child stands");
     }
 
@@ -87,8 +80,7 @@ public sealed class IslandCompanions : Component
                 if (company is not null)
                 {
                     await Show(environment, world, company);
-                    if (Time.UnscaledTime <= arrivingUntil && this.IsAlive() && character.IsAlive() && StepAsideOnArrival(character, company))
-                        arrivingUntil = 0;
+                    if (this.IsAlive() && character.IsAlive()) StepAsideForOthers(character, company);
                 }
             }
             if (!await Wait.TrySecondsAsync(ReportSeconds, cancellation)) return;
@@ -135,21 +127,34 @@ public sealed class IslandCompanions : Component
         if (company.OwnerElsewhere && environment.Friend is { } stand && stand.IsAlive() && !figures.ContainsKey(owner)) stand.SceneObject.SetActive(false);
     }
 
-    // While the child has just come in, its Kestle standing still walks to the nearest free spot beside it when another
-    // child stands on its spot, and the next report tells the others where it went; answers whether it stepped aside.
-    private bool StepAsideOnArrival(Character own, IslandCompany company)
+    // The child's Kestle, standing still where another who came before it stands, walks to the nearest free spot beside
+    // it, and the next report tells the others where it went.
+    private void StepAsideForOthers(Character own, IslandCompany company)
     {
-        if (own.Actions.Count > 0) return false;
-        var mine = PetBattleDataBase.PlayerProfile?.friend_code;
+        if (own.Actions.Count > 0) return;
+        var mine = PetBattleDataBase.PlayerProfile?.friend_code ?? "";
+        var here = own.Transform.Position;
+        var giveWay = false;
         others.Clear();
         foreach (var other in company.Here)
         {
-            if (!string.Equals(other.FriendCode, mine, StringComparison.Ordinal)) others.Add(other.Position);
+            if (string.Equals(other.FriendCode, mine, StringComparison.Ordinal)) continue;
+            others.Add(other.Position);
+            giveWay |= CameLater(company.StillMs, mine, other) && Flat(other.Position - here).Length() < OpenWorldInteraction.ArrivalReach;
         }
-        if (OpenWorldInteraction.FreeSpotBeside(own.Transform.Position, others, Walkable) is not { } spot) return false;
-        own.EnqueueAction(new MoveTo(spot, useNavmeshAi: true)).Forget("stepping aside from another child on arriving");
-        return true;
+        if (!giveWay || OpenWorldInteraction.FreeSpotBeside(here, others, Walkable) is not { } spot) return;
+        own.EnqueueAction(new MoveTo(spot, useNavmeshAi: true)).Forget("stepping aside from another child on its spot");
     }
+
+    /// <summary>
+    /// Whether a child who has stood on its spot for <paramref name="stillMs"/> came after <paramref name="other"/>: it has
+    /// stood there the shorter time, or as long and its friend code sorts after the other's. Of two children exactly one
+    /// came after the other, whichever of the two games asks.
+    /// </summary>
+    public static bool CameLater(long stillMs, string friendCode, IslandCompanion other) =>
+        stillMs < other.StillMs || (stillMs == other.StillMs && string.CompareOrdinal(friendCode, other.FriendCode) > 0);
+
+    private static Vector2 Flat(Vector3 apart) => new(apart.X, apart.Z);
 
     // A point of the ground close to the one wanted, reached from here by a short straight walk round nothing.
     private Vector3? Walkable(Vector3 from, Vector3 wanted)
