@@ -60,14 +60,18 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
-    [Fact]
-    public async Task A_Kestle_steered_east_into_a_lamp_post_slides_past_it_and_walks_on()
+    // The arrow key east, press after press, or a finger holding the on-screen joystick over to its right: the pad's
+    // middle stands at (125, 595) of the 1280 x 720 window, and the finger rests 120 pixels east of it for two seconds.
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("joystick")]
+    public async Task A_Kestle_steered_east_into_a_lamp_post_slides_past_it_and_walks_on(string steering)
     {
         await using var drive = DriveSession.Start("--ready");
         await EnterAloneAsync(drive);
         var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
 
-        // A walk to a few steps west of the lamp post at (14, -14), then the arrow key east, press after press.
+        // A walk to a few steps west of the lamp post at (14, -14), then east.
         var lamp = (await drive.DoAsync("spot Lamp"))["world"]!;
         var (x, y, z) = (lamp[0]!.Value<float>(), lamp[1]!.Value<float>(), lamp[2]!.Value<float>());
         for (var tries = 0; tries < 12 && Distance(await WhereAsync(drive, name + Own), (x - 2.5f, z)) > 0.6f; tries++)
@@ -77,10 +81,17 @@ public class PlazaAloneJourney
             await drive.DoAsync("wait 3");
         }
         Assert.True(Distance(await WhereAsync(drive, name + Own), (x - 2.5f, z)) <= 0.6f, "the Kestle never came to the lamp post");
-        for (var press = 0; press < 8; press++)
+        if (steering == "joystick")
         {
-            await drive.DoAsync("key right");
-            await drive.DoAsync("wait 0.2");
+            await drive.DoAsync("drag 125 595 245 595 2");
+        }
+        else
+        {
+            for (var press = 0; press < 8; press++)
+            {
+                await drive.DoAsync("key right");
+                await drive.DoAsync("wait 0.2");
+            }
         }
         await drive.DoAsync("wait 1");
         var (pastX, _) = await WhereAsync(drive, name + Own);

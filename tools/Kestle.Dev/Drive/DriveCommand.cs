@@ -27,7 +27,8 @@ internal sealed class DriveCommand : IDevCommand
                                 touch between two frames does
           secondary TEXT|NAME|X Y  a press and release of the secondary (right) button there, in the next frame
           hover X Y             the pointer moves to a point and rests there, pressing nothing
-          drag X Y X Y          a drag from one point to the other
+          drag X Y X Y [SECONDS]  a drag from one point to the other; with a time, the press rests at the
+                        second that much game time before it lets go, as a finger holds a joystick over
           hold X Y SECONDS [FILE]  a press kept at a point for that much game time, then let go; with a file, its
                         last frame before the let-go saved as a PNG picture
           type TEXT             typed text, as the keyboard's text input gives it

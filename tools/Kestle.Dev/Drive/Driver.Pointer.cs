@@ -44,12 +44,19 @@ internal sealed partial class Driver
         return new JsonObject { ["x"] = MathF.Round(point.X), ["y"] = MathF.Round(point.Y) };
     }
 
+    /// <summary>
+    /// <c>drag X Y X Y [SECONDS]</c>: presses at the first point, moves to the second over a few frames and lets go there;
+    /// with a time, the press rests at the second point that much game time before the let-go, as a finger holds an
+    /// on-screen joystick over to one side.
+    /// </summary>
     private JsonObject Drag(string argument)
     {
         var numbers = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (numbers.Length != 4 || Point($"{numbers[0]} {numbers[1]}") is not { } from || Point($"{numbers[2]} {numbers[3]}") is not { } to)
+        var seconds = 0.0;
+        if (numbers.Length is not (4 or 5) || Point($"{numbers[0]} {numbers[1]}") is not { } from || Point($"{numbers[2]} {numbers[3]}") is not { } to
+            || (numbers.Length == 5 && (!double.TryParse(numbers[4], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0)))
         {
-            throw new DriveFailure($"drag needs two points on the screen, X Y X Y, not '{argument}'");
+            throw new DriveFailure($"drag needs two points on the screen and may take a time to hold at the second, X Y X Y [SECONDS], not '{argument}'");
         }
         Host.InjectPointerMove(from);
         Host.InjectPointerButton(from, down: true);
@@ -59,6 +66,7 @@ internal sealed partial class Driver
             Host.InjectPointerMove(Vector2.Lerp(from, to, frame / (float)DragFrames));
             Step();
         }
+        if (seconds > 0) Step((int)Math.Ceiling(seconds / FrameSeconds));
         Host.InjectPointerButton(to, down: false);
         Step(2);
         return [];
