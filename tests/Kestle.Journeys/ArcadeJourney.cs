@@ -243,7 +243,7 @@ public class ArcadeJourney
     }
 
     [Fact]
-    public async Task A_child_climbs_to_a_refill_station_answers_right_for_a_full_bar_leaves_and_plays_again_from_the_grass()
+    public async Task A_child_climbs_to_a_refill_station_answers_right_for_a_full_bar_once_leaves_and_plays_again_from_the_grass()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -273,6 +273,12 @@ public class ArcadeJourney
         for (var tries = 0; tries < 20 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
         await drive.DoAsync("wait 1");
         Assert.Equal("1", (await JumperAsync(drive)).Bar);
+        // The station is spent: a second tap on its button, the Kestle still resting on it, asks nothing.
+        var spent = await JumperAsync(drive);
+        Assert.True(spent.Resting, $"the Kestle rests on the station after its answer: {spent}");
+        await drive.DoAsync($"tap {spent.ButtonX} {spent.ButtonY}");
+        await drive.DoAsync("wait 2");
+        Assert.StartsWith("Playing", await StateAsync(drive));
         var score = (await JumperAsync(drive)).Score;
 
         await TapAsync(drive, "Pause");

@@ -71,6 +71,9 @@ public sealed class H_SimplePlatform : H_PlatformBase
     {
         refillStationOnLoopAnimator?.SetBool(EmptyHash, true);
         particles?.SetActive(false);
+        // Spent, as it now looks: its button asks no second question, where a child resting on it could ask again and
+        // again, each right answer a full bar.
+        if (station.IsAlive() && station!.GetComponentInChildren<SpriteButton>() is { } button) button.Enabled = false;
         H_EventManager.Instance.OnRefill -= refillStationAnimationOff;
     }
 
