@@ -13,8 +13,9 @@ public sealed class AskToSkipQuestionHandler : IActionHandler<SkipQuestionReques
 {
     public async Task<SkipQuestionReply> HandleAsync(SkipQuestionRequest request, ActionContext context)
     {
-        if (await new LearnerStore(context.Data, context.AccountId).CloseAsync(request.QuestionId, right: false))
-            await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId);
+        var store = new LearnerStore(context.Data, context.AccountId);
+        if (await store.GivenAtAsync(request.QuestionId) is { } givenAt && await store.CloseAsync(request.QuestionId, right: false))
+            await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId, givenAt);
         return new SkipQuestionReply([]);
     }
 }

@@ -34,18 +34,18 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
         foreach (var answer in request.UserAnswers)
         {
             if (QuestionFactory.Decode(answer.QuestionId) is not var (skill, variant)) continue;
-            var givenAt = racing ? await lessons.Store.GivenAtAsync(answer.QuestionId) : null;
             var draft = QuestionFactory.Draft(skill, variant);
             var correct = AnswerJudge.IsCorrect(draft, answer);
+            var givenAt = racing || (correct && !answer.Idk) ? await lessons.Store.GivenAtAsync(answer.QuestionId) : null;
             if (!await lessons.Store.CloseAsync(answer.QuestionId, correct && !answer.Idk)) continue;
             // The assignment an answer counts for is the one its question was given for, whatever the answer names.
             if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             right += correct ? 1 : 0;
-            if (givenAt is { } given) judged.Add(new JudgedAnswer(given, correct && !answer.Idk));
+            if (racing && givenAt is { } given) judged.Add(new JudgedAnswer(given, correct && !answer.Idk));
             if (correct && !answer.Idk)
             {
-                // A right answer in an arcade game's question break refills its water.
-                await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId);
+                // A right answer in an arcade game's question break refills the water of the run it was given in.
+                if (givenAt is { } asked) await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId, asked);
                 await SeasonPass.EarnAsync(context.Data, context.AccountId, SeasonPass.ExperiencePerAnswer, SeasonPass.RightAnswerReason, context.Clock.UnixMilliseconds);
                 await Quests.QuestProgress.CountAgainAsync(context.Data, context.AccountId);
             }

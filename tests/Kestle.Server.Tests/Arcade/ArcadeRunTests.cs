@@ -176,6 +176,35 @@ public sealed class ArcadeRunTests
         Assert.Equal("SCORE_TOO_HIGH", (string?)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = 21, subject_id = 1, course_id = 2 }))["errorCode"]);
     }
 
+    // A save sent again after one that failed reaches the server late: its refill is its own run's, while that run is
+    // open, and no later run's, whether the first run was scored meanwhile or played again.
+    [Theory]
+    [InlineData(false, 45)]
+    [InlineData(true, 20)]
+    public async Task A_late_save_refills_the_run_its_question_was_given_in_and_no_later_one(bool scoredFirst, int most)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("latesaver");
+        await player.Socket.AskAsync(2085);
+        Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+        var question = await QuestionAsync(player);
+        var answer = System.Text.Json.JsonSerializer.SerializeToNode(Curriculum.QuestionRequestTests.Answer(question, right: true))!.AsObject();
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        if (scoredFirst)
+        {
+            Assert.True((bool)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = 20, subject_id = 1, course_id = 2 }))["success"]!);
+            Assert.True((bool)(await player.Socket.AskAsync(2049, new { game_name = "STREET_HOP" }))["success"]!);
+            fixture.Server.Clock.Advance(TimeSpan.FromMinutes(5));
+        }
+        Assert.True((bool)(await player.Socket.AskAsync(2006, new { user_answers = new[] { answer } }))["success"]!);
+        // Sent a third time, the save counts nothing more.
+        Assert.True((bool)(await player.Socket.AskAsync(2006, new { user_answers = new[] { answer } }))["success"]!);
+
+        Assert.Equal("SCORE_TOO_HIGH", (string?)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = most + 1, subject_id = 1, course_id = 2 }))["errorCode"]);
+        Assert.True((bool)(await player.Socket.AskAsync(2048, new { game_name = "STREET_HOP", game_score = most, subject_id = 1, course_id = 2 }))["success"]!);
+    }
+
     private static async Task<System.Text.Json.Nodes.JsonObject> QuestionAsync(Player player)
     {
         var reply = await player.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 });
