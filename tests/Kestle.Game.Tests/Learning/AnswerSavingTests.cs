@@ -47,6 +47,31 @@ public sealed class AnswerSavingTests : IDisposable
     }
 
     [Fact]
+    public async Task Answers_whose_save_failed_go_alone_when_asked_and_nothing_goes_when_none_is_left()
+    {
+        await using var local = await SignedInChildAsync("saver3");
+        var answer = await AnswerAsync(right: true);
+        var sent = new List<List<Answer>>();
+        var fail = true;
+        var saver = new AnswerSaver(async answers =>
+        {
+            sent.Add(answers);
+            return fail ? (null, new ServerError("no reply", "TIMEOUT", 2006)) : await KestleApi.SaveBulkUserAnswer(answers);
+        });
+        await LocalServer.Finish(saver.Save(answer, null));
+
+        Assert.False(await LocalServer.Finish(saver.SaveUnsaved(null)));
+        fail = false;
+        Assert.True(await LocalServer.Finish(saver.SaveUnsaved(null)));
+        Assert.True(await LocalServer.Finish(saver.SaveUnsaved(null)));
+
+        Assert.Equal([1, 1, 1], sent.Select(answers => answers.Count));
+        Assert.Empty(saver.Unsaved);
+        // The server has the answer: sent once more, it counts for nothing.
+        Assert.Null(await LocalServer.Finish(new AnswerSaver().Save(answer, null)));
+    }
+
+    [Fact]
     public async Task A_wrong_answer_that_claims_to_be_right_makes_no_progress()
     {
         await using var local = await SignedInChildAsync("saver2");

@@ -22,6 +22,8 @@ public sealed class ArcadeGameOverRunner : BaseGameOverRunner
             Log.Error("Failed to get the ActiveArcade Game");
             return false;
         }
+        // An answer whose save failed goes before the score, which the refills its answers gave bound.
+        if (GameRunners.FetchRunner<ArcadeModeRunner>() is { } questions) await questions.SaveUnsavedAnswers();
         // The score is read from the game's scene, so the scene goes only once it is summed up.
         var (summary, answered) = await GameSummary.OfArcade(game, game.Score);
         if (!answered)

@@ -39,6 +39,21 @@ public sealed class AnswerSaver
         return reply.progression;
     }
 
+    /// <summary>
+    /// Sends the answers whose save failed, alone, so that what they earned is counted before what depends on it (a
+    /// run's score bound by the refills its answers gave); true when none is left unsaved.
+    /// </summary>
+    public async Task<bool> SaveUnsaved(CoursesDataBase? courses)
+    {
+        if (unsaved.Count == 0) return true;
+        var (reply, error) = await send([.. unsaved]);
+        if (error is not null || reply is null) return false;
+
+        unsaved.Clear();
+        if (reply.progression is { } progression && courses is not null) Apply(progression, courses);
+        return true;
+    }
+
     /// <summary>Moves the assignment being answered and the practised skill on as the server's progression says.</summary>
     public static void Apply(Progression progression, CoursesDataBase courses)
     {

@@ -52,6 +52,9 @@ public abstract partial class BaseQuestionModeRunner<T> : RunnerBase<T> where T 
     /// <summary>The answers whose save has not gone through yet; they are sent again with the next answer.</summary>
     public IReadOnlyList<Answer> UnsavedAnswers => saver.Unsaved;
 
+    /// <summary>Sends the answers whose save failed, without waiting for the next answer; true when none is left.</summary>
+    public Task<bool> SaveUnsavedAnswers() => saver.SaveUnsaved(CoursesDataBase);
+
     public Answer CurrentAnswer => _currentAnswer;
 
     public Progression? CurrentProgression => _currentProgression;
