@@ -156,20 +156,24 @@ public partial class PetItemModal
         return books;
     }
 
-    /// <summary>The pet's buffed stats, at least 1, or its family's base where a buffed value is 0.</summary>
+    /// <summary>
+    /// The pet's buffed stats, at least 1, or its family's base where a buffed value is 0. Each bar stands where its
+    /// stat stands against the most the pet's stars can make of it at its level, as the grow result measures it: a new
+    /// pet's bars stand a little over half full, and grow with its stars.
+    /// </summary>
     internal void UpdatePetStats(Pet shown)
     {
         var family = shown.Family;
-        Stat(hpText, hpSlider, shown.BuffedHP, family?.HP, "buffedHp");
-        Stat(attackText, attackSlider, shown.BuffedAttack, family?.Attack, "buffedAttack");
-        Stat(luckText, luckSlider, shown.BuffedLuck, family?.Luck, "buffedLuck");
+        Stat(hpText, hpSlider, shown.BuffedHP, family?.HP, shown.Level);
+        Stat(attackText, attackSlider, shown.BuffedAttack, family?.Attack, shown.Level);
+        Stat(luckText, luckSlider, shown.BuffedLuck, family?.Luck, shown.Level);
     }
 
-    private static void Stat(Engine.Canvas.Label? text, UISlider? slider, int buffed, int? familyBase, string name)
+    private static void Stat(Engine.Canvas.Label? text, UISlider? slider, int buffed, int? familyBase, int level)
     {
         var value = buffed == 0 && familyBase is { } fallback ? fallback : Math.Max(buffed, 1);
         if (text.IsAlive()) text.Text = value.ToString(CultureInfo.InvariantCulture);
-        if (slider.IsAlive() && config is { } game) slider.Value = game.GetNormalizedPetStat(value, name);
+        if (slider.IsAlive()) slider.Value = Kestle.Battle.Rules.PetGrowth.Share(value, familyBase ?? 0, level);
     }
 
     private async Task UpdatePetElementSprite(FamilyType family, CancellationToken cancellation)

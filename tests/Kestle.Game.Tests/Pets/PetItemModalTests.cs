@@ -2,6 +2,9 @@ using Kestle.Content.Pets;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -85,5 +88,28 @@ public sealed class PetItemModalTests : IDisposable
         Assert.Single(label.Layout.Lines);
         Assert.True(label.ShownFontSize >= 36f, $"{name} is drawn at {label.ShownFontSize}");
         Assert.Null(window.SceneObject.Transform.Find("StageFloor"));
+    }
+
+    // A new pet of base 100 / 20 / 5 at level 1 reaches 180 / 36 / 9 with every star: its bars stand at five ninths,
+    // where measured against the strongest pets of all they stood a tenth full beside its figures.
+    [Fact]
+    public void The_pet_window_s_stat_bars_stand_where_each_stat_stands_against_what_its_stars_can_make_of_it()
+    {
+        using var battle = new PetBattleConfigScope();
+        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5 }]);
+        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            PetItemModalWindow.Scene().Build();
+            return stage;
+        });
+        var window = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!.InGamePetModal!;
+
+        window.UpdatePetStats(new Pet("cub", "cub") { Level = 1, BuffedHP = 100, BuffedAttack = 20, BuffedLuck = 5 });
+        Assert.All([window.hpSlider!, window.attackSlider!, window.luckSlider!], bar => Assert.Equal(5f / 9f, bar.Value, 0.01f));
+
+        // Grown to its top, and past it with gear, a bar stands full.
+        window.UpdatePetStats(new Pet("cub", "cub") { Level = 1, BuffedHP = 180, BuffedAttack = 40, BuffedLuck = 9 });
+        Assert.All([window.hpSlider!, window.attackSlider!, window.luckSlider!], bar => Assert.Equal(1f, bar.Value, 0.01f));
     }
 }
