@@ -83,6 +83,9 @@ public class PetInventoryItemInfoModal : Component
 
         StopPulse();
         _shownItem = petItem;
+        // The backpack's count is of the copies the child has, those its pets wear among them: a worn crown read 0.
+        var worn = UserDataBaseProvider.InventoryDataBase?.PetEquippedItems.Count(copy => copy.ID.Equals(petItem.ID)) ?? 0;
+        _itemModal?.ShowItemCount((InventoryDataBase.Inventory?.Duplicates(petItem.ID) ?? 0) + worn);
         if (_equipButton.IsAlive())
         {
             _equipButton!.SceneObject.SetActive(true);

@@ -138,6 +138,23 @@ public sealed class PetInventoryTests : IDisposable
         Assert.True(inset >= 20f, $"the bonus's words stand {inset} in from the pill's left end");
     }
 
+    // The backpack's count is of every copy the child has: a crown the rabbit wears read 0 by the backpack.
+    [Fact]
+    public void A_worn_item_s_window_counts_the_worn_copy_with_those_in_the_backpack()
+    {
+        var worn = Item<PetGear>(Crown, "Rare");
+        rabbit.SetPetGear(worn);
+        data.AddPetInventoryItem(worn);
+        var count = equip._itemModal!.itemCountText!;
+
+        equip.SetPetInventoryItemVisuals(worn);
+        Assert.Equal("1", count.Text);
+
+        InventoryDataBase.Inventory!.Add(Item<PetGear>(Crown, "Rare"), 2);
+        equip.SetPetInventoryItemVisuals(worn);
+        Assert.Equal("3", count.Text);
+    }
+
     // A pet wears one gear: what it wore comes off first, in its own request, and the new gear goes on after it.
     [Fact]
     public async Task Equipping_gear_over_worn_gear_takes_that_off_first_then_puts_the_new_one_on_and_reads_Unequip()

@@ -208,6 +208,12 @@ public partial class ItemModal : ManagedBehaviour, IUpdateLoop
             count = parts.Count > 0 ? parts.Min() : 0;
         }
         else count = inventory?.Duplicates(id) ?? 0;
+        ShowItemCount(count);
+    }
+
+    /// <summary>Shows <paramref name="count"/> by the backpack, paler for none.</summary>
+    public void ShowItemCount(int count)
+    {
         if (itemCountCanvasGroup != null)
         {
             itemCountCanvasGroup.SceneObject.SetActive(true);
