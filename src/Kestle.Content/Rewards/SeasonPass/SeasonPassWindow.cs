@@ -159,11 +159,10 @@ public static class SeasonPassWindow
         var currentText = Place(Words("Tier", "1", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), current, Centre, new Vector2(0, 3), new Vector2(80, 60));
         var bar = Bar("Experience", Palette.Reward, out var slider, 520);
         Place(bar, panel, Centre, new Vector2(-20, 16), new Vector2(520, 48));
+        // The figures read as one "30 / 100 XP", each as wide as its words, a space apart.
         var figures = Row(
-            Words("Gathered", "0", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 90, PreferredHeight = 40 }),
-            Words("Of", "/", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 24, PreferredHeight = 40 }),
-            Words("Needed", "100", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 90, PreferredHeight = 40 }),
-            Words("Unit", "XP", Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 60, PreferredHeight = 40 }));
+            Figure("Gathered", "0"), Figure("Of", "/"), Figure("Needed", "100"), Figure("Unit", "XP"));
+        figures.GetComponent<Engine.Canvas.Layout.HorizontalLayoutGroup>()!.Spacing = Measure.Step;
         Place(figures, panel, Centre, new Vector2(-20, -30), new Vector2(520, 44));
         var next = Place(Element("Next").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 40, LipDepth = 6 }),
             panel, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(80, 80));
@@ -177,6 +176,9 @@ public static class SeasonPassWindow
             requiredXpValue = figures.Transform.GetChild(2).SceneObject.GetComponent<Label>()!,
         });
     }
+
+    private static SceneObject Figure(string name, string text) =>
+        Words(name, text, Font.Interface, Measure.SmallestText + 4, Palette.Ink).With(new Engine.Canvas.Layout.LayoutElement { PreferredHeight = 40 });
 
     private static BattlePassQuestUI QuestsTab(SceneObject root)
     {

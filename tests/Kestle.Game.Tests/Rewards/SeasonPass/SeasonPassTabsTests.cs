@@ -59,6 +59,41 @@ public sealed class SeasonPassTabsTests : IDisposable
         }
     }
 
+    // "30 / 100 XP" reads as one: each figure as wide as its words, a space from the next, where each stood in a box of
+    // its own and they stood spread across the panel.
+    [Fact]
+    public void The_experience_figures_stand_a_space_apart()
+    {
+        var stage = SceneManager.CreateScene("SeasonPassFigures", activate: true);
+        var pass = SceneManager.BuildInto(stage, SeasonPassWindow.Build).GetComponent<BattlePassContainerUI>()!;
+        try
+        {
+            var figures = pass.SceneObject.GetComponentsInChildren<Engine.Canvas.Label>()
+                .Where(label => label.SceneObject.Name is "Gathered" or "Of" or "Needed" or "Unit").ToList();
+            figures[0].Text = "30";
+            for (var i = 0; i < 3; i++) FrameRunner.RunFrame(1.0 / 60);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+            // Where each figure's words begin and end, in the canvas's units.
+            var words = figures.Select(label =>
+            {
+                var box = label.RectTransform.Rect;
+                var left = label.RectTransform.GetWorldCorners()[0].X + label.Layout.LineOffset(0, box.Width);
+                return (Left: left, Right: left + label.Layout.Lines[0].Width);
+            }).OrderBy(word => word.Left).ToList();
+            Assert.Equal(["30", "/", "100", "XP"], figures.OrderBy(label => label.RectTransform.GetWorldCorners()[0].X).Select(label => label.Text));
+            for (var i = 1; i < words.Count; i++)
+            {
+                var gap = words[i].Left - words[i - 1].Right;
+                Assert.True(gap is > 0 and <= 16, $"{gap} units between '{figures[i - 1].Text}' and '{figures[i].Text}'");
+            }
+        }
+        finally
+        {
+            SceneManager.Unload(stage);
+        }
+    }
+
     // The season pass tutorial has the child press Quests, then looks the tab up again to open it.
     [Fact]
     public void The_quests_tab_is_found_by_the_tutorial_before_and_after_its_button_opened_it()
