@@ -143,7 +143,8 @@ internal static class QuestionWindow
         gripRect.AnchoredPosition = Vector2.Zero;
         gripRect.SizeDelta = new Vector2(Measure.Step * 1.5f, 0);
         var track = Element("Scrollbar", handle).With(new Image { Color = Color.Clear });
-        var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None });
+        // A question that stands whole in view shows no grip beside it.
+        var bar = track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None, HideWhenWhole = true });
 
         // The holder is what a math fact hides: the list shows its bar again whenever a snap holds it still.
         var holder = Element("ScrollbarHolder", track).Filling();

@@ -210,6 +210,24 @@ public sealed class QuestionScreenTests : IDisposable
         }
     }
 
+    // A short question stands whole in its view and shows no grip beside it, where a grip as long as the view stood
+    // there; a miss brings the rationale on a page of its own under it, and the grip to scroll to it.
+    [Fact]
+    public void A_question_standing_whole_in_view_shows_no_grip_and_one_with_its_rationale_under_it_does()
+    {
+        var question = Choice();
+        questions.CurrentQuestion = question;
+        var screen = Show(question);
+        Seconds(0.5);
+        var bar = screen.MainQAPanel.ScrollRect!.VerticalScrollbar!;
+        Assert.False(bar.HandleRect!.SceneObject.ActiveInHierarchy);
+
+        GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(false);
+        Seconds(0.5);
+        Assert.True(bar.Size < 1f, $"the rationale leaves a grip of {bar.Size}");
+        Assert.True(bar.HandleRect.SceneObject.ActiveInHierarchy);
+    }
+
     private Question RaceQuestion(string words)
     {
         var question = Choice(mathFact: true);

@@ -19,6 +19,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     [field: Authored] public CanvasEvent<float> OnValueChanged { get; set; } = new();
 
+    /// <summary>The handle goes while it would fill the whole track, when all there is stands in view.</summary>
+    [field: Authored] public bool HideWhenWhole { get; set; }
+
     public float Value
     {
         get => value;
@@ -57,6 +60,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     protected void UpdateVisuals()
     {
         if (HandleRect is not { } handle) return;
+        if (HideWhenWhole && handle.SceneObject.ActiveSelf != size < 1f) handle.SceneObject.SetActive(size < 1f);
         var axis = PointerMath.Axis(Direction);
         var start = value * (1f - size);
         if (PointerMath.Reversed(Direction)) start = 1f - start - size;
