@@ -235,6 +235,7 @@ public class CreatePasswordStep : SignupStepBase
             }
 
             var credentials = new LoginCredentials(_createdUsername, data.Password, AuthenticationOption.USERNAME_PASSWORD);
+            if (UserDataBaseProvider.CredentialsDataBase is { } typed) typed.TypedPasswordLength = data.Password.Length;
             if (AppDataBaseProvider.LoginDataBase is { } login) login.StaySignedIn = data.StaySignedIn;
             if (authentication is null || !await authentication.AuthenticateUser(credentials))
             {

@@ -14,6 +14,13 @@ public class CredentialsDataBase : IDataBase
         set => loginCredentials = value;
     }
 
+    /// <summary>
+    /// How many letters the password has that the child typed at sign-up in this run, so that the first log-in's card
+    /// shows a dot for each; 0 for a log-in without one. The password itself is not kept: the server's secret takes its
+    /// place in the credentials.
+    /// </summary>
+    public int TypedPasswordLength { get; set; }
+
     public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken) => Task.FromResult(true);

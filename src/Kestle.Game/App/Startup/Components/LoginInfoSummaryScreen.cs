@@ -22,15 +22,22 @@ public sealed class LoginInfoSummaryScreen : Component
     [Authored] public Button? finishedButton;
 
     /// <summary>
-    /// Fills the panel from the log-in; the password only as the fixed mask. The device keeps the server's secret in the
-    /// password's place, so a mask a letter would count the secret's letters rather than the child's.
+    /// Fills the panel from the log-in; the password as a dot for each letter the child typed at sign-up. The device
+    /// keeps the server's secret in the password's place, so a log-in without a typed password shows the fixed mask,
+    /// which counts no letters, rather than a dot for each of the secret's.
     /// </summary>
     public void Initialize()
     {
         alreadyShown = true;
-        var credentials = UserDataBaseProvider.CredentialsDataBase?.LoginCredentials ?? default;
+        var store = UserDataBaseProvider.CredentialsDataBase;
+        var credentials = store?.LoginCredentials ?? default;
         if (userNameText is not null) userNameText.Text = credentials.username ?? "";
-        if (passwordText is not null) passwordText.Text = string.IsNullOrEmpty(credentials.password) ? "" : LoginInfoDisplay.PasswordMask;
+        if (passwordText is not null)
+        {
+            passwordText.Text = string.IsNullOrEmpty(credentials.password) ? ""
+                : store is { TypedPasswordLength: > 0 } typed ? new string(LoginInfoDisplay.PasswordMask[0], typed.TypedPasswordLength)
+                : LoginInfoDisplay.PasswordMask;
+        }
         if (finishedButton is null) return;
         finishedButton.OnClick.RemoveAllListeners();
         finishedButton.OnClick.AddListener(Finished);

@@ -89,14 +89,17 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.False(show.SceneObject.ActiveSelf);
     }
 
+    // A child who signed up in this run typed its password: a dot a letter, where 7 letters showed 8 dots. Otherwise the
+    // device holds only the server's secret, whose length says nothing of the child's.
     [Theory]
-    [InlineData("ds-0123456789abcdef0123456789abcdef", LoginInfoDisplay.PasswordMask)]
-    [InlineData("", "")]
-    public void The_first_log_in_card_shows_the_user_name_and_a_fixed_mask_never_the_length_of_the_kept_secret(string kept, string shown)
+    [InlineData("ds-0123456789abcdef0123456789abcdef", 0, LoginInfoDisplay.PasswordMask)]
+    [InlineData("ds-0123456789abcdef0123456789abcdef", 7, "•••••••")]
+    [InlineData("", 0, "")]
+    public void The_first_log_in_card_shows_the_user_name_and_a_dot_a_typed_letter_never_the_length_of_the_kept_secret(string kept, int typed, string shown)
     {
         LoginInfoSummaryScreen.ResetShown();
         UserDataBaseProvider.AccountDataBase = new AccountDataBase { is_first_login = true };
-        UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new("samk79", kept, "", AuthenticationOption.USERNAME_PASSWORD) };
+        UserDataBaseProvider.CredentialsDataBase = new CredentialsDataBase { loginCredentials = new("samk79", kept, "", AuthenticationOption.USERNAME_PASSWORD), TypedPasswordLength = typed };
         try
         {
             var card = fixture.Made(HudPopups.LoginSummary()).GetComponent<LoginInfoSummaryScreen>()!;
