@@ -113,6 +113,31 @@ public sealed class NarrationVoiceTests : IDisposable
         Assert.False(VoiceoverPlayer.IsPlaying);
     }
 
+    // A line the child finished with a tap while the window was still opening stood in a card that the opening then
+    // took away, prompt and all: the screen stayed dimmed between its bars, waiting for a tap that nothing asked for.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_s_opening_keeps_the_card_of_a_line_told_meanwhile_and_takes_away_an_empty_one(bool told)
+    {
+        Speaks(3);
+        window.Show();
+        if (told)
+        {
+            var line = new CancellationTokenSource();
+            var showing = window.DisplayDialogue(Line("Your pet team is ready!"), null, line, false);
+            Tones.RunSeconds(0.2);
+            line.Cancel();
+            Tones.RunSeconds(0.1);
+            Assert.True(showing.IsCompleted);
+            window.PromptToContinue();
+        }
+        Tones.RunSeconds(1.5);
+
+        Assert.Equal(told, window.containerCanvasGroup.SceneObject.ActiveInHierarchy);
+        Assert.Equal(told, window.TapToContinue.SceneObject.ActiveInHierarchy);
+    }
+
     private void Speaks(float seconds) => TextToSpeech.Send = (address, _) =>
     {
         asked.Add(address);

@@ -33,6 +33,7 @@ public sealed partial class NarrationUI
         if (!dialogueBoxCompleteIcon.IsAlive()) return;
         StopSpeaking();
         isDialoguePlaying = true;
+        linesTold++;
         _isConversationModel = isConversation;
         UpdateContainers();
         ResetDialogueText(dialogueBoxText);

@@ -99,6 +99,9 @@ public sealed partial class NarrationUI : Widget
     // Counts the calls that slide the bars, so that the opening's slide in never undoes a later one.
     private int barsAsked;
 
+    // Counts the lines begun, so that the opening keeps the card of a line told while it opened.
+    private int linesTold;
+
     public override void Show(bool IsPlayTween) => ShowAsync(EngineUtils.RefreshToken(ref opening)).Forget("[NarrationUI] Opening");
 
     public void Show() => Show(true);
@@ -348,6 +351,7 @@ public sealed partial class NarrationUI : Widget
         }
         if (bgImage.IsAlive()) bgImage.Color = bgImage.Color.WithAlpha(0);
         var asked = barsAsked;
+        var told = linesTold;
 
         if (!await Wait.TrySecondsAsync(0.5, token)) return;
         UpdateBgImage(true);
@@ -355,7 +359,9 @@ public sealed partial class NarrationUI : Widget
         // A step that moved the bars meanwhile (out, to uncover what the hand points at) has the last word.
         if (barsAsked == asked) ShowBars(true);
         if (!await Wait.TrySecondsAsync(0.5, token)) return;
-        if (!isDialoguePlaying && containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
+        // A card with no line goes; one whose line was told meanwhile stays, also when a tap finished that line at once
+        // and the card now waits, with its prompt, for the tap that goes on.
+        if (!isDialoguePlaying && linesTold == told && containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
 
         BindSkipButtons();
         if (SkipTutorialBtnCanvas.IsAlive()) _ = SkipTutorialBtnCanvas.TweenAlpha(1, 0.2f).SetTarget(SkipTutorialBtnCanvas).SetCancellation(token);
