@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using SkiaSharp;
 using static Kestle.Journeys.BackpackJourney;
 using static Kestle.Journeys.PetsJourney;
 using static Kestle.Journeys.QuizJourney;
@@ -29,8 +30,98 @@ public class NewChildPetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
-    /// <summary>From the play screen: the present, its pets revealed one by one and collected, and the narrator's last words.</summary>
-    internal static async Task OpenThePresentAsync(DriveSession drive, bool untilClosingLine = false)
+    // Pip's last line tapped the moment it shows, as a child who taps through everything does: the tap shows the line
+    // whole, its prompt asks for the next, and that tap gives the play screen back. The line's card went with the
+    // window's opening, and the screen stood dimmed between the bars with nothing to tap until a tap on nothing. Then
+    // the first pet window, whose lesson on its slots dimmed it for seconds before Pip's card came.
+    [Fact]
+    public async Task A_new_child_who_taps_Pips_last_line_at_once_gets_the_play_screen_back_and_its_first_pet_window_dims_only_with_Pips_card()
+    {
+        await using var drive = DriveSession.Start();
+        await TutorialsJourney.PlayTheFirstTutorialsAsync(drive, TutorialsJourney.RightAnswerFromConsoleAsync(drive));
+        await OpenThePresentAsync(drive, untilTeamLine: true);
+        await drive.DoAsync("tap 640 40");
+        // The child reads the line, now whole, before it looks for what to tap.
+        await drive.DoAsync("wait 1.5");
+        for (var tries = 0; ; tries++)
+        {
+            var texts = await SignUp.TextsAsync(drive);
+            if (OnTop(texts, "Home") && OnTop(texts, "Rewards") && !Has(texts, "Pip")) break;
+            if (tries == 20)
+            {
+                await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "stalled.png")}");
+                throw new InvalidOperationException($"ten seconds after Pip's last line was tapped, the play screen is not the child's and nothing asks for a tap: {await drive.DoAsync("texts")}");
+            }
+            // The child taps only when the screen asks.
+            if (texts.Any(text => text.Value<string>("name") == "Tap")) await drive.DoAsync("tap 640 40");
+            await drive.DoAsync("wait 0.5");
+        }
+
+        // Home, and the first pet's window: Pip's lesson on its slots dims the window only with Pip's card, where the
+        // window stood dimmed for some two seconds with nothing said.
+        await TapAsync(drive, "Home");
+        // Home's own greetings, the season pass's among them, are other journeys' to play; the pets' lesson stays the
+        // child's to meet.
+        await WaitUntilAsync(drive, texts => Has(texts, "Pip") || Has(texts, "Daily Rewards") || OnTop(texts, "PetsButton"), "the home screen");
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        // All of them, the pets' lesson too: once the server holds them, the lesson is the child's to meet again.
+        for (var tries = 0; tries < 40 && await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetAbilities'") == 0; tries++)
+            await drive.DoAsync("wait 0.25");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync("console tutorial-setComplete-local PetAbilities false");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("tappable PetsButton");
+        await TapAsync(drive, "PetsButton");
+        await drive.DoAsync("tappable EmberPup");
+        await TapAsync(drive, "EmberPup");
+        // From the window's first frame, whatever lies over it.
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "NamePet"), "the pet's window");
+        var frames = new List<(string Picture, bool Pip, int X, int Y)>();
+        for (var frame = 0; frame < 40 && frames.Count(shown => shown.Pip) < 4; frame++)
+        {
+            var picture = Path.Combine(drive.DataFolder, $"lesson-{frame}.png");
+            await drive.DoAsync($"shot {picture}");
+            var texts = await SignUp.TextsAsync(drive);
+            // A spot of the pet's card under its name's pencil, which Pip's card, told at the right, leaves in view.
+            var pencil = texts.First(text => text.Value<string>("name") == "NamePet");
+            frames.Add((picture, Has(texts, "Pip"), pencil.Value<int>("x") + (pencil.Value<int>("width") / 2), pencil.Value<int>("y") + pencil.Value<int>("height") + 60));
+            await drive.DoAsync("wait 0.25");
+        }
+        string[] lines = ["Pets can wear things that make them stronger!", "Here your pet can keep a little pet of its own. It adds to its stats!", "And here it can wear a hat, to make it stronger too!"];
+        foreach (var line in lines)
+        {
+            await WaitUntilAsync(drive, texts => Has(texts, line), line);
+            for (var tap = 0; tap < 6 && Has(await SignUp.TextsAsync(drive), line); tap++)
+            {
+                await drive.DoAsync("tap 900 300");
+                await drive.DoAsync("wait 1.5");
+            }
+        }
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Close") && !Has(texts, "Pip"), "the lesson to end");
+        await drive.DoAsync("wait 1");
+        var undimmedPicture = Path.Combine(drive.DataFolder, "lesson-over.png");
+        await drive.DoAsync($"shot {undimmedPicture}");
+        using (var over = SKBitmap.Decode(undimmedPicture))
+        {
+            var (x, y) = (frames[^1].X, frames[^1].Y);
+            var undimmed = Luma(over.GetPixel(x, y));
+            foreach (var (picture, pip, _, _) in frames)
+            {
+                using var bitmap = SKBitmap.Decode(picture);
+                var luma = Luma(bitmap.GetPixel(x, y));
+                Assert.True(pip || luma > undimmed * 0.85, $"{Path.GetFileName(picture)} stands dimmed ({luma:F0} against {undimmed:F0}) before Pip's card shows");
+            }
+        }
+        await AssertNoErrorsAsync(drive);
+    }
+
+    private static double Luma(SKColor colour) => (0.2126 * colour.Red) + (0.7152 * colour.Green) + (0.0722 * colour.Blue);
+
+    /// <summary>
+    /// From the play screen: the present, its pets revealed one by one and collected, and the narrator's last words;
+    /// with <paramref name="untilTeamLine"/> it returns in the frame those words begin.
+    /// </summary>
+    internal static async Task OpenThePresentAsync(DriveSession drive, bool untilClosingLine = false, bool untilTeamLine = false)
     {
         // Past the quiz's results, and home's greetings, to the play screen.
         for (var tries = 0; ; tries++)
@@ -45,6 +136,7 @@ public class NewChildPetsJourney
         }
 
         await TapAsync(drive, "Open Me");
+        var collected = 0;
         for (var tries = 0; tries < 400; tries++)
         {
             var texts = await SignUp.TextsAsync(drive);
@@ -54,7 +146,15 @@ public class NewChildPetsJourney
                 && await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'") == 1) return;
             if (texts.FirstOrDefault(text => text.Value<string>("text") is "Collect" or "Next" && text.Value<bool>("onTop") && text.Value<bool>("interactable")) is { } next)
             {
-                await SignUp.TapMiddleAsync(drive, next);
+                // The card's button slides in from under the screen: it is tapped once it stands still.
+                await drive.DoAsync($"tappable {next.Value<string>("name")}");
+                await TapAsync(drive, next.Value<string>("name")!);
+                // After the team's last pet, the frame that shows Pip's last words.
+                if (untilTeamLine && next.Value<string>("text") == "Collect" && ++collected == RevealInitialPetsTeam)
+                {
+                    await drive.DoAsync($"until {TeamLine}");
+                    return;
+                }
             }
             else if (texts.Any(text => text.Value<string>("name") == "Tap"))
             {
@@ -66,6 +166,9 @@ public class NewChildPetsJourney
 
         throw new InvalidOperationException($"the present never ended: {await drive.DoAsync("texts")}");
     }
+
+    // The pets of a new child's team, one of each element.
+    private const int RevealInitialPetsTeam = 4;
 
     private const string TeamLine = "Your pet team is ready, one pet of each element! Find them at home, and grow more pets from seeds in the greenhouse!";
 

@@ -328,7 +328,7 @@ public class PetsJourney
         await drive.DoAsync("console tutorial-setComplete-local PetAbilities false");
         await drive.DoAsync($"console pets.open {ZapRabbit}");
 
-        string[] lines = ["Pets can wear things that make them stronger!", "This is your pet's own little pet. It adds to its stats!", "And this is its hat. Try different ones!"];
+        string[] lines = ["Pets can wear things that make them stronger!", "Here your pet can keep a little pet of its own. It adds to its stats!", "And here it can wear a hat, to make it stronger too!"];
         for (var line = 0; line < lines.Length; line++)
         {
             var texts = await WaitUntilAsync(drive, texts => Has(texts, lines[line]), lines[line]);

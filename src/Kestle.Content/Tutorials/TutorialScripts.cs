@@ -138,12 +138,14 @@ public static class TutorialScripts
         Silent(RevealInitialPetsTutorial.UNWRAP),
         Line(RevealInitialPetsTutorial.START_PVE, "Your pet team is ready, one pet of each element! Find them at home, and grow more pets from seeds in the greenhouse!", CharactersExpressions.Friendly));
 
-    // Each slot's line is told while that slot is lit, the hand pointing at it.
+    // Each slot's line is told while that slot is lit, the hand pointing at it. The lesson comes at a child's first pet
+    // window, when the slots stand empty and the child holds nothing to put in them: the lines say what each slot is
+    // for, not what to do with things the child may not have.
     [AssetBuilder(PetAbilitiesKey)]
     public static GenericTutorialDataModel PetAbilities() => Script(PetAbilitiesTutorial.ID,
         Line("GEAR_INTRO", "Pets can wear things that make them stronger!", CharactersExpressions.Glee),
-        Line(PetAbilitiesTutorial.HIGHLIGHT_PET_PET, "This is your pet's own little pet. It adds to its stats!", CharactersExpressions.Friendly),
-        Line(PetAbilitiesTutorial.HIGHLIGHT_HEAD_GEAR, "And this is its hat. Try different ones!", CharactersExpressions.Friendly));
+        Line(PetAbilitiesTutorial.HIGHLIGHT_PET_PET, "Here your pet can keep a little pet of its own. It adds to its stats!", CharactersExpressions.Friendly),
+        Line(PetAbilitiesTutorial.HIGHLIGHT_HEAD_GEAR, "And here it can wear a hat, to make it stronger too!", CharactersExpressions.Friendly));
 
     // The two steps after the sprout's words are skipped for a pet whose shards cannot grow its star yet.
     [AssetBuilder(PetSproutKey)]

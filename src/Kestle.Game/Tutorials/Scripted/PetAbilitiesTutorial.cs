@@ -48,11 +48,13 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
         narration?.DisableSkipButton();
         // The slots stand at the window's lower left: the lines are told at the right.
         narration?.PlaceCard(onTheRight: true);
-        if (narration?.CanvasGroup is { } group) _ = TweenUtils.KES_Popup(group, false, 0.3f);
-        narration?.UpdateBgImage(true);
-        await Wait.SecondsAsync(0.5);
-        narration?.ShowBars(true);
-        await Wait.SecondsAsync(0.7);
+        // The narration stands unseen over the pet's window until the first line's card shows: the dimming and the bars
+        // come with the card, where the screen stood dimmed for seconds with nothing said.
+        if (narration?.CanvasGroup is { } group)
+        {
+            Engine.Tweens.Tweens.Kill(group);
+            group.Alpha = 0;
+        }
         await base.StartTutorial(tutorialDataModel);
         Log.Info("Starting tutorial");
     }
@@ -67,6 +69,7 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
             // A lit slot may have its line, told beside it while it is lit; a silent one leaves the slot alone.
             if (step.hasDialogue) narration?.ShowDialogue();
             else narration?.HideDialogue();
+            Reveal(narration);
             if (step.ID == HIGHLIGHT_PET_PET)
             {
                 closeButton = TutorialUtils.FetchObjectFromID(MODAL_CLOSE_BUTTON)?.GetComponentInChildren<Button>();
@@ -89,7 +92,16 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
         }
         narration?.ShowBars(true);
         narration?.ShowDialogue();
+        Reveal(narration);
         await base.RunStep();
+    }
+
+    // The unseen narration pops in, dimming the screen, with the card of the line it tells.
+    private static void Reveal(NarrationUI? narration)
+    {
+        if (narration?.CanvasGroup is not { Alpha: < 1 } unseen) return;
+        narration.UpdateBgImage(true);
+        _ = TweenUtils.KES_Popup(unseen, false, 0.3f);
     }
 
     /// <summary>Lights the element <paramref name="val"/> over the screen and returns after the next new press anywhere.</summary>
