@@ -97,10 +97,10 @@ public static class OpenWorldHud
         var label = Words("NamePlate", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         label.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
         label.GetComponent<Label>()!.WordWrap = false;
+        ((RectTransform)label.Transform).Stretch();
+        // The canvas sizes each plate to its name where it places it.
         var plate = Element("Plate", label)
-            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = NamePlateHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
-            .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Margin / 2, Measure.Margin / 2, 0, 0), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
-            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = NamePlateHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         var rect = (RectTransform)plate.Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0f);
@@ -115,6 +115,7 @@ public static class OpenWorldHud
             _nameTextParent = (RectTransform)names.Transform,
             _nameTextTemplate = label.GetComponent<Label>()!,
             _smallestText = Measure.SmallestText,
+            _plateMargin = Measure.Margin / 2,
         });
     }
 

@@ -30,6 +30,9 @@ public class OpenWorldNameplateCanvas : Widget
     // The smallest text a child is asked to read: a far name shrinks no further than this.
     [Authored] internal float _smallestText = 26f;
 
+    // Room on a name's plate either side of the name, in pixels of the canvas.
+    [Authored] internal float _plateMargin;
+
     /// <summary>Pixels of the canvas left between two names that stand side by side.</summary>
     public const float Gap = 12f;
 
@@ -117,7 +120,7 @@ public class OpenWorldNameplateCanvas : Widget
             }
             plate.SceneObject.SetActive(true);
             // Plates are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
-            Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, PlateSize(label, plate) * size);
+            Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, FitPlate(label, plate) * size);
         }
         Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap);
         for (var i = 0; i < count; i++) _shown[i].AnchoredPosition = _places[i];
@@ -157,12 +160,14 @@ public class OpenWorldNameplateCanvas : Widget
     private RectTransform PlateOf(Label label) =>
         label.Transform.Parent is RectTransform parent && parent != _nameTextParent ? parent : (RectTransform)label.Transform;
 
-    // The room a plate takes: its words and the plate's margin round them, which the plate's own fitting keeps.
-    private static Vector2 PlateSize(Label label, RectTransform plate)
+    // The room a plate takes, fitted to its name: the words and the margin either side, the plate's own height. A plate
+    // is sized here, where its place is set each frame, and only when its name's width changes.
+    private Vector2 FitPlate(Label label, RectTransform plate)
     {
         if (plate == label.Transform) return new Vector2(label.PreferredWidth, label.FontSize);
-        var margin = plate.Rect.Width - ((RectTransform)label.Transform).Rect.Width;
-        return new Vector2(label.PreferredWidth + Math.Max(margin, 0f), Math.Max(plate.Rect.Height, label.FontSize));
+        var width = label.PreferredWidth + (2f * _plateMargin);
+        if (MathF.Abs(plate.SizeDelta.X - width) > 0.5f) plate.SizeDelta = new Vector2(width, plate.SizeDelta.Y);
+        return plate.SizeDelta;
     }
 
     private void Keep(int index, RectTransform plate, Vector2 place, Vector2 size)
