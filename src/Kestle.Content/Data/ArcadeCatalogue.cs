@@ -1,5 +1,6 @@
 using Kestle.Content.Arcade;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Reflection;
 using Kestle.Game.Arcade;
 using Kestle.Game.Data;
 using Newtonsoft.Json.Linq;
@@ -16,7 +17,8 @@ public static class ArcadeCatalogue
     public static ArcadeGamesModel Build()
     {
         var model = new ArcadeGamesModel();
-        foreach (var game in Rows().Select(Game).OrderBy(game => game.index)) model.Add(game);
+        var kinds = GameKinds();
+        foreach (var game in Rows().Select(row => Game(row, kinds)).OrderBy(game => game.index)) model.Add(game);
         model.MarkAsLoaded();
         return model;
     }
@@ -30,11 +32,24 @@ public static class ArcadeCatalogue
         return [.. (JObject.Parse(reader.ReadToEnd())["games"] as JArray ?? []).OfType<JObject>()];
     }
 
-    private static ArcadeGame Game(JObject row)
+    // The arcade games' classes by name, found in the game's metadata: a look through every type of the game's assembly
+    // would load all of its seven thousand, with their methods, for the rest of the run, to find a dozen.
+    private static Dictionary<string, Type> GameKinds()
+    {
+        var assembly = typeof(ArcadeGame).Assembly;
+        var kinds = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in AssignableTypes.Of(assembly, [typeof(ArcadeGame)]) ?? assembly.GetTypes())
+        {
+            if (!type.IsAbstract && typeof(ArcadeGame).IsAssignableFrom(type)) kinds.TryAdd(type.Name, type);
+        }
+        return kinds;
+    }
+
+    private static ArcadeGame Game(JObject row, Dictionary<string, Type> kinds)
     {
         var id = (string?)row["id"] ?? "";
         var kind = (string?)row["class"] ?? "";
-        var type = typeof(ArcadeGame).Assembly.GetTypes().FirstOrDefault(type => type.Name == kind && typeof(ArcadeGame).IsAssignableFrom(type) && !type.IsAbstract)
+        var type = kinds.GetValueOrDefault(kind)
             ?? throw new InvalidOperationException($"The arcade table names the class {kind} for {id}, which is no arcade game.");
         var game = (ArcadeGame)Activator.CreateInstance(type)!;
         game.id = id;

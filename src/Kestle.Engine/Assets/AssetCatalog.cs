@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Kestle.Engine.Reflection;
 
 namespace Kestle.Engine.Assets;
 
@@ -64,12 +65,12 @@ public static class AssetCatalog
     {
         const BindingFlags anyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var methods = new List<(string, MethodInfo)>();
-        foreach (var type in assembly.GetTypes())
+        // Found in the assembly's metadata, so that the runtime loads only the types that hold builders.
+        var marked = AssemblyMetadata.MethodsMarked(assembly, typeof(AssetBuilderAttribute))?.Where(method => method.IsStatic)
+            ?? assembly.GetTypes().SelectMany(type => type.GetMethods(anyStatic));
+        foreach (var method in marked)
         {
-            foreach (var method in type.GetMethods(anyStatic))
-            {
-                foreach (var attribute in method.GetCustomAttributes<AssetBuilderAttribute>()) methods.Add((attribute.Key, method));
-            }
+            foreach (var attribute in method.GetCustomAttributes<AssetBuilderAttribute>()) methods.Add((attribute.Key, method));
         }
         return methods;
     }

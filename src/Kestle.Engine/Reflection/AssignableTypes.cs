@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace Kestle.Engine.Reflection;
 
@@ -34,12 +33,8 @@ public sealed class AssignableTypes
     public static IReadOnlyList<Type>? Of(Assembly assembly, Type[] targets, Func<string, string, bool>? named = null)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location)) return null;
-        try
+        return AssemblyMetadata.Read<IReadOnlyList<Type>>(assembly, metadata =>
         {
-            using var file = new PEReader(File.OpenRead(assembly.Location));
-            var metadata = file.GetMetadataReader();
-            if (metadata.GetGuid(metadata.GetModuleDefinition().Mvid) != assembly.ManifestModule.ModuleVersionId) return null;
             var search = new AssignableTypes(assembly, metadata, targets);
             var found = new List<Type>();
             foreach (var handle in metadata.TypeDefinitions)
@@ -47,11 +42,7 @@ public sealed class AssignableTypes
                 if ((search.Assignable(handle) || search.Named(handle, named)) && search.Resolve(handle) is { } type) found.Add(type);
             }
             return found;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or BadImageFormatException)
-        {
-            return null;
-        }
+        });
     }
 
     // A type of this assembly is assignable when it is a target, or its base or one of its interfaces is; a type of

@@ -203,7 +203,10 @@ public static class ItemSerialization
     {
         if (string.IsNullOrEmpty(typeName)) return null;
         if (TypeCache.GetType(typeName) is { } cached && typeof(Item).IsAssignableFrom(cached)) return cached;
-        return Array.Find(typeof(Item).Assembly.GetExportedTypes(), type => type.Name == typeName && typeof(Item).IsAssignableFrom(type));
+        // The item classes are found among the cached types that the metadata shows to be items, so the runtime loads
+        // none of the game's other public types to look for one.
+        TypeCache.CacheAssemblyOf<Item>(false);
+        return TypeCache.GetTypesThatInheritFrom(typeof(Item)).FirstOrDefault(type => type.Name == typeName);
     }
 
     public static Type? GetItemType(JObject json) =>

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using Kestle.Game.Foundation.Reflection;
+using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Foundation.Variables;
+using Kestle.Game.Items;
 
 namespace Kestle.Game.Tests.Foundation.Reflection;
 
@@ -81,6 +83,22 @@ public class TypeCacheTests
         TypeCache.GetTypes(["ItemID", "NoSuchType", "Kestle.Game.Foundation.Text.ItemID"], buffer);
 
         Assert.Equal([typeof(string), typeof(ItemID), typeof(ItemID)], buffer);
+    }
+
+    [Fact]
+    public void The_game_answered_from_its_metadata_answers_as_a_look_through_all_its_public_types_would()
+    {
+        TypeCache.CacheAssemblyOf<ItemID>(false);
+        var visible = TypeCache.VisibleTypes(typeof(ItemID).Assembly);
+
+        Assert.All(visible, type => Assert.Same(type, TypeCache.GetType(type.FullName)));
+        Assert.Equal(visible.Where(type => type.GetInterfaces().Contains(typeof(IConverter))), TypeCache.GetTypesThatImplement<IConverter>());
+        Assert.Equal(visible.Where(typeof(Item).IsAssignableFrom), TypeCache.GetTypesThatInheritFrom(typeof(Item)));
+        Assert.Equal(visible.Where(type => type.IsDefined(typeof(PetBattleSignalsInfoAttribute), inherit: true)),
+            TypeCache.GetTypesWithAttribute<PetBattleSignalsInfoAttribute>());
+        Assert.NotEmpty(TypeCache.GetTypesWithAttribute<PetBattleSignalsInfoAttribute>());
+        Assert.Equal(visible.SelectMany(type => TypeCache.GetConstantsOf(type).Where(field => field.IsDefined(typeof(VariableTypeAttribute), inherit: false))),
+            TypeCache.GetConstantsWithAttribute<VariableTypeAttribute>());
     }
 
     [Fact]

@@ -15,10 +15,11 @@ public static class TypeCacheLoader
     private static Task? ahead;
 
     /// <summary>
-    /// Starts filling the cache on a worker thread, called at launch before the window opens: reading every type of the
-    /// game's assembly takes a few hundred milliseconds of one core, which the start hook would otherwise spend on the
-    /// main thread. The hook then finds the assemblies cached, or waits at the cache's lock for the worker to finish;
-    /// both cache them in the same order, so the cache comes out the same whichever gets there first.
+    /// Starts filling the cache on a worker thread, called at launch before the window opens: reading the names of every
+    /// public type of the game's assembly from its metadata takes some milliseconds of one core, which the start hook
+    /// would otherwise spend on the main thread. The hook then finds the assemblies cached, or waits at the cache's lock
+    /// for the worker to finish; both cache them in the same order, so the cache comes out the same whichever gets
+    /// there first.
     /// </summary>
     public static void CacheAhead() => ahead ??= Task.Run(CacheOnWorker);
 
@@ -44,20 +45,10 @@ public static class TypeCacheLoader
         try
         {
             CacheAssemblies();
-            ReadInterfaces();
         }
         catch (Exception failure) when (failure is ReflectionTypeLoadException or TypeLoadException or FileLoadException)
         {
             // The start hook caches again on the main thread and meets the same failure there.
         }
-    }
-
-    // The runtime keeps each type's interfaces once it has read them. The start's first questions to the cache (the
-    // providers' classes, the managers', the screens') read them for every cached type, some 10 ms of the main thread
-    // in the initialisation's first frame when it reads them first; read here, outside the cache's lock, the main thread
-    // finds them read.
-    private static void ReadInterfaces()
-    {
-        foreach (var type in TypeCache.VisibleTypes(typeof(Variable).Assembly)) _ = type.GetInterfaces();
     }
 }

@@ -1,3 +1,4 @@
+using Kestle.Engine.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -6,8 +7,10 @@ namespace Kestle.Game.Battle.Core.Networking;
 /// <summary>The battle message records by their wire type name, which is each record's own name, case included.</summary>
 public static class NetworkMessageRegistry
 {
-    private static readonly Dictionary<string, Type> ByName = typeof(INetworkMessage).Assembly.GetExportedTypes()
-        .Where(type => typeof(INetworkMessage).IsAssignableFrom(type) && type is { IsInterface: false, IsAbstract: false })
+    // Found in the assembly's metadata, so that the runtime loads the message records alone of its public types.
+    private static readonly Dictionary<string, Type> ByName = (AssignableTypes.Of(typeof(INetworkMessage).Assembly, [typeof(INetworkMessage)])
+            ?? typeof(INetworkMessage).Assembly.GetExportedTypes())
+        .Where(type => type.IsVisible && typeof(INetworkMessage).IsAssignableFrom(type) && type is { IsInterface: false, IsAbstract: false })
         .ToDictionary(type => type.Name, StringComparer.Ordinal);
 
     /// <summary>The record of a wire type name, or none when no message has that name.</summary>
