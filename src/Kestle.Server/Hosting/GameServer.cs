@@ -171,7 +171,7 @@ public static class GameServer
     }
 
     private static IEnumerable<IHttpEndpoints> EndpointsOf(Assembly assembly) =>
-        assembly.GetTypes()
+        (DefinedTypes.Of(assembly, typeof(IHttpEndpoints)) ?? assembly.GetTypes())
             .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(IHttpEndpoints).IsAssignableFrom(type))
             .OrderBy(type => type.FullName, StringComparer.Ordinal)
             .Select(type => (IHttpEndpoints)Activator.CreateInstance(type)!);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestle.Server.Hosting;
 using Microsoft.Data.Sqlite;
 
 namespace Kestle.Server.Storage;
@@ -82,7 +83,7 @@ public sealed class Database : IAsyncDisposable
     /// <summary>Every migration of the assemblies, checked for unique numbers.</summary>
     public static IReadOnlyList<IMigration> MigrationsOf(params Assembly[] assemblies)
     {
-        var steps = assemblies.SelectMany(assembly => assembly.GetTypes())
+        var steps = assemblies.SelectMany(assembly => DefinedTypes.Of(assembly, typeof(IMigration)) ?? assembly.GetTypes())
             .Where(type => type is { IsClass: true, IsAbstract: false } && typeof(IMigration).IsAssignableFrom(type))
             .Select(type => (IMigration)Activator.CreateInstance(type)!)
             .OrderBy(step => step.Number)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Kestle.Server.Hosting;
 
 namespace Kestle.Server.Wire;
 
@@ -34,7 +35,7 @@ public sealed class HandlerCatalogue
     public static HandlerCatalogue FromAssemblies(params Assembly[] assemblies)
     {
         var handlers = new Dictionary<(Network, int), BoundHandler>();
-        foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()))
+        foreach (var type in assemblies.SelectMany(assembly => DefinedTypes.Of(assembly, typeof(ActionAttribute), typeof(IActionHandler<,>)) ?? assembly.GetTypes()))
         {
             if (!type.IsClass || type.IsAbstract)
                 continue;
