@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Logging;
 
@@ -21,9 +22,15 @@ public static class MemoryUtils
 
     public static bool IsCritical() => MemoryStats.GetTotalUsedSize() > GetCritical();
 
+    // The large object heap is never compacted unless asked: the sounds, pictures and meshes of the screens a guard
+    // unloads leave holes there that nothing smaller can use, each a few hundred kB, and they stay in the process's
+    // memory. Compacted when that much lies free, the heap gives them back.
+    private const long LargeHolesWorthCompacting = Megabyte;
+
     /// <summary>
-    /// Collects the managed heap. Assets need no unloading pass of their own: the loader releases each one as soon as its
-    /// last handle goes, so the clear completes within the call.
+    /// Collects the managed heap, compacting it, the large object heap included, when the last collection left at least
+    /// a megabyte free among the large objects. Assets need no unloading pass of their own: the loader releases each one
+    /// as soon as its last handle goes, so the clear completes within the call.
     /// </summary>
     public static Task Clear(CancellationTokenSource? cts) => Clear(cts?.Token ?? CancellationToken.None);
 
@@ -35,7 +42,7 @@ public static class MemoryUtils
         try
         {
             Log.Warning("[MemoryUtils] [Unloading] Clear(): Before {0}", StringUtils.ToBytesDisplay(MemoryStats.GetTotalUsedSize()));
-            GC.Collect();
+            Collect();
             Log.Warning("[MemoryUtils] [Unloading] Clear(): After {0} mb", StringUtils.ToBytesDisplay(MemoryStats.GetTotalUsedSize()));
         }
         finally
@@ -44,4 +51,18 @@ public static class MemoryUtils
         }
         return Task.CompletedTask;
     }
+
+    private static void Collect()
+    {
+        if (GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[LargeObjectGeneration].FragmentationAfterBytes < LargeHolesWorthCompacting)
+        {
+            GC.Collect();
+            return;
+        }
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    // The large object heap's place among the generations that the collector reports.
+    private const int LargeObjectGeneration = 3;
 }
