@@ -108,11 +108,14 @@ public static class Icon
     public const string MultiShot = "MultiShot";
     public const string AirTime = "AirTime";
 
-    // Drawn for the window: four pixels a grid unit in a window of 1080 lines, sharp on a main button there and at any
-    // size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there, since a
-    // software GL keeps every icon's picture, on the CPU and as a texture, in the process's own memory. The layout is
-    // made for 1920x1080 and fitted whole into the window. A window that grows has its icons drawn again, finer.
+    // Drawn for the window: at most four pixels a grid unit in a window of 1080 lines, sharp on a main button there and
+    // at any size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there. A
+    // software GL keeps every icon's picture, on the CPU and as a texture, in the process's own memory, and most icons
+    // stand in rows and on small buttons, shown at a third of that or less: each is first drawn at half the window's
+    // density, and drawn again finer, up to the window's, once an image shows it larger than its picture. The layout
+    // is made for 1920x1080 and fitted whole into the window. A window that grows has its icons drawn again, finer.
     private const float FinestPixelsPerUnit = 4;
+    private const float FirstShare = 0.5f;
     private static readonly System.Numerics.Vector2 LayoutSize = new(1920, 1080);
 
     private static float pixelsPerUnit = FinestPixelsPerUnit;
@@ -164,11 +167,23 @@ public static class Icon
         return Math.Clamp(MathF.Ceiling(FinestPixelsPerUnit * scale * 4f) / 4f, 0.25f, FinestPixelsPerUnit);
     }
 
-    /// <summary>The pixels a grid unit that icons are drawn at now.</summary>
+    /// <summary>The most pixels a grid unit that icons are drawn at now, which an icon shown large is drawn at.</summary>
     public static float PixelsPerUnit => Volatile.Read(ref pixelsPerUnit);
 
-    /// <summary>The pixels a grid unit that this icon is drawn at now: its window's, or four for a large shape.</summary>
-    internal static float PixelsPerUnitOf(string name) => Shapes.Contains(name) ? FinestPixelsPerUnit : PixelsPerUnit;
+    /// <summary>
+    /// The pixels a grid unit that this icon is first drawn at now: half its window's, in quarters, or four for a large
+    /// shape.
+    /// </summary>
+    internal static float PixelsPerUnitOf(string name) => Shapes.Contains(name) ? FinestPixelsPerUnit : FirstPixelsPerUnit(PixelsPerUnit);
+
+    /// <summary>The pixels a grid unit that icons are first drawn at where they are drawn at most <paramref name="finest"/>.</summary>
+    internal static float FirstPixelsPerUnit(float finest) => Math.Max(0.25f, MathF.Ceiling(finest * FirstShare * 4f) / 4f);
+
+    /// <summary>
+    /// The pixels a grid unit that an icon shown at <paramref name="shown"/> window pixels a unit is drawn again at: in
+    /// quarters, and at most <paramref name="finest"/>.
+    /// </summary>
+    internal static float PixelsPerUnitShown(float shown, float finest) => Math.Min(finest, MathF.Ceiling(shown * 4f) / 4f);
 
     // On the main thread, as the window takes its new size. The icons are drawn on a worker, as at launch, and each
     // takes its new picture on the main thread; until then they show the coarser one, a frame or a few.
@@ -250,7 +265,47 @@ public static class Icon
     private static Sprite Kept(string name, Sprite sprite)
     {
         Sprites.AddOrUpdate(sprite, name);
+        if (!Shapes.Contains(name)) sprite.FinerWanted = DrawFinerShown;
         return sprite;
+    }
+
+    // The icons an image showed larger than their pictures, each with the density to draw it at, waiting for the worker.
+    private static readonly ConcurrentQueue<(Sprite Sprite, float PixelsPerUnit)> Wanted = new();
+    private static int drawingWanted;
+
+    // On the main thread, as an image draws the icon. The finer picture is drawn on a worker and taken on the main
+    // thread, as for a window that grew; until then the icon shows its coarser picture, a frame or a few.
+    private static void DrawFinerShown(Sprite sprite, float shown)
+    {
+        var density = PixelsPerUnitShown(shown, PixelsPerUnit);
+        if (density <= sprite.PixelsPerUnit) return;
+        Wanted.Enqueue((sprite, density));
+        if (Interlocked.Exchange(ref drawingWanted, 1) == 0)
+            Task.Factory.StartNew(DrawWanted, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private static void DrawWanted()
+    {
+        while (true)
+        {
+            var drawn = new List<(Sprite Shown, Sprite Finer)>();
+            while (Wanted.TryDequeue(out var wanted))
+            {
+                if (wanted.Sprite.IsDisposed || !Sprites.TryGetValue(wanted.Sprite, out var name)) continue;
+                try
+                {
+                    drawn.Add((wanted.Sprite, Draw(name, wanted.PixelsPerUnit)));
+                }
+                catch (Exception failure) when (failure is FormatException or InvalidOperationException)
+                {
+                    // It was drawn once from the same drawing; it keeps the picture it has.
+                }
+            }
+            if (drawn.Count > 0) MainThread.Post(() => TakeFiner(drawn));
+            Volatile.Write(ref drawingWanted, 0);
+            // One asked for after the queue ran dry and before the flag fell would otherwise wait for the next one.
+            if (Wanted.IsEmpty || Interlocked.Exchange(ref drawingWanted, 1) == 1) return;
+        }
     }
 
     /// <summary>The icon drawn at <paramref name="pixelsPerUnit"/> pixels a grid unit.</summary>

@@ -121,7 +121,7 @@ public partial class Image : Graphic, Layout.ILayoutElement
     internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
     {
         var rect = RectTransform;
-        if (built != (Version, rect.Size, rect.Pivot)) RebuildMesh();
+        if (!MeshFits(rect)) RebuildMesh();
         area = mesh.Indices.Count == 0 ? default : buffers.Bounds;
         pixels = OutlineWidth > 0f ? OutlineWidth * context.PixelsPerUnit : 0f;
         return true;
@@ -130,10 +130,15 @@ public partial class Image : Graphic, Layout.ILayoutElement
     internal override void Draw(DrawContext context)
     {
         var rect = RectTransform;
-        if (built != (Version, rect.Size, rect.Pivot)) RebuildMesh();
+        if (!MeshFits(rect)) RebuildMesh();
         if (mesh.Indices.Count == 0) return;
         ImagePainter.Paint(this, buffers, rect.Rect, context);
     }
+
+    // Built for this look and size, and for the picture the sprite holds now: one taken in place has other pixels.
+    private bool MeshFits(RectTransform rect) =>
+        built == (Version, rect.Size, rect.Pivot)
+        && buffers.PictureSize == (ActiveSprite is { } sprite ? (sprite.Width, sprite.Height) : default);
 
     /// <summary>Builds the mesh again and runs the object's mesh modifiers over it.</summary>
     public void RebuildMesh()

@@ -49,6 +49,29 @@ public sealed class Sprite : IAsset, IDisposable
     internal SKShader? RepeatingShader => IsDisposed ? null : repeatingShader ??= Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat,
         new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
+    // A picture shown up to this much larger than its pixels still looks sharp enough to keep.
+    private const float SharpEnough = 1.05f;
+
+    // The finest density asked of FinerWanted so far, so that each is asked once.
+    private float finestAsked;
+
+    /// <summary>
+    /// Told on the main thread when an image draws this sprite with more window pixels to a unit than its picture has,
+    /// with the pixels a unit that drawing takes; once for each finer density. The owner of a picture drawn from a
+    /// vector drawing sets it to draw the picture again that fine and hand it over through <see cref="TakePicture"/>,
+    /// so that a picture need be no finer than the largest it is shown.
+    /// </summary>
+    public Action<Sprite, float>? FinerWanted { get; set; }
+
+    /// <summary>Notes that an image drew this sprite at <paramref name="pixelsPerUnit"/> window pixels a unit.</summary>
+    internal void ShownAt(float pixelsPerUnit)
+    {
+        if (FinerWanted is not { } wanted || IsDisposed) return;
+        if (pixelsPerUnit <= MathF.Max(PixelsPerUnit, finestAsked) * SharpEnough) return;
+        finestAsked = pixelsPerUnit;
+        wanted(this, pixelsPerUnit);
+    }
+
     /// <summary>The unstretched margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; private set; }
 

@@ -49,13 +49,45 @@ public sealed class SpriteLifetimeTests : CanvasTest
         var finer = Sprite.FromSvg("Halves", halves, 4f);
         sprite.TakePicture(finer);
 
-        using (var shown = Render(640, 360)) Assert.Equal(new SKColor(0xFF, 0, 0), shown.GetPixel(313, 180));
+        // Both halves, as the mesh is made again for the new picture's pixels.
+        using (var shown = Render(640, 360))
+        {
+            Assert.Equal(new SKColor(0xFF, 0, 0), shown.GetPixel(313, 180));
+            Assert.Equal(new SKColor(0, 0, 0xFF), shown.GetPixel(327, 180));
+        }
         Assert.Equal(size, sprite.Size);
         Assert.Equal((256, 256, 4f), (sprite.Width, sprite.Height, sprite.PixelsPerUnit));
         Assert.NotEqual(serial, sprite.Serial);
         Assert.Equal(new Color32(0, 0, 0xFF, 0xFF), (Color32)sprite.PixelAt(200, 10));
         Assert.True(finer.IsDisposed);
         Assert.False(sprite.IsDisposed);
+    }
+
+    [Fact]
+    public void An_image_that_shows_its_sprite_larger_than_its_picture_asks_once_for_the_density_it_is_shown_at()
+    {
+        var root = Root(640, 360);
+        var element = Element(root, "Icon", new Vector2(300, 300));
+        var asked = new List<float>();
+        // Sixteen pixels across, a hundred window pixels wide: shown at 1.5625 pixels a unit of its 64.
+        var coarse = Sprite.FromSvg("Disc", Disc, 0.25f);
+        coarse.FinerWanted = (_, shown) => asked.Add(shown);
+        var image = element.SceneObject.AddComponent(new Image { Sprite = coarse });
+        // Two hundred and fifty-six pixels shown in a hundred: fine enough, and never asked.
+        var fine = Sprite.FromSvg("Disc", Disc, 4f);
+        fine.FinerWanted = (_, shown) => asked.Add(-shown);
+        Element(root, "Fine", new Vector2(300, 300), new Vector2(600, 0)).SceneObject.AddComponent(new Image { Sprite = fine });
+
+        Render(640, 360).Dispose();
+        Render(640, 360).Dispose();
+        Assert.Equal(1.5625f, Assert.Single(asked), 0.01f);
+
+        coarse.TakePicture(Sprite.FromSvg("Disc", Disc, 1.75f));
+        Render(640, 360).Dispose();
+        ((RectTransform)image.SceneObject.Transform).SizeDelta = new Vector2(600, 600);
+        Render(640, 360).Dispose();
+
+        Assert.Equal([1.5625f, 3.125f], asked.Select(shown => MathF.Round(shown, 4)));
     }
 
     [Fact]

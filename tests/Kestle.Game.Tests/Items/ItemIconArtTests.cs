@@ -74,7 +74,6 @@ public class ItemIconArtTests
         EngineFrames.OnThisThread();
         ItemIconArt.Register();
         Content.Items.ItemIcons.Register();
-        var coin = Icon.Sprite(Icon.Coin);
 
         var pictures = new (string Where, Sprite? Picture)[]
         {
@@ -86,6 +85,8 @@ public class ItemIconArtTests
         foreach (var (where, picture) in pictures)
         {
             Assert.NotNull(picture);
+            // The top bar's coin drawn as finely as this picture: an icon is drawn finer where it is shown larger.
+            using var coin = Icon.Draw(Icon.Coin, picture.PixelsPerUnit);
             for (var u = 0.1f; u < 1; u += 0.1f)
                 for (var v = 0.1f; v < 1; v += 0.1f)
                 {

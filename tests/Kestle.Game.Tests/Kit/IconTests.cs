@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Icons;
 using Kestle.Engine.Platform;
+using Kestle.Engine.Tasks;
 
 namespace Kestle.Game.Tests.Kit;
 
@@ -58,6 +59,46 @@ public sealed class IconTests
     [InlineData(800, 600, 1.75f)]
     public void Icons_are_drawn_for_the_window_in_quarter_pixels_and_never_finer_than_a_1080_line_window_takes(int width, int height, float pixelsPerUnit) =>
         Assert.Equal(pixelsPerUnit, Icon.PixelsPerUnitFor(new WindowSize(width, height)));
+
+    [Theory]
+    [InlineData(4f, 2f)]
+    [InlineData(2.75f, 1.5f)]
+    [InlineData(1.75f, 1f)]
+    [InlineData(0.25f, 0.25f)]
+    public void Icons_are_first_drawn_at_half_the_window_density_in_quarter_pixels(float finest, float first) =>
+        Assert.Equal(first, Icon.FirstPixelsPerUnit(finest));
+
+    [Theory]
+    [InlineData(1.6f, 2.75f, 1.75f)]
+    [InlineData(2.23f, 2.75f, 2.25f)]
+    [InlineData(2.0f, 2.75f, 2f)]
+    [InlineData(8.5f, 2.75f, 2.75f)]
+    public void An_icon_shown_larger_is_drawn_again_at_the_quarter_above_and_never_finer_than_its_window_takes(float shown, float finest, float drawn) =>
+        Assert.Equal(drawn, Icon.PixelsPerUnitShown(shown, finest));
+
+    [Fact]
+    public void An_icon_an_image_shows_larger_than_its_picture_takes_a_finer_one_in_place_and_a_large_shape_is_never_asked()
+    {
+        MainThread.Install();
+        using var shape = Icon.DrawnAnew(Icon.Disc);
+        Assert.Null(shape.FinerWanted);
+        using var play = Icon.DrawnAnew(Icon.Play);
+        var (size, first) = (play.Size, play.PixelsPerUnit);
+        var finer = Icon.PixelsPerUnitShown(first * 1.5f, Icon.PixelsPerUnit);
+        Assert.True(finer > first);
+
+        play.FinerWanted!(play, first * 1.5f);
+        for (var waits = 0; waits < 100 && play.PixelsPerUnit == first; waits++)
+        {
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(100));
+            MainThread.Drain();
+        }
+
+        Assert.Equal(finer, play.PixelsPerUnit);
+        Assert.True(Vector2.Distance(size, play.Size) < 0.5f, $"{play.Size} against {size}");
+        using var fresh = Icon.Draw(Icon.Play, finer);
+        Assert.Equal(fresh.EncodePng(), play.EncodePng());
+    }
 
     [Fact]
     public void Icons_drawn_for_a_smaller_window_keep_their_size_and_take_their_finer_pictures_in_place()

@@ -53,6 +53,12 @@ internal static class ImagePainter
         public SKPoint[] Positions = [];
         public SKPoint[]? Uvs;
         public SKColor[] Colors = [];
+
+        /// <summary>The size of the picture the coordinates were made for, which a picture taken in place changes.</summary>
+        public (int Width, int Height) PictureSize;
+
+        // The picture pixels the mesh spans across and up, and the units its corners span: how many pixels a unit it shows.
+        private float uvWidth, uvHeight, spanWidth, spanHeight;
         public ushort[] Indices = [];
         public Color32[] Source = [];
         private SKVertices? vertices;
@@ -153,6 +159,27 @@ internal static class ImagePainter
                 bounds = new SKRect(MathF.Min(bounds.Left, at.X), MathF.Min(bounds.Top, at.Y), MathF.Max(bounds.Right, at.X), MathF.Max(bounds.Bottom, at.Y));
             }
             Bounds = bounds;
+            PictureSize = sprite is null ? default : (sprite.Width, sprite.Height);
+            (uvWidth, uvHeight) = (0f, 0f);
+            if (Uvs is { Length: > 0 } uvs)
+            {
+                float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+                foreach (var uv in uvs) (left, top, right, bottom) = (MathF.Min(left, uv.X), MathF.Min(top, uv.Y), MathF.Max(right, uv.X), MathF.Max(bottom, uv.Y));
+                (uvWidth, uvHeight) = (right - left, bottom - top);
+            }
+            (spanWidth, spanHeight) = (bounds.Width, bounds.Height);
+        }
+
+        /// <summary>
+        /// The window pixels a unit of its sprite that the mesh shows under <paramref name="matrix"/>, by the larger of its
+        /// two directions; 0 for a mesh that spans no picture.
+        /// </summary>
+        public float ShownPixelsPerPicturePixel(in SKMatrix matrix)
+        {
+            if (uvWidth <= 0f || uvHeight <= 0f) return 0f;
+            var across = MathF.Sqrt(matrix.ScaleX * matrix.ScaleX + matrix.SkewY * matrix.SkewY) * spanWidth / uvWidth;
+            var up = MathF.Sqrt(matrix.SkewX * matrix.SkewX + matrix.ScaleY * matrix.ScaleY) * spanHeight / uvHeight;
+            return MathF.Max(across, up);
         }
 
         private static bool Set<T>(ref T slot, T value) where T : IEquatable<T>
@@ -215,6 +242,7 @@ internal static class ImagePainter
         // and so do its outline and shine; a software GL would still blend every pixel it covers.
         if (mesh.Invisible) return;
 
+        if (sprite is { FinerWanted: not null }) sprite.ShownAt(sprite.PixelsPerUnit * mesh.ShownPixelsPerPicturePixel(surface.TotalMatrix));
         Fill.Color = SKColors.White;
         Fill.Shader = image.UvOffset == System.Numerics.Vector2.Zero ? sprite?.Shader : sprite?.RepeatingShader;
         Fill.ColorFilter = GreyBy(image.GreyscaleAmount);
