@@ -1,9 +1,15 @@
 using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Characters.Apparel;
+using Kestle.Content.Data;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.Burger.GrillRush;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -201,6 +207,41 @@ public sealed class BurgerCounterTests : IDisposable
         Tap(ItemName.Bun);
         Assert.Single(counter.InstantiatedSubItems);
     }
+
+    // The chef's hat of the game sat on the child's own cap, both in sight: the cap waits out of sight under it, however
+    // late the child's look comes, and a customer keeps a hat of its own in sight.
+    [Fact]
+    public void The_chef_wears_the_games_hat_alone_and_the_childs_own_cap_stays_out_of_sight_under_it()
+    {
+        ApparelTemplates.Register();
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        try
+        {
+            using var scenes = new SceneScope();
+            var stage = SceneManager.CreateScene("GrillRush", activate: true);
+            SceneManager.BuildInto(stage, () =>
+            {
+                GrillRushScene.Scene().Build();
+                return stage;
+            });
+            var characters = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Character>(includeInactive: true)).ToList();
+            var chef = characters.Single(character => character.SceneObject.Name == "Chef").Visual!;
+            var customer = characters.First(character => character.SceneObject.Name == "Customer").Visual!;
+            foreach (var visual in new[] { chef, customer }) EngineFrames.Until(visual.EquipAsync(Cap));
+            EngineFrames.Run(2);
+
+            Assert.False(chef.GetBodyPart(BodyPart.Head).SceneObject!.ActiveSelf, "the child's cap shows under the chef's hat");
+            Assert.True(customer.GetBodyPart(BodyPart.Head).SceneObject!.ActiveSelf, "the customer's cap is hidden");
+            chef.HidesHat = false;
+            Assert.True(chef.GetBodyPart(BodyPart.Head).SceneObject!.ActiveSelf, "the cap never came back");
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
+    }
+
+    private static Item Cap => ItemSerialization.CreateFromJson(BuiltInItems.Table().Single(row => (string?)row["id"] == "d81cc98c"))!;
 
     private void Tap(ItemName item)
     {

@@ -52,9 +52,11 @@ internal static class GrillRushHud
         scoreText.SetActive(false);
         scoreText.Transform.SetParent(scoreAt.Transform, keepWorldPose: false);
 
+        // The order hangs from under the pause button and grows down: six rows of the longest order stand whole between
+        // it and the bottom of a wide window, clear of the counter's buttons.
         var panels = Enumerable.Range(1, 4).Select(OrderPanel).ToArray();
         var order = Card("Order", [Words("OrderTitle", "Order", Font.Interface, Measure.ButtonText, Palette.Ink), .. panels.Select(panel => panel.SceneObject)])
-            .At(new Vector2(0, 0.5f), new Vector2(Measure.Margin, 40));
+            .At(new Vector2(0, 1), new Vector2(Measure.Margin, -(Measure.Margin + Measure.IconButton + Measure.Gap)));
 
         var (clock, player, marks, timeline) = Clock();
         Sized(clock).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 120));
@@ -101,6 +103,7 @@ internal static class GrillRushHud
             slots.Add(slot);
         }
         var panel = Column([.. slots]).Named("Order" + fillings);
+        panel.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step;
         panel.SetActive(false);
         return panel.AddComponent(new OrderUI { OrderImages = images, Ticks = ticks, ArrowIndicators = arrows });
     }

@@ -15,6 +15,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade.Burger;
 using Kestle.Game.Arcade.Burger.GrillRush;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Characters.Visuals;
 using static Kestle.Content.Arcade.ArcadeSceneParts;
 using ItemName = Kestle.Game.Arcade.Burger.ItemName;
 
@@ -113,12 +114,14 @@ public static class GrillRushScene
         return camera;
     }
 
-    // The child's own Kestle, facing the customers, with a chef's hat that moves with its head.
+    // The child's own Kestle, facing the customers, with a chef's hat that moves with its head: the child's own hat
+    // waits under it out of sight.
     private static Character Chef(Transform world)
     {
         var chef = Avatar("Chef", world, ChefSpot, turn: 180f);
         var head = chef.Transform.Find("KestleHead") ?? chef.Transform;
         Prop("ChefHat", head, new Vector3(0f, KestleModel.CorkHeight, 0f), KestleModel.ChefHat());
+        chef.SceneObject.GetComponentInChildren<CharacterVisual>(includeInactive: true)!.HidesHat = true;
         return chef;
     }
 

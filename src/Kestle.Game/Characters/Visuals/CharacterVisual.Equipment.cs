@@ -159,7 +159,7 @@ public abstract partial class CharacterVisual
         if (part.updateSkeletonOnChange) UpdateSkeleton(part);
         UpdateVisuals();
         SceneObjectUtils.SetLayer(instance, SceneObject.Layer, true);
-        instance.SetActive(!IsNaked);
+        instance.SetActive(Shows(part));
         OnEquip(item, part);
         if (part.ItemObject is ApparelObject apparel) apparel.OnEquipped(item, this);
         SelfAssignColors();

@@ -70,6 +70,7 @@ public abstract partial class CharacterVisual : Component
     private Color baseBodyColor = Color.White;
     private Color baseLiquidColor = Color.White;
     private bool isNaked;
+    private bool hidesHat;
 
     /// <summary>Raised by <see cref="LoadAll"/> when a whole look has been loaded.</summary>
     public event Action? OnCharacterVisualsLoaded;
@@ -150,10 +151,28 @@ public abstract partial class CharacterVisual : Component
         {
             if (isNaked == value) return;
             isNaked = value;
-            foreach (var part in bodyParts) part.SceneObject?.SetActive(!value);
+            foreach (var part in bodyParts) part.SceneObject?.SetActive(Shows(part));
             if (value) ShowCorkTop = true;
         }
     }
+
+    /// <summary>
+    /// The hat worn stays out of sight while a game puts its own on the head, as the burger game's chef's hat: it is
+    /// still worn, and shows again when this is let go.
+    /// </summary>
+    public bool HidesHat
+    {
+        get => hidesHat;
+        set
+        {
+            if (hidesHat == value) return;
+            hidesHat = value;
+            foreach (var part in bodyParts) part.SceneObject?.SetActive(Shows(part));
+        }
+    }
+
+    // Whether the apparel of a part is in sight.
+    private bool Shows(BodyPartContainer part) => !isNaked && !(hidesHat && part.part == Items.Kinds.BodyPart.Head);
 
     protected static AssetManager? AssetManager => AppManagerProvider.AssetManager;
 
@@ -262,15 +281,15 @@ public abstract partial class CharacterVisual : Component
         foreach (var part in bodyParts) OnUpdate(part, deltaTime);
     }
 
-    /// <summary>Shows worn apparel unless naked, and hides the body while a part that asks for it is worn.</summary>
+    /// <summary>Shows worn apparel unless naked or a hat kept out of sight, and hides the body while a part that asks for it is worn.</summary>
     private void UpdateVisuals()
     {
         var hideBody = false;
         foreach (var part in bodyParts)
         {
             if (part.SceneObject is not { } instance || part.item == null) continue;
-            instance.SetActive(!isNaked);
-            hideBody |= part.hideSkinRendererWhenPopulated && !isNaked;
+            instance.SetActive(Shows(part));
+            hideBody |= part.hideSkinRendererWhenPopulated && Shows(part);
         }
         if (body != null) body.Enabled = !hideBody;
     }

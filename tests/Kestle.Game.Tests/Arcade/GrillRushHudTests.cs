@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kestle.Content.Arcade.Burger;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Objects;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Arcade;
+
+[Collection(GameStatics.Name)]
+public sealed class GrillRushHudTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly GrillRushHud.Parts hud = GrillRushHud.Build();
+
+    public GrillRushHudTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        hud.Window.SceneObject.DestroyImmediate();
+        log.Dispose();
+    }
+
+    // The card of a four-filling order, six rows tall, grew up over the lower half of the pause button on a wide window.
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1024, 768, 4)]
+    [InlineData(1920, 1080, 4)]
+    public void The_order_card_stands_clear_of_pause_and_the_counter_and_whole_on_the_window(int width, int height, int fillings)
+    {
+        var root = (RectTransform)hud.Window.Transform;
+        var scale = hud.Window.SceneObject.GetComponent<CanvasScaler>()!.ScaleFactorFor(new Vector2(width, height));
+        root.AnchorMin = root.AnchorMax = root.Pivot = Vector2.Zero;
+        root.SizeDelta = new Vector2(width, height) / scale;
+        foreach (var panel in hud.Window.OrderUI) panel.SceneObject.SetActive(panel.SceneObject.Name == "Order" + fillings);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+
+        var card = Box(root.Find("Order")!);
+        var pause = Box(hud.Window.PauseButton!.Transform);
+        var window = Box(root);
+        Assert.True(card.Top <= pause.Bottom - 1, $"the card's top {card.Top} runs into the pause button, whose bottom is {pause.Bottom}");
+        Assert.True(card.Bottom >= window.Bottom && card.Left >= window.Left, $"the card {card} leaves the window {window}");
+        foreach (var ingredient in hud.Ingredients)
+        {
+            var button = Box(ingredient.Transform);
+            Assert.False(card.Right > button.Left && card.Left < button.Right && card.Bottom < button.Top && card.Top > button.Bottom,
+                $"the card {card} stands over the {ingredient.SceneObject.Name} button {button}");
+        }
+        var rows = root.Find("Order")!.Find("Order" + fillings)!;
+        Assert.Equal(fillings + 2, rows.ChildCount);
+        for (var row = 0; row < rows.ChildCount; row++)
+        {
+            var slot = Box(rows.GetChild(row));
+            Assert.True(slot.Top <= card.Top && slot.Bottom >= card.Bottom, $"row {row} {slot} stands outside the card {card}");
+        }
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Box(Transform transform)
+    {
+        var corners = ((RectTransform)transform).GetWorldCorners();
+        return (corners.Min(corner => corner.X), corners.Min(corner => corner.Y), corners.Max(corner => corner.X), corners.Max(corner => corner.Y));
+    }
+}
