@@ -62,6 +62,8 @@ internal static class PlayerProfileWindow
         var stickersTab = QuietButton("Stickers", out var stickersButton, Icon.Star);
         var battleTab = QuietButton("Battles", out var battleButton, Icon.Paw);
         var arcadeTab = QuietButton("Arcade", out var arcadeButton, Icon.Play);
+        // Three tabs share the card's inner width: at a main button's own width they ran to the card's right edge.
+        foreach (var tab in new[] { stickersTab, battleTab, arcadeTab }) tab.GetComponent<LayoutElement>()!.MinWidth = (Inner - 2 * Measure.Gap) / 3;
         var tabs = Row(stickersTab, battleTab, arcadeTab);
         Place(tabs, card, new Vector2(0.5f, 1f), new Vector2(0, -334), new Vector2(Inner, Measure.MainButton));
 
