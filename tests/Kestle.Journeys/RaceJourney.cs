@@ -52,6 +52,15 @@ public class RaceJourney
         await TapAsync(drive, "Exit");
         await WaitUntilAsync(drive, texts => Shows(texts, "2 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the play library after the race");
         Assert.Equal(gold + won.Where(change => change.Item == "Gold").Sum(change => change.Amount), await HeldAsync(database, "Gold"));
+
+        // The next grand prix, at once, starts: the end's own leave, sent once its rewards had shown, took the child out
+        // of the new lobby, which then waited for ever.
+        await TapAsync(drive, "Grand Prix");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PauseButton") && Shows(texts, "Points"), "the next grand prix's race");
+        await TapAsync(drive, "PauseButton");
+        await drive.DoAsync("tappable Leave");
+        await TapAsync(drive, "Leave");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the races after leaving the next grand prix");
         var held = (await HeldAsync(database, "Gold")).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(held, (await drive.DoAsync("console player-gold")).Value<string>("output"));
 

@@ -313,6 +313,42 @@ public sealed class RaceRoomTests
         Assert.Equal($$"""[{"id":"Gold","qty":{{RaceRules.GoldFor(RaceRules.MostRacers - 1)}}}]""", bobEnded["rewards"]!.ToJsonString());
     }
 
+    // A child who answers every question right, reading each for two seconds after the pause that follows the last,
+    // finishes a grand prix first: the bots answer at their own pace and miss some.
+    [Fact]
+    public async Task A_child_answering_right_at_a_childs_pace_wins_a_grand_prix_against_the_bots()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var kid = await fixture.SignUpAsync("kidkr9");
+        var kidCode = await CodeOf(kid);
+        await kid.Socket.AskAsync(2800);
+        await using var race = await EnterAsync(await MainPushAsync(kid, RacePushes.MainAction));
+        time.Advance(RaceRules.GrandPrixLobby);
+        await PushAsync(race, "RACE_STARTED");
+        await AskAsync(race, new { type = "PLAYER_READY" });
+        await PushAsync(race, "START_COUNTDOWN");
+        time.Advance(TimeSpan.FromMilliseconds(RaceRules.IntroMs));
+
+        var reading = TimeSpan.FromSeconds(2);
+        var answered = 0;
+        for (var raced = TimeSpan.Zero; raced + reading < TimeSpan.FromSeconds(RaceRules.RaceSeconds); raced += reading + TimeSpan.FromMilliseconds(RaceRules.RightPauseMs))
+        {
+            var question = await QuestionAsync(kid);
+            time.Advance(reading);
+            await SaveAsync(kid, question, right: true);
+            answered = (int)(await AskAsync(race, new { type = "USER_ANSWERED", answer = 1, time_taken = 2 }))["combo"]!;
+            time.Advance(TimeSpan.FromMilliseconds(RaceRules.RightPauseMs));
+        }
+
+        time.Advance(TimeSpan.FromSeconds(RaceRules.RaceSeconds));
+        var ended = await PushAsync(race, "RACE_ENDED");
+        var scores = ended["scores"]!.AsArray().Select(score => (int)score!).ToArray();
+        Assert.True(answered > 25, $"only {answered} of the child's right answers counted");
+        Assert.Equal(kidCode, Codes(ended["players"], null)[0]);
+        Assert.True(scores[0] > 2 * scores[1], $"the child's {scores[0]} points stand near the best bot's {scores[1]}");
+    }
+
     // A question the server gives the child now, as the race's question panel fetches one.
     private static async Task<JsonNode> QuestionAsync(Player child) =>
         (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;

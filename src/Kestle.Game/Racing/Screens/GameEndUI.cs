@@ -177,10 +177,15 @@ public sealed class GameEndUI : Widget
         if (_playAgainCounter.IsAlive() && _playAgainCounter!.IsVisible) _playAgainCounter.ToggleVisibility(false, true, CancellationToken.None);
     }
 
-    /// <summary>Leaves the race's room once the rewards are shown.</summary>
+    /// <summary>
+    /// Leaves the race's room once the rewards are shown, unless the child left it first by Exit: by then the child may
+    /// be in the next race's room, which is not this window's to leave.
+    /// </summary>
     public async Task LeaveLobby()
     {
+        var room = RacersGameManager.Model.GetRoom().Code;
         if (!await Wait.TryUntilAsync(() => _rewardsUpdated, DestroyCancellationToken)) return;
+        if (!_isLobbyValid || RacersGameManager.Model.GetRoom() is not { IsValid: true } now || now.Code != room) return;
         _isLobbyValid = !await RacersSessionManager.TryLeaveRoom(CancellationToken.None, true);
     }
 
@@ -303,7 +308,11 @@ public sealed class GameEndUI : Widget
     {
         BlockRaycasts(false);
         AppContext.ShowOverlayLoader();
-        if (_isLobbyValid && !await RacersSessionManager.TryLeaveRoom(CancellationToken.None, true)) Log.Error("Failed to leave lobby");
+        if (_isLobbyValid)
+        {
+            if (await RacersSessionManager.TryLeaveRoom(CancellationToken.None, true)) _isLobbyValid = false;
+            else Log.Error("Failed to leave lobby");
+        }
         if (OpenWorldManager.IsConnectedToOpenWorldServer)
         {
             if (!await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(AppScreenDefinitionProvider.OpenWorldScreenDefinition, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION, []), false))
