@@ -11,6 +11,9 @@ public static partial class KestleApi
     public const float MinimumOpenWorldMoveInterval = 0.1f;
 
     private static byte _openWorldActionId;
+
+    /// <summary>The counter of the last move sent, 0 before the first.</summary>
+    public static byte LastOpenWorldMoveCounter => _openWorldActionId;
     private static double _lastOpenWorldMoveMessageTime;
 
     // What the last move sent said, and the last one dropped since, if it said something else: the trailing send puts

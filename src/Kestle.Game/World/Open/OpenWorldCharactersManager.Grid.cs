@@ -128,10 +128,13 @@ public partial class OpenWorldCharactersManager
             character.Agent?.Warp(at);
             character.Transform.Position = at;
         }
+        // The local Kestle stands where its own game put it and told the server: an entry can name an older place (one
+        // sent before the child left the plaza, read before its newest move landed), and a warp there would never be
+        // sent, so the others would see it where it no longer stands.
         if (!character.HasMoved && HasPosition(gridEntry))
         {
             character.HasMoved = true;
-            character.Agent?.Warp(Position(gridEntry));
+            if (!character.isMyPlayer) character.Agent?.Warp(Position(gridEntry));
         }
         if (!character.SceneObject.ActiveSelf)
         {

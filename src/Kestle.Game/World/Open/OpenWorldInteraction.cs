@@ -109,10 +109,15 @@ public partial class OpenWorldInteraction : Component
         FadeOccluders();
     }
 
-    /// <summary>Forgets which moves were applied to whom; the server changed or the plaza stopped.</summary>
+    /// <summary>
+    /// Forgets which moves were applied to whom; the server changed or the plaza stopped. The local player's last move
+    /// sent stays applied: its entry keeps naming that move until the next one lands, and a prop use that left the plaza
+    /// would otherwise start again when the child comes back, walking its Kestle where the others never see it go.
+    /// </summary>
     public void Clear()
     {
         _lastActionIdProcessedByCharacter.Clear();
+        if (_localCharacter.IsAlive()) _lastActionIdProcessedByCharacter[_localCharacter] = KestleApi.LastOpenWorldMoveCounter;
         _usedPropIds.Clear();
     }
 

@@ -9,6 +9,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Open;
 using Kestle.Server.OpenWorld;
@@ -174,6 +175,58 @@ public sealed class PlazaGroundTests : IDisposable
             Run(() => other.CurrentAction is null, 8f);
 
             Assert.True(Vector3.Distance(other.Transform.Position, last) < 0.5f, $"the other player stands at {other.Transform.Position}, not at {last}");
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
+    // A child back from the shop stands at the portal, as its game told the server; until that move lands, the grid still
+    // names the portal's use and the spot the child tapped it from. Neither takes the Kestle anywhere the others never
+    // hear of: it stays where it stands, and the shop does not open again.
+    [Fact]
+    public async Task The_local_Kestle_back_in_the_plaza_stays_where_it_stands_whatever_older_entries_of_its_own_name()
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
+        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
+        var portal = props.Single(prop => prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { OpenShop: true });
+        var local = IslandScenePieces.Kestle(plaza.Transform, portal.GetWalkDestination(null)!.Value - PlazaPlaces.Origin);
+        local.autoLoadFromPlayerData = false;
+        local.friendCode = "SELF";
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        manager.AddLocalCharacter(local);
+        var players = new Dictionary<string, OpenWorldPlayerData> { ["SELF"] = new() { FriendCode = "SELF" } };
+        var here = local.Transform.Position;
+        var tappedFrom = here - new Vector3(0f, 0f, 11f);
+        var position = string.Create(CultureInfo.InvariantCulture, $"{tappedFrom.X},{tappedFrom.Y},{tappedFrom.Z}");
+
+        try
+        {
+            // The plaza stopped for the shop and runs again: the local Kestle was set back to standing.
+            interaction.Clear();
+            manager.ResetCharacter(local, shouldDisable: false);
+            var sent = KestleApi.LastOpenWorldMoveCounter;
+            string Cell(int after) => ((sent + after - 1) % 255 + 1).ToString(CultureInfo.InvariantCulture);
+            var stale = new GridPlayerEntry { id = "SELF", cell = sent.ToString(CultureInfo.InvariantCulture), position = position, emote_id = "0", prop_id = $"{portal.PropId}|0" };
+            // An entry of a newer move read before that move's own, naming a spot the Kestle has left.
+            var older = new GridPlayerEntry { id = "SELF", cell = Cell(1), position = position, emote_id = "0", prop_id = "0" };
+            foreach (var entry in (GridPlayerEntry[])[stale, older])
+            {
+                await manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([entry]), "", [], players, []);
+                for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1 / 60.0);
+                Assert.True(Vector3.Distance(local.Transform.Position, here) < 0.1f, $"entry {entry.cell} put the Kestle at {local.Transform.Position - PlazaPlaces.Origin}");
+                Assert.Equal(0, local.PropId);
+                Assert.Null(local.CurrentAction);
+            }
         }
         finally
         {
