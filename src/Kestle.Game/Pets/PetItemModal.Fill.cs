@@ -51,7 +51,7 @@ public partial class PetItemModal
         if (!partialUpdate) Reset();
         var progress = shown.MaxExp > 0 ? (float)shown.CurrentExp / shown.MaxExp : 0f;
         if (_xpSlider.IsAlive()) _xpSlider.UpdateLevelData(shown.Level, progress, !partialUpdate).Forget("filling a pet's experience bar");
-        ShowItem(shown, token);
+        ShowItem(shown, token, partialUpdate);
         if (!partialUpdate) ShowVisualForItem(token).Forget("placing a pet's model in its window");
         if (!token.IsCancellationRequested) Step(0f);
         if (!partialUpdate) OfferAbilitiesTutorial(shown);
@@ -68,8 +68,11 @@ public partial class PetItemModal
         tutorials.PlayTutorial(new Tutorials.Scripted.PetAbilitiesTutorial(), 0).Forget("walking through a pet's equipment");
     }
 
-    /// <summary>Fills every part of the window from the pet; started without waiting.</summary>
-    public void ShowItem(Pet shown, CancellationToken cancellation)
+    /// <summary>
+    /// Fills every part of the window from the pet; started without waiting. A partial update eases the stat bars to
+    /// their new values, a full one shows them at once.
+    /// </summary>
+    public void ShowItem(Pet shown, CancellationToken cancellation, bool partialUpdate = false)
     {
         if (config is null)
         {
@@ -102,7 +105,7 @@ public partial class PetItemModal
 
         UpdatePetElementSprite(family, cancellation).Forget("showing a pet's element");
         ShowSpecialAbilitiesAndTalents(shown, cancellation);
-        UpdatePetLevel(cancellation).Forget("showing a pet's level");
+        UpdatePetLevel(cancellation, eased: partialUpdate).Forget("showing a pet's level");
         _petInventoryPanel?.LoadPetInventoryAsync(shown, CancellationToken.None);
 
         if (lockedHolder.IsAlive()) lockedHolder.SetActive(!owned);
@@ -117,11 +120,11 @@ public partial class PetItemModal
         if (owned) LayOutUpgradePanel(shown, cancellation).Forget("laying out a pet's upgrade panel");
     }
 
-    /// <summary>Level, experience and the level-up button; started without waiting.</summary>
-    public async Task UpdatePetLevel(CancellationToken cancellation)
+    /// <summary>Level, experience, the stat bars and the level-up button; started without waiting.</summary>
+    public async Task UpdatePetLevel(CancellationToken cancellation, bool eased = true)
     {
         if (pet is not { } shown || config is not { } game) return;
-        UpdatePetStats(shown);
+        UpdatePetStats(shown, eased);
         if (_xpText.IsAlive())
         {
             _xpText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", shown.CurrentExp, shown.MaxExp);
@@ -159,21 +162,26 @@ public partial class PetItemModal
     /// <summary>
     /// The pet's buffed stats, at least 1, or its family's base where a buffed value is 0. Each bar stands where its
     /// stat stands against the most the pet's stars can make of it at its level, as the grow result measures it: a new
-    /// pet's bars stand a little over half full, and grow with its stars.
+    /// pet's bars stand a little over half full, and grow with its stars. Eased, a bar moves from where it stood to its
+    /// new share (a pet grown or given gear in the open window); otherwise it stands there at once, as a pet just opened
+    /// must not show its bars sinking from the full ones the window is reset to.
     /// </summary>
-    internal void UpdatePetStats(Pet shown)
+    internal void UpdatePetStats(Pet shown, bool eased)
     {
         var family = shown.Family;
-        Stat(hpText, hpSlider, shown.BuffedHP, family?.HP, shown.Level);
-        Stat(attackText, attackSlider, shown.BuffedAttack, family?.Attack, shown.Level);
-        Stat(luckText, luckSlider, shown.BuffedLuck, family?.Luck, shown.Level);
+        Stat(hpText, hpSlider, shown.BuffedHP, family?.HP, shown.Level, eased);
+        Stat(attackText, attackSlider, shown.BuffedAttack, family?.Attack, shown.Level, eased);
+        Stat(luckText, luckSlider, shown.BuffedLuck, family?.Luck, shown.Level, eased);
     }
 
-    private static void Stat(Engine.Canvas.Label? text, UISlider? slider, int buffed, int? familyBase, int level)
+    private static void Stat(Engine.Canvas.Label? text, UISlider? slider, int buffed, int? familyBase, int level, bool eased)
     {
         var value = buffed == 0 && familyBase is { } fallback ? fallback : Math.Max(buffed, 1);
         if (text.IsAlive()) text.Text = value.ToString(CultureInfo.InvariantCulture);
-        if (slider.IsAlive()) slider.Value = Kestle.Battle.Rules.PetGrowth.Share(value, familyBase ?? 0, level);
+        if (!slider.IsAlive()) return;
+        var share = Kestle.Battle.Rules.PetGrowth.Share(value, familyBase ?? 0, level);
+        if (eased) slider.Value = share;
+        else slider.HardValue = share;
     }
 
     private async Task UpdatePetElementSprite(FamilyType family, CancellationToken cancellation)

@@ -1,12 +1,15 @@
 using Kestle.Content.Pets;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Ui.Framework.Sliders;
 
 namespace Kestle.Game.Tests.Pets;
 
@@ -21,6 +24,7 @@ public sealed class PetItemModalTests : IDisposable
 
     public void Dispose()
     {
+        UserDataBaseProvider.InventoryDataBase = null;
         scenes.Dispose();
         log.Dispose();
     }
@@ -91,12 +95,15 @@ public sealed class PetItemModalTests : IDisposable
     }
 
     // A new pet of base 100 / 20 / 5 at level 1 reaches 180 / 36 / 9 with every star: its bars stand at five ninths,
-    // where measured against the strongest pets of all they stood a tenth full beside its figures.
+    // where measured against the strongest pets of all they stood a tenth full beside its figures. A pet just opened
+    // shows them there in its first frame, where they sank for a second from the full bars the window is reset to; a
+    // pet grown in the open window sees its bars move up.
     [Fact]
     public void The_pet_window_s_stat_bars_stand_where_each_stat_stands_against_what_its_stars_can_make_of_it()
     {
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
         using var battle = new PetBattleConfigScope();
-        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5 }]);
+        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5, Shard = "shard-cub" }]);
         var stage = SceneManager.CreateScene("PetItemModal", activate: true);
         SceneManager.BuildInto(stage, () =>
         {
@@ -104,12 +111,20 @@ public sealed class PetItemModalTests : IDisposable
             return stage;
         });
         var window = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!.InGamePetModal!;
+        window.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        UISlider[] bars = [window.hpSlider!, window.attackSlider!, window.luckSlider!];
+        float[] Shown() => bars.Select(bar => bar.slider!.Value).ToArray();
 
-        window.UpdatePetStats(new Pet("cub", "cub") { Level = 1, BuffedHP = 100, BuffedAttack = 20, BuffedLuck = 5 });
-        Assert.All([window.hpSlider!, window.attackSlider!, window.luckSlider!], bar => Assert.Equal(5f / 9f, bar.Value, 0.01f));
+        window.UpdateUI(new Pet("cub", "cub") { Level = 1, BuffedHP = 100, BuffedAttack = 20, BuffedLuck = 5 }, partialUpdate: false).Forget("a test's pet window");
+        EngineFrames.Run();
+        Assert.All(Shown(), shown => Assert.Equal(5f / 9f, shown, 0.01f));
 
-        // Grown to its top, and past it with gear, a bar stands full.
-        window.UpdatePetStats(new Pet("cub", "cub") { Level = 1, BuffedHP = 180, BuffedAttack = 40, BuffedLuck = 9 });
-        Assert.All([window.hpSlider!, window.attackSlider!, window.luckSlider!], bar => Assert.Equal(1f, bar.Value, 0.01f));
+        // Grown to its top, and past it with gear, a bar stands full, reached by easing up.
+        window.UpdateUI(new Pet("cub", "cub") { Level = 1, BuffedHP = 180, BuffedAttack = 40, BuffedLuck = 9 }, partialUpdate: true).Forget("a test's pet window");
+        EngineFrames.Run();
+        Assert.All(Shown(), shown => Assert.InRange(shown, 5f / 9f, 0.99f));
+        EngineFrames.Run(90);
+        Assert.All(Shown(), shown => Assert.Equal(1f, shown, 0.01f));
     }
 }
