@@ -15,7 +15,7 @@ public static class ArcadeRivals
 
     private static readonly string[] Names =
     [
-        "Milo", "Ada", "Juno", "Teo", "Pip", "Rosa", "Finn", "Lumi", "Oskar", "Nell", "Bo", "Ines", "Kit", "Mara",
+        "Milo", "Ada", "Juno", "Teo", "Dara", "Rosa", "Finn", "Lumi", "Oskar", "Nell", "Bo", "Ines", "Kit", "Mara",
         "Otto", "Suki", "Remy", "Wren", "Tavi", "Zola", "Ivo", "Fern", "Lars", "Noor", "Cass", "Elio", "Greta", "Hugo",
     ];
 

@@ -1,3 +1,4 @@
+using Kestle.Server.Arcade;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Tests.Support;
 
@@ -30,6 +31,17 @@ public sealed class PlazaRegularsTests
         Assert.NotEmpty(island["objs"]!.AsArray().Concat(house["objs"]!.AsArray()));
         var change = new { world_id = "KESTLE01", request = new { changes = new object[] { new { instanceId = 1, t = "2" } } } };
         Assert.False((bool?)(await ann.Socket.AskAsync(6001, change))["success"] ?? false);
+    }
+
+    // Pip is the guide who talks a child through its first steps; a walker in the plaza or a rival on a board under that
+    // name reads as the guide come to play.
+    [Fact]
+    public void No_regular_and_no_rival_on_an_arcade_board_goes_by_the_guide_s_name()
+    {
+        var invented = PlazaLayout.Current.Regulars.Select(regular => regular.Name)
+            .Concat(ArcadeGames.All.SelectMany(game => ArcadeRivals.Of(game).Select(rival => rival.Name)));
+
+        Assert.DoesNotContain("Pip", invented, StringComparer.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public sealed class PlazaTests
 
         // A regular has no account, yet a tap on one shows a player's card.
         var card = await ann.Socket.AskAsync(2500, new { friend_code = "kestle01" });
-        Assert.Equal(("Pip", "KESTLE01"), ((string)card["user_profile"]!["character_name"]!, (string)card["user_profile"]!["friend_code"]!));
+        Assert.Equal(("Nico", "KESTLE01"), ((string)card["user_profile"]!["character_name"]!, (string)card["user_profile"]!["friend_code"]!));
 
         await ann.Socket.SendAsync(2850);
         var joined = await MainPushAsync(ann, JoinOpenWorldPush.Action);
