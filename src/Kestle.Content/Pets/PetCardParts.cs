@@ -145,11 +145,15 @@ public static class PetCardParts
         return top;
     }
 
-    /// <summary>The two equipment slots side by side: the companion pet and the head gear.</summary>
+    /// <summary>
+    /// The two equipment slots side by side: the companion pet and the head gear. Slots that open the pet's inventory
+    /// point a hand at themselves while something the pet could wear lies unworn; slots that only show what the pet
+    /// wears, as a card's do, take no press and so point at nothing.
+    /// </summary>
     public static SceneObject EquipmentSlots(float side, bool opensInventory, out PetInventoryPanel panel)
     {
-        var companion = Slot("PetPet", side, out var companionIcon, out var companionHand);
-        var gear = Slot("HeadGear", side, out var gearIcon, out var gearHand);
+        var companion = Slot("PetPet", side, opensInventory, out var companionIcon, out var companionHand);
+        var gear = Slot("HeadGear", side, opensInventory, out var gearIcon, out var gearHand);
         var row = Element("Equipment", companion, gear)
             .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false })
             .With(new Image { Color = Color.Clear, RaycastTarget = opensInventory });
@@ -182,7 +186,7 @@ public static class PetCardParts
         return badge;
     }
 
-    private static SceneObject Slot(string name, float side, out SpriteItemIconContainer icon, out SceneObject hand)
+    private static SceneObject Slot(string name, float side, bool pointed, out SpriteItemIconContainer icon, out SceneObject? hand)
     {
         var picture = Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         ((RectTransform)picture.Transform).Stretch();
@@ -190,15 +194,20 @@ public static class PetCardParts
         ((RectTransform)picture.Transform).OffsetMax = new Vector2(-8, -8);
         var fader = Element("Fader", picture).With(new CanvasGroup { Alpha = PetInventoryPanel.EmptySlotOpacity, BlocksRaycasts = false });
         ((RectTransform)fader.Transform).Stretch();
-        hand = Picture(Icon.Hand).At(new Vector2(1f, 0f), new Vector2(10, -10));
-        ((RectTransform)hand.Transform).SizeDelta = new Vector2(side * 0.6f, side * 0.6f);
-        hand.SetActive(false);
+        hand = pointed ? Picture(Icon.Hand).At(new Vector2(1f, 0f), new Vector2(10, -10)) : null;
+        if (hand is not null)
+        {
+            hand.Name = "Hand";
+            ((RectTransform)hand.Transform).SizeDelta = new Vector2(side * 0.6f, side * 0.6f);
+            hand.SetActive(false);
+        }
+
         // The golden ring a walk-through lights around the slot it speaks of; off until then.
         var highlight = Element("Highlight").With(new Image { Sprite = Tutorials.TutorialTemplates.SquareRing, Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false, Enabled = false });
         ((RectTransform)highlight.Transform).Stretch();
         ((RectTransform)highlight.Transform).OffsetMin = new Vector2(-side * 0.3f, -side * 0.3f);
         ((RectTransform)highlight.Transform).OffsetMax = new Vector2(side * 0.3f, side * 0.3f);
-        var slot = Element(name, highlight, fader, hand).With(new Slab { Color = Color.White.WithAlpha(0.85f), LipColor = Palette.Quiet.Lip, Radius = side / 3, LipDepth = 4, RaycastTarget = false });
+        var slot = Element(name, hand is null ? [highlight, fader] : [highlight, fader, hand]).With(new Slab { Color = Color.White.WithAlpha(0.85f), LipColor = Palette.Quiet.Lip, Radius = side / 3, LipDepth = 4, RaycastTarget = false });
         ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
         icon = slot.AddComponent(new SpriteItemIconContainer { _layeredIconImages = [picture.GetComponent<Image>()!], _iconCanvasGroup = fader.GetComponent<CanvasGroup>() });
         return slot;

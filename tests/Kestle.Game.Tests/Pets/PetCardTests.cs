@@ -122,6 +122,30 @@ public sealed class PetCardTests : IDisposable
         Assert.False(Find("Equipped").ActiveSelf);
     }
 
+    // A card's slots take no press, so a hand on them pointed at nothing: an unworn hat and little pet point a hand at
+    // the pet window's slots alone, which open the pet's inventory, and at neither slot once the pet wears both.
+    [Fact]
+    public void Unworn_gear_points_a_hand_at_the_pet_window_s_slots_and_none_at_a_card_s()
+    {
+        InventoryDataBase.Inventory!.Add(new PetGear(new ItemID("cap"), "Cap"), 1);
+        InventoryDataBase.Inventory!.Add(new PetPet(new ItemID("chick"), "Chick"), 1);
+        var pet = new Pet("ember", "") { StarsLevel = 1, PetUpgradeCost = 10, Unlocked = true };
+        SetUp(pet);
+        var window = PetItemModalWindow.Build(out var modal);
+        try
+        {
+            modal._petInventoryPanel!.LoadPetInventoryAsync(pet, CancellationToken.None);
+            EngineFrames.Run(5);
+
+            Assert.Equal(2, Hands(window).Count(hand => hand.ActiveSelf));
+            Assert.DoesNotContain(Hands(cell), hand => hand.ActiveInHierarchy);
+        }
+        finally
+        {
+            window.DestroyImmediate();
+        }
+    }
+
     // Long names once shrank past reading on the card's ribbon: a named pet's noun goes on a line of its own instead.
     [Theory]
     [InlineData("", "EmberPup", 1)]
@@ -158,6 +182,9 @@ public sealed class PetCardTests : IDisposable
         Assert.Null(setup.Exception);
         EngineFrames.Run(90);
     }
+
+    private static IEnumerable<SceneObject> Hands(SceneObject root) =>
+        root.GetComponentsInChildren<Transform>(includeInactive: true).Select(part => part.SceneObject).Where(part => part.Name == "Hand");
 
     private SceneObject Find(string name) => cell.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name).SceneObject;
 
