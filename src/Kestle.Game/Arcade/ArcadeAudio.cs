@@ -8,16 +8,29 @@ namespace Kestle.Game.Arcade;
 
 /// <summary>
 /// The shared sound player of game scenes (the arcade's games, the island), a component on their scene: one at a time
-/// is the instance, and sounds played through it overlap.
+/// is the instance, and sounds played through it overlap. Scenes overlap as one loads over another (a visited island
+/// over the plaza, the plaza over the home island), so every enabled player is kept and the newest active one plays:
+/// a scene that leaves gives the instance back to the one under it.
 /// </summary>
 public sealed class ArcadeAudio : Component
 {
-    private static ArcadeAudio? instance;
+    private static readonly List<ArcadeAudio> enabled = [];
 
     [Authored] internal AudioSource? source;
 
     /// <summary>The active player, or none.</summary>
-    public static ArcadeAudio? Instance => instance.IsAlive() && instance!.SceneObject.ActiveInHierarchy ? instance : null;
+    public static ArcadeAudio? Instance
+    {
+        get
+        {
+            for (var i = enabled.Count - 1; i >= 0; i--)
+            {
+                var player = enabled[i];
+                if (player.IsAlive() && player.SceneObject.ActiveInHierarchy) return player;
+            }
+            return null;
+        }
+    }
 
     /// <summary>Plays the entry's clip once with its volume and pitch, after its delay and fading in over its fade; fire and forget.</summary>
     public static void Play(AudioEntry entry)
@@ -64,12 +77,13 @@ public sealed class ArcadeAudio : Component
     public static void Play(AudioClip? clip, float volume, float pitch, float? delay = null, float? fade = null) =>
         Play(new AudioEntry(clip, volume, pitch, false) { Delay = delay, Fade = fade });
 
-    protected override void OnEnable() => instance = this;
-
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        if (instance == this) instance = null;
+        enabled.Remove(this);
+        enabled.Add(this);
     }
+
+    protected override void OnDisable() => enabled.Remove(this);
 
     private static async Task PlayLater(AudioSource source, AudioClip clip, AudioEntry entry)
     {
