@@ -2,7 +2,12 @@ using System.Numerics;
 using Kestle.Content.Arcade.Burger;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Arcade.Burger;
+using Kestle.Game.Arcade.Burger.GrillRush;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -56,6 +61,75 @@ public sealed class GrillRushHudTests : IDisposable
             Assert.True(slot.Top <= card.Top && slot.Bottom >= card.Bottom, $"row {row} {slot} stands outside the card {card}");
         }
     }
+
+    // The order clock's "3 2 1" ran across the head of the customer at the window, and at 4:3 the dial itself did; the
+    // bonus's seconds stood over its body there. Each stands clear of the customer, whose place on the window the
+    // game's camera gives, and whole on the window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_order_clock_and_the_bonus_stand_clear_of_the_customer_at_the_window(int width, int height)
+    {
+        var previous = Screen.Size;
+        using var scenes = new SceneScope();
+        try
+        {
+            SetScreen(new WindowSize(width, height));
+            var stage = SceneManager.CreateScene("GrillRush", activate: true);
+            SceneManager.BuildInto(stage, () =>
+            {
+                GrillRushScene.Scene().Build();
+                return stage;
+            });
+            var world = stage.RootObjects.First(root => root.Name == "GrillRushWorld");
+            world.SetActive(true);
+            var counter = world.GetComponentInChildren<CBGameManager>(includeInactive: true)!;
+            var camera = world.GetComponentsInChildren<Camera>(includeInactive: true).First();
+            EngineFrames.Run(2);
+            counter.customer!.Transform.Position = counter.customerWindowPosition!.Position;
+            var customer = Seen(camera, counter.customer.SceneObject);
+
+            var window = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<GrillRushGamePlayUI>(includeInactive: true)).Single().SceneObject;
+            window.SetActive(true);
+            var root = (RectTransform)window.Transform;
+            var scale = window.GetComponent<CanvasScaler>()!.ScaleFactorFor(new Vector2(width, height));
+            root.AnchorMin = root.AnchorMax = root.Pivot = Vector2.Zero;
+            root.SizeDelta = new Vector2(width, height) / scale;
+            root.LocalScale = new Vector3(scale, scale, 1f);
+            root.Find("Bonus")!.SceneObject.SetActive(true);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+
+            foreach (var part in (string[])["OrderClock", "Bonus"])
+            {
+                var box = Box(root.Find(part)!);
+                Assert.True(box.Left >= 0 && box.Right <= width && box.Bottom >= 0 && box.Top <= height, $"the {part} {box} leaves the {width}x{height} window");
+                Assert.False(box.Left < customer.Right && box.Right > customer.Left && box.Bottom < customer.Top && box.Top > customer.Bottom,
+                    $"the {part} {box} stands over the customer {customer} at {width}x{height}");
+            }
+        }
+        finally
+        {
+            SetScreen(previous);
+        }
+    }
+
+    // The box of an object's meshes on the window, in pixels from its bottom left.
+    private static (float Left, float Bottom, float Right, float Top) Seen(Camera camera, SceneObject thing)
+    {
+        var corners = thing.GetComponentsInChildren<Renderer>(includeInactive: false)
+            .Select(renderer => renderer.WorldBounds)
+            .Where(bounds => bounds.Size != Vector3.Zero)
+            .SelectMany(bounds => Enumerable.Range(0, 8).Select(i => new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)))
+            .Select(camera.WorldToScreenPoint)
+            .ToArray();
+        Assert.NotEmpty(corners);
+        return (corners.Min(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.X), corners.Max(point => point.Y));
+    }
+
+    private static void SetScreen(WindowSize size) =>
+        typeof(Screen).GetMethod("Set", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [size, 1f]);
 
     private static (float Left, float Bottom, float Right, float Top) Box(Transform transform)
     {

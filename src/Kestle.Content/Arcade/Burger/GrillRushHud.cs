@@ -45,7 +45,8 @@ internal static class GrillRushHud
     public static Parts Build()
     {
         var top = Top(Icon.Star, "Countdown");
-        var scoreAt = Element("ScoreTextAt").At(new Vector2(1, 1), new Vector2(-260, -240));
+        // The points of a finished order rise beside the order clock, toward the score, without covering the dial.
+        var scoreAt = Element("ScoreTextAt").At(new Vector2(1, 1), new Vector2(-520, -260));
         var scoreText = Words("Points", "+3", Font.Interface, 96, Palette.Reward.Face, Palette.Ink);
         ((RectTransform)scoreText.Transform).SizeDelta = new Vector2(220, 120);
         scoreText.AddComponent(new CHF_ScoreTextEffect { _text = scoreText.GetComponent<Label>() });
@@ -58,10 +59,13 @@ internal static class GrillRushHud
         var order = Card("Order", [Words("OrderTitle", "Order", Font.Interface, Measure.ButtonText, Palette.Ink), .. panels.Select(panel => panel.SceneObject)])
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -(Measure.Margin + Measure.IconButton + Measure.Gap)));
 
+        // The order clock hangs from under the score, above the head of the customer, who stands at the window on the
+        // right and comes nearer the edge the narrower the window is; a bonus's seconds hang from under the game's own.
+        var hung = -(Measure.Margin + Measure.IconButton + Measure.Gap);
         var (clock, player, marks, timeline) = Clock();
-        Sized(clock).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, 120));
+        Sized(clock).At(new Vector2(1, 1), new Vector2(-Measure.Margin, hung));
         var (bonus, slider) = Bonus();
-        Sized(bonus).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin, -140));
+        Sized(bonus).At(new Vector2(0.5f, 1), new Vector2(0, hung));
 
         var buttons = Buttons.Select(Ingredient).ToArray();
         var row = Sized(Row([.. buttons.Select(button => button.SceneObject)])).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
@@ -112,7 +116,11 @@ internal static class GrillRushHud
     private static SceneObject Holder(SceneObject mark) =>
         Element("Holder", mark.Filling()).With(new LayoutElement { PreferredWidth = 48, PreferredHeight = 48 });
 
-    // A round dial whose hand goes once round in the order's time; under it the three thirds' points.
+    // The order clock's dial, across.
+    private const float ClockSide = 200;
+
+    // A round dial whose hand goes once round in the order's time; beside it the three thirds' points, from the first
+    // third's at the top.
     private static (SceneObject Clock, TimelinePlayer Player, CanvasGroup[] Marks, TimelineAsset Timeline) Clock()
     {
         var hand = Element("Hand").With(new Slab { Color = Palette.Leave.Face, Radius = 6, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
@@ -121,7 +129,7 @@ internal static class GrillRushHud
         handRect.AnchorMin = handRect.AnchorMax = Middle;
         handRect.SizeDelta = new Vector2(12, 84);
         var face = Element("Dial", hand).With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 100, LipDepth = 8, RaycastTarget = false })
-            .With(new LayoutElement { PreferredWidth = 200, PreferredHeight = 200 });
+            .With(new LayoutElement { PreferredWidth = ClockSide, PreferredHeight = ClockSide });
         var animator = face.AddComponent<Animator>();
         var player = face.AddComponent(new TimelinePlayer { WrapMode = TimelineWrapMode.Hold });
         var timeline = new TimelineAsset("OrderClock");
@@ -133,8 +141,9 @@ internal static class GrillRushHud
         var last = Mark("1");
         var first = Mark("3");
         var second = Mark("2");
-        var marks = Row(first.SceneObject, second.SceneObject, last.SceneObject);
-        return (Column(face, marks).Named("OrderClock"), player, [last, first, second], timeline);
+        var marks = Column(first.SceneObject, second.SceneObject, last.SceneObject);
+        marks.GetComponent<VerticalLayoutGroup>()!.Spacing = Measure.Step;
+        return (Row(marks, face).Named("OrderClock"), player, [last, first, second], timeline);
     }
 
     private static CanvasGroup Mark(string points)
