@@ -190,6 +190,22 @@ public sealed class PetRevealTests : IDisposable
         }
     }
 
+    // The child named its pet on the naming screen: the grown pet's banner and stats card called it by its family.
+    [Fact]
+    public void A_grown_pet_the_child_named_goes_by_its_name_on_the_banner_and_the_stats_card()
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var grown = PetOf("cub");
+        grown.Set(VariableConstants.NameVariable, "CubBeetle");
+        window.RevealPets([grown], false, true, "", new Pet(new ItemID("cub"), "") { Level = 1 }).Forget();
+        var sequence = window.RevealPetsSeq;
+        Until(() => sequence._petsStatsReveal._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+
+        Assert.Equal("CUBBEETLE", sequence._petsStatsReveal._rarityBannerPetName.Text);
+        Assert.Equal("CubBeetle", sequence.PetName.Text.Replace("\u200B", "", StringComparison.Ordinal));
+    }
+
     // The bars read each stat against its own top: full at it, and never under 40 %.
     [Theory]
     [InlineData(972, 85, 34, 1f, 1f, 1f)]

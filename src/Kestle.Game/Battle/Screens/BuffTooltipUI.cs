@@ -68,7 +68,7 @@ public sealed class BuffTooltipUI : Component
             _buffDescriptionText!.Text = description;
             _buffDescriptionText.Color = colour;
         }
-        if (_buffSourceTalentNameText.IsAlive()) _buffSourceTalentNameText!.Text = "from <color=#" + colourCode + ">" + pet.DisplayName;
+        if (_buffSourceTalentNameText.IsAlive()) _buffSourceTalentNameText!.Text = "from <color=#" + colourCode + ">" + pet.ShownName;
         if (_buffIconImage.IsAlive()) _buffIconImage!.Sprite = buffIcon;
         if (_buffIconBackground.IsAlive()) _buffIconBackground!.Color = colour;
         if (_outline.IsAlive()) _outline!.OutlineColor = colour;

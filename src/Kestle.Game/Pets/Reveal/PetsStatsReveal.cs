@@ -117,7 +117,9 @@ public sealed class PetsStatsReveal : Component
         var config = PetBattleGame.GetConfig();
         var family = config?.GetFamilyType(pet.ID) ?? pet.Family;
         var rarity = family?.Rarity ?? Rarity.Common;
-        _rarityBannerPetName.Text = (family?.DisplayName ?? pet.DisplayName ?? "").ToUpperInvariant();
+        // A pet the child named goes by that name; a new one, by its family's.
+        var name = pet.GivenName is { Length: > 0 } given ? given : family?.DisplayName ?? pet.DisplayName ?? "";
+        _rarityBannerPetName.Text = name.ToUpperInvariant();
         for (var i = 0; i < _rarityBannerBackground.Length; i++)
         {
             if (_rarityBannerBackground[i].IsAlive()) _rarityBannerBackground[i].Enabled = i == (int)rarity;

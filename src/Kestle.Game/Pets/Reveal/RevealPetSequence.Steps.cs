@@ -140,7 +140,7 @@ public sealed partial class RevealPetSequence
         UpdatePetStars(stars);
         UpdatePetStatsPanel();
         UpdateElementIcon().Forget("showing a pet's element and rarity");
-        PetName.Text = pet.Family?.DisplayName is { Length: > 0 } name ? name : pet.DisplayName ?? "";
+        PetName.Text = pet.ShownNameWrapping;
         Show(true);
         return !Cancelled;
     }

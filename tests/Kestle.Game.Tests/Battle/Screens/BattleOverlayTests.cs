@@ -127,7 +127,7 @@ public sealed class BattleOverlayTests : IDisposable
         Assert.True(tooltip.IsOpen);
         Assert.True(cell.IsHighlighted);
         Assert.Equal("Stunned for 2 turns", tooltip.Description);
-        Assert.Equal("from <color=#107BF7>" + water.Pet!.DisplayName, tooltip.Source);
+        Assert.Equal("from <color=#107BF7>" + water.Pet!.ShownName, tooltip.Source);
         Assert.Equal(BuffIconCatalogue.Definitions.DebuffColor, tooltip._buffIconBackground!.Color);
 
         Point(over + new Vector2(0f, 200f));
