@@ -30,6 +30,10 @@ public static class RevealPetWindow
 {
     public const string Key = "Scenes/PetReveal";
     private const float PetSize = 420;
+    // The talent card and the stats card are one width and stand each a margin in from its own side, so that the pair
+    // is centred on the pet on every shape of window; at 4:3 and 16:9 the pet, 420 across, stands whole between them.
+    private const float CardWidth = 640;
+    private const float CardPadding = 24;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() => (Build("RevealPetUI", out var window), new PetRevealRunner { widgets = [window] }));
@@ -205,12 +209,12 @@ public static class RevealPetWindow
         var match = Words("Match", "5", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         var matchPill = Sized(Element("MatchPill", match.Filling()).With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 30, LipDepth = 6, RaycastTarget = false }), 72, 72);
         var icon = Sized(Element("TalentIcon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), 96, 96);
-        var tName = Words("TalentName", "", Font.Interface, Measure.BodyText - 4, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 440 });
-        var tText = Words("TalentText", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = 440 });
+        var tName = Words("TalentName", "", Font.Interface, Measure.BodyText - 4, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = CardWidth - 4 * CardPadding });
+        var tText = Words("TalentText", "", Font.Learning, Measure.SmallestText + 4, Palette.Ink).With(new LayoutElement { PreferredWidth = CardWidth - 4 * CardPadding });
         var card = Column(Row(element, header, matchPill), icon, tName, tText)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
-            .With(new LayoutElement { PreferredWidth = 520 });
-        card.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(24);
+            .With(new LayoutElement { PreferredWidth = CardWidth });
+        card.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(CardPadding);
         card.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize }).At(new Vector2(0.5f, 1f));
         // The card slides in with the star row, so it too stands in a holder of its own.
         var cardHolder = Element("TalentHolder", card).At(new Vector2(0.5f, 1f));
@@ -219,7 +223,10 @@ public static class RevealPetWindow
         // The star row slides in on its own, so it stands apart from any layout.
         // It stands just over the card, clear of the banner above.
         var starsHolder = Element("StarsHolder", row).At(new Vector2(0.5f, 1f), new Vector2(0, 80));
-        var side = Element("Left", cardHolder, starsHolder).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + 280, 160));
+        var side = Element("Left", cardHolder, starsHolder).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + CardWidth / 2, 160));
+        // The card and the row are put at the side's pivot when they slide in: with no width, that is the point above.
+        var sideRect = (RectTransform)side.Transform;
+        sideRect.SizeDelta = sideRect.SizeDelta with { X = 0 };
         talent = new TalentParts(element.GetComponent<Image>()!, header.GetComponent<Label>()!, match.GetComponent<Label>()!,
             tName.GetComponent<Label>()!, tText.GetComponent<Label>()!, icon.GetComponent<Image>()!);
         return side;
@@ -231,7 +238,10 @@ public static class RevealPetWindow
     // The right side: the name with the element and rarity, and each stat as the pet had it with its gain beside it.
     private static SceneObject RightSide(out StatParts parts)
     {
-        var name = Words("PetName", "", Font.Interface, Measure.TitleText, Palette.Ink).With(new LayoutElement { PreferredWidth = 520 });
+        // The name takes what the element leaves of the card's width; a long one puts the noun after its family's
+        // name on a line of its own.
+        var name = Words("PetName", "", Font.Interface, Measure.TitleText, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = CardWidth - 2 * CardPadding - 72 - Measure.Gap });
         var element = Sized(Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), 72, 72);
         var rarity = Words("Rarity", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         var rarityPill = Sized(Element("RarityPill", rarity.Filling()).With(new Slab { Color = Palette.Quiet.Face, Radius = 26, LipDepth = 6, RaycastTarget = false }), 220, 56);
@@ -242,17 +252,18 @@ public static class RevealPetWindow
         var colours = new[] { Palette.Go, Palette.Leave, Palette.Reward };
         for (var i = 0; i < 3; i++)
         {
-            rows[i] = GainStatBar(titles[i], colours[i], 220, out bars[i], out var slider, out var gain);
+            rows[i] = GainStatBar(titles[i], colours[i], 200, out bars[i], out var slider, out var gain);
             gains[i] = (slider, gain);
         }
         var panel = Column([Row(element, name), rarityPill, .. rows])
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
+            .With(new LayoutElement { PreferredWidth = CardWidth })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0.5f, 0.5f));
-        panel.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(24);
+        panel.GetComponent<VerticalLayoutGroup>()!.Padding = Padding.All(CardPadding);
         panel.Name = "StatsPanel";
         // The panel slides in from the right to where its holder stands.
-        var holder = Element("StatsHolder", panel).At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin - 300, 0));
+        var holder = Element("StatsHolder", panel).At(new Vector2(1f, 0.5f), new Vector2(-Measure.Margin - CardWidth / 2, 0));
         parts = new StatParts(panel, name.GetComponent<Label>()!, element.GetComponent<Image>()!, rarity.GetComponent<Label>()!,
             rarityPill.GetComponent<Slab>()!, bars, gains);
         return holder;

@@ -206,6 +206,39 @@ public sealed class PetRevealTests : IDisposable
         Assert.Equal("CubBeetle", sequence.PetName.Text.Replace("\u200B", "", StringComparison.Ordinal));
     }
 
+    // The grown pet's talent card stands on the left and its stats card on the right, each a margin in from its own
+    // edge: at 4:3 the stats card ran to the window's right edge while the talent card kept a wide margin.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_grown_pets_two_cards_stand_a_margin_in_from_either_edge_and_leave_the_pet_whole(int width, int height)
+    {
+        var window = RevealWindow();
+        window.Show(false);
+        var grown = PetOf("cub");
+        window.RevealPets([grown], false, true, "", new Pet(new ItemID("cub"), "cub") { Level = 1 }).Forget();
+        var sequence = window.RevealPetsSeq;
+        Until(() => sequence._petsStatsReveal._collectButton.OnClick.RuntimeListenerCount > 0, 8);
+        WindowFixture.Seconds(1);
+        var before = CanvasPixels.LayOut(new System.Numerics.Vector2(width, height));
+        try
+        {
+            var margin = 48 * width / ((RectTransform)window.SceneObject.Transform).Rect.Width;
+            var pet = CanvasQuery.ScaledArea((RectTransform)sequence.PetImageParent.Transform);
+            var talent = CanvasQuery.ScaledArea((RectTransform)sequence.talentPanel!.Transform);
+            var stats = CanvasQuery.ScaledArea((RectTransform)sequence.StatsPanel.Transform);
+            var (left, right) = (talent.X, width - stats.XMax);
+            Assert.True(left >= margin - 1 && right >= margin - 1, $"the cards keep {left} and {right} from the edges of a window {width} wide");
+            Assert.True(MathF.Abs(left - right) <= 2, $"the talent card keeps {left} from its edge and the stats card {right}: {talent} {stats} {pet}");
+            Assert.False(talent.Overlaps(pet) || stats.Overlaps(pet), $"a card at {talent} or {stats} covers the pet at {pet}");
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
     // The bars read each stat against its own top: full at it, and never under 40 %.
     [Theory]
     [InlineData(972, 85, 34, 1f, 1f, 1f)]
