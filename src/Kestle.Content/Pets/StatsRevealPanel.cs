@@ -85,23 +85,21 @@ internal static class StatsRevealPanel
         return element;
     }
 
-    // The banner: one ribbon a rarity, only the pet's own shown, with the name on it and the rarity under it.
-    private static SceneObject Banner(out Image[] backgrounds, out Label petName, out Label rarityName)
+    // The banner: one slab a rarity, in its colour on a darker lip like every card of the game, only the pet's own
+    // shown, with the name on it and the rarity under it.
+    private static SceneObject Banner(out Graphic[] backgrounds, out Label petName, out Label rarityName)
     {
-        var ribbons = new SceneObject[RarityFaces.Length];
-        backgrounds = new Image[RarityFaces.Length];
+        var slabs = new SceneObject[RarityFaces.Length];
+        backgrounds = new Graphic[RarityFaces.Length];
         for (var i = 0; i < RarityFaces.Length; i++)
         {
-            ribbons[i] = Element(((Rarity)i).ToString()).Filling()
-                .With(new Image { Color = RarityFaces[i], GradientBottom = Darker(RarityFaces[i]), RaycastTarget = false });
-            backgrounds[i] = ribbons[i].GetComponent<Image>()!;
+            slabs[i] = Element(((Rarity)i).ToString()).Filling()
+                .With(new Slab { Color = RarityFaces[i], LipColor = Darker(RarityFaces[i]), Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false });
+            backgrounds[i] = slabs[i].GetComponent<Slab>()!;
         }
         var name = Sized(Words("PetName", "", Font.Interface, Measure.TitleText + 12, Color.White, Palette.Ink), 1100, 90).At(new Vector2(0.5f, 0.5f), new Vector2(0, 30));
         var rarity = Sized(Words("Rarity", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), 600, 56).At(new Vector2(0.5f, 0.5f), new Vector2(0, -52));
-        var banner = Element("Banner", [.. ribbons, name, rarity])
-            .With(new Slab { Color = Color.White.WithAlpha(0f), Radius = 40, LipDepth = 0, RaycastTarget = false, OutlineColor = Palette.Ink, OutlineWidth = 6 })
-            .With(new RectMask())
-            .At(new Vector2(0.5f, 1f), new Vector2(0, BannerOut));
+        var banner = Element("Banner", [.. slabs, name, rarity]).At(new Vector2(0.5f, 1f), new Vector2(0, BannerOut));
         ((RectTransform)banner.Transform).SizeDelta = new Vector2(1200, 200);
         petName = name.GetComponent<Label>()!;
         rarityName = rarity.GetComponent<Label>()!;

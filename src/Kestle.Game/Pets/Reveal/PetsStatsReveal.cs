@@ -47,7 +47,7 @@ public sealed class PetsStatsReveal : Component
     [Authored] public PetTalentContainer? _petTalentContainer;
     [Authored] public Image? _leftElementIcon;
     [Authored] public Image? _rightElementIcon;
-    [Authored] public Image[] _rarityBannerBackground = [];
+    [Authored] public Graphic[] _rarityBannerBackground = [];
     [Authored] public Label _rarityBannerPetName = null!;
     [Authored] public Label _rarityBannerRarity = null!;
     [Authored] public ShardIconDisplay _shardIcon = null!;
