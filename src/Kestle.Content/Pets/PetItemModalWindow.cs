@@ -238,7 +238,8 @@ public static class PetItemModalWindow
     private static UIParticles UIParticleBurst(SceneObject parent)
     {
         var sparks = new Image[6];
-        var holder = Element("Sparkles").Filling();
+        // Over the whole face, whether or not the face lays its children out in a row.
+        var holder = Element("Sparkles").Filling().With(new LayoutElement { IgnoreLayout = true });
         holder.Transform.SetParent(parent.Transform, keepWorldPose: false);
         for (var i = 0; i < sparks.Length; i++)
         {
@@ -333,6 +334,9 @@ public static class PetItemModalWindow
         panel.Tagged(PetSproutTutorial.SPROUT_BUTTON_OBJ);
         particles = UIParticleBurst(growFace);
         particles.Rate = 3f;
+        // The sparks twinkle on the button's face: risen higher, they flew through the star row above it and read
+        // as stars of the goal, crowding its own.
+        particles.Rise = new Vector2(16, 44);
         upgrade = panelRect;
 
         var maxWords = Words("MaxStars", "MAX STARS", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
