@@ -240,6 +240,8 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         // What the purge and the GL driver freed, the C allocator would otherwise keep.
         NativeAllocator.QueueGiveBackFree();
+        // Once a screen has come in, the shader compiler's code leaves memory until a build runs it again.
+        if (asked && heldScenes != null) CompilerCode.QueueRelease();
     }
 
     /// <summary>How long a frame waits, at most, for the GL to finish the frame before the last.</summary>

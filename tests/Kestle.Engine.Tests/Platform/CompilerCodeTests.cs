@@ -1,0 +1,105 @@
+using System.IO.MemoryMappedFiles;
+using Kestle.Engine.Platform;
+
+namespace Kestle.Engine.Tests.Platform;
+
+public unsafe class CompilerCodeTests
+{
+    [Fact]
+    public void Only_the_librarys_own_never_written_code_is_taken()
+    {
+        string[] maps =
+        [
+            "7f91d8400000-7f91deb7c000 r-xp 00000000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91deb7c000-7f91deb7d000 ---p 0677c000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91deb7d000-7f91df39b000 r--p 0677c000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91df39b000-7f91df3e1000 rw-p 06f9a000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91e0000000-7f91e0001000 rwxp 00000000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91e1000000-7f91e2000000 r-xs 00000000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
+            "7f91e2000000-7f91e3000000 r-xp 00000000 fe:00 331700                     /lib/gl/libLLVM-15.so.1 (deleted)",
+            "7f91e3000000-7f91e4000000 r-xp 00000000 fe:00 331701                     /lib/gl/dri/swrast_dri.so",
+            "7f91e4000000-7f91e5000000 r-xp 00000000 fe:00 331702                     /opt/libLLVM/libother.so",
+            "7f91e5000000-7f91e6000000 r-xp 00000000 00:00 0 ",
+            "not a mapping",
+        ];
+
+        var ranges = CompilerCode.CodeRanges(maps);
+
+        Assert.Equal([(unchecked((nint)0x7f91d8400000L), (nuint)(0x7f91deb7c000L - 0x7f91d8400000L))], ranges);
+    }
+
+    [Fact]
+    public void Dropped_pages_leave_the_process_and_read_back_from_the_file()
+    {
+        WithMappedFile(MemoryMappedFileAccess.Read, (start, bytes) =>
+        {
+            Assert.True(ResidentPages(start, bytes.Length) > 0);
+
+            Assert.True(CompilerCode.Release([((nint)start, (nuint)bytes.Length)]));
+
+            Assert.Equal(0, ResidentPages(start, bytes.Length));
+            Assert.Equal(bytes, new ReadOnlySpan<byte>(start, bytes.Length).ToArray());
+        });
+    }
+
+    [Fact]
+    public void A_mapping_that_holds_a_page_the_process_wrote_is_left_whole()
+    {
+        WithMappedFile(MemoryMappedFileAccess.CopyOnWrite, (start, bytes) =>
+        {
+            start[5 * 4096] = (byte)(bytes[5 * 4096] + 1);
+
+            Assert.False(CompilerCode.Release([((nint)start, (nuint)bytes.Length)]));
+
+            Assert.Equal((byte)(bytes[5 * 4096] + 1), start[5 * 4096]);
+            Assert.True(ResidentPages(start, bytes.Length) > 1);
+        });
+    }
+
+    private delegate void MappedTest(byte* start, byte[] bytes);
+
+    // Maps a file of 64 pages, each page's bytes its own, and reads a byte of every page so that all are resident.
+    private static void WithMappedFile(MemoryMappedFileAccess access, MappedTest test)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const int size = 64 * 4096;
+        var path = Path.GetTempFileName();
+        try
+        {
+            var bytes = new byte[size];
+            for (var i = 0; i < size; i++) bytes[i] = (byte)(i * 7 + i / 4096);
+            File.WriteAllBytes(path, bytes);
+            using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, access);
+            using var view = file.CreateViewAccessor(0, 0, access);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            try
+            {
+                var sum = 0;
+                for (var i = 0; i < size; i += 4096) sum += start[i];
+                test(start, bytes);
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    // The pages of the range that the process has mapped, by the present bit of each page's entry in its page map.
+    private static int ResidentPages(byte* start, int size)
+    {
+        using var map = File.OpenRead("/proc/self/pagemap");
+        var entries = new byte[size / 4096 * 8];
+        map.Position = (long)((ulong)start / 4096 * 8);
+        map.ReadExactly(entries);
+        var present = 0;
+        for (var i = 0; i < entries.Length; i += 8)
+            if ((BitConverter.ToUInt64(entries, i) >> 63) != 0) present++;
+        return present;
+    }
+}
