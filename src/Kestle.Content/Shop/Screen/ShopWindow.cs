@@ -42,8 +42,9 @@ public static class ShopWindow
         var battle = ShopSections.BattleShop(popup, buttons, out var battlePanel);
         var mega = ShopSections.MegaOffers(popup, buttons, out var megaPanel);
 
+        // The sections stand a margin in from either side, so that their rounded corners show on every shape of window.
         var content = Element("Sections", free, boutique, weekly, pets, battle, mega)
-            .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(0, 0, Measure.Step, Measure.Margin * 3) })
+            .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.UpperCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(Measure.Margin, Measure.Margin, Measure.Step, Measure.Margin * 3) })
             .With(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var contentRect = (RectTransform)content.Transform;
         contentRect.AnchorMin = new Vector2(0f, 1f);
@@ -88,7 +89,8 @@ public static class ShopWindow
     // Home, the title and the balances stand in the first row, the tabs in the second, the sections under them.
     private const float TabsTop = Measure.Margin + Measure.MainButton + 2 * Measure.Step;
     private const float TopBar = TabsTop + 104 + 3 * Measure.Step;
-    private const float TabWidth = 250;
+    // Wide enough that the longest label, "Boutique", stands beside its picture at the size of the others.
+    private const float TabWidth = 280;
 
     private static SceneObject Title()
     {
@@ -115,7 +117,7 @@ public static class ShopWindow
 
     private static SceneObject Tab(string text, string icon, ScrollView scroll, SceneObject section, out StatefulButtonTabbed button, string? name = null)
     {
-        var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 150, PreferredHeight = 56 });
+        var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink).With(new LayoutElement { PreferredWidth = 180, PreferredHeight = 56 });
         var face = Element("Face", Picture(icon, 56), words)
             .Filling()
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })

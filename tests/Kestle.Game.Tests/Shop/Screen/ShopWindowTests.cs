@@ -70,6 +70,37 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(new Vector2(30, 640), ShopScreenWidget.LastScrollPosition);
     }
 
+    // At 4:3 the sections ran from the window's left edge to its right, their rounded corners cut off, and the
+    // Boutique tab's label shrank below its neighbours'.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_shops_sections_keep_a_margin_from_both_edges_and_its_tabs_read_at_one_size(int width, int height)
+    {
+        var scene = Engine.Scenes.SceneManager.CreateScene("Shop", activate: true);
+        var window = Engine.Scenes.SceneManager.BuildInto(scene, () => Content.Shop.Screen.ShopWindow.Build(out _, out _));
+        fixture.Made(window);
+        var before = CanvasPixels.LayOut(new Vector2(width, height));
+        try
+        {
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            var margin = 48 * width / ((RectTransform)window.Transform).Rect.Width;
+            foreach (var name in (string[])["FreeGifts", "Boutique"])
+            {
+                var section = CanvasQuery.ScaledArea((RectTransform)window.Transform.Find(name)!);
+                Assert.True(section.X >= margin - 1 && width - section.XMax >= margin - 1, $"{name} spans {section.X} to {section.XMax} of {width}");
+            }
+            var tabs = window.Transform.Find("Tabs")!.SceneObject.GetComponentsInChildren<Label>(true);
+            Assert.Equal(4, tabs.Count);
+            Assert.All(tabs, tab => Assert.Equal(tabs[0].FontSize, tab.ShownFontSize, 0.5f));
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
     private (ShopScreenWidget Widget, RectTransform Content) Window()
     {
         var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
