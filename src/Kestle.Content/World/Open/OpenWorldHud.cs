@@ -88,11 +88,18 @@ public static class OpenWorldHud
         return canvas;
     }
 
+    /// <summary>The HUD's controls that the names and signs under it give way to, as they stand on its layer.</summary>
+    public static RectTransform[] Controls(OpenWorldCanvas hud) =>
+        [.. ((string[])["Exit", "Server", "SideButtons", "Joystick", "Emotes", "TesterControls"])
+            .Select(name => hud.Transform.Find(name))
+            .OfType<RectTransform>()];
+
     /// <summary>
     /// The layer of the players' names, each white on a dark edge on a plate of its own, a dim pill that fits the name, so
-    /// that two names side by side read as two; anchored at the lower left where the camera's pixels start.
+    /// that two names side by side read as two; anchored at the lower left where the camera's pixels start. A name fades
+    /// away while it would stand under one of <paramref name="hud"/>'s controls.
     /// </summary>
-    public static OpenWorldNameplateCanvas NamePlates(Camera camera)
+    public static OpenWorldNameplateCanvas NamePlates(Camera camera, RectTransform[] hud)
     {
         var label = Words("NamePlate", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         label.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
@@ -100,7 +107,8 @@ public static class OpenWorldHud
         ((RectTransform)label.Transform).Stretch();
         // The canvas sizes each plate to its name where it places it.
         var plate = Element("Plate", label)
-            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = NamePlateHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+            .With(new Slab { Color = Palette.Ink.WithAlpha(0.45f), Radius = NamePlateHeight / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new CanvasGroup { BlocksRaycasts = false });
         var rect = (RectTransform)plate.Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0f);
@@ -116,6 +124,7 @@ public static class OpenWorldHud
             _nameTextTemplate = label.GetComponent<Label>()!,
             _smallestText = Measure.SmallestText,
             _plateMargin = Measure.Margin / 2,
+            _giveWayTo = hud,
         });
     }
 

@@ -103,6 +103,9 @@ public static class PlazaBattles
         spectator = sign.AddComponent(new InWorldSpectator
         {
             _canvas = pictureRect,
+            _clearOfTop = OpenWorldHud.TopRowDepth,
+            _clearOfLeft = Measure.Margin,
+            _clearOfRight = OpenWorldHud.RightColumnWidth,
             _animatingSword = swords,
             _watchIcon = eye,
             _spectatingBtn = watchButton,

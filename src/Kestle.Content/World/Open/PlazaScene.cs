@@ -95,7 +95,7 @@ public static class PlazaScene
 
         var hud = OpenWorldHud.Build(camera.Transform.Parent!.Find("FollowCamera")!.SceneObject.GetComponent<VirtualCamera>()!,
             PlazaScenery.WaterVariants(plaza.Transform), out var joystick);
-        var nameplates = OpenWorldHud.NamePlates(camera);
+        var nameplates = OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud));
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
         var battles = PlazaBattles.Build(plaza.Transform, camera);

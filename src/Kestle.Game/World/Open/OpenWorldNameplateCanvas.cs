@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Events;
@@ -17,7 +18,9 @@ namespace Kestle.Game.World.Open;
 /// the fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads.
 /// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
 /// reads whole. A name stands on its own plate where the template's label has one (its parent, a pill behind it): two
-/// names side by side then read as two, where bare words a gap apart read as one line.
+/// names side by side then read as two, where bare words a gap apart read as one line. A name gives way to the HUD: one
+/// that would pass under a button of it fades away while it does, rather than showing half its words between two
+/// buttons.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -33,8 +36,19 @@ public class OpenWorldNameplateCanvas : Widget
     // Room on a name's plate either side of the name, in pixels of the canvas.
     [Authored] internal float _plateMargin;
 
+    // The HUD's controls, on a canvas of the same size as this one: no name shows under them.
+    [Authored] internal RectTransform[] _giveWayTo = [];
+
     /// <summary>Pixels of the canvas left between two names that stand side by side.</summary>
     public const float Gap = 12f;
+
+    /// <summary>How long a name takes to fade away under the HUD, or back, in seconds.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    // Each plate's fader, where its template has one, found once for the pooled plate.
+    private readonly Dictionary<RectTransform, CanvasGroup?> _faders = [];
+    private Vector4[] _covered = [];
+    private readonly Vector3[] _corners = new Vector3[4];
 
     private readonly Dictionary<Character, Label> _namePlates = [];
     private readonly Stack<Label> _pooledTexts = new();
@@ -123,8 +137,57 @@ public class OpenWorldNameplateCanvas : Widget
             Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, FitPlate(label, plate) * size);
         }
         Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap);
-        for (var i = 0; i < count; i++) _shown[i].AnchoredPosition = _places[i];
+        var covered = CoveredByHud();
+        var step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
+        for (var i = 0; i < count; i++)
+        {
+            _shown[i].AnchoredPosition = _places[i];
+            if (FaderOf(_shown[i]) is not { } fader) continue;
+            var target = UnderHud(_places[i], _sizes[i], covered) ? 0f : 1f;
+            // Written only when it moves: a group's opacity set anew redraws the canvas every frame.
+            var alpha = MoveTowards(fader.Alpha, target, step);
+            if (alpha != fader.Alpha) fader.Alpha = alpha;
+        }
     }
+
+    /// <summary>
+    /// Whether a name whose foot's middle stands at <paramref name="place"/>, of <paramref name="size"/>, runs under one
+    /// of the rectangles <paramref name="covered"/> (left, bottom, right, top), all in units of the canvas.
+    /// </summary>
+    public static bool UnderHud(Vector2 place, Vector2 size, ReadOnlySpan<Vector4> covered)
+    {
+        var (left, right, bottom, top) = (place.X - (size.X / 2f), place.X + (size.X / 2f), place.Y, place.Y + size.Y);
+        foreach (var box in covered)
+        {
+            if (left < box.Z && right > box.X && bottom < box.W && top > box.Y) return true;
+        }
+        return false;
+    }
+
+    // The rectangles of the HUD's controls shown now: every overlay canvas is laid out in the same units from the
+    // window's lower left, so the HUD's corners and this layer's places compare as they stand.
+    private ReadOnlySpan<Vector4> CoveredByHud()
+    {
+        if (_covered.Length != _giveWayTo.Length) _covered = new Vector4[_giveWayTo.Length];
+        var count = 0;
+        foreach (var control in _giveWayTo)
+        {
+            if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy) continue;
+            control.GetWorldCorners(_corners);
+            var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
+            _covered[count++] = new Vector4(low.X, low.Y, high.X, high.Y);
+        }
+        return _covered.AsSpan(0, count);
+    }
+
+    private CanvasGroup? FaderOf(RectTransform plate)
+    {
+        if (!_faders.TryGetValue(plate, out var fader)) _faders[plate] = fader = plate.SceneObject.GetComponent<CanvasGroup>();
+        return fader;
+    }
+
+    private static float MoveTowards(float from, float to, float most) =>
+        from < to ? MathF.Min(from + most, to) : MathF.Max(from - most, to);
 
     /// <summary>
     /// Moves names apart sideways where they would cover each other: each of two that overlap gives way by half of it,

@@ -18,7 +18,8 @@ namespace Kestle.Game.Battle.Core.Spectating;
 /// characters to their places either side of it, facing it, and once the battle can be watched shows the watch icon
 /// and a button that takes the child into the stands. The sign is drawn on the open world's overlay: its picture
 /// (<see cref="_canvas"/>) is kept over the anchor after each frame's movement, and hidden while the anchor is off the
-/// camera's view.
+/// camera's view. Near an edge of the view it stays whole on the screen and clear of the HUD's top row and its buttons
+/// down the right, so that its watch button is never half under them.
 /// </summary>
 public class InWorldSpectator : Component, IDisposable
 {
@@ -29,6 +30,11 @@ public class InWorldSpectator : Component, IDisposable
 
     /// <summary>How high over the anchor the sign floats, above the players' heads.</summary>
     [Authored] internal Vector3 _offset = new(0f, 2.2f, 0f);
+
+    // How far from the top, the left and the right of the view, in units of the canvas, the sign keeps.
+    [Authored] internal float _clearOfTop;
+    [Authored] internal float _clearOfLeft;
+    [Authored] internal float _clearOfRight;
 
     private Vector3 _anchor;
     private string _matchCode = "";
@@ -201,7 +207,20 @@ public class InWorldSpectator : Component, IDisposable
         if (_canvas!.SceneObject.ActiveSelf != shown) _canvas.SceneObject.SetActive(shown);
         if (!shown) return;
         var scale = _canvas.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
-        _canvas.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+        _canvas.AnchoredPosition = Kept(new Vector2(screen.X, screen.Y) / scale, _canvas.Size, new Vector2(Screen.Width, Screen.Height) / scale);
+    }
+
+    /// <summary>
+    /// Where a sign whose foot's middle would stand at <paramref name="place"/>, of <paramref name="size"/>, stands on a
+    /// view of <paramref name="view"/>, all in units of the canvas: no higher than its top's clearance and within its
+    /// sides' (in the middle when the view is too narrow for it), and no lower than the view's bottom.
+    /// </summary>
+    public Vector2 Kept(Vector2 place, Vector2 size, Vector2 view)
+    {
+        var (left, right) = (_clearOfLeft + (size.X / 2f), view.X - _clearOfRight - (size.X / 2f));
+        var x = left <= right ? Math.Clamp(place.X, left, right) : (left + right) / 2f;
+        var y = MathF.Max(MathF.Min(place.Y, view.Y - _clearOfTop - size.Y), 0f);
+        return new Vector2(x, y);
     }
 
     /// <summary>The battle's display ends: a player brought in for it leaves the open world again, then everything is cleared.</summary>

@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Content.World.Open;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Kestle.Game.Battle.Core.Spectating;
+using Kestle.Game.Characters.Queue;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+using Kestle.Game.World.Open;
+
+namespace Kestle.Game.Tests.World.Open;
+
+/// <summary>The plaza's names and battle signs beside the HUD over them, at the window's shapes a child plays in.</summary>
+[Collection(GameStatics.Name)]
+public sealed class PlazaOverlayTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly SceneScope scenes = new();
+    private readonly WindowSize previous = Screen.Size;
+    private readonly List<SceneObject> made = [];
+
+    public PlazaOverlayTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        foreach (var thing in made) thing.DestroyImmediate();
+        SetScreen(previous);
+        FitCanvases(previous);
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    // A far regular's name stood between the settings and the backpack, half under the backpack, at 4:3; a name under
+    // the pets button, or under the way out, reads no better. A name clear of the HUD stays.
+    [Theory]
+    [InlineData(1024, 768, "Backpack")]
+    [InlineData(1280, 720, "Paw")]
+    [InlineData(1280, 720, "Exit")]
+    public void A_name_under_a_button_of_the_HUD_fades_away_and_one_clear_of_it_stays(int width, int height, string button)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var names = Made(OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud)).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var under = Walker("Nico", camera, Middle(Find(hud.Transform, button)) * scale);
+        var clear = Walker("Juno", camera, new Vector2(width / 2f, height / 2f));
+        names.AddCharacter(under);
+        names.AddCharacter(clear);
+
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+
+        Assert.Equal(0f, Fader(names, under).Alpha);
+        Assert.Equal(1f, Fader(names, clear).Alpha);
+        // Walked clear again, the name comes back.
+        under.Transform.Position = clear.Transform.Position + new Vector3(2f, 0f, 0f);
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+        Assert.Equal(1f, Fader(names, under).Alpha);
+    }
+
+    // The "Watch" sign of a battle near the top right passed under the backpack and the pets button, its button half
+    // hidden and out of reach; it stays whole beside them, and in the middle of the view it stays over the battle.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_battle_s_sign_stands_whole_on_the_view_and_clear_of_every_control_of_the_HUD(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var handler = Made(PlazaBattles.Build(Made(new SceneObject("Plaza")).Transform, camera).SceneObject).GetComponent<PetBattleHandler>()!;
+        FitCanvases(new WindowSize(width, height));
+        var sign = handler.SceneObject.GetComponentInChildren<InWorldSpectator>(includeInactive: true)!;
+        var picture = (RectTransform)sign.Transform.Find("Picture")!;
+        var view = ((RectTransform)hud.Transform).Size;
+        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).ToArray();
+
+        foreach (var at in (Vector2[])[new(view.X - 60f, view.Y - 200f), new(view.X - 100f, view.Y / 2f), new(40f, view.Y - 40f), new(view.X / 2f, view.Y - 10f)])
+        {
+            var kept = sign.Kept(at, picture.Size, view);
+            var (left, bottom, right, top) = (kept.X - (picture.Size.X / 2f), kept.Y, kept.X + (picture.Size.X / 2f), kept.Y + picture.Size.Y);
+            Assert.True(left >= 0f && right <= view.X && bottom >= 0f && top <= view.Y, $"the sign for {at} stands at {(left, bottom, right, top)}, past the view {view}");
+            foreach (var control in controls)
+                Assert.False(left < control.Z && right > control.X && bottom < control.W && top > control.Y, $"the sign for {at} stands over a control of the HUD at {control}");
+        }
+        var middle = view / 2f;
+        Assert.Equal(middle, sign.Kept(middle, picture.Size, view));
+    }
+
+    private (OpenWorldCanvas Hud, Camera Camera) Plaza(int width, int height)
+    {
+        SetScreen(new WindowSize(width, height));
+        var follow = Made(new SceneObject("FollowCamera")).AddComponent<VirtualCamera>();
+        var hud = OpenWorldHud.Build(follow, [], out _);
+        Made(hud.SceneObject);
+        var camera = Made(new SceneObject("Camera")).AddComponent<Camera>();
+        return (hud, camera);
+    }
+
+    // A character whose name's anchor, over its head, falls on the given pixel.
+    private Character Walker(string name, Camera camera, Vector2 pixel)
+    {
+        var ray = camera.ScreenPointToRay(pixel);
+        var character = Made(new SceneObject(name)).AddComponent<Character>();
+        character.PlayerName = name;
+        character.Transform.Position = ray.Origin + (ray.Direction * 12f) - new Vector3(0f, 1.1f, 0f);
+        return character;
+    }
+
+    private static CanvasGroup Fader(OpenWorldNameplateCanvas names, Character character) =>
+        names.NamePlates[character].Transform.Parent!.SceneObject.GetComponent<CanvasGroup>()!;
+
+    private static RectTransform Find(Transform root, string name) =>
+        (RectTransform)root.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name);
+
+    private static Vector2 Middle(RectTransform rect)
+    {
+        var box = Box(rect);
+        return new Vector2((box.X + box.Z) / 2f, (box.Y + box.W) / 2f);
+    }
+
+    private static Vector4 Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return new Vector4(corners.Min(corner => corner.X), corners.Min(corner => corner.Y), corners.Max(corner => corner.X), corners.Max(corner => corner.Y));
+    }
+
+    private SceneObject Made(SceneObject thing)
+    {
+        made.Add(thing);
+        return thing;
+    }
+
+    // Every overlay canvas sized and scaled to the window, as each frame drawn does.
+    private static void FitCanvases(WindowSize size)
+    {
+        typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!.GetMethod("Resize", BindingFlags.Public | BindingFlags.Static)!
+            .Invoke(null, [new Vector2(size.Width, size.Height)]);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+    }
+
+    private static void SetScreen(WindowSize size) =>
+        typeof(Screen).GetMethod("Set", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, [size, 1f]);
+}
