@@ -60,7 +60,8 @@ internal static class ColorsAsset
             (Green, Palette.Go.Face), (DeepGreen, Palette.Go.Lip), (LightGreen, Palette.Grass), (KellyGreen, Hex("#4CBB17")),
             (PaleGreen, Hex("#C8F2B0")), (ForestGreen, Hex("#2E8B57")), (MintGreen, Hex("#98F5C8")),
             (Blue, Palette.Help.Face), (BabyBlue, Hex("#A9DBFF")), (DeepBlue, Palette.Help.Lip), (RichBlue, Hex("#2D6CDF")),
-            (DarkBlue, Hex("#1D3A8A")), (BluerBlue, Hex("#3D7BFF")), (WashedBlue, Hex("#CFE6F7")), (CyanBlue, Palette.Knowledge),
+            // Washed blue numbers the season pass tiers not reached yet, on the track's pale circles: dark enough to read there.
+            (DarkBlue, Hex("#1D3A8A")), (BluerBlue, Hex("#3D7BFF")), (WashedBlue, Hex("#4F6CA8")), (CyanBlue, Palette.Knowledge),
             (CyanBlueAzure, Hex("#4DA3FF")), (BlueZodiacAlpha, new Color(0.17f, 0.14f, 0.34f, 0.6f)), (KREntryBlue, Hex("#5AB8FF")),
             (Red, Palette.Leave.Face), (PastelRuby, Hex("#F7768E")), (CharmPink, Hex("#F4A7C0")),
             (GreyBlue, Hex("#8E9CC2")), (Grey, Hex("#9C98B8")), (LightGrey, Hex("#E4E2F0")), (MidGrey, Hex("#BDB9D4")), (DarkGrey, Hex("#5E5A7A")),

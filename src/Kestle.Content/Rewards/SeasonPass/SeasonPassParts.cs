@@ -131,7 +131,7 @@ public static class SeasonPassParts
     }
 
     public const float QuestWidth = 400;
-    public const float QuestHeight = 280;
+    public const float QuestHeight = 310;
 
     /// <summary>
     /// A quest card: the icon of its kind at the left, what it asks beside it, a bar with its progress, and at the foot
@@ -155,11 +155,15 @@ public static class SeasonPassParts
             iconOutline, Centre, Vector2.Zero, new Vector2(88, 88));
         var icon = Place(Element("Icon").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }), iconBack, Centre, Vector2.Zero, new Vector2(68, 68));
         var loader = Place(Words("Loader", "...", Font.Interface, Measure.SmallestText, Palette.Ink), iconBack, Centre, Vector2.Zero, new Vector2(80, 40));
-        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText + 6, Palette.Ink), card, new Vector2(0, 1), new Vector2(128, -20), new Vector2(QuestWidth - 144, 112));
+        // Three lines at the size of the others fit between the card's top and the bar, so that a long quest wraps
+        // rather than shrinks; only a longer one still shrinks to fit.
+        var text = Place(Words("Text", "", Font.Learning, Measure.SmallestText + 6, Palette.Ink), card, new Vector2(0, 1), new Vector2(128, -12), new Vector2(QuestWidth - 144, 140));
         text.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         text.GetComponent<Label>()!.AutoSize = true;
+        // The learning font's lines stand far apart; a little closer, three fit.
+        text.GetComponent<Label>()!.LineSpacing = 0.9f;
         var holder = Place(Element("Progress").With(new Slab { Color = Palette.Sand, Radius = 24, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).With(new CanvasGroup()),
-            card, new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(QuestWidth - 48, 48));
+            card, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(QuestWidth - 48, 48));
         var fill = Place(Element("Fill").With(new Image { Color = Palette.Reward.Face, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false }),
             holder, Centre, Vector2.Zero, new Vector2(QuestWidth - 64, 32));
         var details = Place(Words("Details", "0 / 1", Font.Interface, Measure.SmallestText + 4, Palette.Ink, Palette.Ink), holder, Centre, Vector2.Zero, new Vector2(QuestWidth - 64, 44));
@@ -167,8 +171,8 @@ public static class SeasonPassParts
         var reward = Place(Element("Reward").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 28, LipDepth = 6 }),
             card, new Vector2(0, 0), new Vector2(24, 20), new Vector2(200, 80));
         var rewardButton = reward.AddComponent(new Button { Interactable = false });
-        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, 34));
-        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 8, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(180, 44));
+        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText + 4, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(180, 36));
+        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 10, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(180, 44));
         var done = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-28, 28), new Vector2(72, 72));
         var start = MainButton(Game.Rewards.SeasonPass.QuestObject.StartText, Palette.Go, out var startButton);
         Place(start, card, new Vector2(1, 0), new Vector2(-24, 20), new Vector2(150, 80));

@@ -43,4 +43,18 @@ public sealed class QuestCardTests : IDisposable
         Assert.Equal(done ? Palette.Go.Face : Palette.Reward.Face, card.ProgressFGImage.Color);
         Assert.Equal(done ? QuestObject.CompletedText : $"{status} / 5", card.ProgressDetailsText.Text);
     }
+
+    // The week's longest quest shrank to fit two lines, about half the size of its neighbours' words.
+    [Theory]
+    [InlineData("Answer 50 questions right this week")]
+    [InlineData("Earn 500 gold this week")]
+    public void A_quest_of_up_to_three_lines_reads_at_the_size_of_the_others(string description)
+    {
+        var card = SeasonPassParts.QuestCard("Card");
+        windows.Made(card.SceneObject);
+        card.SetData(new QuestEntry { id = "q", count = 50, status = 1, description = description, reward = new ServerItem("XP", 80) });
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        Assert.Equal(card.QuestNameText.FontSize, card.QuestNameText.ShownFontSize, 0.5f);
+    }
 }
