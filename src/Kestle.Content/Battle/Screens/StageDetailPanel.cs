@@ -164,8 +164,8 @@ internal static class StageDetailPanel
     {
         var ring = Element("Ring").Filling().With(new Slab { Color = Palette.Ink.WithAlpha(0.12f), Radius = EnemySide / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         var picture = Element("Icon").With(new Image { PreserveAspect = true, RaycastTarget = false, Enabled = false }).Filling();
-        ((RectTransform)picture.Transform).OffsetMin = new Vector2(-EnemySide * 0.5f, -EnemySide * 0.62f);
-        ((RectTransform)picture.Transform).OffsetMax = new Vector2(EnemySide * 0.5f, EnemySide * 0.38f);
+        ((RectTransform)picture.Transform).OffsetMin = new Vector2(-EnemySide * 0.48f, -EnemySide * 0.28f);
+        ((RectTransform)picture.Transform).OffsetMax = new Vector2(EnemySide * 0.48f, EnemySide * 0.67f);
         var mask = Element("IconMask", picture).Filling().With(new RectMask());
         ((RectTransform)mask.Transform).OffsetMin = new Vector2(4);
         ((RectTransform)mask.Transform).OffsetMax = new Vector2(-4);
