@@ -75,11 +75,13 @@ public class VisitJourney
 
         await OpenIslandAsync(host);
         await IntoTheHouseAsync(host);
-        await OpenIslandAsync(visitor);
-        await SailToTheFriendAsync(visitor);
-        await BothAsync(host, visitor, "wait 3");
-        var outside = await visitor.SendAsync("spot Owner");
-        Assert.False(outside.Value<bool>("ok"), $"the host stands outside while it is in its house: {outside}");
+        // The host's game runs on while the visitor sails over, as a child's does: from the first frame of the friend's
+        // island on, the visitor sees no host outside, for the host is in.
+        await using (new RunningOn(host))
+        {
+            await OpenIslandAsync(visitor);
+            await SailToTheFriendAsync(visitor, hostInside: true);
+        }
 
         // The host's game runs all the while, as a child's does: each sees the other within a second or two of the
         // visitor's coming in, where each stands.
@@ -157,8 +159,9 @@ public class VisitJourney
         if (beside is null) await drive.DoAsync("wait 3");
     }
 
-    // From the own island's dock to the friend's island.
-    private static async Task SailToTheFriendAsync(DriveSession drive)
+    // From the own island's dock to the friend's island; with the host inside its house, the host is never seen outside
+    // there, from the tap on Visit on.
+    private static async Task SailToTheFriendAsync(DriveSession drive, bool hostInside = false)
     {
         var dock = await SpotAsync(drive, "DockPortal");
         for (var step = 0; step < 8 && !dock.Value<bool>("onScreen"); step++)
@@ -172,8 +175,42 @@ public class VisitJourney
         await WaitUntilAsync(drive, texts => Pressable(texts, "Visit"), "the friend list at the dock");
         await drive.DoAsync("tappable Visit");
         await TapAsync(drive, "Visit");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "My Island"), "the friend's island with the way home");
-        await drive.DoAsync("wait 3");
+        if (!hostInside)
+        {
+            await WaitUntilAsync(drive, texts => Pressable(texts, "My Island"), "the friend's island with the way home");
+            await drive.DoAsync("wait 3");
+            return;
+        }
+        var (arrived, after) = (false, 0);
+        for (var tries = 0; tries < 240 && after < 16; tries++)
+        {
+            await drive.DoAsync("wait 0.25");
+            var owner = await drive.SendAsync("spot Owner");
+            Assert.False(owner.Value<bool>("ok"), $"the host stands outside while it is in its house ({(arrived ? $"{after * 0.25} s after the friend's island came" : "as the island comes")}): {owner}");
+            arrived |= Pressable((await drive.DoAsync("texts"))["texts"]!, "My Island");
+            if (arrived) after++;
+        }
+        Assert.True(arrived, "the friend's island never came");
+    }
+
+    // A game run on by itself, a quarter second at a time, while the journey drives another, as a child's game runs
+    // while another child plays; until disposed.
+    private sealed class RunningOn : IAsyncDisposable
+    {
+        private readonly CancellationTokenSource stop = new();
+        private readonly Task running;
+
+        public RunningOn(DriveSession drive) => running = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) await drive.DoAsync("wait 0.25");
+        });
+
+        public async ValueTask DisposeAsync()
+        {
+            await stop.CancelAsync();
+            await running;
+            stop.Dispose();
+        }
     }
 
     private static Task<JObject> SpotAsync(DriveSession drive, string name) => drive.DoAsync($"spot {name}");

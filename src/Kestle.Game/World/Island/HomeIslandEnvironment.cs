@@ -302,6 +302,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
     protected override void OnDisabled() => ToggleDependents(false);
 
     // A visitor sees the owner's character in the owner's look; one's own island, or an owner without a look, keeps it hidden.
+    // Where the island shows who stands in it, the figure waits for its word on where the owner is before it is seen.
     private async Task DressFriend(Profile owner, CharacterColorExpression? look)
     {
         if (_friend is null || look is null) return;
@@ -310,6 +311,8 @@ public class HomeIslandEnvironment : ManagedBehaviour
         await Dress(_friend, look);
         await RefreshOutline(_friendOutlineController);
         if (_friendOutline?.Coloring is Solid solid) solid.Color = ((Characters.Visuals.IVisualInfo)look).JarLiquidColor;
+        foreach (var dependent in _dependents)
+            if (dependent is IslandCompanions companions && companions.IsAlive()) companions.HideOwnerUntilTold();
     }
 
     /// <summary>Dresses a figure of another child in that child's look: colours, face and what it wears.</summary>

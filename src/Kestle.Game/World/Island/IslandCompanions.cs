@@ -42,8 +42,23 @@ public sealed class IslandCompanions : Component
     private CancellationTokenSource? reporting;
     private string reportedWorld = "";
 
+    // Whether the owner's figure waits, hidden, for the first answer to tell where the owner stands: shown by the dock
+    // before that, it would stand outside while the owner is in its house.
+    private bool ownerUntold;
+
     /// <summary>The figures of the children shown in this world now, by friend code.</summary>
     public IReadOnlyDictionary<string, Character> Figures => figures;
+
+    /// <summary>
+    /// Hides the island's owner figure until an answer tells where the owner stands: then it stands where the owner
+    /// stands, waits by the dock for an owner in neither world, and stays hidden while the owner is in its other world.
+    /// </summary>
+    public void HideOwnerUntilTold()
+    {
+        if (_environment?.Friend is not { } stand || !stand.IsAlive() || figures.ContainsValue(stand)) return;
+        stand.SceneObject.SetActive(false);
+        ownerUntold = true;
+    }
 
     protected override void OnEnable()
     {
@@ -123,8 +138,14 @@ public sealed class IslandCompanions : Component
             goals.Remove(gone);
         }
 
-        // The owner in its house is not outside too, nor outside while in the house.
-        if (company.OwnerElsewhere && environment.Friend is { } stand && stand.IsAlive() && !figures.ContainsKey(owner)) stand.SceneObject.SetActive(false);
+        // The owner in its house is not outside too, nor outside while in the house; one in neither world, first heard
+        // of now, waits by the dock.
+        if (environment.Friend is { } stand && stand.IsAlive() && !figures.ContainsKey(owner))
+        {
+            if (company.OwnerElsewhere) stand.SceneObject.SetActive(false);
+            else if (ownerUntold) stand.SceneObject.SetActive(true);
+        }
+        ownerUntold = false;
     }
 
     // The child's Kestle, standing still where another who came before it stands, walks to the nearest free spot beside
