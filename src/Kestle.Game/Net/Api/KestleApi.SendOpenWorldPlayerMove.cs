@@ -14,6 +14,9 @@ public static partial class KestleApi
 
     /// <summary>The counter of the last move sent, 0 before the first.</summary>
     public static byte LastOpenWorldMoveCounter => _openWorldActionId;
+
+    /// <summary>The position the latest move asked names, sent or still waiting for the interval; none when it named none.</summary>
+    public static Vector3? LastAskedOpenWorldPosition => (_droppedOpenWorldMove ?? _lastSentOpenWorldMove)?.Position;
     private static double _lastOpenWorldMoveMessageTime;
 
     // What the last move sent said, and the last one dropped since, if it said something else: the trailing send puts

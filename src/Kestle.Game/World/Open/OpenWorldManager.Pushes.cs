@@ -90,12 +90,15 @@ public partial class OpenWorldManager
     /// </summary>
     public void ArriveAgain() => _arriving = true;
 
-    // The grid that follows the everyone-here message tells where those already in the plaza stand.
+    // The grid that follows the everyone-here message tells where those already in the plaza stand; each later one
+    // whether a player who came before stands on the local Kestle's spot.
     private void ArrivedAmong(IReadOnlyList<GridPlayerEntry> grid)
     {
-        if (!_arriving) return;
+        var arriving = _arriving;
         _arriving = false;
-        if (RunnerIsRunning) OpenWorldInteraction.Instance?.StepAsideOnArrival(grid);
+        if (!RunnerIsRunning || OpenWorldInteraction.Instance is not { } interaction) return;
+        if (arriving) interaction.StepAsideOnArrival(grid);
+        else interaction.StepAsideForEarlier(grid);
     }
 
     private void AllPlayers(JObject json)
