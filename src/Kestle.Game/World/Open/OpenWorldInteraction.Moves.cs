@@ -114,17 +114,23 @@ public partial class OpenWorldInteraction
         return InteractionResult.None;
     }
 
-    // False when the character fell out of the world and no plaza runs to bring it back to.
+    // A Kestle that fell out of the world (its height under the holder at the plaza's own height is far off) comes back
+    // at a spawn point, and the server hears it, so the others see it there and not where it fell. False when it fell
+    // and no plaza runs to bring it back to.
     private bool RescueFallenCharacter()
     {
-        if (_localCharacter.Transform.Parent is not { } parent || MathF.Abs(parent.LocalPosition.Y) <= HeightBounds) return true;
+        if (MathF.Abs(_localCharacter.Transform.LocalPosition.Y) <= HeightBounds) return true;
         Log.Warning("[OpenWorldInteraction] Local character is out of bounds, teleporting to spawn point");
         if (GameRunners.FetchRunner<OpenWorldRunner>() is not { IsRunning: true } runner)
         {
             Log.Error("[OpenWorldInteraction] OpenWorldRunner is not running, cannot teleport local character");
             return false;
         }
-        _localCharacter.Agent?.Warp(runner.GetRandomSpawnPoint());
+        var spot = runner.GetRandomSpawnPoint();
+        _localCharacter.ClearActionQueue().Forget("[OpenWorldInteraction] Stopping a fallen character");
+        _localCharacter.Agent?.Warp(spot);
+        _localCharacter.Transform.Position = spot;
+        KestleApi.SendOpenWorldPlayerMove(spot);
         return true;
     }
 

@@ -39,7 +39,7 @@ public partial class OpenWorldInteraction : Component
     /// <summary>Where the server list's way to the main menu walks the character before it leaves; on the plaza's ground.</summary>
     public static readonly Vector3 MainMenuExitSpot = new(20.3f, -398.8f, -21.6f);
 
-    /// <summary>A character whose parent leaves this height, up or down, has fallen out of the world.</summary>
+    /// <summary>A character that leaves this height over or under its holder, at the plaza's own height, has fallen out of the world.</summary>
     public const float HeightBounds = 200f;
 
     [Authored] internal Camera _characterCamera = null!;

@@ -280,6 +280,44 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
+    // A Kestle that dropped out of the plaza on a walk comes back at a spawn point, stands there and the server hears of
+    // it there, so the others do not keep it where it fell.
+    [Fact]
+    public void A_Kestle_fallen_out_of_the_plaza_comes_back_at_a_spawn_point_where_the_server_hears_it_stands()
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var spawn = new SceneObject("SpawnPoint0");
+        spawn.Transform.SetParent(plaza.Transform, keepWorldPose: false);
+        spawn.Transform.LocalPosition = PlazaPlaces.SpawnPoints[0];
+        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { SpawnPoints = [spawn.Transform] });
+        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        local.autoLoadFromPlayerData = false;
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local });
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(1 / 60.0);
+
+        try
+        {
+            interaction.MoveLocalPlayerAndSend(local.Transform.Position + new Vector3(6f, 0f, 0f));
+            for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
+            if (local.Agent is { } agent) agent.Enabled = false;
+            local.Transform.LocalPosition = local.Transform.LocalPosition with { Y = -OpenWorldInteraction.HeightBounds - 50f };
+            Run(() => local.CurrentAction is null && local.Actions.Count == 0, 3f);
+            for (var frame = 0; frame < 60; frame++) FrameRunner.RunFrame(1 / 60.0);
+
+            Assert.True(Vector3.Distance(local.Transform.Position, spawn.Transform.Position) < 0.1f, $"the Kestle stands at {local.Transform.Position - PlazaPlaces.Origin}");
+            Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, spawn.Transform.Position) < 0.1f, $"the server heard of {KestleApi.LastAskedOpenWorldPosition}");
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
     // Runs frames until the condition holds, at most for that many seconds; whether it came to hold.
     private static bool Run(Func<bool> until, float seconds)
     {
