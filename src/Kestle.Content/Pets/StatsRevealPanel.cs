@@ -201,22 +201,26 @@ internal static class StatsRevealPanel
         return element;
     }
 
-    // A lucky title, one picture a letter, so that each can pop on its own.
-    private static SceneObject LuckyMessage(string name, string text, SlabColors colors, out Image[] letters)
+    // A lucky title, one big letter at a time, so that each can pop on its own: white on an outline of the title's
+    // colour, as white writing on the world stands out.
+    private static SceneObject LuckyMessage(string name, string text, SlabColors colors, out Graphic[] letters)
     {
-        var pills = new List<SceneObject>();
-        var images = new List<Image>();
+        var children = new List<SceneObject>();
+        var labels = new List<Graphic>();
         foreach (var character in text)
         {
-            var letter = Words("Letter", character.ToString(), Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
-            var pill = Sized(Element(character == ' ' ? "Space" : character.ToString(), letter.Filling())
-                .With(new Image { Color = character == ' ' ? Color.Clear : colors.Face, Sprite = Icon.Sprite(Icon.Disc), RaycastTarget = false }), 72, 72);
-            pills.Add(pill);
-            images.Add(pill.GetComponent<Image>()!);
+            var letter = Words(character == ' ' ? "Space" : character.ToString(), character.ToString(), Font.Interface, Measure.TitleText + 4, Color.White, colors.Lip)
+                .With(new LayoutElement { PreferredWidth = character == ' ' ? 24 : 52, PreferredHeight = 88 });
+            letter.GetComponent<Label>()!.OutlineWidth = 2 * Measure.TextOutline;
+            children.Add(letter);
+            labels.Add(letter.GetComponent<Label>()!);
         }
-        letters = [.. images];
-        var row = Row([.. pills]).At(new Vector2(0.5f, 0.5f), new Vector2(0, 280));
-        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 4;
+        letters = [.. labels];
+        // The row takes the width of its letters: squeezed into a default box, each letter had a few units. It stands
+        // between the banner and the shards.
+        var row = Row([.. children]).At(new Vector2(0.5f, 0.5f), new Vector2(0, 250))
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 0;
         row.Name = name;
         return row;
     }

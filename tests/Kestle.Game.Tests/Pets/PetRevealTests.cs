@@ -260,6 +260,31 @@ public sealed class PetRevealTests : IDisposable
         Until(() => shown.IsCompleted, 1);
     }
 
+    // A duplicate's lucky title was squeezed into a default box, a few units a letter, and its letters' discs turned
+    // white as they popped: the row read as a smudge under the banner.
+    [Theory]
+    [InlineData(1, "Lucky")]
+    [InlineData(2, "SuperLucky")]
+    public void A_lucky_duplicates_title_stands_letter_by_letter_at_full_size_between_the_banner_and_the_shards(int lucky, string title)
+    {
+        var stats = Greenhouse()._stats;
+        using var closing = new CancellationTokenSource();
+        stats.ShowShards(new Game.Net.Api.GeneratePetResponse(true, null, true, lucky, [], null, null), closing.Token).Forget();
+        WindowFixture.Seconds(0.5);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var row = stats._luckyMessages.Single(message => message.ActiveSelf);
+        Assert.Equal(title, row.Name);
+        var letters = (lucky == 1 ? stats._luckyText : stats._superLuckyText).Where(letter => letter.SceneObject.Name != "Space").ToList();
+        Assert.All(letters, letter => Assert.True(((RectTransform)letter.Transform).Size.X >= 40, $"{letter.SceneObject.Name} is {((RectTransform)letter.Transform).Size.X} wide"));
+        Assert.All(letters, letter => Assert.Equal(Engine.Mathematics.Color.White, letter.Color));
+        // The banner as it stands once it has slid in.
+        stats._topPanel.AnchoredPosition = new System.Numerics.Vector2(0, stats._topBannerStartPosition);
+        var (banner, words) = (CanvasQuery.ScaledArea(stats._topPanel), CanvasQuery.ScaledArea((RectTransform)row.Transform));
+        Assert.False(words.Overlaps(banner), $"the title at {words} stands on the banner at {banner}");
+        closing.Cancel();
+    }
+
     // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line,
     // and its description a column a third of the row wide.
     [Fact]

@@ -54,8 +54,8 @@ public sealed class PetsStatsReveal : Component
     [Authored] public Ui.Framework.Animations.UIParticles? _shardsPuff;
     [Authored] public AudioAsset? _shardPuffSound;
     [Authored] public SceneObject[] _luckyMessages = [];
-    [Authored] public Image[] _luckyText = [];
-    [Authored] public Image[] _superLuckyText = [];
+    [Authored] public Graphic[] _luckyText = [];
+    [Authored] public Graphic[] _superLuckyText = [];
 
     /// <summary>Says, beside the shards, that the pet grown was one the child already had.</summary>
     [Authored] public Label? _duplicateText;
