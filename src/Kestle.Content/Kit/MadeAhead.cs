@@ -12,7 +12,10 @@ internal sealed class MadeAhead<T>(Func<T> make)
 {
     private Lazy<T>? early;
 
-    /// <summary>The worker's making, from the last <see cref="Start"/>; null until then.</summary>
+    /// <summary>
+    /// The worker's making, from the last <see cref="Start"/>; null until then. It holds nothing of what it made: the
+    /// loader may let the taken one go and make another, and a kept result would stand beside that one for the run.
+    /// </summary>
     internal Task? Making { get; private set; }
 
     /// <summary>Starts making it on a worker, unless an earlier making is still waiting to be taken.</summary>
@@ -21,7 +24,7 @@ internal sealed class MadeAhead<T>(Func<T> make)
         if (early != null) return;
         var making = new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         early = making;
-        var worker = Task.Run(() => making.Value);
+        var worker = Task.Run(() => { _ = making.Value; });
         Making = worker;
         // The load that takes it meets a failure again; here it is only seen, so that it is not reported unobserved.
         _ = worker.ContinueWith(static made => _ = made.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);

@@ -24,6 +24,26 @@ public sealed class MadeAheadTests
     }
 
     [Fact]
+    public async Task What_was_taken_is_held_by_its_taker_alone()
+    {
+        var ahead = new MadeAhead<object>(() => new byte[1024]);
+
+        ahead.Start();
+        await ahead.Making!;
+        var taken = TakeAndLetGo(ahead);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(taken.IsAlive);
+        GC.KeepAlive(ahead);
+    }
+
+    // In a frame of its own, so that no local of the test's keeps what was taken.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TakeAndLetGo(MadeAhead<object> ahead) => new(ahead.Take());
+
+    [Fact]
     public async Task A_failure_on_the_worker_shows_at_the_take_and_the_next_take_makes_anew()
     {
         var fail = true;
