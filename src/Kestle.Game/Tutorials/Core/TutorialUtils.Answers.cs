@@ -22,10 +22,10 @@ public static partial class TutorialUtils
     /// <summary>Seconds a math-fact question's review lasts, without waiting for the child.</summary>
     public const double MathFactReviewSeconds = 2;
 
-    /// <summary>The tutorial the review wait moves on; each review wait sets it.</summary>
+    /// <summary>The tutorial the review wait moves on, while the wait runs; each review wait sets it.</summary>
     public static ReferenceTutorial? QATutorial;
 
-    /// <summary>The script in which the review wait looks its step up.</summary>
+    /// <summary>The script in which the review wait looks its step up, while the wait runs.</summary>
     public static INarrationModel? Narration;
 
     /// <summary>The step the review wait jumps to; each review wait sets it.</summary>
@@ -66,28 +66,43 @@ public static partial class TutorialUtils
         }
     }
 
-    /// <summary>Waits until the child has looked at a wrong answer and pressed on, then jumps to the given step; a math fact only pauses.</summary>
+    /// <summary>
+    /// Waits until the child has looked at a wrong answer and pressed on, then jumps to the given step; a math fact only
+    /// pauses. Once it ends it lets the tutorial go, which holds the quiz screen's parts that it points at.
+    /// </summary>
     public static async Task WaitForUserToReviewAnswer(INarrationModel narration, string stepId, ReferenceTutorial tutorial)
     {
         QATutorial = tutorial;
         Narration = narration;
         STEP_ID_COMPLETED_REVIEW = stepId;
         QuestionReviewAwaiter = new TaskCompletionSource();
-        if (UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.math_fact == true)
-        {
-            await Wait.SecondsAsync(MathFactReviewSeconds);
-            return;
-        }
-
-        OnParameterlessEventDelegate handler = OnAnsweredQuestion;
-        EventTerminal.Subscribe<OnContinueQuestion>(handler);
         try
         {
-            await QuestionReviewAwaiter.Task;
+            if (UserDataBaseProvider.QuestionDataBase?.CurrentQuestion.math_fact == true)
+            {
+                await Wait.SecondsAsync(MathFactReviewSeconds);
+                return;
+            }
+
+            OnParameterlessEventDelegate handler = OnAnsweredQuestion;
+            EventTerminal.Subscribe<OnContinueQuestion>(handler);
+            try
+            {
+                await QuestionReviewAwaiter.Task;
+            }
+            finally
+            {
+                EventTerminal.Unsubscribe<OnContinueQuestion>(handler);
+            }
         }
         finally
         {
-            EventTerminal.Unsubscribe<OnContinueQuestion>(handler);
+            // A later review wait may have taken the places already.
+            if (QATutorial == tutorial)
+            {
+                QATutorial = null;
+                Narration = null;
+            }
         }
     }
 
