@@ -119,9 +119,17 @@ public class PlayerBattleJourney
         var told = $"{names[0]} gave up! {names[1]} won!";
         await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), told), "the watcher told of the end");
         await watcher.DoAsync($"shot {JourneyPictures.Of("watched-end")}");
-        await watcher.DoAsync("tap 640 360");
-        // Back on the home screen, with the friends list it watched from.
-        await WaitUntilAsync(watcher, texts => Shows(texts, "My friend code") && Shows(texts, names[0]) && !Shows(texts, "PauseSpectating"), "the friends list on the home screen again");
+        // Left to run out, the notice gives way to the way home: the emptied arena with its turn ring does not show again.
+        for (var look = 0; ; look++)
+        {
+            Assert.True(look < 80, "the watcher never got back to its friends list");
+            var now = await TextsAsync(watcher);
+            if (Shows(now, "My friend code") && Shows(now, names[0])) break;
+            var arena = now.Where(text => text.Value<bool>("onTop") && text.Value<string>("name") is "PlayerName" or "SpectatorCount").ToArray();
+            if (!Shows(now, told)) Assert.True(arena.Length == 0, $"the watcher sees the arena again {look / 4.0} s after the notice came: {string.Join(", ", arena.Select(text => text.Value<string>("text")))}");
+            await watcher.DoAsync("wait 0.25");
+        }
+        Assert.False(Shows(await TextsAsync(watcher), "PauseSpectating"));
         var errors = await watcher.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
