@@ -207,7 +207,11 @@ internal sealed partial class BattleRoom
             pet.Buffs.Clear();
     }
 
-    /// <summary>Takes health from a pet, half when it is guarded; one knocked out stands at exactly 0 and costs its side a heart.</summary>
+    /// <summary>
+    /// Takes health from a pet, half when it is guarded; one knocked out stands at exactly 0 and costs its side a heart,
+    /// and the last of a side to fall takes every heart the side had left: a team of two, as many a stage's baddies are,
+    /// starts with three, and its panel showed one full heart beside its two beaten creatures.
+    /// </summary>
     private static void Wound(BattleSide side, BattlePet pet, int damage)
     {
         if (!pet.Alive)
@@ -221,7 +225,7 @@ internal sealed partial class BattleRoom
         if (pet.Alive)
             return;
         pet.StunTurns = 0;
-        side.Hearts = Math.Max(0, side.Hearts - 1);
+        side.Hearts = side.Pets.Any(each => each.Alive) ? Math.Max(0, side.Hearts - 1) : 0;
         side.WhitePieces = 1;
         pet.Sp = 0;
         pet.Buffs.Add(new BuffWire("death", pet.Id, 0));

@@ -141,7 +141,9 @@ public sealed class ComputerBattleTests
         var hearts = (int)end["players"]![child.Code]!["hp"]!;
         Assert.InRange(hearts, 1, 3);
         var computer = end["players"]!["AI"]!;
-        Assert.True((int)computer["hp"]! == 0 || computer["pets"]!.AsArray().All(pet => (int)pet!["hp"]! == 0));
+        Assert.All(computer["pets"]!.AsArray(), pet => Assert.Equal(0, (int)pet!["hp"]!));
+        // Its two baddies down, the computer has no heart left, though a side starts with three.
+        Assert.Equal((2, 0), (computer["pets"]!.AsArray().Count, (int)computer["hp"]!));
         Assert.Equal("Gold", (string?)end["rewards"]![0]!["id"]);
         Assert.Equal(20, (int)end["rewards"]![0]!["qty"]!);
         // Every win also pays the stage's extra reward, marked so, and the total stands once; the pets come back with
@@ -377,6 +379,7 @@ public sealed class ComputerBattleTests
         Assert.Equal("BUFFS_UPDATE", beaten[0].Type);
         Assert.Equal("GAME_END", beaten[^1].Type);
         Assert.All(beaten[0].Data["players"]!["AI"]!["pets"]!.AsArray(), pet => Assert.Equal(0, (int)pet!["hp"]!));
+        Assert.Equal(0, (int)beaten[0].Data["players"]!["AI"]!["hp"]!);
     }
 
     [Fact]
