@@ -31,7 +31,7 @@ public static class BattleEndScreen
 {
     public const string Key = "Scenes/Battle/GameOver";
 
-    private const float TeamsHeight = 520, CellWidth = 220, ModelHeight = 190, RewardSide = 120;
+    private const float TeamsHeight = 520, CellWidth = 220, ModelHeight = 190, RewardSide = 120, NameHeight = 92;
 
     // The rewards' strip: the room inside its padding for a title over a row of cells, with the extra rewards' own room.
     private const float RewardTitleHeight = 56, StripPadding = Measure.Step * 2, StripInner = RewardTitleHeight + Measure.Step + RewardSide + (Measure.Step * 4);
@@ -203,9 +203,13 @@ public static class BattleEndScreen
         var model = Element("Pet").Filling();
         var slot = Element("PetSlot", model).With(new LayoutElement { MinWidth = 60, PreferredWidth = CellWidth, PreferredHeight = ModelHeight });
         // A named pet's noun goes under its family's name where the cell is too narrow for both.
-        var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
+        // Every cell keeps room for two lines, the name standing on its bar, so that a name of two lines leaves the
+        // bars of a team in one row.
+        var name = Words("Name", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
+            .With(new LayoutElement { MinHeight = NameHeight, PreferredHeight = NameHeight });
         var nameLabel = name.GetComponent<Label>()!;
         (nameLabel.WordWrap, nameLabel.BalancedLines, nameLabel.AutoSize) = (true, true, true);
+        nameLabel.VerticalAlignment = VerticalAlignment.Bottom;
         var bar = ExperienceBar(out var xp);
         var burst = Picture(Icon.Star, 160).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0.7f));
         burst.GetComponent<Image>()!.Color = Palette.Reward.Face;
