@@ -360,7 +360,8 @@ internal static class PlayLibrary
 
     private static SceneObject ArcadeCard(string id, ArcadeModalWidget widget, ButtonLock shared)
     {
-        var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
+        // Ink on the white card, ringed in the game's own colour: white letters there showed only their outline.
+        var title = Words("Title", id, Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
         var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 128, PreferredHeight = 96 });
         var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
