@@ -8,8 +8,8 @@ namespace Kestle.Content.Home;
 
 /// <summary>
 /// The home island in small, for the scenes where the Kestle stands beside a card: rounded grass blocks on earth with
-/// a sand path up to the Kestle's spot, a round tree and a pine behind it on the left, the little house at its right,
-/// a rock, flowers, and clouds above and below, under the home's sky.
+/// a sand path up to the Kestle's spot, a round tree behind it on the left, a pine behind its right shoulder and the
+/// little house beyond it, a rock, flowers, and clouds above and below, under the home's sky.
 /// </summary>
 public static class StageIsland
 {
@@ -88,7 +88,9 @@ public static class StageIsland
     private static void Dress(Transform root, Vector3 kestle)
     {
         IslandProps.Stand(root, IslandProps.Tree(), kestle + new Vector3(-1.7f, 0f, 1.1f), 20f, 0.5f);
-        IslandProps.Stand(root, IslandProps.Pine("Pine", 1.2f), kestle + new Vector3(-0.4f, 0f, 2.1f), 0f, 0.5f);
+        // The pine stands behind the Kestle's right shoulder, clear of its head from every camera that looks on from
+        // the front and a little to its right: straight behind, its tip stood over the head as a pointed hat.
+        IslandProps.Stand(root, IslandProps.Pine("Pine", 1.2f), kestle + new Vector3(0.7f, 0f, 2.1f), 0f, 0.5f);
         IslandProps.Stand(root, IslandProps.House(), kestle + new Vector3(1.75f, 0f, 1.7f), -20f, 0.5f);
         IslandProps.Stand(root, IslandProps.Rock("Rock", 0.5f), kestle + new Vector3(-1.6f, 0f, -0.9f), 25f, 1f);
         var hearts = (Color32[])[new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51), new(255, 140, 160)];

@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Reflection;
+using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Learning;
+using Kestle.Content.Rewards;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
+using Kestle.Engine.Scenes;
+using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
+
+namespace Kestle.Game.Tests.Rewards;
+
+/// <summary>The little island the Kestle stands on beside a card, as each scene's camera sees it.</summary>
+[Collection(GameStatics.Name)]
+public sealed class StageIslandViewTests : IDisposable
+{
+    private readonly LogScope log = new(globalMin: (int)Game.Logging.LogLevel.Error);
+    private readonly SceneScope scenes = new();
+    private readonly WindowSize previous = Screen.Size;
+
+    public StageIslandViewTests() => EngineFrames.OnThisThread();
+
+    public void Dispose()
+    {
+        SetScreen(previous);
+        scenes.Dispose();
+        log.Dispose();
+    }
+
+    public static TheoryData<string, int, int> Views => new()
+    {
+        { "GameOver", 1280, 720 },
+        { "GameOver", 1024, 768 },
+        { "Practice", 1280, 720 },
+        { "Chef", 1024, 768 },
+        { "GrillRush", 1280, 720 },
+    };
+
+    // The results after a quiz stood the Kestle straight in front of the pine, whose tip rose from its head as a
+    // pointed hat; an answer's cut-scene and the burger game's chef stood so too. The pine's top stands beside the head.
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_pine_s_top_stands_beside_the_Kestle_s_head_not_over_it(string scene, int width, int height)
+    {
+        SetScreen(new WindowSize(width, height));
+        var stage = SceneManager.CreateScene(scene, activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            (scene switch
+            {
+                "GameOver" => new SceneBuilder(() => GameOverEnvironment.Build()),
+                "Practice" => CutsceneScenes.Practice(),
+                "Chef" => CutsceneScenes.Chef(),
+                _ => GrillRushScene.Scene(),
+            }).Build();
+            return stage;
+        });
+        var everything = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true)).Select(part => part.SceneObject).ToList();
+        var pine = everything.First(part => part.Name == "Pine");
+        var camera = pine.Transform.Parent!.SceneObject.GetComponentsInChildren<Camera>(includeInactive: true).FirstOrDefault()
+            ?? everything.Select(part => part.GetComponent<Camera>()).First(found => found is not null)!;
+        // The Kestle the island is dressed round: its jar and cork are its head.
+        var head = everything.Where(part => part.Name is "jar" or "cork" && part.GetComponent<Renderer>() is not null)
+            .Select(part => Seen(camera, part))
+            .OrderBy(box => Distance(box, Seen(camera, pine)))
+            .First();
+        var top = Seen(camera, pine.Transform.Find("Tier2")!.SceneObject);
+
+        Assert.True(top.Right < head.Left || top.Left > head.Right, $"the pine's top {top} stands over the head {head} in {scene} at {width}x{height}");
+    }
+
+    // The box of an object's meshes on the window, in pixels from its bottom left.
+    private static (float Left, float Bottom, float Right, float Top) Seen(Camera camera, SceneObject thing)
+    {
+        var corners = thing.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Select(renderer => renderer.WorldBounds)
+            .Where(bounds => bounds.Size != Vector3.Zero)
+            .SelectMany(bounds => Enumerable.Range(0, 8).Select(i => new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)))
+            .Select(camera.WorldToScreenPoint)
+            .ToArray();
+        Assert.NotEmpty(corners);
+        return (corners.Min(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.X), corners.Max(point => point.Y));
+    }
+
+    private static float Distance((float Left, float Bottom, float Right, float Top) a, (float Left, float Bottom, float Right, float Top) b) =>
+        MathF.Abs((a.Left + a.Right - b.Left - b.Right) / 2f);
+
+    private static void SetScreen(WindowSize size) =>
+        typeof(Screen).GetMethod("Set", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, [size, 1f]);
+}
