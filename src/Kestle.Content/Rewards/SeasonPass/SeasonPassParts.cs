@@ -171,8 +171,8 @@ public static class SeasonPassParts
         var reward = Place(Element("Reward").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 28, LipDepth = 6 }),
             card, new Vector2(0, 0), new Vector2(24, 20), new Vector2(200, 80));
         var rewardButton = reward.AddComponent(new Button { Interactable = false });
-        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText + 4, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(180, 36));
-        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 10, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(180, 44));
+        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, 34));
+        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 8, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(180, 44));
         var done = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-28, 28), new Vector2(72, 72));
         var start = MainButton(Game.Rewards.SeasonPass.QuestObject.StartText, Palette.Go, out var startButton);
         Place(start, card, new Vector2(1, 0), new Vector2(-24, 20), new Vector2(150, 80));
