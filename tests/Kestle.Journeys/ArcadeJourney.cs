@@ -243,6 +243,70 @@ public class ArcadeJourney
     }
 
     [Fact]
+    public async Task A_child_who_dawdles_before_a_refill_station_answers_at_its_own_pace_plays_on_and_meets_no_question_over_the_game_over()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await OpenCardAsync(drive, "Road Dash", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "3"), "the countdown");
+        await drive.DoAsync("wait 3.5");
+        await drive.DoAsync("key up");
+        await drive.DoAsync("wait 0.5");
+
+        // Beside the station the child stands a while, so the view creeps on ahead of its Kestle, then hops on.
+        var onto = SignUp.Output(await drive.DoAsync("console arcade.roadBesideRefill"));
+        Assert.Contains(onto, new[] { "left", "right" });
+        await drive.DoAsync("wait 2");
+        await drive.DoAsync($"key {onto}");
+        var question = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the refill station's question");
+
+        // It reads for three seconds, taps the right answer and confirms it.
+        await drive.DoAsync("wait 3");
+        var right = SignUp.Output(await drive.DoAsync("console quiz.rightAnswer"));
+        var option = question.FirstOrDefault(text => text.Value<string>("name")?.StartsWith("Option", StringComparison.Ordinal) == true
+            && question.Any(label => label.Value<string>("name") == "Label" && label.Value<string>("text") == right && Inside(label, text)));
+        if (option is not null)
+        {
+            await TapAsync(drive, option.Value<string>("name")!);
+            await drive.DoAsync("wait 0.5");
+            await TapAsync(drive, "Confirm");
+        }
+        else await drive.DoAsync("console quiz.answerRight");
+        for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
+
+        // A second and a half later the bar is full, the road still plays and the Kestle stands well inside the view,
+        // the push from before the question undone: the question cost it nothing.
+        await drive.DoAsync("wait 1.5");
+        Assert.Equal("1 1", await RoadAsync(drive));
+        Assert.StartsWith("Playing", await StateAsync(drive));
+        var kestle = await drive.DoAsync("spot Player");
+        Assert.True(kestle.Value<bool>("onScreen") && kestle.Value<int>("y") < 640, kestle.ToString());
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-road-after-question")}");
+
+        // Standing on the station till the view leaves the Kestle behind ends the run; the chaser's hop on the spot
+        // lands on the station again, and no question opens over the game over.
+        for (var look = 0; look < 40; look++)
+        {
+            var texts = await TextsAsync(drive);
+            Assert.False(Pressable(texts, "I don't know"), "a question opened over the road's game over");
+            if (Pressable(texts, "Next")) break;
+            await drive.DoAsync("wait 0.5");
+        }
+        Assert.DoesNotContain("AnsweringQuestion", await StateAsync(drive));
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static bool Inside(JToken inner, JToken outer) =>
+        inner.Value<int>("x") >= outer.Value<int>("x") && inner.Value<int>("x") < outer.Value<int>("x") + outer.Value<int>("width")
+        && inner.Value<int>("y") >= outer.Value<int>("y") && inner.Value<int>("y") < outer.Value<int>("y") + outer.Value<int>("height");
+
+    [Fact]
     public async Task A_child_climbs_to_a_refill_station_answers_right_for_a_full_bar_once_leaves_and_plays_again_from_the_grass()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");

@@ -144,9 +144,26 @@ public abstract class ArcadeGame : IDynamicRunnerDefinition
         return template.IsAlive() ? template!.GetComponent<ArcadeInstructions>() : null;
     }
 
+    /// <summary>
+    /// Whether the run has ended: the game said its game over, or left. No question opens from then on, though the
+    /// game over may still stand on screen a moment before the arcade's own.
+    /// </summary>
+    public bool IsRunOver { get; private set; }
+
+    /// <summary>Marks the run as ended, at the game's own game over.</summary>
+    public void EndOfRun() => IsRunOver = true;
+
+    /// <summary>
+    /// Whether a question may open now: while the run plays and has not ended. Outside the arcade (a bare scene) no
+    /// machine stands in the way.
+    /// </summary>
+    public static bool MayAskQuestion() =>
+        GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController is not { } machine || !machine.IsAlive() || machine.CanAskQuestion;
+
     /// <summary>Ends the run: the arcade machine goes to Complete, unless it is there already.</summary>
     public void ExitGame(bool skipGameOverState, App.Framework.Runners.ScreenDefinition? returnScreen = null)
     {
+        IsRunOver = true;
         if (GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController is not { } controller)
         {
             Log.Warning("[ArcadeGame] ExitGame(): no arcade runner is playing " + this);
@@ -180,6 +197,7 @@ public abstract class ArcadeGame : IDynamicRunnerDefinition
         var copy = (ArcadeGame)MemberwiseClone();
         copy.IsActive = false;
         copy.IsPaused = false;
+        copy.IsRunOver = false;
         copy.sceneAssetreference = null;
         copy.toString = null;
         copy.OnCloned();

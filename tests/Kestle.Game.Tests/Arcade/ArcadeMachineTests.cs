@@ -85,6 +85,19 @@ public sealed class ArcadeMachineTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_question_opens_over_play_but_never_once_the_games_run_has_ended_and_a_new_run_may_ask_again()
+    {
+        machine.SetState(ArcadeGameMachineStates.Playing);
+        Assert.True(machine.SetState(ArcadeGameMachineStates.AnsweringQuestion));
+        machine.SetState(ArcadeGameMachineStates.Playing);
+
+        game.EndOfRun();
+        Assert.False(machine.SetState(ArcadeGameMachineStates.AnsweringQuestion));
+        Assert.Equal(ArcadeGameMachineStates.Playing, machine.CurrentState);
+        Assert.False(game.Clone()!.IsRunOver);
+    }
+
     private sealed class Recording : ArcadeGame
     {
         public int Updates;

@@ -160,6 +160,31 @@ public sealed class RoadGameTests : IDisposable
         Assert.Equal((1, true, true), (over, player.isFreeze, EventManager.IsFrozen));
     }
 
+    // A child who stood still before the station had the view pushed on ahead; the question break is no standing
+    // still, so the answer undoes the push and gives the Kestle its whole second again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_brings_the_view_back_to_the_Kestle_and_starts_its_idle_second_afresh(bool right)
+    {
+        var stage = Road();
+        var player = C_PlayerController.instance!;
+        var camera = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<C_CameraFollow>()).Single();
+        var rest = camera.Transform.Position.Z;
+        EngineFrames.Run(90);
+        Assert.True(camera.Transform.Position.Z > rest + 0.5f, $"the view stood at {camera.Transform.Position.Z}, from {rest}");
+
+        GameManager.Instance!.OnQAPickUp();
+        EngineFrames.Run(60);
+        if (right) GameManager.Instance.OnCorrectAnswer();
+        else GameManager.Instance.OnInCorrectAnswer();
+        EngineFrames.Run(3);
+
+        Assert.Equal(rest, camera.Transform.Position.Z, 2);
+        Assert.Equal((false, false), (player.isCamStop, camera.ischeck));
+        Assert.True(player.waitTime < 0.1f, $"idle for {player.waitTime} s");
+    }
+
     [Fact]
     public void The_countdown_waits_behind_the_instructions_and_holds_the_road_still_until_it_has_counted_three_seconds()
     {

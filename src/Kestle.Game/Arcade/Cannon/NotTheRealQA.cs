@@ -79,6 +79,7 @@ public sealed class NotTheRealQA : ManagedBehaviour
     {
         Log.Info("--------------------- onQAPickup Called ");
         Log.Info("QAKestleCannon");
+        if (!ArcadeGame.MayAskQuestion()) return;
         KestleCannonEventManager.InQuestionBreak = true;
         GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController?.SetState(ArcadeGameMachineStates.AnsweringQuestion, false);
         if (!await Wait.TrySecondsAsync(0.15, DestroyCancellationToken)) return;

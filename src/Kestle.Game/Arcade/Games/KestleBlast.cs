@@ -58,7 +58,11 @@ public class KestleBlast : ArcadeGame
 
     protected override void OnCloned() => onGameOver = null;
 
-    private void OnGameOver() => EndAfterPause().Forget("ending the cannon game");
+    private void OnGameOver()
+    {
+        EndOfRun();
+        EndAfterPause().Forget("ending the cannon game");
+    }
 
     private async Task EndAfterPause()
     {

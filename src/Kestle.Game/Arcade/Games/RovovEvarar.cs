@@ -70,7 +70,11 @@ public class RovovEvarar : ArcadeGame
         onScoreChanged = null;
     }
 
-    private void OnGameOver() => EndRun().Forget("ending the vertical jumping game");
+    private void OnGameOver()
+    {
+        EndOfRun();
+        EndRun().Forget("ending the vertical jumping game");
+    }
 
     private async Task EndRun()
     {

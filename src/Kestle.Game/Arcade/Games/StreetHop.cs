@@ -46,7 +46,11 @@ public class StreetHop : ArcadeGame
 
     protected override void OnCloned() => onGameOver = null;
 
-    private void OnGameOver() => EndAfterPause().Forget("ending the road game");
+    private void OnGameOver()
+    {
+        EndOfRun();
+        EndAfterPause().Forget("ending the road game");
+    }
 
     private async Task EndAfterPause()
     {

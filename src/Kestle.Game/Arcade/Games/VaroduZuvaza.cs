@@ -89,7 +89,11 @@ public class VaroduZuvaza : ArcadeGame
         onScore = null;
     }
 
-    private void OnGameOver() => EndRun().Forget("ending the pillar-jumping game");
+    private void OnGameOver()
+    {
+        EndOfRun();
+        EndRun().Forget("ending the pillar-jumping game");
+    }
 
     private async Task EndRun()
     {

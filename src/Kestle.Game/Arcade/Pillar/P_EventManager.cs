@@ -79,7 +79,11 @@ public sealed class P_EventManager : ManagedBehaviour
     public void OnUpdateRespawnSpot(Vector3 position) => UpdateRespawnSpot(position);
     public void OnTelescopePowerUp(bool flag) => TelescopePowerUp(flag);
     public void OnExtraLifePowerUp() => ExtraLifePowerUp();
-    public void OnQAPowerUp() => QAPowerUp();
+    /// <summary>A question power-up or the refill button; once the run has ended neither asks.</summary>
+    public void OnQAPowerUp()
+    {
+        if (ArcadeGame.MayAskQuestion()) QAPowerUp();
+    }
     public void OnSpawnPowerUp() => SpawnPowerup();
     public void OnX2PowerUp() => X2PowerUp();
     public void OnLaunchArcRender() => LaunchArcRender();

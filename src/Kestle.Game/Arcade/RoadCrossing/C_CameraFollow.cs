@@ -17,6 +17,7 @@ public sealed class C_CameraFollow : Component
 {
     private const float PushDistance = 10f;
     private const float PushSeconds = 7f;
+    private const float SettledWithin = 0.01f;
 
     [Authored] public float lerpAmount = 0.5f;
     [Authored] public Transform? target;
@@ -28,13 +29,18 @@ public sealed class C_CameraFollow : Component
     public bool ischeck;
     public bool isBackScreenTrigger;
 
+    /// <summary>The view comes back to the Kestle after a question, wherever a push had left it.</summary>
+    public bool isSettling;
+
     private readonly Action reset;
     private readonly Action backScreen;
+    private readonly Action answered;
 
     public C_CameraFollow()
     {
         reset = ResetCamPosition;
         backScreen = BackScreenTrigger;
+        answered = SettleOnKestle;
     }
 
     /// <summary>A hop stops the push where it stands.</summary>
@@ -51,6 +57,17 @@ public sealed class C_CameraFollow : Component
         Log.Info("Back Screen : ", true);
     }
 
+    /// <summary>
+    /// A question is no standing still: once it is answered the push stops and the view returns to the Kestle, so the
+    /// child goes on from where its Kestle stands in the view, not from the edge a push before the question left.
+    /// </summary>
+    public void SettleOnKestle()
+    {
+        _currentTransform?.KillTweens();
+        ischeck = false;
+        isSettling = true;
+    }
+
     protected override void Awake()
     {
         isBackScreenTrigger = false;
@@ -58,12 +75,16 @@ public sealed class C_CameraFollow : Component
         if (target.IsAlive()) offset = Transform.Position - target!.Position;
         EventManager.OnJump += reset;
         EventManager.OnBackScreenTrigger += backScreen;
+        EventManager.onCorrectAnswer += answered;
+        EventManager.onInCorrectAnswer += answered;
     }
 
     protected override void OnDestroy()
     {
         EventManager.OnJump -= reset;
         EventManager.OnBackScreenTrigger -= backScreen;
+        EventManager.onCorrectAnswer -= answered;
+        EventManager.onInCorrectAnswer -= answered;
     }
 
     protected override void LateUpdate()
@@ -84,6 +105,12 @@ public sealed class C_CameraFollow : Component
         at = _currentTransform.Position;
         if (at.X != follow.X) DampTo(new Vector3(follow.X, offset.Y, at.Z));
         at = _currentTransform.Position;
+        if (isSettling)
+        {
+            if (at.Z - follow.Z > SettledWithin) DampTo(follow);
+            else isSettling = false;
+            at = _currentTransform.Position;
+        }
         if (!isBackScreenTrigger) return;
         if (at.Z - 3f > follow.Z)
         {

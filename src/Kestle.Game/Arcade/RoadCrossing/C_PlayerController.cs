@@ -48,6 +48,7 @@ public sealed partial class C_PlayerController : Component
     public float waitTime;
 
     private readonly Action correctAnswer;
+    private readonly Action answered;
     private readonly Action<bool> freeze;
     private Rigidbody? body;
     private Transform? home;
@@ -55,6 +56,7 @@ public sealed partial class C_PlayerController : Component
     public C_PlayerController()
     {
         correctAnswer = OnCorrectAnswer;
+        answered = RestartIdle;
         freeze = OnGameFreeze;
     }
 
@@ -73,6 +75,13 @@ public sealed partial class C_PlayerController : Component
 
     public void OnGameFreeze(bool frozen) => isFreeze = frozen;
 
+    /// <summary>After a question, right or wrong, the Kestle has its whole second before the view moves on.</summary>
+    public void RestartIdle()
+    {
+        waitTime = 0;
+        isCamStop = false;
+    }
+
     public float GetHealthBarValue() => healthBar.IsAlive() ? healthBar!.Value : currentJump / maxJump;
 
     public static int Binarize(float value, float threshold) => value >= threshold ? 1 : value <= -threshold ? -1 : 0;
@@ -89,12 +98,16 @@ public sealed partial class C_PlayerController : Component
         targetPosition = Transform.Position;
         direction = Vector3.UnitZ;
         EventManager.onCorrectAnswer += correctAnswer;
+        EventManager.onCorrectAnswer += answered;
+        EventManager.onInCorrectAnswer += answered;
         EventManager.OnGameFreez += freeze;
     }
 
     protected override void OnDestroy()
     {
         EventManager.onCorrectAnswer -= correctAnswer;
+        EventManager.onCorrectAnswer -= answered;
+        EventManager.onInCorrectAnswer -= answered;
         EventManager.OnGameFreez -= freeze;
         if (healthBar.IsAlive()) healthBar!.Transform.KillTweens();
         if (instance == this) instance = null;

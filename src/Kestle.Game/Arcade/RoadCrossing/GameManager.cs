@@ -76,8 +76,13 @@ public sealed class GameManager : Component
 
     public void Pause(bool pause) => Time.TimeScale = pause ? float.Epsilon : 1f;
 
+    /// <summary>
+    /// A refill station stops the road for a question. A station met while the road stands still asks nothing: the
+    /// hop on the spot of a Kestle fallen behind the view, a question already open, a run that has ended.
+    /// </summary>
     public void OnQAPickUp()
     {
+        if (EventManager.IsFrozen || !ArcadeGame.MayAskQuestion()) return;
         AudioManager.Instance?.PlayOneShot(AudioManager.Instance.refill);
         EventManager.Freeze(true);
         GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);

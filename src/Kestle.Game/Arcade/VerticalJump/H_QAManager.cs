@@ -38,7 +38,7 @@ public sealed class H_QAManager : ManagedBehaviour
 
     private async Task ButtonClicked()
     {
-        if (clicked) return;
+        if (clicked || !ArcadeGame.MayAskQuestion()) return;
         clicked = true;
         AudioTable.Play(AudioTable.RefillBtnClick);
         var hub = H_EventManager.Instance;

@@ -12,6 +12,8 @@ public sealed class AnsweringQuestionState : BaseArcadeGameMachineState
 {
     private static readonly OnEventDelegate<OnFinishedQuestion> Answered = ArcadeQaAnswered;
 
+    public override bool CanEnter(ArcadeGameMachineStates lastState) => Machine is not { } machine || machine.CanAskQuestion;
+
     public override void OnEnterState(ArcadeGameMachineStates lastState) => Enter().Forget("opening an arcade question");
 
     public override void OnExitState(ArcadeGameMachineStates nextState) => Exit().Forget("closing an arcade question");

@@ -21,6 +21,9 @@ public class ArcadeGameMachineController : BaseArcadeGameMachineController
     /// <summary>The runner that started the run; none outside a run.</summary>
     public ArcadeGameRunner? ArcadeGameRunner { get; set; }
 
+    /// <summary>A question never opens over the run's game over, nor over its completion.</summary>
+    public bool CanAskQuestion => CurrentState != ArcadeGameMachineStates.Complete && arcadeGame is not { IsRunOver: true };
+
     /// <summary>Holds the run's game and runner; not a change of state.</summary>
     public void Initialize(ArcadeGame game, ArcadeGameRunner? runner)
     {

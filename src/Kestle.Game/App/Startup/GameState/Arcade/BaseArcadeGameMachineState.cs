@@ -12,7 +12,7 @@ public class BaseArcadeGameMachineState : IState<ArcadeGameMachineStates>
 
     protected ArcadeGameMachineController? Machine => controller;
 
-    public bool CanEnter(ArcadeGameMachineStates lastState) => true;
+    public virtual bool CanEnter(ArcadeGameMachineStates lastState) => true;
 
     public virtual void OnEnterState(ArcadeGameMachineStates lastState)
     {
