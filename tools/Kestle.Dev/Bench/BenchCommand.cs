@@ -219,6 +219,10 @@ internal sealed class BenchCommand : IDevCommand
             figures.Count == runs ? new(name, BenchFigures.Median(figures), unit, goal, note) : new(name, null, unit, goal, failure ?? note);
     }
 
+    // What the game and its server may hold at most over a new child's first road, so that they stand beside a browser
+    // on a small school laptop.
+    private const double PeakGoalMiB = 420;
+
     // Peak memory is a new child's: each run signs one up on a new device and plays its first quiz.
     private static async Task<BenchRow> FirstRoadAsync(int runs)
     {
@@ -232,10 +236,10 @@ internal sealed class BenchCommand : IDevCommand
             }
             catch (BenchFailure problem)
             {
-                return new BenchRow("peak_mib", null, "MiB", 500, problem.Message);
+                return new BenchRow("peak_mib", null, "MiB", PeakGoalMiB, problem.Message);
             }
         }
-        return new BenchRow("peak_mib", BenchFigures.Median(peak), "MiB", 500, "game and server: a new child's start, sign-up, home, first quiz, game over and home");
+        return new BenchRow("peak_mib", BenchFigures.Median(peak), "MiB", PeakGoalMiB, "game and server: a new child's start, sign-up, home, first quiz, game over and home");
     }
 
 }
