@@ -191,10 +191,14 @@ public static class MapNavigationScene
         var off = Element("Off").Filling().With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 36, LipDepth = 8, RaycastTarget = false }).With(new CanvasGroup());
         var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink);
         words.GetComponent<Label>()!.WordWrap = false;
-        var padlock = Picture(Icon.Lock, 48).With(new CanvasGroup { Alpha = 0 });
-        var face = Row(padlock, words).At(new Vector2(0.5f, 0.5f));
+        // The label stands in the middle of its toggle whether or not the padlock shows: the padlock waits at the
+        // left end, out of the label's way, where in a row beside the label its unseen room pushed an open mode's
+        // word to the right end.
+        var padlock = Picture(Icon.Lock).With(new CanvasGroup { Alpha = 0 }).At(new Vector2(0f, 0.5f), new Vector2(12, 0));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(44, 44);
+        var face = words.At(new Vector2(0.5f, 0.5f));
         face.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
-        var element = Element(text + "Toggle", off, on, face)
+        var element = Element(text + "Toggle", off, on, padlock, face)
             .With(new Image { Color = Color.Clear })
             .With(new LayoutElement { PreferredWidth = 200, PreferredHeight = Measure.SmallestPressable + 16 });
         var button = element.AddComponent(new Button { Transition = Transition.None });
