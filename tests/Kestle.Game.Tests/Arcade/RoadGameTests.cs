@@ -186,6 +186,22 @@ public sealed class RoadGameTests : IDisposable
     }
 
     [Fact]
+    public void The_hop_on_the_spot_of_a_Kestle_fallen_behind_the_view_lands_nowhere_new_and_scores_nothing()
+    {
+        Road();
+        var player = C_PlayerController.instance!;
+        player.targetPosition = player.Transform.Position + Vector3.UnitZ;
+        player.Onjump();
+        EngineFrames.Run(30);
+        Assert.Equal(1, GameManager.Instance!.score);
+
+        player.OnbackScreenTrigger();
+        EngineFrames.Run(30);
+
+        Assert.Equal((1, true), (GameManager.Instance.score, EventManager.IsFrozen));
+    }
+
+    [Fact]
     public void The_countdown_waits_behind_the_instructions_and_holds_the_road_still_until_it_has_counted_three_seconds()
     {
         var machine = Machine(Road(playing: false));

@@ -140,11 +140,13 @@ public sealed partial class C_PlayerController
     }
 
     // The hop comes down on the highest solid top under the Kestle's feet: a log over the stream, a pad on the lawn.
+    // The hop on the spot of a Kestle fallen behind the view comes down on the cell it stood on: no new landing, so
+    // neither a point nor a refill station's question.
     private void Landed()
     {
         Transform.Position = hopTo;
         Log.Info("hop landed at ", hopTo);
-        if (landed) return;
+        if (landed || isFreeze) return;
         var count = PhysicsQueries.OverlapSphereNonAlloc(hopTo + FeetProbe, FeetRadius, overlaps, PhysicsQueries.AllLayers, TriggerQuery.Ignore);
         Collider? surface = null;
         for (var i = 0; i < count; i++)

@@ -24,7 +24,7 @@ public sealed partial class C_PlayerController : ICollisionHandler, ITriggerHand
     /// </summary>
     public void OnCollisionEnter(Collision collision)
     {
-        if (!hasHopped || landed) return;
+        if (!hasHopped || landed || isFreeze) return;
         landed = true;
         LandOn(collision.Collider);
     }
