@@ -6,7 +6,9 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Content.Tutorials;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tutorials.Core;
 using Kestle.Game.Tutorials.Scripted;
@@ -91,6 +93,49 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
             Assert.False(GameRunners.IsRunning<NarrationRunner>());
             Assert.False(manager.IsPlayingTutorial);
             Assert.Equal(1, Time.TimeScale);
+        }
+    }
+
+    // Every tutorial marked done as the home screen's pass lesson began stopped it before its window had come on: the
+    // clear found no window to turn off, the window came on after it and stood dimmed with no line and nothing to tap.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_tutorial_stopped_while_its_window_comes_on_leaves_no_window_on_and_a_later_one_plays(int frames)
+    {
+        const string key = "Tests/Tutorials/StoppedScript";
+        using (new RunningApp("Tests/Tutorials/StoppedNarration", NarrationScene.Scene))
+        {
+            var assets = AppManagerProvider.AssetManager;
+            AppManagerProvider.AssetManager = new AssetManager();
+            try
+            {
+                var stopped = new ScriptedTutorial(manager, () => Assert.Fail("a stopped tutorial runs no step")) { Reference = new AssetReference(key) };
+                if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, () => stopped.Script);
+
+                var start = manager.PlayTutorial(stopped, 0);
+                EngineFrames.Run(frames);
+                var stop = manager.Stop(CancellationToken.None);
+                EngineFrames.Until(start, 200);
+                EngineFrames.Run(90);
+
+                Assert.True(start.IsCompletedSuccessfully && stop.IsCompletedSuccessfully);
+                Assert.False(GameRunners.IsRunning<NarrationRunner>(), "the narration stands on with no tutorial in it");
+                Assert.False(manager.IsPlayingTutorial);
+
+                // The next tutorial has its window and plays to its end.
+                var next = new ScriptedTutorial(manager, () => { }) { Reference = new AssetReference(key) };
+                var played = manager.PlayTutorial(next, 0);
+                EngineFrames.Until(played, 200);
+                Assert.True(GameRunners.IsRunning<NarrationRunner>());
+                for (var frame = 0; frame < 400 && next.Ended == 0; frame++) EngineFrames.Run();
+                Assert.Equal(1, next.Ended);
+            }
+            finally
+            {
+                AppManagerProvider.AssetManager = assets;
+            }
         }
     }
 
@@ -201,7 +246,9 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
 
         public void SkipToStep(int index) => CurrentStep = index;
 
-        public AssetReference? GetAssetReference() => null;
+        public AssetReference? Reference { get; init; }
+
+        public AssetReference? GetAssetReference() => Reference;
 
         public Task StartTutorial(INarrationModel script) => Task.CompletedTask;
 

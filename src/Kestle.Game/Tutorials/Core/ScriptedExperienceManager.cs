@@ -38,6 +38,10 @@ public partial class ScriptedExperienceManager : IManager
     private NarrationRunner? narrationRunner;
     private bool _waitingToReloadStep;
 
+    // Counts the tutorials begun and the clears, so that a start whose tutorial was cleared while its window came on
+    // knows it.
+    private int _plays;
+
     /// <summary>A developer's delay, in milliseconds, before a script is loaded; 0 for none.</summary>
     public int debugArtificialWaitTime;
 
@@ -96,6 +100,7 @@ public partial class ScriptedExperienceManager : IManager
         }
 
         MonitoringWrapper.LogBreadcrumb("Playing tutorial [" + tutorial.Tutorial_ID + "]");
+        var play = ++_plays;
         _isPlayingTutorial = true;
         _autoSkipStep = false;
         _activeTutorial = tutorial;
@@ -110,9 +115,17 @@ public partial class ScriptedExperienceManager : IManager
         if (script is null)
         {
             EngineLog.Error("Could not find asset reference: " + tutorial.Tutorial_ID);
+            if (play != _plays) return;
             _isPlayingTutorial = false;
             _activeTutorial = null;
             Kestle.Game.App.Startup.AppContext.HideOverlayLoader();
+            return;
+        }
+
+        // Cleared while its script loaded: its window is not turned on at all.
+        if (play != _plays)
+        {
+            if (!_isPlayingTutorial) Kestle.Game.App.Startup.AppContext.HideOverlayLoader();
             return;
         }
 
@@ -121,7 +134,18 @@ public partial class ScriptedExperienceManager : IManager
             new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), true);
         narrationRunner = GameRunners.FetchRunner<NarrationRunner>();
         var window = narrationRunner?.narrationUIReference;
-        if (_activeTutorial is null) return;
+        if (play != _plays || _activeTutorial != tutorial)
+        {
+            // Cleared while its window came on (stopped, every tutorial marked done, the app refreshed), before the
+            // clear could find the window to turn off: left on, it would dim the screen with no line and nothing to
+            // tap. A tutorial begun since has the window and the loader as its own.
+            if (!_isPlayingTutorial)
+            {
+                await RemoveTutorialAsync();
+                Kestle.Game.App.Startup.AppContext.HideOverlayLoader();
+            }
+            return;
+        }
         window?.ResetExperience();
         InitiateTutorial(window, script).Forget("[TutorialService] Playing a tutorial");
         Kestle.Game.App.Startup.AppContext.HideOverlayLoader();
@@ -210,6 +234,7 @@ public partial class ScriptedExperienceManager : IManager
     /// <summary>Ends the playing tutorial without completing it; its own end does not run.</summary>
     public async Task ClearNarrationUI()
     {
+        _plays++;
         if (_isPlayingTutorial) CancelCurrentStep();
         // The clock comes back before anything waits: the narration's animated leave waits on game time, which a
         // paused clock never gives, so a tutorial cleared while the question tutorial holds the clock would never end.
