@@ -33,7 +33,8 @@ public partial class OpenWorldInteraction
 
     /// <summary>
     /// Walks the local character toward <paramref name="position"/> and tells the server (at most once a throttle
-    /// interval). A sitting or busy character stops what it does first; the next move then walks it.
+    /// interval). A sitting or busy character stops what it does first, and the server hears where it stands; the next
+    /// move then walks it.
     /// </summary>
     public void MoveLocalPlayerAndSend(Vector3 position)
     {
@@ -65,8 +66,11 @@ public partial class OpenWorldInteraction
                 if (_localCharacter.Agent is { } agent) agent.Enabled = true;
                 _localCharacter.EnqueueAction(move).Forget("[OpenWorldInteraction] Walking");
                 break;
+            // A tap that only stops what the Kestle does (getting up from a bench) walks it nowhere: the others hear
+            // that it stands where it is, not the tapped point, which they would walk it to while it stood still here.
             case { State: ActionState.Running } other:
                 other.Cancel().Forget("[OpenWorldInteraction] Stopping for a move");
+                target = _localCharacter.Transform.Position;
                 break;
         }
         KestleApi.SendOpenWorldPlayerMove(target);

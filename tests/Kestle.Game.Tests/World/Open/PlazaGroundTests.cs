@@ -280,6 +280,28 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
+    // A tap that only gets the Kestle up from what it does walks it nowhere, so the server hears the spot it stands on:
+    // the others would otherwise walk it to the tapped point while it stood still on its own screen.
+    [Fact]
+    public void A_tap_that_only_stops_what_the_Kestle_does_tells_the_server_where_it_stands()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        local.autoLoadFromPlayerData = false;
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local });
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        local.EnqueueAction(new DoNothing(30f)).Forget("sitting");
+        Assert.True(Run(() => local.CurrentAction is DoNothing { State: Kestle.Game.Characters.Queue.ActionState.Running }, 1f), "the Kestle never sat");
+        var stands = local.Transform.Position;
+
+        interaction.MoveLocalPlayerAndSend(stands + new Vector3(6f, 0f, 0f));
+        Run(() => local.CurrentAction is null, 1f);
+
+        Assert.True(Vector3.Distance(local.Transform.Position, stands) < 0.1f, $"the Kestle walked to {local.Transform.Position}");
+        Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, stands) < 0.1f, $"the server heard of {KestleApi.LastAskedOpenWorldPosition}, the Kestle stands at {stands}");
+    }
+
     // A Kestle that dropped out of the plaza on a walk comes back at a spawn point, stands there and the server hears of
     // it there, so the others do not keep it where it fell.
     [Fact]
