@@ -30,13 +30,25 @@ public static class Profiles
         return [.. ItemTable.OfType("Sticker").Where(item => held.ContainsKey(item.Id)).Select(item => new InventoryEntry(item.Id, held[item.Id]))];
     }
 
-    /// <summary>The account's place and best score on each arcade board it has a score on, with the badge of its rank.</summary>
-    public static Task<List<GameRankWire>> ArcadeRanksAsync(DataTransaction data, long accountId) =>
-        data.QueryAsync(
-            "SELECT s.game_id, s.best_score, 1 + (SELECT COUNT(*) FROM arcade_scores o WHERE o.game_id = s.game_id AND o.course_id = s.course_id " +
-            "AND o.subject_id = s.subject_id AND o.best_score > s.best_score) AS place FROM arcade_scores s WHERE s.account_id = @a ORDER BY s.game_id, s.course_id",
-            row => new GameRankWire(row.Text("game_id"), Text(row.Long("place")), Text(row.Long("best_score")), RankBadgeKey),
-            ("a", accountId));
+    /// <summary>
+    /// The account's place and best score on the board of everyone of each arcade game it has a score in, the board
+    /// that the game's results and its leaderboard show, with the badge of its rank. A place counted among the
+    /// children of one course alone read #1 on the profile where the board, with the game's rivals, said 18th.
+    /// </summary>
+    public static async Task<List<GameRankWire>> ArcadeRanksAsync(DataTransaction data, long accountId)
+    {
+        var played = await data.QueryAsync(
+            "SELECT DISTINCT game_id FROM arcade_scores WHERE account_id = @a ORDER BY game_id", row => row.Text("game_id"), ("a", accountId));
+        var ranks = new List<GameRankWire>();
+        foreach (var id in played)
+        {
+            if (Arcade.ArcadeGames.All.FirstOrDefault(game => string.Equals(game.Id, id, StringComparison.OrdinalIgnoreCase)) is not { } game) continue;
+            var places = await Arcade.ArcadeBoards.PlacesAsync(data, game, 0, 0);
+            var place = places.FindIndex(entry => entry.Account == accountId);
+            if (place >= 0) ranks.Add(new GameRankWire(id, Text(place + 1), Text(places[place].Score), RankBadgeKey));
+        }
+        return ranks;
+    }
 
     // The badge is the picture of the rank item that the boards give.
     private static readonly string RankBadgeKey = "ItemIcons/" + Rank.Bronze.ItemId;

@@ -58,6 +58,26 @@ public sealed class LeaderboardTests
         Assert.All(battle["top"]!.AsArray(), row => Assert.NotNull(row!["stars"]));
     }
 
+    // Alone in its class, a child stood #1 on its profile where the game's own board, with its rivals, said 18th.
+    [Fact]
+    public async Task The_profile_gives_each_game_the_place_and_best_score_that_everyones_board_gives()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var player = await fixture.SignUpAsync("profileplace");
+        await player.Socket.AskAsync(2085);
+        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 3, course: 2);
+        await PlayAsync(fixture.Server.Clock, player, "GRILL_RUSH", 5, course: 3);
+
+        var board = (await BoardAsync(player, "GRILL_RUSH", 0, 0))["current_user"]!;
+        var games = (await player.Socket.AskAsync(2032))["user_profile"]!["arcade_games"]!.AsArray();
+
+        var tile = Assert.Single(games);
+        Assert.Equal("GRILL_RUSH", (string?)tile!["title"]);
+        Assert.Equal(((long)board["rank"]!).ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)tile["user_rank"]);
+        Assert.NotEqual("1", (string?)tile["user_rank"]);
+        Assert.Equal("5", (string?)tile["user_score"]);
+    }
+
     [Fact]
     public async Task The_seasons_bands_say_which_the_asker_meets_now()
     {
