@@ -26,11 +26,26 @@ public sealed class PetEquipButton : StyledTextButton
         }
     }
 
-    public void UpdateData(bool isEquipped)
+    /// <summary>
+    /// Shows whether the pet is in the team. A pet just opened shows its state from the first frame; a change while the
+    /// window stays open (<paramref name="eased"/>) fades one label into the other.
+    /// </summary>
+    public void UpdateData(bool isEquipped, bool eased = false)
     {
-        Interactable = !isEquipped;
         this.isEquipped = isEquipped;
-        UpdateUI(Interactable);
+        if (eased)
+        {
+            Interactable = !isEquipped;
+            UpdateUI(Interactable);
+            return;
+        }
+
+        greyScaleSeq?.Kill();
+        greyScaleSeq = null;
+        base.Interactable = !isEquipped;
+        ShowGreyAtOnce(isEquipped);
+        if (canEquipCg.IsAlive()) canEquipCg.Alpha = isEquipped ? 0f : 1f;
+        if (isEquipCg.IsAlive()) isEquipCg.Alpha = isEquipped ? 1f : 0f;
     }
 
     public void UpdateUI(bool canEquip)

@@ -96,7 +96,7 @@ public partial class PetItemModal
         if (_unlockButton.IsAlive()) _unlockButton.SceneObject.SetActive(!owned);
         if (_teamInteractButton.IsAlive()) _teamInteractButton.SceneObject.SetActive(owned);
         if (_nameButton.IsAlive()) _nameButton.SetActive(owned);
-        if (owned) _teamInteractButton?.UpdateData(shown.IsEquipped);
+        if (owned) _teamInteractButton?.UpdateData(shown.IsEquipped, eased: partialUpdate);
         else _unlockButton?.UpdateLockedPetDetails(shown, cancellation);
 
         if (itemNameText.IsAlive()) itemNameText.Text = shown.ShownName;

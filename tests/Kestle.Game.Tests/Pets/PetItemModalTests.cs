@@ -127,4 +127,49 @@ public sealed class PetItemModalTests : IDisposable
         EngineFrames.Run(90);
         Assert.All(Shown(), shown => Assert.Equal(1f, shown, 0.01f));
     }
+    // Opening a pet faded "Join team" out and "In team" in over half a second, so both stood over each other in the
+    // window's first frames; the same happened the other way for the next pet shown in the reused window.
+    [Fact]
+    public void The_team_button_shows_only_the_pet_s_own_state_from_the_first_frame_and_fades_on_a_change()
+    {
+        var loop = Engine.Frames.FrameLoop.Current;
+        EngineFrames.WithTweens();
+        using var restore = new Restore(() => Engine.Frames.FrameLoop.Set(loop));
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        using var battle = new PetBattleConfigScope();
+        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5, Shard = "shard-cub" }]);
+        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            PetItemModalWindow.Scene().Build();
+            return stage;
+        });
+        var window = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!.InGamePetModal!;
+        window.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        var team = window._teamInteractButton!;
+        (float Join, float In) Shown() => (team.canEquipCg!.Alpha, team.isEquipCg!.Alpha);
+        Pet Cub(bool inTeam) => new("cub", "cub") { Level = 1, Unlocked = true, IsEquipped = inTeam };
+
+        foreach (var inTeam in (bool[])[true, false, true])
+        {
+            window.UpdateUI(Cub(inTeam), partialUpdate: false).Forget("a test's pet window");
+            EngineFrames.Run(1);
+            Assert.Equal(inTeam ? (0f, 1f) : (1f, 0f), Shown());
+            Assert.Equal(!inTeam, team.Interactable);
+        }
+
+        // Put into the team while the window stays open, the labels cross over and settle.
+        window.UpdateUI(Cub(false), partialUpdate: false).Forget("a test's pet window");
+        window.UpdateUI(Cub(true), partialUpdate: true).Forget("a test's pet window");
+        EngineFrames.Run(5);
+        Assert.InRange(Shown().In, 0.01f, 0.99f);
+        EngineFrames.Run(60);
+        Assert.Equal((0f, 1f), Shown());
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
 }

@@ -59,6 +59,15 @@ public class StyledTextButton : ManagedBehaviour
             }, isGrey ? 1f : 0f, GreySeconds).SetId(this).SetTarget(bgImage);
     }
 
+    /// <summary>Greys the background, or gives it its colour back, at once, ending a grey on its way.</summary>
+    protected void ShowGreyAtOnce(bool isGrey)
+    {
+        if (!bgImage.IsAlive()) return;
+        Kestle.Engine.Tweens.Tweens.KillById(this);
+        grey = isGrey ? 1f : 0f;
+        ApplyGrey(isGrey);
+    }
+
     public virtual void SetColor(Color color)
     {
         if (bgImage.IsAlive()) bgImage.Color = color;
