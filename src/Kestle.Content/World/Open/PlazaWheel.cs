@@ -135,16 +135,22 @@ public static class PlazaWheel
         return (prop, wheel, closeUp);
     }
 
-    // The big wheel over the plaza while it turns: the bonus wheel's own, without its sky, and the prize over its hub.
+    // The big wheel while it turns: the bonus wheel's own window on its sky, the wheel in the middle and the prize over
+    // its hub. It stands alone over the plaza, its names and signs and the HUD, as every window does: drawn over the
+    // plaza bare, the names and the portals' signs showed round it and the plaza's own wheel stood beside it in the
+    // close-up, two wheels at once.
     private static SceneObject Window(out BonusWheel bonus, out Image prize)
     {
         var window = BonusWheelWindow.Build("PlazaWheelWindow");
-        foreach (var child in window.Transform.Children.ToList())
-            if (child.SceneObject.Name is not ("Wheel" or "Prize")) child.SceneObject.SetActive(false);
         window.GetComponent<Canvas>()!.SortingOrder = WindowOrder;
         bonus = window.GetComponent<BonusWheel>()!;
         bonus.doneButton.SceneObject.SetActive(false);
+        // Its sky takes the taps that would reach the HUD under it: the way out stays shut while the wheel turns.
+        window.Transform.Find("Sky")!.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var wheel = window.Transform.Find("Wheel")!;
+        // The prize's own window follows the spin: no card stands beside the wheel to keep it to the left.
+        var placed = (RectTransform)wheel;
+        placed.AnchoredPosition = placed.AnchoredPosition with { X = 0 };
         var picture = Element("PrizePicture").With(new Image { Color = Color.White, RaycastTarget = false, PreserveAspect = true });
         var rect = (RectTransform)picture.Transform;
         rect.SetParent(wheel, keepWorldPose: false);

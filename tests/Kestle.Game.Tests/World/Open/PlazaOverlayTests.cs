@@ -2,18 +2,25 @@ using System.Numerics;
 using System.Reflection;
 using Kestle.Content.World.Open;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Game.Battle.Core.Spectating;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Tests.World.Open;
 
-/// <summary>The plaza's names and battle signs beside the HUD over them, at the window's shapes a child plays in.</summary>
+/// <summary>
+/// The plaza's names and battle signs beside the HUD over them, and the prize wheel's close-up over them all, at the
+/// window's shapes a child plays in.
+/// </summary>
 [Collection(GameStatics.Name)]
 public sealed class PlazaOverlayTests : IDisposable
 {
@@ -86,6 +93,57 @@ public sealed class PlazaOverlayTests : IDisposable
         }
         var middle = view / 2f;
         Assert.Equal(middle, sign.Kept(middle, picture.Size, view));
+    }
+
+    // The prize wheel's close-up stood bare over the plaza: the names and the portals' signs showed round the big wheel,
+    // the plaza's own wheel stood beside it in the close-up, and a tap went through to the way out. While it turns for
+    // the child it stands alone: its sky fills the view over every other layer, it takes the taps, the wheel stands in
+    // the middle.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public async Task The_prize_wheel_turning_for_the_child_stands_alone_over_the_plaza_its_names_and_its_HUD(int width, int height)
+    {
+        EngineFrames.WithTweens();
+        var (hud, camera) = Plaza(width, height);
+        var names = Made(OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud)).SceneObject);
+        var plaza = Made(new SceneObject("Plaza")).Transform;
+        var wheel = PlazaWheel.Build(plaza, plaza, camera).Wheel;
+        wheel.IconOf = _ => Task.FromResult<Sprite?>(null);
+        wheel.LocalPlayerSpinData = new KestleApi.DailySpinWheelResponse(true, 1, [new ServerItem("KB", 40)]);
+        UserDataBaseProvider.StatsDataBase = new StatsDataBase { DailySpinsLeft = 1 };
+        try
+        {
+            EngineFrames.Run(1);
+            var child = Made(new SceneObject("Me")).AddComponent<Character>();
+            child.isMyPlayer = true;
+            var spin = wheel.PlayBonusWheel(child);
+            EngineFrames.Run(60);
+            FitCanvases(new WindowSize(width, height));
+            Assert.True(wheel.IsSpinning);
+
+            var window = wheel.BonusWheelWidget!.SceneObject;
+            var order = window.GetComponent<Canvas>()!.SortingOrder;
+            foreach (var other in (SceneObject[])[hud.SceneObject, names, .. plaza.SceneObject.GetComponentsInChildren<Canvas>().Select(canvas => canvas.SceneObject)])
+            {
+                if (other != window && other.ActiveInHierarchy) Assert.True(other.GetComponent<Canvas>()!.SortingOrder < order, $"{other.Name} is drawn over the wheel");
+            }
+            var sky = (RectTransform)window.Transform.Find("Sky")!;
+            Assert.True(sky.SceneObject.ActiveInHierarchy, "the plaza shows round the wheel");
+            Assert.Equal(((RectTransform)window.Transform).Size, sky.Size);
+            var exit = Middle(Find(hud.Transform, "Exit")) * hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+            var hit = CanvasHitTest.Raycast(exit).SceneObject;
+            Assert.True(hit is not null && hit.Transform.IsChildOf(window.Transform), $"a tap on the way out reaches {hit?.Name}");
+            var middle = Middle((RectTransform)window.Transform.Find("Wheel")!);
+            Assert.Equal(width / 2f, middle.X * window.GetComponent<Canvas>()!.ScaleFactor, 1f);
+
+            EngineFrames.Until(spin, 600);
+            Assert.NotNull(await spin);
+        }
+        finally
+        {
+            UserDataBaseProvider.StatsDataBase = null;
+        }
     }
 
     private (OpenWorldCanvas Hud, Camera Camera) Plaza(int width, int height)
