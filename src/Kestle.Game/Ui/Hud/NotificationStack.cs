@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Ui.Hud.Notifications.Views;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -10,9 +11,11 @@ namespace Kestle.Game.Ui.Hud;
 /// Stands the shown pop-ups one under another down the right edge of the screen, where they slide in, in the order of
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
 /// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
-/// covers does not count. Where no such place is left, one that covers only words will do, and where there is none of
-/// those either, a pop-up stands right under the one before it. The places are found again only when something they
-/// hang on has changed: the window, the pop-ups shown and their sizes, or the controls of the screens under them.
+/// covers does not count. Where no such place is left, a pop-up that asks the child a question stands where it covers
+/// only words, and where there is none of those either, right under the one before it; a pop-up that only tells news
+/// waits off the edge instead, as over the arcade's shelf, whose prices fill every place it could take, and comes in
+/// once a place is clear. The places are found again only when something they hang on has changed: the window, the
+/// pop-ups shown and their sizes, or the controls of the screens under them.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
 {
@@ -84,6 +87,11 @@ public sealed class NotificationStack : ManagedBehaviour
             var height = cell.SizeDelta.Y * scale;
             var left = area.XMax - Side * scale - width;
             var (clearLeft, clearTop) = FirstClearBeside(occupied, left, width, height, next, area.YMin, gap, column.XMin);
+            if (clearTop is null && cell.SceneObject.GetComponent<DecisionNotification>() is null)
+            {
+                cell.AnchoredPosition = new Vector2(cell.SizeDelta.X + Side, 0);
+                continue;
+            }
             var top = clearTop ?? FirstClear(pressable, left, width, height, next, area.YMin, gap) ?? next;
             if (clearTop is not null) left = clearLeft;
             cell.AnchoredPosition = new Vector2(-(area.XMax - left - width) / scale, (top - area.YMax) / scale);

@@ -232,6 +232,40 @@ public sealed class NotificationLayoutTests : IDisposable
         Assert.True(card.YMax > 540 - 400, $"the card {card} stands lower than it needs to");
     }
 
+    // The arcade's shelf under the library's tabs: two rows of game cards, each with its picture's price, name and
+    // Open button, fill the whole right side, so that no place there is clear of a price or a name.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] ArcadeButtons =
+    [
+        ("Back", 52, 42, 316, 108), ("Races", 890, 40, 272, 110), ("Arcade", 1197, 40, 300, 110),
+        .. Enumerable.Range(0, 4).Select(i => ($"Open {i}", 128f + i * 447, 420f, 320f, 118f)),
+        .. Enumerable.Range(0, 3).Select(i => ($"Open {i + 4}", 352f + i * 447, 880f, 320f, 118f)),
+    ];
+
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] ArcadeWords =
+    [
+        ("124", 1690, 60, 150, 72),
+        .. Enumerable.Range(0, 4).SelectMany(i => new[] { ($"10 {i}", 375f + i * 447, 225f, 70f, 60f), ($"Game {i}", 150f + i * 447, 340f, 280f, 56f) }),
+        .. Enumerable.Range(0, 3).SelectMany(i => new[] { ($"10 {i + 4}", 600f + i * 447, 685f, 70f, 60f), ($"Game {i + 4}", 375f + i * 447, 800f, 280f, 56f) }),
+    ];
+
+    // The reward-ready card stood over the first row's prices and a game's picture; a question still shows.
+    [Fact]
+    public void News_with_no_clear_place_waits_off_the_edge_and_a_question_still_shows()
+    {
+        var window = Screen(ArcadeButtons, ArcadeWords);
+        window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
+        window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, null, null, null, Kestle.Game.Data.LockableFeatures.NONE));
+        WindowFixture.Seconds(1);
+
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        var news = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "news").Transform);
+        Assert.False(news.Overlaps(screenArea), $"the news {news} stands on the screen with no clear place");
+        var question = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "ask").Transform);
+        Assert.True(screenArea.Contains(question.Min) && screenArea.Contains(question.Max), $"the question {question} left the screen");
+        foreach (var (name, left, top, width, height) in ArcadeButtons)
+            Assert.False(question.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the question {question} covers {name}");
+    }
+
     [Fact]
     public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
     {
