@@ -7,6 +7,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Battle.Core.Spectating;
+using Kestle.Game.World.Open;
 using static Kestle.Content.Kit.Ui;
 
 namespace Kestle.Content.World.Open;
@@ -28,8 +29,11 @@ public static class PlazaBattles
 
     private const float SignSize = 120f;
 
-    /// <summary>The handler on its own overlay layer, with the sign's template and the plaza's two volumes.</summary>
-    public static PetBattleHandler Build(Transform plaza, Camera camera)
+    /// <summary>
+    /// The handler on its own overlay layer, with the sign's template and the plaza's two volumes; its signs keep clear
+    /// of the players' <paramref name="namePlates"/>.
+    /// </summary>
+    public static PetBattleHandler Build(Transform plaza, Camera camera, OpenWorldNameplateCanvas? namePlates = null)
     {
         var template = Sign(out var spectator);
         var layer = OverWorld("PlazaBattles", template.Filling());
@@ -40,6 +44,7 @@ public static class PlazaBattles
         {
             _camera = camera,
             _hubSpectatorTemplate = spectator,
+            _namePlates = namePlates,
             // Far enough apart that the two players' names read side by side.
             _offsetFromTemplate = 1.1f,
             _battlingCheckingAreas = [Volume(plaza, "BattleCheckingArea", Paving)],

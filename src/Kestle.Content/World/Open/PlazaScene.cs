@@ -98,7 +98,7 @@ public static class PlazaScene
         var nameplates = OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud));
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
-        var battles = PlazaBattles.Build(plaza.Transform, camera);
+        var battles = PlazaBattles.Build(plaza.Transform, camera, nameplates);
 
         var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction
         {

@@ -76,6 +76,22 @@ public class OpenWorldNameplateCanvas : Widget
     /// <summary>The labels now shown, by the character they name; for tests and the developer overlay.</summary>
     public IReadOnlyDictionary<Character, Label> NamePlates => _namePlates;
 
+    /// <summary>
+    /// Where the name of <paramref name="character"/> stands as last laid out, as left, bottom, right and top in units of
+    /// the canvas from the window's lower left; false while it shows no name.
+    /// </summary>
+    public bool TryGetPlate(Character? character, out Vector4 box)
+    {
+        box = default;
+        if (character is null || !_namePlates.TryGetValue(character, out var label)) return false;
+        var plate = PlateOf(label);
+        if (!plate.SceneObject.ActiveInHierarchy || FaderOf(plate) is { Alpha: <= 0f }) return false;
+        plate.GetWorldCorners(_corners);
+        var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
+        box = new Vector4(low.X, low.Y, high.X, high.Y);
+        return true;
+    }
+
     /// <summary>Gives every known player's character a label.</summary>
     public void RefreshCharacterNamePlates()
     {

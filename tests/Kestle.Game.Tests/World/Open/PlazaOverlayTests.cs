@@ -146,6 +146,41 @@ public sealed class PlazaOverlayTests : IDisposable
         }
     }
 
+    // Pushed left to stay clear of the HUD, the sign's Watch button stood over the left player's name; pushed aside it
+    // rises over both names, or drops under them where the top row leaves no room, and over the battle it stays put.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_battle_s_sign_pushed_aside_stands_clear_of_its_players_names(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var handler = Made(PlazaBattles.Build(Made(new SceneObject("Plaza")).Transform, camera).SceneObject).GetComponent<PetBattleHandler>()!;
+        FitCanvases(new WindowSize(width, height));
+        var sign = handler.SceneObject.GetComponentInChildren<InWorldSpectator>(includeInactive: true)!;
+        var size = ((RectTransform)sign.Transform.Find("Picture")!).Size;
+        var view = ((RectTransform)hud.Transform).Size;
+        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).ToArray();
+        static bool Over(Vector4 a, Vector4 b) => a.X < b.Z && a.Z > b.X && a.Y < b.W && a.W > b.Y;
+
+        foreach (var at in (Vector2[])[new(view.X - 40f, view.Y / 2f), new(view.X - 40f, view.Y - 120f), new(60f, view.Y / 3f), new(view.X / 2f, view.Y / 2f)])
+        {
+            // The two names over the players' heads, either side of the battle and a little under the sign's foot.
+            Vector4[] plates = [new(at.X - 230f, at.Y - 40f, at.X - 30f, at.Y + 10f), new(at.X + 30f, at.Y - 40f, at.X + 230f, at.Y + 10f)];
+            var kept = sign.Kept(at, size, view, plates);
+            var box = new Vector4(kept.X - (size.X / 2f), kept.Y, kept.X + (size.X / 2f), kept.Y + size.Y);
+            Assert.True(box.X >= 0f && box.Z <= view.X && box.Y >= 0f && box.W <= view.Y, $"the sign for {at} stands at {box}, past the view {view}");
+            foreach (var plate in plates)
+                Assert.False(Over(box, plate), $"the sign for {at} stands at {box}, over a name at {plate}");
+            foreach (var control in controls)
+                Assert.False(Over(box, control), $"the sign for {at} stands at {box}, over a control of the HUD at {control}");
+        }
+        var middle = view / 2f;
+        var side = (size.X / 2f) + 40f;
+        Vector4[] clear = [new(middle.X - side - 200f, middle.Y - 40f, middle.X - side, middle.Y + 10f), new(middle.X + side, middle.Y - 40f, middle.X + side + 200f, middle.Y + 10f)];
+        Assert.Equal(middle, sign.Kept(middle, size, view, clear));
+    }
+
     private (OpenWorldCanvas Hud, Camera Camera) Plaza(int width, int height)
     {
         SetScreen(new WindowSize(width, height));

@@ -10,6 +10,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Logging;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Battle.Core.Spectating;
 
@@ -19,7 +20,8 @@ namespace Kestle.Game.Battle.Core.Spectating;
 /// and a button that takes the child into the stands. The sign is drawn on the open world's overlay: its picture
 /// (<see cref="_canvas"/>) is kept over the anchor after each frame's movement, and hidden while the anchor is off the
 /// camera's view. Near an edge of the view it stays whole on the screen and clear of the HUD's top row and its buttons
-/// down the right, so that its watch button is never half under them.
+/// down the right, so that its watch button is never half under them; pushed aside there, it rises over its two
+/// players' names, or drops under them, rather than standing over one.
 /// </summary>
 public class InWorldSpectator : Component, IDisposable
 {
@@ -35,6 +37,12 @@ public class InWorldSpectator : Component, IDisposable
     [Authored] internal float _clearOfTop;
     [Authored] internal float _clearOfLeft;
     [Authored] internal float _clearOfRight;
+
+    // The open world's names, which the sign keeps clear of its players'; set by the handler that shows the sign.
+    internal OpenWorldNameplateCanvas? _namePlates;
+
+    /// <summary>Canvas units left between the sign and a name it stands clear of.</summary>
+    public const float PlateGap = 8f;
 
     private Vector3 _anchor;
     private string _matchCode = "";
@@ -207,7 +215,14 @@ public class InWorldSpectator : Component, IDisposable
         if (_canvas!.SceneObject.ActiveSelf != shown) _canvas.SceneObject.SetActive(shown);
         if (!shown) return;
         var scale = _canvas.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
-        _canvas.AnchoredPosition = Kept(new Vector2(screen.X, screen.Y) / scale, _canvas.Size, new Vector2(Screen.Width, Screen.Height) / scale);
+        Span<Vector4> plates = stackalloc Vector4[2];
+        var count = 0;
+        if (_namePlates.IsAlive())
+        {
+            if (_namePlates!.TryGetPlate(_firstCharacter, out var first)) plates[count++] = first;
+            if (_namePlates.TryGetPlate(_secondCharacter, out var second)) plates[count++] = second;
+        }
+        _canvas.AnchoredPosition = Kept(new Vector2(screen.X, screen.Y) / scale, _canvas.Size, new Vector2(Screen.Width, Screen.Height) / scale, plates[..count]);
     }
 
     /// <summary>
@@ -215,12 +230,29 @@ public class InWorldSpectator : Component, IDisposable
     /// view of <paramref name="view"/>, all in units of the canvas: no higher than its top's clearance and within its
     /// sides' (in the middle when the view is too narrow for it), and no lower than the view's bottom.
     /// </summary>
-    public Vector2 Kept(Vector2 place, Vector2 size, Vector2 view)
+    public Vector2 Kept(Vector2 place, Vector2 size, Vector2 view) => Kept(place, size, view, []);
+
+    /// <summary>
+    /// Where the sign stands, as <see cref="Kept(Vector2, Vector2, Vector2)"/>, kept clear of its players' names,
+    /// <paramref name="plates"/> (left, bottom, right, top): a sign pushed aside over one rises over the names, or, with
+    /// no room under the top, drops under them.
+    /// </summary>
+    public Vector2 Kept(Vector2 place, Vector2 size, Vector2 view, ReadOnlySpan<Vector4> plates)
     {
         var (left, right) = (_clearOfLeft + (size.X / 2f), view.X - _clearOfRight - (size.X / 2f));
         var x = left <= right ? Math.Clamp(place.X, left, right) : (left + right) / 2f;
-        var y = MathF.Max(MathF.Min(place.Y, view.Y - _clearOfTop - size.Y), 0f);
-        return new Vector2(x, y);
+        var highest = view.Y - _clearOfTop - size.Y;
+        var y = MathF.Max(MathF.Min(place.Y, highest), 0f);
+        var (over, under) = (float.MinValue, float.MaxValue);
+        var covers = false;
+        foreach (var plate in plates)
+        {
+            over = MathF.Max(over, plate.W + PlateGap);
+            under = MathF.Min(under, plate.Y - PlateGap - size.Y);
+            covers |= x - (size.X / 2f) < plate.Z + PlateGap && x + (size.X / 2f) > plate.X - PlateGap && y < plate.W + PlateGap && y + size.Y > plate.Y - PlateGap;
+        }
+        if (!covers) return new Vector2(x, y);
+        return new Vector2(x, over <= highest ? over : MathF.Max(under, 0f));
     }
 
     /// <summary>The battle's display ends: a player brought in for it leaves the open world again, then everything is cleared.</summary>

@@ -28,6 +28,9 @@ public class PetBattleHandler : Widget
 
     [Authored] internal Camera? _camera;
     [Authored] internal InWorldSpectator? _hubSpectatorTemplate;
+
+    // The open world's names, which each sign keeps clear of its two players'.
+    [Authored] internal World.Open.OpenWorldNameplateCanvas? _namePlates;
     [Authored] internal float _offsetFromTemplate = 0.75f;
     [Authored] internal BoxCollider[] _battlingCheckingAreas = [];
     [Authored] internal BoxCollider[] _battlingAreas = [];
@@ -105,6 +108,7 @@ public class PetBattleHandler : Widget
             return null;
         }
         var sign = _hubSpectatorTemplate!.SceneObject.Copy(Transform).GetComponent<InWorldSpectator>()!;
+        sign._namePlates = _namePlates;
         sign.SceneObject.SetActive(false);
         return sign;
     }
