@@ -141,6 +141,7 @@ public sealed partial class NarrationUI : Widget
         card.AnchoredPosition = position with { X = onTheRight ? -position.X : position.X };
         HangPrompt(under: false);
         card.LocalScale = Vector3.One;
+        KeepLineReadable(1f);
     }
 
     /// <summary>
@@ -161,6 +162,22 @@ public sealed partial class NarrationUI : Widget
         HangPrompt(under: true);
         var scale = ScaleClearAtTop(card, keepClear, onTheRight, inset);
         card.LocalScale = new Vector3(scale, scale, 1f);
+        KeepLineReadable(scale);
+    }
+
+    // The line's sizes as the layout made them, noted at the first shrink.
+    private (float Least, float Most)? lineSizes;
+
+    // A shrunken card would shrink its line under the least size any text is shown at: the line grows inside the card
+    // by as much as the card shrinks, so that on the window it never reads smaller than the layout's least.
+    private void KeepLineReadable(float scale)
+    {
+        if (!dialogueBoxText.IsAlive()) return;
+        lineSizes ??= (dialogueBoxText.MinFontSize, dialogueBoxText.FontSize);
+        var (least, most) = lineSizes.Value;
+        var grown = MathF.Ceiling(least / scale);
+        dialogueBoxText.MinFontSize = grown;
+        dialogueBoxText.FontSize = MathF.Max(most, grown);
     }
 
     // The card's place, its home noted the first time.

@@ -311,10 +311,14 @@ public sealed partial class ArenaLayoutTests : IDisposable
             SetScreen(new Engine.Platform.WindowSize(width, height));
             foreach (var opening in new[] { true, false })
             {
+                window.dialogueBoxText.Text = "Drag over three or more pieces of one colour that touch. Each piece you join gives your pets power, so look for long chains before the baddies take their turn.";
                 window.PlaceCardAtTop(opening, Game.Tutorials.Scripted.ConnectPuzzlePiecesTutorial.ArenaOnWindow(manager));
                 window.TapToContinue.SceneObject.SetActive(true);
                 CanvasPixels.LayOut(new Vector2(width, height));
                 Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+                // However far the card shrinks, Pip's words read no smaller than any other text on the window.
+                var read = window.dialogueBoxText.ShownFontSize * window.containerCanvasGroup.Transform.LossyScale.X / window.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.Transform.LossyScale.X;
+                Assert.True(read >= Content.Kit.Measure.SmallestText - 0.01f, $"Pip's words read at {read:0.#} at {width}x{height}, under the least text size {Content.Kit.Measure.SmallestText}");
                 var card = CanvasQuery.ScaledArea((RectTransform)window.containerCanvasGroup.Transform);
                 var prompt = CanvasQuery.ScaledArea((RectTransform)window.TapToContinue.Transform);
                 var where = $"the card at {card} with its prompt at {prompt}, over the {(opening ? "baddies'" : "child's")} sky, at {width}x{height} against {foes}";
