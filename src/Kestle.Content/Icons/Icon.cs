@@ -107,6 +107,13 @@ public static class Icon
     public const string SplitShot = "SplitShot";
     public const string MultiShot = "MultiShot";
     public const string AirTime = "AirTime";
+    public const string PropInWater = "PropInWater";
+    public const string SandPile = "SandPile";
+    public const string PropOverEdge = "PropOverEdge";
+    public const string PropOnSlope = "PropOnSlope";
+    public const string PropOnProp = "PropOnProp";
+    public const string PropTower = "PropTower";
+    public const string Wall = "Wall";
 
     // Drawn for the window: at most four pixels a grid unit in a window of 1080 lines, sharp on a main button there and
     // at any size up to 4K, and in a smaller window in the same proportion to the pixels the layout gives it there. A

@@ -120,7 +120,7 @@ public static class IslandEditingTemplates
 
     /// <summary>
     /// Rotate, put down and cancel, one over the other at the right of the screen, the green one largest; beside them,
-    /// while the prop cannot stand where it is, a bubble that says why with a picture: the Kestle, the door, a stop.
+    /// while the prop cannot stand where it is, a bubble that says why with a picture of it.
     /// </summary>
     [AssetBuilder(TooltipKey)]
     public static SceneObject Tooltip()
@@ -161,10 +161,26 @@ public static class IslandEditingTemplates
             problemBubble = bubble,
             problemText = words.GetComponent<Label>(),
             problemPicture = picture.GetComponent<Image>(),
-            problemPictures = [Icon.Sprite(Icon.Child), Icon.Sprite(Icon.Home), Icon.Sprite(Icon.Stop), Icon.Sprite(Icon.Stop)],
+            problemPictures = [.. PlacementProblems.All.Skip(1).Select(problem => Icon.Sprite(PictureOf(problem)))],
         });
         return column;
     }
+
+    // Each problem's picture, beside its words: the Kestle, the door or the boat's dock, or the prop itself (a crate)
+    // where it would stand.
+    private static string PictureOf(PlacementProblem problem) => problem switch
+    {
+        PlacementProblem.Kestle => Icon.Child,
+        PlacementProblem.Door => Icon.Home,
+        PlacementProblem.Dock => Icon.Boat,
+        PlacementProblem.OnAProp => Icon.PropOnProp,
+        PlacementProblem.TooHigh => Icon.PropTower,
+        PlacementProblem.OverTheEdge => Icon.PropOverEdge,
+        PlacementProblem.NotFlat => Icon.PropOnSlope,
+        PlacementProblem.Water => Icon.PropInWater,
+        PlacementProblem.Sand => Icon.SandPile,
+        _ => Icon.Wall,
+    };
 
     /// <summary>A ring over a held prop that fills as the hold goes on, on the screen where the camera sees the prop.</summary>
     [AssetBuilder(HoldRingKey)]

@@ -103,10 +103,11 @@ public partial class EditPropInteractionHandler
         }
         lastStatus = status;
 
+        LastProblem = PlacementProblems.Of(status, groundProblem);
         if (propTooltip.IsAlive())
         {
             propTooltip!.CanConfirm = status.WasSuccessful;
-            propTooltip.ShowProblem(PlacementProblems.Of(status));
+            propTooltip.ShowProblem(LastProblem);
         }
         if (ghostPreview.IsAlive()) ghostPreview!.IsValid = status.WasSuccessful;
         var outline = status.WasSuccessful ? validOutlineSettings : invalidOutlineSettings;
@@ -130,6 +131,7 @@ public partial class EditPropInteractionHandler
     /// <exception cref="InvalidOperationException">The view met a block but not the plane of its top.</exception>
     public ValidationStatus GetPositionAndRotation(VoxelProp prop, HomeIslandEnvironment environment)
     {
+        groundProblem = PlacementProblem.None;
         var d = desiredRotation;
         var turned = VoxelProp.RotateSize(prop.Size, d);
         var camera = environment.Camera;
@@ -166,41 +168,102 @@ public partial class EditPropInteractionHandler
             {
                 var under = new Vector3(x, point.Y - 0.15f, z);
                 var cell = new int3((int)MathF.Floor(under.X), (int)MathF.Floor(under.Y), (int)MathF.Floor(under.Z));
-                if (!IsBlockAllowedAsSurface(environment, cell)) return ValidationStatus.Failure(location, d, "There is no surface under this prop");
+                if (IsBlockAllowedAsSurface(environment, cell)) continue;
+                groundProblem = UnfitGround(environment, cell);
+                return ValidationStatus.Failure(location, d, "There is no surface under this prop");
             }
         }
-        return InTheWay(environment, box) is { } reason ? ValidationStatus.Failure(location, d, reason) : ValidationStatus.Success(location, d);
+        var (reason, problem) = InTheWay(environment, box);
+        groundProblem = problem;
+        return reason is not null ? ValidationStatus.Failure(location, d, reason) : ValidationStatus.Success(location, d);
     }
+
+    /// <summary>
+    /// What the child is told of ground a prop would stand on that will not carry it at <paramref name="cell"/>: sand,
+    /// water or another block that is no ground; with nothing there, what lies below says whether the prop would hang
+    /// over the edge of a step or of a prop's top, or fall off the island into the sea.
+    /// </summary>
+    private PlacementProblem UnfitGround(HomeIslandEnvironment environment, int3 cell)
+    {
+        if (environment.World is not { } world) return PlacementProblem.OverTheEdge;
+        for (var depth = 0; depth <= DeepestStep; depth++)
+        {
+            var below = new int3(cell.x, cell.y - depth, cell.z);
+            if (!world.TryGetBlock(below, out var block) || block == BlockID.Empty) continue;
+            if (IsWater(block)) return PlacementProblem.Water;
+            if (depth > 0) return PlacementProblem.OverTheEdge;
+            return IsSand(block) ? PlacementProblem.Sand : PlacementProblem.InTheWay;
+        }
+        return PlacementProblem.Water;
+    }
+
+    private bool IsWater(BlockID block) => waterBlocks.Exists(block.Equals);
+
+    // Which of the blocks in a prop's way the child is told of: the sand or the water aimed at before a wall, a wall
+    // before the step of ground beside it.
+    private static int Told(PlacementProblem problem) => problem switch
+    {
+        PlacementProblem.Sand => 4,
+        PlacementProblem.Water => 3,
+        PlacementProblem.InTheWay => 2,
+        PlacementProblem.NotFlat => 1,
+        _ => 0,
+    };
+
+    private static bool IsGround(HomeIslandEnvironment environment, BlockID block)
+    {
+        foreach (var ground in environment.SurfaceBlockIDs)
+        {
+            if (ground == block) return true;
+        }
+        return false;
+    }
+
+    private bool IsSand(BlockID block) => sandBlocks.Exists(block.Equals);
+
+    // Deeper than any step of the island: with nothing this far below, the prop is off the island.
+    private const int DeepestStep = 8;
 
     /// <summary>
     /// Why a prop may not take <paramref name="box"/> on the ground although the ground under it is fit: a block stands
     /// in it (the ray passes through sand and walls to the earth or floor below), the Kestle stands there, or it covers
-    /// the step in front of the door or the dock where the Kestle comes and goes. None when it may.
+    /// the step in front of the door or the dock where the Kestle comes and goes. None when it may; with the reason, what
+    /// the child is told where the reason does not say it: the sand or the water in the way, the dock.
     /// </summary>
-    private static string? InTheWay(HomeIslandEnvironment environment, Bounds3 box)
+    private (string? Reason, PlacementProblem Problem) InTheWay(HomeIslandEnvironment environment, Bounds3 box)
     {
         if (environment.World is { } world)
         {
+            // The sand or the water the ray passed through is what the child aimed at, though the earth beside it
+            // stands in the way too; ground alone in the way is a step that the prop would stand half into.
+            var problem = PlacementProblem.None;
             for (var x = box.Min.X; x < box.Max.X; x += 0.5f)
                 for (var y = box.Min.Y; y < box.Max.Y; y += 0.5f)
                     for (var z = box.Min.Z; z < box.Max.Z; z += 0.5f)
                     {
                         var cell = new int3((int)MathF.Floor(x + 0.01f), (int)MathF.Floor(y + 0.01f), (int)MathF.Floor(z + 0.01f));
-                        if (world.TryGetBlock(cell, out var block) && block != BlockID.Empty) return "A block is in the way of this prop";
+                        if (!world.TryGetBlock(cell, out var block) || block == BlockID.Empty) continue;
+                        var found = IsSand(block) ? PlacementProblem.Sand
+                            : IsWater(block) ? PlacementProblem.Water
+                            : IsGround(environment, block) ? PlacementProblem.NotFlat
+                            : PlacementProblem.InTheWay;
+                        if (Told(found) > Told(problem)) problem = found;
                     }
+            if (problem != PlacementProblem.None) return ("A block is in the way of this prop", problem);
         }
         var inner = Shrunk(box, 0.05f);
         if (environment.Character is { } kestle && kestle.IsAlive())
         {
             var feet = kestle.Transform.Position;
             var standing = new Bounds3(feet - new Vector3(KestleReach, 0f, KestleReach), feet + new Vector3(KestleReach, KestleHeight, KestleReach));
-            if (Intersects(inner, standing)) return "The Kestle is standing here";
+            if (Intersects(inner, standing)) return ("The Kestle is standing here", PlacementProblem.None);
         }
         foreach (var portal in (HomeIslandPortal?[])[environment.Door, environment.Dock])
         {
-            if (portal.IsAlive() && Intersects(inner, Doorstep(portal!))) return "This prop would block the way through the door";
+            if (!portal.IsAlive() || !Intersects(inner, Doorstep(portal!))) continue;
+            return ("This prop would block the way through the door", portal == environment.Dock ? PlacementProblem.Dock : PlacementProblem.None);
         }
-        return null;
+        return (null, PlacementProblem.None);
     }
 
     /// <summary>

@@ -35,6 +35,10 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     [Authored] internal AssetReference? removeSound;
     [Authored] internal int stackLimit = 3;
 
+    // The island's blocks that the child is told of by name when a prop would stand on them or in them.
+    [Authored] internal List<string> sandBlocks = ["sand"];
+    [Authored] internal List<string> waterBlocks = ["water", "ocean"];
+
     private GhostPreview? ghostPreview;
     private VoxelProp? previewVoxelProp;
     private PropTooltip? propTooltip;
@@ -49,6 +53,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     private ItemObject? existingItemObject;
     private readonly List<VoxelProp> childExistingItemObjects = [];
     private ValidationStatus lastStatus;
+
+    // What the ground check found of the ground it refused, where its reason does not say it.
+    private PlacementProblem groundProblem;
 
     // The finger on the island, in pixels, while it is down; the prop is aimed under it.
     private System.Numerics.Vector2? aim;
@@ -80,6 +87,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     public IReadOnlyList<VoxelProp> ChildExistingItemObjects => childExistingItemObjects;
 
     public ValidationStatus LastStatus => lastStatus;
+
+    /// <summary>Why the prop cannot stand where it stood last, as the child is told; none where it may.</summary>
+    public PlacementProblem LastProblem { get; private set; }
 
     /// <summary>Every placed prop that is not a preview, in registration order.</summary>
     public static IEnumerable<VoxelProp> FindAllSetProps()

@@ -105,11 +105,12 @@ public sealed class CameraRigTests : IDisposable
     [InlineData("The Kestle is standing here", PlacementProblem.Kestle)]
     [InlineData("This prop would block the way through the door", PlacementProblem.Door)]
     [InlineData("A block is in the way of this prop", PlacementProblem.InTheWay)]
-    [InlineData("Reached stack limit", PlacementProblem.InTheWay)]
-    [InlineData("Intersecting with 7 but it doesnt have a grid to stack on", PlacementProblem.InTheWay)]
-    [InlineData("There is no surface under this prop", PlacementProblem.NoGround)]
-    [InlineData("No surface was hit", PlacementProblem.NoGround)]
-    [InlineData("Hit side of a block", PlacementProblem.NoGround)]
+    [InlineData("Reached stack limit", PlacementProblem.TooHigh)]
+    [InlineData("Intersecting with 7 but it doesnt have a grid to stack on", PlacementProblem.OnAProp)]
+    [InlineData("Cannot place prop on this prop because it doesnt allow stacking", PlacementProblem.OnAProp)]
+    [InlineData("There is no surface under this prop", PlacementProblem.OverTheEdge)]
+    [InlineData("No surface was hit", PlacementProblem.Water)]
+    [InlineData("Hit side of a block", PlacementProblem.NotFlat)]
     public void Each_reason_a_prop_cannot_stand_is_told_as_one_problem_of_the_childs(string? reason, PlacementProblem problem)
     {
         Assert.Equal(problem, PlacementProblems.Of(reason));

@@ -35,25 +35,31 @@ public sealed class PropPlacementTests : IDisposable
         using var scene = new IslandEditingScene(stored);
         var handler = StartEdit(scene, IslandEditingScene.Chair);
 
-        var cases = new (string Aim, Action Point, string? Reason, PropLocation? At)[]
+        // Each reason with what the child is told of it, the card's words and picture.
+        var cases = new (string Aim, Action Point, string? Reason, PlacementProblem Problem, PropLocation? At)[]
         {
-            ("on the ground", () => scene.AimAt(5.25f, 5.25f), null, new PropLocation(new float3(5, 3, 5))),
-            ("at the sea", () => scene.AimAt(-4f, -4f), "No surface was hit", default(PropLocation)),
-            ("half over the shore's sand", () => scene.AimAt(1.1f, 10.25f), "There is no surface under this prop", null),
-            ("at a chair", () => scene.AimAt(20.25f, 20.25f), "Cannot place prop on this prop because it doesnt have voxel prop info on it", null),
-            ("at the table's first cell", () => scene.AimAt(7.6f, 7.6f), null, new PropLocation(2, 0)),
-            ("at the table's last cell, half off its top", () => scene.AimAt(8.25f, 8.25f), "There is no surface under this prop", new PropLocation(2, 3)),
-            ("at the tower of three", () => scene.AimAt(23.6f, 7.6f), "Reached stack limit", new PropLocation(11, 0)),
+            ("on the ground", () => scene.AimAt(5.25f, 5.25f), null, PlacementProblem.None, new PropLocation(new float3(5, 3, 5))),
+            ("at the sea", () => scene.AimAt(-4f, -4f), "No surface was hit", PlacementProblem.Water, default(PropLocation)),
+            ("half over the shore's sand", () => scene.AimAt(1.1f, 10.25f), "There is no surface under this prop", PlacementProblem.Sand, null),
+            // The ray passes the path's sand to the earth below it: the chair would stand inside the sand.
+            ("on the sand of the path", () => scene.AimAt(15.25f, 8.25f), "A block is in the way of this prop", PlacementProblem.Sand, null),
+            ("half over the hill's edge", () => scene.AimAt(12.25f, 15.25f), "There is no surface under this prop", PlacementProblem.OverTheEdge, null),
+            ("half into the hill's side from below", () => scene.AimAt(20.1f, 15.25f), "A block is in the way of this prop", PlacementProblem.NotFlat, null),
+            ("at a chair", () => scene.AimAt(20.25f, 20.25f), "Cannot place prop on this prop because it doesnt have voxel prop info on it", PlacementProblem.OnAProp, null),
+            ("at the table's first cell", () => scene.AimAt(7.6f, 7.6f), null, PlacementProblem.None, new PropLocation(2, 0)),
+            ("at the table's last cell, half off its top", () => scene.AimAt(8.25f, 8.25f), "There is no surface under this prop", PlacementProblem.OverTheEdge, new PropLocation(2, 3)),
+            ("at the tower of three", () => scene.AimAt(23.6f, 7.6f), "Reached stack limit", PlacementProblem.TooHigh, new PropLocation(11, 0)),
             // The tables above are drawn over all of the lowest one's top, its far cell too.
-            ("at the tower's far cell", () => scene.AimAt(24.25f, 8.25f), "Reached stack limit", null),
-            ("at the hill's side", () => Look(scene, from: new Vector3(5, 6, 16), at: new Vector3(12, 3.5f, 15.5f)), "Hit side of a block", null),
+            ("at the tower's far cell", () => scene.AimAt(24.25f, 8.25f), "Reached stack limit", PlacementProblem.TooHigh, null),
+            ("at the hill's side", () => Look(scene, from: new Vector3(5, 6, 16), at: new Vector3(12, 3.5f, 15.5f)), "Hit side of a block", PlacementProblem.NotFlat, null),
         };
-        foreach (var (aim, point, reason, at) in cases)
+        foreach (var (aim, point, reason, problem, at) in cases)
         {
             point();
             IslandEditingScene.Frame();
             var status = handler.LastStatus;
             Assert.True(reason == status.failReason, $"{aim}: {status.failReason ?? "fits"}");
+            Assert.True(problem == handler.LastProblem, $"{aim}: told {handler.LastProblem}");
             if (at is { } expected) Assert.True(expected == status.position, $"{aim}: stood at {status.position}");
             Assert.Equal(status.position, handler.PreviewVoxelProp!.Position);
         }
@@ -72,7 +78,7 @@ public sealed class PropPlacementTests : IDisposable
     }
 
     [Fact]
-    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_or_onto_the_step_before_the_door()
+    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_or_onto_the_step_before_the_door_or_the_dock()
     {
         using var scene = new IslandEditingScene();
         var kestle = new SceneObject("Kestle");
@@ -80,26 +86,32 @@ public sealed class PropPlacementTests : IDisposable
         var door = new SceneObject("Door");
         door.SetActive(false);
         door.Transform.Position = new Vector3(12.5f, 3f, 25f);
+        var dock = new SceneObject("Dock");
+        dock.SetActive(false);
+        dock.Transform.Position = new Vector3(24.5f, 3f, 4f);
         try
         {
             scene.Environment._character = kestle.AddComponent<Character>();
             scene.Environment._door = door.AddComponent<HomeIslandPortal>();
+            scene.Environment._dock = dock.AddComponent<HomeIslandPortal>();
             var handler = StartEdit(scene, IslandEditingScene.Chair);
             // The ray passes the sand to the earth below it: the chair would stand inside the sand.
-            var cases = new (string Aim, float X, float Z, string? Reason)[]
+            var cases = new (string Aim, float X, float Z, string? Reason, PlacementProblem Problem)[]
             {
-                ("on the shore's sand", 0.5f, 10.25f, "A block is in the way of this prop"),
-                ("on the Kestle", 20.25f, 20.25f, "The Kestle is standing here"),
-                ("beside the Kestle", 22.25f, 20.25f, null),
-                ("on the door's step", 12.25f, 24.75f, "This prop would block the way through the door"),
-                ("a block before the door", 12.75f, 23.75f, "This prop would block the way through the door"),
-                ("beside the door", 14.25f, 24.25f, null),
+                ("on the shore's sand", 0.5f, 10.25f, "A block is in the way of this prop", PlacementProblem.Sand),
+                ("on the Kestle", 20.25f, 20.25f, "The Kestle is standing here", PlacementProblem.Kestle),
+                ("beside the Kestle", 22.25f, 20.25f, null, PlacementProblem.None),
+                ("on the door's step", 12.25f, 24.75f, "This prop would block the way through the door", PlacementProblem.Door),
+                ("a block before the door", 12.75f, 23.75f, "This prop would block the way through the door", PlacementProblem.Door),
+                ("beside the door", 14.25f, 24.25f, null, PlacementProblem.None),
+                ("on the dock's step", 24.25f, 3.75f, "This prop would block the way through the door", PlacementProblem.Dock),
             };
-            foreach (var (aim, x, z, reason) in cases)
+            foreach (var (aim, x, z, reason, problem) in cases)
             {
                 scene.AimAt(x, z);
                 IslandEditingScene.Frame();
                 Assert.True(reason == handler.LastStatus.failReason, $"{aim}: {handler.LastStatus.failReason ?? "fits"}");
+                Assert.True(problem == handler.LastProblem, $"{aim}: told {handler.LastProblem}");
             }
             handler.Destroy();
         }
@@ -107,6 +119,37 @@ public sealed class PropPlacementTests : IDisposable
         {
             kestle.DestroyImmediate();
             door.DestroyImmediate();
+            dock.DestroyImmediate();
+        }
+    }
+
+    // "It can't stand here." beside an empty square told the child nothing: every problem has words and a picture of
+    // its own, and the card shows the problem's own while the tick is greyed.
+    [Fact]
+    public void The_card_tells_every_problem_in_words_and_a_picture_of_its_own()
+    {
+        var tooltip = IslandEditingTemplates.Tooltip().GetComponent<PropTooltip>()!;
+        try
+        {
+            var problems = PlacementProblems.All.Where(problem => problem != PlacementProblem.None).ToArray();
+            var told = new List<(string Words, Kestle.Engine.Canvas.Sprite? Picture)>();
+            foreach (var problem in problems)
+            {
+                tooltip.ShowProblem(problem);
+                Assert.True(tooltip.problemBubble!.ActiveSelf, $"{problem} is not told");
+                told.Add((tooltip.problemText!.Text, tooltip.problemPicture!.Sprite));
+            }
+            Assert.All(told, card => Assert.False(string.IsNullOrEmpty(card.Words)));
+            Assert.Equal(problems.Length, told.Select(card => card.Words).Distinct().Count());
+            Assert.Equal(problems.Length, told.Select(card => card.Picture).Distinct().Count());
+            Assert.DoesNotContain(Kestle.Content.Icons.Icon.Sprite(Kestle.Content.Icons.Icon.Stop), told.Select(card => card.Picture));
+
+            tooltip.ShowProblem(PlacementProblem.None);
+            Assert.False(tooltip.problemBubble!.ActiveSelf);
+        }
+        finally
+        {
+            tooltip.SceneObject.DestroyImmediate();
         }
     }
 
