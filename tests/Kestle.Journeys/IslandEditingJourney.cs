@@ -65,7 +65,7 @@ public class IslandEditingJourney
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shore.png")}");
         var past = await ShownAsync(drive);
         Assert.False(Pressable(past, "Confirm"), "a chair past the west shore could be confirmed");
-        Assert.Contains(past, text => text.Value<string>("text") == "It can't stand here.");
+        Assert.Contains(past, text => text.Value<string>("text") is "It would fall in the water!" or "Props can't stand on the sand.");
         var log = File.ReadAllText(Path.Combine(drive.DataFolder, "logs", "game.log"));
         Assert.Contains("The Kestle is standing here", log, StringComparison.Ordinal);
         Assert.Matches("There is no surface under this prop|No surface was hit|A block is in the way of this prop", log);

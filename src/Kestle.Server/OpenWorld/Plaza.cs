@@ -14,12 +14,6 @@ internal sealed class Plaza
     private readonly PlazaRegulars _regulars;
     private readonly Dictionary<string, PlazaAnchor> _anchors = new(StringComparer.Ordinal);
 
-    // How many times a player came to stand somewhere new: each entry keeps the count of its own coming.
-    private long _arrivals;
-
-    /// <summary>A player whose position moved less than this, in world units, still stands where it stood.</summary>
-    public const float StillReach = 0.25f;
-
     public Plaza(string id, string name, PlazaLayout layout)
     {
         Id = id;
@@ -67,7 +61,7 @@ internal sealed class Plaza
             foreach (var stale in _members.Where(entry => entry.Key != socket && entry.Value.Player.FriendCode == player.FriendCode).ToList())
                 _members.Remove(stale.Key);
             var isNew = !_members.ContainsKey(socket);
-            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, position, "0", "0", "0", ++_arrivals));
+            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, position, "0", "0", "0"));
             var owed = new List<Owed>
             {
                 new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])),
@@ -81,8 +75,7 @@ internal sealed class Plaza
 
     /// <summary>
     /// Records a move as the game sent it: the counter and the prop as they came, the last position kept when none
-    /// comes, and the emote and the prop back to "0" when the move names none. A move to somewhere new counts as the
-    /// latest coming. Null when the socket has not joined.
+    /// comes, and the emote and the prop back to "0" when the move names none. Null when the socket has not joined.
     /// </summary>
     public List<Owed>? Move(SocketConnection socket, string cell, string? position, string? emoteId, string? propId)
     {
@@ -96,7 +89,6 @@ internal sealed class Plaza
                 Position = position ?? member.Entry.Position,
                 EmoteId = emoteId ?? "0",
                 PropId = propId ?? "0",
-                Arrival = position is not null && Moved(member.Entry.Position, position) ? ++_arrivals : member.Entry.Arrival,
             };
             return GridToAll();
         }
@@ -193,27 +185,6 @@ internal sealed class Plaza
     public IReadOnlyList<GridEntry> Grid()
     {
         lock (_gate) return [.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)];
-    }
-
-    // Whether a position stands farther than the still reach from another on the ground; positions come as three
-    // numbers, bracketed or not, and two that do not read as such differ when their texts do.
-    private static bool Moved(string before, string after)
-    {
-        if (Read(before) is not { } from || Read(after) is not { } to)
-            return !string.Equals(before, after, StringComparison.Ordinal);
-        return MathF.Abs(from.X - to.X) >= StillReach || MathF.Abs(from.Z - to.Z) >= StillReach;
-    }
-
-    private static System.Numerics.Vector3? Read(string text)
-    {
-        var parts = text.Trim('(', ')').Split(',');
-        var values = new float[3];
-        for (var i = 0; i < parts.Length && i < 3; i++)
-        {
-            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i]))
-                return null;
-        }
-        return parts.Length == 3 ? new System.Numerics.Vector3(values[0], values[1], values[2]) : null;
     }
 
     private IEnumerable<Member> Others(SocketConnection socket) =>

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Kestle.Server.Character;
 
 namespace Kestle.Server.OpenWorld;
@@ -8,13 +7,9 @@ public sealed record PlazaPlayer(string FriendCode, string DisplayName, string A
 
 /// <summary>
 /// One player's latest state in the plaza's grid, every field as text: the position, the counter of the move that
-/// set it (as the game sent it), and the emote and prop the move named, "0" for none; beside them, in which order
-/// the players came to stand where they stand (<see cref="Arrival"/>, higher for one who came later), so that of two on
-/// one spot every game names the same one to step aside. A regular has none, and its entry leaves it out.
+/// set it (as the game sent it), and the emote and prop the move named, "0" for none.
 /// </summary>
-public sealed record GridEntry(
-    string Id, string Position, string Cell, string EmoteId, string PropId,
-    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] long Arrival = 0);
+public sealed record GridEntry(string Id, string Position, string Cell, string EmoteId, string PropId);
 
 /// <summary>A pet battle between two players, shown in the plaza where it is held.</summary>
 public sealed record PlazaAnchor(string Anchor, string LPlayer, string RPlayer, string LPos, string RPos, string MatchCode, bool IsActive);

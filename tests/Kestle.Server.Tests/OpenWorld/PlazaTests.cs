@@ -30,39 +30,26 @@ public sealed class PlazaTests
         await using var bobWorld = await EnterAsync(bob, "sunny", "2,-399,2");
         Assert.Contains(annCode, Codes((await PushAsync(bobWorld, "ALL_PLAYERS"))["players"]));
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
-        var grids = new List<JsonObject>();
         foreach (var world in (WireClient[])[annWorld, bobWorld])
-        {
-            var grid = await PushAsync(world, "SYNC_GRID");
-            Assert.Equal(8, grid["grid"]!.AsArray().Count);
-            grids.Add(grid);
-        }
-        // Both games hear the order the two came in, the one who came later higher; a regular's entry tells none.
-        var arrival = (long)EntryOf(grids[0], bobCode)["arrival"]!;
-        Assert.True(arrival > (long)EntryOf(grids[0], annCode)["arrival"]! && !EntryOf(grids[0], "KESTLE01").ContainsKey("arrival"), grids[0].ToJsonString());
+            Assert.Equal(8, (await PushAsync(world, "SYNC_GRID"))["grid"]!.AsArray().Count);
 
         // Each move comes back to both games as the sender wrote it, the last position kept when it names none, and
-        // the emote and prop back to "0" when it names none; only a move to somewhere new counts as coming anew.
-        var moves = new (object Sent, string Position, string Cell, string Emote, string Prop, bool Anew)[]
+        // the emote and prop back to "0" when it names none.
+        var moves = new (object Sent, string Position, string Cell, string Emote, string Prop)[]
         {
-            (new { type = "MOVE_PLAYER", cell = 1, position = "3.5,-399,4" }, "3.5,-399,4", "1", "0", "0", true),
-            (new { type = "MOVE_PLAYER", cell = 2, prop_id = "12|3" }, "3.5,-399,4", "2", "0", "12|3", false),
-            (new { type = "MOVE_PLAYER", cell = 3, emote_id = 5, position = "3.6,-399,4.1" }, "3.6,-399,4.1", "3", "5", "0", false),
-            (new { type = "MOVE_PLAYER", cell = 4, prop_id = 12, position = "(6,-399,7)" }, "(6,-399,7)", "4", "0", "12", true),
+            (new { type = "MOVE_PLAYER", cell = 1, position = "3.5,-399,4" }, "3.5,-399,4", "1", "0", "0"),
+            (new { type = "MOVE_PLAYER", cell = 2, prop_id = "12|3" }, "3.5,-399,4", "2", "0", "12|3"),
+            (new { type = "MOVE_PLAYER", cell = 3, emote_id = 5 }, "3.5,-399,4", "3", "5", "0"),
+            (new { type = "MOVE_PLAYER", cell = 4, prop_id = 12, position = "(6,-399,7)" }, "(6,-399,7)", "4", "0", "12"),
         };
-        foreach (var (sent, position, cell, emote, prop, anew) in moves)
+        foreach (var (sent, position, cell, emote, prop) in moves)
         {
             Assert.True((bool?)(await bobWorld.AskAsync(Message, sent))["success"]);
-            var heard = new List<long>();
             foreach (var world in (WireClient[])[annWorld, bobWorld])
             {
                 var entry = EntryOf(await PushAsync(world, "SYNC_GRID"), bobCode);
                 Assert.Equal((position, cell, emote, prop), ((string)entry["position"]!, (string)entry["cell"]!, (string)entry["emote_id"]!, (string)entry["prop_id"]!));
-                heard.Add((long)entry["arrival"]!);
             }
-            Assert.Equal(heard[0], heard[1]);
-            Assert.True(anew ? heard[0] > arrival : heard[0] == arrival, $"move {cell} came as arrival {heard[0]} after {arrival}");
-            arrival = heard[0];
         }
 
         // Two moves sent at once both reach the other game, each in its own grid, in order.

@@ -32,52 +32,13 @@ public partial class OpenWorldInteraction
         _standing.Clear();
         foreach (var entry in grid)
         {
-            if (entry.id == _localCharacter.friendCode || PositionOf(entry) is not { } at) continue;
-            _standing.Add(at);
+            if (entry.id == _localCharacter.friendCode || string.IsNullOrWhiteSpace(entry.position) || !entry.position.Contains(',')) continue;
+            _standing.Add(entry.position.ConvertTo<Vector3>());
         }
         if (FreeSpotBeside(here, _standing, Walkable) is not { } spot) return;
         Log.Info($"[OpenWorldInteraction] Someone stands where the local character came in at {here}, stepping aside to {spot}");
         MoveLocalPlayerAndSend(spot);
     }
-
-    /// <summary>
-    /// The local Kestle, standing still where a player who came to its spot before it stands, walks to the nearest free
-    /// spot beside it, and the move tells the others. The grid's order of coming is the server's, the same in every
-    /// game, so of two who stand one inside the other (back through one portal, come in at one moment, or one walked
-    /// onto the other) exactly one steps aside, however late either game heard of the other. Nothing happens until the
-    /// grid names the spot the Kestle stands on: an older entry of its own tells of an older coming.
-    /// </summary>
-    public void StepAsideForEarlier(IReadOnlyList<GridPlayerEntry> grid)
-    {
-        if (!_localCharacter.IsAlive() || _localCharacter.CurrentAction is not null || _localCharacter.Actions.Count > 0 || _localCharacter.PropId != 0) return;
-        var here = _localCharacter.Transform.Position;
-        // The grid comes several times a second: it is read by index, with no enumerator made of it.
-        GridPlayerEntry? own = null;
-        for (var i = 0; i < grid.Count; i++)
-            if (grid[i].id == _localCharacter.friendCode) own = grid[i];
-        if (own is not { arrival: > 0 } || PositionOf(own) is not { } told || !Near(told, here, OwnEntryReach)) return;
-        _standing.Clear();
-        var giveWay = false;
-        for (var i = 0; i < grid.Count; i++)
-        {
-            var entry = grid[i];
-            if (ReferenceEquals(entry, own) || PositionOf(entry) is not { } at) continue;
-            _standing.Add(at);
-            // A player using a prop stands at the prop, not where its entry last put it.
-            giveWay |= entry.arrival > 0 && entry.arrival < own.arrival && (entry.prop_id is null or "" or "0") && Near(at, here, ArrivalReach);
-        }
-        if (!giveWay || FreeSpotBeside(here, _standing, Walkable) is not { } spot) return;
-        Log.Info($"[OpenWorldInteraction] A player who came first stands where the local character stands at {here}, stepping aside to {spot}");
-        MoveLocalPlayerAndSend(spot);
-    }
-
-    // The grid names the local Kestle's spot once its entry stands this near: a walk stops a little short of its target.
-    private const float OwnEntryReach = 0.75f;
-
-    private static Vector3? PositionOf(GridPlayerEntry entry) =>
-        string.IsNullOrWhiteSpace(entry.position) || !entry.position.Contains(',') ? null : entry.position.ConvertTo<Vector3>();
-
-    private static bool Near(Vector3 one, Vector3 other, float reach) => new Vector2(one.X - other.X, one.Z - other.Z).LengthSquared() < reach * reach;
 
     /// <summary>
     /// Where a Kestle at <paramref name="here"/> steps to when one of <paramref name="others"/> stands on its spot: the
@@ -102,7 +63,10 @@ public partial class OpenWorldInteraction
     private static bool Crowded(Vector3 spot, IReadOnlyList<Vector3> others)
     {
         foreach (var other in others)
-            if (Near(other, spot, ArrivalReach)) return true;
+        {
+            var apart = new Vector2(other.X - spot.X, other.Z - spot.Z);
+            if (apart.LengthSquared() < ArrivalReach * ArrivalReach) return true;
+        }
         return false;
     }
 

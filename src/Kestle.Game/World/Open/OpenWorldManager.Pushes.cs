@@ -90,15 +90,12 @@ public partial class OpenWorldManager
     /// </summary>
     public void ArriveAgain() => _arriving = true;
 
-    // The grid that follows the everyone-here message tells where those already in the plaza stand; each later one
-    // whether a player who came before stands on the local Kestle's spot.
+    // The grid that follows the everyone-here message tells where those already in the plaza stand.
     private void ArrivedAmong(IReadOnlyList<GridPlayerEntry> grid)
     {
-        var arriving = _arriving;
+        if (!_arriving) return;
         _arriving = false;
-        if (!RunnerIsRunning || OpenWorldInteraction.Instance is not { } interaction) return;
-        if (arriving) interaction.StepAsideOnArrival(grid);
-        else interaction.StepAsideForEarlier(grid);
+        if (RunnerIsRunning) OpenWorldInteraction.Instance?.StepAsideOnArrival(grid);
     }
 
     private void AllPlayers(JObject json)

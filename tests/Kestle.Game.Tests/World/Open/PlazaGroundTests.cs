@@ -234,52 +234,6 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
-    // Of two standing one inside the other, the grid's order of coming names the one to step aside, in every game alike;
-    // a child whose newest spot the grid does not name yet, or beside a player at a prop or a regular, stays.
-    public static TheoryData<string, long, long, string, float, bool> Comings => new()
-    {
-        { "the other came first", 5, 3, "0", 0f, true },
-        { "the child came first", 3, 5, "0", 0f, false },
-        { "the other sits at a prop", 5, 3, "12|0", 0f, false },
-        { "the grid names the child's older spot", 5, 3, "0", 6f, false },
-        { "a regular walked through", 5, 0, "0", 0f, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Comings))]
-    public void The_local_Kestle_on_the_spot_of_a_player_who_came_before_steps_aside_and_one_who_came_first_stays(
-        string what, long own, long other, string otherProp, float ownEntryAway, bool steps)
-    {
-        EngineFrames.OnThisThread();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        local.friendCode = "SELF";
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local });
-        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var here = local.Transform.Position;
-        string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
-        GridPlayerEntry[] grid =
-        [
-            new() { id = "OTHER", cell = "7", position = Text(here + new Vector3(0.3f, 0f, 0.2f)), emote_id = "0", prop_id = otherProp, arrival = other },
-            new() { id = "SELF", cell = "2", position = Text(here + new Vector3(ownEntryAway, 0f, 0f)), emote_id = "0", prop_id = "0", arrival = own },
-        ];
-
-        interaction.StepAsideForEarlier(grid);
-        Run(() => local.CurrentAction is null && local.Actions.Count == 0, 6f);
-
-        var moved = MathF.Sqrt(MathF.Pow(local.Transform.Position.X - here.X, 2) + MathF.Pow(local.Transform.Position.Z - here.Z, 2));
-        if (steps)
-        {
-            Assert.True(moved > OpenWorldInteraction.ArrivalReach, $"{what}: the Kestle stayed at {local.Transform.Position - PlazaPlaces.Origin}");
-            Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, local.Transform.Position) < 0.5f, $"{what}: the server heard of {KestleApi.LastAskedOpenWorldPosition}");
-        }
-        else
-        {
-            Assert.True(moved < 0.1f, $"{what}: the Kestle went to {local.Transform.Position - PlazaPlaces.Origin}");
-        }
-    }
-
     // A tap that only gets the Kestle up from what it does walks it nowhere, so the server hears the spot it stands on:
     // the others would otherwise walk it to the tapped point while it stood still on its own screen.
     [Fact]
