@@ -60,7 +60,7 @@ internal static partial class CompilerCode
             foreach (var (start, length) in code)
                 all &= OnlyFilePages(pages, start, length) && madvise(start, length, DontNeed) == 0;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
         {
             return false;
         }
