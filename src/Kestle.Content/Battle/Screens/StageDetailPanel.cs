@@ -21,14 +21,17 @@ namespace Kestle.Content.Battle.Screens;
 /// </summary>
 internal static class StageDetailPanel
 {
-    public const float SlotSide = 96, EnemySide = 92, TabColumn = 72, Width = 400, Height = 190;
+    public const float SlotSide = 96, EnemySide = 92, Width = 400;
+
+    /// <summary>Each tab is an icon button as large as the game's others, so that a finger finds it; both stand in the card.</summary>
+    public const float TabColumn = Measure.IconButton, TabGap = 12, Height = (TabColumn * 2) + TabGap + 32;
 
     public static SceneObject Build(float rightPanelWidth, out MapBaddiesAndRewardsPanel panel)
     {
         var rewardsTab = Tab("RewardsTab", Icon.Gift, out var rewardsButton, out var rewardsBg, out var rewardsIcon);
         var baddiesTab = Tab("BaddiesTab", Icon.Paw, out var baddiesButton, out var baddiesBg, out var baddiesIcon);
         var tabs = Element("Tabs", rewardsTab, baddiesTab)
-            .With(new VerticalLayoutGroup { Spacing = 12, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false });
+            .With(new VerticalLayoutGroup { Spacing = TabGap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false });
         ((RectTransform)rewardsTab.Transform).SizeDelta = new Vector2(TabColumn);
         ((RectTransform)baddiesTab.Transform).SizeDelta = new Vector2(TabColumn);
 
@@ -83,7 +86,7 @@ internal static class StageDetailPanel
         enemyRow.Spacing = 0;
         tabs.At(new Vector2(0, 0.5f), new Vector2(18, 0));
         ((RectTransform)tabs.Transform).Pivot = new Vector2(0, 0.5f);
-        ((RectTransform)tabs.Transform).SizeDelta = new Vector2(TabColumn, (TabColumn * 2) + 12);
+        ((RectTransform)tabs.Transform).SizeDelta = new Vector2(TabColumn, (TabColumn * 2) + TabGap);
         var card = Element("StageDetails", tabs, content)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 40, LipDepth = 8 })
             .With(new CanvasGroup());
@@ -150,8 +153,8 @@ internal static class StageDetailPanel
     {
         var disc = Element("Background").Filling().With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White, PreserveAspect = true });
         var glyph = Element("Icon").With(new Image { Sprite = Icon.Sprite(icon), Color = Color.White, PreserveAspect = true, RaycastTarget = false }).Filling();
-        ((RectTransform)glyph.Transform).OffsetMin = new Vector2(14);
-        ((RectTransform)glyph.Transform).OffsetMax = new Vector2(-14);
+        ((RectTransform)glyph.Transform).OffsetMin = new Vector2(TabColumn * 0.2f);
+        ((RectTransform)glyph.Transform).OffsetMax = new Vector2(-TabColumn * 0.2f);
         var element = Element(name, disc, glyph).With(new LayoutElement { PreferredWidth = TabColumn, PreferredHeight = TabColumn });
         button = element.AddComponent(new Button { Transition = Transition.None, TargetGraphic = disc.GetComponent<Image>() });
         background = disc.GetComponent<Image>()!;

@@ -74,6 +74,30 @@ public sealed class StageDetailTests : IDisposable
         Assert.False(panel.Rewards.CanvasGroup.BlocksRaycasts);
     }
 
+    // The tabs at the foot of the map stood 72 across, under the finger-wide size of the game's other icon buttons.
+    [Fact]
+    public void The_rewards_and_baddies_tabs_are_icon_buttons_as_large_as_the_game_s_others_and_stand_inside_their_card()
+    {
+        window.Stages = [Stage.CreateFromJson(JObject.Parse("""{"level": 1, "rewards_slot_one": [], "rewards_slot_two": [], "rewards_slot_three": []}"""))];
+        window.SelectStage(0);
+        EngineFrames.Run(30);
+
+        var card = Box((RectTransform)window.StageDetailPanel!.Transform);
+        foreach (var name in (string[])["RewardsTab", "BaddiesTab"])
+        {
+            var tab = Box((RectTransform)window.StageDetailPanel.Transform.Find(name)!);
+            Assert.True(tab.Width >= Measure.IconButton - 0.5f && tab.Height >= Measure.IconButton - 0.5f, $"{name} is {tab.Width} by {tab.Height}");
+            Assert.True(card.Contains(tab), $"{name} at {tab} stands outside its card at {card}");
+        }
+    }
+
+    private static System.Drawing.RectangleF Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (left, bottom) = (corners.Min(corner => corner.X), corners.Min(corner => corner.Y));
+        return new System.Drawing.RectangleF(left, bottom, corners.Max(corner => corner.X) - left, corners.Max(corner => corner.Y) - bottom);
+    }
+
     [Theory]
     [InlineData(1f / 60, 0.2f)]
     [InlineData(0.1f, 1f)]
