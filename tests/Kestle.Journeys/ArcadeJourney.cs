@@ -216,7 +216,7 @@ public class ArcadeJourney
         var onto = SignUp.Output(await drive.DoAsync("console arcade.roadBesideRefill"));
         Assert.Contains(onto, new[] { "left", "right" });
         await drive.DoAsync($"key {onto}");
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the refill station's question");
+        await WaitUntilAsync(drive, Asks, "the refill station's question");
         Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
         await drive.DoAsync("console quiz.answerRight");
         for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
@@ -263,7 +263,7 @@ public class ArcadeJourney
         Assert.Contains(onto, new[] { "left", "right" });
         await drive.DoAsync("wait 2");
         await drive.DoAsync($"key {onto}");
-        var question = await WaitUntilAsync(drive, texts => Pressable(texts, "I don't know"), "the refill station's question");
+        var question = await WaitUntilAsync(drive, Asks, "the refill station's question");
 
         // It reads for three seconds, taps the right answer and confirms it.
         await drive.DoAsync("wait 3");
@@ -331,7 +331,7 @@ public class ArcadeJourney
         Assert.True(resting.Score > 0 && resting.Bar != "1", $"the climb scored and cost jumps: {resting}");
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-skyjump-hud")}");
         await drive.DoAsync($"tap {resting.ButtonX} {resting.ButtonY}");
-        await drive.DoAsync("wait 2");
+        await WaitUntilAsync(drive, Asks, "the refill station's question");
         Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
         await drive.DoAsync("console quiz.answerRight");
         for (var tries = 0; tries < 20 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
@@ -412,7 +412,7 @@ public class ArcadeJourney
 
         // Its button asks a question, and a right answer fills the bar.
         await drive.DoAsync($"tap {station.ButtonX} {station.ButtonY}");
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the refill station's question");
+        await WaitUntilAsync(drive, Asks, "the refill station's question");
         Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
         await drive.DoAsync("console quiz.answerRight");
         for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");

@@ -103,9 +103,9 @@ public class BattleJourney
 
         // A right answer stands the fallen pet up again; the board opens, the padlock gone, with three turns to the next lock.
         // The board opens on the answer itself; the pet stands up once the server's revival comes, a moment later.
-        // The answer comes once the question is on screen, as a child's tap can: the break begins a frame or more
-        // before its question has come from the server, and an answer sent in between answers nothing.
-        await QuizJourney.WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "I don't know"), "the lock's question on screen");
+        // The answer comes once the question's words are on screen, as a child's does: the break begins before its
+        // question has come from the server, and an answer sent while it is being found answers nothing.
+        await QuizJourney.WaitUntilAsync(drive, QuizJourney.Asks, "the lock's question on screen");
         await drive.DoAsync("console quiz.answerRight");
         await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.TurnsToLock == BattleTurnsToLock, "the board to open");
         await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health > locked.Health, $"a pet to stand up again after {locked}");

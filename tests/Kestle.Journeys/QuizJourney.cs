@@ -105,6 +105,12 @@ public class QuizJourney
         await drive.DoAsync($"tap {target}");
     }
 
+    /// <summary>
+    /// A question stands on screen: its words show. The question's screen comes up over "Finding a question..." a moment
+    /// before its question has come from the server, and an answer given then lands on no question.
+    /// </summary>
+    internal static bool Asks(JToken[] texts) => WheelStreak.Question(texts) is not null;
+
     internal static bool Pressable(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable"));
 
