@@ -277,10 +277,17 @@ public class ArcadeJourney
             await TapAsync(drive, "Confirm");
         }
         else await drive.DoAsync("console quiz.answerRight");
+
+        // The push from before the question is undone while the question shows: as its answer is told, before the
+        // road goes on, the Kestle stands well inside the view, not at its bottom edge.
+        await drive.DoAsync("wait 0.25");
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(drive));
+        var answered = await drive.DoAsync("spot Player");
+        Assert.True(answered.Value<bool>("onScreen") && answered.Value<int>("y") < 640, answered.ToString());
         for (var tries = 0; tries < 40 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
 
-        // A second and a half later the bar is full, the road still plays and the Kestle stands well inside the view,
-        // the push from before the question undone: the question cost it nothing.
+        // A second and a half later the bar is full, the road still plays and the Kestle still stands well inside the
+        // view: the question cost it nothing.
         await drive.DoAsync("wait 1.5");
         Assert.Equal("1 1", await RoadAsync(drive));
         Assert.StartsWith("Playing", await StateAsync(drive));

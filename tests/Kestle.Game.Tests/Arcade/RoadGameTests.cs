@@ -29,6 +29,8 @@ public sealed class RoadGameTests : IDisposable
         EngineFrames.WithTweens();
         Time.TimeScale = 1;
         EventManager.Clear();
+        // Each road is laid from the game's own seed, whichever test ran before.
+        RoadRandom.Reseed(2025);
     }
 
     public void Dispose()
@@ -160,12 +162,13 @@ public sealed class RoadGameTests : IDisposable
         Assert.Equal((1, true, true), (over, player.isFreeze, EventManager.IsFrozen));
     }
 
-    // A child who stood still before the station had the view pushed on ahead; the question break is no standing
-    // still, so the answer undoes the push and gives the Kestle its whole second again.
+    // A child who stood still before the station had the view pushed on ahead, its Kestle at the bottom edge; the
+    // question break is no standing still, so the view comes back to the Kestle while the question shows, where the
+    // child sees it as the card goes, and the answer gives the Kestle its whole second again.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_answer_brings_the_view_back_to_the_Kestle_and_starts_its_idle_second_afresh(bool right)
+    public void The_view_comes_back_to_the_Kestle_while_its_question_shows_and_the_answer_starts_its_idle_second_afresh(bool right)
     {
         var stage = Road();
         var player = C_PlayerController.instance!;
@@ -176,6 +179,8 @@ public sealed class RoadGameTests : IDisposable
 
         GameManager.Instance!.OnQAPickUp();
         EngineFrames.Run(60);
+        Assert.Equal(rest, camera.Transform.Position.Z, 2);
+        Assert.False(camera.ischeck, "the view was pushed on while the question showed");
         if (right) GameManager.Instance.OnCorrectAnswer();
         else GameManager.Instance.OnInCorrectAnswer();
         EngineFrames.Run(3);

@@ -29,7 +29,7 @@ public sealed class C_CameraFollow : Component
     public bool ischeck;
     public bool isBackScreenTrigger;
 
-    /// <summary>The view comes back to the Kestle after a question, wherever a push had left it.</summary>
+    /// <summary>The view comes back to the Kestle for a question, wherever a push had left it.</summary>
     public bool isSettling;
 
     private readonly Action reset;
@@ -58,8 +58,9 @@ public sealed class C_CameraFollow : Component
     }
 
     /// <summary>
-    /// A question is no standing still: once it is answered the push stops and the view returns to the Kestle, so the
-    /// child goes on from where its Kestle stands in the view, not from the edge a push before the question left.
+    /// A question is no standing still: as it opens the push stops and the view glides back to the Kestle behind it, so
+    /// that the child sees its Kestle as the card goes and plays on from where it stands in the view, not from the edge
+    /// a push before the station left. An answer does the same, for a view moved meanwhile.
     /// </summary>
     public void SettleOnKestle()
     {
@@ -75,6 +76,7 @@ public sealed class C_CameraFollow : Component
         if (target.IsAlive()) offset = Transform.Position - target!.Position;
         EventManager.OnJump += reset;
         EventManager.OnBackScreenTrigger += backScreen;
+        EventManager.onQuestionAsked += answered;
         EventManager.onCorrectAnswer += answered;
         EventManager.onInCorrectAnswer += answered;
     }
@@ -83,6 +85,7 @@ public sealed class C_CameraFollow : Component
     {
         EventManager.OnJump -= reset;
         EventManager.OnBackScreenTrigger -= backScreen;
+        EventManager.onQuestionAsked -= answered;
         EventManager.onCorrectAnswer -= answered;
         EventManager.onInCorrectAnswer -= answered;
     }

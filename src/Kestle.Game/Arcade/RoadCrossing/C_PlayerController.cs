@@ -75,7 +75,10 @@ public sealed partial class C_PlayerController : Component
 
     public void OnGameFreeze(bool frozen) => isFreeze = frozen;
 
-    /// <summary>After a question, right or wrong, the Kestle has its whole second before the view moves on.</summary>
+    /// <summary>
+    /// While a question shows the view is pushed no further, and after it, right or wrong, the Kestle has its whole
+    /// second before the view moves on.
+    /// </summary>
     public void RestartIdle()
     {
         waitTime = 0;
@@ -98,6 +101,7 @@ public sealed partial class C_PlayerController : Component
         targetPosition = Transform.Position;
         direction = Vector3.UnitZ;
         EventManager.onCorrectAnswer += correctAnswer;
+        EventManager.onQuestionAsked += answered;
         EventManager.onCorrectAnswer += answered;
         EventManager.onInCorrectAnswer += answered;
         EventManager.OnGameFreez += freeze;
@@ -106,6 +110,7 @@ public sealed partial class C_PlayerController : Component
     protected override void OnDestroy()
     {
         EventManager.onCorrectAnswer -= correctAnswer;
+        EventManager.onQuestionAsked -= answered;
         EventManager.onCorrectAnswer -= answered;
         EventManager.onInCorrectAnswer -= answered;
         EventManager.OnGameFreez -= freeze;

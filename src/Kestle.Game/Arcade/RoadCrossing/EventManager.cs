@@ -10,6 +10,9 @@ public static class EventManager
     public static Action? OnEnemyHit;
     public static Action? PathSpawner;
     public static Action? onQAPickUp;
+
+    /// <summary>A refill station's question has opened: the road stands still until it is answered.</summary>
+    public static Action? onQuestionAsked;
     public static Action? OnBackScreenTrigger;
     public static Action? FlyingBaddies;
     public static Action? onCorrectAnswer;
@@ -29,7 +32,7 @@ public static class EventManager
     /// <summary>Forgets every handler and the freeze, for a fresh run.</summary>
     public static void Clear()
     {
-        OnJump = OnEnemyHit = PathSpawner = onQAPickUp = OnBackScreenTrigger = FlyingBaddies = onCorrectAnswer = onInCorrectAnswer = OnGameOver = null;
+        OnJump = OnEnemyHit = PathSpawner = onQAPickUp = onQuestionAsked = OnBackScreenTrigger = FlyingBaddies = onCorrectAnswer = onInCorrectAnswer = OnGameOver = null;
         OnGameFreez = null;
         IsFrozen = false;
     }

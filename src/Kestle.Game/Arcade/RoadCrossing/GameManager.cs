@@ -86,6 +86,7 @@ public sealed class GameManager : Component
         AudioManager.Instance?.PlayOneShot(AudioManager.Instance.refill);
         EventManager.Freeze(true);
         GameRunners.FetchRunner<ArcadeGameRunner>()?.ArcadeGameController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);
+        EventManager.onQuestionAsked?.Invoke();
     }
 
     public void ArcadeQaAnswered(OnFinishedQuestion answer)
