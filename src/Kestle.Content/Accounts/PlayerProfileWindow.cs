@@ -244,14 +244,20 @@ internal static class PlayerProfileWindow
             image.Enabled = false;
             return image;
         }
+        // The splash on the left; beside it the game's name over its place and the best score, the badge at the right.
+        const float Beside = 180;
+        var width = Inner / 2 - Measure.Step - Beside - Measure.Step * 2;
         var game = Art("Splash", new Vector2(0f, 0.5f), new Vector2(Measure.Step * 2, 0), new Vector2(140, 140));
-        var titleLeft = Art("TitleLeft", new Vector2(0f, 1f), new Vector2(180, -Measure.Step * 2), new Vector2(200, 60));
+        var titleLeft = Art("TitleLeft", new Vector2(0f, 1f), new Vector2(Beside, -Measure.Step * 2), new Vector2(200, 60));
         var titleRight = Art("TitleRight", new Vector2(1f, 1f), new Vector2(-Measure.Step * 2, -Measure.Step * 2), new Vector2(200, 60));
         var badge = Art("Badge", new Vector2(1f, 0f), new Vector2(-Measure.Step * 2, Measure.Step * 2), new Vector2(80, 80));
-        var rank = Place(Words("Rank", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face, Palette.Chosen.Lip), element,
-            new Vector2(0f, 0f), new Vector2(180, Measure.Step * 8), new Vector2(160, 70));
+        var name = Place(Words("GameName", "", Font.Interface, Measure.BodyText, Palette.Ink), element,
+            new Vector2(0f, 1f), new Vector2(Beside, -2), new Vector2(width, 52));
+        var rank = Place(Words("Rank", "", Font.Interface, Measure.ButtonText, Palette.Chosen.Face, Palette.Chosen.Lip), element,
+            new Vector2(0f, 0f), new Vector2(Beside, Measure.Step * 6), new Vector2(200, 60));
         var score = Place(Words("Score", "", Font.Interface, Measure.BodyText, Palette.Ink), element,
-            new Vector2(0f, 0f), new Vector2(180, Measure.Step * 2), new Vector2(200, 50));
+            new Vector2(0f, 0f), new Vector2(Beside, 4), new Vector2(200, 52));
+        foreach (var words in (SceneObject[])[name, rank, score]) words.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
         slot = element.AddComponent(new RankIndividualItem
         {
             gameIcon = game,
@@ -260,6 +266,7 @@ internal static class PlayerProfileWindow
             titleIConRight = titleRight,
             rankText = rank.GetComponent<Label>(),
             totalRankText = score.GetComponent<Label>(),
+            gameNameText = name.GetComponent<Label>(),
         });
         return element;
     }

@@ -152,6 +152,7 @@ internal static class TourPages
         new("settings", null, tour => tour.Do("tap Close", "tappable SettingsButton", "tap SettingsButton", "until Graphics", "wait 2.5")),
         new("settings-account", null, tour => tour.Do("tap Account", "until My account", "wait 1")),
         new("profile", null, tour => tour.Do("tap Close", "tappable NamePill", "tap NamePill", "until Player Profile", "tappable New name", "wait 0.5")),
+        new("profile-arcade", null, tour => tour.Do("tap Arcade", "wait 1")),
         new("character-editor", null, tour => tour.Do("tap New name", "until Random", "tap Jar", "wait 1.5")),
         new("season-pass", null, SeasonPass),
         new("season-quests", null, tour => tour.Do("tap Quests", "wait 1.5")),

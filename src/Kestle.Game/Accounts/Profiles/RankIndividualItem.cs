@@ -11,7 +11,10 @@ using Kestle.Game.Models;
 
 namespace Kestle.Game.Accounts.Profiles;
 
-/// <summary>One arcade game's standing on a profile: the game's art, "#" and the place, the best score and the reward badge.</summary>
+/// <summary>
+/// One arcade game's standing on a profile: the game's art and its name, "#" and the place, the best score and the
+/// reward badge. A game that has a picture of its title shows that in place of the name.
+/// </summary>
 public class RankIndividualItem : BaseItem
 {
     [Authored] public Image? gameIcon;
@@ -20,6 +23,7 @@ public class RankIndividualItem : BaseItem
     [Authored] public Image? titleIConRight;
     [Authored] public Label? rankText;
     [Authored] public Label? totalRankText;
+    [Authored] public Label? gameNameText;
     [Authored] public Vector2 splashAnchoredPosition;
     [Authored] public Vector2 splashScale = Vector2.One;
 
@@ -38,7 +42,9 @@ public class RankIndividualItem : BaseItem
         }
         SceneObject.SetActive(true);
         gameRank = rank;
-        AssignIcon(ArcadeGamesModel.Instance?.GetGame(rank.title ?? "")).Forget("[RankIndividualItem] Showing a game's art");
+        var game = ArcadeGamesModel.Instance?.GetGame(rank.title ?? "");
+        if (gameNameText.IsAlive()) gameNameText!.Text = game?.displayName ?? "";
+        AssignIcon(game).Forget("[RankIndividualItem] Showing a game's art");
         SetRewardIcon().Forget("[RankIndividualItem] Showing a reward badge");
         if (rankText.IsAlive()) rankText!.Text = "#" + rank.user_rank;
         if (totalRankText.IsAlive()) totalRankText!.Text = rank.user_score ?? "";
@@ -67,6 +73,7 @@ public class RankIndividualItem : BaseItem
         if (!side.IsAlive()) return;
         side!.Sprite = title;
         side.Enabled = true;
+        if (gameNameText.IsAlive()) gameNameText!.Text = "";
     }
 
     public async Task SetRewardIcon()
