@@ -1,8 +1,10 @@
 using Kestle.Content.Learning;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
@@ -117,6 +119,39 @@ public sealed class QuestionScreenTests : IDisposable
 
         Assert.Equal([new OnAnsweredQuestion("7", 12, false, false)], answered);
         Assert.False(screen.ShowExitButton);
+    }
+
+    // The break's screen comes up before its question has come from the server: what it offers then would answer no
+    // question, and leaving would end the break with its game still waiting for the answer.
+    [Fact]
+    public void A_question_break_offers_neither_i_dont_know_nor_a_way_out_while_its_question_is_still_coming()
+    {
+        UserDataBaseProvider.QuestionDataBase = new ComingQuestions();
+        var screen = Build();
+        var holder = new SceneObject("Break");
+        var exits = 0;
+        var exited = new OnParameterlessEventDelegate(() => exits++);
+        EventTerminal.Subscribe<OnExitQuestionMode>(exited);
+        try
+        {
+            var runner = holder.AddComponent<ArcadeModeRunner>();
+            runner.widgets = [screen];
+            _ = runner.RefreshQuestion();
+            Seconds(1);
+
+            Assert.True(screen.ShowBackgroundLoadingScreen);
+            Assert.False(screen.ShowDiagnosticButton);
+            Assert.False(screen.ShowExitButton);
+            screen.idkButton.Press();
+            screen.ExitGameButton!.Press();
+            Assert.Empty(answered);
+            Assert.Equal(0, exits);
+        }
+        finally
+        {
+            EventTerminal.Unsubscribe<OnExitQuestionMode>(exited);
+            holder.DestroyImmediate();
+        }
     }
 
     [Fact]
@@ -507,12 +542,28 @@ public sealed class QuestionScreenTests : IDisposable
 
     private QuestionScreenUI Show(Question question, string? assignment = null, bool vertical = false)
     {
-        var stage = SceneManager.CreateScene("QuestionScreen", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("Screen", withSky: true, vertical: vertical)).GetComponent<QuestionScreenUI>()!;
-        screen.Init();
+        var screen = Build(vertical);
         screen.ShowNewQuestion(question, assignment, false, 0);
         FrameRunner.RunFrame(1.0 / 60);
         return screen;
+    }
+
+    private static QuestionScreenUI Build(bool vertical = false)
+    {
+        var stage = SceneManager.CreateScene("QuestionScreen", activate: true);
+        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("Screen", withSky: true, vertical: vertical)).GetComponent<QuestionScreenUI>()!;
+        screen.Init();
+        return screen;
+    }
+
+    // Questions that are still on their way from the server.
+    private sealed class ComingQuestions : QuestionDataBase
+    {
+        public override async Task<bool> Load(CancellationToken cancellationToken)
+        {
+            await new TaskCompletionSource().Task;
+            return true;
+        }
     }
 
     private static Question Choice(bool idk = true, bool mathFact = false) => new()

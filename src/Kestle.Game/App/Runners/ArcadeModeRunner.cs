@@ -27,6 +27,16 @@ public sealed class ArcadeModeRunner : BaseVerticalQuizRunner<ArcadeModeRunner>
         listeningForSkip = false;
     }
 
+    /// <summary>
+    /// Only an answer or a skip ends the break, so no way out stands over "Finding a question..." either: leaving then
+    /// would close the break with no question asked, and leave its game waiting for an answer that never comes.
+    /// </summary>
+    public override Task RefreshQuestion()
+    {
+        if (questionScreenUI is { } screen) screen.ShowExitButton = false;
+        return base.RefreshQuestion();
+    }
+
     protected override void OnLoadedQuestion()
     {
         EngineLog.Info("[BaseQuestionMode] Loaded question");

@@ -99,6 +99,8 @@ public partial class QuestionScreenUI : BaseQuestionScreenUI
         videoToggle?.OnClick.RemoveListener(ToggleVideoPlayer);
         ShowQuestionPanel = false;
         UpdateFadeBlocker(false, 0);
+        // "I don't know" comes with a question: over "Finding a question..." it would answer nothing.
+        ShowDiagnosticButton = false;
         idkButton.OnClick.AddListener(IdkSelected);
         sketchToolToggle?.OnValueChanged.AddListener(ToggleDrawingBoard);
         videoToggle?.OnClick.AddListener(ToggleVideoPlayer);
