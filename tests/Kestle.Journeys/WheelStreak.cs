@@ -11,9 +11,9 @@ internal static class WheelStreak
 
     /// <summary>
     /// Answers each new question right, <paramref name="tapsEach"/> times, until the wheel shows; answers how many
-    /// questions were answered. A question takes answers once its words are shown: "I don't know" is enabled while the
-    /// first question is still being found, and an answered question stays in view through its feedback, so an answer
-    /// given then lands on no question, or on one already answered, and the game rightly lets it count for nothing.
+    /// questions were answered. A question takes answers once its words are shown: an answered question stays in view
+    /// through its feedback, so an answer given then lands on one already answered, and the game rightly lets it count
+    /// for nothing.
     /// </summary>
     public static async Task<int> AnswerUntilWheelAsync(DriveSession drive, int tapsEach = 1)
     {
