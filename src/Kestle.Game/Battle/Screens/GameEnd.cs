@@ -125,6 +125,7 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
         bottomPanel.SetActive(false);
 
         await Task.WhenAll(leftSide.Initialize(leftTeam, showXpBars), rightSide.Initialize(rightTeam, showXpBars));
+        MatchPetNameSizes(leftSide, rightSide);
         Log.Info("GameEndLoading Stopped {0}", Engine.Frames.Time.Clock.GetLocalNow());
         if (App.Startup.AppContext.Exists) App.Startup.AppContext.HideLoader();
         await Task.WhenAll(leftSide.MoveToHalfway(), rightSide.MoveToHalfway());
@@ -143,6 +144,8 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
         foreach (var button in singlePlayerExitButtons) button.SceneObject.SetActive(manager is not { IsMultiplayer: true });
         leftSide.HidePlayerUpgradeStats().Forget("The stat gains going");
         await MakeYourTeamFullscreen();
+        // The child's team alone, grown over the screen, has room for larger names.
+        MatchPetNameSizes(leftTeam.IsMine ? leftSide : rightSide);
         manager?.PPBStateMachineController?.SetState(Core.States.PetBattleMachineStates.GameEnd);
         OnTeamMovedFullscreen?.Invoke();
         bottomPanel.SetActive(showRewards);
@@ -199,6 +202,20 @@ public sealed partial class GameEnd : Widget, IUpdateLoop
     {
         App.Framework.Utils.EngineUtils.RefreshToken(ref _showRewardsCancellationTokenSource);
         return _showRewardsCancellationTokenSource!;
+    }
+
+    /// <summary>
+    /// Gives the pets' names on the cards shown one size: each name shrinks to its own cell, and the child's card is
+    /// the narrower of two, so its names stood smaller than the other team's. All take the size of the name that
+    /// needs the least.
+    /// </summary>
+    public void MatchPetNameSizes(params TeamSide[] sides)
+    {
+        foreach (var side in sides) side.SizePetNames(null);
+        if (leftSide.Transform.Parent is RectTransform teams) Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(teams);
+        var size = sides.Min(side => side.PetNameFit);
+        if (!float.IsFinite(size)) return;
+        foreach (var side in sides) side.SizePetNames(size);
     }
 
     private async Task MakeYourTeamFullscreen()

@@ -129,6 +129,15 @@ public sealed partial class TeamSide : ManagedBehaviour, IUpdateLoop
         leaderObject = leaderCharacter?.SceneObject;
     }
 
+    /// <summary>The size at which every pet's name on this card fits its cell; infinite for a card without pets.</summary>
+    public float PetNameFit => teamPlayers.Count == 0 ? float.PositiveInfinity : teamPlayers.Min(cell => cell.nameText.ShownFontSize);
+
+    /// <summary>Gives every pet's name on this card <paramref name="size"/>, or with none the size its cell was built with.</summary>
+    public void SizePetNames(float? size)
+    {
+        foreach (var cell in teamPlayers) cell.nameText.FontSize = size ?? teamPlayerTemplate.nameText.FontSize;
+    }
+
     /// <summary>
     /// Starts every pet's experience bar, the first after 0.4 s and each next 0.1 s later; a side shown without bars,
     /// as after a battle between players, keeps them hidden.

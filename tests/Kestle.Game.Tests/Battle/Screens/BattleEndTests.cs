@@ -148,22 +148,32 @@ public sealed class BattleEndTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Both_cards_stand_whole_in_the_window_with_their_pets_inside_and_the_childs_grows_wide_over_its_pets(int width, int height)
+    public void Both_cards_stand_whole_in_the_window_with_their_pets_inside_named_at_one_size_and_the_childs_grows_wide_over_its_pets(int width, int height)
     {
         BehaviourRunner.InjectIntoTheSimulation();
-        // The window's canvas at that shape, in its own units: as high as the reference canvas, as wide as the shape.
+        // The window's canvas at that shape, in its own units: the whole reference canvas, grown across a wider shape
+        // and down a squarer one, as the canvas scaler makes it.
         var canvasRect = (Engine.Canvas.RectTransform)screenObject.Transform;
-        var wide = 1080f * width / height;
+        var wide = MathF.Max(1920f, 1080f * width / height);
         canvasRect.AnchorMin = canvasRect.AnchorMax = canvasRect.Pivot = System.Numerics.Vector2.Zero;
         canvasRect.AnchoredPosition = System.Numerics.Vector2.Zero;
-        canvasRect.SizeDelta = new(wide, 1080f);
+        canvasRect.SizeDelta = new(wide, MathF.Max(1080f, 1920f * height / width));
         {
             List<Pet> mine = [.. new[] { "EmberPup", "SproutBud", "ZapRabbit", "SplashFin" }.Select(id => Pet(id, 2, 10, 100, 1, 1, 1))];
             var left = new TeamDisplayInfo(true, true, new GamePlayer("KID1", 3, 3, mine, "CuriousFriendlyDragon", null));
             var right = new TeamDisplayInfo(false, false, "", null, [new Baddie(new ItemID("Spikeling"), "Spikeling"), new Baddie(new ItemID("Grumpcap"), "Grumpcap")]);
             screen.SceneObject.SetActive(true);
             Play(Task.WhenAll(screen.leftSide.Initialize(left, true), screen.rightSide.Initialize(right, false)), 30);
+            screen.MatchPetNameSizes(screen.leftSide, screen.rightSide);
             Play(Task.WhenAll(screen.leftSide.MoveToHalfway(), screen.rightSide.MoveToHalfway()), 200);
+
+            // The child's card is the narrower, and its names shrank to their cells below the other team's: both
+            // cards show their names at one size, each whole in its cell.
+            var names = screen.leftSide.TeamPlayers.Concat(screen.rightSide.TeamPlayers).Select(cell => cell.nameText).ToList();
+            Assert.Single(names.Select(name => name.ShownFontSize).Distinct());
+            Assert.All(names, name => Assert.False(name.BreaksWords, $"{name.Text} breaks inside its cell"));
+            var matched = names[0].ShownFontSize;
+            Assert.InRange(matched, Kestle.Content.Kit.Measure.SmallestText, Kestle.Content.Kit.Measure.BodyText);
 
             foreach (var side in new[] { screen.leftSide, screen.rightSide })
             {
@@ -177,6 +187,11 @@ public sealed class BattleEndTests : IDisposable
             Play(Task.WhenAll(screen.leftSide.SlideToFullscreen(), screen.rightSide.SlideOutOfView()), 400);
             Play(Task.Delay(-1), 120, mustEnd: false);
 
+            // Alone and grown, the child's card names its pets at one size again, no smaller than beside the other.
+            screen.MatchPetNameSizes(screen.leftSide);
+            var alone = screen.leftSide.TeamPlayers.Select(cell => cell.nameText).ToList();
+            Assert.Single(alone.Select(name => name.ShownFontSize).Distinct());
+            Assert.True(alone[0].ShownFontSize >= matched, $"the names stand at {alone[0].ShownFontSize}, under the {matched} of both cards");
             var grown = OnScreen(screen.leftSide.rotatedBackground);
             Assert.True(grown.XMin >= 0f && grown.XMax <= wide, $"the grown card runs from {grown.XMin} to {grown.XMax} of {wide}");
             Assert.True(grown.Width > 0.85f * wide, $"the grown card is {grown.Width} wide of {wide}");
