@@ -1,6 +1,8 @@
 using Kestle.Content.Home;
 using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Frames;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -111,6 +113,74 @@ public sealed class PetTutorialElementsTests : IDisposable
         {
             GameRunners.Instance.SceneObject.DestroyImmediate();
         }
+    }
+
+    // The book walk's hand pointed up at the book button from below, over the HP number that stands under it.
+    [Fact]
+    public void The_book_walk_s_hand_points_down_at_the_book_button_clear_of_the_HP_number_and_the_close_cross()
+    {
+        var loop = FrameLoop.Current;
+        var stage = Build("PetItemModal");
+        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
+        GameRunners.RegisterRunner(runner);
+        try
+        {
+            BehaviourRunner.InjectIntoTheSimulation();
+            // The window's canvas, as the canvas scaler sizes it on a wide window; the hand keeps inside it.
+            var screen = runner.InGamePetModal!.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.RectTransform;
+            screen.AnchorMin = screen.AnchorMax = screen.Pivot = System.Numerics.Vector2.Zero;
+            screen.SizeDelta = new System.Numerics.Vector2(1920, 1080);
+            runner.InGamePetModal.SceneObject.SetActive(true);
+            Frames(30);
+            PointAtTheBooks(stage);
+        }
+        finally
+        {
+            FrameLoop.Set(loop);
+            GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
+    private static void PointAtTheBooks(Scene stage)
+    {
+        var button = TutorialUtils.FetchObjectFromID(PetSproutTutorial.EXP_BOOK_BTN)!;
+        var row = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Label>(includeInactive: true)).First(label => label.SceneObject.Name == "Title" && label.Text == "HP").Transform.Parent!;
+        var number = row.Find("Value")!.SceneObject.GetComponent<Label>()!;
+        number.Text = "100";
+        var close = TutorialUtils.FetchObjectFromID(PetAbilitiesTutorial.MODAL_CLOSE_BUTTON)!;
+        var hand = SceneManager.BuildInto(stage, Kestle.Content.Tutorials.TutorialTemplates.Hand);
+        hand.Transform.SetParent(button.Transform, keepWorldPose: false);
+
+        TutorialUtils.PromptHandToObject(hand, button, PetSproutTutorial.BookHandOffset, false, false, fromAbove: true);
+        Frames(30);
+        // The hand pops in over real time, which a test's frames do not run: it is measured at its full size.
+        hand.Transform.LocalScale = System.Numerics.Vector3.One;
+        Frames(1);
+
+        var drawn = Box((RectTransform)hand.Transform);
+        var fingertip = ((RectTransform)hand.Transform).Position;
+        var numberBox = Box(number.RectTransform);
+        var ink = numberBox with { X = numberBox.X + ((numberBox.Width - number.PreferredWidth) / 2), Width = number.PreferredWidth };
+        Assert.False(drawn.IntersectsWith(ink), $"the hand at {drawn} hides the HP number at {ink}");
+        Assert.False(drawn.IntersectsWith(Box((RectTransform)close.Transform)), $"the hand at {drawn} stands over the close cross");
+        Assert.True(Box((RectTransform)button.Transform).Contains(fingertip.X, fingertip.Y), $"the fingertip at {fingertip} is off the button at {Box((RectTransform)button.Transform)}");
+    }
+
+    // Frames as the window runs them, each with its layout pass.
+    private static void Frames(int count)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            FrameRunner.RunFrame(1.0 / 60);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        }
+    }
+
+    private static System.Drawing.RectangleF Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (left, bottom) = (corners.Min(corner => corner.X), corners.Min(corner => corner.Y));
+        return new System.Drawing.RectangleF(left, bottom, corners.Max(corner => corner.X) - left, corners.Max(corner => corner.Y) - bottom);
     }
 
     private static Image Ring(Transform slots, string slot) => slots.Find(slot)!.Find("Highlight")!.SceneObject.GetComponent<Image>()!;

@@ -137,9 +137,10 @@ public static partial class TutorialUtils
 
     /// <summary>
     /// Raises, masks and points at the XP-book button until the goal element shows, three clicks were counted, the
-    /// large XP books run out or the button has stayed disabled for five seconds; then puts everything back.
+    /// large XP books run out or the button has stayed disabled for five seconds; then puts everything back. With
+    /// <paramref name="fromAbove"/> the hand points down at the button, clear of what stands under it.
     /// </summary>
-    public static async Task WaitUntilUserUsesXPBooks(StyledTextWithIconButton button, Vector2 handOffset, string elementQueryMask, string objectToWaitOn)
+    public static async Task WaitUntilUserUsesXPBooks(StyledTextWithIconButton button, Vector2 handOffset, string elementQueryMask, string objectToWaitOn, bool fromAbove = false)
     {
         var (content, _, _, _, _) = FindObjectReferences(button.SceneObject);
         ItemContainer.onPressed += UpdateButtonClicked;
@@ -158,7 +159,7 @@ public static partial class TutorialUtils
             hand = await SpawnHandAsync(content ?? button.Transform);
             // The book button keeps taking taps: the wait counts the child's reading, and a button made deaf here would
             // end it at once, unread.
-            if (hand is not null) PromptHandToObject(hand.SceneObject, button.SceneObject, handOffset, false, false);
+            if (hand is not null) PromptHandToObject(hand.SceneObject, button.SceneObject, handOffset, false, false, fromAbove);
 
             // The goal is normally not there yet; looking for it quietly keeps a missing goal out of the error log. An
             // empty id names no goal: it would find any element left without an id, and end the wait unread.

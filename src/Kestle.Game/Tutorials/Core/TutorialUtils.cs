@@ -117,10 +117,10 @@ public static partial class TutorialUtils
     }
 
     /// <summary>Focuses the target, sets the hand to follow it at <paramref name="offset"/> and pops the hand in.</summary>
-    public static SceneObject PromptHandToObject(SceneObject handObject, SceneObject targetObj, Vector2 offset, bool flip, bool disableInteraction)
+    public static SceneObject PromptHandToObject(SceneObject handObject, SceneObject targetObj, Vector2 offset, bool flip, bool disableInteraction, bool fromAbove = false)
     {
         FocusOnObject(targetObj, disableInteraction);
-        PointHand(handObject, targetObj, offset, flip);
+        PointHand(handObject, targetObj, offset, flip, fromAbove);
         return targetObj;
     }
 
@@ -212,9 +212,9 @@ public static partial class TutorialUtils
 
     private static void ButtonClicked() => UpdateButtonClicked();
 
-    private static void PointHand(SceneObject handObject, SceneObject target, Vector2 offset, bool flip)
+    private static void PointHand(SceneObject handObject, SceneObject target, Vector2 offset, bool flip, bool fromAbove = false)
     {
-        handObject.GetComponent<App.Startup.Components.OffsetToObject>()?.SetObjectToFollow(target, new Vector3(offset, 0), flip);
+        handObject.GetComponent<App.Startup.Components.OffsetToObject>()?.SetObjectToFollow(target, new Vector3(offset, 0), flip, fromAbove);
         handObject.SetActive(true);
         if (handObject.GetComponentInChildren<CanvasGroup>() is { } group) _ = App.Framework.Utils.TweenUtils.KES_Popup(group, false, 0.2f);
         SettleHand(handObject, target).Forget("[TutorialUtils] Settling the hand");

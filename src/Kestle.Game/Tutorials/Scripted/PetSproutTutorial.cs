@@ -36,6 +36,12 @@ public sealed class PetSproutTutorial : ReferenceTutorial
     public const string SPROUT_BUTTON_OBJ = "SPROUT_BUTTON_OBJ";
     public const string SPROUT_BTN_MASK = "SPROUT_BTN_MASK";
 
+    /// <summary>
+    /// Where the hand's fingertip rests from the middle of the book button: just inside its top, the hand pointing down
+    /// from above. The pet's HP stands right under the button, where a hand pointing up from below hid its number.
+    /// </summary>
+    public static readonly Vector2 BookHandOffset = new(-20, 40);
+
     // How long the sprout step waits, in real seconds, for the reveal of the grown star to begin.
     private const float RevealStartSeconds = 5f;
 
@@ -98,7 +104,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 BarsOff(narration, "[Tutorial] Pet Sprout 6");
                 await base.RunStep();
                 if (await Element(EXP_BOOK_BTN) is { } book && book.GetComponent<StyledTextWithIconButton>() is { } bookButton)
-                    await TutorialUtils.WaitUntilUserUsesXPBooks(bookButton, new Vector2(35, -65), EXP_BOOK_BTN_MASK, "");
+                    await TutorialUtils.WaitUntilUserUsesXPBooks(bookButton, BookHandOffset, EXP_BOOK_BTN_MASK, "", fromAbove: true);
                 TutorialService?.AutoSkipStep();
                 return;
             case SELECT_SPROUT:

@@ -6,21 +6,25 @@ using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Startup.Components;
 
-/// <summary>Follows another object at a flat offset, optionally turned round; the tutorial's pointing hand uses it.</summary>
+/// <summary>Follows another object at a flat offset, optionally turned round or upside down; the tutorial's pointing hand uses it.</summary>
 public sealed class OffsetToObject : ManagedBehaviour
 {
     [Authored] public SceneObject? objectToFollow;
     [Authored] public Vector3 offset;
     [Authored] public bool flip;
 
+    /// <summary>Stands upside down: a hand that points down at its object from above.</summary>
+    [Authored] public bool upsideDown;
+
     /// <summary>An element that would stand partly off the screen at its offset is moved in just far enough to be seen whole.</summary>
     [Authored] public bool keepOnScreen;
 
-    public void SetObjectToFollow(SceneObject? obj, Vector3 newOffset, bool newFlip)
+    public void SetObjectToFollow(SceneObject? obj, Vector3 newOffset, bool newFlip, bool newUpsideDown = false)
     {
         objectToFollow = obj;
         offset = newOffset;
         flip = newFlip;
+        upsideDown = newUpsideDown;
         Refresh();
         Log.Info("[OffsetToObject] Setting Obj ({0}) to offset to ({1}) with an offset of, {2}", SceneObject.Name, obj?.Name, newOffset);
     }
@@ -71,5 +75,5 @@ public sealed class OffsetToObject : ManagedBehaviour
         return (min, max);
     }
 
-    private void RefreshFlip() => Transform.LocalEulerAngles = flip ? new Vector3(0, 180, 0) : Vector3.Zero;
+    private void RefreshFlip() => Transform.LocalEulerAngles = new Vector3(0, flip ? 180 : 0, upsideDown ? 180 : 0);
 }
