@@ -263,6 +263,88 @@ public sealed class QuestionScreenTests : IDisposable
         Assert.True(bar.HandleRect.SceneObject.ActiveInHierarchy);
     }
 
+    // A race's narrow window showed three arrays to tap as tiles a child could barely count, on a squarer window as
+    // small as on a wide one with the room under them empty. There the window grows into the screen's height as far as
+    // its picture needs: the picture stands as wide as its column and whole in view, the words at their own size. On a
+    // wide window the window keeps its height and the picture fits it. A question of words after it has the usual window.
+    [Theory]
+    [InlineData(1440f, true)]
+    [InlineData(1080f, false)]
+    public void In_a_race_a_picture_to_tap_grows_the_window_into_a_squarer_screen_s_height_as_far_as_it_needs(float canvasHeight, bool grows)
+    {
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var screen = Build();
+            var canvas = (Engine.Canvas.RectTransform)screen.Transform;
+            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
+            canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
+            var question = Arrays();
+            questions.CurrentQuestion = question;
+            screen.ShowNewQuestion(question, null, false, 0);
+            // The game shows a question within a frame, whose layout pass follows.
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            LaidOutSeconds(0.5);
+            screen.ScrollWhenTallerThanView();
+            LaidOutSeconds(0.5);
+
+            var widget = screen.MainQAPanel;
+            var height = widget.WindowRect!.SizeDelta.Y;
+            var picture = (Engine.Canvas.RectTransform)widget.questionContentList!.GetImageContentEntry()!.GetImage()!.Transform;
+            var column = ((Engine.Canvas.RectTransform)picture.Parent!.Parent!).Rect.Width;
+            var scroll = widget.ScrollRect!;
+            var (shown, view) = (picture.GetWorldCorners(), scroll.Viewport!.GetWorldCorners());
+            if (grows) Assert.InRange(height, QuestionWidget.HEIGHT_DEFAULT + 100f, QuestionWidget.HEIGHT_DEFAULT + canvasHeight - 1080f - 50f);
+            else Assert.Equal(QuestionWidget.HEIGHT_DEFAULT, height);
+            Assert.Equal(grows, picture.Rect.Width >= column - 1f);
+            Assert.True(shown.Min(corner => corner.Y) >= view.Min(corner => corner.Y) - 1f, "the picture runs below its view");
+            Assert.False(scroll.Vertical);
+            var text = widget.questionContentList.GetTextContentEntry().Single().GetFormulaText()!;
+            Assert.Equal(Kestle.Content.Kit.Measure.QuestionText, text.FontSize);
+
+            screen.ShowNewQuestion(RaceQuestion("What is 3 and 4?"), null, false, 0);
+            LaidOutSeconds(0.5);
+            Assert.Equal(QuestionWidget.HEIGHT_DEFAULT, widget.WindowRect.SizeDelta.Y);
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
+    // Frames of a tenth of a second, each with its layout pass, as the window runs them.
+    private static void LaidOutSeconds(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds - 1e-9; elapsed += 0.1)
+        {
+            FrameRunner.RunFrame(0.1);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        }
+    }
+
+    // Three arrays of dots, two cards over one, as the server draws them, and their three regions.
+    private static Question Arrays()
+    {
+        var sprite = Engine.Canvas.Sprite.FromSvg("arrays", """<svg xmlns="http://www.w3.org/2000/svg" width="640" height="748"/>""", pixelsPerUnit: 1f);
+        return new()
+        {
+            id = 10,
+            genre = QuestionGenre.ImageHotspot,
+            math_fact = true,
+            question_content =
+            [
+                new QuestionContent { id = 1, type = ContentType.ContentText, data = "Tap the array that shows 5 rows of 4: 5 × 4." },
+                new QuestionContent { id = 2, type = ContentType.ContentImage, data = "https://127.0.0.1/arrays.png", image_size = 445, indentation = IndentationType.CenterIndent, contentImage = new Kestle.Game.App.Framework.Singletons.ImageCacheEntry("arrays", sprite) },
+            ],
+            options =
+            [
+                new Option { id = 30, data = "5 × 4", correct_option = true, center_x = 165, center_y = 190, width = 290, height = 340 },
+                new Option { id = 31, data = "5 × 5", center_x = 475, center_y = 190, width = 290, height = 340 },
+                new Option { id = 32, data = "6 × 4", center_x = 320, center_y = 550, width = 290, height = 340 },
+            ],
+        };
+    }
+
     private Question RaceQuestion(string words)
     {
         var question = Choice(mathFact: true);

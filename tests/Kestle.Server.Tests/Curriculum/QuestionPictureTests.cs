@@ -87,4 +87,30 @@ public sealed class QuestionPictureTests
         }
         Assert.Equal([0, 1], seen.Order());
     }
+    // Three arrays stood side by side in one strip, which a race's narrow question window, 440 units across beside its
+    // speaker, showed with dots about 21 apart: tiles a child could barely count. Two cards over one keep the dots of
+    // every array of both skills at least 28 apart in that column, each card whole and apart from the others.
+    [Theory]
+    [InlineData("2.OA.4")]
+    [InlineData("3.OA.1")]
+    public void Three_arrays_to_tap_stand_two_over_one_countable_in_a_race_s_narrow_window(string standard)
+    {
+        const float RaceColumn = 440;
+        var skill = CurriculumTree.AllSkills.Single(s => s.Standard == standard);
+        var seen = 0;
+        for (var variant = 0; variant < 120; variant++)
+        {
+            var draft = QuestionFactory.Draft(skill, variant);
+            if (draft.Blocks.Select(b => b.Picture).OfType<ArrayPicture>().SingleOrDefault() is not { Arrays.Count: 3 } arrays) continue;
+            seen++;
+            var cards = Enumerable.Range(0, 3).Select(i => arrays.RegionOf(i)).Select(r => new System.Drawing.RectangleF(r.CenterX - (r.Width / 2), r.CenterY - (r.Height / 2), r.Width, r.Height)).ToArray();
+
+            Assert.All(cards, card => Assert.True(new System.Drawing.RectangleF(0, 0, arrays.Width, arrays.Height).Contains(card), $"{card} outside {arrays.Width} by {arrays.Height}"));
+            Assert.False(cards[0].IntersectsWith(cards[1]) || cards[0].IntersectsWith(cards[2]) || cards[1].IntersectsWith(cards[2]));
+            Assert.True(cards[2].Top > cards[0].Bottom && Math.Abs(cards[2].X + (cards[2].Width / 2) - (arrays.Width / 2f)) < 1, "the third card stands in the middle under the others");
+            var spacing = ArrayPicture.Dot * Math.Min(RaceColumn, arrays.DisplayWidth(Picture.TallestToTap)) / arrays.Width;
+            Assert.True(spacing >= 28, $"{draft.Blocks[0].Text}: dots {spacing:0.0} apart in the race's column");
+        }
+        Assert.True(seen > 5, $"{seen} pictures of three arrays");
+    }
 }

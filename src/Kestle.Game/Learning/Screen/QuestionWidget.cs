@@ -209,8 +209,10 @@ public partial class QuestionWidget : Widget
                 Choose(originalAnswerType!, shown);
                 break;
             case QuestionGenre.ImageHotspot when imageHotspotAnswerType.IsAlive():
+                racingRoomUsed = null;
                 MakeContentHeightFullscreen();
                 await PlaceHotspots(shown);
+                await KeepRacingRoomUsed();
                 break;
             case QuestionGenre.SelectText:
                 MakeContentHeightFullscreen();
@@ -271,8 +273,55 @@ public partial class QuestionWidget : Widget
         window.AnchorMin = window.AnchorMax = window.Pivot = racingFact ? new System.Numerics.Vector2(1, 0.5f) : new System.Numerics.Vector2(0.5f, 0.5f);
         window.AnchoredPosition = racingFact ? new System.Numerics.Vector2(-32, 0) : System.Numerics.Vector2.Zero;
         var width = !questionModel.math_fact ? WIDTH_DEFAULT : racingFact ? WIDTH_KESTLE_RACERS : WIDTH_MATH_FACTS;
-        window.SizeDelta = new System.Numerics.Vector2(width, HEIGHT_DEFAULT);
+        window.SizeDelta = new System.Numerics.Vector2(width, HEIGHT_DEFAULT + RacingPictureRoom());
     }
+
+    // The height of the canvas of a wide window, whose race window keeps its own height.
+    private const float WideCanvasHeight = 1080;
+
+    /// <summary>
+    /// How much taller than its own a race's narrow window stands for a picture to tap: as much as the screen is taller
+    /// than a wide one's, so that on a squarer window (4:3) the picture grows into the height the screen has, where it
+    /// stood as small as on a wide window with the room under it empty. Nothing for any other question or mode.
+    /// </summary>
+    public float RacingPictureRoom()
+    {
+        if (!QuestionDataBase.IsInKestleRacers || !questionModel.math_fact || questionModel.genre != QuestionGenre.ImageHotspot) return 0f;
+        var screen = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform;
+        var room = screen is null ? 0f : MathF.Max(0f, screen.Rect.Height - WideCanvasHeight);
+        return racingRoomUsed is { } used ? MathF.Min(room, used) : room;
+    }
+
+    // The part of the race window's room that its question's rows took, once its picture was sized; none before.
+    private float? racingRoomUsed;
+
+    // Once the picture has been sized to the grown view, the race's window gives back the height its rows leave
+    // unused, so that it hides no more of the track than the picture needs.
+    private async Task KeepRacingRoomUsed()
+    {
+        if (RacingPictureRoom() <= 0f) return;
+        await Wait.NextFrameAsync();
+        if (!this.IsAlive() || ScrollRect is not { Content: { } column, Viewport: { } view } || questionContentList?.Transform is not RectTransform list) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        // The list stands at least a view high: what its rows take is their own heights with the spaces between them.
+        var taken = 0f;
+        var shown = 0;
+        foreach (var row in list.Children)
+        {
+            if (!row.SceneObject.ActiveSelf || row is not RectTransform rect) continue;
+            taken += rect.Rect.Height;
+            shown++;
+        }
+        if (list.SceneObject.GetComponent<VerticalLayoutGroup>() is { } stack) taken += (stack.Spacing * Math.Max(0, shown - 1)) + stack.Padding.Vertical;
+        var unused = MathF.Max(0f, view.Rect.Height - taken - (2 * RacingRoomMargin));
+        racingRoomUsed = MathF.Max(0f, RacingPictureRoom() - unused);
+        MakeContentHeightFullscreen();
+        // The lists stand a view high: they take the smaller view's height again.
+        await RefreshContent();
+    }
+
+    // What the race's window keeps under its rows when it gives back the room they leave.
+    private const float RacingRoomMargin = 8;
 
     public virtual void MakeContentHeightDefault()
     {
@@ -284,7 +333,10 @@ public partial class QuestionWidget : Widget
     public virtual void MakeContentHeightFullscreen()
     {
         if (!contentHolderRect.IsAlive()) return;
-        contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, CONTENT_FULLSCREEN);
+        // A race's window grows with its picture's room before the picture is sized to the view.
+        var room = RacingPictureRoom();
+        if (room > 0f) RefreshWindowRect();
+        contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, CONTENT_FULLSCREEN + room);
     }
 
     private Action<string, int> OptionSelectedCallback => optionSelected ??= OptionSelected;

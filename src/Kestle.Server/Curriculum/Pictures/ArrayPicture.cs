@@ -2,15 +2,25 @@ using SkiaSharp;
 
 namespace Kestle.Server.Curriculum.Pictures;
 
-/// <summary>Arrays of dots in rows and columns, side by side on cards, each array tappable.</summary>
+/// <summary>
+/// Arrays of dots in rows and columns, each on its own card and each card tappable. The cards stand two to a row, a
+/// last lone card in the middle under the others, so that three arrays make a picture about as tall as it is wide:
+/// three in one row made a strip that a race's narrow window could show only a third as tall as its room, every dot too
+/// small to count.
+/// </summary>
 /// <param name="arrays">Each card's rows and columns.</param>
 /// <param name="dots">
 /// How many dots a lone array holds when it is not full, laid column by column: a count in pairs leaves its last dot alone.
 /// </param>
 internal sealed class ArrayPicture(IReadOnlyList<(int Rows, int Columns)> arrays, int? dots = null) : Picture
 {
-    private const float Dot = 50;
-    private const float Pad = 30;
+    /// <summary>The distance between the centres of two neighbouring dots, in the picture's pixels.</summary>
+    public const float Dot = 50;
+    private const float Pad = 20;
+    private const float Gap = 20;
+
+    /// <summary>The most cards that stand side by side in one row.</summary>
+    public const int CardsInARow = 2;
 
     public IReadOnlyList<(int Rows, int Columns)> Arrays { get; } = arrays;
 
@@ -24,31 +34,50 @@ internal sealed class ArrayPicture(IReadOnlyList<(int Rows, int Columns)> arrays
 
     private float CardHeight => Arrays.Max(a => a.Rows) * Dot + Pad * 2;
 
-    public override int Width => (int)(Arrays.Count * (CardWidth + 24) + 24);
+    private int Across => Math.Min(Arrays.Count, CardsInARow);
 
-    public override int Height => (int)(CardHeight + 48);
+    private int Down => (Arrays.Count + CardsInARow - 1) / CardsInARow;
 
-    public Region RegionOf(int i) => new(24 + i * (CardWidth + 24) + CardWidth / 2, 20 + CardHeight / 2, CardWidth, CardHeight);
+    public override int Width => (int)(Across * (CardWidth + Gap) + Gap);
+
+    // The cards' lips hang under them, and the last row has a little more room under it for its lip and shadow.
+    public override int Height => (int)(Down * (CardHeight + Gap) + Gap + 8);
+
+    public Region RegionOf(int i)
+    {
+        var card = Card(i);
+        return new(card.MidX, card.MidY, card.Width, card.Height);
+    }
 
     public override void Draw(PictureCanvas c)
     {
         for (var i = 0; i < Arrays.Count; i++)
         {
-            var left = 24 + i * (CardWidth + 24);
-            c.Slab(new SKRect(left, 20, left + CardWidth, 20 + CardHeight), Palette.Card, Palette.QuietLip, 24, 10);
+            c.Slab(Card(i), Palette.Card, Palette.QuietLip, 24, 10);
             var (face, _) = Palette.Brights[i % Palette.Brights.Length];
             foreach (var (x, y) in Dots(i))
-                c.Circle(x, y, Dot * 0.34f, face, 4);
+                c.Circle(x, y, Dot * 0.36f, face, 4);
         }
+    }
+
+    // Card i's rectangle: in reading order, two to a row, a row of one centred under the others.
+    private SKRect Card(int i)
+    {
+        var row = i / CardsInARow;
+        var inRow = Math.Min(CardsInARow, Arrays.Count - row * CardsInARow);
+        var rowLeft = (Width - (inRow * (CardWidth + Gap) - Gap)) / 2;
+        var left = rowLeft + i % CardsInARow * (CardWidth + Gap);
+        var top = Gap + row * (CardHeight + Gap);
+        return new SKRect(left, top, left + CardWidth, top + CardHeight);
     }
 
     /// <summary>The centres of the dots of card <paramref name="i"/>, a row at a time.</summary>
     private IEnumerable<(float X, float Y)> Dots(int i)
     {
-        var left = 24 + i * (CardWidth + 24);
+        var card = Card(i);
         var (rows, columns) = Arrays[i];
-        var x0 = left + (CardWidth - columns * Dot) / 2;
-        var y0 = 20 + (CardHeight - rows * Dot) / 2;
+        var x0 = card.Left + (CardWidth - columns * Dot) / 2;
+        var y0 = card.Top + (CardHeight - rows * Dot) / 2;
         for (var r = 0; r < rows; r++)
             for (var col = 0; col < columns; col++)
                 if (col * rows + r < (dots ?? int.MaxValue))
