@@ -182,9 +182,12 @@ public class OpenWorldJourney
         // one who comes second steps aside from the first.
         foreach (var drive in (DriveSession[])[ready, friend])
         {
+            // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
             var portal = await ApproachAsync(drive, "ShopPortal");
-            await drive.DoAsync($"click {portal.Value<int>("x")} {portal.Value<int>("y") - 40}");
+            await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
             await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+            // The shop's loader fades over it a moment after it shows.
+            await drive.DoAsync("tappable Home");
             await TapAsync(drive, "Home");
             await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza again");
         }
@@ -192,6 +195,43 @@ public class OpenWorldJourney
         await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-from-shop.png")}");
 
         foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
+    public async Task Three_children_back_from_the_shop_through_its_portal_one_after_another_stand_apart()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var third = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        var thirdName = await LogInAsync(third, "twocoursekid");
+        await ClockToAsync(third, DayOfWeek.Saturday, 12);
+        await TapAsync(third, "WorldButton");
+        await WaitUntilAsync(third, texts => Ready(texts, "Exit"), "the third child's plaza");
+        (DriveSession Drive, string Name)[] children = [(ready, readyName), (friend, friendName), (third, thirdName)];
+        await UntilAllApartAsync(children, "the three children on arriving");
+
+        // Each in turn goes through the portal into the shop and back by its Home, while the others' games stand still
+        // between their commands: the portal puts each on its one spot, and each who comes stands beside those there,
+        // however late its game hears of them.
+        foreach (var (drive, _) in children)
+        {
+            // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
+            var portal = await ApproachAsync(drive, "ShopPortal");
+            await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
+            await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+            // The shop's loader fades over it a moment after it shows.
+            await drive.DoAsync("tappable Home");
+            await TapAsync(drive, "Home");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza again");
+        }
+        await UntilAllApartAsync(children, "the three children back from the shop");
+        await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-three-back-from-shop.png")}");
+
+        foreach (var (drive, _) in children)
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
@@ -268,6 +308,33 @@ public class OpenWorldJourney
         throw new InvalidOperationException($"{what} were never seen apart where they stand: {seen}");
     }
 
+    // Every game runs side by side until each shows every other's Kestle where that one's own game stands it, all apart.
+    private static async Task UntilAllApartAsync((DriveSession Drive, string Name)[] children, string what)
+    {
+        var seen = "";
+        for (var tries = 0; tries < 40; tries++)
+        {
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.5")));
+            var selves = new List<(float X, float Z)>();
+            foreach (var (drive, name) in children) selves.Add(await WhereAsync(drive, name + Own));
+            var agree = true;
+            var lines = new List<string>();
+            for (var one = 0; one < children.Length; one++)
+            {
+                for (var other = 0; other < children.Length; other++)
+                {
+                    if (one == other) continue;
+                    var at = await WhereAsync(children[other].Drive, children[one].Name);
+                    lines.Add($"{children[one].Name} at {selves[one]} seen at {at} by {children[other].Name}");
+                    agree &= Distance(selves[one], at) < 0.5f && Distance(selves[one], selves[other]) > 1.5f;
+                }
+            }
+            seen = string.Join("; ", lines);
+            if (agree) return;
+        }
+        throw new InvalidOperationException($"{what} were never seen apart where they stand: {seen}");
+    }
+
     // The local player's Kestle is named after the child, with this after the name.
     internal const string Own = " (YOUR LOCAL CHARACTER)";
 
@@ -282,6 +349,9 @@ public class OpenWorldJourney
         var spot = await ApproachAsync(drive, objectName);
         await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") - 6}");
     }
+
+    // The lowest pixel row of the plaza's name over the view, with a little room under it, at the journeys' window.
+    private const int PlazaNameBottom = 105;
 
     // Walks toward an object until it stands clear of the HUD on the screen; answers where it stands there.
     internal static async Task<JObject> ApproachAsync(DriveSession drive, string objectName)
@@ -331,7 +401,15 @@ public class OpenWorldJourney
         await drive.DoAsync("until Welcome to Kestle!");
         await drive.DoAsync("tappable Password");
         await drive.DoAsync($"console deeplink.simulate https://play.kestle.example/?username={userName}&password={Password}");
-        var home = await WaitUntilAsync(drive, texts => Ready(texts, "Play") || Shows(texts, "Daily Rewards"), "the home screen");
+        var home = await WaitUntilAsync(drive, texts => Ready(texts, "Play") || Shows(texts, "Daily Rewards") || Shows(texts, "Choose a subject"), "the home screen");
+        // A child of two courses picks its subject and course first.
+        if (Shows(home, "Choose a subject"))
+        {
+            await TapAsync(drive, "Math");
+            await WaitUntilAsync(drive, texts => Shows(texts, "Kindergarten Math") && Pressable(texts, "Course"), "the subject's courses");
+            await TapAsync(drive, "Kindergarten Math");
+            home = await WaitUntilAsync(drive, texts => Ready(texts, "Play") || Shows(texts, "Daily Rewards"), "the home screen");
+        }
         if (Shows(home, "Daily Rewards")) home = await ClaimTodayAsync(drive);
         return home.First(text => text.Value<string>("name") == "Name").Value<string>("text")!;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.OpenWorld;
@@ -13,11 +15,24 @@ internal sealed class Plaza
     private readonly Dictionary<SocketConnection, Member> _members = [];
     private readonly PlazaRegulars _regulars;
     private readonly Dictionary<string, PlazaAnchor> _anchors = new(StringComparer.Ordinal);
+    private readonly PlazaLayout _layout;
+
+    /// <summary>Two players nearer than this on the ground stand one inside the other.</summary>
+    public const float Reach = 1.5f;
+
+    // Where a player asked to stand on another is put instead: a step to either side first, so that the two stand side
+    // by side in a game's view, then the spots round about, and a ring further out for a crowd.
+    private static readonly float[] Rings = [2.2f, 3.8f];
+    private static readonly float[] Turns = [0f, 180f, 45f, 135f, 315f, 225f, 90f, 270f];
+
+    // A spot chosen for a player keeps this far inside the walkable square, clear of the plaza's edge.
+    private const float EdgeMargin = 1f;
 
     public Plaza(string id, string name, PlazaLayout layout)
     {
         Id = id;
         Name = name;
+        _layout = layout;
         _regulars = new PlazaRegulars(layout);
     }
 
@@ -50,9 +65,9 @@ internal sealed class Plaza
     }
 
     /// <summary>
-    /// Takes a player in at <paramref name="position"/>: the joiner hears of everyone, itself among them, the others of
-    /// the joiner, and all of them get the grid. A socket that joins again is told everyone again; the same player on
-    /// a newer socket takes the older one's place.
+    /// Takes a player in at <paramref name="position"/>, or beside it when another player stands there: the joiner hears
+    /// of everyone, itself among them, the others of the joiner, and all of them get the grid. A socket that joins again
+    /// is told everyone again; the same player on a newer socket takes the older one's place.
     /// </summary>
     public List<Owed> Join(SocketConnection socket, long accountId, PlazaPlayer player, string position)
     {
@@ -61,7 +76,7 @@ internal sealed class Plaza
             foreach (var stale in _members.Where(entry => entry.Key != socket && entry.Value.Player.FriendCode == player.FriendCode).ToList())
                 _members.Remove(stale.Key);
             var isNew = !_members.ContainsKey(socket);
-            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, position, "0", "0", "0"));
+            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, Placed(position, socket), "0", "0", "0"));
             var owed = new List<Owed>
             {
                 new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])),
@@ -75,7 +90,10 @@ internal sealed class Plaza
 
     /// <summary>
     /// Records a move as the game sent it: the counter and the prop as they came, the last position kept when none
-    /// comes, and the emote and the prop back to "0" when the move names none. Null when the socket has not joined.
+    /// comes, and the emote and the prop back to "0" when the move names none. A plain walk to where another player
+    /// stands ends beside that one instead: every game is asked in the order its move came, so two who ask for one spot
+    /// one after the other, however late each game hears of the other, end apart, and the game whose move was moved
+    /// walks its Kestle there when the grid tells it. Null when the socket has not joined.
     /// </summary>
     public List<Owed>? Move(SocketConnection socket, string cell, string? position, string? emoteId, string? propId)
     {
@@ -83,10 +101,11 @@ internal sealed class Plaza
         {
             if (!_members.TryGetValue(socket, out var member))
                 return null;
+            var walk = position is not null && emoteId is null && propId is null;
             member.Entry = member.Entry with
             {
                 Cell = cell,
-                Position = position ?? member.Entry.Position,
+                Position = position is null ? member.Entry.Position : walk ? Placed(position, socket) : position,
                 EmoteId = emoteId ?? "0",
                 PropId = propId ?? "0",
             };
@@ -185,6 +204,50 @@ internal sealed class Plaza
     public IReadOnlyList<GridEntry> Grid()
     {
         lock (_gate) return [.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)];
+    }
+
+    // Where a player who asks for a spot stands: there, unless another player (not one at a prop, who stands at the
+    // prop, nor a regular, who walks on) stands nearer than the reach; then the first spot round it, inside the walkable
+    // square, that no one stands on; as asked when there is none.
+    private string Placed(string asked, SocketConnection mover)
+    {
+        if (Ground(asked) is not { } at)
+            return asked;
+        var others = _members.Where(entry => entry.Key != mover && entry.Value.Entry.PropId == "0")
+            .Select(entry => Ground(entry.Value.Entry.Position)).OfType<Vector3>().ToList();
+        if (!Crowded(at, others))
+            return asked;
+        foreach (var ring in Rings)
+        {
+            foreach (var turn in Turns)
+            {
+                var angle = turn * MathF.PI / 180f;
+                // To the grid's two decimals, and a side step's zero written as one, not as "-0".
+                var spot = new Vector3(MathF.Round(at.X + (MathF.Cos(angle) * ring), 2) + 0f, at.Y, MathF.Round(at.Z + (MathF.Sin(angle) * ring), 2) + 0f);
+                if (MathF.Abs(spot.X - _layout.Origin.X) <= _layout.HalfSize - EdgeMargin && MathF.Abs(spot.Z - _layout.Origin.Z) <= _layout.HalfSize - EdgeMargin
+                    && !Crowded(spot, others))
+                    return PlazaLayout.Text(spot);
+            }
+        }
+        return asked;
+    }
+
+    private static bool Crowded(Vector3 spot, List<Vector3> others) =>
+        others.Any(other => ((other.X - spot.X) * (other.X - spot.X)) + ((other.Z - spot.Z) * (other.Z - spot.Z)) < Reach * Reach);
+
+    // A position as the grid holds it, three numbers bracketed or not; none when it does not read so.
+    private static Vector3? Ground(string text)
+    {
+        var parts = text.Trim('(', ')').Split(',');
+        if (parts.Length != 3)
+            return null;
+        var values = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+                return null;
+        }
+        return new Vector3(values[0], values[1], values[2]);
     }
 
     private IEnumerable<Member> Others(SocketConnection socket) =>

@@ -79,6 +79,47 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task A_child_who_comes_or_walks_where_another_stands_is_put_beside_it_in_the_order_they_came()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
+        var (ann, bob, cara) = (await fixture.SignUpAsync("annow6"), await fixture.SignUpAsync("bobow6"), await fixture.SignUpAsync("caraow6"));
+        var codes = new[] { await CodeOf(ann), await CodeOf(bob), await CodeOf(cara) };
+        await using var annWorld = await EnterAsync(ann, "sunny", "-8,-399,25.7");
+        // Bob comes in on Ann's spot, Cara walks onto it a moment later, as two children back through one portal do: each
+        // is put beside those already there, and every game hears the same.
+        await using var bobWorld = await EnterAsync(bob, "sunny", "-8,-399,25.7");
+        await using var caraWorld = await EnterAsync(cara, "sunny", "10,-399,10");
+        await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "-8.1,-399,25.6" });
+        var grid = await UntilGridAsync(annWorld, codes[2], "1");
+        Assert.Equal(["-8,-399,25.7", "-5.8,-399,25.7", "-10.3,-399,25.6"], codes.Select(code => (string)EntryOf(grid, code)["position"]!));
+
+        // Where the spot asked for is free, or the one standing there sits at a prop or is a regular walking by, and
+        // for an emote or a prop of the child's own, the grid keeps the spot as asked.
+        var regular = PlazaLayout.Text(PlazaLayout.Current.Regulars[0].Walk[0]);
+        await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "-8,-399,25.7", prop_id = 21 });
+        var asks = new (int Cell, object Sent, string Position)[]
+        {
+            (2, new { type = "MOVE_PLAYER", cell = 2, position = "0,-399,-20" }, "0,-399,-20"),
+            (3, new { type = "MOVE_PLAYER", cell = 3, position = "-8,-399,25.7" }, "-8,-399,25.7"),
+            (4, new { type = "MOVE_PLAYER", cell = 4, position = "-5.8,-399,25.7", emote_id = 5 }, "-5.8,-399,25.7"),
+            (5, new { type = "MOVE_PLAYER", cell = 5, position = "-5.8,-399,25.7", prop_id = 20 }, "-5.8,-399,25.7"),
+            (6, new { type = "MOVE_PLAYER", cell = 6, position = regular }, regular),
+        };
+        foreach (var (cell, sent, position) in asks)
+        {
+            await caraWorld.SendAsync(Message, sent);
+            Assert.Equal(position, (string?)EntryOf(await UntilGridAsync(annWorld, codes[2], $"{cell}"), codes[2])["position"]);
+        }
+
+        // By the plaza's edge the spot beside is the one that stands inside it.
+        await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "29.5,-399,0" });
+        await UntilGridAsync(annWorld, codes[1], "1");
+        await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 7, position = "29.5,-399,0" });
+        Assert.Equal("27.3,-399,0", (string?)EntryOf(await UntilGridAsync(annWorld, codes[2], "7"), codes[2])["position"]);
+    }
+
+    [Fact]
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();
@@ -253,6 +294,17 @@ public sealed class PlazaTests
             var frame = await world.ReplyAsync();
             if ((int?)frame["action"] == PlazaPushes.Action && (string?)frame["message"]!["type"] == type)
                 return frame["message"]!.AsObject();
+        }
+    }
+
+    // The first grid a game hears in which a player's entry carries that move's counter, passing over the others.
+    private static async Task<JsonObject> UntilGridAsync(WireClient world, string id, string cell)
+    {
+        while (true)
+        {
+            var grid = await PushAsync(world, "SYNC_GRID");
+            if (grid["grid"]!.AsArray().Any(entry => (string?)entry!["id"] == id && (string?)entry["cell"] == cell))
+                return grid;
         }
     }
 

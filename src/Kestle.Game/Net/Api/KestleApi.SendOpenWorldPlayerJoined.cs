@@ -12,6 +12,8 @@ public static partial class KestleApi
         data.Clear();
         data.Add("type", "PLAYER_JOINED");
         data.Add("position", position.ConvertToString());
+        // The join's entry carries the counter 0 until the first move.
+        _lastOpenWorldAsk = new OpenWorldAsk("0", position);
         var (reply, error) = await GeneralQueryTask("SendOpenWorldPlayerJoined", OpenWorldAction, false, CancellationToken.None, OpenWorldNetwork);
         if (error != null) Log.Error($"[Networking] [KestleApi] Player join failed - Response {error}");
         else Log.Info("[Networking] [KestleApi] Player joined - Response " + reply);

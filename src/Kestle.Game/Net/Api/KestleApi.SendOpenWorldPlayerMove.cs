@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kestle.Engine.Frames;
 using Kestle.Game.Data;
@@ -18,6 +19,14 @@ public static partial class KestleApi
     /// <summary>The position the latest move asked names, sent or still waiting for the interval; none when it named none.</summary>
     public static Vector3? LastAskedOpenWorldPosition => (_droppedOpenWorldMove ?? _lastSentOpenWorldMove)?.Position;
     private static double _lastOpenWorldMoveMessageTime;
+
+    /// <summary>
+    /// The latest spot the local player asked the open world for and the counter its grid entry answers it under ("0"
+    /// for the join); none before the first, and none while a move waits for the interval, whose spot is not yet asked.
+    /// </summary>
+    public static OpenWorldAsk? LastOpenWorldAsk => _droppedOpenWorldMove is null ? _lastOpenWorldAsk : null;
+
+    private static OpenWorldAsk? _lastOpenWorldAsk;
 
     // What the last move sent said, and the last one dropped since, if it said something else: the trailing send puts
     // it through once the interval allows, so the others see where the child really let go.
@@ -79,11 +88,18 @@ public static partial class KestleApi
         data.Clear();
         data.Add("type", "MOVE_PLAYER");
         data.Add("cell", _openWorldActionId);
-        if (move.Position is { } at) data.Add("position", at.ConvertToString());
+        if (move.Position is { } at)
+        {
+            data.Add("position", at.ConvertToString());
+            _lastOpenWorldAsk = new OpenWorldAsk(_openWorldActionId.ToString(CultureInfo.InvariantCulture), at);
+        }
         if (move.EmoteId is { } emote) data.Add("emote_id", emote);
         if (move.PropId is { } prop) data.Add("prop_id", move.PropData is { } extra ? $"{prop}|{extra}" : prop);
         _ = GeneralQueryTask("SendOpenWorldPlayerMove", OpenWorldAction, false, CancellationToken.None, OpenWorldNetwork);
     }
+
+    /// <summary>A spot the local player asked for, and the counter under which the grid answers it.</summary>
+    public sealed record OpenWorldAsk(string Cell, Vector3 Position);
 
     private readonly record struct OpenWorldMove(Vector3? Position, byte? EmoteId, byte? PropId, byte? PropData);
 }

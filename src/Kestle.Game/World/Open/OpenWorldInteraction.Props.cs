@@ -293,8 +293,8 @@ public partial class OpenWorldInteraction
     }
 
     /// <summary>
-    /// Puts the local character back at the prop it left the plaza through, if it did, and forgets that prop; there it
-    /// steps aside from another child who came back the same way.
+    /// Puts the local character back at the prop it left the plaza through, if it did, and forgets that prop; the move
+    /// that tells the open world so is answered with a spot beside another child who came back the same way.
     /// </summary>
     public Task WalkToLastInteractedProp(Character localCharacter)
     {
@@ -304,7 +304,6 @@ public partial class OpenWorldInteraction
             var at = prop.GetWalkDestination(localCharacter) ?? prop.GetQueuePosition() ?? Vector3.Zero;
             localCharacter.Agent?.Warp(at);
             localCharacter.Transform.Position = at;
-            manager.ArriveAgain();
         }
         manager.LastUsedPropId = 0;
         return Task.CompletedTask;

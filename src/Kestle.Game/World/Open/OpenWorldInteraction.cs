@@ -73,6 +73,9 @@ public partial class OpenWorldInteraction : Component
     /// <summary>Seconds since the child last touched anything.</summary>
     public float TimeSinceLastInput => _timeSinceLastInput;
 
+    /// <summary>True while the keys or the joystick steer the local Kestle.</summary>
+    public bool IsSteered => _openWorldJoystickMovement is { IsMoving: true };
+
     protected override void Awake() => Instance = this;
 
     protected override void OnEnable()

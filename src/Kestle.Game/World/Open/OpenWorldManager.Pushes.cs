@@ -1,7 +1,9 @@
+using System.Numerics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
@@ -22,7 +24,7 @@ public partial class OpenWorldManager
             Received(grid.type, text);
             AppManagerProvider.OpenWorldCharactersManager?.SyncGrid(grid.type, new OpenWorldSyncGridMessage(grid.grid), text, _gridData, _cachedCharacterData, _cachedPPBAnchors.Values)
                 .Forget("[OpenWorld] SYNC_GRID");
-            if (grid.grid is { } entries) ArrivedAmong(entries);
+            if (grid.grid is { } entries) TakePlace(entries);
             return;
         }
         if (message.Body is not { } json)
@@ -84,24 +86,37 @@ public partial class OpenWorldManager
 
     private sealed record GridPush(string? type, List<GridPlayerEntry>? grid);
 
-    /// <summary>
-    /// The local child comes back through the prop it left by, onto the spot every child who left by it comes back to:
-    /// the next grid tells who stands there, and it steps aside as one who has just come in.
-    /// </summary>
-    public void ArriveAgain() => _arriving = true;
-
-    // The grid that follows the everyone-here message tells where those already in the plaza stand.
-    private void ArrivedAmong(IReadOnlyList<GridPlayerEntry> grid)
+    // The server puts a child who asks for a spot where another stands beside that one instead, in the order the asks
+    // came: once a grid answers the local player's latest ask with another spot, its Kestle walks there, and so stands
+    // where every other game shows it. A few such answers in a row at most, should a crowd keep the spots round taken.
+    private void TakePlace(IReadOnlyList<GridPlayerEntry> grid)
     {
-        if (!_arriving) return;
-        _arriving = false;
-        if (RunnerIsRunning) OpenWorldInteraction.Instance?.StepAsideOnArrival(grid);
+        // While the child steers, the next step asked for is the one the grid will answer.
+        if (!RunnerIsRunning || OpenWorldInteraction.Instance is not { IsSteered: false } interaction || KestleApi.LastOpenWorldAsk is not { } ask) return;
+        // The grid comes several times a second: it is read by index, with no enumerator made of it.
+        GridPlayerEntry? own = null;
+        for (var i = 0; i < grid.Count; i++)
+            if (grid[i].id == MyFriendCode) own = grid[i];
+        if (own is not { position: { } text } || own.cell != ask.Cell || !text.Contains(',')) return;
+        var placed = text.ConvertTo<Vector3>();
+        if (new Vector2(placed.X - ask.Position.X, placed.Z - ask.Position.Z).LengthSquared() < PlacedReach * PlacedReach)
+        {
+            _placesTaken = 0;
+            return;
+        }
+        if (_placesTaken >= MostPlacesInARow) return;
+        _placesTaken++;
+        Log.Info($"[OpenWorld] The open world put the local player at {placed}, beside another where it asked for {ask.Position}");
+        interaction.MoveLocalPlayerAndSend(placed);
     }
+
+    // An answer this near the spot asked for is the spot asked for: the grid writes positions to two decimals.
+    private const float PlacedReach = 0.1f;
+
+    private const int MostPlacesInARow = 3;
 
     private void AllPlayers(JObject json)
     {
-        // Only the player who comes in is told of everyone: it is the one to step aside from whoever stands on its spot.
-        _arriving = true;
         ForceClearAnchors();
         Log.Info("[OpenWorld] ALL_PLAYERS");
         var message = Read<OpenWorldAllPlayersMessage>(json);

@@ -37,7 +37,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
     private string? _lastMessageType;
     private double _lastMessageTime;
     private bool _processingJoinOpenWorldMessage;
-    private bool _arriving;
+    private int _placesTaken;
     private float _keepAliveInterval = 10f;
     private double _lastPingTime = -1;
 
