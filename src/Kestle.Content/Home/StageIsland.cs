@@ -35,7 +35,9 @@ public static class StageIsland
         MenuSky.Backdrop(camera, SkyDistance);
         Blocks(root, kestle);
         Dress(root, kestle);
-        (Vector3 At, float Size)[] clouds = [(new(-3.1f, 3.4f, 15f), 2.6f), (new(2.4f, 4.4f, 17f), 2.2f), (new(6.9f, 3.6f, 16f), 2.4f), (new(-2.7f, -1.6f, 5f), 2.2f), (new(4.5f, -1.4f, 4f), 2.6f)];
+        // The high clouds stand in the top corners and over the card, none over the Kestle: one straight behind its head
+        // read as a hat on it. The low ones drift under the island.
+        (Vector3 At, float Size)[] clouds = [(new(-8f, 3.4f, 15f), 2.2f), (new(2.4f, 4.4f, 17f), 2.2f), (new(6.9f, 3.6f, 16f), 2.4f), (new(-3.2f, -1.6f, 5f), 2.2f), (new(4.5f, -1.4f, 4f), 2.6f)];
         foreach (var (at, size) in clouds)
         {
             var cloud = MenuSky.Cloud("Cloud", size);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 
@@ -5,7 +6,8 @@ namespace Kestle.Content.Kit;
 
 /// <summary>
 /// Keeps a camera's view at least as wide as in a 16:9 window: in a narrower one it opens the field of view upward and
-/// downward, so that what stands at the sides of the scene stays on screen.
+/// downward, so that what stands at the sides of the scene stays on screen. What hangs on the camera itself, square to
+/// its view (the sky's backdrop), grows with the view, so that it still fills the frame.
 /// </summary>
 public sealed class WideView : Component
 {
@@ -14,10 +16,17 @@ public sealed class WideView : Component
     /// <summary>The camera's field of view in a 16:9 window or a wider one, in degrees.</summary>
     [field: Authored] public float FieldOfView { get; set; } = 30f;
 
+    private float grown = 1f;
+
     protected override void LateUpdate()
     {
         if (GetComponent<Camera>() is not { } camera) return;
-        camera.FieldOfView = For(FieldOfView, camera.Aspect);
+        var fieldOfView = For(FieldOfView, camera.Aspect);
+        camera.FieldOfView = fieldOfView;
+        var grow = MathF.Tan(fieldOfView * MathF.PI / 360f) / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        if (grow == grown) return;
+        grown = grow;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).LocalScale = new Vector3(grow);
     }
 
     /// <summary>The upright field of view that shows as much across, at <paramref name="aspect"/>, as <paramref name="fieldOfView"/> shows at 16:9.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Home;
+using Kestle.Content.Kit;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
@@ -87,6 +88,9 @@ internal static class CutsceneStage
         var eye = new SceneObject("Camera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30f;
+        // In a narrower window the view opens upward and downward, so that the Kestle and its scene's props keep
+        // their place beside the card: at 4:3 the Kestle stood at the left edge, its hoop, goal or stove cut off.
+        eye.AddComponent(new WideView { FieldOfView = camera.FieldOfView });
         eye.Transform.SetParent(root, keepWorldPose: false);
         eye.Transform.LocalPosition = new Vector3(0f, 1.6f, -7f);
         eye.Transform.LookAt(new Vector3(0f, 0.7f, 0f));

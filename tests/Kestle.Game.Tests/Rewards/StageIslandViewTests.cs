@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Kestle.Content.Arcade.Burger;
+using Kestle.Content.Kit;
 using Kestle.Content.Learning;
 using Kestle.Content.Rewards;
 using Kestle.Engine.Drawing;
@@ -45,18 +46,7 @@ public sealed class StageIslandViewTests : IDisposable
     public void The_pine_s_top_stands_beside_the_Kestle_s_head_not_over_it(string scene, int width, int height)
     {
         SetScreen(new WindowSize(width, height));
-        var stage = SceneManager.CreateScene(scene, activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            (scene switch
-            {
-                "GameOver" => new SceneBuilder(() => GameOverEnvironment.Build()),
-                "Practice" => CutsceneScenes.Practice(),
-                "Chef" => CutsceneScenes.Chef(),
-                _ => GrillRushScene.Scene(),
-            }).Build();
-            return stage;
-        });
+        var stage = Build(scene);
         var everything = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true)).Select(part => part.SceneObject).ToList();
         var pine = everything.First(part => part.Name == "Pine");
         var camera = pine.Transform.Parent!.SceneObject.GetComponentsInChildren<Camera>(includeInactive: true).FirstOrDefault()
@@ -69,6 +59,75 @@ public sealed class StageIslandViewTests : IDisposable
         var top = Seen(camera, pine.Transform.Find("Tier2")!.SceneObject);
 
         Assert.True(top.Right < head.Left || top.Left > head.Right, $"the pine's top {top} stands over the head {head} in {scene} at {width}x{height}");
+    }
+
+    public static TheoryData<string, int, int> EveryView()
+    {
+        var views = new TheoryData<string, int, int>();
+        foreach (var scene in (string[])["GameOver", "Practice", "Basketball", "Soccer", "Chef", "GrillRush"])
+        {
+            foreach (var (width, height) in ((int, int)[])[(1024, 768), (1280, 720), (1920, 1080)]) views.Add(scene, width, height);
+        }
+        return views;
+    }
+
+    // The sky stood a cloud straight above the Kestle's head, in the first quiz's kitchen over its chef's hat, and at
+    // 4:3 the stage's camera left the kitchen off the window's edge, so the white over the jar read as a cloud and hat
+    // in one; the results and the other scenes stood a cloud over the head too. Every head stands clear of the clouds.
+    [Theory]
+    [MemberData(nameof(EveryView))]
+    public void No_cloud_of_the_sky_stands_over_a_head(string scene, int width, int height)
+    {
+        SetScreen(new WindowSize(width, height));
+        var stage = Build(scene);
+        var everything = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true)).Select(part => part.SceneObject).ToList();
+        var camera = everything.Select(part => part.GetComponent<Camera>()).First(found => found is not null)!;
+        // Each Kestle's head is its jar, with the cork or the hat on it.
+        var heads = everything.Where(part => part.Name == "jar" && part.GetComponent<Renderer>() is not null)
+            .Select(jar => jar.Transform.Parent!.SceneObject)
+            .Select(head => Seen(camera, head))
+            .ToList();
+        // The sky's clouds are made of puffs; the practice lawn's little thought cloud is a prop of its own.
+        var clouds = everything.Where(part => part.Name == "Cloud" && part.Transform.ChildCount > 0 && part.Transform.GetChild(0).SceneObject.Name == "Puff")
+            .Select(cloud => Seen(camera, cloud))
+            .Where(box => box.Right > 0 && box.Left < width && box.Top > 0 && box.Bottom < height)
+            .ToList();
+        Assert.NotEmpty(heads);
+        Assert.NotEmpty(clouds);
+
+        foreach (var head in heads)
+        {
+            foreach (var cloud in clouds)
+            {
+                var over = cloud.Right > head.Left && cloud.Left < head.Right && cloud.Top > head.Bottom;
+                Assert.False(over, $"the cloud {cloud} stands over the head {head} in {scene} at {width}x{height}");
+            }
+        }
+    }
+
+    private static Scene Build(string scene)
+    {
+        var stage = SceneManager.CreateScene(scene, activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            (scene switch
+            {
+                "GameOver" => new SceneBuilder(() => GameOverEnvironment.Build()),
+                "Practice" => CutsceneScenes.Practice(),
+                "Basketball" => CutsceneScenes.Basketball(),
+                "Soccer" => CutsceneScenes.Soccer(),
+                "Chef" => CutsceneScenes.Chef(),
+                _ => GrillRushScene.Scene(),
+            }).Build();
+            return stage;
+        });
+        // Each camera takes its field of view for the window as its first frame shows it.
+        foreach (var wide in stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<WideView>(includeInactive: true)))
+        {
+            var camera = wide.GetComponent<Camera>()!;
+            camera.FieldOfView = WideView.For(wide.FieldOfView, camera.Aspect);
+        }
+        return stage;
     }
 
     // The box of an object's meshes on the window, in pixels from its bottom left.
