@@ -33,8 +33,9 @@ internal static class GameSettingsAssets
         // What the game allows itself of a small school laptop, counted as the runners' memory guard counts it (the
         // process's resident memory with the managed heap's free room left out). Past it, the guard lets go of the
         // runners stopped longest, first those a screen loaded ahead and never turned on, before it loads another.
-        // With the shader compiler's code out of memory once a screen is in, a new child's first road stays under it to
-        // its game over (it peaks at about 410 MiB resident), and a returning child's home stands further under it.
+        // With the libraries' code and data that a screen does not run out of memory once it is in, a new child's first
+        // road stays under it to its game over (it peaks at about 385 MiB resident), and a returning child's home stands
+        // further under it.
         _normalLimit = new MemoryLimitConfig(440, 384),
     };
 

@@ -240,8 +240,9 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         // What the purge and the GL driver freed, the C allocator would otherwise keep.
         NativeAllocator.QueueGiveBackFree();
-        // Once a screen has come in, the shader compiler's code leaves memory until a build runs it again.
-        if (asked && heldScenes != null) CompilerCode.QueueRelease();
+        // Once a screen has come in, the libraries' code and data that it does not run leave memory until something runs
+        // them again.
+        if (asked && heldScenes != null) LibraryPages.QueueRelease();
     }
 
     /// <summary>How long a frame waits, at most, for the GL to finish the frame before the last.</summary>

@@ -4,37 +4,35 @@ using System.Runtime.InteropServices;
 namespace Kestle.Engine.Platform;
 
 /// <summary>
-/// The software GL builds its shaders with a code-generation library that it loads with the driver, and every page of
-/// that library's code that a build ran stays in the process's resident memory: 46 MiB of it from the first seconds of a
-/// new child's first road to its end, though the builds after the first screens run a few MiB of it. Those pages are
-/// the library file's own and never written, so the system can drop them from the process and map them again from its
-/// file cache when a later build runs them. <see cref="QueueRelease"/> has them dropped once a screen has come in.
+/// Every page of a native library's code or read-only data that the process once ran or read stays in its resident
+/// memory: the software GL's shader compiler (46 MiB of it over a new child's first road, where the builds after the
+/// first screens run a few MiB), the GL driver's own start-up and GLSL compiler, the 2D drawing's set-up, the runtime's
+/// and the TLS library's. Those pages are the library file's own and never written, so the system can drop them from the
+/// process and map them again from its file cache when the process runs or reads them next. <see cref="QueueRelease"/>
+/// has them dropped once a screen has come in; what the screen uses comes back as it draws, a handful of minor page
+/// faults a frame for its first frames.
 /// </summary>
-internal static partial class CompilerCode
+internal static partial class LibraryPages
 {
-    /// <summary>The start of the file name of the software GL's code-generation library.</summary>
-    internal const string LibraryName = "libLLVM";
-
     // The system's advice that the process no longer needs the pages; file pages come back from the file on next use.
     private const int DontNeed = 4;
 
-    private static (nint Start, nuint Length)[]? ranges;
     private static int queued;
 
     /// <summary>
-    /// Answers the library's code mappings in a listing in the format of /proc/self/maps: those that are readable,
-    /// executable, private and never writable, so that no page of them can hold what the process wrote.
+    /// Answers the mappings of native shared libraries in a listing in the format of /proc/self/maps that are readable,
+    /// private and never writable, code or data: no page of them can hold what the process wrote, but for a page that
+    /// the dynamic loader relocated before it made the mapping read-only, which <see cref="Release"/> finds and leaves.
     /// </summary>
-    internal static (nint Start, nuint Length)[] CodeRanges(IEnumerable<string> maps, string library = LibraryName)
+    internal static (nint Start, nuint Length)[] Ranges(IEnumerable<string> maps)
     {
         var found = new List<(nint, nuint)>();
         foreach (var line in maps)
         {
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length < 6 || fields[1] != "r-xp") continue;
+            if (fields.Length < 6 || fields[1] is not ("r-xp" or "r--p")) continue;
             var path = fields[5].Trim();
-            if (!path.StartsWith('/') || path.EndsWith(" (deleted)", StringComparison.Ordinal)) continue;
-            if (!Path.GetFileName(path).StartsWith(library, StringComparison.Ordinal)) continue;
+            if (!path.StartsWith('/') || path.EndsWith(" (deleted)", StringComparison.Ordinal) || !IsSharedLibrary(path)) continue;
             var bounds = fields[0].Split('-');
             if (bounds.Length != 2
                 || !ulong.TryParse(bounds[0], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var start)
@@ -45,20 +43,29 @@ internal static partial class CompilerCode
         return [.. found];
     }
 
+    // A file named as a shared library is: "name.so", or "name.so." and its version.
+    private static bool IsSharedLibrary(string path)
+    {
+        var name = Path.GetFileName(path);
+        var at = name.IndexOf(".so", StringComparison.Ordinal);
+        return at > 0 && (at + 3 == name.Length || name[at + 3] == '.');
+    }
+
     /// <summary>
-    /// Drops the resident pages of the given code mappings from the process, each mapping only while every page of it
-    /// that the process holds is still the file's own, none a private copy that something wrote into (a debugger's
-    /// breakpoint). Answers whether every mapping was dropped; false also where the system has no such call.
+    /// Drops the resident pages of the given mappings from the process, each mapping only while every page of it that
+    /// the process holds is still the file's own, none a private copy that something wrote into (a relocation, a
+    /// debugger's breakpoint). Answers whether every mapping was dropped; false also where the system has no such call.
     /// </summary>
-    internal static bool Release((nint Start, nuint Length)[] code)
+    internal static bool Release((nint Start, nuint Length)[] mappings)
     {
         if (!OperatingSystem.IsLinux()) return false;
         var all = true;
         try
         {
             using var pages = File.OpenRead("/proc/self/pagemap");
-            foreach (var (start, length) in code)
-                all &= OnlyFilePages(pages, start, length) && madvise(start, length, DontNeed) == 0;
+            var entries = new byte[64 * 1024];
+            foreach (var (start, length) in mappings)
+                all &= OnlyFilePages(pages, entries, start, length) && madvise(start, length, DontNeed) == 0;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
         {
@@ -74,9 +81,8 @@ internal static partial class CompilerCode
 
     // Whether each page of the range that the process holds maps the file, by its entry in the page map: a private copy
     // is either present or swapped out, and neither maps the file.
-    private static bool OnlyFilePages(FileStream pages, nint start, nuint length)
+    private static bool OnlyFilePages(FileStream pages, byte[] entries, nint start, nuint length)
     {
-        var entries = new byte[64 * 1024];
         var first = (ulong)start / PageSize;
         var count = (long)((ulong)length / PageSize);
         for (long done = 0; done < count;)
@@ -95,8 +101,8 @@ internal static partial class CompilerCode
     }
 
     /// <summary>
-    /// On a worker, unless one is already under way, drops the library's resident code; it finds the library's mappings
-    /// the first time, and does nothing where the process has not loaded it.
+    /// On a worker, unless one is already under way, drops the libraries' resident pages. It reads the process's
+    /// mappings afresh each time, so that a library loaded since (the sound's, the network's) is dropped too.
     /// </summary>
     public static void QueueRelease()
     {
@@ -112,8 +118,8 @@ internal static partial class CompilerCode
         {
             try
             {
-                ranges ??= FindRanges();
-                if (ranges.Length > 0) Release(ranges);
+                var mappings = FindRanges();
+                if (mappings.Length > 0) Release(mappings);
             }
             finally
             {
@@ -125,7 +131,7 @@ internal static partial class CompilerCode
         {
             try
             {
-                return CodeRanges(File.ReadLines("/proc/self/maps"));
+                return Ranges(File.ReadAllLines("/proc/self/maps"));
             }
             catch (IOException)
             {

@@ -3,10 +3,10 @@ using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Platform;
 
-public unsafe class CompilerCodeTests
+public unsafe class LibraryPagesTests
 {
     [Fact]
-    public void Only_the_librarys_own_never_written_code_is_taken()
+    public void Only_the_libraries_own_never_written_code_and_data_are_taken()
     {
         string[] maps =
         [
@@ -18,14 +18,24 @@ public unsafe class CompilerCodeTests
             "7f91e1000000-7f91e2000000 r-xs 00000000 fe:00 331793                     /lib/gl/libLLVM-15.so.1",
             "7f91e2000000-7f91e3000000 r-xp 00000000 fe:00 331700                     /lib/gl/libLLVM-15.so.1 (deleted)",
             "7f91e3000000-7f91e4000000 r-xp 00000000 fe:00 331701                     /lib/gl/dri/swrast_dri.so",
-            "7f91e4000000-7f91e5000000 r-xp 00000000 fe:00 331702                     /opt/libLLVM/libother.so",
-            "7f91e5000000-7f91e6000000 r-xp 00000000 00:00 0 ",
+            "7f91e4000000-7f91e5000000 r-xp 00000000 00:00 0 ",
+            "7f91e5000000-7f91e6000000 r-xp 00000000 fe:00 331702                     /app/Kestle.Game.dll",
+            "7f91e6000000-7f91e7000000 r--p 00000000 fe:00 331703                     /usr/share/icu/icudt72l.dat",
+            "7f91e7000000-7f91e8000000 r--p 00000000 fe:00 331704                     /opt/sounds.sol/tune.sound",
+            "7f91e8000000-7f91e9000000 r--p 00000000 fe:00 331705                     /opt/sound/libsound.so.2.4",
+            "7f91e9000000-7f91ea000000 r--p 00000000 00:05 1024                       /memfd:doublemapper (deleted)",
             "not a mapping",
         ];
 
-        var ranges = CompilerCode.CodeRanges(maps);
+        var ranges = LibraryPages.Ranges(maps);
 
-        Assert.Equal([(unchecked((nint)0x7f91d8400000L), (nuint)(0x7f91deb7c000L - 0x7f91d8400000L))], ranges);
+        Assert.Equal(
+        [
+            (unchecked((nint)0x7f91d8400000L), (nuint)(0x7f91deb7c000L - 0x7f91d8400000L)),
+            (unchecked((nint)0x7f91deb7d000L), (nuint)(0x7f91df39b000L - 0x7f91deb7d000L)),
+            (unchecked((nint)0x7f91e3000000L), (nuint)0x1000000),
+            (unchecked((nint)0x7f91e8000000L), (nuint)0x1000000),
+        ], ranges);
     }
 
     [Fact]
@@ -35,7 +45,7 @@ public unsafe class CompilerCodeTests
         {
             Assert.True(ResidentPages(start, bytes.Length) > 0);
 
-            Assert.True(CompilerCode.Release([((nint)start, (nuint)bytes.Length)]));
+            Assert.True(LibraryPages.Release([((nint)start, (nuint)bytes.Length)]));
 
             Assert.Equal(0, ResidentPages(start, bytes.Length));
             Assert.Equal(bytes, new ReadOnlySpan<byte>(start, bytes.Length).ToArray());
@@ -43,16 +53,20 @@ public unsafe class CompilerCodeTests
     }
 
     [Fact]
-    public void A_mapping_that_holds_a_page_the_process_wrote_is_left_whole()
+    public void A_mapping_that_holds_a_page_the_process_wrote_is_left_whole_and_the_others_are_dropped()
     {
         WithMappedFile(MemoryMappedFileAccess.CopyOnWrite, (start, bytes) =>
         {
             start[5 * 4096] = (byte)(bytes[5 * 4096] + 1);
+            var written = ((nint)start, (nuint)(32 * 4096));
+            var clean = ((nint)(start + 32 * 4096), (nuint)(32 * 4096));
 
-            Assert.False(CompilerCode.Release([((nint)start, (nuint)bytes.Length)]));
+            Assert.False(LibraryPages.Release([written, clean]));
 
             Assert.Equal((byte)(bytes[5 * 4096] + 1), start[5 * 4096]);
-            Assert.True(ResidentPages(start, bytes.Length) > 1);
+            Assert.True(ResidentPages(start, 32 * 4096) > 1);
+            Assert.Equal(0, ResidentPages(start + 32 * 4096, 32 * 4096));
+            Assert.Equal(bytes.AsSpan(32 * 4096).ToArray(), new ReadOnlySpan<byte>(start + 32 * 4096, 32 * 4096).ToArray());
         });
     }
 
