@@ -236,6 +236,55 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+        // The ready child goes into the shop and stays there; the friend's one tap on the portal, the moment its Kestle
+        // stops beside it, takes it in too.
+        await ThroughShopPortalAsync(ready);
+        await TapOnArrivalAsync(friend, friendName, "ShopPortal", 40);
+        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    // One click on the shop portal, once it stands clear on the screen, opens the shop.
+    private static async Task ThroughShopPortalAsync(DriveSession drive)
+    {
+        var portal = await ApproachAsync(drive, "ShopPortal");
+        await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+    }
+
+    // Walks the child's Kestle up to a prop by a click on the ground in front of it and clicks the prop, this far above
+    // its foot, the moment the Kestle stops: the walk is then still winding down, as when a child taps as soon as it
+    // comes near.
+    private static async Task TapOnArrivalAsync(DriveSession drive, string name, string objectName, int above)
+    {
+        var spot = await ApproachAsync(drive, objectName);
+        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") + 90}");
+        var (moved, last) = (false, await WhereAsync(drive, name + Own));
+        for (var tries = 0; tries < 80; tries++)
+        {
+            await drive.DoAsync("wait 0.1");
+            var now = await WhereAsync(drive, name + Own);
+            var step = Distance(now, last);
+            last = now;
+            if (step > 0.05f) moved = true;
+            else if (moved) break;
+        }
+        Assert.True(moved, $"{name} never walked toward {objectName}");
+        spot = await drive.DoAsync($"spot {objectName}");
+        await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - above, PlazaNameBottom)}");
+    }
+
+    [Fact]
     public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");

@@ -215,8 +215,8 @@ public partial class OpenWorldCharactersManager
         await character.ClearActionQueueAfterFirst(new NoReason());
     }
 
-    // The first walk in the queue that has not started.
-    private static MoveTo? WaitingWalk(Character character)
+    /// <summary>The first walk in the character's queue that has not started.</summary>
+    internal static MoveTo? WaitingWalk(Character character)
     {
         var actions = character.Actions;
         for (var index = 0; index < actions.Count; index++)

@@ -253,7 +253,9 @@ public partial class OpenWorldInteraction
 
     /// <summary>
     /// Walks the character to a prop's spot, restarting a walk under way; true once it stands within reach. A walk
-    /// cancelled or sent elsewhere gives false.
+    /// cancelled or sent elsewhere gives false. A walk that has just arrived is only winding down, and would stop the
+    /// agent short of the prop after a restart: a new walk follows it instead, and the old walk's path, which ends where
+    /// it arrived, says nothing of the new one's until that one runs.
     /// </summary>
     public async Task<bool> WalkToProp(Character character, PropObject prop, Vector3 destination)
     {
@@ -266,7 +268,7 @@ public partial class OpenWorldInteraction
         }
         if (FlatDistance(character.Position, destination) < PropReachDistance) return true;
         MoveTo walk;
-        if (character.CurrentAction is MoveTo running)
+        if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running)
         {
             walk = running;
             if (Vector3.DistanceSquared(running.Destination, destination) >= 1e-10f)
@@ -278,16 +280,18 @@ public partial class OpenWorldInteraction
         else
         {
             Log.Info("[OpenWorldInteraction] TryUseProp(): PropObject {0} is not moving, creating new MoveTo action.", prop.SceneObject.Name);
-            walk = character.GetAction<MoveTo>() ?? new MoveTo(destination, useNavmeshAi: true);
+            walk = OpenWorldCharactersManager.WaitingWalk(character) ?? new MoveTo(destination, useNavmeshAi: true);
+            walk.Destination = destination;
         }
         if (character.Agent is { } agent) agent.Enabled = true;
         if (!character.ContainsAction(walk)) await character.EnqueueAction(walk);
         await Wait.UntilAsync(() => !character.IsAlive()
-            || character.Agent is not { IsOnNavMesh: true } reached
-            || (reached.HasPath && reached.RemainingDistance <= 0.1f)
-            || FlatDistance(character.Position, destination) <= PropReachDistance
             || walk.IsCancellationRequested
-            || character.CurrentAction is null);
+            || walk.State == ActionState.Finished
+            || FlatDistance(character.Position, destination) <= PropReachDistance
+            || character.CurrentAction is null
+            || (walk.State == ActionState.Running && ReferenceEquals(character.CurrentAction, walk)
+                && (character.Agent is not { IsOnNavMesh: true } reached || (reached.HasPath && reached.RemainingDistance <= 0.1f))));
         if (walk.IsCancellationRequested) return false;
         return character.IsAlive() && FlatDistance(character.Position, destination) <= PropReachDistance;
     }
