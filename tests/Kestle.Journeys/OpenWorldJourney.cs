@@ -183,7 +183,7 @@ public class OpenWorldJourney
         foreach (var drive in (DriveSession[])[ready, friend])
         {
             // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
-            var portal = await ApproachAsync(drive, "ShopPortal");
+            var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
             await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
             await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
             // The shop's loader fades over it a moment after it shows.
@@ -220,7 +220,7 @@ public class OpenWorldJourney
         foreach (var (drive, _) in children)
         {
             // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
-            var portal = await ApproachAsync(drive, "ShopPortal");
+            var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
             await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
             await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
             // The shop's loader fades over it a moment after it shows.
@@ -402,14 +402,15 @@ public class OpenWorldJourney
     // The lowest pixel row of the plaza's name over the view, with a little room under it, at the journeys' window.
     private const int PlazaNameBottom = 105;
 
-    // Walks toward an object until it stands clear of the HUD on the screen; answers where it stands there.
-    internal static async Task<JObject> ApproachAsync(DriveSession drive, string objectName)
+    // Walks toward an object until it stands clear of the HUD on the screen, its foot below the top given; answers where
+    // it stands there.
+    internal static async Task<JObject> ApproachAsync(DriveSession drive, string objectName, int top = 130)
     {
         for (var tries = 0; tries < 10; tries++)
         {
             var spot = await drive.DoAsync($"spot {objectName}");
             var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
-            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y is > 130 and < 480) return spot;
+            if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y > top && y < 480) return spot;
             await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
             await drive.DoAsync("wait 3");
         }
