@@ -25,11 +25,13 @@ public class DriveProtocolJourney
         await using var drive = DriveSession.Start();
         string[] working =
         [
-            "texts", "tap 20 20", "drag 100 100 400 300", "drag 100 100 400 300 0.5", "type 12", "key enter", "key ctrl+a", "wait 0.25",
+            "texts", "tap 20 20", "drag 100 100 400 300", "drag 100 100 400 300 0.5", "drag 100 100 400 300 600 100",
+            "stroke 0.1 100 100 400 300 600 100", "type 12", "key enter", "key ctrl+a", "wait 0.25",
             "until Welcome to Kestle!", $"shot {Path.Combine(drive.DataFolder, "protocol.png")}", "errors", "console help",
             "hook IsRunning", "hook ValidateURL kestle://kestle-app",
         ];
-        string[] refused = ["tappable", "console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "drag 100 100 400 300 soon", "clock tomorrow"];
+        string[] refused = ["tappable", "console no-such-command", "hook reset", "hook ToggleOfflineSimulator maybe", "tap 5000 5000", "key nokey", "wait soon", "drag 100 100 400 300 soon", "stroke fast 100 100 400 300",
+            "clock tomorrow"];
 
         foreach (var command in working) await drive.DoAsync(command);
         foreach (var command in refused)

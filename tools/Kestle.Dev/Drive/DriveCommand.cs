@@ -27,8 +27,12 @@ internal sealed class DriveCommand : IDevCommand
                                 touch between two frames does
           secondary TEXT|NAME|X Y  a press and release of the secondary (right) button there, in the next frame
           hover X Y             the pointer moves to a point and rests there, pressing nothing
-          drag X Y X Y [SECONDS]  a drag from one point to the other; with a time, the press rests at the
-                        second that much game time before it lets go, as a finger holds a joystick over
+          drag X Y X Y [X Y ...] [SECONDS]  a drag from the first point through the others to the last, a fifth
+                        of a second a stretch; with a time, the press rests at the last that much game time
+                        before it lets go, as a finger holds a joystick over
+          stroke SECONDS X Y X Y [X Y ...]  a press that runs from the first point through the others at an even
+                        pace over that much game time, one move a frame, and lets go at the last: a quick
+                        flick or a slow trace
           hold X Y SECONDS [FILE]  a press kept at a point for that much game time, then let go; with a file, its
                         last frame before the let-go saved as a PNG picture
           type TEXT             typed text, as the keyboard's text input gives it

@@ -45,31 +45,84 @@ internal sealed partial class Driver
     }
 
     /// <summary>
-    /// <c>drag X Y X Y [SECONDS]</c>: presses at the first point, moves to the second over a few frames and lets go there;
-    /// with a time, the press rests at the second point that much game time before the let-go, as a finger holds an
-    /// on-screen joystick over to one side.
+    /// <c>drag X Y X Y [X Y ...] [SECONDS]</c>: presses at the first point, moves on to each next one over a few frames
+    /// and lets go at the last, so a path can bend; with a time, the press rests at the last point that much game time
+    /// before the let-go, as a finger holds an on-screen joystick over to one side.
     /// </summary>
     private JsonObject Drag(string argument)
     {
         var numbers = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var seconds = 0.0;
-        if (numbers.Length is not (4 or 5) || Point($"{numbers[0]} {numbers[1]}") is not { } from || Point($"{numbers[2]} {numbers[3]}") is not { } to
-            || (numbers.Length == 5 && (!double.TryParse(numbers[4], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0)))
+        var points = numbers.Length >= 4 ? Points(numbers[..(numbers.Length / 2 * 2)]) : null;
+        if (points is null || (numbers.Length % 2 == 1
+            && (!double.TryParse(numbers[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0)))
         {
-            throw new DriveFailure($"drag needs two points on the screen and may take a time to hold at the second, X Y X Y [SECONDS], not '{argument}'");
+            throw new DriveFailure($"drag needs two points or more on the screen and may take a time to hold at the last, X Y X Y [X Y ...] [SECONDS], not '{argument}'");
         }
-        Host.InjectPointerMove(from);
-        Host.InjectPointerButton(from, down: true);
-        Step();
-        for (var frame = 1; frame <= DragFrames; frame++)
+        Trace(points, DragFrames * (points.Count - 1), seconds);
+        return [];
+    }
+
+    /// <summary>
+    /// <c>stroke SECONDS X Y X Y [X Y ...]</c>: presses at the first point and runs through the others at an even pace
+    /// over that much game time, one move a frame, then lets go at the last: a quick flick over the board or a slow trace.
+    /// </summary>
+    private JsonObject Stroke(string argument)
+    {
+        var numbers = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (numbers.Length < 5 || numbers.Length % 2 == 0
+            || !double.TryParse(numbers[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0
+            || Points(numbers[1..]) is not { } points)
         {
-            Host.InjectPointerMove(Vector2.Lerp(from, to, frame / (float)DragFrames));
+            throw new DriveFailure($"stroke needs a time and two points or more on the screen, SECONDS X Y X Y [X Y ...], not '{argument}'");
+        }
+        var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
+        Trace(points, frames, 0);
+        return new JsonObject { ["frames"] = frames };
+    }
+
+    // Presses at the first point, moves along the path in that many frames, even in length, rests and lets go at its end.
+    private void Trace(List<Vector2> points, int frames, double rest)
+    {
+        var lengths = points.Zip(points.Skip(1), Vector2.Distance).ToArray();
+        var total = lengths.Sum();
+        Host.InjectPointerMove(points[0]);
+        Host.InjectPointerButton(points[0], down: true);
+        Step();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            Host.InjectPointerMove(Along(points, lengths, total * frame / frames));
             Step();
         }
-        if (seconds > 0) Step((int)Math.Ceiling(seconds / FrameSeconds));
-        Host.InjectPointerButton(to, down: false);
+        if (rest > 0) Step((int)Math.Ceiling(rest / FrameSeconds));
+        Host.InjectPointerButton(points[^1], down: false);
         Step(2);
-        return [];
+    }
+
+    // The point that far along the path.
+    private static Vector2 Along(List<Vector2> points, float[] lengths, float distance)
+    {
+        for (var i = 0; i < lengths.Length; i++)
+        {
+            if (distance <= lengths[i] || i == lengths.Length - 1)
+            {
+                return lengths[i] <= 0 ? points[i + 1] : Vector2.Lerp(points[i], points[i + 1], Math.Clamp(distance / lengths[i], 0f, 1f));
+            }
+            distance -= lengths[i];
+        }
+        return points[^1];
+    }
+
+    // Pairs of numbers as points on the screen, or null when one is not a number.
+    private static List<Vector2>? Points(string[] numbers)
+    {
+        var points = new List<Vector2>();
+        for (var i = 0; i + 1 < numbers.Length; i += 2)
+        {
+            if (Point($"{numbers[i]} {numbers[i + 1]}") is not { } point) return null;
+            points.Add(point);
+        }
+        return points.Count >= 2 ? points : null;
     }
 
     /// <summary>The pointer moves to a point and rests there, pressing nothing: what it is over hears it come.</summary>

@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "click", "secondary", "hover", "drag", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "allocations", "timings", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
+        ["texts", "tap", "click", "secondary", "hover", "drag", "stroke", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "allocations", "timings", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -65,6 +65,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "secondary" => Secondary(argument),
                 "hover" => Hover(argument),
                 "drag" => Drag(argument),
+                "stroke" => Stroke(argument),
                 "type" => Type(argument),
                 "key" => Key(argument),
                 "wait" => Wait(argument),
