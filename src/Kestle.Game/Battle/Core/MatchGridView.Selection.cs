@@ -9,6 +9,12 @@ public partial class MatchGridView
 {
     private const float Adjacency = 1.5f;
 
+    // Shorter than a piece is wide, so that a stretch walked in such steps meets every piece it crosses.
+    private const float StrokeStep = 0.25f;
+
+    // Where the held pointer met the board's plane in the frame before; none while it is not held.
+    private Vector2? heldAt;
+
     // The cell one step from a cell in each direction, clockwise from up.
     private int DirectionOffset(int direction) => (((direction % 8) + 8) % 8) switch
     {
@@ -22,22 +28,51 @@ public partial class MatchGridView
         _ => -Width - 1,
     };
 
-    // Once a frame while selection is on: the held pointer extends or unwinds the path by one piece at most.
+    // Once a frame while selection is on: the held pointer extends or unwinds the path along where it went.
     private void SelectCells()
     {
-        if (cellObjects.Length == 0) return;
-        if (AppManagerProvider.ControlsManager is not { PointerPosition: { } pixel } controls) return;
-        if (!pbm.IsAlive() || pbm.IsPaused) return;
-        if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: true }) return;
+        if (cellObjects.Length == 0 || AppManagerProvider.ControlsManager is not { PointerPosition: { } pixel } controls
+            || !pbm.IsAlive() || pbm.IsPaused || AppManagerProvider.TutorialManager is { IsPlayingTutorial: true })
+        {
+            heldAt = null;
+            return;
+        }
         var camera = pbm.GameCamera;
-        if (!camera.IsAlive()) return;
+        if (!camera.IsAlive())
+        {
+            heldAt = null;
+            return;
+        }
         var ray = camera.ScreenPointToRay(pixel);
         var facing = Vector3.Dot(ray.Direction, collisionPlane.Normal);
-        if (MathF.Abs(facing) < 1e-6f) return;
-        var along = -(Vector3.Dot(ray.Origin, collisionPlane.Normal) + collisionPlane.Distance) / facing;
-        if (along < 0f) return;
+        var along = MathF.Abs(facing) < 1e-6f ? -1f : -(Vector3.Dot(ray.Origin, collisionPlane.Normal) + collisionPlane.Distance) / facing;
+        if (along < 0f)
+        {
+            heldAt = null;
+            return;
+        }
         var local = Transform.InverseTransformPoint(ray.GetPoint(along));
-        TrackPointer(local.X, local.Y, controls.IsPointerPressed);
+        TrackStroke(new Vector2(local.X, local.Y), controls.IsPointerPressed);
+    }
+
+    /// <summary>
+    /// One frame of the pointer at a point of the board's plane. A held pointer that moved since the frame before is
+    /// followed along the whole stretch: a quick finger, or a slow machine's long frame, crosses a piece between two
+    /// frames, and a path drawn straight over three pieces then lost the middle one and with it the match.
+    /// </summary>
+    internal void TrackStroke(Vector2 point, bool pressed)
+    {
+        if (pressed && heldAt is { } from)
+        {
+            var steps = (int)MathF.Ceiling(Vector2.Distance(from, point) / StrokeStep);
+            for (var step = 1; step < steps; step++)
+            {
+                var at = Vector2.Lerp(from, point, step / (float)steps);
+                TrackPointer(at.X, at.Y, pressed: true);
+            }
+        }
+        TrackPointer(point.X, point.Y, pressed);
+        heldAt = pressed ? point : null;
     }
 
     /// <summary>One frame of the pointer at a point of the board's plane, held or not.</summary>

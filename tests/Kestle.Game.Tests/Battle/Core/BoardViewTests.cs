@@ -61,6 +61,38 @@ public sealed class BoardViewTests : IDisposable
         Assert.Equal(path, board.GetSelection().Select(cell => (int)cell));
     }
 
+    // Each case: the board, where the pointer is frame by frame (a cell in brackets not held), and the path it leaves.
+    public static TheoryData<string, string, int[]> Strokes => new()
+    {
+        // Straight over three pieces with the middle one crossed between two frames, as a quick finger or a slow
+        // machine's long frame does: the path held the first piece alone, and the release sent nothing.
+        { "FFFGG WWFGG EEEFW WWWWW GGGGG", "0 2", [0, 1, 2] },
+        // Bent: along the row, then down, each stretch in one frame.
+        { "FFFGG WWFGG EEEFW WWWWW GGGGG", "0 2 7", [0, 1, 2, 7] },
+        // A stretch crosses only what it passes over: from 0 straight down to 10 it meets the Water between.
+        { "FFFGG WWFGG FEEFW WWWWW GGGGG", "0 10", [0] },
+        // A press starts where the finger lands, not where the pointer rested before it.
+        { "FFFGG WWFGG EEEFW WWWWW GGGGG", "(0) 2", [2] },
+        // Back over the path in one frame unwinds it to where the finger is.
+        { "FFFFG WWGGG EEEFW WWWWW GGGGG", "0 3 0", [0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void A_held_pointer_draws_every_piece_it_crosses_between_two_frames(string cells, string frames, int[] path)
+    {
+        var board = Board(Cells(cells));
+
+        foreach (var frame in frames.Split(' '))
+        {
+            var held = !frame.StartsWith('(');
+            var at = board.GetPosition(int.Parse(frame.Trim('(', ')'), System.Globalization.CultureInfo.InvariantCulture));
+            board.TrackStroke(at, held);
+        }
+
+        Assert.Equal(path, board.GetSelection().Select(cell => (int)cell));
+    }
+
     [Fact]
     public void A_path_neither_starts_on_nor_is_led_onto_a_locked_piece()
     {
