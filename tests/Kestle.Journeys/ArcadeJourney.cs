@@ -100,7 +100,7 @@ public class ArcadeJourney
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the basketball instructions");
         await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Shows(texts, "0:60"), "the full clock");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1:00"), "the full clock");
         await drive.DoAsync("wait 0.5");
         Assert.Equal("Playing 1 0.01", await StateAsync(drive));
 
@@ -127,7 +127,7 @@ public class ArcadeJourney
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the new run's instructions");
         Assert.Equal([("KP", -10L), ("Gold", score), ("KP", -10L)], await ChangesAsync(database, "arcade REZ_EVARA"));
         await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Shows(texts, "0:60") && Shows(texts, "00"), "the new run's clock and score");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1:00") && Shows(texts, "00"), "the new run's clock and score");
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());

@@ -19,13 +19,13 @@ internal static class ArcadeHudParts
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .Named(name);
 
-    /// <summary>The top of a timed game's HUD: pause at the left, the clock from "0:60" in the middle, the score at the right.</summary>
+    /// <summary>The top of a timed game's HUD: pause at the left, the clock from "1:00" in the middle, the score at the right.</summary>
     public sealed record TopBar(SceneObject Pause, SceneObject Clock, SceneObject ScorePill, Button PauseButton, Label Time, Label Score);
 
     public static TopBar Top(string scoreIcon, string clockName = "Clock")
     {
         var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var time = Words("Time", "0:60", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
+        var time = Words("Time", "1:00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
         var clock = Pill(clockName, Picture(Icon.TimeUpMark, Measure.IconSize), time).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         var score = Words("Score", "00", Font.Interface, Measure.TitleText, Color.White, Palette.Ink);
         var scorePill = Pill("ScorePill", Picture(scoreIcon, Measure.IconSize), score).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));

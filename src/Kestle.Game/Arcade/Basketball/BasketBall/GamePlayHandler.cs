@@ -34,10 +34,6 @@ public sealed class GamePlayHandler(BasketBallGamePlayUI view)
         }
     }
 
-    /// <summary>The clock as it reads: "0:60", "0:09", "0:00"; more than 99 seconds shows three digits.</summary>
-    public static string ClockText(float seconds) =>
-        "0:" + ((int)MathF.Ceiling(MathF.Max(seconds, 0f))).ToString("00", CultureInfo.InvariantCulture);
-
     public void Initialize()
     {
         // A HUD shown again while the game runs starts nothing twice.
@@ -111,6 +107,6 @@ public sealed class GamePlayHandler(BasketBallGamePlayUI view)
 
     private void ShowTime()
     {
-        if (view.IsAlive() && view.TimeText.IsAlive()) view.TimeText!.Text = ClockText(CurrentTimer);
+        if (view.IsAlive() && view.TimeText.IsAlive()) view.TimeText!.Text = ArcadeClock.Text(CurrentTimer);
     }
 }

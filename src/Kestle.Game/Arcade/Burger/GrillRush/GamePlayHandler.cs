@@ -121,10 +121,10 @@ public sealed class GamePlayHandler(GrillRushGamePlayUI gamePlayUI)
         view.Hide(true);
     }
 
-    // One field of whole seconds: a game of 90 seconds starts at 0:90.
+    // A game of 90 seconds starts at 1:30.
     private void ShowTime()
     {
         if (view.IsAlive() && view.Time.IsAlive())
-            view.Time!.Text = "0:" + Math.Max(0, CurrentTimer).ToString("00", CultureInfo.InvariantCulture);
+            view.Time!.Text = ArcadeClock.Text(CurrentTimer);
     }
 }

@@ -74,7 +74,7 @@ public sealed class GamePlayHandler(GamePlayUI view)
 
     private void ShowTime()
     {
-        if (view.IsAlive() && view.TimeText.IsAlive()) view.TimeText!.Text = "0:" + currentTimer.ToString("00", CultureInfo.InvariantCulture);
+        if (view.IsAlive() && view.TimeText.IsAlive()) view.TimeText!.Text = ArcadeClock.Text(currentTimer);
     }
 
     public void UpdateScore(int total)
