@@ -30,6 +30,9 @@ public class ShopJourney
         Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'free_daily'"));
         Assert.Equal((1L, 0L), (await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change > 0"), await ScalarAsync<long>(database, "SELECT COUNT(*) FROM ledger WHERE reason = 'shop gift' AND change < 0")));
         await ShowsRewardsAsync(drive);
+        // The gift taken says so, not "Owned": it gave gold or seeds, nothing a child owns.
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Claimed" && text.Value<bool>("onTop")), "the claimed gift to read Claimed");
+        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
         goldBefore = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
 
         await TapAsync(drive, "ClothesTab");

@@ -18,7 +18,7 @@ namespace Kestle.Content.Shop.Screen;
 /// <summary>
 /// One offer card: a raised slab coloured by the item's rarity with the item's picture on it, its count, a sale tag
 /// and the crossed-out old price, and under it the price on a pill with the currency's picture, which slides to
-/// "Owned" once bought. A locked gift shows a wrapped present, a padlock and its countdown instead.
+/// "Owned" once bought, or "Claimed" once a free gift is taken. A locked gift shows a wrapped present, a padlock and its countdown instead.
 /// </summary>
 public static class OfferCard
 {
@@ -152,12 +152,13 @@ public static class OfferCard
         return root;
     }
 
-    // The price on its pill: the currency pictures in index order, the number, and "Owned" to slide to.
+    // The price on its pill: the currency pictures in index order, the number, and the words to slide to once it is
+    // had: "Owned" for what was bought, "Claimed" for a free gift, which may well be gold or seeds, never a thing owned.
     private static (SceneObject Pill, SceneObject Label, SceneObject[] Currencies, ShopScreenItemPrice Owned, SceneObject OwnedLabel) PricePill(string name, bool isFree)
     {
         var icons = isFree ? [] : CurrencyIcons.Select(icon => Picture(icon, 52)).ToArray();
         var number = Words("Amount", isFree ? "Free" : "", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = isFree ? 180 : 120, PreferredHeight = 60 });
-        var ownedWords = Words("Owned", "Owned", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
+        var ownedWords = Words("Owned", isFree ? "Claimed" : "Owned", Font.Interface, Measure.BodyText, Color.White, Palette.Ink)
             .With(new LayoutElement { IgnoreLayout = true }).Filling();
         var row = Element("Row", [.. icons, number]).Filling().With(new HorizontalLayoutGroup
         {
