@@ -68,12 +68,13 @@ public static class BattleLobbyWindow
         return screen;
     }
 
-    // The countdown's card hangs from the top edge; it slides down into view once both players are in.
+    // The countdown's card hangs from the top edge; it slides down into view once both players are in. A clock face
+    // beside the seconds: the plain gold ring is the gold counter's, and beside a number it read as gold.
     private static (SceneObject Panel, Label Timer) Counter()
     {
         var timer = Words("Timer", BattleLobby.WaitingTimerText, Font.Interface, 64, Palette.Ink);
         timer.GetComponent<Label>()!.WordWrap = false;
-        var clock = Picture(Icon.Ring, 64);
+        var clock = Picture(Icon.TimeUpMark, 64);
         var card = Element("CounterPanel", clock, timer)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
             .With(new HorizontalLayoutGroup
