@@ -254,10 +254,48 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    [Fact]
+    public async Task A_child_who_taps_a_bench_a_regular_sits_on_as_its_walk_there_ends_sits_on_it_in_both_games()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, _) = await EnterPlazaTogetherAsync(ready, friend);
+        var bench = await WhereAsync(ready, Bench + "Place");
+
+        // Two of the plaza's regulars sit on this bench in their turns: the ready child waits until one does.
+        string[] sitters = ["Juno", "Ziggy"];
+        async Task<string?> SitterAsync(DriveSession drive)
+        {
+            foreach (var sitter in sitters)
+                if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
+            return null;
+        }
+        string? regular = null;
+        for (var tries = 0; tries < 160 && regular is null; tries++)
+        {
+            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"));
+            regular = await SitterAsync(ready);
+        }
+        Assert.True(regular is not null, "no regular sat on the bench");
+
+        // The ready child's tap, the moment its Kestle stops beside it, sits it there in both games: the regular gets up
+        // for it, and no game seats the two at once.
+        await TapOnArrivalAsync(ready, readyName, Bench + "Place", 6);
+        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
+        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Null(await SitterAsync(drive));
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
     // One click on the shop portal, once it stands clear on the screen, opens the shop.
     private static async Task ThroughShopPortalAsync(DriveSession drive)
     {
-        var portal = await ApproachAsync(drive, "ShopPortal");
+        var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
         await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
         await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
     }

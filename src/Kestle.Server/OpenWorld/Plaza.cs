@@ -93,7 +93,8 @@ internal sealed class Plaza
     /// comes, and the emote and the prop back to "0" when the move names none. A plain walk to where another player
     /// stands ends beside that one instead: every game is asked in the order its move came, so two who ask for one spot
     /// one after the other, however late each game hears of the other, end apart, and the game whose move was moved
-    /// walks its Kestle there when the grid tells it. Null when the socket has not joined.
+    /// walks its Kestle there when the grid tells it. A regular that uses the prop the move names gets up for the
+    /// player. Null when the socket has not joined.
     /// </summary>
     public List<Owed>? Move(SocketConnection socket, string cell, string? position, string? emoteId, string? propId)
     {
@@ -109,6 +110,7 @@ internal sealed class Plaza
                 EmoteId = emoteId ?? "0",
                 PropId = propId ?? "0",
             };
+            _regulars.GiveWay(PropOf(member.Entry));
             return GridToAll();
         }
     }
@@ -182,7 +184,7 @@ internal sealed class Plaza
     {
         lock (_gate)
         {
-            _regulars.Step();
+            _regulars.Step(_members.Values.Select(member => PropOf(member.Entry)).Where(prop => prop != 0).ToHashSet());
             return GridToAll();
         }
     }
@@ -248,6 +250,14 @@ internal sealed class Plaza
                 return null;
         }
         return new Vector3(values[0], values[1], values[2]);
+    }
+
+    // The prop an entry uses, the number before the bar of "12|3"; 0 for none or for anything unreadable.
+    private static byte PropOf(GridEntry entry)
+    {
+        var text = entry.PropId.AsSpan();
+        if (text.IndexOf('|') is >= 0 and var bar) text = text[..bar];
+        return byte.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var prop) ? prop : (byte)0;
     }
 
     private IEnumerable<Member> Others(SocketConnection socket) =>

@@ -6,8 +6,10 @@ namespace Kestle.Server.OpenWorld;
 /// The plaza's six regulars: each walks its loop of the shared layout a waypoint a step, numbering its moves 1 to 255
 /// and round again as a game does, so that every game sees someone about even when its child plays alone. Once a
 /// round of <see cref="VisitRound"/> steps, each in its turn, a regular goes to one of its props instead and uses it
-/// for <see cref="VisitSteps"/> steps: the grid names the prop under one move number, so every game walks it there,
-/// queues it behind whoever holds the prop and seats it, and then names none again as it walks on.
+/// for <see cref="VisitSteps"/> steps: the grid names the prop under one move number, so every game walks it there
+/// and seats it, and then names none again as it walks on. A regular only goes to a prop that no player and no other
+/// regular uses, and gets up at once for a player who asks for its prop: a prop is then named by one entry of the grid
+/// only, so every game seats the same one on it.
 /// </summary>
 internal sealed class PlazaRegulars
 {
@@ -85,9 +87,18 @@ internal sealed class PlazaRegulars
     /// <summary>The prop each regular uses now, 0 for none, in the layout's order.</summary>
     public IReadOnlyList<byte> Props => _prop;
 
-    public void Step()
+    /// <summary>The regulars take their next step while no player uses a prop.</summary>
+    public void Step() => Step(new HashSet<byte>());
+
+    /// <summary>
+    /// The regulars take their next step: those whose visit is over walk on, and those whose turn it is go to the next
+    /// of their props that is free, none of <paramref name="heldByPlayers"/> and none another regular uses; with none
+    /// free a regular walks on instead.
+    /// </summary>
+    public void Step(IReadOnlySet<byte> heldByPlayers)
     {
         _steps++;
+        var visiting = new List<int>();
         for (var i = 0; i < _waypoint.Length; i++)
         {
             // A regular at its prop keeps its move: a new number would start the use again in every game.
@@ -95,14 +106,45 @@ internal sealed class PlazaRegulars
             if (phase < 0) phase += VisitRound;
             var visits = _layout.Regulars[i].Visits;
             if (visits.Count > 0 && phase > 0 && phase < VisitSteps && _prop[i] != 0) continue;
-            if (visits.Count > 0 && phase == 0)
-                _prop[i] = visits[_visitsMade[i]++ % visits.Count];
-            else
+            if (visits.Count > 0 && phase == 0) visiting.Add(i);
+            else WalkOn(i);
+        }
+        // The ones that got up are out of the way before anyone picks a prop.
+        foreach (var i in visiting)
+        {
+            var visits = _layout.Regulars[i].Visits;
+            var first = _visitsMade[i]++;
+            var free = Enumerable.Range(first, visits.Count).Select(turn => visits[turn % visits.Count])
+                .FirstOrDefault(prop => !heldByPlayers.Contains(prop) && !_prop.Contains(prop));
+            if (free == 0)
             {
-                _prop[i] = 0;
-                _waypoint[i] = (_waypoint[i] + 1) % _layout.Regulars[i].Walk.Count;
+                WalkOn(i);
+                continue;
             }
-            _cell[i] = _cell[i] == byte.MaxValue ? (byte)1 : (byte)(_cell[i] + 1);
+            _prop[i] = free;
+            NextMove(i);
         }
     }
+
+    /// <summary>A player asks for <paramref name="prop"/>: a regular that uses it gets up and walks on. True when one did.</summary>
+    public bool GiveWay(byte prop)
+    {
+        var gaveWay = false;
+        for (var i = 0; i < _prop.Length; i++)
+        {
+            if (prop == 0 || _prop[i] != prop) continue;
+            WalkOn(i);
+            gaveWay = true;
+        }
+        return gaveWay;
+    }
+
+    private void WalkOn(int i)
+    {
+        _prop[i] = 0;
+        _waypoint[i] = (_waypoint[i] + 1) % _layout.Regulars[i].Walk.Count;
+        NextMove(i);
+    }
+
+    private void NextMove(int i) => _cell[i] = _cell[i] == byte.MaxValue ? (byte)1 : (byte)(_cell[i] + 1);
 }

@@ -120,6 +120,52 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task A_bench_is_named_by_one_entry_of_the_grid_at_a_time_and_a_regular_gets_up_for_a_child()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync("annbench1");
+        var annCode = await CodeOf(ann);
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+        await PushAsync(annWorld, "SYNC_GRID");
+        // Two regulars go to this bench in their turns.
+        const string Bench = "2";
+        var sitters = PlazaLayout.Current.Regulars.Where(regular => regular.Visits.Contains(byte.Parse(Bench))).Select(regular => regular.FriendCode).ToList();
+        Assert.True(sitters.Count >= 2);
+
+        async Task<JsonObject> StepAsync()
+        {
+            time.Advance(Plazas.RegularsStep);
+            return await PushAsync(annWorld, "SYNC_GRID");
+        }
+        static List<string> On(JsonObject grid, string prop) =>
+            [.. grid["grid"]!.AsArray().Where(entry => ((string)entry!["prop_id"]!).Split('|')[0] == prop).Select(entry => (string)entry!["id"]!)];
+
+        // While Ann sits there, two rounds of the regulars' visits pass it by.
+        Assert.True((bool?)(await annWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Bench }))["success"]);
+        Assert.Equal([annCode], On(await PushAsync(annWorld, "SYNC_GRID"), Bench));
+        for (var step = 0; step < PlazaRegulars.VisitRound * 2; step++)
+            Assert.Equal([annCode], On(await StepAsync(), Bench));
+
+        // Once she is up, a regular takes it in its turn, one at a time; and a child who asks for it gets it at once.
+        Assert.True((bool?)(await annWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "1,-399,2" }))["success"]);
+        await PushAsync(annWorld, "SYNC_GRID");
+        var seated = new List<string>();
+        for (var step = 0; step < PlazaRegulars.VisitRound && seated.Count == 0; step++)
+        {
+            seated = On(await StepAsync(), Bench);
+            Assert.True(seated.Count <= 1, string.Join(", ", seated));
+        }
+        var regular = Assert.Single(seated);
+        Assert.Contains(regular, sitters);
+        Assert.True((bool?)(await annWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 3, prop_id = Bench }))["success"]);
+        var grid = await PushAsync(annWorld, "SYNC_GRID");
+        Assert.Equal([annCode], On(grid, Bench));
+        Assert.Equal("0", (string?)EntryOf(grid, regular)["prop_id"]);
+    }
+
+    [Fact]
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();
