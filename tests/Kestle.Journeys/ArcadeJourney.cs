@@ -243,6 +243,44 @@ public class ArcadeJourney
     }
 
     [Fact]
+    public async Task A_child_done_with_a_game_comes_back_to_the_arcade_s_cards_it_started_it_from()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await OpenCardAsync(drive, "Road Dash", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Pause"), "the run");
+        // Standing still, the Kestle is left behind by the view and the run ends.
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && !Pressable(texts, "Pause"), "the road's game over");
+        await TapAsync(drive, "Next");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Done"), "the overview's Done");
+        // A game played long enough fills the memory: the play screen, left behind, is unloaded and built afresh.
+        await drive.DoAsync("console memory.setcap 1");
+        await drive.DoAsync("console memory.clearRunners");
+        await drive.DoAsync("console memory.setcap 16384");
+        await TapAsync(drive, "Done");
+
+        // Back where the game was picked: the arcade's cards, not the quiz and practice of the screen's first page.
+        static bool OnTop(IEnumerable<JToken> texts, string name) =>
+            texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Open") || OnTop(texts, "Quiz"), "the play screen");
+        await drive.DoAsync("wait 1");
+        var back = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.True(OnTop(back, "Open") && !OnTop(back, "Quiz"), "the arcade's cards after Done");
+
+        // The library's Back leads on to the first page, as before the game.
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Quiz") && !OnTop(texts, "Open"), "the play screen's first page");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
     public async Task A_child_who_dawdles_before_a_refill_station_answers_at_its_own_pace_plays_on_and_meets_no_question_over_the_game_over()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");

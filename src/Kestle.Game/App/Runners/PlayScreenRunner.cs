@@ -60,11 +60,19 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     /// <summary>The automatic-answering settings of the developer's unattended runs.</summary>
     public static SimulationDataModel? SimulationDataModel => GlobalDataProvider.SimulationDataModel;
 
+    // The tab the play library stood open on when the screen was last left, if it was open: a game, a race or a map
+    // started from the library comes back to it, where a fresh open from home starts on the screen's first page.
+    private static PlayLibraryTab? libraryLeftOn;
+
+    /// <summary>The next start shows the screen's first page, not the library it was left on: the home screen's Play.</summary>
+    public static void StartOnFirstPage() => libraryLeftOn = null;
+
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         await OfferTutorial();
         var ran = await base.Run(transition);
         if (!ran || !Exists) return false;
+        ShowLibraryLeftOn();
         if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.ActiveArcadeGame = null;
         ShowOnlyBuiltWaysOut();
         MainTrackMusic.Start();
@@ -75,6 +83,30 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         if (_openGrandPrixButton.IsAlive() && _openGrandPrixButton!.SceneObject.ActiveInHierarchy)
             await Wait.UntilAsync(() => !_openGrandPrixButton.IsAlive() || _openGrandPrixButton.GetDidFirstViewUpdate());
         return true;
+    }
+
+    public override Task<bool> Stop(RunnerTransitionType transition)
+    {
+        if (LibraryOpener() is { } opener && _navigation.IsAlive())
+            libraryLeftOn = opener.IsOpen ? (PlayLibraryTab)(_navigation!.DesiredTab + 1) : null;
+        return base.Stop(transition);
+    }
+
+    // Back from what the library started lands in the library again, on the tab it was started from.
+    private void ShowLibraryLeftOn()
+    {
+        if (LibraryOpener() is not { } opener) return;
+        if (libraryLeftOn is { } tab) opener.Open(tab);
+        else if (opener.IsOpen) opener.Close();
+    }
+
+    private PlayLibraryOpener? LibraryOpener()
+    {
+        foreach (var other in OtherObjects)
+        {
+            if (other.IsAlive() && other.GetComponentInChildren<PlayLibraryOpener>(includeInactive: true) is { } opener) return opener;
+        }
+        return null;
     }
 
     // A child never meets a dead button: a way into a screen this build cannot open is not shown.
@@ -132,13 +164,9 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
     /// </summary>
     public bool OpenLibraryOn(PlayLibraryTab tab)
     {
-        foreach (var other in OtherObjects)
-        {
-            if (other.GetComponentInChildren<PlayLibraryOpener>(includeInactive: true) is not { } opener) continue;
-            opener.Open(tab);
-            return true;
-        }
-        return false;
+        if (LibraryOpener() is not { } opener) return false;
+        opener.Open(tab);
+        return true;
     }
 
     // An unattended developer run goes on into a quiz by itself.

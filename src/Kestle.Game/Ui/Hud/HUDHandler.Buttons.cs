@@ -90,6 +90,7 @@ public sealed partial class HUDHandler
         if (ScriptedExperienceManager is { IsPlayingTutorial: true } tutorials)
             await Wait.TryUntilAsync(() => !tutorials.IsPlayingTutorial, token);
         if (token.IsCancellationRequested) return;
+        PlayScreenRunner.StartOnFirstPage();
         await GameRunners.DispatchTo<AppRunner>(
             new NavigateToScreenCommand(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
         if (!token.IsCancellationRequested) HideOverlay();
