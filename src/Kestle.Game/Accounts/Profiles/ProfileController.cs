@@ -103,15 +103,11 @@ public partial class ProfileController(ProfileUI view)
 
     /// <summary>
     /// Fills the experience bar from the profile's level and its share of the next one; a fifth of the bar always
-    /// shows. Without a season pass level the bar stays as it is.
+    /// shows. The level is the profile's own, so the bar shows it whether or not the season pass has loaded.
     /// </summary>
     public void ShowExpBar()
     {
         if (!_view.ExpBarSlide.IsAlive() || _profileInUse is not { } profile) return;
-        var pass = UserDataBaseProvider.BattlePassDataBase;
-        var tiers = pass?.BattlePassTierList.Count ?? 0;
-        var index = Math.Min(pass?.CurrentLevel ?? 0, tiers) - 1;
-        if (index < 0 || index >= tiers) return;
         _view.ExpBarSlide!.level = profile.level;
         _view.ExpBarSlide.Value = ExpBarValue(profile.current_level_exp, profile.next_level_exp);
     }
@@ -177,7 +173,7 @@ public partial class ProfileController(ProfileUI view)
     /// <summary>Leaves the profile: to the friends list or home when it came from there, else where it was before the name editor.</summary>
     public void OnBack() => OnBackAsync().Forget("leaving the profile");
 
-    private void Take(GetProfileResponse? reply)
+    internal void Take(GetProfileResponse? reply)
     {
         _profileInUse = reply?.Profile;
         _characterColorExpression = reply?.Character;
