@@ -169,8 +169,11 @@ public static class ShopWindow
         var picture = Picture(icon, 72);
         var words = Words("Amount", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 116, PreferredHeight = 64 });
         words.GetComponent<Label>()!.Alignment = HorizontalAlignment.Right;
-        pointer = Picture(Icon.Pointer).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0.5f, 0f), new Vector2(0, -60));
+        // The pin points at its counter from the left, lying on its side: under the counter it stood over the edge of
+        // the item window that the counter is lit above.
+        pointer = Picture(Icon.Pointer).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0f, 0.5f), new Vector2(-34, 0));
         ((RectTransform)pointer.Transform).SizeDelta = new Vector2(56, 56);
+        pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         pointer.SetActive(false);
         var stat = Element(name, picture, words, pointer)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.75f), Radius = 44, LipDepth = 0, ShadowAlpha = 0.1f, RaycastTarget = false })
