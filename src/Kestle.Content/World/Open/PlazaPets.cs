@@ -60,13 +60,17 @@ public static class PlazaPets
         holder.Transform.SetParent(plaza, keepWorldPose: false);
         holder.Transform.LocalPosition = at;
         holder.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(-at.X, -at.Z) * 180f / MathF.PI, 0f);
-        IslandScenePieces.Part(holder, "Canvas", Vector3.Zero,
+        // The tent itself, apart from its mat and its pet: it turns half see-through while it stands between the camera
+        // and the Kestle, as the plaza's trees do, on no layer that a tap reads, so that a tap on the pet still finds it.
+        var tent = new SceneObject("Tent");
+        tent.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        IslandScenePieces.Part(tent, "Canvas", Vector3.Zero,
             Shapes.Turned([new(0f, 0f), new(1.9f, 0.02f), new(1.8f, 0.9f), new(0.9f, 2.1f), new(0.1f, 2.8f), new(0f, 2.85f)], colour, 28, name + "Canvas"));
         // A band of the second colour round the canvas where its wall turns into its roof.
-        IslandScenePieces.Part(holder, "Band", Vector3.Zero,
+        IslandScenePieces.Part(tent, "Band", Vector3.Zero,
             Shapes.Turned([new(1.78f, 0.78f), new(1.86f, 0.8f), new(1.86f, 1.02f), new(1.7f, 1.04f)], stripe, 28, name + "Band"));
-        IslandScenePieces.Part(holder, "Door", new Vector3(0f, 0.65f, 1.55f), Shapes.Superellipsoid(new Vector3(0.55f, 0.65f, 0.2f), 0.6f, Pole, 20, "TentDoor"));
-        IslandScenePieces.Part(holder, "Flag", new Vector3(0.2f, 3.05f, 0f), Shapes.Superellipsoid(new Vector3(0.25f, 0.14f, 0.03f), 0.4f, stripe, 12, name + "Flag"));
+        IslandScenePieces.Part(tent, "Door", new Vector3(0f, 0.65f, 1.55f), Shapes.Superellipsoid(new Vector3(0.55f, 0.65f, 0.2f), 0.6f, Pole, 20, "TentDoor"));
+        IslandScenePieces.Part(tent, "Flag", new Vector3(0.2f, 3.05f, 0f), Shapes.Superellipsoid(new Vector3(0.25f, 0.14f, 0.03f), 0.4f, stripe, 12, name + "Flag"));
         IslandScenePieces.Part(holder, "Mat", new Vector3(0f, 0.01f, 2.5f), Shapes.Superellipsoid(new Vector3(0.9f, 0.02f, 0.9f), 1f, stripe, 24, name + "Mat"));
         holder.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(3.6f, 1f, 3.6f) });
         var pet = new SceneObject("Pet");
@@ -74,6 +78,8 @@ public static class PlazaPets
         pet.Transform.LocalPosition = new Vector3(0f, 0.02f, 2.5f);
         pet.Transform.LocalScale = new Vector3(1.5f);
         holder.SetLayerRecursively(PlazaScene.PropLayer);
+        tent.SetLayerRecursively(0);
+        PlazaScenery.FadesBeforeCamera(tent, new Vector3(0f, 1.45f, 0f), new Vector3(3.8f, 2.9f, 3.8f));
         return pet.Transform;
     }
 

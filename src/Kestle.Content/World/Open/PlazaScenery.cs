@@ -127,7 +127,7 @@ public static class PlazaScenery
 
     // Scenery that the camera's view of the Kestle passes through turns half see-through: a box about it for the
     // plaza's sight test, on no layer that a tap reads, and materials of its own, so that fading it fades nothing else.
-    private static void FadesBeforeCamera(SceneObject scenery, Vector3 center, Vector3 size)
+    internal static void FadesBeforeCamera(SceneObject scenery, Vector3 center, Vector3 size)
     {
         var own = new Dictionary<Material, Material>();
         foreach (var renderer in scenery.GetComponentsInChildren<Renderer>(includeInactive: true))

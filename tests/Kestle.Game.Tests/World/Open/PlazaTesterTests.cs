@@ -97,8 +97,18 @@ public sealed class PlazaTesterTests : IDisposable
         Assert.True(inspector.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_tree_between_the_camera_and_the_Kestle_is_half_seen_through_and_solid_again_once_it_stands_aside()
+    // The south tree stands at (0, -28), the red tent at (22, -20) and the yellow one at (16, -25): the Kestle a little
+    // north of each, the camera behind and above as it follows.
+    public static TheoryData<string, Vector3, Vector3> Screens => new()
+    {
+        { "PlazaTree", new Vector3(0f, 0f, -28f), new Vector3(0f, 0f, -22f) },
+        { "Tent", PlazaPets.RedTentSpot, PlazaPets.RedTentSpot + new Vector3(0f, 0f, 3.5f) },
+        { "Tent", PlazaPets.YellowTentSpot, PlazaPets.YellowTentSpot + new Vector3(0f, 0f, 3.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_tree_or_a_tent_between_the_camera_and_the_Kestle_is_half_seen_through_and_solid_again_once_it_stands_aside(string name, Vector3 at, Vector3 kestleAt)
     {
         var root = SceneManager.BuildInto(stage, () => new SceneObject("PlazaRoot"));
         var plaza = PlazaScene.Plaza(root.Transform);
@@ -110,20 +120,19 @@ public sealed class PlazaTesterTests : IDisposable
         camera.Transform.SetParent(root.Transform, keepWorldPose: false);
         kestle.SceneObject.AddComponent(new OpenWorldInteraction { _characterCamera = camera, _localCharacter = kestle });
 
-        // The south tree stands at (0, -28): the Kestle just north of it, the camera behind and above as it follows.
-        Stand(kestle, camera, new Vector3(0f, 0f, -22f));
-        var trees = plaza.GetComponentsInChildren<Fadeable>().Where(fadeable => fadeable.SceneObject.Name == "PlazaTree").ToList();
-        var south = trees.Single(tree => Vector3.Distance(tree.Transform.LocalPosition, new Vector3(0f, 0f, -28f)) < 0.1f);
-        Assert.Equal(0.5f, south.Opacity);
-        Assert.All(trees.Where(tree => tree != south), tree => Assert.Equal(1f, tree.Opacity));
-        // The tree's materials are its own: the home island's props, built from the same pieces, stay solid.
-        Assert.True(south.SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Transparent);
+        Stand(kestle, camera, kestleAt);
+        var faders = plaza.GetComponentsInChildren<Fadeable>().ToList();
+        var screen = faders.Single(fader => fader.SceneObject.Name == name && Vector3.Distance(fader.Transform.Position - plaza.Transform.Position, at) < 0.1f);
+        Assert.Equal(0.5f, screen.Opacity);
+        Assert.All(faders.Where(fader => fader != screen), fader => Assert.Equal(1f, fader.Opacity));
+        // Its materials are its own: the home island's props, built from the same pieces, stay solid.
+        Assert.True(screen.SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Transparent);
         var homeTree = IslandProps.Tree();
         Assert.All(homeTree.GetComponentsInChildren<MeshRenderer>().Where(part => part.SceneObject.Name != "Shadow"), part => Assert.False(part.SharedMaterial!.Transparent));
         homeTree.DestroyImmediate();
 
         Stand(kestle, camera, new Vector3(0f, 0f, 8f));
-        Assert.All(trees, tree => Assert.Equal(1f, tree.Opacity));
+        Assert.All(faders, fader => Assert.Equal(1f, fader.Opacity));
     }
 
     // The Kestle at a spot of the plaza and the camera at its follow offset, looking at it, for a few frames.
