@@ -143,7 +143,7 @@ public class OpenWorldNameplateCanvas : Widget
             var head = character.CurrentVisual?.RootBone is { } bone ? bone.Position : character.Transform.Position;
             var screen = _worldCamera.WorldToScreenPoint(head + _offset);
             // Behind the camera, or beside what it shows: nobody reads a name there.
-            if (screen.Z < 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
+            if (screen.Z < 0f || !InView(screen))
             {
                 plate.SceneObject.SetActive(false);
                 continue;
@@ -152,7 +152,7 @@ public class OpenWorldNameplateCanvas : Widget
             // Plates are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
             Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, FitPlate(label, plate) * size);
         }
-        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap);
+        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap, new Vector2(Screen.Width, Screen.Height) / canvasScale);
         var covered = CoveredByHud();
         var step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
         for (var i = 0; i < count; i++)
@@ -211,12 +211,20 @@ public class OpenWorldNameplateCanvas : Widget
     /// over its character's head. <paramref name="places"/> are the middles of the names' feet, <paramref name="sizes"/>
     /// their widths and heights.
     /// </summary>
-    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap)
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap) =>
+        Spread(places, sizes, gap, new Vector2(float.PositiveInfinity));
+
+    /// <summary>
+    /// As <see cref="Spread(Span{Vector2}, ReadOnlySpan{Vector2}, float)"/>, every name kept whole inside a view of
+    /// <paramref name="view"/> (width and height from its lower left): one by an edge moves in until it reads whole,
+    /// and a name it then covers gives way further in.
+    /// </summary>
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view)
     {
         // A few passes settle any crowd the plaza holds; a name pushed into a third is moved again in the next.
         for (var pass = 0; pass < 32; pass++)
         {
-            var moved = false;
+            var moved = KeepInside(places, sizes, view);
             for (var i = 0; i < places.Length; i++)
             {
                 for (var j = i + 1; j < places.Length; j++)
@@ -231,9 +239,30 @@ public class OpenWorldNameplateCanvas : Widget
                     moved = true;
                 }
             }
-            if (!moved) return;
+            if (!moved) break;
         }
+        KeepInside(places, sizes, view);
     }
+
+    // Moves each name that runs past an edge of the view back inside it; a name wider than the view stands in its
+    // middle. Whether any moved.
+    private static bool KeepInside(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, Vector2 view)
+    {
+        if (float.IsPositiveInfinity(view.X)) return false;
+        var moved = false;
+        for (var i = 0; i < places.Length; i++)
+        {
+            var half = sizes[i].X / 2f;
+            var x = half * 2f >= view.X ? view.X / 2f : Math.Clamp(places[i].X, half, view.X - half);
+            var y = Math.Clamp(places[i].Y, 0f, MathF.Max(view.Y - sizes[i].Y, 0f));
+            if (x == places[i].X && y == places[i].Y) continue;
+            places[i] = new Vector2(x, y);
+            moved = true;
+        }
+        return moved;
+    }
+
+    private static bool InView(Vector3 pixel) => pixel.X >= 0f && pixel.Y >= 0f && pixel.X <= Screen.Width && pixel.Y <= Screen.Height;
 
     // A name's plate: the label's parent when it stands on one, else the bare label.
     private RectTransform PlateOf(Label label) =>

@@ -67,6 +67,38 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.Equal(1f, Fader(names, under).Alpha);
     }
 
+    // A far player's name over a Kestle by the view's top or right edge ran past it, cut in half; it moves in and reads
+    // whole, beside another that it would cover, and a Kestle wholly out of the view shows no name.
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void A_name_by_the_view_s_edge_stays_whole_inside_it_and_a_Kestle_out_of_the_view_shows_none(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var names = Made(OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud)).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var edges = new[]
+        {
+            Walker("Juno", camera, new Vector2(width * 0.7f, height - 2f)),
+            Walker("Tobi", camera, new Vector2(width - 2f, height * 0.45f)),
+            Walker("Rosa", camera, new Vector2(width - 30f, height * 0.45f)),
+            Walker("Mika", camera, new Vector2(width - 2f, height - 2f)),
+        };
+        var gone = Walker("Nico", camera, new Vector2(width + 300f, height * 0.45f));
+        foreach (var character in edges.Append(gone)) names.AddCharacter(character);
+
+        EngineFrames.Run(3);
+
+        var view = new Vector2(width, height) / names.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
+        var boxes = edges.Select(character => Box((RectTransform)names.NamePlates[character].Transform.Parent!)).ToList();
+        foreach (var (box, character) in boxes.Zip(edges))
+            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.Z <= view.X + 0.5f && box.W <= view.Y + 0.5f, $"{character.PlayerName}'s name at {box} in a view of {view}");
+        for (var one = 0; one < boxes.Count; one++)
+            for (var other = one + 1; other < boxes.Count; other++)
+                Assert.False(boxes[one].X < boxes[other].Z && boxes[other].X < boxes[one].Z && boxes[one].Y < boxes[other].W && boxes[other].Y < boxes[one].W, $"{edges[one].PlayerName}'s name covers {edges[other].PlayerName}'s");
+        Assert.False(names.NamePlates[gone].Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
     // The "Watch" sign of a battle near the top right passed under the backpack and the pets button, its button half
     // hidden and out of reach; it stays whole beside them, and in the middle of the view it stays over the battle.
     [Theory]
