@@ -132,9 +132,8 @@ public sealed class MapBaddiesAndRewardsPanel : Widget
         var shown = showRewards;
         if (baddiesToggle.IsAlive()) baddiesToggle!.Interactable = shown;
         if (rewardsToggle.IsAlive()) rewardsToggle!.Interactable = !shown;
-        // The shown tab is lit as the game's other tabs are: an accent disc with a white icon, the other a white disc with an accent icon.
-        if (baddiesToggleIconImage.IsAlive()) _ = baddiesToggleIconImage!.TweenColor(shown ? RichBlue : Color.White, FadeSeconds).SetTarget(baddiesToggleIconImage);
-        if (rewardsToggleIconImage.IsAlive()) _ = rewardsToggleIconImage!.TweenColor(shown ? Color.White : RichBlue, FadeSeconds).SetTarget(rewardsToggleIconImage);
+        if (baddiesToggleIconImage.IsAlive()) _ = baddiesToggleIconImage!.TweenColor(shown ? Color.White : RichBlue, FadeSeconds).SetTarget(baddiesToggleIconImage);
+        if (rewardsToggleIconImage.IsAlive()) _ = rewardsToggleIconImage!.TweenColor(shown ? RichBlue : Color.White, FadeSeconds).SetTarget(rewardsToggleIconImage);
         Present(rewardsComponent?.CanvasGroup, rewardsComponent?.LayoutElement, shown);
         Present(baddiesComponent?.CanvasGroup, baddiesComponent?.LayoutElement, !shown);
 
@@ -187,10 +186,10 @@ public sealed class MapBaddiesAndRewardsPanel : Widget
         var (shownBg, shownIcon, otherBg, otherIcon) = showRewards
             ? (rewardsToggleBGImage, rewardsToggleIconImage, baddiesToggleBGImage, baddiesToggleIconImage)
             : (baddiesToggleBGImage, baddiesToggleIconImage, rewardsToggleBGImage, rewardsToggleIconImage);
-        Fade(shownBg, accent, startWhite: true);
-        Fade(shownIcon, plain, startWhite: false);
-        Fade(otherBg, plain, startWhite: true);
-        Fade(otherIcon, accent, startWhite: false);
+        Fade(shownBg, plain, startWhite: true);
+        Fade(shownIcon, accent, startWhite: false);
+        Fade(otherBg, accent, startWhite: true);
+        Fade(otherIcon, plain, startWhite: false);
     }
 
     private static void Fade(Image? image, Color to, bool startWhite)

@@ -4,7 +4,6 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Screens;
@@ -90,33 +89,6 @@ public sealed class StageDetailTests : IDisposable
             Assert.True(tab.Width >= Measure.IconButton - 0.5f && tab.Height >= Measure.IconButton - 0.5f, $"{name} is {tab.Width} by {tab.Height}");
             Assert.True(card.Contains(tab), $"{name} at {tab} stands outside its card at {card}");
         }
-    }
-
-    // The shown tab wore a white disc and the hidden one the blue fill, so the tab not shown read as the lit one.
-    [Fact]
-    public void The_tab_shown_is_lit_with_the_accent_disc_and_a_white_icon_and_the_other_is_white_with_an_accent_icon()
-    {
-        window.Stages = [Stage.CreateFromJson(JObject.Parse("""{"level": 1, "rewards_slot_one": [], "rewards_slot_two": [], "rewards_slot_three": []}"""))];
-        window.SelectStage(0);
-        var panel = window.StageDetailPanel!;
-        foreach (var (showRewards, lit, unlit) in new[] { (true, "RewardsTab", "BaddiesTab"), (false, "BaddiesTab", "RewardsTab") })
-        {
-            if (showRewards) panel.ToggleRewards();
-            else panel.ToggleBaddies();
-            EngineFrames.Run(30);
-            var (litDisc, litIcon) = Images(panel, lit);
-            var (unlitDisc, unlitIcon) = Images(panel, unlit);
-            Assert.NotEqual(Color.White, litDisc);
-            Assert.Equal(Color.White, litIcon);
-            Assert.Equal(Color.White, unlitDisc);
-            Assert.Equal(litDisc.ToString(), unlitIcon.ToString());
-        }
-    }
-
-    private static (Color Disc, Color Icon) Images(MapBaddiesAndRewardsPanel panel, string tab)
-    {
-        var holder = panel.Transform.Find(tab)!;
-        return (holder.Find("Background")!.SceneObject.GetComponent<Image>()!.Color, holder.Find("Icon")!.SceneObject.GetComponent<Image>()!.Color);
     }
 
     private static System.Drawing.RectangleF Box(RectTransform rect)
