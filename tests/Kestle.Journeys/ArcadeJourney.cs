@@ -528,6 +528,38 @@ public class ArcadeJourney
         Assert.Fail($"twelve landings and {stations} stations went by with the bar never low: {await PillarsAsync(drive)}");
     }
 
+    // The last heart lost in the water leaves no Kestle in sight: "Game over" says the run is over until the results.
+    [Fact]
+    public async Task A_child_who_falls_into_the_water_with_its_last_heart_is_told_game_over_before_the_results()
+    {
+        await using var drive = DriveSession.Start("--ready", "--developer");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await OpenCardAsync(drive, "Pillar Hop", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("wait 1");
+        Assert.False(Shows(await TextsAsync(drive), "Game over"));
+
+        // Jumps far too short for the next pillar, until the hearts are gone.
+        var told = false;
+        for (var fall = 0; fall < 6 && !told; fall++)
+        {
+            await drive.DoAsync("hold 900 450 0.05");
+            for (var look = 0; look < 8 && !told; look++)
+            {
+                await drive.DoAsync("wait 0.5");
+                told = Shows(await TextsAsync(drive), "Game over");
+            }
+        }
+        Assert.True(told, "no Game over after six falls");
+        Assert.False(Pressable(await TextsAsync(drive), "Next"));
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-pillar-game-over")}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Next"), "the results after the game over");
+    }
+
     private sealed record Pillars(int Score, string Water, int Hearts, string Footing, string Hold, string ButtonX, string ButtonY);
 
     private static async Task<Pillars> PillarsAsync(DriveSession drive)

@@ -53,7 +53,11 @@ internal static class PillarJumpHud
         spacePressed.SetActive(false);
         hints.AddComponent(new KeyStrokeManagerTwo { mouseIdle = mouseIdle, mouseLeftClick = mouseLeftClick, spacebarIdle = space, spacebarPressed = spacePressed });
 
-        var group = Element("VaroduZuvazaUIObjects", scorePill, heartRow, telescope, x2, power, hints).Filling();
+        var gameOver = ArcadeHudParts.Pill("GameOver", Words("GameOverText", "Game over", Font.Interface, 96, Color.White, Palette.Ink)).At(new Vector2(0.5f, 0.5f), new Vector2(0, 120));
+        gameOver.SetActive(false);
+
+        var group = Element("VaroduZuvazaUIObjects", scorePill, heartRow, telescope, x2, power, hints, gameOver).Filling();
+        group.AddComponent(new P_GameOverWords { words = gameOver });
         return new Parts(group, score.GetComponent<Label>()!, [.. hearts.Select(heart => heart.GetComponent<Image>()!)], telescopeMeter, x2Meter, powerBar);
     }
 
