@@ -5,7 +5,6 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Items.Kinds;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
@@ -163,10 +162,8 @@ public partial class ItemModal : ManagedBehaviour, IUpdateLoop
         if (descriptionText != null) descriptionText.Text = description;
         if (amountBuyingText != null)
         {
-            // A seed says its one as well: a pot takes several, and the window tells how many the price buys.
-            var saysAmount = amount >= 2 || (amount == 1 && item is Seed);
-            amountBuyingText.SceneObject.SetActive(saysAmount);
-            if (saysAmount) amountBuyingText.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
+            amountBuyingText.SceneObject.SetActive(amount >= 2);
+            if (amount >= 2) amountBuyingText.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
         }
         SetEffectIcons(item.VisualEffect ?? VisualEffect.None);
         AssignRarityColors();
