@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.QuizJourney;
@@ -272,8 +273,12 @@ public class OpenWorldJourney
                 if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
             return null;
         }
+        // The server moves its regulars on its own clock, a step every 2.5 s of real time, whatever pace the games
+        // keep: one of the two sits on the bench for all but 40 s of every 2 minutes, so the wait is a real minute and a
+        // half, where a count of game steps ran out in 15 s on a quick machine.
         string? regular = null;
-        for (var tries = 0; tries < 160 && regular is null; tries++)
+        var waited = Stopwatch.StartNew();
+        while (regular is null && waited.Elapsed < TimeSpan.FromSeconds(90))
         {
             await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"));
             regular = await SitterAsync(ready);
