@@ -243,8 +243,6 @@ internal sealed unsafe class GameWindow : IDisposable
         // Once a screen has come in, the libraries' code and data that it does not run leave memory until something runs
         // them again.
         if (asked && heldScenes != null) LibraryPages.QueueRelease();
-        // And the assemblies' code compiled ahead of time, whichever GL draws.
-        if (asked) AssemblyCode.QueueRelease();
     }
 
     /// <summary>How long a frame waits, at most, for the GL to finish the frame before the last.</summary>

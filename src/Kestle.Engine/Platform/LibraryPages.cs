@@ -28,29 +28,19 @@ internal static partial class LibraryPages
     {
         var found = new List<(nint, nuint)>();
         foreach (var line in maps)
-            if (TryReadFileMapping(line, out var mapping) && mapping.Access is "r-xp" or "r--p" && IsSharedLibrary(mapping.Path))
-                found.Add((mapping.Start, mapping.Length));
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length < 6 || fields[1] is not ("r-xp" or "r--p")) continue;
+            var path = fields[5].Trim();
+            if (!path.StartsWith('/') || path.EndsWith(" (deleted)", StringComparison.Ordinal) || !IsSharedLibrary(path)) continue;
+            var bounds = fields[0].Split('-');
+            if (bounds.Length != 2
+                || !ulong.TryParse(bounds[0], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var start)
+                || !ulong.TryParse(bounds[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
+                || end <= start) continue;
+            found.Add(((nint)start, (nuint)(end - start)));
+        }
         return [.. found];
-    }
-
-    /// <summary>
-    /// Reads a line of /proc/self/maps that maps a file still on disk: its range, its access ("r-xp" and the like) and
-    /// the file's path.
-    /// </summary>
-    internal static bool TryReadFileMapping(string line, out (nint Start, nuint Length, string Access, string Path) mapping)
-    {
-        mapping = default;
-        var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (fields.Length < 6) return false;
-        var path = fields[5].Trim();
-        if (!path.StartsWith('/') || path.EndsWith(" (deleted)", StringComparison.Ordinal)) return false;
-        var bounds = fields[0].Split('-');
-        if (bounds.Length != 2
-            || !ulong.TryParse(bounds[0], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var start)
-            || !ulong.TryParse(bounds[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
-            || end <= start) return false;
-        mapping = ((nint)start, (nuint)(end - start), fields[1], path);
-        return true;
     }
 
     // A file named as a shared library is: "name.so", or "name.so." and its version.
