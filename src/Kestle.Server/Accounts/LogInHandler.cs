@@ -11,7 +11,7 @@ public sealed class LogInHandler : IActionHandler<LogInRequest, LogInReply>
         var (account, usedSecret) = await Credentials.CheckAsync(context, request.UserName, request.Password);
         var now = context.Clock.UnixMilliseconds;
         var secret = usedSecret ?? await DeviceSecrets.IssueAsync(context.Data, account.Id, now);
-        var (session, token) = await SessionStore.StartAsync(context.Data, account.Id, account.UserName, now);
+        var (session, token) = await SessionStore.StartAsync(context.Data, account.Id, account.UserName, now, Timing.ChildClock.OffsetOf(request.TimeZone));
         var first = await Accounts.NoteLogInAsync(context.Data, account, now);
         context.StartSession(session);
         var linked = await SignOn.SignOnLinks.KindsOfAsync(context.Data, account.Id);

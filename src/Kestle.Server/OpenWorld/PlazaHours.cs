@@ -1,8 +1,10 @@
 namespace Kestle.Server.OpenWorld;
 
 /// <summary>
-/// When the plaza is open: after school and at weekends, by the local clock. On a school day it is closed from 06:00 to
-/// 15:59; the game keeps the same rule and says so before a child can try.
+/// When the plaza is open: after school and at weekends, on the child's own clock, which the game judges by too and
+/// tells the child of before it can try. On a school day it is closed from 06:00 to 15:59. The server reads the
+/// child's clock as its own moment in the zone the child's log-in told, so a child far from the server is let in at
+/// its own four o'clock, and one whose log-in told no zone is judged in the server's.
 /// </summary>
 public static class PlazaHours
 {
@@ -20,8 +22,7 @@ public static class PlazaHours
     {
         if (context.Core.Options.PlazaAlwaysOpen)
             return;
-        var now = TimeZoneInfo.ConvertTime(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone);
-        if (!IsOpen(now))
+        if (!IsOpen(Timing.ChildClock.LocalNow(context)))
             throw new Wire.RequestRefusedException(ClosedCode, $"The open world opens after school, at {Opens}:00, and at weekends.");
     }
 }

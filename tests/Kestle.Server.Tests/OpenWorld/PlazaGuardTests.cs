@@ -140,6 +140,62 @@ public sealed class PlazaGuardTests
     }
 
     [Fact]
+    public async Task The_plaza_keeps_the_hours_of_the_childs_own_clock_whose_zone_its_log_in_told_and_no_made_up_one()
+    {
+        // The server keeps UTC; each child's game tells its own zone's offset at log-in, as a game a world away does.
+        var time = new SteppedTime { Zone = TimeZoneInfo.Utc };
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await fixture.SignUpAsync("annguard6");
+        var (sundayEleven, mondayTen, tuesdayNine, fridayTwo) = (At(6, 23), At(7, 10), At(8, 9), At(11, 14));
+        var cases = new (DateTimeOffset Utc, string Zone, bool Open)[]
+        {
+            // The weekend comes and goes by the child's date, not the server's.
+            (sundayEleven, "06:59:00", true),
+            (sundayEleven, "07:00:00", false),
+            (mondayTen, "-11:00:00", true),
+            (tuesdayNine, "", false),
+            (tuesdayNine, "07:00:00", true),
+            // A game that reads its two clocks one after the other may tell an offset a few ticks short.
+            (tuesdayNine, "06:59:59.9999990", true),
+            (tuesdayNine, "06:59:00", false),
+            (tuesdayNine, "-03:01:00", true),
+            (tuesdayNine, "-03:00:00", false),
+            (tuesdayNine, "05:30:00", false),
+            // No clock on Earth runs this far from UTC, nor reads so: such a child is judged on the server's clock.
+            (tuesdayNine, "20:00:00", false),
+            (tuesdayNine, "-15:00:00", false),
+            (tuesdayNine, "1.07:00:00", false),
+            (tuesdayNine, "seven", false),
+            (fridayTwo, "10:00:00", true),
+            (fridayTwo, "01:59:00", false),
+        };
+        foreach (var (utc, zone, open) in cases)
+        {
+            time.Advance(utc - time.GetUtcNow());
+            await using var device = await fixture.ConnectAsync();
+            Assert.True((bool?)(await device.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password, time_zone = zone }))["success"]);
+            var joined = await device.AskAsync(2852, new { server_id = "sunny" });
+            Assert.True(open == (bool?)joined["success"], $"{utc:ddd HH:mm} UTC in {zone}: {joined.ToJsonString()}");
+            if (!open)
+                Assert.Equal(PlazaHours.ClosedCode, (string?)joined["errorCode"]);
+        }
+
+        time.Advance(tuesdayNine.AddDays(7) - time.GetUtcNow());
+        // A plaza's socket opened in a session afterwards keeps the zone that session's log-in told.
+        var plaza = new Uri(fixture.Server.Addresses.Socket(Network.World) + "?c=sunny&open");
+        foreach (var (zone, error) in (IEnumerable<(string, string)>)[("08:00:00", ErrorCodes.None), ("01:00:00", PlazaHours.ClosedCode)])
+        {
+            await using var device = await fixture.ConnectAsync();
+            var session = (string)(await device.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password, time_zone = zone }))["session_id"]!;
+            await using var world = await WireClient.ConnectAsync(plaza);
+            Assert.True((bool?)(await world.AskAsync(2002, new { user_name = ann.UserName, session_id = session }))["success"]);
+            Assert.Equal(error, (string?)(await world.AskAsync(Message, new { type = "PLAYER_JOINED" }))["errorCode"]);
+        }
+    }
+
+    private static DateTimeOffset At(int day, int hour) => new(2026, 12, day, hour, 0, 0, TimeSpan.Zero);
+
+    [Fact]
     public async Task A_child_keeps_two_sockets_a_connection_at_most_and_its_frames_are_counted_over_all_of_them()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { SocketBurst = 20, SocketFramesPerSecond = 0.001 });
