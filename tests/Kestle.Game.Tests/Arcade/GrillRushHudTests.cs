@@ -88,7 +88,7 @@ public sealed class GrillRushHudTests : IDisposable
             var camera = world.GetComponentsInChildren<Camera>(includeInactive: true).First();
             EngineFrames.Run(2);
             counter.customer!.Transform.Position = counter.customerWindowPosition!.Position;
-            var customer = Seen(camera, counter.customer.SceneObject);
+            var customer = CameraView.Seen(camera, counter.customer.SceneObject, includeInactive: false);
 
             var window = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<GrillRushGamePlayUI>(includeInactive: true)).Single().SceneObject;
             window.SetActive(true);
@@ -112,20 +112,6 @@ public sealed class GrillRushHudTests : IDisposable
         {
             SetScreen(previous);
         }
-    }
-
-    // The box of an object's meshes on the window, in pixels from its bottom left.
-    private static (float Left, float Bottom, float Right, float Top) Seen(Camera camera, SceneObject thing)
-    {
-        var corners = thing.GetComponentsInChildren<Renderer>(includeInactive: false)
-            .Select(renderer => renderer.WorldBounds)
-            .Where(bounds => bounds.Size != Vector3.Zero)
-            .SelectMany(bounds => Enumerable.Range(0, 8).Select(i => new Vector3(
-                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)))
-            .Select(camera.WorldToScreenPoint)
-            .ToArray();
-        Assert.NotEmpty(corners);
-        return (corners.Min(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.X), corners.Max(point => point.Y));
     }
 
     private static void SetScreen(WindowSize size) =>

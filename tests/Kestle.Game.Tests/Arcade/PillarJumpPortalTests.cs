@@ -1,20 +1,15 @@
 using System.Numerics;
 using Kestle.Content.Characters;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
-using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade.Pillar;
 using Kestle.Game.Arcade.PillarJump;
-using Kestle.Game.Characters;
 using Kestle.Game.Characters.Actions;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Characters;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Arcade;
@@ -26,7 +21,7 @@ public sealed class PillarJumpPortalTests : IDisposable
     private readonly List<SceneObject> made = [];
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly float step = Time.FixedDeltaTime;
-    private readonly CharacterActionsModel actions;
+    private readonly ContentActions actions;
     private readonly P_EventManager hub;
 
     public PillarJumpPortalTests()
@@ -37,33 +32,14 @@ public sealed class PillarJumpPortalTests : IDisposable
         EngineFrames.WithTweens();
         Time.FixedDeltaTime = 0.02f;
         Time.TimeScale = 1f;
-        CharacterRandom.Reseed(7);
-        Faces.Register();
-        CharacterActions.Register();
-        foreach (var (key, build) in new (string, Func<object>)[]
-        {
-            (CharacterActionsModel.AssetKey, CharacterActions.Model),
-            (CharacterExpressionsModel.AssetKey, Faces.Model),
-            (CharacterActions.PortalEffectKey, CharacterActions.PortalEffect),
-        })
-        {
-            if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, build);
-        }
-        AppManagerProvider.AssetManager = new AssetManager();
-        var faces = new CharacterExpressionsModel();
-        EngineFrames.Until(faces.LoadModel());
-        GlobalDataProvider.CharacterExpressionsModel = faces;
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new ContentActions();
         hub = Make("Hub").AddComponent<P_EventManager>();
     }
 
     public void Dispose()
     {
         foreach (var one in made) one.DestroyImmediate();
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
-        GlobalDataProvider.CharacterExpressionsModel = null;
+        actions.Dispose();
         Time.FixedDeltaTime = step;
         Time.TimeScale = 1f;
         FrameLoop.Set(originalLoop);

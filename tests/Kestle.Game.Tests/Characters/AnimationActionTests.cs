@@ -3,15 +3,11 @@ using Kestle.Content.Characters;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
-using Kestle.Game.Characters;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Extensions;
 
@@ -22,7 +18,7 @@ namespace Kestle.Game.Tests.Characters;
 public sealed class AnimationActionTests : IDisposable
 {
     private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly CharacterActionsModel actions;
+    private readonly ContentActions actions;
     private readonly Character character;
 
     public AnimationActionTests()
@@ -30,34 +26,14 @@ public sealed class AnimationActionTests : IDisposable
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
-        CharacterRandom.Reseed(7);
-        Faces.Register();
-        CharacterActions.Register();
-        foreach (var (key, build) in new (string, Func<object>)[]
-        {
-            (CharacterActionsModel.AssetKey, CharacterActions.Model),
-            (CharacterExpressionsModel.AssetKey, Faces.Model),
-            (CharacterActions.PortalEffectKey, CharacterActions.PortalEffect),
-            (CharacterActions.SpeechBubbleKey, CharacterActions.SpeechBubble),
-        })
-        {
-            if (!AssetCatalog.Contains(key)) AssetCatalog.Register(key, build);
-        }
-        AppManagerProvider.AssetManager = new AssetManager();
-        var faces = new CharacterExpressionsModel();
-        EngineFrames.Until(faces.LoadModel());
-        GlobalDataProvider.CharacterExpressionsModel = faces;
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new ContentActions();
         character = KestleModel.Build("Actor");
         FrameRunner.RunFrame(0.05);
     }
 
     public void Dispose()
     {
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
-        GlobalDataProvider.CharacterExpressionsModel = null;
+        actions.Dispose();
         character.SceneObject.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }

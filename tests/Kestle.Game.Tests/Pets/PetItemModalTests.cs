@@ -6,6 +6,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets;
 using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -32,15 +33,9 @@ public sealed class PetItemModalTests : IDisposable
     [Fact]
     public void The_runner_s_scene_holds_the_pet_window_first_and_the_star_upgrade_dialog()
     {
-        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            PetItemModalWindow.Scene().Build();
-            return stage;
-        });
+        var runner = BuiltRunner();
         EngineFrames.Run();
 
-        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
         Assert.NotNull(runner.InGamePetModal);
         Assert.NotNull(runner.PetUpgradeStarsUI);
     }
@@ -48,14 +43,8 @@ public sealed class PetItemModalTests : IDisposable
     [Fact]
     public async Task Turning_the_runner_on_shows_the_pet_window_and_leaves_the_star_dialog_hidden()
     {
-        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            PetItemModalWindow.Scene().Build();
-            return stage;
-        });
+        var runner = BuiltRunner();
         EngineFrames.Run();
-        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
 
         var run = runner.Run(RunnerTransitionType.Instant);
         EngineFrames.Until(run, limit: 120);
@@ -71,14 +60,7 @@ public sealed class PetItemModalTests : IDisposable
     [InlineData("CactusPrickHedgehog")]
     public void The_pet_s_name_stands_clear_of_the_pencil_on_one_readable_line_over_the_pet_alone(string name)
     {
-        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            PetItemModalWindow.Scene().Build();
-            return stage;
-        });
-        var runner = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
-        var window = runner.InGamePetModal!;
+        var window = BuiltRunner().InGamePetModal!;
         window.SceneObject.SetActive(true);
         window.itemNameText!.Text = name;
         EngineFrames.Run();
@@ -101,18 +83,8 @@ public sealed class PetItemModalTests : IDisposable
     [Fact]
     public void The_pet_window_s_stat_bars_stand_where_each_stat_stands_against_what_its_stars_can_make_of_it()
     {
-        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
         using var battle = new PetBattleConfigScope();
-        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5, Shard = "shard-cub" }]);
-        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            PetItemModalWindow.Scene().Build();
-            return stage;
-        });
-        var window = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!.InGamePetModal!;
-        window.SceneObject.SetActive(true);
-        EngineFrames.Run();
+        var window = CubsWindow(battle);
         UISlider[] bars = [window.hpSlider!, window.attackSlider!, window.luckSlider!];
         float[] Shown() => bars.Select(bar => bar.slider!.Value).ToArray();
 
@@ -135,18 +107,8 @@ public sealed class PetItemModalTests : IDisposable
         var loop = Engine.Frames.FrameLoop.Current;
         EngineFrames.WithTweens();
         using var restore = new Restore(() => Engine.Frames.FrameLoop.Set(loop));
-        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
         using var battle = new PetBattleConfigScope();
-        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5, Shard = "shard-cub" }]);
-        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            PetItemModalWindow.Scene().Build();
-            return stage;
-        });
-        var window = stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!.InGamePetModal!;
-        window.SceneObject.SetActive(true);
-        EngineFrames.Run();
+        var window = CubsWindow(battle);
         var team = window._teamInteractButton!;
         (float Join, float In) Shown() => (team.canEquipCg!.Alpha, team.isEquipCg!.Alpha);
         Pet Cub(bool inTeam) => new("cub", "cub") { Level = 1, Unlocked = true, IsEquipped = inTeam };
@@ -166,6 +128,29 @@ public sealed class PetItemModalTests : IDisposable
         Assert.InRange(Shown().In, 0.01f, 0.99f);
         EngineFrames.Run(60);
         Assert.Equal((0f, 1f), Shown());
+    }
+
+    // The pet window's runner as its scene builds it.
+    private static PetItemModalRunner BuiltRunner()
+    {
+        var stage = SceneManager.CreateScene("PetItemModal", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            PetItemModalWindow.Scene().Build();
+            return stage;
+        });
+        return stage.RootObjects.Select(root => root.GetComponent<PetItemModalRunner>()).First(found => found is not null)!;
+    }
+
+    // The pet window shown, with the family of a cub of base 100 / 20 / 5 known to the battle's settings.
+    private static PetItemModal CubsWindow(PetBattleConfigScope battle)
+    {
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        battle.Config.UpdatePetFamilies([new FamilyType("cub", "Cub", FamilyType.Tags.None) { hp = 100, attack = 20, luck = 5, Shard = "shard-cub" }]);
+        var window = BuiltRunner().InGamePetModal!;
+        window.SceneObject.SetActive(true);
+        EngineFrames.Run();
+        return window;
     }
 
     private sealed class Restore(Action undo) : IDisposable

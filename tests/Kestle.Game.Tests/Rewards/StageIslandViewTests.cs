@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using Kestle.Content.Arcade.Burger;
 using Kestle.Content.Kit;
@@ -53,10 +52,10 @@ public sealed class StageIslandViewTests : IDisposable
             ?? everything.Select(part => part.GetComponent<Camera>()).First(found => found is not null)!;
         // The Kestle the island is dressed round: its jar and cork are its head.
         var head = everything.Where(part => part.Name is "jar" or "cork" && part.GetComponent<Renderer>() is not null)
-            .Select(part => Seen(camera, part))
-            .OrderBy(box => Distance(box, Seen(camera, pine)))
+            .Select(part => CameraView.Seen(camera, part, includeInactive: true))
+            .OrderBy(box => Distance(box, CameraView.Seen(camera, pine, includeInactive: true)))
             .First();
-        var top = Seen(camera, pine.Transform.Find("Tier2")!.SceneObject);
+        var top = CameraView.Seen(camera, pine.Transform.Find("Tier2")!.SceneObject, includeInactive: true);
 
         Assert.True(top.Right < head.Left || top.Left > head.Right, $"the pine's top {top} stands over the head {head} in {scene} at {width}x{height}");
     }
@@ -85,11 +84,11 @@ public sealed class StageIslandViewTests : IDisposable
         // Each Kestle's head is its jar, with the cork or the hat on it.
         var heads = everything.Where(part => part.Name == "jar" && part.GetComponent<Renderer>() is not null)
             .Select(jar => jar.Transform.Parent!.SceneObject)
-            .Select(head => Seen(camera, head))
+            .Select(head => CameraView.Seen(camera, head, includeInactive: true))
             .ToList();
         // The sky's clouds are made of puffs; the practice lawn's little thought cloud is a prop of its own.
         var clouds = everything.Where(part => part.Name == "Cloud" && part.Transform.ChildCount > 0 && part.Transform.GetChild(0).SceneObject.Name == "Puff")
-            .Select(cloud => Seen(camera, cloud))
+            .Select(cloud => CameraView.Seen(camera, cloud, includeInactive: true))
             .Where(box => box.Right > 0 && box.Left < width && box.Top > 0 && box.Bottom < height)
             .ToList();
         Assert.NotEmpty(heads);
@@ -128,20 +127,6 @@ public sealed class StageIslandViewTests : IDisposable
             camera.FieldOfView = WideView.For(wide.FieldOfView, camera.Aspect);
         }
         return stage;
-    }
-
-    // The box of an object's meshes on the window, in pixels from its bottom left.
-    private static (float Left, float Bottom, float Right, float Top) Seen(Camera camera, SceneObject thing)
-    {
-        var corners = thing.GetComponentsInChildren<Renderer>(includeInactive: true)
-            .Select(renderer => renderer.WorldBounds)
-            .Where(bounds => bounds.Size != Vector3.Zero)
-            .SelectMany(bounds => Enumerable.Range(0, 8).Select(i => new Vector3(
-                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)))
-            .Select(camera.WorldToScreenPoint)
-            .ToArray();
-        Assert.NotEmpty(corners);
-        return (corners.Min(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.X), corners.Max(point => point.Y));
     }
 
     private static float Distance((float Left, float Bottom, float Right, float Top) a, (float Left, float Bottom, float Right, float Top) b) =>
