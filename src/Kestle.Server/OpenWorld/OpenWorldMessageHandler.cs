@@ -84,13 +84,15 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
             Position(Required(message.RPos, "r_pos"))!, code, IsActive: true);
     }
 
-    // A position that reads as three numbers is kept as the game wrote it while it stands in the plaza, and otherwise
-    // becomes the nearest point of the plaza's walkable square.
+    // A position that reads as three numbers, in one pair of brackets at most as every game's reader takes it, is kept
+    // as the game wrote it while it stands in the plaza, and otherwise becomes the nearest point of the plaza's walkable
+    // square. Any other brackets, which the other games would read as no position at all, each time with an error, are
+    // refused.
     private static string? Position(string? text)
     {
         if (text is null)
             return null;
-        var parts = text.Trim('(', ')').Split(',');
+        var parts = (text is ['(', .. var inner, ')'] ? inner : text).Split(',');
         var values = new float[3];
         if (text.Length > 80 || parts.Length != 3
             || !parts.Select((part, i) => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i])).All(read => read))

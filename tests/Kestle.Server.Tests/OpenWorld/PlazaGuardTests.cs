@@ -30,6 +30,8 @@ public sealed class PlazaGuardTests
         {
             (new { type = "MOVE_PLAYER", cell = 1, position = "99999999,-5000000,1e30" }, null, "30,-403,30", "0", "0"),
             (new { type = "MOVE_PLAYER", cell = 2, position = "-4,-398.5,(7" }, "BAD_REQUEST", "30,-403,30", "0", "0"),
+            (new { type = "MOVE_PLAYER", cell = 2, position = "((-4,-398.5,7))" }, "BAD_REQUEST", "30,-403,30", "0", "0"),
+            (new { type = "MOVE_PLAYER", cell = 2, position = "(-4,-398.5,7" }, "BAD_REQUEST", "30,-403,30", "0", "0"),
             (new { type = "MOVE_PLAYER", cell = 3, position = "-4,-398.5,7" }, null, "-4,-398.5,7", "0", "0"),
             (new { type = "MOVE_PLAYER", cell = 4, emote_id = 200 }, "BAD_REQUEST", "-4,-398.5,7", "0", "0"),
             (new { type = "MOVE_PLAYER", cell = 5, emote_id = firstText }, null, "-4,-398.5,7", $"{firstText}", "0"),
