@@ -138,6 +138,58 @@ public sealed class NarrationVoiceTests : IDisposable
         Assert.Equal(told, window.TapToContinue.SceneObject.ActiveInHierarchy);
     }
 
+    // A battle's story opened on a white card with no words for as long as its first voice took to come, fading in
+    // before its line was set; the window's opening popped the same empty card.
+    [Fact]
+    public void The_card_is_never_seen_without_words_while_the_window_opens_or_a_line_s_voice_is_on_its_way()
+    {
+        EngineFrames.WithTweens();
+        var replies = new Queue<TaskCompletionSource<HttpReply>>();
+        TextToSpeech.Send = (_, _) =>
+        {
+            var reply = new TaskCompletionSource<HttpReply>();
+            replies.Enqueue(reply);
+            return reply.Task;
+        };
+        var first = Line("Hmph! Who stomped on my mushroom ring?");
+        var second = Line("It was us. Sorry, Grumpcap!");
+
+        window.Show();
+        Tones.RunSeconds(0.4);
+        Assert.False(CardSeen(), "the opening shows a card with no line");
+
+        var telling = window.DisplayDialogue(first, null, new CancellationTokenSource(), false);
+        Tones.RunSeconds(1.5);
+        Assert.False(CardSeen(), "the card stands empty while the first voice is fetched");
+
+        replies.Dequeue().SetResult(Voice(1));
+        Tones.RunSeconds(1.5);
+        Assert.True(telling.IsCompleted);
+        Assert.True(CardSeen());
+        Assert.Equal(first.DialogueText, window.dialogueBoxText.Text);
+
+        // The next line's voice is slow too: the card keeps the line before until the new words come with it.
+        telling = window.DisplayDialogue(second, null, new CancellationTokenSource(), false);
+        Tones.RunSeconds(1);
+        Assert.True(CardSeen());
+        Assert.Equal(first.DialogueText, window.dialogueBoxText.Text);
+        replies.Dequeue().SetResult(Voice(1));
+        Tones.RunSeconds(0.3);
+        Assert.Equal(second.DialogueText, window.dialogueBoxText.Text);
+
+        // A card put away comes back only with a line told after it.
+        window.HideDialogue();
+        Tones.RunSeconds(0.5);
+        window.ShowDialogue();
+        Tones.RunSeconds(0.5);
+        Assert.False(CardSeen(), "a line put away popped back up");
+    }
+
+    private bool CardSeen() => window.containerCanvasGroup.SceneObject.ActiveInHierarchy && window.containerCanvasGroup.Alpha > 0;
+
+    private static HttpReply Voice(float seconds) =>
+        new(HttpStatusCode.OK, System.Text.Encoding.UTF8.GetBytes(SpeechEndpoints.Wrapped(Wav.Silence(seconds))), null);
+
     private void Speaks(float seconds) => TextToSpeech.Send = (address, _) =>
     {
         asked.Add(address);

@@ -26,7 +26,9 @@ public sealed partial class NarrationUI
 
     /// <summary>
     /// Shows one line and returns when its bar has run out; cancelling <paramref name="cancellationTokenSource"/> stops
-    /// the bar at its next frame and shows the whole line at once.
+    /// the bar at its next frame and shows the whole line at once. The card is never seen without words: while the
+    /// line's speaker and voice are fetched, a card that stands keeps the line before and an unseen one stays unseen,
+    /// and the speaker, the name and the first words come together as the voice begins.
     /// </summary>
     public async Task DisplayDialogue(TutorialDialogueData line, ItemAsset? characterItem, CancellationTokenSource cancellationTokenSource, bool isConversation)
     {
@@ -36,13 +38,18 @@ public sealed partial class NarrationUI
         linesTold++;
         _isConversationModel = isConversation;
         UpdateContainers();
-        ResetDialogueText(dialogueBoxText);
-        await LoadExpression(line, characterItem);
-        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1) _ = TweenUtils.KES_Popup(containerCanvasGroup, false, 0.2f);
+        if (!lineOnCard) KeepCardUnseen();
 
+        var figure = characterItem is not null && NeedsNewFigure(characterItem) ? await FetchFigure(characterItem) : null;
         var length = await PlayAudioClip(line, cancellationTokenSource.Token);
+        if (!dialogueBoxCompleteIcon.IsAlive()) return;
+        ResetDialogueText(dialogueBoxText);
+        dialogueBoxCompleteIcon!.SceneObject.SetActive(false);
+        if (characterItem is not null) PutFigure(line, characterItem, figure);
         TypeText(line.DialogueText, TypingShare * length);
         characterName.Text = line.characterName;
+        lineOnCard = true;
+        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1) _ = TweenUtils.KES_Popup(containerCanvasGroup, false, 0.2f);
         await ShowProgress(progressBar, 0, length, cancellationTokenSource);
 
         if (!dialogueBoxCompleteIcon.IsAlive()) return;
@@ -55,20 +62,41 @@ public sealed partial class NarrationUI
     public async Task LoadExpression(TutorialDialogueData line, ItemAsset? characterItem)
     {
         if (characterItem is null) return;
-        if (!CurrentCharacter.IsAlive() || characterItem != CurrentNarrator)
+        var figure = NeedsNewFigure(characterItem) ? await FetchFigure(characterItem) : null;
+        PutFigure(line, characterItem, figure);
+    }
+
+    private bool NeedsNewFigure(ItemAsset characterItem) => !CurrentCharacter.IsAlive() || characterItem != CurrentNarrator;
+
+    private static async Task<SceneObject?> FetchFigure(ItemAsset characterItem) =>
+        characterItem.item?.Template is { } template && AssetManager is { } assets
+            ? await assets.FetchAssetReference<SceneObject>(template.Reference, CancellationToken.None)
+            : null;
+
+    // Makes the narrator's figure from the template fetched for it, unless it stands already, and plays the line's face.
+    private void PutFigure(TutorialDialogueData line, ItemAsset characterItem, SceneObject? template)
+    {
+        if (NeedsNewFigure(characterItem))
         {
             CurrentNarrator = characterItem;
             if (CurrentCharacter.IsAlive()) CurrentCharacter!.Destroy();
             CurrentCharacter = null;
-            if (characterItem.item?.Template is not { } template || AssetManager is not { } assets) return;
-            var loaded = await assets.FetchAssetReference<SceneObject>(template.Reference, CancellationToken.None);
-            if (!loaded.IsAlive() || !characterName.IsAlive()) return;
-            CurrentCharacter = loaded!.Copy(characterName.Transform.Parent);
+            if (!template.IsAlive() || !characterName.IsAlive()) return;
+            CurrentCharacter = template!.Copy(characterName.Transform.Parent);
         }
 
         CurrentCharacter!.Transform.LocalPosition = new Vector3(0, 75, 0);
         CurrentCharacter.Transform.LocalScale = new Vector3(50);
         PlayCharacterAnimation(line, CurrentCharacter);
+    }
+
+    // A card with no line to show stands at no opacity until its words come, whatever pop or fade was under way.
+    private void KeepCardUnseen()
+    {
+        if (!containerCanvasGroup.IsAlive()) return;
+        EngineTweens.Kill(containerCanvasGroup);
+        EngineTweens.Kill(containerCanvasGroup.Transform);
+        containerCanvasGroup.Alpha = 0;
     }
 
     /// <summary>Plays the state named by the line's face on the narrator's animator, when the narrator lists that face.</summary>
@@ -189,14 +217,15 @@ public sealed partial class NarrationUI
         if (item is not null) await LoadExpression(new TutorialDialogueData(), item);
     }
 
-    // The words appear one character after another, tags and all, as a tween of the visible count.
+    // The words appear one character after another, tags and all, as a tween of the visible count; the first stands at
+    // once, so that the card comes with words.
     private void TypeText(string text, float seconds)
     {
         if (!dialogueBoxText.IsAlive()) return;
         var total = VisibleLength(text);
-        dialogueBoxText.MaxVisibleCharacters = 0;
+        var shown = MathF.Min(1f, total);
+        dialogueBoxText.MaxVisibleCharacters = (int)shown;
         dialogueBoxText.Text = text;
-        var shown = 0f;
         EngineTweens.To(() => shown, value =>
             {
                 shown = value;

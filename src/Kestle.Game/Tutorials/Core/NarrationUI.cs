@@ -102,6 +102,9 @@ public sealed partial class NarrationUI : Widget
     // Counts the lines begun, so that the opening keeps the card of a line told while it opened.
     private int linesTold;
 
+    // True while the card holds a line that may be seen: the card is never seen without its words.
+    private bool lineOnCard;
+
     public override void Show(bool IsPlayTween) => ShowAsync(EngineUtils.RefreshToken(ref opening)).Forget("[NarrationUI] Opening");
 
     public void Show() => Show(true);
@@ -245,9 +248,13 @@ public sealed partial class NarrationUI : Widget
         _ = bgImage.TweenAlpha(show ? DimmedOpacity : 0, TOP_AND_BOTTOM_MOVE_SPEED).SetTarget(bgImage).SetRealTime();
     }
 
+    /// <summary>
+    /// Pops the card back up with the line it holds. A card whose line was put away, or that holds none yet, stays unseen:
+    /// the next line pops it open once its words are there.
+    /// </summary>
     public void ShowDialogue()
     {
-        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1)
+        if (containerCanvasGroup.IsAlive() && containerCanvasGroup.Alpha < 1 && lineOnCard)
         {
             EngineTweens.Kill(containerCanvasGroup);
             containerCanvasGroup.SceneObject.SetActive(true);
@@ -256,7 +263,15 @@ public sealed partial class NarrationUI : Widget
         if (CurrentCharacter.IsAlive()) CurrentCharacter!.SetActive(true);
     }
 
+    /// <summary>Fades the card out and puts its line away: the card comes back only with a line told after this.</summary>
     public void HideDialogue()
+    {
+        lineOnCard = false;
+        PutCardAside();
+    }
+
+    // The card fades out, silent, but keeps its line for the skip question's "no" to bring back.
+    private void PutCardAside()
     {
         StopSpeaking();
         if (containerCanvasGroup.IsAlive())
@@ -271,7 +286,7 @@ public sealed partial class NarrationUI : Widget
     public void ShowSkipTutorialDialog(bool hide)
     {
         if (hide) WordSkipQuestion(TutorialManager?.ActiveTutorial?.Tutorial_ID == Tutorials.TutorialsSO.PPBDialogID);
-        if (hide) HideDialogue();
+        if (hide) PutCardAside();
         else ShowDialogue();
         if (skipTutorialDialogBox.IsAlive()) skipTutorialDialogBox.SetActive(hide);
     }
@@ -309,6 +324,7 @@ public sealed partial class NarrationUI : Widget
     public void ResetUI()
     {
         StopSpeaking();
+        lineOnCard = false;
         if (containerCanvasGroup.IsAlive()) containerCanvasGroup.SceneObject.SetActive(false);
         if (dialogueBoxText.IsAlive()) dialogueBoxText.Text = "";
     }
