@@ -64,7 +64,9 @@ public static class PlazaPortals
     /// <summary>
     /// A sign over each portal's arch that says where it leads, clear of a Kestle standing in the portal or walking through
     /// it: it goes with its portal when that is switched off or behind the camera, and shrinks with distance as the name
-    /// plates do.
+    /// plates do, no smaller than the least text a child reads. The portals stand along the top of the view whenever the
+    /// child is a few steps from them: a sign there comes down under the HUD's top row and in from its column of
+    /// buttons, rather than standing behind the plaza's name or the settings.
     /// </summary>
     public static void Signs(Transform root, Transform plaza, Camera camera)
     {
@@ -93,6 +95,10 @@ public static class PlazaPortals
                 fixedPositionOffset = new Vector3(0f, ArchTop + 0.1f, 0f),
                 hideWith = card.GetComponent<CanvasGroup>(),
                 shrinkFrom = 20f,
+                smallestScale = Measure.SmallestText / Measure.BodyText,
+                clearOfTop = OpenWorldHud.TopRowDepth,
+                clearOfLeft = Measure.Margin,
+                clearOfRight = OpenWorldHud.RightColumnWidth,
             });
         }
     }

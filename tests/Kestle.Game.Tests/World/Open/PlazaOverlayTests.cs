@@ -6,6 +6,7 @@ using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Battle.Core.Spectating;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
@@ -211,6 +212,58 @@ public sealed class PlazaOverlayTests : IDisposable
         var side = (size.X / 2f) + 40f;
         Vector4[] clear = [new(middle.X - side - 200f, middle.Y - 40f, middle.X - side, middle.Y + 10f), new(middle.X + side, middle.Y - 40f, middle.X + side + 200f, middle.Y + 10f)];
         Assert.Equal(middle, sign.Kept(middle, size, view, clear));
+    }
+
+    // A few steps from the portals the child sees them along the top of the view, and their signs over the arches stood
+    // in the HUD's top row: at 1280x720 the greenhouse's read "nhou" between the plaza's name and the settings. Each
+    // sign stands whole, clear of every control of the HUD; one in the middle of the view stays over its portal.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_portal_s_sign_at_the_top_of_the_view_stands_whole_and_clear_of_every_control_of_the_HUD(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var signsRoot = Made(new SceneObject("PlazaRoot"));
+        PlazaPortals.Signs(signsRoot.Transform, plaza.Transform, camera);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var view = ((RectTransform)hud.Transform).Size;
+        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).ToArray();
+        var signs = signsRoot.GetComponentsInChildren<FixedUIToWorldPosition>(includeInactive: true)
+            .Where(sign => sign.targetObject!.ActiveSelf).ToList();
+        Assert.Contains(signs, sign => sign.targetObject!.Name == "GreenhousePortal");
+
+        // Where each portal's sign would stand, in pixels: in the middle of the plaza's name, over the settings' left
+        // edge, in the middle of the way out, by the top edge and in the top right corner; the last in the middle.
+        var settings = Box(Find(hud.Transform, "SideButtons")) * scale;
+        Vector2[] top = [Middle(Find(hud.Transform, "Server")) * scale, new(settings.X + 10f, settings.W - 20f),
+            Middle(Find(hud.Transform, "Exit")) * scale, new(width * 0.35f, height - 4f), new(width - 4f, height - 4f)];
+        var centre = new Vector2(width / 2f, height / 2f);
+        for (var i = 0; i < signs.Count; i++)
+        {
+            var sign = signs[i];
+            var ray = camera.ScreenPointToRay(i == signs.Count - 1 ? centre : top[i % top.Length]);
+            sign.targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f) - sign.fixedPositionOffset;
+            sign.OnUpdate(0f);
+        }
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        foreach (var sign in signs)
+        {
+            var box = Box(sign.rectTransform!);
+            var name = sign.targetObject!.Name;
+            Assert.True(box.X >= -0.5f && box.Z <= view.X + 0.5f && box.Y >= -0.5f && box.W <= view.Y + 0.5f, $"{name}'s sign at {box} runs past the view {view}");
+            foreach (var control in controls)
+            {
+                var covered = Box(control);
+                Assert.False(box.X < covered.Z && box.Z > covered.X && box.Y < covered.W && box.W > covered.Y, $"{name}'s sign at {box} stands under {control.SceneObject.Name} at {covered}");
+            }
+        }
+        var kept = signs[^1].rectTransform!.AnchoredPosition;
+        Assert.True(Vector2.Distance(centre / scale, kept) < 0.5f, $"the sign in the middle moved to {kept}");
     }
 
     private (OpenWorldCanvas Hud, Camera Camera) Plaza(int width, int height)
