@@ -1,4 +1,5 @@
 using Kestle.Content.Battle.Screens;
+using Kestle.Content.Pets;
 using Kestle.Content.Racing.Modals;
 using Kestle.Game.Media.Video;
 using Kestle.Game.Tests.Foundation;
@@ -35,5 +36,17 @@ public sealed class TutorialVideoTests
             Assert.False(string.IsNullOrWhiteSpace(slide.caption));
             Assert.True(slide.seconds >= 3, "a child needs the time to read the slide's words");
         });
+    }
+
+    // The battle video told a child to choose three pets while a team holds four, one on each of the team screen's stands.
+    [Fact]
+    public void The_battle_video_names_as_many_pets_for_a_team_as_it_holds_and_each_of_their_elements()
+    {
+        string[] counts = ["none", "one", "two", "three", "four", "five"];
+        var caption = HowToBattleVideo.Build().slides[0].caption;
+
+        Assert.Equal(HowToBattleVideo.TeamCaption, caption);
+        Assert.Contains($" {counts[PetParts.TeamElements.Length]} pets", caption, StringComparison.Ordinal);
+        Assert.All(PetParts.TeamElements, element => Assert.Contains(element.ToString(), caption, StringComparison.OrdinalIgnoreCase));
     }
 }

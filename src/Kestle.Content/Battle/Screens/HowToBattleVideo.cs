@@ -18,7 +18,7 @@ public static class HowToBattleVideo
     {
         slides =
         [
-            Slide("Team", Team, "Choose three pets for your team. Every pet has an element: fire, water, grass or electric."),
+            Slide("Team", Team, TeamCaption),
             Slide("Path", Path, "On your turn, draw a line through three or more pieces of one element. Your pet of that element attacks!"),
             Slide("Long", LongPath, "Longer lines hit harder, and a white piece joins a line of any element."),
             Slide("Elements", Elements, "Water beats fire, fire beats grass, grass beats electric and electric beats water."),
@@ -26,6 +26,9 @@ public static class HowToBattleVideo
             Slide("Win", Win, "Knock out all the other team's pets to win the battle, its stars and its rewards."),
         ],
     };
+
+    /// <summary>The first slide's words: a team holds one pet of each element, as the team screen's stands do.</summary>
+    public const string TeamCaption = "Choose four pets for your team, one of each element: fire, water, grass and electric.";
 
     private static VideoSlide Slide(string name, string drawing, string caption) =>
         DrawnSlides.Slide("HowToBattle", name, Ground, drawing, caption);
@@ -81,12 +84,11 @@ public static class HowToBattleVideo
         <g transform="translate({x} {y})"><circle r="22" fill="#FFFFFF" stroke="#2B2457" stroke-width="3"/>{Mark(element)}</g>
         """);
 
-    // The three pets of the team on a stand, each with its element's badge over its head.
+    // The four pets of the team on a stand, one of each element, each with its element's badge over its head.
     private static readonly string Team = $"""
-        <ellipse cx="320" cy="252" rx="210" ry="34" fill="#FFC933" stroke="#E09600" stroke-width="4"/>
-        {Pet(200, 250, "fire")}{Pet(320, 244, "water", 1.1f)}{Pet(440, 250, "grass")}
-        {Badge(200, 150, "fire")}{Badge(320, 132, "water")}{Badge(440, 150, "grass")}
-        <g transform="translate(560 90)">{Mark("electric")}</g><g transform="translate(80 90)">{Mark("electric")}</g>
+        <ellipse cx="320" cy="252" rx="270" ry="34" fill="#FFC933" stroke="#E09600" stroke-width="4"/>
+        {Pet(140, 250, "fire")}{Pet(260, 246, "water")}{Pet(380, 246, "grass")}{Pet(500, 250, "electric")}
+        {Badge(140, 150, "fire")}{Badge(260, 146, "water")}{Badge(380, 146, "grass")}{Badge(500, 150, "electric")}
         """;
 
     private static readonly string[][] BoardOne =
