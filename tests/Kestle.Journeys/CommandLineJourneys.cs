@@ -42,6 +42,16 @@ public class CommandLineJourneys
     }
 
     [Fact]
+    public async Task The_server_refuses_a_ping_interval_under_a_second_in_one_line()
+    {
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, ["serve", "--ping-interval", "0"]);
+
+        Assert.Equal(2, finished.ExitCode);
+        Assert.StartsWith("dev serve: --ping-interval takes 1 second or more, not 0", Assert.Single(finished.ErrorLines));
+        Assert.Empty(finished.Output);
+    }
+
+    [Fact]
     public async Task A_timed_start_on_a_folder_that_no_ready_start_prepared_is_refused_in_one_line()
     {
         var folder = Directory.CreateTempSubdirectory("kestle-unprepared-");

@@ -255,7 +255,7 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
-    [Fact(Skip = "Held back until traced: once in a clean run the sitting child's Kestle was missing from the friend's game, no scene object of its name, as the regular got up for it")]
+    [Fact]
     public async Task A_child_who_taps_a_bench_a_regular_sits_on_as_its_walk_there_ends_sits_on_it_in_both_games()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");

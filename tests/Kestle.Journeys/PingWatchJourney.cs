@@ -15,17 +15,7 @@ public class PingWatchJourney
         await using var relay = SocketRelay.To(server.Address);
 
         await using var drive = DriveSession.Start("--server", relay.Address.ToString(), "--server-certificate", server.Fingerprint);
-        await drive.DoAsync("until Welcome to Kestle!");
-        // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
-        // log-in's loading tells its own.
-        await drive.DoAsync("tappable Password");
-        await drive.DoAsync("console deeplink.simulate https://play.kestle.example/?username=pingkid2&password=wren42");
-        await drive.DoAsync("until Logging in");
-        await WaitUntilAsync(drive, texts => !Shows(texts, "Logging in"), "the log-in ends");
-        await drive.DoAsync("wait 5");
-        // The child waits on the learning dashboard, a flat screen that draws fast, while two minutes of game time pass.
-        await drive.DoAsync("console screen.courseProgress");
-        await drive.DoAsync("wait 2");
+        await OnDashboardAsync(drive, "pingkid2", "wren42");
         Assert.Equal(0, relay.Passed(2002));
         var sockets = relay.SocketsAsked;
 
@@ -45,5 +35,40 @@ public class PingWatchJourney
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    [Fact]
+    public async Task A_game_whose_stepped_clock_runs_ahead_of_its_server_hears_its_pings_and_keeps_its_connection()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-ping-server-{Guid.NewGuid():N}"));
+        await SignUpAsync(server.Address, "pingkid3", "wren43");
+        await using var relay = SocketRelay.To(server.Address);
+        await using var drive = DriveSession.Start("--server", relay.Address.ToString(), "--server-certificate", server.Fingerprint);
+        await OnDashboardAsync(drive, "pingkid3", "wren43");
+        var (sockets, pings) = (relay.SocketsAsked, relay.Passed(5001));
+
+        // Two and a half minutes of the game's stepped clock pass in far less on the server's: the server's pings still
+        // come within every two minutes of the game's, so the game never takes its connection for lost.
+        for (var waited = 0; waited < 150; waited += 10) await drive.DoAsync("wait 10");
+        Assert.True(relay.SocketsAsked == sockets && relay.Passed(2002) == 0, "the game took its connection for lost and rebuilt it");
+        Assert.True(relay.Passed(5001) > pings, "no ping passed");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // Signs the child in by its start link and opens the learning dashboard, a flat screen that draws fast.
+    private static async Task OnDashboardAsync(DriveSession drive, string userName, string password)
+    {
+        await drive.DoAsync("until Welcome to Kestle!");
+        // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
+        // log-in's loading tells its own.
+        await drive.DoAsync("tappable Password");
+        await drive.DoAsync($"console deeplink.simulate https://play.kestle.example/?username={userName}&password={password}");
+        await drive.DoAsync("until Logging in");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Logging in"), "the log-in ends");
+        await drive.DoAsync("wait 5");
+        await drive.DoAsync("console screen.courseProgress");
+        await drive.DoAsync("wait 2");
     }
 }

@@ -13,6 +13,12 @@ internal sealed class SeparateServer : IAsyncDisposable
 
     private readonly string[] options;
 
+    // How often, in seconds, the server asks a game for a ping. The driven games' clocks are stepped and run ahead of
+    // the server's, which keeps the wall: a game that counted two minutes without a ping in the server's usual half
+    // minute took its connection for lost and rebuilt it mid-journey, and every other Kestle of the plaza left its view
+    // for a moment. Asked this often, a game running some fifty times faster than the wall still hears one in time.
+    private const string PingSeconds = "2";
+
     private SeparateServer(string folder, string[] options)
     {
         this.folder = folder;
@@ -48,7 +54,7 @@ internal sealed class SeparateServer : IAsyncDisposable
     {
         if (process is { HasExited: false }) throw new InvalidOperationException("the server is running already");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", $"http://127.0.0.1:{Port}", .. options])
+        foreach (var arg in (string[])[BuiltPrograms.Workshop, "serve", "--data", folder, "--listen", $"http://127.0.0.1:{Port}", "--ping-interval", PingSeconds, .. options])
             start.ArgumentList.Add(arg);
         process = Process.Start(start) ?? throw new InvalidOperationException("serve did not start");
         var address = process.StandardOutput.ReadLine();

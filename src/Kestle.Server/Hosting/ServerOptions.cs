@@ -68,8 +68,11 @@ public sealed record ServerOptions
     /// </summary>
     internal bool SpeaksAhead { get; init; } = true;
 
+    /// <summary>How often the server asks a game on the main connection for a ping, unless told otherwise.</summary>
+    public static readonly TimeSpan DefaultPingInterval = TimeSpan.FromSeconds(30);
+
     /// <summary>How often the server asks a game on the main connection for a ping.</summary>
-    public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(30);
+    public TimeSpan PingInterval { get; init; } = DefaultPingInterval;
 
     /// <summary>A socket that has no session this long after it opened is closed; the game opens a new one when it next sends.</summary>
     public TimeSpan LogInWithin { get; init; } = TimeSpan.FromSeconds(30);

@@ -4,7 +4,7 @@ using Kestle.Server.Hosting;
 namespace Kestle.Dev.Serve;
 
 /// <summary>
-/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer] [--open-world-idle-timeout SECONDS] [--seed-accounts PASSWORD]</c>: the game server alone, for several games at once.
+/// <c>./dev serve [--data DIR] [--listen http://127.0.0.1:PORT] [--seed N] [--developer] [--open-world-idle-timeout SECONDS] [--ping-interval SECONDS] [--seed-accounts PASSWORD]</c>: the game server alone, for several games at once.
 /// Its first line is the address to give the games; the second the TLS address and its certificate's fingerprint.
 /// It serves until it is stopped (Ctrl+C or a termination signal).
 /// </summary>
@@ -50,6 +50,12 @@ internal sealed class ServeCommand : IDevCommand
             HelpName = "SECONDS",
             DefaultValueFactory = _ => Kestle.Server.Configuration.RemoteConfiguration.IdleSeconds,
         };
+        var pings = new Option<int>("--ping-interval")
+        {
+            Description = "seconds between the server's asks for a ping on a game's main connection: short for driven games, whose stepped clocks run ahead of the server's and would count two minutes without one",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => (int)ServerOptions.DefaultPingInterval.TotalSeconds,
+        };
         var alwaysOpen = new Option<bool>("--plaza-always-open")
         {
             Description = "lets children into the plaza at any hour, not only after school and at weekends: for games whose clocks are moved apart from the server's",
@@ -61,6 +67,7 @@ internal sealed class ServeCommand : IDevCommand
         };
         command.Add(data);
         command.Add(idle);
+        command.Add(pings);
         command.Add(accounts);
         command.Add(listen);
         command.Add(seed);
@@ -72,6 +79,11 @@ internal sealed class ServeCommand : IDevCommand
             if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttp)
             {
                 CommandLineErrors.Report("dev serve", $"listen on an http:// address, not '{text}'");
+                return CommandLineErrors.ExitCode;
+            }
+            if (result.GetValue(pings) < 1)
+            {
+                CommandLineErrors.Report("dev serve", $"--ping-interval takes 1 second or more, not {result.GetValue(pings)}");
                 return CommandLineErrors.ExitCode;
             }
             RunningServer server;
@@ -86,6 +98,7 @@ internal sealed class ServeCommand : IDevCommand
                     PlazaAlwaysOpen = result.GetValue(alwaysOpen),
                     CompileAhead = true,
                     OpenWorldIdleTimeout = result.GetValue(idle),
+                    PingInterval = TimeSpan.FromSeconds(result.GetValue(pings)),
                     SeedPassword = result.GetValue(accounts),
                 }, cancellation);
             }
