@@ -8,7 +8,7 @@ namespace Kestle.Server.Rewards;
 
 /// <summary>
 /// The prize wheel in the open world's plaza: its slices, and the spins a child has left of today's. Spins are counted
-/// by the local day, as the shop's are: a child who spun yesterday has the whole day's spins again after midnight.
+/// by the server's local day: a child who spun yesterday has the whole day's spins again after midnight.
 /// </summary>
 public static class DailySpinWheel
 {
@@ -52,6 +52,6 @@ public static class DailySpinWheel
             ("a", accountId), ("left", left - 1), ("day", today));
     }
 
-    /// <summary>Today, as the wheel counts days: the local midnight that began it.</summary>
+    /// <summary>Today, as the wheel counts days: the server's local midnight that began it.</summary>
     public static long Today(ActionContext context) => DailyShops.DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone);
 }

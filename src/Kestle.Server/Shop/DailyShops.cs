@@ -5,10 +5,12 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Shop;
 
 /// <summary>
-/// The shop of a day, drawn from the catalogue: a day starts at midnight of the server's local time, the weekly deals
-/// and mega offers on Monday, and the second free gift waits until 16:00. What an account bought in the current period
-/// shows as purchased, unless it stacks and sells again; the pet store shows the draw of the account's latest refresh
-/// that day.
+/// The shop of a day, drawn from the catalogue. A child's shop runs on its own clock, as its game counts it down: its
+/// day starts at the child's midnight, the weekly deals and mega offers on the child's Monday, and the second free gift
+/// waits until 16:00 there. A day is drawn and kept under one key in every zone, the server's midnight of its date, so
+/// a child whose clock moves to another zone finds that date's purchases and refreshes where it left them. What an
+/// account bought in the current period shows as purchased, unless it stacks and sells again; the pet store shows the
+/// draw of the account's latest refresh that day.
 /// </summary>
 public static class DailyShops
 {
@@ -18,22 +20,34 @@ public static class DailyShops
     /// <summary>The premium price of every refresh after the day's first, which is free.</summary>
     public const int RefreshPrice = 5;
 
-    /// <summary>The hour of local time from which the second free gift can be claimed.</summary>
+    /// <summary>The hour of the child's own clock from which the second free gift can be claimed.</summary>
     public const int AfternoonHour = 16;
 
     /// <summary>The start of the local day of <paramref name="now"/>, in Unix milliseconds.</summary>
     public static long DayOf(DateTimeOffset now, TimeZoneInfo zone) => LocalMidnight(now, zone).ToUnixTimeMilliseconds();
 
-    /// <summary>The start of the period in which a section's offers hold: the local day, or the Monday that began the week.</summary>
-    public static long PeriodOf(string category, DateTimeOffset now, TimeZoneInfo zone)
+    /// <summary>
+    /// The key of the period in which a section's offers hold for the asker: the day on its own clock, or the Monday
+    /// that began its week there.
+    /// </summary>
+    public static long PeriodOf(string category, ActionContext context) => KeyOf(context, ShopCatalogue.Weekly.Contains(category));
+
+    /// <summary>The key of the asker's day on its own clock, which its pet store refreshes are counted by.</summary>
+    public static long ShopDayOf(ActionContext context) => KeyOf(context, weekly: false);
+
+    // A date, or the Monday of its week, is kept as the server's midnight of it, whichever zone the child counts it in.
+    private static long KeyOf(ActionContext context, bool weekly)
     {
-        var midnight = LocalMidnight(now, zone);
-        if (!ShopCatalogue.Weekly.Contains(category)) return midnight.ToUnixTimeMilliseconds();
-        return midnight.AddDays(-(((int)midnight.DayOfWeek + 6) % 7)).ToUnixTimeMilliseconds();
+        var date = MidnightOf(context).Date;
+        var midnight = new DateTimeOffset(date, context.Clock.LocalTimeZone.GetUtcOffset(date));
+        return (weekly ? midnight.AddDays(-(((int)midnight.DayOfWeek + 6) % 7)) : midnight).ToUnixTimeMilliseconds();
     }
 
-    /// <summary>True from 16:00 local time: the second free gift can be claimed.</summary>
-    public static bool IsAfternoon(DateTimeOffset now, TimeZoneInfo zone) => TimeZoneInfo.ConvertTime(now, zone).Hour >= AfternoonHour;
+    /// <summary>The moment the asker's day began: midnight on its own clock.</summary>
+    public static DateTimeOffset MidnightOf(ActionContext context) => LocalMidnight(context.Clock.GetUtcNow(), Timing.ChildClock.ZoneOf(context));
+
+    /// <summary>True from 16:00 on the asker's own clock: the second free gift can be claimed.</summary>
+    public static bool IsAfternoon(ActionContext context) => Timing.ChildClock.LocalNow(context).Hour >= AfternoonHour;
 
     public static DateTimeOffset LocalMidnight(DateTimeOffset now, TimeZoneInfo zone)
     {
@@ -45,32 +59,29 @@ public static class DailyShops
     public static async Task<int> RefreshesAsync(ActionContext context) =>
         (int)(await context.Data.ScalarAsync<long?>(
             "SELECT refreshes FROM shop_refreshes WHERE account_id = @a AND shop_day = @day",
-            ("a", context.AccountId), ("day", DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone))) ?? 0);
+            ("a", context.AccountId), ("day", ShopDayOf(context))) ?? 0);
 
     /// <summary>The offers a section shows the asker now, in display order.</summary>
     public static async Task<List<ShopOffer>> OfferAsync(ActionContext context, string category)
     {
-        var now = context.Clock.GetUtcNow();
         var refreshes = category == ShopCatalogue.PetStore ? await RefreshesAsync(context) : 0;
-        return ShopCatalogue.Shown(category, PeriodOf(category, now, context.Clock.LocalTimeZone), refreshes);
+        return ShopCatalogue.Shown(category, PeriodOf(category, context), refreshes);
     }
 
     public static async Task<ShopWire> ReadAsync(ActionContext context)
     {
-        var now = context.Clock.GetUtcNow();
-        var zone = context.Clock.LocalTimeZone;
         var bought = (await context.Data.QueryAsync(
             "SELECT shop_day, category, item_id FROM shop_purchases WHERE account_id = @a AND shop_day >= @week",
             row => (row.Long("shop_day"), row.Text("category"), row.Text("item_id")),
-            ("a", context.AccountId), ("week", PeriodOf(ShopCatalogue.WeeklyDeals, now, zone)))).ToHashSet();
+            ("a", context.AccountId), ("week", PeriodOf(ShopCatalogue.WeeklyDeals, context)))).ToHashSet();
         var refreshes = await RefreshesAsync(context);
         async Task<List<ShopEntry>> Entries(string category)
         {
-            var period = PeriodOf(category, now, zone);
+            var period = PeriodOf(category, context);
             return [.. (await OfferAsync(context, category)).Select(offer => Entry(offer, ShopCatalogue.SellsOnce(offer) && bought.Contains((period, category, offer.ItemId))))];
         }
 
-        var day = DayOf(now, zone);
+        var day = ShopDayOf(context);
         return new ShopWire(
             true, [], await Entries(ShopCatalogue.PetStore), "", false, await Entries(ShopCatalogue.Boutique), "", false,
             await Entries(ShopCatalogue.BattleShop), "", false, await Entries(ShopCatalogue.FreeDaily), "", false,

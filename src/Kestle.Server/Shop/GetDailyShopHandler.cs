@@ -4,14 +4,17 @@ using Kestle.Server.Wire;
 
 namespace Kestle.Server.Shop;
 
-/// <summary>Today's shop for the asker, with the milliseconds until its parts change; every divisor the game reads is above 0.</summary>
+/// <summary>
+/// Today's shop for the asker, with the milliseconds until its parts change at the edges of the asker's own days and
+/// weeks, which its game counts down to; every divisor the game reads is above 0.
+/// </summary>
 [Action(9002, RunsAgain = true)]
 public sealed class GetDailyShopHandler : IActionHandler<NoData, DailyShopReply>
 {
     public async Task<DailyShopReply> HandleAsync(NoData request, ActionContext context)
     {
         var now = context.Clock.GetUtcNow();
-        var day = DailyShops.LocalMidnight(now, context.Clock.LocalTimeZone);
+        var day = DailyShops.MidnightOf(context);
         var untilTomorrow = (long)(day.AddDays(1) - now).TotalMilliseconds;
         var monday = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
         var untilMonday = (long)(monday.AddDays(7) - now).TotalMilliseconds;

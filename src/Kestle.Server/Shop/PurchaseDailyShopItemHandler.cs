@@ -27,12 +27,11 @@ public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRe
             || (request.CurrencyItemId.Length > 0 && !string.Equals(offer.Currency, request.CurrencyItemId, StringComparison.OrdinalIgnoreCase)))
             throw new RequestRefusedException(NotOfferedCode, "That is not in the shop now.");
 
-        var now = context.Clock.GetUtcNow();
-        if (request.Category == ShopCatalogue.FreeDaily && request.Index > 0 && !DailyShops.IsAfternoon(now, context.Clock.LocalTimeZone))
+        if (request.Category == ShopCatalogue.FreeDaily && request.Index > 0 && !DailyShops.IsAfternoon(context))
             throw new RequestRefusedException(TooEarlyCode, "This gift opens in the afternoon.");
 
         var itemId = ItemTable.Spell(offer.ItemId) ?? throw new RequestRefusedException(NotOfferedCode, "That is not in the shop now.");
-        var period = DailyShops.PeriodOf(request.Category, now, context.Clock.LocalTimeZone);
+        var period = DailyShops.PeriodOf(request.Category, context);
         var inserted = await context.Data.ExecuteAsync(
             "INSERT INTO shop_purchases (account_id, shop_day, category, item_id, bought_at) VALUES (@a, @day, @category, @item, @now) " +
             "ON CONFLICT (account_id, shop_day, category, item_id) DO NOTHING",

@@ -25,7 +25,7 @@ public sealed class RefreshPetShopHandler : IActionHandler<NoData, RefreshPetSho
         await context.Data.ExecuteAsync(
             "INSERT INTO shop_refreshes (account_id, shop_day, refreshes) VALUES (@a, @day, 1) " +
             "ON CONFLICT (account_id, shop_day) DO UPDATE SET refreshes = shop_refreshes.refreshes + 1",
-            ("a", context.AccountId), ("day", DailyShops.DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone)));
+            ("a", context.AccountId), ("day", DailyShops.ShopDayOf(context)));
         return new RefreshPetShopReply(
             await DailyShops.ReadAsync(context),
             cost > 0 ? await Inventories.TotalsAsync(context, [ShopCatalogue.KestleBuck]) : []);

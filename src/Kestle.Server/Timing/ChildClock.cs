@@ -1,16 +1,21 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Kestle.Server.Timing;
 
 /// <summary>
-/// The time on a child's own clock, for the rules a child meets by its own hours (the plaza opens after school): the
-/// server's own moment, seen in the zone of the device the child logged in on. The device tells only its zone's offset
-/// from UTC, never its time, so a made-up log-in can at most pick a zone that some clock on Earth keeps.
+/// The time on a child's own clock, for the rules a child meets by its own hours (the plaza opens after school, the
+/// shop's day turns at its midnight): the server's own moment, seen in the zone of the device the child logged in on.
+/// The device tells only its zone's offset from UTC, never its time, so a made-up log-in can at most pick a zone that
+/// some clock on Earth keeps.
 /// </summary>
 public static class ChildClock
 {
     /// <summary>The furthest behind and ahead of UTC that a zone runs.</summary>
     public static readonly TimeSpan Earliest = TimeSpan.FromHours(-12), Latest = TimeSpan.FromHours(14);
+
+    // One zone for each offset a log-in can tell: at most one a minute between the earliest and the latest.
+    private static readonly ConcurrentDictionary<TimeSpan, TimeZoneInfo> Zones = new();
 
     /// <summary>
     /// The offset a log-in's "time_zone" tells ("-05:00:00", "05:30:00"), to the nearest minute, since a device that
@@ -26,11 +31,15 @@ public static class ChildClock
         return offset < Earliest || offset > Latest ? null : offset;
     }
 
-    /// <summary>The moment <paramref name="utcNow"/> on a clock that stands <paramref name="offset"/> from UTC, else in <paramref name="fallback"/>.</summary>
-    public static DateTimeOffset LocalNow(DateTimeOffset utcNow, TimeSpan? offset, TimeZoneInfo fallback) =>
-        offset is { } own ? utcNow.ToOffset(own) : TimeZoneInfo.ConvertTime(utcNow, fallback);
+    /// <summary>
+    /// The zone of the asker's own clock: the offset its log-in told, kept the whole year round as the device told it;
+    /// else the server's.
+    /// </summary>
+    internal static TimeZoneInfo ZoneOf(Wire.ActionContext context) =>
+        context.Session?.UtcOffset is { } own
+            ? Zones.GetOrAdd(own, told => TimeZoneInfo.CreateCustomTimeZone($"child{(long)told.TotalMinutes}", told, "", ""))
+            : context.Clock.LocalTimeZone;
 
     /// <summary>The asker's own time now: the server's moment in the zone its log-in told, else in the server's zone.</summary>
-    internal static DateTimeOffset LocalNow(Wire.ActionContext context) =>
-        LocalNow(context.Clock.GetUtcNow(), context.Session?.UtcOffset, context.Clock.LocalTimeZone);
+    internal static DateTimeOffset LocalNow(Wire.ActionContext context) => TimeZoneInfo.ConvertTime(context.Clock.GetUtcNow(), ZoneOf(context));
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Shop;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Tests.Shop;
 
@@ -146,6 +147,74 @@ public sealed class ShopTests
 
         clock.Advance(TimeSpan.FromHours(9));
         Assert.All((await player.Socket.AskAsync(9002))["dailyShop"]!["free_daily"]!.AsArray(), gift => Assert.False((bool)gift!["purchased"]!));
+    }
+
+    [Fact]
+    public async Task The_shops_days_weeks_and_afternoon_gift_turn_on_the_childs_own_clock_whose_zone_its_log_in_told()
+    {
+        // The server keeps UTC; each child's game tells its own zone's offset at log-in and counts the shop down on it.
+        var time = new SteppedTime { Zone = TimeZoneInfo.Utc };
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var kim = await fixture.SignUpAsync("zoned");
+        var (tuesdayNine, tuesdayHalfFour, fridayEight, sundayEight, mondayNine) = (At(8, 9), At(8, 16, 30), At(11, 20), At(13, 20), At(14, 9));
+        // The minutes until the child's next midnight, Monday and Saturday (none on the weekend), and whether its second
+        // gift is open yet.
+        const int H = 60;
+        var cases = new (DateTimeOffset Utc, string Zone, long Day, long Week, long Weekend, bool Afternoon)[]
+        {
+            (tuesdayNine, "07:00:00", 8 * H, 128 * H, 80 * H, true),
+            (tuesdayNine, "06:59:00", 8 * H + 1, 128 * H + 1, 80 * H + 1, false),
+            (tuesdayNine, "", 15 * H, 135 * H, 87 * H, false),
+            (tuesdayHalfFour, "-05:00:00", 12 * H + 30, 132 * H + 30, 84 * H + 30, false),
+            (tuesdayHalfFour, "", 7 * H + 30, 127 * H + 30, 79 * H + 30, true),
+            // The weekend and the week's deals come and go by the child's date, not the server's.
+            (fridayEight, "05:00:00", 23 * H, 47 * H, 0, false),
+            (fridayEight, "", 4 * H, 52 * H, 4 * H, true),
+            // No clock on Earth runs this far from UTC: that child's shop keeps the server's days.
+            (fridayEight, "20:00:00", 4 * H, 52 * H, 4 * H, true),
+            (sundayEight, "05:00:00", 23 * H, 167 * H, 119 * H, false),
+            (mondayNine, "-11:00:00", 2 * H, 2 * H, 0, true),
+        };
+        foreach (var (utc, zone, day, week, weekend, afternoon) in cases)
+        {
+            time.Advance(utc - time.GetUtcNow());
+            await using var device = await LogInAsync(fixture, kim, zone);
+            var reply = await device.AskAsync(9002);
+            var told = $"{utc:ddd HH:mm} UTC in {zone}";
+            Assert.Equal((day, day, week, week, weekend, week), (Minutes(reply, "daily_time_left"), Minutes(reply, "free_time_left"),
+                Minutes(reply, "weekly_time_left"), Minutes(reply, "mega_offer_time_left"), Minutes(reply, "weekend_starting_in"), Minutes(reply, "weekend_time_left")));
+            var second = reply["dailyShop"]!["free_daily"]![1]!;
+            var claim = await device.AskAsync(9004, new { item_id = (string)second["id"]!, category = "free_daily", index = 1, currency_item_id = "Gold" });
+            Assert.True(afternoon == ((string?)claim["errorCode"] != PurchaseDailyShopItemHandler.TooEarlyCode), $"{told}: {claim.ToJsonString()}");
+        }
+
+        // A gift claimed late on the child's Tuesday comes again at its own midnight, hours before the server's, and the
+        // same date's claim holds on a clock in another zone.
+        time.Advance(At(15, 18) - time.GetUtcNow());
+        await using var east = await LogInAsync(fixture, kim, "05:00:00");
+        var gift = (string)(await east.AskAsync(9002))["dailyShop"]!["free_daily"]![0]!["id"]!;
+        var claims = new List<string?>();
+        async Task Claim(WireClient on) =>
+            claims.Add((string?)(await on.AskAsync(9004, new { item_id = gift, category = "free_daily", index = 0, currency_item_id = "Gold" }))["errorCode"]);
+        await Claim(east);
+        time.Advance(TimeSpan.FromHours(1));
+        await Claim(east);
+        await using var west = await LogInAsync(fixture, kim, "-05:00:00");
+        Assert.True((bool)(await west.AskAsync(9002))["dailyShop"]!["free_daily"]![0]!["purchased"]!);
+        await Claim(west);
+        Assert.Equal([ErrorCodes.None, ErrorCodes.None, PurchaseDailyShopItemHandler.AlreadyBoughtCode], claims);
+
+        static long Minutes(JsonObject reply, string key) => (long)reply[key]! / 60_000;
+    }
+
+    private static DateTimeOffset At(int day, int hour, int minute = 0) => new(2026, 12, day, hour, minute, 0, TimeSpan.Zero);
+
+    private static async Task<WireClient> LogInAsync(ServerFixture fixture, Player player, string zone)
+    {
+        var device = await fixture.ConnectAsync();
+        var login = await device.AskAsync(2000, new { user_name = player.UserName, password = player.Password, time_zone = zone });
+        Assert.True((bool?)login["success"], login.ToJsonString());
+        return device;
     }
 
     [Fact]
