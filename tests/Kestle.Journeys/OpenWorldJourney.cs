@@ -142,6 +142,44 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task Two_children_who_tap_one_free_bench_together_see_the_first_to_ask_sit_in_both_games_and_the_other_sit_once_it_gets_up()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        var bench = await WhereAsync(ready, Bench + "Place");
+
+        // The friend stands right by the bench and the ready child far off; the ready child taps it first and the friend
+        // a moment later, so that the friend's Kestle would reach it first in either game.
+        await ArriveBeforeAsync(friend, friendName, Bench + "Place", below: 40);
+        var far = await ApproachAsync(ready, Bench + "Place");
+        var near = await friend.DoAsync($"spot {Bench}Place");
+        var (readyOff, friendOff) = (Distance(await WhereAsync(ready, readyName + Own), bench), Distance(await WhereAsync(friend, friendName + Own), bench));
+        Assert.True(readyOff > friendOff + 3f, $"the ready child stands {readyOff} from the bench, the friend {friendOff}; spot {far}");
+        await ready.DoAsync($"click {far.Value<int>("x")} {far.Value<int>("y") - 6}");
+        await friend.DoAsync($"click {near.Value<int>("x")} {Math.Max(near.Value<int>("y") - 6, PlazaNameBottom)}");
+
+        // The bench is the ready child's in both games, and the friend waits beside it in both.
+        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
+        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
+        await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"));
+        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, readyName + Own), (friend, readyName)])
+            Assert.True(Distance(await WhereAsync(drive, name), bench) < SeatedReach, $"{name} was pushed off the bench");
+        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
+            Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
+
+        // Once the ready child gets up, the friend sits on the bench in both games, its Kestle and its shadow on the seat.
+        await ready.DoAsync("click 640 620");
+        await UntilNearAsync(friend, ready, friendName + Own, bench, SeatedReach, "the friend sitting in its own game once the bench was free");
+        await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting in the ready child's game once the bench was free");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task Two_children_who_come_in_at_one_spawn_point_stand_apart_and_each_sees_the_other_where_it_stands_also_after_coming_back()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
@@ -310,8 +348,16 @@ public class OpenWorldJourney
     // comes near.
     private static async Task TapOnArrivalAsync(DriveSession drive, string name, string objectName, int above)
     {
+        await ArriveBeforeAsync(drive, name, objectName);
+        var spot = await drive.DoAsync($"spot {objectName}");
+        await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - above, PlazaNameBottom)}");
+    }
+
+    // Walks the child's Kestle up to a prop by a click on the ground this far in front of it, until the Kestle stops.
+    private static async Task ArriveBeforeAsync(DriveSession drive, string name, string objectName, int below = 90)
+    {
         var spot = await ApproachAsync(drive, objectName);
-        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") + 90}");
+        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") + below}");
         var (moved, last) = (false, await WhereAsync(drive, name + Own));
         for (var tries = 0; tries < 80; tries++)
         {
@@ -323,8 +369,6 @@ public class OpenWorldJourney
             else if (moved) break;
         }
         Assert.True(moved, $"{name} never walked toward {objectName}");
-        spot = await drive.DoAsync($"spot {objectName}");
-        await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - above, PlazaNameBottom)}");
     }
 
     [Fact]

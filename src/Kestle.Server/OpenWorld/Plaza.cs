@@ -7,7 +7,9 @@ namespace Kestle.Server.OpenWorld;
 /// <summary>
 /// One open-world server: the players in it, each by its socket, the regulars who walk it, the pet battles shown in it
 /// and every player's latest grid entry. Each change returns the pushes it owes, which the caller sends; a grid push
-/// is always the whole grid, so each move reaches every game before a later move of that player replaces it.
+/// is always the whole grid, so each move reaches every game before a later move of that player replaces it. Players
+/// who name one prop stand in the grid in the order they asked for it: every game seats the first and has the others
+/// wait their turns behind it, whenever each game heard of each ask.
 /// </summary>
 internal sealed class Plaza
 {
@@ -16,6 +18,7 @@ internal sealed class Plaza
     private readonly PlazaRegulars _regulars;
     private readonly Dictionary<string, PlazaAnchor> _anchors = new(StringComparer.Ordinal);
     private readonly PlazaLayout _layout;
+    private long _asks;
 
     /// <summary>Two players nearer than this on the ground stand one inside the other.</summary>
     public const float Reach = 1.5f;
@@ -53,6 +56,9 @@ internal sealed class Plaza
         public PlazaPlayer Player { get; set; } = player;
 
         public GridEntry Entry { get; set; } = entry;
+
+        /// <summary>When the player asked for the prop its entry names, by the plaza's count of asks; 0 for none.</summary>
+        public long Asked { get; set; }
     }
 
     /// <summary>The accounts of the players in the plaza.</summary>
@@ -103,6 +109,7 @@ internal sealed class Plaza
             if (!_members.TryGetValue(socket, out var member))
                 return null;
             var walk = position is not null && emoteId is null && propId is null;
+            var before = PropOf(member.Entry);
             member.Entry = member.Entry with
             {
                 Cell = cell,
@@ -110,7 +117,10 @@ internal sealed class Plaza
                 EmoteId = emoteId ?? "0",
                 PropId = propId ?? "0",
             };
-            _regulars.GiveWay(PropOf(member.Entry));
+            var prop = PropOf(member.Entry);
+            // A player who asks again for the prop it already waits for or uses keeps its turn; a new ask joins the back.
+            if (prop != before) member.Asked = prop == 0 ? 0 : ++_asks;
+            _regulars.GiveWay(prop);
             return GridToAll();
         }
     }
@@ -202,10 +212,13 @@ internal sealed class Plaza
         }
     }
 
-    /// <summary>The whole grid: the regulars' entries and then the players' in the order they came.</summary>
+    /// <summary>
+    /// The whole grid: the regulars' entries and then the players' in the order they came, but for those who name one
+    /// prop, who take the places of that prop's players in the order they asked for it.
+    /// </summary>
     public IReadOnlyList<GridEntry> Grid()
     {
-        lock (_gate) return [.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)];
+        lock (_gate) return [.. _regulars.Entries, .. PlayerEntries()];
     }
 
     // Where a player who asks for a spot stands: there, unless another player (not one at a prop, who stands at the
@@ -263,9 +276,27 @@ internal sealed class Plaza
     private IEnumerable<Member> Others(SocketConnection socket) =>
         _members.Where(entry => entry.Key != socket).Select(entry => entry.Value);
 
+    // The players' entries as the grid lists them: a regular only ever takes a prop no player names, so the regulars,
+    // who come first, need no turns.
+    private List<GridEntry> PlayerEntries()
+    {
+        var entries = _members.Values.Select(member => member.Entry).ToList();
+        var turns = _members.Values.Where(member => PropOf(member.Entry) != 0).GroupBy(member => PropOf(member.Entry))
+            .Where(prop => prop.Skip(1).Any())
+            .ToDictionary(prop => prop.Key, prop => new Queue<GridEntry>(prop.OrderBy(member => member.Asked).Select(member => member.Entry)));
+        if (turns.Count == 0)
+            return entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (turns.TryGetValue(PropOf(entries[i]), out var turn))
+                entries[i] = turn.Dequeue();
+        }
+        return entries;
+    }
+
     private List<Owed> GridToAll()
     {
-        var grid = new PlazaPushes.SyncGrid([.. _regulars.Entries, .. _members.Values.Select(member => member.Entry)]);
+        var grid = new PlazaPushes.SyncGrid([.. _regulars.Entries, .. PlayerEntries()]);
         return [.. _members.Values.Select(member => new Owed(member.AccountId, grid))];
     }
 }

@@ -166,6 +166,46 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task Children_who_ask_for_one_bench_come_in_the_grid_in_the_order_they_asked_and_a_new_ask_joins_the_back()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        PlazaTime.SetTo(fixture);
+        var (ann, bob, cara) = (await fixture.SignUpAsync("annow7"), await fixture.SignUpAsync("bobow7"), await fixture.SignUpAsync("caraow7"));
+        var codes = new[] { await CodeOf(ann), await CodeOf(bob), await CodeOf(cara) };
+        await using var annWorld = await EnterAsync(ann, "sunny", "-8,-399,25.7");
+        await using var bobWorld = await EnterAsync(bob, "sunny", "-2,-399,20");
+        await using var caraWorld = await EnterAsync(cara, "sunny", "10,-399,10");
+        var worlds = new[] { annWorld, bobWorld, caraWorld };
+
+        // The players' part of the grid, and those of it who name the bench, in the order the grid lists them.
+        async Task<(string[] All, string[] Bench)> LineAfterAsync(int child, int cell, string? prop, string? position = null)
+        {
+            await worlds[child].SendAsync(Message, prop is null ? new { type = "MOVE_PLAYER", cell, position } : new { type = "MOVE_PLAYER", cell, prop_id = prop });
+            var grid = (await UntilGridAsync(annWorld, codes[child], $"{cell}"))["grid"]!.AsArray();
+            var players = grid.Where(entry => codes.Contains((string?)entry!["id"])).ToList();
+            return ([.. players.Select(entry => (string)entry!["id"]!)],
+                [.. players.Where(entry => ((string)entry!["prop_id"]!).Split('|')[0] == "2").Select(entry => (string)entry!["id"]!)]);
+        }
+
+        // Bob asks first, then Ann, who came first, then Cara: the first to ask comes first, whoever joined first.
+        Assert.Equal([codes[1]], (await LineAfterAsync(1, 1, "2")).Bench);
+        Assert.Equal([codes[1], codes[0]], (await LineAfterAsync(0, 1, "2")).Bench);
+        var (all, bench) = await LineAfterAsync(2, 1, "2|0");
+        Assert.Equal([codes[1], codes[0], codes[2]], bench);
+        Assert.Equal(bench, all);
+        // Asking again keeps a turn; one who walks off leaves the line, and its new ask joins the back.
+        Assert.Equal([codes[1], codes[0], codes[2]], (await LineAfterAsync(0, 2, "2")).Bench);
+        (all, bench) = await LineAfterAsync(1, 2, null, "-2,-399,20");
+        Assert.Equal([codes[0], codes[2]], bench);
+        Assert.Equal([codes[0], codes[1], codes[2]], all);
+        Assert.Equal([codes[0], codes[2], codes[1]], (await LineAfterAsync(1, 3, "2")).Bench);
+        // A player at another prop keeps its place in the grid.
+        (all, bench) = await LineAfterAsync(2, 2, "1");
+        Assert.Equal([codes[0], codes[1]], bench);
+        Assert.Equal([codes[0], codes[1], codes[2]], all);
+    }
+
+    [Fact]
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();

@@ -89,6 +89,7 @@ public partial class OpenWorldCharactersManager
         _lookedOver.Clear();
 
         var interaction = OpenWorldInteraction.Instance;
+        interaction?.TakeTurns(grid);
         foreach (var entry in grid)
         {
             if (entry.id is not { } id || !cachedPlayers.TryGetValue(id, out var data))

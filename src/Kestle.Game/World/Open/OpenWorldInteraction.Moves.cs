@@ -105,14 +105,7 @@ public partial class OpenWorldInteraction
             new OpenWorldEmotePlayedEvent(character.friendCode, character, emote).Dispatch();
             return InteractionResult.PlayingEmote;
         }
-        var prop = (byte)0;
-        if (!string.IsNullOrWhiteSpace(entry.prop_id))
-        {
-            // The prop's number comes before the first bar.
-            var id = entry.prop_id.AsSpan();
-            if (id.IndexOf('|') is >= 0 and var bar) id = id[..bar];
-            byte.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out prop);
-        }
+        var prop = PropOf(entry);
         if (prop != 0) return StartPropUse(character, entry, prop);
         character.PropId = 0;
         return InteractionResult.None;

@@ -22,7 +22,9 @@ namespace Kestle.Game.World.Open;
 /// Props of the plaza are used by one character at a time. A tap only asks the server; the use starts for everyone,
 /// the child's own Kestle included, when the server's grid names the prop for that player. A character then queues
 /// behind whoever holds the prop, walks to it, faces it and runs its action until it ends or the server names another
-/// prop, or none, for that player.
+/// prop, or none, for that player. Players who name one prop come in the grid in the order they asked the server for it,
+/// and each waits its turn behind those before it: every game seats the one the server put first, whichever Kestle
+/// reaches the prop first in that game.
 /// </summary>
 public partial class OpenWorldInteraction
 {
@@ -42,6 +44,10 @@ public partial class OpenWorldInteraction
 
     // Who holds which prop, and by which action: an entry means the prop is busy.
     private readonly Dictionary<byte, (Character Character, CharacterAction? Action)> _usedPropIds = [];
+    // The players the latest grid names for each prop, in their turns: first the one the server gave it to.
+    private readonly Dictionary<byte, List<string>> _turns = [];
+    // The uses under way, from the grid entry that started one to its end, each by its character and prop.
+    private readonly List<(Character Character, byte PropId)> _uses = [];
     private object? _lastObjectClicked;
     private double _nextPropReuseTime;
     private double _lastTeleportAttemptTime = double.NegativeInfinity;
@@ -51,13 +57,56 @@ public partial class OpenWorldInteraction
     public Character? PropHolder(byte propId) => _usedPropIds.TryGetValue(propId, out var hold) ? hold.Character : null;
 
     /// <summary>
-    /// Whether <paramref name="character"/> may use the prop now: nobody holds it, it holds it itself, or the holder's
-    /// action is over.
+    /// Whether <paramref name="character"/> may use the prop now: it holds it itself, or nobody holds it (or the holder's
+    /// action is over) and no player whose turn comes before its own still has a use of it under way.
     /// </summary>
-    public bool IsPropReadyToBeUsed(PropObject prop, Character character) =>
-        !_usedPropIds.TryGetValue(prop.PropId, out var hold)
-        || hold.Character == character
-        || hold.Action is { State: ActionState.Finished };
+    public bool IsPropReadyToBeUsed(PropObject prop, Character character)
+    {
+        if (_usedPropIds.TryGetValue(prop.PropId, out var hold))
+        {
+            if (hold.Character == character) return true;
+            if (hold.Action is not { State: ActionState.Finished }) return false;
+        }
+        return !WaitsItsTurn(prop.PropId, character);
+    }
+
+    /// <summary>
+    /// Takes the turns at each prop from a grid: the players that name one prop come in the order the server gave it
+    /// to them. Called with every grid before its entries are applied.
+    /// </summary>
+    public void TakeTurns(IEnumerable<GridPlayerEntry> grid)
+    {
+        foreach (var turns in _turns.Values) turns.Clear();
+        foreach (var entry in grid)
+        {
+            var prop = PropOf(entry);
+            if (entry.id is not { } id || prop == 0) continue;
+            if (!_turns.TryGetValue(prop, out var turns)) _turns[prop] = turns = [];
+            turns.Add(id);
+        }
+    }
+
+    // True while a player before this character in the prop's turns has a use of it under way in this game.
+    private bool WaitsItsTurn(byte propId, Character character)
+    {
+        if (!_turns.TryGetValue(propId, out var turns)) return false;
+        foreach (var code in turns)
+        {
+            if (code == character.friendCode) return false;
+            foreach (var (other, prop) in _uses)
+                if (prop == propId && other != character && other.IsAlive() && other.friendCode == code) return true;
+        }
+        return false;
+    }
+
+    // The prop an entry names, the number before the first bar; 0 for none.
+    private static byte PropOf(GridPlayerEntry entry)
+    {
+        if (string.IsNullOrWhiteSpace(entry.prop_id)) return 0;
+        var id = entry.prop_id.AsSpan();
+        if (id.IndexOf('|') is >= 0 and var bar) id = id[..bar];
+        return byte.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var prop) ? prop : (byte)0;
+    }
 
     /// <summary>
     /// Whether the character's current action is over or ending. A character with no action at all counts as ended:
@@ -143,6 +192,20 @@ public partial class OpenWorldInteraction
     /// </summary>
     public async Task TryUseProp(Character character, PropObject prop, GridPlayerEntry entry)
     {
+        var use = (character, prop.PropId);
+        _uses.Add(use);
+        try
+        {
+            await UseProp(character, prop, entry);
+        }
+        finally
+        {
+            _uses.Remove(use);
+        }
+    }
+
+    private async Task UseProp(Character character, PropObject prop, GridPlayerEntry entry)
+    {
         var name = character.SceneObject.Name;
         var propName = prop.SceneObject.Name;
         if (GameRunners.FetchRunner<OpenWorldRunner>() is not { IsRunning: true }) return;
@@ -182,10 +245,11 @@ public partial class OpenWorldInteraction
         }
         if (Superseded()) return;
 
-        if (prop.GetWalkDestination(_localCharacter) is { } destination)
+        var destination = prop.GetWalkDestination(_localCharacter);
+        if (destination is { } spot)
         {
-            Log.Info("[Prop] TryUseProp() walking to {0}", destination);
-            if (!await WalkToProp(character, prop, destination))
+            Log.Info("[Prop] TryUseProp() walking to {0}", spot);
+            if (!await WalkToProp(character, prop, spot))
             {
                 Log.Info("[Prop] failed to walk to destination");
                 return;
@@ -201,6 +265,13 @@ public partial class OpenWorldInteraction
                 Log.Warning("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed={0}", IsPropReadyToBeUsed(prop, character));
             }
             await Wait.UntilAsync(ReadyOrSuperseded);
+            if (Superseded()) return;
+            // It waited aside: its turn takes it back onto the prop's spot, where the prop's action poses it.
+            if (destination is { } back && FlatDistance(character.Position, back) > PropReachDistance && !await WalkToProp(character, prop, back))
+            {
+                Log.Info("[Prop] failed to walk to destination");
+                return;
+            }
         }
         if (Superseded()) return;
         if (character.CurrentAction is { IsCancellationRequested: true })

@@ -122,6 +122,7 @@ public partial class OpenWorldInteraction : Component
         _lastActionIdProcessedByCharacter.Clear();
         if (_localCharacter.IsAlive()) _lastActionIdProcessedByCharacter[_localCharacter] = KestleApi.LastOpenWorldMoveCounter;
         _usedPropIds.Clear();
+        _turns.Clear();
     }
 
     /// <summary>Tells that a prop use leaves the plaza for another screen, so the joystick steps aside.</summary>
