@@ -303,8 +303,13 @@ public class ArcadeJourney
         await drive.DoAsync($"key {onto}");
         var question = await WaitUntilAsync(drive, Asks, "the refill station's question");
 
-        // It reads for three seconds, taps the right answer and confirms it.
+        // It reads for three seconds, its Kestle on the station in sight beside the question, not behind its panel.
         await drive.DoAsync("wait 3");
+        var asking = await drive.DoAsync("spot Player");
+        var panelLeft = (await TextsAsync(drive)).Where(text => text.Value<string>("name") is "Question" or "Option1" or "Option3").Min(text => text.Value<int>("x"));
+        Assert.True(asking.Value<bool>("onScreen") && asking.Value<int>("x") < panelLeft - 60, $"the Kestle at {asking} stands behind the question's panel, from {panelLeft}");
+
+        // It taps the right answer and confirms it.
         var right = SignUp.Output(await drive.DoAsync("console quiz.rightAnswer"));
         var option = question.FirstOrDefault(text => text.Value<string>("name")?.StartsWith("Option", StringComparison.Ordinal) == true
             && question.Any(label => label.Value<string>("name") == "Label" && label.Value<string>("text") == right && Inside(label, text)));
