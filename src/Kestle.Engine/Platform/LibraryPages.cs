@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
@@ -17,16 +18,27 @@ internal static partial class LibraryPages
     // The system's advice that the process no longer needs the pages; file pages come back from the file on next use.
     private const int DontNeed = 4;
 
+    // How long a mapping must have stood unchanged before its pages are dropped. The dynamic loader maps a library's
+    // whole span with its first segment's protection, at once maps each further segment over it, its writable data
+    // among them, and then writes the library's relocations there; a library with relocations in its code has that made
+    // writable for them and read-only again. A mapping listed in that while, found clean and then written before its
+    // drop, would lose what was written. The loader's steps follow each other within milliseconds, so a mapping that
+    // stood the same this long is no load in progress.
+    private static readonly TimeSpan StandFor = TimeSpan.FromSeconds(1);
+
     private static int queued;
+
+    /// <summary>A mapping of a file as a line of /proc/self/maps gives it: range, access, offset, device, inode and path.</summary>
+    internal readonly record struct Mapping(ulong Start, ulong End, string Access, ulong Offset, string Device, ulong Inode, string Path);
 
     /// <summary>
     /// Answers the mappings of native shared libraries in a listing in the format of /proc/self/maps that are readable,
     /// private and never writable, code or data: no page of them can hold what the process wrote, but for a page that
     /// the dynamic loader relocated before it made the mapping read-only, which <see cref="Release"/> finds and leaves.
     /// </summary>
-    internal static (nint Start, nuint Length)[] Ranges(IEnumerable<string> maps)
+    internal static List<Mapping> Candidates(IEnumerable<string> maps)
     {
-        var found = new List<(nint, nuint)>();
+        var found = new List<Mapping>();
         foreach (var line in maps)
         {
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
@@ -37,10 +49,24 @@ internal static partial class LibraryPages
             if (bounds.Length != 2
                 || !ulong.TryParse(bounds[0], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var start)
                 || !ulong.TryParse(bounds[1], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var end)
-                || end <= start) continue;
-            found.Add(((nint)start, (nuint)(end - start)));
+                || end <= start
+                || !ulong.TryParse(fields[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var offset)
+                || !ulong.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out var inode)) continue;
+            // The listings a drop keeps share the texts that repeat from one to the next.
+            found.Add(new Mapping(start, end, fields[1] == "r-xp" ? "r-xp" : "r--p", offset, string.Intern(fields[3]), inode, string.Intern(path)));
         }
-        return [.. found];
+        return found;
+    }
+
+    /// <summary>
+    /// Answers the ranges of the mappings in <paramref name="now"/> that stood the same in <paramref name="earlier"/>,
+    /// a listing taken at least a second before: a mapping new since, or one whose range, access, offset or file
+    /// changed, may be a library still being loaded, and is left until it has stood.
+    /// </summary>
+    internal static (nint Start, nuint Length)[] Stood(IEnumerable<Mapping> earlier, IEnumerable<Mapping> now)
+    {
+        var stood = earlier.ToHashSet();
+        return [.. now.Where(stood.Contains).Select(mapping => ((nint)mapping.Start, (nuint)(mapping.End - mapping.Start)))];
     }
 
     // A file named as a shared library is: "name.so", or "name.so." and its version.
@@ -102,7 +128,8 @@ internal static partial class LibraryPages
 
     /// <summary>
     /// On a worker, unless one is already under way, drops the libraries' resident pages. It reads the process's
-    /// mappings afresh each time, so that a library loaded since (the sound's, the network's) is dropped too.
+    /// mappings afresh each time, so that a library loaded since (the sound's, the network's) is dropped too, once it has
+    /// stood a second in the listings that the drops before read; the first time, it reads them twice, a second apart.
     /// </summary>
     public static void QueueRelease()
     {
@@ -114,32 +141,56 @@ internal static partial class LibraryPages
     {
         public static readonly Work Instance = new();
 
+        // The listings the last drops read and when, oldest first: the newest of them a second old or more is the one
+        // the next drop's mappings must have stood in, and those before it are let go.
+        private readonly List<(List<Mapping> Mappings, long At)> earlier = [];
+        private readonly Timer again;
+
+        private Work() => again = new Timer(_ => Execute(), null, Timeout.Infinite, Timeout.Infinite);
+
         public void Execute()
         {
+            var done = true;
             try
             {
-                var mappings = FindRanges();
-                if (mappings.Length > 0) Release(mappings);
+                var now = FindMappings();
+                if (now == null) return;
+                var stood = earlier.FindLastIndex(listing => Stopwatch.GetElapsedTime(listing.At) >= StandFor);
+                if (stood > 0) earlier.RemoveRange(0, stood);
+                earlier.Add((now, Stopwatch.GetTimestamp()));
+                if (stood >= 0)
+                {
+                    var mappings = Stood(earlier[0].Mappings, now);
+                    if (mappings.Length > 0) Release(mappings);
+                }
+                else if (earlier.Count == 1)
+                {
+                    // The first time, nothing is known to have stood: a second listing, a second later, tells.
+                    done = false;
+                    again.Change(StandFor + TimeSpan.FromMilliseconds(50), Timeout.InfiniteTimeSpan);
+                }
+                // Else every listing is younger than a second, two screens having come in within one: the next drop
+                // takes what stood.
             }
             finally
             {
-                Volatile.Write(ref queued, 0);
+                if (done) Volatile.Write(ref queued, 0);
             }
         }
 
-        private static (nint, nuint)[] FindRanges()
+        private static List<Mapping>? FindMappings()
         {
             try
             {
-                return Ranges(File.ReadAllLines("/proc/self/maps"));
+                return Candidates(File.ReadAllLines("/proc/self/maps"));
             }
             catch (IOException)
             {
-                return [];
+                return null;
             }
             catch (UnauthorizedAccessException)
             {
-                return [];
+                return null;
             }
         }
     }

@@ -27,15 +27,54 @@ public unsafe class LibraryPagesTests
             "not a mapping",
         ];
 
-        var ranges = LibraryPages.Ranges(maps);
+        var ranges = LibraryPages.Candidates(maps).Select(mapping => (mapping.Start, mapping.End));
 
         Assert.Equal(
         [
-            (unchecked((nint)0x7f91d8400000L), (nuint)(0x7f91deb7c000L - 0x7f91d8400000L)),
-            (unchecked((nint)0x7f91deb7d000L), (nuint)(0x7f91df39b000L - 0x7f91deb7d000L)),
-            (unchecked((nint)0x7f91e3000000L), (nuint)0x1000000),
-            (unchecked((nint)0x7f91e8000000L), (nuint)0x1000000),
+            (0x7f91d8400000UL, 0x7f91deb7c000UL),
+            (0x7f91deb7d000UL, 0x7f91df39b000UL),
+            (0x7f91e3000000UL, 0x7f91e4000000UL),
+            (0x7f91e8000000UL, 0x7f91e9000000UL),
         ], ranges);
+    }
+
+    [Fact]
+    public void Only_a_mapping_that_stood_the_same_since_the_earlier_listing_is_dropped()
+    {
+        string[] earlier =
+        [
+            "7f0000000000-7f0000100000 r-xp 00001000 fe:00 100                        /lib/libstill.so.1",
+            "7f0000100000-7f0000140000 r--p 00101000 fe:00 100                        /lib/libstill.so.1",
+            // Made writable for its relocations.
+            "7f0000200000-7f0000300000 rwxp 00001000 fe:00 200                        /lib/libtextrel.so",
+            // A library's whole span, as the loader maps it first, before its segments are mapped over it.
+            "7f0000400000-7f0000480000 r--p 00000000 fe:00 300                        /lib/libloading.so",
+            "7f0000500000-7f0000600000 r-xp 00001000 fe:00 400                        /lib/libgone.so",
+            "7f0000700000-7f0000800000 r-xp 00001000 fe:00 500                        /lib/libold.so",
+            "7f0000b00000-7f0000b10000 r--p 00000000 fe:00 700                        /lib/libprot.so",
+        ];
+        string[] now =
+        [
+            // Unchanged.
+            "7f0000000000-7f0000100000 r-xp 00001000 fe:00 100                        /lib/libstill.so.1",
+            "7f0000100000-7f0000140000 r--p 00101000 fe:00 100                        /lib/libstill.so.1",
+            // Read-only again since.
+            "7f0000200000-7f0000300000 r-xp 00001000 fe:00 200                        /lib/libtextrel.so",
+            // The span now cut to the first segment, and the code segment new over it.
+            "7f0000400000-7f0000410000 r--p 00000000 fe:00 300                        /lib/libloading.so",
+            "7f0000410000-7f0000460000 r-xp 00010000 fe:00 300                        /lib/libloading.so",
+            // New since the earlier listing.
+            "7f0000900000-7f0000a00000 r-xp 00001000 fe:00 600                        /lib/libnew.so",
+            // The same range of another file, and of the same file at another offset.
+            "7f0000500000-7f0000600000 r-xp 00001000 fe:00 401                        /lib/libother.so",
+            "7f0000700000-7f0000800000 r-xp 00002000 fe:00 500                        /lib/libold.so",
+            // Another protection on the same range.
+            "7f0000b00000-7f0000b10000 r-xp 00000000 fe:00 700                        /lib/libprot.so",
+        ];
+
+        Assert.Equal(
+            [(unchecked((nint)0x7f0000000000L), (nuint)0x100000), (unchecked((nint)0x7f0000100000L), (nuint)0x40000)],
+            LibraryPages.Stood(LibraryPages.Candidates(earlier), LibraryPages.Candidates(now)));
     }
 
     [Fact]
