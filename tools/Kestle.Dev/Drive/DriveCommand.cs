@@ -82,7 +82,9 @@ internal sealed class DriveCommand : IDevCommand
         --ready --server ADDRESS --password PASSWORD starts the same way against a server of its own, such as one of
         ./dev serve --seed-accounts PASSWORD: the seeded child signs in there by that password, so that two games can
         meet in one plaza already on their home screens (--as islandkid is the ready child's friend, --as giftkid
-        a child whose first pets still wait in their present).
+        a child whose first pets still wait in their present). Such a server keeps the wall clock while drive's is
+        stepped and runs ahead of it: start it with --ping-interval 2, or a game that steps two minutes between two of
+        its pings takes its connection for lost and joins again, every other Kestle of the plaza leaving for a moment.
         --draw-every N draws one frame in N and every frame a shot waits for: in software GL drawing is nearly all of
         a frame's time (the journeys use 10).
         --developer (as for ./play) opens the console, the developer overlay and the server's developer requests;
