@@ -73,22 +73,33 @@ internal sealed class Plaza
     /// <summary>
     /// Takes a player in at <paramref name="position"/>, or beside it when another player stands there: the joiner hears
     /// of everyone, itself among them, the others of the joiner, and all of them get the grid. A socket that joins again
-    /// is told everyone again; the same player on a newer socket takes the older one's place.
+    /// is told everyone again; the same player on a newer socket (a game that reconnected, a second window of the same
+    /// child) takes the older one's place. The others' games show that player already, so they are not told it arrived,
+    /// which would stand its Kestle at a spawn point of theirs: the grid walks it on to where it stands now, and they
+    /// hear of a new look. Only a player whose entry keeps the join's counter "0", which their games have applied and
+    /// pass over, is told to them again, and only when it stands elsewhere now.
     /// </summary>
     public List<Owed> Join(SocketConnection socket, long accountId, PlazaPlayer player, string position)
     {
         lock (_gate)
         {
+            var before = _members.GetValueOrDefault(socket);
             foreach (var stale in _members.Where(entry => entry.Key != socket && entry.Value.Player.FriendCode == player.FriendCode).ToList())
+            {
                 _members.Remove(stale.Key);
-            var isNew = !_members.ContainsKey(socket);
-            _members[socket] = new Member(accountId, player, new GridEntry(player.FriendCode, Placed(position, socket), "0", "0", "0"));
+                before ??= stale.Value;
+            }
+            var entry = new GridEntry(player.FriendCode, Placed(position, socket), "0", "0", "0");
+            _members[socket] = new Member(accountId, player, entry);
             var owed = new List<Owed>
             {
                 new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])),
             };
-            if (isNew)
-                owed.AddRange(Others(socket).Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerAdded(player))));
+            object? news = before is null || (before.Entry.Cell == entry.Cell && !SameSpot(before.Entry.Position, entry.Position))
+                ? new PlazaPushes.PlayerAdded(player)
+                : before.Player != player ? new PlazaPushes.PlayerUpdated(player.FriendCode, player) : null;
+            if (news is not null)
+                owed.AddRange(Others(socket).Select(other => new Owed(other.AccountId, news)));
             owed.AddRange(GridToAll());
             return owed;
         }
@@ -246,6 +257,10 @@ internal sealed class Plaza
         }
         return asked;
     }
+
+    // Two positions of one player that a game shows as one spot: the grid writes them to two decimals.
+    private static bool SameSpot(string one, string other) =>
+        Ground(one) is { } a && Ground(other) is { } b && Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < 0.1f;
 
     private static bool Crowded(Vector3 spot, List<Vector3> others) =>
         others.Any(other => ((other.X - spot.X) * (other.X - spot.X)) + ((other.Z - spot.Z) * (other.Z - spot.Z)) < Reach * Reach);

@@ -79,6 +79,39 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_nor_a_leaving()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync("annow7");
+        var bob = await fixture.SignUpAsync("bobow7");
+        var bobCode = await CodeOf(bob);
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+        var first = await EnterAsync(bob, "sunny", "6,-399,2");
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
+        await UntilGridAsync(annWorld, bobCode, "0");
+
+        // A game that reconnects where its Kestle stood, never moved since it came: Ann's game keeps it where it is.
+        var second = await EnterAsync(bob, "sunny", "6,-399,2");
+        Assert.Empty(await HeardUntilAsync(annWorld, bobCode, "0", "6,-399,2"));
+        // The older socket's close says nothing: its player is on the newer one.
+        await first.DisposeAsync();
+        Assert.True((bool?)(await second.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "9,-399,5" }))["success"]);
+        Assert.Empty(await HeardUntilAsync(annWorld, bobCode, "1", "9,-399,5"));
+
+        // Back from a drop on its way there, in a look changed meanwhile: the grid walks the Kestle to where it stands,
+        // and Ann's game hears of its new look.
+        Assert.True((bool?)(await bob.Socket.AskAsync(2027, new { user_character = new { bodyColor = "#3ECF6E", fluidColor = "#FF5D73" } }))["success"]);
+        await using var third = await EnterAsync(bob, "sunny", "8,-399,4");
+        Assert.Equal(["PLAYER_UPDATED"], await HeardUntilAsync(annWorld, bobCode, "0", "8,-399,4"));
+        // A second window that comes in elsewhere before the Kestle moves: the entry keeps the join's counter, which
+        // Ann's game has applied, so it is told to stand the Kestle afresh where it now is.
+        await using var fourth = await EnterAsync(bob, "sunny", "-3,-399,-6");
+        Assert.Equal(["PLAYER_ADDED"], await HeardUntilAsync(annWorld, bobCode, "0", "-3,-399,-6"));
+        await second.DisposeAsync();
+    }
+
+    [Fact]
     public async Task A_child_who_comes_or_walks_where_another_stands_is_put_beside_it_in_the_order_they_came()
     {
         await using var fixture = await ServerFixture.StartAsync();
@@ -391,6 +424,24 @@ public sealed class PlazaTests
             var grid = await PushAsync(world, "SYNC_GRID");
             if (grid["grid"]!.AsArray().Any(entry => (string?)entry!["id"] == id && (string?)entry["cell"] == cell))
                 return grid;
+        }
+    }
+
+    // The open-world pushes other than grids that a game hears before the first grid in which a player's entry stands
+    // at a position under a move's counter.
+    private static async Task<List<string>> HeardUntilAsync(WireClient world, string id, string cell, string position)
+    {
+        var heard = new List<string>();
+        while (true)
+        {
+            var frame = await world.ReplyAsync();
+            if ((int?)frame["action"] != PlazaPushes.Action)
+                continue;
+            var message = frame["message"]!.AsObject();
+            if ((string?)message["type"] != "SYNC_GRID")
+                heard.Add((string)message["type"]!);
+            else if (message["grid"]!.AsArray().Any(entry => (string?)entry!["id"] == id && (string?)entry["cell"] == cell && (string?)entry["position"] == position))
+                return heard;
         }
     }
 
