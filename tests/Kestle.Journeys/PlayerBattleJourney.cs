@@ -134,6 +134,92 @@ public class PlayerBattleJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // A friend watches from the friends list while both children play to the lock of the board, the question and on:
+    // the watcher, who is shown no board, takes the board's locks and the state the server sets after the answer with
+    // no error of its own, and at a knockout is told who won before it goes back to the list it watched from.
+    [Fact]
+    public async Task A_friend_watching_through_the_questions_logs_nothing_and_at_a_knockout_is_told_who_won()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
+            "--seed-accounts", Password, "--developer");
+        await BefriendAsync(server.Database, "readykid", "giftkid");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var watcher = DriveSession.Start([.. args, "--developer"]);
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
+        await watcher.DoAsync("console tutorial-setCompleteAll");
+        await StartBattleAsync(ready, friend, names[1]);
+        var (mover, other) = await FirstMoverAsync(ready, friend);
+        await WatchAsync(watcher, ready, names);
+
+        // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked.
+        DriveSession? asked = null;
+        for (var turn = 0; asked == null; turn++)
+        {
+            Assert.True(turn < 8, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
+            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
+            await UntilAllAsync([mover, other, watcher], async () => (await StateAsync(other)) is var state
+                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), "the other's turn");
+            if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
+            (mover, other) = (other, mover);
+        }
+        var answerer = asked;
+        await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
+        await answerer.DoAsync("console quiz.answerRight");
+        await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
+        // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
+        await answerer.DoAsync("console ppb.damageFoes 1");
+        await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));
+        var watched = await watcher.DoAsync("errors");
+        Assert.True(watched.Value<int>("count") == 0, watched.ToString());
+
+        // The child whose board opened knocks the other's team out.
+        await answerer.DoAsync("console ppb.damageFoes 255");
+        var winner = answerer == ready ? names[0] : names[1];
+        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
+        await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
+        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
+        watched = await watcher.DoAsync("errors");
+        Assert.True(watched.Value<int>("count") == 0, watched.ToString());
+    }
+
+    // The ready child invites the friend from its friends list; both say they are ready in the lobby.
+    private static async Task StartBattleAsync(DriveSession ready, DriveSession friend, string friendName)
+    {
+        await TapAsync(ready, "FriendsButton");
+        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == friendName), "the friend in the list");
+        await ready.DoAsync($"tap {PlayerCardOf(list, friendName)}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
+        await ready.DoAsync("tap InviteButton");
+        await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text")?.EndsWith(" has invited you to a Pet Battle", StringComparison.Ordinal) == true), "the invitation");
+        await friend.DoAsync("tap Check");
+        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+        await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+    }
+
+    // The watcher opens its friends list and takes a seat in the stands of the friend's battle.
+    private static async Task WatchAsync(DriveSession watcher, DriveSession ready, string[] names)
+    {
+        await WaitUntilAsync(watcher, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the watcher's Friends button");
+        await TapAsync(watcher, "FriendsButton");
+        await WaitUntilAsync(watcher, texts => Pressable(texts, "WatchBattle"), "the friend's battle to watch");
+        await watcher.DoAsync("tap WatchBattle");
+        await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), names[1]) && Shows(await TextsAsync(watcher), names[0]), "the watcher in the stands");
+    }
+
+    // Every game runs only while it is driven, so all run while one waits on another.
+    private static async Task UntilAllAsync(DriveSession[] drives, Func<Task<bool>> condition, string what)
+    {
+        for (var tries = 0; tries < 120; tries++)
+        {
+            if (await condition()) return;
+            await Task.WhenAll(drives.Select(drive => drive.DoAsync("wait 0.5")));
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {string.Join(" | ", await Task.WhenAll(drives.Select(StateAsync)))}");
+    }
+
     // Makes two seeded children friends of old, each seen in the other's list, before either logs in.
     private static async Task BefriendAsync(string database, string one, string other)
     {

@@ -49,6 +49,9 @@ public class UpdateLockedPiecesOnGrid : BaseBuffVisualComponent
     public override Task Play(BuffVisualDriver buffDriver, PetObject parentPet, CancellationToken cancellationToken)
     {
         if ((_buffDriver ?? buffDriver).GetData<UPDATE_BOARD>() is not { } message) return Task.CompletedTask;
+        // A watcher is shown no board, so there is no cell to throw at: the board that follows the throws keeps its
+        // mirror in step.
+        if (PetBattleInGameManager.Instance is { IsSpectating: true }) return Task.CompletedTask;
         if (!_matchGridView.IsAlive()) _matchGridView = PetBattleInGameManager.Instance?.GridView;
         var update = UpdateBoardWithLockedIndices(message.locked_index ?? [], cancellationToken);
         if (_waitToEnd) return update;

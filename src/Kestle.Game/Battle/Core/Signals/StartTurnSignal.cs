@@ -46,7 +46,8 @@ public struct ResetStateSignal : IPetBattleSignal
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
         if (manager == null) return;
-        if (board != null) manager.GridView.UpdateGrid(board, locked_index);
+        // A watcher is shown no board: its mirror takes the board, and its hidden view has none to set.
+        if (board != null && !manager.IsSpectating) manager.GridView.UpdateGrid(board, locked_index);
         await manager.UpdatePlayerAndPets(players);
         manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
