@@ -25,11 +25,14 @@ public class BattleJourney
         // The console's answer comes after what the command logged.
         var path = (await drive.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
         Assert.Equal(3, path.Split(' ').Length);
+        // Sent, the path is on its way to the pets: a path drawn now would go nowhere, and a sign under the board says so.
+        Assert.True(OnItsWay(await drive.DoAsync("texts")), "no sign that the sent path is on its way");
 
         // The path hurts the computer's pets; the computer replies on its own turn, and the turn comes back.
         var hit = await WaitForBattleAsync(drive, battle => battle.OtherHealth < opening.OtherHealth, "the path's attack");
         Assert.Equal(opening.Owner, (await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health < opening.Health, "the computer's reply")).Owner);
         Assert.True(hit.OtherHealth < opening.OtherHealth);
+        Assert.False(OnItsWay(await drive.DoAsync("texts")), "the sign of a path on its way stands over the child's new turn");
 
         // The computer gives up: the notice says so, and the results show the win, the pets' bars and the rewards.
         await drive.DoAsync("console ppb-forcePlayerWin");
@@ -117,6 +120,9 @@ public class BattleJourney
     }
 
     private const int BattleTurnsToLock = 3;
+
+    private static bool OnItsWay(Newtonsoft.Json.Linq.JObject texts) =>
+        texts["texts"]!.Any(text => text.Value<string>("name") == "OnItsWay" && text.Value<bool>("onTop"));
 
     // The results' buttons slide in and take presses only once their step comes.
     private static async Task WaitForPressableAsync(DriveSession drive, string name)

@@ -18,7 +18,7 @@ namespace Kestle.Content.Battle.Screens;
 /// <summary>
 /// The battle's screen over the arena: a banner under the board with the name of whose turn it is, the countdown or
 /// what the other side is doing, and arrows towards that side; the watchers' count and emote button at the right; and
-/// a loading cover over everything.
+/// a loading cover over everything; and, while the child's sent path is on its way, a sign that says so.
 /// </summary>
 public static class BattleHudScreen
 {
@@ -35,8 +35,9 @@ public static class BattleHudScreen
             .With(new Image { Color = Palette.Ink.WithAlpha(0.85f), RaycastTarget = true })
             .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var ticks = Element("Ticks").With(new AudioSource());
+        var onItsWay = OnItsWay();
 
-        var layer = Element("GameplayUI", banner, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
+        var layer = Element("GameplayUI", banner, onItsWay, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
         screen = layer.AddComponent(new GameplayUI
         {
             turnAnimator = banner.GetComponent<Animator>()!,
@@ -54,6 +55,7 @@ public static class BattleHudScreen
             _spectatingGo = watchers,
             _spectatingCountText = count,
             _openEmoteRunnerBtn = emoteButton,
+            _moveOnItsWay = onItsWay.GetComponent<CanvasGroup>(),
         });
         layer.SetActive(false);
         return layer;
@@ -147,6 +149,22 @@ public static class BattleHudScreen
         pill.At(new Vector2(1f, 1f), new Vector2(-Measure.Margin, -(Measure.Margin + 200)));
         count = number.GetComponent<Label>()!;
         pill.SetActive(false);
+        return pill;
+    }
+
+    // Under the board, where a turn's banner stands: the child's path is sent and its pets are about to play it, so a
+    // path drawn now goes nowhere. Over the banner, which then says nothing the child can use.
+    private static SceneObject OnItsWay()
+    {
+        var words = Words("OnItsWay", GameplayUI.MoveOnItsWayText, Font.Interface, Measure.BodyText, Palette.Ink);
+        words.GetComponent<Label>()!.WordWrap = false;
+        var pill = Row(Picture(Icon.Sums, Measure.IconSize), words)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+        pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Gap, Measure.Gap);
+        pill.Name = "MoveOnItsWay";
+        pill.At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight / 2)));
         return pill;
     }
 

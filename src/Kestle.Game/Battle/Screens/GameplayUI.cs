@@ -24,6 +24,9 @@ public sealed class GameplayUI : Widget, IDisposable
     public const string MakingMatchText = "Making Match";
     public const string AnsweringQuestionText = "Answering Question";
 
+    /// <summary>What the sign says while the child's sent path is on its way to its pets.</summary>
+    public const string MoveOnItsWayText = "On its way!";
+
     [Authored] internal Animator turnAnimator = null!;
     [Authored] internal Label currentTurnText = null!;
     [Authored] internal CanvasGroup counterCg = null!;
@@ -39,6 +42,7 @@ public sealed class GameplayUI : Widget, IDisposable
     [Authored] internal SceneObject _spectatingGo = null!;
     [Authored] internal Label _spectatingCountText = null!;
     [Authored] internal OpenEmoteRunner? _openEmoteRunnerBtn;
+    [Authored] internal CanvasGroup? _moveOnItsWay;
 
     private AudioSource? audioSource;
     private int currentTimer;
@@ -185,6 +189,26 @@ public sealed class GameplayUI : Widget, IDisposable
         if (IsGone()) return false;
         SetBanner(true);
         return true;
+    }
+
+    /// <summary>
+    /// Shows or takes away the sign that the child's path is sent and on its way: from the sending until the board is
+    /// the child's to play again, a path drawn goes nowhere, and the sign says why.
+    /// </summary>
+    public void ShowMoveOnItsWay(bool show)
+    {
+        if (!_moveOnItsWay.IsAlive()) return;
+        Engine.Tweens.Tweens.Kill(_moveOnItsWay!.Transform);
+        _moveOnItsWay.Transform.LocalScale = System.Numerics.Vector3.One;
+        _moveOnItsWay.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        if (show && _moveOnItsWay.Alpha < 1f) _ = TweenUtils.KES_Popup(_moveOnItsWay, false, 0.2f);
+        else if (!show) _moveOnItsWay.Alpha = 0f;
+    }
+
+    /// <summary>A path let go while the last one is on its way: the sign shakes, so the child's eye goes to it.</summary>
+    public void NudgeMoveOnItsWay()
+    {
+        if (_moveOnItsWay.IsAlive() && _moveOnItsWay!.Alpha > 0f) _ = TweenUtils.KES_SHAKE_ROTATE_SCALE(_moveOnItsWay.Transform);
     }
 
     /// <summary>Takes the turn banner away, as a white piece's placing ends.</summary>

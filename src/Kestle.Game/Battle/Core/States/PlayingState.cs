@@ -21,6 +21,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         AppContext.HideLoader();
         if (Manager is not { } manager) return;
         manager.SubmittedMatchOperation = null;
+        manager.GameplayUI?.ShowMoveOnItsWay(false);
         manager.GridView.CanSelectCells = manager.IsMyTurn;
         if (manager.TargetedPet == null) Machine?.SetState(PetBattleMachineStates.Waiting);
         manager.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.Playing);
@@ -46,6 +47,12 @@ internal sealed class PlayingState : BasePetBattleMachineState
         {
             manager.GridView.DeselectAllCells(false);
         }
+        // The board stays the child's to draw on while a sent path plays out, but nothing more is sent until the next
+        // turn: the sign that the path is on its way says why this one does nothing.
+        else if (manager.IsMyTurn && manager.SubmittedMatchOperation is { } sent && !sent.Selection.SequenceEqual(manager.GridView.GetSelection()))
+        {
+            manager.GameplayUI?.NudgeMoveOnItsWay();
+        }
     }
 
     public override void OnExitState(PetBattleMachineStates nextState)
@@ -54,6 +61,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         if (Manager is not { } manager) return;
         manager.GridView.CanSelectCells = false;
         manager.GridView.DeselectAllCells(true);
+        manager.GameplayUI?.ShowMoveOnItsWay(false);
     }
 
     /// <summary>Checks a released path and sends it; false when it is not the player's turn or the path is not valid.</summary>
@@ -78,6 +86,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
 
         manager.SubmittedMatchOperation = new MatchOperation(path, grid.ToArray(), []);
         manager.BattleManager.AskToMakeMatch(path, manager.TargetedPet?.ID.ToString());
+        manager.GameplayUI?.ShowMoveOnItsWay(true);
         Log.Info("Match was validated locally and was submitted to the server");
         return true;
     }
@@ -91,6 +100,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         if (Manager is not { } manager || machine?.CurrentState != PetBattleMachineStates.Playing) return;
         manager.SubmittedMatchOperation = null;
         manager.PlayerPet = null;
+        manager.GameplayUI?.ShowMoveOnItsWay(false);
         manager.GridView.DeselectAllCells(false);
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
         MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;
