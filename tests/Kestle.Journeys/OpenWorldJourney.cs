@@ -133,7 +133,9 @@ public class OpenWorldJourney
         Assert.InRange(Distance(await WhereAsync(ready, friendName), bench), SeatedReach, 4f);
         Assert.True(Distance(await WhereAsync(friend, readyName), bench) < SeatedReach, "the ready child was pushed off the bench");
 
-        // A tap on the ground gets the ready child up; the friend then sits down in its place.
+        // A tap on the ground gets the ready child up and a second walks it off; the friend then sits down in its place.
+        await ready.DoAsync("click 640 620");
+        await ready.DoAsync("wait 2");
         await ready.DoAsync("click 640 620");
         await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting once the bench was free");
 
@@ -170,7 +172,14 @@ public class OpenWorldJourney
         foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
             Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
 
-        // Once the ready child gets up, the friend sits on the bench in both games, its Kestle and its shadow on the seat.
+        // A tap on the ground stands the ready child up where it sat, and the friend waits on while it stands there.
+        await ready.DoAsync("click 640 620");
+        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+        Assert.True(Distance(await WhereAsync(ready, readyName + Own), bench) < SeatedReach, "the tap that stood the ready child up walked it off");
+        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
+            Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
+
+        // Once the ready child walks off, the friend sits on the bench in both games, its Kestle and its shadow on the seat.
         await ready.DoAsync("click 640 620");
         await UntilNearAsync(friend, ready, friendName + Own, bench, SeatedReach, "the friend sitting in its own game once the bench was free");
         await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting in the ready child's game once the bench was free");

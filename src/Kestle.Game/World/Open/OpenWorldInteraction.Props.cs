@@ -34,6 +34,9 @@ public partial class OpenWorldInteraction
     /// <summary>How near, on the ground, a character must come to a prop's spot to use it.</summary>
     public const float PropReachDistance = 0.25f;
 
+    /// <summary>How far from a seat's spot, on the ground, a Kestle standing there keeps the next one from sitting down.</summary>
+    public const float SeatClearance = 1.2f;
+
     /// <summary>How long a leave through a prop keeps the next one from starting, in seconds.</summary>
     public const float TeleportGuardSeconds = 3f;
 
@@ -216,7 +219,14 @@ public partial class OpenWorldInteraction
             Log.Color(LogColor.Orange, "[Prop] TryUseProp(): Character " + name + " interaction prop is updated from server - PropObject " + propName);
             return true;
         }
-        bool ReadyOrSuperseded() => !character.IsAlive() || !prop.IsAlive() || character.PropId != prop.PropId || IsPropReadyToBeUsed(prop, character);
+        bool Gone() => !character.IsAlive() || !prop.IsAlive() || character.PropId != prop.PropId;
+        bool ReadyOrSuperseded() => Gone() || IsPropReadyToBeUsed(prop, character);
+        var destination = prop.GetWalkDestination(_localCharacter);
+        // A seat whose last sitter only stood up, as a tap on the ground stands a sitter up, is free once that Kestle has
+        // stepped off its spot: the next in turn would otherwise sit down inside it.
+        Task UntilSeatIsClear() => destination is { } seat && prop.action is ChairSit or CouchSit
+            ? Wait.UntilAsync(() => Gone() || !StandsOn(seat, character))
+            : Task.CompletedTask;
 
         if (character.CurrentAction is { State: ActionState.Running } current and not MoveTo)
         {
@@ -236,6 +246,7 @@ public partial class OpenWorldInteraction
             WalkToQueue(character, queuePoint);
             Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
             await Wait.UntilAsync(ReadyOrSuperseded);
+            await UntilSeatIsClear();
             if (!character.IsAlive() || !prop.IsAlive() || prop.PropId != character.PropId)
             {
                 Release(prop, character);
@@ -245,7 +256,6 @@ public partial class OpenWorldInteraction
         }
         if (Superseded()) return;
 
-        var destination = prop.GetWalkDestination(_localCharacter);
         if (destination is { } spot)
         {
             Log.Info("[Prop] TryUseProp() walking to {0}", spot);
@@ -265,6 +275,7 @@ public partial class OpenWorldInteraction
                 Log.Warning("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed={0}", IsPropReadyToBeUsed(prop, character));
             }
             await Wait.UntilAsync(ReadyOrSuperseded);
+            await UntilSeatIsClear();
             if (Superseded()) return;
             // It waited aside: its turn takes it back onto the prop's spot, where the prop's action poses it.
             if (destination is { } back && FlatDistance(character.Position, back) > PropReachDistance && !await WalkToProp(character, prop, back))
@@ -394,6 +405,17 @@ public partial class OpenWorldInteraction
             _usedPropIds.Remove(propId);
             return;
         }
+    }
+
+    // Whether another Kestle of the plaza stands on a prop's spot, where the character would stand to use it.
+    private static bool StandsOn(Vector3 spot, Character character)
+    {
+        if (AppManagerProvider.OpenWorldCharactersManager is not { } characters) return false;
+        foreach (var other in characters.Characters)
+        {
+            if (other != character && other.IsAlive() && other.IsActiveAndEnabled && FlatDistance(other.Position, spot) < SeatClearance) return true;
+        }
+        return false;
     }
 
     // A walk under way turns toward the queue; otherwise a new walk goes there.
