@@ -19,7 +19,7 @@ namespace Kestle.Content.Rewards;
 /// <summary>
 /// The reward collection: over a backdrop in the reward's colour with a large soft halo, one card at a time in the
 /// middle (the opened box, the item added, the item unlocked), a counter of the rewards still to come in the top
-/// right, and at the end all rewards in a grid with "Tap to continue" and Continue.
+/// right, and at the end all rewards in a grid with a hint to tap Continue, and Continue.
 /// </summary>
 public static class CollectRewardsWindow
 {
@@ -208,6 +208,9 @@ public static class CollectRewardsWindow
         return element;
     }
 
+    /// <summary>What the closing grid says once every reward stands in it.</summary>
+    public const string GridHint = "Tap Continue to go on";
+
     // The closing grid: five to a row, its first cell the pattern of the others.
     private static SceneObject Grid(out RewardsGrid grid, out RectTransform content, out ContentSizeFitter fitter, out RectTransform viewport, out CanvasGroup input)
     {
@@ -231,7 +234,8 @@ public static class CollectRewardsWindow
         input = view.GetComponent<CanvasGroup>()!;
         var title = Sized(Words("Title", "Your rewards", Font.Interface, Measure.TitleText + 12, Color.White, Palette.Ink), 900, 90)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, 400));
-        var hint = Sized(Words("Hint", "Tap to continue", Font.Interface, Measure.BodyText, Color.White, Palette.Ink), 600, 60)
+        // Only the button goes on from the grid, so the hint names it: a tap elsewhere does nothing here.
+        var hint = Sized(Words("Hint", GridHint, Font.Interface, Measure.BodyText, Color.White, Palette.Ink), 600, 60)
             .At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin + Measure.MainButton + Measure.Gap));
         var element = Element("RewardsGrid", title, view, hint).Filling().With(new CanvasGroup());
         grid = element.AddComponent(new RewardsGrid

@@ -51,6 +51,16 @@ public sealed class RewardCollectionTests : IDisposable
         if (!scrolls) Assert.Equal(window.gridViewport.Rect.Size, window.gridContent.SizeDelta);
     }
 
+    // The grid said "Tap to continue" over its Continue, while taps anywhere else did nothing: only the button goes on.
+    [Fact]
+    public void The_grid_s_hint_names_the_button_that_goes_on_from_it()
+    {
+        var window = Build();
+        var button = window.closeButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+
+        Assert.Contains(button, window.rewardGrid.tapToContinue.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_cells_take_the_sounds_in_turn_but_the_last_while_a_single_sound_serves_every_cell_and_none_leaves_them_silent()
     {
