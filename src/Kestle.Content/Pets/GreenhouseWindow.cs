@@ -122,13 +122,13 @@ public static class GreenhouseWindow
         return Element("Glass", [.. panes, bench]).Filling();
     }
 
-    // The pot, the spot over it where the pet pops up, and the reveal's flares with the timeline that flashes them.
+    // The pot, the pet standing on its soil, and the reveal's flares with the timeline that flashes them.
     private static SceneObject Stage(out TimelinePlayer director, out RectTransform iconRoot, out Image picture, out PlantAnimatorHelper plant,
         out RectTransform[] drops)
     {
         var flares = Flares();
         var petPicture = Element("PetPicture").Filling().With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
-        var root = Sized(Element("PetRoot", petPicture), 440, 440).At(new Vector2(0.5f, 0.5f), new Vector2(0, -30));
+        var root = Sized(Element("PetRoot", petPicture), 440, 440).At(new Vector2(0.5f, 0.5f), new Vector2(0, -100));
         var soil = Sized(Element("Soil").With(new Slab { Color = Color.Hex("#7A4E2C"), Radius = 30, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }), 300, 50)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -8));
         var pot = Sized(Element("Pot", soil).With(new Slab { Color = Color.Hex("#E07A4F"), LipColor = Color.Hex("#B0532E"), Radius = 40, LipDepth = 14 }), 360, 210)
