@@ -169,6 +169,11 @@ public class PlayerBattleJourney
         await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
         await answerer.DoAsync("console quiz.answerRight");
         await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
+        // The other child is told the turn goes on, where it read that the child still answered until its move came.
+        var waiting = answerer == ready ? friend : ready;
+        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(waiting), "Making Match"), "the other child told the turn goes on");
+        Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
+        await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
         // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
         await answerer.DoAsync("console ppb.damageFoes 1");
         await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));

@@ -191,6 +191,11 @@ internal sealed partial class BattleRoom
         {
             Phase = TurnPhase.Move;
             RewardAnswer(side, owed);
+            // Between children the turn goes on with a move's time, as the turn's clock now runs: the other child's
+            // screen would read that the child still answers until its move came, and the child's own would count
+            // down the question's seconds.
+            if (Kind != BattleKind.Computer)
+                ToViewers(owed, BattlePush.Of(new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
             return owed;
         }
         ToViewers(owed, BattlePush.Of(new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));

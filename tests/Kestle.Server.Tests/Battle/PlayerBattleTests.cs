@@ -449,7 +449,14 @@ public sealed class PlayerBattleTests
         var (wrong, _) = await first.AnswerAsync(right: false);
         Assert.Equal(["WRONG_ANSWER", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
         Assert.Equal(second.Code, (string?)wrong[2].Data["userId"]);
-        await second.AnswerAsync(right: true);
+        // A right answer gives the turn back to its child with a move's time, on both devices.
+        var (answered, _) = await second.AnswerAsync(right: true);
+        var heardAnswer = await first.PushesAsync();
+        foreach (var pushes in (List<BattleMessage>[])[answered, heardAnswer])
+        {
+            var turn = Assert.Single(pushes, push => push.Type == "START_TURN");
+            Assert.Equal((second.Code, 35000), ((string?)turn.Data["turn"], (int)turn.Data["timer"]!));
+        }
         var path = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
         Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
         Assert.Equal(3, (int)(await first.PushesAsync()).First(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);
