@@ -84,8 +84,9 @@ public static class PetCardParts
     }
 
     /// <summary>
-    /// A row of five stars, with a glow behind each. Each star's slot is what the row shows or hides, so the stars shown
-    /// take the row's middle however many they are.
+    /// A row of five stars, each on a white disc, with a glow behind each. Each star's slot is what the row shows or
+    /// hides, so the stars shown take the row's middle however many they are. The disc keeps a star a star on every
+    /// element's colour: on the electric pets' yellow a bare star's gold read as an empty outline.
     /// </summary>
     public static SceneObject Stars(float side, out PetStars stars)
     {
@@ -97,9 +98,11 @@ public static class PetCardParts
             var glow = Element("Glow").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.6f), Radius = side / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
             ((RectTransform)glow.Transform).Stretch();
             glow.SetActive(false);
+            var disc = Element("Disc").With(new Slab { Color = Palette.Card.Face, Radius = side / 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+            ((RectTransform)disc.Transform).Stretch();
             var star = Picture(Icon.Star);
             ((RectTransform)star.Transform).Stretch();
-            var slot = Element("Star", glow, star).With(new Image { Color = Color.Clear, RaycastTarget = false });
+            var slot = Element("Star", disc, glow, star).With(new Image { Color = Color.Clear, RaycastTarget = false });
             ((RectTransform)slot.Transform).SizeDelta = new Vector2(side, side);
             slot.Transform.SetParent(row.Transform, keepWorldPose: false);
             icons.Add(slot.GetComponent<Image>()!);
