@@ -199,8 +199,11 @@ public static class RevealPetWindow
             starIcons[i].GetComponent<Image>()!.Color = Palette.Reward.Face;
             icons.Add(starIcons[i].GetComponent<Image>()!);
         }
-        var row = Row(starIcons);
+        // The stars sit on a tab of the card's own colour that straddles its top edge, so that they read as the star
+        // level that brought the talent below them.
+        var row = Row(starIcons).With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = 36, LipDepth = Measure.CardLip, RaycastTarget = false });
         row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 8;
+        row.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(20, 20, 8, 8 + Measure.CardLip);
         row.Name = "Stars";
         stars = row.AddComponent(new PetStars { starsIcons = icons });
 
@@ -220,9 +223,8 @@ public static class RevealPetWindow
         var cardHolder = Element("TalentHolder", card).At(new Vector2(0.5f, 1f));
         talentCard = card;
         row.With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize }).At(new Vector2(0.5f, 0.5f));
-        // The star row slides in on its own, so it stands apart from any layout.
-        // It stands just over the card, clear of the banner above.
-        var starsHolder = Element("StarsHolder", row).At(new Vector2(0.5f, 1f), new Vector2(0, 80));
+        // The star row slides in on its own, so it stands apart from any layout, its tab centred on the card's top edge.
+        var starsHolder = Element("StarsHolder", row).At(new Vector2(0.5f, 1f), new Vector2(0, 50));
         var side = Element("Left", cardHolder, starsHolder).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + CardWidth / 2, 160));
         // The card and the row are put at the side's pivot when they slide in: with no width, that is the point above.
         var sideRect = (RectTransform)side.Transform;

@@ -212,7 +212,7 @@ public sealed class PetRevealTests : IDisposable
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void A_grown_pets_two_cards_stand_a_margin_in_from_either_edge_and_leave_the_pet_whole(int width, int height)
+    public void A_grown_pets_two_cards_stand_a_margin_in_from_either_edge_leave_the_pet_whole_and_its_stars_sit_on_the_talent_card(int width, int height)
     {
         var window = RevealWindow();
         window.Show(false);
@@ -232,6 +232,9 @@ public sealed class PetRevealTests : IDisposable
             Assert.True(left >= margin - 1 && right >= margin - 1, $"the cards keep {left} and {right} from the edges of a window {width} wide");
             Assert.True(MathF.Abs(left - right) <= 2, $"the talent card keeps {left} from its edge and the stats card {right}: {talent} {stats} {pet}");
             Assert.False(talent.Overlaps(pet) || stats.Overlaps(pet), $"a card at {talent} or {stats} covers the pet at {pet}");
+            // The star row that brought the talent sits on the card's top edge, not in the air over it.
+            var stars = CanvasQuery.ScaledArea((RectTransform)sequence.petStars.Transform);
+            Assert.True(stars.Overlaps(talent) && (stars.Y < talent.Y || stars.YMax > talent.YMax), $"the star row at {stars} stands apart from the talent card at {talent}");
         }
         finally
         {
