@@ -63,13 +63,13 @@ public sealed class GrillRushHudTests : IDisposable
     }
 
     // The order clock's "3 2 1" ran across the head of the customer at the window, and at 4:3 the dial itself did; the
-    // bonus's seconds stood over its body there. Each stands clear of the customer, whose place on the window the
-    // game's camera gives, and whole on the window.
+    // bonus's seconds stood over its body there, and over the chef's head and hat behind the counter. Each stands clear
+    // of the customer and the chef, whose places on the window the game's camera gives, and whole on the window.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_order_clock_and_the_bonus_stand_clear_of_the_customer_at_the_window(int width, int height)
+    public void The_order_clock_and_the_bonus_stand_clear_of_the_customer_at_the_window_and_of_the_chef(int width, int height)
     {
         var previous = Screen.Size;
         using var scenes = new SceneScope();
@@ -89,6 +89,7 @@ public sealed class GrillRushHudTests : IDisposable
             EngineFrames.Run(2);
             counter.customer!.Transform.Position = counter.customerWindowPosition!.Position;
             var customer = CameraView.Seen(camera, counter.customer.SceneObject, includeInactive: false);
+            var chef = CameraView.Seen(camera, counter.chef!.SceneObject, includeInactive: false);
 
             var window = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<GrillRushGamePlayUI>(includeInactive: true)).Single().SceneObject;
             window.SetActive(true);
@@ -104,8 +105,11 @@ public sealed class GrillRushHudTests : IDisposable
             {
                 var box = Box(root.Find(part)!);
                 Assert.True(box.Left >= 0 && box.Right <= width && box.Bottom >= 0 && box.Top <= height, $"the {part} {box} leaves the {width}x{height} window");
-                Assert.False(box.Left < customer.Right && box.Right > customer.Left && box.Bottom < customer.Top && box.Top > customer.Bottom,
-                    $"the {part} {box} stands over the customer {customer} at {width}x{height}");
+                foreach (var (who, figure) in new[] { ("customer", customer), ("chef", chef) })
+                {
+                    Assert.False(box.Left < figure.Right && box.Right > figure.Left && box.Bottom < figure.Top && box.Top > figure.Bottom,
+                        $"the {part} {box} stands over the {who} {figure} at {width}x{height}");
+                }
             }
         }
         finally

@@ -20,7 +20,7 @@ namespace Kestle.Content.Arcade.Burger;
 /// <summary>
 /// The burger game's HUD: the countdown at the top with the score beside it and pause in the corner, the order on
 /// the left (top bun at the top, a tick on every placed piece and an arrow on the next), the order clock on the
-/// right with its three thirds, the bonus offer under it, and the six ingredient buttons along the bottom.
+/// right with its three thirds, the bonus offer beside the countdown, and the six ingredient buttons along the bottom.
 /// </summary>
 internal static class GrillRushHud
 {
@@ -39,6 +39,9 @@ internal static class GrillRushHud
     ];
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    // From the middle of the top to the bonus's left edge: past the countdown's half and a gap.
+    private const float BonusBesideClock = 150;
 
     public sealed record Parts(GrillRushGamePlayUI Window, Button[] Ingredients, TimerSliderController Bonus, SceneObject ScoreText, Transform ScoreTextAt, TimelineAsset Clock);
 
@@ -60,12 +63,14 @@ internal static class GrillRushHud
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -(Measure.Margin + Measure.IconButton + Measure.Gap)));
 
         // The order clock hangs from under the score, above the head of the customer, who stands at the window on the
-        // right and comes nearer the edge the narrower the window is; a bonus's seconds hang from under the game's own.
+        // right and comes nearer the edge the narrower the window is. A bonus's seconds stand beside the game's own, to
+        // their right along the top, over the stall's roof: under them stands the chef's head and hat.
         var hung = -(Measure.Margin + Measure.IconButton + Measure.Gap);
         var (clock, player, marks, timeline) = Clock();
         Sized(clock).At(new Vector2(1, 1), new Vector2(-Measure.Margin, hung));
         var (bonus, slider) = Bonus();
-        Sized(bonus).At(new Vector2(0.5f, 1), new Vector2(0, hung));
+        Sized(bonus).At(new Vector2(0.5f, 1), new Vector2(BonusBesideClock, -Measure.Margin));
+        ((RectTransform)bonus.Transform).Pivot = new Vector2(0f, 1f);
 
         var buttons = Buttons.Select(Ingredient).ToArray();
         var row = Sized(Row([.. buttons.Select(button => button.SceneObject)])).At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin));
