@@ -8,6 +8,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
@@ -131,25 +132,45 @@ public partial class OpenWorldInteraction
         return true;
     }
 
-    // What stands between the camera and the character is half see-through, and whole again once it stands aside.
+    // What stands between the camera and any Kestle it shows, the child's own or a friend's, is half see-through, and
+    // whole again once it stands aside: a friend behind a tent is seen as the child sees itself there.
     private void FadeOccluders()
     {
         if (!_characterCamera.IsAlive()) return;
-        var from = _characterCamera.Transform.Position;
-        var toCharacter = _localCharacter.Transform.Position - from;
-        var distance = toCharacter.Length();
-        var direction = distance > 1e-5f ? toCharacter / distance : Vector3.Zero;
-        var count = PhysicsQueries.SphereCastNonAlloc(new Ray(from, direction), 1f, _hitsForFade, distance);
         foreach (var faded in _fadedObjects)
             if (faded.IsAlive()) faded.Opacity = 1f;
         _fadedObjects.Clear();
+        FadeBefore(_localCharacter);
+        if (AppManagerProvider.OpenWorldCharactersManager is not { } characters) return;
+        foreach (var character in characters.Characters)
+        {
+            if (character == _localCharacter || !character.IsAlive() || !character.SceneObject.ActiveInHierarchy) continue;
+            if (InView(character.Transform.Position)) FadeBefore(character);
+        }
+    }
+
+    private void FadeBefore(Character character)
+    {
+        var from = _characterCamera.Transform.Position;
+        var to = character.Transform.Position;
+        var distance = Vector3.Distance(from, to);
+        var direction = distance > 1e-5f ? (to - from) / distance : Vector3.Zero;
+        var count = PhysicsQueries.SphereCastNonAlloc(new Ray(from, direction), 1f, _hitsForFade, distance);
         for (var i = 0; i < count; i++)
         {
             var hit = _hitsForFade[i];
-            if (Vector3.Distance(hit.Point, _localCharacter.Transform.Position) > distance) break;
+            if (Vector3.Distance(hit.Point, to) > distance) break;
             if (hit.Collider.SceneObject.GetComponent<Fadeable>() is not { } fadeable) continue;
             fadeable.Opacity = 0.5f;
             _fadedObjects.Add(fadeable);
         }
+    }
+
+    // Whether a point stands in front of the camera and within its picture.
+    private bool InView(Vector3 world)
+    {
+        var pixel = _characterCamera.WorldToScreenPoint(world);
+        var (x, y, width, height) = _characterCamera.PixelRect;
+        return pixel.Z > 0f && pixel.X >= x && pixel.Y >= y && pixel.X <= x + width && pixel.Y <= y + height;
     }
 }

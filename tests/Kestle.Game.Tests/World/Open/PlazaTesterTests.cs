@@ -135,6 +135,41 @@ public sealed class PlazaTesterTests : IDisposable
         Assert.All(faders, fader => Assert.Equal(1f, fader.Opacity));
     }
 
+    [Fact]
+    public void A_tent_between_the_camera_and_a_friends_Kestle_is_half_seen_through_until_the_friend_steps_aside()
+    {
+        var characters = new OpenWorldCharactersManager();
+        AppManagerProvider.OpenWorldCharactersManager = characters;
+        var root = SceneManager.BuildInto(stage, () => new SceneObject("PlazaRoot"));
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var players = new SceneObject("Players");
+        players.Transform.SetParent(plaza.Transform, keepWorldPose: false);
+        var kestle = new SceneObject("Kestle").AddComponent<Character>();
+        var friend = new SceneObject("Friend").AddComponent<Character>();
+        kestle.Transform.SetParent(players.Transform, keepWorldPose: false);
+        friend.Transform.SetParent(players.Transform, keepWorldPose: false);
+        characters.Characters.AddRange([kestle, friend]);
+        var camera = new SceneObject("PlazaCamera").AddComponent<Camera>();
+        camera.Transform.SetParent(root.Transform, keepWorldPose: false);
+        kestle.SceneObject.AddComponent(new OpenWorldInteraction { _characterCamera = camera, _localCharacter = kestle });
+        var faders = plaza.GetComponentsInChildren<Fadeable>().ToList();
+        var red = faders.Single(fader => fader.SceneObject.Name == "Tent" && Vector3.Distance(fader.Transform.Position - plaza.Transform.Position, PlazaPets.RedTentSpot) < 0.1f);
+
+        // The child stands beside the red tent, its friend just behind it as the camera sees it.
+        friend.Transform.LocalPosition = PlazaPets.RedTentSpot + new Vector3(0f, 0f, 3.5f);
+        Stand(kestle, camera, PlazaPets.RedTentSpot + new Vector3(-6f, 0f, 3.5f));
+        Assert.Equal(0.5f, red.Opacity);
+
+        // The friend steps out from behind it, or out of the picture: the tent is solid again.
+        friend.Transform.LocalPosition = PlazaPets.RedTentSpot + new Vector3(-4f, 0f, 8f);
+        EngineFrames.Run(3);
+        Assert.Equal(1f, red.Opacity);
+        friend.Transform.LocalPosition = PlazaPets.RedTentSpot + new Vector3(0f, 0f, 3.5f);
+        camera.Transform.Rotation = Quaternion.LookRotation(new Vector3(0f, 0f, -1f));
+        EngineFrames.Run(3);
+        Assert.Equal(1f, red.Opacity);
+    }
+
     // The Kestle at a spot of the plaza and the camera at its follow offset, looking at it, for a few frames.
     private static void Stand(Character kestle, Camera camera, Vector3 at)
     {
