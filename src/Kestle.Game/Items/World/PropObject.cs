@@ -55,12 +55,26 @@ public class PropObject : ItemObject<Prop>
         return NavigationMesh.SamplePosition(at, interactRadius, out var hit) ? hit.Position : at;
     }
 
-    /// <summary>Where a character waits for the prop: the queue spot, else a step behind the use spot; none without either.</summary>
-    public Vector3? GetQueuePosition()
+    /// <summary>How far apart two children waiting for one prop stand, each on its own spot.</summary>
+    public const float QueueSpacing = 1.2f;
+
+    /// <summary>
+    /// Where a character waits for the prop at <paramref name="place"/> in line (0 the first to wait): the first at the
+    /// queue spot, else a step behind the use spot, and each after it a step further on along the line from the use
+    /// spot through the first's, onto walkable ground where there is some near; none without either spot.
+    /// </summary>
+    public Vector3? GetQueuePosition(int place = 0)
     {
-        if (queueDestination.IsAlive()) return queueDestination!.Position;
-        if (walkDestination.IsAlive()) return walkDestination!.Position - walkDestination.Forward;
-        return null;
+        Vector3 first;
+        if (queueDestination.IsAlive()) first = queueDestination!.Position;
+        else if (walkDestination.IsAlive()) first = walkDestination!.Position - walkDestination.Forward;
+        else return null;
+        if (place <= 0) return first;
+        var away = first - (walkDestination.IsAlive() ? walkDestination!.Position : Position);
+        away.Y = 0f;
+        away = away.Length() > 0.00001f ? Vector3.Normalize(away) : Vector3.UnitX;
+        var at = first + (away * (QueueSpacing * place));
+        return NavigationMesh.SamplePosition(at, QueueSpacing / 2f, out var hit) ? hit.Position : at;
     }
 
     /// <summary>The object's parts, and a body of its own held still: a prop is moved only by editing.</summary>

@@ -102,6 +102,16 @@ public partial class OpenWorldInteraction
         return false;
     }
 
+    /// <summary>
+    /// Where a player waits in line for a prop, 0 the first to wait: its turn after the one the server gave the prop to,
+    /// so that every game, which hears the same turns, stands two waiters on two spots and each on the same one.
+    /// </summary>
+    public int PlaceInLine(byte propId, Character character)
+    {
+        if (!_turns.TryGetValue(propId, out var turns)) return 0;
+        return Math.Max(turns.IndexOf(character.friendCode) - 1, 0);
+    }
+
     // The prop an entry names, the number before the first bar; 0 for none.
     private static byte PropOf(GridPlayerEntry entry)
     {
@@ -242,7 +252,7 @@ public partial class OpenWorldInteraction
         Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
         if (!IsPropReadyToBeUsed(prop, character))
         {
-            var queuePoint = prop.GetQueuePosition() ?? prop.GetWalkDestination(null) ?? prop.Position;
+            var queuePoint = prop.GetQueuePosition(PlaceInLine(prop.PropId, character)) ?? prop.GetWalkDestination(null) ?? prop.Position;
             WalkToQueue(character, queuePoint);
             Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
             await Wait.UntilAsync(ReadyOrSuperseded);
@@ -269,7 +279,7 @@ public partial class OpenWorldInteraction
         if (Superseded()) return;
         if (!IsPropReadyToBeUsed(prop, character))
         {
-            if (prop.GetQueuePosition() is { } queue)
+            if (prop.GetQueuePosition(PlaceInLine(prop.PropId, character)) is { } queue)
             {
                 WalkToQueue(character, queue);
                 Log.Warning("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed={0}", IsPropReadyToBeUsed(prop, character));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestle.Content.World.Island;
 using Kestle.Content.World.Open;
 using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
@@ -233,6 +234,50 @@ public sealed class PlazaGroundTests : IDisposable
             if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         }
     }
+
+    // Three children tap one bench together: the first the server heard sits, and the two after it wait beside the bench
+    // each on a spot of its own by its place in line, on the ground and clear of the seat and of each other.
+    [Fact]
+    public void Children_waiting_for_one_bench_each_wait_on_a_spot_of_their_own_by_their_place_in_line()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
+        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        local.autoLoadFromPlayerData = false;
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var benches = props.Where(prop => prop.action is ChairSit or CouchSit).ToList();
+        Assert.NotEmpty(benches);
+
+        foreach (var bench in benches)
+        {
+            var id = bench.PropId.ToString(CultureInfo.InvariantCulture);
+            interaction.TakeTurns([new() { id = "C", prop_id = id }, new() { id = "A", prop_id = id }, new() { id = "B", prop_id = id + "|0" }, new() { id = "D", prop_id = "" }]);
+            var places = new[] { "A", "B", "D" }.Select(code => interaction.PlaceInLine(bench.PropId, Player(code))).ToArray();
+            Assert.Equal([0, 1, 0], places);
+
+            var seat = bench.GetWalkDestination(null)!.Value;
+            var spots = Enumerable.Range(0, 3).Select(place => bench.GetQueuePosition(place)!.Value).ToArray();
+            for (var i = 0; i < spots.Length; i++)
+            {
+                Assert.True(NavigationMesh.SamplePosition(spots[i], 0.3f, out _), $"{bench.SceneObject.Name}'s waiting spot {i} at {spots[i]} is off the ground");
+                Assert.True(Flat(spots[i], seat) >= OpenWorldInteraction.SeatClearance - 0.01f, $"{bench.SceneObject.Name}'s waiting spot {i} stands on its seat");
+                for (var j = 0; j < i; j++)
+                    Assert.True(Flat(spots[i], spots[j]) >= OpenWorldInteraction.SeatClearance - 0.01f, $"{bench.SceneObject.Name}'s waiting spots {j} and {i} are one: {spots[j]}, {spots[i]}");
+            }
+        }
+    }
+
+    private Character Player(string code)
+    {
+        var player = new SceneObject(code).AddComponent<Character>();
+        player.Transform.SetParent(root.Transform, keepWorldPose: false);
+        player.friendCode = code;
+        return player;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     // A tap that only gets the Kestle up from what it does walks it nowhere, so the server hears the spot it stands on:
     // the others would otherwise walk it to the tapped point while it stood still on its own screen.
