@@ -70,6 +70,8 @@ internal sealed unsafe class GameWindow : IDisposable
         PixelSize = ReadPixelSize();
         Drawing.Gl.GlObjects.NewContext();
         heldScenes = HeldScenes.For(gl, Device.DeviceFacts.GraphicsDevice);
+        // What the libraries' drop at the first screen must find to have stood: the window's GL driver is loaded by now.
+        if (heldScenes != null) LibraryPages.QueueListing();
         Screen.Switch = SetFullScreen;
     }
 

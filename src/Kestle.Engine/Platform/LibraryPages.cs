@@ -129,12 +129,24 @@ internal static partial class LibraryPages
     /// <summary>
     /// On a worker, unless one is already under way, drops the libraries' resident pages. It reads the process's
     /// mappings afresh each time, so that a library loaded since (the sound's, the network's) is dropped too, once it has
-    /// stood a second in the listings that the drops before read; the first time, it reads them twice, a second apart.
+    /// stood a second in the listings that the drops before or <see cref="QueueListing"/> read; the first time, without
+    /// one a second old, it reads them again a second later.
     /// </summary>
     public static void QueueRelease()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref queued, 1) == 1) return;
         ThreadPool.UnsafeQueueUserWorkItem(Work.Instance, preferLocal: false);
+    }
+
+    /// <summary>
+    /// On a worker, reads the process's mappings ahead of the first drop, so that it finds what stood since (the GL
+    /// driver's libraries, loaded with the window, among them) and drops it at once, where it would read them again a
+    /// second later, among the first screen's first frames.
+    /// </summary>
+    public static void QueueListing()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref queued, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Work.Instance.List(), null);
     }
 
     private sealed class Work : IThreadPoolWorkItem
@@ -145,6 +157,7 @@ internal static partial class LibraryPages
         // the next drop's mappings must have stood in, and those before it are let go.
         private readonly List<(List<Mapping> Mappings, long At)> earlier = [];
         private readonly Timer again;
+        private bool dropped;
 
         private Work() => again = new Timer(_ => Execute(), null, Timeout.Infinite, Timeout.Infinite);
 
@@ -160,12 +173,13 @@ internal static partial class LibraryPages
                 earlier.Add((now, Stopwatch.GetTimestamp()));
                 if (stood >= 0)
                 {
+                    dropped = true;
                     var mappings = Stood(earlier[0].Mappings, now);
                     if (mappings.Length > 0) Release(mappings);
                 }
-                else if (earlier.Count == 1)
+                else if (!dropped)
                 {
-                    // The first time, nothing is known to have stood: a second listing, a second later, tells.
+                    // The first time, nothing may be known to have stood yet: a listing a second later tells.
                     done = false;
                     again.Change(StandFor + TimeSpan.FromMilliseconds(50), Timeout.InfiniteTimeSpan);
                 }
@@ -175,6 +189,19 @@ internal static partial class LibraryPages
             finally
             {
                 if (done) Volatile.Write(ref queued, 0);
+            }
+        }
+
+        public void List()
+        {
+            try
+            {
+                var now = FindMappings();
+                if (now != null && earlier.Count == 0) earlier.Add((now, Stopwatch.GetTimestamp()));
+            }
+            finally
+            {
+                Volatile.Write(ref queued, 0);
             }
         }
 
