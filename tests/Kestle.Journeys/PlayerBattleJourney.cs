@@ -144,8 +144,9 @@ public class PlayerBattleJourney
             "--seed-accounts", Password, "--developer");
         await BefriendAsync(server.Database, "readykid", "giftkid");
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        // The children play at the narrowest and the widest window, the watcher between them.
+        await using var ready = DriveSession.Start([.. args, "--size", "1024x768"]);
+        await using var friend = DriveSession.Start([.. args, "--size", "1920x1080"]);
         await using var watcher = DriveSession.Start([.. args, "--developer"]);
         var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
         await watcher.DoAsync("console tutorial-setCompleteAll");
@@ -166,7 +167,17 @@ public class PlayerBattleJourney
             (mover, other) = (other, mover);
         }
         var answerer = asked;
+        var answererName = answerer == ready ? names[0] : names[1];
         await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
+        // The question's buttons along the bottom stand clear of the turn banner's name of the child and of the emote
+        // button, which stood under "I don't know" and Confirm.
+        await Task.WhenAll(ready.DoAsync("wait 1"), friend.DoAsync("wait 1"), watcher.DoAsync("wait 1"));
+        var asking = await TextsAsync(answerer);
+        await answerer.DoAsync($"shot {JourneyPictures.Of("duel-question")}");
+        JToken[] buttons = [.. asking.Where(text => text.Value<string>("text") is "I don't know" or "Confirm")];
+        Assert.NotEmpty(buttons);
+        Assert.DoesNotContain(asking, text => (text.Value<string>("text") == answererName || text.Value<string>("name") == "OpenEmotes")
+            && buttons.Any(button => Overlap(text, button)));
         await answerer.DoAsync("console quiz.answerRight");
         await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
         // The other child is told the turn goes on, where it read that the child still answered until its move came.
@@ -213,6 +224,10 @@ public class PlayerBattleJourney
         await watcher.DoAsync("tap WatchBattle");
         await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), names[1]) && Shows(await TextsAsync(watcher), names[0]), "the watcher in the stands");
     }
+
+    private static bool Overlap(JToken one, JToken other) =>
+        one.Value<int>("x") < other.Value<int>("x") + other.Value<int>("width") && other.Value<int>("x") < one.Value<int>("x") + one.Value<int>("width")
+        && one.Value<int>("y") < other.Value<int>("y") + other.Value<int>("height") && other.Value<int>("y") < one.Value<int>("y") + one.Value<int>("height");
 
     // Every game runs only while it is driven, so all run while one waits on another.
     private static async Task UntilAllAsync(DriveSession[] drives, Func<Task<bool>> condition, string what)

@@ -70,6 +70,27 @@ public partial class PetBattleInGameManager : Component, IDisposable
     // The side panels taken down for a question or for words told over the battle, to stand again after.
     private readonly List<PlayerUI> panelsAside = [];
 
+    // Whether the turn banner was taken down for the child's question, to stand again after.
+    private bool turnBannerAside;
+
+    /// <summary>
+    /// Takes the turn banner down while the child answers its question and puts it back after: the question's answer
+    /// buttons run along the bottom of the screen, over the banner and the child's name in it, and the question keeps
+    /// its own time.
+    /// </summary>
+    public void StepTurnBannerAside(bool aside)
+    {
+        if (GameplayUI is not { } screen) return;
+        if (aside)
+        {
+            turnBannerAside |= screen.IsTurnObjectShown;
+            screen.ToggleTurnObject(false);
+            return;
+        }
+        if (turnBannerAside) screen.ToggleTurnObject(true);
+        turnBannerAside = false;
+    }
+
     /// <summary>
     /// Takes the shown side panels down while the child answers a question or Pip, a baddie or a story speaks: the
     /// question's window and title, the speaker's card and its Skip run across the top of the screen where the panels

@@ -147,6 +147,9 @@ public sealed class GameplayUI : Widget, IDisposable
         if (turnAnimator.IsAlive()) turnAnimator.SceneObject.SetActive(toggle);
     }
 
+    /// <summary>Whether the banner's object stands, shown or dropped out.</summary>
+    public bool IsTurnObjectShown => turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveSelf;
+
     private void OnTurnStarted(TurnStarted turn) =>
         ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
 

@@ -22,6 +22,9 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
         EventTerminal.Unsubscribe(Answered);
         EventTerminal.Subscribe(Answered);
         Manager?.StepPanelsAside(true);
+        Manager?.StepTurnBannerAside(true);
+        // The emote button stands low on the right, where the question's Confirm comes; the next turn's start shows it again.
+        Manager?.ShowEmoteButtons(false);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.AnsweringQuestion);
     }
 
@@ -29,6 +32,7 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
     {
         EventTerminal.Unsubscribe(Answered);
         Manager?.StepPanelsAside(false);
+        Manager?.StepTurnBannerAside(false);
         Manager?.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.None);
     }
 
