@@ -140,6 +140,15 @@ public sealed class TeamPlayer : ManagedBehaviour, IUpdateLoop
                 petContainer.Pivot = petContainer.Pivot with { Y = 0f };
                 petContainer.SizeDelta = petContainer.SizeDelta with { Y = 2f * BaddieDrop };
             }
+            else
+            {
+                // A pet stands as a baddie does, drawn into a picture that reaches above its slot and lowered in it by
+                // as much, so that it stands as large as the baddies over its name: drawn into its slot alone it was
+                // a third of their height.
+                petIcon.AnchorOffset = petIcon.AnchorOffset with { Y = -BaddieDrop };
+                petContainer.Pivot = petContainer.Pivot with { Y = 0f };
+                petContainer.SizeDelta = petContainer.SizeDelta with { Y = 2f * BaddieDrop };
+            }
             petIcon.Rotation = team.IsMine ? 160f : 200f;
             if (petIcon.Visuals is { } visuals)
             {
