@@ -246,12 +246,7 @@ public class ArcadeJourney
     public async Task A_child_done_with_a_game_comes_back_to_the_arcade_s_cards_it_started_it_from()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
-        await drive.DoAsync("until Play");
-        await drive.DoAsync("console memory.setcap 16384");
-        await CalendarJourney.ClaimTodayAsync(drive);
-        await OpenCardAsync(drive, "Road Dash", "10");
-        await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        await OpenRoadDashAsync(drive);
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Pause"), "the run");
         // Standing still, the Kestle is left behind by the view and the run ends.
@@ -284,12 +279,7 @@ public class ArcadeJourney
     public async Task A_child_who_dawdles_before_a_refill_station_answers_at_its_own_pace_plays_on_and_meets_no_question_over_the_game_over()
     {
         await using var drive = DriveSession.Start("--ready", "--developer");
-        await drive.DoAsync("until Play");
-        await drive.DoAsync("console memory.setcap 16384");
-        await CalendarJourney.ClaimTodayAsync(drive);
-        await OpenCardAsync(drive, "Road Dash", "10");
-        await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        await OpenRoadDashAsync(drive);
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "3"), "the countdown");
         await drive.DoAsync("wait 3.5");
@@ -740,6 +730,17 @@ public class ArcadeJourney
     private static readonly string[] PowerUpNames = ["AIRTIME_POWER", "INCREASE_DAMAGE", "FASTER_PROJECTILE", "SPLIT_SHOT", "AOE_SHOT", "SLOW_DOWN_ENEMY", "MULTI_SHOT"];
 
     private static async Task<string> CannonAsync(DriveSession drive) => (await drive.DoAsync("console arcade.cannon")).Value<string>("output")!;
+
+    /// <summary>A ready child, today's reward claimed, from the home screen to Road Dash's instructions.</summary>
+    private static async Task OpenRoadDashAsync(DriveSession drive)
+    {
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await OpenCardAsync(drive, "Road Dash", "10");
+        await TapAsync(drive, "Play");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+    }
 
     /// <summary>From the home screen to the card of the game titled <paramref name="title"/>, which shows <paramref name="price"/>.</summary>
     internal static async Task OpenCardAsync(DriveSession drive, string title, string price)
