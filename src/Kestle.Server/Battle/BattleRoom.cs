@@ -100,6 +100,12 @@ internal sealed partial class BattleRoom
     /// <summary>The clock of the running turn between children; null against the computer.</summary>
     public ITimer? TurnClock { get; set; }
 
+    /// <summary>The turn and the step of it that the running clock times; a later message of that step leaves it running.</summary>
+    public (int Turn, TurnPhase Phase)? Clocked { get; set; }
+
+    /// <summary>When the running step's time ends on the devices' own bars, in Unix milliseconds; null while no clock runs.</summary>
+    public long? StepEndsAt { get; set; }
+
     /// <summary>The outcome has been paid out and the room is closed.</summary>
     public bool Settled { get; set; }
 
@@ -119,9 +125,9 @@ internal sealed partial class BattleRoom
 
     /// <summary>
     /// A device is ready. The battle opens once every child's device is; a device that comes again, or one that joins
-    /// a battle already running, is brought up to date instead.
+    /// a battle already running, is brought up to date instead, at <paramref name="now"/> in Unix milliseconds.
     /// </summary>
-    public List<Owed> Ready(long accountId)
+    public List<Owed> Ready(long accountId, long now)
     {
         var owed = new List<Owed>();
         if (Phase == TurnPhase.Ended)
@@ -129,7 +135,7 @@ internal sealed partial class BattleRoom
         if (SideOf(accountId) is { } side)
             side.Ready = true;
         if (Phase != TurnPhase.Opening)
-            return Sync(accountId);
+            return Sync(accountId, now);
         if (Sides.Any(each => !each.IsComputer && !each.Ready))
             return owed;
         foreach (var viewer in Viewers)
@@ -140,18 +146,24 @@ internal sealed partial class BattleRoom
         return owed;
     }
 
-    /// <summary>Brings one device up to date: the players, the board and the turn, and the open question if any.</summary>
-    public List<Owed> Sync(long accountId)
+    /// <summary>
+    /// Brings one device up to date at <paramref name="now"/>, in Unix milliseconds: the players, the board and the
+    /// turn, and the open question if any, each with the time its step has left, since coming again gives no more.
+    /// </summary>
+    public List<Owed> Sync(long accountId, long now)
     {
         var owed = new List<Owed>();
         if (Phase is TurnPhase.Opening or TurnPhase.Ended)
             return owed;
         Opening(accountId, owed);
-        owed.Add(new Owed(accountId, BattlePush.Of(new StartTurnWire(Mover.Code, BattleRules.TurnTimer))));
+        owed.Add(new Owed(accountId, BattlePush.Of(new StartTurnWire(Mover.Code, Phase == TurnPhase.Move ? TimeLeft(now, BattleRules.TurnTimer) : BattleRules.TurnTimer))));
         if (Phase == TurnPhase.Answer)
-            owed.Add(new Owed(accountId, QuestionPush()));
+            owed.Add(new Owed(accountId, BattlePush.Of(new QuestionAnswerWire(Mover.Code, Mover.Code, TimeLeft(now, BattleRules.QuestionTimer)))));
         return owed;
     }
+
+    // The time the running step has left on the devices' bars; the whole step's while no clock runs.
+    private int TimeLeft(long now, int whole) => StepEndsAt is { } ends ? (int)Math.Clamp(ends - now, 0, whole) : whole;
 
     /// <summary>
     /// A child plays a path against a pet. Out of turn, while a question waits, or on a path the board does not allow,

@@ -100,23 +100,31 @@ internal sealed class BattleRooms
     /// <summary>
     /// Sets the clock of the running turn in a battle with a child opponent: when the turn has not moved on by the end
     /// of its time, with an allowance for the device playing back what came before (the wheel of the first turn, the
-    /// attacks), the turn passes. Against the computer the child takes all the time it wants.
+    /// attacks), the turn passes. A clock runs on through every later message of the step it times, so that no
+    /// message, a device's coming again, an emote or a refused path, buys the child whose turn it is more time; a right
+    /// answer starts the move's own. Against the computer the child takes all the time it wants.
     /// </summary>
     public static void Wind(Hosting.ServerCore core, BattleRoom room)
     {
         lock (room)
         {
+            // With every child's game gone the battle waits; a child back at log-in sets the clock again.
+            var runs = room.Kind != BattleKind.Computer && room.Phase is TurnPhase.Move or TurnPhase.Answer && !room.Mover.IsComputer
+                && room.Sides.Any(side => side.AccountId is { } account && core.Pushes.SocketsOf(account) > 0);
+            var step = (room.TurnNumber, room.Phase);
+            if (runs && room.TurnClock is not null && room.Clocked == step)
+                return;
             room.TurnClock?.Dispose();
             room.TurnClock = null;
-            if (room.Kind == BattleKind.Computer || room.Phase is not (TurnPhase.Move or TurnPhase.Answer) || room.Mover.IsComputer)
+            room.Clocked = null;
+            room.StepEndsAt = null;
+            if (!runs)
                 return;
-            // With every child's game gone the battle waits; a child back at log-in sets the clock again.
-            if (room.Sides.All(side => side.AccountId is not { } account || core.Pushes.SocketsOf(account) == 0))
-                return;
-            var turn = room.TurnNumber;
-            var allowance = PlaybackAllowance + (turn == 1 ? WheelTime : TimeSpan.Zero);
-            var time = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + allowance;
-            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, turn), null, time, Timeout.InfiniteTimeSpan);
+            var wheel = step.TurnNumber == 1 ? WheelTime : TimeSpan.Zero;
+            var ends = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + wheel;
+            room.Clocked = step;
+            room.StepEndsAt = core.Clock.UnixMilliseconds + (long)ends.TotalMilliseconds;
+            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, step), null, ends + PlaybackAllowance, Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -150,11 +158,11 @@ internal sealed class BattleRooms
     /// <summary>The wheel that picks who starts a battle between children spins this long on the device.</summary>
     public static readonly TimeSpan WheelTime = TimeSpan.FromSeconds(8);
 
-    private static async Task TimeOutAsync(Hosting.ServerCore core, BattleRoom room, int turn)
+    private static async Task TimeOutAsync(Hosting.ServerCore core, BattleRoom room, (int Turn, TurnPhase Phase) step)
     {
         List<Owed> owed;
         lock (room)
-            owed = room.TurnNumber == turn ? room.TimeOut() : [];
+            owed = (room.TurnNumber, room.Phase) == step ? room.TimeOut() : [];
         foreach (var push in owed)
             await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
         if (owed.Count > 0)

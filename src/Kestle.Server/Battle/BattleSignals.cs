@@ -57,7 +57,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         }
         var right = type == "SUBMIT_ANSWER" && await VerdictAsync(context, room, BattleSignals.Read<SubmitAnswerMessage>(request.Data));
         lock (room)
-            owed = Play(type, request.Data, room, account, right);
+            owed = Play(type, request.Data, room, account, right, context.Clock.UnixMilliseconds);
         if (type == "FORCE_FORFEIT")
         {
             var code = BattleSignals.Read<ForceForfeitMessage>(request.Data).FriendCode;
@@ -76,18 +76,18 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
         return Done.Instance;
     }
 
-    private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account, bool rightAnswer)
+    private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account, bool rightAnswer, long now)
     {
         switch (type)
         {
             case "MATCH_READY":
-                return room.Ready(account);
+                return room.Ready(account, now);
             case "LOBBY_JOINED":
                 return room.Lobby(account, "LOBBY_JOINED");
             case "PLAYER_READY":
                 return room.Lobby(account, "LOBBY_READY");
             case "SYNC_MATCH":
-                return room.SideOf(account) is { } side && !side.Ready ? room.Ready(account) : room.Sync(account);
+                return room.SideOf(account) is { } side && !side.Ready ? room.Ready(account, now) : room.Sync(account, now);
             case "SUBMIT_ANSWER":
                 return room.SubmitAnswer(account, rightAnswer);
             case "MAKE_MATCH":

@@ -394,6 +394,46 @@ public sealed class PlayerBattleTests
     }
 
     [Fact]
+    public async Task No_message_of_the_child_whose_turn_it_is_buys_its_turn_more_time_and_its_game_coming_again_is_told_the_time_left()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("stallann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("stallbob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        var (mover, other) = (string)opening[2].Data["turn"]! == ann.Code ? (ann, bob) : (bob, ann);
+        var (start, first) = (time.GetUtcNow(), TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + BattleRooms.WheelTime);
+
+        // Ten seconds apart, each of what a game may send while it waits on its child: none starts the turn's time anew.
+        var stalls = new (string Type, object Data)[]
+        {
+            ("SYNC_MATCH", new { userId = mover.Code }),
+            ("EMOTE_SENT", new { emote_id = 3 }),
+            ("MAKE_MATCH", new { userId = other.Code, match = new[] { 0, 1, 2 }, targeted_pet = "" }),
+            ("MATCH_READY", new { userId = mover.Code, matchId = "MatchMaking", spectator = false }),
+        };
+        foreach (var (type, data) in stalls)
+        {
+            time.Advance(TimeSpan.FromSeconds(10));
+            var pushes = await mover.SendAsync(type, data);
+            if (pushes.FirstOrDefault(push => push.Type == "START_TURN") is { } turn)
+                Assert.Equal(BattleRules.TurnTimer + (int)BattleRooms.WheelTime.TotalMilliseconds - (int)(time.GetUtcNow() - start).TotalMilliseconds, (int)turn.Data["timer"]!);
+        }
+        // A log-in of the same child on a second socket is no new turn either.
+        await using var again = await fixture.ConnectAsync();
+        Assert.True((bool?)(await again.AskAsync(2000, new { user_name = mover.Player.UserName, password = mover.Player.Password }))["success"]);
+
+        time.Advance(first - TimeSpan.FromSeconds(41));
+        Assert.DoesNotContain("START_TURN", Types(await other.PushesAsync()));
+        time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(other.Code, (string?)Assert.Single(await other.PushesAsync(), push => push.Type == "START_TURN").Data["turn"]);
+    }
+
+    [Fact]
     public async Task Each_child_counts_its_own_moves_to_the_lock_and_answers_only_its_own_question()
     {
         var time = new SteppedTime();
