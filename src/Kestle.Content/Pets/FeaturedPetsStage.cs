@@ -4,6 +4,8 @@ using Kestle.Content.Kit;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Ui.Framework;
 using static Kestle.Content.Kit.Ui;
@@ -11,9 +13,10 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Pets;
 
 /// <summary>
-/// A card-sized stage for the week's featured pets: a glowing portal on a soft disc, the pet standing in it, and the
-/// three bouncing dots until the first pet comes. "Show" pops the first pet out of the portal; "Swap" shrinks the
-/// pet going away into it while the new one pops out.
+/// A card for the week's featured pets, standing in the row of the deals that offer them: under its title a glowing
+/// portal on the card's soft floor, the pet standing in it, and the three bouncing dots until the first pet comes.
+/// "Show" pops the first pet out of the portal; "Swap" shrinks the pet going away into it while the new one pops out.
+/// It is a showcase, not an offer: flat on the row, where the offers stand raised to be pressed.
 /// </summary>
 internal static class FeaturedPetsStage
 {
@@ -21,10 +24,23 @@ internal static class FeaturedPetsStage
     private const string Old = "Old";
     private const string Portal = "Portal";
 
+    private const float Rim = 6;
+
     public static SceneObject Build(Vector2 size)
     {
-        var disc = Element("Disc").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Chosen.Face.WithAlpha(0.25f), PreserveAspect = true, RaycastTarget = false });
-        disc.Filling();
+        var frame = Element("Frame").With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, ShadowAlpha = 0.12f, RaycastTarget = false });
+        frame.Filling();
+        var floor = Element("Floor").With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.18f), Radius = Measure.ButtonRadius - Rim, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var floorRect = (RectTransform)floor.Filling().Transform;
+        floorRect.OffsetMin = new Vector2(Rim, Rim + 6);
+        floorRect.OffsetMax = new Vector2(-Rim, -Rim);
+        var title = Element("Ribbon", Words("Title", "Pets this week", Font.Interface, Measure.SmallestText, Color.White, Palette.Chosen.Lip).Filling())
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 20, LipDepth = 4, RaycastTarget = false })
+            .At(new Vector2(0.5f, 1f), new Vector2(0, -14));
+        ((RectTransform)title.Transform).SizeDelta = new Vector2(size.X - 4 * Measure.Step, 48);
+        var disc = Element("Disc").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.55f), PreserveAspect = true, RaycastTarget = false })
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 34));
+        ((RectTransform)disc.Transform).SizeDelta = new Vector2(size.X * 0.8f, size.X * 0.8f);
         // The portal is a flat glowing ring on the floor, under the pet's feet.
         var portal = Element(Portal).With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Palette.Reward.Face.WithAlpha(0.5f), PreserveAspect = false, RaycastTarget = false })
             .At(new Vector2(0.5f, 0f), new Vector2(0, 40));
@@ -33,7 +49,7 @@ internal static class FeaturedPetsStage
         var old = Element(Old).Filling();
         var dots = PetParts.Dots("Loading").At(new Vector2(0.5f, 0.5f));
         dots.GetComponent<CanvasGroup>()!.Alpha = 1;
-        var stage = Element("FeaturedPets", disc, portal, old, current, dots)
+        var stage = Element("FeaturedPets", frame, floor, title, disc, portal, old, current, dots)
             .With(new LayoutElement { MinWidth = size.X, PreferredWidth = size.X, MinHeight = size.Y, PreferredHeight = size.Y })
             .With(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
         ((RectTransform)stage.Transform).SizeDelta = size;

@@ -48,10 +48,9 @@ public static class OfferCard
         var stickerTag = Tag("StickerTag", "STICKER", Palette.Help).At(new Vector2(0f, 1f), new Vector2(10, -10));
         var special = Tag("SpecialDealTag", "DEAL", Palette.Reward).At(new Vector2(0f, 1f), new Vector2(10, -10));
 
-        var oldPrice = Words("OriginalPrice", "", Font.Interface, Measure.SmallestText, Palette.Ink.WithAlpha(0.7f));
-        var oldGroup = Element("OriginalPriceGroup", oldPrice.Filling(), Element("Strike").With(new Slab { Color = Palette.Leave.Face, Radius = 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).At(new Vector2(0.5f, 0.5f)))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 96));
-        Size(oldGroup, 140, 36);
+        var oldPrice = Words("OriginalPrice", "", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+        var oldGroup = Element("OriginalPriceGroup", oldPrice.Filling(), Element("Strike").With(new Slab { Color = Palette.Leave.Face, Radius = 2, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false }).At(new Vector2(0.5f, 0.5f), new Vector2(0, 2)));
+        Size(oldGroup, 140, 34);
         Size(oldGroup.Transform.GetChild(1).SceneObject, 96, 4);
 
         var (pricePill, priceLabel, currencies, owned, ownedLabel) = PricePill("Price", isFree);
@@ -64,7 +63,12 @@ public static class OfferCard
         Size(secondGroup, 228, 72);
 
         var (shardsBanner, shardsCount) = PetShardParts();
-        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, oldGroup, priceGroup, secondGroup, shardsBanner, shardsCount);
+        // Over the price stand the shards a shard offer gives and, right above the price it was cut to, the old price:
+        // each of them only when the offer has it, the others closing up.
+        var overPrice = Element("OverPrice", shardsCount, oldGroup).At(new Vector2(0.5f, 0f), new Vector2(0, 90))
+            .With(new VerticalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.LowerCenter, ChildControlWidth = false, ChildControlHeight = false });
+        Size(overPrice, 228, 86);
+        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, priceGroup, secondGroup, shardsBanner, overPrice);
         var wrapped = Picture(Icon.Gift).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         Size(wrapped, 150, 150);
         var empty = Layer("Empty", wrapped);
@@ -137,9 +141,10 @@ public static class OfferCard
             _isFree = isFree,
             _petShardsBannerHeader = shardsBanner.GetComponent<BannerElementHeader>(),
             _petCardAdditionHeader = shardsCount.GetComponent<PetShardsAdditionHeader>(),
-            // The pet a shard offer grows stands large under the family's banner.
-            _petShardPetOffsets = [.. Enumerable.Repeat(new Vector2(0, 14), 6)],
-            _petShardPetScales = [.. Enumerable.Repeat(1.5f, 6)],
+            // The pet a shard offer grows stands between the family's banner and the shards over the price, which on
+            // a deal carry the old price under them.
+            _petShardPetOffsets = [.. Enumerable.Repeat(new Vector2(0, 22), 6)],
+            _petShardPetScales = [.. Enumerable.Repeat(1.1f, 6)],
         });
         shardsBanner.SetActive(false);
         shardsCount.SetActive(false);
@@ -186,7 +191,7 @@ public static class OfferCard
     }
 
     // A shard offer's family banner across the top (its name on the rarity's ribbon and its element), and the shards
-    // it gives with their number on a pill over the price.
+    // it gives with their number on a pill.
     private static (SceneObject Banner, SceneObject Count) PetShardParts()
     {
         var banner = PetCardParts.Header(CardSize.X - 16, out _).At(new Vector2(0.5f, 1f), new Vector2(0, -8));
@@ -202,8 +207,7 @@ public static class OfferCard
         var number = Words("Count", "", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 70, PreferredHeight = 44 });
         number.GetComponent<Label>()!.AutoSize = true;
         var pill = Element("ShardsCount", shard, number, loading).With(new Slab { Color = Palette.Ink.WithAlpha(0.35f), Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
-            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 2, 2) })
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 90));
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(12, 12, 2, 2) });
         Size(pill, 150, 48);
         pill.AddComponent(new PetShardsAdditionHeader
         {

@@ -1,4 +1,5 @@
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
@@ -129,6 +130,35 @@ public sealed class OfferCardTests : IDisposable
         Assert.True(card._petShardsBannerHeader.SceneObject.ActiveSelf && card._petCardAdditionHeader.SceneObject.ActiveSelf);
         Assert.Equal(("EmberPup", "10"), (name.Text, count.Text));
         Assert.Equal("100", card._priceLabel!.Text);
+    }
+
+    // A shard deal's struck-out old price stood inside the pill of the shards it gives, "220" behind "20" reading "2220".
+    [Fact]
+    public async Task A_shard_deal_shows_its_shards_its_struck_old_price_and_its_price_one_over_another_none_covering_the_next()
+    {
+        using var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
+        var tide = new Kestle.Game.Battle.Visuals.FamilyType("tide", "TideTurtle", Kestle.Game.Battle.Visuals.FamilyType.Tags.None)
+        {
+            Element = Kestle.Game.Battle.PetElement.Water,
+            Shard = "tideShard",
+        };
+        config.Config.UpdatePetFamilies([tide]);
+        config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
+        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID("tideShard"), "TideTurtle shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
+        shards.Set("family", "tide");
+        AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
+        Offer("weekly_deals", "{\"id\":\"tideShard\",\"price\":150,\"original_price\":220,\"currency_item_id\":\"Gold\",\"qty\":20}");
+        var root = fixture.Made(Kestle.Content.Shop.Screen.OfferCard.Build("Offer1", null!, isFree: false, new Kestle.Game.Ui.Framework.ButtonLock(), out var card));
+
+        await LocalServer.Finish(Loaded(card.Load(0, "weekly_deals", CancellationToken.None)));
+        for (var frame = 0; frame < 10; frame++) WindowFixture.Seconds(1.0 / 60);
+        Kestle.Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        Rect Area(string name) => CanvasQuery.ScaledArea((RectTransform)root.GetComponentsInChildren<RectTransform>(true).First(rect => rect.SceneObject.Name == name));
+        Assert.Equal("220", card._originalPriceLabel!.Text);
+        Assert.True(card._originalPriceLabel.SceneObject.ActiveInHierarchy && card._petCardAdditionHeader!.SceneObject.ActiveInHierarchy);
+        var (count, old, price) = (Area("ShardsCount"), Area("OriginalPriceGroup"), Area("Price"));
+        Assert.True(count.YMin >= old.YMax && old.YMin >= price.YMax, $"shards {count}, old price {old}, price {price}");
     }
 
     private void Offer(string category, params string[] offers) =>
