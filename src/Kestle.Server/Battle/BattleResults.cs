@@ -58,7 +58,7 @@ internal static class BattleResults
             return false;
         if (room.Sides[0].AccountId is not { } one || room.Sides[1].AccountId is not { } other)
             return true;
-        return await BattlePairs.TryCountAsync(context.Data, one, other, Rewards.DailySpinWheel.Today(context));
+        return await BattlePairs.TryCountAsync(context.Data, one, other, Timing.ServerDay.Today(context));
     }
 
     private static async Task<(List<InventoryEntry> Items, List<InventoryEntry> Rewards, Rank? Rank)> PayStageAsync(

@@ -2,7 +2,6 @@ using Kestle.Server.BattleMaps;
 using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
 using Kestle.Server.Profiles;
-using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Battle;
@@ -27,7 +26,7 @@ public sealed class RequestPetBattleAgainstAiHandler : IActionHandler<AgainstCom
     {
         if (request.Difficulty is not ("EASY" or "HARD"))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "A battle is fought on EASY or HARD.");
-        var today = DailySpinWheel.Today(context);
+        var today = Timing.ServerDay.Today(context);
         var map = await MapStates.OfAsync(context.Data, context.AccountId, request.MapId, request.Difficulty, today)
             ?? throw new RequestRefusedException(GetFullMapHandler.UnknownMapCode, "There is no such map.");
         var level = request.Stage + 1;

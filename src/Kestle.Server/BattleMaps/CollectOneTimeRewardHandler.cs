@@ -1,6 +1,5 @@
 using Kestle.Server.Battle;
 using Kestle.Server.Inventory;
-using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.BattleMaps;
@@ -28,7 +27,7 @@ public sealed class CollectOneTimeRewardHandler : IActionHandler<CollectOneTimeR
             throw new RequestRefusedException(NothingDueCode, "This stage has no reward to collect yet.");
         await StageRecords.MarkCollectedAsync(context.Data, context.AccountId, map.Id, request.Difficulty, request.Stage);
         var (items, rewards) = await BattleResults.GrantAsync(context, context.AccountId, map.Stages[request.Stage - 1].OneTimeRewards, "stage reward " + map.Id);
-        var now = await MapStates.OfAsync(context.Data, context.AccountId, map.Id, request.Difficulty, DailySpinWheel.Today(context));
+        var now = await MapStates.OfAsync(context.Data, context.AccountId, map.Id, request.Difficulty, Timing.ServerDay.Today(context));
         return new CollectOneTimeRewardReply(rewards, items, now!.Stages[request.Stage - 1]);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.BattleMaps;
@@ -17,7 +16,7 @@ public sealed class GetFullMapHandler : IActionHandler<GetFullMapRequest, GetFul
     {
         if (!SeededMaps.Difficulties.Contains(request.Difficulty))
             throw new RequestRefusedException(ErrorCodes.BadRequest, "There is no such difficulty.");
-        var map = await MapStates.OfAsync(context.Data, context.AccountId, request.MapId, request.Difficulty, DailySpinWheel.Today(context))
+        var map = await MapStates.OfAsync(context.Data, context.AccountId, request.MapId, request.Difficulty, Timing.ServerDay.Today(context))
             ?? throw new RequestRefusedException(UnknownMapCode, "There is no such map.");
         return new GetFullMapReply(map);
     }

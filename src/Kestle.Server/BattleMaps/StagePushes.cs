@@ -1,5 +1,4 @@
 using Kestle.Server.Battle;
-using Kestle.Server.Rewards;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.BattleMaps;
@@ -19,7 +18,7 @@ public static class StagePushes
 
     internal static async Task AfterLossAsync(ActionContext context, long account, StagePlace place)
     {
-        if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, DailySpinWheel.Today(context)) is not { } map)
+        if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, Timing.ServerDay.Today(context)) is not { } map)
             return;
         foreach (var stage in map.Stages.Where(stage => stage.Level == place.Stage))
             context.Push(account, StagePush, new StageChange(map.Id, place.Difficulty, stage));
@@ -27,7 +26,7 @@ public static class StagePushes
 
     internal static async Task AfterWinAsync(ActionContext context, long account, StagePlace place)
     {
-        if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, DailySpinWheel.Today(context)) is not { } map)
+        if (await MapStates.OfAsync(context.Data, account, place.MapId, place.Difficulty, Timing.ServerDay.Today(context)) is not { } map)
             return;
         foreach (var stage in map.Stages.Where(stage => stage.Level == place.Stage || stage.Level == place.Stage + 1))
             context.Push(account, StagePush, new StageChange(map.Id, place.Difficulty, stage));

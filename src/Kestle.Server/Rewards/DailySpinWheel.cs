@@ -8,7 +8,10 @@ namespace Kestle.Server.Rewards;
 
 /// <summary>
 /// The prize wheel in the open world's plaza: its slices, and the spins a child has left of today's. Spins are counted
-/// by the server's local day: a child who spun yesterday has the whole day's spins again after midnight.
+/// by the child's own day, as the plaza's hours and the shop's days are: a child who spun yesterday has the whole day's
+/// spins again after its own midnight. A date is kept under the shop's key of it, the same in every zone, and only a
+/// later date than the one last spun on brings new spins: a clock moved to a zone where that date has not yet come, or
+/// a yesterday still runs, finds today's spins spent.
 /// </summary>
 public static class DailySpinWheel
 {
@@ -31,7 +34,7 @@ public static class DailySpinWheel
     public static IReadOnlyList<WheelSliceWire> Wire { get; } =
         [.. Slices.Select(slice => new WheelSliceWire(slice.Type, "+", slice.Amount, slice.Color))];
 
-    /// <summary>Spins the child has left today: a new day begins with the day's whole allowance.</summary>
+    /// <summary>Spins the child has left today: a new day begins with the day's whole allowance, an earlier one with none.</summary>
     public static async Task<long> SpinsLeftAsync(DataTransaction data, long accountId, long today)
     {
         await ProfileStore.EnsureAsync(data, accountId);
@@ -39,7 +42,7 @@ public static class DailySpinWheel
             "SELECT daily_spins_left, daily_spins_day FROM profiles WHERE account_id = @a",
             row => (row.Long("daily_spins_left"), row.Long("daily_spins_day")),
             ("a", accountId));
-        return day == today ? left : ProfileStore.DailySpins;
+        return today > day ? ProfileStore.DailySpins : today == day ? left : 0;
     }
 
     /// <summary>Takes one of today's spins; refused, with nothing taken, when none is left.</summary>
@@ -52,6 +55,6 @@ public static class DailySpinWheel
             ("a", accountId), ("left", left - 1), ("day", today));
     }
 
-    /// <summary>Today, as the wheel counts days: the server's local midnight that began it.</summary>
-    public static long Today(ActionContext context) => DailyShops.DayOf(context.Clock.GetUtcNow(), context.Clock.LocalTimeZone);
+    /// <summary>Today, as the wheel counts days: the key of the asker's date on its own clock, as the shop keeps it.</summary>
+    public static long Today(ActionContext context) => DailyShops.ShopDayOf(context);
 }
