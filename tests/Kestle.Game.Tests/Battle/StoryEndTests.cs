@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Game.Battle;
+using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Items.World;
@@ -62,5 +63,32 @@ public sealed class StoryEndTests : IDisposable
         EngineFrames.Until(story.Execute(manager, CancellationToken.None), 10);
 
         Assert.False(badge.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("the story's end")]
+    [InlineData("the results")]
+    public void A_pet_s_ring_that_asked_for_its_special_ability_goes_once_the_battle_is_over(string end)
+    {
+        var manager = BattleTestArena.Open();
+        var spot = manager.StageObject.GetPlayerPodium(0)!.GetAvailableSpawnpoints<PetSpawnpoint>().First();
+        var pet = ItemExistenceManager.SpawnItem<PetObject>(manager.battlePetTemplate.SceneObject, spot.Position, Vector3.Zero, manager._spawnerParent)!;
+        pet.OwnedBy = manager.MyPlayer!.ID.ToString();
+        pet.PetSpawnPoint = spot;
+        // The winning path filled the pet's special ability: its spot rings it on the ground.
+        spot.ShowClickIndicator = true;
+
+        if (end == "the results")
+        {
+            manager.HidePlayersAndPets();
+        }
+        else
+        {
+            var story = new StartStorySignal();
+            story.Init(new GAME_STORY(null, "outro"));
+            EngineFrames.Until(story.Execute(manager, CancellationToken.None), 10);
+        }
+
+        Assert.False(spot.ShowClickIndicator, $"the ring stays on the ground at {end}");
     }
 }

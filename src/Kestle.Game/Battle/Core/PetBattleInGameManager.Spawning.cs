@@ -287,14 +287,27 @@ public partial class PetBattleInGameManager
         }
     }
 
-    /// <summary>Hides every character and battle pet, as the battle ends.</summary>
+    /// <summary>Hides every character and battle pet, as the battle ends, and the rings their spots wore.</summary>
     public void HidePlayersAndPets()
     {
         foreach (var side in players)
         {
             if (side is PetCharacter character && character.IsAlive()) character.SceneObject.SetActive(false);
         }
+        HideTapHints();
         foreach (var pet in BattlePets) pet.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The battle is over: no pet's ring on the ground asks for a tap on its special ability any more. The ring is its
+    /// spot's, not the pet's, so it stayed on the ground when the pet went, under the results' cards.
+    /// </summary>
+    public void HideTapHints()
+    {
+        foreach (var pet in BattlePets)
+        {
+            if (pet.PetSpawnPoint.IsAlive()) pet.PetSpawnPoint!.ShowClickIndicator = false;
+        }
     }
 
     /// <summary>The side panels' emote buttons show between players, the HUD's while watching; neither before the turns begin.</summary>

@@ -40,6 +40,7 @@ public struct StartStorySignal : IPetBattleSignal
             manager!.PutPathAway(token);
             if (manager.GridView.IsAlive()) manager.GridView.Toggle(false);
             manager.HideTargetingArrow();
+            manager.HideTapHints();
         }
         if (AppManagerProvider.TutorialManager is not { } tutorials || tutorials.IsPlayingTutorial) return;
         manager?.HideLoadingCover();
