@@ -36,12 +36,20 @@ public static class DailyShops
     public static long ShopDayOf(ActionContext context) => KeyOf(context, weekly: false);
 
     // A date, or the Monday of its week, is kept as the server's midnight of it, whichever zone the child counts it in.
+    // The Monday is found among dates, not by moving a midnight back by whole days, which keeps the midnight's offset
+    // from UTC: after the clocks go forward or back in midweek that lands an hour off the Monday's own midnight, and
+    // the week's deals would be drawn and bought again under a second key.
     private static long KeyOf(ActionContext context, bool weekly)
     {
         var date = MidnightOf(context).Date;
-        var midnight = new DateTimeOffset(date, context.Clock.LocalTimeZone.GetUtcOffset(date));
-        return (weekly ? midnight.AddDays(-(((int)midnight.DayOfWeek + 6) % 7)) : midnight).ToUnixTimeMilliseconds();
+        return MidnightOn(weekly ? MondayOf(date) : date, context.Clock.LocalTimeZone).ToUnixTimeMilliseconds();
     }
+
+    /// <summary>The Monday that began the week of <paramref name="date"/>.</summary>
+    public static DateTime MondayOf(DateTime date) => date.AddDays(-(((int)date.DayOfWeek + 6) % 7));
+
+    /// <summary>The moment <paramref name="date"/> begins in <paramref name="zone"/>.</summary>
+    public static DateTimeOffset MidnightOn(DateTime date, TimeZoneInfo zone) => new(date.Date, zone.GetUtcOffset(date.Date));
 
     /// <summary>The moment the asker's day began: midnight on its own clock.</summary>
     public static DateTimeOffset MidnightOf(ActionContext context) => LocalMidnight(context.Clock.GetUtcNow(), Timing.ChildClock.ZoneOf(context));
@@ -49,11 +57,7 @@ public static class DailyShops
     /// <summary>True from 16:00 on the asker's own clock: the second free gift can be claimed.</summary>
     public static bool IsAfternoon(ActionContext context) => Timing.ChildClock.LocalNow(context).Hour >= AfternoonHour;
 
-    public static DateTimeOffset LocalMidnight(DateTimeOffset now, TimeZoneInfo zone)
-    {
-        var local = TimeZoneInfo.ConvertTime(now, zone);
-        return new DateTimeOffset(local.Date, zone.GetUtcOffset(local.Date));
-    }
+    public static DateTimeOffset LocalMidnight(DateTimeOffset now, TimeZoneInfo zone) => MidnightOn(TimeZoneInfo.ConvertTime(now, zone).Date, zone);
 
     /// <summary>How often the account refreshed the pet store today.</summary>
     public static async Task<int> RefreshesAsync(ActionContext context) =>

@@ -14,13 +14,15 @@ public sealed class GetDailyShopHandler : IActionHandler<NoData, DailyShopReply>
     public async Task<DailyShopReply> HandleAsync(NoData request, ActionContext context)
     {
         var now = context.Clock.GetUtcNow();
-        var day = DailyShops.MidnightOf(context);
-        var untilTomorrow = (long)(day.AddDays(1) - now).TotalMilliseconds;
-        var monday = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
-        var untilMonday = (long)(monday.AddDays(7) - now).TotalMilliseconds;
-        var saturday = monday.AddDays(5);
-        var weekendStart = Math.Max(0, (long)(saturday - now).TotalMilliseconds);
-        var untilMonth = (long)(new DateTimeOffset(day.Year, day.Month, 1, 0, 0, 0, day.Offset).AddMonths(1) - now).TotalMilliseconds;
+        var zone = Timing.ChildClock.ZoneOf(context);
+        var today = DailyShops.MidnightOf(context).Date;
+        var monday = DailyShops.MondayOf(today);
+        // Each edge is the midnight of its own date, which after the clocks change stands at another offset than today's.
+        long Until(DateTime date) => (long)(DailyShops.MidnightOn(date, zone) - now).TotalMilliseconds;
+        var untilTomorrow = Until(today.AddDays(1));
+        var untilMonday = Until(monday.AddDays(7));
+        var weekendStart = Math.Max(0, Until(monday.AddDays(5)));
+        var untilMonth = Until(new DateTime(today.Year, today.Month, 1).AddMonths(1));
         // The pet store is drawn afresh every day, like the gifts, the boutique and the battle shop; the weekly deals
         // and the big offers change on Mondays.
         return new DailyShopReply(

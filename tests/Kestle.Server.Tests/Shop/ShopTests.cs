@@ -207,6 +207,34 @@ public sealed class ShopTests
         static long Minutes(JsonObject reply, string key) => (long)reply[key]! / 60_000;
     }
 
+    [Fact]
+    public async Task A_weeks_deal_bought_before_the_clocks_go_forward_in_midweek_stays_bought_that_week_and_the_week_ends_at_its_own_monday()
+    {
+        // The server's zone puts its clocks forward an hour on a Friday at two in the morning.
+        var forward = TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 2, 0, 0), 12, 4);
+        var back = TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 3, 0, 0), 12, 28);
+        var zone = TimeZoneInfo.CreateCustomTimeZone("FridayForward", TimeSpan.FromHours(2), "FridayForward", "FridayForward", "FridayForward",
+            [TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new DateTime(2000, 1, 1), new DateTime(2100, 12, 31), TimeSpan.FromHours(1), forward, back)]);
+        var time = new SteppedTime { Zone = zone };
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        time.Advance(At(2, 9) - time.GetUtcNow());
+        var player = await fixture.SignUpAsync("springer");
+        var wednesday = await player.Socket.AskAsync(9002);
+        var deals = wednesday["dailyShop"]!["weekly_deals"]!.AsArray();
+        var (deal, index) = deals.Select((offer, at) => (offer!, at)).First(pair => (string?)pair.Item1["currency_item_id"] == "Gold");
+        await SetAsync(fixture, "springer", "Gold", 2 * (long)deal["price"]!);
+        Assert.True((bool)(await Buy(player, (string)deal["id"]!, "weekly_deals", index, "Gold"))["success"]!);
+        // Until Monday's midnight, which comes at 21:00 UTC on Sunday on the summer clock.
+        Assert.Equal(108 * 60, (long)wednesday["weekly_time_left"]! / 60_000);
+
+        time.Advance(At(5, 9) - time.GetUtcNow());
+        var saturday = await player.Socket.AskAsync(9002);
+        Assert.Equal(deals.Select(offer => (string?)offer!["id"]), saturday["dailyShop"]!["weekly_deals"]!.AsArray().Select(offer => (string?)offer!["id"]));
+        Assert.True((bool)saturday["dailyShop"]!["weekly_deals"]![index]!["purchased"]!);
+        Assert.Equal(PurchaseDailyShopItemHandler.AlreadyBoughtCode, (string?)(await Buy(player, (string)deal["id"]!, "weekly_deals", index, "Gold"))["errorCode"]);
+        Assert.Equal((12 * 60, 36 * 60), ((long)saturday["daily_time_left"]! / 60_000, (long)saturday["weekly_time_left"]! / 60_000));
+    }
+
     private static DateTimeOffset At(int day, int hour, int minute = 0) => new(2026, 12, day, hour, minute, 0, TimeSpan.Zero);
 
     private static async Task<WireClient> LogInAsync(ServerFixture fixture, Player player, string zone)
