@@ -163,6 +163,27 @@ internal sealed class Plaza
         }
     }
 
+    /// <summary>
+    /// Takes an account's player out, whichever socket holds it, as it goes into another plaza: the others hear it left
+    /// and get the grid without it. Nothing when the account plays elsewhere.
+    /// </summary>
+    public List<Owed> LeaveAccount(long accountId)
+    {
+        lock (_gate)
+        {
+            var gone = _members.Where(entry => entry.Value.AccountId == accountId).ToList();
+            if (gone.Count == 0)
+                return [];
+            foreach (var (socket, _) in gone)
+                _members.Remove(socket);
+            var owed = _members.Values
+                .SelectMany(other => gone.Select(member => new Owed(other.AccountId, new PlazaPushes.PlayerLeft(member.Value.Player.FriendCode))))
+                .ToList();
+            owed.AddRange(GridToAll());
+            return owed;
+        }
+    }
+
     /// <summary>Sends a message that concerns every game of the plaza, the sender's too; null when the socket has not joined.</summary>
     public List<Owed>? ToAll(SocketConnection socket, object message)
     {

@@ -55,7 +55,9 @@ internal sealed partial class Plazas
 
     /// <summary>
     /// Takes a player into the plaza of <paramref name="id"/>: one that is open or listed, or on a developer's server
-    /// (<paramref name="anyId"/>) one of any id, opened for it. Null, with nothing opened, for any other id.
+    /// (<paramref name="anyId"/>) one of any id, opened for it. Null, with nothing opened, for any other id. A child
+    /// stands in one plaza at a time: one that still stood in another, from a second window or from a socket of a game
+    /// that has since gone elsewhere, leaves it, and the others there see its Kestle go.
     /// </summary>
     public (Plaza Plaza, List<Plaza.Owed> Owed)? Join(
         ServerCore core, string? id, bool anyId, SocketConnection socket, long accountId, PlazaPlayer player, string position)
@@ -70,7 +72,14 @@ internal sealed partial class Plazas
                     return null;
                 plaza = Open(id);
             }
-            var owed = plaza.Join(socket, accountId, player, position);
+            var owed = new List<Plaza.Owed>();
+            foreach (var other in _plazas.Values.Where(other => !ReferenceEquals(other, plaza)).ToList())
+            {
+                owed.AddRange(other.LeaveAccount(accountId));
+                if (other.Accounts.Count == 0)
+                    Close(other);
+            }
+            owed.AddRange(plaza.Join(socket, accountId, player, position));
             StartWalking(core, plaza);
             return (plaza, owed);
         }
@@ -85,13 +94,18 @@ internal sealed partial class Plazas
         lock (_gate)
         {
             var owed = plaza.Leave(socket);
-            if (plaza.Accounts.Count > 0)
-                return owed;
-            StopWalking(plaza);
-            if (!IsListed(plaza.Id))
-                _plazas.TryRemove(new KeyValuePair<string, Plaza>(plaza.Id, plaza));
+            if (plaza.Accounts.Count == 0)
+                Close(plaza);
             return owed;
         }
+    }
+
+    // A plaza with nobody left in it: the regulars go home, and one that is not listed is freed.
+    private void Close(Plaza plaza)
+    {
+        StopWalking(plaza);
+        if (!IsListed(plaza.Id))
+            _plazas.TryRemove(new KeyValuePair<string, Plaza>(plaza.Id, plaza));
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public sealed class PlazaTests
     }
 
     [Fact]
-    public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_nor_a_leaving()
+    public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_and_one_in_another_plaza_as_a_leaving()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
         PlazaTime.SetTo(fixture);
@@ -108,6 +108,13 @@ public sealed class PlazaTests
         // Ann's game has applied, so it is told to stand the Kestle afresh where it now is.
         await using var fourth = await EnterAsync(bob, "sunny", "-3,-399,-6");
         Assert.Equal(["PLAYER_ADDED"], await HeardUntilAsync(annWorld, bobCode, "0", "-3,-399,-6"));
+        // A window that goes into another plaza takes the child out of this one, where its Kestle would otherwise stand
+        // on for as long as the older socket stayed open: Ann's game sees it go.
+        await using var elsewhere = await EnterAsync(bob, "maple", "0,-399,0");
+        Assert.Single(Plazas.Of(fixture.Server.Core).Find("sunny")!.Accounts);
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+        Assert.DoesNotContain((await PushAsync(annWorld, "SYNC_GRID"))["grid"]!.AsArray(), entry => (string?)entry!["id"] == bobCode);
+        Assert.Equal(OpenWorldMessageHandler.NotInPlazaCode, (string?)(await fourth.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "1,-399,1" }))["errorCode"]);
         await second.DisposeAsync();
     }
 
