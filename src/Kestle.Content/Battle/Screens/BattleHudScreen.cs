@@ -152,21 +152,26 @@ public static class BattleHudScreen
         return pill;
     }
 
-    // Under the board, where a turn's banner stands: the child's path is sent and its pets are about to play it, so a
-    // path drawn now goes nowhere. Over the banner, which then says nothing the child can use.
+    // On the banner's lower row, over the countdown: the child's path is sent and its pets are about to play it, so a
+    // path drawn now goes nowhere, and the turn's seconds no longer count for anything. The name on the banner's upper
+    // part stays whole above it.
     private static SceneObject OnItsWay()
     {
         var words = Words("OnItsWay", GameplayUI.MoveOnItsWayText, Font.Interface, Measure.BodyText, Palette.Ink);
         words.GetComponent<Label>()!.WordWrap = false;
-        var pill = Row(Picture(Icon.Sums, Measure.IconSize), words)
+        var pill = Row(Picture(Icon.Sums, OnItsWayIcon), words)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
-        pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Gap, Measure.Gap);
+        pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Step, Measure.Step);
         pill.Name = "MoveOnItsWay";
-        pill.At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight / 2)));
+        pill.At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight * 0.28f)));
+        ((RectTransform)pill.Transform).Pivot = new Vector2(0.5f, 0.5f);
         return pill;
     }
+
+    // The sign's picture, smaller than the banner's own, so that the sign keeps to the banner's lower row.
+    private const float OnItsWayIcon = 48;
 
     // The watchers' emotes: the plaza's emote button with the battle's phrases, low on the right.
     private static SceneObject Emote(out OpenEmoteRunner opener) => EmoteButton(out opener);

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Kestle.Engine.Audio;
+using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Device.Storage;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Platform;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
@@ -228,5 +232,52 @@ public sealed class BattleHudTests : IDisposable
         if (words != null) Assert.Equal(words, screen.msgLabelText.Text);
         Assert.Equal(mine, screen.currentTurnArrowIcon.ActiveSelf);
         Assert.Equal(!mine, screen.opponentsTurnArrowIcon.ActiveSelf);
+    }
+
+    // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
+    // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_sign_of_a_path_on_its_way_stands_clear_of_the_name_on_the_turn_banner(int width, int height)
+    {
+        var previous = Screen.Size;
+        try
+        {
+            SetScreen(new WindowSize(width, height));
+            EngineFrames.WithTweens();
+            var hud = (RectTransform)screen.Transform.Parent!;
+            var scale = hud.SceneObject.GetComponent<CanvasScaler>()!.ScaleFactorFor(new Vector2(width, height));
+            hud.AnchorMin = hud.AnchorMax = hud.Pivot = Vector2.Zero;
+            hud.SizeDelta = new Vector2(width, height) / scale;
+            hud.LocalScale = new Vector3(scale, scale, 1f);
+            screen.SceneObject.SetActive(true);
+            screen.Show(false);
+            EngineFrames.Until(screen.ShowTurn("SunnyFriendlyBadger", null, true, true, 35000), 40);
+            screen.ShowMoveOnItsWay(true);
+            EngineFrames.Run(40);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(hud);
+
+            var name = Box(screen.currentTurnText.RectTransform);
+            var sign = Box((RectTransform)screen._moveOnItsWay!.Transform);
+            Assert.Equal(1f, screen._moveOnItsWay.Alpha);
+            Assert.False(name.Overlaps(sign), $"the sign at {sign} lies over the name at {name} at {width}x{height}");
+            foreach (var (what, box) in new[] { ("name", name), ("sign", sign) })
+                Assert.True(box.XMin >= 0 && box.YMin >= 0 && box.XMax <= width && box.YMax <= height, $"the {what} at {box} leaves the {width}x{height} window");
+        }
+        finally
+        {
+            SetScreen(previous);
+        }
+    }
+
+    private static void SetScreen(WindowSize size) =>
+        typeof(Screen).GetMethod("Set", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [size, 1f]);
+
+    private static Engine.Mathematics.Rect Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return Engine.Mathematics.Rect.FromMinMax(new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)));
     }
 }
