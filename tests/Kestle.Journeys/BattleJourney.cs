@@ -19,6 +19,9 @@ public class BattleJourney
         Assert.Contains(told, line => line.Speaker == "Pip" && line.Text.StartsWith("Your team is ready!", StringComparison.Ordinal));
         var opening = await WaitForBattleAsync(drive, battle => battle.State == "Playing", "the child's first turn");
         Assert.Equal((3, 3), (opening.Hearts, opening.OtherHearts));
+        // Against the computer the banner under the board names whose turn it is, as between two children; the child's
+        // own turn runs on no clock, so it says so in words rather than seconds.
+        await WaitForBannerAsync(drive, "Your turn!", "the child's first turn");
         await drive.DoAsync($"shot {JourneyPictures.Of("battle-first-turn")}");
 
         // A path of three drawn on the board, piece by piece, and let go.
@@ -28,8 +31,10 @@ public class BattleJourney
         // Sent, the path is on its way to the pets: a path drawn now would go nowhere, and a sign under the board says so.
         Assert.True(OnItsWay(await drive.DoAsync("texts")), "no sign that the sent path is on its way");
 
-        // The path hurts the computer's pets; the computer replies on its own turn, and the turn comes back.
+        // The path hurts the computer's pets; the computer replies on its own turn, which the banner names, so that a
+        // child who drags meanwhile sees why nothing lights; and the turn comes back.
         var hit = await WaitForBattleAsync(drive, battle => battle.OtherHealth < opening.OtherHealth, "the path's attack");
+        Assert.Equal("Green Grove Keeper", await WaitForBannerAsync(drive, "Making Match", "the computer's turn"));
         Assert.Equal(opening.Owner, (await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health < opening.Health, "the computer's reply")).Owner);
         Assert.True(hit.OtherHealth < opening.OtherHealth);
         Assert.False(OnItsWay(await drive.DoAsync("texts")), "the sign of a path on its way stands over the child's new turn");
@@ -123,6 +128,20 @@ public class BattleJourney
 
     private static bool OnItsWay(Newtonsoft.Json.Linq.JObject texts) =>
         texts["texts"]!.Any(text => text.Value<string>("name") == "OnItsWay" && text.Value<bool>("onTop"));
+
+    // The turn banner once its words are the ones given: the name it shows over them. A look every tenth of a game
+    // second, as a turn of the computer's lasts a few seconds only.
+    private static async Task<string> WaitForBannerAsync(DriveSession drive, string words, string what)
+    {
+        for (var tries = 0; tries < 300; tries++)
+        {
+            var texts = (await drive.DoAsync("texts"))["texts"]!;
+            if (texts.Any(text => text.Value<string>("name") == "Message" && text.Value<string>("text") == words))
+                return texts.First(text => text.Value<string>("name") == "TurnName").Value<string>("text")!;
+            await drive.DoAsync("wait 0.1");
+        }
+        throw new InvalidOperationException($"no turn banner saying \"{words}\" for {what}");
+    }
 
     // The results' buttons slide in and take presses only once their step comes.
     private static async Task WaitForPressableAsync(DriveSession drive, string name)

@@ -28,31 +28,49 @@ public partial class MatchGridView
         _ => -Width - 1,
     };
 
+    // Whether the pointer was held in the frame before, while the board was closed to the child.
+    private bool heldWhileClosed;
+
     // Once a frame while selection is on: the held pointer extends or unwinds the path along where it went.
     private void SelectCells()
     {
-        if (cellObjects.Length == 0 || AppManagerProvider.ControlsManager is not { PointerPosition: { } pixel } controls
+        heldWhileClosed = false;
+        if (PointerOnBoard() is not { } local)
+        {
+            heldAt = null;
+            return;
+        }
+        TrackStroke(local, AppManagerProvider.ControlsManager!.IsPointerPressed);
+    }
+
+    // Once a frame while selection is off: a press that comes down on a piece tells the battle, which tells the child
+    // why nothing lights, once a press.
+    private void WatchClosedPress()
+    {
+        heldAt = null;
+        var pressed = AppManagerProvider.ControlsManager?.IsPointerPressed ?? false;
+        var pressedNow = pressed && !heldWhileClosed;
+        heldWhileClosed = pressed;
+        if (pressedNow && PointerOnBoard() is { } local && GetCellAt(local.X, local.Y).Piece != null) pbm.TellBoardClosed();
+    }
+
+    // Where the pointer meets the board's plane, in the board's own coordinates; none while the board takes no
+    // pointer: no pieces, the battle paused, a lesson playing, or no camera.
+    private Vector2? PointerOnBoard()
+    {
+        if (cellObjects.Length == 0 || AppManagerProvider.ControlsManager is not { PointerPosition: { } pixel }
             || !pbm.IsAlive() || pbm.IsPaused || AppManagerProvider.TutorialManager is { IsPlayingTutorial: true })
         {
-            heldAt = null;
-            return;
+            return null;
         }
         var camera = pbm.GameCamera;
-        if (!camera.IsAlive())
-        {
-            heldAt = null;
-            return;
-        }
+        if (!camera.IsAlive()) return null;
         var ray = camera.ScreenPointToRay(pixel);
         var facing = Vector3.Dot(ray.Direction, collisionPlane.Normal);
         var along = MathF.Abs(facing) < 1e-6f ? -1f : -(Vector3.Dot(ray.Origin, collisionPlane.Normal) + collisionPlane.Distance) / facing;
-        if (along < 0f)
-        {
-            heldAt = null;
-            return;
-        }
+        if (along < 0f) return null;
         var local = Transform.InverseTransformPoint(ray.GetPoint(along));
-        TrackStroke(new Vector2(local.X, local.Y), controls.IsPointerPressed);
+        return new Vector2(local.X, local.Y);
     }
 
     /// <summary>

@@ -143,7 +143,7 @@ public partial class MatchGridView : BaseView, IDisposable
     protected override void Update()
     {
         if (CanSelectCells) SelectCells();
-        else heldAt = null;
+        else WatchClosedPress();
     }
 
     /// <summary>Empties the path and the counts, destroys the spare pieces and forgets the locked elements.</summary>

@@ -95,6 +95,16 @@ public partial class PetBattleInGameManager
         }
     }
 
+    /// <summary>
+    /// A press came down on the board while it was not the child's to play: the other side's turn, or the child's own
+    /// path playing out. The screen shakes what says so; nothing is sent.
+    /// </summary>
+    public void TellBoardClosed()
+    {
+        if (IsSpectating || PPBStateMachineController?.CurrentState is not (PetBattleMachineStates.Waiting or PetBattleMachineStates.AttackAnimation)) return;
+        GameplayUI?.NudgeBoardClosed();
+    }
+
     /// <summary>The first side whose id is the given one; none when no side is.</summary>
     public IPetBattlePlayer? GetPlayer(ItemID playerId) => players.FirstOrDefault(side => side != null && side.ID.Equals(playerId));
 

@@ -195,8 +195,8 @@ public sealed class GameplayUI : Widget, IDisposable
     }
 
     /// <summary>
-    /// Shows or takes away the sign that the child's path is sent and on its way: from the sending until the board is
-    /// the child's to play again, a path drawn goes nowhere, and the sign says why.
+    /// Shows or takes away the sign that the child's path is sent and on its way: from the sending until the next turn
+    /// starts, as the path's pets play it, a path drawn goes nowhere, and the sign says why.
     /// </summary>
     public void ShowMoveOnItsWay(bool show)
     {
@@ -212,6 +212,22 @@ public sealed class GameplayUI : Widget, IDisposable
     public void NudgeMoveOnItsWay()
     {
         if (_moveOnItsWay.IsAlive() && _moveOnItsWay!.Alpha > 0f) _ = TweenUtils.KES_SHAKE_ROTATE_SCALE(_moveOnItsWay.Transform);
+    }
+
+    /// <summary>
+    /// A press on the board while it is not the child's to play: what says why shakes, so that the child's eye goes to
+    /// it. That is the sign of the child's own path on its way while it stands, and otherwise the banner that names
+    /// whose turn it is.
+    /// </summary>
+    public void NudgeBoardClosed()
+    {
+        if (_moveOnItsWay.IsAlive() && _moveOnItsWay!.Alpha > 0f) _ = TweenUtils.KES_SHAKE_ROTATE_SCALE(_moveOnItsWay.Transform);
+        else if (turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveInHierarchy)
+        {
+            // The banner only rocks: a shake that grows it would leave it grown, as nothing sets it back.
+            turnAnimator.Transform.LocalScale = System.Numerics.Vector3.One;
+            _ = TweenUtils.KES_SHAKE_ROTATE(turnAnimator.Transform);
+        }
     }
 
     /// <summary>Takes the turn banner away, as a white piece's placing ends.</summary>

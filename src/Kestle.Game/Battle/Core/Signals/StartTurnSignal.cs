@@ -1,5 +1,6 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
+using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Screens;
@@ -70,10 +71,7 @@ public struct StartQASignal : IPetBattleSignal
     {
         if (manager == null) return;
         var mine = manager.IsMyTurn;
-        if (manager.BattleManager is { IsMultiplayer: true } mirror)
-        {
-            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", false, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
-        }
+        TurnSignals.Announce(manager, isMatch: false);
         if (mine) PauseMenuUI.AskToClose();
         if (!await Wait.TryNextFrameAsync(token)) return;
         manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.AnsweringQuestion : PetBattleMachineStates.Waiting);
@@ -85,16 +83,39 @@ public struct StartQASignal : IPetBattleSignal
 /// <summary>The last steps of every turn's start, shared by the turn and the reset.</summary>
 internal static class TurnSignals
 {
+    /// <summary>What the turn banner says on the child's own turn against the computer, which runs on no clock.</summary>
+    public const string YourTurnText = "Your turn!";
+
     public static void Begin(PetBattleInGameManager manager)
     {
         var mine = manager.IsMyTurn;
-        if (manager.BattleManager is { IsMultiplayer: true } mirror)
-        {
-            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, "", true, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
-        }
+        // The path sent last turn has played out: the sign that it was on its way goes with the turn.
+        manager.GameplayUI?.ShowMoveOnItsWay(false);
+        Announce(manager, isMatch: true);
         manager.ShowEmoteButtons(true);
         manager.SelectRandomEnemyPet();
         manager.PPBStateMachineController?.SetState(mine ? PetBattleMachineStates.Playing : PetBattleMachineStates.Waiting);
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
+    }
+
+    /// <summary>
+    /// The turn banner names whose turn starts. Between children it counts the server's seconds down. Against the
+    /// computer it names the keeper while the keeper moves, so that a child who drags then is not left wondering, and
+    /// names the child on its own turn, with no seconds: there the child takes all the time it wants.
+    /// </summary>
+    public static void Announce(PetBattleInGameManager manager, bool isMatch)
+    {
+        if (manager.BattleManager is not { } mirror) return;
+        var mine = manager.IsMyTurn;
+        var name = manager.PlayersWhoTurnItIs?.PlayerName;
+        if (mirror.IsMultiplayer)
+        {
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, "", isMatch, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
+        }
+        else if (mirror.Mode == PetBattleMode.SinglePlayer)
+        {
+            var said = !mine ? "" : isMatch ? YourTurnText : GameplayUI.AnsweringQuestionText;
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch, mine, -1, manager.IsTurnOwnerOnLeft));
+        }
     }
 }

@@ -61,7 +61,6 @@ internal sealed class PlayingState : BasePetBattleMachineState
         if (Manager is not { } manager) return;
         manager.GridView.CanSelectCells = false;
         manager.GridView.DeselectAllCells(true);
-        manager.GameplayUI?.ShowMoveOnItsWay(false);
     }
 
     /// <summary>Checks a released path and sends it; false when it is not the player's turn or the path is not valid.</summary>

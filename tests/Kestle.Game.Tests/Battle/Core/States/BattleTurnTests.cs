@@ -335,4 +335,39 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(turns, Played("Start Executing Signal : START_TURN"));
         Assert.Equal(["pre ATTACK", "post ATTACK", "pre GAME_END", "post GAME_END"], around);
     }
+
+    // A press on the board out of the child's turn lit nothing and said nothing. The banner that names whose turn it
+    // is rocks; while the child's own path is still on its way, the sign that says so does, and the banner stays still.
+    [Fact]
+    public void A_press_on_the_board_out_of_the_child_s_turn_rocks_what_says_why_nothing_lights()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        var (banner, sign) = (screen.turnAnimator.Transform, screen._moveOnItsWay!.Transform);
+        bool Rocks(Kestle.Engine.Objects.Transform what)
+        {
+            var most = 0f;
+            for (var frame = 0; frame < 20; frame++)
+            {
+                Run(1);
+                most = MathF.Max(most, MathF.Abs(what.Rotation.Z));
+            }
+            return most > 0.02f;
+        }
+
+        manager.TellBoardClosed();
+        Assert.False(Rocks(banner), "the banner rocks on the child's own turn");
+
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        manager.TellBoardClosed();
+        Assert.True(Rocks(banner), "a press on the other's turn leaves the banner still");
+        Assert.Equal(System.Numerics.Vector3.One, banner.LocalScale);
+
+        screen.ShowMoveOnItsWay(true);
+        Run(20);
+        manager.TellBoardClosed();
+        Assert.True(Rocks(sign), "a press while the child's path is on its way leaves its sign still");
+        Assert.False(Rocks(banner), "the banner rocks while the sign of the path on its way stands");
+    }
 }
