@@ -173,7 +173,7 @@ internal static class QuestionWindow
     {
         var row = ContentRow();
         var element = Element(name, row.SceneObject)
-            .With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step, Padding = Kestle.Engine.Canvas.Layout.Padding.All(tint is null ? 0 : Measure.Gap) });
+            .With(new QuestionContentLayout { ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.UpperCenter, Spacing = Measure.Step, Padding = Kestle.Engine.Canvas.Layout.Padding.All(tint is null ? 0 : Measure.Gap) });
         if (tint is { } colors)
         {
             element.With(new Slab { Color = colors.Face.WithAlpha(0.25f), Radius = 28, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });

@@ -8,6 +8,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
+using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
 using Kestle.Game.Tests.Ui.Framework;
 
@@ -310,6 +311,68 @@ public sealed class QuestionScreenTests : IDisposable
         {
             QuestionDataBase.IsInKestleRacers = false;
         }
+    }
+
+    // A grid whose numbers and point names must be read stood under three lines of words at the 209 units they left,
+    // its labels a few pixels high, the panel's width beside it empty. In a quiz's wide window it stands beside the
+    // words, whole in view and over half as tall again; a race's narrow window has no room beside them, and there it
+    // stays under the words; the next question's words stand across the window again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_to_read_that_the_words_over_it_would_shrink_stands_beside_them_where_the_window_is_wide(bool race)
+    {
+        QuestionDataBase.IsInKestleRacers = race;
+        try
+        {
+            var screen = Build();
+            var canvas = (Engine.Canvas.RectTransform)screen.Transform;
+            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
+            canvas.SizeDelta = new System.Numerics.Vector2(1920f, 1080f);
+            var question = Grid(mathFact: race);
+            questions.CurrentQuestion = question;
+            screen.ShowNewQuestion(question, null, false, 0);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            LaidOutSeconds(0.5);
+
+            var widget = screen.MainQAPanel;
+            var picture = (Engine.Canvas.RectTransform)widget.questionContentList!.GetImageContentEntry()!.GetImage()!.Transform;
+            var words = (Engine.Canvas.RectTransform)widget.questionContentList.GetTextContentEntry().Single().Transform;
+            var (shown, view) = (picture.GetWorldCorners(), widget.ScrollRect!.Viewport!.GetWorldCorners());
+            var beside = words.GetWorldCorners().Max(corner => corner.X) <= shown.Min(corner => corner.X) + 1f;
+            Assert.Equal(!race, beside);
+            if (!race)
+            {
+                Assert.InRange(picture.Rect.Height, 300f, 781f);
+                Assert.True(shown.Min(corner => corner.Y) >= view.Min(corner => corner.Y) - 1f, "the picture runs below its view");
+                Assert.True(shown.Max(corner => corner.Y) <= view.Max(corner => corner.Y) + 1f, "the picture runs above its view");
+            }
+
+            var next = Choice(mathFact: race);
+            questions.CurrentQuestion = next;
+            screen.ShowNewQuestion(next, null, false, 0);
+            LaidOutSeconds(0.5);
+            var text = widget.questionContentList.GetTextContentEntry().Single().GetFormulaText()!.SceneObject.GetComponent<Engine.Canvas.Layout.LayoutElement>()!;
+            Assert.Equal(race ? QuestionContentEntry.WIDTH_KESTLE_RACERS : QuestionContentEntry.WIDTH_NORMAL, text.PreferredWidth);
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
+    // A coordinate grid as the server draws it, under three lines of words, with four options.
+    private static Question Grid(bool mathFact)
+    {
+        var sprite = Engine.Canvas.Sprite.FromSvg("grid", """<svg xmlns="http://www.w3.org/2000/svg" width="780" height="780"/>""", pixelsPerUnit: 1f);
+        var question = Choice(mathFact: mathFact);
+        question.question_content =
+        [
+            new QuestionContent { id = 1, type = ContentType.ContentText, data = "The corners are A (−2, 5), B (3, 5), C (3, −3), D (−2, −3). How many grid units long is AB?" },
+            new QuestionContent { id = 2, type = ContentType.ContentImage, data = "https://127.0.0.1/grid.png", image_size = 390, indentation = IndentationType.CenterIndent, contentImage = new Kestle.Game.App.Framework.Singletons.ImageCacheEntry("grid", sprite) },
+        ];
+        question.options = [.. question.options!, new Option { id = 14, data = "9" }];
+        return question;
     }
 
     // Frames of a tenth of a second, each with its layout pass, as the window runs them.

@@ -16,6 +16,8 @@ public class QuestionContentContainer : ReusableList
 
     public override void Refresh()
     {
+        // A new question's rows stand in a column until a picture finds room beside its words.
+        if (SceneObject.GetComponent<QuestionContentLayout>() is { } layout) layout.Beside = false;
         base.Refresh();
         if (endOfListItem.IsAlive()) endOfListItem!.Transform.SetAsLastSibling();
         foreach (var row in cachedIcons)

@@ -142,7 +142,7 @@ public class QuestionContentEntry : Icon
             size *= block.image_size_ratio;
             Log.Info($"[Question Screen] Resized with new image_size_ratio -> New Size: {Format(size)}, Server size_ratio: {block.image_size_ratio}");
         }
-        size = FitInView(size);
+        size = FitBesideOrInView(size, natural, rect);
         rect.SizeDelta = size;
         // Regions laid over the picture follow it to its new size.
         image.SceneObject.GetComponentInChildren<ImageHotspotAnswerType>()?.PlaceOver(rect, natural);
@@ -155,6 +155,50 @@ public class QuestionContentEntry : Icon
         if (layoutElement is null || size.X > parentWidth) return;
         layoutElement.Enabled = true;
         layoutElement.PreferredWidth = size.X;
+    }
+
+    // Beside a question's words a picture keeps at least this much of the row for them.
+    private const float WordsWidthBeside = 400;
+
+    // What the two keep from the view's sides, clear of its scroll bar.
+    private const float WordsWidthMargin = 24;
+
+    /// <summary>
+    /// A picture that the words over it would shrink stands beside them instead, as tall as the view and no larger than
+    /// its own pixels, when the question is those words and this picture alone and the list is wide enough for both:
+    /// so a grid whose numbers and names must be read stands about twice as large in a wide window. Where the words
+    /// beside it would need more lines than the view has, or a narrow window leaves them too little room, the picture
+    /// stands under them, fitted to the room they leave.
+    /// </summary>
+    private Vector2 FitBesideOrInView(Vector2 size, Vector2 natural, RectTransform picture)
+    {
+        var fitted = FitInView(size);
+        if (fitted.Y >= size.Y || Transform.Parent is not RectTransform list || list.SceneObject.GetComponent<QuestionContentLayout>() is not { } layout
+            || SceneObject.GetComponentInParent<ScrollView>() is not { Viewport: { } viewport }) return fitted;
+        var rows = list.Children.Where(row => row.SceneObject.ActiveSelf).Select(row => row.SceneObject.GetComponent<QuestionContentEntry>()).ToList();
+        if (rows.Count != 2 || rows.FirstOrDefault(row => row != this) is not { Content.type: ContentType.ContentText, formulaTextLayoutElement: { } words } wordsRow) return fitted;
+        var view = viewport.Rect.Height - layout.Padding.Vertical;
+        var (preferred, least) = (words.PreferredWidth, words.MinWidth);
+        var pictureLayout = image?.SceneObject.GetComponent<LayoutElement>();
+        // Beside the words the picture takes the view's height, up to its own, or a little less for the words' sake.
+        for (var height = MathF.Min(view, MathF.Max(size.Y, natural.Y)); height >= fitted.Y * 1.25f; height -= view / 10)
+        {
+            var width = height * size.X / size.Y;
+            // The list is as wide as its widest row: what the view has across is what the two can share.
+            var wordsWidth = viewport.Rect.Width - (2 * WordsWidthMargin) - layout.Padding.Horizontal - layout.Spacing - width;
+            if (wordsWidth < WordsWidthBeside) continue;
+            words.PreferredWidth = words.MinWidth = wordsWidth;
+            if (pictureLayout is not null) (pictureLayout.PreferredWidth, pictureLayout.PreferredHeight) = (width, height);
+            picture.SizeDelta = new Vector2(width, height);
+            layout.Beside = true;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+            if (LayoutUtility.GetPreferredSize((RectTransform)wordsRow.Transform, 1) > view) continue;
+            Log.Info($"[Question Screen] The picture stands beside the words: {Format(new Vector2(width, height))}");
+            return new Vector2(width, height);
+        }
+        (words.PreferredWidth, words.MinWidth) = (preferred, least);
+        layout.Beside = false;
+        return fitted;
     }
 
     /// <summary>

@@ -31,30 +31,37 @@ internal sealed class CoordinatePicture(int extent, bool allQuadrants, IReadOnly
 
     public Region RegionOf(int x, int y) => new(XOf(x), YOf(y), Cell * 0.9f, Cell * 0.9f);
 
+    // The picture stands in a question at a third to a half of its own size, so its words and marks are drawn large
+    // for it: an axis number a little over half a cell high, a point's name as high as a cell is wide at half size.
+    private const float NumberSize = 30;
+    private const float NameSize = 44;
+
     public override void Draw(PictureCanvas c)
     {
         c.Background(Width, Height);
         for (var v = Min; v <= Extent; v++)
         {
-            c.Line(XOf(v), YOf(Min), XOf(v), YOf(Extent), 2, Palette.QuietLip);
-            c.Line(XOf(Min), YOf(v), XOf(Extent), YOf(v), 2, Palette.QuietLip);
+            c.Line(XOf(v), YOf(Min), XOf(v), YOf(Extent), 3, Palette.QuietLip);
+            c.Line(XOf(Min), YOf(v), XOf(Extent), YOf(v), 3, Palette.QuietLip);
         }
-        c.Line(XOf(0), YOf(Min), XOf(0), YOf(Extent), 5);
-        c.Line(XOf(Min), YOf(0), XOf(Extent), YOf(0), 5);
+        c.Line(XOf(0), YOf(Min), XOf(0), YOf(Extent), 6);
+        c.Line(XOf(Min), YOf(0), XOf(Extent), YOf(0), 6);
         for (var v = Min; v <= Extent; v++)
         {
             if (v == 0) continue;
             var text = v.ToString(CultureInfo.InvariantCulture).Replace("-", "−");
-            c.Text(text, XOf(v), YOf(0) + 30, 22);
-            c.Text(text, XOf(0) - 14, YOf(v), 22, null, SKTextAlign.Right);
+            c.Text(text, XOf(v), YOf(0) + 32, NumberSize);
+            c.Text(text, XOf(0) - 12, YOf(v), NumberSize, null, SKTextAlign.Right);
         }
-        c.Text("0", XOf(0) - 14, YOf(0) + 30, 22, null, SKTextAlign.Right);
-        c.Text("x", XOf(Extent) + 30, YOf(0), 30, Palette.PurpleLip);
-        c.Text("y", XOf(0), YOf(Extent) - 34, 30, Palette.PurpleLip);
+        c.Text("0", XOf(0) - 12, YOf(0) + 32, NumberSize, null, SKTextAlign.Right);
+        c.Text("x", XOf(Extent) + 34, YOf(0), NameSize, Palette.PurpleLip);
+        c.Text("y", XOf(0) + 14, YOf(Extent) - 30, NameSize, Palette.PurpleLip, SKTextAlign.Left);
         foreach (var (label, x, y) in Points)
         {
-            c.Circle(XOf(x), YOf(y), 13, Palette.Red, 4);
-            c.Text(label, XOf(x) + 26, YOf(y) - 24, 30, Palette.RedLip, SKTextAlign.Left);
+            c.Circle(XOf(x), YOf(y), 16, Palette.Red, 5);
+            // A name runs to the right of its point unless it would leave the picture there.
+            var right = XOf(x) + 24 + PictureCanvas.TextWidth(label, NameSize) <= Width - 12;
+            c.Text(label, XOf(x) + (right ? 24 : -24), YOf(y) - 22, NameSize, Palette.RedLip, right ? SKTextAlign.Left : SKTextAlign.Right);
         }
     }
 }
