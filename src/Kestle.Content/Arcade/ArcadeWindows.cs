@@ -77,7 +77,8 @@ public static class ArcadeWindows
     {
         var leave = LeaveButton("Leave", out var exitButton, Icon.Home);
         var resume = GoButton("Resume", out var resumeButton, Icon.Play);
-        var card = Dialog("Paused", Text("The game waits for you."), Row(leave, resume)).At(Middle);
+        // Leave ends the run at once, as the arcade's pause has it: the words say so, and that the score is kept.
+        var card = Dialog("Paused", Text("The game waits for you. Leave ends this run and keeps its score."), Row(leave, resume)).At(Middle);
         var window = OverWorld("ArcadePause", Shade(), card).With(new CanvasGroup());
         return window.AddComponent(new ArcadePauseMenuView { ResumeButton = resumeButton, ExitButton = exitButton });
     }

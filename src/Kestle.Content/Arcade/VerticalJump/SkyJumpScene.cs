@@ -77,7 +77,7 @@ public static class SkyJumpScene
     /// <summary>Three pages: steering, the water that each new platform costs and the station's question, the pickups and the trash cloud.</summary>
     [AssetBuilder(InstructionsKey)]
     public static SceneObject Instructions() => ArcadeWindows.Pages("SkyJumpInstructions",
-        (Icon.Next, "Steer left and right with the arrows or the mouse. Your Kestle bounces up by itself."),
+        (Icon.Next, "Steer left and right with the arrows, or hold the mouse button down beside your Kestle on the side it should go. It bounces up by itself."),
         (Icon.Drop, "Each new platform uses some water. Land by a tap and press its button: a right answer fills you up."),
         (Icon.Star, "Springs bounce you higher and stars count double. Keep away from the trash cloud!"));
 
