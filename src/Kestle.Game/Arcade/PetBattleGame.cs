@@ -50,6 +50,9 @@ public partial class PetBattleGame : ArcadeGame
     /// <summary>Messages waiting to be played.</summary>
     public int QueuedMessages => processQueue.Count;
 
+    /// <summary>A later turn waits to be played: its banner was shown as it arrived, and an earlier turn's would undo it.</summary>
+    public bool IsTurnQueued => processQueue.Any(message => message is START_TURN);
+
     /// <summary>A battle has no score of its own: the server gives its results.</summary>
     public override int Score => 0;
 
@@ -244,6 +247,11 @@ public partial class PetBattleGame : ArcadeGame
             case GAME_END { player_left: true } when IsActive:
                 cts?.Cancel();
                 ProcessMessage(message, CancellationToken.None).Forget("playing the end of a battle");
+                break;
+            case START_TURN start:
+                // Played back behind what came before it, the turn is named on the banner as it arrives.
+                Battle.Core.PetBattleInGameManager.Instance?.AnnounceComingTurn(start.turn, start.timer);
+                processQueue.Enqueue(message);
                 break;
             default:
                 processQueue.Enqueue(message);

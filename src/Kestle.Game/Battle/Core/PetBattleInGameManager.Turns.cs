@@ -4,6 +4,7 @@ using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
@@ -93,6 +94,23 @@ public partial class PetBattleInGameManager
             pet.ShowGathered(false);
             pet.FinalizeCosmeticPetAnim(false);
         }
+    }
+
+    /// <summary>
+    /// A turn the server has started while the device still plays back what came before it, in a battle between two
+    /// children: the banner names its owner at once. The child who moved plays its own path's pieces flying to its
+    /// pets before the attack, which the other child's device does not, so each banner waiting for its own playback
+    /// named a different child for a moment; named as the turn arrives, it names the same child on both screens. The
+    /// board opens only when the turn itself is played. Before the wheel has named who starts, nothing is announced.
+    /// </summary>
+    public void AnnounceComingTurn(string? turn, int timer)
+    {
+        if (BattleManager is not { IsMultiplayer: true, IsSpectating: false } || !IsTurnSelected || GameplayUI is not { } screen) return;
+        var owner = players.Length >= 2 ? players.FirstOrDefault(side => side != null && side.ID.Equals(new ItemID(turn))) : null;
+        if (owner == null) return;
+        var mine = players[0] == owner;
+        screen.ShowMoveOnItsWay(false);
+        screen.AnnounceAhead(new TurnStarted(turn, owner.PlayerName, "", true, mine, timer, mine));
     }
 
     /// <summary>

@@ -150,8 +150,27 @@ public sealed class GameplayUI : Widget, IDisposable
     /// <summary>Whether the banner's object stands, shown or dropped out.</summary>
     public bool IsTurnObjectShown => turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveSelf;
 
-    private void OnTurnStarted(TurnStarted turn) =>
+    // The turn announced as it arrived, ahead of its playback; its own announcement, when it plays, changes nothing.
+    private TurnStarted? announcedAhead;
+
+    private void OnTurnStarted(TurnStarted turn)
+    {
+        var ahead = announcedAhead;
+        announcedAhead = null;
+        if (ahead is { } early && early.Id == turn.Id && early.IsMatch == turn.IsMatch && early.IsTimerForMe == turn.IsTimerForMe && string.IsNullOrEmpty(turn.CustomMsg)) return;
         ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
+    }
+
+    /// <summary>
+    /// Names a turn as it arrives, while what came before it still plays: its countdown starts now, and the turn's own
+    /// announcement, when the turn plays, leaves the banner as it stands. Watchers see no banner.
+    /// </summary>
+    public void AnnounceAhead(TurnStarted turn)
+    {
+        if (PetBattleInGameManager?.Mode == PetBattleMode.Spectator) return;
+        announcedAhead = turn;
+        ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
+    }
 
     private void OnSpectatorAdded(SpectatorAdded _) => UpdateSpectatorCount();
 
@@ -201,23 +220,19 @@ public sealed class GameplayUI : Widget, IDisposable
     public void ShowMoveOnItsWay(bool show)
     {
         if (!_moveOnItsWay.IsAlive()) return;
-        Engine.Tweens.Tweens.Kill(_moveOnItsWay!.Transform);
+        // Its pop-up fades the group in on a tween of its own: left running, it would show the sign after it was taken away.
+        Engine.Tweens.Tweens.Kill(_moveOnItsWay!);
+        Engine.Tweens.Tweens.Kill(_moveOnItsWay.Transform);
         _moveOnItsWay.Transform.LocalScale = System.Numerics.Vector3.One;
         _moveOnItsWay.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
         if (show && _moveOnItsWay.Alpha < 1f) _ = TweenUtils.KES_Popup(_moveOnItsWay, false, 0.2f);
         else if (!show) _moveOnItsWay.Alpha = 0f;
     }
 
-    /// <summary>A path let go while the last one is on its way: the sign shakes, so the child's eye goes to it.</summary>
-    public void NudgeMoveOnItsWay()
-    {
-        if (_moveOnItsWay.IsAlive() && _moveOnItsWay!.Alpha > 0f) _ = TweenUtils.KES_SHAKE_ROTATE_SCALE(_moveOnItsWay.Transform);
-    }
-
     /// <summary>
-    /// A press on the board while it is not the child's to play: what says why shakes, so that the child's eye goes to
-    /// it. That is the sign of the child's own path on its way while it stands, and otherwise the banner that names
-    /// whose turn it is.
+    /// A press on the board while it is not the child's to play, or a path let go while the last one is on its way:
+    /// what says why shakes, so that the child's eye goes to it. That is the sign of the child's own path on its way
+    /// while it stands, and otherwise the banner that names whose turn it is.
     /// </summary>
     public void NudgeBoardClosed()
     {

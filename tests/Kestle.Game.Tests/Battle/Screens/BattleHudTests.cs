@@ -272,6 +272,22 @@ public sealed class BattleHudTests : IDisposable
         }
     }
 
+    // The turn that follows a sent path can arrive within the sign's pop-up; the pop-up's fade then brought the sign
+    // back over the new turn's banner until that turn played.
+    [Fact]
+    public void The_sign_of_a_path_on_its_way_taken_away_as_it_pops_up_stays_away()
+    {
+        EngineFrames.WithTweens();
+        screen.SceneObject.SetActive(true);
+        screen.Show(false);
+        screen.ShowMoveOnItsWay(true);
+        EngineFrames.Run(1);
+        screen.ShowMoveOnItsWay(false);
+        EngineFrames.Run(30);
+
+        Assert.Equal(0f, screen._moveOnItsWay!.Alpha);
+    }
+
     private static void SetScreen(WindowSize size) =>
         typeof(Screen).GetMethod("Set", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [size, 1f]);
 

@@ -110,6 +110,7 @@ internal static class TurnSignals
         var name = manager.PlayersWhoTurnItIs?.PlayerName;
         if (mirror.IsMultiplayer)
         {
+            if (manager.PetBattleGame is { IsTurnQueued: true }) return;
             EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, "", isMatch, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
         }
         else if (mirror.Mode == PetBattleMode.SinglePlayer)

@@ -51,7 +51,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         // turn: the sign that the path is on its way says why this one does nothing.
         else if (manager.IsMyTurn && manager.SubmittedMatchOperation is { } sent && !sent.Selection.SequenceEqual(manager.GridView.GetSelection()))
         {
-            manager.GameplayUI?.NudgeMoveOnItsWay();
+            manager.GameplayUI?.NudgeBoardClosed();
         }
     }
 

@@ -370,4 +370,65 @@ public sealed class BattleTurnTests : IDisposable
         Assert.True(Rocks(sign), "a press while the child's path is on its way leaves its sign still");
         Assert.False(Rocks(banner), "the banner rocks while the sign of the path on its way stands");
     }
+
+    // The child who moved plays its path's pieces flying to its pets before the attack, the other child's device only
+    // the attack, so each banner, waiting for its own playback, named a different child for a moment. A turn is named
+    // as it arrives, while the attack before it still plays; the board opens only when the turn itself plays, and the
+    // banner does not drop and come back for it then.
+    [Fact]
+    public void A_turn_is_named_on_the_banner_as_it_arrives_while_the_attack_before_it_still_plays()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        Run(60);
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_user\", \"player_pet\": \"player_1\", \"targeted_pets\": [\"opponent_2\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_opponent\", \"timer\": 9000}}");
+        Run(40);
+
+        Assert.Equal(PetBattleMachineStates.AttackAnimation, State);
+        Assert.Equal(manager.OpponentPlayer!.PlayerName, screen.currentTurnText.Text);
+        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.MakingMatchText, screen.msgLabelText.Text);
+        Assert.True(screen.opponentsTurnArrowIcon.ActiveSelf);
+
+        var dropped = false;
+        for (var frame = 0; frame < 900 && State != PetBattleMachineStates.Waiting; frame++)
+        {
+            Run(1);
+        }
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Run(1);
+            dropped |= !screen.turnAnimator.GetBool("Show");
+        }
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+        Assert.False(dropped, "the banner dropped and came back when the turn it had named played");
+    }
+
+    // A device that fell behind, with two turns waiting behind an attack: the banner names the later turn as it comes,
+    // and the earlier one, played after, does not name its owner again.
+    [Fact]
+    public void Two_turns_waiting_behind_an_attack_leave_the_banner_on_the_later_one()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        Run(60);
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_user\", \"player_pet\": \"player_1\", \"targeted_pets\": [\"opponent_2\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_opponent\", \"timer\": 9000}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_user\", \"timer\": 9000}}");
+        Run(40);
+
+        var names = new List<string>();
+        for (var frame = 0; frame < 900 && (State != PetBattleMachineStates.Playing || game.QueuedMessages > 0); frame++)
+        {
+            Run(1);
+            names.Add(screen.currentTurnText.Text);
+        }
+        Run(40);
+        names.Add(screen.currentTurnText.Text);
+
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.All(names, name => Assert.Equal(manager.MyPlayer!.PlayerName, name));
+    }
 }
