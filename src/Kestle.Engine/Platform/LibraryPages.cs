@@ -36,9 +36,14 @@ internal static partial class LibraryPages
     /// private and never writable, code or data: no page of them can hold what the process wrote, but for a page that
     /// the dynamic loader relocated before it made the mapping read-only, which <see cref="Release"/> finds and leaves.
     /// </summary>
-    internal static List<Mapping> Candidates(IEnumerable<string> maps)
+    internal static Mapping[] Candidates(IReadOnlyList<string> maps)
     {
-        var found = new List<Mapping>();
+        // Arrays and loops rather than lists, sets and queries of mappings: the runtime keeps every type's statics in
+        // blocks that it makes as they fill, the next one (64 kB by the home screen) on whichever thread first needs
+        // room, and the generic types of mappings, first used as the home screen came in, left it so little room that
+        // in every other start the block came with the home screen's first look-around, on the frame's thread.
+        var found = new Mapping[maps.Count];
+        var count = 0;
         foreach (var line in maps)
         {
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
@@ -53,8 +58,9 @@ internal static partial class LibraryPages
                 || !ulong.TryParse(fields[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var offset)
                 || !ulong.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out var inode)) continue;
             // The listings a drop keeps share the texts that repeat from one to the next.
-            found.Add(new Mapping(start, end, fields[1] == "r-xp" ? "r-xp" : "r--p", offset, string.Intern(fields[3]), inode, string.Intern(path)));
+            found[count++] = new Mapping(start, end, fields[1] == "r-xp" ? "r-xp" : "r--p", offset, string.Intern(fields[3]), inode, string.Intern(path));
         }
+        Array.Resize(ref found, count);
         return found;
     }
 
@@ -63,11 +69,28 @@ internal static partial class LibraryPages
     /// a listing taken at least a second before: a mapping new since, or one whose range, access, offset or file
     /// changed, may be a library still being loaded, and is left until it has stood.
     /// </summary>
-    internal static (nint Start, nuint Length)[] Stood(IEnumerable<Mapping> earlier, IEnumerable<Mapping> now)
+    internal static (nint Start, nuint Length)[] Stood(Mapping[] earlier, Mapping[] now)
     {
-        var stood = earlier.ToHashSet();
-        return [.. now.Where(stood.Contains).Select(mapping => ((nint)mapping.Start, (nuint)(mapping.End - mapping.Start)))];
+        var stood = new (nint Start, nuint Length)[now.Length];
+        var count = 0;
+        foreach (var mapping in now)
+        {
+            foreach (var before in earlier)
+            {
+                if (!Same(before, mapping)) continue;
+                stood[count++] = ((nint)mapping.Start, (nuint)(mapping.End - mapping.Start));
+                break;
+            }
+        }
+        Array.Resize(ref stood, count);
+        return stood;
     }
+
+    private static bool Same(Mapping one, Mapping other) =>
+        one.Start == other.Start && one.End == other.End && one.Offset == other.Offset && one.Inode == other.Inode
+        && string.Equals(one.Access, other.Access, StringComparison.Ordinal)
+        && string.Equals(one.Device, other.Device, StringComparison.Ordinal)
+        && string.Equals(one.Path, other.Path, StringComparison.Ordinal);
 
     // A file named as a shared library is: "name.so", or "name.so." and its version.
     private static bool IsSharedLibrary(string path)
@@ -146,20 +169,29 @@ internal static partial class LibraryPages
     public static void QueueListing()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => Work.Instance.List(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(Work.Instance.Listing, preferLocal: false);
     }
 
     private sealed class Work : IThreadPoolWorkItem
     {
         public static readonly Work Instance = new();
 
-        // The listings the last drops read and when, oldest first: the newest of them a second old or more is the one
-        // the next drop's mappings must have stood in, and those before it are let go.
-        private readonly List<(List<Mapping> Mappings, long At)> earlier = [];
+        /// <summary>Reads the mappings ahead of the first drop (<see cref="QueueListing"/>).</summary>
+        public readonly IThreadPoolWorkItem Listing;
+
+        // The listing the next drop's mappings must have stood in, a second old or more, and the oldest listing read
+        // since, which takes its place once it is a second old.
+        private Mapping[]? settled;
+        private Mapping[]? young;
+        private long youngAt;
         private readonly Timer again;
         private bool dropped;
 
-        private Work() => again = new Timer(_ => Execute(), null, Timeout.Infinite, Timeout.Infinite);
+        private Work()
+        {
+            Listing = new ListingWork(this);
+            again = new Timer(_ => Execute(), null, Timeout.Infinite, Timeout.Infinite);
+        }
 
         public void Execute()
         {
@@ -168,13 +200,20 @@ internal static partial class LibraryPages
             {
                 var now = FindMappings();
                 if (now == null) return;
-                var stood = earlier.FindLastIndex(listing => Stopwatch.GetElapsedTime(listing.At) >= StandFor);
-                if (stood > 0) earlier.RemoveRange(0, stood);
-                earlier.Add((now, Stopwatch.GetTimestamp()));
-                if (stood >= 0)
+                if (young != null && Stopwatch.GetElapsedTime(youngAt) >= StandFor)
+                {
+                    settled = young;
+                    young = null;
+                }
+                if (young == null)
+                {
+                    young = now;
+                    youngAt = Stopwatch.GetTimestamp();
+                }
+                if (settled != null)
                 {
                     dropped = true;
-                    var mappings = Stood(earlier[0].Mappings, now);
+                    var mappings = Stood(settled, now);
                     if (mappings.Length > 0) Release(mappings);
                 }
                 else if (!dropped)
@@ -183,8 +222,6 @@ internal static partial class LibraryPages
                     done = false;
                     again.Change(StandFor + TimeSpan.FromMilliseconds(50), Timeout.InfiniteTimeSpan);
                 }
-                // Else every listing is younger than a second, two screens having come in within one: the next drop
-                // takes what stood.
             }
             finally
             {
@@ -192,12 +229,16 @@ internal static partial class LibraryPages
             }
         }
 
-        public void List()
+        private void List()
         {
             try
             {
                 var now = FindMappings();
-                if (now != null && earlier.Count == 0) earlier.Add((now, Stopwatch.GetTimestamp()));
+                if (now != null && settled == null && young == null)
+                {
+                    young = now;
+                    youngAt = Stopwatch.GetTimestamp();
+                }
             }
             finally
             {
@@ -205,7 +246,12 @@ internal static partial class LibraryPages
             }
         }
 
-        private static List<Mapping>? FindMappings()
+        private sealed class ListingWork(Work work) : IThreadPoolWorkItem
+        {
+            public void Execute() => work.List();
+        }
+
+        private static Mapping[]? FindMappings()
         {
             try
             {
