@@ -114,7 +114,7 @@ internal static partial class LibraryPages
             using var pages = File.OpenRead("/proc/self/pagemap");
             var entries = new byte[64 * 1024];
             foreach (var (start, length) in mappings)
-                all &= OnlyFilePages(pages, entries, start, length) && madvise(start, length, DontNeed) == 0;
+                all &= OnlyFilePages(pages, entries, start, length, Environment.SystemPageSize) && madvise(start, length, DontNeed) == 0;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
         {
@@ -123,17 +123,19 @@ internal static partial class LibraryPages
         return all;
     }
 
-    private const int PageSize = 4096;
     private const ulong Present = 1UL << 63;
     private const ulong Swapped = 1UL << 62;
     private const ulong FileOrShared = 1UL << 61;
 
-    // Whether each page of the range that the process holds maps the file, by its entry in the page map: a private copy
-    // is either present or swapped out, and neither maps the file.
-    private static bool OnlyFilePages(FileStream pages, byte[] entries, nint start, nuint length)
+    /// <summary>
+    /// Whether each page of the range that the process holds maps the file, by its entry in <paramref name="pages"/>,
+    /// the page map, which has one entry a page of <paramref name="pageSize"/> bytes: a private copy is either present
+    /// or swapped out, and neither maps the file.
+    /// </summary>
+    internal static bool OnlyFilePages(Stream pages, byte[] entries, nint start, nuint length, int pageSize)
     {
-        var first = (ulong)start / PageSize;
-        var count = (long)((ulong)length / PageSize);
+        var first = (ulong)start / (ulong)pageSize;
+        var count = (long)((ulong)length / (ulong)pageSize);
         for (long done = 0; done < count;)
         {
             var take = (int)Math.Min(count - done, entries.Length / 8);

@@ -96,18 +96,40 @@ public unsafe class LibraryPagesTests
     {
         WithMappedFile(MemoryMappedFileAccess.CopyOnWrite, (start, bytes) =>
         {
-            start[5 * 4096] = (byte)(bytes[5 * 4096] + 1);
-            var written = ((nint)start, (nuint)(32 * 4096));
-            var clean = ((nint)(start + 32 * 4096), (nuint)(32 * 4096));
+            start[5 * Page] = (byte)(bytes[5 * Page] + 1);
+            var written = ((nint)start, (nuint)(32 * Page));
+            var clean = ((nint)(start + 32 * Page), (nuint)(32 * Page));
 
             Assert.False(LibraryPages.Release([written, clean]));
 
-            Assert.Equal((byte)(bytes[5 * 4096] + 1), start[5 * 4096]);
-            Assert.True(ResidentPages(start, 32 * 4096) > 1);
-            Assert.Equal(0, ResidentPages(start + 32 * 4096, 32 * 4096));
-            Assert.Equal(bytes.AsSpan(32 * 4096).ToArray(), new ReadOnlySpan<byte>(start + 32 * 4096, 32 * 4096).ToArray());
+            Assert.Equal((byte)(bytes[5 * Page] + 1), start[5 * Page]);
+            Assert.True(ResidentPages(start, 32 * Page) > 1);
+            Assert.Equal(0, ResidentPages(start + 32 * Page, 32 * Page));
+            Assert.Equal(bytes.AsSpan(32 * Page).ToArray(), new ReadOnlySpan<byte>(start + 32 * Page, 32 * Page).ToArray());
         });
     }
+
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(16384)]
+    [InlineData(65536)]
+    public void The_page_map_is_read_by_the_systems_page_size(int pageSize)
+    {
+        // A page map with an entry for each page of a range of 32 pages from 1 GiB: the file's pages, but for the sixth,
+        // a private copy.
+        const ulong present = 1UL << 63, file = 1UL << 61;
+        const ulong start = 1UL << 30;
+        var first = start / (ulong)pageSize;
+        var map = new byte[(first + 32) * 8];
+        for (var page = 0UL; page < 32; page++)
+            BitConverter.TryWriteBytes(map.AsSpan((int)((first + page) * 8)), page == 5 ? present : present | file);
+        var entries = new byte[64 * 1024];
+
+        Assert.False(LibraryPages.OnlyFilePages(new MemoryStream(map), entries, (nint)start, (nuint)(32 * pageSize), pageSize));
+        Assert.True(LibraryPages.OnlyFilePages(new MemoryStream(map), entries, (nint)(start + (ulong)(6 * pageSize)), (nuint)(26 * pageSize), pageSize));
+    }
+
+    private static readonly int Page = Environment.SystemPageSize;
 
     private delegate void MappedTest(byte* start, byte[] bytes);
 
@@ -115,12 +137,12 @@ public unsafe class LibraryPagesTests
     private static void WithMappedFile(MemoryMappedFileAccess access, MappedTest test)
     {
         if (!OperatingSystem.IsLinux()) return;
-        const int size = 64 * 4096;
+        var size = 64 * Page;
         var path = Path.GetTempFileName();
         try
         {
             var bytes = new byte[size];
-            for (var i = 0; i < size; i++) bytes[i] = (byte)(i * 7 + i / 4096);
+            for (var i = 0; i < size; i++) bytes[i] = (byte)(i * 7 + i / Page);
             File.WriteAllBytes(path, bytes);
             using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, access);
             using var view = file.CreateViewAccessor(0, 0, access);
@@ -129,7 +151,7 @@ public unsafe class LibraryPagesTests
             try
             {
                 var sum = 0;
-                for (var i = 0; i < size; i += 4096) sum += start[i];
+                for (var i = 0; i < size; i += Page) sum += start[i];
                 test(start, bytes);
             }
             finally
@@ -147,8 +169,8 @@ public unsafe class LibraryPagesTests
     private static int ResidentPages(byte* start, int size)
     {
         using var map = File.OpenRead("/proc/self/pagemap");
-        var entries = new byte[size / 4096 * 8];
-        map.Position = (long)((ulong)start / 4096 * 8);
+        var entries = new byte[size / Page * 8];
+        map.Position = (long)((ulong)start / (ulong)Page * 8);
         map.ReadExactly(entries);
         var present = 0;
         for (var i = 0; i < entries.Length; i += 8)
