@@ -92,6 +92,22 @@ internal static partial class LibraryPages
         && string.Equals(one.Device, other.Device, StringComparison.Ordinal)
         && string.Equals(one.Path, other.Path, StringComparison.Ordinal);
 
+    /// <summary>
+    /// Whether a debugger or another tracer is attached, by the TracerPid line of a status in the format of
+    /// /proc/self/status. A tracer writes its breakpoints into the libraries' code whenever it likes, one between a
+    /// mapping's page check and its drop among them, and the drop would take that breakpoint with it. Any tracer counts,
+    /// one that only watches the system calls too: under it no drop runs.
+    /// </summary>
+    internal static bool Traced(IEnumerable<string> status)
+    {
+        foreach (var line in status)
+        {
+            if (!line.StartsWith("TracerPid:", StringComparison.Ordinal)) continue;
+            return int.TryParse(line.AsSpan("TracerPid:".Length).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var tracer) && tracer != 0;
+        }
+        return false;
+    }
+
     // A file named as a shared library is: "name.so", or "name.so." and its version.
     private static bool IsSharedLibrary(string path)
     {
@@ -104,6 +120,9 @@ internal static partial class LibraryPages
     /// Drops the resident pages of the given mappings from the process, each mapping only while every page of it that
     /// the process holds is still the file's own, none a private copy that something wrote into (a relocation, a
     /// debugger's breakpoint). Answers whether every mapping was dropped; false also where the system has no such call.
+    /// A library's file written over in place while the game runs (a build into the game's folder) needs no check of
+    /// its own: a page the process holds and never wrote is the file's page in the system's cache, so the process reads
+    /// what was written there whether the page is dropped or not.
     /// </summary>
     internal static bool Release((nint Start, nuint Length)[] mappings)
     {
@@ -216,7 +235,7 @@ internal static partial class LibraryPages
                 {
                     dropped = true;
                     var mappings = Stood(settled, now);
-                    if (mappings.Length > 0) Release(mappings);
+                    if (mappings.Length > 0 && !IsTraced()) Release(mappings);
                 }
                 else if (!dropped)
                 {
@@ -251,6 +270,19 @@ internal static partial class LibraryPages
         private sealed class ListingWork(Work work) : IThreadPoolWorkItem
         {
             public void Execute() => work.List();
+        }
+
+        // A status that cannot be read counts as traced: the drop waits for the next screen.
+        private static bool IsTraced()
+        {
+            try
+            {
+                return Traced(File.ReadLines("/proc/self/status"));
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                return true;
+            }
         }
 
         private static Mapping[]? FindMappings()

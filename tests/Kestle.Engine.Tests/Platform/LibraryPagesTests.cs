@@ -77,6 +77,18 @@ public unsafe class LibraryPagesTests
             LibraryPages.Stood(LibraryPages.Candidates(earlier), LibraryPages.Candidates(now)));
     }
 
+    [Theory]
+    [InlineData("TracerPid:\t0", false)]
+    [InlineData("TracerPid:\t4242", true)]
+    [InlineData("TracerPid:", false)]
+    [InlineData("", false)]
+    public void A_debugger_attached_is_read_from_the_status(string tracerLine, bool traced)
+    {
+        string[] status = ["Name:\tKestle", "State:\tR (running)", "Tgid:\t100", "PPid:\t1", tracerLine, "Uid:\t1000\t1000\t1000\t1000"];
+
+        Assert.Equal(traced, LibraryPages.Traced(status));
+    }
+
     [Fact]
     public void Dropped_pages_leave_the_process_and_read_back_from_the_file()
     {
