@@ -293,6 +293,39 @@ public sealed class PillarJumpRulesTests : IDisposable
         Assert.Equal(8f, body.Velocity.Y, 1);
     }
 
+    // A steep jump that clipped a column's near corner, and a long one that flew low over a top, were counted as
+    // landings (a point, flowers, the heart on top taken, the respawn moved there) as the Kestle went on past the top,
+    // and then it fell and lost a heart. A landing counts where the Kestle comes to stand on the top, and only there.
+    [Theory]
+    [InlineData(-0.45f, 0.05f, 9f, -12f, false)]
+    [InlineData(-0.42f, 0.2f, 10f, -14f, true)]
+    [InlineData(0.6f, 1f, 1f, -2f, true)]
+    [InlineData(-0.2f, 0.6f, 2f, -4f, true)]
+    [InlineData(-0.5f, 0.25f, 16f, -1f, false)]
+    public void A_landing_counts_only_where_the_kestle_comes_to_stand_on_the_top(float fromEdge, float overTop, float across, float down, bool stands)
+    {
+        var kind = Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Kinds[0];
+        var holder = Make("Holder", new Vector3(-500f, 500f, 0f));
+        var pillar = Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Build(kind, holder.Transform, null!);
+        pillar.SetActive(true);
+        var (edge, top) = (pillar.Transform.Position.X - kind.HalfWidth, pillar.Transform.Position.Y + kind.Height);
+        var landings = 0;
+        hub.Land += _ => landings++;
+        // The Kestle's body as the game's scene has it, its feet at its position.
+        var kestle = Make("MainPlayer", new Vector3(edge + fromEdge, top + overTop, 0f));
+        var body = kestle.AddComponent(new Rigidbody2D { GravityScale = 2f, Constraints = RigidbodyConstraints2D.FreezeRotation });
+        kestle.AddComponent(new BoxCollider2D { Size = new Vector2(0.8f, 1.5f), Offset = new Vector2(0f, 0.75f), Friction = 1f });
+        kestle.AddComponent<P_TriggerManager>();
+        Frames(1);
+        body.Velocity = new Vector2(across, down);
+
+        Frames(60);
+
+        var standing = Math.Abs(kestle.Transform.Position.Y - top) < 0.1f;
+        Assert.Equal(stands, standing);
+        Assert.Equal(stands ? 1 : 0, landings);
+    }
+
     // Each jump the pillar game picks is a move of the Kestle's own, and after it the Kestle falls until the landing.
     [Fact]
     public void Every_jump_animation_is_a_move_of_the_kestle_that_ends_falling()

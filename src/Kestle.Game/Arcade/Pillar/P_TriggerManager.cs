@@ -56,6 +56,13 @@ public sealed class P_TriggerManager : ManagedBehaviour, ITriggerHandler2D, ICol
         }
     }
 
+    /// <summary>A top is landed on once the Kestle that met its trigger comes to stand on it.</summary>
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (AppContext.Exists && AppContext.IsLoaderShown()) return;
+        if (other.SceneObject.Tag == PILLAR_TOP && StandsOn(other.SceneObject)) Landed(other.SceneObject);
+    }
+
     public void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.SceneObject.Tag == GEYSER) Log.Info("Collided with Geyser");
@@ -116,7 +123,7 @@ public sealed class P_TriggerManager : ManagedBehaviour, ITriggerHandler2D, ICol
             case GROUND when TakeDamage:
                 P_EventManager.Instance?.OnFall();
                 break;
-            case PILLAR_TOP:
+            case PILLAR_TOP when StandsOn(touched):
                 Landed(touched);
                 break;
             case BOUNCE_BACK when TakeDamage:
@@ -124,6 +131,23 @@ public sealed class P_TriggerManager : ManagedBehaviour, ITriggerHandler2D, ICol
                 break;
         }
     }
+
+    // A landing counts only for a Kestle that stands on the top: its feet on it and coming to rest there. One that
+    // met the top's trigger on a steep jump whose corner the stone pushed back off the near side, its feet below the
+    // top, or that flew low over the top to the next column, was counted all the same, and then fell: it scored, grew
+    // the flowers, took the top's power-up and moved the respawn there, and then cost a heart.
+    private bool StandsOn(SceneObject top)
+    {
+        if (top.Transform.Parent?.Parent?.SceneObject.GetComponent<P_Pillar>() is not { } pillar) return true;
+        var feet = Transform.Position.Y - pillar.TopPivot.Y;
+        var moving = Body()?.Velocity ?? Vector2.Zero;
+        return Math.Abs(feet) <= FeetFromTop && moving.Length() <= RestingSpeed;
+    }
+
+    // How far from a top the feet of a Kestle standing on it may be, as the physics settles it, and how fast it may
+    // still move: a moving column carries it at 0.8, and one that lands sliding comes to rest a moment later.
+    private const float FeetFromTop = 0.1f;
+    private const float RestingSpeed = 1f;
 
     private void Landed(SceneObject top)
     {
