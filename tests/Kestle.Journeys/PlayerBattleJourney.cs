@@ -201,6 +201,55 @@ public class PlayerBattleJourney
         Assert.True(watched.Value<int>("count") == 0, watched.ToString());
     }
 
+    // Both children leave their questions to run out, one after the other: the boards stayed chained and locked on both
+    // screens for good, with no star over them, as nothing after the second question told either game its lock was over.
+    // Each board opens again, and the next path is taken.
+    [Fact]
+    public async Task Two_questions_left_to_run_out_in_a_row_open_both_boards_and_the_battle_goes_on()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-idle-server-{Guid.NewGuid():N}"),
+            "--seed-accounts", Password, "--developer");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
+        await StartBattleAsync(ready, friend, names[1]);
+        var (first, second) = await FirstMoverAsync(ready, friend);
+        DriveSession[] both = [ready, friend];
+
+        // Three paths each: the first child's board locks on its third, the second's on its own, and the first is asked.
+        var (mover, other) = (first, second);
+        for (var path = 0; path < 6; path++)
+        {
+            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            Assert.True(drawn.Split(' ').Length == 3, $"path {path}: none was drawn ({drawn}) in {await StateAsync(mover)}");
+            await UntilAllAsync(both, async () => (await StateAsync(other)) is var state
+                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), $"the turn after path {path}");
+            (mover, other) = (other, mover);
+        }
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(first), StringComparison.Ordinal);
+        await UntilAllAsync(both, async () => await LockAsync(first) == "chained 0" && await LockAsync(second) == "chained 0", "both boards chained");
+
+        // Nobody answers: the server's clock runs the first question out, then the second's.
+        var question = TimeSpan.FromSeconds(90);
+        await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal), "the second child's question", question);
+        await UntilAllAsync(both, async () => (await StateAsync(first)).StartsWith("Playing", StringComparison.Ordinal), "the first child's turn after both questions", question);
+
+        // Both boards open with their three stars, the first child's path is taken, and the turn goes on.
+        await UntilAllAsync(both, async () => await LockAsync(first) == "open 3" && await LockAsync(second) == "open 3", "both boards open again");
+        await first.DoAsync($"shot {JourneyPictures.Of("duel-questions-ran-out")}");
+        var start = await BoardAsync(first);
+        var taken = (await first.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+        Assert.True(taken.Split(' ').Length == 3, $"no path was drawn on the opened board ({taken}) in {await StateAsync(first)}");
+        await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("Playing", StringComparison.Ordinal)
+            && await BoardAsync(second) != start && await BoardAsync(second) == await BoardAsync(first), "the path taken and the second child's turn");
+        foreach (var drive in both)
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
     // The ready child invites the friend from its friends list; both say they are ready in the lobby.
     private static async Task StartBattleAsync(DriveSession ready, DriveSession friend, string friendName)
     {
@@ -229,10 +278,12 @@ public class PlayerBattleJourney
         one.Value<int>("x") < other.Value<int>("x") + other.Value<int>("width") && other.Value<int>("x") < one.Value<int>("x") + one.Value<int>("width")
         && one.Value<int>("y") < other.Value<int>("y") + other.Value<int>("height") && other.Value<int>("y") < one.Value<int>("y") + one.Value<int>("height");
 
-    // Every game runs only while it is driven, so all run while one waits on another.
-    private static async Task UntilAllAsync(DriveSession[] drives, Func<Task<bool>> condition, string what)
+    // Every game runs only while it is driven, so all run while one waits on another. A wait on the separate server's
+    // own clock (a turn running out) is bounded by the wall's time, not by the games'.
+    private static async Task UntilAllAsync(DriveSession[] drives, Func<Task<bool>> condition, string what, TimeSpan? wall = null)
     {
-        for (var tries = 0; tries < 120; tries++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var tries = 0; wall is { } limit ? clock.Elapsed < limit : tries < 120; tries++)
         {
             if (await condition()) return;
             await Task.WhenAll(drives.Select(drive => drive.DoAsync("wait 0.5")));
@@ -281,6 +332,9 @@ public class PlayerBattleJourney
 
     private static async Task<string> StateAsync(DriveSession drive) =>
         (await drive.DoAsync("console ppb.state")).Value<string>("output")!.Split('\n')[^1];
+
+    private static async Task<string> LockAsync(DriveSession drive) =>
+        (await drive.DoAsync("console ppb.lock")).Value<string>("output")!.Split('\n')[^1];
 
     private static async Task<string> BoardAsync(DriveSession drive) =>
         (await drive.DoAsync("console ppb.board")).Value<string>("output")!.Split('\n')[^1];

@@ -211,7 +211,7 @@ internal sealed partial class BattleRoom
             return owed;
         }
         ToViewers(owed, BattlePush.Of(new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));
-        PassTurn(owed);
+        PassTurn(owed, pathPlayed: false);
         return owed;
     }
 
@@ -332,7 +332,7 @@ internal sealed partial class BattleRoom
         {
             if (Phase == TurnPhase.Answer)
                 Mover.TurnsToLock = BattleRules.TurnsToLock;
-            PassTurn(owed);
+            PassTurn(owed, pathPlayed: false);
         }
         return owed;
     }
@@ -371,14 +371,22 @@ internal sealed partial class BattleRoom
 
     /// <summary>
     /// The turn goes to the other side; the stuns on the side whose turn ends, and the board's locks, have one turn less
-    /// to last.
+    /// to last. A turn that ended with no path (its time ran out, or its question did) sends every board again, unless
+    /// the computer's path is next with a board of its own: no board came with the turn, and each game would keep its
+    /// chains and locks as the last path left them, so that after both children's questions ran out one after the
+    /// other both boards stayed chained for good.
     /// </summary>
-    private void PassTurn(List<Owed> owed)
+    private void PassTurn(List<Owed> owed, bool pathPlayed = true)
     {
         foreach (var pet in Mover.Pets.Where(pet => pet.StunTurns > 0))
             pet.StunTurns--;
         WearLocks();
         Turn = 1 - Turn;
+        if (!pathPlayed && !Mover.IsComputer)
+        {
+            foreach (var viewer in Viewers)
+                owed.Add(new Owed(viewer, BoardPush(viewer, [], shuffled: false)));
+        }
         BeginTurn(owed);
     }
 
@@ -404,7 +412,7 @@ internal sealed partial class BattleRoom
         var foes = Other(Mover).Living.ToList();
         if (path is null || foes.Count == 0)
         {
-            PassTurn(owed);
+            PassTurn(owed, pathPlayed: false);
             return;
         }
         var target = hard ? foes.MinBy(pet => pet.Hp)! : foes[_luck.Next(foes.Count)];

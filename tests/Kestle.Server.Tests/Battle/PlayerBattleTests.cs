@@ -385,12 +385,14 @@ public sealed class PlayerBattleTests
         time.Advance(first - TimeSpan.FromSeconds(1));
         Assert.Empty(await ann.PushesAsync());
         time.Advance(TimeSpan.FromSeconds(2));
+        // The turn passes with the board as it now stands, as no path brought one.
         var passed = await bob.PushesAsync();
-        Assert.Equal(("START_TURN", bob.Code), (Assert.Single(passed).Type, (string?)passed[0].Data["turn"]));
-        Assert.Equal(["START_TURN"], Types(await ann.PushesAsync()));
+        Assert.Equal(["UPDATE_BOARD", "START_TURN"], Types(passed));
+        Assert.Equal(bob.Code, (string?)passed[1].Data["turn"]);
+        Assert.Equal(["UPDATE_BOARD", "START_TURN"], Types(await ann.PushesAsync()));
 
         time.Advance(TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1));
-        Assert.Equal(ann.Code, (string?)Assert.Single(await ann.PushesAsync()).Data["turn"]);
+        Assert.Equal(ann.Code, (string?)(await ann.PushesAsync()).Single(push => push.Type == "START_TURN").Data["turn"]);
     }
 
     [Fact]
@@ -485,10 +487,12 @@ public sealed class PlayerBattleTests
         (board, locks) = (board2["board"]!, board2["locked_index"]);
         await first.PushesAsync();
 
-        // A wrong answer opens only the first child's lock; the second child, at 0 too, answers at once.
+        // A wrong answer opens only the first child's lock, on its board at once; the second child, at 0 too, answers.
         var (wrong, _) = await first.AnswerAsync(right: false);
-        Assert.Equal(["WRONG_ANSWER", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
-        Assert.Equal(second.Code, (string?)wrong[2].Data["userId"]);
+        Assert.Equal(["WRONG_ANSWER", "UPDATE_BOARD", "START_TURN", "QUESTION_ANSWER"], Types(wrong));
+        Assert.Equal(3, (int)wrong[1].Data["current_turn_to_lock"]!);
+        Assert.Equal(0, (int)(await second.PushesAsync()).Single(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);
+        Assert.Equal(second.Code, (string?)wrong[3].Data["userId"]);
         // A right answer gives the turn back to its child with a move's time, on both devices.
         var (answered, _) = await second.AnswerAsync(right: true);
         var heardAnswer = await first.PushesAsync();
@@ -501,6 +505,62 @@ public sealed class PlayerBattleTests
         Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
         Assert.Equal(3, (int)(await first.PushesAsync()).First(push => push.Type == "UPDATE_BOARD").Data["current_turn_to_lock"]!);
         Assert.DoesNotContain("QUESTION_ANSWER", Types(path));
+    }
+
+    // Both children's questions ran out one after the other: with no path between them nothing told either game that
+    // its lock was over, so both boards stayed chained and locked for good, and nobody moved again.
+    [Fact]
+    public async Task Two_questions_left_to_run_out_in_a_row_open_both_boards_again_and_the_battle_goes_on()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("idleann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("idlebob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
+        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var devices = new[] { first, second };
+        var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
+
+        // Three paths each run both children's moves out, and each side's pet throws its locks on the board.
+        List<BattleMessage> moved = [];
+        for (var move = 0; move < 6; move++)
+        {
+            var (mover, other) = (devices[move % 2], devices[1 - move % 2]);
+            moved = await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
+            await other.PushesAsync();
+            var last = moved.Last(push => push.Type == "UPDATE_BOARD").Data;
+            (board, locks) = (last["board"]!, last["locked_index"]);
+        }
+        Assert.Equal(("QUESTION_ANSWER", first.Code), (moved[^1].Type, (string?)moved[^1].Data["userId"]));
+        Assert.Contains(locks!.AsObject(), entry => (int)entry.Value! > 0);
+
+        // Each question runs out in turn; with each, every board is sent again with its own child's count, and the
+        // turn after the second is the first child's to move, with nothing locked any more.
+        var question = TimeSpan.FromMilliseconds(BattleRules.QuestionTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1);
+        foreach (var (next, asks) in new[] { (second, true), (first, false) })
+        {
+            time.Advance(question);
+            foreach (var device in devices)
+            {
+                var pushes = await device.PushesAsync();
+                Assert.Equal(asks ? ["UPDATE_BOARD", "START_TURN", "QUESTION_ANSWER"] : ["UPDATE_BOARD", "START_TURN"], Types(pushes));
+                Assert.Equal(next.Code, (string?)pushes[1].Data["turn"]);
+                var seen = pushes[0].Data;
+                Assert.Equal(ReferenceEquals(device, next) && asks ? 0 : 3, (int)seen["current_turn_to_lock"]!);
+                Assert.Empty(seen["match"]!.AsArray());
+                (board, locks) = (seen["board"]!, seen["locked_index"]);
+            }
+        }
+        Assert.DoesNotContain(locks!.AsObject(), entry => (int)entry.Value! > 0);
+
+        var path = await first.SendAsync("MAKE_MATCH", new { userId = first.Code, match = BattleDevice.LongestPath(board, locks), targeted_pet = "" });
+        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(path)[..4]);
+        Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
     }
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];

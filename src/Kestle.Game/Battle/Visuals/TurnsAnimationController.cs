@@ -29,6 +29,9 @@ public class TurnsAnimationController : Component
     /// <summary>The index of the last icon in use.</summary>
     public int TotalTurns => _totalTurns;
 
+    /// <summary>How many turns stand lit over the board.</summary>
+    public int ShownTurns => _turnIcons.Count(icon => icon.IsAlive() && icon.IsShown);
+
     protected override void Awake()
     {
         foreach (var icon in _turnIcons) icon.SceneObject.SetActive(false);

@@ -155,6 +155,16 @@ public static class PetBattleCommands
     public static string Board =>
         PetBattleInGameManager.Instance is { BattleManager.Grid: { } grid } ? string.Concat(grid.ToArray().Select(piece => (char)('0' + piece))) : "Away";
 
+    /// <summary>
+    /// What the arena shows of the board's lock: "chained" or "open", then the stars lit over the board (the child's
+    /// moves left before the lock); "Away" outside a battle.
+    /// </summary>
+    [Command("ppb.lock", "Whether the battle's board shows its chains, and the stars lit over it")]
+    public static string Lock =>
+        PetBattleInGameManager.Instance is { StageObject: { } stage }
+            ? string.Create(CultureInfo.InvariantCulture, $"{(stage.ChainsLockController?.IsShown == true ? "chained" : "open")} {stage.TurnsAnimationController?.ShownTurns ?? 0}")
+            : "Away";
+
     /// <summary>The child's player-battle rank as the game holds it: "index stars status", the status a percentage of the way to the next star.</summary>
     [Command("ppb.rank", "The child's player-battle rank: its index, its stars and the way to the next star in percent")]
     public static string Rank =>
