@@ -113,6 +113,24 @@ public static class HudPopups
     }
 
     /// <summary>
+    /// The notice a window shows on coming home from the plaza because the same child went into the open world in
+    /// another window, which its Kestle is in now.
+    /// </summary>
+    public static SceneObject PlayingElsewhere()
+    {
+        var close = MainButton("OK", Palette.Go, out var closeButton, Icon.Check);
+        var box = Card("Box", Picture(Icon.Friends, 96),
+                Title("You're in the plaza in another window"),
+                Text("Your Kestle can only be in one place at a time, so it came home here. Tap World to bring it back."), close)
+            .With(new CanvasGroup()).At(Centre);
+        var cover = Element("Cover").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0f) });
+        var window = Element("PlayingElsewhereNotice", cover, box).Filling().With(new CanvasGroup());
+        window.AddComponent(new SpinWheelLockUI { BGBox = box.GetComponent<CanvasGroup>(), CloseBtn = closeButton, BGCoverImg = cover.GetComponent<Image>() });
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>
     /// The first log-in's card: the user name to note down, and the password only as dots, since the device does not keep
     /// it; so the card asks for the name alone to be written down.
     /// </summary>

@@ -125,10 +125,13 @@ public static class HudWindow
 
         hud.CompletedQuestUI = HudPass.CompletedQuests(window, passSlider, passPulse, ticket).GetComponent<CompletedQuestUI>();
 
-        foreach (var popup in (SceneObject[])[HudPopups.ExploreMap(hud), HudPopups.OpenWorldClosed(), HudPopups.LoginSummary()])
+        var closed = HudPopups.OpenWorldClosed();
+        var elsewhere = HudPopups.PlayingElsewhere();
+        foreach (var popup in (SceneObject[])[HudPopups.ExploreMap(hud), closed, elsewhere, HudPopups.LoginSummary()])
             popup.Transform.SetParent(window.Transform, keepWorldPose: false);
         hud.exploreMapPopUp = window.GetComponentInChildren<ExploreMapPopUp>(includeInactive: true);
-        hud.SpinWheel_LockUI = window.GetComponentInChildren<Game.App.Locks.SpinWheelLockUI>(includeInactive: true);
+        hud.SpinWheel_LockUI = closed.GetComponent<Game.App.Locks.SpinWheelLockUI>();
+        hud.PlayingElsewhereNotice = elsewhere.GetComponent<Game.App.Locks.SpinWheelLockUI>();
         hud.SummaryScreen = window.GetComponentInChildren<Game.App.Startup.Components.LoginInfoSummaryScreen>(includeInactive: true);
 
         // The overlay takes every tap while a button's navigation runs.

@@ -45,7 +45,11 @@ public sealed class JoinNamedOpenWorldHandler : IActionHandler<JoinNamedOpenWorl
 
 public sealed record JoinNamedOpenWorldRequest(string ServerId);
 
-/// <summary>The push that sends a game to an open-world server: the address of its socket, good once within a minute.</summary>
+/// <summary>
+/// The push that sends a game to an open-world server: the address of its socket, good once within a minute. Only the
+/// game that asked hears it: a second window of the same child, which would use up the same address or follow it in,
+/// stays where it is.
+/// </summary>
 public sealed record JoinOpenWorldPush(string ServerUrl, string Name)
 {
     public const int Action = 5202000;
@@ -53,7 +57,7 @@ public sealed record JoinOpenWorldPush(string ServerUrl, string Name)
     internal static void Send(ActionContext context, string id, string name)
     {
         var address = context.SocketAddressFor(Network.World) + "&c=" + id + "&open";
-        context.Push(context.AccountId, Action, new JoinOpenWorldPush(address, name), Network.Main);
+        context.PushTo(context.Socket, Action, new JoinOpenWorldPush(address, name));
     }
 }
 

@@ -46,8 +46,8 @@ internal sealed class Plaza
     /// <summary>The plaza's regulars are out while a player is in it, and walk on at each step of the server's timer.</summary>
     public ITimer? Walking { get; set; }
 
-    /// <summary>A push owed to one account's open-world sockets.</summary>
-    public readonly record struct Owed(long AccountId, object Message);
+    /// <summary>A push owed to one account's open-world sockets, or to one of them alone.</summary>
+    public readonly record struct Owed(long AccountId, object Message, SocketConnection? Socket = null);
 
     private sealed class Member(long accountId, PlazaPlayer player, GridEntry entry)
     {
@@ -84,17 +84,16 @@ internal sealed class Plaza
         lock (_gate)
         {
             var before = _members.GetValueOrDefault(socket);
+            var owed = new List<Owed>();
             foreach (var stale in _members.Where(entry => entry.Key != socket && entry.Value.Player.FriendCode == player.FriendCode).ToList())
             {
                 _members.Remove(stale.Key);
                 before ??= stale.Value;
+                owed.AddRange(Displaced(stale.Key, socket, accountId));
             }
             var entry = new GridEntry(player.FriendCode, Placed(position, socket), "0", "0", "0");
             _members[socket] = new Member(accountId, player, entry);
-            var owed = new List<Owed>
-            {
-                new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])),
-            };
+            owed.Add(new(accountId, new PlazaPushes.AllPlayers([.. _regulars.Players, .. _members.Values.Select(member => member.Player)], [.. _anchors.Values])));
             object? news = before is null || (before.Entry.Cell == entry.Cell && !SameSpot(before.Entry.Position, entry.Position))
                 ? new PlazaPushes.PlayerAdded(player)
                 : before.Player != player ? new PlazaPushes.PlayerUpdated(player.FriendCode, player) : null;
@@ -148,6 +147,18 @@ internal sealed class Plaza
         }
     }
 
+    /// <summary>The older sockets that a newer one took a player's place from and that were told so, to hear no more of this plaza.</summary>
+    public static IEnumerable<SocketConnection> Told(IEnumerable<Owed> owed) =>
+        owed.Where(push => push.Socket is not null && push.Message is PlazaPushes.PlayingElsewhere).Select(push => push.Socket!);
+
+    // A game that reconnected takes its own place and its old socket is on its way out. A second window of the same
+    // child, logged in apart, takes the place of the first, which is told why: it leaves the plaza rather than stay in
+    // one whose others no longer see it.
+    private static IEnumerable<Owed> Displaced(SocketConnection older, SocketConnection newer, long accountId) =>
+        older.Session is { } was && newer.Session is { } now && was.Id != now.Id
+            ? [new Owed(accountId, new PlazaPushes.PlayingElsewhere(), older)]
+            : [];
+
     /// <summary>Takes a player out; the others hear it left and get the grid without it. Nothing for a socket not in.</summary>
     public List<Owed> Leave(SocketConnection socket)
     {
@@ -164,10 +175,11 @@ internal sealed class Plaza
     }
 
     /// <summary>
-    /// Takes an account's player out, whichever socket holds it, as it goes into another plaza: the others hear it left
-    /// and get the grid without it. Nothing when the account plays elsewhere.
+    /// Takes an account's player out, whichever socket holds it, as it goes into another plaza on <paramref name="joining"/>:
+    /// the others hear it left and get the grid without it, and a window of another log-in that stood here hears why.
+    /// Nothing when the account plays elsewhere.
     /// </summary>
-    public List<Owed> LeaveAccount(long accountId)
+    public List<Owed> LeaveAccount(long accountId, SocketConnection joining)
     {
         lock (_gate)
         {
@@ -180,6 +192,7 @@ internal sealed class Plaza
                 .SelectMany(other => gone.Select(member => new Owed(other.AccountId, new PlazaPushes.PlayerLeft(member.Value.Player.FriendCode))))
                 .ToList();
             owed.AddRange(GridToAll());
+            owed.AddRange(gone.SelectMany(member => Displaced(member.Key, joining, accountId)));
             return owed;
         }
     }

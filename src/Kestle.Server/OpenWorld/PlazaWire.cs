@@ -40,6 +40,15 @@ public static class PlazaPushes
         public string Type => "PLAYER_LEFT";
     }
 
+    /// <summary>
+    /// To a game whose child came into the open world in another window: that window has its place, and this one
+    /// leaves the plaza.
+    /// </summary>
+    public sealed record PlayingElsewhere
+    {
+        public string Type => "PLAYING_ELSEWHERE";
+    }
+
     public sealed record SyncGrid(IReadOnlyList<GridEntry> Grid)
     {
         public string Type => "SYNC_GRID";

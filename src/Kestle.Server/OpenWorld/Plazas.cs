@@ -75,11 +75,13 @@ internal sealed partial class Plazas
             var owed = new List<Plaza.Owed>();
             foreach (var other in _plazas.Values.Where(other => !ReferenceEquals(other, plaza)).ToList())
             {
-                owed.AddRange(other.LeaveAccount(accountId));
+                owed.AddRange(other.LeaveAccount(accountId, socket));
                 if (other.Accounts.Count == 0)
                     Close(other);
             }
             owed.AddRange(plaza.Join(socket, accountId, player, position));
+            foreach (var told in Plaza.Told(owed))
+                core.Pushes.Forget(told);
             StartWalking(core, plaza);
             return (plaza, owed);
         }
@@ -112,13 +114,20 @@ internal sealed partial class Plazas
     /// Sends what a change owes, now: for changes made outside a request (a socket that closed, the regulars' step).
     /// </summary>
     public static Task SendAsync(ServerCore core, IEnumerable<Plaza.Owed> owed) =>
-        Task.WhenAll(owed.Select(push => core.PushAsync(push.AccountId, PlazaPushes.Action, push.Message, Network.World)));
+        Task.WhenAll(owed.Select(push => push.Socket is { } only
+            ? only.SendAsync(Envelope.PushUtf8(PlazaPushes.Action, push.Message))
+            : core.PushAsync(push.AccountId, PlazaPushes.Action, push.Message, Network.World)));
 
     /// <summary>Queues what a change owes behind the request's reply.</summary>
     public static void Queue(ActionContext context, IEnumerable<Plaza.Owed> owed)
     {
         foreach (var push in owed)
-            context.Push(push.AccountId, PlazaPushes.Action, push.Message, Network.World);
+        {
+            if (push.Socket is { } only)
+                context.PushTo(only, PlazaPushes.Action, push.Message);
+            else
+                context.Push(push.AccountId, PlazaPushes.Action, push.Message, Network.World);
+        }
     }
 
     /// <summary>Stops showing an ended pet battle in every plaza; answers the accounts of the players who were shown it.</summary>

@@ -111,6 +111,13 @@ public sealed class ActionContext
     public void Push(long accountId, int action, object message, Network? network = null) =>
         _pushes.Add(new QueuedPush(accountId, action, message, network));
 
+    /// <summary>
+    /// Sends a push to one socket alone after the request commits: what only that game is to act on, not the account's
+    /// other games (a second window of the same child).
+    /// </summary>
+    internal void PushTo(SocketConnection socket, int action, object message) =>
+        _pushes.Add(new QueuedPush(socket.Session?.AccountId ?? 0, action, message, socket.Network, socket));
+
     /// <summary>Binds the socket to a session after a log-in; it takes effect when the request commits.</summary>
     internal Session? StartedSession { get; private set; }
 

@@ -28,7 +28,12 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         await socket.SendAsync(answer.Frame);
         foreach (var push in answer.Pushes)
-            await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message, push.Network);
+        {
+            if (push.Socket is { } only)
+                await only.SendAsync(Envelope.PushUtf8(push.Action, push.Message));
+            else
+                await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message, push.Network);
+        }
     }
 
     private async Task<Answer> AnswerAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)

@@ -42,6 +42,8 @@ public sealed class PushContractTests(ITestOutputHelper output)
         ["SYNC_GRID"] = json => json.ToObject<OpenWorldSyncGridMessage>(),
         ["PET_GROW"] = json => json.ToObject<OpenWorldPetGrowMessage>(),
         ["SET_PPB_ANCHOR"] = json => json.ToObject<PPBAnchorData>(),
+        // Told by its type alone: the child plays in the plaza in another window.
+        ["PLAYING_ELSEWHERE"] = json => (string?)json["type"],
     };
 
     // The lobby reads its own two battle pushes; the battle reads every other by the record its type names.

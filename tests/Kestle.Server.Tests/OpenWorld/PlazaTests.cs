@@ -119,6 +119,43 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task A_second_window_of_the_same_child_comes_into_the_plaza_alone_and_the_first_is_told_it_plays_there_now()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync("anntw8");
+        var bob = await fixture.SignUpAsync("bobtw8");
+        var annCode = await CodeOf(ann);
+        await using var bobWorld = await EnterAsync(bob, "sunny", "6,-399,2");
+        await using var firstWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+
+        // Ann logs in again in a second window and goes into the plaza from there: only that window is sent in, so the
+        // first, whose own way in would use up the same one-time address, hears nothing of it.
+        var second = ann with { Socket = await fixture.ConnectAsync() };
+        Assert.True((bool?)(await second.Socket.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password }))["success"]);
+        var secondWorld = await EnterAsync(second, "sunny", "-3,-399,-6");
+        Assert.DoesNotContain(JoinOpenWorldPush.Action, await ActionsBeforeReplyAsync(ann.Socket, 2032));
+
+        // The first window is told it plays elsewhere now, and hears nothing more of the plaza; Bob sees Ann stay.
+        await PushAsync(firstWorld, "PLAYING_ELSEWHERE");
+        Assert.True((bool?)(await bobWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "7,-399,2" }))["success"]);
+        await UntilGridAsync(secondWorld, await CodeOf(bob), "1");
+        Assert.DoesNotContain(PlazaPushes.Action, await ActionsBeforeReplyAsync(firstWorld, Message, new { type = "PING" }));
+        Assert.Contains(annCode, EntriesOf(await UntilGridAsync(bobWorld, await CodeOf(bob), "1")));
+
+        // The same window joining again on a new socket (a game that reconnected) takes its own place, and is told nothing.
+        var again = await EnterAsync(second, "sunny", "-3,-399,-6");
+        Assert.DoesNotContain("PLAYING_ELSEWHERE", await TypesBeforeReplyAsync(secondWorld));
+        await secondWorld.DisposeAsync();
+
+        // The first window comes back, into another plaza: the second is told, and Sunny's others see Ann leave.
+        await using var maple = await EnterAsync(ann, "maple", null);
+        await PushAsync(again, "PLAYING_ELSEWHERE");
+        Assert.Equal(annCode, (string?)(await PushAsync(bobWorld, "PLAYER_LEFT"))["friend_code"]);
+        await again.DisposeAsync();
+    }
+
+    [Fact]
     public async Task A_child_who_comes_or_walks_where_another_stands_is_put_beside_it_in_the_order_they_came()
     {
         await using var fixture = await ServerFixture.StartAsync();
@@ -451,6 +488,28 @@ public sealed class PlazaTests
                 return heard;
         }
     }
+
+    // The actions of the frames a socket hears before the reply to a request sent now.
+    private static async Task<List<int?>> ActionsBeforeReplyAsync(WireClient client, int action, object? data = null)
+    {
+        var id = await client.SendAsync(action, data);
+        var heard = new List<int?>();
+        for (var frame = await client.ReplyAsync(); (string?)frame["correlationId"] != id; frame = await client.ReplyAsync())
+            heard.Add((int?)frame["action"]);
+        return heard;
+    }
+
+    // The types of the open-world pushes a game hears before the reply to a ping sent now.
+    private static async Task<List<string?>> TypesBeforeReplyAsync(WireClient world)
+    {
+        var id = await world.SendAsync(Message, new { type = "PING" });
+        var heard = new List<string?>();
+        for (var frame = await world.ReplyAsync(); (string?)frame["correlationId"] != id; frame = await world.ReplyAsync())
+            heard.Add((string?)frame["message"]?["type"]);
+        return heard;
+    }
+
+    private static IEnumerable<string?> EntriesOf(JsonObject grid) => grid["grid"]!.AsArray().Select(entry => (string?)entry!["id"]);
 
     private static JsonObject EntryOf(JsonObject grid, string id) =>
         grid["grid"]!.AsArray().Single(entry => (string?)entry!["id"] == id)!.AsObject();

@@ -41,6 +41,9 @@ public sealed class HUD : Widget, INamesAnimatorStates
     [Authored] public HUDButton? Home_Button;
     [Authored] public HUDButton? SpinWheel_Button;
     [Authored] public SpinWheelLockUI? SpinWheel_LockUI;
+
+    /// <summary>The notice that the child's Kestle came home here because it went into the open world in another window.</summary>
+    [Authored] public SpinWheelLockUI? PlayingElsewhereNotice;
     [Authored] public HUDButton? MainMenu_Button;
     [Authored] public HUDButton? LearningProgressButton;
     [Authored] public StatefulButton? MyPetsButton;

@@ -3,6 +3,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
@@ -75,6 +76,23 @@ public partial class OpenWorldManager
         {
             _rejoining = false;
         }
+    }
+
+    /// <summary>
+    /// The child came into the open world in another window, which has its place there now: this window leaves the
+    /// plaza for the home screen, without joining it again, and tells the child why.
+    /// </summary>
+    private async Task LeaveForAnotherWindow()
+    {
+        Log.Info("[OpenWorld] The child plays in the open world in another window, going home here");
+        ClearCurrentServer();
+        ForceClearAnchors();
+        AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.OpenWorldNetwork);
+        AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
+        await GameRunners.DispatchTo<AppRunner>(
+            new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        await Wait.TryUntilAsync(() => GameRunners.IsRunning<HUDRunner>() && GameRunners.FetchRunner<HUDRunner>()?.Hud is not null);
+        GameRunners.FetchRunner<HUDRunner>()?.Hud?.PlayingElsewhereNotice?.Show(true);
     }
 
     /// <summary>Push 5202000: connects to the server it names, or keeps the connection when it names the current one.</summary>

@@ -60,6 +60,9 @@ public partial class OpenWorldManager
             case "SET_PPB_ANCHOR":
                 if (Read<PPBAnchorData>(json) is { } anchor) AddPPBAnchor(anchor, skipWalk: false);
                 break;
+            case "PLAYING_ELSEWHERE":
+                LeaveForAnotherWindow().Forget("[OpenWorld] Leaving the plaza for another window");
+                break;
         }
     }
 
