@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Kestle.Server.Hosting;
 using Kestle.Server.Inventory;
-using Kestle.Server.Items;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Profiles;
 using Kestle.Server.Social;
@@ -49,10 +48,10 @@ internal static class BattleStarts
     {
         if (PlazaRegulars.CardOf(friendCode) is not { } card)
             return null;
-        var level = (int)Math.Max(1, against.Side.Pets.Count == 0 ? 1 : against.Side.Pets.Average(pet => pet.Level));
+        var level = RegularLevelAgainst(against.Side.Pets.Select(pet => (long)pet.Level));
         var taken = against.Side.Pets.Select(pet => pet.Id).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        // The last family of each element, so that a regular rarely brings the child's own starter pets.
-        var team = ItemTable.OfType("Pet").GroupBy(Pets.ElementOf).Select(element => element.Last())
+        // The team its card shows, at the child's own level.
+        var team = PlazaRegulars.TeamOf(friendCode)
             .Select(family => BattlePet.OfComputer(family, level, taken.Contains(family.Id) ? family.Id + "-2" : family.Id));
         var side = new BattleSide
         {
@@ -63,6 +62,13 @@ internal static class BattleStarts
             Pets = [.. team],
         };
         return new Contender(side, card.UserProfile, []);
+    }
+
+    /// <summary>The level of a regular's pets against a child's team of these levels: their mean, at least 1.</summary>
+    public static int RegularLevelAgainst(IEnumerable<long> levels)
+    {
+        var all = levels.ToList();
+        return (int)Math.Max(1, all.Count == 0 ? 1 : all.Average());
     }
 
     /// <summary>The first free regular for a search: one not already in a battle.</summary>

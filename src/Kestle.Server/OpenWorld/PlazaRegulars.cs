@@ -48,33 +48,42 @@ internal sealed class PlazaRegulars
     public IReadOnlyList<PlazaPlayer> Players { get; }
 
     /// <summary>
-    /// What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online, with its team;
-    /// null for any other code.
+    /// What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online, with the team it
+    /// battles with, its pets at <paramref name="petLevel"/> when one is given (the level it meets the asker at), else a
+    /// little further grown the later the regular comes; null for any other code.
     /// </summary>
-    public static Social.FriendProfileReply? CardOf(string friendCode)
+    public static Social.FriendProfileReply? CardOf(string friendCode, long? petLevel = null)
     {
-        var at = PlazaLayout.Current.Regulars.ToList().FindIndex(regular => regular.FriendCode == friendCode);
+        var at = IndexOf(friendCode);
         if (at < 0) return null;
         var regular = new PlazaRegulars(PlazaLayout.Current).Players[at];
+        var team = TeamOf(at).Select(family => Inventory.Pets.Describe(new Inventory.PetState(family, petLevel ?? 1 + at, 1 + (at % 3), 0, true, "", "", "")));
         var profile = new Profiles.ProfileWire(
             regular.Avatar, "", regular.DisplayName, 1, 0, 0, IsClassmate: false, regular.FriendCode, IsFriend: false, IsSeen: true,
-            Online: true, [], [], "", [], TeamOf(at));
+            Online: true, [], [], "", [], [.. team]);
         return new Social.FriendProfileReply(profile, regular.UserCharacter, Progress.Rank.Bronze, 0);
     }
+
+    /// <summary>
+    /// The pets a regular battles with and its card shows: one of each element, counted from the last of the element's
+    /// pets so that the first regular brings none of a new child's starters, and each regular another where an element
+    /// has several. None for a code that is no regular's.
+    /// </summary>
+    public static IReadOnlyList<Items.TableItem> TeamOf(string friendCode) => IndexOf(friendCode) is >= 0 and var at ? TeamOf(at) : [];
+
+    private static int IndexOf(string friendCode) =>
+        PlazaLayout.Current.Regulars.ToList().FindIndex(regular => string.Equals(regular.FriendCode, friendCode, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>True when the friend code is a regular's.</summary>
     public static bool IsRegular(string friendCode) =>
         PlazaLayout.Current.Regulars.Any(regular => string.Equals(regular.FriendCode, friendCode, StringComparison.OrdinalIgnoreCase));
 
-    // A team of one pet per element, each regular a different pet of the element where there are several, a little
-    // further grown the later the regular comes.
-    private static List<Inventory.PetRecord> TeamOf(int regular) =>
+    private static List<Items.TableItem> TeamOf(int regular) =>
     [
         .. Items.ItemTable.OfType("Pet")
             .GroupBy(Inventory.Pets.ElementOf)
             .Where(element => element.Key != "None")
-            .Select(element => element.ElementAt(regular % element.Count()))
-            .Select(family => Inventory.Pets.Describe(new Inventory.PetState(family, 1 + regular, 1 + (regular % 3), 0, true, "", "", ""))),
+            .Select(element => element.ElementAt(element.Count() - 1 - (regular % element.Count()))),
     ];
 
     public IEnumerable<GridEntry> Entries => _layout.Regulars.Select((regular, i) => new GridEntry(

@@ -33,6 +33,22 @@ public sealed class PlazaRegularsTests
         Assert.False((bool?)(await ann.Socket.AskAsync(6001, change))["success"] ?? false);
     }
 
+    [Fact]
+    public async Task A_regular_s_card_shows_the_pets_it_battles_the_child_with()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var cara = await Battle.BattleDevice.OfAsync(await fixture.SignUpAsync("cardcara"));
+        await cara.AskAsync(2750);
+        var regular = (string)(await cara.NextJoinAsync())["players"]![1]!["friend_code"]!;
+        var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "MatchMaking", spectator = false });
+        var fielded = opening[0].Data["players"]![regular]!["pets"]!.AsArray()
+            .Select(pet => ((string)pet!["family"]!, (long)pet["level"]!)).Order().ToList();
+
+        var card = (await cara.Player.Socket.AskAsync(2500, new { friend_code = regular }))["user_profile"]!["equipped_pets"]!.AsArray()
+            .Select(pet => ((string)pet!["id"]!, (long)pet["level"]!)).Order().ToList();
+        Assert.Equal(fielded, card);
+    }
+
     // Pip is the guide who talks a child through its first steps; a walker in the plaza or a rival on a board under that
     // name reads as the guide come to play.
     [Fact]
