@@ -215,8 +215,12 @@ public sealed class PlazaOverlayTests : IDisposable
     }
 
     // A few steps from the portals the child sees them along the top of the view, and their signs over the arches stood
-    // in the HUD's top row: at 1280x720 the greenhouse's read "nhou" between the plaza's name and the settings. Each
-    // sign stands whole, clear of every control of the HUD; one in the middle of the view stays over its portal.
+    // in the HUD's top row: at 1280x720 the greenhouse's read "nhou" between the plaza's name and the settings. Brought
+    // down under the row they lay over the Kestle standing in the portal (1024x768), a portal's in the top right corner
+    // was cut by the view's edges (1920x1080), and two brought in from the buttons down the right stood one behind the
+    // other ("Events"). Each sign shown stands whole, clear of every control of the HUD and of every other sign; one
+    // with no room over its arch stands under the portal's foot, clear of a Kestle in it; one whose portal stands
+    // beside the view or under the buttons down its side shows none; one in the middle of the view stays over its portal.
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
@@ -236,11 +240,11 @@ public sealed class PlazaOverlayTests : IDisposable
             .Where(sign => sign.targetObject!.ActiveSelf).ToList();
         Assert.Contains(signs, sign => sign.targetObject!.Name == "GreenhousePortal");
 
-        // Where each portal's sign would stand, in pixels: in the middle of the plaza's name, over the settings' left
-        // edge, in the middle of the way out, by the top edge and in the top right corner; the last in the middle.
-        var settings = Box(Find(hud.Transform, "SideButtons")) * scale;
-        Vector2[] top = [Middle(Find(hud.Transform, "Server")) * scale, new(settings.X + 10f, settings.W - 20f),
-            Middle(Find(hud.Transform, "Exit")) * scale, new(width * 0.35f, height - 4f), new(width - 4f, height - 4f)];
+        // Where each portal's sign would stand, in pixels: in the middle of the plaza's name, beyond the view's top (a
+        // portal further off, its foot under the HUD's top row), in the middle of the way out, by the top edge twice and
+        // in the top right corner, under the settings; the last in the middle.
+        Vector2[] top = [Middle(Find(hud.Transform, "Server")) * scale, new(width * 0.8f, height * 1.3f),
+            Middle(Find(hud.Transform, "Exit")) * scale, new(width * 0.33f, height - 4f), new(width - 4f, height - 4f), new(width * 0.67f, height - 4f)];
         var centre = new Vector2(width / 2f, height / 2f);
         for (var i = 0; i < signs.Count; i++)
         {
@@ -251,17 +255,32 @@ public sealed class PlazaOverlayTests : IDisposable
         }
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
 
+        var shown = new List<(string Name, Vector4 Box)>();
         foreach (var sign in signs)
         {
             var box = Box(sign.rectTransform!);
             var name = sign.targetObject!.Name;
+            var over = camera.WorldToScreenPoint(sign.targetObject.Transform.Position + sign.fixedPositionOffset) / scale;
+            var foot = camera.WorldToScreenPoint(sign.targetObject.Transform.Position) / scale;
+            var unseen = over.X < sign.clearOfLeft || over.X > view.X - sign.clearOfRight || foot.Y >= view.Y - sign.clearOfTop;
+            Assert.Equal(unseen, sign.hideWith!.Alpha == 0f);
+            if (unseen) continue;
             Assert.True(box.X >= -0.5f && box.Z <= view.X + 0.5f && box.Y >= -0.5f && box.W <= view.Y + 0.5f, $"{name}'s sign at {box} runs past the view {view}");
+            // No room over the arch: the sign stands under the portal's foot, where it covers no Kestle standing in it.
+            if (over.Y + box.W - box.Y > view.Y - sign.clearOfTop)
+                Assert.True(box.W <= foot.Y + 0.5f, $"{name}'s sign at {box} stands over its portal's foot at {foot}");
+            // The signs along the top, each its own portal's; the one in the middle stands apart from them in the world.
+            if (sign == signs[^1]) continue;
+            foreach (var other in shown)
+                Assert.False(box.X < other.Box.Z && box.Z > other.Box.X && box.Y < other.Box.W && box.W > other.Box.Y, $"{name}'s sign at {box} stands over {other.Name}'s at {other.Box}");
+            shown.Add((name, box));
             foreach (var control in controls)
             {
                 var covered = Box(control);
                 Assert.False(box.X < covered.Z && box.Z > covered.X && box.Y < covered.W && box.W > covered.Y, $"{name}'s sign at {box} stands under {control.SceneObject.Name} at {covered}");
             }
         }
+        Assert.Equal(0f, signs[1].hideWith!.Alpha);
         var kept = signs[^1].rectTransform!.AnchoredPosition;
         Assert.True(Vector2.Distance(centre / scale, kept) < 0.5f, $"the sign in the middle moved to {kept}");
     }
