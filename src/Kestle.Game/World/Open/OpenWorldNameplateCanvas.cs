@@ -19,8 +19,9 @@ namespace Kestle.Game.World.Open;
 /// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
 /// reads whole. A name stands on its own plate where the template's label has one (its parent, a pill behind it): two
 /// names side by side then read as two, where bare words a gap apart read as one line. A name gives way to the HUD: one
-/// that would pass under a button of it fades away while it does, rather than showing half its words between two
-/// buttons.
+/// that would pass under a button of it steps aside beside the button, or under it where the view has no room beside,
+/// as names by the view's edges move in; only one with no room left at all fades away while it would stand there,
+/// rather than showing half its words between two buttons.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -152,8 +153,8 @@ public class OpenWorldNameplateCanvas : Widget
             // Plates are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
             Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, FitPlate(label, plate) * size);
         }
-        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap, new Vector2(Screen.Width, Screen.Height) / canvasScale);
         var covered = CoveredByHud();
+        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap, new Vector2(Screen.Width, Screen.Height) / canvasScale, covered);
         var step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
         for (var i = 0; i < count; i++)
         {
@@ -219,12 +220,20 @@ public class OpenWorldNameplateCanvas : Widget
     /// <paramref name="view"/> (width and height from its lower left): one by an edge moves in until it reads whole,
     /// and a name it then covers gives way further in.
     /// </summary>
-    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view)
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view) =>
+        Spread(places, sizes, gap, view, []);
+
+    /// <summary>
+    /// As <see cref="Spread(Span{Vector2}, ReadOnlySpan{Vector2}, float, Vector2)"/>, every name kept off the rectangles
+    /// <paramref name="covered"/> (left, bottom, right, top: the HUD's controls) as well: one under a control moves out
+    /// beside it, to the nearer side that the view has room on, else down under it.
+    /// </summary>
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
     {
         // A few passes settle any crowd the plaza holds; a name pushed into a third is moved again in the next.
         for (var pass = 0; pass < 32; pass++)
         {
-            var moved = KeepInside(places, sizes, view);
+            var moved = KeepInside(places, sizes, view) | StepOff(places, sizes, gap, view, covered);
             for (var i = 0; i < places.Length; i++)
             {
                 for (var j = i + 1; j < places.Length; j++)
@@ -242,6 +251,33 @@ public class OpenWorldNameplateCanvas : Widget
             if (!moved) break;
         }
         KeepInside(places, sizes, view);
+        StepOff(places, sizes, gap, view, covered);
+    }
+
+    // Moves each name that stands under one of the rectangles out of it by the least way: beside it where the view has
+    // room on that side, else down under it. Whether any moved.
+    private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
+    {
+        var moved = false;
+        for (var i = 0; i < places.Length; i++)
+        {
+            foreach (var box in covered)
+            {
+                if (!UnderHud(places[i], sizes[i], [box])) continue;
+                var half = sizes[i].X / 2f;
+                var left = box.X - gap - half;
+                var right = box.Z + gap + half;
+                var down = box.Y - gap - sizes[i].Y;
+                var (canLeft, canRight) = (left - half >= 0f, right + half <= view.X || float.IsPositiveInfinity(view.X));
+                var x = places[i].X;
+                if (canLeft && (!canRight || x - left <= right - x)) places[i].X = left;
+                else if (canRight) places[i].X = right;
+                else if (down >= 0f) places[i].Y = down;
+                else continue;
+                moved = true;
+            }
+        }
+        return moved;
     }
 
     // Moves each name that runs past an edge of the view back inside it; a name wider than the view stands in its

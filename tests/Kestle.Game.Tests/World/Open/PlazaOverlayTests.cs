@@ -42,30 +42,45 @@ public sealed class PlazaOverlayTests : IDisposable
     }
 
     // A far regular's name stood between the settings and the backpack, half under the backpack, at 4:3; a name under
-    // the pets button, or under the way out, reads no better. A name clear of the HUD stays.
+    // the pets button, or under the way out, reads no better; it faded away there, and two Kestles side by side just
+    // under the plaza's name lost both names (1920x1080). Each steps aside beside the button, whole and clear of every
+    // control of the HUD and of the others; a name clear of the HUD stays over its Kestle.
     [Theory]
-    [InlineData(1024, 768, "Backpack")]
-    [InlineData(1280, 720, "Paw")]
-    [InlineData(1280, 720, "Exit")]
-    public void A_name_under_a_button_of_the_HUD_fades_away_and_one_clear_of_it_stays(int width, int height, string button)
+    [InlineData(1024, 768, "Backpack", 1)]
+    [InlineData(1280, 720, "Paw", 1)]
+    [InlineData(1280, 720, "Exit", 1)]
+    [InlineData(1920, 1080, "Server", 2)]
+    [InlineData(1024, 768, "Server", 2)]
+    public void A_name_under_a_button_of_the_HUD_steps_aside_and_reads_whole_and_one_clear_of_it_stays(int width, int height, string button, int side)
     {
         var (hud, camera) = Plaza(width, height);
         var names = Made(OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud)).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
         FitCanvases(new WindowSize(width, height));
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
-        var under = Walker("Nico", camera, Middle(Find(hud.Transform, button)) * scale);
+        var at = Middle(Find(hud.Transform, button)) * scale;
+        var under = Enumerable.Range(0, side)
+            .Select(i => Walker(i == 0 ? "HappyCuriousPickle" : "SunnyWavyTurtle", camera, at + new Vector2((i - ((side - 1) / 2f)) * 40f, 0f)))
+            .ToList();
         var clear = Walker("Juno", camera, new Vector2(width / 2f, height / 2f));
-        names.AddCharacter(under);
-        names.AddCharacter(clear);
+        foreach (var character in under.Append(clear)) names.AddCharacter(character);
 
         EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
 
-        Assert.Equal(0f, Fader(names, under).Alpha);
-        Assert.Equal(1f, Fader(names, clear).Alpha);
-        // Walked clear again, the name comes back.
-        under.Transform.Position = clear.Transform.Position + new Vector3(2f, 0f, 0f);
-        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
-        Assert.Equal(1f, Fader(names, under).Alpha);
+        var view = ((RectTransform)hud.Transform).Size;
+        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).ToList();
+        var boxes = under.Append(clear).Select(character => (character.PlayerName, Box: Box((RectTransform)names.NamePlates[character].Transform.Parent!))).ToList();
+        foreach (var character in under.Append(clear))
+            Assert.Equal(1f, Fader(names, character).Alpha);
+        foreach (var (name, box) in boxes)
+        {
+            Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.Z <= view.X + 0.5f && box.W <= view.Y + 0.5f, $"{name}'s name at {box} in a view of {view}");
+            foreach (var control in controls)
+                Assert.False(box.X < control.Z && box.Z > control.X && box.Y < control.W && box.W > control.Y, $"{name}'s name at {box} stands under a control at {control}");
+            foreach (var (otherName, other) in boxes.Where(other => other.PlayerName != name))
+                Assert.False(box.X < other.Z && box.Z > other.X && box.Y < other.W && box.W > other.Y, $"{name}'s name at {box} covers {otherName}'s at {other}");
+        }
+        var kept = Middle((RectTransform)names.NamePlates[clear].Transform.Parent!) * scale;
+        Assert.True(MathF.Abs(kept.X - (width / 2f)) < 1f, $"the name clear of the HUD moved to {kept}");
     }
 
     // A far player's name over a Kestle by the view's top or right edge ran past it, cut in half; it moves in and reads
