@@ -136,7 +136,8 @@ public class PlayerBattleJourney
 
     // A friend watches from the friends list while both children play to the lock of the board, the question and on:
     // the watcher, who is shown no board, takes the board's locks and the state the server sets after the answer with
-    // no error of its own, and at a knockout is told who won before it goes back to the list it watched from.
+    // no error of its own, and at a knockout by a winning path is told who won before it goes back to the list it
+    // watched from.
     [Fact]
     public async Task A_friend_watching_through_the_questions_logs_nothing_and_at_a_knockout_is_told_who_won()
     {
@@ -191,9 +192,29 @@ public class PlayerBattleJourney
         var watched = await watcher.DoAsync("errors");
         Assert.True(watched.Value<int>("count") == 0, watched.ToString());
 
-        // The child whose board opened knocks the other's team out.
-        await answerer.DoAsync("console ppb.damageFoes 255");
+        // The other child's team falls to its last heart by developer hits that leave it standing; then both play on
+        // until a path of the child whose board opened knocks a pet out, as a battle is won, not by a developer's hit.
+        // The watcher is told who won before it is back on its list.
+        while (await HeartsAsync(waiting) > 1)
+        {
+            await waiting.DoAsync("console ppb.knockOutOne");
+            await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"), watcher.DoAsync("wait 2"));
+        }
+        Assert.True(await HeartsAsync(waiting) == 1, $"the developer's hits knocked the team out: {await StateAsync(waiting)}");
         var winner = answerer == ready ? names[0] : names[1];
+        for (var turn = 0; !Shows(await TextsAsync(watcher), $"{winner} won!"); turn++)
+        {
+            Assert.True(turn < 400, $"no path knocked the team out: {await StateAsync(answerer)} | {await StateAsync(waiting)}");
+            Assert.False(Shows(await TextsAsync(watcher), "My friend code"), "the watcher was back on its friends list with no word of who won");
+            foreach (var drive in (DriveSession[])[answerer, waiting])
+            {
+                var state = await StateAsync(drive);
+                if (state.StartsWith("AnsweringQuestion", StringComparison.Ordinal) && Asks(await TextsAsync(drive))) await drive.DoAsync("console quiz.answerRight");
+                else if (state.StartsWith("Playing", StringComparison.Ordinal)) await PlayPathAsync(drive, drive == answerer ? 8 : 3);
+            }
+            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"), watcher.DoAsync("wait 0.5"));
+        }
+        Assert.True(await HeartsAsync(waiting) == 0 || (await StateAsync(waiting)).StartsWith("GameEnd", StringComparison.Ordinal), await StateAsync(waiting));
         await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
         await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
         await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
@@ -332,6 +353,21 @@ public class PlayerBattleJourney
 
     private static async Task<string> StateAsync(DriveSession drive) =>
         (await drive.DoAsync("console ppb.state")).Value<string>("output")!.Split('\n')[^1];
+
+    // The child's hearts, as its own game counts them.
+    private static async Task<int> HeartsAsync(DriveSession drive) =>
+        (await StateAsync(drive)).Split(' ') is { Length: > 2 } words ? int.Parse(words[2], CultureInfo.InvariantCulture) : -1;
+
+    // The longest path up to that many pieces the board allows, held and let go as the child draws it.
+    private static async Task PlayPathAsync(DriveSession drive, int longest)
+    {
+        for (var length = longest; length >= 3; length--)
+        {
+            if ((await drive.DoAsync($"console ppb.holdPath {length}")).Value<string>("output")!.Split('\n')[^1].Length == 0) continue;
+            await drive.DoAsync("console ppb.letGo");
+            return;
+        }
+    }
 
     private static async Task<string> LockAsync(DriveSession drive) =>
         (await drive.DoAsync("console ppb.lock")).Value<string>("output")!.Split('\n')[^1];
