@@ -21,7 +21,7 @@ public static class QuestIcons
         [QuestType.SPEND_GOLD] = Icon.Shop,
         [QuestType.BUY_ITEM] = Icon.Backpack,
         [QuestType.UNLOCK_ITEM] = Icon.Lock,
-        [QuestType.SPIN_WHEEL] = Icon.Wedge,
+        [QuestType.SPIN_WHEEL] = Icon.Wheel,
         [QuestType.OPEN_LOOT_BOX] = Icon.Gift,
         [QuestType.ENTER_USERNAME_PASSWORD] = Icon.Key,
         [QuestType.SET_PASSWORD] = Icon.Key,
