@@ -116,6 +116,8 @@ public class BattleJourney
         await QuizJourney.WaitUntilAsync(drive, QuizJourney.Asks, "the lock's question on screen");
         await drive.DoAsync("console quiz.answerRight");
         await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.TurnsToLock == BattleTurnsToLock, "the board to open");
+        // The banner, stepped aside for the question, names the child's turn again.
+        await WaitForBannerAsync(drive, "Your turn!", "the child's turn after its right answer");
         await WaitForBattleAsync(drive, battle => battle.State == "Playing" && battle.Health > locked.Health, $"a pet to stand up again after {locked}");
         await drive.DoAsync("wait 3");
         Assert.False((await drive.SendAsync("spot Padlock")).Value<bool>("ok"), "the padlock stayed over the open board");
@@ -133,14 +135,16 @@ public class BattleJourney
     // second, as a turn of the computer's lasts a few seconds only.
     private static async Task<string> WaitForBannerAsync(DriveSession drive, string words, string what)
     {
+        var said = "";
         for (var tries = 0; tries < 300; tries++)
         {
             var texts = (await drive.DoAsync("texts"))["texts"]!;
             if (texts.Any(text => text.Value<string>("name") == "Message" && text.Value<string>("text") == words))
                 return texts.First(text => text.Value<string>("name") == "TurnName").Value<string>("text")!;
+            said = texts.FirstOrDefault(text => text.Value<string>("name") == "Message")?.Value<string>("text") ?? "nothing";
             await drive.DoAsync("wait 0.1");
         }
-        throw new InvalidOperationException($"no turn banner saying \"{words}\" for {what}");
+        throw new InvalidOperationException($"no turn banner saying \"{words}\" for {what}; it said {said}");
     }
 
     // The results' buttons slide in and take presses only once their step comes.

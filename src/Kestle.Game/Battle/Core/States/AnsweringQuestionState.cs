@@ -49,6 +49,9 @@ internal sealed class AnsweringQuestionState : BasePetBattleMachineState
             // The chains open as the board is given back, not when the next board comes.
             manager.AnimateTurnIcons().Forget("The turn icons filling again");
             manager.PPBStateMachineController?.SetState(PetBattleMachineStates.Playing);
+            // Against the computer no new turn follows the answer, as the server's clock does between children: the
+            // banner, stepped aside for the question, names the child's turn again itself.
+            if (manager.BattleManager is { IsMultiplayer: false, IsSpectating: false }) Signals.TurnSignals.Announce(manager, isMatch: true);
         }
         manager.GridView.UpdateLockElements(manager.GetLockedElementsForBoard());
     }
