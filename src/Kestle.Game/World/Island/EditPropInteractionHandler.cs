@@ -123,6 +123,8 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
                 existingItemObject = placed;
                 aimAt = placed.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
                 if (!placed.TryGetVoxelProp(out var prop)) return;
+                // A placed prop comes up turned as it stands: a tick without Rotate puts it down so again.
+                desiredRotation = prop!.Rotation;
                 if (item is not null && TryGetCurrentEnvironment(out var current)) CreateGhostPreview(item, prop!.InstanceID, current!, cancellationToken).Forget("Making the preview of a moved prop");
                 foreach (var other in ManagedBehaviour.GetAll<VoxelProp>())
                 {

@@ -113,14 +113,39 @@ public sealed class PropEditingOnServerTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_turned_prop_picked_up_again_comes_up_turned_and_a_tick_puts_it_down_turned()
+    {
+        await using var local = await LocalServer.StartAsync();
+        var code = await LogInReadyChild(local);
+        using var scene = new IslandEditingScene(await Fetch(code), code);
+        var table = Place(scene, IslandEditingScene.Table, 6.25f, 6.25f, turns: 1);
+        Assert.Equal(1, table.Rotation);
+
+        var moving = PickUp(scene, table);
+        Assert.Equal(1, moving.DesiredRotation);
+        scene.AimAt(10.25f, 6.25f);
+        IslandEditingScene.Frame();
+        Assert.Equal((1, 1), (moving.PreviewVoxelProp!.Rotation, moving.LastStatus.rotation));
+        moving.WantsToConfirm();
+        IslandEditingScene.FramesUntil(() => moving.CurrentStatus != WorldEditorInteractionHandler.Status.Initialized);
+        Assert.Equal(WorldEditorInteractionHandler.Status.Finished, moving.CurrentStatus);
+        moving.Destroy();
+        IslandEditingScene.FramesUntil(() => scene.Props().Any(prop => prop.InstanceID == table.InstanceID && prop.SceneObject.ActiveSelf));
+        Assert.Equal(1, scene.Prop(table.InstanceID).Rotation);
+        Assert.Contains((await Fetch(code)).Objects, record => record is PropOnChunk moved && moved.InstanceID == table.InstanceID && moved.Rotation == 1);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // Chairs, tables and lamps standing in a world.
     private static (int Chairs, int Tables, int Lamps) Counts(WorldEnvironment world) =>
         (world.CountPropsWithItemID(IslandEditingScene.Chair), world.CountPropsWithItemID(IslandEditingScene.Table), world.CountPropsWithItemID(IslandEditingScene.Lamp));
 
-    // A new prop aimed at a point, confirmed and taken by the server: the prop it spawned.
-    private static VoxelProp Place(IslandEditingScene scene, string itemId, float x, float z)
+    // A new prop aimed at a point, turned, confirmed and taken by the server: the prop it spawned.
+    private static VoxelProp Place(IslandEditingScene scene, string itemId, float x, float z, int turns = 0)
     {
         var edit = PropPlacementTests.StartEdit(scene, itemId);
+        for (var turn = 0; turn < turns; turn++) edit.WantsToRotate();
         scene.AimAt(x, z);
         IslandEditingScene.Frame();
         Assert.True(edit.LastStatus.WasSuccessful, edit.LastStatus.failReason);
