@@ -304,7 +304,7 @@ public class PetsJourney
         await TapAsync(drive, "Back");
 
         // Back opens the pet's window again over the team screen: both the window and the card under it say the name.
-        await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("text") == "EmberPupBadger") == 2 && !Has(texts, "EmberPup"), "the new name on the window and the card");
+        await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "Name" && text.Value<string>("text") == "EmberPupBadger") == 2 && !Has(texts, "EmberPup"), "the new name on the window and the card");
         await drive.DoAsync("tappable Close");
         await TapAsync(drive, "Close");
         await drive.DoAsync("tappable Back");
@@ -313,7 +313,7 @@ public class PetsJourney
         await TapAsync(drive, "PetsButton");
         await drive.DoAsync("tappable EmberPupBadger");
         await TapAsync(drive, "EmberPupBadger");
-        await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && texts.Count(text => text.Value<string>("text") == "EmberPupBadger") == 2, "the name on the window opened again");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && texts.Count(text => text.Value<string>("name") == "Name" && text.Value<string>("text") == "EmberPupBadger") == 2, "the name on the window opened again");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "named.png")}");
         await AssertNoErrorsAsync(drive);
     }

@@ -17,6 +17,10 @@ namespace Kestle.Content.Pets;
 /// <summary>The pieces that pet cards and pet windows share: shard bars, the header, star rows and equipment slots.</summary>
 public static class PetCardParts
 {
+    // How wide the level's badge at the header's left end is, and how far in from each side the ribbon starts.
+    private const float LevelWidth = 72;
+    private const float RibbonInset = 20;
+
     /// <summary>A shard bar: the shard's picture at its left end, the count written over the fill.</summary>
     public static SceneObject ShardBar(string name, float width, out Slider slider, out Image fill, out Label text, out Image shard, float textSize = Measure.SmallestText)
     {
@@ -114,11 +118,30 @@ public static class PetCardParts
         return row;
     }
 
-    /// <summary>The card's header: "Lvl" at the left, the rarity ribbon with the name in the middle, the element at the right.</summary>
-    public static SceneObject Header(float width, out PetCardHeader header)
+    /// <summary>
+    /// The card's header: "Lvl" at the left, the rarity ribbon with the name in the middle, the element at the right.
+    /// With <paramref name="onRibbonEnds"/>, for a header wide enough to give the name room between them, the level on
+    /// a badge and the element stand over the ribbon's two ends, where the ribbon, which spans the header, would hide
+    /// them; otherwise the ribbon lies over both and shows the name alone.
+    /// </summary>
+    public static SceneObject Header(float width, out PetCardHeader header, bool onRibbonEnds = false)
     {
-        var level = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(64, 0));
-        ((RectTransform)level.Transform).SizeDelta = new Vector2(120, 44);
+        SceneObject level, levelText;
+        if (onRibbonEnds)
+        {
+            levelText = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+            ((RectTransform)levelText.Transform).Stretch();
+            levelText.GetComponent<Label>()!.AutoSize = true;
+            level = Element("Level", levelText)
+                .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+                .At(new Vector2(0f, 0.5f), new Vector2(0, -2));
+            ((RectTransform)level.Transform).SizeDelta = new Vector2(LevelWidth, 40);
+        }
+        else
+        {
+            level = levelText = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink).At(new Vector2(0f, 0.5f), new Vector2(64, 0));
+            ((RectTransform)level.Transform).SizeDelta = new Vector2(120, 44);
+        }
         var ribbon = Element("Banner").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         ((RectTransform)ribbon.Transform).Stretch();
         var shine = ribbon.AddComponent(new Shine());
@@ -128,21 +151,26 @@ public static class PetCardParts
         // two rise over the ribbon's top edge, clear of the equipment slots under it.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         ((RectTransform)name.Transform).Stretch();
-        ((RectTransform)name.Transform).OffsetMax = new Vector2(0, 16);
+        var inset = onRibbonEnds ? LevelWidth - RibbonInset : 0f;
+        ((RectTransform)name.Transform).OffsetMin = new Vector2(inset, 0);
+        ((RectTransform)name.Transform).OffsetMax = new Vector2(-inset, 16);
         var nameLabel = name.GetComponent<Label>()!;
         (nameLabel.AutoSize, nameLabel.BalancedLines, nameLabel.LineSpacing) = (true, true, 0.85f);
+        // Between the ends the name shrinks a little further before it would break a word.
+        if (onRibbonEnds) nameLabel.MinFontSize = Measure.SmallestText - 4;
         var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));
-        ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - 40, 64);
-        var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(1f, 0.5f), new Vector2(-36, 0));
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - (RibbonInset * 2), 64);
+        var elementAt = onRibbonEnds ? new Vector2(-4, -2) : new Vector2(-36, 0);
+        var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(1f, 0.5f), elementAt);
         ((RectTransform)element.Transform).SizeDelta = new Vector2(52, 52);
-        var elementLoading = Element("ElementLoading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false }).At(new Vector2(1f, 0.5f), new Vector2(-36, 0));
+        var elementLoading = Element("ElementLoading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false }).At(new Vector2(1f, 0.5f), elementAt);
         ((RectTransform)elementLoading.Transform).SizeDelta = new Vector2(52, 52);
-        var top = Element("Header", level, element, elementLoading, banner);
+        var top = onRibbonEnds ? Element("Header", banner, level, element, elementLoading) : Element("Header", level, element, elementLoading, banner);
         ((RectTransform)top.Transform).SizeDelta = new Vector2(width, 60);
         var bannerLoader = banner.AddComponent(new BannerLoader { _headerImage = ribbon.GetComponent<Image>(), _loadingIcon = loading.GetComponent<Image>(), _shineEffect = shine });
         var elementLoader = element.AddComponent(new ElementLoader { _elementIcon = element.GetComponent<Image>(), _loadingIcon = elementLoading.GetComponent<Image>() });
         var names = top.AddComponent(new BannerElementHeader { _bannerLoader = bannerLoader, _elementLoader = elementLoader, _petShardName = name.GetComponent<Label>() });
-        header = top.AddComponent(new PetCardHeader { _petLevelText = level.GetComponent<Label>(), _bannerLoader = names });
+        header = top.AddComponent(new PetCardHeader { _petLevelText = levelText.GetComponent<Label>(), _bannerLoader = names });
         loading.SetActive(false);
         elementLoading.SetActive(false);
         return top;

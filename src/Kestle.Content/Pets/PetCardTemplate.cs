@@ -41,7 +41,7 @@ public static class PetCardTemplate
         var background = Element("Background").With(new Slab { Color = Color.White, Radius = Measure.CardRadius - 16, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         Inset(background, 12, 22, 12, 12);
 
-        var header = PetCardParts.Header(Width - 24, out var cardHeader).At(new Vector2(0.5f, 1f), new Vector2(0, -44));
+        var header = PetCardParts.Header(Width - 24, out var cardHeader, onRibbonEnds: true).At(new Vector2(0.5f, 1f), new Vector2(0, -44));
 
         // The pet stands in the middle; the cell places its model or picture here. Its view reaches over the header and
         // the stars, which it leaves clear around the pet, so that the pet stands tall in the card.

@@ -163,6 +163,35 @@ public sealed class PetCardTests : IDisposable
         Assert.True(name.ShownFontSize >= 26f, $"{given} is drawn at {name.ShownFontSize}");
     }
 
+    // The ribbon spans the header: the level and the element stand over its two ends, where it hid both, and the name
+    // between them.
+    [Fact]
+    public void A_card_shows_its_pet_s_level_and_element_over_the_ribbon_s_ends_and_the_name_between_them()
+    {
+        SetUp(new Pet("ember", "EmberPupHedgehog"));
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var ribbon = Find("Ribbon").Transform;
+        var level = Find("Level").Transform;
+        var element = Find("Element").Transform;
+        Assert.Same(ribbon.Parent, level.Parent);
+        Assert.True(level.SiblingIndex > ribbon.SiblingIndex && element.SiblingIndex > ribbon.SiblingIndex, "the ribbon is drawn over the level or the element");
+        Assert.Equal("Lvl 1", level.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single().Text);
+        var name = ribbon.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+        var (nameLeft, nameRight) = Across(name.Transform);
+        Assert.True(Across(level).Right <= nameLeft + 0.5f, $"the level reaches over the name at {nameLeft}");
+        Assert.True(Across(element).Left >= nameRight - 0.5f, $"the element reaches over the name at {nameRight}");
+        Assert.False(name.IsOverflowing);
+        Assert.False(name.BreaksWords);
+    }
+
+    // Where a part lies across the card, its left and right edges.
+    private static (float Left, float Right) Across(Transform part)
+    {
+        var corners = ((RectTransform)part).GetWorldCorners();
+        return (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+    }
+
     private static Pet Locked(string family)
     {
         var pet = new Pet(family, "");
