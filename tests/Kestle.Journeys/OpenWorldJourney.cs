@@ -344,6 +344,106 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    [Fact]
+    public async Task Three_children_who_tap_a_bench_a_regular_sits_on_sit_on_it_one_after_another_in_the_order_they_asked()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var third = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        var thirdName = await LogInAsync(third, "twocoursekid");
+        await ClockToAsync(third, DayOfWeek.Saturday, 12);
+        await TapAsync(third, "WorldButton");
+        await WaitUntilAsync(third, texts => Ready(texts, "Exit"), "the third child's plaza");
+        (DriveSession Drive, string Name)[] children = [(ready, readyName), (friend, friendName), (third, thirdName)];
+        var bench = await WhereAsync(ready, Bench + "Place");
+
+        // All three come up to the bench while one of its two regulars sits on it.
+        foreach (var (drive, name) in children) await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60);
+        string[] sitters = ["Juno", "Ziggy"];
+        async Task<string?> SitterAsync(DriveSession drive)
+        {
+            foreach (var sitter in sitters)
+                if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
+            return null;
+        }
+        string? regular = null;
+        var waited = Stopwatch.StartNew();
+        while (regular is null && waited.Elapsed < TimeSpan.FromSeconds(120))
+        {
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.5")));
+            regular = await SitterAsync(ready);
+        }
+        Assert.True(regular is not null, "no regular sat on the bench");
+        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
+        var seat = await WhereAsync(ready, regular!);
+
+        // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
+        // the bench takes them in the order the server heard them, each once the one before has walked off.
+        foreach (var (drive, _) in children)
+        {
+            var spot = await drive.DoAsync($"spot {Bench}Place");
+            await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - 6, PlazaNameBottom)}");
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
+        }
+        var ground = (await ready.DoAsync($"spot {Bench}Place"))["world"]![1]!.Value<float>();
+        foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
+        {
+            await UntilSeatedEverywhereAsync(children, name, seat, $"{name} sitting on the bench in its turn");
+            // The others, who may still be on their way past the seat to their spots, wait beside it.
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
+            foreach (var (other, otherName) in children)
+            {
+                if (other == drive) continue;
+                Assert.True(Distance(await WhereAsync(other, otherName + Own), seat) >= SeatedSpot * 2, $"{otherName} sat with {name}");
+            }
+            Assert.Null(await SitterAsync(drive));
+            // Two taps on the ground well in front of the bench, each child to a place of its own: the first stands the
+            // Kestle up on the seat's spot, the second walks it off.
+            var off = await drive.DoAsync(FormattableString.Invariant($"spot {seat.X - 4f + (4f * turn)} {ground} {seat.Z - 5f}"));
+            for (var tap = 0; tap < 2; tap++)
+            {
+                await drive.DoAsync($"click {off.Value<int>("x")} {off.Value<int>("y")}");
+                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 2")));
+            }
+        }
+
+        foreach (var (drive, _) in children)
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    // A Kestle sitting on a seat stands on the seat's spot, within this much of where a regular sits there.
+    private const float SeatedSpot = 0.35f;
+
+    // Every game runs side by side until each shows the child's Kestle sitting on the bench.
+    private static async Task UntilSeatedEverywhereAsync((DriveSession Drive, string Name)[] children, string name, (float X, float Z) seat, string what)
+    {
+        var seen = "";
+        for (var tries = 0; tries < 60; tries++)
+        {
+            var lines = new List<string>();
+            var all = true;
+            foreach (var (drive, own) in children)
+            {
+                var at = await WhereAsync(drive, own == name ? name + Own : name);
+                all &= Distance(at, seat) < SeatedSpot;
+                foreach (var (_, anyone) in children) lines.Add($"{anyone} at {await WhereAsync(drive, anyone == own ? anyone + Own : anyone)} in {own}'s game");
+            }
+            seen = string.Join(", ", lines);
+            if (all) return;
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.5")));
+        }
+        await ShotAllAsync(children, "bench-never");
+        throw new InvalidOperationException($"{what} was never seen in every game, the seat at {seat}: {seen}");
+    }
+
+    private static async Task ShotAllAsync((DriveSession Drive, string Name)[] children, string what)
+    {
+        foreach (var (drive, _) in children) await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, what + ".png")}");
+    }
+
     // One click on the shop portal, once it stands clear on the screen, opens the shop.
     private static async Task ThroughShopPortalAsync(DriveSession drive)
     {
