@@ -66,9 +66,10 @@ public static class PlazaPortals
     /// it: it goes with its portal when that is switched off or behind the camera, and shrinks with distance as the name
     /// plates do, no smaller than the least text a child reads. The portals stand along the top of the view whenever the
     /// child is a few steps from them: a sign there comes down under the HUD's top row and in from its column of
-    /// buttons, rather than standing behind the plaza's name or the settings.
+    /// buttons, rather than standing behind the plaza's name or the settings. The signs' cards are returned, for what
+    /// else stands there to keep clear of them.
     /// </summary>
-    public static void Signs(Transform root, Transform plaza, Camera camera)
+    public static IReadOnlyList<RectTransform> Signs(Transform root, Transform plaza, Camera camera)
     {
         var signs = Kinds.Select(kind =>
         {
@@ -101,6 +102,7 @@ public static class PlazaPortals
                 clearOfRight = OpenWorldHud.RightColumnWidth,
             });
         }
+        return [.. signs.Select(sign => (RectTransform)sign.card.Transform)];
     }
 
     // Under the HUD, over the world.

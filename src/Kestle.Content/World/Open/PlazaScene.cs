@@ -84,8 +84,8 @@ public static class PlazaScene
         var camera = FollowCamera(root.Transform, local);
         // The Kestle turns as it walks and the camera does not: the plaza's sounds keep to the side they are seen on.
         ears.Facing = camera.Transform;
-        var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera);
-        PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
+        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
+        var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera, portalSigns);
         CloseUps(camera, wheelCamera);
         var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
         var cursor = Cursor(plaza.Transform, local);

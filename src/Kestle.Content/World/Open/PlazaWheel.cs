@@ -39,8 +39,11 @@ public static class PlazaWheel
 
     private static readonly Lazy<Texture> Face = new(() => WheelFace("PlazaWheelFace", 256));
 
-    /// <summary>The wheel, its window over the plaza and its signs, wired to <paramref name="camera"/>.</summary>
-    public static (PropObject Prop, OpenWorldSpinTheWheel Wheel, VirtualCamera CloseUp) Build(Transform plaza, Transform root, Camera camera)
+    /// <summary>
+    /// The wheel, its window over the plaza and its signs, wired to <paramref name="camera"/>; its signs keep clear of
+    /// <paramref name="portalSigns"/> where those stand in their row under the HUD.
+    /// </summary>
+    public static (PropObject Prop, OpenWorldSpinTheWheel Wheel, VirtualCamera CloseUp) Build(Transform plaza, Transform root, Camera camera, IReadOnlyList<RectTransform>? portalSigns = null)
     {
         var holder = new SceneObject("PrizeWheel");
         holder.Transform.SetParent(plaza, keepWorldPose: false);
@@ -131,6 +134,7 @@ public static class PlazaWheel
             _signsBesideRight = OpenWorldHud.RightColumnWidth,
             _signAnchor = anchor,
             _signCamera = camera,
+            _portalSigns = [.. portalSigns ?? []],
         });
         return (prop, wheel, closeUp);
     }

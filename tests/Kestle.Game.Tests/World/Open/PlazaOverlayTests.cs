@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Kestle.Content.Kit;
 using Kestle.Content.World.Open;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
@@ -298,6 +299,78 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.Equal(0f, signs[1].hideWith!.Alpha);
         var kept = signs[^1].rectTransform!.AnchoredPosition;
         Assert.True(Vector2.Distance(centre / scale, kept) < 0.5f, $"the sign in the middle moved to {kept}");
+    }
+
+    // After a spin, walking off, the wheel went under the HUD's buttons down the right while its "Come back tomorrow!"
+    // stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
+    // hid two of them. The sign goes with the wheel, and under the pinned row it stands clear of every sign there.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void The_prize_wheel_s_sign_goes_with_the_wheel_and_stands_clear_of_the_portals_signs_pinned_under_the_HUD(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var root = Made(new SceneObject("PlazaRoot"));
+        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
+        var wheel = PlazaWheel.Build(plaza.Transform, root.Transform, camera, portalSigns).Wheel;
+        wheel._alreadySpunObject!.SetActive(true);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var view = ((RectTransform)hud.Transform).Size;
+        var pill = (RectTransform)wheel._alreadySpunObject.Transform;
+
+        // Every portal's foot just under the HUD's top row, side by side across the view: with no room over their arches,
+        // their signs come down into one row under the top row.
+        var signs = root.GetComponentsInChildren<FixedUIToWorldPosition>(includeInactive: true).Where(sign => sign.targetObject!.ActiveSelf).ToList();
+        Assert.True(signs.Count >= 4, $"{signs.Count} portals' signs");
+        for (var i = 0; i < signs.Count; i++)
+        {
+            var across = Measure.Margin + ((view.X - OpenWorldHud.RightColumnWidth - Measure.Margin) * (i + 0.5f) / signs.Count);
+            var ray = camera.ScreenPointToRay(new Vector2(across, view.Y - OpenWorldHud.TopRowDepth - 10f) * scale);
+            signs[i].targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f);
+            signs[i].OnUpdate(0f);
+        }
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        var tops = signs.Where(sign => sign.hideWith!.Alpha > 0f).Select(sign => Box(sign.rectTransform!).W).ToList();
+        Assert.True(tops.Count == signs.Count && tops.Max() - tops.Min() < 0.5f && tops.Min() > view.Y - OpenWorldHud.TopRowDepth - 40f, $"the portals' signs stand apart, their tops at {string.Join(", ", tops)}");
+
+        // Where the wheel's top would hold its sign, whether the sign shows, and whether nothing moves it off that point.
+        (string Where, Vector2 Pixel, bool Shown, bool Over)[] cases =
+        [
+            ("under the buttons down the right", new(width - 40f, height * 0.45f), false, false),
+            ("beside the view", new(width + 60f, height * 0.5f), false, false),
+            ("at the top in the middle", new(width * 0.5f, height - 20f), true, false),
+            ("at the top by the right", new(width * 0.8f, height - 20f), true, false),
+            ("low in the middle", new(width * 0.5f, height * 0.3f), true, true),
+        ];
+        foreach (var (where, pixel, seen, over) in cases)
+        {
+            var ray = camera.ScreenPointToRay(pixel);
+            var anchor = wheel._signAnchor!;
+            wheel.Transform.Position += ray.Origin + (ray.Direction * 12f) - anchor.Position;
+            EngineFrames.Run(1);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+            Assert.True(seen == pill.SceneObject.ActiveInHierarchy, $"the wheel {where}: its sign shown {pill.SceneObject.ActiveInHierarchy}");
+            if (!seen) continue;
+            var box = Box(pill);
+            Assert.True(box.X >= -0.5f && box.Z <= view.X + 0.5f && box.Y >= -0.5f && box.W <= view.Y + 0.5f, $"the wheel {where}: its sign at {box} runs past the view {view}");
+            foreach (var control in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy))
+            {
+                var covered = Box(control);
+                Assert.False(box.X < covered.Z && box.Z > covered.X && box.Y < covered.W && box.W > covered.Y, $"the wheel {where}: its sign at {box} stands under {control.SceneObject.Name} at {covered}");
+            }
+            foreach (var sign in signs.Where(sign => sign.hideWith!.Alpha > 0f))
+            {
+                var other = Box(sign.rectTransform!);
+                Assert.False(box.X < other.Z && box.Z > other.X && box.Y < other.W && box.W > other.Y, $"the wheel {where}: its sign at {box} stands over {sign.targetObject!.Name}'s at {other}");
+            }
+            // Over the wheel's top, or lower over its face where the HUD or the signs keep it down, never above it.
+            Assert.True(box.Y <= (pixel.Y / scale) + 0.5f, $"the wheel {where}: its sign at {box} stands above the wheel's top at {pixel / scale}");
+            if (over) Assert.True(Vector2.Distance(new Vector2((box.X + box.Z) / 2f, box.Y), pixel / scale) < 1f, $"the wheel {where}: its sign at {box} moved off the wheel's top at {pixel / scale}");
+        }
     }
 
     private (OpenWorldCanvas Hud, Camera Camera) Plaza(int width, int height)

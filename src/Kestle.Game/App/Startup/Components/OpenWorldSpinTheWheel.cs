@@ -63,6 +63,12 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     [Authored] internal float _signsBesideLeft;
     [Authored] internal float _signsBesideRight;
 
+    /// <summary>
+    /// The portals' signs, which come down into a row under the HUD's top row when the portals stand along the view's
+    /// top: the wheel's sign comes down under any of them it would stand over, so that both read.
+    /// </summary>
+    [Authored] internal List<RectTransform> _portalSigns = [];
+
     [Authored] internal Color _dimColor = new(0.5f, 0.5f, 0.5f, 1f);
     [Authored] internal Color _brightColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     [Authored] internal float _pulseDuration = 1f;
@@ -258,21 +264,52 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     protected override void LateUpdate()
     {
         if (_signs is not { } signs || _signAnchor is not { } anchor || _signCamera is not { } camera || !camera.IsAlive()) return;
+        var scale = signs.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
+        var view = new Vector2(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height) / scale;
         var screen = camera.WorldToScreenPoint(anchor.Position);
-        var seen = screen.Z > 0f && screen.X > 0f && screen.Y > 0f && screen.X < Engine.Platform.Screen.Width && screen.Y < Engine.Platform.Screen.Height;
+        var over = new Vector2(screen.X, screen.Y) / scale;
+        // The sign belongs to the wheel: with the wheel beside the view or under the HUD's buttons down a side it goes,
+        // rather than stand in from the side over bare ground.
+        var seen = screen.Z > 0f && over.Y > 0f && over.Y < view.Y && over.X >= _signsBesideLeft && over.X <= view.X - _signsBesideRight;
         if (signs.SceneObject.ActiveSelf != seen) signs.SceneObject.SetActive(seen);
         if (!seen) return;
-        var scale = signs.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
         // Seen from close by, the wheel's top stands high on the screen: the sign comes down over the wheel's face
         // rather than under the HUD's top row or past the top of the view.
         var shown = ShownSignSize(signs);
-        var highest = (Engine.Platform.Screen.Height / scale) - _signsBelowTop - shown.Y;
-        // Seen from afar, near a side of the view, the sign stays whole on the screen and clear of the HUD's buttons
-        // down the right, rather than standing half past the edge under them.
-        var (left, right) = (_signsBesideLeft + (shown.X / 2f), (Engine.Platform.Screen.Width / scale) - _signsBesideRight - (shown.X / 2f));
-        var x = left <= right ? Math.Clamp(screen.X / scale, left, right) : (left + right) / 2f;
-        signs.AnchoredPosition = new Vector2(x, MathF.Min(screen.Y / scale, highest));
+        var highest = view.Y - _signsBelowTop - shown.Y;
+        // Near a side of the view, the sign stays whole on the screen and clear of the HUD's buttons down the side.
+        var (left, right) = (_signsBesideLeft + (shown.X / 2f), view.X - _signsBesideRight - (shown.X / 2f));
+        var x = left <= right ? Math.Clamp(over.X, left, right) : (left + right) / 2f;
+        var y = MathF.Min(over.Y, highest);
+        // Close by, the portals' signs stand in a row under the HUD's top row too: the wheel's comes down under them.
+        signs.AnchoredPosition = new Vector2(x, UnderPortalSigns(new Vector4(x - (shown.X / 2f), y, x + (shown.X / 2f), y + shown.Y)));
     }
+
+    /// <summary>
+    /// How high the wheel's sign, standing over <paramref name="box"/> (left, bottom, right, top in the canvas's units),
+    /// may stand: under every shown portal's sign that it would cover, by a gap, or where it stands when it covers none.
+    /// </summary>
+    internal float UnderPortalSigns(Vector4 box)
+    {
+        // Each step down may meet another sign under the last one: as many steps as there are signs.
+        for (var step = 0; step < _portalSigns.Count; step++)
+        {
+            var lowest = box.Y;
+            foreach (var sign in _portalSigns)
+            {
+                if (!sign.SceneObject.ActiveInHierarchy || sign.SceneObject.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) continue;
+                var size = sign.Size * sign.LocalScale.X;
+                var (left, bottom) = (sign.AnchoredPosition.X - (sign.Pivot.X * size.X), sign.AnchoredPosition.Y - (sign.Pivot.Y * size.Y));
+                if (left < box.Z && left + size.X > box.X && bottom < box.W && bottom + size.Y > box.Y)
+                    lowest = MathF.Min(lowest, bottom - SignGap - (box.W - box.Y));
+            }
+            if (lowest >= box.Y) break;
+            box = box with { Y = lowest, W = lowest + (box.W - box.Y) };
+        }
+        return box.Y;
+    }
+
+    private const float SignGap = 8f;
 
     private static Vector2 ShownSignSize(RectTransform signs)
     {
