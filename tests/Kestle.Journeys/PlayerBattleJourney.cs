@@ -237,19 +237,7 @@ public class PlayerBattleJourney
         await StartBattleAsync(ready, friend, names[1]);
         var (first, second) = await FirstMoverAsync(ready, friend);
         DriveSession[] both = [ready, friend];
-
-        // Three paths each: the first child's board locks on its third, the second's on its own, and the first is asked.
-        var (mover, other) = (first, second);
-        for (var path = 0; path < 6; path++)
-        {
-            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
-            Assert.True(drawn.Split(' ').Length == 3, $"path {path}: none was drawn ({drawn}) in {await StateAsync(mover)}");
-            await UntilAllAsync(both, async () => (await StateAsync(other)) is var state
-                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), $"the turn after path {path}");
-            (mover, other) = (other, mover);
-        }
-        Assert.StartsWith("AnsweringQuestion", await StateAsync(first), StringComparison.Ordinal);
-        await UntilAllAsync(both, async () => await LockAsync(first) == "chained 0" && await LockAsync(second) == "chained 0", "both boards chained");
+        await LockBothBoardsAsync(first, second);
 
         // Nobody answers: the server's clock runs the first question out, then the second's.
         var question = TimeSpan.FromSeconds(90);
@@ -269,6 +257,58 @@ public class PlayerBattleJourney
             var errors = await drive.DoAsync("errors");
             Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         }
+    }
+
+    // A question between two children stood on the screen with no time bar, as the bar was read from a clock nothing
+    // set: the child was never told its time was over, and an answer given after the server's end was lost. The bar
+    // counts the server's time down from the question's coming, and at zero the question is answered as run out.
+    [Fact]
+    public async Task A_question_between_two_children_counts_the_servers_time_down_and_closes_when_it_runs_out()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-timed-server-{Guid.NewGuid():N}"),
+            "--seed-accounts", Password, "--developer");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
+        await StartBattleAsync(ready, friend, names[1]);
+        var (first, second) = await FirstMoverAsync(ready, friend);
+        await LockBothBoardsAsync(first, second);
+
+        // The asked child's question shows its bar with the server's time on it, less what has gone since it came.
+        await UntilAllAsync([first, second], async () => (await TimerAsync(first)).StartsWith("shown", StringComparison.Ordinal), "the question's time bar");
+        var left = int.Parse((await TimerAsync(first)).Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.InRange(left, 20000, 30000);
+        await first.DoAsync($"shot {JourneyPictures.Of("duel-question-timed")}");
+
+        // Its bar runs out: the question is answered as run out, on this device, before the server's own end.
+        await first.DoAsync($"wait {(left / 1000) + 2}");
+        Assert.StartsWith("-1 wrong", (await first.DoAsync("console quiz.lastAnswer")).Value<string>("output")!.Split('\n')[^1], StringComparison.Ordinal);
+        Assert.Equal("hidden", await TimerAsync(first));
+        await WaitUntilAsync(first, texts => Pressable(texts, "Continue"), "the run-out question's Continue");
+        await first.DoAsync($"shot {JourneyPictures.Of("duel-question-ran-out")}");
+
+        // Continue tells the server of the miss: the turn goes to the other child, whose own question comes.
+        await first.DoAsync("tap Continue");
+        await UntilAllAsync([first, second], async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)
+            && (await StateAsync(first)).StartsWith("Waiting", StringComparison.Ordinal), "the other child's question after the miss");
+    }
+
+    // Three paths each: the first child's board locks on its third, the second's on its own, and the first is asked.
+    private static async Task LockBothBoardsAsync(DriveSession first, DriveSession second)
+    {
+        DriveSession[] both = [first, second];
+        var (mover, other) = (first, second);
+        for (var path = 0; path < 6; path++)
+        {
+            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            Assert.True(drawn.Split(' ').Length == 3, $"path {path}: none was drawn ({drawn}) in {await StateAsync(mover)}");
+            await UntilAllAsync(both, async () => (await StateAsync(other)) is var state
+                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), $"the turn after path {path}");
+            (mover, other) = (other, mover);
+        }
+        Assert.StartsWith("AnsweringQuestion", await StateAsync(first), StringComparison.Ordinal);
+        await UntilAllAsync(both, async () => await LockAsync(first) == "chained 0" && await LockAsync(second) == "chained 0", "both boards chained");
     }
 
     // The ready child invites the friend from its friends list; both say they are ready in the lobby.
@@ -368,6 +408,9 @@ public class PlayerBattleJourney
             return;
         }
     }
+
+    private static async Task<string> TimerAsync(DriveSession drive) =>
+        (await drive.DoAsync("console quiz.timer")).Value<string>("output")!.Split('\n')[^1];
 
     private static async Task<string> LockAsync(DriveSession drive) =>
         (await drive.DoAsync("console ppb.lock")).Value<string>("output")!.Split('\n')[^1];

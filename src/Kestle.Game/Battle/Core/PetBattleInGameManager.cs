@@ -32,9 +32,6 @@ public partial class PetBattleInGameManager : Component, IDisposable
     /// <summary>True when both sides are placed and every player of the battle is a person.</summary>
     public bool IsMultiplayer => players.Length >= 2 && BattleManager is { IsMultiplayer: true };
 
-    /// <summary>Milliseconds left in the current turn or question.</summary>
-    public int Timer { get; private set; }
-
     public Camera GameCamera => gameCamera;
 
     public MatchGridView GridView => grid;

@@ -1,4 +1,8 @@
+using System.Globalization;
+using Kestle.Engine.Objects;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
 using Kestle.Game.Foundation.Events;
@@ -33,4 +37,16 @@ public static class QuizCommands
         UserDataBaseProvider.AnswerDataBase?.CurrentAnswer is { } answer
             ? $"{answer.option_id} {(answer.correct_answer ? "right" : "wrong")} {answer.user_answer}"
             : "";
+
+    /// <summary>
+    /// The time bar of the arcade's question break, as the child sees it: "shown" and the milliseconds it has left, or
+    /// "hidden" while no bar stands; "none" without a question break.
+    /// </summary>
+    [Command("quiz.timer", "The time bar of the question break on screen: shown and its milliseconds left, or hidden")]
+    public static string Timer =>
+        GameRunners.FetchRunner<ArcadeModeRunner>()?.questionScreenUI is { } screen && screen.IsAlive()
+            ? screen.timeOutParent is { } bar && bar.IsAlive() && bar.Alpha > 0 && screen.ShowTimeOut > 0
+                ? string.Create(CultureInfo.InvariantCulture, $"shown {screen.ShowTimeOut}")
+                : "hidden"
+            : "none";
 }

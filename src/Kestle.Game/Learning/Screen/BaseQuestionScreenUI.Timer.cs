@@ -23,14 +23,16 @@ public abstract partial class BaseQuestionScreenUI
     private Tweener<Engine.Mathematics.Color>? shineTween;
 
     /// <summary>
-    /// Sets the timer for the mode on screen: only a multiplayer pet battle times its questions (the turn's time left);
-    /// every other mode has none, and the race sets its own afterwards.
+    /// Sets the timer for the mode on screen: only a multiplayer pet battle times its questions, by the time the
+    /// battle's mirror has left of the server's question, counted down since it came, so that the bar reaches zero
+    /// with the server's clock rather than a full question's time after the window came up; every other mode has none,
+    /// and the race sets its own afterwards.
     /// </summary>
     public void UpdateTimeOut(bool isMathFact)
     {
-        if (GameRunners.ActiveScreenDefinition is ArcadeGameScreenDefinition && PetBattleInGameManager.Instance is { IsMultiplayer: true } battle)
+        if (GameRunners.ActiveScreenDefinition is ArcadeGameScreenDefinition && PetBattleInGameManager.Instance is { IsMultiplayer: true, BattleManager: { } mirror })
         {
-            ShowTimeOut = battle.Timer;
+            ShowTimeOut = mirror.Timer;
             return;
         }
         ShowTimeOut = -1;
