@@ -16,10 +16,11 @@ internal sealed partial class BattleRoom
     public const int LockedPieceCount = 3;
 
     /// <summary>
-    /// Turn ends a lock lasts: the end of the move that ran the count out, the other side's turn, and the child's
-    /// first move after its question, so that the child meets the locks on one move of its own.
+    /// Turn ends a lock lasts once thrown: the other side's turn, and the child's first move after its question, so
+    /// that the child meets the locks on one move of its own. The locks come as the turn that ran the count out ends,
+    /// after that turn's locks have moved, so the count each piece shows is the turns it has left.
     /// </summary>
-    public const int LockTurns = 3;
+    public const int LockTurns = 2;
 
     /// <summary>
     /// The other side's first standing pet locks pieces the board has free (coloured, not locked), chosen by the room's

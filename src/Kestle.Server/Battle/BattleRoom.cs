@@ -211,7 +211,7 @@ internal sealed partial class BattleRoom
             return owed;
         }
         ToViewers(owed, BattlePush.Of(new WrongAnswerWire(side.Code, side.Code, [.. side.Living.Select(pet => pet.Id)])));
-        PassTurn(owed, pathPlayed: false);
+        PassTurn(owed);
         return owed;
     }
 
@@ -332,7 +332,7 @@ internal sealed partial class BattleRoom
         {
             if (Phase == TurnPhase.Answer)
                 Mover.TurnsToLock = BattleRules.TurnsToLock;
-            PassTurn(owed, pathPlayed: false);
+            PassTurn(owed);
         }
         return owed;
     }
@@ -370,19 +370,20 @@ internal sealed partial class BattleRoom
     }
 
     /// <summary>
-    /// The turn goes to the other side; the stuns on the side whose turn ends, and the board's locks, have one turn less
-    /// to last. A turn that ended with no path (its time ran out, or its question did) sends every board again, unless
+    /// The turn goes to the other side; the stuns on the side whose turn ends, and the board's locks unless its path
+    /// has already moved them, have one turn less to last. A turn that ended with no path (its time ran out, or its question did) sends every board again, unless
     /// the computer's path is next with a board of its own: no board came with the turn, and each game would keep its
     /// chains and locks as the last path left them, so that after both children's questions ran out one after the
     /// other both boards stayed chained for good.
     /// </summary>
-    private void PassTurn(List<Owed> owed, bool pathPlayed = true)
+    private void PassTurn(List<Owed> owed, bool locksWorn = false)
     {
         foreach (var pet in Mover.Pets.Where(pet => pet.StunTurns > 0))
             pet.StunTurns--;
-        WearLocks();
+        if (!locksWorn)
+            WearLocks();
         Turn = 1 - Turn;
-        if (!pathPlayed && !Mover.IsComputer)
+        if (!locksWorn && !Mover.IsComputer)
         {
             foreach (var viewer in Viewers)
                 owed.Add(new Owed(viewer, BoardPush(viewer, [], shuffled: false)));
@@ -412,7 +413,7 @@ internal sealed partial class BattleRoom
         var foes = Other(Mover).Living.ToList();
         if (path is null || foes.Count == 0)
         {
-            PassTurn(owed, pathPlayed: false);
+            PassTurn(owed);
             return;
         }
         var target = hard ? foes.MinBy(pet => pet.Hp)! : foes[_luck.Next(foes.Count)];
@@ -441,6 +442,9 @@ internal sealed partial class BattleRoom
         var lockComes = !side.IsComputer && side.TurnsToLock == 1;
         if (!side.IsComputer)
             side.TurnsToLock = Math.Max(0, side.TurnsToLock - 1);
+        // The path ends the turn, so the board's locks move now and every board shows them as they then stand: sent
+        // before, a lock freed at this turn's end stood on every board through the next turn.
+        WearLocks();
         foreach (var viewer in Viewers)
             owed.Add(new Owed(viewer, BoardPush(viewer, viewer == side.AccountId ? [.. path.Select(cell => (int)cell)] : [], shuffled)));
         if (attacker is not null && foe.Living.Any())
@@ -452,7 +456,7 @@ internal sealed partial class BattleRoom
         }
         if (lockComes)
             LockPieces(foe, owed);
-        PassTurn(owed);
+        PassTurn(owed, locksWorn: true);
     }
 
     /// <summary>The pet aimed at when it stands; else (gone, or never named) a standing pet of the side.</summary>

@@ -90,7 +90,8 @@ public sealed class ComputerBattleTests
             }
             // The child's third path runs its moves to the lock out: the computer's first standing pet throws locks
             // onto three free pieces, its buff carrying the board with them in the order thrown, and every board
-            // then takes them. Each lock lasts three turn ends, so the computer's board shows two turns left.
+            // then takes them. Each lock lasts two turn ends once thrown, and every board shows the turns each has
+            // left: the computer's path ends the first, so its board shows one.
             var thrown = pushes.FindIndex(push => push.Type == "BUFFS_UPDATE" && BuffsOf(push, "AI").Contains("lock-pieces"));
             if (thrown >= 0)
             {
@@ -100,10 +101,10 @@ public sealed class ComputerBattleTests
                 Assert.Equal("UPDATE_BOARD", (string?)buff["data"]!["type"]);
                 var thrownLocks = buff["data"]!["data"]!["locked_index"]!.AsObject().ToDictionary(entry => int.Parse(entry.Key, CultureInfo.InvariantCulture), entry => (int)entry.Value!);
                 Assert.Equal(3, (int)buff["value"]!);
-                Assert.Equal([3, 3, 3], thrownLocks.Values);
+                Assert.Equal([2, 2, 2], thrownLocks.Values);
                 Assert.Equal("UPDATE_BOARD", pushes[thrown + 1].Type);
                 var after = pushes[thrown + 3].Data["locked_index"]!.AsObject();
-                Assert.All(thrownLocks.Keys, cell => Assert.Equal(2, (int)after[cell.ToString(CultureInfo.InvariantCulture)]!));
+                Assert.All(thrownLocks.Keys, cell => Assert.Equal(1, (int)after[cell.ToString(CultureInfo.InvariantCulture)]!));
                 pushes.RemoveRange(thrown, 2);
                 throws++;
             }

@@ -468,7 +468,7 @@ public sealed class PlayerBattleTests
                 // The first child's third path runs its moves out: the other child's first pet throws three locks,
                 // which both boards then take.
                 Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "BUFFS_UPDATE", "UPDATE_BOARD", "START_TURN"], Types(moved)[..6]);
-                Assert.Equal(3, moved[4].Data["locked_index"]!.AsObject().Count(entry => (int)entry.Value! == 3));
+                Assert.Equal(3, moved[4].Data["locked_index"]!.AsObject().Count(entry => (int)entry.Value! == 2));
                 Assert.Equal(moved[4].Data["locked_index"]!.ToJsonString(), heard.Last(push => push.Type == "UPDATE_BOARD").Data["locked_index"]!.ToJsonString());
                 (board, locks) = (moved[4].Data["board"]!, moved[4].Data["locked_index"]);
             }
@@ -562,6 +562,66 @@ public sealed class PlayerBattleTests
         Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(path)[..4]);
         Assert.Equal(2, (int)path[0].Data["current_turn_to_lock"]!);
     }
+
+    // A path sent every board before the locks moved at its turn's end, so a lock the server had just freed stood on
+    // both games through the next turn. After every path and answer, the board each game was last sent is the one the
+    // server holds, and the child still meets the thrown locks on its own move after its question.
+    [Fact]
+    public async Task Every_board_sent_after_a_path_shows_the_locks_as_the_server_holds_them_for_the_next_turn()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("wornann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("wornbob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
+        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
+
+        // Six paths, then the first child's right answer and its path: each board as sent, against the server's.
+        async Task<Dictionary<string, int>> PathAsync(BattleDevice mover, BattleDevice other)
+        {
+            var moved = await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" });
+            Assert.Contains("ATTACK", Types(moved));
+            var heard = await other.PushesAsync();
+            var last = moved.Last(push => push.Type == "UPDATE_BOARD").Data;
+            (board, locks) = (last["board"]!, last["locked_index"]);
+            var sent = LocksOf(locks);
+            Assert.Equal(sent, LocksOf(heard.Last(push => push.Type == "UPDATE_BOARD").Data["locked_index"]));
+            var held = await mover.SendAsync("SYNC_MATCH", new { });
+            Assert.Equal(sent, LocksOf(held.First(push => push.Type == "UPDATE_BOARD").Data["locked_index"]));
+            return sent;
+        }
+        var devices = new[] { first, second };
+        Dictionary<string, int> shown = [];
+        for (var move = 0; move < 5; move++)
+            shown = await PathAsync(devices[move % 2], devices[1 - move % 2]);
+        // The first child's third path ran its moves out: the locks come with the two turns they have left.
+        var onFirst = shown.Where(entry => entry.Value > 0).Select(entry => entry.Key).ToList();
+        Assert.Equal([2, 2, 2], onFirst.Select(cell => shown[cell]));
+        shown = await PathAsync(second, first);
+        Assert.All(onFirst, cell => Assert.Equal(1, shown[cell]));
+        var onSecond = shown.Where(entry => entry.Value == 2).Select(entry => entry.Key).ToList();
+        Assert.Equal(3, onSecond.Count);
+
+        // Each child answers, meets the locks on its own move, and its path frees them on every board.
+        foreach (var (mover, other, freed) in new[] { (first, second, onFirst), (second, first, onSecond) })
+        {
+            var (answered, _) = await mover.AnswerAsync(right: true);
+            Assert.Contains("START_TURN", Types(answered));
+            await other.PushesAsync();
+            Assert.All(freed, cell => Assert.Equal(1, LocksOf(locks).GetValueOrDefault(cell)));
+            shown = await PathAsync(mover, other);
+            Assert.All(freed, cell => Assert.Equal(0, shown.GetValueOrDefault(cell)));
+        }
+    }
+
+    private static Dictionary<string, int> LocksOf(JsonNode? lockedIndex) =>
+        (lockedIndex?.AsObject() ?? []).ToDictionary(entry => entry.Key, entry => (int)entry.Value!);
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 }
