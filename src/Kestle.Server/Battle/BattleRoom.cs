@@ -192,12 +192,23 @@ internal sealed partial class BattleRoom
     /// <summary>The room waits for this child's answer to the turn's question.</summary>
     public bool AwaitsAnswerFrom(long accountId) => Phase == TurnPhase.Answer && Mover.AccountId == accountId;
 
-    /// <summary>The turn's question was answered, as the server judged it. Right: the child moves; wrong: the turn passes.</summary>
+    /// <summary>
+    /// The turn's question was answered, as the server judged it. Right: the child moves; wrong: the turn passes. An
+    /// answer to no question the room waits for, such as one given after the question's time ran out on the server, is
+    /// refused, and the child's game is set back to the turn as it stands, where it heard nothing and went on waiting.
+    /// </summary>
     public List<Owed> SubmitAnswer(long accountId, bool correct)
     {
         var owed = new List<Owed>();
         if (Phase != TurnPhase.Answer || SideOf(accountId) is not { } side || !ReferenceEquals(side, Mover))
+        {
+            if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && SideOf(accountId) is not null)
+            {
+                owed.Add(new Owed(accountId, BattlePush.Of(new InvalidAnswerWire(Mover.Code))));
+                SetBack(accountId, owed);
+            }
             return owed;
+        }
         side.TurnsToLock = BattleRules.TurnsToLock;
         if (correct)
         {

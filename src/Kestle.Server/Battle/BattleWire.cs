@@ -51,6 +51,15 @@ public sealed record InvalidMatchWire : IBattleMessage
     public static string Type => "InvalidMatch";
 }
 
+/// <summary>
+/// The answer sent is to no question the server waits for (its time ran out, or the turn had passed): it counts for
+/// nothing, and the state the device must show follows. Names whose turn it is.
+/// </summary>
+public sealed record InvalidAnswerWire([property: JsonPropertyName("turnOwner")] string TurnOwner) : IBattleMessage
+{
+    public static string Type => "InvalidAnswer";
+}
+
 /// <summary>The lobby is over: the devices load the battle.</summary>
 public sealed record LobbyEndWire : IBattleMessage
 {

@@ -231,8 +231,11 @@ public sealed class ComputerBattleTests
             Assert.Equal(board, pushes[1].Data["board"]!.ToJsonString());
             Assert.Equal(child.Code, (string?)pushes[1].Data["turn"]);
         }
-        // A stray answer is ignored; a special ability without its points only gives the device its input back.
-        Assert.Empty(await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 }));
+        // A stray answer counts for nothing, and the device is told so with the turn as it stands; a special ability
+        // without its points only gives the device its input back.
+        var stray = await child.SendAsync("SUBMIT_ANSWER", new { userId = child.Code, correct_answer = true, question_id = 1 });
+        Assert.Equal(["InvalidAnswer", "RESET_STATE"], Types(stray));
+        Assert.Equal((child.Code, board), ((string?)stray[0].Data["turnOwner"], stray[1].Data["board"]!.ToJsonString()));
         var pet = (string)opening[0].Data["players"]![child.Code]!["pets"]![0]!["id"]!;
         Assert.Equal(["RESET_STATE"], Types(await child.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = pet, targeted_pet = "" })));
 

@@ -555,6 +555,16 @@ public sealed class PlayerBattleTests
                 Assert.Empty(seen["match"]!.AsArray());
                 (board, locks) = (seen["board"]!, seen["locked_index"]);
             }
+            if (asks)
+            {
+                // The first child's answer, come after its question ran out, counts for nothing and gets its game
+                // told so and set back to the turn as it stands, where it heard nothing; the other child hears none.
+                var (late, _) = await first.AnswerAsync(right: true);
+                Assert.Equal(["InvalidAnswer", "RESET_STATE", "QUESTION_ANSWER"], Types(late));
+                Assert.Equal(second.Code, (string?)late[0].Data["turnOwner"]);
+                Assert.Equal(second.Code, (string?)late[2].Data["userId"]);
+                Assert.Empty(await second.PushesAsync());
+            }
         }
         Assert.DoesNotContain(locks!.AsObject(), entry => (int)entry.Value! > 0);
 

@@ -40,6 +40,12 @@ public partial class PetBattleInGameManager
 
     public string TurnOwner => _turnOwner;
 
+    /// <summary>
+    /// The owner of the turn in which the server refused the child's answer as come too late, until the next turn
+    /// starts: its banner says why the answer did nothing. None otherwise.
+    /// </summary>
+    public string? LateAnswerTurn { get; set; }
+
     /// <summary>True on the local player's turn, and while the sides are not both placed; never while watching.</summary>
     public bool IsMyTurn => !IsSpectating && (players.Length != 2 || players[0]?.ID.ToString() == _turnOwner);
 

@@ -24,6 +24,9 @@ public sealed class GameplayUI : Widget, IDisposable
     public const string MakingMatchText = "Making Match";
     public const string AnsweringQuestionText = "Answering Question";
 
+    /// <summary>What the banner says after the server refused the child's answer, come after its question's time ran out.</summary>
+    public const string AnswerTooLateText = "Too late! Time ran out";
+
     /// <summary>What the sign says while the child's sent path is on its way to its pets.</summary>
     public const string MoveOnItsWayText = "On its way!";
 

@@ -19,7 +19,10 @@ public struct InvalidRoomSignal : IPetBattleSignal
     }
 }
 
-/// <summary>The server judged an answer invalid: the arena waits for the attack that follows.</summary>
+/// <summary>
+/// The server judged an answer invalid, as one come after its question's time ran out: the arena waits for the state
+/// the server sends with it, and the turn's banner tells the child that its answer came too late.
+/// </summary>
 [PetBattleSignalsInfo(typeof(InvalidAnswer))]
 public struct ReceivedInvalidAnswer : IPetBattleSignal
 {
@@ -29,7 +32,9 @@ public struct ReceivedInvalidAnswer : IPetBattleSignal
 
     public readonly Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
-        manager?.PPBStateMachineController?.SetState(PetBattleMachineStates.AttackAnimation);
+        if (manager is null) return Task.CompletedTask;
+        manager.LateAnswerTurn = turnOwner;
+        manager.PPBStateMachineController?.SetState(PetBattleMachineStates.AttackAnimation);
         return Task.CompletedTask;
     }
 }

@@ -22,6 +22,7 @@ public struct StartTurnSignal : IPetBattleSignal
         if (manager == null) return;
         manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
+        manager.LateAnswerTurn = null;
         // A new turn starts with no path on the board: what the last path called on the pets goes.
         manager.PutPathAway(token);
         manager.ClearPlayerAttackingPet();
@@ -111,7 +112,9 @@ internal static class TurnSignals
         if (mirror.IsMultiplayer)
         {
             if (manager.PetBattleGame is { IsTurnQueued: true }) return;
-            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, "", isMatch, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
+            // An answer the server refused as too late did nothing: the rest of that turn's banner says why.
+            var said = !mine && manager.LateAnswerTurn is { } late && late == manager.TurnOwner ? GameplayUI.AnswerTooLateText : "";
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
         }
         else if (mirror.Mode == PetBattleMode.SinglePlayer)
         {

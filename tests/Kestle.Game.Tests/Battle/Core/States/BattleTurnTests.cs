@@ -405,6 +405,31 @@ public sealed class BattleTurnTests : IDisposable
         Assert.False(dropped, "the banner dropped and came back when the turn it had named played");
     }
 
+    // An answer that reached the server after its question's time ran out was dropped with no word. The server refuses
+    // it and sets the game back to the turn as it stands: the banner says the answer came too late for the rest of
+    // that turn, and the next turn counts down as ever.
+    [Fact]
+    public void An_answer_the_server_refused_as_too_late_is_named_on_the_banner_until_the_next_turn()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        Push("InvalidAnswer", new { turnOwner = "testing_opponent" });
+        Push("RESET_STATE", new { turn = "testing_opponent", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } });
+        Run(60);
+
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.AnswerTooLateText, screen.msgLabelText.Text);
+        Assert.True(screen.msgLabelText.SceneObject.ActiveSelf);
+
+        Push("START_TURN", new { turn = "testing_user", timer = 9000 });
+        Run(60);
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.False(screen.msgLabelText.SceneObject.ActiveSelf && screen.msgLabelText.Text == Kestle.Game.Battle.Screens.GameplayUI.AnswerTooLateText);
+    }
+
     // A device that fell behind, with two turns waiting behind an attack: the banner names the later turn as it comes,
     // and the earlier one, played after, does not name its owner again.
     [Fact]
