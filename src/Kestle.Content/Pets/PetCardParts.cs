@@ -129,9 +129,9 @@ public static class PetCardParts
         SceneObject level, levelText;
         if (onRibbonEnds)
         {
-            levelText = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText, Color.White, Palette.Ink);
+            // As large as the header's plain level, so it still reads on a card shown smaller, as in the team chooser.
+            levelText = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink);
             ((RectTransform)levelText.Transform).Stretch();
-            levelText.GetComponent<Label>()!.AutoSize = true;
             level = Element("Level", levelText)
                 .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
                 .At(new Vector2(0f, 0.5f), new Vector2(0, -2));
