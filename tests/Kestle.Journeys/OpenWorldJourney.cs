@@ -254,12 +254,7 @@ public class OpenWorldJourney
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
         await using var third = DriveSession.Start(args);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        var thirdName = await LogInAsync(third, "twocoursekid");
-        await ClockToAsync(third, DayOfWeek.Saturday, 12);
-        await TapAsync(third, "WorldButton");
-        await WaitUntilAsync(third, texts => Ready(texts, "Exit"), "the third child's plaza");
-        (DriveSession Drive, string Name)[] children = [(ready, readyName), (friend, friendName), (third, thirdName)];
+        var children = await EnterPlazaThreeAsync(ready, friend, third);
         await UntilAllApartAsync(children, "the three children on arriving");
 
         // Each in turn goes through the portal into the shop and back by its Home, while the others' games stand still
@@ -352,12 +347,7 @@ public class OpenWorldJourney
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
         await using var third = DriveSession.Start(args);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        var thirdName = await LogInAsync(third, "twocoursekid");
-        await ClockToAsync(third, DayOfWeek.Saturday, 12);
-        await TapAsync(third, "WorldButton");
-        await WaitUntilAsync(third, texts => Ready(texts, "Exit"), "the third child's plaza");
-        (DriveSession Drive, string Name)[] children = [(ready, readyName), (friend, friendName), (third, thirdName)];
+        var children = await EnterPlazaThreeAsync(ready, friend, third);
         var bench = await WhereAsync(ready, Bench + "Place");
 
         // All three come up to the bench while one of its two regulars sits on it.
@@ -639,6 +629,18 @@ public class OpenWorldJourney
             await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
         }
         return (readyName, friendName);
+    }
+
+    // Signs in the two seeded friends and a third child, sets their clocks to a Saturday noon and walks all three into
+    // the plaza from the HUD; answers each game beside its character's name.
+    private static async Task<(DriveSession Drive, string Name)[]> EnterPlazaThreeAsync(DriveSession ready, DriveSession friend, DriveSession third)
+    {
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        var thirdName = await LogInAsync(third, "twocoursekid");
+        await ClockToAsync(third, DayOfWeek.Saturday, 12);
+        await TapAsync(third, "WorldButton");
+        await WaitUntilAsync(third, texts => Ready(texts, "Exit"), "the third child's plaza");
+        return [(ready, readyName), (friend, friendName), (third, thirdName)];
     }
 
     // Signs a seeded child in on the log-in screen and answers its character's name from the home screen.
