@@ -34,7 +34,7 @@ internal static partial class LibraryPages
     /// <summary>
     /// Answers the mappings of native shared libraries in a listing in the format of /proc/self/maps that are readable,
     /// private and never writable, code or data: no page of them can hold what the process wrote, but for a page that
-    /// the dynamic loader relocated before it made the mapping read-only, which <see cref="Release"/> finds and leaves.
+    /// the dynamic loader relocated before it made the mapping read-only, which <see cref="Dropper.Release"/> finds and leaves.
     /// </summary>
     internal static Mapping[] Candidates(IReadOnlyList<string> maps)
     {
@@ -116,32 +116,6 @@ internal static partial class LibraryPages
         return at > 0 && (at + 3 == name.Length || name[at + 3] == '.');
     }
 
-    /// <summary>
-    /// Drops the resident pages of the given mappings from the process, each mapping only while every page of it that
-    /// the process holds is still the file's own, none a private copy that something wrote into (a relocation, a
-    /// debugger's breakpoint). Answers whether every mapping was dropped; false also where the system has no such call.
-    /// A library's file written over in place while the game runs (a build into the game's folder) needs no check of
-    /// its own: a page the process holds and never wrote is the file's page in the system's cache, so the process reads
-    /// what was written there whether the page is dropped or not.
-    /// </summary>
-    internal static bool Release((nint Start, nuint Length)[] mappings)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        var all = true;
-        try
-        {
-            using var pages = File.OpenRead("/proc/self/pagemap");
-            var entries = new byte[64 * 1024];
-            foreach (var (start, length) in mappings)
-                all &= OnlyFilePages(pages, entries, start, length, Environment.SystemPageSize) && madvise(start, length, DontNeed) == 0;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
-        {
-            return false;
-        }
-        return all;
-    }
-
     private const ulong Present = 1UL << 63;
     private const ulong Swapped = 1UL << 62;
     private const ulong FileOrShared = 1UL << 61;
@@ -179,7 +153,7 @@ internal static partial class LibraryPages
     public static void QueueRelease()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(Work.Instance, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(Dropper.Instance, preferLocal: false);
     }
 
     /// <summary>
@@ -190,15 +164,24 @@ internal static partial class LibraryPages
     public static void QueueListing()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref queued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(Work.Instance.Listing, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(Dropper.Instance.Listing, preferLocal: false);
     }
 
-    private sealed class Work : IThreadPoolWorkItem
+    /// <summary>
+    /// The drops: the listings of mappings they keep from one to the next, and the files of a process they read, its
+    /// mappings, its status and its page map. The game's one, <see cref="Instance"/>, reads its own process's.
+    /// </summary>
+    internal class Dropper : IThreadPoolWorkItem
     {
-        public static readonly Work Instance = new();
+        public static readonly Dropper Instance = new("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize);
 
         /// <summary>Reads the mappings ahead of the first drop (<see cref="QueueListing"/>).</summary>
         public readonly IThreadPoolWorkItem Listing;
+
+        private readonly string maps;
+        private readonly string status;
+        private readonly string pageMap;
+        private readonly int pageSize;
 
         // The listing the next drop's mappings must have stood in, a second old or more, and the oldest listing read
         // since, which takes its place once it is a second old.
@@ -206,10 +189,17 @@ internal static partial class LibraryPages
         private Mapping[]? young;
         private long youngAt;
         private readonly Timer again;
-        private bool dropped;
 
-        private Work()
+        /// <summary>
+        /// A drop of the process whose listing of mappings, status and page map are the files named; its page map has
+        /// an entry a page of <paramref name="pageSize"/> bytes, the system's own page size.
+        /// </summary>
+        internal Dropper(string maps, string status, string pageMap, int pageSize)
         {
+            this.maps = maps;
+            this.status = status;
+            this.pageMap = pageMap;
+            this.pageSize = pageSize;
             Listing = new ListingWork(this);
             again = new Timer(_ => Execute(), null, Timeout.Infinite, Timeout.Infinite);
         }
@@ -219,30 +209,8 @@ internal static partial class LibraryPages
             var done = true;
             try
             {
-                var now = FindMappings();
-                if (now == null) return;
-                if (young != null && Stopwatch.GetElapsedTime(youngAt) >= StandFor)
-                {
-                    settled = young;
-                    young = null;
-                }
-                if (young == null)
-                {
-                    young = now;
-                    youngAt = Stopwatch.GetTimestamp();
-                }
-                if (settled != null)
-                {
-                    dropped = true;
-                    var mappings = Stood(settled, now);
-                    if (mappings.Length > 0 && !IsTraced()) Release(mappings);
-                }
-                else if (!dropped)
-                {
-                    // The first time, nothing may be known to have stood yet: a listing a second later tells.
-                    done = false;
-                    again.Change(StandFor + TimeSpan.FromMilliseconds(50), Timeout.InfiniteTimeSpan);
-                }
+                done = Drop(Stopwatch.GetTimestamp());
+                if (!done) again.Change(StandFor + TimeSpan.FromMilliseconds(50), Timeout.InfiniteTimeSpan);
             }
             finally
             {
@@ -250,34 +218,91 @@ internal static partial class LibraryPages
             }
         }
 
-        private void List()
+        /// <summary>
+        /// Drops what stood since the listing kept, as of <paramref name="at"/>, a timestamp. Answers false where this is
+        /// the first drop and nothing is known to have stood yet: a listing a second later tells.
+        /// </summary>
+        internal bool Drop(long at)
         {
-            try
+            var now = FindMappings();
+            if (now == null) return true;
+            if (young != null && Stopwatch.GetElapsedTime(youngAt, at) >= StandFor)
             {
-                var now = FindMappings();
-                if (now != null && settled == null && young == null)
+                settled = young;
+                young = null;
+            }
+            if (young == null)
+            {
+                young = now;
+                youngAt = at;
+            }
+            if (settled == null) return false;
+            var mappings = Stood(settled, now);
+            if (mappings.Length > 0 && !IsTraced()) Release(mappings);
+            return true;
+        }
+
+        /// <summary>Reads the mappings at <paramref name="at"/>, a timestamp, for the first drop to find what stood.</summary>
+        internal void List(long at)
+        {
+            var now = FindMappings();
+            if (now != null && settled == null && young == null)
+            {
+                young = now;
+                youngAt = at;
+            }
+        }
+
+        private sealed class ListingWork(Dropper dropper) : IThreadPoolWorkItem
+        {
+            public void Execute()
+            {
+                try
                 {
-                    young = now;
-                    youngAt = Stopwatch.GetTimestamp();
+                    dropper.List(Stopwatch.GetTimestamp());
+                }
+                finally
+                {
+                    Volatile.Write(ref queued, 0);
                 }
             }
-            finally
-            {
-                Volatile.Write(ref queued, 0);
-            }
         }
 
-        private sealed class ListingWork(Work work) : IThreadPoolWorkItem
+        /// <summary>
+        /// Drops the resident pages of the given mappings from the process, each mapping only while every page of it
+        /// that the process holds is still the file's own, none a private copy that something wrote into (a relocation,
+        /// a debugger's breakpoint). Answers whether every mapping was dropped; false also where the system has no such
+        /// call. A library's file written over in place while the game runs (a build into the game's folder) needs no
+        /// check of its own: a page the process holds and never wrote is the file's page in the system's cache, so the
+        /// process reads what was written there whether the page is dropped or not.
+        /// </summary>
+        internal bool Release((nint Start, nuint Length)[] mappings)
         {
-            public void Execute() => work.List();
+            if (!OperatingSystem.IsLinux()) return false;
+            var all = true;
+            try
+            {
+                using var pages = File.OpenRead(pageMap);
+                var entries = new byte[64 * 1024];
+                foreach (var (start, length) in mappings)
+                    all &= OnlyFilePages(pages, entries, start, length, pageSize) && Advise(start, length);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
+            {
+                return false;
+            }
+            return all;
         }
+
+        /// <summary>Tells the system that the process no longer needs the range's pages; answers whether it took it.</summary>
+        protected virtual bool Advise(nint start, nuint length) => madvise(start, length, DontNeed) == 0;
 
         // A status that cannot be read counts as traced: the drop waits for the next screen.
-        private static bool IsTraced()
+        private bool IsTraced()
         {
             try
             {
-                return Traced(File.ReadLines("/proc/self/status"));
+                return Traced(File.ReadLines(status));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
@@ -285,11 +310,11 @@ internal static partial class LibraryPages
             }
         }
 
-        private static Mapping[]? FindMappings()
+        private Mapping[]? FindMappings()
         {
             try
             {
-                return Candidates(File.ReadAllLines("/proc/self/maps"));
+                return Candidates(File.ReadAllLines(maps));
             }
             catch (IOException)
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.MemoryMappedFiles;
 using Kestle.Engine.Platform;
 
@@ -89,6 +90,123 @@ public unsafe class LibraryPagesTests
         Assert.Equal(traced, LibraryPages.Traced(status));
     }
 
+    [Theory]
+    [InlineData("TracerPid:\t0", true)]
+    [InlineData("TracerPid:\t4242", false)]
+    [InlineData(null, false)]
+    public void No_drop_runs_while_a_tracer_is_attached_or_the_status_cannot_be_read(string? tracerLine, bool drops)
+    {
+        using var process = new FakeProcess();
+        process.List(Still);
+        if (tracerLine != null) process.Status(tracerLine);
+
+        Assert.False(process.Dropper.Drop(At(0)));
+        Assert.True(process.Dropper.Drop(At(1.1)));
+
+        Assert.Equal(drops ? [StillRange] : [], process.Dropped);
+    }
+
+    [Fact]
+    public void A_library_is_dropped_once_it_has_stood_a_second_across_two_listings()
+    {
+        using var process = new FakeProcess();
+        process.Status("TracerPid:\t0");
+
+        // The first drop has no listing a second old, and waits for one.
+        process.List(Still);
+        Assert.False(process.Dropper.Drop(At(0)));
+        Assert.Empty(process.Dropped);
+
+        // A library loaded since: it stands in this listing and the next, but not yet a second.
+        process.List(Still, Loaded);
+        Assert.True(process.Dropper.Drop(At(1.05)));
+        Assert.True(process.Dropper.Drop(At(1.5)));
+        Assert.Equal([StillRange, StillRange], process.Dropped);
+
+        // A second after the listing it first stood in.
+        process.Dropped.Clear();
+        Assert.True(process.Dropper.Drop(At(2.1)));
+        Assert.Equal([StillRange, LoadedRange], process.Dropped);
+    }
+
+    [Fact]
+    public void The_listing_read_ahead_lets_the_first_drop_run_at_once_once_a_second_old()
+    {
+        using var process = new FakeProcess();
+        process.Status("TracerPid:\t0");
+        process.List(Still);
+        process.Dropper.List(At(0));
+        process.List(Still, Loaded);
+
+        Assert.False(process.Dropper.Drop(At(0.5)));
+        Assert.Empty(process.Dropped);
+        Assert.True(process.Dropper.Drop(At(1.1)));
+        Assert.Equal([StillRange], process.Dropped);
+    }
+
+    [Theory]
+    [InlineData(16384)]
+    [InlineData(65536)]
+    public void A_drop_reads_the_page_map_by_its_own_page_size(int pageSize)
+    {
+        // Two ranges of 8 pages from 1 GiB: the first holds a private copy as its sixth page, the second only the file's.
+        const ulong present = 1UL << 63, file = 1UL << 61;
+        var first = (1UL << 30) / (ulong)pageSize;
+        var map = new byte[(first + 16) * 8];
+        for (var page = 0UL; page < 16; page++)
+            BitConverter.TryWriteBytes(map.AsSpan((int)((first + page) * 8)), page == 5 ? present : present | file);
+        using var process = new FakeProcess(pageSize, map);
+        var written = (unchecked((nint)(1L << 30)), (nuint)(8 * pageSize));
+        var clean = (written.Item1 + 8 * pageSize, (nuint)(8 * pageSize));
+
+        Assert.False(process.Dropper.Release([written, clean]));
+
+        Assert.Equal([clean], process.Dropped);
+    }
+
+    private static readonly string Still = "10000000-10100000 r-xp 00001000 fe:00 100                        /lib/libstill.so.1";
+    private static readonly string Loaded = "10200000-10300000 r-xp 00001000 fe:00 200                        /lib/libloaded.so";
+    private static readonly (nint, nuint) StillRange = (0x10000000, 0x100000);
+    private static readonly (nint, nuint) LoadedRange = (0x10200000, 0x100000);
+
+    private static long At(double seconds) => (long)(seconds * Stopwatch.Frequency);
+
+    // A process as a drop reads it, from files of its own: its listing of mappings, its status and its page map, all of
+    // whose pages are the files' own unless it is given one; what the drop would drop is kept in Dropped.
+    private sealed class FakeProcess : IDisposable
+    {
+        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+        public readonly FakeDropper Dropper;
+        public List<(nint, nuint)> Dropped => Dropper.Advised;
+
+        public FakeProcess(int pageSize = 4096, byte[]? pageMap = null)
+        {
+            var pages = Path.Combine(folder.FullName, "pagemap");
+            if (pageMap != null) File.WriteAllBytes(pages, pageMap);
+            else using (var empty = File.Create(pages)) empty.SetLength(0x10400000 / 4096 * 8);
+            Dropper = new FakeDropper(Path.Combine(folder.FullName, "maps"), Path.Combine(folder.FullName, "status"), pages, pageSize);
+        }
+
+        public void List(params string[] mappings) => File.WriteAllLines(Path.Combine(folder.FullName, "maps"), mappings);
+
+        public void Status(string tracerLine) =>
+            File.WriteAllLines(Path.Combine(folder.FullName, "status"), ["Name:\tKestle", "State:\tR (running)", tracerLine, "Uid:\t1000"]);
+
+        public void Dispose() => folder.Delete(recursive: true);
+    }
+
+    private sealed class FakeDropper(string maps, string status, string pageMap, int pageSize)
+        : LibraryPages.Dropper(maps, status, pageMap, pageSize)
+    {
+        public readonly List<(nint, nuint)> Advised = [];
+
+        protected override bool Advise(nint start, nuint length)
+        {
+            Advised.Add((start, length));
+            return true;
+        }
+    }
+
     [Fact]
     public void Dropped_pages_leave_the_process_and_read_back_from_the_file()
     {
@@ -96,7 +214,7 @@ public unsafe class LibraryPagesTests
         {
             Assert.True(ResidentPages(start, bytes.Length) > 0);
 
-            Assert.True(LibraryPages.Release([((nint)start, (nuint)bytes.Length)]));
+            Assert.True(LibraryPages.Dropper.Instance.Release([((nint)start, (nuint)bytes.Length)]));
 
             Assert.Equal(0, ResidentPages(start, bytes.Length));
             Assert.Equal(bytes, new ReadOnlySpan<byte>(start, bytes.Length).ToArray());
@@ -112,7 +230,7 @@ public unsafe class LibraryPagesTests
             var written = ((nint)start, (nuint)(32 * Page));
             var clean = ((nint)(start + 32 * Page), (nuint)(32 * Page));
 
-            Assert.False(LibraryPages.Release([written, clean]));
+            Assert.False(LibraryPages.Dropper.Instance.Release([written, clean]));
 
             Assert.Equal((byte)(bytes[5 * Page] + 1), start[5 * Page]);
             Assert.True(ResidentPages(start, 32 * Page) > 1);
