@@ -84,6 +84,12 @@ public sealed record ServerOptions
     public TimeSpan QuietFor { get; init; } = TimeSpan.FromMinutes(5);
 
     /// <summary>
+    /// A socket that takes no frame for this long, on the real clock, is cut off: a game that stopped reading it would
+    /// otherwise hold up every push to its child, and the request of whoever owed it one, for as long as it stays.
+    /// </summary>
+    public TimeSpan SendWithin { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
     /// Assemblies whose handlers and migrations the server takes beside its own: the workshop's developer tools,
     /// a test's probes.
     /// </summary>

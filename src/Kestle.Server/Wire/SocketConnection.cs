@@ -162,8 +162,13 @@ internal sealed class SocketConnection
         await _sending.WaitAsync();
         try
         {
+            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
             if (_socket.State == WebSocketState.Open)
-                await _socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, reason, CancellationToken.None);
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, reason, limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            CutOff();
         }
         catch (WebSocketException)
         {
@@ -204,7 +209,10 @@ internal sealed class SocketConnection
     /// <summary>Sends one frame; a socket that closed meanwhile is skipped quietly.</summary>
     public Task SendAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Sends a frame already written as UTF-8 text; the bytes stay the caller's and are not changed.</summary>
+    /// <summary>
+    /// Sends a frame already written as UTF-8 text; the bytes stay the caller's and are not changed. A game that takes
+    /// nothing for <see cref="ServerOptions.SendWithin"/> is cut off, so that nobody waits on it longer.
+    /// </summary>
     public async Task SendAsync(ReadOnlyMemory<byte> bytes)
     {
         await _sending.WaitAsync();
@@ -212,7 +220,12 @@ internal sealed class SocketConnection
         {
             if (_socket.State != WebSocketState.Open)
                 return;
-            await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
+            await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            CutOff();
         }
         catch (WebSocketException)
         {
@@ -224,13 +237,34 @@ internal sealed class SocketConnection
         }
     }
 
+    // The game took no frame in time: the socket is dropped at once, with no close that would wait on it too, and its
+    // read loop ends it as after any drop.
+    private void CutOff()
+    {
+        if (Interlocked.Exchange(ref _goingAway, 1) == 0)
+        {
+            _core.Logs.CreateLogger("Kestle.Server.Wire").LogInformation(
+                "Closed the socket from {Address}{Account}: it took no frame for {Limit}",
+                RemoteAddress,
+                Session is { } session ? $" of account {session.AccountId}" : "",
+                Spoken(_core.Options.SendWithin));
+        }
+        _socket.Abort();
+        _reading.Cancel();
+    }
+
     private async Task CloseAsync(WebSocketCloseStatus status, string reason)
     {
         await _sending.WaitAsync();
         try
         {
+            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-                await _socket.CloseAsync(status, reason, CancellationToken.None);
+                await _socket.CloseAsync(status, reason, limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            CutOff();
         }
         catch (WebSocketException)
         {
