@@ -50,9 +50,11 @@ internal sealed partial class BattleRoom
 {
     private readonly Random _luck;
     private readonly List<BattleSpectator> _spectators = [];
+    private readonly TimeProvider _clock;
 
-    public BattleRoom(string matchCode, BattleKind kind, BattleSide first, BattleSide second, int seed, StagePlace? stage = null)
+    public BattleRoom(string matchCode, BattleKind kind, BattleSide first, BattleSide second, int seed, TimeProvider clock, StagePlace? stage = null)
     {
+        _clock = clock;
         MatchCode = matchCode;
         Kind = kind;
         Sides = [first, second];
@@ -105,6 +107,12 @@ internal sealed partial class BattleRoom
 
     /// <summary>When the running step's time ends on the devices' own bars, in Unix milliseconds; null while no clock runs.</summary>
     public long? StepEndsAt { get; set; }
+
+    /// <summary>
+    /// When the running turn's question came, in Unix milliseconds: only an answer the child gave since pays its break,
+    /// not one kept from before it or given to a question whose time ran out.
+    /// </summary>
+    public long AskedAt { get; private set; }
 
     /// <summary>The outcome has been paid out and the room is closed.</summary>
     public bool Settled { get; set; }
@@ -372,6 +380,7 @@ internal sealed partial class BattleRoom
         if (Mover.TurnsToLock == 0)
         {
             Phase = TurnPhase.Answer;
+            AskedAt = _clock.GetUtcNow().ToUnixTimeMilliseconds();
             ToViewers(owed, QuestionPush());
         }
         else

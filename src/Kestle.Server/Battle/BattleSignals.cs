@@ -116,16 +116,19 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
 
     /// <summary>
     /// Whether the child answered the turn's question right, as the server judged the answer the game saved for it
-    /// before it said so here: the question must be one the server gave this child, and its verdict serves one
-    /// question break. The device's word is taken only for a wrong answer, which its game already shows as wrong.
+    /// before it said so here: the question must be one the server gave this child, answered since the turn's
+    /// question came, and its verdict serves one question break. A right answer kept from before, or given after an
+    /// earlier question's time ran out, pays nothing. The device's word is taken only for a wrong answer, which its
+    /// game already shows as wrong.
     /// </summary>
     private static async Task<bool> VerdictAsync(ActionContext context, BattleRoom room, SubmitAnswerMessage answer)
     {
         bool asked;
+        long since;
         lock (room)
-            asked = room.AwaitsAnswerFrom(context.AccountId);
+            (asked, since) = (room.AwaitsAnswerFrom(context.AccountId), room.AskedAt);
         return asked && answer.CorrectAnswer
-            && await new Curriculum.Learning.LearnerStore(context.Data, context.AccountId).TakeVerdictAsync(answer.QuestionId);
+            && await new Curriculum.Learning.LearnerStore(context.Data, context.AccountId).TakeVerdictAsync(answer.QuestionId, since);
     }
 
     /// <summary>

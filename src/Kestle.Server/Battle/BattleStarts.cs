@@ -79,10 +79,10 @@ internal static class BattleStarts
 
     /// <summary>Opens a room of two contenders and answers the pushes that announce it.</summary>
     public static List<(long Account, int Action, object Message)> Open(
-        BattleRooms rooms, Timing.Chance chance, BattleKind kind, Contender inviter, Contender other)
+        BattleRooms rooms, Timing.Chance chance, TimeProvider clock, BattleKind kind, Contender inviter, Contender other)
     {
         var code = rooms.NewCode(chance);
-        var room = new BattleRoom(code, kind, inviter.Side, other.Side, chance.Next(int.MaxValue));
+        var room = new BattleRoom(code, kind, inviter.Side, other.Side, chance.Next(int.MaxValue), clock);
         rooms.Open(room);
         var players = new[] { inviter.Profile with { MatchCode = code }, other.Profile with { MatchCode = code } };
         var pushes = new List<(long, int, object)>();
@@ -107,7 +107,7 @@ internal static class BattleStarts
             var rooms = core.Service<BattleRooms>();
             if (!stillWanted() || child.Side.AccountId is not { } account || rooms.RoomOf(account) is not null || Regular(regularCode, child) is not { } bot)
                 return;
-            var pushes = Open(rooms, core.Chance, kind, child, bot);
+            var pushes = Open(rooms, core.Chance, core.Clock, kind, child, bot);
             _ = SendAsync(core, pushes);
         }, null, BotDelay, Timeout.InfiniteTimeSpan);
     }

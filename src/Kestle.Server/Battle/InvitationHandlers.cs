@@ -100,7 +100,7 @@ public sealed class AcceptPetBattleInviteHandler : IActionHandler<FriendCodeRequ
         }
         var first = await BattleStarts.ContenderAsync(context, inviter);
         var second = await BattleStarts.ContenderAsync(context, context.AccountId, [.. first.Side.Pets.Select(pet => pet.Id)]);
-        BattleStarts.Queue(context, BattleStarts.Open(rooms, context.Chance, BattleKind.Invitation, first, second));
+        BattleStarts.Queue(context, BattleStarts.Open(rooms, context.Chance, context.Clock, BattleKind.Invitation, first, second));
         return Done.Instance;
     }
 }

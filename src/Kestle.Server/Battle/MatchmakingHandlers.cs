@@ -52,7 +52,7 @@ public sealed class RequestPvpMatchHandler : IActionHandler<NoData, Done>
         {
             // The one who waited is the inviter; pet ids are made unique against its team.
             var second = await BattleStarts.ContenderAsync(context, context.AccountId, [.. waiting.Side.Pets.Select(pet => pet.Id)]);
-            BattleStarts.Queue(context, BattleStarts.Open(rooms, context.Chance, BattleKind.Matchmade, waiting, second));
+            BattleStarts.Queue(context, BattleStarts.Open(rooms, context.Chance, context.Clock, BattleKind.Matchmade, waiting, second));
             return Done.Instance;
         }
         var account = context.AccountId;

@@ -59,7 +59,7 @@ public sealed class RequestPetBattleAgainstAiHandler : IActionHandler<AgainstCom
             BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId));
 
         var code = rooms.NewCode(context.Chance);
-        var room = new BattleRoom(code, BattleKind.Computer, child, computer, context.Chance.Next(int.MaxValue),
+        var room = new BattleRoom(code, BattleKind.Computer, child, computer, context.Chance.Next(int.MaxValue), context.Clock,
             new StagePlace(map.Id, level, request.Difficulty, stage.Name));
         rooms.Open(room);
         var players = new[] { await BattleSides.ProfileOfAsync(context.Data, child, code), await BattleSides.ProfileOfAsync(context.Data, computer, code) };

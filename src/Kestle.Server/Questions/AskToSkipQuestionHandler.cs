@@ -14,7 +14,7 @@ public sealed class AskToSkipQuestionHandler : IActionHandler<SkipQuestionReques
     public async Task<SkipQuestionReply> HandleAsync(SkipQuestionRequest request, ActionContext context)
     {
         var store = new LearnerStore(context.Data, context.AccountId);
-        if (await store.GivenAtAsync(request.QuestionId) is { } givenAt && await store.CloseAsync(request.QuestionId, right: false))
+        if (await store.GivenAtAsync(request.QuestionId) is { } givenAt && await store.CloseAsync(request.QuestionId, right: false, context.Clock.UnixMilliseconds))
             await ArcadeRuns.CountRefillAsync(context.Data, context.AccountId, givenAt);
         return new SkipQuestionReply([]);
     }

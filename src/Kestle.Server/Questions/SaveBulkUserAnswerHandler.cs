@@ -37,7 +37,7 @@ public sealed class SaveBulkUserAnswerHandler : IActionHandler<SaveAnswersReques
             var draft = QuestionFactory.Draft(skill, variant);
             var correct = AnswerJudge.IsCorrect(draft, answer);
             var givenAt = racing || (correct && !answer.Idk) ? await lessons.Store.GivenAtAsync(answer.QuestionId) : null;
-            if (!await lessons.Store.CloseAsync(answer.QuestionId, correct && !answer.Idk)) continue;
+            if (!await lessons.Store.CloseAsync(answer.QuestionId, correct && !answer.Idk, context.Clock.UnixMilliseconds)) continue;
             // The assignment an answer counts for is the one its question was given for, whatever the answer names.
             if (await classwork.CountAnswerAsync(answer.QuestionId) is { } counted) assignment = counted.ToWire();
             right += correct ? 1 : 0;

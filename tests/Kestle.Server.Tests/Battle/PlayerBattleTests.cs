@@ -630,6 +630,85 @@ public sealed class PlayerBattleTests
         }
     }
 
+    // The server took any right answer of the child's that no break had used yet: one given before the battle's
+    // question came, or one given after its time ran out, paid a later break on the spot, with its own question left
+    // unanswered.
+    [Fact]
+    public async Task A_break_is_paid_only_by_an_answer_given_while_its_question_stands()
+    {
+        var time = new SteppedTime();
+        // Many frames go by on a clock that stands still between the steps, more than a burst of them.
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, SocketBurst = 10_000 });
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("bankann"));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("bankbob"));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        var devices = new[] { ann, bob };
+        var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
+        var (turn, asked) = ((string)opening[2].Data["turn"]!, (string?)null);
+
+        void Follow(List<BattleMessage> pushes)
+        {
+            foreach (var push in pushes)
+            {
+                if (push.Type == "START_TURN")
+                    (turn, asked) = ((string)push.Data["turn"]!, null);
+                else if (push.Type == "QUESTION_ANSWER")
+                    asked = (string?)push.Data["userId"];
+                else if (push.Type is "UPDATE_BOARD" or "RESET_STATE")
+                    (board, locks) = (push.Data["board"]!, push.Data["locked_index"]);
+            }
+        }
+
+        // Paths, and right answers given in their breaks, until the child's own question comes.
+        async Task UntilAskedAsync(BattleDevice child)
+        {
+            for (var step = 0; asked != child.Code; step++)
+            {
+                Assert.True(step < 40, $"{child.Code}'s question never came");
+                var mover = devices.Single(device => device.Code == turn);
+                var other = devices.Single(device => device.Code != turn);
+                Follow(asked == mover.Code
+                    ? (await mover.AnswerAsync(right: true)).Pushes
+                    : await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" }));
+                await other.PushesAsync();
+            }
+        }
+
+        // A right answer given before the question came pays no break: it counts as no answer at all.
+        var (_, early) = await ann.AnswerAsync(right: true);
+        time.Advance(TimeSpan.FromSeconds(1));
+        await UntilAskedAsync(ann);
+        var before = await ann.SubmitAsync(early, claimed: true);
+        Assert.Equal(["WRONG_ANSWER"], Types(before)[..1]);
+        Follow(before);
+        await bob.PushesAsync();
+
+        // Nor does one given after the question's time ran out, at the child's next break.
+        await UntilAskedAsync(ann);
+        time.Advance(TimeSpan.FromMilliseconds(BattleRules.QuestionTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1));
+        Follow(await ann.PushesAsync());
+        await bob.PushesAsync();
+        var (late, lateId) = await ann.AnswerAsync(right: true);
+        Assert.Equal("InvalidAnswer", late[0].Type);
+        Follow(late);
+        time.Advance(TimeSpan.FromSeconds(1));
+        await UntilAskedAsync(ann);
+        var after = await ann.SubmitAsync(lateId, claimed: true);
+        Assert.Equal(["WRONG_ANSWER"], Types(after)[..1]);
+        Follow(after);
+        await bob.PushesAsync();
+
+        // A right answer given while the question stands still pays it.
+        await UntilAskedAsync(bob);
+        var (paid, _) = await bob.AnswerAsync(right: true);
+        Assert.Equal(bob.Code, (string?)Assert.Single(paid, push => push.Type == "START_TURN").Data["turn"]);
+    }
+
+
     private static Dictionary<string, int> LocksOf(JsonNode? lockedIndex) =>
         (lockedIndex?.AsObject() ?? []).ToDictionary(entry => entry.Key, entry => (int)entry.Value!);
 

@@ -70,21 +70,21 @@ internal sealed class LearnerStore(DataTransaction data, long accountId)
         ("a", accountId), ("q", questionId));
 
     /// <summary>
-    /// Closes a question the child was given, keeping the server's verdict on its answer; false when it was never
-    /// given or is closed already.
+    /// Closes a question the child was given, keeping the server's verdict on its answer and when it came, in server
+    /// milliseconds; false when it was never given or is closed already.
     /// </summary>
-    public async Task<bool> CloseAsync(int questionId, bool right) =>
+    public async Task<bool> CloseAsync(int questionId, bool right, long at) =>
         await data.ExecuteAsync(
-            "UPDATE curriculum_issued SET answered = 1, verdict = @v WHERE account_id = @a AND question_id = @q AND answered = 0",
-            ("a", accountId), ("q", questionId), ("v", right ? 1 : 0)) == 1;
+            "UPDATE curriculum_issued SET answered = 1, verdict = @v, answered_at = @at WHERE account_id = @a AND question_id = @q AND answered = 0",
+            ("a", accountId), ("q", questionId), ("v", right ? 1 : 0), ("at", at)) == 1;
 
     /// <summary>
     /// Takes the server's verdict on the child's answer to a question: true only for a question this child was given
-    /// and answered right, and only once. A question never given, not answered yet, or whose verdict was taken
-    /// already, is not a right answer.
+    /// and answered right at <paramref name="since"/> (server milliseconds) or later, and only once. A question never
+    /// given, not answered yet, answered before, or whose verdict was taken already, is not a right answer.
     /// </summary>
-    public async Task<bool> TakeVerdictAsync(int questionId) =>
+    public async Task<bool> TakeVerdictAsync(int questionId, long since) =>
         await data.ExecuteAsync(
-            "UPDATE curriculum_issued SET verdict = NULL WHERE account_id = @a AND question_id = @q AND verdict = 1",
-            ("a", accountId), ("q", questionId)) == 1;
+            "UPDATE curriculum_issued SET verdict = NULL WHERE account_id = @a AND question_id = @q AND verdict = 1 AND answered_at >= @since",
+            ("a", accountId), ("q", questionId), ("since", since)) == 1;
 }
