@@ -187,6 +187,10 @@ public sealed class MatchGrid
         foreach (var cell in path)
             if (cell >= grid.Length)
                 return false;
+        // No cell twice in the whole path, not only within a stretch: back over a White into an earlier stretch, a
+        // path would count its pieces again.
+        if (path.Distinct().Count() != path.Count)
+            return false;
 
         var segment = new List<byte>(path.Count);
         byte previous = Empty;

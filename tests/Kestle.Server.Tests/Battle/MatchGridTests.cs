@@ -53,6 +53,10 @@ public sealed class MatchGridTests
 
         var weak = Board("FF*GG", "....G", ".....", ".....", ".....");
         Assert.False(weak.IsMatchValid([0, 1, 2, 3, 4, 9]));
+
+        // Back over the White into the first stretch again: eleven cells of seven pieces, each stretch whole in
+        // itself, which hit as a path of eleven.
+        Assert.False(chain.IsPathPlayable([0, 1, 2, 3, 4, 9, 8, 3, 2, 1, 0]));
     }
 
     [Fact]
