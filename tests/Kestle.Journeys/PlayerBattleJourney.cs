@@ -233,11 +233,8 @@ public class PlayerBattleJourney
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
-        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
-        await StartBattleAsync(ready, friend, names[1]);
-        var (first, second) = await FirstMoverAsync(ready, friend);
+        var (first, second) = await LockedDuelAsync(ready, friend);
         DriveSession[] both = [ready, friend];
-        await LockBothBoardsAsync(first, second);
 
         // Nobody answers: the server's clock runs the first question out, then the second's.
         var question = TimeSpan.FromSeconds(90);
@@ -270,10 +267,7 @@ public class PlayerBattleJourney
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
         await using var ready = DriveSession.Start(args);
         await using var friend = DriveSession.Start(args);
-        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
-        await StartBattleAsync(ready, friend, names[1]);
-        var (first, second) = await FirstMoverAsync(ready, friend);
-        await LockBothBoardsAsync(first, second);
+        var (first, second) = await LockedDuelAsync(ready, friend);
 
         // The asked child's question shows its bar with the server's time on it, less what has gone since it came.
         await UntilAllAsync([first, second], async () => (await TimerAsync(first)).StartsWith("shown", StringComparison.Ordinal), "the question's time bar");
@@ -292,6 +286,17 @@ public class PlayerBattleJourney
         await first.DoAsync("tap Continue");
         await UntilAllAsync([first, second], async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)
             && (await StateAsync(first)).StartsWith("Waiting", StringComparison.Ordinal), "the other child's question after the miss");
+    }
+
+    // The two seeded children log in, the ready one invites the other, and three paths each chain both boards: the
+    // child who moved first, now asked its question, and the other.
+    private static async Task<(DriveSession First, DriveSession Second)> LockedDuelAsync(DriveSession ready, DriveSession friend)
+    {
+        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
+        await StartBattleAsync(ready, friend, names[1]);
+        var (first, second) = await FirstMoverAsync(ready, friend);
+        await LockBothBoardsAsync(first, second);
+        return (first, second);
     }
 
     // Three paths each: the first child's board locks on its third, the second's on its own, and the first is asked.

@@ -400,14 +400,7 @@ public sealed class PlayerBattleTests
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
-        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("stallann"));
-        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("stallbob"));
-        await ann.AskAsync(2750);
-        await bob.AskAsync(2750);
-        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
-        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
-        await ann.PushesAsync();
-        var (mover, other) = (string)opening[2].Data["turn"]! == ann.Code ? (ann, bob) : (bob, ann);
+        var (mover, other, _) = await MatchedAsync(fixture, "stallann", "stallbob");
         var (start, first) = (time.GetUtcNow(), TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + BattleRooms.WheelTime);
 
         // Ten seconds apart, each of what a game may send while it waits on its child: none starts the turn's time anew.
@@ -440,15 +433,7 @@ public sealed class PlayerBattleTests
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
-        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("lockann"));
-        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("lockbob"));
-        await ann.AskAsync(2750);
-        await bob.AskAsync(2750);
-        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
-        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
-        await ann.PushesAsync();
-        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
-        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var (first, second, opening) = await MatchedAsync(fixture, "lockann", "lockbob");
         var board = opening[1].Data["board"]!;
         JsonNode? locks = null;
 
@@ -514,15 +499,7 @@ public sealed class PlayerBattleTests
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
-        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("idleann"));
-        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("idlebob"));
-        await ann.AskAsync(2750);
-        await bob.AskAsync(2750);
-        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
-        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
-        await ann.PushesAsync();
-        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
-        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var (first, second, opening) = await MatchedAsync(fixture, "idleann", "idlebob");
         var devices = new[] { first, second };
         var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
 
@@ -581,15 +558,7 @@ public sealed class PlayerBattleTests
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
-        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync("wornann"));
-        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync("wornbob"));
-        await ann.AskAsync(2750);
-        await bob.AskAsync(2750);
-        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
-        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
-        await ann.PushesAsync();
-        var first = (string)opening[2].Data["turn"]! == ann.Code ? ann : bob;
-        var second = ReferenceEquals(first, ann) ? bob : ann;
+        var (first, second, opening) = await MatchedAsync(fixture, "wornann", "wornbob");
         var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
 
         // Six paths, then the first child's right answer and its path: each board as sent, against the server's.
@@ -713,4 +682,20 @@ public sealed class PlayerBattleTests
         (lockedIndex?.AsObject() ?? []).ToDictionary(entry => entry.Key, entry => (int)entry.Value!);
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
+
+    /// <summary>
+    /// Two children signed up by those names and paired by matchmaking: the one the opening gives the first turn, the
+    /// other, and the opening itself (PLAYER_INFO, the board, START_TURN), both devices' pushes read.
+    /// </summary>
+    private static async Task<(BattleDevice First, BattleDevice Second, List<BattleMessage> Opening)> MatchedAsync(ServerFixture fixture, string first, string second)
+    {
+        var ann = await BattleDevice.OfAsync(await fixture.SignUpAsync(first));
+        var bob = await BattleDevice.OfAsync(await fixture.SignUpAsync(second));
+        await ann.AskAsync(2750);
+        await bob.AskAsync(2750);
+        await ann.SendAsync("MATCH_READY", new { userId = ann.Code, matchId = "MatchMaking", spectator = false });
+        var opening = await bob.SendAsync("MATCH_READY", new { userId = bob.Code, matchId = "MatchMaking", spectator = false });
+        await ann.PushesAsync();
+        return (string)opening[2].Data["turn"]! == ann.Code ? (ann, bob, opening) : (bob, ann, opening);
+    }
 }

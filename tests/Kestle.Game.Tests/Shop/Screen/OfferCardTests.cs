@@ -54,6 +54,21 @@ public sealed class OfferCardTests : IDisposable
         fixture.Dispose();
     }
 
+    /// <summary>
+    /// A pet family known to the battle configuration, with the cards' looks, and its shards ("{id}Shard") known to
+    /// the items cache; disposing the scope forgets the configuration.
+    /// </summary>
+    private static Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope ShardsOf(string family, string name, Kestle.Game.Battle.PetElement element)
+    {
+        var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
+        config.Config.UpdatePetFamilies([new Kestle.Game.Battle.Visuals.FamilyType(family, name, Kestle.Game.Battle.Visuals.FamilyType.Tags.None) { Element = element, Shard = family + "Shard" }]);
+        config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
+        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID(family + "Shard"), name + " shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
+        shards.Set("family", family);
+        AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
+        return config;
+    }
+
     [Theory]
     [InlineData("Gold", 60, 0, false, 0)]
     [InlineData("Gold", 60, 60, false, 0)]
@@ -106,17 +121,7 @@ public sealed class OfferCardTests : IDisposable
     [Fact]
     public async Task A_pet_shard_offer_names_its_family_and_shows_how_many_shards_it_gives()
     {
-        using var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
-        var ember = new Kestle.Game.Battle.Visuals.FamilyType("ember", "EmberPup", Kestle.Game.Battle.Visuals.FamilyType.Tags.None)
-        {
-            Element = Kestle.Game.Battle.PetElement.Fire,
-            Shard = "emberShard",
-        };
-        config.Config.UpdatePetFamilies([ember]);
-        config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
-        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID("emberShard"), "EmberPup shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
-        shards.Set("family", "ember");
-        AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
+        using var config = ShardsOf("ember", "EmberPup", Kestle.Game.Battle.PetElement.Fire);
         Offer("pet_store", "{\"id\":\"emberShard\",\"price\":100,\"currency_item_id\":\"Gold\",\"qty\":10}");
         var card = Card(out _);
         var name = WindowFixture.Child(card.SceneObject, "Banner").AddComponent<Label>();
@@ -136,17 +141,7 @@ public sealed class OfferCardTests : IDisposable
     [Fact]
     public async Task A_shard_deal_shows_its_shards_its_struck_old_price_and_its_price_one_over_another_none_covering_the_next()
     {
-        using var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
-        var tide = new Kestle.Game.Battle.Visuals.FamilyType("tide", "TideTurtle", Kestle.Game.Battle.Visuals.FamilyType.Tags.None)
-        {
-            Element = Kestle.Game.Battle.PetElement.Water,
-            Shard = "tideShard",
-        };
-        config.Config.UpdatePetFamilies([tide]);
-        config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
-        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID("tideShard"), "TideTurtle shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
-        shards.Set("family", "tide");
-        AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
+        using var config = ShardsOf("tide", "TideTurtle", Kestle.Game.Battle.PetElement.Water);
         Offer("weekly_deals", "{\"id\":\"tideShard\",\"price\":150,\"original_price\":220,\"currency_item_id\":\"Gold\",\"qty\":20}");
         var root = fixture.Made(Kestle.Content.Shop.Screen.OfferCard.Build("Offer1", null!, isFree: false, new Kestle.Game.Ui.Framework.ButtonLock(), out var card));
 
