@@ -35,6 +35,37 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // Back from the shop the Kestle stands before the portal, and the Shop sign lay over it, only its head showing; a tap
+    // on the sign, where the child reads "Shop", walked the Kestle in under the sign and never opened the shop.
+    [Fact]
+    public async Task A_child_back_from_the_shop_stands_clear_of_the_Shop_sign_and_one_tap_on_the_sign_opens_the_shop()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
+        var portal = await ApproachAsync(drive, "ShopPortal", top: 110);
+        await drive.DoAsync($"click {portal.Value<int>("x")} {portal.Value<int>("y") - 40}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+        // The shop's loader fades over it a moment after it shows.
+        await drive.DoAsync("wait 2");
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && texts.Any(text => text.Value<string>("text") == name), "the plaza again");
+        await drive.DoAsync("wait 3");
+
+        // The Kestle, from its feet up to its head, stands clear of the sign's card, its words' height round them.
+        var sign = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "ShopPortalSignText");
+        var (words, high) = (sign.Value<int>("x"), sign.Value<int>("height"));
+        var (left, top, right, bottom) = (words - high, sign.Value<int>("y") - high, words + sign.Value<int>("width") + high, sign.Value<int>("y") + (2 * high));
+        var kestle = await drive.DoAsync($"spot {name}{Own}");
+        var (x, feet) = (kestle.Value<int>("x"), kestle.Value<int>("y"));
+        Assert.False(x + 20 > left && x - 20 < right && feet > top && feet - 70 < bottom, $"the sign at {sign} stands over the Kestle at {kestle}");
+
+        await drive.DoAsync($"click {words + (sign.Value<int>("width") / 2)} {sign.Value<int>("y") + (high / 2)}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop again");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     [Fact]
     public async Task A_tap_on_a_team_pet_at_its_tent_opens_the_pet_s_window_and_the_Kestle_stays_where_it_stands()
     {

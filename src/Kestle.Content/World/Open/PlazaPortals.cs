@@ -62,14 +62,14 @@ public static class PlazaPortals
     }
 
     /// <summary>
-    /// A sign over each portal's arch that says where it leads, clear of a Kestle standing in the portal or walking through
-    /// it: it goes with its portal when that is switched off or behind the camera, and shrinks with distance as the name
-    /// plates do, no smaller than the least text a child reads. The portals stand along the top of the view whenever the
-    /// child is a few steps from them: a sign there comes down under the HUD's top row and in from its column of
-    /// buttons, rather than standing behind the plaza's name or the settings. The signs' cards are returned, for what
-    /// else stands there to keep clear of them.
+    /// A sign over each portal's arch that says where it leads: it goes with its portal when that is switched off or
+    /// behind the camera, and shrinks with distance as the name plates do, no smaller than the least text a child reads.
+    /// The portals stand along the top of the view whenever the child is a few steps from them: a sign there stands over
+    /// its arch where it has room clear of <paramref name="hud"/>'s controls, else under the spot before the portal where
+    /// a Kestle stands in it, so that it never hides one come back through it. A tap on a sign is a tap on its portal (the
+    /// plaza's interaction takes it). The signs are returned, for what else stands there to keep clear of them.
     /// </summary>
-    public static IReadOnlyList<RectTransform> Signs(Transform root, Transform plaza, Camera camera)
+    public static IReadOnlyList<FixedUIToWorldPosition> Signs(Transform root, Transform plaza, Camera camera, RectTransform[] hud)
     {
         var signs = Kinds.Select(kind =>
         {
@@ -85,14 +85,17 @@ public static class PlazaPortals
         layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         layer.Transform.SetParent(root, keepWorldPose: false);
         var canvas = layer.GetComponent<Canvas>()!;
-        foreach (var (kind, card) in signs)
+        return [.. signs.Select(sign =>
         {
-            card.AddComponent(new FixedUIToWorldPosition
+            var (kind, card) = sign;
+            var portal = plaza.Find(kind.Name)!;
+            return card.AddComponent(new FixedUIToWorldPosition
             {
                 canvas = canvas,
                 rectTransform = (RectTransform)card.Transform,
                 environmentCamera = camera,
-                targetObject = plaza.Find(kind.Name)!.SceneObject,
+                targetObject = portal.SceneObject,
+                standingSpot = portal.Find("WalkPosition"),
                 fixedPositionOffset = new Vector3(0f, ArchTop + 0.1f, 0f),
                 hideWith = card.GetComponent<CanvasGroup>(),
                 shrinkFrom = 20f,
@@ -100,9 +103,9 @@ public static class PlazaPortals
                 clearOfTop = OpenWorldHud.TopRowDepth,
                 clearOfLeft = Measure.Margin,
                 clearOfRight = OpenWorldHud.RightColumnWidth,
+                keepClearOf = hud,
             });
-        }
-        return [.. signs.Select(sign => (RectTransform)sign.card.Transform)];
+        })];
     }
 
     // Under the HUD, over the world.

@@ -41,7 +41,11 @@ public static class PlazaScene
     /// <summary>Half the width of the walkable square, which the server keeps every player's position in.</summary>
     public static float HalfSize => PlazaPlaces.HalfSize;
 
-    private static readonly Vector3 CameraOffset = new(0f, 9f, -12f);
+    /// <summary>Where the camera follows the Kestle from.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 9f, -12f);
+
+    /// <summary>The height over the Kestle's feet that the camera looks at.</summary>
+    public const float CameraLooksAt = 0.8f;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Asset() => new(() =>
@@ -84,8 +88,11 @@ public static class PlazaScene
         var camera = FollowCamera(root.Transform, local);
         // The Kestle turns as it walks and the camera does not: the plaza's sounds keep to the side they are seen on.
         ears.Facing = camera.Transform;
-        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
-        var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera, portalSigns);
+        var hud = OpenWorldHud.Build(camera.Transform.Parent!.Find("FollowCamera")!.SceneObject.GetComponent<VirtualCamera>()!,
+            PlazaScenery.WaterVariants(plaza.Transform), out var joystick);
+        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        var signCards = portalSigns.Select(sign => sign.rectTransform!).ToArray();
+        var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera, signCards);
         CloseUps(camera, wheelCamera);
         var props = plaza.GetComponentsInChildren<PropObject>(includeInactive: true);
         var cursor = Cursor(plaza.Transform, local);
@@ -93,8 +100,6 @@ public static class PlazaScene
         sounds.Transform.SetParent(root.Transform, keepWorldPose: false);
         sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
 
-        var hud = OpenWorldHud.Build(camera.Transform.Parent!.Find("FollowCamera")!.SceneObject.GetComponent<VirtualCamera>()!,
-            PlazaScenery.WaterVariants(plaza.Transform), out var joystick);
         var nameplates = OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud));
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
@@ -112,6 +117,7 @@ public static class PlazaScene
             _propOutline = OutlineStyles.HoverStyle(),
             _tapInvalidAudio = InterfaceSounds.Wrong(),
             AllProps = props,
+            _propSigns = [.. portalSigns],
         });
         interaction._openWorldJoystickMovement = local.SceneObject.AddComponent(new OpenWorldJoystickMovement
         {
@@ -196,7 +202,7 @@ public static class PlazaScene
         follow.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(-CameraOffset));
         var look = new SceneObject("LookAt");
         look.Transform.SetParent(character.Transform, keepWorldPose: false);
-        look.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        look.Transform.LocalPosition = new Vector3(0f, CameraLooksAt, 0f);
         follow.AddComponent(new VirtualCamera
         {
             Follow = character.Transform,

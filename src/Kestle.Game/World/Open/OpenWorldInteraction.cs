@@ -10,6 +10,7 @@ using Kestle.Events;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items.Kinds;
@@ -27,7 +28,8 @@ namespace Kestle.Game.World.Open;
 /// <summary>
 /// The local player's pointer in the open world. Each frame a ray from the character camera through the pointer finds
 /// a prop, another player's character or walkable ground: a tap on a prop asks the server for its use, a tap on the
-/// ground walks the character there and tells the server.
+/// ground walks the character there and tells the server. A sign that names a prop over the world (a portal's) stands
+/// for the prop: the pointer over it is over the prop, wherever the sign stands.
 /// It also applies the emotes and prop uses that come back in the grid, keeps scenery between the camera and the
 /// character faded, brings the character back when it falls out of the world, and leaves after the idle time-out.
 /// </summary>
@@ -50,6 +52,7 @@ public partial class OpenWorldInteraction : Component
     [Authored] internal uint _moveLayerMask;
     [Authored] internal uint _characterLayerMask;
     [Authored] internal uint _propLayerMask;
+    [Authored] internal FixedUIToWorldPosition[] _propSigns = [];
 
     /// <summary>The seeds of the plaza that a child can pick up, inactive ones included; gathered when the plaza starts.</summary>
     public List<CollectableSeedObject> AllCollectables { get; private set; } = [];
@@ -58,6 +61,7 @@ public partial class OpenWorldInteraction : Component
     private readonly RaycastHit[] _hitsForFade = new RaycastHit[10];
     private readonly List<Fadeable> _fadedObjects = [];
     private PetIcon? _highlightedPet;
+    private readonly Vector3[] _signCorners = new Vector3[4];
     private Vector2 _lastMousePos;
     private float _timeSinceLastInput;
 
@@ -156,6 +160,11 @@ public partial class OpenWorldInteraction : Component
 
     private void HandlePointer(ControlsManager controls, Vector2 pointer)
     {
+        if (SignedPropAt(pointer) is { } signed && TapProp(controls, signed))
+        {
+            HighlightProp(signed);
+            return;
+        }
         var ray = _characterCamera.ScreenPointToRay(pointer);
         var onPropLayer = PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask);
         if (onPropLayer && onProp.Collider?.SceneObject.GetComponentInParent<PetIcon>() is { } tentPet)
@@ -202,6 +211,21 @@ public partial class OpenWorldInteraction : Component
             return;
         }
         _cursor?.Hide();
+    }
+
+    // The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left).
+    private PropObject? SignedPropAt(Vector2 pointer)
+    {
+        foreach (var sign in _propSigns)
+        {
+            if (!sign.IsAlive() || sign.rectTransform is not { } card || sign.canvas is not { } canvas || sign.targetObject is not { } target) continue;
+            if (!card.SceneObject.ActiveInHierarchy || sign.hideWith is { Alpha: <= 0f }) continue;
+            card.GetWorldCorners(_signCorners);
+            var at = pointer / (canvas.RootCanvas.ScaleFactor is > 0f and var scale ? scale : 1f);
+            var (low, high) = (Vector3.Min(Vector3.Min(_signCorners[0], _signCorners[1]), Vector3.Min(_signCorners[2], _signCorners[3])), Vector3.Max(Vector3.Max(_signCorners[0], _signCorners[1]), Vector3.Max(_signCorners[2], _signCorners[3])));
+            if (at.X >= low.X && at.X <= high.X && at.Y >= low.Y && at.Y <= high.Y) return target.GetComponent<PropObject>();
+        }
+        return null;
     }
 
     // Lights the tent pet under the pointer and puts out every other.

@@ -5,6 +5,7 @@ using Kestle.Content.World.Open;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Game.App.Startup.Components;
@@ -247,7 +248,7 @@ public sealed class PlazaOverlayTests : IDisposable
         var plaza = Made(new SceneObject("Plaza"));
         PlazaPortals.Stand(plaza.Transform);
         var signsRoot = Made(new SceneObject("PlazaRoot"));
-        PlazaPortals.Signs(signsRoot.Transform, plaza.Transform, camera);
+        PlazaPortals.Signs(signsRoot.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
         FitCanvases(new WindowSize(width, height));
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
         var view = ((RectTransform)hud.Transform).Size;
@@ -282,9 +283,12 @@ public sealed class PlazaOverlayTests : IDisposable
             Assert.Equal(unseen, sign.hideWith!.Alpha == 0f);
             if (unseen) continue;
             Assert.True(box.X >= -0.5f && box.Z <= view.X + 0.5f && box.Y >= -0.5f && box.W <= view.Y + 0.5f, $"{name}'s sign at {box} runs past the view {view}");
-            // No room over the arch: the sign stands under the portal's foot, where it covers no Kestle standing in it.
-            if (over.Y + box.W - box.Y > view.Y - sign.clearOfTop)
-                Assert.True(box.W <= foot.Y + 0.5f, $"{name}'s sign at {box} stands over its portal's foot at {foot}");
+            // Over its arch, or lowered under the portal's foot, it covers no Kestle standing in the ring or before it.
+            foreach (var at in (ReadOnlySpan<Vector3>)[sign.targetObject.Transform.Position, sign.standingSpot!.Position])
+            {
+                var kestle = StandingBox(camera, at, scale);
+                Assert.False(box.X < kestle.Z && box.Z > kestle.X && box.Y < kestle.W && box.W > kestle.Y, $"{name}'s sign at {box} hides a Kestle in its portal at {kestle}");
+            }
             // The signs along the top, each its own portal's; the one in the middle stands apart from them in the world.
             if (sign == signs[^1]) continue;
             foreach (var other in shown)
@@ -301,6 +305,43 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(Vector2.Distance(centre / scale, kept) < 0.5f, $"the sign in the middle moved to {kept}");
     }
 
+    // Back from the shop at 1280x720 the child's Kestle stands before the portal in the middle of the view, and the Shop
+    // sign, lowered under the portal's foot, covered all of it but its head; a tap on the sign walked it in under the
+    // sign. The sign stands over the arch where the HUD leaves it room, and never over a Kestle in the portal.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_Kestle_back_through_a_portal_stands_whole_before_the_portal_s_sign(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        camera.FieldOfView = 45f;
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var root = Made(new SceneObject("PlazaRoot"));
+        var signs = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
+
+        // The camera follows the Kestle standing where the portal puts it back.
+        var spot = shop.standingSpot!.Position;
+        camera.Transform.Position = spot + PlazaScene.CameraOffset;
+        camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(spot + new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - camera.Transform.Position));
+        foreach (var sign in signs) sign.OnUpdate(0f);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        Assert.Equal(1f, shop.hideWith!.Alpha);
+        var box = Box(shop.rectTransform!);
+        foreach (var (where, at) in (ReadOnlySpan<(string, Vector3)>)[("before the portal", spot), ("in the ring", shop.targetObject!.Transform.Position)])
+        {
+            var kestle = StandingBox(camera, at, scale);
+            Assert.False(box.X < kestle.Z && box.Z > kestle.X && box.Y < kestle.W && box.W > kestle.Y, $"the sign at {box} hides the Kestle {where} at {kestle}");
+        }
+        var arch = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position + shop.fixedPositionOffset) / scale;
+        Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f, $"the sign at {box} left the arch's top at {arch}");
+    }
+
     // After a spin, walking off, the wheel went under the HUD's buttons down the right while its "Come back tomorrow!"
     // stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
     // hid two of them. The sign goes with the wheel, and under the pinned row it stands clear of every sign there.
@@ -313,7 +354,7 @@ public sealed class PlazaOverlayTests : IDisposable
         var plaza = Made(new SceneObject("Plaza"));
         PlazaPortals.Stand(plaza.Transform);
         var root = Made(new SceneObject("PlazaRoot"));
-        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera);
+        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud)).Select(sign => sign.rectTransform!).ToList();
         var wheel = PlazaWheel.Build(plaza.Transform, root.Transform, camera, portalSigns).Wheel;
         wheel._alreadySpunObject!.SetActive(true);
         FitCanvases(new WindowSize(width, height));
@@ -381,6 +422,14 @@ public sealed class PlazaOverlayTests : IDisposable
         Made(hud.SceneObject);
         var camera = Made(new SceneObject("Camera")).AddComponent<Camera>();
         return (hud, camera);
+    }
+
+    // Where a Kestle standing at a point of the world shows, in units of the canvas: its feet, its head and its width.
+    private static Vector4 StandingBox(Camera camera, Vector3 feet, float scale)
+    {
+        Vector3[] corners = [feet + new Vector3(-0.35f, 0f, 0f), feet + new Vector3(0.35f, 0f, 0f), feet + new Vector3(-0.35f, 1.5f, 0f), feet + new Vector3(0.35f, 1.5f, 0f)];
+        var seen = corners.Select(corner => camera.WorldToScreenPoint(corner) / scale).ToList();
+        return new Vector4(seen.Min(point => point.X), seen.Min(point => point.Y), seen.Max(point => point.X), seen.Max(point => point.Y));
     }
 
     // A character whose name's anchor, over its head, falls on the given pixel.

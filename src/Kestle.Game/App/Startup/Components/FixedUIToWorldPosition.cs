@@ -15,8 +15,10 @@ namespace Kestle.Game.App.Startup.Components;
 /// room to keep clear at the view's top and sides (a HUD's top row and its columns of buttons), an element whose
 /// object stands across the view comes down under the top's room and in from the sides' rather than passing under
 /// the buttons there. Given a group to hide it with as well, one whose object the view does not show between the HUD's
-/// top row and sides goes, rather than stand in from them naming nothing seen or over another's place, and one that
-/// finds no room over its object stands under the object's foot instead, clear of whatever stands in it.
+/// top row and sides goes, rather than stand in from them naming nothing seen or over another's place. Over its object
+/// it needs room in the view clear of the controls it is given to keep clear of (or, given none, under the top's room);
+/// one that finds none stands under the spot where a character stands in the object instead (its foot, given no spot),
+/// clear of whoever stands there.
 /// </summary>
 public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 {
@@ -31,6 +33,14 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     [Authored] public float clearOfTop;
     [Authored] public float clearOfLeft;
     [Authored] public float clearOfRight;
+    [Authored] public RectTransform[] keepClearOf = [];
+    [Authored] public Transform? standingSpot;
+
+    /// <summary>Units of the canvas an element over its object keeps from the view's top and from each control.</summary>
+    public const float Clearance = 16f;
+
+    private Vector4[] _covered = [];
+    private readonly Vector3[] _corners = new Vector3[4];
 
     public void OnUpdate(float delta)
     {
@@ -58,7 +68,8 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
             var shown = Seen(place, new Vector2(foot.X, foot.Y), view);
             hideWith.Alpha = shown ? 1f : 0f;
             if (!shown) return;
-            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, foot.Y), size, rectTransform.Pivot, view);
+            var spot = standingSpot.IsAlive() ? environmentCamera.WorldToScreenPoint(standingSpot!.Position) / canvas.ScaleFactor : foot;
+            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered());
             return;
         }
         // An object beside the view keeps its element beside it too, rather than one on the view's edge naming nothing seen.
@@ -78,15 +89,45 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 
     /// <summary>
     /// Where an element of <paramref name="size"/> and <paramref name="pivot"/> stands, in a view of <paramref name="view"/>
-    /// from its lower left, for an object whose element would stand at <paramref name="over"/> and whose foot stands at
-    /// <paramref name="foot"/>: over the object while its upper edge keeps under the top's room, else under the foot by a
-    /// gap of a tenth of its height, and in either case kept clear of the top and sides.
+    /// from its lower left, for an object whose element would stand at <paramref name="over"/> and under which a lowered
+    /// element stands at <paramref name="under"/> (the lower of its foot and the spot a character stands on in it): over
+    /// the object, kept in from the sides, where it has room there, else under that point by a gap of a tenth of its
+    /// height, kept clear of the top and sides. It has room over the object inside the view and clear of each rectangle
+    /// of <paramref name="covered"/> (left, bottom, right, top) by <see cref="Clearance"/>, or, given none, under the
+    /// top's room.
     /// </summary>
-    public Vector2 Placed(Vector2 over, Vector2 foot, Vector2 size, Vector2 pivot, Vector2 view)
+    public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default)
     {
-        var highest = view.Y - clearOfTop - ((1f - pivot.Y) * size.Y);
-        var place = over.Y <= highest ? over : new Vector2(over.X, foot.Y - (size.Y * 1.1f) + (pivot.Y * size.Y));
-        return KeptClear(place, size, pivot, view);
+        var kept = KeptClear(over, size, pivot, view, covered.IsEmpty ? clearOfTop : Clearance);
+        if (kept.Y == over.Y && !Covers(kept, size, pivot, covered)) return kept;
+        return KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
+    }
+
+    // Whether an element of that size and pivot at that place comes within the clearance of one of the rectangles.
+    private static bool Covers(Vector2 place, Vector2 size, Vector2 pivot, ReadOnlySpan<Vector4> covered)
+    {
+        var (left, bottom) = (place.X - (pivot.X * size.X) - Clearance, place.Y - (pivot.Y * size.Y) - Clearance);
+        var (right, top) = (left + size.X + (2f * Clearance), bottom + size.Y + (2f * Clearance));
+        foreach (var box in covered)
+        {
+            if (left < box.Z && right > box.X && bottom < box.W && top > box.Y) return true;
+        }
+        return false;
+    }
+
+    // The rectangles of the controls to keep clear of shown now, in units of the canvas from the window's lower left.
+    private ReadOnlySpan<Vector4> Covered()
+    {
+        if (_covered.Length != keepClearOf.Length) _covered = new Vector4[keepClearOf.Length];
+        var count = 0;
+        foreach (var control in keepClearOf)
+        {
+            if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy) continue;
+            control.GetWorldCorners(_corners);
+            var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
+            _covered[count++] = new Vector4(low.X, low.Y, high.X, high.Y);
+        }
+        return _covered.AsSpan(0, count);
     }
 
     /// <summary>
@@ -94,11 +135,13 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// stands instead, in a view of <paramref name="view"/> from its lower left: no higher than the top's room lets its
     /// upper edge reach, and in from the sides' room, in the middle of what is left when that is narrower than it.
     /// </summary>
-    public Vector2 KeptClear(Vector2 place, Vector2 size, Vector2 pivot, Vector2 view)
+    public Vector2 KeptClear(Vector2 place, Vector2 size, Vector2 pivot, Vector2 view) => KeptClear(place, size, pivot, view, clearOfTop);
+
+    private Vector2 KeptClear(Vector2 place, Vector2 size, Vector2 pivot, Vector2 view, float top)
     {
         var (left, right) = (clearOfLeft + (pivot.X * size.X), view.X - clearOfRight - ((1f - pivot.X) * size.X));
         var x = left <= right ? Math.Clamp(place.X, left, right) : (left + right) / 2f;
-        var highest = view.Y - clearOfTop - ((1f - pivot.Y) * size.Y);
+        var highest = view.Y - top - ((1f - pivot.Y) * size.Y);
         return new Vector2(x, MathF.Min(place.Y, highest));
     }
 }
