@@ -18,7 +18,8 @@ namespace Kestle.Content.Battle.Screens;
 /// <summary>
 /// The battle's screen over the arena: a banner under the board with the name of whose turn it is, the countdown or
 /// what the other side is doing, and arrows towards that side; the watchers' count and emote button at the right; and
-/// a loading cover over everything; and, while the child's sent path is on its way, a sign that says so.
+/// a loading cover over everything; and, while the child's sent path is on its way, a sign that says so, or for a moment
+/// after a path let go that is not taken, a sign of what a path needs.
 /// </summary>
 public static class BattleHudScreen
 {
@@ -35,9 +36,10 @@ public static class BattleHudScreen
             .With(new Image { Color = Palette.Ink.WithAlpha(0.85f), RaycastTarget = true })
             .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var ticks = Element("Ticks").With(new AudioSource());
-        var onItsWay = OnItsWay();
+        var onItsWay = Sign("MoveOnItsWay", "OnItsWay", GameplayUI.MoveOnItsWayText);
+        var refused = Sign("PathRefused", "PathRefusedWords", GameplayUI.PathRefusedText);
 
-        var layer = Element("GameplayUI", banner, onItsWay, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
+        var layer = Element("GameplayUI", banner, onItsWay, refused, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
         screen = layer.AddComponent(new GameplayUI
         {
             turnAnimator = banner.GetComponent<Animator>()!,
@@ -56,6 +58,7 @@ public static class BattleHudScreen
             _spectatingCountText = count,
             _openEmoteRunnerBtn = emoteButton,
             _moveOnItsWay = onItsWay.GetComponent<CanvasGroup>(),
+            _pathRefused = refused.GetComponent<CanvasGroup>(),
         });
         layer.SetActive(false);
         return layer;
@@ -152,19 +155,19 @@ public static class BattleHudScreen
         return pill;
     }
 
-    // On the banner's lower row, over the countdown: the child's path is sent and its pets are about to play it, so a
-    // path drawn now goes nowhere, and the turn's seconds no longer count for anything. The name on the banner's upper
-    // part stays whole above it.
-    private static SceneObject OnItsWay()
+    // A sign on the banner's lower row, over the countdown, the name on the banner's upper part whole above it: that
+    // the child's path is sent and its pets are about to play it, so a path drawn now goes nowhere and the turn's
+    // seconds no longer count for anything; or, for a moment, what a path needs when one let go was not taken.
+    private static SceneObject Sign(string name, string wordsName, string text)
     {
-        var words = Words("OnItsWay", GameplayUI.MoveOnItsWayText, Font.Interface, Measure.BodyText, Palette.Ink);
+        var words = Words(wordsName, text, Font.Interface, Measure.BodyText, Palette.Ink);
         words.GetComponent<Label>()!.WordWrap = false;
         var pill = Row(Picture(Icon.Sums, OnItsWayIcon), words)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false })
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
         pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Step, Measure.Step);
-        pill.Name = "MoveOnItsWay";
+        pill.Name = name;
         pill.At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight * 0.28f)));
         ((RectTransform)pill.Transform).Pivot = new Vector2(0.5f, 0.5f);
         return pill;

@@ -30,6 +30,15 @@ public sealed class GameplayUI : Widget, IDisposable
     /// <summary>What the sign says while the child's sent path is on its way to its pets.</summary>
     public const string MoveOnItsWayText = "On its way!";
 
+    /// <summary>
+    /// What the sign says when a path let go is not taken: it needs three pieces of one colour, and a milky jelly in it
+    /// joins them without counting as one.
+    /// </summary>
+    public const string PathRefusedText = "3 or more of one colour!";
+
+    // How long the sign of a path not taken stands before it goes.
+    private const float PathRefusedSeconds = 2f;
+
     [Authored] internal Animator turnAnimator = null!;
     [Authored] internal Label currentTurnText = null!;
     [Authored] internal CanvasGroup counterCg = null!;
@@ -46,8 +55,10 @@ public sealed class GameplayUI : Widget, IDisposable
     [Authored] internal Label _spectatingCountText = null!;
     [Authored] internal OpenEmoteRunner? _openEmoteRunnerBtn;
     [Authored] internal CanvasGroup? _moveOnItsWay;
+    [Authored] internal CanvasGroup? _pathRefused;
 
     private AudioSource? audioSource;
+    private int pathRefusals;
     private int currentTimer;
     private CancellationTokenSource? timerCts;
 
@@ -222,6 +233,7 @@ public sealed class GameplayUI : Widget, IDisposable
     /// </summary>
     public void ShowMoveOnItsWay(bool show)
     {
+        if (show) HidePathRefused();
         if (!_moveOnItsWay.IsAlive()) return;
         // Its pop-up fades the group in on a tween of its own: left running, it would show the sign after it was taken away.
         Engine.Tweens.Tweens.Kill(_moveOnItsWay!);
@@ -230,6 +242,38 @@ public sealed class GameplayUI : Widget, IDisposable
         _moveOnItsWay.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
         if (show && _moveOnItsWay.Alpha < 1f) _ = TweenUtils.KES_Popup(_moveOnItsWay, false, 0.2f);
         else if (!show) _moveOnItsWay.Alpha = 0f;
+    }
+
+    /// <summary>Whether the sign that a path let go was not taken stands.</summary>
+    public bool IsPathRefusedShown => _pathRefused.IsAlive() && _pathRefused!.Alpha > 0f;
+
+    /// <summary>
+    /// A path let go that the board does not take, too short or with fewer than three pieces of one colour beside a
+    /// milky jelly, or one the server refused: a sign on the banner's lower row pops up to say what a path needs, and
+    /// goes two seconds after the last such path, or as soon as a path is sent.
+    /// </summary>
+    public void TellPathRefused()
+    {
+        if (!_pathRefused.IsAlive()) return;
+        var refusal = ++pathRefusals;
+        _ = TweenUtils.KES_Popup(_pathRefused!, false, 0.2f);
+        HidePathRefusedLater(refusal).Forget("The sign of a path not taken");
+    }
+
+    private async Task HidePathRefusedLater(int refusal)
+    {
+        await Wait.SecondsAsync(PathRefusedSeconds);
+        if (refusal == pathRefusals && !IsGone() && IsPathRefusedShown) _ = TweenUtils.KES_Popup(_pathRefused!, true, 0.2f);
+    }
+
+    private void HidePathRefused()
+    {
+        if (!_pathRefused.IsAlive()) return;
+        pathRefusals++;
+        Engine.Tweens.Tweens.Kill(_pathRefused!);
+        Engine.Tweens.Tweens.Kill(_pathRefused!.Transform);
+        _pathRefused.Transform.LocalScale = System.Numerics.Vector3.One;
+        _pathRefused.Alpha = 0f;
     }
 
     /// <summary>

@@ -45,7 +45,9 @@ internal sealed class PlayingState : BasePetBattleMachineState
             || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return;
         if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
         {
+            // A path the board does not take says what a path needs, rather than going with no word.
             manager.GridView.DeselectAllCells(false);
+            manager.GameplayUI?.TellPathRefused();
         }
         // The board stays the child's to draw on while a sent path plays out, but nothing more is sent until the next
         // turn: the sign that the path is on its way says why this one does nothing.
@@ -91,8 +93,8 @@ internal sealed class PlayingState : BasePetBattleMachineState
     }
 
     /// <summary>
-    /// The server refused the pending path: it is cleared with the drawn path, so the player may draw again this turn.
-    /// Left pending, it would hold every later release back until the next turn.
+    /// The server refused the pending path: it is cleared with the drawn path, so the player may draw again this turn,
+    /// and the sign of a path not taken says so. Left pending, it would hold every later release back until the next turn.
     /// </summary>
     public static void RejectedMatch(PetBattleMachineController? machine)
     {
@@ -100,6 +102,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         manager.SubmittedMatchOperation = null;
         manager.PlayerPet = null;
         manager.GameplayUI?.ShowMoveOnItsWay(false);
+        manager.GameplayUI?.TellPathRefused();
         manager.GridView.DeselectAllCells(false);
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
         MatchItemView.OnSelectionStatusChanged += OnGridSelectionUpdate;

@@ -264,6 +264,52 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(2, Sent("MAKE_MATCH").Count);
     }
 
+    // A path over two pieces of one colour and a milky jelly did nothing and said nothing: the board takes three
+    // pieces of one colour, a jelly joining them without counting as one. A path the board does not take, or one the
+    // server refuses, brings up a sign that says what a path needs; it goes after a while, or as a path is sent.
+    [Fact]
+    public void A_path_not_taken_is_not_sent_and_a_sign_says_what_a_path_needs_until_one_goes()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        // The opening board's top row with a jelly by its two Grass pieces: Electric, Grass, Grass, White, Water.
+        var board = (byte[])PPBServerMsgMocker.OpeningBoard.Clone();
+        board[3] = (byte)PetElement.White;
+        Push("UPDATE_BOARD", new { board, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = 3 });
+        Assert.Equal(PetElement.White, manager.GridView[3].Element);
+        void LetGo(params byte[] cells)
+        {
+            foreach (var cell in cells)
+            {
+                var at = manager.GridView.GetPosition(cell);
+                manager.GridView.TrackPointer(at.X, at.Y, pressed: true);
+            }
+            PlayingState.OnReleased();
+        }
+
+        foreach (var path in (byte[][])[[1, 2, 3], [1, 2]])
+        {
+            LetGo(path);
+            Assert.Empty(Sent("MAKE_MATCH"));
+            Assert.Empty(manager.GridView.GetSelection());
+            Run(30);
+            Assert.True(screen.IsPathRefusedShown, $"no word of why the path {string.Join(' ', path)} went nowhere");
+            Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.PathRefusedText, screen._pathRefused!.SceneObject.GetComponentInChildren<Kestle.Engine.Canvas.Label>()!.Text);
+            Run(150);
+            Assert.False(screen.IsPathRefusedShown, "the sign stood on after its time");
+        }
+
+        // A refused path's sign goes as a path is sent; one the server refuses brings it back.
+        LetGo(1, 2);
+        Run(30);
+        LetGo(1, 2, 8);
+        Assert.Single(Sent("MAKE_MATCH"));
+        Assert.False(screen.IsPathRefusedShown, "the sign stood over a path on its way");
+        Push("InvalidMatch", new { });
+        Assert.True(screen.IsPathRefusedShown, "no word of why the server's refused path went nowhere");
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 2 }, "the selection doesnt make a valid result")]
     [InlineData(new byte[] { 0, 1, 2 }, "the selection doesnt make a valid result")]
