@@ -138,14 +138,16 @@ public class WorldPlayerUIModal : Modal
         var shown = _mainProfile;
         profileUI?.SetData(shown);
         ShowPets(shown);
-        await SetPlayerCharacter(token);
-        if (token.IsCancellationRequested || !this.IsAlive()) return;
+        // The name and the rank came with the profile: they show beside the pets at once. Waiting for the Kestle, whose
+        // clothes load and which then grows for a second, left the card without a name for seconds on a slow machine.
         if (rankDisplay.IsAlive() && _userPvPRank is { } pvpRank)
         {
             ShowRank(rankDisplay!, pvpRank, token).Forget("showing a player's rank");
         }
 
         if (profileRect.IsAlive()) _ = profileRect!.TweenScale(1f, 0.25f);
+        await SetPlayerCharacter(token);
+        if (token.IsCancellationRequested || !this.IsAlive()) return;
         _lastUseProfile = _mainProfile;
     }
 

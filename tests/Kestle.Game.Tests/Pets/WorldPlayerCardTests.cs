@@ -1,4 +1,5 @@
 using Kestle.Content.Pets;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -63,6 +64,36 @@ public sealed class WorldPlayerCardTests : IDisposable
         Assert.Equal(WorldPlayerUIModal.BusyText, card.InviteButtonText);
         Assert.False(card.inviteButton!.Interactable);
         Assert.InRange(card.CooldownFill, 0.6f, 0.7f);
+    }
+
+    // The name and the rank came with the profile, as the pets did: they stand on the card with the pets while the
+    // Kestle still grows in, where they waited for its clothes and its second of growing, seconds on a slow machine.
+    [Fact]
+    public void The_name_and_rank_show_with_the_pets_before_the_Kestle_has_grown_in()
+    {
+        var loop = FrameLoop.Current;
+        EngineFrames.WithTweens();
+        try
+        {
+            using var server = new ScriptedServer();
+            server.Connect(0);
+            server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = new[] { Pet("4827c6ef") } } });
+            social.OnFriendInviteAccepted(new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true });
+
+            card.SetView("FRIEND1");
+            LocalServer.RunUntil(() => card.MainProfile != null);
+            // Half a second of frames: the name's row grows in in a quarter, the Kestle in a whole second.
+            var frames = 0;
+            LocalServer.RunUntil(() => ++frames > 30);
+
+            Assert.Equal("JollyMerryPuffin", card.profileUI!.nameText!.Text);
+            Assert.Equal(1f, card.profileRect!.LocalScale.X, 0.01f);
+            Assert.True(card.characterRoot!.LocalScale.X < card.CharacterScale, $"the Kestle had grown in already: {card.characterRoot.LocalScale.X}");
+        }
+        finally
+        {
+            FrameLoop.Set(loop);
+        }
     }
 
     // The card goes while its invite button rests: the count ends with it, where it went on for the rest of the half
