@@ -220,7 +220,8 @@ public partial class PetBattleInGameManager
 
     /// <summary>
     /// Leaves the battle: the run ends, and a child who came from the open world to a battle with another player, or
-    /// to watch one, goes back there; any other goes back to play.
+    /// to watch one, goes back there; any other goes back to the screen it started or watched the battle from, else to
+    /// play.
     /// </summary>
     public async Task ForceClientOutOfGame()
     {
@@ -233,7 +234,8 @@ public partial class PetBattleInGameManager
             App.Startup.Screens.OpenWorldScreenDefinition.NavigateTo();
             return;
         }
-        // A watcher goes back to the screen it watched from (a friend's list on the home screen, say).
-        game?.ExitGame(skipGameOverState: true, IsSpectating ? PetBattleManager.WatchedFrom : null);
+        // A watcher goes back to the screen it watched from (a friend's list on the home screen, say), a player to the
+        // one it started the battle from.
+        game?.ExitGame(skipGameOverState: true, IsSpectating ? PetBattleManager.WatchedFrom : game.Info?.returnScreen);
     }
 }
