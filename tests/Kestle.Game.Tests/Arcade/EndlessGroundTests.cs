@@ -80,6 +80,27 @@ public sealed class EndlessGroundTests : IDisposable
         Assert.True(jumper.Transform.Position.Y > 150f, $"climbed to {jumper.Transform.Position.Y}");
     }
 
+    // A Kestle come to rest by the middle of a refill station stood in front of the station's button, its head over
+    // it, so a child saw no button to press for the question. The button draws in front of the Kestle.
+    [Fact]
+    public void A_refill_button_stands_in_front_of_the_Kestle_resting_on_its_station()
+    {
+        var stage = Playing("SkyJump", SkyJumpScene.Scene(), "SkyJumpWorld", new Game.Arcade.Games.RovovEvarar());
+        var jumper = Find<PlayerController>(stage);
+        var station = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<H_SimplePlatform>()).First(platform => platform.isRefill);
+        jumper.Transform.Position = station.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        EngineFrames.Run(90);
+        Assert.True(jumper.OnRefillPlatform, "the Kestle came to rest on the station");
+
+        var button = station.SceneObject.GetComponentInChildren<SpriteButton>()!.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshRenderer>();
+        var kestle = jumper.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshRenderer>().Where(part => part.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(button);
+        Assert.NotEmpty(kestle);
+        // The camera looks along +z: what stands nearer it has the smaller z.
+        Assert.True(button.Max(part => part.WorldBounds.Max.Z) < kestle.Min(part => part.WorldBounds.Min.Z),
+            $"the button's back at {button.Max(part => part.WorldBounds.Max.Z)}, the Kestle's front at {kestle.Min(part => part.WorldBounds.Min.Z)}");
+    }
+
     // A game's scene as its runner shows it, playing.
     private static Scene Playing(string name, SceneBuilder builder, string worldName, ArcadeGame game)
     {

@@ -61,7 +61,9 @@ internal static class SkyJumpPlatforms
         Blob("Pipe", station.Transform, new Vector3(0f, -0.5f, 0.3f), new Vector3(0.14f, 0.3f, 0.14f), 0.8f, new Color32(46, 168, 255));
         Blob("Tank", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.55f, 0.5f, 0.45f), 0.6f, new Color32(57, 208, 232));
         Blob("Band", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.58f, 0.1f, 0.48f), 0.5f, new Color32(255, 255, 255));
-        var button = Node("RefillButton", station.Transform, new Vector3(0f, 0.95f, 0f));
+        // The button stands on the tank but nearer the camera than the Kestle: resting by the middle of the ledge, its
+        // head would cover it.
+        var button = Node("RefillButton", station.Transform, new Vector3(0f, 0.95f, -1.2f));
         var face = Blob("Face", button.Transform, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.2f), 0.5f, new Color32(46, 168, 255));
         Blob("Drop", face.Transform, new Vector3(0f, 0f, -0.18f), new Vector3(0.16f, 0.22f, 0.08f), 0.5f, new Color32(255, 255, 255));
         button.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 1.2f), IsTrigger = true });
