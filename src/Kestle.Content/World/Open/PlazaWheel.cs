@@ -115,6 +115,7 @@ public static class PlazaWheel
         var signs = Signs(out var holderRect, out var blocker, out var countdown, out var spun, out var spunGroup);
         signs.Transform.SetParent(root, keepWorldPose: false);
         var anchor = Marker(holder, "SignAnchor", new Vector3(0f, Height + Radius + 1.1f, 0f));
+        var top = Marker(holder, "WheelTop", new Vector3(0f, Height + Radius + 0.2f, 0f));
 
         var wheel = holder.AddComponent(new OpenWorldSpinTheWheel
         {
@@ -134,6 +135,7 @@ public static class PlazaWheel
             _signsBesideRight = OpenWorldHud.RightColumnWidth,
             _signAnchor = anchor,
             _signCamera = camera,
+            _wheelTop = top,
             _portalSigns = [.. portalSigns ?? []],
         });
         return (prop, wheel, closeUp);

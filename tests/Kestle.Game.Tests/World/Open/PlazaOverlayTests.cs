@@ -342,8 +342,8 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f, $"the sign at {box} left the arch's top at {arch}");
     }
 
-    // After a spin, walking off, the wheel went under the HUD's buttons down the right while its "Come back tomorrow!"
-    // stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
+    // After a spin, walking off, the wheel went under the HUD's buttons down the right, or under the view's lower edge,
+    // while its "Come back tomorrow!" stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
     // hid two of them. The sign goes with the wheel, and under the pinned row it stands clear of every sign there.
     [Theory]
     [InlineData(1024, 768)]
@@ -382,6 +382,7 @@ public sealed class PlazaOverlayTests : IDisposable
         [
             ("under the buttons down the right", new(width - 40f, height * 0.45f), false, false),
             ("beside the view", new(width + 60f, height * 0.5f), false, false),
+            ("under the view's lower edge, the sign's point over it still in the view", new(width * 0.5f, 30f), false, false),
             ("at the top in the middle", new(width * 0.5f, height - 20f), true, false),
             ("at the top by the right", new(width * 0.8f, height - 20f), true, false),
             ("low in the middle", new(width * 0.5f, height * 0.3f), true, true),

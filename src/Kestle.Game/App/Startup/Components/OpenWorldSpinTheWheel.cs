@@ -55,6 +55,8 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     [Authored] internal RectTransform? _signs;
     [Authored] internal Transform? _signAnchor;
     [Authored] internal Camera? _signCamera;
+    // The top of the wheel's rim, under the signs' point: the signs show only while it is in the view.
+    [Authored] internal Transform? _wheelTop;
 
     /// <summary>How far below the top of the canvas a sign's top may stand: the HUD's top row (the plaza's name) keeps that band.</summary>
     [Authored] internal float _signsBelowTop;
@@ -269,8 +271,10 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         var screen = camera.WorldToScreenPoint(anchor.Position);
         var over = new Vector2(screen.X, screen.Y) / scale;
         // The sign belongs to the wheel: with the wheel beside the view or under the HUD's buttons down a side it goes,
-        // rather than stand in from the side over bare ground.
-        var seen = screen.Z > 0f && over.Y > 0f && over.Y < view.Y && over.X >= _signsBesideLeft && over.X <= view.X - _signsBesideRight;
+        // rather than stand in from the side over bare ground; and so with the wheel gone under the view's lower edge,
+        // where the point over it, higher, stayed in the view with the sign over bare sand.
+        var top = _wheelTop.IsAlive() ? camera.WorldToScreenPoint(_wheelTop!.Position).Y / scale : over.Y;
+        var seen = screen.Z > 0f && top > 0f && over.Y < view.Y && over.X >= _signsBesideLeft && over.X <= view.X - _signsBesideRight;
         if (signs.SceneObject.ActiveSelf != seen) signs.SceneObject.SetActive(seen);
         if (!seen) return;
         // Seen from close by, the wheel's top stands high on the screen: the sign comes down over the wheel's face
