@@ -100,7 +100,8 @@ public static class PlazaScene
         sounds.Transform.SetParent(root.Transform, keepWorldPose: false);
         sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
 
-        var nameplates = OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud));
+        // A name gives way to the portals' signs as to the HUD: where a name and a sign meet, both read whole.
+        var nameplates = OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signCards]);
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
         var battles = PlazaBattles.Build(plaza.Transform, camera, nameplates);

@@ -21,7 +21,8 @@ namespace Kestle.Game.World.Open;
 /// names side by side then read as two, where bare words a gap apart read as one line. A name gives way to the HUD: one
 /// that would pass under a button of it steps aside beside the button, or under it where the view has no room beside,
 /// as names by the view's edges move in; only one with no room left at all fades away while it would stand there,
-/// rather than showing half its words between two buttons.
+/// rather than showing half its words between two buttons. A name gives way so to the signs it is given as well (the
+/// portals' in the plaza), where the two would lie one over the other and neither read whole.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -37,7 +38,8 @@ public class OpenWorldNameplateCanvas : Widget
     // Room on a name's plate either side of the name, in pixels of the canvas.
     [Authored] internal float _plateMargin;
 
-    // The HUD's controls, on a canvas of the same size as this one: no name shows under them.
+    // The HUD's controls, and signs over the world that a name must not cover, on canvases of the same size as this
+    // one: no name shows under them. One faded out by its own group stands nowhere.
     [Authored] internal RectTransform[] _giveWayTo = [];
 
     /// <summary>Pixels of the canvas left between two names that stand side by side.</summary>
@@ -189,7 +191,7 @@ public class OpenWorldNameplateCanvas : Widget
         var count = 0;
         foreach (var control in _giveWayTo)
         {
-            if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy) continue;
+            if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy || FaderOf(control) is { Alpha: <= 0f }) continue;
             control.GetWorldCorners(_corners);
             var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
             _covered[count++] = new Vector4(low.X, low.Y, high.X, high.Y);

@@ -342,6 +342,52 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f, $"the sign at {box} left the arch's top at {arch}");
     }
 
+    // At 1024x768 Rosa's name lay over the Shop sign, and at 1920x1080 the lowered sign under a child's name showed only
+    // its "S". Where a name and a shown sign meet, the name steps aside and both read whole; a hidden sign keeps no name
+    // from its Kestle.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_name_that_meets_a_portal_s_sign_steps_aside_and_both_read_whole(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var root = Made(new SceneObject("PlazaRoot"));
+        var signs = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        var names = Made(OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signs.Select(sign => sign.rectTransform!)]).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+
+        // The Shop sign in the middle of the view; the Greenhouse's to the left of it, its portal then switched off.
+        var (shop, greenhouse) = (signs.First(sign => sign.targetObject!.Name == "ShopPortal"), signs.First(sign => sign.targetObject!.Name == "GreenhousePortal"));
+        foreach (var (sign, pixel) in (ReadOnlySpan<(FixedUIToWorldPosition, Vector2)>)[(shop, new(width / 2f, height / 2f)), (greenhouse, new(width / 4f, height / 2f))])
+        {
+            var ray = camera.ScreenPointToRay(pixel);
+            sign.targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f) - sign.fixedPositionOffset;
+            sign.OnUpdate(0f);
+        }
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        var (shopBox, greenhouseBox) = (Box(shop.rectTransform!), Box(greenhouse.rectTransform!));
+        greenhouse.targetObject!.SetActive(false);
+        greenhouse.OnUpdate(0f);
+        var rosa = Walker("Rosa", camera, new Vector2((shopBox.X + shopBox.Z) / 2f, shopBox.Y + 10f) * scale);
+        var juno = Walker("Juno", camera, new Vector2((greenhouseBox.X + greenhouseBox.Z) / 2f, greenhouseBox.Y + 10f) * scale);
+        names.AddCharacter(rosa);
+        names.AddCharacter(juno);
+
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+
+        Assert.Equal(0f, greenhouse.hideWith!.Alpha);
+        Assert.Equal(shopBox, Box(shop.rectTransform!));
+        var plate = Box((RectTransform)names.NamePlates[rosa].Transform.Parent!);
+        Assert.Equal(1f, Fader(names, rosa).Alpha);
+        Assert.False(plate.X < shopBox.Z && plate.Z > shopBox.X && plate.Y < shopBox.W && plate.W > shopBox.Y, $"Rosa's name at {plate} lies over the Shop sign at {shopBox}");
+        var kept = Middle((RectTransform)names.NamePlates[juno].Transform.Parent!);
+        Assert.True(MathF.Abs(kept.X - ((greenhouseBox.X + greenhouseBox.Z) / 2f)) < 1f, $"Juno's name moved to {kept} for a hidden sign");
+    }
+
     // After a spin, walking off, the wheel went under the HUD's buttons down the right, or under the view's lower edge,
     // while its "Come back tomorrow!" stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
     // hid two of them. The sign goes with the wheel, and under the pinned row it stands clear of every sign there.
