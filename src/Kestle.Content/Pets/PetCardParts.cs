@@ -17,8 +17,11 @@ namespace Kestle.Content.Pets;
 /// <summary>The pieces that pet cards and pet windows share: shard bars, the header, star rows and equipment slots.</summary>
 public static class PetCardParts
 {
-    // How wide the level's badge at the header's left end is, and how far in from each side the ribbon starts.
-    private const float LevelWidth = 72;
+    // How far in from the header's left the level's badge ends and the name may begin (the element takes as much at
+    // the right), how wide the badge is, room for "Lvl 99", so that it reaches out past the header's left edge to the
+    // card's, and how far in from each side the ribbon starts.
+    private const float LevelEnd = 72;
+    private const float LevelWidth = 84;
     private const float RibbonInset = 20;
 
     /// <summary>A shard bar: the shard's picture at its left end, the count written over the fill.</summary>
@@ -134,7 +137,7 @@ public static class PetCardParts
             ((RectTransform)levelText.Transform).Stretch();
             level = Element("Level", levelText)
                 .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
-                .At(new Vector2(0f, 0.5f), new Vector2(0, -2));
+                .At(new Vector2(0f, 0.5f), new Vector2(LevelEnd - LevelWidth, -2));
             ((RectTransform)level.Transform).SizeDelta = new Vector2(LevelWidth, 40);
         }
         else
@@ -151,7 +154,7 @@ public static class PetCardParts
         // two rise over the ribbon's top edge, clear of the equipment slots under it.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         ((RectTransform)name.Transform).Stretch();
-        var inset = onRibbonEnds ? LevelWidth - RibbonInset : 0f;
+        var inset = onRibbonEnds ? LevelEnd - RibbonInset : 0f;
         ((RectTransform)name.Transform).OffsetMin = new Vector2(inset, 0);
         ((RectTransform)name.Transform).OffsetMax = new Vector2(-inset, 16);
         var nameLabel = name.GetComponent<Label>()!;

@@ -185,6 +185,27 @@ public sealed class PetCardTests : IDisposable
         Assert.False(name.BreaksWords);
     }
 
+    // A pet of level ten or more read "Lvl" over a cut-off "10" on its badge, which held one digit alone.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(99)]
+    public void A_card_s_level_badge_holds_two_digits_on_one_line_beside_the_name(int level)
+    {
+        var pet = new Pet("ember", "EmberPupHedgehog") { Level = level };
+        SetUp(pet);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var badge = Find("Level").Transform;
+        var words = badge.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single();
+        Assert.Equal($"Lvl {level}", words.Text);
+        Assert.Single(words.Layout.Lines);
+        Assert.False(words.IsOverflowing, $"\"{words.Text}\" overflows its badge");
+        var name = Find("Ribbon").GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+        Assert.True(Across(badge).Right <= Across(name.Transform).Left + 0.5f, "the badge reaches over the name");
+        Assert.False(name.IsOverflowing);
+    }
+
     // Where a part lies across the card, its left and right edges.
     private static (float Left, float Right) Across(Transform part)
     {
