@@ -156,6 +156,18 @@ public static class PetBattleCommands
         PetBattleInGameManager.Instance is { BattleManager.Grid: { } grid } ? string.Concat(grid.ToArray().Select(piece => (char)('0' + piece))) : "Away";
 
     /// <summary>
+    /// The pieces the battle's board holds locked, as "cell:turns" in cell order ("none" when none is); "Away" outside a
+    /// battle.
+    /// </summary>
+    [Command("ppb.locks", "The battle board's locked pieces, each with the turns it stays locked")]
+    public static string Locks =>
+        PetBattleInGameManager.Instance is { BattleManager.Grid: { } grid }
+            ? grid.LockedPieces?.Where(entry => entry.Value > 0).OrderBy(entry => entry.Key).Select(entry => string.Create(CultureInfo.InvariantCulture, $"{entry.Key}:{entry.Value}")).ToList() is { Count: > 0 } locked
+                ? string.Join(' ', locked)
+                : "none"
+            : "Away";
+
+    /// <summary>
     /// What the arena shows of the board's lock: "chained" or "open", then the stars lit over the board (the child's
     /// moves left before the lock); "Away" outside a battle.
     /// </summary>
