@@ -41,8 +41,9 @@ public partial class PetBattleInGameManager
     public string TurnOwner => _turnOwner;
 
     /// <summary>
-    /// The owner of the turn in which the server refused the child's answer as come too late, until the next turn
-    /// starts: its banner says why the answer did nothing. None otherwise.
+    /// The owner of the turn in which the server refused the child's answer as come too late, or that came while the
+    /// child's question still stood, its time run out on the server, until the next turn starts: its banner says why
+    /// the answer did nothing. None otherwise.
     /// </summary>
     public string? LateAnswerTurn { get; set; }
 

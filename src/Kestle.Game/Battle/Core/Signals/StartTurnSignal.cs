@@ -20,9 +20,12 @@ public struct StartTurnSignal : IPetBattleSignal
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
         if (manager == null) return;
+        // The child's own question still stands as the turn goes on: the server's time for it ran out before an
+        // answer came, and the question goes with the turn.
+        var unanswered = manager.PPBStateMachineController?.CurrentState == PetBattleMachineStates.AnsweringQuestion;
         manager.HideLoadingCover();
         manager.SetTurnAuthorityTo(new(turn));
-        manager.LateAnswerTurn = null;
+        manager.LateAnswerTurn = unanswered && !manager.IsMyTurn ? turn : null;
         // A new turn starts with no path on the board: what the last path called on the pets goes.
         manager.PutPathAway(token);
         manager.ClearPlayerAttackingPet();

@@ -451,24 +451,41 @@ public sealed class BattleTurnTests : IDisposable
         Assert.False(dropped, "the banner dropped and came back when the turn it had named played");
     }
 
-    // An answer that reached the server after its question's time ran out was dropped with no word. The server refuses
-    // it and sets the game back to the turn as it stands: the banner says the answer came too late for the rest of
-    // that turn, and the next turn counts down as ever.
-    [Fact]
-    public void An_answer_the_server_refused_as_too_late_is_named_on_the_banner_until_the_next_turn()
+    // An answer that reached the server after its question's time ran out was dropped with no word, and so was a
+    // question the server's clock ended while it still stood on the screen: the turn went on and the question just
+    // went. The banner says the time ran out for the rest of that turn, and the next turn counts down as ever; a wrong
+    // answer, whose turn passes as ever, says nothing of the time.
+    public static TheoryData<string, (string Type, object Data)[], bool> LateTurns => new()
+    {
+        {
+            "an answer the server refused",
+            [("START_TURN", new { turn = "testing_opponent", timer = 9000 }), ("InvalidAnswer", new { turnOwner = "testing_opponent" }),
+                ("RESET_STATE", new { turn = "testing_opponent", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } })],
+            true
+        },
+        { "the question still open", [("UPDATE_BOARD", Board(3)), ("START_TURN", new { turn = "testing_opponent", timer = 9000 })], true },
+        {
+            "a wrong answer",
+            [("WRONG_ANSWER", new { userId = "testing_user", player = "testing_user", player_pets = new[] { "player_1" } }), ("UPDATE_BOARD", Board(3)),
+                ("START_TURN", new { turn = "testing_opponent", timer = 9000 })],
+            false
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateTurns))]
+    public void A_question_whose_time_ran_out_on_the_server_is_named_on_the_banner_until_the_next_turn(string what, (string Type, object Data)[] pushes, bool late)
     {
         var screen = manager.GameplayUI!;
         screen.Transform.Root.SceneObject.SetActive(true);
         screen.Show(false);
         Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
-        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
-        Push("InvalidAnswer", new { turnOwner = "testing_opponent" });
-        Push("RESET_STATE", new { turn = "testing_opponent", board = PPBServerMsgMocker.OpeningBoard, locked_index = new { } });
+        foreach (var (type, data) in pushes) Push(type, data);
         Run(60);
 
-        Assert.Equal(PetBattleMachineStates.Waiting, State);
-        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.AnswerTooLateText, screen.msgLabelText.Text);
-        Assert.True(screen.msgLabelText.SceneObject.ActiveSelf);
+        Assert.True(State == PetBattleMachineStates.Waiting, $"{what}: {State}");
+        var said = screen.msgLabelText.SceneObject.ActiveSelf && screen.msgLabelText.Text == Kestle.Game.Battle.Screens.GameplayUI.AnswerTooLateText;
+        Assert.True(late == said, $"{what}: the banner says \"{screen.msgLabelText.Text}\"");
 
         Push("START_TURN", new { turn = "testing_user", timer = 9000 });
         Run(60);
