@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Kestle.Engine.Platform;
 
@@ -23,7 +24,8 @@ internal static partial class LibraryPages
     // among them, and then writes the library's relocations there; a library with relocations in its code has that made
     // writable for them and read-only again. A mapping listed in that while, found clean and then written before its
     // drop, would lose what was written. The loader's steps follow each other within milliseconds, so a mapping that
-    // stood the same this long is no load in progress.
+    // stood the same this long is no load in progress; a load stalled longer is waited for as the drop has the loader
+    // hold its library before it reads the mappings.
     private static readonly TimeSpan StandFor = TimeSpan.FromSeconds(1);
 
     private static int queued;
@@ -65,25 +67,25 @@ internal static partial class LibraryPages
     }
 
     /// <summary>
-    /// Answers the ranges of the mappings in <paramref name="now"/> that stood the same in <paramref name="earlier"/>,
-    /// a listing taken at least a second before: a mapping new since, or one whose range, access, offset or file
-    /// changed, may be a library still being loaded, and is left until it has stood.
+    /// Answers the mappings in <paramref name="now"/> that stood the same in <paramref name="earlier"/>, a listing taken
+    /// at least a second before: a mapping new since, or one whose range, access, offset or file changed, may be a
+    /// library still being loaded, and is left until it has stood.
     /// </summary>
-    internal static (nint Start, nuint Length)[] Stood(Mapping[] earlier, Mapping[] now)
+    internal static Mapping[] Stood(Mapping[] earlier, Mapping[] now)
     {
-        var stood = new (nint Start, nuint Length)[now.Length];
+        var stood = new Mapping[now.Length];
         var count = 0;
         foreach (var mapping in now)
-        {
-            foreach (var before in earlier)
-            {
-                if (!Same(before, mapping)) continue;
-                stood[count++] = ((nint)mapping.Start, (nuint)(mapping.End - mapping.Start));
-                break;
-            }
-        }
+            if (IndexIn(earlier, mapping) >= 0) stood[count++] = mapping;
         Array.Resize(ref stood, count);
         return stood;
+    }
+
+    private static int IndexIn(Mapping[] listing, Mapping mapping)
+    {
+        for (var i = 0; i < listing.Length; i++)
+            if (Same(listing[i], mapping)) return i;
+        return -1;
     }
 
     private static bool Same(Mapping one, Mapping other) =>
@@ -224,22 +226,62 @@ internal static partial class LibraryPages
         /// </summary>
         internal bool Drop(long at)
         {
-            var now = FindMappings();
-            if (now == null) return true;
             if (young != null && Stopwatch.GetElapsedTime(youngAt, at) >= StandFor)
             {
                 settled = young;
                 young = null;
             }
-            if (young == null)
+            // The loader holds the kept listing's libraries loaded from before the mappings are read to the end of the
+            // drop. A library unloaded since it was listed is not held, and one held cannot be unloaded, so no other
+            // library's writable data can come into its range between its page check and its drop (one that the game
+            // lets go of meanwhile is unloaded as the drop lets go); one whose load is under way, stalled for however
+            // long, is held once the load is done, so that the mappings read show it as its load left it.
+            var held = new nint[settled?.Length ?? 0];
+            try
             {
-                young = now;
-                youngAt = at;
+                // A library's mappings follow each other in a listing: it is held once for them all.
+                for (var i = 0; i < held.Length; i++)
+                    held[i] = SameLibraryAsBefore(settled!, i) ? held[i - 1] : Hold(settled![i].Path);
+                var now = FindMappings();
+                if (now == null) return true;
+                if (young == null)
+                {
+                    young = now;
+                    youngAt = at;
+                }
+                if (settled == null) return false;
+                var stood = Stood(settled, now);
+                if (stood.Length > 0 && !IsTraced()) Release(Held(stood, held));
+                return true;
             }
-            if (settled == null) return false;
-            var mappings = Stood(settled, now);
-            if (mappings.Length > 0 && !IsTraced()) Release(mappings);
-            return true;
+            catch (Exception failure) when (failure is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A system whose loader has no such calls keeps its libraries' pages.
+                return true;
+            }
+            finally
+            {
+                for (var i = 0; i < held.Length; i++)
+                    if (held[i] != 0 && !SameLibraryAsBefore(settled!, i)) LetGo(held[i]);
+            }
+        }
+
+        // The listing's texts are shared, so one file's mappings share the one path.
+        private static bool SameLibraryAsBefore(Mapping[] listing, int at) => at > 0 && ReferenceEquals(listing[at].Path, listing[at - 1].Path);
+
+        // The ranges of the mappings that stood whose library is held and that lie in its span.
+        private (nint Start, nuint Length)[] Held(Mapping[] stood, nint[] held)
+        {
+            var ranges = new (nint Start, nuint Length)[stood.Length];
+            var count = 0;
+            foreach (var mapping in stood)
+            {
+                var library = held[IndexIn(settled!, mapping)];
+                if (library != 0 && Within(library, mapping.Start, mapping.End))
+                    ranges[count++] = ((nint)mapping.Start, (nuint)(mapping.End - mapping.Start));
+            }
+            Array.Resize(ref ranges, count);
+            return ranges;
         }
 
         /// <summary>Reads the mappings at <paramref name="at"/>, a timestamp, for the first drop to find what stood.</summary>
@@ -297,6 +339,36 @@ internal static partial class LibraryPages
         /// <summary>Tells the system that the process no longer needs the range's pages; answers whether it took it.</summary>
         protected virtual bool Advise(nint start, nuint length) => madvise(start, length, DontNeed) == 0;
 
+        /// <summary>
+        /// Has the loader hold the library loaded from the file at <paramref name="path"/> until it is let go, if one
+        /// is loaded: it maps none that is not. Answers the library's handle, or 0. The loader knows a library by its
+        /// file as well as by the name it was loaded by, so the path a listing gives finds it; where it is loading a
+        /// library, it answers once that load is done.
+        /// </summary>
+        protected virtual unsafe nint Hold(string path)
+        {
+            var name = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+            Encoding.UTF8.GetBytes(path, name);
+            fixed (byte* named = name) return dlopen(named, Lazy | NoLoad);
+        }
+
+        /// <summary>Lets go of a library that <see cref="Hold"/> held.</summary>
+        protected virtual void LetGo(nint library) => dlclose(library);
+
+        /// <summary>
+        /// Whether the range from <paramref name="start"/> to <paramref name="end"/> lies in the span that the held
+        /// library's mappings take: another mapping of its file, one that something other than the loader made to read
+        /// it, is not the library's and is not held with it.
+        /// </summary>
+        protected virtual unsafe bool Within(nint library, ulong start, ulong end)
+        {
+            nint map;
+            if (dlinfo(library, LinkMap, &map) != 0) return false;
+            FoundObject found;
+            return _dl_find_object((nint)start, &found) == 0 && found.LinkMap == map
+                && (ulong)found.MapStart <= start && end <= (ulong)found.MapEnd;
+        }
+
         // A status that cannot be read counts as traced: the drop waits for the next screen.
         private bool IsTraced()
         {
@@ -329,4 +401,36 @@ internal static partial class LibraryPages
 
     [LibraryImport("libc", SetLastError = false)]
     private static partial int madvise(nint address, nuint length, int advice);
+
+    // The loader's open of a library only if it is loaded, bound lazily as it stands.
+    private const int Lazy = 1;
+    private const int NoLoad = 4;
+
+    // The loader's answer to which library's map a handle is.
+    private const int LinkMap = 2;
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static unsafe partial nint dlopen(byte* path, int mode);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int dlclose(nint library);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static unsafe partial int dlinfo(nint library, int request, void* answer);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static unsafe partial int _dl_find_object(nint address, FoundObject* found);
+
+    // What the loader tells of the library holding an address: its flags, the span its mappings take, its map and its
+    // unwinding tables, then room the loader keeps for more.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct FoundObject
+    {
+        public ulong Flags;
+        public nint MapStart;
+        public nint MapEnd;
+        public nint LinkMap;
+        public nint UnwindTables;
+        private fixed ulong reserved[12];
+    }
 }

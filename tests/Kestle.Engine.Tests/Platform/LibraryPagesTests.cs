@@ -74,8 +74,8 @@ public unsafe class LibraryPagesTests
         ];
 
         Assert.Equal(
-            [(unchecked((nint)0x7f0000000000L), (nuint)0x100000), (unchecked((nint)0x7f0000100000L), (nuint)0x40000)],
-            LibraryPages.Stood(LibraryPages.Candidates(earlier), LibraryPages.Candidates(now)));
+            [(0x7f0000000000UL, 0x7f0000100000UL), (0x7f0000100000UL, 0x7f0000140000UL)],
+            LibraryPages.Stood(LibraryPages.Candidates(earlier), LibraryPages.Candidates(now)).Select(mapping => (mapping.Start, mapping.End)));
     }
 
     [Theory]
@@ -144,6 +144,71 @@ public unsafe class LibraryPagesTests
         Assert.Equal([StillRange], process.Dropped);
     }
 
+    [Fact]
+    public void A_library_is_dropped_only_while_the_loader_holds_it_and_only_in_its_own_span()
+    {
+        using var process = new FakeProcess();
+        process.Status("TracerPid:\t0");
+        // Another mapping of the library's file, one the loader did not map, and a library unloaded since it was listed.
+        const string read = "10600000-10610000 r--p 00000000 fe:00 100                        /lib/libstill.so.1";
+        const string gone = "10700000-10800000 r-xp 00001000 fe:00 300                        /lib/libgone.so";
+        process.List(Still, read, gone);
+        // The game lets go of the library as the drop finds it in its span, before its pages are checked and dropped.
+        process.UnloadedOnCheck = "/lib/libstill.so.1";
+
+        Assert.False(process.Dropper.Drop(At(0)));
+        Assert.True(process.Dropper.Drop(At(1.1)));
+
+        Assert.Equal([StillRange], process.Dropped);
+        Assert.Empty(process.DroppedUnloaded);
+        Assert.Equal(0, process.Held);
+        Assert.False(process.IsLoaded("/lib/libstill.so.1"));
+    }
+
+    [Fact]
+    public void A_library_whose_load_stalled_past_a_second_is_dropped_as_its_load_leaves_it()
+    {
+        using var process = new FakeProcess();
+        process.Status("TracerPid:\t0");
+        // The loader's first span of the library, listed a second apart: its load stalled before its segments came.
+        const string span = "10400000-10480000 r--p 00000000 fe:00 400                        /lib/libslow.so";
+        string[] segments =
+        [
+            "10400000-10410000 r--p 00000000 fe:00 400                        /lib/libslow.so",
+            "10410000-10460000 r-xp 00010000 fe:00 400                        /lib/libslow.so",
+            "10460000-10480000 rw-p 00060000 fe:00 400                        /lib/libslow.so",
+        ];
+        process.List(Still, span);
+        process.LoadsUnderWay["/lib/libslow.so"] = () =>
+        {
+            process.List([Still, .. segments]);
+            process.Load("/lib/libslow.so", 0x10400000, 0x10480000);
+        };
+
+        Assert.False(process.Dropper.Drop(At(0)));
+        Assert.True(process.Dropper.Drop(At(1.1)));
+        Assert.Equal([StillRange], process.Dropped);
+
+        process.Dropped.Clear();
+        Assert.True(process.Dropper.Drop(At(2.2)));
+        Assert.Equal([StillRange, (0x10400000, 0x10000), (0x10410000, 0x50000)], process.Dropped);
+    }
+
+    [Fact]
+    public void The_systems_loader_holds_the_processs_own_libraries_for_a_drop()
+    {
+        // Under a debugger no drop runs.
+        if (!OperatingSystem.IsLinux() || LibraryPages.Traced(File.ReadLines("/proc/self/status"))) return;
+        var drop = new RecordedDrop();
+        var runtime = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"))
+            .First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libcoreclr.so");
+
+        Assert.False(drop.Drop(At(0)));
+        Assert.True(drop.Drop(At(1.1)));
+
+        Assert.Contains(((nint)runtime.Start, (nuint)(runtime.End - runtime.Start)), drop.Advised);
+    }
+
     [Theory]
     [InlineData(16384)]
     [InlineData(65536)]
@@ -162,49 +227,6 @@ public unsafe class LibraryPagesTests
         Assert.False(process.Dropper.Release([written, clean]));
 
         Assert.Equal([clean], process.Dropped);
-    }
-
-    private static readonly string Still = "10000000-10100000 r-xp 00001000 fe:00 100                        /lib/libstill.so.1";
-    private static readonly string Loaded = "10200000-10300000 r-xp 00001000 fe:00 200                        /lib/libloaded.so";
-    private static readonly (nint, nuint) StillRange = (0x10000000, 0x100000);
-    private static readonly (nint, nuint) LoadedRange = (0x10200000, 0x100000);
-
-    private static long At(double seconds) => (long)(seconds * Stopwatch.Frequency);
-
-    // A process as a drop reads it, from files of its own: its listing of mappings, its status and its page map, all of
-    // whose pages are the files' own unless it is given one; what the drop would drop is kept in Dropped.
-    private sealed class FakeProcess : IDisposable
-    {
-        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
-        public readonly FakeDropper Dropper;
-        public List<(nint, nuint)> Dropped => Dropper.Advised;
-
-        public FakeProcess(int pageSize = 4096, byte[]? pageMap = null)
-        {
-            var pages = Path.Combine(folder.FullName, "pagemap");
-            if (pageMap != null) File.WriteAllBytes(pages, pageMap);
-            else using (var empty = File.Create(pages)) empty.SetLength(0x10400000 / 4096 * 8);
-            Dropper = new FakeDropper(Path.Combine(folder.FullName, "maps"), Path.Combine(folder.FullName, "status"), pages, pageSize);
-        }
-
-        public void List(params string[] mappings) => File.WriteAllLines(Path.Combine(folder.FullName, "maps"), mappings);
-
-        public void Status(string tracerLine) =>
-            File.WriteAllLines(Path.Combine(folder.FullName, "status"), ["Name:\tKestle", "State:\tR (running)", tracerLine, "Uid:\t1000"]);
-
-        public void Dispose() => folder.Delete(recursive: true);
-    }
-
-    private sealed class FakeDropper(string maps, string status, string pageMap, int pageSize)
-        : LibraryPages.Dropper(maps, status, pageMap, pageSize)
-    {
-        public readonly List<(nint, nuint)> Advised = [];
-
-        protected override bool Advise(nint start, nuint length)
-        {
-            Advised.Add((start, length));
-            return true;
-        }
     }
 
     [Fact]
@@ -306,5 +328,116 @@ public unsafe class LibraryPagesTests
         for (var i = 0; i < entries.Length; i += 8)
             if ((BitConverter.ToUInt64(entries, i) >> 63) != 0) present++;
         return present;
+    }
+
+    private static readonly string Still = "10000000-10100000 r-xp 00001000 fe:00 100                        /lib/libstill.so.1";
+    private static readonly string Loaded = "10200000-10300000 r-xp 00001000 fe:00 200                        /lib/libloaded.so";
+    private static readonly (nint, nuint) StillRange = (0x10000000, 0x100000);
+    private static readonly (nint, nuint) LoadedRange = (0x10200000, 0x100000);
+
+    private static long At(double seconds) => (long)(seconds * Stopwatch.Frequency);
+
+    // A process as a drop reads it, from files of its own: its listing of mappings, its status and its page map, all of
+    // whose pages are the files' own unless it is given one; and its loader, which has the two libraries above loaded
+    // over their mappings' ranges, each opened once by the game.
+    private sealed class FakeProcess : IDisposable
+    {
+        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+        private readonly List<Library> libraries = [];
+        public readonly LibraryPages.Dropper Dropper;
+
+        /// <summary>What the drop dropped, and what of it lay where no library was loaded as it dropped.</summary>
+        public readonly List<(nint, nuint)> Dropped = [];
+        public readonly List<(nint, nuint)> DroppedUnloaded = [];
+
+        /// <summary>How many holds of the drop's are not let go.</summary>
+        public int Held;
+
+        /// <summary>The library that the game unloads as the drop finds a mapping of it in its span.</summary>
+        public string? UnloadedOnCheck;
+
+        /// <summary>Loads that the loader finishes as the drop asks it to hold their library, by the library's file.</summary>
+        public readonly Dictionary<string, Action> LoadsUnderWay = [];
+
+        public FakeProcess(int pageSize = 4096, byte[]? pageMap = null)
+        {
+            var pages = Path.Combine(folder.FullName, "pagemap");
+            if (pageMap != null) File.WriteAllBytes(pages, pageMap);
+            else using (var empty = File.Create(pages)) empty.SetLength(0x11000000 / 4096 * 8);
+            Dropper = new FakeDropper(this, Path.Combine(folder.FullName, "maps"), Path.Combine(folder.FullName, "status"), pages, pageSize);
+            Load("/lib/libstill.so.1", 0x10000000, 0x10100000);
+            Load("/lib/libloaded.so", 0x10200000, 0x10300000);
+        }
+
+        public void List(params string[] mappings) => File.WriteAllLines(Path.Combine(folder.FullName, "maps"), mappings);
+
+        public void Status(string tracerLine) =>
+            File.WriteAllLines(Path.Combine(folder.FullName, "status"), ["Name:\tKestle", "State:\tR (running)", tracerLine, "Uid:\t1000"]);
+
+        public void Load(string path, ulong start, ulong end) => libraries.Add(new Library(path, start, end));
+
+        public bool IsLoaded(string path) => libraries.Exists(library => library.Path == path && library.Opens > 0);
+
+        public void Dispose() => folder.Delete(recursive: true);
+
+        private sealed class Library(string path, ulong start, ulong end)
+        {
+            public readonly string Path = path;
+            public readonly ulong Start = start, End = end;
+            public int Opens = 1;
+        }
+
+        private sealed class FakeDropper(FakeProcess process, string maps, string status, string pageMap, int pageSize)
+            : LibraryPages.Dropper(maps, status, pageMap, pageSize)
+        {
+            protected override bool Advise(nint start, nuint length)
+            {
+                process.Dropped.Add((start, length));
+                var end = (ulong)start + length;
+                if (!process.libraries.Exists(library => library.Opens > 0 && library.Start <= (ulong)start && end <= library.End))
+                    process.DroppedUnloaded.Add((start, length));
+                return true;
+            }
+
+            protected override nint Hold(string path)
+            {
+                if (process.LoadsUnderWay.Remove(path, out var finish)) finish();
+                var at = process.libraries.FindIndex(library => library.Path == path && library.Opens > 0);
+                if (at < 0) return 0;
+                process.libraries[at].Opens++;
+                process.Held++;
+                return at + 1;
+            }
+
+            protected override void LetGo(nint library)
+            {
+                process.libraries[(int)library - 1].Opens--;
+                process.Held--;
+            }
+
+            protected override bool Within(nint library, ulong start, ulong end)
+            {
+                var held = process.libraries[(int)library - 1];
+                var within = held.Opens > 0 && held.Start <= start && end <= held.End;
+                if (within && held.Path == process.UnloadedOnCheck)
+                {
+                    held.Opens--;
+                    process.UnloadedOnCheck = null;
+                }
+                return within;
+            }
+        }
+    }
+
+    // The drop of this process, with what it would drop kept rather than dropped.
+    private sealed class RecordedDrop() : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
+    {
+        public readonly List<(nint, nuint)> Advised = [];
+
+        protected override bool Advise(nint start, nuint length)
+        {
+            Advised.Add((start, length));
+            return true;
+        }
     }
 }
