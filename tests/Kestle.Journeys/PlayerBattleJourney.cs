@@ -10,7 +10,7 @@ namespace Kestle.Journeys;
 public class PlayerBattleJourney
 {
     [Fact]
-    public async Task A_child_invites_a_friend_both_fight_a_turn_on_the_same_board_a_win_moves_both_ranks_and_Exit_takes_both_home()
+    public async Task A_child_invites_a_friend_both_fight_a_turn_on_the_same_board_and_a_win_moves_both_ranks()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-duel-server-{Guid.NewGuid():N}"),
             "--seed-accounts", Password, "--developer");
@@ -66,15 +66,6 @@ public class PlayerBattleJourney
         var after = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
         Assert.True(after[0] > before[0] && after[1] > before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
         Assert.True(after[0] - before[0] > after[1] - before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
-
-        // One sent the invitation from its friends list, the other took it on the home screen: Exit takes each back
-        // where it came from, where both landed on the play screen.
-        await Task.WhenAll(ready.DoAsync("tap Exit"), friend.DoAsync("tap Exit"));
-        var landed = await Task.WhenAll(
-            WaitUntilAsync(ready, texts => Shows(texts, "My friend code") || Shows(texts, "What shall we play?"), "the screen after the battle"),
-            WaitUntilAsync(friend, texts => ServerRestartJourney.Ready(texts, "Play") || Shows(texts, "What shall we play?"), "the screen after the battle"));
-        Assert.True(Shows(landed[0], "My friend code"), "the inviter's Exit went to the play screen, not its friends list");
-        Assert.True(Shows(landed[1], "FriendsButton") && !Shows(landed[1], "What shall we play?"), "the invited child's Exit went to the play screen, not home");
 
         foreach (var drive in (DriveSession[])[ready, friend])
         {

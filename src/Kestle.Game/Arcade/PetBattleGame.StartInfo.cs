@@ -39,12 +39,6 @@ public partial class PetBattleGame
         public bool isTesting;
         public PetBattleMode Mode;
 
-        /// <summary>
-        /// The screen a battle between players was started from, which its end goes back to: the friends list for an
-        /// invitation sent from it, the home screen for one taken there. None goes to play.
-        /// </summary>
-        public App.Framework.Runners.ScreenDefinition? returnScreen;
-
         public override string ToString() =>
             $"match {matchID} stage {stageIndex} {diffculity} reconnecting {isReconnecting} code {matchCode} spectating {isSpectating} mode {Mode}";
     }

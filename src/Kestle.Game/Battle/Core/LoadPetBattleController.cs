@@ -3,7 +3,6 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
-using Kestle.Game.App.Startup.GameState.Core;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core.Networking;
@@ -100,7 +99,6 @@ public sealed class LoadPetBattleController
     // From here the lobby hears the battle's pushes, and it tells the service when it is done.
     private async Task OpenLobby()
     {
-        if (_petBattleGameInfo is { } info) info.returnScreen ??= ReturnScreenFrom(GameRunners.ActiveScreenDefinition);
         _onProceedToScene?.Invoke();
         EventTerminal.Unsubscribe<OnPPBServerPush>(ProcessPPBServerPush);
         IsInLobby = true;
@@ -113,17 +111,6 @@ public sealed class LoadPetBattleController
         _loaderSuccessful = false;
         Fail(ELoadPetBattleErrors.LoadGameFailed);
     }
-
-    /// <summary>
-    /// The screen a battle's end can go back to, of the one it starts from: the friends list, or a screen of the game
-    /// between its modes (home, play, the shop...); not the island, whose visit the battle ended, nor a quiz or a game.
-    /// </summary>
-    public static ScreenDefinition? ReturnScreenFrom(ScreenDefinition? screen) => screen switch
-    {
-        BuddyListScreenDefinition => screen,
-        null or HomeIslandScreenDefinition => null,
-        _ => CoreStateMachineController.ModeOf(screen) == CoreStateMachineStates.KestleGame ? screen : null,
-    };
 
     public void Dispose(bool onDisposedCallback)
     {

@@ -221,8 +221,7 @@ public partial class PetBattleInGameManager
 
     /// <summary>
     /// Leaves the battle: the run ends, and a child who came from the open world to a battle with another player, or
-    /// to watch one, goes back there; any other goes back to the screen it started or watched the battle from, else to
-    /// play.
+    /// to watch one, goes back there; any other goes back to play.
     /// </summary>
     public async Task ForceClientOutOfGame()
     {
@@ -235,8 +234,7 @@ public partial class PetBattleInGameManager
             App.Startup.Screens.OpenWorldScreenDefinition.NavigateTo();
             return;
         }
-        // A watcher goes back to the screen it watched from (a friend's list on the home screen, say), a player to the
-        // one it started the battle from.
-        game?.ExitGame(skipGameOverState: true, IsSpectating ? PetBattleManager.WatchedFrom : game.Info?.returnScreen);
+        // A watcher goes back to the screen it watched from (a friend's list on the home screen, say).
+        game?.ExitGame(skipGameOverState: true, IsSpectating ? PetBattleManager.WatchedFrom : null);
     }
 }

@@ -207,7 +207,6 @@ public sealed partial class BattleLobby
             opponentId = players.Length > 1 ? players[1].PlayerId : pending?.opponentId,
             matchCode = pending?.matchCode,
             Mode = PetBattleMode.MultiPlayer,
-            returnScreen = pending?.returnScreen,
         };
     }
 

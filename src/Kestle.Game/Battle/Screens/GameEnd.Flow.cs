@@ -84,8 +84,7 @@ public sealed partial class GameEnd
     }
 
     /// <summary>
-    /// Leaves the screen once: back to the map after a battle against the computer, else to the plaza, or to the screen
-    /// the battle was started from, or play. The
+    /// Leaves the screen once: back to the map after a battle against the computer, else to the plaza or play. The
     /// battle is the one this showing ended: the way back can take long (the map's intro), the child can start the next
     /// battle on the map meanwhile and its end can show this window again, and a close of an earlier showing then
     /// leaves that battle and its screen alone.
@@ -119,8 +118,7 @@ public sealed partial class GameEnd
         }
         else
         {
-            // Back where the battle was started from (the friends list it was sent from, say), else to play.
-            await ScreenNavigation.Dispatch(info?.returnScreen ?? AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
+            await ScreenNavigation.Dispatch(AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION,
                 [typeof(ArcadeModeRunner), typeof(PetGameOverRunner), typeof(OpponentForfeitRunner), typeof(EmotesRunner)]);
         }
         if (!this.IsAlive() || showing != showings) return;
