@@ -42,10 +42,11 @@ public sealed class StalledSocketTests
                     return;
         });
 
-        // Bob's emote owes Ann's windows a push: his game is answered all the same, and so is Ann's first window.
+        // Bob's emote owes Ann's windows a push: his game is answered all the same, and so is Ann's first window. The
+        // thousands of answers before it take a while on a busy machine, so the waits are long; a stall is for good.
         var emote = bob.SendAsync("EMOTE_SENT", new { emote_id = 3 });
-        Assert.Same(emote, await Task.WhenAny(emote, Task.Delay(TimeSpan.FromSeconds(60))));
-        Assert.Same(drained, await Task.WhenAny(drained, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.Same(emote, await Task.WhenAny(emote, Task.Delay(TimeSpan.FromSeconds(180))));
+        Assert.Same(drained, await Task.WhenAny(drained, Task.Delay(TimeSpan.FromSeconds(180))));
         Assert.True((bool?)(await bob.Player.Socket.AskAsync(2047))["success"]);
         Assert.Single(log.At(LogLevel.Information), line => line.Text.Contains("took no frame for 2 seconds", StringComparison.Ordinal));
     }
