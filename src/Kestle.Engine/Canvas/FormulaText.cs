@@ -19,6 +19,7 @@ public class FormulaText : Graphic, ILayoutElement
     private readonly Dictionary<int, Color> linkColors = [];
     private readonly Dictionary<int, FormulaLinkState> linkLooks = [];
     private FormulaLayout? layout;
+    private (FormulaSettings Asked, Vector2 Box, float Size)? fitted;
 
     [field: Authored] public string Text { get; set { if (field == value) return; field = value ?? ""; Changed(); } } = "";
     [field: Authored] public Font Font { get; set { if (field == value) return; field = value; Changed(); } } = Font.Learning;
@@ -27,6 +28,14 @@ public class FormulaText : Graphic, ILayoutElement
     [field: Authored] public HorizontalAlignment Alignment { get; set { if (field == value) return; field = value; Changed(); } } = HorizontalAlignment.Center;
     [field: Authored] public VerticalAlignment VerticalAlignment { get; set { if (field == value) return; field = value; SetVerticesDirty(); } } = VerticalAlignment.Middle;
     [field: Authored] public float LineSpacing { get; set { if (field == value) return; field = value; Changed(); } } = 1f;
+
+    /// <summary>
+    /// Shrinks the text between <see cref="MinFontSize"/> and <see cref="FontSize"/> until it fits the rectangle. A text
+    /// that fits on one line at a size little smaller than the wrapped fit stays on one line, so a short sum is not split.
+    /// </summary>
+    [field: Authored] public bool AutoSize { get; set { if (field == value) return; field = value; Changed(); } }
+
+    [field: Authored] public float MinFontSize { get; set { if (field == value) return; field = value; Changed(); } } = 26f;
 
     /// <summary>The least width and height of each link's target, in canvas units; 0 gives links no target of their own.</summary>
     [field: Authored] public float LinkTarget { get; set { if (field == value) return; field = value; Changed(); } }
@@ -61,7 +70,7 @@ public class FormulaText : Graphic, ILayoutElement
     }
 
     public float MinWidth => 0f;
-    public float PreferredWidth => TextLayouts.For(Settings(null)).Size.X;
+    public float PreferredWidth => TextLayouts.For(Settings(null, FontSize)).Size.X;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
     public float PreferredHeight => LayoutFor(WrapWidth).Size.Y;
@@ -136,7 +145,7 @@ public class FormulaText : Graphic, ILayoutElement
     internal override bool DrawnArea(DrawContext context, out SkiaSharp.SKRect area, out float pixels)
     {
         var laidOut = Layout;
-        var tallest = FontSize;
+        var tallest = ShownFontSize;
         for (var i = 0; i < laidOut.Lines.Count; i++) tallest = MathF.Max(tallest, laidOut.Lines[i].Height);
         area = TextPainter.Area(RectTransform.Size, laidOut.Size, BlockTop(laidOut), tallest, MathF.Max(LinkTarget, 0f));
         pixels = 0f;
@@ -152,7 +161,12 @@ public class FormulaText : Graphic, ILayoutElement
 
     private float? WrapWidth => WordWrap && Transform is RectTransform rect ? MathF.Max(rect.Size.X, 1f) : null;
 
-    private FormulaSettings Settings(float? wrapWidth) => new(Text, Font, FontSize, wrapWidth, Alignment, LineSpacing, LinkTarget);
+    /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the size at which it fits.</summary>
+    public float ShownFontSize => FittingSize(WrapWidth);
+
+    private FormulaSettings Settings(float? wrapWidth, float size) => new(Text, Font, size, wrapWidth, Alignment, LineSpacing, LinkTarget);
+
+    private FormulaSettings Settings(float? wrapWidth) => Settings(wrapWidth, FittingSize(wrapWidth));
 
     private FormulaLayout LayoutFor(float? wrapWidth)
     {
@@ -161,9 +175,56 @@ public class FormulaText : Graphic, ILayoutElement
         return layout = TextLayouts.For(settings);
     }
 
+    private float FittingSize(float? wrapWidth)
+    {
+        if (!AutoSize) return FontSize;
+        var box = RectTransform.Size;
+        // A rectangle not laid out yet has no room to fit to.
+        if (box.X < 1f || box.Y < 1f) return FontSize;
+        var asked = Settings(wrapWidth, FontSize);
+        if (fitted is { } last && last.Asked == asked && last.Box == box) return last.Size;
+        var size = Fit(wrapWidth, box);
+        fitted = (asked, box, size);
+        return size;
+    }
+
+    private float Fit(float? wrapWidth, Vector2 box)
+    {
+        var low = MathF.Min(MinFontSize, FontSize);
+        if (Fits(wrapWidth, FontSize, box, out var lines) && lines <= 1) return FontSize;
+        var wrapped = Largest(wrapWidth);
+        if (wrapWidth is null) return wrapped;
+        // Wrapped lines are the last resort of a short text: one line a size or two smaller reads better than two.
+        var single = Largest(null);
+        Fits(wrapWidth, wrapped, box, out var wrappedLines);
+        return wrappedLines > 1 && Fits(null, single, box, out _) && single >= wrapped * 0.8f ? single : wrapped;
+
+        float Largest(float? width)
+        {
+            if (Fits(width, FontSize, box, out _)) return FontSize;
+            if (!Fits(width, low, box, out _)) return low;
+            var (fits, over) = (low, FontSize);
+            for (var i = 0; i < 8 && over - fits > 0.5f; i++)
+            {
+                var middle = (fits + over) / 2f;
+                if (Fits(width, middle, box, out _)) fits = middle;
+                else over = middle;
+            }
+            return MathF.Floor(fits);
+        }
+    }
+
+    private bool Fits(float? wrapWidth, float size, Vector2 box, out int lines)
+    {
+        var laidOut = TextLayouts.For(Settings(wrapWidth, size));
+        lines = laidOut.Lines.Count;
+        return laidOut.Size.X <= box.X + 0.5f && laidOut.Size.Y <= box.Y + 0.5f;
+    }
+
     private void Changed()
     {
         layout = null;
+        fitted = null;
         SetVerticesDirty();
         if (SceneObject is not null) SetLayoutDirty();
     }

@@ -154,6 +154,38 @@ public sealed class OptionButtonTests : IDisposable
         }
     }
 
+    // The longest options the questions hold: a sum that must keep to one line, and words that must wrap small.
+    [Theory]
+    [InlineData("40 = 5 × 8", true)]
+    [InlineData("81 + 9 = 9", true)]
+    [InlineData("\\frac{11}{12} square meters", false)]
+    [InlineData("trapezoid with one pair of parallel sides", false)]
+    [InlineData("How many goals did our team score in each game this season?", false)]
+    public void A_long_option_reads_whole_inside_its_button_in_the_race_window(string words, bool oneLine)
+    {
+        var questions = new QuestionDataBase();
+        UserDataBaseProvider.QuestionDataBase = questions;
+        questions.CurrentQuestion = new Question { math_fact = true };
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var answers = Widget().textAnswerType!;
+            answers.Init([new() { id = 1, data = words, text_to_voice = "said" }, new() { id = 2, data = "8", text_to_voice = "eight" }], Pick);
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)answers.Transform);
+            var text = ((TextOption)answers.options[0]).optionText;
+
+            Assert.Equal(TextAnswerType.WIDTH_KESTLE_RACERS, answers.grid!.CellSize.X);
+            Assert.False(text.IsOverflowing, $"\"{words}\" at {text.ShownFontSize}: {text.Layout.Size} in {text.RectTransform.Size}");
+            if (oneLine) Assert.Single(text.Layout.Lines);
+            // A short option keeps the size the wide window gives it.
+            Assert.Equal(Kestle.Content.Kit.Measure.QuestionText, ((TextOption)answers.options[1]).optionText.ShownFontSize);
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
     [Fact]
     public void A_switched_off_answer_type_ignores_judgements_and_one_without_a_callback_ignores_picks()
     {

@@ -25,10 +25,17 @@ public static class OptionButtons
     // Tall enough that the speaker, a finger wide, stands on the face with room above and below it.
     public const float CellHeight = 108;
 
+    /// <summary>The smallest an option's words shrink to, still easy to read at the smallest window.</summary>
+    public const float MinOptionText = 18;
+
     /// <summary>A text option: the formula text over its state faces, a speaker on its left.</summary>
     public static SceneObject Text(string name, out TextOption option)
     {
         var words = Formula("Label", Measure.QuestionText, Palette.Ink).Filling();
+        // The race's narrow cells shrink a long option rather than let it run out of its button.
+        var text = words.GetComponent<FormulaText>()!;
+        text.AutoSize = true;
+        text.MinFontSize = MinOptionText;
         // Centred on the face, which stands a lip above the button's foot.
         var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(Measure.Step, Measure.ButtonLip / 2));
         // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
@@ -40,7 +47,7 @@ public static class OptionButtons
         {
             selectAnswerBtn = button,
             pointerTweener = tween,
-            optionText = words.GetComponent<FormulaText>()!,
+            optionText = text,
             voiceButton = voice,
             restInk = Palette.Ink,
             markedInk = Color.White,
