@@ -589,18 +589,30 @@ public class OpenWorldJourney
     private const int PlazaNameBottom = 105;
 
     // Walks toward an object until it stands clear of the HUD on the screen, its foot below the top given; answers where
-    // it stands there.
+    // it stands there. A click that took the Kestle nowhere (on the fountain, say, which stands between it and the
+    // object) is followed by one a step to the side, and one that met a regular walking by closes the card it opened.
     internal static async Task<JObject> ApproachAsync(DriveSession drive, string objectName, int top = 130)
     {
-        for (var tries = 0; tries < 10; tries++)
+        (int X, int Y)? last = null;
+        var aside = 0;
+        for (var tries = 0; tries < 12; tries++)
         {
             var spot = await drive.DoAsync($"spot {objectName}");
             var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
             if (spot.Value<bool>("onScreen") && x is > 260 and < 1150 && y > top && y < 480) return spot;
-            await drive.DoAsync($"click {Math.Clamp(x, 300, 1000)} {Math.Clamp(y, 160, 560)}");
+            if (last is { } before && Math.Abs(before.X - x) + Math.Abs(before.Y - y) < 8) aside = aside <= 0 ? -aside + 250 : -aside;
+            else aside = 0;
+            last = (x, y);
+            await drive.DoAsync($"click {Math.Clamp(x + aside, 300, 1000)} {Math.Clamp(y, 160, 560)}");
             await drive.DoAsync("wait 3");
+            if (Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland"))
+            {
+                await TapAsync(drive, "Close");
+                await drive.DoAsync("wait 1");
+            }
         }
-        throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}");
+        await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"kestle-approach-{objectName}-{Guid.NewGuid():N}.png")}");
+        throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}; {await drive.DoAsync("texts")}");
     }
 
     // Each game runs only while it is driven: the one whose player moves runs beside the one that watches.
