@@ -279,6 +279,44 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task Two_children_in_the_shop_are_not_in_the_plaza_and_one_back_stands_in_the_portal_where_every_game_shows_it()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var third = DriveSession.Start(args);
+        var children = await EnterPlazaThreeAsync(ready, friend, third);
+        var (readyName, friendName) = (children[0].Name, children[1].Name);
+
+        // Both go into the shop through its portal and stay there. The third child, with the portal in view, sees neither:
+        // they are in the shop, where each stood in the portal, one inside the other.
+        await ThroughShopPortalAsync(ready);
+        await ThroughShopPortalAsync(friend);
+        await ApproachAsync(third, "ShopPortal");
+        await WaitUntilAsync(third, texts => !Plate(texts, readyName) && !Plate(texts, friendName), "the portal empty of the two in the shop");
+        await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-two-in-the-shop.png")}");
+
+        // One comes back while the other is still inside: it stands in the portal where the third's game shows it too,
+        // and neither game shows the one still in the shop.
+        await ready.DoAsync("tappable Home");
+        await TapAsync(ready, "Home");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+        await UntilAllApartAsync([children[0], children[2]], "the child back and the third");
+        foreach (var drive in (DriveSession[])[ready, third])
+            Assert.False(Plate((await drive.DoAsync("texts"))["texts"]!, friendName), "the friend still in the shop shown in the plaza");
+
+        // The friend comes back too, and all three stand apart, each where its own game stands it, on every screen.
+        await friend.DoAsync("tappable Home");
+        await TapAsync(friend, "Home");
+        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await UntilAllApartAsync(children, "the three children after the shop");
+
+        foreach (var (drive, _) in children)
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");

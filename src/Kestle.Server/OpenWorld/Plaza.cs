@@ -9,7 +9,9 @@ namespace Kestle.Server.OpenWorld;
 /// and every player's latest grid entry. Each change returns the pushes it owes, which the caller sends; a grid push
 /// is always the whole grid, so each move reaches every game before a later move of that player replaces it. Players
 /// who name one prop stand in the grid in the order they asked for it: every game seats the first and has the others
-/// wait their turns behind it, whenever each game heard of each ask.
+/// wait their turns behind it, whenever each game heard of each ask. A player who went through a portal is in the part
+/// of the game it leads to, not in the plaza: the grid leaves it out until it comes back, so that no game shows it
+/// standing in the portal.
 /// </summary>
 internal sealed class Plaza
 {
@@ -30,6 +32,9 @@ internal sealed class Plaza
 
     // A spot chosen for a player keeps this far inside the walkable square, clear of the plaza's edge.
     private const float EdgeMargin = 1f;
+
+    /// <summary>How far a Kestle walks in a second, near enough, on its way to a portal.</summary>
+    public const float WalkSpeed = 3.5f;
 
     public Plaza(string id, string name, PlazaLayout layout)
     {
@@ -59,6 +64,12 @@ internal sealed class Plaza
 
         /// <summary>When the player asked for the prop its entry names, by the plaza's count of asks; 0 for none.</summary>
         public long Asked { get; set; }
+
+        /// <summary>
+        /// How many more of the regulars' steps the player's Kestle takes to walk into the portal its entry names, every
+        /// game walking it there; 0 once it has gone through, and -1 while its entry names no portal.
+        /// </summary>
+        public int ThroughIn { get; set; } = -1;
     }
 
     /// <summary>The accounts of the players in the plaza.</summary>
@@ -110,7 +121,8 @@ internal sealed class Plaza
     /// stands ends beside that one instead: every game is asked in the order its move came, so two who ask for one spot
     /// one after the other, however late each game hears of the other, end apart, and the game whose move was moved
     /// walks its Kestle there when the grid tells it. A regular that uses the prop the move names gets up for the
-    /// player. Null when the socket has not joined.
+    /// player. A move that names a portal leaves the player in the grid for as long as its Kestle takes to walk there
+    /// from where it stood; any other brings it back. Null when the socket has not joined.
     /// </summary>
     public List<Owed>? Move(SocketConnection socket, string cell, string? position, string? emoteId, string? propId)
     {
@@ -120,6 +132,7 @@ internal sealed class Plaza
                 return null;
             var walk = position is not null && emoteId is null && propId is null;
             var before = PropOf(member.Entry);
+            var from = member.Entry.Position;
             member.Entry = member.Entry with
             {
                 Cell = cell,
@@ -129,7 +142,11 @@ internal sealed class Plaza
             };
             var prop = PropOf(member.Entry);
             // A player who asks again for the prop it already waits for or uses keeps its turn; a new ask joins the back.
-            if (prop != before) member.Asked = prop == 0 ? 0 : ++_asks;
+            if (prop != before)
+            {
+                member.Asked = prop == 0 ? 0 : ++_asks;
+                member.ThroughIn = _layout.Portals.TryGetValue(prop, out var portal) ? StepsTo(from, portal) : -1;
+            }
             _regulars.GiveWay(prop);
             return GridToAll();
         }
@@ -234,11 +251,15 @@ internal sealed class Plaza
         }
     }
 
-    /// <summary>The regulars take their next step; every player gets the grid.</summary>
+    /// <summary>
+    /// The regulars take their next step, and those on their way into a portal a step nearer; every player gets the grid.
+    /// </summary>
     public List<Owed> WalkRegulars()
     {
         lock (_gate)
         {
+            foreach (var member in _members.Values)
+                if (member.ThroughIn > 0) member.ThroughIn--;
             _regulars.Step(_members.Values.Select(member => PropOf(member.Entry)).Where(prop => prop != 0).ToHashSet());
             return GridToAll();
         }
@@ -292,6 +313,14 @@ internal sealed class Plaza
         return asked;
     }
 
+    // The regulars' steps a Kestle takes from a position to a portal's spot, with one to spare for the way round what
+    // stands between; from a position that does not read, as far as across the plaza.
+    private int StepsTo(string from, Vector3 portal)
+    {
+        var apart = Ground(from) is { } at ? Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(portal.X, portal.Z)) : _layout.HalfSize * 2f;
+        return 1 + (int)MathF.Ceiling(apart / (WalkSpeed * (float)Plazas.RegularsStep.TotalSeconds));
+    }
+
     // Two positions of one player that a game shows as one spot: the grid writes them to two decimals.
     private static bool SameSpot(string one, string other) =>
         Ground(one) is { } a && Ground(other) is { } b && Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < 0.1f;
@@ -325,12 +354,13 @@ internal sealed class Plaza
     private IEnumerable<Member> Others(SocketConnection socket) =>
         _members.Where(entry => entry.Key != socket).Select(entry => entry.Value);
 
-    // The players' entries as the grid lists them: a regular only ever takes a prop no player names, so the regulars,
-    // who come first, need no turns.
+    // The players' entries as the grid lists them, but for those gone through a portal: a regular only ever takes a prop
+    // no player names, so the regulars, who come first, need no turns.
     private List<GridEntry> PlayerEntries()
     {
-        var entries = _members.Values.Select(member => member.Entry).ToList();
-        var turns = _members.Values.Where(member => PropOf(member.Entry) != 0).GroupBy(member => PropOf(member.Entry))
+        var here = _members.Values.Where(member => member.ThroughIn != 0).ToList();
+        var entries = here.Select(member => member.Entry).ToList();
+        var turns = here.Where(member => PropOf(member.Entry) != 0).GroupBy(member => PropOf(member.Entry))
             .Where(prop => prop.Skip(1).Any())
             .ToDictionary(prop => prop.Key, prop => new Queue<GridEntry>(prop.OrderBy(member => member.Asked).Select(member => member.Entry)));
         if (turns.Count == 0)

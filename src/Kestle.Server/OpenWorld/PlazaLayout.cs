@@ -6,8 +6,8 @@ namespace Kestle.Server.OpenWorld;
 
 /// <summary>
 /// The plaza's places that the scene and the server share: where the plaza stands and how far its walkable square
-/// reaches, the props that stand in it, the picture emotes every child has, where players appear and the walks of its
-/// regulars, read from the table built into the server.
+/// reaches, the props that stand in it, the picture emotes every child has, where players appear, the walks of its
+/// regulars and where its portals stand, read from the table built into the server.
 /// </summary>
 public sealed record PlazaLayout(
     Vector3 Origin,
@@ -15,7 +15,8 @@ public sealed record PlazaLayout(
     IReadOnlySet<byte> Props,
     IReadOnlySet<byte> PictureEmotes,
     IReadOnlyList<Vector3> SpawnPoints,
-    IReadOnlyList<PlazaRegular> Regulars)
+    IReadOnlyList<PlazaRegular> Regulars,
+    IReadOnlyDictionary<byte, Vector3> Portals)
 {
     /// <summary>
     /// How far above and below the ground a position may stand: a Kestle on a bench or the stage stands a little
@@ -40,7 +41,8 @@ public sealed record PlazaLayout(
                 [.. regular["visits"]?.AsArray().Select(prop => (byte)prop!) ?? []]))
             .ToList();
         HashSet<byte> Numbers(string key) => [.. root[key]!.AsArray().Select(number => (byte)number!)];
-        return new PlazaLayout(at, (float)root["walkable_half_size"]!, Numbers("props"), Numbers("picture_emotes"), spawns, regulars);
+        var portals = root["portals"]!.AsArray().ToDictionary(portal => (byte)portal!["prop"]!, portal => Ground(portal!["at"]));
+        return new PlazaLayout(at, (float)root["walkable_half_size"]!, Numbers("props"), Numbers("picture_emotes"), spawns, regulars, portals);
     }
 
     /// <summary>The nearest point to <paramref name="at"/> that stands in the plaza's walkable square.</summary>

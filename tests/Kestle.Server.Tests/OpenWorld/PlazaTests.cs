@@ -283,6 +283,61 @@ public sealed class PlazaTests
     }
 
     [Fact]
+    public async Task A_child_who_goes_through_a_portal_leaves_the_grid_once_it_has_walked_there_and_comes_back_beside_those_there()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        PlazaTime.SetTo(fixture);
+        var (ann, bob, cara) = (await fixture.SignUpAsync("annportal1"), await fixture.SignUpAsync("bobportal1"), await fixture.SignUpAsync("caraportal1"));
+        var codes = new[] { await CodeOf(ann), await CodeOf(bob), await CodeOf(cara) };
+        // Ann stands a few steps before the shop's portal, Bob twice as far, Cara across the plaza, watching.
+        await using var annWorld = await EnterAsync(ann, "sunny", "-8,-399,21");
+        await using var bobWorld = await EnterAsync(bob, "sunny", "-2,-399,15");
+        await using var caraWorld = await EnterAsync(cara, "sunny", "10,-399,10");
+        const string Shop = "20";
+
+        // Both go into the shop: each stays in the grid, named at the portal, while every game walks it there, the
+        // nearer one for fewer of the regulars' steps, and then neither is in it for as long as they are away.
+        await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop + "|0" });
+        await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop + "|0" });
+        var grid = await UntilGridAsync(caraWorld, codes[1], "1");
+        Assert.Equal([Shop + "|0", Shop + "|0"], codes[..2].Select(code => (string?)EntryOf(grid, code)["prop_id"]));
+        var gone = new int?[2];
+        for (var step = 1; step <= 8; step++)
+        {
+            time.Advance(Plazas.RegularsStep);
+            var ids = EntriesOf(await PushAsync(caraWorld, "SYNC_GRID")).ToList();
+            Assert.Contains(codes[2], ids);
+            for (var child = 0; child < 2; child++)
+            {
+                if (!ids.Contains(codes[child])) gone[child] ??= step;
+                else Assert.Null(gone[child]);
+            }
+        }
+        Assert.True(gone[0] is { } annGone && gone[1] is { } bobGone && annGone >= 1 && annGone < bobGone, $"Ann left at {gone[0]}, Bob at {gone[1]}");
+
+        // Ann comes back onto the portal's spot while Bob is still inside: nobody stands there, so she stands as asked.
+        // Bob then comes back onto the same spot and is put beside her.
+        await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "-8,-399,25.7" });
+        grid = await UntilGridAsync(caraWorld, codes[0], "2");
+        Assert.Equal("-8,-399,25.7", (string?)EntryOf(grid, codes[0])["position"]);
+        Assert.DoesNotContain(codes[1], EntriesOf(grid));
+        await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "-8,-399,25.7" });
+        grid = await UntilGridAsync(caraWorld, codes[1], "2");
+        Assert.Equal(["-8,-399,25.7", "-5.8,-399,25.7"], codes[..2].Select(code => (string?)EntryOf(grid, code)["position"]));
+
+        // A child who names a portal and walks elsewhere before its Kestle gets there never leaves the grid.
+        await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop });
+        await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "10,-399,10" });
+        await UntilGridAsync(annWorld, codes[2], "2");
+        for (var step = 0; step < 8; step++)
+        {
+            time.Advance(Plazas.RegularsStep);
+            Assert.Contains(codes[2], EntriesOf(await PushAsync(annWorld, "SYNC_GRID")));
+        }
+    }
+
+    [Fact]
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {
         await using var fixture = await ServerFixture.StartAsync();

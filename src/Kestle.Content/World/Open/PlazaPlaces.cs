@@ -5,7 +5,7 @@ namespace Kestle.Content.World.Open;
 
 /// <summary>
 /// The plaza's places shared with the server's table: where the plaza stands in the world, how far its walkable square
-/// reaches, where players appear and the loops its regulars walk, on the ground's own x and z.
+/// reaches, where players appear, the loops its regulars walk and where its portals stand, on the ground's own x and z.
 /// </summary>
 public static class PlazaPlaces
 {
@@ -38,6 +38,10 @@ public static class PlazaPlaces
     /// <summary>Every regular's loop, on the plaza's ground.</summary>
     public static IReadOnlyList<IReadOnlyList<Vector3>> Walks =>
         [.. Table.Value["regulars"]!.AsArray().Select(regular => (IReadOnlyList<Vector3>)[.. regular!["walk"]!.AsArray().Select(Ground)])];
+
+    /// <summary>Where each portal's arch stands on the plaza's ground, by the portal's number in the shared plaza.</summary>
+    public static IReadOnlyDictionary<byte, Vector3> Portals =>
+        Table.Value["portals"]!.AsArray().ToDictionary(portal => (byte)portal!["prop"]!, portal => Ground(portal!["at"]));
 
     private static Vector3 Ground(JsonNode? spot) => new((float)spot![0]!, 0f, (float)spot[1]!);
 }

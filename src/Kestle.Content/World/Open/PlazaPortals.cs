@@ -33,18 +33,18 @@ public static class PlazaPortals
     private static readonly Color32 Post = new(69, 54, 181);
     private static readonly Color32 Lock = new(255, 201, 51);
 
-    /// <summary>One kind of portal: where it stands, its colour, what it opens and the screen it needs.</summary>
-    private sealed record Kind(string Name, string Sign, Vector3 At, Color32 Colour, Action<OpenWorldNavigateToRunnerProp> Opens, Type? Needs);
+    /// <summary>One kind of portal: its colour, what it opens and the screen it needs; where it stands is the plaza's table's.</summary>
+    private sealed record Kind(string Name, string Sign, Color32 Colour, Action<OpenWorldNavigateToRunnerProp> Opens, Type? Needs);
 
     private static readonly Kind[] Kinds =
     [
-        new("ShopPortal", "Shop", new(-8f, 0f, 27f), new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
-        new("GreenhousePortal", "Greenhouse", new(8f, 0f, 27f), new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
-        new("RacePortal", "Races", new(-16f, 0f, 27f), new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
-        new("MapPortal", "Adventure", new(-24f, 0f, 26f), new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
-        new("ArenaPortal", "Arena", new(16f, 0f, 27f), new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
-        new("EventsPortal", "Events", new(24f, 0f, 26f), new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
-        new("ChallengesPortal", "Challenges", new(28f, 0f, 4f), new(46, 168, 255), portal => portal.OpenChallenges = true, typeof(ChallengesRunner)),
+        new("ShopPortal", "Shop", new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
+        new("GreenhousePortal", "Greenhouse", new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
+        new("RacePortal", "Races", new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
+        new("MapPortal", "Adventure", new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
+        new("ArenaPortal", "Arena", new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
+        new("EventsPortal", "Events", new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
+        new("ChallengesPortal", "Challenges", new(46, 168, 255), portal => portal.OpenChallenges = true, typeof(ChallengesRunner)),
     ];
 
     /// <summary>Stands every portal under the plaza; those whose screens the game has are switched on.</summary>
@@ -52,10 +52,12 @@ public static class PlazaPortals
     {
         var catalogue = RunnerCatalogue.Build();
         var screens = Enumerable.Range(0, catalogue.RunnerCount).Select(i => catalogue.RunnerEntryAt(i).RunnerType).ToHashSet();
+        var places = PlazaPlaces.Portals;
         for (var i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
-            var portal = Arch(plaza, kind, (byte)(FirstPortalId + i));
+            var id = (byte)(FirstPortalId + i);
+            var portal = Arch(plaza, kind, id, places[id]);
             // A screen the game does not have yet: the portal waits, switched off, for the part it leads to.
             portal.SetActive(kind.Needs is { } needed && screens.Contains(needed));
         }
@@ -114,13 +116,13 @@ public static class PlazaPortals
     // The arch's ring: its middle this high over the ground, its outer edge this far from the middle.
     private const float ArchMiddle = 1.5f, ArchReach = 1.4f, ArchTop = ArchMiddle + ArchReach;
 
-    private static SceneObject Arch(Transform plaza, Kind kind, byte propId)
+    private static SceneObject Arch(Transform plaza, Kind kind, byte propId, Vector3 at)
     {
         var holder = new SceneObject(kind.Name);
         holder.Transform.SetParent(plaza, keepWorldPose: false);
-        holder.Transform.LocalPosition = kind.At;
+        holder.Transform.LocalPosition = at;
         // Its front faces the square: south on the north edge, west on the east edge.
-        holder.Transform.LocalEulerAngles = new Vector3(0f, kind.At.X > 27f ? -90f : 0f, 0f);
+        holder.Transform.LocalEulerAngles = new Vector3(0f, at.X > 27f ? -90f : 0f, 0f);
 
         ReadOnlySpan<Vector2> ring = [new(1.1f, -0.12f), new(ArchReach, -0.12f), new(ArchReach, 0.12f), new(1.1f, 0.12f)];
         var arch = IslandScenePieces.Part(holder, "Arch", new Vector3(0f, ArchMiddle, 0f), Shapes.Turned(ring, kind.Colour, 40, kind.Name + "Arch"));
