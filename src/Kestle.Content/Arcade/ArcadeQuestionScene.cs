@@ -16,6 +16,9 @@ public static class ArcadeQuestionScene
     public static SceneBuilder Asset() => new(() =>
     {
         var screen = QuestionScreen.Build("ArcadeQuestionScreen");
+        // The game's own top row (its wave, points or water) stays in sight over the break: the skill's bar would lie
+        // across it, with the row's ends peeking out at both sides.
+        screen.Transform.Find("TitleBar")?.SceneObject.SetActive(false);
         new SceneObject(nameof(ArcadeModeRunner)).AddComponent(new ArcadeModeRunner { widgets = [screen.GetComponent<QuestionScreenUI>()!] });
     });
 }
