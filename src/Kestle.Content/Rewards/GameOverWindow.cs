@@ -118,6 +118,7 @@ public static class GameOverWindow
             Overview_PlayAgain_Button_KP_Text = costText,
             Overview_PlayAgain_Game_Icon = gameIcon,
             Overview_Header_Text = header.GetComponent<Label>(),
+            Overview_Rewards = rewards,
             Overview_SubHeader_Text = subHeader.GetComponent<Label>(),
             Overview_Done_Button = doneButton,
             Overview_PlayAgain_Button = againButton,

@@ -42,6 +42,9 @@ public sealed class OverviewUI : Component
     [Authored] public Label? Overview_SubHeader_Text;
     [Authored] public Transform? Overview_HeaderHolder_Normal;
     [Authored] public Transform? Overview_HeaderHolder_Empty;
+
+    /// <summary>The area of the reward cells; a summary without rewards closes it, so no empty card stands under the praise.</summary>
+    [Authored] public SceneObject? Overview_Rewards;
     [Authored] public Button Overview_Done_Button = null!;
     [Authored] public Button Overview_PlayAgain_Button = null!;
     [Authored] public UILockableObject? Overview_PlayAgain_Lockable;
@@ -131,6 +134,7 @@ public sealed class OverviewUI : Component
         if (Overview_SubHeader_Text != null) Overview_SubHeader_Text.Text = subtitle;
         if (Overview_PlayAgain_Button_Text != null) Overview_PlayAgain_Button_Text.Text = caption;
         var empty = summary.Rewards.Count == 0;
+        Overview_Rewards?.SetActive(!empty);
         if (Overview_Header_Text != null)
         {
             var holder = empty ? Overview_HeaderHolder_Empty : Overview_HeaderHolder_Normal;

@@ -111,6 +111,31 @@ public sealed class GameOverOverviewTests : IDisposable
         Assert.Equal("Shown", overview.Overview_Animator.GetCurrentAnimatorStateInfo(0).Name);
     }
 
+    // A Kestle Blast run that won nothing showed its praise over an empty card: the reward area stood open, cells
+    // or none. It closes for a summary without rewards, the buttons coming up under the praise, and opens for the next.
+    [Fact]
+    public async Task A_game_over_without_rewards_shows_its_praise_over_no_empty_reward_area()
+    {
+        var overview = Build();
+        var card = (Engine.Canvas.RectTransform)overview.Transform;
+
+        await overview.Init(Arcade(new KestleBlast { id = "KESTLE_BLAST", displayName = "Kestle Blast", costToPlay = 15 }));
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(card);
+        var bare = card.Size.Y;
+
+        Assert.EndsWith(" Try!", overview.Overview_Header_Text!.Text);
+        Assert.False(overview.Overview_Rewards!.ActiveSelf);
+
+        var summary = Arcade(new KestleBlast { id = "KESTLE_BLAST", displayName = "Kestle Blast", costToPlay = 15 });
+        summary.SetReward(new Kestle.Game.Foundation.Text.ItemID("Gold"), 5);
+        await overview.Init(summary);
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(card);
+
+        Assert.Equal("Rewards", overview.Overview_Header_Text.Text);
+        Assert.True(overview.Overview_Rewards.ActiveSelf);
+        Assert.True(card.Size.Y > bare + 100, $"the card with rewards {card.Size.Y} against {bare} without");
+    }
+
     private static GameSummary Arcade(ArcadeGame game) =>
         new() { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(game, 10, 0, 0, false) };
 
