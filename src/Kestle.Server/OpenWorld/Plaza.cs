@@ -288,14 +288,16 @@ internal sealed class Plaza
     }
 
     // Where a player who asks for a spot stands: there, unless another player (not one at a prop, who stands at the
-    // prop, nor a regular, who walks on) stands nearer than the reach; then the first spot round it, inside the walkable
-    // square, that no one stands on; as asked when there is none.
+    // prop, nor a regular, who walks on) stands nearer than the reach, or one on its way into a portal stands in it; then
+    // the first spot round it, inside the walkable square, that no one stands on; as asked when there is none.
     private string Placed(string asked, SocketConnection mover)
     {
         if (Ground(asked) is not { } at)
             return asked;
         var others = _members.Where(entry => entry.Key != mover && entry.Value.Entry.PropId == "0")
             .Select(entry => Ground(entry.Value.Entry.Position)).OfType<Vector3>().ToList();
+        foreach (var (_, member) in _members.Where(entry => entry.Key != mover && entry.Value.ThroughIn > 0))
+            if (_layout.Portals.TryGetValue(PropOf(member.Entry), out var portal)) others.Add(portal);
         if (!Crowded(at, others))
             return asked;
         foreach (var ring in Rings)

@@ -326,8 +326,11 @@ public sealed class PlazaTests
         grid = await UntilGridAsync(caraWorld, codes[1], "2");
         Assert.Equal(["-8,-399,25.7", "-5.8,-399,25.7"], codes[..2].Select(code => (string?)EntryOf(grid, code)["position"]));
 
-        // A child who names a portal and walks elsewhere before its Kestle gets there never leaves the grid.
+        // While Cara walks into the portal, Ann steps back onto its spot and is put beside it, clear of Bob too. Cara
+        // then walks elsewhere before her Kestle gets there, and never leaves the grid.
         await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop });
+        await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 3, position = "-8,-399,25.7" });
+        Assert.Equal("-10.2,-399,25.7", (string?)EntryOf(await UntilGridAsync(bobWorld, codes[0], "3"), codes[0])["position"]);
         await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "10,-399,10" });
         await UntilGridAsync(annWorld, codes[2], "2");
         for (var step = 0; step < 8; step++)
