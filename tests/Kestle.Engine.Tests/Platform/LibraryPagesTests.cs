@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.IO.MemoryMappedFiles;
+using System.Runtime.InteropServices;
 using Kestle.Engine.Platform;
 
 namespace Kestle.Engine.Tests.Platform;
 
-public unsafe class LibraryPagesTests
+public unsafe partial class LibraryPagesTests
 {
     [Fact]
     public void Only_the_libraries_own_never_written_code_and_data_are_taken()
@@ -208,6 +209,41 @@ public unsafe class LibraryPagesTests
 
         Assert.Contains(((nint)runtime.Start, (nuint)(runtime.End - runtime.Start)), drop.Advised);
     }
+
+    [Fact]
+    public void The_systems_loader_holds_no_mapping_of_a_librarys_file_that_it_did_not_map()
+    {
+        if (!OperatingSystem.IsLinux() || LibraryPages.Traced(File.ReadLines("/proc/self/status"))) return;
+        // The runtime's library file mapped once more to be read, as the process itself may: a mapping the loader did
+        // not make, outside the span it gives the library, so the hold of the library must not take it in.
+        var runtime = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"))
+            .First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libcoreclr.so");
+        using var file = File.OpenHandle(runtime.Path);
+        var length = (nuint)(16 * Page);
+        var read = MapPrivate(0, length, 1, 2, (int)file.DangerousGetHandle(), 0);
+        Assert.NotEqual(-1, read);
+        try
+        {
+            var drop = new RecordedDrop();
+
+            Assert.False(drop.Drop(At(0)));
+            Assert.True(drop.Drop(At(1.1)));
+
+            Assert.Contains(((nint)runtime.Start, (nuint)(runtime.End - runtime.Start)), drop.Advised);
+            Assert.DoesNotContain((read, length), drop.Advised);
+        }
+        finally
+        {
+            Unmap(read, length);
+        }
+    }
+
+    // A private mapping of a file, read only (protection 1, flags 2).
+    [LibraryImport("libc", EntryPoint = "mmap")]
+    private static partial nint MapPrivate(nint address, nuint length, int protection, int flags, int file, long offset);
+
+    [LibraryImport("libc", EntryPoint = "munmap")]
+    private static partial int Unmap(nint address, nuint length);
 
     [Theory]
     [InlineData(16384)]
