@@ -67,11 +67,13 @@ public static class PlazaPortals
     /// A sign over each portal's arch that says where it leads: it goes with its portal when that is switched off or
     /// behind the camera, and shrinks with distance as the name plates do, no smaller than the least text a child reads.
     /// The portals stand along the top of the view whenever the child is a few steps from them: a sign there stands over
-    /// its arch where it has room clear of <paramref name="hud"/>'s controls, else under the spot before the portal where
-    /// a Kestle stands in it, so that it never hides one come back through it. A tap on a sign is a tap on its portal (the
-    /// plaza's interaction takes it). The signs are returned, for what else stands there to keep clear of them.
+    /// its arch where it has room clear of <paramref name="hud"/>'s controls, else beside the control in its way, else
+    /// under the spot before the portal where a Kestle stands in it, so that it never hides one come back through it, or
+    /// beside the arch where it would stand there over <paramref name="child"/>'s Kestle a few steps before the portal.
+    /// A tap on a sign is a tap on its portal (the plaza's interaction takes it). The signs are returned, for what else
+    /// stands there to keep clear of them.
     /// </summary>
-    public static IReadOnlyList<FixedUIToWorldPosition> Signs(Transform root, Transform plaza, Camera camera, RectTransform[] hud)
+    public static IReadOnlyList<FixedUIToWorldPosition> Signs(Transform root, Transform plaza, Camera camera, RectTransform[] hud, Transform? child = null)
     {
         var signs = Kinds.Select(kind =>
         {
@@ -98,6 +100,8 @@ public static class PlazaPortals
                 environmentCamera = camera,
                 targetObject = portal.SceneObject,
                 standingSpot = portal.Find("WalkPosition"),
+                keepClearOfWalker = child,
+                besideReach = ArchSides,
                 fixedPositionOffset = new Vector3(0f, ArchTop + 0.1f, 0f),
                 hideWith = card.GetComponent<CanvasGroup>(),
                 shrinkFrom = 20f,
@@ -115,6 +119,9 @@ public static class PlazaPortals
 
     // The arch's ring: its middle this high over the ground, its outer edge this far from the middle.
     private const float ArchMiddle = 1.5f, ArchReach = 1.4f, ArchTop = ArchMiddle + ArchReach;
+
+    // How far the portal's feet reach either side of its middle, past the ring.
+    private const float ArchSides = 1.55f;
 
     private static SceneObject Arch(Transform plaza, Kind kind, byte propId, Vector3 at)
     {

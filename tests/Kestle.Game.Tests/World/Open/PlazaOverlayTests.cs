@@ -307,12 +307,18 @@ public sealed class PlazaOverlayTests : IDisposable
 
     // Back from the shop at 1280x720 the child's Kestle stands before the portal in the middle of the view, and the Shop
     // sign, lowered under the portal's foot, covered all of it but its head; a tap on the sign walked it in under the
-    // sign. The sign stands over the arch where the HUD leaves it room, and never over a Kestle in the portal.
+    // sign. Lowered under the spot before the portal instead, it hid the head of the child's Kestle six steps back at
+    // 1920x1080. The sign stands by its portal and never over a Kestle in the portal, before it or a few steps back.
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_Kestle_back_through_a_portal_stands_whole_before_the_portal_s_sign(int width, int height)
+    [InlineData(1024, 768, 0f)]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1920, 1080, 0f)]
+    [InlineData(1024, 768, 4.5f)]
+    [InlineData(1920, 1080, 4.5f)]
+    [InlineData(1024, 768, 6f)]
+    [InlineData(1280, 720, 6f)]
+    [InlineData(1920, 1080, 6f)]
+    public void A_Kestle_in_or_before_a_portal_stands_whole_before_the_portal_s_sign(int width, int height, float back)
     {
         var (hud, camera) = Plaza(width, height);
         camera.FieldOfView = 45f;
@@ -324,22 +330,36 @@ public sealed class PlazaOverlayTests : IDisposable
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
         var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
 
-        // The camera follows the Kestle standing where the portal puts it back.
+        // The camera follows the child's Kestle, standing where the portal puts it back or a few steps south of it.
         var spot = shop.standingSpot!.Position;
-        camera.Transform.Position = spot + PlazaScene.CameraOffset;
-        camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(spot + new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - camera.Transform.Position));
+        var child = spot - new Vector3(0f, 0f, back);
+        var walker = Made(new SceneObject("Child")).Transform;
+        walker.Position = child;
+        foreach (var sign in signs) sign.keepClearOfWalker = walker;
+        camera.Transform.Position = child + PlazaScene.CameraOffset;
+        camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(child + new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - camera.Transform.Position));
         foreach (var sign in signs) sign.OnUpdate(0f);
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
 
         Assert.Equal(1f, shop.hideWith!.Alpha);
         var box = Box(shop.rectTransform!);
-        foreach (var (where, at) in (ReadOnlySpan<(string, Vector3)>)[("before the portal", spot), ("in the ring", shop.targetObject!.Transform.Position)])
+        foreach (var (where, at) in (ReadOnlySpan<(string, Vector3)>)[("before the portal", spot), ("in the ring", shop.targetObject!.Transform.Position), ("of the child", child)])
         {
             var kestle = StandingBox(camera, at, scale);
             Assert.False(box.X < kestle.Z && box.Z > kestle.X && box.Y < kestle.W && box.W > kestle.Y, $"the sign at {box} hides the Kestle {where} at {kestle}");
         }
+        foreach (var control in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box))
+            Assert.False(box.X < control.Z && box.Z > control.X && box.Y < control.W && box.W > control.Y, $"the sign at {box} stands under a control at {control}");
+        // By its portal: at its arch's top, over it or beside the control over it, beside the ring or lowered under the
+        // spot before it.
         var arch = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position + shop.fixedPositionOffset) / scale;
-        Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f, $"the sign at {box} left the arch's top at {arch}");
+        var foot = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position) / scale;
+        var before = camera.WorldToScreenPoint(spot) / scale;
+        Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f || (box.Y >= foot.Y && box.W <= arch.Y + 0.5f) || box.W <= before.Y, $"the sign at {box} stands away from its portal, its arch's top at {arch}");
+        var sides = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position + new Vector3(1.6f, 0f, 0f)) / scale;
+        var reach = sides.X - foot.X;
+        var apart = MathF.Max(0f, MathF.Max(box.X - (foot.X + reach), foot.X - reach - box.Z));
+        Assert.True(apart <= (box.Z - box.X) / 2f, $"the sign at {box} stands {apart} aside from its portal at {foot}");
     }
 
     // At 1024x768 Rosa's name lay over the Shop sign, and at 1920x1080 the lowered sign under a child's name showed only

@@ -17,8 +17,9 @@ namespace Kestle.Game.App.Startup.Components;
 /// the buttons there. Given a group to hide it with as well, one whose object the view does not show between the HUD's
 /// top row and sides goes, rather than stand in from them naming nothing seen or over another's place. Over its object
 /// it needs room in the view clear of the controls it is given to keep clear of (or, given none, under the top's room);
-/// one that finds none stands under the spot where a character stands in the object instead (its foot, given no spot),
-/// clear of whoever stands there.
+/// one that finds none stands beside the control in its way at the same height, else under the spot where a character
+/// stands in the object instead (its foot, given no spot), clear of whoever stands there, and beside the object, given
+/// how far its sides reach, where it would stand there over the walker it is given to keep clear of.
 /// </summary>
 public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 {
@@ -35,6 +36,11 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     [Authored] public float clearOfRight;
     [Authored] public RectTransform[] keepClearOf = [];
     [Authored] public Transform? standingSpot;
+    [Authored] public Transform? keepClearOfWalker;
+    [Authored] public float besideReach;
+
+    /// <summary>How tall and how wide a walker whose element must not stand over it stands, in units of the world.</summary>
+    public static readonly Vector2 WalkerSize = new(0.7f, 1.5f);
 
     /// <summary>Units of the canvas an element over its object keeps from the view's top and from each control.</summary>
     public const float Clearance = 16f;
@@ -69,7 +75,15 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
             hideWith.Alpha = shown ? 1f : 0f;
             if (!shown) return;
             var spot = standingSpot.IsAlive() ? environmentCamera.WorldToScreenPoint(standingSpot!.Position) / canvas.ScaleFactor : foot;
-            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered());
+            var beside = default((Vector2 Middle, float Reach, Vector4 Walker)?);
+            if (keepClearOfWalker.IsAlive() && besideReach > 0f)
+            {
+                var middle = targetObject.Transform.Position + (fixedPositionOffset / 2f);
+                var centre = environmentCamera.WorldToScreenPoint(middle) / canvas.ScaleFactor;
+                var side = environmentCamera.WorldToScreenPoint(middle + (environmentCamera.Transform.Right * besideReach)) / canvas.ScaleFactor;
+                beside = (new Vector2(centre.X, centre.Y), MathF.Abs(side.X - centre.X), Walker(keepClearOfWalker!.Position, canvas.ScaleFactor));
+            }
+            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside);
             return;
         }
         // An object beside the view keeps its element beside it too, rather than one on the view's edge naming nothing seen.
@@ -91,16 +105,56 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// Where an element of <paramref name="size"/> and <paramref name="pivot"/> stands, in a view of <paramref name="view"/>
     /// from its lower left, for an object whose element would stand at <paramref name="over"/> and under which a lowered
     /// element stands at <paramref name="under"/> (the lower of its foot and the spot a character stands on in it): over
-    /// the object, kept in from the sides, where it has room there, else under that point by a gap of a tenth of its
-    /// height, kept clear of the top and sides. It has room over the object inside the view and clear of each rectangle
-    /// of <paramref name="covered"/> (left, bottom, right, top) by <see cref="Clearance"/>, or, given none, under the
-    /// top's room.
+    /// the object, kept in from the sides, where it has room there; else at that height beside the control it would
+    /// stand under, on the nearer side with room; else under that point by a gap of a tenth of its height, kept clear of
+    /// the top and sides, unless it would stand there over the walker of <paramref name="beside"/>, when it stands
+    /// beside the object's middle (where that stands, and how far the object's sides reach from it) where that is
+    /// clear. It has room where it stands inside the view and clear of each rectangle of <paramref name="covered"/>
+    /// (left, bottom, right, top) by <see cref="Clearance"/>, or, given none, under the top's room.
     /// </summary>
-    public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default)
+    public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default, (Vector2 Middle, float Reach, Vector4 Walker)? beside = null)
     {
-        var kept = KeptClear(over, size, pivot, view, covered.IsEmpty ? clearOfTop : Clearance);
-        if (kept.Y == over.Y && !Covers(kept, size, pivot, covered)) return kept;
-        return KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
+        var top = covered.IsEmpty ? clearOfTop : Clearance;
+        var kept = KeptClear(over, size, pivot, view, top);
+        if (kept.Y == over.Y)
+        {
+            if (!Covers(kept, size, pivot, covered)) return kept;
+            // Under a control at the object's top: the nearer way out beside the control, at the same height, where
+            // that is clear, rather than down over whoever stands before the object.
+            foreach (var box in covered)
+            {
+                if (!Covers(kept, size, pivot, [box])) continue;
+                var (left, right) = (box.X - Clearance - ((1f - pivot.X) * size.X) - 0.5f, box.Z + Clearance + (pivot.X * size.X) + 0.5f);
+                foreach (var x in MathF.Abs(kept.X - left) <= MathF.Abs(right - kept.X) ? (ReadOnlySpan<float>)[left, right] : [right, left])
+                {
+                    var aside = new Vector2(x, kept.Y);
+                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered)) return aside;
+                }
+            }
+        }
+        var lowered = KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
+        // Lowered over the walker kept clear of (the child's own Kestle, a few steps before the object): beside the
+        // object at its middle's height instead, on the side away from the view's middle first, where that is clear.
+        if (beside is var (middle, reach, walker) && Covers(lowered, size, pivot, [walker]))
+        {
+            var outward = middle.X < view.X / 2f ? -1f : 1f;
+            foreach (var way in (ReadOnlySpan<float>)[outward, -outward])
+            {
+                var place = new Vector2(middle.X + (way * (reach + Clearance + (size.X / 2f))) + ((pivot.X - 0.5f) * size.X), middle.Y + ((pivot.Y - 0.5f) * size.Y));
+                if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, [walker]))
+                    return place;
+            }
+        }
+        return lowered;
+    }
+
+    // Where a walker standing at that point of the world shows, in units of the canvas: left, bottom, right, top.
+    private Vector4 Walker(Vector3 feet, float scale)
+    {
+        var camera = environmentCamera!;
+        var across = camera.Transform.Right * (WalkerSize.X / 2f);
+        var (low, high) = (camera.WorldToScreenPoint(feet - across) / scale, camera.WorldToScreenPoint(feet + across + new Vector3(0f, WalkerSize.Y, 0f)) / scale);
+        return new Vector4(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
     }
 
     // Whether an element of that size and pivot at that place comes within the clearance of one of the rectangles.
