@@ -119,6 +119,18 @@ public sealed class RectTransform : Transform
         corners[3] = Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix);
     }
 
+    /// <summary>
+    /// The box in world space round this rectangle's four corners, as left, bottom, right and top (z ignored), without
+    /// allocating: on an overlay canvas, where it stands in the canvas's units from the window's lower left.
+    /// </summary>
+    public Vector4 GetWorldBox()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var (low, high) = (Vector3.Min(Vector3.Min(corners[0], corners[1]), Vector3.Min(corners[2], corners[3])), Vector3.Max(Vector3.Max(corners[0], corners[1]), Vector3.Max(corners[2], corners[3])));
+        return new Vector4(low.X, low.Y, high.X, high.Y);
+    }
+
     /// <summary>The point of this rectangle's space that lies under a point of world space (z ignored).</summary>
     public Vector2 WorldToLocal(Vector2 world)
     {

@@ -61,7 +61,6 @@ public partial class OpenWorldInteraction : Component
     private readonly RaycastHit[] _hitsForFade = new RaycastHit[10];
     private readonly List<Fadeable> _fadedObjects = [];
     private PetIcon? _highlightedPet;
-    private readonly Vector3[] _signCorners = new Vector3[4];
     private Vector2 _lastMousePos;
     private float _timeSinceLastInput;
 
@@ -221,10 +220,9 @@ public partial class OpenWorldInteraction : Component
         {
             if (!sign.IsAlive() || sign.rectTransform is not { } card || sign.canvas is not { } canvas || sign.targetObject is not { } target) continue;
             if (!card.SceneObject.ActiveInHierarchy || sign.hideWith is { Alpha: <= 0f }) continue;
-            card.GetWorldCorners(_signCorners);
             var at = pointer / (canvas.RootCanvas.ScaleFactor is > 0f and var scale ? scale : 1f);
-            var (low, high) = (Vector3.Min(Vector3.Min(_signCorners[0], _signCorners[1]), Vector3.Min(_signCorners[2], _signCorners[3])), Vector3.Max(Vector3.Max(_signCorners[0], _signCorners[1]), Vector3.Max(_signCorners[2], _signCorners[3])));
-            if (at.X >= low.X && at.X <= high.X && at.Y >= low.Y && at.Y <= high.Y) return target.GetComponent<PropObject>();
+            var box = card.GetWorldBox();
+            if (at.X >= box.X && at.X <= box.Z && at.Y >= box.Y && at.Y <= box.W) return target.GetComponent<PropObject>();
         }
         return null;
     }

@@ -51,7 +51,6 @@ public class OpenWorldNameplateCanvas : Widget
     // Each plate's fader, where its template has one, found once for the pooled plate.
     private readonly Dictionary<RectTransform, CanvasGroup?> _faders = [];
     private Vector4[] _covered = [];
-    private readonly Vector3[] _corners = new Vector3[4];
 
     private readonly Dictionary<Character, Label> _namePlates = [];
     private readonly Stack<Label> _pooledTexts = new();
@@ -89,9 +88,7 @@ public class OpenWorldNameplateCanvas : Widget
         if (character is null || !_namePlates.TryGetValue(character, out var label)) return false;
         var plate = PlateOf(label);
         if (!plate.SceneObject.ActiveInHierarchy || FaderOf(plate) is { Alpha: <= 0f }) return false;
-        plate.GetWorldCorners(_corners);
-        var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
-        box = new Vector4(low.X, low.Y, high.X, high.Y);
+        box = plate.GetWorldBox();
         return true;
     }
 
@@ -192,9 +189,7 @@ public class OpenWorldNameplateCanvas : Widget
         foreach (var control in _giveWayTo)
         {
             if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy || FaderOf(control) is { Alpha: <= 0f }) continue;
-            control.GetWorldCorners(_corners);
-            var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
-            _covered[count++] = new Vector4(low.X, low.Y, high.X, high.Y);
+            _covered[count++] = control.GetWorldBox();
         }
         return _covered.AsSpan(0, count);
     }

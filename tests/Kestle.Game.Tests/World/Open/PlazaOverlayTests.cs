@@ -245,10 +245,7 @@ public sealed class PlazaOverlayTests : IDisposable
     public void A_portal_s_sign_at_the_top_of_the_view_stands_whole_and_clear_of_every_control_of_the_HUD(int width, int height)
     {
         var (hud, camera) = Plaza(width, height);
-        var plaza = Made(new SceneObject("Plaza"));
-        PlazaPortals.Stand(plaza.Transform);
-        var signsRoot = Made(new SceneObject("PlazaRoot"));
-        PlazaPortals.Signs(signsRoot.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        var (_, signsRoot, _) = PortalSigns(hud, camera);
         FitCanvases(new WindowSize(width, height));
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
         var view = ((RectTransform)hud.Transform).Size;
@@ -322,10 +319,7 @@ public sealed class PlazaOverlayTests : IDisposable
     {
         var (hud, camera) = Plaza(width, height);
         camera.FieldOfView = 45f;
-        var plaza = Made(new SceneObject("Plaza"));
-        PlazaPortals.Stand(plaza.Transform);
-        var root = Made(new SceneObject("PlazaRoot"));
-        var signs = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        var (_, _, signs) = PortalSigns(hud, camera);
         FitCanvases(new WindowSize(width, height));
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
         var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
@@ -372,10 +366,7 @@ public sealed class PlazaOverlayTests : IDisposable
     public void A_name_that_meets_a_portal_s_sign_steps_aside_and_both_read_whole(int width, int height)
     {
         var (hud, camera) = Plaza(width, height);
-        var plaza = Made(new SceneObject("Plaza"));
-        PlazaPortals.Stand(plaza.Transform);
-        var root = Made(new SceneObject("PlazaRoot"));
-        var signs = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud));
+        var (_, _, signs) = PortalSigns(hud, camera);
         var names = Made(OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signs.Select(sign => sign.rectTransform!)]).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
         FitCanvases(new WindowSize(width, height));
         var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
@@ -417,10 +408,8 @@ public sealed class PlazaOverlayTests : IDisposable
     public void The_prize_wheel_s_sign_goes_with_the_wheel_and_stands_clear_of_the_portals_signs_pinned_under_the_HUD(int width, int height)
     {
         var (hud, camera) = Plaza(width, height);
-        var plaza = Made(new SceneObject("Plaza"));
-        PlazaPortals.Stand(plaza.Transform);
-        var root = Made(new SceneObject("PlazaRoot"));
-        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud)).Select(sign => sign.rectTransform!).ToList();
+        var (plaza, root, portals) = PortalSigns(hud, camera);
+        var portalSigns = portals.Select(sign => sign.rectTransform!).ToList();
         var wheel = PlazaWheel.Build(plaza.Transform, root.Transform, camera, portalSigns).Wheel;
         wheel._alreadySpunObject!.SetActive(true);
         FitCanvases(new WindowSize(width, height));
@@ -489,6 +478,15 @@ public sealed class PlazaOverlayTests : IDisposable
         Made(hud.SceneObject);
         var camera = Made(new SceneObject("Camera")).AddComponent<Camera>();
         return (hud, camera);
+    }
+
+    // The plaza's portals and their signs over them, kept clear of the HUD's controls.
+    private (SceneObject Plaza, SceneObject Root, IReadOnlyList<FixedUIToWorldPosition> Signs) PortalSigns(OpenWorldCanvas hud, Camera camera)
+    {
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var root = Made(new SceneObject("PlazaRoot"));
+        return (plaza, root, PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud)));
     }
 
     // Where a Kestle standing at a point of the world shows, in units of the canvas: its feet, its head and its width.

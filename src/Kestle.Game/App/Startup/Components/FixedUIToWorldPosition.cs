@@ -46,7 +46,6 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     public const float Clearance = 16f;
 
     private Vector4[] _covered = [];
-    private readonly Vector3[] _corners = new Vector3[4];
 
     public void OnUpdate(float delta)
     {
@@ -177,9 +176,7 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
         foreach (var control in keepClearOf)
         {
             if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy) continue;
-            control.GetWorldCorners(_corners);
-            var (low, high) = (Vector3.Min(Vector3.Min(_corners[0], _corners[1]), Vector3.Min(_corners[2], _corners[3])), Vector3.Max(Vector3.Max(_corners[0], _corners[1]), Vector3.Max(_corners[2], _corners[3])));
-            _covered[count++] = new Vector4(low.X, low.Y, high.X, high.Y);
+            _covered[count++] = control.GetWorldBox();
         }
         return _covered.AsSpan(0, count);
     }
