@@ -23,7 +23,8 @@ public static class FriendListWindow
     public const string Key = "Scenes/FriendList";
 
     private const float ListWidth = 900;
-    private const float ListHeight = 560;
+    private const float ListHeight = 500;
+    private const float NoticeHeight = 60;
 
     [AssetBuilder(Key)]
     public static SceneBuilder Scene() => WindowScene(() => (Build(out var modal, out var challenge, out var race, out var visit), new FriendListRunner
@@ -62,9 +63,13 @@ public static class FriendListWindow
         race = Template(SocialRows.RaceRow(out _), view);
         visit = Template(SocialRows.VisitRow(out _), view);
 
+        // The line keeps its room while empty, so a refusal shown in it moves neither the list nor the button.
+        var notice = Words("Notice", "", Font.Interface, Measure.BodyText, Palette.Leave.Lip)
+            .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = NoticeHeight });
+
         var buddies = QuietButton("All buddies", out var buddiesButton, Icon.Friends);
-        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty };
-        var window = ModalWindow("FriendListModal", Card("FriendListCard", header, view, buddies), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
+        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty, noticeText = notice.GetComponent<Label>() };
+        var window = ModalWindow("FriendListModal", Card("FriendListCard", header, view, notice, buddies), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
         buddiesButton.OnClick.AddPersistentListener(modal, nameof(FriendListModal.GoToBuddyList));
         return window;
     }

@@ -72,7 +72,10 @@ public class ChallengePPBFriendListItem : BaseFriendListItem
         SetIconStatus(false, !available);
     }
 
-    /// <summary>Challenges the row's friend; a refusal or failure gives the button back.</summary>
+    /// <summary>
+    /// Challenges the row's friend; a refusal or failure gives the button back and says why under the list, so the
+    /// child can try again or pick another friend.
+    /// </summary>
     public void SendPetBattleInvite()
     {
         Log.Info("Send Pet Battle Invite");
@@ -83,12 +86,18 @@ public class ChallengePPBFriendListItem : BaseFriendListItem
             RefreshSendInviteInteraction();
             return;
         }
+        var list = SceneObject.GetComponentInParent<FriendListModal>();
+        list?.ShowNotice("");
         battles.SendPetBattleRequest(code, _ =>
         {
             profile.sentInviteTime = GlobalClock.getTimer - 2f;
             WaitTime(InviteWaitSeconds, InviteWaitSeconds).Forget("[ChallengePPBFriendListItem] Counting down a challenge");
             SetIconStatus(true, false);
-        }, _ => RefreshSendInviteInteraction());
+        }, error =>
+        {
+            RefreshSendInviteInteraction();
+            if (list.IsAlive()) list!.ShowNotice(error);
+        });
     }
 
     /// <summary>Asks to watch the friend's running battle; the button is free again whatever the answer.</summary>

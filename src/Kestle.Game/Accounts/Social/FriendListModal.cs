@@ -20,17 +20,28 @@ public class FriendListModal : Modal
     [Authored] public Label? headerText;
     [Authored] public RectTransform? listContent;
     [Authored] public SceneObject? emptyOverlay;
+    [Authored] public Label? noticeText;
 
     private SceneObject? itemTemplate;
     private readonly List<SceneObject> rows = [];
 
     public IReadOnlyList<SceneObject> Rows => rows;
 
+    /// <summary>The line under the list: why the last thing asked of a friend did not happen, or empty.</summary>
+    public string Notice => noticeText.IsAlive() ? noticeText!.Text : "";
+
+    /// <summary>Writes <paramref name="text"/> under the list, or clears the line with an empty text.</summary>
+    public void ShowNotice(string text)
+    {
+        if (noticeText.IsAlive()) noticeText!.Text = text;
+    }
+
     /// <summary>Sets the header and the template of the friend rows, and lists the friends again.</summary>
     public void InitializeUI(string header, SceneObject? template)
     {
         if (headerText.IsAlive()) headerText!.Text = header;
         itemTemplate = template;
+        ShowNotice("");
         Refresh();
     }
 

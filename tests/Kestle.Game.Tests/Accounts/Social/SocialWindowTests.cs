@@ -2,6 +2,7 @@ using Kestle.Content.Accounts.Social;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Accounts.Social;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
@@ -131,6 +132,50 @@ public sealed class SocialWindowTests : IDisposable
 
         modal.InitializeUI("Visit a Buddy", null);
         Assert.Empty(modal.Rows);
+    }
+
+    [Fact]
+    public void A_refused_challenge_says_why_under_the_list_and_the_child_can_challenge_again()
+    {
+        social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = true } };
+        using var server = new Kestle.Game.Tests.Net.Api.ScriptedServer();
+        server.Connect(0);
+        // The friend's game went quiet without the list hearing of it: the list still shows the friend online.
+        server.Refuse(2700, "NOT_PLAYING", "Your friend is not playing right now.");
+        AppManagerProvider.PetBattleManager = new Kestle.Game.Battle.Core.PetBattleManager();
+        try
+        {
+            var stage = SceneManager.CreateScene("FriendList", activate: true);
+            var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _, out _));
+            var modal = window.GetComponent<FriendListModal>()!;
+            modal.Init();
+            modal.Show(true);
+            modal.InitializeUI("Challenge a Buddy", window.GetComponentsInChildren<ChallengePPBFriendListItem>(includeInactive: true).Single().SceneObject);
+            Frames(0.1);
+            var row = modal.Rows.Single().GetComponent<ChallengePPBFriendListItem>()!;
+
+            row.sendPetBattleInvite!.OnClick.Invoke();
+            Kestle.Game.Tests.Net.LocalServer.RunUntil(() => modal.Notice.Length > 0);
+
+            Assert.Equal("Your friend is not playing right now.", modal.Notice);
+            Assert.True(modal.noticeText!.SceneObject.ActiveInHierarchy);
+            Assert.True(row.sendPetBattleInvite.Interactable);
+            Assert.Single(server.Frames(2700));
+
+            // A second try clears the old reason while it is asked; opened again for another purpose, the line is empty.
+            server.Answer(2700, _ => null);
+            row.sendPetBattleInvite.OnClick.Invoke();
+            Assert.Equal("", modal.Notice);
+            modal.InitializeUI("Visit a Buddy", null);
+            Assert.Equal("", modal.Notice);
+        }
+        finally
+        {
+            AppManagerProvider.PetBattleManager = null;
+            UserDataBaseProvider.AccountStatusDataBase = null;
+        }
     }
 
     [Fact]
