@@ -157,7 +157,11 @@ public class OpenWorldNameplateCanvas : Widget
         var step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
         for (var i = 0; i < count; i++)
         {
-            _shown[i].AnchoredPosition = _places[i];
+            // A plate follows its Kestle's head, which an idle Kestle's animation sways by a fraction of a pixel every
+            // frame: a plate moved by less than half a pixel of the window looks the same, and is kept where it stands so
+            // that the canvas is not drawn again around it in every frame.
+            var moved = (_places[i] - _shown[i].AnchoredPosition) * canvasScale;
+            if (MathF.Abs(moved.X) >= 0.5f || MathF.Abs(moved.Y) >= 0.5f) _shown[i].AnchoredPosition = _places[i];
             if (FaderOf(_shown[i]) is not { } fader) continue;
             var target = UnderHud(_places[i], _sizes[i], covered) ? 0f : 1f;
             // Written only when it moves: a group's opacity set anew redraws the canvas every frame.

@@ -85,6 +85,58 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(MathF.Abs(kept.X - (width / 2f)) < 1f, $"the name clear of the HUD moved to {kept}");
     }
 
+    // An idle Kestle's head sways by a fraction of a pixel every frame, and its name, beside a button of the HUD or clear
+    // of it, was moved with it each time: the canvas was drawn again around both in every frame of a still plaza. A name
+    // stands still while its Kestle sways less than half a pixel, and follows it as soon as it moves further.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_name_stands_still_while_its_Kestle_sways_by_less_than_a_pixel_and_follows_it_further(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var names = Made(OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud)).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var beside = Walker("HappyCuriousPickle", camera, Middle(Find(hud.Transform, "Backpack")) * scale);
+        var clear = Walker("Juno", camera, new Vector2(width / 2f, height / 2f));
+        names.AddCharacter(beside);
+        names.AddCharacter(clear);
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+        var plates = new[] { beside, clear }.Select(character => (RectTransform)names.NamePlates[character].Transform.Parent!).ToArray();
+        var stood = plates.Select(plate => plate.AnchoredPosition).ToArray();
+        var backpack = Box(Find(hud.Transform, "Backpack"));
+        Assert.False(Overlap(Box(plates[0]), backpack), "the name did not step aside beside the backpack");
+
+        // For each Kestle, a world step that moves its head by a pixel of the window, up the screen.
+        var origins = new[] { beside, clear }.Select(character => character.Transform.Position).ToArray();
+        var pixelUp = origins.Select(feet =>
+        {
+            var head = camera.WorldToScreenPoint(feet + new Vector3(0f, 1.1f, 0f));
+            return camera.ScreenPointToRay(new Vector2(head.X, head.Y + 1f)).GetPoint(12f) - camera.ScreenPointToRay(new Vector2(head.X, head.Y)).GetPoint(12f);
+        }).ToArray();
+        foreach (var sway in (float[])[0.2f, 0.35f, 0.1f, -0.3f, 0.35f, 0f])
+        {
+            beside.Transform.Position = origins[0] + (pixelUp[0] * sway);
+            clear.Transform.Position = origins[1] + (pixelUp[1] * sway);
+            EngineFrames.Run(1);
+            for (var i = 0; i < plates.Length; i++)
+                Assert.True(plates[i].AnchoredPosition == stood[i], $"a sway of {sway} px moved a name from {stood[i]} to {plates[i].AnchoredPosition}");
+        }
+
+        beside.Transform.Position = origins[0] + (pixelUp[0] * 3f);
+        clear.Transform.Position = origins[1] + (pixelUp[1] * 3f);
+        EngineFrames.Run(1);
+        for (var i = 0; i < plates.Length; i++)
+        {
+            var rose = (plates[i].AnchoredPosition.Y - stood[i].Y) * scale;
+            Assert.True(MathF.Abs(rose - 3f) < 0.5f, $"a name rose {rose} px with its Kestle's 3");
+        }
+        Assert.False(Overlap(Box(plates[0]), backpack), "the name that followed its Kestle stands under the backpack");
+        Assert.Equal(1f, Fader(names, beside).Alpha);
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && a.Z > b.X && a.Y < b.W && a.W > b.Y;
+
     // A far player's name over a Kestle by the view's top or right edge ran past it, cut in half; it moves in and reads
     // whole, beside another that it would cover, and a Kestle wholly out of the view shows no name.
     [Theory]
