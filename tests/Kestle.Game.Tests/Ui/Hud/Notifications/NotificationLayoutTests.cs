@@ -1,9 +1,11 @@
 using Kestle.Content.Hud;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.Data;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
@@ -126,6 +128,49 @@ public sealed class NotificationLayoutTests : IDisposable
     ];
 
     public static TheoryData<string> Screens => ["play", "home"];
+
+    // The invitation slides in from the right edge: a child who taps its tick as it arrives lets go where the tick has
+    // already moved on from. The tap counts all the same.
+    [Fact]
+    public async Task A_tap_on_a_battle_invitations_tick_while_it_slides_in_accepts_the_invitation()
+    {
+        var window = Screen([], []);
+        var events = new SceneObject("Events").AddComponent<EventSystem>();
+        try
+        {
+            var answer = window.ShowNotification("FRIEND7", "Mia has invited you to a Pet Battle", null, 30f, LockableFeatures.HOME, CancellationToken.None);
+            var view = (PetBattleInviteNotification)Assert.Single(window.Active);
+            var tick = (RectTransform)view.AcceptBtn!.Transform;
+            // Where the window draws the tick this frame.
+            Rect Tick()
+            {
+                events.HitsAny(System.Numerics.Vector2.Zero);
+                return CanvasQuery.ScaledArea(tick);
+            }
+
+            // Half faded in, the tick is in plain sight while the card still slides.
+            for (var frame = 0; frame < 30 && view.notificationCanvasGroup!.Alpha < 0.5f; frame++) EngineFrames.Run(1);
+            Assert.True(view.IsSlidingIn);
+
+            // The finger goes down on the tick's middle and lets go as soon as the slide has carried the tick off it.
+            var under = Tick().Center;
+            var finger = CanvasHitTest.ToWindow(under);
+            CanvasInput.PointerMoved(finger.X, finger.Y);
+            CanvasInput.PointerPressed(finger.X, finger.Y);
+            for (var frame = 0; frame < 10 && (frame == 0 || Tick().Contains(under)); frame++) EngineFrames.Run(1);
+            Assert.False(Tick().Contains(under), "the tick stayed under the finger");
+            Assert.False(answer.IsCompleted);
+            CanvasInput.PointerReleased(finger.X, finger.Y);
+            EngineFrames.Run(1);
+
+            Assert.True(answer.IsCompleted, "the tap on the sliding tick did nothing");
+            Assert.True(await answer);
+        }
+        finally
+        {
+            events.SceneObject.DestroyImmediate();
+        }
+    }
 
     // The play screen's title over its buttons.
     private static readonly (string Name, float Left, float Top, float Width, float Height) PlayTitle = ("What shall we play?", 672, 92, 576, 72);

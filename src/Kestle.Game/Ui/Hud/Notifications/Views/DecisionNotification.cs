@@ -17,6 +17,17 @@ public abstract class DecisionNotification : PopUpNotification
     public Action? OnAcceptBtnClick;
     public Action? OnRejectBtnClick;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        foreach (var button in (Button?[])[AcceptBtn, RejectBtn])
+        {
+            if (button is null) continue;
+            // A copy of a view carries the helper over from its template; each copy's helper answers to its own view.
+            (button.SceneObject.GetComponent<AnswerWhileSliding>() ?? button.SceneObject.AddComponent<AnswerWhileSliding>()).view = this;
+        }
+    }
+
     protected override void OnEnabled()
     {
         AcceptBtn?.OnClick.RemoveAllListeners();

@@ -21,11 +21,16 @@ public abstract class PopUpNotification : Notification
 
     public CancellationTokenSource? cancellationTokenSource;
 
+    private Tween? slideIn;
+
     protected virtual float RestingX => -10f;
     protected virtual Ease ShowEase => Ease.OutBack;
     protected virtual float FadeOutSeconds => 1f;
     protected virtual float SlideOutSeconds => 0.75f;
     protected virtual Ease HideEase => Ease.InBack;
+
+    /// <summary>True while the view slides in: its buttons are not yet where they come to rest.</summary>
+    public bool IsSlidingIn => slideIn is { IsActive: true };
 
     /// <summary>The rectangle that slides; the view's own when the template names none.</summary>
     protected virtual RectTransform? Panel => animatedRectTransform ?? rectTransform ?? Transform as RectTransform;
@@ -64,12 +69,13 @@ public abstract class PopUpNotification : Notification
             group.TweenAlpha(1f, 0.5f).SetRealTime();
         }
         if (Panel is { } panel)
-            panel.TweenAnchoredPosition(new Vector2(RestingX, panel.AnchoredPosition.Y), 0.75f).SetEase(ShowEase).SetRealTime();
+            slideIn = panel.TweenAnchoredPosition(new Vector2(RestingX, panel.AnchoredPosition.Y), 0.75f).SetEase(ShowEase).SetRealTime();
     }
 
     /// <summary>Fires the view's closing callbacks, ends its countdown and slides it out; parked at the end.</summary>
     public virtual void Hide()
     {
+        slideIn = null;
         BeforeHide();
         cancellationTokenSource?.Cancel();
         if (notificationCanvasGroup is { } group) group.TweenAlpha(0f, FadeOutSeconds).SetRealTime();
