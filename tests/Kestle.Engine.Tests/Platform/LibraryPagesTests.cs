@@ -238,6 +238,70 @@ public unsafe partial class LibraryPagesTests
         }
     }
 
+    [Fact]
+    public void The_systems_loader_holds_only_a_library_already_loaded_and_loads_none()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A copy of a loaded library is a file the loader has not loaded: a hold of it must not load it.
+        var native = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"))
+            .First(mapping => Path.GetFileName(mapping.Path) == "libSystem.Native.so");
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var copy = Path.Combine(folder.FullName, "libcopy.so");
+            File.Copy(native.Path, copy);
+            var loader = new SystemLoader();
+
+            Assert.Equal(0, loader.HoldOf(copy));
+            Assert.DoesNotContain(File.ReadAllLines("/proc/self/maps"), line => line.EndsWith(copy, StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_systems_loader_places_a_range_in_a_held_librarys_span_only_when_it_lies_wholly_there()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var listed = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"));
+        var runtime = listed.First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libcoreclr.so");
+        var other = listed.First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libSystem.Native.so");
+        var loader = new SystemLoader();
+        var library = loader.HoldOf(runtime.Path);
+        Assert.NotEqual(0, library);
+        try
+        {
+            var heap = new byte[4 * Page];
+            fixed (byte* bytes = heap)
+            {
+                var inHeap = (ulong)bytes;
+                Assert.True(loader.IsWithin(library, runtime.Start, runtime.End));
+                Assert.False(loader.IsWithin(library, inHeap, inHeap + (ulong)Page), "an address in no library");
+                Assert.False(loader.IsWithin(library, other.Start, other.End), "another library's code");
+                Assert.False(loader.IsWithin(library, runtime.Start, runtime.Start + (1UL << 40)), "a range past the span's end");
+            }
+        }
+        finally
+        {
+            loader.LetGoOf(library);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loader_without_the_calls_a_drop_needs_keeps_the_pages_and_lets_the_game_run(bool spanCallMissing)
+    {
+        var drop = new LoaderWithoutCalls(spanCallMissing);
+
+        Assert.False(drop.Drop(At(0)));
+        Assert.True(drop.Drop(At(1.1)));
+
+        Assert.Empty(drop.Advised);
+    }
+
     // A private mapping of a file, read only (protection 1, flags 2).
     [LibraryImport("libc", EntryPoint = "mmap")]
     private static partial nint MapPrivate(nint address, nuint length, int protection, int flags, int file, long offset);
@@ -463,6 +527,37 @@ public unsafe partial class LibraryPagesTests
                 return within;
             }
         }
+    }
+
+    // The system's own loader, its hold, span check and letting go called as a drop calls them.
+    private sealed class SystemLoader() : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
+    {
+        public nint HoldOf(string path) => Hold(path);
+
+        public bool IsWithin(nint library, ulong start, ulong end) => Within(library, start, end);
+
+        public void LetGoOf(nint library) => LetGo(library);
+    }
+
+    // The drop of this process on a system whose loader has no call to hold a library, or none to find its span.
+    private sealed class LoaderWithoutCalls(bool spanCallMissing)
+        : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
+    {
+        public readonly List<(nint, nuint)> Advised = [];
+
+        protected override bool Advise(nint start, nuint length)
+        {
+            Advised.Add((start, length));
+            return true;
+        }
+
+        protected override nint Hold(string path) => spanCallMissing ? 1 : throw new EntryPointNotFoundException("dlopen");
+
+        protected override void LetGo(nint library)
+        {
+        }
+
+        protected override bool Within(nint library, ulong start, ulong end) => throw new EntryPointNotFoundException("_dl_find_object");
     }
 
     // The drop of this process, with what it would drop kept rather than dropped.
