@@ -7,7 +7,7 @@ namespace Kestle.Game.App.Framework.Runners;
 public sealed partial class GameRunners
 {
     /// <summary>
-    /// Turns off every running or starting runner except those of the default screen and, unless <paramref name="forceAll"/>, the
+    /// Turns off every running runner except those of the default screen and, unless <paramref name="forceAll"/>, the
     /// boot runner. <paramref name="typesToIgnore"/> spares nothing: callers pass the screen they are going to, whose
     /// runners are turned on again afterwards, so none is ever turned on while it still runs.
     /// </summary>
@@ -29,8 +29,7 @@ public sealed partial class GameRunners
             if (!IsPresent(runner)) continue;
             if (defaultScreen?.HasRunner(runner.GetType()) == true) continue;
             if (!forceAll && runner is StartAppRunner) continue;
-            // A runner still starting is stopped too: its windows are up already, and left alone it would stay up.
-            if (runner.IsRunning || IsStarting(runner)) stops[index] = TurnRunnerOff(runner, runnerTransitionType, source);
+            if (runner.IsRunning) stops[index] = TurnRunnerOff(runner, runnerTransitionType, source);
         }
 
         var results = await Task.WhenAll(stops);

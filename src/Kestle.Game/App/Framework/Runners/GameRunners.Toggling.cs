@@ -1,5 +1,4 @@
 using Kestle.Engine.Objects;
-using Kestle.Engine.Tasks;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Logging;
 
@@ -9,34 +8,9 @@ public sealed partial class GameRunners
 {
     /// <summary>
     /// Runs the runner, holding it as transitioning meanwhile; it counts as running only once its run succeeded. A
-    /// runner already transitioning is left alone and answers true. A stop asked while the run is under way gives the
-    /// start up: it answers false and the runner ends stopped.
+    /// runner already transitioning is left alone and answers true.
     /// </summary>
-    public static Task<bool> TurnRunnerOn(IRunner? runner, RunnerTransitionType runnerTransitionType, CancellationTokenSource? cts)
-    {
-        if (!IsPresent(runner) || runner!.IsTransitioning) return Start(runner, runnerTransitionType, cts, null);
-
-        // The start can be given up by the caller's token or by a stop asked meanwhile.
-        var giveUp = cts is null ? new CancellationTokenSource() : CancellationTokenSource.CreateLinkedTokenSource(cts.Token);
-        var start = Start(runner, runnerTransitionType, giveUp, cts);
-        Instance._starts[runner] = (start, giveUp);
-        return EndStart(runner, start, giveUp);
-    }
-
-    private static async Task<bool> EndStart(IRunner runner, Task<bool> start, CancellationTokenSource giveUp)
-    {
-        try
-        {
-            return await start;
-        }
-        finally
-        {
-            if (Exists && Instance._starts.TryGetValue(runner, out var entry) && entry.Start == start) Instance._starts.Remove(runner);
-            giveUp.Dispose();
-        }
-    }
-
-    private static async Task<bool> Start(IRunner? runner, RunnerTransitionType runnerTransitionType, CancellationTokenSource? cts, CancellationTokenSource? callers)
+    public static async Task<bool> TurnRunnerOn(IRunner? runner, RunnerTransitionType runnerTransitionType, CancellationTokenSource? cts)
     {
         if (!IsPresent(runner))
         {
@@ -66,8 +40,6 @@ public sealed partial class GameRunners
         if (token.IsCancellationRequested || !run.IsCompleted)
         {
             runner.ToggleTransition(false);
-            // A stop, not the caller, gave the start up: what the rest of the run turns on goes off again once it ends.
-            if (!run.IsCompleted && callers?.IsCancellationRequested != true) StopWhenRunEnds(runner, run).Forget("stopping " + runner.GetType().Name + " after its abandoned start");
             return false;
         }
 
@@ -91,14 +63,6 @@ public sealed partial class GameRunners
     /// </summary>
     public static async Task<bool> TurnRunnerOff(IRunner runner, RunnerTransitionType runnerTransitionType, CancellationTokenSource? cts)
     {
-        // A runner still starting has its windows up already: its start is given up and the stop goes on as for a
-        // running one, so the runner ends stopped whichever finishes first.
-        if (IsStarting(runner, out var start, out var giveUp))
-        {
-            Log.Info("[Runners] [Toggle] Runner {0} is asked to stop while it starts", runner);
-            giveUp.Cancel();
-            await start;
-        }
         if (runner.IsTransitioning)
         {
             Log.Info("[Runners] [Toggle] Runner {0} is already transitioning!", runner);
@@ -128,36 +92,6 @@ public sealed partial class GameRunners
         }
         Log.Info("[Runners] [Toggle] Turned off runner {0}", runner);
         return true;
-    }
-
-    /// <summary>Whether the runner's start, begun by <see cref="TurnRunnerOn"/>, is still under way.</summary>
-    public static bool IsStarting(IRunner runner) => IsStarting(runner, out _, out _);
-
-    private static bool IsStarting(IRunner runner, out Task<bool> start, out CancellationTokenSource giveUp)
-    {
-        if (Exists && Instance._starts.TryGetValue(runner, out var entry) && !entry.Start.IsCompleted)
-        {
-            (start, giveUp) = entry;
-            return true;
-        }
-        (start, giveUp) = (Task.FromResult(false), null!);
-        return false;
-    }
-
-    // A run that outlives its given-up start may still show windows or switch parts on; unless the runner has been
-    // started again by then, it is stopped once more.
-    private static async Task StopWhenRunEnds(IRunner runner, Task<bool> run)
-    {
-        try
-        {
-            await run;
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        if (!IsPresent(runner) || runner.IsRunning || runner.IsTransitioning) return;
-        Log.Info("[Runners] [Toggle] Stopping runner {0} after its abandoned start ended", runner);
-        await runner.Stop(RunnerTransitionType.Instant);
     }
 
     private static bool IsPresent(IRunner? runner) => runner is not null && EngineObjectExtensions.IsAliveObject(runner);

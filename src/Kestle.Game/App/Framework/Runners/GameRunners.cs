@@ -15,8 +15,6 @@ namespace Kestle.Game.App.Framework.Runners;
 public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 {
     private readonly List<IRunner> _runners = [];
-    // The starts under way, with the source that gives each up when the runner is asked to stop meanwhile.
-    private readonly Dictionary<IRunner, (Task<bool> Start, CancellationTokenSource GiveUp)> _starts = new(ReferenceEqualityComparer.Instance);
     private ScreenDefinition? _activeScreenDefinition;
     private ScreenDefinition? _previousScreenDefinition;
     private ScreenDefinition? _lastRefreshableScreenDefinition;

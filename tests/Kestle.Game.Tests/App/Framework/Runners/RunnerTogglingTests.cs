@@ -1,5 +1,4 @@
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -79,36 +78,5 @@ public sealed class RunnerTogglingTests : IDisposable
 
         Assert.Equal(result, await turning);
         Assert.Equal((running, false), (runner.IsRunning, runner.IsTransitioning));
-    }
-
-    public static TheoryData<string> StoppedWhileStarting => new()
-    {
-        // when the held start ends: after the stop was asked, or in the same frame, before the stop goes on
-        "after",
-        "with",
-    };
-
-    [Theory]
-    [MemberData(nameof(StoppedWhileStarting))]
-    public async Task A_runner_asked_to_stop_while_it_starts_ends_stopped_with_its_window_down(string startEnds)
-    {
-        var window = new SceneObject("Window");
-        window.Transform.SetParent(fixture.Holder.Transform, keepWorldPose: false);
-        var held = fixture.Holder.AddComponent(new GatedRunner { widgets = [window.AddComponent(new ScreenWindow())] });
-        held.StopGate.SetResult(true);
-
-        var starting = GameRunners.TurnRunnerOn(held, RunnerTransitionType.Instant, null);
-        Assert.True(held.Widgets[0].IsActive);
-        // The way a navigation turns off what the screen before it left on.
-        var stopping = GameRunners.StopRunners(null, false, CancellationToken.None, RunnerTransitionType.Instant);
-        if (startEnds == "with") held.RunGate.SetResult(true);
-        EngineFrames.Until(stopping);
-        if (startEnds == "after") held.RunGate.SetResult(true);
-        EngineFrames.Until(starting);
-        EngineFrames.Run(3);
-
-        Assert.True(await stopping);
-        Assert.False(await starting);
-        Assert.Equal((false, false, false), (held.IsRunning, held.IsTransitioning, held.Widgets[0].IsActive));
     }
 }
