@@ -329,6 +329,7 @@ public sealed class PlazaTests
         // While Cara walks into the portal, Ann steps back onto its spot and is put beside it, clear of Bob too. Cara
         // then walks elsewhere before her Kestle gets there, and never leaves the grid.
         await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop });
+        await UntilGridAsync(bobWorld, codes[2], "1");
         await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 3, position = "-8,-399,25.7" });
         Assert.Equal("-10.2,-399,25.7", (string?)EntryOf(await UntilGridAsync(bobWorld, codes[0], "3"), codes[0])["position"]);
         await caraWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 2, position = "10,-399,10" });
