@@ -120,20 +120,24 @@ public sealed class IslandPresenceTests
         var house = await CodeOf(ann) + WorldStore.HouseSuffix;
         static long Still(JsonObject reply, int at = -1) => (long)(at < 0 ? reply["still_ms"]! : reply["here"]![at]!["still_ms"]!);
 
+        // The clock runs on while the test waits for replies: each bound allows the real time that has passed.
+        var real = System.Diagnostics.Stopwatch.StartNew();
         await Here(ann, house, 5f, 1f, 7.2f);
         fixture.Server.Clock.Advance(TimeSpan.FromSeconds(3));
         await Here(ann, house, 5.1f, 1f, 7.2f);
+        var bobAsked = real.ElapsedMilliseconds;
         var bobSees = await Here(bob, house, 5f, 1f, 7.2f);
-        Assert.InRange(Still(bobSees), 0, 200);
-        Assert.InRange(Still(bobSees, 0), 3000, 3200);
+        Assert.InRange(Still(bobSees), 0, real.ElapsedMilliseconds - bobAsked + 200);
+        Assert.InRange(Still(bobSees, 0), 3000, 3200 + real.ElapsedMilliseconds);
 
         // Ann, asking a second later, hears the same three seconds between the two.
         fixture.Server.Clock.Advance(TimeSpan.FromSeconds(1));
         var annSees = await Here(ann, house, 5f, 1f, 7.2f);
-        Assert.InRange(Still(annSees) - Still(annSees, 0), 2800, 3200);
+        Assert.InRange(Still(annSees) - Still(annSees, 0), 2800, 3200 + real.ElapsedMilliseconds);
 
         // Bob steps aside: he has stood on his new spot no time at all.
+        var stepped = real.ElapsedMilliseconds;
         await Here(bob, house, 7.2f, 1f, 7.2f);
-        Assert.InRange(Still(await Here(ann, house, 5f, 1f, 7.2f), 0), 0, 200);
+        Assert.InRange(Still(await Here(ann, house, 5f, 1f, 7.2f), 0), 0, real.ElapsedMilliseconds - stepped + 200);
     }
 }
