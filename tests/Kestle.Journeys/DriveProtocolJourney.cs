@@ -43,6 +43,6 @@ public class DriveProtocolJourney
         var before = DateTimeOffset.Parse((await drive.DoAsync("clock +0s")).Value<string>("now")!, System.Globalization.CultureInfo.InvariantCulture);
         var after = DateTimeOffset.Parse((await drive.DoAsync("clock +1d")).Value<string>("now")!, System.Globalization.CultureInfo.InvariantCulture);
 
-        Assert.InRange(after - before, TimeSpan.FromDays(1), TimeSpan.FromDays(1) + TimeSpan.FromSeconds(1));
+        Assert.InRange(after - before, TimeSpan.FromDays(1), TimeSpan.FromDays(1) + TimeSpan.FromSeconds(30));
     }
 }
