@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using static Kestle.Journeys.PlayerBattleJourney;
 using static Kestle.Journeys.QuizJourney;
 using static Kestle.Journeys.ServerRestartJourney;
 
@@ -530,6 +531,42 @@ public class OpenWorldJourney
         await TapAsync(ready, "Back");
         await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Plate(texts, friendName), "the plaza with the friend again");
         await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
+    public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child in the friend's plaza");
+
+        // The ready child goes home by the HUD, and from there opens its friend's card in the Friends list.
+        await TapAsync(ready, "Exit");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
+        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
+        await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button");
+        await TapAsync(ready, "FriendsButton");
+        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == friendName), "the friend in the list");
+        await ready.DoAsync($"tap {PlayerCardOf(list, friendName)}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+        await TapAsync(ready, "VisitIsland");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+
+        // Back goes where the visit was begun, away from the plaza: the home screen, and the plaza does not take the
+        // child in behind it.
+        await TapAsync(ready, "Back");
+        var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+        Assert.False(Ready(back, "Exit"), "Back from the visit took the child into the plaza");
+        await Task.WhenAll(ready.DoAsync("wait 5"), friend.DoAsync("wait 5"));
+        var later = (await ready.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.True(Ready(later, "Play") && !Ready(later, "Exit"), "the child did not stay on the home screen");
+        Assert.False(Plate((await friend.DoAsync("texts"))["texts"]!, readyName), "the friend's plaza shows the child who went home");
 
         foreach (var drive in (DriveSession[])[ready, friend])
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));

@@ -374,7 +374,7 @@ public class PlayerBattleJourney
     }
 
     // The paw on the friend's row opens the friend's player card.
-    private static string PlayerCardOf(JToken[] list, string friendName)
+    internal static string PlayerCardOf(JToken[] list, string friendName)
     {
         var name = list.First(text => text.Value<string>("text") == friendName);
         var y = name.Value<int>("y") + (name.Value<int>("height") / 2);

@@ -340,7 +340,9 @@ public class WorldPlayerUIModal : Modal
         if (UserDataBaseProvider.SocialDataBase is { } social)
         {
             social.FriendProfile = profile;
-            social.FriendVisitPlaza = OpenWorldManager.CurrentServerId ?? "";
+            // A card opened over the plaza has the island's Back go there again; one opened from the Friends list away
+            // from the plaza leaves Back going home.
+            social.FriendVisitPlaza = GameRunners.IsRunning<OpenWorldRunner>() ? OpenWorldManager.CurrentServerId ?? "" : null;
         }
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.InMainMenu = false;
