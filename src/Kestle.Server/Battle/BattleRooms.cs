@@ -145,11 +145,9 @@ internal sealed class BattleRooms
 
     private static async Task LobbyTimeUpAsync(Hosting.ServerCore core, BattleRoom room)
     {
-        List<Owed> owed;
         lock (room)
-            owed = room.EndLobby();
-        foreach (var push in owed)
-            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
+            room.Post(room.EndLobby());
+        await room.SendPostedAsync(core);
     }
 
     /// <summary>Time the device may take to play back a turn's messages before its own clock runs.</summary>
@@ -160,12 +158,15 @@ internal sealed class BattleRooms
 
     private static async Task TimeOutAsync(Hosting.ServerCore core, BattleRoom room, (int Turn, TurnPhase Phase) step)
     {
-        List<Owed> owed;
+        bool passed;
         lock (room)
-            owed = (room.TurnNumber, room.Phase) == step ? room.TimeOut() : [];
-        foreach (var push in owed)
-            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
-        if (owed.Count > 0)
+        {
+            var owed = (room.TurnNumber, room.Phase) == step ? room.TimeOut() : [];
+            passed = owed.Count > 0;
+            room.Post(owed);
+        }
+        await room.SendPostedAsync(core);
+        if (passed)
             Wind(core, room);
     }
 
@@ -179,9 +180,8 @@ internal sealed class BattleRooms
         var rooms = core.Service<BattleRooms>();
         if (core.Pushes.SocketsOf(accountId) > 0 || rooms.RoomOf(accountId) is not { } room)
             return;
-        List<Owed> owed;
         lock (room)
-            owed = room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, code => BattlePush.Of(new PlayerLeftWire(code)));
+            room.Post(room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, code => BattlePush.Of(new PlayerLeftWire(code))));
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
         {
             rooms.Close(room);
@@ -190,8 +190,7 @@ internal sealed class BattleRooms
             foreach (var account in OpenWorld.Plazas.Of(core).EndAnchor(room.MatchCode))
                 await core.PushAsync(account, BattleStarts.EndedPush, ended, Network.Main);
         }
-        foreach (var push in owed)
-            await core.PushAsync(push.AccountId, BattlePush.Action, push.Push, Network.Main);
+        await room.SendPostedAsync(core);
     }
 
     /// <summary>A player's coming or going, for everybody else in its room; nothing for a watcher or an ended battle.</summary>
@@ -204,12 +203,5 @@ internal sealed class BattleRooms
             var push = message(side.Code);
             return [.. room.Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
         }
-    }
-
-    /// <summary>Queues a room's pushes behind the request's reply, each to its account's main connection.</summary>
-    public static void Queue(ActionContext context, IEnumerable<Owed> owed)
-    {
-        foreach (var push in owed)
-            context.Push(push.AccountId, BattlePush.Action, push.Push, Network.Main);
     }
 }

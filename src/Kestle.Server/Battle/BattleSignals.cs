@@ -7,8 +7,8 @@ namespace Kestle.Server.Battle;
 /// <summary>
 /// Every battle message a device sends: {"type", "data"}. The room is the sender's own, whatever the message names,
 /// and the room checks the turn; what the room owes goes to its players and watchers as 5101002 pushes after the
-/// reply. A message from a child in no battle is answered with INVALID_ROOM, so that its device leaves. The developer
-/// messages are refused unless the server runs for a developer.
+/// reply, in the room's order. A message from a child in no battle is answered with INVALID_ROOM, so that its device
+/// leaves. The developer messages are refused unless the server runs for a developer.
 /// </summary>
 [Action(5101001)]
 public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Done>
@@ -40,24 +40,23 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             context.Push(account, BattlePush.Action, BattlePush.Of(new InvalidRoomWire()), Network.Main);
             return Done.Instance;
         }
-        List<Owed> owed;
         if (type == "SELECT_PETS")
         {
             var team = await TeamAsync(context, room, BattleSignals.Read<SelectPetsMessage>(request.Data).Pets);
             lock (room)
-                owed = room.ChooseTeam(account, team);
-            BattleRooms.Queue(context, owed);
+                room.Post(room.ChooseTeam(account, team));
+            room.SendAfter(context);
             return Done.Instance;
         }
         if (type == "PLAYER_FORFEIT")
         {
-            owed = await BattleSignals.LeaveAsync(context, rooms, room, account, quietly: false);
-            BattleRooms.Queue(context, owed);
+            await BattleSignals.LeaveAsync(context, rooms, room, account, quietly: false);
             return Done.Instance;
         }
         var right = type == "SUBMIT_ANSWER" && await VerdictAsync(context, room, BattleSignals.Read<SubmitAnswerMessage>(request.Data));
         lock (room)
-            owed = Play(type, request.Data, room, account, right, context.Clock.UnixMilliseconds);
+            room.Post(Play(type, request.Data, room, account, right, context.Clock.UnixMilliseconds));
+        room.SendAfter(context);
         if (type == "FORCE_FORFEIT")
         {
             var code = BattleSignals.Read<ForceForfeitMessage>(request.Data).FriendCode;
@@ -66,8 +65,7 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             lock (room)
                 room.Forfeit(side);
         }
-        owed.AddRange(await BattleSignals.FinishAsync(context, rooms, room));
-        BattleRooms.Queue(context, owed);
+        await BattleSignals.FinishAsync(context, rooms, room);
         if (!room.Settled)
         {
             BattleRooms.Wind(context.Core, room);
@@ -207,45 +205,51 @@ internal static class BattleSignals
     /// <summary>
     /// An account leaves its battle. A watcher just goes; a player in the lobby ends the room with no result; a player
     /// in the battle forfeits: against the computer it is a defeat, and a child opponent wins. Left quietly (for a new
-    /// battle), the leaver is sent nothing.
+    /// battle), the leaver is sent nothing. The room's pushes leave after the request, in the room's order.
     /// </summary>
-    public static async Task<List<Owed>> LeaveAsync(ActionContext context, BattleRooms rooms, BattleRoom room, long account, bool quietly = true)
+    public static async Task LeaveAsync(ActionContext context, BattleRooms rooms, BattleRoom room, long account, bool quietly = true)
     {
-        List<Owed> owed = [];
+        BattleSide? side;
         lock (room)
         {
-            if (room.SideOf(account) is not { } side)
+            side = room.SideOf(account);
+            if (side is null)
             {
-                owed = room.RemoveSpectator(account);
+                room.Post(room.RemoveSpectator(account));
                 rooms.Unwatch(account);
-                return owed;
             }
-            if (room.InLobby)
-                owed = room.LeaveLobby(account);
+            else if (room.InLobby)
+                room.Post(room.LeaveLobby(account));
             else
                 room.Forfeit(side);
         }
+        room.SendAfter(context);
+        if (side is null)
+            return;
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
         {
             rooms.Close(room);
             await BattleStarts.QueueEndedAsync(context, room);
-            return owed;
+            return;
         }
-        owed = await FinishAsync(context, rooms, room);
-        return quietly ? [.. owed.Where(push => push.AccountId != account)] : owed;
+        await FinishAsync(context, rooms, room, quietly ? account : null);
     }
 
     /// <summary>
-    /// Once a room's battle has ended: pays it out, closes the room and tells the children's friends; answers the
-    /// GAME_END pushes. A battle still running is left alone.
+    /// Once a room's battle has ended: pays it out, closes the room and tells the children's friends; the GAME_END
+    /// pushes follow whatever the room sent before, to everybody but <paramref name="unsent"/>. A battle still running
+    /// is left alone.
     /// </summary>
-    public static async Task<List<Owed>> FinishAsync(ActionContext context, BattleRooms rooms, BattleRoom room)
+    public static async Task FinishAsync(ActionContext context, BattleRooms rooms, BattleRoom room, long? unsent = null)
     {
         if (room.Outcome is null || room.Settled)
-            return [];
+            return;
         var owed = await BattleResults.SettleAsync(context, room);
+        // The outcome stood under the lock already; what the room sent since it came (an emote) goes before its end.
+        lock (room)
+            room.Post(owed.Where(push => push.AccountId != unsent));
+        room.SendAfter(context);
         rooms.Close(room);
         await BattleStarts.QueueEndedAsync(context, room);
-        return owed;
     }
 }

@@ -165,7 +165,9 @@ internal static class BattleStarts
             ? new OngoingMatchPush(players, false) { MapId = stage.MapId, Stage = stage.Stage - 1, Difficulty = stage.Difficulty }
             : new OngoingMatchPush(players, false);
         context.Push(accountId, OngoingPush, offer, Network.Main);
-        BattleRooms.Queue(context, BattleRooms.Presence(room, accountId, code => BattlePush.Of(new PlayerReconnectedWire(code))));
+        lock (room)
+            room.Post(BattleRooms.Presence(room, accountId, code => BattlePush.Of(new PlayerReconnectedWire(code))));
+        room.SendAfter(context);
         BattleRooms.Wind(context.Core, room);
     }
 

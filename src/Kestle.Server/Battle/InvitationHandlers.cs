@@ -96,7 +96,7 @@ public sealed class AcceptPetBattleInviteHandler : IActionHandler<FriendCodeRequ
         foreach (var account in new[] { inviter, context.AccountId })
         {
             if (rooms.RoomOf(account) is { } old)
-                BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, old, account));
+                await BattleSignals.LeaveAsync(context, rooms, old, account);
         }
         var first = await BattleStarts.ContenderAsync(context, inviter);
         var second = await BattleStarts.ContenderAsync(context, context.AccountId, [.. first.Side.Pets.Select(pet => pet.Id)]);

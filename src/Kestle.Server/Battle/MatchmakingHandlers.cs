@@ -44,7 +44,7 @@ public sealed class RequestPvpMatchHandler : IActionHandler<NoData, Done>
     {
         var rooms = BattleRooms.Of(context);
         if (rooms.RoomOf(context.AccountId) is { } old)
-            BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId));
+            await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId);
         context.Service<BattleInvitations>().Forget(context.AccountId);
         var me = await BattleStarts.ContenderAsync(context, context.AccountId);
         var searches = context.Service<BattleSearches>();

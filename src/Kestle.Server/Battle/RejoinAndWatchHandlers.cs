@@ -31,7 +31,7 @@ public sealed class RejectRejoinPetBattleHandler : IActionHandler<NoData, Done>
     {
         var rooms = BattleRooms.Of(context);
         if (rooms.RoomOf(context.AccountId) is { } room && room.SideOf(context.AccountId) is not null)
-            BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, room, context.AccountId));
+            await BattleSignals.LeaveAsync(context, rooms, room, context.AccountId);
         return Done.Instance;
     }
 }
@@ -55,14 +55,13 @@ public sealed class RequestSpectatePetBattleHandler : IActionHandler<MatchCodeRe
         if (room.SideOf(context.AccountId) is not null)
             throw new RequestRefusedException(ErrorCodes.BadRequest, "You play in that battle.");
         if (rooms.RoomOf(context.AccountId) is { } old && !ReferenceEquals(old, room))
-            BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId));
+            await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId);
         var me = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         var look = await Character.Looks.ReadAsync(context.Data, context.AccountId);
-        List<Owed> owed;
         lock (room)
-            owed = room.AddSpectator(new BattleSpectator(context.AccountId, new SpectatorWire(me.FriendCode, look, me.CharacterName)));
+            room.Post(room.AddSpectator(new BattleSpectator(context.AccountId, new SpectatorWire(me.FriendCode, look, me.CharacterName))));
+        room.SendAfter(context);
         rooms.Watch(room, context.AccountId);
-        BattleRooms.Queue(context, owed);
         var players = await BattleStarts.ProfilesAsync(context, room, first: room.Sides[0]);
         context.Push(context.AccountId, JoinRoomPush.Action, new JoinRoomPush(players, false, room.MatchCode, true, (int)room.Kind), Network.Main);
         return Done.Instance;

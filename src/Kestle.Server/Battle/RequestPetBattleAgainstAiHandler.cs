@@ -56,7 +56,7 @@ public sealed class RequestPetBattleAgainstAiHandler : IActionHandler<AgainstCom
         var rooms = BattleRooms.Of(context);
         // A battle left for a new one ends quietly: against the computer nothing is owed, a child opponent wins it.
         if (rooms.RoomOf(context.AccountId) is { } old)
-            BattleRooms.Queue(context, await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId));
+            await BattleSignals.LeaveAsync(context, rooms, old, context.AccountId);
 
         var code = rooms.NewCode(context.Chance);
         var room = new BattleRoom(code, BattleKind.Computer, child, computer, context.Chance.Next(int.MaxValue), context.Clock,

@@ -112,6 +112,16 @@ public sealed class ActionContext
         _pushes.Add(new QueuedPush(accountId, action, message, network));
 
     /// <summary>
+    /// Runs <paramref name="send"/> after the request commits, at this place among its pushes: pushes that keep an order
+    /// of their own across requests, such as a battle room's, which leave in the order the room made them whichever
+    /// request sends them. Since what they tell stood in memory before the commit, they go also when the request fails.
+    /// </summary>
+    internal void PushInOrder(Func<Task> send) => _pushes.Add(new QueuedPush(0, 0, null, null) { Send = send });
+
+    /// <summary>The sends of <see cref="PushInOrder"/>, for a request that failed.</summary>
+    internal IEnumerable<Func<Task>> OrderedSends => _pushes.Select(push => push.Send).OfType<Func<Task>>();
+
+    /// <summary>
     /// Sends a push to one socket alone after the request commits: what only that game is to act on, not the account's
     /// other games (a second window of the same child).
     /// </summary>

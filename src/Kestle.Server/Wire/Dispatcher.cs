@@ -29,10 +29,12 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         await socket.SendAsync(answer.Frame);
         foreach (var push in answer.Pushes)
         {
-            if (push.Socket is { } only)
-                await only.SendAsync(Envelope.PushUtf8(push.Action, push.Message));
+            if (push.Send is { } send)
+                await send();
+            else if (push.Socket is { } only)
+                await only.SendAsync(Envelope.PushUtf8(push.Action, push.Message!));
             else
-                await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message, push.Network);
+                await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message!, push.Network);
         }
     }
 
@@ -109,7 +111,20 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         {
             misfit = refusal;
         }
-        var outcome = await core.Database.InTransactionAsync(async data =>
+        ActionContext? ran = null;
+        Outcome outcome;
+        try
+        {
+            outcome = await TransactAsync();
+        }
+        catch when (ran is not null)
+        {
+            // What a battle room changed in memory stands though the request's data rolled back: its devices hear it.
+            foreach (var send in ran.OrderedSends)
+                await send();
+            throw;
+        }
+        Task<Outcome> TransactAsync() => core.Database.InTransactionAsync(async data =>
         {
             if (socket.Session is { } session && !await SessionStore.IsLiveAsync(data, session.Id))
             {
@@ -128,7 +143,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                     throw new RequestRefusedException(ErrorCodes.ReusedCorrelationId, "This correlation id belongs to another request.");
                 return new Outcome(stored.Reply, [], [], stored.StartedSession, EndedSession: false);
             }
-            var context = new ActionContext(core, socket, data, action, correlationId);
+            var context = ran = new ActionContext(core, socket, data, action, correlationId);
             if (misfit is not null)
                 throw misfit;
             var reply = await handler.Invoke(request!, context);

@@ -2,6 +2,10 @@ namespace Kestle.Server.Wire;
 
 /// <summary>
 /// A push that a request made, waiting for its commit: to every socket of an account on a connection, or to one socket
-/// alone.
+/// alone; or, with <see cref="Send"/>, the sending of pushes kept elsewhere in an order of their own, at this place
+/// among the request's.
 /// </summary>
-internal sealed record QueuedPush(long AccountId, int Action, object Message, Network? Network, SocketConnection? Socket = null);
+internal sealed record QueuedPush(long AccountId, int Action, object? Message, Network? Network, SocketConnection? Socket = null)
+{
+    public Func<Task>? Send { get; init; }
+}

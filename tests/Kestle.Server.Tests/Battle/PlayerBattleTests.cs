@@ -678,6 +678,73 @@ public sealed class PlayerBattleTests
     }
 
 
+    // Two children's messages landing together: the room made its messages under its lock but sent them after letting
+    // it go, so one screen could be sent the second child's before the first's, and see a turn's result before the
+    // turn, or its emotes in another order than the other screens.
+    [Fact]
+    public async Task Every_screen_sees_a_rooms_messages_in_the_rooms_own_order_when_both_children_send_at_once()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { SocketBurst = 100_000, SocketFramesPerSecond = 100_000 });
+        var (mover, other, opening) = await MatchedAsync(fixture, "rushann", "rushbob");
+        var cara = await BattleDevice.OfAsync(await fixture.SignUpAsync("rushcara"));
+        await cara.AskAsync(2752, new { match_code = (string)mover.Joins[0]["match_code"]! });
+        await cara.NextJoinAsync();
+        await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = cara.Code, spectator = true });
+        await mover.PushesAsync();
+        await other.PushesAsync();
+
+        // Each child sends its emotes without waiting for an answer, numbered apart; half way the child whose turn it
+        // is plays its path, and the other one that the room refuses. Three rounds, the turn passing each time.
+        const int Each = 120;
+        async Task SendAllAsync(BattleDevice device, int firstEmote, int[] path)
+        {
+            for (var i = 0; i < Each; i++)
+            {
+                if (i == Each / 2)
+                    await device.Player.Socket.SendAsync(BattleDevice.Signal, new { type = "MAKE_MATCH", data = new { userId = device.Code, match = path, targeted_pet = "" } });
+                await device.Player.Socket.SendAsync(BattleDevice.Signal, new { type = "EMOTE_SENT", data = new { emote_id = firstEmote + i } });
+            }
+        }
+        // What every screen is sent alike, in the order it came: each emote, and each step of the turn.
+        static async Task<(List<string> Seen, JsonNode? Board)> ReadAsync(BattleDevice device)
+        {
+            var (seen, board) = (new List<string>(), (JsonNode?)null);
+            for (var emotes = 0; emotes < 2 * Each;)
+            {
+                var frame = await device.Player.Socket.ReplyAsync();
+                if ((int?)frame["action"] != BattleDevice.Push)
+                    continue;
+                var (type, data) = ((string)frame["message"]!["type"]!, frame["message"]!["data"]!);
+                if (type == "EMOTE_RECEIVE")
+                    emotes++;
+                if (type == "UPDATE_BOARD")
+                    board = data["board"];
+                if (type is "EMOTE_RECEIVE" or "START_TURN" or "ATTACK" or "BUFFS_UPDATE" or "UPDATE_BOARD")
+                    seen.Add(type + " " + (data["emote_id"] ?? data["turn"] ?? data["board"])?.ToJsonString());
+            }
+            return (seen, board);
+        }
+        var board = opening[1].Data["board"]!;
+        for (var round = 0; round < 3; round++)
+        {
+            var reading = new[] { ReadAsync(mover), ReadAsync(other), ReadAsync(cara) };
+            await Task.WhenAll(SendAllAsync(mover, 1, BattleDevice.ShortPath(board)), SendAllAsync(other, 128, [0, 1]));
+            var (first, second, watched) = ((await reading[0]).Seen, (await reading[1]).Seen, (await reading[2]).Seen);
+
+            Assert.Equal(first, second);
+            Assert.Equal(first, watched);
+            // The path was played: the turn passed, once, and each child's emotes kept the order they were sent in.
+            Assert.Equal([$"START_TURN \"{other.Code}\""], first.Where(line => line.StartsWith("START_TURN", StringComparison.Ordinal)));
+            foreach (var from in new[] { 1, 128 })
+            {
+                var mine = first.Where(line => line.StartsWith("EMOTE", StringComparison.Ordinal))
+                    .Select(line => int.Parse(line[14..], System.Globalization.CultureInfo.InvariantCulture)).Where(id => id >= from && id < from + Each);
+                Assert.Equal(Enumerable.Range(from, Each), mine);
+            }
+            (mover, other, board) = (other, mover, (await reading[0]).Board!);
+        }
+    }
+
     private static Dictionary<string, int> LocksOf(JsonNode? lockedIndex) =>
         (lockedIndex?.AsObject() ?? []).ToDictionary(entry => entry.Key, entry => (int)entry.Value!);
 
