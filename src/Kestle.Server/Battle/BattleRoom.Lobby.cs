@@ -67,13 +67,18 @@ internal sealed partial class BattleRoom
             owed.Add(new Owed(account, push));
     }
 
-    /// <summary>A side's new team, chosen in the lobby; everybody sees the players again.</summary>
+    /// <summary>
+    /// A side's new team, chosen in the lobby; everybody sees the players again. A regular meets the new team at that
+    /// team's level, as it meets any team: a child cannot ask for a regular with weak pets and fight it with strong ones.
+    /// </summary>
     public List<Owed> ChooseTeam(long accountId, IReadOnlyList<BattlePet> team)
     {
         var owed = new List<Owed>();
         if (!InLobby || SideOf(accountId) is not { } side || team.Count == 0)
             return owed;
         side.Pets = team;
+        if (Other(side) is { IsComputer: true } regular && BattleStarts.RegularTeam(regular.Code, team.Select(pet => pet.Level)) is { Count: > 0 } met)
+            regular.Pets = met;
         foreach (var viewer in Viewers)
             owed.Add(new Owed(viewer, BattlePush.Of(Info(viewer))));
         return owed;

@@ -86,7 +86,7 @@ internal sealed class BattlePet
     /// A pet the computer plays, at a level: each level above the first adds a tenth of the family's base. A stage's pets
     /// are known as "ai-" and their family.
     /// </summary>
-    public static BattlePet OfComputer(TableItem family, int level, string? id = null)
+    public static BattlePet OfComputer(TableItem family, int level)
     {
         int Grown(string stat) => (int)((family.Number(stat) ?? 0) * (9 + Math.Max(1, level)) / 10);
         var hp = Grown("hp");
@@ -103,6 +103,19 @@ internal sealed class BattlePet
             Luck = Grown("luck"),
         };
     }
+
+    /// <summary>The pet as a card shows it: what it brings into battle, at its full health.</summary>
+    public PetRecord Card() => Pets.Describe(new PetState(Family, Level, Stars, 0, true, Name, Gear, PetPet)) with
+    {
+        Talent5 = KnowsTalent5 ? 1 : 0,
+        Talent8 = KnowsTalent8 ? 1 : 0,
+        BaseHp = MaxHp,
+        Hp = MaxHp,
+        BaseAttack = Attack,
+        Attack = Attack,
+        BaseLuck = Luck,
+        Luck = Luck,
+    };
 
     public BattlePetWire Wire() => new(
         Id, Family.Type, Family.Id, Element, Name, Level, Stars, KnowsTalent5 ? 1 : 0, KnowsTalent8 ? 1 : 0, MaxHp, Hp, Hp, MaxHp, Attack, Luck, Sp, MaxSp, SpecialAbility, [.. Shown()], PetPet, Gear);

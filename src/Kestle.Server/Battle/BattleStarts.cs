@@ -43,32 +43,57 @@ internal static class BattleStarts
         return new Contender(side, profile, await Friendships.FriendsOfAsync(context.Data, accountId));
     }
 
-    /// <summary>A regular of the open world as an opponent: its name and look, a team of one pet of each element.</summary>
+    /// <summary>
+    /// A regular of the open world as an opponent: its name and look, a team of one pet of each element at the child's
+    /// own level; its card in the join-room push shows that team.
+    /// </summary>
     public static Contender? Regular(string friendCode, Contender against)
     {
-        if (PlazaRegulars.CardOf(friendCode) is not { } card)
+        var team = RegularTeam(friendCode, against.Side.Pets.Select(pet => pet.Level));
+        if (PlazaRegulars.CardOf(friendCode, [.. team.Select(pet => pet.Card())]) is not { } card)
             return null;
-        var level = RegularLevelAgainst(against.Side.Pets.Select(pet => (long)pet.Level));
-        var taken = against.Side.Pets.Select(pet => pet.Id).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        // The team its card shows, at the child's own level.
-        var team = PlazaRegulars.TeamOf(friendCode)
-            .Select(family => BattlePet.OfComputer(family, level, taken.Contains(family.Id) ? family.Id + "-2" : family.Id));
         var side = new BattleSide
         {
             AccountId = null,
             Code = card.UserProfile.FriendCode,
             Name = card.UserProfile.CharacterName,
             Look = card.UserCharacter,
-            Pets = [.. team],
+            Pets = team,
         };
         return new Contender(side, card.UserProfile, []);
     }
 
-    /// <summary>The level of a regular's pets against a child's team of these levels: their mean, at least 1.</summary>
-    public static int RegularLevelAgainst(IEnumerable<long> levels)
+    /// <summary>
+    /// The pets a regular battles a child's team of these levels with, and its card shows: its own team, each pet at
+    /// the team's mean level, at least 1, as the computer plays them. None for a code that is no regular's.
+    /// </summary>
+    public static List<BattlePet> RegularTeam(string friendCode, IEnumerable<long> levels)
     {
         var all = levels.ToList();
-        return (int)Math.Max(1, all.Count == 0 ? 1 : all.Average());
+        var level = (int)Math.Max(1, all.Count == 0 ? 1 : all.Average());
+        return [.. PlazaRegulars.TeamOf(friendCode).Select(family => BattlePet.OfComputer(family, level))];
+    }
+
+    /// <summary>
+    /// A regular's card for a child: the pets the regular battles it with, those of their battle while one runs (its
+    /// lobby may have changed them), else those it would meet the child's team with. Null for a code that is no
+    /// regular's.
+    /// </summary>
+    public static async Task<Social.FriendProfileReply?> RegularCardAsync(ActionContext context, string friendCode)
+    {
+        if (!PlazaRegulars.IsRegular(friendCode))
+            return null;
+        List<Inventory.PetRecord>? fielded = null;
+        if (context.Service<BattleRooms>().RoomOf(context.AccountId) is { } room)
+        {
+            lock (room)
+            {
+                if (room.Sides.FirstOrDefault(side => side.IsComputer && string.Equals(side.Code, friendCode, StringComparison.OrdinalIgnoreCase)) is { } regular)
+                    fielded = [.. regular.Pets.Select(pet => pet.Card())];
+            }
+        }
+        var levels = (await Pets.RowsAsync(context.Data, context.AccountId)).Where(pet => pet.Equipped).Select(pet => pet.Level);
+        return PlazaRegulars.CardOf(friendCode, fielded ?? [.. RegularTeam(friendCode, levels).Select(pet => pet.Card())]);
     }
 
     /// <summary>The first free regular for a search: one not already in a battle.</summary>
@@ -141,7 +166,7 @@ internal static class BattleStarts
         foreach (var side in new[] { first, room.Other(first) })
         {
             var card = side.AccountId is { } account ? await Friendships.SeenByOthersAsync(context, account)
-                : PlazaRegulars.CardOf(side.Code) is { } regular ? regular.UserProfile
+                : PlazaRegulars.CardOf(side.Code, [.. side.Pets.Select(pet => pet.Card())]) is { } regular ? regular.UserProfile
                 : await BattleSides.ProfileOfAsync(context.Data, side, room.MatchCode);
             cards.Add(card with { MatchCode = room.MatchCode });
         }

@@ -116,7 +116,7 @@ public sealed class RejectPetBattleInviteHandler : IActionHandler<FriendCodeRequ
     {
         var invitations = context.Service<BattleInvitations>();
         var code = request.FriendCode.Trim().ToUpperInvariant();
-        if (OpenWorld.PlazaRegulars.CardOf(code) is not null)
+        if (OpenWorld.PlazaRegulars.IsRegular(code))
         {
             invitations.RemoveToRegular(context.AccountId, code);
             return Done.Instance;

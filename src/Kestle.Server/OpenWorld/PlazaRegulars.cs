@@ -48,19 +48,17 @@ internal sealed class PlazaRegulars
     public IReadOnlyList<PlazaPlayer> Players { get; }
 
     /// <summary>
-    /// What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online, with the team it
-    /// battles with, its pets at <paramref name="petLevel"/> when one is given (the level it meets the asker at), else a
-    /// little further grown the later the regular comes; null for any other code.
+    /// What a tap on a regular shows, as a player's card: its name and look, level 1, in bronze, online, with
+    /// <paramref name="team"/>, the pets it battles the asker with; null for any other code.
     /// </summary>
-    public static Social.FriendProfileReply? CardOf(string friendCode, long? petLevel = null)
+    public static Social.FriendProfileReply? CardOf(string friendCode, IReadOnlyList<Inventory.PetRecord> team)
     {
         var at = IndexOf(friendCode);
         if (at < 0) return null;
         var regular = new PlazaRegulars(PlazaLayout.Current).Players[at];
-        var team = TeamOf(at).Select(family => Inventory.Pets.Describe(new Inventory.PetState(family, petLevel ?? 1 + at, 1 + (at % 3), 0, true, "", "", "")));
         var profile = new Profiles.ProfileWire(
             regular.Avatar, "", regular.DisplayName, 1, 0, 0, IsClassmate: false, regular.FriendCode, IsFriend: false, IsSeen: true,
-            Online: true, [], [], "", [], [.. team]);
+            Online: true, [], [], "", [], team);
         return new Social.FriendProfileReply(profile, regular.UserCharacter, Progress.Rank.Bronze, 0);
     }
 

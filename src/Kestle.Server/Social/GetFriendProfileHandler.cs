@@ -14,12 +14,9 @@ public sealed class GetFriendProfileHandler : IActionHandler<FriendCodeRequest, 
     {
         var code = request.FriendCode.Trim().ToUpperInvariant();
         // The open world's regulars have no account, but a child who taps one meets a player all the same: its card
-        // shows the pets it would battle that child with.
-        if (OpenWorld.PlazaRegulars.IsRegular(code))
-        {
-            var team = (await Inventory.Pets.RowsAsync(context.Data, context.AccountId)).Where(pet => pet.Equipped).Select(pet => pet.Level);
-            return OpenWorld.PlazaRegulars.CardOf(code, Battle.BattleStarts.RegularLevelAgainst(team))!;
-        }
+        // shows the pets it battles that child with.
+        if (await Battle.BattleStarts.RegularCardAsync(context, code) is { } regular)
+            return regular;
         // Nor have a race's bots, whose rows in the race show their stickers as a child's do.
         if (Racing.RaceRooms.Of(context).BotCardOf(context.AccountId, code) is { } bot)
             return bot;

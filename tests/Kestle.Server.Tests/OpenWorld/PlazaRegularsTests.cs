@@ -1,4 +1,5 @@
 using Kestle.Server.Arcade;
+using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Tests.Support;
 
@@ -33,21 +34,69 @@ public sealed class PlazaRegularsTests
         Assert.False((bool?)(await ann.Socket.AskAsync(6001, change))["success"] ?? false);
     }
 
+    // A card showed a regular's pets with two or three stars, their talents and the health those would give, where the
+    // regular battled with one-star pets; and the card in a battle's join-room push showed them at a level of its own.
     [Fact]
-    public async Task A_regular_s_card_shows_the_pets_it_battles_the_child_with()
+    public async Task A_regular_s_card_shows_the_pets_it_battles_the_child_with_as_they_fight_at_the_child_s_level()
     {
-        await using var fixture = await ServerFixture.StartAsync();
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, DeveloperMode = true });
         var cara = await Battle.BattleDevice.OfAsync(await fixture.SignUpAsync("cardcara"));
-        await cara.AskAsync(2750);
-        var regular = (string)(await cara.NextJoinAsync())["players"]![1]!["friend_code"]!;
-        var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "MatchMaking", spectator = false });
-        var fielded = opening[0].Data["players"]![regular]!["pets"]!.AsArray()
-            .Select(pet => ((string)pet!["family"]!, (long)pet["level"]!)).Order().ToList();
+        var pets = (await cara.Player.Socket.AskAsync(504))["inventory"]!.AsArray();
+        // One pet of her team at level 10 and three at 1: the regulars meet her at 3.
+        var grown = (string)pets.First(pet => (bool)pet!["isEquipped"]!)!["id"]!;
+        Assert.True((bool?)(await cara.Player.Socket.AskAsync(502, new { pet_id = grown, exp = 4500 }))["success"]);
 
-        var card = (await cara.Player.Socket.AskAsync(2500, new { friend_code = regular }))["user_profile"]!["equipped_pets"]!.AsArray()
-            .Select(pet => ((string)pet!["id"]!, (long)pet["level"]!)).Order().ToList();
-        Assert.Equal(fielded, card);
+        foreach (var regular in PlazaLayout.Current.Regulars.Select(each => each.FriendCode))
+        {
+            var card = Shown((await cara.Player.Socket.AskAsync(2500, new { friend_code = regular }))["user_profile"]!["equipped_pets"]!);
+            Assert.Equal(4, card.Count);
+            Assert.All(card, pet => Assert.Equal((3, 1), (pet.Level, pet.Stars)));
+
+            await cara.AskAsync(2700, new { friend_code = regular });
+            time.Advance(BattleStarts.BotDelay + TimeSpan.FromSeconds(1));
+            var join = await cara.NextJoinAsync();
+            var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = regular, spectator = false });
+            Assert.Equal(card, Shown(opening[0].Data["players"]![regular]!["pets"]!));
+            Assert.Equal(card, Shown(join["players"]![1]!["equipped_pets"]!));
+            await cara.SendAsync("PLAYER_FORFEIT", new { });
+        }
     }
+
+    // The level was the team's that asked for the regular: a child could ask with one weak pet, choose its strongest in
+    // the lobby and meet the regular at the weak one's level.
+    [Fact]
+    public async Task A_team_chosen_in_the_lobby_meets_a_regular_at_its_own_level_and_the_regular_s_card_shows_it()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, DeveloperMode = true });
+        var cara = await Battle.BattleDevice.OfAsync(await fixture.SignUpAsync("lobbycara"));
+        var pets = (await cara.Player.Socket.AskAsync(504))["inventory"]!.AsArray();
+        var strong = (string)pets.First(pet => !(bool)pet!["isEquipped"]!)!["id"]!;
+        Assert.True((bool?)(await cara.Player.Socket.AskAsync(502, new { pet_id = strong, exp = 4500 }))["success"]);
+
+        await cara.AskAsync(2700, new { friend_code = "KESTLE02" });
+        time.Advance(BattleStarts.BotDelay + TimeSpan.FromSeconds(1));
+        await cara.NextJoinAsync();
+        var joined = await cara.SendAsync("LOBBY_JOINED", null);
+        Assert.All(Shown(joined[0].Data["players"]!["KESTLE02"]!["pets"]!), pet => Assert.Equal(1, pet.Level));
+
+        var chosen = Assert.Single(await cara.SendAsync("SELECT_PETS", new { pets = new[] { strong } }));
+        var met = Shown(chosen.Data["players"]!["KESTLE02"]!["pets"]!);
+        Assert.Equal(4, met.Count);
+        Assert.All(met, pet => Assert.Equal(10, pet.Level));
+        Assert.Equal(met, Shown((await cara.Player.Socket.AskAsync(2500, new { friend_code = "KESTLE02" }))["user_profile"]!["equipped_pets"]!));
+        await cara.SendAsync("PLAYER_READY", null);
+        var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "KESTLE02", spectator = false });
+        Assert.Equal(met, Shown(opening[0].Data["players"]!["KESTLE02"]!["pets"]!));
+    }
+
+    // A pet as a card or a battle shows it: its family (a card's id), level, stars, talents and statistics.
+    private static List<(string Family, long Level, long Stars, long Talent5, long Talent8, long Hp, long Attack, long Luck)> Shown(System.Text.Json.Nodes.JsonNode pets) =>
+    [
+        .. pets.AsArray().Select(pet => ((string)(pet!["family"] ?? pet["id"])!, (long)pet["level"]!, (long)pet["stars"]!, (long)pet["talent5"]!,
+            (long)pet["talent8"]!, (long)(pet["maxHp"] ?? pet["hp"])!, (long)pet["attack"]!, (long)pet["luck"]!)).Order(),
+    ];
 
     // Pip is the guide who talks a child through its first steps; a walker in the plaza or a rival on a board under that
     // name reads as the guide come to play.
