@@ -75,16 +75,16 @@ internal static class BattleStarts
     }
 
     /// <summary>
-    /// A regular's card for a child: the pets the regular battles it with, those of their battle while one runs (its
-    /// lobby may have changed them), else those it would meet the child's team with. Null for a code that is no
-    /// regular's.
+    /// A regular's card for a child: the pets the regular battles it with, those of their battle while the child plays
+    /// one with it (its lobby may have changed them), else those it would meet the child's team with; a watcher of
+    /// another child's battle is shown its own. Null for a code that is no regular's.
     /// </summary>
     public static async Task<Social.FriendProfileReply?> RegularCardAsync(ActionContext context, string friendCode)
     {
         if (!PlazaRegulars.IsRegular(friendCode))
             return null;
         List<Inventory.PetRecord>? fielded = null;
-        if (context.Service<BattleRooms>().RoomOf(context.AccountId) is { } room)
+        if (context.Service<BattleRooms>().RoomOf(context.AccountId) is { } room && room.SideOf(context.AccountId) is not null)
         {
             lock (room)
             {

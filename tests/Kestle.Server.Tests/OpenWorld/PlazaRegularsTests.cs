@@ -89,6 +89,11 @@ public sealed class PlazaRegularsTests
         await cara.SendAsync("PLAYER_READY", null);
         var opening = await cara.SendAsync("MATCH_READY", new { userId = cara.Code, matchId = "KESTLE02", spectator = false });
         Assert.Equal(met, Shown(opening[0].Data["players"]!["KESTLE02"]!["pets"]!));
+
+        // A child who watches the battle is shown the regular it would meet itself.
+        var dan = await Battle.BattleDevice.OfAsync(await fixture.SignUpAsync("lobbydan"));
+        Assert.True((bool?)(await dan.AskAsync(2752, new { match_code = (string)opening[0].Data["match_code"]! })).Reply["success"]);
+        Assert.All(Shown((await dan.Player.Socket.AskAsync(2500, new { friend_code = "KESTLE02" }))["user_profile"]!["equipped_pets"]!), pet => Assert.Equal(1, pet.Level));
     }
 
     // A pet as a card or a battle shows it: its family (a card's id), level, stars, talents and statistics.
