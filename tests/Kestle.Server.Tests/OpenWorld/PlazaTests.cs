@@ -297,8 +297,10 @@ public sealed class PlazaTests
         const string Shop = "20";
 
         // Both go into the shop: each stays in the grid, named at the portal, while every game walks it there, the
-        // nearer one for fewer of the regulars' steps, and then neither is in it for as long as they are away.
+        // nearer one for fewer of the regulars' steps, and then neither is in it for as long as they are away. Ann's
+        // walk reaches the server first, or the two children's messages may be read in either order.
         await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop + "|0" });
+        await UntilGridAsync(caraWorld, codes[0], "1");
         await bobWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = Shop + "|0" });
         var grid = await UntilGridAsync(caraWorld, codes[1], "1");
         Assert.Equal([Shop + "|0", Shop + "|0"], codes[..2].Select(code => (string?)EntryOf(grid, code)["prop_id"]));
