@@ -51,6 +51,8 @@ public partial class OpenWorldInteraction
     private readonly Dictionary<byte, List<string>> _turns = [];
     // The uses under way, from the grid entry that started one to its end, each by its character and prop.
     private readonly List<(Character Character, byte PropId)> _uses = [];
+    // Who last got up from each seat, until the next sits down on it.
+    private readonly Dictionary<byte, Character> _gotUp = [];
     private object? _lastObjectClicked;
     private double _nextPropReuseTime;
     private double _lastTeleportAttemptTime = double.NegativeInfinity;
@@ -233,9 +235,10 @@ public partial class OpenWorldInteraction
         bool ReadyOrSuperseded() => Gone() || IsPropReadyToBeUsed(prop, character);
         var destination = prop.GetWalkDestination(_localCharacter);
         // A seat whose last sitter only stood up, as a tap on the ground stands a sitter up, is free once that Kestle has
-        // stepped off its spot: the next in turn would otherwise sit down inside it.
-        Task UntilSeatIsClear() => destination is { } seat && prop.action is ChairSit or CouchSit
-            ? Wait.UntilAsync(() => Gone() || !StandsOn(seat, character))
+        // stepped off its spot: the next in turn would otherwise sit down inside it. Anyone else standing by the bench
+        // keeps nobody from it.
+        Task UntilSeatIsClear() => destination is { } seat && prop.action is ChairSit or CouchSit && LastSitter(prop.PropId, character) is { } up
+            ? Wait.UntilAsync(() => Gone() || !StandsOn(up, seat))
             : Task.CompletedTask;
 
         if (character.CurrentAction is { State: ActionState.Running } current and not MoveTo)
@@ -320,6 +323,7 @@ public partial class OpenWorldInteraction
             if (parts is { Length: >= 2 })
                 character.SpinWheelSelectedIndex = byte.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : 0;
 
+            _gotUp.Remove(prop.PropId);
             if (!await character.EnqueueAction(action)) Log.Warning("[Prop] TryUseProp: " + propName + " refused " + name);
             Log.Info("[Prop] TryUseProp: Starting ActionId:{0} | Name:{1} | Action:{2}", entry.cell, propName, action.GetType().Name);
             await Wait.UntilAsync(() => action.State == ActionState.Finished || !character.IsAlive() || !prop.IsAlive() || character.PropId != prop.PropId
@@ -412,21 +416,22 @@ public partial class OpenWorldInteraction
         {
             if (!hold.Character.IsAlive() || hold.Character.friendCode != friendCode) continue;
             if (hold.Character.CurrentAction is { } current) await current.Cancel();
-            _usedPropIds.Remove(propId);
+            Unhold(propId, hold.Character);
             return;
         }
     }
 
-    // Whether another Kestle of the plaza stands on a prop's spot, where the character would stand to use it.
-    private static bool StandsOn(Vector3 spot, Character character)
+    // Who sat on a seat before the character: the one whose sitting is over while it still holds it, else the one who got
+    // up from it last; none when that is the character itself.
+    private Character? LastSitter(byte propId, Character character)
     {
-        if (AppManagerProvider.OpenWorldCharactersManager is not { } characters) return false;
-        foreach (var other in characters.Characters)
-        {
-            if (other != character && other.IsAlive() && other.IsActiveAndEnabled && FlatDistance(other.Position, spot) < SeatClearance) return true;
-        }
-        return false;
+        if (_usedPropIds.TryGetValue(propId, out var hold)) return hold.Character != character ? hold.Character : null;
+        return _gotUp.TryGetValue(propId, out var up) && up != character ? up : null;
     }
+
+    // Whether a Kestle still stands on a seat's spot, where the next would sit down.
+    private static bool StandsOn(Character other, Vector3 spot) =>
+        other.IsAlive() && other.IsActiveAndEnabled && FlatDistance(other.Position, spot) < SeatClearance;
 
     // A walk under way turns toward the queue; otherwise a new walk goes there.
     private static void WalkToQueue(Character character, Vector3 queuePoint)
@@ -438,7 +443,14 @@ public partial class OpenWorldInteraction
     // The prop is free again when this character held it.
     private void Release(PropObject prop, Character character)
     {
-        if (_usedPropIds.TryGetValue(prop.PropId, out var hold) && hold.Character == character) _usedPropIds.Remove(prop.PropId);
+        if (_usedPropIds.TryGetValue(prop.PropId, out var hold) && hold.Character == character) Unhold(prop.PropId, character);
+    }
+
+    // A prop's holder lets go of it; one who held a seat has got up from it, and the next waits for it to step off.
+    private void Unhold(byte propId, Character holder)
+    {
+        _usedPropIds.Remove(propId);
+        if (AllProps.Find(prop => prop.IsAlive() && prop.PropId == propId) is { action: ChairSit or CouchSit }) _gotUp[propId] = holder;
     }
 
     // A grid entry that names a prop: the character's use of it starts, unless it already runs.

@@ -126,6 +126,7 @@ public partial class OpenWorldInteraction : Component
         if (_localCharacter.IsAlive()) _lastActionIdProcessedByCharacter[_localCharacter] = KestleApi.LastOpenWorldMoveCounter;
         _usedPropIds.Clear();
         _turns.Clear();
+        _gotUp.Clear();
     }
 
     /// <summary>Tells that a prop use leaves the plaza for another screen, so the joystick steps aside.</summary>

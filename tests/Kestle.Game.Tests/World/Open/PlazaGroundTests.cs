@@ -10,6 +10,7 @@ using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Open;
@@ -79,6 +80,48 @@ public sealed class PlazaGroundTests : IDisposable
         var shown = Kestle.Content.Characters.Emotes.Pictures().Concat(metadata.GetTextEmotes(Kestle.Game.App.Startup.GameMetadataDatabase.OpenWorldEmotes)).Select(emote => emote.EmoteId);
         Assert.All(shown.Append(Kestle.Game.Characters.Components.CharacterEmotePlayer.StoppedEmoting), id => Assert.True(PlazaEmoteIds.Allows(id), $"the server refuses emote {id}"));
         Assert.All(metadata.GetTextEmotes(Kestle.Game.App.Startup.GameMetadataDatabase.PetBattleEmotes), emote => Assert.False(PlazaEmoteIds.Allows(emote.EmoteId)));
+    }
+
+    [Fact]
+    public void A_tap_on_any_part_of_a_drawn_bench_finds_that_bench_from_wherever_the_child_stands_round_it()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
+        var props = 1u << PlazaScene.PropLayer;
+        var missed = new List<string>();
+        var benches = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).Where(prop => prop.SceneObject.Name.StartsWith("Bench", StringComparison.Ordinal)).ToList();
+        Assert.Equal(PlazaProps.BenchSpots.Length, benches.Count);
+        foreach (var bench in benches)
+        {
+            // Every corner of what the bench draws, its shadow on the ground aside.
+            var drawn = bench.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshFilter>()
+                .Where(part => part.SceneObject.Name != "Shadow" && part.SharedMesh is not null)
+                .SelectMany(part => part.SharedMesh!.Vertices.ToArray().Select(vertex => Vector3.Transform(vertex, part.Transform.LocalToWorldMatrix)))
+                .ToList();
+            Assert.NotEmpty(drawn);
+            var middle = bench.Transform.Parent!.Position;
+            // The plaza's camera stands behind and over the child's Kestle, wherever that stands in the plaza.
+            for (var ring = 1.5f; ring <= 9f; ring += 2.5f)
+            {
+                for (var turn = 0; turn < 16; turn++)
+                {
+                    var angle = turn * MathF.Tau / 16f;
+                    var stand = middle + new Vector3(MathF.Cos(angle) * ring, 0f, MathF.Sin(angle) * ring);
+                    if (!NavigationMesh.SamplePosition(stand, 0.3f, out _)) continue;
+                    var eye = stand + new Vector3(0f, 9f, -12f);
+                    foreach (var point in drawn)
+                    {
+                        var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(point - eye));
+                        if (Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, props)
+                            && hit.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() == bench)
+                            continue;
+                        missed.Add($"{bench.SceneObject.Name} at {point} from {stand}: {(hit.Collider is { } other ? other.SceneObject.Name : "nothing")}");
+                    }
+                }
+            }
+        }
+        Assert.True(missed.Count == 0, $"{missed.Count} taps missed: {string.Join("; ", missed.Take(20))}");
     }
 
     [Fact]
@@ -266,6 +309,79 @@ public sealed class PlazaGroundTests : IDisposable
                 for (var j = 0; j < i; j++)
                     Assert.True(Flat(spots[i], spots[j]) >= OpenWorldInteraction.SeatClearance - 0.01f, $"{bench.SceneObject.Name}'s waiting spots {j} and {i} are one: {spots[j]}, {spots[i]}");
             }
+        }
+    }
+
+    // A child waits its turn at a bench another sits on. Once the sitter has got up and walked off, the one waiting sits
+    // down, once: also when a third stands by the bench just off its seat, where the one who got up might still stand.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_waiting_at_a_bench_sits_once_the_sitter_walks_off_whoever_stands_by(bool standsBy)
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
+        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
+        var bench = props.First(prop => prop.action is ChairSit or CouchSit);
+        var seat = bench.GetWalkDestination(null)!.Value;
+        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        local.autoLoadFromPlayerData = false;
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
+        Character Other(string code, Vector3 at)
+        {
+            var other = IslandScenePieces.Kestle(plaza.Transform, at - PlazaPlaces.Origin);
+            (other.autoLoadFromPlayerData, other.isMyPlayer, other.friendCode, other.HasMoved) = (false, false, code, true);
+            return other;
+        }
+        var queue = bench.GetQueuePosition(0)!.Value;
+        var (sitter, waiter) = (Other("SITTER", seat), Other("WAITER", queue));
+        // Beside the seat, within a step of it, where the one who gets up may still stand.
+        var beside = seat + (Vector3.Normalize(queue - seat) * (OpenWorldInteraction.SeatClearance - 0.2f));
+        Assert.True(NavigationMesh.SamplePosition(beside, 0.2f, out _), $"{beside} is off the ground");
+        var bystander = Other("BYSTANDER", standsBy ? beside : PlazaPlaces.Origin + new Vector3(4f, 0f, -8f));
+        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        manager.Characters.AddRange([local, sitter, waiter, bystander]);
+        AppManagerProvider.OpenWorldCharactersManager = manager;
+        var id = bench.PropId.ToString(CultureInfo.InvariantCulture);
+        GridPlayerEntry Entry(string code, int cell, string prop) =>
+            new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop };
+        bool Sits(Character character) => Flat(character.Transform.Position, seat) < 0.35f && character.CurrentAction is ChairSit or CouchSit;
+
+        try
+        {
+            interaction.TakeTurns([Entry("SITTER", 1, id + "|0"), Entry("WAITER", 1, id + "|0")]);
+            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 1, id + "|0")));
+            Assert.True(Run(() => Sits(sitter), 5f), $"the sitter stands at {sitter.Transform.Position}");
+            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 1, id + "|0")));
+            Run(() => false, 1f);
+
+            // The sitter gets up where it sat, as a tap on the ground stands it up, the grid ending its hold before it
+            // applies the entry: the one waiting stays off the seat while it stands there.
+            var clearing = interaction.ClearPropInteractionsForPlayer("SITTER");
+            Assert.True(Run(() => clearing.IsCompleted, 2f));
+            interaction.TakeTurns([Entry("WAITER", 2, id + "|0")]);
+            Assert.Equal(InteractionResult.None, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 2, "0")));
+            Assert.False(Run(() => Flat(waiter.Transform.Position, seat) < OpenWorldInteraction.SeatClearance, 2f), "the waiter sat down inside the one who got up");
+
+            // It walks a few steps off, the bystander stays where it stands.
+            var off = seat + (Vector3.Normalize(seat - queue) * 4f);
+            var walk = Entry("SITTER", 2, "0");
+            walk.position = string.Create(CultureInfo.InvariantCulture, $"{off.X},{off.Y},{off.Z}");
+            manager.SyncPlayerPosition(walk, sitter).Forget("a test's grid entry");
+
+            Assert.True(Run(() => Sits(waiter), 15f), $"the waiter stands at {waiter.Transform.Position}, the sitter at {sitter.Transform.Position}, the bystander at {bystander.Transform.Position}; the seat is {seat}");
+            Assert.Single(waiter.Actions, action => action is ChairSit or CouchSit);
+        }
+        finally
+        {
+            AppManagerProvider.OpenWorldCharactersManager = null;
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         }
     }
 
