@@ -462,6 +462,9 @@ public partial class OpenWorldInteraction
             return InteractionResult.None;
         }
         if (character.CurrentAction is { } current && ReferenceEquals(current.ItemObject, prop)) return InteractionResult.ContinuingPropUse;
+        // A use already under way, waiting its turn or on its way to the prop, goes on: a newer entry that names the same
+        // prop, as when the child taps the bench again while it waits, would start a second one for the same Kestle.
+        if (character.PropId == propId && _uses.Contains((character, propId))) return InteractionResult.ContinuingPropUse;
         character.PropId = propId;
         TryUseProp(character, prop, entry).Forget("[Prop] Using a prop");
         Log.Info("[OpenWorld] Player " + entry.id + " prop " + prop.SceneObject.Name + " activated");

@@ -312,8 +312,9 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
-    // A child waits its turn at a bench another sits on. Once the sitter has got up and walked off, the one waiting sits
-    // down, once: also when a third stands by the bench just off its seat, where the one who got up might still stand.
+    // A child waits its turn at a bench another sits on, and taps it again while it waits: the second tap keeps the one
+    // turn it had. Once the sitter has got up and walked off, the one waiting sits down, once: also when a third stands
+    // by the bench just off its seat, where the one who got up might still stand.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -360,6 +361,7 @@ public sealed class PlazaGroundTests : IDisposable
             Assert.True(Run(() => Sits(sitter), 5f), $"the sitter stands at {sitter.Transform.Position}");
             Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 1, id + "|0")));
             Run(() => false, 1f);
+            Assert.Equal(InteractionResult.ContinuingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 2, id + "|0")));
 
             // The sitter gets up where it sat, as a tap on the ground stands it up, the grid ending its hold before it
             // applies the entry: the one waiting stays off the seat while it stands there.
