@@ -21,7 +21,8 @@ public sealed class CharacterDataBaseTests : IDisposable
 
     public void Dispose()
     {
-        GlobalDataProvider.CharacterExpressionsModel = null;
+        // The data base keeps the faces, actions and templates it loaded for the game's whole run; no later test finds them.
+        (GlobalDataProvider.CharacterExpressionsModel, GlobalDataProvider.CharacterActionsModel, GlobalDataProvider.CharacterModel) = (null, null, null);
         EventTerminal.Clear();
     }
 

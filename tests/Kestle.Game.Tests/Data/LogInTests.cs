@@ -43,6 +43,10 @@ public sealed class LogInTests : IDisposable
         AppManagerProvider.ItemsDatabaseManager = null;
         holder.DestroyImmediate();
         arcade.Dispose();
+        // The log-in's character data base keeps the faces, actions and templates it loaded for the game's whole run: a
+        // later test's prop action found its settings there and played their animator states in a loop that runs no
+        // animators, where alone it played none.
+        (GlobalDataProvider.CharacterExpressionsModel, GlobalDataProvider.CharacterActionsModel, GlobalDataProvider.CharacterModel) = (null, null, null);
         EventTerminal.Clear();
         log.Dispose();
     }

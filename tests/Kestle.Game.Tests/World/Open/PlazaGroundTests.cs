@@ -321,6 +321,10 @@ public sealed class PlazaGroundTests : IDisposable
     public void A_child_waiting_at_a_bench_sits_once_the_sitter_walks_off_whoever_stands_by(bool standsBy)
     {
         EngineFrames.OnThisThread();
+        // Sitting down and getting up play their own animator states, as in the game.
+        var loop = FrameLoop.Current;
+        EngineFrames.WithAnimation();
+        using var content = new Kestle.Game.Tests.Characters.ContentActions();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         var plaza = PlazaScene.Plaza(root.Transform);
         var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
@@ -384,6 +388,7 @@ public sealed class PlazaGroundTests : IDisposable
         {
             AppManagerProvider.OpenWorldCharactersManager = null;
             if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+            FrameLoop.Set(loop);
         }
     }
 
