@@ -536,6 +536,37 @@ public class OpenWorldJourney
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
+    // A visit begun from a plaza card leads back to the plaza only from that visit: once the child has gone home through
+    // the friend's portal and sails from its own dock, Back from that second visit goes home, as every dock visit does.
+    [Fact]
+    public async Task A_child_home_from_a_plaza_card_visit_who_sails_from_its_dock_comes_home_by_Back()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+
+        var other = await ready.DoAsync($"spot {friendName}");
+        await ready.DoAsync($"click {other.Value<int>("x")} {other.Value<int>("y") - 30}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+        await TapAsync(ready, "VisitIsland");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+
+        await TapAsync(ready, "My Island");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "Back") && !Pressable(texts, "My Island"), "the child's own island");
+        await ready.DoAsync("wait 3");
+        await VisitJourney.SailToTheFriendAsync(ready);
+
+        await TapAsync(ready, "Back");
+        var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+        Assert.False(Ready(back, "Exit"), "Back from a dock visit took the child into the plaza");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
     [Fact]
     public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
     {

@@ -161,7 +161,7 @@ public class VisitJourney
 
     // From the own island's dock to the friend's island; with the host inside its house, the host is never seen outside
     // there, from the tap on Visit on.
-    private static async Task SailToTheFriendAsync(DriveSession drive, bool hostInside = false)
+    internal static async Task SailToTheFriendAsync(DriveSession drive, bool hostInside = false)
     {
         var dock = await SpotAsync(drive, "DockPortal");
         for (var step = 0; step < 8 && !dock.Value<bool>("onScreen"); step++)
@@ -213,7 +213,7 @@ public class VisitJourney
         }
     }
 
-    private static Task<JObject> SpotAsync(DriveSession drive, string name) => drive.DoAsync($"spot {name}");
+    internal static Task<JObject> SpotAsync(DriveSession drive, string name) => drive.DoAsync($"spot {name}");
 
     private static async Task<JToken[]> TextsAsync(DriveSession drive) => (await drive.DoAsync("texts"))["texts"]!.ToArray();
 

@@ -55,6 +55,8 @@ public sealed partial class HomeIslandRunnerNew
             return false;
         }
         await WhileTransitioning();
+        // A visit begun at the dock leads Back home, whatever visit brought the child to this island screen first.
+        backToPlaza = null;
         if (!await TryLoadEnvironmentSafe(profile, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock))
         {
             Log.Error("[HomeIslandRunnerNew] TryVisitEnvironment(): TryLoadEnvironmentSafe failed for friend code:" + profile.friend_code);
