@@ -64,8 +64,9 @@ public sealed class ArcadeRunTests
     }
 
     [Theory]
-    [InlineData("KESTLE_BLAST", 4999, 49)]
-    [InlineData("KESTLE_BLAST", 16000, 150)]
+    // A beginner's cannon run of 25 points earns something, not the nothing a hundred points a gold piece gave it.
+    [InlineData("KESTLE_BLAST", 29, 5)]
+    [InlineData("KESTLE_BLAST", 4999, 150)]
     [InlineData("GRILL_RUSH", 7, 7)]
     public async Task A_score_pays_whole_gold_at_its_games_own_rate_up_to_the_cap(string game, int score, long gold)
     {
