@@ -183,6 +183,35 @@ public sealed class PillarJumpRulesTests : IDisposable
         }
     }
 
+    // A pillar jumped over stays unvisited behind the Kestle, which jumps only forward; power-ups laid there were
+    // never met. The scene's draw that lays nothing by default lays the question jar.
+    [Fact]
+    public void Power_ups_go_only_on_pillars_ahead_of_the_kestle_the_question_jar_among_them()
+    {
+        var game = Game();
+        game.QA_POWERUP = 2;
+        var pillars = Make("Pillars");
+        game.pillarParent = pillars.Transform;
+        var skipped = Pillar(pillars.Transform, PillarType.Normal1, 0f);
+        Pillar(pillars.Transform, PillarType.Normal2, 6f).Tag = P_GameManager.LandedTag;
+        var next = Pillar(pillars.Transform, PillarType.Normal1, 12f);
+        var further = Pillar(pillars.Transform, PillarType.Normal3, 18f);
+        game.mainPlayer = Make("Kestle");
+        game.mainPlayer.Transform.Position = new Vector3(6f, -1f, 0f);
+        Frames(1);
+
+        var jars = 0;
+        for (var draw = 0; draw < 40; draw++)
+        {
+            foreach (var powerup in further.Transform.Find("Powerups")!.Children) powerup.SceneObject.SetActive(false);
+            game.SpawnPowerup();
+            if (further.Transform.Find("Powerups")!.Find("QAPowerup")!.SceneObject.ActiveSelf) jars++;
+        }
+
+        Assert.All(new[] { skipped, next }, pillar => Assert.DoesNotContain(pillar.Transform.Find("Powerups")!.Children, powerup => powerup.SceneObject.ActiveSelf));
+        Assert.InRange(jars, 4, 20);
+    }
+
     [Fact]
     public void The_refill_button_asks_one_question_at_a_time()
     {

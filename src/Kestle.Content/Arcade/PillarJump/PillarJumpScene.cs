@@ -84,7 +84,9 @@ public static class PillarJumpScene
         managers.AddComponent(Sounds());
 
         var flowers = managers.AddComponent<P_FlowerController>();
-        managers.AddComponent(new P_GameManager { mainPlayer = player, FlowerController = flowers, VCam = follow, pillarParent = pillars.Transform, MysteryBoxPowerup = MysteryBox(templates.Transform) });
+        // The draw that lays nothing by default lays the question jar: every twelve seconds one power-up in four
+        // is a question on a pillar ahead, which a child meets by landing there, tap or no tap at a station.
+        managers.AddComponent(new P_GameManager { QA_POWERUP = 2, mainPlayer = player, FlowerController = flowers, VCam = follow, pillarParent = pillars.Transform, MysteryBoxPowerup = MysteryBox(templates.Transform) });
         managers.AddComponent(new P_LivesManager { _hearts = hud.Hearts, _character = body, _camera = follow, respawnPos = startTop });
         var pooler = managers.AddComponent(new P_ObjectPooler());
         for (var kind = 0; kind < kinds.Length; kind++)

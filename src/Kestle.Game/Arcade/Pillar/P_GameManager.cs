@@ -128,8 +128,11 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
         unvisited.Clear();
         if (pillarParent is { } pillars)
         {
+            // A pillar jumped over stays unvisited behind the Kestle, which jumps only forward: a power-up laid there
+            // would never be met, so only the pillars still ahead of it count.
+            var from = mainPlayer is { } player ? player.Transform.Position.X : float.NegativeInfinity;
             foreach (var pillar in pillars.Children)
-                if (pillar.SceneObject.ActiveInHierarchy && pillar.SceneObject.Tag == RespawnTag) unvisited.Add(pillar);
+                if (pillar.SceneObject.ActiveInHierarchy && pillar.SceneObject.Tag == RespawnTag && pillar.Position.X > from) unvisited.Add(pillar);
         }
         // The first pillar ahead never gets one; with fewer than two ahead there is nowhere to lay it.
         if (unvisited.Count < 2) return;
