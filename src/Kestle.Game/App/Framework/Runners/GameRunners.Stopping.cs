@@ -7,9 +7,10 @@ namespace Kestle.Game.App.Framework.Runners;
 public sealed partial class GameRunners
 {
     /// <summary>
-    /// Turns off every running runner except those of the default screen and, unless <paramref name="forceAll"/>, the
-    /// boot runner. <paramref name="typesToIgnore"/> spares nothing: callers pass the screen they are going to, whose
-    /// runners are turned on again afterwards, so none is ever turned on while it still runs.
+    /// Turns off every running or starting runner except those of the default screen and, unless
+    /// <paramref name="forceAll"/>, the boot runner; a runner whose own start asks for this stop goes on starting.
+    /// <paramref name="typesToIgnore"/> spares nothing: callers pass the screen they are going to, whose runners are
+    /// turned on again afterwards, so none is ever turned on while it still runs.
     /// </summary>
     public static async Task<bool> StopRunners(IReadOnlyList<Type>? typesToIgnore, bool forceAll, CancellationToken cancellationToken,
         RunnerTransitionType runnerTransitionType)
@@ -29,7 +30,8 @@ public sealed partial class GameRunners
             if (!IsPresent(runner)) continue;
             if (defaultScreen?.HasRunner(runner.GetType()) == true) continue;
             if (!forceAll && runner is StartAppRunner) continue;
-            if (runner.IsRunning) stops[index] = TurnRunnerOff(runner, runnerTransitionType, source);
+            // A runner still starting has its windows up already: left alone, they would stay up over the next screen.
+            if (runner.IsRunning || StartToGiveUp(runner) != null) stops[index] = TurnRunnerOff(runner, runnerTransitionType, source);
         }
 
         var results = await Task.WhenAll(stops);

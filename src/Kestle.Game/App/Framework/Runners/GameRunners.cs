@@ -15,6 +15,11 @@ namespace Kestle.Game.App.Framework.Runners;
 public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 {
     private readonly List<IRunner> _runners = [];
+    // The starts under way, each with the source that gives it up when the runner is asked to stop meanwhile.
+    private readonly Dictionary<IRunner, RunnerStart> _starts = new(ReferenceEqualityComparer.Instance);
+    // The start inside which the current work runs (the innermost, which knows the one it was begun inside), so that a
+    // stop a start asks for itself does not give that start up.
+    private static readonly AsyncLocal<RunnerStart?> StartsUnderWay = new();
     private ScreenDefinition? _activeScreenDefinition;
     private ScreenDefinition? _previousScreenDefinition;
     private ScreenDefinition? _lastRefreshableScreenDefinition;

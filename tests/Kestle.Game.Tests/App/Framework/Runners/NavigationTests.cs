@@ -25,6 +25,22 @@ internal sealed class PlayWindowRunner : RunnerBase<PlayWindowRunner>;
 
 internal sealed class ScreenWindow : Quillon.Widget;
 
+/// <summary>
+/// A screen's runner whose start holds until the test lets it end, as a screen waiting on its server does, and then
+/// shows its window again with what came.
+/// </summary>
+internal sealed class SlowWindowRunner : RunnerBase<SlowWindowRunner>
+{
+    public static TaskCompletionSource<bool> Gate { get; set; } = new();
+
+    public override async Task<bool> Run(RunnerTransitionType transition)
+    {
+        if (!await base.Run(transition) || !await Gate.Task) return false;
+        Widgets[0].Show(false);
+        return true;
+    }
+}
+
 [Collection(GameStatics.Name)]
 public sealed class NavigationTests : IDisposable
 {
@@ -32,6 +48,7 @@ public sealed class NavigationTests : IDisposable
     private const string OtherScene = "Tests/Navigation/Other";
     private const string HomeScene = "Tests/Navigation/Home";
     private const string PlayScene = "Tests/Navigation/Play";
+    private const string SlowScene = "Tests/Navigation/Slow";
 
     private sealed class Screen(params Type[] runnerTypes) : ScreenDefinition
     {
@@ -61,12 +78,15 @@ public sealed class NavigationTests : IDisposable
                 new RunnerMetadata(typeof(OtherScreenRunner), new AssetReferenceScene(OtherScene)),
                 new RunnerMetadata(typeof(HomeWindowRunner), new AssetReferenceScene(HomeScene)),
                 new RunnerMetadata(typeof(PlayWindowRunner), new AssetReferenceScene(PlayScene)),
+                new RunnerMetadata(typeof(SlowWindowRunner), new AssetReferenceScene(SlowScene)),
             ],
         };
         Register<PlainScreenRunner>(PlainScene);
         Register<OtherScreenRunner>(OtherScene);
         RegisterWithWindow<HomeWindowRunner>(HomeScene);
         RegisterWithWindow<PlayWindowRunner>(PlayScene);
+        RegisterWithWindow<SlowWindowRunner>(SlowScene);
+        SlowWindowRunner.Gate = new TaskCompletionSource<bool>();
         AppContext.ClearWindows();
     }
 
@@ -145,6 +165,31 @@ public sealed class NavigationTests : IDisposable
         Assert.DoesNotContain(back, frame => frame is (false, false, false));
         Assert.Equal((true, false, false), back[^1]);
         Assert.Equal(built, (builds[HomeScene], builds[PlayScene]));
+    }
+
+    // The way back from a screen whose start still waits (the shop asking the server for its offers) used to find it
+    // not running and leave it be: its window stayed over the home screen until a second Back.
+    [Fact]
+    public async Task Back_from_a_screen_still_starting_takes_its_window_down_and_the_late_end_of_its_start_brings_nothing_back()
+    {
+        var home = new Screen(typeof(HomeWindowRunner));
+        var slow = new Screen(typeof(SlowWindowRunner));
+        Assert.True(await Navigate(home, RunnerUtils.HiddenLoadingScreen_RUNNER_TRANSITION));
+        var going = new NavigateToScreenCommand(slow, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION).Run(CancellationToken.None);
+        EngineFrames.Run(10);
+        var slowWindow = Window<SlowWindowRunner>()!;
+        Assert.True(slowWindow.SceneObject.ActiveSelf);
+        Assert.False(going.IsCompleted);
+
+        Assert.True(await Navigate(home, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION));
+        Assert.Equal((false, true), (slowWindow.SceneObject.ActiveSelf, Window<HomeWindowRunner>()!.SceneObject.ActiveSelf));
+
+        SlowWindowRunner.Gate.SetResult(true);
+        EngineFrames.Until(going, limit: 60);
+        EngineFrames.Run(3);
+        var runner = GameRunners.FetchRunner<SlowWindowRunner>()!;
+        Assert.Equal((false, false, false), (runner.IsRunning, runner.IsTransitioning, slowWindow.SceneObject.ActiveSelf));
+        Assert.True(Window<HomeWindowRunner>()!.SceneObject.ActiveSelf);
     }
 
     [Fact]
