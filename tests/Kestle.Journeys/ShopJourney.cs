@@ -45,7 +45,9 @@ public class ShopJourney
         Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'"));
         Assert.Equal(goldBefore - bought!.Value, await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
         Assert.Equal(-bought.Value, await ScalarAsync<long>(database, "SELECT change FROM ledger WHERE item_id = 'Gold' AND reason = 'daily shop'"));
-        await ShowsRewardsAsync(drive);
+        // The purchase does the day's spending quest, which the server tells right behind its reply: its pop-up waits
+        // for the presentation of what was bought, and comes once the shop is back.
+        await ShowsRewardsAsync(drive, heldBack: "Spend 50 gold");
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop")), "the bought card to read Owned");
 
         // The big offers at the end of the shop cost more Kestle bucks or gold than a new child has: the currency's
@@ -180,21 +182,29 @@ public class ShopJourney
         return null;
     }
 
-    // What was bought is presented by the reward collection: a tap moves on, Continue ends it.
-    private static async Task ShowsRewardsAsync(DriveSession drive)
+    // What was bought is presented by the reward collection: a tap moves on, Continue ends it. A pop-up named by
+    // heldBack shows neither before the presentation nor over it, and does show once the shop is back.
+    private static async Task ShowsRewardsAsync(DriveSession drive, string? heldBack = null)
     {
+        bool Shows(JToken[] texts) => heldBack is not null && texts.Any(text => text.Value<string>("text") == heldBack);
         // The presentation comes a few frames after the server's reply: the shop only counts as back once it has been covered.
         var covered = false;
-        for (var step = 0; step < 40; step++)
+        for (var step = 0; step < 80; step++)
         {
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
             var shopOnTop = texts.Any(text => text.Value<string>("name") == "PetsTab" && text.Value<bool>("onTop"));
-            if (shopOnTop && covered) return;
+            if (shopOnTop && covered)
+            {
+                if (heldBack is not null) await WaitUntilAsync(drive, Shows, $"the pop-up \"{heldBack}\" after the presentation");
+                return;
+            }
+            Assert.False(Shows(texts), $"\"{heldBack}\" popped up {(covered ? "over" : "before")} the presentation of what was bought");
             covered |= !shopOnTop;
-            if (shopOnTop) await drive.DoAsync("wait 0.5");
+            if (shopOnTop) await drive.DoAsync("wait 0.25");
             else if (Pressable(texts, "Continue")) await TapAsync(drive, "Continue");
             else await drive.DoAsync("tap 640 20");
-            await drive.DoAsync("wait 1");
+            // A pop-up stands two seconds: looked for twice within them.
+            await drive.DoAsync("wait 0.5");
         }
         throw new InvalidOperationException($"the purchase's presentation never ended: {await drive.DoAsync("texts")}");
     }

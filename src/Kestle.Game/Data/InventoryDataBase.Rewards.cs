@@ -8,6 +8,7 @@ using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Ui.Hud.Notifications;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Data;
@@ -18,7 +19,9 @@ public partial class InventoryDataBase
     /// <summary>
     /// Applies what the server granted: <paramref name="serverItems"/> are the new totals, <paramref name="serverRewards"/>
     /// what the player is shown, <paramref name="serverPets"/> pets granted. With <paramref name="showCollection"/> set,
-    /// pets are revealed and rewards presented, and the overlay loader stands until then.
+    /// pets are revealed and rewards presented, and the overlay loader stands until then; pop-ups wait from the call to
+    /// the presentation's end, however it ends, as they wait while the presentation's own screen runs: the quests that
+    /// the same request moved on are told right behind its reply, before that screen is up.
     /// </summary>
     public static async Task CollectRewards(
         IEnumerable<ServerItem>? serverItems,
@@ -27,6 +30,31 @@ public partial class InventoryDataBase
         IEnumerable<ServerItem>? serverRewards = null,
         IEnumerable<ServerPet>? serverPets = null,
         bool autoApplyShards = false)
+    {
+        if (!showCollection)
+        {
+            await Collect(serverItems, ct, showCollection, serverRewards, serverPets, autoApplyShards);
+            return;
+        }
+        var presenting = new object();
+        NotificationHoldBack.Hold(presenting);
+        try
+        {
+            await Collect(serverItems, ct, showCollection, serverRewards, serverPets, autoApplyShards);
+        }
+        finally
+        {
+            NotificationHoldBack.Release(presenting);
+        }
+    }
+
+    private static async Task Collect(
+        IEnumerable<ServerItem>? serverItems,
+        CancellationToken ct,
+        bool showCollection,
+        IEnumerable<ServerItem>? serverRewards,
+        IEnumerable<ServerPet>? serverPets,
+        bool autoApplyShards)
     {
         var items = serverItems?.Where(entry => entry != default).ToList();
         var rewards = serverRewards?.Where(entry => entry != default).ToList();

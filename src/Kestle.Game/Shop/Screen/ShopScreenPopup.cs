@@ -7,6 +7,7 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Shop.Screen;
 
@@ -50,8 +51,26 @@ public sealed class ShopScreenPopup : ManagedBehaviour
 
     public bool IsComboBundle(ItemID id) => _comboBundleIds.Any(bundle => id.Equals(new ItemID(bundle)));
 
-    /// <summary>Buys or claims offer <paramref name="index"/> of <paramref name="category"/> and presents what it grants.</summary>
+    /// <summary>
+    /// Buys or claims offer <paramref name="index"/> of <paramref name="category"/> and presents what it grants. Pop-ups
+    /// wait from the request to the presentation's end, or to the refusal: the quests a purchase moves on are told
+    /// right behind its reply, and would stand over what it reveals.
+    /// </summary>
     public async Task Claim(Item item, string category, int index, ItemID currencyItemId, bool autoApplyShards)
+    {
+        var purchase = new object();
+        NotificationHoldBack.Hold(purchase);
+        try
+        {
+            await BuyAndPresent(item, category, index, currencyItemId, autoApplyShards);
+        }
+        finally
+        {
+            NotificationHoldBack.Release(purchase);
+        }
+    }
+
+    private async Task BuyAndPresent(Item item, string category, int index, ItemID currencyItemId, bool autoApplyShards)
     {
         var pet = item as Pet;
         var ownedPet = pet is not null && item.Unlocked;

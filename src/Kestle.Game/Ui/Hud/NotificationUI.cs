@@ -107,6 +107,8 @@ public partial class NotificationUI : Widget
     {
         if (_notificationQueue.First is not { } oldest) return;
         _notificationQueue.RemoveFirst();
+        // Quest news that waited would otherwise be bound with its two seconds spent in the queue and leave at once, unseen.
+        if (oldest.Value is QuestNotificationData quest) quest.LeftQueue();
         ShowNotification(oldest.Value);
     }
 

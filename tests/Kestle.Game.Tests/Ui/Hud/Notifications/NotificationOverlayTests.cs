@@ -63,6 +63,34 @@ public sealed class NotificationOverlayTests : IDisposable
         Assert.Equal(0, timedOut);
     }
 
+    // A purchase's quests arrive as its reward is presented and wait for it: shown with their two seconds spent in the
+    // queue they left again at once, unseen. A question keeps its own clock: an invitation that ran out meanwhile is over.
+    [Fact]
+    public void Quest_news_held_back_by_a_presentation_stands_its_whole_time_afterwards_and_a_question_that_ran_out_meanwhile_does_not_show()
+    {
+        var overlay = fixture.Overlay;
+        var presentation = new object();
+        NotificationHoldBack.Hold(presentation);
+        try
+        {
+            overlay.ShowNotification(new QuestNotificationData("spend", "Spend 50 gold", QuestsDataBase.CompletedText, 2, 1f, QuestType.SPEND_GOLD, null, null, null));
+            overlay.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 3, null, null, null, LockableFeatures.NONE));
+            Assert.Empty(overlay.Active);
+            WindowFixture.Seconds(5);
+            Assert.Empty(overlay.Active);
+        }
+        finally
+        {
+            NotificationHoldBack.Release(presentation);
+        }
+
+        WindowFixture.Seconds(1.5f);
+        Assert.Equal(["spend"], overlay.Active.Select(view => view.Id));
+        Assert.Empty(overlay.Queued);
+        WindowFixture.Seconds(2);
+        Assert.Empty(overlay.Active);
+    }
+
     [Fact]
     public void A_record_of_a_kind_without_a_view_is_refused_with_an_error()
     {
