@@ -167,6 +167,9 @@ public static class GameServer
             // connection was made for: a child who has already asked for a new room keeps it.
             if (network == Network.Race && connection.Session is { } racer && core.Pushes.SocketsOf(racer.AccountId, Network.Race) == 0)
                 await Racing.RaceRooms.LeaveAsync(core, racer.AccountId, raceCode);
+            // A child whose last socket closed is offline for its friends at once; a stopping server tells nobody.
+            if (connection.Session is { } gone && !stopping.IsCancellationRequested)
+                await Social.FriendPresence.SocketClosedAsync(core, gone.AccountId);
         }
     }
 

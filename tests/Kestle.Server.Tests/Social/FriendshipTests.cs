@@ -136,6 +136,36 @@ public sealed class FriendshipTests
         Assert.Equal("", (string?)online["user_profile"]!["first_name"]);
     }
 
+    // A game that quits says nothing: the closed socket is the server's word that the child has gone. A second socket
+    // of the child (a second device) keeps it online until that one closes too.
+    [Fact]
+    public async Task A_friend_hears_at_once_that_the_other_went_offline_when_its_last_socket_closes_without_a_log_out()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annfr6");
+        var bob = await fixture.SignUpAsync("bobfr6");
+        await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
+        await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
+        var annId = (await fixture.Server.Core.Database.InTransactionAsync(data =>
+            data.ScalarAsync<long?>("SELECT id FROM accounts WHERE user_name = @u", ("u", ann.UserName))))!.Value;
+        var second = await fixture.ConnectAsync();
+        Assert.True((bool?)(await second.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password }))["success"]);
+
+        await ann.Socket.DisposeAsync();
+        for (var waited = 0; fixture.Server.Core.Pushes.SocketsOf(annId) > 1 && waited < 100; waited++) await Task.Delay(50);
+        Assert.Equal(1, fixture.Server.Core.Pushes.SocketsOf(annId));
+        await second.DisposeAsync();
+        // At once, not at some later look: half a minute is a loaded machine's worst.
+        var offline = await PushAsync(bob, Friendships.OnlineStatusPush).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal((false, ""), ((bool?)offline["user_profile"]!["online"], (string?)offline["user_profile"]!["first_name"]));
+        // Once, for the last socket: nothing more stands before the reply to what bob asks next.
+        var probe = await bob.Socket.SendAsync(2032);
+        for (var frame = await bob.Socket.ReplyAsync(); (string?)frame["correlationId"] != probe; frame = await bob.Socket.ReplyAsync())
+            Assert.NotEqual(Friendships.OnlineStatusPush, (int?)frame["action"]);
+        Assert.False((bool?)(await bob.Socket.AskAsync(2600))["friends"]![0]!["online"]);
+    }
+
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 
