@@ -318,6 +318,83 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task Two_children_back_from_the_shop_see_a_friend_who_sat_on_a_bench_before_they_went_still_sitting_on_it()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        await using var third = DriveSession.Start(args);
+        var children = await EnterPlazaThreeAsync(ready, friend, third);
+        var readyName = children[0].Name;
+        var bench = await WhereAsync(ready, Bench + "Place");
+
+        // The ready child sits down on the bench, as every game sees, and the other two go into the shop.
+        await ApproachAndTapAsync(ready, Bench + "Place");
+        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
+        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
+        var seat = await WhereAsync(ready, readyName + Own);
+        await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench in every game");
+
+        // The other two go through the shop portal and come back by its Home, one after the other: each game shows the
+        // ready child on the seat, not where it stood when it asked for it.
+        foreach (var drive in (DriveSession[])[friend, third])
+        {
+            await ThroughShopPortalAsync(drive);
+            await drive.DoAsync("tappable Home");
+            await TapAsync(drive, "Home");
+            await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && Plate(texts, readyName), "the plaza again with the ready child");
+        }
+        await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench seen by the two back from the shop");
+        // And sitting, not standing in front of it: its body is drawn onto the seat in their games as in its own.
+        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
+        var sitting = await PelvisAsync(ready, readyName + Own);
+        foreach (var (drive, name) in children[1..])
+        {
+            Assert.True(Distance(await WhereAsync(drive, readyName), seat) < SeatedSpot, $"{name} saw the ready child get up off the bench");
+            var seen = await PelvisAsync(drive, readyName);
+            Assert.True(System.Numerics.Vector3.Distance(seen, sitting) < 0.25f, $"{name} saw the ready child's body at {seen}, not on the seat at {sitting}");
+        }
+        await ShotAllAsync(children, "plaza-bench-after-shop");
+
+        foreach (var (drive, _) in children)
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
+    public async Task A_child_back_from_the_shop_just_after_a_friend_went_into_its_portal_does_not_see_the_friend_walk_in_again()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+        // The ready child waits in the shop; the friend goes through the portal, and the ready child comes back at once,
+        // while the server still walks the friend in. The friend is in the shop: the plaza shows it nowhere.
+        await ThroughShopPortalAsync(ready);
+        await ready.DoAsync("tappable Home");
+        await ThroughShopPortalAsync(friend);
+        await TapAsync(ready, "Home");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+        for (var look = 0; look < 16; look++)
+        {
+            var seen = await ready.SendAsync($"spot {friendName}");
+            Assert.False(seen.Value<bool>("ok"), $"the friend, in the shop, was seen in the plaza: {seen}");
+            await ready.DoAsync("wait 0.5");
+        }
+
+        // Back from the shop, the friend stands in the plaza again where both games show it.
+        await friend.DoAsync("tappable Home");
+        await TapAsync(friend, "Home");
+        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend back in the plaza");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
@@ -818,6 +895,13 @@ public class OpenWorldJourney
 
     private static bool Plate(IEnumerable<JToken> texts, string name) =>
         texts.Any(text => text.Value<string>("name") == "NamePlate" && text.Value<string>("text") == name);
+
+    // Where a Kestle's body stands: a seat draws it onto the seat, off the spot its character stands on.
+    private static async Task<System.Numerics.Vector3> PelvisAsync(DriveSession drive, string name)
+    {
+        var world = (await drive.DoAsync($"spot {name}/KestlePelvis"))["world"]!;
+        return new System.Numerics.Vector3(world[0]!.Value<float>(), world[1]!.Value<float>(), world[2]!.Value<float>());
+    }
 
     internal static async Task<(float X, float Z)> WhereAsync(DriveSession drive, string objectName)
     {

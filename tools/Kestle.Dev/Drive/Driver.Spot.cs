@@ -10,13 +10,13 @@ internal sealed partial class Driver
     /// <c>spot NAME</c>: where the first active scene object of that name stands on the window, as the camera that
     /// draws the window sees it, in the pixels <c>tap X Y</c> takes; with whether it lies in front of the camera and
     /// inside the window, so that a tap there would reach it or what stands before it; and where it stands in the world.
-    /// <c>spot X Y Z</c> answers the same for that point of the world.
+    /// <c>spot NAME/PART</c> the same for the first active object named PART inside the first named NAME, and
+    /// <c>spot X Y Z</c> for that point of the world.
     /// </summary>
     private JsonObject Spot(string argument)
     {
         if (argument.Length == 0) throw new DriveFailure("spot needs the name of a scene object, such as 'spot DockPortal', or a point of the world");
-        var at = WorldPoint(argument) ?? (SceneManager.Scenes.SelectMany(scene => scene.RootObjects).Select(root => Named(root, argument)).FirstOrDefault(node => node is not null)
-            ?? throw new DriveFailure($"no active scene object is named '{argument}'")).Transform.Position;
+        var at = WorldPoint(argument) ?? Inside(argument).Transform.Position;
         var camera = Engine.Drawing.Camera.Main ?? throw new DriveFailure("no camera draws the window");
         var point = camera.WorldToScreenPoint(at);
         var (x, y) = (point.X, Engine.Platform.Screen.Height - point.Y);
@@ -41,6 +41,20 @@ internal sealed partial class Driver
             if (!float.TryParse(parts[index], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out numbers[index])) return null;
         }
         return new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]);
+    }
+
+    // The first active object of the first name, then inside it the first of each name after it.
+    private static SceneObject Inside(string argument)
+    {
+        var names = argument.Split('/');
+        var found = SceneManager.Scenes.SelectMany(scene => scene.RootObjects).Select(root => Named(root, names[0])).FirstOrDefault(node => node is not null)
+            ?? throw new DriveFailure($"no active scene object is named '{names[0]}'");
+        foreach (var name in names.Skip(1))
+        {
+            found = found.Transform.Children.Select(child => Named(child.SceneObject, name)).FirstOrDefault(node => node is not null)
+                ?? throw new DriveFailure($"no active object named '{name}' is inside '{found.Name}'");
+        }
+        return found;
     }
 
     private static SceneObject? Named(SceneObject node, string name)

@@ -6,15 +6,16 @@ using Kestle.Game.Data;
 namespace Kestle.Game.Characters.Actions;
 
 /// <summary>
-/// An action of the island and the open world: refused while the character walks through a portal, and while a mouse
-/// or a finger rests on the interface, so that a tap on a button never also starts it.
+/// An action of the island and the open world: refused while the character walks through a portal, and, for the child's
+/// own Kestle, while a mouse or a finger rests on the interface, so that a tap on a button never also starts it. Another
+/// player's Kestle starts its actions when the server says so, wherever this child's pointer rests.
 /// </summary>
 public abstract class IslandOnlyAction<T> : CharacterAction<T> where T : CharacterActionData
 {
     public override bool CanEnqueue(Character character, Vector3? clickPosition)
     {
         if (character.IsRunning<PortalWalkthrough>()) return false;
-        if (IsPointerOverInterface()) return false;
+        if (character.isMyPlayer && IsPointerOverInterface()) return false;
         return CanEnqueueIslandAction(character, clickPosition);
     }
 

@@ -94,12 +94,21 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
         exitAngle = (MathF.Atan2(away.X, away.Z) * 57.29578f) + 180f;
     }
 
-    /// <summary>Gets up: waits for the body to have settled, turns, brings the body back, then stands on the ground again.</summary>
+    /// <summary>
+    /// Gets up: waits for the body to have settled, turns, brings the body back, then stands on the ground again. A
+    /// character put away meanwhile (a plaza's Kestle gone back to the pool) runs no frames to turn or bring its body
+    /// back in, so it gets up at once, unseen: its next player must not find it still getting up.
+    /// </summary>
     public async Task FinishSitting()
     {
         await Wait.UntilAsync(() => lerpOntoSeat);
         (stopSitting, isSitting) = (true, false);
-        await Wait.UntilAsync(() => finishedRotating);
+        await Wait.UntilAsync(() => finishedRotating || PutAway());
+        if (PutAway())
+        {
+            GetUpUnseen();
+            return;
+        }
         FinishSittingAnimation().Forget("Getting up");
         await Wait.UntilAsync(() => !stopSitting);
         if (Character?.CurrentVisual is { } visual) await WaitForDefaultState(visual);
@@ -182,6 +191,26 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
         var state = visual.GetDefaultState();
         await Wait.TryUntilAsync(() => Time.ScaledTime >= until || !visual.IsAlive() || visual.Animator is not { } animator
             || animator.GetCurrentAnimatorStateInfo(0).IsName(state));
+    }
+
+    private bool PutAway() => Character is not { } character || !character.IsAlive() || !character.SceneObject.ActiveInHierarchy;
+
+    // The body straight back in its place, the character's own animator and shadow, and the walkable ground under it.
+    private void GetUpUnseen()
+    {
+        stopSitting = false;
+        if (Character is not { } character || !character.IsAlive()) return;
+        if (character.CurrentVisual is { } visual)
+        {
+            if (visual.BodyPivot is { } pivot)
+            {
+                pivot.LocalPosition = Vector3.Zero;
+                pivot.LocalRotation = Quaternion.Identity;
+            }
+            visual.RestoreDefaultAnimator();
+            (visual as UpdatedVisuals)?.SetShadowState(true);
+        }
+        if (character.Agent is { } agent) agent.Enabled = true;
     }
 
     private void PutBackOnGround()

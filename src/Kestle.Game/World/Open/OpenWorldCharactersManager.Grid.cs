@@ -123,11 +123,18 @@ public partial class OpenWorldCharactersManager
         var character = GetExistingCharacter(code);
         if (character is null)
         {
+            // A player first met on its way into a portal is, in its own game, where the portal leads by now: this game
+            // shows it once it comes back and moves, and never walks it in a second time.
+            var interaction = OpenWorldInteraction.Instance;
+            if (interaction is not null && interaction.LeavesThroughProp(gridEntry)) return;
             if (SpawnCharacter(data) is not { } spawned) return;
             character = spawned;
-            var at = Position(gridEntry);
+            // One met at a prop is shown there, a bench's sitter on its seat, not walked there from where it asked.
+            var atProp = interaction?.WhereUsing(gridEntry);
+            var at = atProp ?? Position(gridEntry);
             character.Agent?.Warp(at);
             character.Transform.Position = at;
+            if (atProp is not null) character.HasMoved = true;
         }
         // The local Kestle stands where its own game put it and told the server: an entry can name an older place (one
         // sent before the child left the plaza, read before its newest move landed), and a warp there would never be
@@ -143,11 +150,11 @@ public partial class OpenWorldCharactersManager
             Log.Info("[OpenWorld] Player " + gridEntry.id + " activated");
         }
         var cell = Cell(gridEntry);
-        var interaction = OpenWorldInteraction.Instance;
-        if (interaction is not null && interaction.HasUserProcessedActionId(character, cell)) return;
-        var result = interaction is { IsActiveAndEnabled: true } ? interaction.UpdatePlayerInteraction(character, gridEntry) : InteractionResult.None;
+        var controller = OpenWorldInteraction.Instance;
+        if (controller is not null && controller.HasUserProcessedActionId(character, cell)) return;
+        var result = controller is { IsActiveAndEnabled: true } ? controller.UpdatePlayerInteraction(character, gridEntry) : InteractionResult.None;
         // A prop use walks the character itself; an emote or nothing moves it to the entry's position.
-        interaction?.SetLastProcessedActionId(character, cell);
+        controller?.SetLastProcessedActionId(character, cell);
         if (result is InteractionResult.PlayingEmote or InteractionResult.None)
         {
             character.HasMoved = true;

@@ -114,6 +114,30 @@ public partial class OpenWorldInteraction
         return Math.Max(turns.IndexOf(character.friendCode) - 1, 0);
     }
 
+    /// <summary>
+    /// Where a player met for the first time by an entry that names a prop stands now: on the prop's spot when its turn
+    /// has come, else at its place in the line for it, as every game that watched it go there shows it. The entry's own
+    /// position is where it stood when it asked. None for an entry that names no prop, or a prop without a spot.
+    /// </summary>
+    public Vector3? WhereUsing(GridPlayerEntry entry)
+    {
+        if (PropOf(entry) is not (not 0 and var propId) || entry.id is not { } id) return null;
+        if (AllProps.FirstOrDefault(prop => prop.IsAlive() && prop.PropId == propId) is not { } prop) return null;
+        var turn = _turns.TryGetValue(propId, out var turns) ? turns.IndexOf(id) : 0;
+        return turn <= 0
+            ? prop.GetWalkDestination(_localCharacter)
+            : prop.GetQueuePosition(turn - 1) ?? prop.GetWalkDestination(null) ?? prop.Position;
+    }
+
+    /// <summary>
+    /// Whether an entry names a prop that leads out of the plaza: its player is on its way into a portal, and in its own
+    /// game most likely through it already.
+    /// </summary>
+    public bool LeavesThroughProp(GridPlayerEntry entry) =>
+        PropOf(entry) is not 0 and var propId
+        && AllProps.FirstOrDefault(prop => prop.IsAlive() && prop.PropId == propId) is { } prop
+        && prop.GetComponent<OpenWorldNavigateToRunnerProp>() is not null;
+
     // The prop an entry names, the number before the first bar; 0 for none.
     private static byte PropOf(GridPlayerEntry entry)
     {
@@ -461,7 +485,9 @@ public partial class OpenWorldInteraction
             Log.Warning("[OpenWorld] Player {0} prop index out of range {1}", entry.id, propId);
             return InteractionResult.None;
         }
-        if (character.CurrentAction is { } current && ReferenceEquals(current.ItemObject, prop)) return InteractionResult.ContinuingPropUse;
+        // A use whose action is being cancelled is ending, not going on: the entry starts the use again. A character
+        // taken back from the pool can still hold its last use's cancel, which stood still while it was put away.
+        if (character.CurrentAction is { IsCancellationRequested: false } current && ReferenceEquals(current.ItemObject, prop)) return InteractionResult.ContinuingPropUse;
         // A use already under way, waiting its turn or on its way to the prop, goes on: a newer entry that names the same
         // prop, as when the child taps the bench again while it waits, would start a second one for the same Kestle.
         if (character.PropId == propId && _uses.Contains((character, propId))) return InteractionResult.ContinuingPropUse;

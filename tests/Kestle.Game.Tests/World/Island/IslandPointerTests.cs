@@ -7,6 +7,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
@@ -233,6 +234,34 @@ public sealed class IslandPointerTests : IDisposable
         RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(away)) < 0.3f);
         Assert.True(pivot.LocalPosition.Length() < 0.02f);
         Assert.True(character.Agent.Enabled && character.Agent.IsOnNavMesh);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // The plaza puts a Kestle away when its player leaves: its actions are cancelled, not awaited, and it goes inactive,
+    // where no frame turns it off the seat. Taken out again for the next player, it must hold nothing of that sit.
+    [Fact]
+    public void A_Kestle_put_away_while_it_sits_gets_up_at_once_and_comes_back_with_nothing_left_to_do()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        Tap(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+        var sit = (ChairSit)character.CurrentAction!;
+        var pivot = character.CurrentVisual!.BodyPivot!;
+        RunUntil(() => pivot.LocalPosition.Length() > 0.1f);
+
+        sit.Cancel().Forget("putting the Kestle away");
+        character.ClearActionQueue().Forget("putting the Kestle away");
+        character.SceneObject.SetActive(false);
+        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(0.05);
+
+        Assert.Equal(ActionState.Finished, sit.State);
+        Assert.Empty(character.Actions);
+        Assert.False(character.IsClearing);
+        Assert.True(pivot.LocalPosition.Length() < 0.01f, $"the body stayed on the seat, {pivot.LocalPosition} off its place");
+        character.SceneObject.SetActive(true);
+        FrameRunner.RunFrame(0.05);
+        Assert.Null(character.CurrentAction);
+        Assert.True(character.Agent!.Enabled);
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
