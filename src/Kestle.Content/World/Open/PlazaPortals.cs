@@ -69,11 +69,12 @@ public static class PlazaPortals
     /// The portals stand along the top of the view whenever the child is a few steps from them: a sign there stands over
     /// its arch where it has room clear of <paramref name="hud"/>'s controls, else beside the control in its way, else
     /// under the spot before the portal where a Kestle stands in it, so that it never hides one come back through it, or
-    /// beside the arch where it would stand there over <paramref name="child"/>'s Kestle a few steps before the portal.
+    /// beside the arch where it would stand there over a Kestle a few steps before the portal, <paramref name="child"/>'s
+    /// own or another player's under <paramref name="others"/>, and never over any of them.
     /// A tap on a sign is a tap on its portal (the plaza's interaction takes it). The signs are returned, for what else
     /// stands there to keep clear of them.
     /// </summary>
-    public static IReadOnlyList<FixedUIToWorldPosition> Signs(Transform root, Transform plaza, Camera camera, RectTransform[] hud, Transform? child = null)
+    public static IReadOnlyList<FixedUIToWorldPosition> Signs(Transform root, Transform plaza, Camera camera, RectTransform[] hud, Transform? child = null, Transform? others = null)
     {
         var signs = Kinds.Select(kind =>
         {
@@ -101,6 +102,7 @@ public static class PlazaPortals
                 targetObject = portal.SceneObject,
                 standingSpot = portal.Find("WalkPosition"),
                 keepClearOfWalker = child,
+                keepClearOfWalkersUnder = others,
                 besideReach = ArchSides,
                 fixedPositionOffset = new Vector3(0f, ArchTop + 0.1f, 0f),
                 hideWith = card.GetComponent<CanvasGroup>(),

@@ -90,7 +90,7 @@ public static class PlazaScene
         ears.Facing = camera.Transform;
         var hud = OpenWorldHud.Build(camera.Transform.Parent!.Find("FollowCamera")!.SceneObject.GetComponent<VirtualCamera>()!,
             PlazaScenery.WaterVariants(plaza.Transform), out var joystick);
-        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud), local.Transform);
+        var portalSigns = PlazaPortals.Signs(root.Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud), local.Transform, active);
         var signCards = portalSigns.Select(sign => sign.rectTransform!).ToArray();
         var (_, _, wheelCamera) = PlazaWheel.Build(plaza.Transform, root.Transform, camera, signCards);
         CloseUps(camera, wheelCamera);

@@ -408,6 +408,57 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(apart <= (box.Z - box.X) / 2f, $"the sign at {box} stands {apart} aside from its portal at {foot}");
     }
 
+    // At 1280x720 the Shop sign, lowered for the child's own Kestle back in the portal, covered a friend walking up to it
+    // six steps before it. No sign stands over any Kestle shown, the child's own or another's, before the portal or
+    // further back, nor over one in the ring.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_portal_s_sign_covers_no_Kestle_walking_up_to_the_portal(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        camera.FieldOfView = 45f;
+        var (_, _, signs) = PortalSigns(hud, camera);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
+        var spot = shop.standingSpot!.Position;
+        var others = Made(new SceneObject("ActiveCharacters")).Transform;
+        var child = Made(new SceneObject("Child")).Transform;
+        var friend = Made(new SceneObject("Friend")).Transform;
+        friend.SetParent(others, keepWorldPose: false);
+        // Two more walk by behind the camera, out of the view, one half in front of it: they keep the sign from no place.
+        var passers = new[] { Made(new SceneObject("Under")).Transform, Made(new SceneObject("Behind")).Transform };
+        foreach (var passer in passers) passer.SetParent(others, keepWorldPose: false);
+        foreach (var sign in signs) (sign.keepClearOfWalker, sign.keepClearOfWalkersUnder) = (child, others);
+
+        // How far south of the spot before the portal the child stands and the friend walks, and how far west.
+        foreach (var (mine, theirs) in (ReadOnlySpan<(Vector3, Vector3)>)[(new(0f, 0f, 8f), new(0f, 0f, 6f)), (new(0f, 0f, 9f), new(0f, 0f, 3f)), (new(0f, 0f, 10f), new(0f, 0f, 1f)),
+            (new(-3f, 0f, 5f), new(0f, 0f, 4f)), (new(4f, 0f, 5f), new(1f, 0f, 2f)), (new(-4f, 0f, 8f), new(-2f, 0f, 5.5f)), (Vector3.Zero, new(0f, 0f, 6f)), (new(0f, 0f, 6f), Vector3.Zero)])
+        {
+            // The camera follows the child's Kestle, in the portal or some steps south of it; the friend walks up.
+            child.Position = spot - mine;
+            friend.Position = spot - theirs;
+            (passers[0].Position, passers[1].Position) = (child.Position + new Vector3(0.5f, 0f, -17.6f), child.Position + new Vector3(-2f, 0f, -18f));
+            camera.Transform.Position = child.Position + PlazaScene.CameraOffset;
+            camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(child.Position + new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - camera.Transform.Position));
+            foreach (var sign in signs) sign.OnUpdate(0f);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+            Assert.Equal(1f, shop.hideWith!.Alpha);
+            var box = Box(shop.rectTransform!);
+            foreach (var (who, at) in (ReadOnlySpan<(string, Vector3)>)[("the child", child.Position), ("the friend", friend.Position), ("one in the ring", shop.targetObject!.Transform.Position)])
+            {
+                var kestle = StandingBox(camera, at, scale);
+                Assert.False(box.X < kestle.Z && box.Z > kestle.X && box.Y < kestle.W && box.W > kestle.Y,
+                    $"the child {mine} back and the friend at {theirs}: the sign at {box} hides {who} at {kestle}");
+            }
+            foreach (var control in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box))
+                Assert.False(box.X < control.Z && box.Z > control.X && box.Y < control.W && box.W > control.Y, $"the sign at {box} stands under a control at {control}");
+        }
+    }
+
     // At 1024x768 Rosa's name lay over the Shop sign, and at 1920x1080 the lowered sign under a child's name showed only
     // its "S". Where a name and a shown sign meet, the name steps aside and both read whole; a hidden sign keeps no name
     // from its Kestle.

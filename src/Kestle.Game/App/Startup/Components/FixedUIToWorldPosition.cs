@@ -19,7 +19,8 @@ namespace Kestle.Game.App.Startup.Components;
 /// it needs room in the view clear of the controls it is given to keep clear of (or, given none, under the top's room);
 /// one that finds none stands beside the control in its way at the same height, else under the spot where a character
 /// stands in the object instead (its foot, given no spot), clear of whoever stands there, and beside the object, given
-/// how far its sides reach, where it would stand there over the walker it is given to keep clear of.
+/// how far its sides reach, where it would stand there over a walker it is given to keep clear of (the child's own
+/// Kestle, and every one shown under the parent it is given). Wherever it stands it covers none of them.
 /// </summary>
 public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 {
@@ -37,6 +38,7 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     [Authored] public RectTransform[] keepClearOf = [];
     [Authored] public Transform? standingSpot;
     [Authored] public Transform? keepClearOfWalker;
+    [Authored] public Transform? keepClearOfWalkersUnder;
     [Authored] public float besideReach;
 
     /// <summary>How tall and how wide a walker whose element must not stand over it stands, in units of the world.</summary>
@@ -46,6 +48,7 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     public const float Clearance = 16f;
 
     private Vector4[] _covered = [];
+    private Vector4[] _walkers = [];
 
     public void OnUpdate(float delta)
     {
@@ -74,15 +77,15 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
             hideWith.Alpha = shown ? 1f : 0f;
             if (!shown) return;
             var spot = standingSpot.IsAlive() ? environmentCamera.WorldToScreenPoint(standingSpot!.Position) / canvas.ScaleFactor : foot;
-            var beside = default((Vector2 Middle, float Reach, Vector4 Walker)?);
-            if (keepClearOfWalker.IsAlive() && besideReach > 0f)
+            var beside = default((Vector2 Middle, float Reach)?);
+            if (besideReach > 0f)
             {
                 var middle = targetObject.Transform.Position + (fixedPositionOffset / 2f);
                 var centre = environmentCamera.WorldToScreenPoint(middle) / canvas.ScaleFactor;
                 var side = environmentCamera.WorldToScreenPoint(middle + (environmentCamera.Transform.Right * besideReach)) / canvas.ScaleFactor;
-                beside = (new Vector2(centre.X, centre.Y), MathF.Abs(side.X - centre.X), Walker(keepClearOfWalker!.Position, canvas.ScaleFactor));
+                beside = (new Vector2(centre.X, centre.Y), MathF.Abs(side.X - centre.X));
             }
-            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside);
+            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view));
             return;
         }
         // An object beside the view keeps its element beside it too, rather than one on the view's edge naming nothing seen.
@@ -106,18 +109,20 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// element stands at <paramref name="under"/> (the lower of its foot and the spot a character stands on in it): over
     /// the object, kept in from the sides, where it has room there; else at that height beside the control it would
     /// stand under, on the nearer side with room; else under that point by a gap of a tenth of its height, kept clear of
-    /// the top and sides, unless it would stand there over the walker of <paramref name="beside"/>, when it stands
-    /// beside the object's middle (where that stands, and how far the object's sides reach from it) where that is
-    /// clear. It has room where it stands inside the view and clear of each rectangle of <paramref name="covered"/>
-    /// (left, bottom, right, top) by <see cref="Clearance"/>, or, given none, under the top's room.
+    /// the top and sides, unless it would stand there over one of <paramref name="walkers"/>, when it stands beside the
+    /// object's middle (where <paramref name="beside"/> says that stands, and how far the object's sides reach from it),
+    /// else beside the object's foot, where that is clear, else lower still, under the walkers it would cover. It has room where it stands inside the
+    /// view, clear of each rectangle of <paramref name="covered"/> (left, bottom, right, top) by <see cref="Clearance"/>,
+    /// or, given none, under the top's room, and clear of every walker's rectangle.
     /// </summary>
-    public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default, (Vector2 Middle, float Reach, Vector4 Walker)? beside = null)
+    public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default,
+        (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default)
     {
         var top = covered.IsEmpty ? clearOfTop : Clearance;
         var kept = KeptClear(over, size, pivot, view, top);
         if (kept.Y == over.Y)
         {
-            if (!Covers(kept, size, pivot, covered)) return kept;
+            if (!Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers)) return kept;
             // Under a control at the object's top: the nearer way out beside the control, at the same height, where
             // that is clear, rather than down over whoever stands before the object.
             foreach (var box in covered)
@@ -127,34 +132,71 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 foreach (var x in MathF.Abs(kept.X - left) <= MathF.Abs(right - kept.X) ? (ReadOnlySpan<float>)[left, right] : [right, left])
                 {
                     var aside = new Vector2(x, kept.Y);
-                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered)) return aside;
+                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)) return aside;
                 }
             }
         }
         var lowered = KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
-        // Lowered over the walker kept clear of (the child's own Kestle, a few steps before the object): beside the
-        // object at its middle's height instead, on the side away from the view's middle first, where that is clear.
-        if (beside is var (middle, reach, walker) && Covers(lowered, size, pivot, [walker]))
+        if (!Covers(lowered, size, pivot, walkers)) return lowered;
+        // Lowered over a walker (a Kestle a few steps before the object): beside the object at its middle's height
+        // instead, on the side away from the view's middle first, else beside its foot, where that is clear.
+        if (beside is var (middle, reach))
         {
             var outward = middle.X < view.X / 2f ? -1f : 1f;
-            foreach (var way in (ReadOnlySpan<float>)[outward, -outward])
+            foreach (var height in (ReadOnlySpan<float>)[middle.Y, under.Y + (size.Y / 2f)])
             {
-                var place = new Vector2(middle.X + (way * (reach + Clearance + (size.X / 2f))) + ((pivot.X - 0.5f) * size.X), middle.Y + ((pivot.Y - 0.5f) * size.Y));
-                if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, [walker]))
-                    return place;
+                foreach (var way in (ReadOnlySpan<float>)[outward, -outward])
+                {
+                    var place = new Vector2(middle.X + (way * (reach + Clearance + (size.X / 2f))) + ((pivot.X - 0.5f) * size.X), height + ((pivot.Y - 0.5f) * size.Y));
+                    if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, walkers))
+                        return place;
+                }
             }
         }
-        return lowered;
+        // Down under the walkers it would cover, one after the other, while it stays in the view.
+        var below = lowered;
+        for (var step = 0; step < walkers.Length && Covers(below, size, pivot, walkers); step++)
+        {
+            var lowest = float.MaxValue;
+            foreach (var walker in walkers)
+                if (Covers(below, size, pivot, [walker])) lowest = MathF.Min(lowest, walker.Y);
+            var next = new Vector2(below.X, lowest - Clearance - ((1f - pivot.Y) * size.Y) - 0.5f);
+            if (next.Y - (pivot.Y * size.Y) < 0f) break;
+            below = next;
+        }
+        return Covers(below, size, pivot, walkers) ? lowered : below;
     }
 
-    // Where a walker standing at that point of the world shows, in units of the canvas: left, bottom, right, top.
-    private Vector4 Walker(Vector3 feet, float scale)
+    // Where a walker standing at that point of the world shows, in units of the canvas: left, bottom, right, top; none
+    // unless all of it stands in front of the camera.
+    private Vector4? Walker(Vector3 feet, float scale)
     {
         var camera = environmentCamera!;
         var across = camera.Transform.Right * (WalkerSize.X / 2f);
-        var (low, high) = (camera.WorldToScreenPoint(feet - across) / scale, camera.WorldToScreenPoint(feet + across + new Vector3(0f, WalkerSize.Y, 0f)) / scale);
+        var (low, high) = (camera.WorldToScreenPoint(feet - across), camera.WorldToScreenPoint(feet + across + new Vector3(0f, WalkerSize.Y, 0f)));
+        if (low.Z <= camera.NearClipPlane || high.Z <= camera.NearClipPlane) return null;
+        (low, high) = (low / scale, high / scale);
         return new Vector4(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
     }
+
+    // The rectangles of the walkers kept clear of that the view shows: the child's own Kestle and those under the parent
+    // given. One behind the camera, or only partly in front of it, shows nowhere, and its corners would stand anywhere.
+    private ReadOnlySpan<Vector4> Walkers(float scale, Vector2 view)
+    {
+        var others = keepClearOfWalkersUnder.IsAlive() && keepClearOfWalkersUnder!.SceneObject.ActiveInHierarchy ? keepClearOfWalkersUnder.ChildCount : 0;
+        if (_walkers.Length < others + 1) _walkers = new Vector4[others + 1];
+        var count = 0;
+        if (keepClearOfWalker.IsAlive() && keepClearOfWalker!.SceneObject.ActiveInHierarchy && Walker(keepClearOfWalker.Position, scale) is { } own && InView(own, view))
+            _walkers[count++] = own;
+        for (var index = 0; index < others; index++)
+        {
+            var walker = keepClearOfWalkersUnder!.GetChild(index);
+            if (walker.SceneObject.ActiveInHierarchy && Walker(walker.Position, scale) is { } box && InView(box, view)) _walkers[count++] = box;
+        }
+        return _walkers.AsSpan(0, count);
+    }
+
+    private static bool InView(Vector4 box, Vector2 view) => box.Z > 0f && box.X < view.X && box.W > 0f && box.Y < view.Y;
 
     // Whether an element of that size and pivot at that place comes within the clearance of one of the rectangles.
     private static bool Covers(Vector2 place, Vector2 size, Vector2 pivot, ReadOnlySpan<Vector4> covered)
