@@ -98,6 +98,23 @@ public sealed class RoadGameTests : IDisposable
         Assert.All(stations.Zip(stations.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 5, 9));
     }
 
+    // The ring of rows comes round again and again, so a child hopping straight on in the column it stands in met
+    // a drop station only where a station's one cell lay in that column: in most columns never, however long it
+    // played. A station's trough covers three cells, so most columns meet one in every round of the ring.
+    [Fact]
+    public void Hopping_straight_on_in_most_columns_of_the_road_meets_a_refill_station_in_every_round_of_its_rows()
+    {
+        var stage = Road();
+
+        var troughs = Rows(stage).SelectMany(row => row.SceneObject.GetComponentsInChildren<BoxCollider>())
+            .Where(part => part.SceneObject.Tag == C_PlayerController.RefillTag && part.SceneObject.ActiveInHierarchy)
+            .Select(part => part.WorldBounds).ToList();
+        var columns = Enumerable.Range(0, 10).Select(cell => -8f + (2 * cell)).ToList();
+        var meeting = columns.Where(x => troughs.Any(trough => x > trough.Min.X && x < trough.Max.X)).ToList();
+
+        Assert.True(meeting.Count >= 6, $"{troughs.Count} stations; only the columns {string.Join(", ", meeting)} of ten meet one");
+    }
+
     [Fact]
     public void Recycling_moves_the_oldest_row_to_the_front_and_turns_the_road_harder_on_the_sixth_and_the_seventy_seventh()
     {

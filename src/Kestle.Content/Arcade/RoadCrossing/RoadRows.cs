@@ -23,6 +23,9 @@ internal static class RoadRows
     private const float HedgeRight = 12f;
     private const float LogFloat = 0.1f;
 
+    // A refill station's trough covers its own cell and one on each side.
+    private const float RefillHalfWidth = 2.8f;
+
     public sealed record Templates(SceneObject Ground, SceneObject Road, SceneObject Water, SceneObject Flower);
 
     private static readonly Color32 Lawn = (Color32)Content.Kit.Palette.Grass;
@@ -126,23 +129,27 @@ internal static class RoadRows
         return root.Transform;
     }
 
-    // A low round pad with a water drop over it; the Kestle lands on its top.
+    // A low trough three cells wide with a water drop over each cell; the Kestle lands on its top. A child who hops
+    // straight on meets one station in three, not one in ten as a pad of one cell let it.
     private static SceneObject RefillStation(Transform holder)
     {
         var station = new SceneObject("RefillStation") { Tag = C_PlayerController.RefillTag };
         station.Transform.SetParent(holder, keepWorldPose: false);
-        Part(station.Transform, "Pad", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(0.8f, 0.08f, 0.8f), 0.6f, (Color32)Content.Kit.Palette.Knowledge, 24, "RefillPad"));
-        var drop = Part(station.Transform, "Drop", new Vector3(0f, 1.2f, 0f), Shapes.Superellipsoid(new Vector3(0.28f, 0.38f, 0.28f), 0.9f, new Color32(57, 208, 232), 20, "RefillDrop"));
-        var spin = drop.AddComponent<Animator>();
-        spin.Controller = new AnimatorController("RefillDrop", [new AnimatorLayer("Base Layer",
-        [
-            new AnimatorState("Idle", new AnimationClip("Idle", 2f, loop: true,
+        Part(station.Transform, "Pad", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(RefillHalfWidth, 0.08f, 0.8f), 0.6f, (Color32)Content.Kit.Palette.Knowledge, 24, "RefillPad"));
+        foreach (var cell in new[] { -2f, 0f, 2f })
+        {
+            var drop = Part(station.Transform, "Drop", new Vector3(cell, 1.2f, 0f), Shapes.Superellipsoid(new Vector3(0.28f, 0.38f, 0.28f), 0.9f, new Color32(57, 208, 232), 20, "RefillDrop"));
+            var spin = drop.AddComponent<Animator>();
+            spin.Controller = new AnimatorController("RefillDrop", [new AnimatorLayer("Base Layer",
             [
-                ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, 1.2f), (1f, 1.4f), (2f, 1.2f))),
-                ClipCurve.LocalEuler("", Axis.Y, Curve.Linear(0f, 360f, 2f)),
-            ])),
-        ], "Idle")]);
-        station.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.07f, 0f), Size = new Vector3(1.6f, 0.14f, 1.6f) });
+                new AnimatorState("Idle", new AnimationClip("Idle", 2f, loop: true,
+                [
+                    ClipCurve.LocalPosition("", Axis.Y, Curve.Smooth((0f, 1.2f), (1f, 1.4f), (2f, 1.2f))),
+                    ClipCurve.LocalEuler("", Axis.Y, Curve.Linear(0f, 360f, 2f)),
+                ])),
+            ], "Idle")]);
+        }
+        station.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.07f, 0f), Size = new Vector3(RefillHalfWidth * 2f, 0.14f, 1.6f) });
         return station;
     }
 

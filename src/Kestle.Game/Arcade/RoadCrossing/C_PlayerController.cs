@@ -173,7 +173,8 @@ public sealed partial class C_PlayerController : Component
 
     /// <summary>
     /// For trying the question break by hand: moves the Kestle to the lawn beside the nearest refill station ahead,
-    /// on the side with two free cells, and answers the way to the station (+1 right, -1 left), 0 without one.
+    /// the cell next to its trough on the side with two free cells beyond, and answers the way to the station (+1
+    /// right, -1 left), 0 without one.
     /// </summary>
     public int StandBesideRefill()
     {
@@ -190,9 +191,9 @@ public sealed partial class C_PlayerController : Component
         }
         if (nearest is null) return 0;
         var at = nearest.Position;
-        var side = at.X - 4 >= -8 ? -1 : 1;
+        var side = at.X - 6 >= -8 ? -1 : 1;
         if (Transform.Parent != home) Transform.SetParent(home, keepWorldPose: true);
-        Transform.Position = new Vector3(at.X + (2 * side), 0f, MathF.Round(at.Z));
+        Transform.Position = new Vector3(at.X + (4 * side), 0f, MathF.Round(at.Z));
         targetPosition = Transform.Position;
         waitTime = 0;
         return -side;
