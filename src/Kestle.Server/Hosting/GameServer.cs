@@ -169,7 +169,7 @@ public static class GameServer
                 await Racing.RaceRooms.LeaveAsync(core, racer.AccountId, raceCode);
             // A child whose last socket closed is offline for its friends at once; a stopping server tells nobody.
             if (connection.Session is { } gone && !stopping.IsCancellationRequested)
-                await Social.FriendPresence.SocketClosedAsync(core, gone.AccountId);
+                await Social.FriendPresence.SocketClosedAsync(core, gone);
         }
     }
 

@@ -5,20 +5,24 @@ namespace Kestle.Server.Social;
 
 /// <summary>
 /// Tells an account's friends that it came online, when a log-in opens its first socket's session, or went offline,
-/// when it logs out of its last or its last socket closes. The pushes of a log-in or log-out leave with the request's
-/// own, after its commit.
+/// when it logs out of its last, its last socket closes or logs in as another child. The pushes of a log-in or log-out
+/// leave with the request's own, after its commit.
 /// </summary>
 internal static class FriendPresence
 {
     /// <summary>
     /// A socket of a logged-in account closed, its game gone without a log-out (quit, lost its network or sent away):
-    /// once no socket of the account is left, its friends hear at once that it went offline, as at a log-out.
+    /// once no socket of the account is left, its friends hear at once that it went offline, as at a log-out. A socket
+    /// whose session a log-out on another socket ended tells nobody again: the log-out did.
     /// </summary>
-    public static async Task SocketClosedAsync(ServerCore core, long account)
+    public static async Task SocketClosedAsync(ServerCore core, Session session)
     {
+        var account = session.AccountId;
         if (core.Pushes.SocketsOf(account) > 0) return;
         var (friends, card) = await core.Database.InTransactionAsync(async data =>
         {
+            if (!await Accounts.SessionStore.IsLiveAsync(data, session.Id))
+                return ([], null);
             var friends = await Friendships.FriendsOfAsync(data, account);
             var card = friends.Count == 0 ? null : await Profiles.Profiles.WireAsync(data, account, isFriend: true, online: false);
             return (friends, card);
@@ -29,11 +33,15 @@ internal static class FriendPresence
         foreach (var friend in friends) await core.PushAsync(friend, Friendships.OnlineStatusPush, push, Network.Main);
     }
 
-    public static async Task QueueAsync(ActionContext context, long account, bool online)
+    /// <summary>
+    /// Queues the word for the account's friends: online at a log-in unless another socket of the account is open;
+    /// offline when the request's socket leaves the account (a log-out, which ends <paramref name="endingSession"/> on
+    /// every socket that holds it, or a log-in as another child) and no other socket of the account stays.
+    /// </summary>
+    public static async Task QueueAsync(ActionContext context, long account, bool online, long? endingSession = null)
     {
-        var open = context.Core.Pushes.SocketsOf(account);
-        // Another open socket of the account keeps it online either way.
-        if (online ? open > 0 : open > 1) return;
+        var pushes = context.Core.Pushes;
+        if (online ? pushes.SocketsOf(account) > 0 : pushes.SocketsLeft(account, context.Socket, endingSession) > 0) return;
         var friends = await Friendships.FriendsOfAsync(context.Data, account);
         if (friends.Count == 0) return;
         var card = await Profiles.Profiles.WireAsync(context.Data, account, isFriend: true, online: online);

@@ -160,13 +160,16 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             var told = await Arcade.LeaderboardSeasons.SettleAsync(context);
             if (context.StartedSession is { } starting && socket.Session?.AccountId != starting.AccountId)
             {
+                // A socket that logs in as another child leaves the child it was.
+                if (socket.Session is { } left)
+                    await Social.FriendPresence.QueueAsync(context, left.AccountId, online: false);
                 if (!told.Contains(starting.AccountId))
                     await Arcade.LeaderboardSeasons.PushUncollectedAsync(context, starting.AccountId);
                 await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);
                 await Battle.BattleStarts.QueueOngoingAsync(context, starting.AccountId);
             }
             else if (context.EndedSession && socket.Session is { } ending)
-                await Social.FriendPresence.QueueAsync(context, ending.AccountId, online: false);
+                await Social.FriendPresence.QueueAsync(context, ending.AccountId, online: false, endingSession: ending.Id);
             var text = Envelope.Reply(correlationId, action, reply);
             var keep = new StoredReply(asker, frameHash, text, context.StartedSession);
             if (replayable)
@@ -189,6 +192,9 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             core.Replies.KeepInMemory(correlationId, secret, core.Clock.UnixMilliseconds);
         if (outcome.EndedSession)
         {
+            // The session has ended on every socket that holds it, a reconnect's that has not closed yet as well.
+            if (socket.Session is { } ended)
+                core.Pushes.ForgetSession(ended.Id);
             socket.Session = null;
             core.Pushes.Forget(socket);
         }

@@ -37,6 +37,24 @@ internal sealed class PushHub
     /// <summary>Takes a socket out, at log-out or when it closes.</summary>
     public void Forget(SocketConnection socket) => _accounts.TryRemove(socket, out _);
 
+    /// <summary>
+    /// Takes out every socket of a session that ended: a reconnect's socket that holds the same session and has not
+    /// closed yet is sent nothing more of the account's.
+    /// </summary>
+    public void ForgetSession(long sessionId)
+    {
+        foreach (var socket in _accounts.Keys.Where(socket => socket.Session?.Id == sessionId).ToList())
+            Forget(socket);
+    }
+
+    /// <summary>
+    /// How many sockets of an account stay once <paramref name="leaving"/> goes, and with it, when given, every socket
+    /// of the session <paramref name="endingSession"/>.
+    /// </summary>
+    public int SocketsLeft(long accountId, SocketConnection leaving, long? endingSession) =>
+        _accounts.Count(entry => entry.Value.AccountId == accountId && entry.Key != leaving
+            && (endingSession is null || entry.Key.Session?.Id != endingSession));
+
     /// <summary>Sends a push to every open socket of an account, on one connection or on all.</summary>
     public async Task PushAsync(long accountId, int action, object message, Network? network)
     {
