@@ -428,6 +428,8 @@ public class ArcadeJourney
         await CalendarJourney.ClaimTodayAsync(drive);
         var engineStep = await StateAsync(drive);
 
+        // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
+        await drive.DoAsync("console arcade.pillarSeed 2026");
         await OpenCardAsync(drive, "Pillar Hop", "10");
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
@@ -496,6 +498,8 @@ public class ArcadeJourney
         await drive.DoAsync("console memory.setcap 16384");
         await CalendarJourney.ClaimTodayAsync(drive);
 
+        // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
+        await drive.DoAsync("console arcade.pillarSeed 2026");
         await OpenCardAsync(drive, "Pillar Hop", "10");
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
@@ -531,6 +535,8 @@ public class ArcadeJourney
         await drive.DoAsync("until Play");
         await drive.DoAsync("console memory.setcap 16384");
         await CalendarJourney.ClaimTodayAsync(drive);
+        // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
+        await drive.DoAsync("console arcade.pillarSeed 2026");
         await OpenCardAsync(drive, "Pillar Hop", "10");
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");

@@ -33,6 +33,7 @@ public sealed class ArcadeQuestionReachTests : IDisposable
     public void Dispose()
     {
         scenes.Dispose();
+        PillarRandom.FixedSeed = null;
         Time.TimeScale = 1;
         FrameLoop.Set(loop);
         log.Dispose();
@@ -47,7 +48,7 @@ public sealed class ArcadeQuestionReachTests : IDisposable
         var met = new List<int>();
         for (var seed = 1; seed <= 6; seed++)
         {
-            PillarRandom.Reseed(seed);
+            PillarRandom.FixedSeed = seed;
             var stage = Playing();
             var asked = 0;
             P_EventManager.Instance!.QAPowerUp += () => asked++;

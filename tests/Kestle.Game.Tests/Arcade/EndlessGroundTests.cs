@@ -31,13 +31,14 @@ public sealed class EndlessGroundTests : IDisposable
         Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.WithTweens();
         Time.TimeScale = 1;
-        PillarRandom.Reseed(3);
+        PillarRandom.FixedSeed = 3;
         JumpRandom.Reseed(3);
     }
 
     public void Dispose()
     {
         scenes.Dispose();
+        PillarRandom.FixedSeed = null;
         Time.TimeScale = 1;
         FrameLoop.Set(loop);
         log.Dispose();

@@ -29,7 +29,8 @@ public sealed class PillarJumpRulesTests : IDisposable
         EngineFrames.WithTweens();
         Time.FixedDeltaTime = 0.02f;
         Time.TimeScale = 1f;
-        PillarRandom.Reseed(5);
+        PillarRandom.FixedSeed = 5;
+        PillarRandom.StartRun();
         hub = Make("Hub").AddComponent<P_EventManager>();
         hub.GameOver += () => gameOvers++;
         baddie = () => baddiesCalled++;
@@ -40,6 +41,7 @@ public sealed class PillarJumpRulesTests : IDisposable
     {
         P_EventManager.SpawnBaddie = (P_EventManager.SpawnBaddie - baddie)!;
         foreach (var one in made) one.DestroyImmediate();
+        PillarRandom.FixedSeed = null;
         Time.FixedDeltaTime = step;
         Time.TimeScale = 1f;
         FrameLoop.Set(originalLoop);

@@ -236,10 +236,13 @@ public sealed class P_GameManager : ManagedBehaviour, IFixedUpdateLoop
         if (boxPeriod > 0 && fixedSteps % boxPeriod == (long)Math.Round(MysteryBoxAt / step)) SpawnMysteryBox();
     }
 
+    // Its waking starts the run's draws: every first run after the game opened drew the same power-ups in the same
+    // order, three double points before anything else.
     protected override void OnAwake()
     {
         instance = this;
         isOver = false;
+        PillarRandom.StartRun();
     }
 
     protected override void OnStart()

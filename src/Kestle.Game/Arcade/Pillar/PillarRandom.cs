@@ -1,9 +1,21 @@
+using System.Security.Cryptography;
+
 namespace Kestle.Game.Arcade.Pillar;
 
-/// <summary>The pillar game's chance: the gaps, the kinds of pillar, the power-ups and the sounds that vary. Seeded, so a run can be played again.</summary>
+/// <summary>
+/// The pillar game's chance: the gaps, the kinds of pillar, the power-ups and the sounds that vary. Each run draws from
+/// a fresh seed, so the first run after the game opens lays what any other might; with <see cref="FixedSeed"/> set
+/// every run starts from that seed instead, and can be played again.
+/// </summary>
 public static class PillarRandom
 {
-    private static Random draws = new(2026);
+    private static Random draws = new(FreshSeed());
+
+    /// <summary>The seed every run starts from, for a run that must be played again the same way; null draws afresh.</summary>
+    public static int? FixedSeed { get; set; }
+
+    /// <summary>Starts a run's draws: from <see cref="FixedSeed"/> when one is set, else from a fresh seed.</summary>
+    public static void StartRun() => Reseed(FixedSeed ?? FreshSeed());
 
     public static void Reseed(int seed) => draws = new Random(seed);
 
@@ -15,4 +27,6 @@ public static class PillarRandom
 
     /// <summary>True with a chance of one half.</summary>
     public static bool Coin() => draws.Next(2) == 0;
+
+    private static int FreshSeed() => RandomNumberGenerator.GetInt32(int.MaxValue);
 }

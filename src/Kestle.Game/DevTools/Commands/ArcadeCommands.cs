@@ -132,6 +132,23 @@ public static class ArcadeCommands
         }
     }
 
+    /// <summary>
+    /// Starts every pillar run that follows from one seed, so that it lays the same pillars and power-ups as the last
+    /// run from it; "none" has each run draw afresh again. The run under way keeps its draws.
+    /// </summary>
+    [Command("arcade.pillarSeed", "Starts every pillar run that follows from one seed, or afresh with none")]
+    public static string PillarSeed(string seed)
+    {
+        if (seed == "none")
+        {
+            PillarRandom.FixedSeed = null;
+            return "every run afresh";
+        }
+        if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fixedSeed)) return "a whole number, or none";
+        PillarRandom.FixedSeed = fixedSeed;
+        return "every run from " + fixedSeed.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Sets the pillar game's water bar, from 0 to 1, as if that much were left.</summary>
     [Command("arcade.pillarWater", "Sets the pillar game's water bar, from 0 to 1")]
     public static string PillarWater(float level)
