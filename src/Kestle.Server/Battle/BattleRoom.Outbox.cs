@@ -8,7 +8,7 @@ namespace Kestle.Server.Battle;
 /// The room's messages leave in the order the room made them. Each operation's pushes are filed here under the room's
 /// lock, as the operation made them, and one sender at a time sends what is filed, oldest first, with the lock let go:
 /// two children's messages that land together reach every screen in the room's own order, whichever request or clock
-/// sends them. A socket that takes nothing holds the sender up no longer than its send limit, after which it is cut off.
+/// sends them. Each socket takes its frames into a line of its own, so a game that reads slowly holds up nobody else.
 /// </summary>
 internal sealed partial class BattleRoom
 {

@@ -85,7 +85,7 @@ public sealed record ServerOptions
 
     /// <summary>
     /// A socket that takes no frame for this long, on the real clock, is cut off: a game that stopped reading it would
-    /// otherwise hold up every push to its child, and the request of whoever owed it one, for as long as it stays.
+    /// otherwise have the frames given to it pile up for as long as it stays.
     /// </summary>
     public TimeSpan SendWithin { get; init; } = TimeSpan.FromSeconds(10);
 

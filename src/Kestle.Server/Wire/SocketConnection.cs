@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
+using System.Threading.Channels;
 using Kestle.Server.Hosting;
 using Microsoft.Extensions.Logging;
 
@@ -19,7 +20,11 @@ internal sealed class SocketConnection
 {
     private readonly WebSocket _socket;
     private readonly ServerCore _core;
-    private readonly SemaphoreSlim _sending = new(1, 1);
+    // Frames leave through one line, sent one at a time in the order they were given: nobody who gives a frame waits
+    // for the game to take it, so a game that reads slowly or not at all holds up only its own socket.
+    private readonly Channel<Outgoing> _outgoing = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _sender;
+    private long _waitingBytes;
     private readonly RateLimit _rate;
     private readonly CancellationTokenSource _reading;
     private int _goingAway;
@@ -35,7 +40,14 @@ internal sealed class SocketConnection
         _rate = new RateLimit(core.Clock, core.Options.SocketBurst, core.Options.SocketFramesPerSecond);
         _reading = new CancellationTokenSource(Timeout.InfiniteTimeSpan, core.Clock);
         Warnings = new WarningGate(core.Clock);
+        _sender = SendQueuedAsync();
     }
+
+    /// <summary>
+    /// The most bytes that may wait for a game to take them: past it the game has fallen so far behind that it is cut
+    /// off, as one that takes nothing for the send limit is.
+    /// </summary>
+    public const long MostWaitingBytes = 8L * 1024 * 1024;
 
     public Network Network { get; }
 
@@ -112,6 +124,8 @@ internal sealed class SocketConnection
             await pings;
             ArrayPool<byte>.Shared.Return(chunk);
             _core.Pushes.Forget(this);
+            _outgoing.Writer.TryComplete();
+            await _sender;
         }
     }
 
@@ -159,25 +173,8 @@ internal sealed class SocketConnection
 
     private async Task SayGoingAwayAsync(string reason)
     {
-        await _sending.WaitAsync();
-        try
-        {
-            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
-            if (_socket.State == WebSocketState.Open)
-                await _socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, reason, limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            CutOff();
-        }
-        catch (WebSocketException)
-        {
-            // Already gone.
-        }
-        finally
-        {
-            _sending.Release();
-        }
+        // Said behind the frames already given, which leave first.
+        await CloseBehindAsync(new Outgoing(default, WebSocketCloseStatus.EndpointUnavailable, reason, Output: true));
         _reading.CancelAfter(TimeSpan.FromSeconds(5));
     }
 
@@ -210,69 +207,88 @@ internal sealed class SocketConnection
     public Task SendAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Sends a frame already written as UTF-8 text; the bytes stay the caller's and are not changed. A game that takes
-    /// nothing for <see cref="ServerOptions.SendWithin"/> is cut off, so that nobody waits on it longer.
+    /// Gives a frame already written as UTF-8 text to the socket's line, behind those given before; the bytes stay the
+    /// caller's and are not changed afterwards. The frame leaves when the game takes those before it, and the caller
+    /// does not wait for that. A game that takes nothing for <see cref="ServerOptions.SendWithin"/>, or lets more than
+    /// <see cref="MostWaitingBytes"/> wait, is cut off.
     /// </summary>
-    public async Task SendAsync(ReadOnlyMemory<byte> bytes)
+    public Task SendAsync(ReadOnlyMemory<byte> bytes)
     {
-        await _sending.WaitAsync();
-        try
+        if (_socket.State != WebSocketState.Open)
+            return Task.CompletedTask;
+        if (Interlocked.Add(ref _waitingBytes, bytes.Length) > MostWaitingBytes)
         {
-            if (_socket.State != WebSocketState.Open)
-                return;
-            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
-            await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, limit.Token);
+            CutOff(fellBehind: true);
+            return Task.CompletedTask;
         }
-        catch (OperationCanceledException)
+        if (!_outgoing.Writer.TryWrite(new Outgoing(bytes)))
+            Interlocked.Add(ref _waitingBytes, -bytes.Length);
+        return Task.CompletedTask;
+    }
+
+    // The one sender of the socket's frames and its close, in the order given.
+    private async Task SendQueuedAsync()
+    {
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+        await foreach (var item in _outgoing.Reader.ReadAllAsync())
         {
-            CutOff();
-        }
-        catch (WebSocketException)
-        {
-            // Closed under our feet: the read loop ends the socket.
-        }
-        finally
-        {
-            _sending.Release();
+            try
+            {
+                using var limit = new CancellationTokenSource(_core.Options.SendWithin);
+                if (item.Close is { } status)
+                {
+                    if (item.Output && _socket.State == WebSocketState.Open)
+                        await _socket.CloseOutputAsync(status, item.Reason, limit.Token);
+                    else if (!item.Output && _socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                        await _socket.CloseAsync(status, item.Reason, limit.Token);
+                }
+                else if (_socket.State == WebSocketState.Open)
+                    await _socket.SendAsync(item.Bytes, WebSocketMessageType.Text, endOfMessage: true, limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                CutOff();
+            }
+            catch (Exception failure) when (failure is WebSocketException or ObjectDisposedException)
+            {
+                // Closed under our feet: the read loop ends the socket.
+            }
+            finally
+            {
+                Interlocked.Add(ref _waitingBytes, -item.Bytes.Length);
+                item.Done?.TrySetResult();
+            }
         }
     }
 
+    // Closes the socket once the frames given before have left; a line already ended closes nothing more.
+    private Task CloseBehindAsync(Outgoing close)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return _outgoing.Writer.TryWrite(close with { Done = done }) ? done.Task : Task.CompletedTask;
+    }
+
+    // A frame to send, or with a status the socket's close (of its output alone, or the whole handshake).
+    private sealed record Outgoing(
+        ReadOnlyMemory<byte> Bytes, WebSocketCloseStatus? Close = null, string Reason = "", bool Output = false, TaskCompletionSource? Done = null);
+
     // The game took no frame in time: the socket is dropped at once, with no close that would wait on it too, and its
     // read loop ends it as after any drop.
-    private void CutOff()
+    private void CutOff(bool fellBehind = false)
     {
         if (Interlocked.Exchange(ref _goingAway, 1) == 0)
         {
             _core.Logs.CreateLogger("Kestle.Server.Wire").LogInformation(
-                "Closed the socket from {Address}{Account}: it took no frame for {Limit}",
+                "Closed the socket from {Address}{Account}: {Reason}",
                 RemoteAddress,
                 Session is { } session ? $" of account {session.AccountId}" : "",
-                Spoken(_core.Options.SendWithin));
+                fellBehind
+                    ? $"more than {MostWaitingBytes / (1024 * 1024)} MiB waited for it"
+                    : $"it took no frame for {Spoken(_core.Options.SendWithin)}");
         }
         _socket.Abort();
         _reading.Cancel();
     }
 
-    private async Task CloseAsync(WebSocketCloseStatus status, string reason)
-    {
-        await _sending.WaitAsync();
-        try
-        {
-            using var limit = new CancellationTokenSource(_core.Options.SendWithin);
-            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-                await _socket.CloseAsync(status, reason, limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            CutOff();
-        }
-        catch (WebSocketException)
-        {
-            // Already gone.
-        }
-        finally
-        {
-            _sending.Release();
-        }
-    }
+    private Task CloseAsync(WebSocketCloseStatus status, string reason) => CloseBehindAsync(new Outgoing(default, status, reason));
 }
