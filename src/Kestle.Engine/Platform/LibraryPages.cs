@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Kestle.Engine.Platform;
 
@@ -192,6 +191,11 @@ internal static partial class LibraryPages
         private long youngAt;
         private readonly Timer again;
 
+        // The main set of libraries as a drop's holds found it, read once a drop; and the program's own record, the
+        // first of them, which lasts as long as the process.
+        private nint[]? chain;
+        private nint program;
+
         /// <summary>
         /// A drop of the process whose listing of mappings, status and page map are the files named; its page map has
         /// an entry a page of <paramref name="pageSize"/> bytes, the system's own page size.
@@ -237,11 +241,22 @@ internal static partial class LibraryPages
             // lets go of meanwhile is unloaded as the drop lets go); one whose load is under way, stalled for however
             // long, is held once the load is done, so that the mappings read show it as its load left it.
             var held = new nint[settled?.Length ?? 0];
+            var own = new bool[held.Length];
             try
             {
-                // A library's mappings follow each other in a listing: it is held once for them all.
+                // A library's mappings follow each other in a listing: it is held once for them all. A mapping of the
+                // same file that is not the library's (one the process made to read the file) holds nothing, and the
+                // library's own mapping after it is held on its own.
                 for (var i = 0; i < held.Length; i++)
-                    held[i] = SameLibraryAsBefore(settled!, i) ? held[i - 1] : Hold(settled![i].Path);
+                {
+                    if (SameLibraryAsBefore(settled!, i) && held[i - 1] != 0)
+                    {
+                        held[i] = held[i - 1];
+                        continue;
+                    }
+                    held[i] = Hold(settled![i]);
+                    own[i] = true;
+                }
                 var now = FindMappings();
                 if (now == null) return true;
                 if (young == null)
@@ -262,7 +277,8 @@ internal static partial class LibraryPages
             finally
             {
                 for (var i = 0; i < held.Length; i++)
-                    if (held[i] != 0 && !SameLibraryAsBefore(settled!, i)) LetGo(held[i]);
+                    if (held[i] != 0 && own[i]) LetGo(held[i]);
+                chain = null;
             }
         }
 
@@ -340,16 +356,112 @@ internal static partial class LibraryPages
         protected virtual bool Advise(nint start, nuint length) => madvise(start, length, DontNeed) == 0;
 
         /// <summary>
-        /// Has the loader hold the library loaded from the file at <paramref name="path"/> until it is let go, if one
-        /// is loaded: it maps none that is not. Answers the library's handle, or 0. The loader knows a library by its
-        /// file as well as by the name it was loaded by, so the path a listing gives finds it; where it is loading a
-        /// library, it answers once that load is done.
+        /// Has the loader hold the library that the mapping lies in until it is let go, if one is loaded there: it maps
+        /// none that is not. Answers the library's handle, or 0. The library is asked for by the loader's own name for
+        /// it, byte for byte, which the loader finds among its loaded libraries without opening a file. The path a
+        /// listing gives would not do: where the loader knows the library by another (a link, as most system libraries
+        /// are loaded by, or a path renamed since), the loader opens that path to compare its file with the libraries
+        /// it has, and it does so under the lock that every load and unload of the process waits for, so a named pipe
+        /// put at that path, or a file system that stalls there, would stop every library load of the game for good.
+        /// Where the loader is loading a library, the hold answers once that load is done.
         /// </summary>
-        protected virtual unsafe nint Hold(string path)
+        protected virtual unsafe nint Hold(Mapping mapping)
         {
-            var name = new byte[Encoding.UTF8.GetByteCount(path) + 1];
-            Encoding.UTF8.GetBytes(path, name);
+            var name = LoaderName((nint)mapping.Start);
+            if (name == null) return 0;
             fixed (byte* named = name) return dlopen(named, Lazy | NoLoad);
+        }
+
+        /// <summary>
+        /// The loader's own name, ending in a zero byte, for the library mapped at <paramref name="address"/>, where the
+        /// library is one of the process's main set of libraries, the set that <c>dlopen</c> looks in; or null.
+        /// <para>
+        /// The loader answers which library holds an address without a lock, so the library may be unloaded the moment
+        /// after and its record freed. Every read of the loader's records therefore goes through
+        /// <see cref="ReadOwnMemory"/>, which answers a failure where a plain read would fault, and a name is taken only
+        /// where the library is still found at the address once it is read: a library unloaded before that gives no
+        /// name. One unloaded after it, in the instant before the hold takes the loader's lock, is not found by its
+        /// name and the loader looks for its file by that name, the file the library was loaded from, as the game's
+        /// own load of it again would. Closing that instant would need a lock that keeps libraries loaded around both,
+        /// and the only call of the loader's that runs the caller's code under one is its listing of libraries
+        /// (<c>dl_iterate_phdr</c>): a hold made there waits for the loader's main lock while a load of a new library
+        /// holds that and waits for the listing's lock, each for the other for good, and managed code run there waits
+        /// for any collection under way, which a runtime thread waiting for that lock can hold up.
+        /// </para>
+        /// <para>
+        /// A library of another set (<c>dlmopen</c>'s) gives no name: <c>dlopen</c> would not find it by its name and
+        /// would open its file.
+        /// </para>
+        /// </summary>
+        internal unsafe byte[]? LoaderName(nint address)
+        {
+            if (!FindLibrary(address, out var library, out var start, out var end)) return null;
+            chain ??= MainSet(FirstLibrary());
+            if (!Holds(chain, library)) return null;
+            LinkMapHead head;
+            if (ReadOwnMemory(library, &head, sizeof(LinkMapHead)) != sizeof(LinkMapHead) || head.Name == 0) return null;
+            var read = stackalloc byte[NameLimit];
+            var copied = ReadOwnMemory(head.Name, read, NameLimit);
+            var length = copied > 0 ? new ReadOnlySpan<byte>(read, copied).IndexOf((byte)0) : -1;
+            if (length <= 0) return null;
+            // Still the library found at the address, over the same span: its record was not freed while read.
+            if (!FindLibrary(address, out var again, out var againStart, out var againEnd)
+                || again != library || againStart != start || againEnd != end) return null;
+            return new ReadOnlySpan<byte>(read, length + 1).ToArray();
+        }
+
+        /// <summary>
+        /// The records of the main set of libraries, from <paramref name="first"/>, the program's own, along the
+        /// loader's chain of them; a record that cannot be read ends the chain, and so does a chain longer than any
+        /// process's set of libraries, as one read while a library's record is freed and its memory reused can be.
+        /// </summary>
+        internal static unsafe nint[] MainSet(nint first)
+        {
+            var found = new nint[64];
+            var count = 0;
+            for (var record = first; record != 0 && count < ChainLimit;)
+            {
+                LinkMapHead head;
+                if (ReadOwnMemory(record, &head, sizeof(LinkMapHead)) != sizeof(LinkMapHead)) break;
+                if (count == found.Length) Array.Resize(ref found, found.Length * 2);
+                found[count++] = record;
+                record = head.Next;
+            }
+            Array.Resize(ref found, count);
+            return found;
+        }
+
+        private static bool Holds(nint[] records, nint record)
+        {
+            foreach (var each in records)
+                if (each == record) return true;
+            return false;
+        }
+
+        /// <summary>
+        /// Finds the loaded library whose mappings hold <paramref name="address"/>: the loader's record of it and the
+        /// span its mappings take.
+        /// </summary>
+        protected virtual unsafe bool FindLibrary(nint address, out nint library, out nint start, out nint end)
+        {
+            FoundObject found;
+            var known = _dl_find_object(address, &found) == 0;
+            library = known ? found.LinkMap : 0;
+            start = known ? found.MapStart : 0;
+            end = known ? found.MapEnd : 0;
+            return known && library != 0;
+        }
+
+        /// <summary>The loader's record of the program itself, the first of the main set of libraries; 0 where there is none.</summary>
+        protected virtual unsafe nint FirstLibrary()
+        {
+            if (program != 0) return program;
+            var self = dlopen(null, Lazy);
+            if (self == 0) return 0;
+            nint map;
+            var known = dlinfo(self, LinkMap, &map) == 0;
+            dlclose(self);
+            return program = known ? map : 0;
         }
 
         /// <summary>Lets go of a library that <see cref="Hold"/> held.</summary>
@@ -364,9 +476,8 @@ internal static partial class LibraryPages
         {
             nint map;
             if (dlinfo(library, LinkMap, &map) != 0) return false;
-            FoundObject found;
-            return _dl_find_object((nint)start, &found) == 0 && found.LinkMap == map
-                && (ulong)found.MapStart <= start && end <= (ulong)found.MapEnd;
+            return FindLibrary((nint)start, out var found, out var spanStart, out var spanEnd) && found == map
+                && (ulong)spanStart <= start && end <= (ulong)spanEnd;
         }
 
         // A status that cannot be read counts as traced: the drop waits for the next screen.
@@ -420,6 +531,45 @@ internal static partial class LibraryPages
 
     [LibraryImport("libc", SetLastError = false)]
     private static unsafe partial int _dl_find_object(nint address, FoundObject* found);
+
+    // The longest name the loader's record is read for, the system's longest path; and the most records a chain is
+    // followed for, far more than any process loads.
+    private const int NameLimit = 4096;
+    private const int ChainLimit = 16384;
+
+    /// <summary>
+    /// Copies up to <paramref name="length"/> bytes of the process's own memory from <paramref name="address"/>; answers
+    /// how many it copied, fewer where the range runs into memory that is not mapped, -1 where none could be. A read of
+    /// memory that another thread unmaps or frees meanwhile answers what it finds or a failure, never a fault.
+    /// </summary>
+    internal static unsafe int ReadOwnMemory(nint address, void* into, int length)
+    {
+        var local = new MemoryRange { Start = into, Length = (nuint)length };
+        var remote = new MemoryRange { Start = (void*)address, Length = (nuint)length };
+        return (int)process_vm_readv(Environment.ProcessId, &local, 1, &remote, 1, 0);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct MemoryRange
+    {
+        public void* Start;
+        public nuint Length;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static unsafe partial nint process_vm_readv(int process, MemoryRange* local, nuint localCount, MemoryRange* remote, nuint remoteCount, nuint flags);
+
+    // The head of the loader's record of a library, the part it shares with debuggers: the load address's offset, the
+    // name, the dynamic section, and the next and the previous record of its set.
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct LinkMapHead
+    {
+        public nint Offset;
+        public nint Name;
+        public nint Dynamic;
+        public nint Next;
+        public nint Previous;
+    }
 
     // What the loader tells of the library holding an address: its flags, the span its mappings take, its map and its
     // unwinding tables, then room the loader keeps for more.

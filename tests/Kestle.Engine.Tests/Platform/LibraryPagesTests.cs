@@ -150,10 +150,12 @@ public unsafe partial class LibraryPagesTests
     {
         using var process = new FakeProcess();
         process.Status("TracerPid:\t0");
-        // Another mapping of the library's file, one the loader did not map, and a library unloaded since it was listed.
+        // Other mappings of the library's file, ones the loader did not map, before and after its own, and a library
+        // unloaded since it was listed.
+        const string readBefore = "0f000000-0f010000 r--p 00000000 fe:00 100                        /lib/libstill.so.1";
         const string read = "10600000-10610000 r--p 00000000 fe:00 100                        /lib/libstill.so.1";
         const string gone = "10700000-10800000 r-xp 00001000 fe:00 300                        /lib/libgone.so";
-        process.List(Still, read, gone);
+        process.List(readBefore, Still, read, gone);
         // The game lets go of the library as the drop finds it in its span, before its pages are checked and dropped.
         process.UnloadedOnCheck = "/lib/libstill.so.1";
 
@@ -239,20 +241,161 @@ public unsafe partial class LibraryPagesTests
     }
 
     [Fact]
-    public void The_systems_loader_holds_only_a_library_already_loaded_and_loads_none()
+    public void A_hold_opens_nothing_at_the_path_a_listing_gives()
+    {
+        if (!OperatingSystem.IsLinux() || LibraryPages.Traced(File.ReadLines("/proc/self/status"))) return;
+        // The runtime's code listed under the path of a named pipe, as a listing reads once the file at the path the
+        // kernel gives is swapped for one: the loader knows the library by its own name, and the pipe is never opened.
+        var runtime = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"))
+            .First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libcoreclr.so");
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var pipe = Path.Combine(folder.FullName, "libcoreclr.so");
+            Assert.Equal(0, MakePipe(pipe, 0x180));
+            var maps = Path.Combine(folder.FullName, "maps");
+            File.WriteAllLines(maps, [$"{runtime.Start:x}-{runtime.End:x} r-xp {runtime.Offset:x8} {runtime.Device} {runtime.Inode}    {pipe}"]);
+            var drop = new RecordedDrop(maps);
+
+            DropsWithoutBlocking(pipe, () =>
+            {
+                Assert.False(drop.Drop(At(0)));
+                Assert.True(drop.Drop(At(1.1)));
+            });
+
+            Assert.Contains(((nint)runtime.Start, (nuint)(runtime.End - runtime.Start)), drop.Advised);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_library_of_another_set_of_libraries_is_not_held()
+    {
+        if (!OperatingSystem.IsLinux() || LibraryPages.Traced(File.ReadLines("/proc/self/status"))) return;
+        // A library loaded into a set of its own, whose name there now names a named pipe: the main set's loader does
+        // not know it by that name, and a hold by it would open the pipe.
+        var folder = Directory.CreateTempSubdirectory();
+        var named = Path.Combine(folder.FullName, "libpiece.so");
+        var moved = Path.Combine(folder.FullName, "libmoved.so");
+        File.Copy(SmallLibrary, named);
+        var library = OpenInNewSet(-1, named, 2);
+        Assert.NotEqual(0, library);
+        try
+        {
+            File.Move(named, moved);
+            Assert.Equal(0, MakePipe(named, 0x180));
+            var drop = new RecordedDrop();
+
+            DropsWithoutBlocking(named, () =>
+            {
+                Assert.False(drop.Drop(At(0)));
+                Assert.True(drop.Drop(At(1.1)));
+            });
+
+            var ranges = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps")).Where(mapping => mapping.Path == moved).ToArray();
+            Assert.NotEmpty(ranges);
+            Assert.DoesNotContain(drop.Advised, advised => ranges.Any(mapping => (ulong)advised.Item1 == mapping.Start));
+        }
+        finally
+        {
+            Close(library);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_loaders_own_name_for_a_library_is_held_byte_for_byte()
     {
         if (!OperatingSystem.IsLinux()) return;
-        // A copy of a loaded library is a file the loader has not loaded: a hold of it must not load it.
-        var native = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps"))
-            .First(mapping => Path.GetFileName(mapping.Path) == "libSystem.Native.so");
+        // A library loaded through a link whose name is no text: the listing gives the file's own path, the loader the
+        // link's name, and the hold must ask for that name exactly as the loader has it.
+        var folder = Directory.CreateTempSubdirectory();
+        var file = Path.Combine(folder.FullName, "libpiece.so");
+        File.Copy(SmallLibrary, file);
+        byte[] link = [.. System.Text.Encoding.UTF8.GetBytes(Path.Combine(folder.FullName, "lib")), 0xE9, .. "piece.so\0"u8];
+        byte[] target = [.. System.Text.Encoding.UTF8.GetBytes(file), 0];
+        nint library = 0;
+        try
+        {
+            fixed (byte* from = target, to = link)
+            {
+                Assert.Equal(0, MakeLink(from, to));
+                library = Open(to, 2);
+            }
+            Assert.NotEqual(0, library);
+            var mapping = LibraryPages.Candidates(File.ReadAllLines("/proc/self/maps")).First(candidate => candidate.Path == file);
+            var loader = new SystemLoader();
+
+            Assert.Equal(link, loader.NameOf((nint)mapping.Start));
+            var held = loader.HoldOf(mapping);
+            Assert.Equal(library, held);
+            loader.LetGoOf(held);
+        }
+        finally
+        {
+            if (library != 0) Close(library);
+            fixed (byte* to = link) Unlink(to);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    public enum Record { Named, NamedAtMemorysEnd, NameUnreadable, OutOfChain, UnloadedAsRead, InACycle }
+
+    [Theory]
+    [InlineData(Record.Named, "/lib/libone.so")]
+    [InlineData(Record.NamedAtMemorysEnd, "/lib/libend.so")]
+    [InlineData(Record.NameUnreadable, null)]
+    [InlineData(Record.OutOfChain, null)]
+    [InlineData(Record.UnloadedAsRead, null)]
+    [InlineData(Record.InACycle, null)]
+    public void The_loaders_records_are_read_where_they_may_be_freed_and_give_a_name_only_while_loaded(Record record, string? name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The loader's records laid out in memory whose second page is not mapped, as a record freed and its memory
+        // given back is: the program's, then libone, one whose name lies in that page, and libend, whose name ends at
+        // the first page's last byte, then a record in that page. A cycle stands apart, as a chain read while records
+        // are freed and reused can be.
+        using var memory = new LoaderMemory();
+        var program = memory.Record(0, memory.Text(1024, ""), 64);
+        var one = memory.Record(64, memory.Text(1100, "/lib/libone.so"), 128);
+        var unreadable = memory.Record(128, memory.Unreadable, 192);
+        var end = memory.Record(192, memory.TextAtEnd("/lib/libend.so"), memory.Unreadable);
+        var cycle = memory.Record(256, memory.Text(1200, "/lib/libcycle.so"), 320);
+        memory.Record(320, memory.Text(1300, "/lib/libcycled.so"), 256);
+        var loader = record switch
+        {
+            Record.Named or Record.UnloadedAsRead => new FakeLoader(program, one, unloadedAsRead: record == Record.UnloadedAsRead),
+            Record.NamedAtMemorysEnd => new FakeLoader(program, end),
+            Record.NameUnreadable => new FakeLoader(program, unreadable),
+            Record.OutOfChain => new FakeLoader(program, memory.Unreadable),
+            _ => new FakeLoader(cycle, one),
+        };
+
+        var found = loader.NameOf(0x10000000);
+
+        Assert.Equal(name == null ? null : [.. System.Text.Encoding.UTF8.GetBytes(name), 0], found);
+    }
+
+    [Fact]
+    public void A_hold_by_the_name_of_a_library_unloaded_meanwhile_loads_nothing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The loader's record of a library, its name that of a file the process has not loaded, as a record read an
+        // instant before the library is unloaded gives: the hold must not load it.
         var folder = Directory.CreateTempSubdirectory();
         try
         {
             var copy = Path.Combine(folder.FullName, "libcopy.so");
-            File.Copy(native.Path, copy);
-            var loader = new SystemLoader();
+            File.Copy(SmallLibrary, copy);
+            using var memory = new LoaderMemory();
+            var program = memory.Record(0, memory.Text(1024, ""), 64);
+            var library = memory.Record(64, memory.Text(1100, copy), 0);
+            var loader = new FakeLoader(program, library);
 
-            Assert.Equal(0, loader.HoldOf(copy));
+            Assert.Equal(0, loader.HoldOf(new LibraryPages.Mapping(0x10000000, 0x10001000, "r-xp", 0, "fe:00", 1, copy)));
             Assert.DoesNotContain(File.ReadAllLines("/proc/self/maps"), line => line.EndsWith(copy, StringComparison.Ordinal));
         }
         finally
@@ -269,7 +412,7 @@ public unsafe partial class LibraryPagesTests
         var runtime = listed.First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libcoreclr.so");
         var other = listed.First(mapping => mapping.Access == "r-xp" && Path.GetFileName(mapping.Path) == "libSystem.Native.so");
         var loader = new SystemLoader();
-        var library = loader.HoldOf(runtime.Path);
+        var library = loader.HoldOf(runtime);
         Assert.NotEqual(0, library);
         try
         {
@@ -301,6 +444,128 @@ public unsafe partial class LibraryPagesTests
 
         Assert.Empty(drop.Advised);
     }
+
+    // A small library of the runtime's that loads nothing else of note and runs no code of its own as it loads.
+    private static string SmallLibrary => Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "libSystem.Net.Security.Native.so");
+
+    // Runs drops that must not block on the named pipe at the path given; where they do, a writer opened at the pipe lets
+    // the blocked open go on, so that the loader's lock is free again for the tests after, and the test fails.
+    private static void DropsWithoutBlocking(string pipe, Action drops)
+    {
+        // The calls that free a blocked loader are bound first: binding them takes the loader's lock.
+        Assert.Equal(0, ClosePath(OpenPath("/", 0)));
+        Exception? failure = null;
+        var running = new Thread(() =>
+        {
+            try
+            {
+                drops();
+            }
+            catch (Exception thrown)
+            {
+                failure = thrown;
+            }
+        });
+        running.IsBackground = true;
+        running.Start();
+        if (!running.Join(TimeSpan.FromSeconds(30)))
+        {
+            var writer = OpenPath(pipe, 0x801);
+            if (writer >= 0) ClosePath(writer);
+            running.Join(TimeSpan.FromSeconds(30));
+            Assert.Fail("The drop blocked on the named pipe at the listing's path.");
+        }
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    // The loader's records laid out in two pages of the test's own, the second made unreadable, as memory given back to
+    // the system is (and, unlike it, never mapped again by another thread of the process meanwhile).
+    private sealed class LoaderMemory : IDisposable
+    {
+        private readonly nint start = MapAnonymous(0, (nuint)(2 * Page), 3, 0x22, -1, 0);
+
+        public LoaderMemory()
+        {
+            Assert.NotEqual(-1, start);
+            Assert.Equal(0, Protect(Unreadable, (nuint)Page, 0));
+        }
+
+        /// <summary>An address in the unreadable page.</summary>
+        public nint Unreadable => start + Page;
+
+        public nint Text(int at, string text)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+            Marshal.Copy(bytes, 0, start + at, bytes.Length);
+            return start + at;
+        }
+
+        public nint TextAtEnd(string text) => Text(Page - System.Text.Encoding.UTF8.GetByteCount(text) - 1, text);
+
+        public nint Record(int at, nint name, int next) => Record(at, name, next == 0 ? 0 : start + next);
+
+        public nint Record(int at, nint name, nint next)
+        {
+            var record = (LibraryPages.LinkMapHead*)(start + at);
+            *record = new LibraryPages.LinkMapHead { Name = name, Next = next };
+            return start + at;
+        }
+
+        public void Dispose() => Unmap(start, (nuint)(2 * Page));
+    }
+
+    // The system's loader, but that the program's record and the library found at any address are the ones given; the
+    // library is found elsewhere from its second finding on where it was unloaded as its record was read.
+    private sealed class FakeLoader(nint program, nint library, bool unloadedAsRead = false)
+        : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
+    {
+        private int findings;
+
+        public byte[]? NameOf(nint address) => LoaderName(address);
+
+        public nint HoldOf(LibraryPages.Mapping mapping) => Hold(mapping);
+
+        protected override nint FirstLibrary() => program;
+
+        protected override bool FindLibrary(nint address, out nint found, out nint start, out nint end)
+        {
+            found = unloadedAsRead && findings++ > 0 ? library + 64 : library;
+            start = 0x10000000;
+            end = 0x10100000;
+            return true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MakePipe(string path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenPath(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int ClosePath(int file);
+
+    [LibraryImport("libc", EntryPoint = "symlink")]
+    private static partial int MakeLink(byte* target, byte* link);
+
+    [LibraryImport("libc", EntryPoint = "unlink")]
+    private static partial int Unlink(byte* path);
+
+    [LibraryImport("libc", EntryPoint = "dlopen")]
+    private static partial nint Open(byte* path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "dlmopen", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint OpenInNewSet(nint set, string path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "dlclose")]
+    private static partial int Close(nint library);
+
+    [LibraryImport("libc", EntryPoint = "mprotect")]
+    private static partial int Protect(nint address, nuint length, int protection);
+
+    // An anonymous private mapping (protection 3, flags 0x22).
+    [LibraryImport("libc", EntryPoint = "mmap")]
+    private static partial nint MapAnonymous(nint address, nuint length, int protection, int flags, int file, long offset);
 
     // A private mapping of a file, read only (protection 1, flags 2).
     [LibraryImport("libc", EntryPoint = "mmap")]
@@ -499,10 +764,12 @@ public unsafe partial class LibraryPagesTests
                 return true;
             }
 
-            protected override nint Hold(string path)
+            protected override nint Hold(LibraryPages.Mapping mapping)
             {
+                var path = mapping.Path;
                 if (process.LoadsUnderWay.Remove(path, out var finish)) finish();
-                var at = process.libraries.FindIndex(library => library.Path == path && library.Opens > 0);
+                // The library whose span the mapping lies in, as the loader finds it by the mapping's address.
+                var at = process.libraries.FindIndex(library => library.Opens > 0 && library.Start <= mapping.Start && mapping.Start < library.End);
                 if (at < 0) return 0;
                 process.libraries[at].Opens++;
                 process.Held++;
@@ -532,7 +799,9 @@ public unsafe partial class LibraryPagesTests
     // The system's own loader, its hold, span check and letting go called as a drop calls them.
     private sealed class SystemLoader() : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
     {
-        public nint HoldOf(string path) => Hold(path);
+        public nint HoldOf(LibraryPages.Mapping mapping) => Hold(mapping);
+
+        public byte[]? NameOf(nint address) => LoaderName(address);
 
         public bool IsWithin(nint library, ulong start, ulong end) => Within(library, start, end);
 
@@ -551,7 +820,7 @@ public unsafe partial class LibraryPagesTests
             return true;
         }
 
-        protected override nint Hold(string path) => spanCallMissing ? 1 : throw new EntryPointNotFoundException("dlopen");
+        protected override nint Hold(LibraryPages.Mapping mapping) => spanCallMissing ? 1 : throw new EntryPointNotFoundException("dlopen");
 
         protected override void LetGo(nint library)
         {
@@ -561,7 +830,7 @@ public unsafe partial class LibraryPagesTests
     }
 
     // The drop of this process, with what it would drop kept rather than dropped.
-    private sealed class RecordedDrop() : LibraryPages.Dropper("/proc/self/maps", "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
+    private sealed class RecordedDrop(string maps = "/proc/self/maps") : LibraryPages.Dropper(maps, "/proc/self/status", "/proc/self/pagemap", Environment.SystemPageSize)
     {
         public readonly List<(nint, nuint)> Advised = [];
 
