@@ -22,6 +22,12 @@ public partial class OpenWorldCharactersManager
     private readonly HashSet<string?> _battling = [];
     private readonly List<Character> _lookedOver = [];
 
+    // Counts the grids taken in. A grid whose walk through its entries waited (for a prop use to end) while a newer grid
+    // came in stops there: the newer one holds every player's latest entry and applies it, and the rest of the older
+    // one would spawn again a player the newer one took away, who went through a portal or left, or walk a Kestle back
+    // to where it stood before.
+    private int _grids;
+
     /// <summary>
     /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
     /// is shown), and each entry then moves its player's character, one after the other.
@@ -55,6 +61,7 @@ public partial class OpenWorldCharactersManager
             Log.Error("[OpenWorld] Grid Null 2");
             return;
         }
+        var taken = ++_grids;
         if (grid.Count == 0)
         {
             Log.Error("[OpenWorld] Grid Empty ");
@@ -107,7 +114,11 @@ public partial class OpenWorldCharactersManager
                 }
                 if (interaction is not null && interaction.HasUserProcessedActionId(existing, Cell(entry))) continue;
             }
-            if (interaction is not null) await interaction.ClearPropInteractionsForPlayer(id);
+            if (interaction is not null)
+            {
+                await interaction.ClearPropInteractionsForPlayer(id);
+                if (taken != _grids) return;
+            }
             UpdateGridPositions(entry, data).Forget("[OpenWorld] Applying a grid entry");
         }
     }

@@ -392,6 +392,79 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
+    // Grids come several a second, and a grid's walk through its entries waits while a sitter it stands up gets up: the
+    // next grid can come meanwhile. A friend that newer grid no longer holds, gone into the shop, stays away; the older
+    // grid, going on once the sitter stands, does not bring it back where it stood before it went.
+    [Fact]
+    public void A_player_a_newer_grid_leaves_out_stays_out_though_an_older_grid_named_it_while_it_waited_for_a_sitter_to_get_up()
+    {
+        EngineFrames.OnThisThread();
+        var loop = FrameLoop.Current;
+        EngineFrames.WithAnimation();
+        using var content = new Kestle.Game.Tests.Characters.ContentActions();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var pool = new SceneObject("InactiveCharacterPool");
+        var shown = new SceneObject("ActiveCharacters");
+        foreach (var holder in (SceneObject[])[pool, shown]) holder.Transform.SetParent(plaza.Transform, keepWorldPose: false);
+        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown.Transform });
+        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
+        var bench = props.First(prop => prop.action is ChairSit or CouchSit);
+        var seat = bench.GetWalkDestination(null)!.Value;
+        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        local.autoLoadFromPlayerData = false;
+        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
+        Character Other(string code, Vector3 at)
+        {
+            var other = IslandScenePieces.Kestle(shown.Transform, at - PlazaPlaces.Origin);
+            (other.autoLoadFromPlayerData, other.isMyPlayer, other.friendCode, other.HasMoved) = (false, false, code, true);
+            return other;
+        }
+        var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
+        var (sitter, friend) = (Other("SITTER", seat), Other("FRIEND", friendAt));
+        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        manager.Characters.AddRange([sitter, friend]);
+        AppManagerProvider.OpenWorldCharactersManager = manager;
+        var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
+        static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
+        GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) =>
+            new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop, position = Text(at) };
+        var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
+
+        try
+        {
+            interaction.TakeTurns([sits]);
+            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+            interaction.SetLastProcessedActionId(sitter, 1);
+            Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+
+            // The older grid stands the sitter up and still holds the friend; it waits while the sitter gets up. The newer
+            // one, without the friend, comes before that is over.
+            var up = Entry("SITTER", 2, "0", seat + new Vector3(0f, 0f, -3f));
+            var older = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up, Entry("FRIEND", 1, "0", friendAt)]), "", [], players, []);
+            Assert.False(older.IsCompleted, "the older grid did not wait for the sitter to get up");
+            var newer = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up]), "", [], players, []);
+            Assert.Null(manager.GetExistingCharacter("FRIEND"));
+
+            Assert.True(Run(() => older.IsCompleted && newer.IsCompleted, 5f), "the sitter never got up");
+            Run(() => false, 1f);
+            Assert.Null(manager.GetExistingCharacter("FRIEND"));
+            Assert.False(friend.SceneObject.ActiveSelf, "the friend the newer grid left out stands in the plaza again");
+            // The sitter is up and goes where the grids say, once.
+            Assert.True(sitter.CurrentAction is not (ChairSit or CouchSit), "the sitter stayed on the bench");
+        }
+        finally
+        {
+            AppManagerProvider.OpenWorldCharactersManager = null;
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+            FrameLoop.Set(loop);
+        }
+    }
+
     private Character Player(string code)
     {
         var player = new SceneObject(code).AddComponent<Character>();
