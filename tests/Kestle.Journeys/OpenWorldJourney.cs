@@ -761,11 +761,21 @@ public class OpenWorldJourney
     // A Kestle sitting on a bench stands within this much of the bench's middle; one waiting stands farther off.
     internal const float SeatedReach = 1.4f;
 
-    // Walks toward an object until it stands clear of the HUD on the screen, then clicks it.
+    // Walks toward an object until it stands clear of the HUD on the screen, then clicks it. The plaza's regulars walk
+    // their loops on the server's clock, and one crossing the spot as the click comes takes it and opens its card: the
+    // card is closed and the object clicked again, as a child would.
     internal static async Task ApproachAndTapAsync(DriveSession drive, string objectName)
     {
-        var spot = await ApproachAsync(drive, objectName);
-        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") - 6}");
+        for (var tries = 0; ; tries++)
+        {
+            var spot = await ApproachAsync(drive, objectName);
+            await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") - 6}");
+            // A card shows a little over half a second of game time after the click that opened it.
+            await drive.DoAsync("wait 1.5");
+            if (tries == 2 || !Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) return;
+            await TapAsync(drive, "Close");
+            await drive.DoAsync("wait 1");
+        }
     }
 
     // The lowest pixel row of the plaza's name over the view, with a little room under it, at the journeys' window.
