@@ -75,6 +75,52 @@ public class ShopJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // A shop left open over midnight read "Refreshing" on every countdown and kept the day's offers, the gift taken
+    // among them, until it was closed and opened again.
+    [Fact]
+    public async Task A_shop_left_open_over_midnight_shows_the_new_day_s_offers_with_its_gift_to_take_again()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Free gifts") && Cards(texts).Count() >= 6, "the shop's offers");
+        var gift = Cards((await drive.DoAsync("texts"))["texts"]!.ToArray()).First(card => card.Value<string>("name") == "Offer1");
+        await drive.DoAsync($"tap {gift.Value<int>("x") + (gift.Value<int>("width") / 2)} {gift.Value<int>("y") + (gift.Value<int>("height") / 2)}");
+        await ShowsRewardsAsync(drive);
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Claimed" && text.Value<bool>("onTop")), "the claimed gift to read Claimed");
+
+        await drive.DoAsync("clock +1d");
+        await drive.DoAsync("wait 3");
+        var after = await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Claimed" && text.Value<bool>("onTop")), "the new day's gift to be there to take");
+        Assert.DoesNotContain(after, text => text.Value<string>("text") == "Refreshing" && text.Value<bool>("onTop"));
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "next-day.png")}");
+
+        // An item window opened before the next midnight holds an offer the server no longer sells after it: Buy says
+        // so, charges nothing, and the shop behind shows the new day's offers.
+        await TapAsync(drive, "ClothesTab");
+        await drive.DoAsync("wait 1");
+        var clothes = await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the clothes");
+        var top = Cards(clothes).Min(card => card.Value<int>("y"));
+        var offer = Cards(clothes).Where(card => card.Value<int>("y") == top).OrderBy(card => card.Value<int>("x")).First();
+        await drive.DoAsync($"tap {offer.Value<int>("x") + (offer.Value<int>("width") / 2)} {offer.Value<int>("y") + (offer.Value<int>("height") / 2)}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the item's Buy");
+        var goldBefore = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
+        await drive.DoAsync("clock +1d");
+        await drive.DoAsync("wait 2");
+        await TapAsync(drive, "UnlockButton");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "New offers!" && text.Value<bool>("onTop")), "the word that the offer changed");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "offer-changed.png")}");
+        Assert.Equal(0, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'"));
+        Assert.Equal(goldBefore, await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The boutique's last three offers are island props. A new child holds only the starter kit's two furniture props,
     // so the drawer of the prop bought has few cells, which are tried until one previews the prop bought.
     [Fact]

@@ -38,6 +38,11 @@ public class ShopDataBase : IDataBase
     private bool opened;
     private bool _shouldLoadShopData = true;
 
+    // The earliest moment at which a part of the held offer changes; past it, the offer is fetched again whatever the
+    // should-load flag says, so a shop left open over its refresh, or opened after it, shows the new offers.
+    private DateTimeOffset? offersChangeAt;
+    private Task<bool>? fetching;
+
     private TimeProvider? clock;
 
     /// <summary>
@@ -49,6 +54,9 @@ public class ShopDataBase : IDataBase
         get => clock ?? Engine.Frames.Time.Clock;
         set => clock = value;
     }
+
+    /// <summary>The server's code for the last purchase it refused; none after one it granted.</summary>
+    public string? LastPurchaseRefusal { get; private set; }
 
     public bool ShouldLoadShopData
     {
@@ -65,10 +73,21 @@ public class ShopDataBase : IDataBase
         return Task.FromResult(true);
     }
 
-    public virtual async Task<bool> Load(CancellationToken cancellationToken)
+    /// <summary>A part of the held offer has passed its refresh moment, so the server holds other offers now.</summary>
+    public bool OffersRanOut => DailyShopItems is not null && offersChangeAt is { } at && Clock.GetUtcNow() >= at;
+
+    public virtual Task<bool> Load(CancellationToken cancellationToken)
     {
-        if (UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS || !_shouldLoadShopData) return true;
+        if (UserDataBaseProvider.CurrentAccountType is AccountType.PARENT or AccountType.LMS) return Task.FromResult(true);
+        // Sections whose countdowns end together ask at once; they share the one fetch.
+        if (fetching is { IsCompleted: false }) return fetching;
+        if (!_shouldLoadShopData && !OffersRanOut) return Task.FromResult(true);
         _shouldLoadShopData = false;
+        return fetching = Fetch(cancellationToken);
+    }
+
+    private async Task<bool> Fetch(CancellationToken cancellationToken)
+    {
         var (reply, error) = await KestleApi.GetDailyShop();
         if (reply?.dailyShop is null || error is not null)
         {
@@ -96,6 +115,14 @@ public class ShopDataBase : IDataBase
         NextKBRewardTime = now.AddMilliseconds(reply.nextKBRewardTimeLeft);
         MegaOfferRefreshTime = now.AddMilliseconds(reply.mega_offer_time_left);
         NextKBRewardAmount = reply.nextKBRewardAmount;
+        // A part that says 0 has no refresh of its own (the weekend offer while the weekend runs); counting it would
+        // fetch on every load.
+        long[] lefts =
+        [
+            reply.free_time_left, reply.daily_time_left, reply.weekly_time_left, reply.battle_time_left, reply.specials_time_left,
+            reply.weekend_starting_in, reply.weekend_time_left, reply.mega_offer_time_left,
+        ];
+        offersChangeAt = lefts.Any(left => left > 0) ? now.AddMilliseconds(lefts.Where(left => left > 0).Min()) : null;
         new ShopUpdate().Dispatch();
         return true;
     }
@@ -113,15 +140,22 @@ public class ShopDataBase : IDataBase
     public async Task<(bool Success, DailyShopItemPurchaseResponse? Reply)> PurchaseItem(
         ItemID id, string category, int index, ItemID currencyItemId, PetElement? elementType)
     {
+        LastPurchaseRefusal = null;
         var (reply, error) = await KestleApi.PurchaseDailyShopItem(id, category, index, currencyItemId.ToString(), elementType);
         if (error is not null || reply is null)
         {
+            LastPurchaseRefusal = error?.ErrorCode;
             switch (error?.ErrorCode)
             {
                 case AlreadyBoughtCode:
                     DailyShopItems?.SetPurchased(id, category);
                     break;
                 case NotOfferedCode:
+                    // The offer changed after the shop was drawn (its refresh passed): the shop shows what it sells
+                    // now, and the shop window tells the child why nothing was bought.
+                    Log.Info("[UserShopModel] {0} is no longer offered in {1}; fetching the shop again", id, category);
+                    _shouldLoadShopData = true;
+                    await Load(CancellationToken.None);
                     break;
                 default:
                     Log.Error("[UserShopModel] PurchaseDailyShopItem error: {0}; {1}", error?.ErrorCode, error?.ErrorMessage);

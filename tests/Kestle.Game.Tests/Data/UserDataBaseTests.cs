@@ -226,6 +226,50 @@ public sealed class UserDataBaseTests : IDisposable
         }
     }
 
+    // A game left open over midnight, or a shop opened after it, kept the day's offers: a load fetched only after the
+    // window hid, and the refused purchase of a stale offer brought nothing new.
+    [Fact]
+    public async Task Past_a_refresh_moment_a_load_fetches_the_new_offers_and_a_refused_stale_offer_brings_them_too()
+    {
+        var before = Time.Clock;
+        var clock = new SteppedClock(new DateTimeOffset(2031, 5, 6, 23, 59, 0, TimeSpan.Zero));
+        Time.Clock = clock;
+        try
+        {
+            // The weekend offer's 0 is no refresh: it must not make every load fetch.
+            server.Answer(9002, new { success = true, daily_time_left = 120_000, weekly_time_left = 3_600_000, weekend_starting_in = 0, dailyShop = new { success = true, boutique = new[] { new { id = "Hat_Red" } } } });
+            var shop = new ShopDataBase();
+            Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
+            var fetches = server.Frames(9002).Count();
+            Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
+            Assert.Equal(fetches, server.Frames(9002).Count());
+
+            clock.Advance(TimeSpan.FromMinutes(3));
+            server.Answer(9002, new { success = true, daily_time_left = 86_400_000, dailyShop = new { success = true, boutique = new[] { new { id = "Shirt" } } } });
+            var first = shop.Load(CancellationToken.None);
+            var second = shop.Load(CancellationToken.None);
+            Assert.True(await LocalServer.Finish(first));
+            Assert.True(await LocalServer.Finish(second));
+            Assert.Equal(fetches + 1, server.Frames(9002).Count());
+            Assert.Equal("Shirt", shop.DailyShopItems!.boutique![0].id);
+            Assert.False(shop.OffersRanOut);
+
+            server.Answer(9002, new { success = true, daily_time_left = 86_400_000, dailyShop = new { success = true, boutique = new[] { new { id = "Cap_Blue" } } } });
+            server.Refuse(9004, ShopDataBase.NotOfferedCode);
+            var (success, reply) = await LocalServer.Finish(shop.PurchaseItem("Shirt", DailyShop.Boutique, 0, "Gold", null));
+
+            Assert.False(success);
+            Assert.Null(reply);
+            Assert.Equal(fetches + 2, server.Frames(9002).Count());
+            Assert.Equal("Cap_Blue", shop.DailyShopItems!.boutique![0].id);
+            Assert.Empty(log.Lines.Of(LogType.Error));
+        }
+        finally
+        {
+            Time.Clock = before;
+        }
+    }
+
     [Fact]
     public async Task A_purchase_of_an_entry_bought_already_marks_it_and_reports_failure()
     {

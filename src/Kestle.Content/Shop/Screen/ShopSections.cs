@@ -98,6 +98,18 @@ public static class ShopSections
         return window;
     }
 
+    /// <summary>What a child reads when the offer it tried to buy had changed before the purchase reached the server.</summary>
+    public static SceneObject OfferChangedNotice(out ShopNotice notice)
+    {
+        var okay = GoButton("Okay", out var okayButton, Icon.Check);
+        var card = Card("OfferChangedCard", Title("New offers!"), Text("That offer has ended, so nothing was bought.\nHere are the new offers!"), Row(okay))
+            .At(new Vector2(0.5f, 0.5f));
+        var window = Element("OfferChanged", card).Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.45f) });
+        notice = window.AddComponent(new ShopNotice { _content = window, _okayButton = okayButton });
+        window.SetActive(false);
+        return window;
+    }
+
     private static SceneObject Plain<T>(string name, string title, string icon, int count, ShopScreenPopup popup, ButtonLock buttons, out T panel)
         where T : ShopScreenItemsPanel, new()
     {

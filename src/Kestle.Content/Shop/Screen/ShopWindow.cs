@@ -35,6 +35,8 @@ public static class ShopWindow
         var popup = window.AddComponent(new ShopScreenPopup { _currencyStats = canvases, _currencyIcons = pointers });
 
         var refresh = ShopSections.RefreshQuestion(out var confirm);
+        var changed = ShopSections.OfferChangedNotice(out var notice);
+        popup._offerChanged = notice;
         var free = ShopSections.FreeDaily(popup, buttons, out var freeDaily);
         var boutique = ShopSections.Boutique(popup, buttons, out var boutiquePanel);
         var weekly = ShopSections.WeeklyDeals(popup, buttons, out var weeklyPanel);
@@ -68,7 +70,7 @@ public static class ShopWindow
         HomeOrPlaza(back, backButton);
         var top = OfferCard.Layer("TopBar", Sized(back), Title(), TabRow(scroll, free, boutique, weekly, pets, out tabs), stats);
 
-        foreach (var part in (SceneObject[])[atHome, school, top, refresh]) part.Transform.SetParent(window.Transform, keepWorldPose: false);
+        foreach (var part in (SceneObject[])[atHome, school, top, refresh, changed]) part.Transform.SetParent(window.Transform, keepWorldPose: false);
         back.At(new Vector2(0f, 1f), new Vector2(Measure.Margin, -Measure.Margin));
 
         widget = window.AddComponent(new ShopScreenWidget

@@ -58,5 +58,13 @@ public sealed class ShopScreenPanelFreeDaily : ShopScreenItemsPanel
         return base.LoadItems(itemViews, serverItems, token);
     }
 
-    public void OnAfternoonReached() => ShopDataBase?.Load(CancellationToken.None).Forget("reloading the shop in the afternoon");
+    /// <summary>
+    /// 16:00 passed with the shop open: the shop is asked for again, and the section redraws itself either way, so the
+    /// afternoon's gift unlocks although the offers stay the same.
+    /// </summary>
+    public void OnAfternoonReached()
+    {
+        ShopDataBase?.Load(CancellationToken.None).Forget("reloading the shop in the afternoon");
+        if (this.IsAlive() && SceneObject.IsAlive()) Load(SceneObject.DestroyCancellationToken).Forget("unlocking the afternoon's free gift");
+    }
 }

@@ -27,6 +27,7 @@ public sealed class ShopScreenPopup : ManagedBehaviour
     [Authored] internal Canvas[] _currencyStats = [];
     [Authored] internal SceneObject[] _currencyIcons = [];
     [Authored] internal string[] _comboBundleIds = [];
+    [Authored] internal ShopNotice? _offerChanged;
 
     private VibrationTween? shake;
 
@@ -76,7 +77,10 @@ public sealed class ShopScreenPopup : ManagedBehaviour
         var ownedPet = pet is not null && item.Unlocked;
         if (UserDataBaseProvider.ShopDataBase is not { } shop) return;
         var (success, reply) = await shop.PurchaseItem(item.ID, category, index, currencyItemId, pet?.Element);
-        if (!this.IsAlive() || !SceneObject.IsAlive() || !success || reply is null) return;
+        if (!this.IsAlive() || !SceneObject.IsAlive()) return;
+        // The shop has fetched the offers that replaced this one; the child learns why nothing was bought.
+        if (!success && shop.LastPurchaseRefusal == ShopDataBase.NotOfferedCode) _offerChanged?.Show();
+        if (!success || reply is null) return;
 
         var rewards = reply.rewards;
         if (ownedPet)
