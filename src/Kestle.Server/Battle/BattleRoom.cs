@@ -55,6 +55,7 @@ internal sealed partial class BattleRoom
     public BattleRoom(string matchCode, BattleKind kind, BattleSide first, BattleSide second, int seed, TimeProvider clock, StagePlace? stage = null)
     {
         _clock = clock;
+        _outbox = new Wire.Outbox(() => Monitor.IsEntered(this));
         MatchCode = matchCode;
         Kind = kind;
         Sides = [first, second];

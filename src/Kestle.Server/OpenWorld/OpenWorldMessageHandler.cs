@@ -6,7 +6,8 @@ namespace Kestle.Server.OpenWorld;
 
 /// <summary>
 /// Every message of a game to its plaza, told apart by "type", answered at once: the game's queue waits on each reply.
-/// What the others must hear goes out as pushes behind the reply. A repeated message simply runs again.
+/// What the others must hear goes out as pushes behind the reply, in the order the plaza made them. A repeated message
+/// simply runs again.
 /// </summary>
 [Action(5103001, Network = Network.World, RunsAgain = true)]
 public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMessage, Done>
@@ -21,7 +22,8 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         var plazas = Plazas.Of(context.Core);
         if (message.Type == OpenWorldMessage.PlayerJoined)
         {
-            Plazas.Queue(context, await JoinAsync(message, context, plazas));
+            foreach (var touched in await JoinAsync(message, context, plazas))
+                touched.SendAfter(context);
             return Done.Instance;
         }
         var plaza = plazas.Find(context.Socket.Room)
@@ -39,19 +41,18 @@ public sealed partial class OpenWorldMessageHandler : IActionHandler<OpenWorldMe
         };
         if (owed is null)
             throw new RequestRefusedException(NotInPlazaCode, "Join the open world first (PLAYER_JOINED).");
-        Plazas.Queue(context, owed);
+        plaza.SendAfter(context);
         return Done.Instance;
     }
 
     // A socket joins the plaza its address named: one that is open or listed, or on a developer's server any.
-    private static async Task<List<Plaza.Owed>> JoinAsync(OpenWorldMessage message, ActionContext context, Plazas plazas)
+    private static async Task<List<Plaza>> JoinAsync(OpenWorldMessage message, ActionContext context, Plazas plazas)
     {
         PlazaHours.Check(context);
         var player = await PlazaPlayers.OfAskerAsync(context);
         var position = Position(message.Position) ?? PlazaLayout.Text(PlazaLayout.Current.SpawnPoints[0]);
-        var joined = plazas.Join(context.Core, context.Socket.Room, context.Core.Options.DeveloperMode, context.Socket, context.AccountId, player, position)
+        return plazas.Join(context.Core, context.Socket.Room, context.Core.Options.DeveloperMode, context.Socket, context.AccountId, player, position)
             ?? throw new RequestRefusedException(NotInPlazaCode, "This connection names no open-world server that is open (c=).");
-        return joined.Owed;
     }
 
     // Only a pet the child owns grows in the others' plazas, named by its own id.

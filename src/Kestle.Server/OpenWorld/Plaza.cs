@@ -6,7 +6,8 @@ namespace Kestle.Server.OpenWorld;
 
 /// <summary>
 /// One open-world server: the players in it, each by its socket, the regulars who walk it, the pet battles shown in it
-/// and every player's latest grid entry. Each change returns the pushes it owes, which the caller sends; a grid push
+/// and every player's latest grid entry. Each change files the pushes it owes in the plaza's outbox under its lock, and
+/// answers them too; the caller has them sent, and they reach every game in the order the plaza made them. A grid push
 /// is always the whole grid, so each move reaches every game before a later move of that player replaces it. Players
 /// who name one prop stand in the grid in the order they asked for it: every game seats the first and has the others
 /// wait their turns behind it, whenever each game heard of each ask. A player who went through a portal is in the part
@@ -20,6 +21,7 @@ internal sealed class Plaza
     private readonly PlazaRegulars _regulars;
     private readonly Dictionary<string, PlazaAnchor> _anchors = new(StringComparer.Ordinal);
     private readonly PlazaLayout _layout;
+    private readonly Outbox _outbox;
     private long _asks;
 
     /// <summary>Two players nearer than this on the ground stand one inside the other.</summary>
@@ -42,6 +44,7 @@ internal sealed class Plaza
         Name = name;
         _layout = layout;
         _regulars = new PlazaRegulars(layout);
+        _outbox = new Outbox(() => _gate.IsHeldByCurrentThread);
     }
 
     public string Id { get; }
@@ -111,7 +114,7 @@ internal sealed class Plaza
             if (news is not null)
                 owed.AddRange(Others(socket).Select(other => new Owed(other.AccountId, news)));
             owed.AddRange(GridToAll());
-            return owed;
+            return Filed(owed);
         }
     }
 
@@ -148,7 +151,7 @@ internal sealed class Plaza
                 member.ThroughIn = _layout.Portals.TryGetValue(prop, out var portal) ? StepsTo(from, portal) : -1;
             }
             _regulars.GiveWay(prop);
-            return GridToAll();
+            return Filed(GridToAll());
         }
     }
 
@@ -160,7 +163,7 @@ internal sealed class Plaza
             if (!_members.TryGetValue(socket, out var member))
                 return null;
             member.Player = player;
-            return [.. Others(socket).Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerUpdated(player.FriendCode, player)))];
+            return Filed([.. Others(socket).Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerUpdated(player.FriendCode, player)))]);
         }
     }
 
@@ -187,7 +190,7 @@ internal sealed class Plaza
                 .Select(other => new Owed(other.AccountId, new PlazaPushes.PlayerLeft(member.Player.FriendCode)))
                 .ToList();
             owed.AddRange(GridToAll());
-            return owed;
+            return Filed(owed);
         }
     }
 
@@ -210,7 +213,7 @@ internal sealed class Plaza
                 .ToList();
             owed.AddRange(GridToAll());
             owed.AddRange(gone.SelectMany(member => Displaced(member.Key, joining, accountId)));
-            return owed;
+            return Filed(owed);
         }
     }
 
@@ -221,7 +224,7 @@ internal sealed class Plaza
         {
             if (!_members.ContainsKey(socket))
                 return null;
-            return [.. _members.Values.Select(member => new Owed(member.AccountId, message))];
+            return Filed([.. _members.Values.Select(member => new Owed(member.AccountId, message))]);
         }
     }
 
@@ -233,7 +236,7 @@ internal sealed class Plaza
             if (!_members.ContainsKey(socket))
                 return null;
             _anchors[anchor.MatchCode] = anchor;
-            return [.. _members.Values.Select(member => new Owed(member.AccountId, PlazaPushes.SetAnchor.Of(anchor)))];
+            return Filed([.. _members.Values.Select(member => new Owed(member.AccountId, PlazaPushes.SetAnchor.Of(anchor)))]);
         }
     }
 
@@ -261,7 +264,7 @@ internal sealed class Plaza
             foreach (var member in _members.Values)
                 if (member.ThroughIn > 0) member.ThroughIn--;
             _regulars.Step(_members.Values.Select(member => PropOf(member.Entry)).Where(prop => prop != 0).ToHashSet());
-            return GridToAll();
+            return Filed(GridToAll());
         }
     }
 
@@ -373,6 +376,25 @@ internal sealed class Plaza
                 entries[i] = turn.Dequeue();
         }
         return entries;
+    }
+
+    /// <summary>Sends the pushes filed so far, in order, waiting for a send of another request or of the clock that is under way.</summary>
+    public Task SendPostedAsync(Hosting.ServerCore core) => _outbox.SendPostedAsync(core);
+
+    /// <summary>Has the plaza's filed pushes sent after the request commits, at this place among the request's own pushes.</summary>
+    public void SendAfter(ActionContext context) => _outbox.SendAfter(context);
+
+    // Files a change's pushes behind those the plaza made before, under its lock, and answers them.
+    private List<Owed> Filed(List<Owed> owed)
+    {
+        foreach (var push in owed)
+        {
+            if (push.Socket is { } only)
+                _outbox.PostTo(only, PlazaPushes.Action, push.Message);
+            else
+                _outbox.Post(push.AccountId, PlazaPushes.Action, push.Message, Network.World);
+        }
+        return owed;
     }
 
     private List<Owed> GridToAll()

@@ -57,9 +57,10 @@ internal sealed partial class Plazas
     /// Takes a player into the plaza of <paramref name="id"/>: one that is open or listed, or on a developer's server
     /// (<paramref name="anyId"/>) one of any id, opened for it. Null, with nothing opened, for any other id. A child
     /// stands in one plaza at a time: one that still stood in another, from a second window or from a socket of a game
-    /// that has since gone elsewhere, leaves it, and the others there see its Kestle go.
+    /// that has since gone elsewhere, leaves it, and the others there see its Kestle go. Answers the plazas whose
+    /// outboxes hold what the change owes, the one joined last; null for a plaza it may not join.
     /// </summary>
-    public (Plaza Plaza, List<Plaza.Owed> Owed)? Join(
+    public List<Plaza>? Join(
         ServerCore core, string? id, bool anyId, SocketConnection socket, long accountId, PlazaPlayer player, string position)
     {
         if (id is null || !IsId(id))
@@ -73,23 +74,28 @@ internal sealed partial class Plazas
                 plaza = Open(id);
             }
             var owed = new List<Plaza.Owed>();
+            var touched = new List<Plaza>();
             foreach (var other in _plazas.Values.Where(other => !ReferenceEquals(other, plaza)).ToList())
             {
-                owed.AddRange(other.LeaveAccount(accountId, socket));
+                var left = other.LeaveAccount(accountId, socket);
+                if (left.Count > 0)
+                    touched.Add(other);
+                owed.AddRange(left);
                 if (other.Accounts.Count == 0)
                     Close(other);
             }
             owed.AddRange(plaza.Join(socket, accountId, player, position));
+            touched.Add(plaza);
             foreach (var told in Plaza.Told(owed))
                 core.Pushes.Forget(told);
             StartWalking(core, plaza);
-            return (plaza, owed);
+            return touched;
         }
     }
 
     /// <summary>
-    /// Takes a socket's player out of a plaza, answering what the others must hear; the regulars go home when it was the
-    /// last, and a plaza that is not listed is freed.
+    /// Takes a socket's player out of a plaza, filing what the others must hear in its outbox and answering it; the
+    /// regulars go home when it was the last, and a plaza that is not listed is freed.
     /// </summary>
     public List<Plaza.Owed> Leave(Plaza plaza, SocketConnection socket)
     {
@@ -110,26 +116,6 @@ internal sealed partial class Plazas
             _plazas.TryRemove(new KeyValuePair<string, Plaza>(plaza.Id, plaza));
     }
 
-    /// <summary>
-    /// Sends what a change owes, now: for changes made outside a request (a socket that closed, the regulars' step).
-    /// </summary>
-    public static Task SendAsync(ServerCore core, IEnumerable<Plaza.Owed> owed) =>
-        Task.WhenAll(owed.Select(push => push.Socket is { } only
-            ? only.SendAsync(Envelope.PushUtf8(PlazaPushes.Action, push.Message))
-            : core.PushAsync(push.AccountId, PlazaPushes.Action, push.Message, Network.World)));
-
-    /// <summary>Queues what a change owes behind the request's reply.</summary>
-    public static void Queue(ActionContext context, IEnumerable<Plaza.Owed> owed)
-    {
-        foreach (var push in owed)
-        {
-            if (push.Socket is { } only)
-                context.PushTo(only, PlazaPushes.Action, push.Message);
-            else
-                context.Push(push.AccountId, PlazaPushes.Action, push.Message, Network.World);
-        }
-    }
-
     /// <summary>Stops showing an ended pet battle in every plaza; answers the accounts of the players who were shown it.</summary>
     public IReadOnlyList<long> EndAnchor(string matchCode) =>
         [.. _plazas.Values.SelectMany(plaza => plaza.EndAnchor(matchCode)).Distinct()];
@@ -139,14 +125,19 @@ internal sealed partial class Plazas
     {
         if (Find(socket.Room) is not { } plaza)
             return;
-        await SendAsync(core, Leave(plaza, socket));
+        Leave(plaza, socket);
+        await plaza.SendPostedAsync(core);
     }
 
     private Plaza Open(string id) => _plazas.GetOrAdd(id, static id => new Plaza(id, NameOf(id), PlazaLayout.Current));
 
     // The regulars walk in a plaza while a player is in it.
     private static void StartWalking(ServerCore core, Plaza plaza) =>
-        plaza.Walking ??= core.Clock.CreateTimer(_ => _ = SendAsync(core, plaza.WalkRegulars()), null, RegularsStep, RegularsStep);
+        plaza.Walking ??= core.Clock.CreateTimer(_ =>
+        {
+            plaza.WalkRegulars();
+            _ = plaza.SendPostedAsync(core);
+        }, null, RegularsStep, RegularsStep);
 
     private static void StopWalking(Plaza plaza)
     {

@@ -8,7 +8,8 @@ namespace Kestle.Server.Racing;
 
 /// <summary>
 /// Every message of a game to its race room, told apart by "type". The racer is the race connection's own session,
-/// whatever friend code a message names; what the other games must hear goes out as pushes behind the reply.
+/// whatever friend code a message names; what the other games must hear goes out as pushes behind the reply, in the
+/// order the room made them.
 /// </summary>
 [Action(5102100, Network = Network.Race)]
 public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
@@ -20,7 +21,7 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
         if (message.Type == RaceMessage.LeaveRace)
         {
             // Leaving is always answered, after the race too and when the room is already gone.
-            RaceRooms.Queue(context, RaceRooms.Leave(context.Core, account));
+            RaceRooms.Leave(context.Core, account)?.SendAfter(context);
             return [];
         }
 
@@ -30,12 +31,14 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
             case RaceMessage.EnterLobby:
                 var wire = await RaceJoining.WireOfAskerAsync(context);
                 lock (room)
-                    RaceRooms.Queue(context, room.Enter(account, wire));
+                    room.Post(room.Enter(account, wire));
+                room.SendAfter(context);
                 if (room.Mode == RaceRoom.TeacherHosted) RaceRooms.WindLobby(context.Core, room, RaceRules.ClassLobby);
                 return [];
             case RaceMessage.GetAllPlayers:
                 lock (room)
-                    context.Push(account, RacePushes.RoomAction, room.AllPlayers(), Network.Race);
+                    room.Post([RaceRoom.To(account, room.AllPlayers())]);
+                room.SendAfter(context);
                 return [];
             case RaceMessage.StartRace:
                 lock (room)
@@ -48,23 +51,28 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
                         throw new RequestRefusedException(RaceRules.NotRacingCode, "You need one more player.");
                 }
 
-                RaceRooms.Queue(context, RaceRooms.Start(context.Core, room));
+                RaceRooms.Start(context.Core, room);
+                room.SendAfter(context);
                 return [];
             case RaceMessage.PlayerReady:
                 lock (room)
-                    RaceRooms.Queue(context, room.MarkReady(account, context.Clock.UnixMilliseconds));
+                    room.Post(room.MarkReady(account, context.Clock.UnixMilliseconds));
+                room.SendAfter(context);
                 RaceRooms.WindRace(context.Core, room);
                 return [];
             case RaceMessage.UserAnswered:
                 // The game's own verdict is only its claim: the race counts the answer as the server judged it.
                 _ = message.Answer ?? throw Missing("answer");
+                AnswerOutcome outcome;
                 lock (room)
                 {
                     var racer = room.RacerOf(account) ?? throw new RequestRefusedException(RaceRules.NotInRoomCode, "Enter the race's lobby first.");
-                    var (outcome, owed) = room.Answer(racer, context.Clock.UnixMilliseconds);
-                    RaceRooms.Queue(context, owed);
-                    return JsonSerializer.SerializeToNode(outcome, WireJson.Options)!.AsObject();
+                    (outcome, var owed) = room.Answer(racer, context.Clock.UnixMilliseconds);
+                    room.Post(owed);
                 }
+
+                room.SendAfter(context);
+                return JsonSerializer.SerializeToNode(outcome, WireJson.Options)!.AsObject();
             case RaceMessage.EquipRide:
                 return await EquipAsync(context, room, message.RideId ?? throw Missing("ride_id"));
             default:
@@ -87,8 +95,10 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
         var wire = await RaceJoining.WireOfAskerAsync(context);
         lock (room)
         {
-            if (room.RacerOf(context.AccountId) is { } racer) RaceRooms.Queue(context, room.Update(racer, wire with { EquippedRide = ride.Id }));
+            if (room.RacerOf(context.AccountId) is { } racer) room.Post(room.Update(racer, wire with { EquippedRide = ride.Id }));
         }
+
+        room.SendAfter(context);
 
         return new JsonObject { ["equip_ride_id"] = ride.Id, ["prev_equip_ride_id"] = previous };
     }

@@ -62,11 +62,23 @@ internal sealed record RaceOwed(long AccountId, int Action, object Push, Network
 
 /// <summary>
 /// One race room and its rules: who may come in, when the race starts, how answers score and stall, and the order
-/// and rewards at its end. Every method runs under the room's lock and answers the pushes it owes; the clocks and the
-/// sending are <see cref="RaceRooms"/>'.
+/// and rewards at its end. Every method runs under the room's lock and answers the pushes it owes, which the caller
+/// files in the room's outbox under the same lock, so that they reach every game in the order the room made them;
+/// the clocks and the sending are <see cref="RaceRooms"/>'.
 /// </summary>
-internal sealed class RaceRoom(string code, string mode, long? ownerAccount, string ownerCode)
+internal sealed class RaceRoom
 {
+    private readonly Outbox _outbox;
+
+    public RaceRoom(string code, string mode, long? ownerAccount, string ownerCode)
+    {
+        Code = code;
+        Mode = mode;
+        OwnerAccount = ownerAccount;
+        OwnerCode = ownerCode;
+        _outbox = new Outbox(() => Monitor.IsEntered(this));
+    }
+
     public const string GrandPrix = "GRAND_PRIX";
     public const string PlayerHosted = "PLAYER_HOSTED";
     public const string TeacherHosted = "TEACHER_HOSTED";
@@ -78,13 +90,13 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
     // The race order, first place first, kept between scores so that equal scores keep their places.
     private List<Racer> _order = [];
 
-    public string Code { get; } = code;
+    public string Code { get; }
 
-    public string Mode { get; } = mode;
+    public string Mode { get; }
 
-    public long? OwnerAccount { get; } = ownerAccount;
+    public long? OwnerAccount { get; }
 
-    public string OwnerCode { get; } = ownerCode;
+    public string OwnerCode { get; }
 
     public RacePhase Phase { get; private set; } = RacePhase.Lobby;
 
@@ -350,12 +362,26 @@ internal sealed class RaceRoom(string code, string mode, long? ownerAccount, str
         return ToAll(new RacePushes.PlayerUpdated(wire));
     }
 
+    /// <summary>Files pushes behind those the room made before; called under the room's lock, so that their order is the room's.</summary>
+    public void Post(IEnumerable<RaceOwed> owed)
+    {
+        foreach (var push in owed)
+            _outbox.Post(push.AccountId, push.Action, push.Push, push.Network);
+    }
+
+    /// <summary>Sends the pushes filed so far, in order, waiting for a send of another request or clock that is under way.</summary>
+    public Task SendPostedAsync(Hosting.ServerCore core) => _outbox.SendPostedAsync(core);
+
+    /// <summary>Has the room's filed pushes sent after the request commits, at this place among the request's own pushes.</summary>
+    public void SendAfter(ActionContext context) => _outbox.SendAfter(context);
+
+    /// <summary>A push to one child's race connection.</summary>
+    public static RaceOwed To(long accountId, object push) => new(accountId, RacePushes.RoomAction, push, Network.Race);
+
     public List<RaceOwed> ToAll(object push) =>
         [.. _racers.Where(racer => !racer.IsBot && !racer.Gone).Select(racer => To(racer.AccountId!.Value, push))];
 
     private IEnumerable<RaceOwed> ToOthers(long accountId, object push) => ToAll(push).Where(owed => owed.AccountId != accountId);
-
-    private static RaceOwed To(long accountId, object push) => new(accountId, RacePushes.RoomAction, push, Network.Race);
 }
 
 /// <summary>The race server's answer to an answer.</summary>

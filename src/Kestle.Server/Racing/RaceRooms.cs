@@ -149,16 +149,6 @@ internal sealed class RaceRooms
         }
     }
 
-    /// <summary>Queues a room's pushes behind the request's reply.</summary>
-    public static void Queue(ActionContext context, IEnumerable<RaceOwed> owed)
-    {
-        foreach (var push in owed)
-            context.Push(push.AccountId, push.Action, push.Push, push.Network);
-    }
-
-    private static Task SendAsync(ServerCore core, IEnumerable<RaceOwed> owed) =>
-        Task.WhenAll(owed.Select(push => core.PushAsync(push.AccountId, push.Action, push.Push, push.Network)));
-
     /// <summary>The lobby's clock: when it runs out a grand prix fills with bots, and the race starts.</summary>
     public static void WindLobby(ServerCore core, RaceRoom room, TimeSpan wait)
     {
@@ -169,17 +159,19 @@ internal sealed class RaceRooms
         }
     }
 
-    /// <summary>Starts the race: the games load it, with a while to say they are ready. Answers what they hear.</summary>
-    public static List<RaceOwed> Start(ServerCore core, RaceRoom room)
+    /// <summary>
+    /// Starts the race: the games load it, with a while to say they are ready. What they hear waits in the room's
+    /// outbox for the caller to send.
+    /// </summary>
+    public static void Start(ServerCore core, RaceRoom room)
     {
-        List<RaceOwed> owed;
         List<long> letGo;
         lock (room)
         {
             room.Clock?.Dispose();
             room.Clock = null;
             var bots = room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby ? room.FillWithBots(core.Chance) : [];
-            owed = [.. bots, .. room.Start(out letGo)];
+            room.Post([.. bots, .. room.Start(out letGo)]);
             if (room.Phase == RacePhase.Loading)
                 room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the loading's end", () => CountdownAsync(core, room)), null, RaceRules.LoadingTime, Timeout.InfiniteTimeSpan);
         }
@@ -188,17 +180,19 @@ internal sealed class RaceRooms
         var rooms = Of(core);
         foreach (var account in letGo)
             rooms.Release(account, room);
-        return owed;
     }
 
-    private static Task StartAsync(ServerCore core, RaceRoom room) => SendAsync(core, Start(core, room));
+    private static Task StartAsync(ServerCore core, RaceRoom room)
+    {
+        Start(core, room);
+        return room.SendPostedAsync(core);
+    }
 
     private static async Task CountdownAsync(ServerCore core, RaceRoom room)
     {
-        List<RaceOwed> owed;
         lock (room)
-            owed = room.Countdown(core.Clock.UnixMilliseconds);
-        await SendAsync(core, owed);
+            room.Post(room.Countdown(core.Clock.UnixMilliseconds));
+        await room.SendPostedAsync(core);
         WindRace(core, room);
     }
 
@@ -228,12 +222,12 @@ internal sealed class RaceRooms
 
     private static async Task TickAsync(ServerCore core, RaceRoom room)
     {
-        var owed = new List<RaceOwed>();
         lock (room)
         {
             var now = core.Clock.UnixMilliseconds;
             if (room.Phase != RacePhase.Racing || now >= room.PlayingEnd) return;
-            owed.AddRange(room.ToAll(new RacePushes.ArenaTick()));
+            room.Post(room.ToAll(new RacePushes.ArenaTick()));
+            // The places after the last bot's answer tell those of the bots before it too.
             var scores = new List<RaceOwed>();
             foreach (var bot in room.Racers.Where(racer => racer.IsBot && racer.NextAnswer <= now))
             {
@@ -242,10 +236,10 @@ internal sealed class RaceRooms
                 bot.NextAnswer = now + BotWait(core);
             }
 
-            owed.AddRange(scores);
+            room.Post(scores);
         }
 
-        await SendAsync(core, owed);
+        await room.SendPostedAsync(core);
     }
 
     /// <summary>
@@ -290,8 +284,16 @@ internal sealed class RaceRooms
                 await RaceRanks.RecordAsync(data, account, place, racer.HasAnswered ? place : order.Players.Count - 1, order.Players.Count, now);
                 return (held, await RaceRanks.OfAsync(data, account));
             });
-            await core.PushAsync(account, RacePushes.RoomAction, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, rank), Network.Race);
-            await core.PushAsync(account, WalletPush, new RacePushes.HeldAfterRace(totals), Network.Main);
+            // The order stood under the lock already; whatever the room sent since goes before the child's results.
+            lock (room)
+            {
+                room.Post([
+                    RaceRoom.To(account, new RacePushes.RaceEnded(order.Players, order.Scores, rewards, rank)),
+                    new RaceOwed(account, WalletPush, new RacePushes.HeldAfterRace(totals), Network.Main),
+                ]);
+            }
+
+            await room.SendPostedAsync(core);
         }
     }
 
@@ -300,32 +302,39 @@ internal sealed class RaceRooms
 
     private static async Task CloseAsync(ServerCore core, RaceRoom room)
     {
-        List<RaceOwed> owed;
         lock (room)
-            owed = room.Close();
+            room.Post(room.Close());
         Of(core).Forget(room);
-        await SendAsync(core, owed);
+        await room.SendPostedAsync(core);
     }
 
     /// <summary>
-    /// A child leaves its room, by word or by a closed race connection; a room with no child left closes. Answers what
-    /// the others hear. With <paramref name="onlyCode"/> the child leaves only that room, not a newer one it asked for.
+    /// A child leaves its room, by word or by a closed race connection; a room with no child left closes. Answers the
+    /// room left, whose outbox holds what the others hear, for the caller to send; null when the child was in none.
+    /// With <paramref name="onlyCode"/> the child leaves only that room, not a newer one it asked for.
     /// </summary>
-    public static List<RaceOwed> Leave(ServerCore core, long accountId, string? onlyCode = null)
+    public static RaceRoom? Leave(ServerCore core, long accountId, string? onlyCode = null)
     {
         var rooms = Of(core);
-        if (rooms.RoomOf(accountId) is not { } room) return [];
-        if (onlyCode is not null && !room.Code.Equals(onlyCode, StringComparison.OrdinalIgnoreCase)) return [];
+        if (rooms.RoomOf(accountId) is not { } room) return null;
+        if (onlyCode is not null && !room.Code.Equals(onlyCode, StringComparison.OrdinalIgnoreCase)) return null;
         bool empty;
-        List<RaceOwed> owed;
         lock (room)
-            (empty, owed) = room.Leave(accountId);
+        {
+            (empty, var owed) = room.Leave(accountId);
+            room.Post(owed);
+        }
+
         rooms.Release(accountId, room);
         if (empty) rooms.Forget(room);
-        return owed;
+        return room;
     }
 
-    public static Task LeaveAsync(ServerCore core, long accountId, string? onlyCode = null) => SendAsync(core, Leave(core, accountId, onlyCode));
+    public static async Task LeaveAsync(ServerCore core, long accountId, string? onlyCode = null)
+    {
+        if (Leave(core, accountId, onlyCode) is { } room)
+            await room.SendPostedAsync(core);
+    }
 
     /// <summary>Closes a room by the server's word: its games hear so and its children are free.</summary>
     public static Task ShutAsync(ServerCore core, RaceRoom room) => CloseAsync(core, room);

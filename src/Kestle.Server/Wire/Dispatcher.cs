@@ -28,14 +28,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         await socket.SendAsync(answer.Frame);
         foreach (var push in answer.Pushes)
-        {
-            if (push.Send is { } send)
-                await send();
-            else if (push.Socket is { } only)
-                await only.SendAsync(Envelope.PushUtf8(push.Action, push.Message!));
-            else
-                await core.Pushes.PushAsync(push.AccountId, push.Action, push.Message!, push.Network);
-        }
+            await push.SendAsync(core);
     }
 
     private async Task<Answer> AnswerAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)

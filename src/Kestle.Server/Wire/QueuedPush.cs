@@ -1,3 +1,5 @@
+using Kestle.Server.Hosting;
+
 namespace Kestle.Server.Wire;
 
 /// <summary>
@@ -8,4 +10,10 @@ namespace Kestle.Server.Wire;
 internal sealed record QueuedPush(long AccountId, int Action, object? Message, Network? Network, SocketConnection? Socket = null)
 {
     public Func<Task>? Send { get; init; }
+
+    /// <summary>Sends the push to its socket, or to every socket of its account on its connection.</summary>
+    public Task SendAsync(ServerCore core) =>
+        Send is { } send ? send()
+        : Socket is { } only ? only.SendAsync(Envelope.PushUtf8(Action, Message!))
+        : core.Pushes.PushAsync(AccountId, Action, Message!, Network);
 }

@@ -486,6 +486,71 @@ public sealed class PlazaTests
         Assert.Empty((await PushAsync(caraWorld, "ALL_PLAYERS"))["anchors"]!.AsArray());
     }
 
+    // Three children's walks, emotes, seats and walks into a portal and out again, sent without waiting and landing
+    // together, and the regulars' steps on the server's clock between them: the plaza made each grid under its lock but
+    // sent it after letting go, so one game could hear an older grid after a newer one and see a Kestle step back.
+    [Fact]
+    public async Task Every_game_hears_the_plazas_grids_in_the_plazas_own_order_when_three_children_move_at_once()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, SocketBurst = 100_000, SocketFramesPerSecond = 100_000 });
+        PlazaTime.SetTo(fixture);
+        var children = new List<(string Code, WireClient World, int X)>();
+        foreach (var (name, x) in new[] { ("annord", -12), ("bobord", 0), ("cyord", 12) })
+        {
+            var child = await fixture.SignUpAsync(name);
+            children.Add((await CodeOf(child), await EnterAsync(child, "pebble", $"{x},-399,0"), x));
+        }
+
+        // Each game hears the grid of its own join and of each join after it, then every grid the moves and steps make.
+        const int Moves = 150, Steps = 12;
+        var portals = PlazaLayout.Current.Portals.Keys.Order().ToArray();
+        async Task<List<JsonObject>> HearAsync(WireClient world, int joins)
+        {
+            var grids = new List<JsonObject>();
+            while (grids.Count < joins + (children.Count * Moves) + Steps)
+                grids.Add(await PushAsync(world, "SYNC_GRID"));
+            return grids[joins..];
+        }
+        async Task MoveAsync(WireClient world, int x, int child)
+        {
+            for (var cell = 1; cell <= Moves; cell++)
+            {
+                object move = (cell % 10) switch
+                {
+                    3 => new { type = "MOVE_PLAYER", cell, emote_id = 1 + (cell % 5) },
+                    6 => new { type = "MOVE_PLAYER", cell, prop_id = 1 + child },
+                    8 when cell % 30 == 8 => new { type = "MOVE_PLAYER", cell, prop_id = portals[child] },
+                    _ => new { type = "MOVE_PLAYER", cell, position = $"{x + (cell % 5)},-399,{cell % 7}" },
+                };
+                await world.SendAsync(Message, move);
+            }
+        }
+        var hearing = children.Select((child, i) => HearAsync(child.World, children.Count - i)).ToArray();
+        var moving = children.Select((child, i) => Task.Run(() => MoveAsync(child.World, child.X, i))).ToArray();
+        for (var step = 0; step < Steps; step++)
+        {
+            await Task.Delay(20);
+            time.Advance(Plazas.RegularsStep);
+        }
+        await Task.WhenAll(moving);
+        var heard = await Task.WhenAll(hearing);
+
+        // Each grid as the counters of its entries, which tell one grid from another.
+        static string Cells(JsonObject grid) => string.Join(" ", grid["grid"]!.AsArray().Select(entry => $"{entry!["id"]}:{entry["cell"]}").Reverse());
+        var order = heard[0].Select(Cells).ToList();
+        foreach (var other in heard[1..])
+            Assert.Equal(order, other.Select(Cells));
+        // Every move came out in its own grid, in the order its child sent it; one gone through a portal is in none.
+        foreach (var (code, _, _) in children)
+        {
+            var cells = heard[0].Select(grid => grid["grid"]!.AsArray().FirstOrDefault(entry => (string?)entry!["id"] == code))
+                .OfType<JsonNode>().Select(entry => int.Parse((string)entry["cell"]!, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(cells.Order(), cells);
+            Assert.Equal(Moves, cells.Last());
+        }
+    }
+
     private static async Task<WireClient> EnterAsync(Player player, string plaza, string? position, bool join = true)
     {
         await player.Socket.SendAsync(2852, new { server_id = plaza });

@@ -349,6 +349,135 @@ public sealed class RaceRoomTests
         Assert.True(scores[0] > 2 * scores[1], $"the child's {scores[0]} points stand near the best bot's {scores[1]}");
     }
 
+    // Three children's answers landing together, with the race's clock ticking and the bots scoring between them, then
+    // the finish and the room's closing: the room made its messages under its lock but sent them after letting go, so
+    // one game could hear the places as they stood before an answer after those that followed it.
+    [Fact]
+    public async Task Every_game_hears_a_race_in_the_rooms_own_order_when_three_children_answer_at_once()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, SocketBurst = 100_000, SocketFramesPerSecond = 100_000 });
+        var racers = new List<(Player Child, string Code, WireClient Race)>();
+        foreach (var name in (string[])["annkro", "bobkro", "cykro"])
+        {
+            var child = await fixture.SignUpAsync(name);
+            var code = await CodeOf(child);
+            await child.Socket.AskAsync(2800);
+            racers.Add((child, code, await EnterAsync(await MainPushAsync(child, RacePushes.MainAction))));
+        }
+        time.Advance(RaceRules.GrandPrixLobby);
+        foreach (var (_, _, race) in racers)
+            await AskAsync(race, new { type = "PLAYER_READY" });
+        foreach (var (_, _, race) in racers)
+            await PushAsync(race, "START_COUNTDOWN");
+
+        var screens = racers.Select(racer => new RaceScreen(racer.Race)).ToArray();
+        time.Advance(TimeSpan.FromMilliseconds(RaceRules.IntroMs + RaceRules.FastestReadMs));
+        var round = TimeSpan.FromMilliseconds(RaceRules.RightPauseMs + RaceRules.FastestReadMs);
+        for (var raced = TimeSpan.Zero; raced + round < TimeSpan.FromSeconds(RaceRules.RaceSeconds); raced += round)
+        {
+            await Task.WhenAll(racers.Select(async racer => await SaveAsync(racer.Child, await QuestionAsync(racer.Child), right: true)));
+            var answers = await Task.WhenAll(screens.Select(screen => screen.SendAsync(new { type = "USER_ANSWERED", answer = 1, time_taken = 1 })));
+            Assert.All(answers, answer => Assert.True((bool?)answer["success"]));
+            time.Advance(round);
+        }
+        time.Advance(TimeSpan.FromSeconds(RaceRules.RaceSeconds) + TimeSpan.FromMilliseconds(RaceRules.FinishMs));
+        foreach (var screen in screens)
+            await screen.UntilAsync("RACE_ENDED");
+        time.Advance(RaceRules.ResultsTime);
+        foreach (var screen in screens)
+            await screen.UntilAsync("CLOSE_RACE_ROOM");
+
+        foreach (var screen in screens[1..])
+            Assert.Equal(screens[0].Heard, screen.Heard);
+        var heard = screens[0].Heard;
+        Assert.Equal(["RACE_ENDED", "CLOSE_RACE_ROOM"], heard[^2..].Select(line => line.Split(' ')[0]));
+        Assert.Contains(heard, line => line.StartsWith("ARENA_TICK", StringComparison.Ordinal));
+        // Every answer was right and came out in its own places: each child's score only ever climbs, answer by answer.
+        foreach (var (_, code, _) in racers)
+        {
+            var scores = screens[0].Scores.Select(scores => scores[code]).ToList();
+            Assert.Equal(scores.Order(), scores);
+            Assert.True(scores.Distinct().Count() > 20, $"only {scores.Distinct().Count()} of {code}'s answers counted");
+        }
+    }
+
+    // A race connection as a game reads it, all the while: the pushes it hears in the order they came, and each reply
+    // for whoever waits on it.
+    private sealed class RaceScreen
+    {
+        private readonly WireClient _race;
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, TaskCompletionSource<JsonObject>> _replies = new();
+        private readonly List<string> _heard = [];
+        private readonly List<Dictionary<string, int>> _scores = [];
+        private readonly Task _reading;
+
+        public RaceScreen(WireClient race)
+        {
+            _race = race;
+            _reading = Task.Run(ReadAsync);
+        }
+
+        public List<string> Heard
+        {
+            get
+            {
+                lock (_heard) return [.. _heard];
+            }
+        }
+
+        /// <summary>Each places push heard, as each racer's score.</summary>
+        public List<Dictionary<string, int>> Scores
+        {
+            get
+            {
+                lock (_heard) return [.. _scores];
+            }
+        }
+
+        public async Task<JsonObject> SendAsync(object message)
+        {
+            var id = Guid.NewGuid().ToString();
+            var reply = _replies.GetOrAdd(id, _ => new TaskCompletionSource<JsonObject>(TaskCreationOptions.RunContinuationsAsynchronously));
+            await _race.SendAsync(Message, message, id);
+            return await reply.Task.WaitAsync(TimeSpan.FromSeconds(120));
+        }
+
+        public async Task UntilAsync(string type)
+        {
+            for (var waited = 0; waited < 1200 && !Heard.Any(line => line.StartsWith(type, StringComparison.Ordinal)); waited++)
+            {
+                Assert.False(_reading.IsCompleted, "The race connection closed.");
+                await Task.Delay(100);
+            }
+            Assert.Contains(Heard, line => line.StartsWith(type, StringComparison.Ordinal));
+        }
+
+        private async Task ReadAsync()
+        {
+            while (await _race.ReceiveAsync() is { } frame)
+            {
+                if ((int?)frame["action"] != RacePushes.RoomAction)
+                {
+                    if (frame["correlationId"] is { } id && _replies.TryGetValue((string)id!, out var waiting))
+                        waiting.TrySetResult(frame["message"]!.AsObject());
+                    continue;
+                }
+                var push = frame["message"]!;
+                var type = (string)push["type"]!;
+                lock (_heard)
+                {
+                    if (type is "PLAYER_SCORES" or "RACE_ENDED")
+                        _heard.Add($"{type} {push["players"]!.ToJsonString()} {push["scores"]!.ToJsonString()}");
+                    else if (type is "ARENA_TICK" or "CLOSE_RACE_ROOM")
+                        _heard.Add(type);
+                    if (type == "PLAYER_SCORES")
+                        _scores.Add(push["players"]!.AsArray().Select((player, i) => ((string)player!, (int)push["scores"]![i]!)).ToDictionary());
+                }
+            }
+        }
+    }
+
     // A question the server gives the child now, as the race's question panel fetches one.
     private static async Task<JsonNode> QuestionAsync(Player child) =>
         (await child.Socket.AskAsync(2005, new { subject_id = 1, course_id = 0, assignment_id = 0 }))["questions"]![0]!;
