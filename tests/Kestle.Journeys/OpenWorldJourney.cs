@@ -248,6 +248,36 @@ public class OpenWorldJourney
     }
 
     [Fact]
+    public async Task A_child_who_opens_the_shop_by_its_sign_and_comes_straight_back_stands_beside_a_friend_at_the_portal_in_its_own_game()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint, "--size", "1920x1080"];
+        await using var ready = DriveSession.Start(args);
+        await using var friend = DriveSession.Start(args);
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+        // The ready child comes back from the shop first and stands at the portal's foot.
+        await ThroughShopPortalAsync(ready);
+        await ready.DoAsync("tappable Home");
+        await TapAsync(ready, "Home");
+        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+
+        // The friend opens the shop by the sign over the portal and leaves it the moment its Home takes a tap: the portal
+        // puts it on the ready child's spot, and its own game stands it beside, where the ready child's game does.
+        await ApproachAsync(friend, "ShopPortal", top: PlazaNameBottom + 5);
+        await friend.DoAsync("tappable Shop");
+        await TapAsync(friend, "Shop");
+        var shop = await WaitUntilAsync(friend, texts => Pressable(texts, "Home") || Pressable(texts, "Back"), "the shop");
+        await TapAsync(friend, Pressable(shop, "Back") ? "Back" : "Home");
+        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children at the shop portal");
+        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-by-the-sign.png")}");
+
+        foreach (var drive in (DriveSession[])[ready, friend])
+            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    [Fact]
     public async Task Three_children_back_from_the_shop_through_its_portal_one_after_another_stand_apart()
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
