@@ -97,8 +97,25 @@ public partial class ProfileController(ProfileUI view)
         SetPlayerProfileData(token).Forget("showing the stickers");
         _isFriendProfile = ProfileItem.IsPlayer(profile);
         if (_view.editNameBtn is { } edit) edit.SceneObject.SetActive(_isFriendProfile);
-        if (_view.character.IsAlive() && _view.character!.CurrentVisual is { } visual && _characterColorExpression is { } look)
-            await visual.LoadAllSpecificUser(profile.friend_code ?? "", look, token);
+        await Dress(_view.character, _isFriendProfile ? null : profile.friend_code, _characterColorExpression, token);
+    }
+
+    /// <summary>
+    /// Dresses the profile's Kestle: in the child's own look, which it then keeps by itself, when no friend code is given;
+    /// else in that friend's look, and it stops loading the child's own, which would land over the friend's.
+    /// </summary>
+    public static async Task Dress(Characters.Queue.Character? character, string? friendCode, CharacterColorExpression? look, CancellationToken token)
+    {
+        if (!character.IsAlive() || character!.CurrentVisual is not { } visual) return;
+        if (friendCode is null)
+        {
+            ShowcaseCharacter.LoadsPlayerLook(character);
+            await visual.LoadAll();
+            return;
+        }
+        character.autoLoadFromPlayerData = false;
+        character.autoLoadExpressionsAndColors = false;
+        await visual.LoadAllSpecificUser(friendCode, look, token);
     }
 
     /// <summary>

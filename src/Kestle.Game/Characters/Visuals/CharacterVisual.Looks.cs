@@ -12,13 +12,19 @@ namespace Kestle.Game.Characters.Visuals;
 
 public abstract partial class CharacterVisual
 {
+    // Counts the looks asked for, so that a load begun earlier never lands over a later one.
+    private int _lookTurn;
+
     /// <summary>
     /// Loads a whole look, the user's own when <paramref name="visualInfo"/> is null: face, colours and apparel. Only a
     /// signed-in app that is connected loads anything; then <see cref="OnCharacterVisualsLoaded"/> is raised.
     /// </summary>
     public async Task LoadAll(IVisualInfo? visualInfo = null)
     {
+        var turn = ++_lookTurn;
         await Wait.NextFrameAsync();
+        // A look asked for since is the one to show.
+        if (turn != _lookTurn) return;
         if (!GameRunners.HasRunner<AppRunner>()) return;
         if (AppManagerProvider.ServerConnectionManager is not { IsConnected: true }) return;
         if (AppManagerProvider.AuthenticationManager is not { IsAuthenticated: true }) return;
@@ -93,13 +99,14 @@ public abstract partial class CharacterVisual
     /// </summary>
     public async Task LoadAllSpecificUser(string friendCode, CharacterColorExpression? visual, CancellationToken token)
     {
+        var turn = ++_lookTurn;
         if (visual == null)
         {
             var (record, error) = await KestleApi.GetFriendProfile(friendCode, token);
             if (error != null || record?.Character == null) return;
             visual = record.Character;
         }
-        if (token.IsCancellationRequested) return;
+        if (token.IsCancellationRequested || turn != _lookTurn) return;
 
         Clear();
         var items = await ItemsDatabaseManager.GetAsync([visual.Hat ?? ItemID.Empty, visual.Shirt ?? ItemID.Empty, visual.Glasses ?? ItemID.Empty], 3);
@@ -117,6 +124,8 @@ public abstract partial class CharacterVisual
     private async Task DelayedLoad(int framesToDelay, IVisualInfo? visualInfo)
     {
         await Wait.Frames(framesToDelay);
+        // A character that has stopped loading the child's own look meanwhile shows another's now.
+        if (visualInfo is null && Character is { autoLoadFromPlayerData: false }) return;
         await LoadAll(visualInfo);
     }
 
