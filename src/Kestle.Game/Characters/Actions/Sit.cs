@@ -120,6 +120,8 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
     {
         if (Character is not { } character || character.CurrentVisual is not { } visual) return;
         await visual.Play(Animation.Exit);
+        // A plaza left or a look changed while getting up takes the visual with it: nothing is left to give back.
+        if (!visual.IsAlive() || !character.IsAlive()) return;
         character.Transform.Rotation = Quaternion.CreateFromAxisAngle(character.Transform.Up, MathF.PI) * character.Transform.Rotation;
         visual.RestoreDefaultAnimator();
         (visual as UpdatedVisuals)?.SetShadowState(true);
@@ -200,7 +202,7 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
     {
         stopSitting = false;
         if (Character is not { } character || !character.IsAlive()) return;
-        if (character.CurrentVisual is { } visual)
+        if (character.CurrentVisual is { } visual && visual.IsAlive())
         {
             if (visual.BodyPivot is { } pivot)
             {

@@ -107,7 +107,7 @@ public partial class OpenWorldCharactersManager : IManager
         character.PropId = 0;
         character.SpinWheelSelectedIndex = -1;
         if (shouldDisable) character.SceneObject.SetActive(false);
-        if (character.CurrentVisual is { } visual)
+        if (character.CurrentVisual is { } visual && visual.IsAlive())
         {
             visual.RestoreDefaultAnimator();
             if (visual.RootBone?.Parent is { } holder)

@@ -265,6 +265,29 @@ public sealed class IslandPointerTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A look changed or a plaza left while the Kestle gets up takes its visual away mid-animation: getting up ends
+    // quietly, as it does when the Kestle is put away, with no error for a visual that is gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_Kestle_whose_visual_goes_while_it_gets_up_or_is_put_away_logs_no_error(bool putAway)
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        Tap(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+        var sit = (ChairSit)character.CurrentAction!;
+        var visual = character.CurrentVisual!;
+        RunUntil(() => visual.BodyPivot!.LocalPosition.Length() > 0.1f);
+
+        sit.Cancel().Forget("getting up");
+        if (putAway) character.SceneObject.SetActive(false);
+        else FrameRunner.RunFrame(0.05);
+        visual.DestroyImmediate();
+        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(0.05);
+
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // A mouse click comes down and up between two frames: the frame sees both and no pointer held.
     [Fact]
     public void A_click_inside_one_frame_walks_the_Kestle_to_the_ground_and_seats_it_on_the_chair_as_a_tap_does()
