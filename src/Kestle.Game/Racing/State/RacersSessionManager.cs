@@ -171,7 +171,7 @@ public partial class RacersSessionManager : IManager
         // A race connection that has closed (after the race, the room stays on screen) took the child out of the
         // room when it closed. Its address held a one-time sign-in that is spent by now: opening it again for the
         // leave would bring an unsigned socket whose every answer is "not logged in", so the room is left here.
-        if (AppManagerProvider.ServerConnectionManager?.GetConnection(KestleApi.RaceNetwork) is { IsConnected: false, IsConnecting: false, ConnectionsOpened: > 0 })
+        if (RaceConnectionClosed())
         {
             Log.Info("[RacersSessionManager] TryLeaveRoom(): the race connection has closed, which left the room");
             ClearLeftRoom();
@@ -182,6 +182,14 @@ public partial class RacersSessionManager : IManager
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellation) && cancellation != CancellationToken.None) return false;
         if (error is not null)
         {
+            // The connection closed while the leave waited for its reply (the server lets a race's children go as
+            // the race ends): the close took the child out of the room as surely as the reply would have.
+            if (RaceConnectionClosed() || !RacersGameManager.Model.GetRoom().IsValid)
+            {
+                Log.Info("[RacersSessionManager] TryLeaveRoom(): the race connection closed during the leave, which left the room");
+                ClearLeftRoom();
+                return true;
+            }
             Log.Error("[RacersSessionManager] TryLeaveRoom(): failed to leave room with error : {0}", error);
             return false;
         }
@@ -189,6 +197,9 @@ public partial class RacersSessionManager : IManager
         ClearLeftRoom();
         return true;
     }
+
+    private static bool RaceConnectionClosed() =>
+        AppManagerProvider.ServerConnectionManager?.GetConnection(KestleApi.RaceNetwork) is { IsConnected: false, IsConnecting: false, ConnectionsOpened: > 0 };
 
     private static void ClearLeftRoom()
     {

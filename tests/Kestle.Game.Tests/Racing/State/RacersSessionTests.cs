@@ -79,6 +79,20 @@ public sealed class RacersSessionTests
         Assert.False(RacersGameManager.Model.GetRoom().IsValid);
         Assert.Equal(opened, race.ConnectionsOpened);
 
+        // A leave on the wire when the socket drops leaves the room too, with no error: the close let the child go.
+        Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
+        LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
+        var dropped = RacersGameManager.Model.GetRoom().Code!;
+        RacersGameManager.Dispatch(RacersMachineOp.RaceEnd,
+            new RacersMachineRaceEnded((byte)RacersRoomState.End, [MyCode], [0], [], new PvPRank()));
+        var errors = Kestle.Engine.Diagnostics.EngineLog.ErrorCount;
+        var leaving = RacersSessionManager.TryLeaveRoom(CancellationToken.None, false);
+        race.ForceDisconnect();
+        Assert.True(await LocalServer.Finish(leaving));
+        Assert.False(RacersGameManager.Model.GetRoom().IsValid);
+        Assert.Equal(errors, Kestle.Engine.Diagnostics.EngineLog.ErrorCount);
+        LocalServer.RunUntil(() => RaceRooms.Of(local.Server.Core).Find(dropped) is null);
+
         // The next room is entered on a fresh address and left through its server.
         Assert.True(await LocalServer.Finish(RacersSessionManager.TryCreateRoom()));
         LocalServer.RunUntil(() => RacersGameManager.Model.GetRoom().State == RacersRoomState.Lobby);
