@@ -110,7 +110,7 @@ internal sealed class BattleRooms
         {
             // With every child's game gone the battle waits; a child back at log-in sets the clock again.
             var runs = room.Kind != BattleKind.Computer && room.Phase is TurnPhase.Move or TurnPhase.Answer && !room.Mover.IsComputer
-                && room.Sides.Any(side => side.AccountId is { } account && core.Pushes.SocketsOf(account) > 0);
+                && room.Sides.Any(side => side.AccountId is { } account && core.Pushes.SocketsOf(account, Network.Main) > 0);
             var step = (room.TurnNumber, room.Phase);
             if (runs && room.TurnClock is not null && room.Clocked == step)
                 return;
@@ -171,17 +171,18 @@ internal sealed class BattleRooms
     }
 
     /// <summary>
-    /// A socket of an account closed: when it was the account's last and the account plays in a running battle, the
-    /// others in the room hear that the player left (PLAYER_LEFT). The battle goes on; its turns pass by their clock.
-    /// A lobby, where no battle was fought yet, ends with the player gone.
+    /// A main socket of an account went (closed, logged out or logged in as another child): when it was the account's
+    /// last and the account plays in a running battle, the others in the room hear that the player left (PLAYER_LEFT),
+    /// once until it is back. The battle goes on; its turns pass by their clock. A lobby, where no battle was fought
+    /// yet, ends with the player gone.
     /// </summary>
     public static async Task SocketClosedAsync(Hosting.ServerCore core, long accountId)
     {
         var rooms = core.Service<BattleRooms>();
-        if (core.Pushes.SocketsOf(accountId) > 0 || rooms.RoomOf(accountId) is not { } room)
+        if (core.Pushes.SocketsOf(accountId, Network.Main) > 0 || rooms.RoomOf(accountId) is not { } room)
             return;
         lock (room)
-            room.Post(room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, code => BattlePush.Of(new PlayerLeftWire(code))));
+            room.Post(room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, away: true, code => BattlePush.Of(new PlayerLeftWire(code))));
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
         {
             rooms.Close(room);
@@ -193,13 +194,17 @@ internal sealed class BattleRooms
         await room.SendPostedAsync(core);
     }
 
-    /// <summary>A player's coming or going, for everybody else in its room; nothing for a watcher or an ended battle.</summary>
-    public static List<Owed> Presence(BattleRoom room, long accountId, Func<string, BattlePush> message)
+    /// <summary>
+    /// A player's going (<paramref name="away"/>) or coming back, for everybody else in its room; nothing for a watcher,
+    /// an ended battle, or a player already told of as gone or as there.
+    /// </summary>
+    public static List<Owed> Presence(BattleRoom room, long accountId, bool away, Func<string, BattlePush> message)
     {
         lock (room)
         {
-            if (room.SideOf(accountId) is not { } side || room.Outcome is not null)
+            if (room.SideOf(accountId) is not { } side || room.Outcome is not null || side.Away == away)
                 return [];
+            side.Away = away;
             var push = message(side.Code);
             return [.. room.Viewers.Where(viewer => viewer != accountId).Select(viewer => new Owed(viewer, push))];
         }

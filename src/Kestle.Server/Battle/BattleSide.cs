@@ -161,6 +161,9 @@ internal sealed class BattleSide
     /// <summary>The side has played a path or a special ability in this battle.</summary>
     public bool Moved { get; set; }
 
+    /// <summary>The others in the room were told that the child's game went (PLAYER_LEFT) and not yet that it is back.</summary>
+    public bool Away { get; set; }
+
     /// <summary>The device has said it is ready (or asked to be brought up to date).</summary>
     public bool Ready { get; set; }
 

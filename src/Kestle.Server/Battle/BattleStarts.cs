@@ -191,7 +191,7 @@ internal static class BattleStarts
             : new OngoingMatchPush(players, false);
         context.Push(accountId, OngoingPush, offer, Network.Main);
         lock (room)
-            room.Post(BattleRooms.Presence(room, accountId, code => BattlePush.Of(new PlayerReconnectedWire(code))));
+            room.Post(BattleRooms.Presence(room, accountId, away: false, code => BattlePush.Of(new PlayerReconnectedWire(code))));
         room.SendAfter(context);
         BattleRooms.Wind(context.Core, room);
     }

@@ -143,9 +143,12 @@ public static class GameServer
             return;
         }
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var room = network == Network.World && http.Request.Query["c"].ToString() is { Length: > 0 } named ? named : null;
-        var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress) { Room = room };
-        var raceCode = network == Network.Race && http.Request.Query["c"].ToString() is { Length: > 0 } raced ? raced : null;
+        var named = http.Request.Query["c"].ToString() is { Length: > 0 } code ? code : null;
+        var connection = new SocketConnection(socket, core, network, http.Connection.RemoteIpAddress)
+        {
+            Room = network == Network.World ? named : null,
+            RaceCode = network == Network.Race ? named : null,
+        };
         if (http.Request.Query["ticket"].ToString() is { Length: > 0 } ticket && core.Tickets.Redeem(ticket) is { } session)
         {
             connection.Session = session;
@@ -157,16 +160,8 @@ public static class GameServer
         }
         finally
         {
-            // A game that leaves the open world without a word is gone from the others' plaza all the same.
-            if (room is not null)
-                await OpenWorld.Plazas.Of(core).LeaveAsync(core, connection);
-            // A battle's other side hears that a player's game went away, until it comes back.
-            if (network == Network.Main && connection.Session is { } left)
-                await Battle.BattleRooms.SocketClosedAsync(core, left.AccountId);
-            // A racer whose race connection closed has left its room: the others hear it go. Only the room this
-            // connection was made for: a child who has already asked for a new room keeps it.
-            if (network == Network.Race && connection.Session is { } racer && core.Pushes.SocketsOf(racer.AccountId, Network.Race) == 0)
-                await Racing.RaceRooms.LeaveAsync(core, racer.AccountId, raceCode);
+            // A game that goes away without a word is gone from the rooms this socket held it in all the same.
+            await SocketRooms.LeaveAsync(core, connection, connection.Session?.AccountId);
             // A child whose last socket closed is offline for its friends at once; a stopping server tells nobody.
             if (connection.Session is { } gone && !stopping.IsCancellationRequested)
                 await Social.FriendPresence.SocketClosedAsync(core, gone);

@@ -183,19 +183,28 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         if (outcome.KeepInMemory is { } secret)
             core.Replies.KeepInMemory(correlationId, secret, core.Clock.UnixMilliseconds);
+        // Every socket that stops being its child's here takes the child out of the rooms it held it in.
+        var leaving = new List<(SocketConnection Socket, long Account)>();
         if (outcome.EndedSession)
         {
             // The session has ended on every socket that holds it, a reconnect's that has not closed yet as well.
             if (socket.Session is { } ended)
-                core.Pushes.ForgetSession(ended.Id);
+            {
+                leaving.AddRange(core.Pushes.ForgetSession(ended.Id).Where(other => other != socket).Select(other => (other, ended.AccountId)));
+                leaving.Add((socket, ended.AccountId));
+            }
             socket.Session = null;
             core.Pushes.Forget(socket);
         }
         if (outcome.StartedSession is { } started)
         {
+            if (socket.Session is { } was && was.AccountId != started.AccountId)
+                leaving.Add((socket, was.AccountId));
             socket.Session = started;
             core.Pushes.Attach(socket, started.AccountId);
         }
+        foreach (var (gone, account) in leaving)
+            await SocketRooms.LeaveAsync(core, gone, account);
         return new Answer(outcome.Frame, outcome.Pushes);
     }
 

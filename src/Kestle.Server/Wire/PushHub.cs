@@ -39,12 +39,14 @@ internal sealed class PushHub
 
     /// <summary>
     /// Takes out every socket of a session that ended: a reconnect's socket that holds the same session and has not
-    /// closed yet is sent nothing more of the account's.
+    /// closed yet is sent nothing more of the account's. Answers the sockets taken out.
     /// </summary>
-    public void ForgetSession(long sessionId)
+    public List<SocketConnection> ForgetSession(long sessionId)
     {
-        foreach (var socket in _accounts.Keys.Where(socket => socket.Session?.Id == sessionId).ToList())
+        var sockets = _accounts.Keys.Where(socket => socket.Session?.Id == sessionId).ToList();
+        foreach (var socket in sockets)
             Forget(socket);
+        return sockets;
     }
 
     /// <summary>

@@ -117,6 +117,38 @@ public sealed class PlayerBattleTests
         Assert.Equal("", (string?)(await cara.Player.Socket.AskAsync(2500, new { friend_code = ann.Code }))["user_profile"]!["match_code"]);
     }
 
+    // A game's socket that stops being the child's mid-battle, by logging in as another child, logging out or taking up
+    // another child's session, leaves the battle as a closed socket does: the opponent hears the player left, where it
+    // had waited on a child no longer there, and hears it back at the child's next log-in.
+    [Theory]
+    [InlineData(2000)]
+    [InlineData(2002)]
+    [InlineData(2003)]
+    public async Task A_socket_that_logs_in_as_another_child_or_logs_out_mid_battle_leaves_it_for_the_opponent(int action)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var (stays, goes, _) = await MatchedAsync(fixture, $"stayann{action}", $"swapbob{action}");
+        var cara = await fixture.SignUpAsync($"swapcara{action}");
+
+        var gone = await goes.Player.Socket.AskAsync(action, action switch
+        {
+            2000 => new { user_name = cara.UserName, password = cara.Password },
+            2002 => (object)new { user_name = cara.UserName, session_id = cara.SessionToken },
+            _ => new { user_name = goes.Player.UserName },
+        });
+        Assert.True((bool?)gone["success"], gone.ToJsonString());
+        var heard = await stays.PushesAsync();
+        Assert.Equal(("PLAYER_LEFT", goes.Code), (Assert.Single(heard).Type, (string?)heard[0].Data["playerId"]));
+        // The socket's close afterwards tells nobody again.
+        await goes.Player.Socket.DisposeAsync();
+        Assert.Empty(await stays.PushesAsync());
+
+        var back = new BattleDevice(goes.Player with { Socket = await fixture.ConnectAsync() }) { Code = goes.Code };
+        await back.AskAsync(2000, new { user_name = goes.Player.UserName, password = goes.Player.Password });
+        Assert.Contains(back.Others, push => push.Action == BattleStarts.OngoingPush);
+        Assert.Equal(["PLAYER_RECONNECTED"], Types(await stays.PushesAsync()));
+    }
+
     // Bob's game dies mid-battle and comes back at the home screen, where he lets the offer of the battle go by: for as
     // long as the offer stands he is busy to his friends, and after it he plays in no battle. Taking up an invitation
     // then leaves the old battle for good, which Ann wins.

@@ -78,6 +78,31 @@ public sealed class PlazaTests
         Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
     }
 
+    // An open-world socket that stops being the child's, by taking up another child's session or by the child logging
+    // out on its main socket, takes the child's Kestle out of the plaza, where it stood on for the others.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_plaza_socket_taken_over_by_another_child_or_logged_out_takes_the_childs_kestle_out(bool logsOut)
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync(logsOut ? "annow10" : "annow9");
+        var bob = await fixture.SignUpAsync(logsOut ? "bobow10" : "bobow9");
+        var cara = await fixture.SignUpAsync(logsOut ? "caraow10" : "caraow9");
+        var bobCode = await CodeOf(bob);
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "sunny", "6,-399,2");
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
+
+        var gone = logsOut
+            ? await bob.Socket.AskAsync(2003, new { user_name = bob.UserName })
+            : await bobWorld.AskAsync(2002, new { user_name = cara.UserName, session_id = cara.SessionToken });
+        Assert.True((bool?)gone["success"], gone.ToJsonString());
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+        Assert.DoesNotContain(bobCode, EntriesOf(await PushAsync(annWorld, "SYNC_GRID")));
+    }
+
     [Fact]
     public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_and_one_in_another_plaza_as_a_leaving()
     {

@@ -206,6 +206,34 @@ public sealed class RaceRoomTests
         Assert.True((bool?)(await fay.Socket.AskAsync(2801))["success"]);
     }
 
+    // A race socket that stops being the racer's, by taking up another child's session or by the racer logging out on
+    // its main socket, leaves the room as a closed race socket does: the host hears the racer go and the racer is free.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_race_socket_taken_over_by_another_child_or_logged_out_takes_its_racer_out_of_the_room(bool logsOut)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync(logsOut ? "evekr8" : "evekr7");
+        var fay = await fixture.SignUpAsync(logsOut ? "faykr8" : "faykr7");
+        var gus = await fixture.SignUpAsync(logsOut ? "guskr8" : "guskr7");
+        var code = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = code });
+        await using var fayRace = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+        var fayCode = (string)(await PushAsync(eveRace, "PLAYER_ADDED"))["player"]!["friend_code"]!;
+
+        var gone = logsOut
+            ? await fay.Socket.AskAsync(2003, new { user_name = fay.UserName })
+            : await fayRace.AskAsync(2002, new { user_name = gus.UserName, session_id = gus.SessionToken });
+        Assert.True((bool?)gone["success"], gone.ToJsonString());
+        Assert.Equal(fayCode, (string)(await PushAsync(eveRace, "PLAYER_REMOVED"))["player"]!);
+        var back = logsOut ? await fixture.ConnectAsync() : fay.Socket;
+        if (logsOut)
+            await back.AskAsync(2000, new { user_name = fay.UserName, password = fay.Password });
+        Assert.True((bool?)(await back.AskAsync(2801))["success"]);
+    }
+
     [Fact]
     public async Task A_child_who_leaves_during_the_race_keeps_its_place_in_the_order_but_earns_nothing()
     {
