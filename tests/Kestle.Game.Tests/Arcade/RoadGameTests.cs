@@ -165,6 +165,37 @@ public sealed class RoadGameTests : IDisposable
         Assert.False(AudioManager.Instance.audioSource.IsPlaying);
     }
 
+    // The trough is three cells wide: a hop along it lands on the same station, which had asked a second and a third
+    // question on one visit.
+    [Fact]
+    public void A_refill_station_asks_once_as_the_Kestle_hops_on_and_along_its_trough_and_again_when_it_comes_back_on()
+    {
+        var stage = Road();
+        var player = C_PlayerController.instance!;
+        var asked = new List<float>();
+        EventManager.onQuestionAsked += () => asked.Add(player.targetPosition.X);
+        var way = player.StandBesideRefill();
+        Assert.NotEqual(0, way);
+        // Set down on the lawn, the Kestle comes to rest there before its first hop.
+        EngineFrames.Run(10);
+        var beside = player.Transform.Position.X;
+
+        void Hop(int cells)
+        {
+            player.targetPosition = player.Transform.Position + new Vector3(cells * 2f, 0f, 0f);
+            player.Onjump();
+            EngineFrames.Run(40);
+            if (!EventManager.IsFrozen) return;
+            GameManager.Instance!.OnCorrectAnswer();
+            Machine(stage).SetState(ArcadeGameMachineStates.Playing);
+            EngineFrames.Run(5);
+        }
+        // On, along the trough's three cells, off on the far side, and back on.
+        foreach (var cells in new[] { way, way, way, way, -way }) Hop(cells);
+
+        Assert.Equal([beside + (way * 2f), beside + (way * 6f)], asked);
+    }
+
     [Fact]
     public void An_empty_bar_freezes_the_road_and_ends_the_run()
     {

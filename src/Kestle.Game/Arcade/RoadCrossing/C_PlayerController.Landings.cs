@@ -18,6 +18,10 @@ public sealed partial class C_PlayerController : ICollisionHandler, ITriggerHand
     private static readonly Quaternion SplashTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     private static readonly string[] Numbers = [.. Enumerable.Range(0, 1000).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
+    // The refill station the last landing was on. Its trough is three cells wide, so a hop along it lands on the same
+    // station again: one visit asks once, and a landing anywhere else ends the visit.
+    private SceneObject? stationUnderfoot;
+
     /// <summary>
     /// A touch that comes before the hop's own landing has found what it came down on: a fall, as from a pad's edge.
     /// Standing on the first lawn at the start is no landing, and a body at rest touching again is none either.
@@ -34,8 +38,13 @@ public sealed partial class C_PlayerController : ICollisionHandler, ITriggerHand
     {
         var other = surface.SceneObject;
         Log.Info(other.Tag);
+        var visit = stationUnderfoot;
+        stationUnderfoot = other.Tag == RefillTag ? other : null;
         switch (other.Tag)
         {
+            case RefillTag when other == visit:
+                Log.Info("streethop Refill Station, asked already on this visit");
+                break;
             case RefillTag:
                 EventManager.onQAPickUp?.Invoke();
                 Log.Info("streethop Refill Station");
