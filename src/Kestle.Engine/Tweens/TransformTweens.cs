@@ -9,6 +9,10 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
         Tweens.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration).SetTarget(transform);
 
+    /// <summary>Moves to the local height <paramref name="end"/>; the other two axes stay wherever they stand meanwhile.</summary>
+    public static Tweener<float> TweenLocalPositionY(this Transform transform, float end, float duration) =>
+        Tweens.To(() => transform.LocalPosition.Y, y => transform.LocalPosition = transform.LocalPosition with { Y = y }, end, duration).SetTarget(transform);
+
     public static Tweener<Vector3> TweenPosition(this Transform transform, Vector3 end, float duration) =>
         Tweens.To(() => transform.Position, v => transform.Position = v, end, duration).SetTarget(transform);
 

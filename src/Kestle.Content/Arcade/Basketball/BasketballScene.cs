@@ -41,8 +41,12 @@ public static partial class BasketballScene
     // The throw spots lie on one line towards the hoop: the ball always leaves straight ahead.
     private static readonly float[] SpotsZ = [0f, 0.45f, 0.9f, 1.35f];
 
-    // Where crates may stand: over the ball's path, between the spots and the hoop.
-    private static readonly Vector3[] CrateSpots = [new(0f, 0.55f, 1.9f), new(0f, 0.7f, 2.4f), new(0f, 0.8f, 2.9f), new(0f, 0.6f, 3.3f)];
+    // Where crates may stand: on the ball's way to the hoop, past the last throw spot by more than the game's metre.
+    // A crate rises a metre over its spot and bobs up to the top and back: 2.35 to 2.85, the heights at which a
+    // basket's arc from the throw spots crosses these three, from 2.3 thrown from the nearest spot to 2.85 from the
+    // farthest. They had floated under every arc, where no good throw met them.
+    private static readonly Vector3[] CrateSpots = [new(0f, 1.1f, 2.8f), new(0f, 1.1f, 3.05f), new(0f, 1.1f, 3.3f)];
+    private const float CrateBobTop = 3f;
 
     private static readonly Color32 Orange = new(255, 159, 67);
     private static readonly Color32 InkLine = new(43, 36, 87);

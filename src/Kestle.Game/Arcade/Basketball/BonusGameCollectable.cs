@@ -28,7 +28,9 @@ public sealed class BonusGameCollectable : ManagedBehaviour, ITriggerHandler
     {
         if (ownCollider.IsAlive()) ownCollider!.Enabled = true;
         Transform.ShakeRotation(new Vector3(30f), 2f, 3, 45f, fadeOut: false).SetDelay(0.2f).SetLoops(-1);
-        Transform.TweenLocalPosition(Transform.LocalPosition with { Y = bobHeight }, 4f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        // Only the height bobs: the game puts a new crate on its spot after it is enabled, and a tween of the whole
+        // position had carried it from there towards the spot of the template it was copied from.
+        Transform.TweenLocalPositionY(bobHeight, 4f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDisabled() => Transform.KillTweens();
