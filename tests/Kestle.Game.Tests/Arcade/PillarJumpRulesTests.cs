@@ -302,6 +302,29 @@ public sealed class PillarJumpRulesTests : IDisposable
         Assert.False(game.MysteryBoxPresent);
     }
 
+    // The station's button was a small blue square with a white blob, which a child took for another pause button: it
+    // says what it does, in the green of a main button, as large as one in the game's view, and a press anywhere on
+    // it counts.
+    [Fact]
+    public void A_refill_station_s_button_says_Refill_on_a_green_main_button_that_its_press_area_covers()
+    {
+        var station = Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Kinds.Single(kind => kind.Type == PillarType.RefillStation);
+        var pillar = Kestle.Content.Arcade.PillarJump.PillarJumpPillars.Build(station, Make("Holder").Transform, null!);
+        pillar.SetActive(true);
+        var button = pillar.GetComponent<P_Pillar>()!.refillButton!;
+        button.SetActive(true);
+
+        Assert.Contains(button.GetComponentsInChildren<Label>(), label => label.Text == "Refill");
+        var face = button.GetComponentsInChildren<Slab>().Single();
+        Assert.Equal(Kestle.Content.Kit.Palette.Go.Face, face.Color);
+        // The view is 14 world units high, drawn on the 1080 of the interface's canvas.
+        var rect = (RectTransform)face.Transform;
+        var side = rect.Rect.Width * rect.LossyScale.X;
+        Assert.True(side * 1080f / 14f >= Kestle.Content.Kit.Measure.MainButton, $"the face is {side * 1080f / 14f:0} interface units wide");
+        var area = button.GetComponent<BoxCollider2D>()!.Size;
+        Assert.True(area.X >= side && area.Y >= side, $"the press area {area} is smaller than the face, {side} wide");
+    }
+
     // A jump that falls short meets the near side of the next column below its top and springs back up and away; one
     // that comes down on the top lands there.
     [Fact]

@@ -168,7 +168,11 @@ internal static class PillarJumpPillars
         });
     }
 
-    // A water tank on the station's top beside a blue tap button, which shows while the Kestle stands there.
+    // The station's button, in world units: its side, and its middle's height over the station's top.
+    private const float ButtonSide = 1.8f;
+    private const float ButtonOverTop = 3.6f;
+
+    // A water tank on the station's top beside its Refill button, which shows while the Kestle stands there.
     private static void Station(P_Pillar pillar, Transform root, Kind kind, Camera camera)
     {
         var top = kind.Height;
@@ -177,10 +181,11 @@ internal static class PillarJumpPillars
         Blob("Band", tank.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.43f, 0.08f, 0.38f), 0.5f, new Color32(255, 255, 255));
         Blob("Cap", tank.Transform, new Vector3(0f, 0.95f, 0f), new Vector3(0.2f, 0.08f, 0.2f), 0.5f, Ink);
 
-        var button = Node("RefillButton", root, new Vector3(0f, top + 3.1f, -0.6f));
-        var face = Blob("Face", button.Transform, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.2f), 0.5f, new Color32(46, 168, 255));
-        Blob("Drop", face.Transform, new Vector3(0f, 0f, -0.18f), new Vector3(0.17f, 0.24f, 0.08f), 0.5f, new Color32(255, 255, 255));
-        button.AddComponent(new BoxCollider2D { Size = new Vector2(1.4f, 1.4f), IsTrigger = true });
+        // A main button of the game's own kind, green with its drop and its word, over the Kestle's head: it had been
+        // a small blue square with a white blob that a child could not tell from the pause button.
+        var button = Node("RefillButton", root, new Vector3(0f, top + ButtonOverTop, -0.6f));
+        RefillButtonFace.Build(button.Transform, ButtonSide);
+        button.AddComponent(new BoxCollider2D { Size = new Vector2(ButtonSide, ButtonSide), IsTrigger = true });
         button.AddComponent(new SpriteButton { viewCamera = camera });
         pillar.refillButton = button;
 
