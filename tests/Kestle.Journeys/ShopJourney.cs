@@ -121,6 +121,62 @@ public class ShopJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // On a slow server the shop stood blank until the day's offers came (about 25 s), its Home no use; back home, a
+    // second went by with no sign that the tap was taken; and a countdown whose fetch failed read "Refreshing" for good.
+    [Fact]
+    public async Task On_a_slow_server_the_shop_stands_at_once_its_Home_answers_at_the_tap_and_a_fetch_that_fails_says_so_and_asks_again()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("onTop")), "the Shop button");
+
+        // The log-in brought the day's offers. Each visit after the first asks for them again: on a slow server the shop
+        // stands at once over those it holds, and its Home goes home while it asks.
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the shop's offers");
+        // Home shows at the tap that it was taken: the loader covers the shop at once (its Home is no longer on top).
+        await TapAsync(drive, "Home");
+        Assert.DoesNotContain((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("name") == "Home" && text.Value<bool>("onTop"));
+        await WaitUntilAsync(drive, AtHome, "the home screen");
+
+        await drive.DoAsync("slow 9002 600");
+        await TapAsync(drive, "ShopButton");
+        await drive.DoAsync("wait 1");
+        var later = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.True(Cards(later).Count() >= 6 && Pressable(later, "Home"), "the shop stands over its last offers at once");
+        Assert.False(Shows(later, GettingOffers), "offers still current need no word");
+        await TapAsync(drive, "Home");
+        await drive.DoAsync("wait 3");
+        Assert.True(AtHome((await drive.DoAsync("texts"))["texts"]!.ToArray()), "Home went home while the shop still asked for its offers");
+
+        // Past the day's refresh a fetch that fails says so over the countdowns, and the next try brings the new day.
+        await drive.DoAsync("slow 9002 0");
+        await TapAsync(drive, "ShopButton");
+        await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6 && !Shows(texts, GettingOffers), "the shop's offers");
+        await drive.DoAsync("slow 9002 600");
+        await drive.DoAsync("clock +1d");
+        await WaitUntilAsync(drive, texts => Shows(texts, GettingOffers), "the shop getting the new day's offers");
+        await WaitUntilAsync(drive, texts => Shows(texts, CannotReach), "the shop saying it cannot reach the server");
+        await drive.DoAsync("slow 9002 0");
+        var fresh = await WaitUntilAsync(drive, texts => !Shows(texts, CannotReach) && !Shows(texts, GettingOffers) && !Shows(texts, "Refreshing"), "the new day's offers");
+        Assert.Contains(fresh, text => text.Value<string>("text")?.StartsWith("New in", StringComparison.Ordinal) == true && text.Value<bool>("onTop"));
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "next-try.png")}");
+
+        // The failed fetches are the only errors.
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors["errors"]!.All(error => error.Value<string>()!.StartsWith("Error retrieved daily shop", StringComparison.Ordinal)), errors.ToString());
+    }
+
+    private const string GettingOffers = "Getting today's offers...";
+    private const string CannotReach = "Can't reach the shop right now.\nTrying again soon!";
+
+    private static bool AtHome(JToken[] texts) =>
+        texts.Any(text => text.Value<string>("name") == "ShopButton" && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
+
+    private static bool Shows(JToken[] texts, string words) => texts.Any(text => text.Value<string>("text") == words && text.Value<bool>("onTop"));
+
     // The boutique's last three offers are island props. A new child holds only the starter kit's two furniture props,
     // so the drawer of the prop bought has few cells, which are tried until one previews the prop bought.
     [Fact]

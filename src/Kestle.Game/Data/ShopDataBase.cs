@@ -43,6 +43,13 @@ public class ShopDataBase : IDataBase
     private DateTimeOffset? offersChangeAt;
     private Task<bool>? fetching;
 
+    // The longest wait before a failed fetch is tried again; the first waits RetryAfterFirstFailure, each next one twice
+    // as long as the one before.
+    private static readonly TimeSpan LongestRetryWait = TimeSpan.FromMinutes(1);
+
+    /// <summary>How long the shop waits after its first failed fetch in a row before it asks again.</summary>
+    public static readonly TimeSpan RetryAfterFirstFailure = TimeSpan.FromSeconds(5);
+
     private TimeProvider? clock;
 
     /// <summary>
@@ -64,13 +71,42 @@ public class ShopDataBase : IDataBase
         set => _shouldLoadShopData = value;
     }
 
-    public virtual Task<bool> Provide(CancellationToken cancellationToken) => Task.FromResult(true);
+    /// <summary>A fetch of the offers is under way.</summary>
+    public bool IsFetching => fetching is { IsCompleted: false };
+
+    /// <summary>How many fetches in a row have failed; 0 once one has brought the offers.</summary>
+    public int FailedFetches { get; private set; }
+
+    /// <summary>
+    /// When the shop window asks again after the last fetch failed: 5 seconds after the first failure in a row, each
+    /// later wait twice the one before, up to a minute. None while a fetch is under way or the last one came back.
+    /// </summary>
+    public DateTimeOffset? RetryAt { get; private set; }
+
+    public virtual Task<bool> Provide(CancellationToken cancellationToken)
+    {
+        EventTerminal.Subscribe<OnLoggedInStatusChanged>(ForgetOffers);
+        return Task.FromResult(true);
+    }
 
     public virtual Task<bool> Stop(CancellationToken cancellationToken)
     {
+        EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(ForgetOffers);
         opened = false;
         _shouldLoadShopData = true;
         return Task.FromResult(true);
+    }
+
+    // The shop shows the offers it holds at once: those of a child who logged out, with what that child bought, are not
+    // the next child's. A log-in keeps what its own load fetched.
+    private void ForgetOffers(OnLoggedInStatusChanged change)
+    {
+        if (change.isLoggedIn) return;
+        DailyShopItems = null;
+        offersChangeAt = null;
+        FailedFetches = 0;
+        RetryAt = null;
+        _shouldLoadShopData = true;
     }
 
     /// <summary>A part of the held offer has passed its refresh moment, so the server holds other offers now.</summary>
@@ -88,10 +124,14 @@ public class ShopDataBase : IDataBase
 
     private async Task<bool> Fetch(CancellationToken cancellationToken)
     {
+        RetryAt = null;
         var (reply, error) = await KestleApi.GetDailyShop();
         if (reply?.dailyShop is null || error is not null)
         {
             Log.Error("Error retrieved daily shop " + error);
+            FailedFetches++;
+            var wait = RetryAfterFirstFailure * Math.Pow(2, Math.Min(FailedFetches - 1, 8));
+            RetryAt = Clock.GetUtcNow() + (wait < LongestRetryWait ? wait : LongestRetryWait);
             return false;
         }
 
@@ -104,6 +144,7 @@ public class ShopDataBase : IDataBase
             Log.Info("Got {0} items from the shop", cached.Count(item => item is not null));
         }
         DailyShopItems = reply.dailyShop;
+        FailedFetches = 0;
         var now = Clock.GetUtcNow();
         FreeRefreshTime = now.AddMilliseconds(reply.free_time_left);
         DailyRefreshTime = now.AddMilliseconds(reply.daily_time_left);

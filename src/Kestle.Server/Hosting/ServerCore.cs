@@ -59,6 +59,12 @@ public sealed class ServerCore
     internal Dispatcher Dispatcher { get; }
 
     /// <summary>
+    /// Actions answered only after a wait of their own, as a slow or far server answers them: for the workshop and the
+    /// journeys, which play a game against such a server. Empty unless one of them fills it.
+    /// </summary>
+    public ConcurrentDictionary<int, TimeSpan> SlowActions { get; } = new();
+
+    /// <summary>
     /// The server's one instance of a feature's in-memory service (a throttle, a cache), made on first use. State that
     /// must outlive the process belongs in the database instead.
     /// </summary>

@@ -92,6 +92,13 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         SocketConnection socket, BoundHandler handler, JsonElement root, int action, string correlationId, string frameHash)
     {
         var attribute = handler.Attribute;
+        // Read again as it waits, so that a server made quick again answers what it holds at once.
+        if (core.SlowActions.ContainsKey(action))
+        {
+            var held = System.Diagnostics.Stopwatch.StartNew();
+            while (core.SlowActions.TryGetValue(action, out var slow) && held.Elapsed < slow)
+                await Task.Delay(20);
+        }
         // The request is read before it waits for the writer, which has no time of its own to spend on it; one that does
         // not fit is refused where it always was, once the session and a stored reply are looked for.
         object? request = null;

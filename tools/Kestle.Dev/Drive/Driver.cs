@@ -24,7 +24,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(60);
 
     private static readonly string[] Names =
-        ["texts", "tap", "click", "secondary", "hover", "drag", "stroke", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "allocations", "timings", "pace", "record", "camera", "gl", "heap", "spot", "hold"];
+        ["texts", "tap", "click", "secondary", "hover", "drag", "stroke", "type", "key", "wait", "until", "tappable", "shot", "clock", "console", "hook", "errors", "measure", "allocations", "timings", "pace", "record", "camera", "gl", "heap", "spot", "hold", "slow"];
 
     // Answers keep quotes and signs readable; they go to a program, never into a web page.
     private static readonly JsonSerializerOptions AnswerFormat = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -86,6 +86,7 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
                 "heap" => Heap(argument),
                 "spot" => Spot(argument),
                 "hold" => Hold(argument),
+                "slow" => Slow(argument),
                 _ => throw new DriveFailure($"unknown command '{name}'; the commands are {string.Join(", ", Names)}"),
             };
             return new JsonObject { ["ok"] = true }.With(answer);
@@ -160,6 +161,20 @@ internal sealed partial class Driver(GameSession session, SteppedClock clock)
         var errors = new JsonArray();
         foreach (var message in EngineLog.RecentErrors) errors.Add(message.Text);
         return new JsonObject { ["count"] = EngineLog.ErrorCount, ["errors"] = errors };
+    }
+
+    private JsonObject Slow(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out var action)
+            || !double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
+        {
+            throw new DriveFailure($"slow needs an action and a time, ACTION SECONDS, not '{argument}'");
+        }
+        var server = session.Server ?? throw new DriveFailure("slow needs the game's own server; this game plays against another");
+        if (seconds == 0) server.Core.SlowActions.TryRemove(action, out _);
+        else server.Core.SlowActions[action] = TimeSpan.FromSeconds(seconds);
+        return new JsonObject { ["action"] = action, ["seconds"] = seconds };
     }
 
     private JsonObject Clock(string argument)

@@ -69,6 +69,8 @@ public static class ShopWindow
         backButton._buttonLock = buttons;
         HomeOrPlaza(back, backButton);
         var top = OfferCard.Layer("TopBar", Sized(back), Title(), TabRow(scroll, free, boutique, weekly, pets, out tabs), stats);
+        var status = StatusLine(out var statusText);
+        status.Transform.SetParent(atHome.Transform, keepWorldPose: false);
 
         foreach (var part in (SceneObject[])[atHome, school, top, refresh, changed]) part.Transform.SetParent(window.Transform, keepWorldPose: false);
         back.At(new Vector2(0f, 1f), new Vector2(Measure.Margin, -Measure.Margin));
@@ -84,8 +86,26 @@ public static class ShopWindow
             _panelBattleShop = battlePanel,
             _panelMegaOffers = megaPanel,
             _fadeInGroup = atHome.GetComponent<CanvasGroup>(),
+            _status = status,
+            _statusText = statusText,
         });
         return window;
+    }
+
+    // What the shop is doing while its offers are on their way or the server does not answer: a card under the tabs,
+    // alone on the sky until the first offers come, over the top of the sections after; taps go through it.
+    private static SceneObject StatusLine(out Label text)
+    {
+        var words = Words("StatusText", ShopScreenWidget.GettingOffers, Font.Interface, Measure.BodyText, Palette.Ink)
+            .With(new LayoutElement { PreferredWidth = 820, PreferredHeight = 120 });
+        text = words.GetComponent<Label>()!;
+        var line = Element("ShopStatus", Picture(Icon.Retry, Measure.IconSize), words)
+            .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(Measure.Margin, Measure.Margin, Measure.Step, Measure.Step + Measure.CardLip) })
+            .At(new Vector2(0.5f, 1f), new Vector2(0f, -TopBar - Measure.Margin));
+        ((RectTransform)line.Transform).SizeDelta = new Vector2(1000, 150);
+        line.SetActive(false);
+        return line;
     }
 
     // Home, the title and the balances stand in the first row, the tabs in the second, the sections under them.

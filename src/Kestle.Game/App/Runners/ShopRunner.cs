@@ -21,10 +21,16 @@ public sealed class ShopRunner : RunnerBase<ShopRunner>
     /// <summary>The registered shop runner, or none.</summary>
     public static ShopRunner? Current => GameRunners.Exists ? GameRunners.FetchRunner<ShopRunner>() : null;
 
+    /// <summary>
+    /// Turns the shop on and starts the fetch of its offers without waiting for it: the screen stands at once over the
+    /// offers the shop holds, and the window tells how the fetch went. A navigation that waited for a slow server left
+    /// the child on a blank screen whose Home waited too.
+    /// </summary>
     public override async Task<bool> Run(RunnerTransitionType runnerTransitionType)
     {
         if (!await base.Run(runnerTransitionType)) return false;
-        return UserDataBaseProvider.ShopDataBase is not { } shop || await shop.Load(CancellationToken.None);
+        UserDataBaseProvider.ShopDataBase?.Load(CancellationToken.None).Forget("[ShopRunner] Fetching the shop's offers");
+        return true;
     }
 
     public void NavigateToPetShopSection() => BringIntoView(navPetShopSectionBtn);

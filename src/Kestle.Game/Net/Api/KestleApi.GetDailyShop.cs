@@ -5,11 +5,16 @@ namespace Kestle.Game.Net.Api;
 
 public static partial class KestleApi
 {
-    /// <summary>Loads today's shop offer with the times until its parts change.</summary>
+    /// <summary>
+    /// Loads today's shop offer with the times until its parts change. The shop window stands while it asks, over the
+    /// offers it last had, and says itself when no answer comes and when it asks again: the request takes no taps with
+    /// an overlay loader, brings no error window, and is sent once (its frame resent as any request's is), the shop's
+    /// own later tries standing in for further attempts.
+    /// </summary>
     public static async Task<(DailyShopResponse? Record, ServerError? Error)> GetDailyShop()
     {
         data.Clear();
-        var (reply, error) = await SendRequestTask("GetDailyShop", OutboundActionIds.GetDailyShop, 3, CancellationToken.None, MainNetwork, showError: true);
+        var (reply, error) = await SendRequestTask("GetDailyShop", OutboundActionIds.GetDailyShop, 1, CancellationToken.None, MainNetwork, showError: false, showsWaiting: false);
         return Read<DailyShopResponse>(reply, error);
     }
 }

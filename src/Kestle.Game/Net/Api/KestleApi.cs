@@ -117,7 +117,8 @@ public static partial class KestleApi
     /// <summary>
     /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times (<see cref="MostAttempts"/> at most) until one try succeeds. Every try carries
     /// the first one's correlation identifier, so a server that already ran the request answers with its stored reply
-    /// instead of running it again. The flag forceFail is accepted for its callers and changes nothing.
+    /// instead of running it again. The flag forceFail is accepted for its callers and changes nothing; without
+    /// <paramref name="showsWaiting"/> a slow reply brings no overlay loader (<see cref="OutboundMessage.ShowsWaiting"/>).
     /// </summary>
     public static async Task<(string? Reply, ServerError? Error)> SendRequestTask(
         string debugString,
@@ -126,7 +127,8 @@ public static partial class KestleApi
         CancellationToken cancellationToken,
         int networkId,
         bool forceFail = false,
-        bool showError = true)
+        bool showError = true,
+        bool showsWaiting = true)
     {
         _ = forceFail;
         string? reply = null;
@@ -141,7 +143,7 @@ public static partial class KestleApi
             for (var attempts = 1; attempts <= Math.Min(retryCount, MostAttempts); attempts++)
             {
                 var receivedAnswer = false;
-                var message = new OutboundMessage(actionId, Sanitized(copy), correlationId);
+                var message = new OutboundMessage(actionId, Sanitized(copy), correlationId) { ShowsWaiting = showsWaiting };
                 correlationId = message.CorrelationId;
                 Queue(
                     message,

@@ -31,6 +31,12 @@ public sealed class KestleConnection
 
     // The requests waiting for a reply, found by an identifier that is still a place in the reply's text.
     private readonly Dictionary<string, OutboundTask>.AlternateLookup<ReadOnlySpan<char>> unreplied;
+
+    // Requests whose first reply came after they were sent again or given up: a slow server answers each frame sent
+    // under their identifier, and the later replies are its late answers, not calls the game never made. The last few.
+    private const int ResentKept = 32;
+    private readonly HashSet<string> resent = [];
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> resentLookup;
     private string connectionUrl = "";
     private WebSocketObject? webSocketObject;
     private ConnectionTask? cachedConnectionTask;
@@ -42,6 +48,7 @@ public sealed class KestleConnection
         _ = useDefault;
         id = networkId;
         unreplied = unrepliedOutboundTasks.GetAlternateLookup<ReadOnlySpan<char>>();
+        resentLookup = resent.GetAlternateLookup<ReadOnlySpan<char>>();
         QueueName = "Kestle API " + (networkId == 0 ? "Primary" : networkId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -277,8 +284,9 @@ public sealed class KestleConnection
             }
 
             // A reply is found by the identifier as it stands in the frame, and is the message a listener heard, if any.
-            if (!correlationId.IsEmpty && unreplied.Remove(correlationId, out _, out var waiting))
+            if (!correlationId.IsEmpty && unreplied.Remove(correlationId, out var key, out var waiting))
             {
+                if (!waiting.IsActive || waiting.RetryCount > 0) RememberResent(key);
                 waiting.MessageReceived(received);
                 handled = true;
             }
@@ -286,6 +294,8 @@ public sealed class KestleConnection
             if (handled) return;
             if (correlationId.IsEmpty)
                 Log.Warning("[Networking] [KestleApiManager] Received a message not handled -> " + LogSecrets.Redact(text));
+            else if (resentLookup.Contains(correlationId))
+                Log.Info("[Networking] [KestleApiManager] Received another reply to a request sent again -> {0}", action);
             else
                 Log.Error("[Networking] [KestleApiManager] Received a message to a call we never sent -> " + LogSecrets.Redact(text));
         }
@@ -340,6 +350,12 @@ public sealed class KestleConnection
             if (task.IsActive) task.AbortTask(SocketClosed()).Forget("[Networking] [KestleConnection] Ending a request of a closed socket");
             else if (!task.Message.Complete) task.Message.RequestFailed(SocketClosed());
         }
+    }
+
+    private void RememberResent(string correlationId)
+    {
+        if (resent.Count >= ResentKept) resent.Clear();
+        resent.Add(correlationId);
     }
 
     private GameError SocketClosed() => new($"Connection {id} closed before the reply", "");

@@ -95,6 +95,12 @@ public sealed class OutboundMessage : BaseMessage
 
     public OnFailureDel? OnFailureCallback { get; private set; }
 
+    /// <summary>
+    /// False for a request that no screen waits for, such as one that refreshes what a screen already shows: a slow
+    /// reply then brings no overlay loader, which would take the child's taps meanwhile.
+    /// </summary>
+    public bool ShowsWaiting { get; init; } = true;
+
     /// <summary>Set once the request has been answered or has failed; never cleared.</summary>
     public bool Complete { get; private set; }
 

@@ -109,10 +109,10 @@ public sealed class OutboundTask : BaseLoadingTask
             return;
         }
 
-        warningShowing = true;
-        GameContext.ShowOverlayLoader();
+        warningShowing = message.ShowsWaiting;
+        if (warningShowing) GameContext.ShowOverlayLoader();
         if (!await Wait.RealSecondsLent(ReplyWaitSeconds, token) || !StillWaiting()) return;
-        GameContext.HideOverlayLoader();
+        if (warningShowing) GameContext.HideOverlayLoader();
         warningShowing = false;
         Retry().Forget("[Networking] [OutboundTask] Retry");
     }

@@ -37,6 +37,13 @@ public sealed class ShopScreenWidget : Widget
     [Authored] internal float _fadeInDelay = 0.1f;
     [Authored] internal Ease _fadeInEase = Ease.OutSine;
 
+    // The line that says what the shop is doing while its offers are on their way or the server does not answer.
+    [Authored] internal SceneObject? _status;
+    [Authored] internal Label? _statusText;
+
+    public const string GettingOffers = "Getting today's offers...";
+    public const string CannotReach = "Can't reach the shop right now.\nTrying again soon!";
+
     private Tweener<float>? _fadeIn;
     private CancellationTokenSource? _lifetimeCts;
 
@@ -93,18 +100,84 @@ public sealed class ShopScreenWidget : Widget
         showing.Forget("showing the shop");
     }
 
+    // The window stands at once: over the offers the shop holds from its last fetch, which the sections redraw when new
+    // ones come, or, on the run's first visit, over the status line until the first offers come. A showing that waited
+    // for the fetch left a slow server's child on a blank screen with no Home.
     private async Task ShowAsync(bool IsPlayTween)
     {
         var token = EngineUtils.RefreshToken(ref _lifetimeCts);
         // The pet purchase window is preloaded here once the pets bring it; no offer needs it yet.
-        if (UserDataBaseProvider.ShopDataBase is { } shop) await shop.RefreshTimersOnOpen(token);
+        var shop = UserDataBaseProvider.ShopDataBase;
+        if (shop is not null)
+        {
+            shop.RefreshTimersOnOpen(token).Forget("fetching the shop's offers");
+            KeepOffersComing(shop, token).Forget("keeping the shop's offers coming");
+        }
+        // Without offers to show and none on their way (an account the shop fetches nothing for), the sections load as
+        // they are.
+        var holdsOffers = shop is null || shop.DailyShopItems is not null || !(shop.IsFetching || shop.FailedFetches > 0);
+        ShowSections(holdsOffers);
+        if (holdsOffers) await Load(token);
         if (token.IsCancellationRequested || IsGone()) return;
-        await Load(token);
-        if (token.IsCancellationRequested) return;
         base.Show(IsPlayTween);
         if (IsGone()) return;
         PlayFade();
+        if (!holdsOffers)
+        {
+            if (!await Wait.TryUntilAsync(() => shop!.DailyShopItems is not null, token) || IsGone()) return;
+            ShowSections(true);
+            // Home may be under way by now: the sections load without giving the shop's buttons back.
+            await LoadSections(token);
+            if (token.IsCancellationRequested || IsGone()) return;
+        }
         if (_lastScrollPosition is { } place && _scrollRect?.Content is { } content) content.AnchoredPosition = place;
+    }
+
+    private Task LoadSections(CancellationToken token) => Task.WhenAll(Panels.Select(panel => panel.Load(token)));
+
+    // Until the shop holds offers its sections would stand as empty cards: the status line stands alone instead.
+    private void ShowSections(bool shown)
+    {
+        if (_scrollRect?.Content is { } content && content.IsAlive()) content.SceneObject.SetActive(shown);
+    }
+
+    /// <summary>
+    /// While the window shows: says what the shop is doing, and asks again when the last fetch failed, whoever began it
+    /// (the showing, a countdown's end or a refused purchase), once its wait is over. A countdown whose fetch failed read
+    /// "Refreshing" until the shop was opened again.
+    /// </summary>
+    private async Task KeepOffersComing(ShopDataBase shop, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && !IsGone())
+        {
+            ShowStatus(shop);
+            var fetching = shop.IsFetching;
+            var failed = shop.FailedFetches;
+            var holds = shop.DailyShopItems is not null;
+            if (!await Wait.TryUntilAsync(
+                    () => shop.IsFetching != fetching || shop.FailedFetches != failed || (shop.DailyShopItems is not null) != holds || RetryIsDue(shop),
+                    token))
+            {
+                return;
+            }
+            if (RetryIsDue(shop))
+            {
+                shop.ShouldLoadShopData = true;
+                shop.Load(CancellationToken.None).Forget("fetching the shop's offers again");
+            }
+        }
+    }
+
+    private static bool RetryIsDue(ShopDataBase shop) => !shop.IsFetching && shop.RetryAt is { } at && shop.Clock.GetUtcNow() >= at;
+
+    private void ShowStatus(ShopDataBase shop)
+    {
+        if (!_status.IsAlive()) return;
+        // A fetch the child waits on says so: the first of the run, one after a failure, one for offers that ran out.
+        var waitedOn = shop.IsFetching && (shop.DailyShopItems is null || shop.FailedFetches > 0 || shop.OffersRanOut);
+        var unreachable = !shop.IsFetching && shop.FailedFetches > 0;
+        _status!.SetActive(waitedOn || unreachable);
+        if (_statusText.IsAlive()) _statusText!.Text = unreachable ? CannotReach : GettingOffers;
     }
 
     public override void Hide(bool IsPlayTween)

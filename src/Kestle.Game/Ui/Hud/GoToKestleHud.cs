@@ -3,6 +3,7 @@ using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.World.Open;
+using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Ui.Hud;
 
@@ -21,12 +22,26 @@ public sealed class GoToKestleHud : AsyncButtonAction
     private string? homeWords;
     private Sprite? homePicture;
 
-    public override Task Action()
+    /// <summary>
+    /// Goes home or to the plaza under the overlay loader, shown at the tap: the way there turns the screen's runners
+    /// off and the home screen's on, which takes a second or more with no change to see, and a child tapped again. The
+    /// navigation hides the loader at its end; one that ends without getting there hides it here.
+    /// </summary>
+    public override async Task Action()
     {
         ScreenDefinition? target = OpenWorldManager.IsConnectedToOpenWorldServer
             ? AppScreenDefinitionProvider.OpenWorldScreenDefinition
             : AppScreenDefinitionProvider.FetchHomeScreen();
-        return GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []), false);
+        if (AppContext.Exists) AppContext.ShowOverlayLoader();
+        var went = false;
+        try
+        {
+            went = await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION, []), false);
+        }
+        finally
+        {
+            if (!went && AppContext.Exists) AppContext.HideOverlayLoader();
+        }
     }
 
     protected override void OnEnabled() => ShowWhereItLeads(OpenWorldManager.IsConnectedToOpenWorldServer);
