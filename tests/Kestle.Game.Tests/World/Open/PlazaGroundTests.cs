@@ -158,9 +158,7 @@ public sealed class PlazaGroundTests : IDisposable
     {
         EngineFrames.OnThisThread();
         var plaza = PlazaScene.Plaza(root.Transform);
-        var kestle = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        kestle.autoLoadFromPlayerData = false;
-        var interaction = kestle.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = kestle });
+        var (kestle, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
         for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
         var start = kestle.Transform.Position;
 
@@ -241,10 +239,8 @@ public sealed class PlazaGroundTests : IDisposable
         runner.ToggleRunning(true);
         var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
         var portal = props.Single(prop => prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { OpenShop: true });
-        var local = IslandScenePieces.Kestle(plaza.Transform, portal.GetWalkDestination(null)!.Value - PlazaPlaces.Origin);
-        local.autoLoadFromPlayerData = false;
+        var (local, interaction) = LocalKestle(plaza.Transform, portal.GetWalkDestination(null)!.Value - PlazaPlaces.Origin, props);
         local.friendCode = "SELF";
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
         for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
         var manager = new OpenWorldCharactersManager();
         manager.AddLocalCharacter(local);
@@ -286,9 +282,7 @@ public sealed class PlazaGroundTests : IDisposable
         EngineFrames.OnThisThread();
         var plaza = PlazaScene.Plaza(root.Transform);
         var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
+        var (_, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f), props);
         for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
         var benches = props.Where(prop => prop.action is ChairSit or CouchSit).ToList();
         Assert.NotEmpty(benches);
@@ -320,76 +314,43 @@ public sealed class PlazaGroundTests : IDisposable
     [InlineData(true)]
     public void A_child_waiting_at_a_bench_sits_once_the_sitter_walks_off_whoever_stands_by(bool standsBy)
     {
-        EngineFrames.OnThisThread();
-        // Sitting down and getting up play their own animator states, as in the game.
-        var loop = FrameLoop.Current;
-        EngineFrames.WithAnimation();
-        using var content = new Kestle.Game.Tests.Characters.ContentActions();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
-        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
-        GameRunners.RegisterRunner(runner);
-        runner.ToggleRunning(true);
-        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
-        var bench = props.First(prop => prop.action is ChairSit or CouchSit);
-        var seat = bench.GetWalkDestination(null)!.Value;
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
-        Character Other(string code, Vector3 at)
-        {
-            var other = IslandScenePieces.Kestle(plaza.Transform, at - PlazaPlaces.Origin);
-            (other.autoLoadFromPlayerData, other.isMyPlayer, other.friendCode, other.HasMoved) = (false, false, code, true);
-            return other;
-        }
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, local, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Local, plaza.Interaction, plaza.Manager);
         var queue = bench.GetQueuePosition(0)!.Value;
-        var (sitter, waiter) = (Other("SITTER", seat), Other("WAITER", queue));
+        var (sitter, waiter) = (plaza.Other("SITTER", seat), plaza.Other("WAITER", queue));
         // Beside the seat, within a step of it, where the one who gets up may still stand.
         var beside = seat + (Vector3.Normalize(queue - seat) * (OpenWorldInteraction.SeatClearance - 0.2f));
         Assert.True(NavigationMesh.SamplePosition(beside, 0.2f, out _), $"{beside} is off the ground");
-        var bystander = Other("BYSTANDER", standsBy ? beside : PlazaPlaces.Origin + new Vector3(4f, 0f, -8f));
-        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var manager = new OpenWorldCharactersManager();
-        manager.Characters.AddRange([local, sitter, waiter, bystander]);
-        AppManagerProvider.OpenWorldCharactersManager = manager;
+        var bystander = plaza.Other("BYSTANDER", standsBy ? beside : PlazaPlaces.Origin + new Vector3(4f, 0f, -8f));
+        plaza.Hold(local, sitter, waiter, bystander);
         var id = bench.PropId.ToString(CultureInfo.InvariantCulture);
         GridPlayerEntry Entry(string code, int cell, string prop) =>
             new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop };
         bool Sits(Character character) => Flat(character.Transform.Position, seat) < 0.35f && character.CurrentAction is ChairSit or CouchSit;
 
-        try
-        {
-            interaction.TakeTurns([Entry("SITTER", 1, id + "|0"), Entry("WAITER", 1, id + "|0")]);
-            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 1, id + "|0")));
-            Assert.True(Run(() => Sits(sitter), 5f), $"the sitter stands at {sitter.Transform.Position}");
-            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 1, id + "|0")));
-            Run(() => false, 1f);
-            Assert.Equal(InteractionResult.ContinuingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 2, id + "|0")));
+        interaction.TakeTurns([Entry("SITTER", 1, id + "|0"), Entry("WAITER", 1, id + "|0")]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 1, id + "|0")));
+        Assert.True(Run(() => Sits(sitter), 5f), $"the sitter stands at {sitter.Transform.Position}");
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 1, id + "|0")));
+        Run(() => false, 1f);
+        Assert.Equal(InteractionResult.ContinuingPropUse, interaction.UpdatePlayerInteraction(waiter, Entry("WAITER", 2, id + "|0")));
 
-            // The sitter gets up where it sat, as a tap on the ground stands it up, the grid ending its hold before it
-            // applies the entry: the one waiting stays off the seat while it stands there.
-            var clearing = interaction.ClearPropInteractionsForPlayer("SITTER");
-            Assert.True(Run(() => clearing.IsCompleted, 2f));
-            interaction.TakeTurns([Entry("WAITER", 2, id + "|0")]);
-            Assert.Equal(InteractionResult.None, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 2, "0")));
-            Assert.False(Run(() => Flat(waiter.Transform.Position, seat) < OpenWorldInteraction.SeatClearance, 2f), "the waiter sat down inside the one who got up");
+        // The sitter gets up where it sat, as a tap on the ground stands it up, the grid ending its hold before it
+        // applies the entry: the one waiting stays off the seat while it stands there.
+        var clearing = interaction.ClearPropInteractionsForPlayer("SITTER");
+        Assert.True(Run(() => clearing.IsCompleted, 2f));
+        interaction.TakeTurns([Entry("WAITER", 2, id + "|0")]);
+        Assert.Equal(InteractionResult.None, interaction.UpdatePlayerInteraction(sitter, Entry("SITTER", 2, "0")));
+        Assert.False(Run(() => Flat(waiter.Transform.Position, seat) < OpenWorldInteraction.SeatClearance, 2f), "the waiter sat down inside the one who got up");
 
-            // It walks a few steps off, the bystander stays where it stands.
-            var off = seat + (Vector3.Normalize(seat - queue) * 4f);
-            var walk = Entry("SITTER", 2, "0");
-            walk.position = string.Create(CultureInfo.InvariantCulture, $"{off.X},{off.Y},{off.Z}");
-            manager.SyncPlayerPosition(walk, sitter).Forget("a test's grid entry");
+        // It walks a few steps off, the bystander stays where it stands.
+        var off = seat + (Vector3.Normalize(seat - queue) * 4f);
+        var walk = Entry("SITTER", 2, "0");
+        walk.position = string.Create(CultureInfo.InvariantCulture, $"{off.X},{off.Y},{off.Z}");
+        manager.SyncPlayerPosition(walk, sitter).Forget("a test's grid entry");
 
-            Assert.True(Run(() => Sits(waiter), 15f), $"the waiter stands at {waiter.Transform.Position}, the sitter at {sitter.Transform.Position}, the bystander at {bystander.Transform.Position}; the seat is {seat}");
-            Assert.Single(waiter.Actions, action => action is ChairSit or CouchSit);
-        }
-        finally
-        {
-            AppManagerProvider.OpenWorldCharactersManager = null;
-            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-            FrameLoop.Set(loop);
-        }
+        Assert.True(Run(() => Sits(waiter), 15f), $"the waiter stands at {waiter.Transform.Position}, the sitter at {sitter.Transform.Position}, the bystander at {bystander.Transform.Position}; the seat is {seat}");
+        Assert.Single(waiter.Actions, action => action is ChairSit or CouchSit);
     }
 
     // Grids come several a second, and a grid's walk through its entries waits while a sitter it stands up gets up: the
@@ -398,71 +359,36 @@ public sealed class PlazaGroundTests : IDisposable
     [Fact]
     public void A_player_a_newer_grid_leaves_out_stays_out_though_an_older_grid_named_it_while_it_waited_for_a_sitter_to_get_up()
     {
-        EngineFrames.OnThisThread();
-        var loop = FrameLoop.Current;
-        EngineFrames.WithAnimation();
-        using var content = new Kestle.Game.Tests.Characters.ContentActions();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        var pool = new SceneObject("InactiveCharacterPool");
-        var shown = new SceneObject("ActiveCharacters");
-        foreach (var holder in (SceneObject[])[pool, shown]) holder.Transform.SetParent(plaza.Transform, keepWorldPose: false);
-        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown.Transform });
-        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
-        GameRunners.RegisterRunner(runner);
-        runner.ToggleRunning(true);
-        var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
-        var bench = props.First(prop => prop.action is ChairSit or CouchSit);
-        var seat = bench.GetWalkDestination(null)!.Value;
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local, AllProps = props });
-        Character Other(string code, Vector3 at)
-        {
-            var other = IslandScenePieces.Kestle(shown.Transform, at - PlazaPlaces.Origin);
-            (other.autoLoadFromPlayerData, other.isMyPlayer, other.friendCode, other.HasMoved) = (false, false, code, true);
-            return other;
-        }
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Interaction, plaza.Manager);
         var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
-        var (sitter, friend) = (Other("SITTER", seat), Other("FRIEND", friendAt));
-        for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var manager = new OpenWorldCharactersManager();
-        manager.Characters.AddRange([sitter, friend]);
-        AppManagerProvider.OpenWorldCharactersManager = manager;
+        var (sitter, friend) = (plaza.Other("SITTER", seat), plaza.Other("FRIEND", friendAt));
+        plaza.Hold(sitter, friend);
         var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
         static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
         GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) =>
             new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop, position = Text(at) };
         var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
 
-        try
-        {
-            interaction.TakeTurns([sits]);
-            Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
-            interaction.SetLastProcessedActionId(sitter, 1);
-            Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+        interaction.TakeTurns([sits]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+        interaction.SetLastProcessedActionId(sitter, 1);
+        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
 
-            // The older grid stands the sitter up and still holds the friend; it waits while the sitter gets up. The newer
-            // one, without the friend, comes before that is over.
-            var up = Entry("SITTER", 2, "0", seat + new Vector3(0f, 0f, -3f));
-            var older = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up, Entry("FRIEND", 1, "0", friendAt)]), "", [], players, []);
-            Assert.False(older.IsCompleted, "the older grid did not wait for the sitter to get up");
-            var newer = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up]), "", [], players, []);
-            Assert.Null(manager.GetExistingCharacter("FRIEND"));
+        // The older grid stands the sitter up and still holds the friend; it waits while the sitter gets up. The newer
+        // one, without the friend, comes before that is over.
+        var up = Entry("SITTER", 2, "0", seat + new Vector3(0f, 0f, -3f));
+        var older = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up, Entry("FRIEND", 1, "0", friendAt)]), "", [], players, []);
+        Assert.False(older.IsCompleted, "the older grid did not wait for the sitter to get up");
+        var newer = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([up]), "", [], players, []);
+        Assert.Null(manager.GetExistingCharacter("FRIEND"));
 
-            Assert.True(Run(() => older.IsCompleted && newer.IsCompleted, 5f), "the sitter never got up");
-            Run(() => false, 1f);
-            Assert.Null(manager.GetExistingCharacter("FRIEND"));
-            Assert.False(friend.SceneObject.ActiveSelf, "the friend the newer grid left out stands in the plaza again");
-            // The sitter is up and goes where the grids say, once.
-            Assert.True(sitter.CurrentAction is not (ChairSit or CouchSit), "the sitter stayed on the bench");
-        }
-        finally
-        {
-            AppManagerProvider.OpenWorldCharactersManager = null;
-            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-            FrameLoop.Set(loop);
-        }
+        Assert.True(Run(() => older.IsCompleted && newer.IsCompleted, 5f), "the sitter never got up");
+        Run(() => false, 1f);
+        Assert.Null(manager.GetExistingCharacter("FRIEND"));
+        Assert.False(friend.SceneObject.ActiveSelf, "the friend the newer grid left out stands in the plaza again");
+        // The sitter is up and goes where the grids say, once.
+        Assert.True(sitter.CurrentAction is not (ChairSit or CouchSit), "the sitter stayed on the bench");
     }
 
     private Character Player(string code)
@@ -473,7 +399,84 @@ public sealed class PlazaGroundTests : IDisposable
         return player;
     }
 
+    // The child's own Kestle, standing where it is put on the plaza, and the plaza's handling of its taps.
+    private static (Character Kestle, OpenWorldInteraction Interaction) LocalKestle(Transform plaza, Vector3 at, List<Kestle.Game.Items.World.PropObject>? props = null)
+    {
+        var kestle = IslandScenePieces.Kestle(plaza, at);
+        kestle.autoLoadFromPlayerData = false;
+        return (kestle, kestle.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = kestle, AllProps = props ?? [] }));
+    }
+
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    /// <summary>
+    /// The plaza with its runner going, its first bench and the local Kestle standing off it, for the tests of children
+    /// who sit, wait their turn and get up. Sitting down and getting up play their own animator states, as in the game.
+    /// </summary>
+    private sealed class BenchPlaza : IDisposable
+    {
+        private readonly FrameStep loop;
+        private readonly Kestle.Game.Tests.Characters.ContentActions content;
+        private readonly Transform shown;
+
+        public BenchPlaza(Transform root)
+        {
+            EngineFrames.OnThisThread();
+            loop = FrameLoop.Current;
+            EngineFrames.WithAnimation();
+            content = new Kestle.Game.Tests.Characters.ContentActions();
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+            var plaza = PlazaScene.Plaza(root);
+            var pool = new SceneObject("InactiveCharacterPool");
+            var active = new SceneObject("ActiveCharacters");
+            foreach (var holder in (SceneObject[])[pool, active]) holder.Transform.SetParent(plaza.Transform, keepWorldPose: false);
+            shown = active.Transform;
+            var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown });
+            runner.Transform.SetParent(root, keepWorldPose: false);
+            GameRunners.RegisterRunner(runner);
+            runner.ToggleRunning(true);
+            Props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
+            Bench = Props.First(prop => prop.action is ChairSit or CouchSit);
+            Seat = Bench.GetWalkDestination(null)!.Value;
+            (Local, Interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f), Props);
+        }
+
+        public List<Kestle.Game.Items.World.PropObject> Props { get; }
+
+        public Kestle.Game.Items.World.PropObject Bench { get; }
+
+        public Vector3 Seat { get; }
+
+        public Character Local { get; }
+
+        public OpenWorldInteraction Interaction { get; }
+
+        public OpenWorldCharactersManager Manager { get; } = new();
+
+        /// <summary>Another child's Kestle, standing at a spot of the plaza, moved by what its grid entries say.</summary>
+        public Character Other(string code, Vector3 at)
+        {
+            var other = IslandScenePieces.Kestle(shown, at - PlazaPlaces.Origin);
+            (other.autoLoadFromPlayerData, other.isMyPlayer, other.friendCode, other.HasMoved) = (false, false, code, true);
+            return other;
+        }
+
+        /// <summary>Lets the Kestles settle where they stand, then hands them to the plaza's characters manager.</summary>
+        public void Hold(params Character[] characters)
+        {
+            for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
+            Manager.Characters.AddRange(characters);
+            AppManagerProvider.OpenWorldCharactersManager = Manager;
+        }
+
+        public void Dispose()
+        {
+            AppManagerProvider.OpenWorldCharactersManager = null;
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+            FrameLoop.Set(loop);
+            content.Dispose();
+        }
+    }
 
     // A tap that only gets the Kestle up from what it does walks it nowhere, so the server hears the spot it stands on:
     // the others would otherwise walk it to the tapped point while it stood still on its own screen.
@@ -482,9 +485,7 @@ public sealed class PlazaGroundTests : IDisposable
     {
         EngineFrames.OnThisThread();
         var plaza = PlazaScene.Plaza(root.Transform);
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local });
+        var (local, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
         for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
         local.EnqueueAction(new DoNothing(30f)).Forget("sitting");
         Assert.True(Run(() => local.CurrentAction is DoNothing { State: Kestle.Game.Characters.Queue.ActionState.Running }, 1f), "the Kestle never sat");
@@ -512,9 +513,7 @@ public sealed class PlazaGroundTests : IDisposable
         runner.Transform.SetParent(root.Transform, keepWorldPose: false);
         GameRunners.RegisterRunner(runner);
         runner.ToggleRunning(true);
-        var local = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        local.autoLoadFromPlayerData = false;
-        var interaction = local.SceneObject.AddComponent(new OpenWorldInteraction { _localCharacter = local });
+        var (local, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
         for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(1 / 60.0);
 
         try
