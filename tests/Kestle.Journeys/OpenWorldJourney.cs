@@ -16,10 +16,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_friends_enter_the_plaza_from_the_HUD_see_each_other_walk_and_one_leaves_by_the_HUD()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         // Each sees the other's name over its Kestle, and the HUD names the plaza they share.
         var seen = await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
@@ -115,10 +114,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_bench_seats_one_friend_at_a_time_and_the_other_waits_beside_it_until_it_is_free()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
         var bench = await WhereAsync(ready, Bench + "Place");
@@ -147,10 +145,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_children_who_tap_one_free_bench_together_see_the_first_to_ask_sit_in_both_games_and_the_other_sit_once_it_gets_up()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         var bench = await WhereAsync(ready, Bench + "Place");
 
@@ -192,10 +189,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_children_who_come_in_at_one_spawn_point_stand_apart_and_each_sees_the_other_where_it_stands_also_after_coming_back()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         // Both games draw the same spawn point: the friend, who comes second, steps aside from the ready child there.
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
@@ -220,10 +216,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_children_back_from_the_shop_through_its_portal_stand_apart()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
 
@@ -231,14 +226,8 @@ public class OpenWorldJourney
         // one who comes second steps aside from the first.
         foreach (var drive in (DriveSession[])[ready, friend])
         {
-            // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
-            var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
-            await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
-            await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
-            // The shop's loader fades over it a moment after it shows.
-            await drive.DoAsync("tappable Home");
-            await TapAsync(drive, "Home");
-            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza again");
+            await ThroughShopPortalAsync(drive);
+            await HomeFromShopAsync(drive, "the plaza again");
         }
         await UntilApartAsync(ready, readyName, friend, friendName, "the two children back from the shop");
         await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-from-shop.png")}");
@@ -250,17 +239,14 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_who_opens_the_shop_by_its_sign_and_comes_straight_back_stands_beside_a_friend_at_the_portal_in_its_own_game()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint, "--size", "1920x1080"];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server, "--size", "1920x1080");
+        await using var friend = GameOn(server, "--size", "1920x1080");
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
 
         // The ready child comes back from the shop first and stands at the portal's foot.
         await ThroughShopPortalAsync(ready);
-        await ready.DoAsync("tappable Home");
-        await TapAsync(ready, "Home");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+        await HomeFromShopAsync(ready, "the plaza again");
 
         // The friend opens the shop by the sign over the portal and leaves it the moment its Home takes a tap: the portal
         // puts it on the ready child's spot, and its own game stands it beside, where the ready child's game does.
@@ -280,11 +266,10 @@ public class OpenWorldJourney
     [Fact]
     public async Task Three_children_back_from_the_shop_through_its_portal_one_after_another_stand_apart()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        await using var third = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        await using var third = GameOn(server);
         var children = await EnterPlazaThreeAsync(ready, friend, third);
         await UntilAllApartAsync(children, "the three children on arriving");
 
@@ -293,14 +278,8 @@ public class OpenWorldJourney
         // however late its game hears of them.
         foreach (var (drive, _) in children)
         {
-            // Above the portal's foot, over any Kestle standing before it, and clear of the plaza's name over the view.
-            var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
-            await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
-            await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
-            // The shop's loader fades over it a moment after it shows.
-            await drive.DoAsync("tappable Home");
-            await TapAsync(drive, "Home");
-            await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza again");
+            await ThroughShopPortalAsync(drive);
+            await HomeFromShopAsync(drive, "the plaza again");
         }
         await UntilAllApartAsync(children, "the three children back from the shop");
         await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-three-back-from-shop.png")}");
@@ -312,11 +291,10 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_children_in_the_shop_are_not_in_the_plaza_and_one_back_stands_in_the_portal_where_every_game_shows_it()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        await using var third = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        await using var third = GameOn(server);
         var children = await EnterPlazaThreeAsync(ready, friend, third);
         var (readyName, friendName) = (children[0].Name, children[1].Name);
 
@@ -330,17 +308,13 @@ public class OpenWorldJourney
 
         // One comes back while the other is still inside: it stands in the portal where the third's game shows it too,
         // and neither game shows the one still in the shop.
-        await ready.DoAsync("tappable Home");
-        await TapAsync(ready, "Home");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+        await HomeFromShopAsync(ready, "the plaza again");
         await UntilAllApartAsync([children[0], children[2]], "the child back and the third");
         foreach (var drive in (DriveSession[])[ready, third])
             Assert.False(Plate((await drive.DoAsync("texts"))["texts"]!, friendName), "the friend still in the shop shown in the plaza");
 
         // The friend comes back too, and all three stand apart, each where its own game stands it, on every screen.
-        await friend.DoAsync("tappable Home");
-        await TapAsync(friend, "Home");
-        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await HomeFromShopAsync(friend, "the friend's plaza again");
         await UntilAllApartAsync(children, "the three children after the shop");
 
         foreach (var (drive, _) in children)
@@ -350,11 +324,10 @@ public class OpenWorldJourney
     [Fact]
     public async Task Two_children_back_from_the_shop_see_a_friend_who_sat_on_a_bench_before_they_went_still_sitting_on_it()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        await using var third = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        await using var third = GameOn(server);
         var children = await EnterPlazaThreeAsync(ready, friend, third);
         var readyName = children[0].Name;
         var bench = await WhereAsync(ready, Bench + "Place");
@@ -394,10 +367,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_back_from_the_shop_just_after_a_friend_went_into_its_portal_does_not_see_the_friend_walk_in_again()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
 
         // The ready child waits in the shop; the friend goes through the portal, and the ready child comes back at once,
@@ -415,9 +387,7 @@ public class OpenWorldJourney
         }
 
         // Back from the shop, the friend stands in the plaza again where both games show it.
-        await friend.DoAsync("tappable Home");
-        await TapAsync(friend, "Home");
-        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await HomeFromShopAsync(friend, "the friend's plaza again");
         await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend back in the plaza");
 
         foreach (var drive in (DriveSession[])[ready, friend])
@@ -427,10 +397,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
 
         // The ready child goes into the shop and stays there; the friend's one tap on the portal, the moment its Kestle
@@ -446,32 +415,15 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_who_taps_a_bench_a_regular_sits_on_as_its_walk_there_ends_sits_on_it_in_both_games()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, _) = await EnterPlazaTogetherAsync(ready, friend);
         var bench = await WhereAsync(ready, Bench + "Place");
 
-        // Two of the plaza's regulars sit on this bench in their turns: the ready child waits until one does.
-        string[] sitters = ["Juno", "Ziggy"];
-        async Task<string?> SitterAsync(DriveSession drive)
-        {
-            foreach (var sitter in sitters)
-                if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
-            return null;
-        }
-        // The server moves its regulars on its own clock, a step every 2.5 s of real time, whatever pace the games
-        // keep: one of the two sits on the bench for all but 40 s of every 2 minutes, so the wait is a real minute and a
-        // half, where a count of game steps ran out in 15 s on a quick machine.
-        string? regular = null;
-        var waited = Stopwatch.StartNew();
-        while (regular is null && waited.Elapsed < TimeSpan.FromSeconds(90))
-        {
-            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"));
-            regular = await SitterAsync(ready);
-        }
-        Assert.True(regular is not null, "no regular sat on the bench");
+        // The ready child waits until one of the bench's regulars sits on it. One of the two sits there for all but 40 s
+        // of every 2 minutes, so the wait is a real minute and a half.
+        await UntilRegularSitsAsync([ready, friend], bench, TimeSpan.FromSeconds(90));
 
         // The ready child's tap, the moment its Kestle stops beside it, sits it there in both games: the regular gets up
         // for it, and no game seats the two at once.
@@ -479,7 +431,7 @@ public class OpenWorldJourney
         await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
         await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
         foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Null(await SitterAsync(drive));
+            Assert.Null(await SitterAsync(drive, bench));
 
         foreach (var drive in (DriveSession[])[ready, friend])
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -488,33 +440,18 @@ public class OpenWorldJourney
     [Fact]
     public async Task Three_children_who_tap_a_bench_a_regular_sits_on_sit_on_it_one_after_another_in_the_order_they_asked()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        await using var third = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        await using var third = GameOn(server);
         var children = await EnterPlazaThreeAsync(ready, friend, third);
         var bench = await WhereAsync(ready, Bench + "Place");
 
         // All three come up to the bench while one of its two regulars sits on it.
         foreach (var (drive, name) in children) await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60);
-        string[] sitters = ["Juno", "Ziggy"];
-        async Task<string?> SitterAsync(DriveSession drive)
-        {
-            foreach (var sitter in sitters)
-                if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
-            return null;
-        }
-        string? regular = null;
-        var waited = Stopwatch.StartNew();
-        while (regular is null && waited.Elapsed < TimeSpan.FromSeconds(120))
-        {
-            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.5")));
-            regular = await SitterAsync(ready);
-        }
-        Assert.True(regular is not null, "no regular sat on the bench");
+        var regular = await UntilRegularSitsAsync([.. children.Select(child => child.Drive)], bench, TimeSpan.FromSeconds(120));
         await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
-        var seat = await WhereAsync(ready, regular!);
+        var seat = await WhereAsync(ready, regular);
 
         // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
         // the bench takes them in the order the server heard them, each once the one before has walked off.
@@ -535,7 +472,7 @@ public class OpenWorldJourney
                 if (other == drive) continue;
                 Assert.True(Distance(await WhereAsync(other, otherName + Own), seat) >= SeatedSpot * 2, $"{otherName} sat with {name}");
             }
-            Assert.Null(await SitterAsync(drive));
+            Assert.Null(await SitterAsync(drive, bench));
             // Two taps on the ground well in front of the bench, each child to a place of its own: the first stands the
             // Kestle up on the seat's spot, the second walks it off.
             var off = await drive.DoAsync(FormattableString.Invariant($"spot {seat.X - 4f + (4f * turn)} {ground} {seat.Z - 5f}"));
@@ -548,6 +485,33 @@ public class OpenWorldJourney
 
         foreach (var (drive, _) in children)
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
+    // The two of the plaza's regulars who sit on the bench in their turns.
+    private static readonly string[] BenchSitters = ["Juno", "Ziggy"];
+
+    // Which of the bench's regulars sits on it in a game; none while neither does.
+    private static async Task<string?> SitterAsync(DriveSession drive, (float X, float Z) bench)
+    {
+        foreach (var sitter in BenchSitters)
+            if (Distance(await WhereAsync(drive, sitter), bench) < SeatedReach) return sitter;
+        return null;
+    }
+
+    // Waits until one of the bench's regulars sits on it in the first game, while all the games run; answers which. The
+    // server moves its regulars on its own clock, a step every 2.5 s of real time, whatever pace the games keep, so the
+    // wait is in real time, where a count of game steps ran out in 15 s on a quick machine.
+    private static async Task<string> UntilRegularSitsAsync(DriveSession[] drives, (float X, float Z) bench, TimeSpan within)
+    {
+        string? regular = null;
+        var waited = Stopwatch.StartNew();
+        while (regular is null && waited.Elapsed < within)
+        {
+            await Task.WhenAll(drives.Select(drive => drive.DoAsync("wait 0.5")));
+            regular = await SitterAsync(drives[0], bench);
+        }
+        Assert.True(regular is not null, "no regular sat on the bench");
+        return regular;
     }
 
     // A Kestle sitting on a seat stands on the seat's spot, within this much of where a regular sits there.
@@ -580,12 +544,21 @@ public class OpenWorldJourney
         foreach (var (drive, _) in children) await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, what + ".png")}");
     }
 
-    // One click on the shop portal, once it stands clear on the screen, opens the shop.
+    // One click on the shop portal, once it stands clear on the screen, opens the shop: above the portal's foot, over
+    // any Kestle standing before it, and clear of the plaza's name over the view.
     private static async Task ThroughShopPortalAsync(DriveSession drive)
     {
         var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
         await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
         await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+    }
+
+    // Home from the shop to the plaza, once the shop's loader, which fades over it a moment after it shows, is gone.
+    private static async Task HomeFromShopAsync(DriveSession drive, string plaza)
+    {
+        await drive.DoAsync("tappable Home");
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), plaza);
     }
 
     // Walks the child's Kestle up to a prop by a click on the ground in front of it and clicks the prop, this far above
@@ -619,19 +592,10 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
-
-        // A click on the friend's Kestle opens its card, whose Visit sails to the friend's island.
-        var other = await ready.DoAsync($"spot {friendName}");
-        await ready.DoAsync($"click {other.Value<int>("x")} {other.Value<int>("y") - 30}");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
-        await TapAsync(ready, "VisitIsland");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        var (readyName, friendName) = await VisitFromPlazaCardAsync(ready, friend);
         await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
 
         // Back goes where the child came from: the plaza, where the friend still stands.
@@ -648,18 +612,10 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_home_from_a_plaza_card_visit_who_sails_from_its_dock_comes_home_by_Back()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
-
-        var other = await ready.DoAsync($"spot {friendName}");
-        await ready.DoAsync($"click {other.Value<int>("x")} {other.Value<int>("y") - 30}");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
-        await TapAsync(ready, "VisitIsland");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
+        await VisitFromPlazaCardAsync(ready, friend);
 
         await TapAsync(ready, "My Island");
         await WaitUntilAsync(ready, texts => Pressable(texts, "Back") && !Pressable(texts, "My Island"), "the child's own island");
@@ -677,10 +633,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child in the friend's plaza");
 
@@ -713,10 +668,9 @@ public class OpenWorldJourney
     [Fact]
     public async Task A_child_whose_plaza_connection_closes_under_it_joins_the_plaza_again_and_its_friend_sees_it_walk_there()
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
+        await using var server = PlazaServer();
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
         await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
         var plaza = Server((await ready.DoAsync("texts"))["texts"]!);
@@ -863,6 +817,28 @@ public class OpenWorldJourney
             await TapAsync(drive, "WorldButton");
             await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza's HUD");
         }
+        return (readyName, friendName);
+    }
+
+    // A server of the journey's own, with the seeded children and the plaza open at every hour.
+    private static SeparateServer PlazaServer() =>
+        SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-plaza-server-{Guid.NewGuid():N}"), "--seed-accounts", Password, "--plaza-always-open");
+
+    // A child's game on that server, with any further options of the game's own.
+    private static DriveSession GameOn(SeparateServer server, params string[] options) =>
+        DriveSession.Start(["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint, .. options]);
+
+    // Walks the two seeded friends into the plaza, where a click on the friend's Kestle opens its card in the ready
+    // child's game, and the card's Visit sails the ready child to the friend's island; answers the two names.
+    private static async Task<(string Ready, string Friend)> VisitFromPlazaCardAsync(DriveSession ready, DriveSession friend)
+    {
+        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+        var other = await ready.DoAsync($"spot {friendName}");
+        await ready.DoAsync($"click {other.Value<int>("x")} {other.Value<int>("y") - 30}");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+        await TapAsync(ready, "VisitIsland");
+        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
         return (readyName, friendName);
     }
 
