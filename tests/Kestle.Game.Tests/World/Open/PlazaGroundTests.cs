@@ -498,8 +498,8 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, stands) < 0.1f, $"the server heard of {KestleApi.LastAskedOpenWorldPosition}, the Kestle stands at {stands}");
     }
 
-    // A Kestle that dropped out of the plaza on a walk comes back at a spawn point, stands there and the server hears of
-    // it there, so the others do not keep it where it fell.
+    // A Kestle that dropped out of the plaza comes back at a spawn point, stands there and the server hears of it there,
+    // so the others do not keep it where it fell; what it was doing stops.
     [Fact]
     public void A_Kestle_fallen_out_of_the_plaza_comes_back_at_a_spawn_point_where_the_server_hears_it_stands()
     {
@@ -518,13 +518,20 @@ public sealed class PlazaGroundTests : IDisposable
 
         try
         {
-            interaction.MoveLocalPlayerAndSend(local.Transform.Position + new Vector3(6f, 0f, 0f));
-            for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(1 / 60.0);
+            // A walk away from the spawn point, which the server hears of; then, busy on the spot, the Kestle falls. (A walk
+            // under way with no agent to steer it ends at once on its target, which would take the Kestle back up first.)
+            var away = local.Transform.Position - new Vector3(6f, 0f, 0f);
+            Assert.True(Vector3.Distance(away, spawn.Transform.Position) > 5f, $"the walk goes to the spawn point at {away - PlazaPlaces.Origin}");
+            interaction.MoveLocalPlayerAndSend(away);
+            Assert.True(Run(() => local.CurrentAction is null, 5f), "the walk never ended");
+            local.EnqueueAction(new DoNothing(30f)).Forget("idling");
+            Assert.True(Run(() => local.CurrentAction is DoNothing { State: Kestle.Game.Characters.Queue.ActionState.Running }, 1f), "the Kestle never got busy");
             if (local.Agent is { } agent) agent.Enabled = false;
             local.Transform.LocalPosition = local.Transform.LocalPosition with { Y = -OpenWorldInteraction.HeightBounds - 50f };
             Run(() => local.CurrentAction is null && local.Actions.Count == 0, 3f);
             for (var frame = 0; frame < 60; frame++) FrameRunner.RunFrame(1 / 60.0);
 
+            Assert.Null(local.CurrentAction);
             Assert.True(Vector3.Distance(local.Transform.Position, spawn.Transform.Position) < 0.1f, $"the Kestle stands at {local.Transform.Position - PlazaPlaces.Origin}");
             Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, spawn.Transform.Position) < 0.1f, $"the server heard of {KestleApi.LastAskedOpenWorldPosition}");
         }
