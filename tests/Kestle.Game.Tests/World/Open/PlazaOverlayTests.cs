@@ -177,24 +177,18 @@ public sealed class PlazaOverlayTests : IDisposable
     [InlineData(2560, 1080)]
     public void A_battle_s_sign_stands_whole_on_the_view_and_clear_of_every_control_of_the_HUD(int width, int height)
     {
-        var (hud, camera) = Plaza(width, height);
-        var handler = Made(PlazaBattles.Build(Made(new SceneObject("Plaza")).Transform, camera).SceneObject).GetComponent<PetBattleHandler>()!;
-        FitCanvases(new WindowSize(width, height));
-        var sign = handler.SceneObject.GetComponentInChildren<InWorldSpectator>(includeInactive: true)!;
-        var picture = (RectTransform)sign.Transform.Find("Picture")!;
-        var view = ((RectTransform)hud.Transform).Size;
-        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).ToArray();
+        var (sign, size, view, controls) = BattleSign(width, height);
 
         foreach (var at in (Vector2[])[new(view.X - 60f, view.Y - 200f), new(view.X - 100f, view.Y / 2f), new(40f, view.Y - 40f), new(view.X / 2f, view.Y - 10f)])
         {
-            var kept = sign.Kept(at, picture.Size, view);
-            var (left, bottom, right, top) = (kept.X - (picture.Size.X / 2f), kept.Y, kept.X + (picture.Size.X / 2f), kept.Y + picture.Size.Y);
+            var kept = sign.Kept(at, size, view);
+            var (left, bottom, right, top) = (kept.X - (size.X / 2f), kept.Y, kept.X + (size.X / 2f), kept.Y + size.Y);
             Assert.True(left >= 0f && right <= view.X && bottom >= 0f && top <= view.Y, $"the sign for {at} stands at {(left, bottom, right, top)}, past the view {view}");
             foreach (var control in controls)
                 Assert.False(left < control.Z && right > control.X && bottom < control.W && top > control.Y, $"the sign for {at} stands over a control of the HUD at {control}");
         }
         var middle = view / 2f;
-        Assert.Equal(middle, sign.Kept(middle, picture.Size, view));
+        Assert.Equal(middle, sign.Kept(middle, size, view));
     }
 
     // The prize wheel's close-up stood bare over the plaza: the names and the portals' signs showed round the big wheel,
@@ -256,13 +250,7 @@ public sealed class PlazaOverlayTests : IDisposable
     [InlineData(2560, 1080)]
     public void A_battle_s_sign_pushed_aside_stands_clear_of_its_players_names(int width, int height)
     {
-        var (hud, camera) = Plaza(width, height);
-        var handler = Made(PlazaBattles.Build(Made(new SceneObject("Plaza")).Transform, camera).SceneObject).GetComponent<PetBattleHandler>()!;
-        FitCanvases(new WindowSize(width, height));
-        var sign = handler.SceneObject.GetComponentInChildren<InWorldSpectator>(includeInactive: true)!;
-        var size = ((RectTransform)sign.Transform.Find("Picture")!).Size;
-        var view = ((RectTransform)hud.Transform).Size;
-        var controls = OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).ToArray();
+        var (sign, size, view, controls) = BattleSign(width, height);
         static bool Over(Vector4 a, Vector4 b) => a.X < b.Z && a.Z > b.X && a.Y < b.W && a.W > b.Y;
 
         foreach (var at in (Vector2[])[new(view.X - 40f, view.Y / 2f), new(view.X - 40f, view.Y - 120f), new(60f, view.Y / 3f), new(view.X / 2f, view.Y / 2f)])
@@ -369,12 +357,7 @@ public sealed class PlazaOverlayTests : IDisposable
     [InlineData(1920, 1080, 6f)]
     public void A_Kestle_in_or_before_a_portal_stands_whole_before_the_portal_s_sign(int width, int height, float back)
     {
-        var (hud, camera) = Plaza(width, height);
-        camera.FieldOfView = 45f;
-        var (_, _, signs) = PortalSigns(hud, camera);
-        FitCanvases(new WindowSize(width, height));
-        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
-        var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
+        var (hud, camera, signs, scale, shop) = ShopSign(width, height);
 
         // The camera follows the child's Kestle, standing where the portal puts it back or a few steps south of it.
         var spot = shop.standingSpot!.Position;
@@ -417,12 +400,7 @@ public sealed class PlazaOverlayTests : IDisposable
     [InlineData(1920, 1080)]
     public void A_portal_s_sign_covers_no_Kestle_walking_up_to_the_portal(int width, int height)
     {
-        var (hud, camera) = Plaza(width, height);
-        camera.FieldOfView = 45f;
-        var (_, _, signs) = PortalSigns(hud, camera);
-        FitCanvases(new WindowSize(width, height));
-        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
-        var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
+        var (hud, camera, signs, scale, shop) = ShopSign(width, height);
         var spot = shop.standingSpot!.Position;
         var others = Made(new SceneObject("ActiveCharacters")).Transform;
         var child = Made(new SceneObject("Child")).Transform;
@@ -593,6 +571,31 @@ public sealed class PlazaOverlayTests : IDisposable
     }
 
     // Where a Kestle standing at a point of the world shows, in units of the canvas: its feet, its head and its width.
+    // The plaza's HUD at a window size and the sign of a battle fought in the plaza, with the size of the sign's picture,
+    // the view's size and the boxes of the HUD's controls shown, all in the HUD's units.
+    private (InWorldSpectator Sign, Vector2 Size, Vector2 View, Vector4[] Controls) BattleSign(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var handler = Made(PlazaBattles.Build(Made(new SceneObject("Plaza")).Transform, camera).SceneObject).GetComponent<PetBattleHandler>()!;
+        FitCanvases(new WindowSize(width, height));
+        var sign = handler.SceneObject.GetComponentInChildren<InWorldSpectator>(includeInactive: true)!;
+        var size = ((RectTransform)sign.Transform.Find("Picture")!).Size;
+        var view = ((RectTransform)hud.Transform).Size;
+        return (sign, size, view, [.. OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box)]);
+    }
+
+    // The plaza's HUD at a window size, seen through the plaza's camera, and the portals' signs, among them the shop's;
+    // with the HUD's scale.
+    private (OpenWorldCanvas Hud, Camera Camera, IReadOnlyList<FixedUIToWorldPosition> Signs, float Scale, FixedUIToWorldPosition Shop) ShopSign(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        camera.FieldOfView = 45f;
+        var (_, _, signs) = PortalSigns(hud, camera);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        return (hud, camera, signs, scale, signs.First(sign => sign.targetObject!.Name == "ShopPortal"));
+    }
+
     private static Vector4 StandingBox(Camera camera, Vector3 feet, float scale)
     {
         Vector3[] corners = [feet + new Vector3(-0.35f, 0f, 0f), feet + new Vector3(0.35f, 0f, 0f), feet + new Vector3(-0.35f, 1.5f, 0f), feet + new Vector3(0.35f, 1.5f, 0f)];
