@@ -156,10 +156,7 @@ public sealed class PlazaGroundTests : IDisposable
     [Fact]
     public void Steps_asked_while_a_walk_winds_down_make_one_walk_to_the_newest_target_and_never_lead_back()
     {
-        EngineFrames.OnThisThread();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        var (kestle, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var (kestle, interaction) = KestleOnPaving();
         var start = kestle.Transform.Position;
 
         interaction.MoveLocalPlayerAndSend(start + new Vector3(1f, 0f, 0f));
@@ -191,10 +188,7 @@ public sealed class PlazaGroundTests : IDisposable
         EngineFrames.OnThisThread();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         var plaza = PlazaScene.Plaza(root.Transform);
-        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
-        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
-        GameRunners.RegisterRunner(runner);
-        runner.ToggleRunning(true);
+        StartRunner(root.Transform, new OpenWorldRunner());
         var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
         other.autoLoadFromPlayerData = false;
         other.isMyPlayer = false;
@@ -233,10 +227,7 @@ public sealed class PlazaGroundTests : IDisposable
         EngineFrames.OnThisThread();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         var plaza = PlazaScene.Plaza(root.Transform);
-        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner());
-        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
-        GameRunners.RegisterRunner(runner);
-        runner.ToggleRunning(true);
+        StartRunner(root.Transform, new OpenWorldRunner());
         var props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
         var portal = props.Single(prop => prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { OpenShop: true });
         var (local, interaction) = LocalKestle(plaza.Transform, portal.GetWalkDestination(null)!.Value - PlazaPlaces.Origin, props);
@@ -399,6 +390,25 @@ public sealed class PlazaGroundTests : IDisposable
         return player;
     }
 
+    // Starts the plaza's runner as the game does.
+    private static void StartRunner(Transform root, OpenWorldRunner runner)
+    {
+        new SceneObject("OpenWorldRunner").AddComponent(runner);
+        runner.Transform.SetParent(root, keepWorldPose: false);
+        GameRunners.RegisterRunner(runner);
+        runner.ToggleRunning(true);
+    }
+
+    // The plaza, and the child's own Kestle standing on its paving a few frames on.
+    private (Character Kestle, OpenWorldInteraction Interaction) KestleOnPaving()
+    {
+        EngineFrames.OnThisThread();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        var local = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        return local;
+    }
+
     // The child's own Kestle, standing where it is put on the plaza, and the plaza's handling of its taps.
     private static (Character Kestle, OpenWorldInteraction Interaction) LocalKestle(Transform plaza, Vector3 at, List<Kestle.Game.Items.World.PropObject>? props = null)
     {
@@ -431,10 +441,7 @@ public sealed class PlazaGroundTests : IDisposable
             var active = new SceneObject("ActiveCharacters");
             foreach (var holder in (SceneObject[])[pool, active]) holder.Transform.SetParent(plaza.Transform, keepWorldPose: false);
             shown = active.Transform;
-            var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown });
-            runner.Transform.SetParent(root, keepWorldPose: false);
-            GameRunners.RegisterRunner(runner);
-            runner.ToggleRunning(true);
+            StartRunner(root, new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown });
             Props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
             Bench = Props.First(prop => prop.action is ChairSit or CouchSit);
             Seat = Bench.GetWalkDestination(null)!.Value;
@@ -483,10 +490,7 @@ public sealed class PlazaGroundTests : IDisposable
     [Fact]
     public void A_tap_that_only_stops_what_the_Kestle_does_tells_the_server_where_it_stands()
     {
-        EngineFrames.OnThisThread();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        var (local, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var (local, interaction) = KestleOnPaving();
         local.EnqueueAction(new DoNothing(30f)).Forget("sitting");
         Assert.True(Run(() => local.CurrentAction is DoNothing { State: Kestle.Game.Characters.Queue.ActionState.Running }, 1f), "the Kestle never sat");
         var stands = local.Transform.Position;
@@ -509,10 +513,7 @@ public sealed class PlazaGroundTests : IDisposable
         var spawn = new SceneObject("SpawnPoint0");
         spawn.Transform.SetParent(plaza.Transform, keepWorldPose: false);
         spawn.Transform.LocalPosition = PlazaPlaces.SpawnPoints[0];
-        var runner = new SceneObject("OpenWorldRunner").AddComponent(new OpenWorldRunner { SpawnPoints = [spawn.Transform] });
-        runner.Transform.SetParent(root.Transform, keepWorldPose: false);
-        GameRunners.RegisterRunner(runner);
-        runner.ToggleRunning(true);
+        StartRunner(root.Transform, new OpenWorldRunner { SpawnPoints = [spawn.Transform] });
         var (local, interaction) = LocalKestle(plaza.Transform, new Vector3(0f, 0f, -8f));
         for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(1 / 60.0);
 
