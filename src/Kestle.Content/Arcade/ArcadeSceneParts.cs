@@ -51,6 +51,21 @@ internal static class ArcadeSceneParts
     public static SceneObject Blob(string name, Transform parent, Vector3 at, Vector3 radii, float roundness, Color32 color) =>
         Prop(name, parent, at, Shapes.Superellipsoid(radii, roundness, color, 20, name));
 
+    /// <summary>The colour of a bonus that gives seconds: green, kept apart from the blue of a question.</summary>
+    public static readonly Color32 TimeBonus = new(62, 207, 110);
+
+    /// <summary>
+    /// A white clock face with ink hands at three o'clock, as on the clock of a game's top row, facing along −z from
+    /// <paramref name="side"/>: the mark of a bonus that gives seconds. <paramref name="size"/> is the bonus's radius.
+    /// </summary>
+    public static void ClockMark(Transform side, float size)
+    {
+        var ink = new Color32(43, 36, 87);
+        Blob("Face", side, Vector3.Zero, new Vector3(size * 0.72f, size * 0.72f, size * 0.07f), 1f, new Color32(255, 255, 255));
+        Blob("MinuteHand", side, new Vector3(0f, size * 0.22f, -size * 0.06f), new Vector3(size * 0.07f, size * 0.3f, size * 0.04f), 0.5f, ink);
+        Blob("HourHand", side, new Vector3(size * 0.16f, 0f, -size * 0.06f), new Vector3(size * 0.22f, size * 0.07f, size * 0.04f), 0.5f, ink);
+    }
+
     /// <summary>A ring lying flat: a tube of <paramref name="thickness"/> round a circle of <paramref name="radius"/>.</summary>
     public static Mesh Ring(float radius, float thickness, Color32 color, string name)
     {

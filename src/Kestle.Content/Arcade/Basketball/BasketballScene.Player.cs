@@ -119,7 +119,7 @@ public static partial class BasketballScene
 
     private static SceneObject Trail(Transform ball, string name, Color color) => BallTrail(ball, name, color, BallRadius, (0.06f, 0.1f));
 
-    // The two point crates (gold with a white plus, +1 and +2) and the three time crates (purple with a clock face,
+    // The two point crates (gold with a white plus, +1 and +2) and the three time crates (green with a clock face,
     // +3, +5 and +8 seconds). Each wears its mark on the two sides the camera sees, so that a child can tell points
     // from seconds; the blue of a question is kept off them.
     private static (SceneObject[] Points, SceneObject[] Seconds) CrateTemplates(Transform world)
@@ -135,7 +135,7 @@ public static partial class BasketballScene
             {
                 var side = Node("Mark", crate.Transform, at);
                 side.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-                if (kind == BonusItemType.BonusTime) ClockFace(side.Transform, size);
+                if (kind == BonusItemType.BonusTime) ClockMark(side.Transform, size);
                 else PlusMark(side.Transform, size);
             }
             crate.AddComponent(new BoxCollider { Size = new Vector3(size * 2.2f), IsTrigger = true });
@@ -145,10 +145,9 @@ public static partial class BasketballScene
             return crate;
         }
         var reward = new Color32(255, 201, 51);
-        var time = new Color32(108, 92, 231);
         return (
             [Crate("PointCrate1", BonusItemType.x2Crate, 1, reward, 0.13f), Crate("PointCrate2", BonusItemType.x2Crate, 2, reward, 0.16f)],
-            [Crate("TimeCrate3", BonusItemType.BonusTime, 3, time, 0.13f), Crate("TimeCrate5", BonusItemType.BonusTime, 5, time, 0.15f), Crate("TimeCrate8", BonusItemType.BonusTime, 8, time, 0.17f)]);
+            [Crate("TimeCrate3", BonusItemType.BonusTime, 3, TimeBonus, 0.13f), Crate("TimeCrate5", BonusItemType.BonusTime, 5, TimeBonus, 0.15f), Crate("TimeCrate8", BonusItemType.BonusTime, 8, TimeBonus, 0.17f)]);
     }
 
     // A white plus standing out of a crate's side.
@@ -157,14 +156,6 @@ public static partial class BasketballScene
         var white = new Color32(255, 255, 255);
         Blob("Across", side, Vector3.Zero, new Vector3(size * 0.6f, size * 0.16f, size * 0.08f), 0.5f, white);
         Blob("Up", side, Vector3.Zero, new Vector3(size * 0.16f, size * 0.6f, size * 0.08f), 0.5f, white);
-    }
-
-    // A white clock face with ink hands at three o'clock, as the clock on the game's top row.
-    private static void ClockFace(Transform side, float size)
-    {
-        Blob("Face", side, Vector3.Zero, new Vector3(size * 0.72f, size * 0.72f, size * 0.07f), 1f, new Color32(255, 255, 255));
-        Blob("MinuteHand", side, new Vector3(0f, size * 0.22f, -size * 0.06f), new Vector3(size * 0.07f, size * 0.3f, size * 0.04f), 0.5f, InkLine);
-        Blob("HourHand", side, new Vector3(size * 0.16f, 0f, -size * 0.06f), new Vector3(size * 0.22f, size * 0.07f, size * 0.04f), 0.5f, InkLine);
     }
 
     // A crate's broken pieces: a few slats that tumble apart and fade.

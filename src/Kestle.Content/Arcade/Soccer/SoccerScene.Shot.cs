@@ -75,12 +75,14 @@ public static partial class SoccerScene
         Target(templates, "Crate3", BonusItemType.BullsEye, BonusMoveBehavior.LeftRight, 3, new Color32(108, 92, 231), 0.2f),
     ];
 
-    // The moving bonus targets, blue: three seconds sideways, five up and down, eight on the zigzag.
+    // The moving bonus targets, green balls with a clock face towards the kicker, as Hoop Shot's time crates: three
+    // seconds sideways, five up and down, eight on the zigzag. They were blue with a white band, the look a child
+    // takes for a question's box.
     private static List<SceneObject> Targets(Transform templates) =>
     [
-        Target(templates, "Time3", BonusItemType.BonusTime, BonusMoveBehavior.LeftRight, 3, new Color32(46, 168, 255), 0.2f),
-        Target(templates, "Time5", BonusItemType.BonusTime, BonusMoveBehavior.UpDown, 5, new Color32(46, 168, 255), 0.18f),
-        Target(templates, "Time8", BonusItemType.BonusTime, BonusMoveBehavior.Zigzag, 8, new Color32(46, 168, 255), 0.16f),
+        Target(templates, "Time3", BonusItemType.BonusTime, BonusMoveBehavior.LeftRight, 3, TimeBonus, 0.2f),
+        Target(templates, "Time5", BonusItemType.BonusTime, BonusMoveBehavior.UpDown, 5, TimeBonus, 0.18f),
+        Target(templates, "Time8", BonusItemType.BonusTime, BonusMoveBehavior.Zigzag, 8, TimeBonus, 0.16f),
     ];
 
     // Each is named by its kind alone ("Crate", "Target"), as the game keeps one of each standing at a time.
@@ -89,7 +91,8 @@ public static partial class SoccerScene
         var target = Prop(name, templates, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size), kind == BonusItemType.BullsEye ? 0.25f : 1f, color, 16, name));
         target.Name = kind == BonusItemType.BullsEye ? "Crate" : "Target";
         target.Layer = TargetLayer;
-        Prop("Band", target.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size * 1.04f, size * 0.3f, size * 1.04f), 0.3f, White, 16, name + "Band"));
+        if (kind == BonusItemType.BullsEye) Prop("Band", target.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size * 1.04f, size * 0.3f, size * 1.04f), 0.3f, White, 16, name + "Band"));
+        else ClockMark(Node("Mark", target.Transform, new Vector3(0f, 0f, -size)).Transform, size);
         target.AddComponent(new BoxCollider { Size = new Vector3(size * 2.2f), IsTrigger = true });
         var burst = Burst(target.Transform, color);
         target.AddComponent(new Bullseye
