@@ -19,7 +19,8 @@ namespace Kestle.Content.Battle.Screens;
 /// The battle's screen over the arena: a banner under the board with the name of whose turn it is, the countdown or
 /// what the other side is doing, and arrows towards that side; the watchers' count and emote button at the right; and
 /// a loading cover over everything; and, while the child's sent path is on its way, a sign that says so, or for a moment
-/// after a path let go that is not taken, a sign of what a path needs.
+/// after a path let go that is not taken, a sign of what a path needs, or after a press on the board while the attack
+/// before the child's turn still plays, a sign that the board opens once it is over.
 /// </summary>
 public static class BattleHudScreen
 {
@@ -38,8 +39,9 @@ public static class BattleHudScreen
         var ticks = Element("Ticks").With(new AudioSource());
         var onItsWay = Sign("MoveOnItsWay", "OnItsWay", GameplayUI.MoveOnItsWayText);
         var refused = Sign("PathRefused", "PathRefusedWords", GameplayUI.PathRefusedText);
+        var waiting = Sign("WaitForAttack", "WaitForAttackWords", GameplayUI.WaitForAttackText);
 
-        var layer = Element("GameplayUI", banner, onItsWay, refused, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
+        var layer = Element("GameplayUI", banner, onItsWay, refused, waiting, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
         screen = layer.AddComponent(new GameplayUI
         {
             turnAnimator = banner.GetComponent<Animator>()!,
@@ -59,6 +61,7 @@ public static class BattleHudScreen
             _openEmoteRunnerBtn = emoteButton,
             _moveOnItsWay = onItsWay.GetComponent<CanvasGroup>(),
             _pathRefused = refused.GetComponent<CanvasGroup>(),
+            _waitForAttack = waiting.GetComponent<CanvasGroup>(),
         });
         layer.SetActive(false);
         return layer;

@@ -122,12 +122,14 @@ public partial class PetBattleInGameManager
 
     /// <summary>
     /// A press came down on the board while it was not the child's to play: the other side's turn, or the child's own
-    /// path playing out. The screen shakes what says so; nothing is sent.
+    /// path playing out. The screen shakes what says so; nothing is sent. While an attack plays before a turn of the
+    /// child's that the banner names already, a sign says that the board opens once the attack is over.
     /// </summary>
     public void TellBoardClosed()
     {
-        if (IsSpectating || PPBStateMachineController?.CurrentState is not (PetBattleMachineStates.Waiting or PetBattleMachineStates.AttackAnimation)) return;
-        GameplayUI?.NudgeBoardClosed();
+        if (IsSpectating || PPBStateMachineController?.CurrentState is not ({ } state and (PetBattleMachineStates.Waiting or PetBattleMachineStates.AttackAnimation))) return;
+        if (state == PetBattleMachineStates.AttackAnimation && GameplayUI is { NamesOwnTurnAhead: true } screen) screen.TellWaitForAttack();
+        else GameplayUI?.NudgeBoardClosed();
     }
 
     /// <summary>The first side whose id is the given one; none when no side is.</summary>

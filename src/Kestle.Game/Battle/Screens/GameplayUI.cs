@@ -36,7 +36,13 @@ public sealed class GameplayUI : Widget, IDisposable
     /// </summary>
     public const string PathRefusedText = "3 or more of one colour!";
 
-    // How long the sign of a path not taken stands before it goes.
+    /// <summary>
+    /// What the sign says when the child presses on the board while the attack before its own turn still plays: the
+    /// banner names the child already, and the board opens once the attack is over.
+    /// </summary>
+    public const string WaitForAttackText = "Wait for the attack!";
+
+    // How long the sign of a path not taken, or of a board not yet open, stands before it goes.
     private const float PathRefusedSeconds = 2f;
 
     [Authored] internal Animator turnAnimator = null!;
@@ -56,9 +62,11 @@ public sealed class GameplayUI : Widget, IDisposable
     [Authored] internal OpenEmoteRunner? _openEmoteRunnerBtn;
     [Authored] internal CanvasGroup? _moveOnItsWay;
     [Authored] internal CanvasGroup? _pathRefused;
+    [Authored] internal CanvasGroup? _waitForAttack;
 
     private AudioSource? audioSource;
     private int pathRefusals;
+    private int waitsTold;
     private int currentTimer;
     private CancellationTokenSource? timerCts;
 
@@ -167,6 +175,9 @@ public sealed class GameplayUI : Widget, IDisposable
     // The turn announced as it arrived, ahead of its playback; its own announcement, when it plays, changes nothing.
     private TurnStarted? announcedAhead;
 
+    /// <summary>The banner names the child's own turn ahead of its playback: the board is not open to the child yet.</summary>
+    public bool NamesOwnTurnAhead => announcedAhead is { IsTimerForMe: true };
+
     private void OnTurnStarted(TurnStarted turn)
     {
         var ahead = announcedAhead;
@@ -264,6 +275,42 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         await Wait.SecondsAsync(PathRefusedSeconds);
         if (refusal == pathRefusals && !IsGone() && IsPathRefusedShown) _ = TweenUtils.KES_Popup(_pathRefused!, true, 0.2f);
+    }
+
+    /// <summary>Whether the sign that the board opens once the attack is over stands.</summary>
+    public bool IsWaitForAttackShown => _waitForAttack.IsAlive() && _waitForAttack!.Alpha > 0f;
+
+    /// <summary>
+    /// A press on the board while the attack before the child's own turn still plays, with the banner naming the child
+    /// already: a sign on the banner's lower row pops up to say the board opens once the attack is over, where the
+    /// press lit nothing and said nothing. It goes two seconds after the last such press, or as the board opens.
+    /// </summary>
+    public void TellWaitForAttack()
+    {
+        if (!_waitForAttack.IsAlive()) return;
+        var told = ++waitsTold;
+        HidePathRefused();
+        if (_waitForAttack!.Alpha < 1f) _ = TweenUtils.KES_Popup(_waitForAttack, false, 0.2f);
+        else _ = TweenUtils.KES_SHAKE_ROTATE(_waitForAttack.Transform);
+        HideWaitForAttackLater(told).Forget("The sign of a board not yet open");
+    }
+
+    private async Task HideWaitForAttackLater(int told)
+    {
+        await Wait.SecondsAsync(PathRefusedSeconds);
+        if (told == waitsTold && !IsGone() && IsWaitForAttackShown) _ = TweenUtils.KES_Popup(_waitForAttack!, true, 0.2f);
+    }
+
+    /// <summary>Takes the sign that the board opens once the attack is over away at once, as the board opens.</summary>
+    public void HideWaitForAttack()
+    {
+        if (!_waitForAttack.IsAlive()) return;
+        waitsTold++;
+        Engine.Tweens.Tweens.Kill(_waitForAttack!);
+        Engine.Tweens.Tweens.Kill(_waitForAttack!.Transform);
+        _waitForAttack.Transform.LocalScale = System.Numerics.Vector3.One;
+        _waitForAttack.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        _waitForAttack.Alpha = 0f;
     }
 
     private void HidePathRefused()

@@ -22,6 +22,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         if (Manager is not { } manager) return;
         manager.SubmittedMatchOperation = null;
         manager.GameplayUI?.ShowMoveOnItsWay(false);
+        manager.GameplayUI?.HideWaitForAttack();
         manager.GridView.CanSelectCells = manager.IsMyTurn;
         if (manager.TargetedPet == null) Machine?.SetState(PetBattleMachineStates.Waiting);
         manager.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.Playing);

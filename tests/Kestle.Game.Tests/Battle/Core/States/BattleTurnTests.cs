@@ -417,6 +417,45 @@ public sealed class BattleTurnTests : IDisposable
         Assert.False(Rocks(banner), "the banner rocks while the sign of the path on its way stands");
     }
 
+    // The attack before the child's own turn plays while the banner names the child already: a press on the board lit
+    // nothing and said nothing, as the board opens only once the attack is over. A sign says to wait for the attack, and
+    // goes as the board opens; a press while the child's own attack plays before the other's turn only rocks the banner.
+    [Fact]
+    public void A_press_on_the_board_while_the_attack_before_the_child_s_turn_plays_says_to_wait_for_it()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        Run(60);
+        void Attack(string player, string pet, string target, string turn)
+        {
+            PPBServerMsgMocker.MockServerMsg($"{{\"type\": \"ATTACK\", \"data\": {{\"player\": \"{player}\", \"player_pet\": \"{pet}\", \"targeted_pets\": [\"{target}\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}}}");
+            PPBServerMsgMocker.MockServerMsg($"{{\"type\": \"START_TURN\", \"data\": {{\"turn\": \"{turn}\", \"timer\": 9000}}}}");
+            Run(40);
+            Assert.Equal(PetBattleMachineStates.AttackAnimation, State);
+        }
+        void UntilTurnPlays(PetBattleMachineStates state)
+        {
+            for (var frame = 0; frame < 900 && (State != state || game.QueuedMessages > 0); frame++) Run(1);
+            Assert.Equal(state, State);
+        }
+
+        Attack("testing_user", "player_1", "opponent_2", "testing_opponent");
+        manager.TellBoardClosed();
+        Run(20);
+        Assert.False(screen.IsWaitForAttackShown, "the child's own attack before the other's turn says to wait for it");
+        UntilTurnPlays(PetBattleMachineStates.Waiting);
+
+        Attack("testing_opponent", "opponent_1", "player_2", "testing_user");
+        Assert.False(manager.GridView.CanSelectCells);
+        manager.TellBoardClosed();
+        Run(20);
+        Assert.True(screen.IsWaitForAttackShown, "a press while the attack before the child's turn plays says nothing");
+        UntilTurnPlays(PetBattleMachineStates.Playing);
+        Assert.True(manager.GridView.CanSelectCells);
+        Assert.False(screen.IsWaitForAttackShown, "the sign to wait stays once the board is open");
+    }
+
     // The child who moved plays its path's pieces flying to its pets before the attack, the other child's device only
     // the attack, so each banner, waiting for its own playback, named a different child for a moment. A turn is named
     // as it arrives, while the attack before it still plays; the board opens only when the turn itself plays, and the
