@@ -67,6 +67,7 @@ public sealed class GameplayUI : Widget, IDisposable
     private AudioSource? audioSource;
     private int pathRefusals;
     private int waitsTold;
+    private int announcements;
     private int currentTimer;
     private CancellationTokenSource? timerCts;
 
@@ -227,13 +228,16 @@ public sealed class GameplayUI : Widget, IDisposable
         ShowCurrentPlayerSideIndicator(isTimerForMe);
     }
 
-    // The banner drops out with the new name, and comes back half a second later unless the screen went meanwhile.
+    // The banner drops out with the new name, and comes back half a second later unless the screen went meanwhile or
+    // a newer announcement came: two turns named within half a second brought the banner back with the later name over
+    // the earlier turn's arrow and countdown, naming the other child as the child's own turn for a moment.
     private async Task<bool> BannerOut(string? name)
     {
+        var announcement = ++announcements;
         if (currentTurnText.IsAlive()) currentTurnText.Text = name ?? "";
         SetBanner(false);
         await Wait.SecondsAsync(0.5);
-        if (IsGone()) return false;
+        if (IsGone() || announcement != announcements) return false;
         SetBanner(true);
         return true;
     }

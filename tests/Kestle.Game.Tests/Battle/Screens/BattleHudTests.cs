@@ -234,6 +234,26 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(!mine, screen.opponentsTurnArrowIcon.ActiveSelf);
     }
 
+    // Two turns named within half a second, as when the child's path is taken as its own turn is named: the banner came
+    // back with the later name over the earlier turn's arrow and countdown, naming the other child as the child's own.
+    [Fact]
+    public void A_turn_named_while_the_banner_drops_out_for_another_shows_only_the_later_turn()
+    {
+        screen.Show(false);
+        var first = screen.ShowTurn("Jolly", null, true, true, 30000);
+        EngineFrames.Run(12);
+        var second = screen.ShowTurn("Sunny", null, true, false, 30000);
+        for (var frame = 0; frame < 60 && !(first.IsCompleted && second.IsCompleted); frame++)
+        {
+            EngineFrames.Run(1);
+            if (!screen.turnAnimator.GetBool("Show")) continue;
+            Assert.Equal("Sunny", screen.currentTurnText.Text);
+            Assert.False(screen.currentTurnArrowIcon.ActiveSelf, $"the banner names Sunny with the child's own arrow at frame {frame}");
+        }
+        Assert.True(screen.turnAnimator.GetBool("Show"));
+        Assert.Equal(GameplayUI.MakingMatchText, screen.msgLabelText.Text);
+    }
+
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
     // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window.
     [Theory]
@@ -256,15 +276,19 @@ public sealed class BattleHudTests : IDisposable
             screen.Show(false);
             EngineFrames.Until(screen.ShowTurn("SunnyFriendlyBadger", null, true, true, 35000), 40);
             screen.ShowMoveOnItsWay(true);
+            screen.TellWaitForAttack();
             EngineFrames.Run(40);
             LayoutRebuilder.ForceRebuildLayoutImmediate(hud);
 
             var name = Box(screen.currentTurnText.RectTransform);
-            var sign = Box((RectTransform)screen._moveOnItsWay!.Transform);
-            Assert.Equal(1f, screen._moveOnItsWay.Alpha);
-            Assert.False(name.Overlaps(sign), $"the sign at {sign} lies over the name at {name} at {width}x{height}");
-            foreach (var (what, box) in new[] { ("name", name), ("sign", sign) })
-                Assert.True(box.XMin >= 0 && box.YMin >= 0 && box.XMax <= width && box.YMax <= height, $"the {what} at {box} leaves the {width}x{height} window");
+            foreach (var shown in new[] { screen._moveOnItsWay!, screen._waitForAttack! })
+            {
+                var sign = Box((RectTransform)shown.Transform);
+                Assert.Equal(1f, shown.Alpha);
+                Assert.False(name.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the name at {name} at {width}x{height}");
+                Assert.True(sign.XMin >= 0 && sign.YMin >= 0 && sign.XMax <= width && sign.YMax <= height, $"the sign {shown.SceneObject.Name} at {sign} leaves the {width}x{height} window");
+            }
+            Assert.True(name.XMin >= 0 && name.YMin >= 0 && name.XMax <= width && name.YMax <= height, $"the name at {name} leaves the {width}x{height} window");
         }
         finally
         {
