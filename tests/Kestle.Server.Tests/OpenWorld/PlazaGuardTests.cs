@@ -1,15 +1,14 @@
 using System.Net.WebSockets;
-using System.Text.Json.Nodes;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Tests.Support;
 using Kestle.Server.Wire;
+using static Kestle.Server.Tests.OpenWorld.PlazaWire;
 
 namespace Kestle.Server.Tests.OpenWorld;
 
 /// <summary>What a hand-made client may not make the plaza show every other child, nor make the server hold.</summary>
 public sealed class PlazaGuardTests
 {
-    private const int Message = 5103001;
     private const string EmberPup = "4827c6ef", FlameFox = "a3f0c918";
 
     [Fact]
@@ -92,7 +91,7 @@ public sealed class PlazaGuardTests
         // An address of a listed plaza with another plaza's name put in, and a socket that logs in again under a made-up
         // name: neither opens it.
         await ann.Socket.SendAsync(2852, new { server_id = "sunny" });
-        var address = (string)(await MainPushAsync(ann))["server_url"]!;
+        var address = (string)(await MainPushAsync(ann, JoinOpenWorldPush.Action))["server_url"]!;
         await using var forged = await WireClient.ConnectAsync(new Uri(address.Replace("c=sunny", "c=forged", StringComparison.Ordinal)));
         Assert.Equal(OpenWorldMessageHandler.NotInPlazaCode, (string?)(await forged.AskAsync(Message, new { type = "PLAYER_JOINED" }))["errorCode"]);
         await using var again = await WireClient.ConnectAsync(new Uri(fixture.Server.Addresses.Socket(Network.World) + "?c=invented&open"));
@@ -237,34 +236,5 @@ public sealed class PlazaGuardTests
             await socket.DisposeAsync();
     }
 
-    private static async Task<WireClient> EnterAsync(Player player, string plaza)
-    {
-        await player.Socket.SendAsync(2852, new { server_id = plaza });
-        var world = await WireClient.ConnectAsync(new Uri((string)(await MainPushAsync(player))["server_url"]!));
-        Assert.True((bool?)(await world.AskAsync(Message, new { type = "PLAYER_JOINED", position = "2,-399,2" }))["success"]);
-        return world;
-    }
-
-    private static async Task<JsonObject> MainPushAsync(Player player)
-    {
-        while (true)
-        {
-            var frame = await player.Socket.ReplyAsync();
-            if ((int?)frame["action"] == JoinOpenWorldPush.Action)
-                return frame["message"]!.AsObject();
-        }
-    }
-
-    private static async Task<JsonObject> PushAsync(WireClient world, string type)
-    {
-        while (true)
-        {
-            var frame = await world.ReplyAsync();
-            if ((int?)frame["action"] == PlazaPushes.Action && (string?)frame["message"]!["type"] == type)
-                return frame["message"]!.AsObject();
-        }
-    }
-
-    private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
+    private static Task<WireClient> EnterAsync(Player player, string plaza) => PlazaWire.EnterAsync(player, plaza, "2,-399,2");
 }

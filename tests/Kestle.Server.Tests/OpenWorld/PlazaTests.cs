@@ -3,13 +3,12 @@ using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Tests.Battle;
 using Kestle.Server.Tests.Support;
+using static Kestle.Server.Tests.OpenWorld.PlazaWire;
 
 namespace Kestle.Server.Tests.OpenWorld;
 
 public sealed class PlazaTests
 {
-    private const int Message = 5103001;
-
     [Fact]
     public async Task Two_children_in_one_plaza_hear_each_other_arrive_move_as_sent_and_leave_by_word_or_by_a_closed_socket()
     {
@@ -576,40 +575,9 @@ public sealed class PlazaTests
         }
     }
 
-    private static async Task<WireClient> EnterAsync(Player player, string plaza, string? position, bool join = true)
-    {
-        await player.Socket.SendAsync(2852, new { server_id = plaza });
-        var push = await MainPushAsync(player, JoinOpenWorldPush.Action);
-        var world = await WireClient.ConnectAsync(new Uri((string)push["server_url"]!));
-        if (join)
-            Assert.True((bool?)(await world.AskAsync(Message, position is null ? new { type = "PLAYER_JOINED" } : new { type = "PLAYER_JOINED", position }))["success"]);
-        return world;
-    }
-
     // The reply to one message, passing over what came before it.
     private static async Task<JsonObject> AskAsync(WireClient world, object message) =>
         (await world.ReplyToAsync(await world.SendAsync(Message, message)))["message"]!.AsObject();
-
-    private static async Task<JsonObject> MainPushAsync(Player player, int action)
-    {
-        while (true)
-        {
-            var frame = await player.Socket.ReplyAsync();
-            if ((int?)frame["action"] == action)
-                return frame["message"]!.AsObject();
-        }
-    }
-
-    // The next open-world push of a type, passing over the others.
-    private static async Task<JsonObject> PushAsync(WireClient world, string type)
-    {
-        while (true)
-        {
-            var frame = await world.ReplyAsync();
-            if ((int?)frame["action"] == PlazaPushes.Action && (string?)frame["message"]!["type"] == type)
-                return frame["message"]!.AsObject();
-        }
-    }
 
     // The first grid a game hears in which a player's entry carries that move's counter, passing over the others.
     private static async Task<JsonObject> UntilGridAsync(WireClient world, string id, string cell)
@@ -667,7 +635,4 @@ public sealed class PlazaTests
 
     private static string[] Codes(JsonNode? players, string key = "friend_code") =>
         [.. players!.AsArray().Select(player => (string)player![key]!)];
-
-    private static async Task<string> CodeOf(Player player) =>
-        (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 }
