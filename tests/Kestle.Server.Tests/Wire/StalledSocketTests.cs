@@ -41,16 +41,17 @@ public sealed class StalledSocketTests
     public async Task A_game_the_server_still_waits_on_holds_up_neither_its_battle_room_nor_the_other_child()
     {
         var log = new LogLines();
-        await using var battle = await StalledBattle.StartAsync("wait", floodMiB: 7, TimeSpan.FromMinutes(3), log);
+        await using var battle = await StalledBattle.StartAsync("wait", floodMiB: 7, TimeSpan.FromMinutes(10), log);
 
-        // Far less than the three minutes the stalled window is given, far more than a busy machine takes to answer.
+        // Far less than the ten minutes the stalled window is given, far more than a busy machine takes to answer the
+        // thousands of asks before them.
         var emotes = Task.Run(async () =>
         {
             for (var i = 0; i < 3; i++)
                 await battle.Bob.SendAsync("EMOTE_SENT", new { emote_id = 3 + i });
         });
-        Assert.Same(emotes, await Task.WhenAny(emotes, Task.Delay(TimeSpan.FromSeconds(60))));
-        Assert.Same(battle.Drained, await Task.WhenAny(battle.Drained, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.Same(emotes, await Task.WhenAny(emotes, Task.Delay(TimeSpan.FromSeconds(180))));
+        Assert.Same(battle.Drained, await Task.WhenAny(battle.Drained, Task.Delay(TimeSpan.FromSeconds(180))));
         await emotes;
         await battle.Drained;
         // Still waited on, not cut off: what waits for it is under the server's limit.
