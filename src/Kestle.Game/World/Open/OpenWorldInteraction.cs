@@ -119,6 +119,9 @@ public partial class OpenWorldInteraction : Component
     /// Forgets which moves were applied to whom; the server changed or the plaza stopped. The local player's last move
     /// sent stays applied: its entry keeps naming that move until the next one lands, and a prop use that left the plaza
     /// would otherwise start again when the child comes back, walking its Kestle where the others never see it go.
+    /// A leave through a portal under way is over once the plaza has stopped for it: a child back from the shop goes
+    /// through the portal again at its first tap, however soon, rather than stand in it while the others' games, which
+    /// walked it in, show it nowhere.
     /// </summary>
     public void Clear()
     {
@@ -127,6 +130,7 @@ public partial class OpenWorldInteraction : Component
         _usedPropIds.Clear();
         _turns.Clear();
         _gotUp.Clear();
+        _lastTeleportAttemptTime = double.NegativeInfinity;
     }
 
     /// <summary>Tells that a prop use leaves the plaza for another screen, so the joystick steps aside.</summary>
@@ -167,6 +171,20 @@ public partial class OpenWorldInteraction : Component
         }
         var ray = _characterCamera.ScreenPointToRay(pointer);
         var onPropLayer = PhysicsQueries.Raycast(ray, out var onProp, float.PositiveInfinity, _propLayerMask);
+        var character = PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
+            ? hit.Collider?.SceneObject.GetComponentInParent<Character>()
+            : null;
+        // Another player's Kestle standing before a prop (in a portal's arch, by a tent's pet) is what the child sees
+        // and taps: its card opens. One that uses that very prop (sits on the bench, waits its turn at it) is part of
+        // it, and the child's own Kestle lets a tap through to the prop behind it.
+        if (character is { isMyPlayer: false }
+            && (!onPropLayer || (hit.Distance < onProp.Distance && !Uses(character, onProp.Collider?.SceneObject.GetComponentInParent<PropObject>()))))
+        {
+            HighlightProp(null);
+            _cursor?.Hide();
+            if (controls.PointerWentUpThisFrame) TapCharacter(character);
+            return;
+        }
         if (onPropLayer && onProp.Collider?.SceneObject.GetComponentInParent<PetIcon>() is { } tentPet)
         {
             // A click whose press and release fall in one frame opens it too, as it walks on the ground.
@@ -189,8 +207,7 @@ public partial class OpenWorldInteraction : Component
             return;
         }
         HighlightProp(null);
-        if (PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
-            && hit.Collider?.SceneObject.GetComponentInParent<Character>() is { } character)
+        if (character is not null)
         {
             if (!character.isMyPlayer)
             {
@@ -212,6 +229,8 @@ public partial class OpenWorldInteraction : Component
         }
         _cursor?.Hide();
     }
+
+    private static bool Uses(Character character, PropObject? prop) => prop is not null && character.PropId != 0 && character.PropId == prop.PropId;
 
     // The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left).
     private PropObject? SignedPropAt(Vector2 pointer)
