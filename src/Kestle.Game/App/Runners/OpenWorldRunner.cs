@@ -67,6 +67,10 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
             _localCharacter.SceneObject.Name = stats.UserCharacterName + " (YOUR LOCAL CHARACTER)";
         }
         if (AppManagerProvider.OpenWorldCharactersManager?.AddLocalCharacter(_localCharacter) == true) MovePlayerToSpawnPoint();
+        // What the Kestle did as the plaza closed behind it (a walk into a portal still winding down) was stopped then,
+        // but can only end now that it moves again, and the clearing of its queue ends with it: the walk aside that the
+        // open world answers the coming back with must not be swept away by it.
+        if (_localCharacter.IsClearing) await Wait.UntilAsync(() => !_localCharacter.IsAlive() || !_localCharacter.IsClearing);
         if (OpenWorldInteraction.Instance is { } interaction) await interaction.WalkToLastInteractedProp(_localCharacter);
 
         EventTerminal.Subscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
