@@ -237,27 +237,36 @@ public class OpenWorldJourney
     }
 
     [Fact]
-    public async Task A_child_who_opens_the_shop_by_its_sign_and_comes_straight_back_stands_beside_a_friend_at_the_portal_in_its_own_game()
+    public async Task A_child_who_walks_into_the_shop_portal_and_comes_straight_back_stands_beside_a_friend_at_its_foot_and_a_tap_on_the_friend_opens_its_card()
     {
         await using var server = PlazaServer();
-        await using var ready = GameOn(server, "--size", "1920x1080");
-        await using var friend = GameOn(server, "--size", "1920x1080");
+        await using var ready = GameOn(server);
+        await using var friend = GameOn(server);
         var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
 
-        // The ready child comes back from the shop first and stands at the portal's foot.
-        await ThroughShopPortalAsync(ready);
-        await HomeFromShopAsync(ready, "the plaza again");
+        // The friend has been in the shop before, and is back a few steps before the portal; the ready child comes back
+        // from the shop and stands at the portal's foot.
+        foreach (var drive in (DriveSession[])[friend, ready])
+        {
+            await ThroughShopPortalAsync(drive);
+            await HomeFromShopAsync(drive, "the plaza again");
+            if (drive == friend) await ArriveInFrontAsync(friend, friendName, "ShopPortal", 5f);
+        }
 
-        // The friend opens the shop by the sign over the portal and leaves it the moment its Home takes a tap: the portal
-        // puts it on the ready child's spot, and its own game stands it beside, where the ready child's game does.
-        await ApproachAsync(friend, "ShopPortal", top: PlazaNameBottom + 5);
+        // The friend taps the portal's sign: its Kestle walks up to the portal and goes through, the shop coming up at
+        // once as that walk still winds down. Back the moment its Home takes a tap, the portal puts it on the ready
+        // child's spot, and its own game stands it beside, where the ready child's game does.
         await friend.DoAsync("tappable Shop");
         await TapAsync(friend, "Shop");
-        var shop = await WaitUntilAsync(friend, texts => Pressable(texts, "Home") || Pressable(texts, "Back"), "the shop");
-        await TapAsync(friend, Pressable(shop, "Back") ? "Back" : "Home");
-        await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend's plaza again");
+        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+        await HomeFromShopAsync(friend, "the friend's plaza again");
         await UntilApartAsync(ready, readyName, friend, friendName, "the two children at the shop portal");
-        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-by-the-sign.png")}");
+        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-beside-a-friend.png")}");
+
+        // The ready child stands in the portal's arch: a tap on it opens its card, and the shop stays shut.
+        var card = await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => Pressable(texts, "VisitIsland") || Shows(texts, "Boutique"));
+        Assert.False(Shows(card, "Boutique"), "a tap on the child in the portal's arch opened the shop");
+        Assert.Contains(card, text => text.Value<string>("name") == "CharacterName" && text.Value<string>("text") == readyName);
 
         foreach (var drive in (DriveSession[])[ready, friend])
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -395,7 +404,7 @@ public class OpenWorldJourney
     }
 
     [Fact]
-    public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop()
+    public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop_and_back_goes_through_again_at_its_first_tap()
     {
         await using var server = PlazaServer();
         await using var ready = GameOn(server);
@@ -403,10 +412,17 @@ public class OpenWorldJourney
         var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
 
         // The ready child goes into the shop and stays there; the friend's one tap on the portal, the moment its Kestle
-        // stops beside it, takes it in too.
+        // stops before it, takes it in too.
         await ThroughShopPortalAsync(ready);
-        await TapOnArrivalAsync(friend, friendName, "ShopPortal", 40);
+        await ArriveInFrontAsync(friend, friendName, "ShopPortal", 2.5f);
+        await ClickUntilAsync(friend, "ShopPortal/Arch", texts => Shows(texts, "Boutique"));
         await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+
+        // Back in the plaza, the friend's first tap on the portal's sign takes it straight in again.
+        await HomeFromShopAsync(friend, "the friend's plaza again");
+        await friend.DoAsync("tappable Shop");
+        await TapAsync(friend, "Shop");
+        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop again");
 
         foreach (var drive in (DriveSession[])[ready, friend])
             Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -544,12 +560,13 @@ public class OpenWorldJourney
         foreach (var (drive, _) in children) await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, what + ".png")}");
     }
 
-    // One click on the shop portal, once it stands clear on the screen, opens the shop: above the portal's foot, over
-    // any Kestle standing before it, and clear of the plaza's name over the view.
+    // One tap on the shop portal's sign, once the portal stands clear on the screen, opens the shop: the sign keeps off
+    // every Kestle, where one standing in the portal's arch would take a tap on the arch.
     private static async Task ThroughShopPortalAsync(DriveSession drive)
     {
-        var portal = await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
-        await drive.DoAsync($"click {portal.Value<int>("x")} {Math.Max(portal.Value<int>("y") - 40, PlazaNameBottom)}");
+        await ApproachAsync(drive, "ShopPortal", top: PlazaNameBottom + 5);
+        await drive.DoAsync("tappable Shop");
+        await TapAsync(drive, "Shop");
         await WaitUntilAsync(drive, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
     }
 
@@ -559,6 +576,71 @@ public class OpenWorldJourney
         await drive.DoAsync("tappable Home");
         await TapAsync(drive, "Home");
         await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), plaza);
+    }
+
+    // Walks the child's Kestle to the ground this many steps before the spot where a Kestle uses the prop, on the side
+    // the prop faces, until the Kestle stops. The point is the scene's, its pixel where the view shows it now: clear of
+    // every button of the view and of every sign, whose card reaches past its words (a portal's stands under the spot
+    // before it while a Kestle stands there, and takes a tap for the portal), a step further out while one is there.
+    private static async Task ArriveInFrontAsync(DriveSession drive, string name, string objectName, float steps)
+    {
+        // Well down the view, so that the ground before it stands clear of its sign over it.
+        await ApproachAsync(drive, objectName, top: 200);
+        var (foot, prop) = (await WorldAsync(drive, $"{objectName}/WalkPosition"), await WorldAsync(drive, objectName));
+        var front = System.Numerics.Vector3.Normalize((foot - prop) with { Y = 0f });
+        JObject? ground = null;
+        for (var further = 0f; further <= 6f && ground is null; further += 1f)
+        {
+            var point = foot + (front * (steps + further));
+            var spot = await drive.DoAsync(FormattableString.Invariant($"spot {point.X} {point.Y} {point.Z}"));
+            var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
+            var covered = (await drive.DoAsync("texts"))["texts"]!.Any(text =>
+            {
+                var margin = text.Value<string>("name")?.Contains("Sign", StringComparison.Ordinal) == true ? SignCardMargin : 0;
+                return (margin > 0 || text.Value<bool>("pressable"))
+                    && x >= text.Value<int>("x") - margin && x <= text.Value<int>("x") + text.Value<int>("width") + margin
+                    && y >= text.Value<int>("y") - margin && y <= text.Value<int>("y") + text.Value<int>("height") + margin;
+            });
+            if (spot.Value<bool>("onScreen") && !covered) ground = spot;
+        }
+        Assert.True(ground is not null, $"no ground clear on the screen before {objectName}");
+        // A regular walking by as the click comes takes it and opens its card: the card is closed and the ground
+        // clicked again.
+        for (var tries = 0; tries < 3; tries++)
+        {
+            await drive.DoAsync($"click {ground!.Value<int>("x")} {ground.Value<int>("y")}");
+            await drive.DoAsync("wait 0.2");
+            if (!Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) break;
+            await TapAsync(drive, "Close");
+            await drive.DoAsync("wait 1");
+        }
+        await UntilStoppedAsync(drive, name, objectName);
+    }
+
+    // Clicks a scene object where the view shows it until the click does what it should. A regular whose loop leads past
+    // the spot, on the server's own clock, can stand before it as the click comes and take it: the click is tried again
+    // once the server has walked it on. Answers what the view shows after the click that did it.
+    private static async Task<JToken[]> ClickUntilAsync(DriveSession drive, string objectName, Func<JToken[], bool> done)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            var spot = await drive.DoAsync($"spot {objectName}");
+            await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y")}");
+            await drive.DoAsync("wait 1.5");
+            var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            if (done(texts) || tries == 4) return texts;
+            await Task.Delay(TimeSpan.FromSeconds(3));
+            await drive.DoAsync("wait 0.5");
+        }
+    }
+
+    // How far, in pixels, a sign's card reaches past its words, with room to spare.
+    private const int SignCardMargin = 40;
+
+    private static async Task<System.Numerics.Vector3> WorldAsync(DriveSession drive, string objectName)
+    {
+        var world = (await drive.DoAsync($"spot {objectName}"))["world"]!;
+        return new System.Numerics.Vector3(world[0]!.Value<float>(), world[1]!.Value<float>(), world[2]!.Value<float>());
     }
 
     // Walks the child's Kestle up to a prop by a click on the ground in front of it and clicks the prop, this far above
@@ -576,6 +658,12 @@ public class OpenWorldJourney
     {
         var spot = await ApproachAsync(drive, objectName);
         await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") + below}");
+        await UntilStoppedAsync(drive, name, objectName);
+    }
+
+    // Runs the child's game until its Kestle, once it set off, stands still.
+    private static async Task UntilStoppedAsync(DriveSession drive, string name, string objectName)
+    {
         var (moved, last) = (false, await WhereAsync(drive, name + Own));
         for (var tries = 0; tries < 80; tries++)
         {
