@@ -40,7 +40,7 @@ public class IslandEditingJourney
     }
 
     [Fact]
-    public async Task A_new_chair_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_west_shore_it_says_it_cannot_stand_there()
+    public async Task A_new_chair_starts_beside_the_Kestle_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_west_shore_it_says_it_cannot_stand_there()
     {
         await using var drive = DriveSession.Start("--ready");
         await ClaimTodayAsync(drive);
@@ -51,7 +51,17 @@ public class IslandEditingJourney
         await drive.DoAsync($"tap {chair.Value<int>("x") + 40} {chair.Value<int>("y") + 40}");
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair's buttons");
 
-        // The edit starts from the play view, on the Kestle at the door: no chair may stand there.
+        // The edit starts from the play view, on the Kestle at the door, where no chair may stand: the new chair starts
+        // on a free spot beside the Kestle, in view.
+        await drive.DoAsync("wait 0.5");
+        var beside = await ShownAsync(drive);
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "beside.png")}");
+        Assert.True(Pressable(beside, "Confirm"), "the new chair did not start where it may stand");
+        Assert.DoesNotContain(beside, text => text.Value<string>("text") == "Your Kestle is standing here!");
+
+        // Carried onto the Kestle, the chair says why it may not stand there.
+        var kestle = await drive.DoAsync("spot Kestle");
+        await drive.DoAsync($"drag {kestle.Value<int>("x")} {kestle.Value<int>("y") + 80} {kestle.Value<int>("x")} {kestle.Value<int>("y")}");
         await drive.DoAsync("wait 0.5");
         var onTheKestle = await ShownAsync(drive);
         Assert.False(Pressable(onTheKestle, "Confirm"), "a chair on the Kestle could be confirmed");

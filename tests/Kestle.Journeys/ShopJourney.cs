@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.QuizJourney;
@@ -180,7 +181,7 @@ public class ShopJourney
     // The boutique's last three offers are island props. A new child holds only the starter kit's two furniture props,
     // so the drawer of the prop bought has few cells, which are tried until one previews the prop bought.
     [Fact]
-    public async Task A_prop_bought_in_the_boutique_reads_as_bought_on_its_card_and_is_placed_on_the_island_from_its_drawer()
+    public async Task A_prop_bought_in_the_boutique_reads_its_price_again_and_is_placed_on_the_island_from_its_drawer()
     {
         await using var drive = DriveSession.Start();
         var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
@@ -197,6 +198,7 @@ public class ShopJourney
         await drive.DoAsync("wait 1.5");
         var boutique = Cards((await drive.DoAsync("texts"))["texts"]!.ToArray()).OrderBy(card => card.Value<int>("y")).ThenBy(card => card.Value<int>("x")).Take(6).ToArray();
         JToken? bought = null;
+        string? boughtCard = null;
         foreach (var card in boutique[3..])
         {
             await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
@@ -211,6 +213,7 @@ public class ShopJourney
             }
             await TapAsync(drive, "UnlockButton");
             bought = prop;
+            boughtCard = card.Value<string>("name");
             break;
         }
         Assert.True(bought is not null, "one of today's props was within the child's gold");
@@ -218,8 +221,11 @@ public class ShopJourney
         for (var tries = 0; tries < 60 && await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'") == 0; tries++) await drive.DoAsync("wait 0.5");
         Assert.Equal(gold - bought.Value<long>("cost"), await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
         await ShowsRewardsAsync(drive);
-        // A prop is sold once a day: its card reads as bought, as a bought piece of clothing's does.
-        Assert.Contains((await drive.DoAsync("texts"))["texts"]!, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
+        // A child places as many of a prop as it holds: its card reads its price again, for the next one, and nothing
+        // reads "Owned".
+        var after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+        Assert.DoesNotContain(after, text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop"));
+        Assert.Contains(Cards(after), card => card.Value<string>("name") == boughtCard && card.Value<string>("text") == bought.Value<long>("cost").ToString(CultureInfo.InvariantCulture));
 
         await TapAsync(drive, "Home");
         await WaitUntilAsync(drive, texts => Pressable(texts, "My IslandButton"), "the home screen");

@@ -135,13 +135,13 @@ public static class ShopCatalogue
     }
 
     /// <summary>
-    /// Whether an offer sells once in its period: a gift, a marked-down deal, a piece of the boutique (its clothes and
-    /// its props alike, each shown as bought once bought), or an item of a kind held one at a time. Any other item
-    /// that stacks, at its usual price, can be bought again and again, as the pet store's seeds and shards are.
+    /// Whether an offer sells once in its period: a gift, a marked-down deal, or an item of a kind held one at a time,
+    /// as the boutique's clothes are. An item that stacks, at its usual price, can be bought again and again and never
+    /// shows as bought: the pet store's seeds and shards, and the boutique's island props, which a child places as many
+    /// times as it holds them.
     /// </summary>
     public static bool SellsOnce(ShopOffer offer) =>
-        offer.IsGift || offer.OriginalPrice > 0 || offer.Category == Boutique
-        || ItemTable.Find(offer.ItemId) is not { } item || OneOfAKind.Contains(item.Type);
+        offer.IsGift || offer.OriginalPrice > 0 || ItemTable.Find(offer.ItemId) is not { } item || OneOfAKind.Contains(item.Type);
 
     private static bool IsProp(ShopOffer offer) => ItemTable.Find(offer.ItemId)?.Type == "Prop";
 

@@ -78,8 +78,9 @@ public sealed class ShopTests
         Assert.False((bool)(await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]![dear.at]!["purchased"]!);
     }
 
+    // A child places as many of a prop as it holds, so a prop, like a seed, sells again and never reads as bought.
     [Fact]
-    public async Task The_boutique_offers_three_clothes_then_three_island_props_and_a_prop_bought_shows_as_bought_and_sells_once_that_day()
+    public async Task The_boutique_offers_three_clothes_then_three_island_props_and_a_prop_bought_sells_again_and_stays_unmarked()
     {
         var clock = Morning();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
@@ -96,24 +97,18 @@ public sealed class ShopTests
         var second = await Buy(player, id, "boutique", index, "Gold");
 
         Assert.True((bool)first["success"]!, first.ToJsonString());
-        Assert.True((bool)first["dailyShop"]!["boutique"]![index]!["purchased"]!);
-        Assert.False((bool)second["success"]!, second.ToJsonString());
-        Assert.Equal(PurchaseDailyShopItemHandler.AlreadyBoughtCode, (string?)second["errorCode"]);
-        Assert.True((bool)(await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]![index]!["purchased"]!);
-        Assert.Equal(1, await CountAsync(fixture, "decorator", id));
-        Assert.Equal((long)prop["price"]!, await CountAsync(fixture, "decorator", "Gold"));
-
-        // The next day's boutique sells its props afresh.
-        clock.Advance(TimeSpan.FromDays(1));
-        Assert.All((await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]!.AsArray(), offer => Assert.False((bool)offer!["purchased"]!));
+        Assert.False((bool)first["dailyShop"]!["boutique"]![index]!["purchased"]!);
+        Assert.True((bool)second["success"]!, second.ToJsonString());
+        Assert.False((bool)(await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]![index]!["purchased"]!);
+        Assert.Equal(2, await CountAsync(fixture, "decorator", id));
+        Assert.Equal(0, await CountAsync(fixture, "decorator", "Gold"));
     }
 
-    // A child holds many seeds and shards, one hat of a kind; the boutique's pieces, gifts and marked-down deals are
-    // once a period.
+    // A child holds many seeds, shards and props, one hat of a kind; gifts and marked-down deals are once a period.
     [Theory]
     [InlineData("pet_store", "9c3e5a71", 0L, 120L, false)]
     [InlineData("pet_store", "7a4e26af", 0L, 100L, false)]
-    [InlineData("boutique", "98e17857", 0L, 40L, true)]
+    [InlineData("boutique", "98e17857", 0L, 40L, false)]
     [InlineData("boutique", "d81cc98c", 0L, 60L, true)]
     [InlineData("free_daily", "Gold", 0L, 0L, true)]
     [InlineData("weekly_deals", "9922a6bc", 220L, 150L, true)]

@@ -87,6 +87,11 @@ public partial class EditPropInteractionHandler
     {
         if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
         FollowPointer();
+        if (!startChosen)
+        {
+            startChosen = true;
+            if (existingItemObject is null && aim is null && aimAt is null) ChooseStart(previewVoxelProp!, environment!);
+        }
         var status = GetPositionAndRotation(previewVoxelProp!, environment!);
         previewVoxelProp!.SetPositionAndRotation(status.position, status.rotation);
 
@@ -135,10 +140,12 @@ public partial class EditPropInteractionHandler
         var d = desiredRotation;
         var turned = VoxelProp.RotateSize(prop.Size, d);
         var camera = environment.Camera;
-        // The middle of the view until the child's finger has taken the prop somewhere: then the point under it.
+        // The middle of the view, or a new prop's spot beside the Kestle, until the child's finger has taken the prop
+        // somewhere: then the point under it.
         var ray = aim is { } at ? camera.ScreenPointToRay(at)
             : aimAt is { } kept ? new Ray(camera.Transform.Position, kept - camera.Transform.Position)
-            : new Ray(camera.Transform.Position + new Vector3(0f, 0f, -0.5f), camera.Transform.Forward);
+            : startSpot is { } spot ? new Ray(spot + ViewMovedSinceStart(environment) + new Vector3(0f, StartHeight, 0f), -Vector3.UnitY)
+            : MiddleRay(camera);
         var origin = (float3)ray.Origin;
         var direction = Vector3.Normalize(ray.Direction);
         if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast(origin, direction, camera.FarClipPlane, environment, out var hit))
@@ -176,6 +183,79 @@ public partial class EditPropInteractionHandler
         var (reason, problem) = InTheWay(environment, box);
         groundProblem = problem;
         return reason is not null ? ValidationStatus.Failure(location, d, reason) : ValidationStatus.Success(location, d);
+    }
+
+    /// <summary>
+    /// A new prop whose first place, the middle of the view, will not take it (the view opens on the Kestle) starts
+    /// on the nearest spot around the Kestle where it may stand, in view, away from the screen's edges and the drawer:
+    /// nearest first, and of two as near the one nearer the camera, so that the Kestle hides none of it. With no
+    /// Kestle the search is around the middle of the view; with no such spot the prop stays in the middle, saying why
+    /// it may not stand there.
+    /// </summary>
+    private void ChooseStart(VoxelProp prop, HomeIslandEnvironment environment)
+    {
+        if (GetPositionAndRotation(prop, environment).WasSuccessful) return;
+        var around = environment.Character is { } kestle && kestle.IsAlive() ? kestle.Transform.Position : MiddleOfView(environment);
+        if (around is not { } centre) return;
+        var camera = environment.Camera;
+        var toCamera = camera.Transform.Position - centre;
+        toCamera.Y = 0f;
+        toCamera = toCamera == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toCamera);
+        var (x, y, width, height) = camera.PixelRect;
+        startTarget = environment.CameraRig is { EditTarget: { } target } ? target.Position : null;
+        var tried = StartOffsets
+            .OrderBy(offset => MathF.Round(offset.Length() / StartStep))
+            .ThenByDescending(offset => Vector3.Dot(offset, toCamera));
+        foreach (var offset in tried)
+        {
+            var spot = centre + offset;
+            var screen = camera.WorldToScreenPoint(spot);
+            if (screen.Z <= 0f || screen.X < x + width * 0.1f || screen.X > x + width * 0.9f || screen.Y < y + height * 0.3f || screen.Y > y + height * 0.9f) continue;
+            startSpot = spot;
+            if (GetPositionAndRotation(prop, environment).WasSuccessful) return;
+        }
+        startSpot = null;
+    }
+
+    // How far the child has moved the view since the start spot was chosen, along the ground.
+    private Vector3 ViewMovedSinceStart(HomeIslandEnvironment environment)
+    {
+        if (startTarget is not { } then || environment.CameraRig is not { EditTarget: { } target }) return Vector3.Zero;
+        var moved = target.Position - then;
+        return new Vector3(moved.X, 0f, moved.Z);
+    }
+
+    private const float StartStep = 0.5f;
+
+    // The start spot is a point of the ground, looked for straight down from this high above it: seen along the view
+    // instead, a step or hill between the camera and the spot would take the ray first, and the prop would stand
+    // elsewhere as the view comes in.
+    private const float StartHeight = 20f;
+
+    // Every half-block step around a point out to four blocks, the point itself left out.
+    private static readonly Vector3[] StartOffsets =
+    [
+        .. from a in Enumerable.Range(-8, 17)
+           from b in Enumerable.Range(-8, 17)
+           where (a != 0 || b != 0) && a * a + b * b <= 64
+           select new Vector3(a * StartStep, 0f, b * StartStep),
+    ];
+
+    // The aim of a prop the finger has not taken yet: from half a unit behind the camera, along its view.
+    private static Ray MiddleRay(Camera camera) => new(camera.Transform.Position + new Vector3(0f, 0f, -0.5f), camera.Transform.Forward);
+
+    /// <summary>Where the middle of the view meets the top of the island's ground, or none where it meets nothing.</summary>
+    private static Vector3? MiddleOfView(HomeIslandEnvironment environment)
+    {
+        var camera = environment.Camera;
+        var ray = MiddleRay(camera);
+        var direction = Vector3.Normalize(ray.Direction);
+        if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast((float3)ray.Origin, direction, camera.FarClipPlane, environment, out var hit)) return null;
+        var top = (Vector3)(float3)(hit.location.worldPosition + new int3(0, 1, 0));
+        var facing = Vector3.Dot(direction, Vector3.UnitY);
+        if (MathF.Abs(facing) < 1e-6f) return null;
+        var distance = (top.Y - ray.Origin.Y) / facing;
+        return distance > 0f ? ray.Origin + direction * distance : null;
     }
 
     /// <summary>

@@ -19,7 +19,8 @@ namespace Kestle.Game.World.Island;
 /// The edit that puts one prop into the child's island: a new one from the backpack, or one already standing there
 /// that the child picked up to move, turn or put away. The prop itself is the moving preview, on a coloured square,
 /// with confirm, cancel and rotate buttons; every frame it stands where the middle of the camera's view meets the
-/// island, or on the grid of a prop there, and says whether it may. Confirming sends one change to the server and,
+/// island (a new prop beside the Kestle the view opens on), or where the finger took it, or on the grid of a prop
+/// there, and says whether it may. Confirming sends one change to the server and,
 /// once taken, applies it to the island's stored world and scene.
 /// </summary>
 public partial class EditPropInteractionHandler : WorldEditorInteractionHandler, IUpdateLoop, IListener<ButtonPressed>
@@ -64,6 +65,13 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     // first touch, where a placed prop stood when it was picked up. With neither the prop is aimed at the middle of
     // the view.
     private System.Numerics.Vector3? aimAt;
+
+    // The view opens on the Kestle, so a new prop whose middle of the view will not take it starts on a free spot
+    // beside the Kestle instead: the spot, where the view's target stood when it was chosen (the prop goes with the
+    // view as it is moved from there), and whether the first frame has looked for it yet.
+    private System.Numerics.Vector3? startSpot;
+    private System.Numerics.Vector3? startTarget;
+    private bool startChosen;
 
     public ItemID? ItemID => item?.ID;
 

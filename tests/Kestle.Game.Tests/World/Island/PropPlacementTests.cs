@@ -95,12 +95,13 @@ public sealed class PropPlacementTests : IDisposable
             scene.Environment._door = door.AddComponent<HomeIslandPortal>();
             scene.Environment._dock = dock.AddComponent<HomeIslandPortal>();
             var handler = StartEdit(scene, IslandEditingScene.Chair);
-            // The ray passes the sand to the earth below it: the chair would stand inside the sand.
+            // The first aim fits, so the new chair follows the middle of the view from there. The ray passes the sand
+            // to the earth below it: the chair would stand inside the sand.
             var cases = new (string Aim, float X, float Z, string? Reason, PlacementProblem Problem)[]
             {
+                ("beside the Kestle", 22.25f, 20.25f, null, PlacementProblem.None),
                 ("on the shore's sand", 0.5f, 10.25f, "A block is in the way of this prop", PlacementProblem.Sand),
                 ("on the Kestle", 20.25f, 20.25f, "The Kestle is standing here", PlacementProblem.Kestle),
-                ("beside the Kestle", 22.25f, 20.25f, null, PlacementProblem.None),
                 ("on the door's step", 12.25f, 24.75f, "This prop would block the way through the door", PlacementProblem.Door),
                 ("a block before the door", 12.75f, 23.75f, "This prop would block the way through the door", PlacementProblem.Door),
                 ("beside the door", 14.25f, 24.25f, null, PlacementProblem.None),
@@ -121,6 +122,56 @@ public sealed class PropPlacementTests : IDisposable
             door.DestroyImmediate();
             dock.DestroyImmediate();
         }
+    }
+
+    // The edit's view opens on the Kestle, so a new prop first stood inside it, refused: it starts on a free spot
+    // beside the Kestle, in view, and goes with the view from there, as it does from the middle of the view.
+    [Fact]
+    public void A_new_prop_aimed_at_the_Kestle_starts_on_a_free_spot_beside_it_in_view_and_moves_with_the_view()
+    {
+        using var scene = new IslandEditingScene();
+        var kestle = new SceneObject("Kestle");
+        kestle.Transform.Position = new Vector3(20.2f, 3f, 20.3f);
+        // The edit's camera follows its target, which the child's keys or a finger at the edge move; it starts on the Kestle.
+        var target = new SceneObject("EditTarget");
+        target.Transform.Position = kestle.Transform.Position;
+        scene.Environment.CameraRig!.editTargetTransform = target.Transform;
+        try
+        {
+            scene.Environment._character = kestle.AddComponent<Character>();
+            // As the edit's camera stands over the Kestle: above it, behind it and looking down at it.
+            Look(scene, from: new Vector3(20.2f, 10f, 13f), at: kestle.Transform.Position);
+            var handler = StartEdit(scene, IslandEditingScene.Chair);
+            IslandEditingScene.Frame();
+
+            Assert.True(handler.LastStatus.WasSuccessful, handler.LastStatus.failReason);
+            var first = handler.PreviewVoxelProp!.Transform.Position;
+            var apart = new Vector2(first.X - kestle.Transform.Position.X, first.Z - kestle.Transform.Position.Z).Length();
+            Assert.InRange(apart, 0.5f, 2f);
+            var screen = scene.Camera.WorldToScreenPoint(first);
+            var (_, _, width, height) = scene.Camera.PixelRect;
+            Assert.True(screen.Z > 0f && screen.X > 0f && screen.X < width && screen.Y > height * 0.25f && screen.Y < height, $"the chair stands at {screen} of {width}x{height}");
+
+            // The edit's view comes in from the play view: the camera rises and backs away, the chair stays.
+            Look(scene, from: new Vector3(20.2f, 14f, 11f), at: kestle.Transform.Position);
+            IslandEditingScene.Frame();
+            Assert.Equal(first, handler.PreviewVoxelProp!.Transform.Position);
+
+            // The view moved two blocks along, the chair goes two blocks too.
+            target.Transform.Position += new Vector3(2f, 0f, 0f);
+            Look(scene, from: new Vector3(22.2f, 10f, 13f), at: target.Transform.Position);
+            IslandEditingScene.Frame();
+            var moved = handler.PreviewVoxelProp!.Transform.Position - first;
+            Assert.Equal(2f, moved.X, 0.3f);
+            Assert.Equal(0f, moved.Z, 0.3f);
+            handler.Destroy();
+        }
+        finally
+        {
+            kestle.DestroyImmediate();
+            target.DestroyImmediate();
+        }
+        Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
     // "It can't stand here." beside an empty square told the child nothing: every problem has words and a picture of
