@@ -22,17 +22,7 @@ public class VisitJourney
         await ClaimTodayAsync(drive);
         await OpenIslandAsync(drive);
 
-        // Walk toward the dock, tapping the ground at the screen's edge on its side, until it is on the screen; then tap it.
-        var dock = await SpotAsync(drive, "DockPortal");
-        for (var step = 0; step < 8 && !dock.Value<bool>("onScreen"); step++)
-        {
-            var (x, y) = dock.Value<bool>("inFront") ? (dock.Value<int>("x"), dock.Value<int>("y")) : (640, 720);
-            await drive.DoAsync($"tap {Math.Clamp(x, 60, 1220)} {Math.Clamp(y, 200, 690)}");
-            await drive.DoAsync("wait 2.5");
-            dock = await SpotAsync(drive, "DockPortal");
-        }
-        Assert.True(dock.Value<bool>("onScreen"), dock.ToString());
-        await drive.DoAsync($"tap {dock.Value<int>("x")} {dock.Value<int>("y")}");
+        await TapTheDockAsync(drive);
         await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy") && Shows(texts, Friend) && Pressable(texts, "Visit"), "the friend list at the dock");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "visit-list.png")}");
 
@@ -55,6 +45,32 @@ public class VisitJourney
         await WaitUntilAsync(drive, texts => Pressable(texts, "Back") && !Shows(texts, "My Island"), "the child's own island");
         await drive.DoAsync("wait 3");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "visit-home.png")}");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // The friends screen opened from the dock's list is left by Back for the island the child came from, where it
+    // went home; from there Back goes home.
+    [Fact]
+    public async Task Back_from_the_friends_screen_opened_at_the_dock_returns_to_the_island()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await TapTheDockAsync(drive);
+        await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy") && Shows(texts, "All buddies"), "the friend list at the dock");
+        await TapAsync(drive, "All buddies");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Friend code") && Pressable(texts, "Back"), "the friends screen");
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "FurnitureButton") || Pressable(texts, "My IslandButton"), "the screen after Back");
+        await drive.DoAsync("tappable Back");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "friends-back.png")}");
+        var island = await TextsAsync(drive);
+        Assert.True(Pressable(island, "FurnitureButton") && !Pressable(island, "My IslandButton"), "Back from the friends screen went home, not to the island");
+
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Play") && Pressable(texts, "My IslandButton"), "the home screen");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
@@ -159,9 +175,8 @@ public class VisitJourney
         if (beside is null) await drive.DoAsync("wait 3");
     }
 
-    // From the own island's dock to the friend's island; with the host inside its house, the host is never seen outside
-    // there, from the tap on Visit on.
-    internal static async Task SailToTheFriendAsync(DriveSession drive, bool hostInside = false)
+    // Walks toward the dock, tapping the ground at the screen's edge on its side, until it is on the screen; then taps it.
+    private static async Task TapTheDockAsync(DriveSession drive)
     {
         var dock = await SpotAsync(drive, "DockPortal");
         for (var step = 0; step < 8 && !dock.Value<bool>("onScreen"); step++)
@@ -171,7 +186,15 @@ public class VisitJourney
             await drive.DoAsync("wait 2.5");
             dock = await SpotAsync(drive, "DockPortal");
         }
+        Assert.True(dock.Value<bool>("onScreen"), dock.ToString());
         await drive.DoAsync($"tap {dock.Value<int>("x")} {dock.Value<int>("y")}");
+    }
+
+    // From the own island's dock to the friend's island; with the host inside its house, the host is never seen outside
+    // there, from the tap on Visit on.
+    internal static async Task SailToTheFriendAsync(DriveSession drive, bool hostInside = false)
+    {
+        await TapTheDockAsync(drive);
         await WaitUntilAsync(drive, texts => Pressable(texts, "Visit"), "the friend list at the dock");
         await drive.DoAsync("tappable Visit");
         await TapAsync(drive, "Visit");

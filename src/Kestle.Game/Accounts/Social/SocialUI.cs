@@ -3,6 +3,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Racing.State;
@@ -65,11 +66,16 @@ public class SocialUI : Widget, INamesAnimatorStates
         base.Hide(IsPlayTween);
     }
 
-    /// <summary>Back leads to the race lobby while the player is in a race room, else home.</summary>
+    /// <summary>
+    /// Back leads to the race lobby while the player is in a race room, to the island when the child came from its
+    /// dock, else home.
+    /// </summary>
     public async Task OnBackBtnClick()
     {
         ScreenDefinition? lobby = RacersGameManager.Model.GetRoom().IsValid ? AppScreenDefinitionProvider.RacersLobbyScreenDefinition : null;
-        var target = lobby ?? AppScreenDefinitionProvider.FetchHomeScreen();
+        var island = BuddyListRunner.CameFromIsland;
+        BuddyListRunner.CameFromIsland = null;
+        var target = lobby ?? island ?? AppScreenDefinitionProvider.FetchHomeScreen();
         await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(target, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
     }
 

@@ -155,15 +155,28 @@ public sealed partial class HomeIslandRunnerNew
 
     public async Task GoToMenuTransitioned()
     {
-        await TransitionHide();
+        await HideBeforeLeaving();
         MainMenuScreenDefinition.NavigateTo();
+    }
+
+    // Back taken just as the island came in, before its iris has opened, has its closing cut short by the opening: the
+    // child leaves all the same, where the tap was lost.
+    private async Task HideBeforeLeaving()
+    {
+        try
+        {
+            await TransitionHide();
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     // The plaza answers the join with its server, and the open world's manager takes the child there; a plaza closed by
     // now, or a join refused, leaves for the main menu instead.
     private async Task GoToPlazaTransitioned(string plaza)
     {
-        await TransitionHide();
+        await HideBeforeLeaving();
         if (PlazaOpening.IsOpen(Kestle.Engine.Frames.Time.Clock.GetLocalNow())
             && await Net.Api.KestleApi.RequestJoinOpenWorldOnPrimaryConnection(plaza.Length == 0 ? null : plaza))
         {
