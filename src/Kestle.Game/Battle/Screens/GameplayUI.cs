@@ -228,9 +228,10 @@ public sealed class GameplayUI : Widget, IDisposable
         ShowCurrentPlayerSideIndicator(isTimerForMe);
     }
 
-    // The banner drops out with the new name, and comes back half a second later unless the screen went meanwhile or
-    // a newer announcement came: two turns named within half a second brought the banner back with the later name over
-    // the earlier turn's arrow and countdown, naming the other child as the child's own turn for a moment.
+    // The banner drops out with the new name, and comes back half a second later unless the screen went meanwhile, a
+    // newer announcement came or the banner was taken away: two turns named within half a second brought the banner
+    // back with the later name over the earlier turn's arrow and countdown, naming the other child as the child's own
+    // turn for a moment, and a milky jelly placed within the half second brought "Place Milky Jelly" back for good.
     private async Task<bool> BannerOut(string? name)
     {
         var announcement = ++announcements;
@@ -344,7 +345,13 @@ public sealed class GameplayUI : Widget, IDisposable
     }
 
     /// <summary>Takes the turn banner away, as a white piece's placing ends.</summary>
-    public void HideTurn() => SetBanner(false);
+    public void HideTurn()
+    {
+        // A turn announced ahead of its playback owns the banner: what ends before that turn plays leaves it standing.
+        if (announcedAhead is not null) return;
+        announcements++;
+        SetBanner(false);
+    }
 
     private void SetBanner(bool show)
     {

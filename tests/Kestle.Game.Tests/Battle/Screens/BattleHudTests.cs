@@ -8,6 +8,7 @@ using Kestle.Engine.Platform;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
+using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Tests.Foundation;
@@ -252,6 +253,31 @@ public sealed class BattleHudTests : IDisposable
         }
         Assert.True(screen.turnAnimator.GetBool("Show"));
         Assert.Equal(GameplayUI.MakingMatchText, screen.msgLabelText.Text);
+    }
+
+    // The milky jelly placed within the half second the banner takes to drop out and come back took the banner away
+    // before it was back, and "Place Milky Jelly" then came back over the board and stayed: a banner taken away stays
+    // away, and the next turn's comes as ever. A turn announced ahead of its playback keeps its banner when the milky
+    // jelly's turn ends after it came.
+    [Fact]
+    public void A_banner_taken_away_while_it_drops_out_stays_away_until_the_next_turn()
+    {
+        screen.Show(false);
+        var placing = screen.ShowTurn("Sunny", "Place Milky Jelly", false, true, -1);
+        EngineFrames.Run(5);
+        screen.HideTurn();
+        EngineFrames.Until(placing, 40);
+        Assert.False(screen.turnAnimator.GetBool("Show"));
+
+        EngineFrames.Until(screen.ShowTurn("Sunny", null, true, true, -1), 40);
+        Assert.True(screen.turnAnimator.GetBool("Show"));
+
+        screen.AnnounceAhead(new TurnStarted("2", "Robin", "", true, false, 15000, false));
+        EngineFrames.Run(5);
+        screen.HideTurn();
+        EngineFrames.Run(40);
+        Assert.True(screen.turnAnimator.GetBool("Show"));
+        Assert.Equal("Robin", screen.currentTurnText.Text);
     }
 
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
