@@ -40,6 +40,18 @@ public class ShopJourney
         await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "shop.png")}");
 
+        // While an item window is open an arrow left of the lit gold counter points at it; closed, the arrow goes too.
+        var clothes = await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the clothes");
+        var first = Cards(clothes).OrderBy(card => card.Value<int>("y")).ThenBy(card => card.Value<int>("x")).First();
+        await drive.DoAsync($"tap {first.Value<int>("x") + (first.Value<int>("width") / 2)} {first.Value<int>("y") + (first.Value<int>("height") / 2)}");
+        var window = await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the item's Buy");
+        var arrow = await drive.DoAsync("spot CurrencyArrow");
+        var gold = window.Where(text => text.Value<string>("name") == "Amount").OrderBy(text => text.Value<int>("y")).ThenBy(text => text.Value<int>("x")).First();
+        Assert.True(arrow.Value<bool>("onScreen") && arrow.Value<int>("x") < gold.Value<int>("x") && Math.Abs(arrow.Value<int>("y") - (gold.Value<int>("y") + (gold.Value<int>("height") / 2))) < 30, $"{arrow} beside {gold}");
+        await drive.DoAsync("tap Close");
+        await drive.DoAsync("wait 1");
+        Assert.False((await drive.SendAsync("spot CurrencyArrow")).Value<bool>("ok"), "the arrow stayed after the item window closed");
+
         // A clothes card opens the item window with Buy; one priced in Kestle bucks the child cannot pay is put back.
         var bought = await BuyFirstAffordableAsync(drive, database);
         Assert.True(bought is not null, "one of today's clothes could be bought with the child's gold");
@@ -158,7 +170,11 @@ public class ShopJourney
         await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6 && !Shows(texts, GettingOffers), "the shop's offers");
         await drive.DoAsync("slow 9002 600");
         await drive.DoAsync("clock +1d");
-        await WaitUntilAsync(drive, texts => Shows(texts, GettingOffers), "the shop getting the new day's offers");
+        var getting = await WaitUntilAsync(drive, texts => Shows(texts, GettingOffers), "the shop getting the new day's offers");
+        // The word stands over the sections, which move down under it: it covers no section's title.
+        var status = getting.First(text => text.Value<string>("text") == GettingOffers);
+        var title = getting.First(text => text.Value<string>("text") == "Free gifts");
+        Assert.True(title.Value<int>("y") > status.Value<int>("y") + status.Value<int>("height"), $"{title} under {status}");
         await WaitUntilAsync(drive, texts => Shows(texts, CannotReach), "the shop saying it cannot reach the server");
         await drive.DoAsync("slow 9002 0");
         var fresh = await WaitUntilAsync(drive, texts => !Shows(texts, CannotReach) && !Shows(texts, GettingOffers) && !Shows(texts, "Refreshing"), "the new day's offers");

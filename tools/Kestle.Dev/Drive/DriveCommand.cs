@@ -67,7 +67,8 @@ internal sealed class DriveCommand : IDevCommand
                                 tap X Y takes, whether it is in front of the camera and on the screen, and its
                                 position in the world; spot NAME/PART the first active object named PART inside
                                 it (a Kestle's KestlePelvis, which a seat draws onto the seat); spot X Y Z the same
-                                for a point of the world
+                                for a point of the world; an element of the window's canvas answers its middle
+                                and its size as the canvas draws it
           gl                    the GL objects the engine holds, by kind, with the storage they asked of the driver
           heap                  the managed heap after a full collection beside the 2D drawing's caches (of GL
                                 resources, of pictures in memory and of fonts), the C allocator's bytes in use and

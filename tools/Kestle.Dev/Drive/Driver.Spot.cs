@@ -11,12 +11,15 @@ internal sealed partial class Driver
     /// draws the window sees it, in the pixels <c>tap X Y</c> takes; with whether it lies in front of the camera and
     /// inside the window, so that a tap there would reach it or what stands before it; and where it stands in the world.
     /// <c>spot NAME/PART</c> the same for the first active object named PART inside the first named NAME, and
-    /// <c>spot X Y Z</c> for that point of the world.
+    /// <c>spot X Y Z</c> for that point of the world. An element of the window's canvas answers where the canvas draws it.
     /// </summary>
     private JsonObject Spot(string argument)
     {
         if (argument.Length == 0) throw new DriveFailure("spot needs the name of a scene object, such as 'spot DockPortal', or a point of the world");
-        var at = WorldPoint(argument) ?? Inside(argument).Transform.Position;
+        var point3 = WorldPoint(argument);
+        if (point3 is null && Inside(argument) is { Transform: Engine.Canvas.RectTransform rect } element && element.GetComponentInParent<Engine.Canvas.Canvas>() is not null)
+            return OnCanvas(rect);
+        var at = point3 ?? Inside(argument).Transform.Position;
         var camera = Engine.Drawing.Camera.Main ?? throw new DriveFailure("no camera draws the window");
         var point = camera.WorldToScreenPoint(at);
         var (x, y) = (point.X, Engine.Platform.Screen.Height - point.Y);
@@ -28,6 +31,24 @@ internal sealed partial class Driver
             ["inFront"] = point.Z > 0,
             ["onScreen"] = inside,
             ["world"] = new JsonArray(MathF.Round(at.X, 2), MathF.Round(at.Y, 2), MathF.Round(at.Z, 2)),
+        };
+    }
+
+    // An element of the window's canvas stands where the canvas draws it: its middle and its rectangle, in tap's pixels.
+    private static JsonObject OnCanvas(Engine.Canvas.RectTransform rect)
+    {
+        var area = Engine.Canvas.CanvasQuery.ScaledArea(rect);
+        var (top, bottom) = (Engine.Canvas.Events.CanvasHitTest.ToWindow(new System.Numerics.Vector2(area.X, area.Y + area.Height)), Engine.Canvas.Events.CanvasHitTest.ToWindow(new System.Numerics.Vector2(area.X, area.Y)));
+        var (x, y) = (area.X + (area.Width / 2f), (top.Y + bottom.Y) / 2f);
+        var inside = x >= 0 && y >= 0 && x < Engine.Platform.Screen.Width && y < Engine.Platform.Screen.Height;
+        return new JsonObject
+        {
+            ["x"] = MathF.Round(x),
+            ["y"] = MathF.Round(y),
+            ["inFront"] = true,
+            ["onScreen"] = inside,
+            ["width"] = MathF.Round(area.Width),
+            ["height"] = MathF.Round(area.Height),
         };
     }
 

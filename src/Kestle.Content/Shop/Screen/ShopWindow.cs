@@ -88,12 +88,13 @@ public static class ShopWindow
             _fadeInGroup = atHome.GetComponent<CanvasGroup>(),
             _status = status,
             _statusText = statusText,
+            _statusRoom = StatusHeight + Measure.Margin,
         });
         return window;
     }
 
     // What the shop is doing while its offers are on their way or the server does not answer: a card under the tabs,
-    // alone on the sky until the first offers come, over the top of the sections after; taps go through it.
+    // alone on the sky until the first offers come; over offers already shown the sections move down under it.
     private static SceneObject StatusLine(out Label text)
     {
         var words = Words("StatusText", ShopScreenWidget.GettingOffers, Font.Interface, Measure.BodyText, Palette.Ink)
@@ -103,10 +104,12 @@ public static class ShopWindow
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip, RaycastTarget = false })
             .With(new HorizontalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(Measure.Margin, Measure.Margin, Measure.Step, Measure.Step + Measure.CardLip) })
             .At(new Vector2(0.5f, 1f), new Vector2(0f, -TopBar - Measure.Margin));
-        ((RectTransform)line.Transform).SizeDelta = new Vector2(1000, 150);
+        ((RectTransform)line.Transform).SizeDelta = new Vector2(1000, StatusHeight);
         line.SetActive(false);
         return line;
     }
+
+    private const float StatusHeight = 150;
 
     // Home, the title and the balances stand in the first row, the tabs in the second, the sections under them.
     private const float TabsTop = Measure.Margin + Measure.MainButton + 2 * Measure.Step;
@@ -191,11 +194,14 @@ public static class ShopWindow
         var picture = Picture(icon, 72);
         var words = Words("Amount", "0", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 116, PreferredHeight = 64 });
         words.GetComponent<Label>()!.Alignment = HorizontalAlignment.Right;
-        // The pin points at its counter from the left, lying on its side: under the counter it stood over the edge of
-        // the item window that the counter is lit above.
-        pointer = Picture(Icon.Pointer).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0f, 0.5f), new Vector2(-34, 0));
+        // The arrow stands left of its counter, its tip turned to the counter: under the counter it stood over the edge
+        // of the item window that the counter is lit above. Drawn tip down, a quarter turn anticlockwise points it right.
+        // It turns about its own middle, which stands level with the counter's.
+        pointer = Picture(Icon.Pointer).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(0f, 0.5f), new Vector2(-30, 0));
+        pointer.Name = "CurrencyArrow";
+        ((RectTransform)pointer.Transform).Pivot = new Vector2(0.5f, 0.5f);
         ((RectTransform)pointer.Transform).SizeDelta = new Vector2(56, 56);
-        pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         pointer.SetActive(false);
         var stat = Element(name, picture, words, pointer)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.75f), Radius = 44, LipDepth = 0, ShadowAlpha = 0.1f, RaycastTarget = false })

@@ -60,9 +60,11 @@ public sealed partial class ShopScreenItem
             _ => EndPurchase(), ownButtons, calledFromBackpack: false);
     }
 
+    // A window closed without a buy lets the counters down again: lit, with its arrow, a counter pointed at nothing.
     private void EndPurchase()
     {
         if (!this.IsAlive()) return;
+        _popup?.UpdateCurrency(-1);
         ToggleInteractability(true);
         _isBusy = false;
     }

@@ -40,6 +40,10 @@ public sealed class ShopScreenWidget : Widget
     // The line that says what the shop is doing while its offers are on their way or the server does not answer.
     [Authored] internal SceneObject? _status;
     [Authored] internal Label? _statusText;
+    // How far the sections' view moves down while the line shows, so that it covers no section's title.
+    [Authored] internal float _statusRoom;
+
+    private float? _sectionsTop;
 
     public const string GettingOffers = "Getting today's offers...";
     public const string CannotReach = "Can't reach the shop right now.\nTrying again soon!";
@@ -176,8 +180,15 @@ public sealed class ShopScreenWidget : Widget
         // A fetch the child waits on says so: the first of the run, one after a failure, one for offers that ran out.
         var waitedOn = shop.IsFetching && (shop.DailyShopItems is null || shop.FailedFetches > 0 || shop.OffersRanOut);
         var unreachable = !shop.IsFetching && shop.FailedFetches > 0;
-        _status!.SetActive(waitedOn || unreachable);
+        var shown = waitedOn || unreachable;
+        _status!.SetActive(shown);
         if (_statusText.IsAlive()) _statusText!.Text = unreachable ? CannotReach : GettingOffers;
+        if (_scrollRect?.Viewport is { } view)
+        {
+            _sectionsTop ??= view.OffsetMax.Y;
+            var top = _sectionsTop.Value - (shown ? _statusRoom : 0f);
+            if (view.OffsetMax.Y != top) view.OffsetMax = new Vector2(view.OffsetMax.X, top);
+        }
     }
 
     public override void Hide(bool IsPlayTween)
