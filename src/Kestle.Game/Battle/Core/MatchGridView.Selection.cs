@@ -40,8 +40,18 @@ public partial class MatchGridView
             heldAt = null;
             return;
         }
-        TrackStroke(local, AppManagerProvider.ControlsManager!.IsPointerPressed);
+        var controls = AppManagerProvider.ControlsManager!;
+        TrackFrame(local, controls.IsPointerPressed, controls.PointerWentDownThisFrame);
     }
+
+    /// <summary>
+    /// Whether a press that came down and went up inside one frame, a quick mouse click, counts as a touch on the piece
+    /// under it: on while the board asks for one piece rather than a path, as where the milky jelly goes.
+    /// </summary>
+    public bool TakesClicks { get; set; }
+
+    /// <summary>One frame of the pointer over the board: held, or come down this frame (and maybe up again already).</summary>
+    internal void TrackFrame(Vector2 point, bool held, bool wentDown) => TrackStroke(point, held || (TakesClicks && wentDown));
 
     // Once a frame while selection is off: a press that comes down on a piece tells the battle, which tells the child
     // why nothing lights, once a press.

@@ -71,6 +71,9 @@ public sealed class GameplayUI : Widget, IDisposable
     private int currentTimer;
     private CancellationTokenSource? timerCts;
 
+    // The message that shows the countdown's seconds beside it, while it stands.
+    private string? timedMessage;
+
     /// <summary>Milliseconds left in the running countdown.</summary>
     public int CurrentTimer => currentTimer;
 
@@ -217,6 +220,12 @@ public sealed class GameplayUI : Widget, IDisposable
         if (timer != -1) StartTimer(timer);
         if (string.IsNullOrEmpty(customMsg)) SetTimerType(isMatch, isTimerForMe, null);
         else SetTimerType(false, false, customMsg);
+        // A message on the child's own timed turn carries the seconds left, as the clock runs while the child reads it.
+        if (!string.IsNullOrEmpty(customMsg) && isTimerForMe && timer != -1)
+        {
+            timedMessage = customMsg;
+            msgLabelText.Text = TimedMessage(customMsg, currentTimer / 1000);
+        }
         ShowCurrentPlayerSideIndicator(isTimerForMe);
     }
 
@@ -364,6 +373,7 @@ public sealed class GameplayUI : Widget, IDisposable
     /// </summary>
     public void SetTimerType(bool isMatch, bool showTimer, string? customMsg)
     {
+        timedMessage = null;
         var countdown = showTimer && string.IsNullOrEmpty(customMsg);
         counterCg.Alpha = countdown ? 1f : 0f;
         textMsgCg.Alpha = countdown ? 0f : 1f;
@@ -418,7 +428,11 @@ public sealed class GameplayUI : Widget, IDisposable
             audioSource.PlayOneShot(timerTickSound);
         }
         timerText.Text = TwoDigits(seconds);
+        if (timedMessage != null && msgLabelText.IsAlive()) msgLabelText.Text = TimedMessage(timedMessage, seconds);
     }
+
+    /// <summary>A message with the seconds left after it, as the banner shows it on the child's own timed turn.</summary>
+    public static string TimedMessage(string message, int seconds) => $"{message} ({TwoDigits(seconds)})";
 
     private static string TwoDigits(int value) => Math.Max(0, value).ToString("00");
 }

@@ -235,6 +235,20 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(!mine, screen.opponentsTurnArrowIcon.ActiveSelf);
     }
 
+    [Fact]
+    public void A_message_on_the_childs_timed_turn_carries_the_seconds_and_a_later_turn_drops_them()
+    {
+        screen.Show(false);
+        EngineFrames.Until(screen.ShowTurn("Sunny", "Place Milky Jelly", false, true, 15000), 40);
+        Assert.Equal((0f, 1f, "Place Milky Jelly (15)"), (screen.counterCg.Alpha, screen.textMsgCg.Alpha, screen.msgLabelText.Text));
+        EngineFrames.Run(60);
+        Assert.Equal("Place Milky Jelly (14)", screen.msgLabelText.Text);
+
+        EngineFrames.Until(screen.ShowTurn("Otter", null, true, false, 15000), 40);
+        EngineFrames.Run(60);
+        Assert.Equal(GameplayUI.MakingMatchText, screen.msgLabelText.Text);
+    }
+
     // Two turns named within half a second, as when the child's path is taken as its own turn is named: the banner came
     // back with the later name over the earlier turn's arrow and countdown, naming the other child as the child's own.
     [Fact]

@@ -19,9 +19,13 @@ public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
         AppContext.HideLoader();
         manager.SubmittedMatchOperation = null;
         manager.GridView.CanSelectCells = mine;
+        manager.GridView.TakesClicks = mine;
         manager.GridView.Shake(true);
+        // The turn's clock runs on the server while the child chooses: between children the prompt carries the seconds
+        // left, or a slow placement lost the turn with no seconds shown.
+        var seconds = mine && manager.IsMultiplayer && manager.BattleManager is { } mirror ? mirror.Timer : -1;
         EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, mine ? "Place Milky Jelly" : "Placing Milky Jelly",
-            false, mine, -1, manager.TurnOwner == manager.MyPlayer?.ID.ToString()));
+            false, mine, seconds, manager.TurnOwner == manager.MyPlayer?.ID.ToString()));
         manager.GridView.PointArrowsToBoard(true);
     }
 
@@ -30,6 +34,7 @@ public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
         if (Manager is not { } manager) return;
         manager.GameplayUI?.HideTurn();
+        manager.GridView.TakesClicks = false;
         manager.GridView.DeselectAllCells(false);
         manager.GridView.Shake(false);
         manager.GridView.PointArrowsToBoard(false);

@@ -166,6 +166,47 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(placed.Select(piece => (PetElement)piece), Enumerable.Range(0, placed.Length).Select(cell => manager.GridView[cell].Element));
     }
 
+    private static readonly object JellyToPlace = new { players = new { testing_user = new { hp = 3, pets = new[] { new { id = "player_1", hp = 50, currentSp = 0, maxSp = 10, buffs = new[] { new { action = "white-puzzle-piece", initiator = "player_1", value = 1 } } } } } } };
+
+    // A quick mouse click comes down and goes up inside one frame: the board never sees the button held. Where the
+    // milky jelly goes it is a touch on the piece, as a held tap is; on a path it draws nothing.
+    [Fact]
+    public void A_one_frame_click_places_the_milky_jelly_but_starts_no_path()
+    {
+        var piece = manager.GridView[2]!.Transform.LocalPosition;
+        var at = new System.Numerics.Vector2(piece.X, piece.Y);
+        manager.GridView.TrackFrame(at, held: false, wentDown: true);
+        Run(1);
+        Assert.Empty(manager.GridView.GetSelection());
+
+        Push("BUFFS_UPDATE", JellyToPlace);
+        Assert.Equal(PetBattleMachineStates.WhitePuzzlePiece, State);
+        manager.GridView.TrackFrame(at, held: false, wentDown: true);
+        Run(1);
+
+        var placed = Assert.Single(Sent("PLACE_WHITE_PUZZLE_PIECE"));
+        Assert.Equal(2, (int)placed["position"]!);
+        Assert.Empty(manager.GridView.GetSelection());
+    }
+
+    // The server's clock runs on while the child chooses where the jelly goes: the prompt carries the seconds left.
+    [Fact]
+    public void The_jelly_prompt_shows_the_turns_seconds_counting_down()
+    {
+        Push("START_TURN", new { turn = "testing_user", timer = 30000 });
+        Push("BUFFS_UPDATE", JellyToPlace);
+        Run(60);
+        var screen = manager.GameplayUI!;
+        var left = game.BattleManager!.Timer / 1000;
+
+        Assert.Equal(PetBattleMachineStates.WhitePuzzlePiece, State);
+        Assert.InRange(left, 20, 29);
+        Assert.Contains(screen.msgLabelText.Text, new[] { Kestle.Game.Battle.Screens.GameplayUI.TimedMessage("Place Milky Jelly", left), Kestle.Game.Battle.Screens.GameplayUI.TimedMessage("Place Milky Jelly", left + 1) });
+        Run(180);
+        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.TimedMessage("Place Milky Jelly", screen.CurrentTimer / 1000), screen.msgLabelText.Text);
+        Assert.True(screen.CurrentTimer / 1000 < left, "the seconds stood still");
+    }
+
     [Fact]
     public void A_wrong_answer_plays_the_sad_visual_of_each_pet_it_names_once_the_turn_has_passed()
     {
