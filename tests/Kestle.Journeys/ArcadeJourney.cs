@@ -377,8 +377,14 @@ public class ArcadeJourney
         for (var tries = 0; tries < 20 && !(await StateAsync(drive)).StartsWith("Playing", StringComparison.Ordinal); tries++) await drive.DoAsync("wait 0.5");
         await drive.DoAsync("wait 1");
         Assert.Equal("1", (await JumperAsync(drive)).Bar);
-        // The station is spent: a second tap on its button, the Kestle still resting on it, asks nothing.
+        // The station is spent: a second tap on its button, the Kestle still resting on it, asks nothing. The full bar
+        // gives the Kestle one more bounce on the station first; it tells of the next station up while in the air.
         var spent = await JumperAsync(drive);
+        for (var tries = 0; tries < 20 && spent.Bounce != "frozen"; tries++)
+        {
+            await drive.DoAsync("wait 0.5");
+            spent = await JumperAsync(drive);
+        }
         Assert.True(spent.Resting, $"the Kestle rests on the station after its answer: {spent}");
         await drive.DoAsync($"tap {spent.ButtonX} {spent.ButtonY}");
         await drive.DoAsync("wait 2");

@@ -82,9 +82,10 @@ public sealed class EndlessGroundTests : IDisposable
     }
 
     // A Kestle come to rest by the middle of a refill station stood in front of the station's button, its head over
-    // it, so a child saw no button to press for the question. The button draws in front of the Kestle.
+    // it, so a child saw no button to press for the question. The button stands beside the resting Kestle, clear of
+    // it and of the way up, on the side towards the middle of the view.
     [Fact]
-    public void A_refill_button_stands_in_front_of_the_Kestle_resting_on_its_station()
+    public void A_refill_button_stands_clear_of_the_Kestle_resting_on_its_station()
     {
         var stage = Playing("SkyJump", SkyJumpScene.Scene(), "SkyJumpWorld", new Game.Arcade.Games.RovovEvarar());
         var jumper = Find<PlayerController>(stage);
@@ -93,13 +94,15 @@ public sealed class EndlessGroundTests : IDisposable
         EngineFrames.Run(90);
         Assert.True(jumper.OnRefillPlatform, "the Kestle came to rest on the station");
 
-        var button = station.SceneObject.GetComponentInChildren<SpriteButton>()!.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshRenderer>();
+        var button = station.SceneObject.GetComponentInChildren<SpriteButton>()!.SceneObject;
+        var half = button.GetComponent<Kestle.Engine.Physics.BoxCollider2D>()!.Size.X / 2f;
+        var (left, right) = (button.Transform.Position.X - half, button.Transform.Position.X + half);
         var kestle = jumper.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshRenderer>().Where(part => part.SceneObject.ActiveInHierarchy).ToList();
-        Assert.NotEmpty(button);
         Assert.NotEmpty(kestle);
-        // The camera looks along +z: what stands nearer it has the smaller z.
-        Assert.True(button.Max(part => part.WorldBounds.Max.Z) < kestle.Min(part => part.WorldBounds.Min.Z),
-            $"the button's back at {button.Max(part => part.WorldBounds.Max.Z)}, the Kestle's front at {kestle.Min(part => part.WorldBounds.Min.Z)}");
+        var (kestleLeft, kestleRight) = (kestle.Min(part => part.WorldBounds.Min.X), kestle.Max(part => part.WorldBounds.Max.X));
+        Assert.True(right < kestleLeft || left > kestleRight, $"the button spans {left:0.00}..{right:0.00}, the Kestle {kestleLeft:0.00}..{kestleRight:0.00}");
+        Assert.True(MathF.Sign(button.Transform.Position.X - station.Transform.Position.X) == -MathF.Sign(station.Transform.Position.X) || station.Transform.Position.X == 0f,
+            $"the button at {button.Transform.Position.X:0.00} stands on the wall's side of the station at {station.Transform.Position.X:0.00}");
     }
 
     // A game's scene as its runner shows it, playing.

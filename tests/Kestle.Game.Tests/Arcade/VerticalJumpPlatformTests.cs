@@ -173,6 +173,34 @@ public sealed class VerticalJumpPlatformTests : IDisposable
         return (manager, game);
     }
 
+    // The station's button was a small unlabelled blue square over the tank, where the Kestle's head covered it: it is
+    // the game's green Refill button, as big as a main button in the view, standing beside the ledge the Kestle lands
+    // on, so neither the Kestle nor the way up from the ledge runs through it.
+    [Fact]
+    public void A_refill_station_s_button_is_a_green_Refill_button_beside_the_ledge()
+    {
+        var station = Kestle.Content.Arcade.VerticalJump.SkyJumpPlatforms.Station(Make("Holder").Transform);
+        station.SetActive(true);
+        var button = station.Transform.Find("RefillButton")!.SceneObject;
+
+        Assert.Contains(button.GetComponentsInChildren<Kestle.Engine.Canvas.Label>(), label => label.Text == "Refill");
+        var face = button.GetComponentsInChildren<Kestle.Engine.Canvas.Slab>().Single();
+        Assert.Equal(Kestle.Content.Kit.Palette.Go.Face, face.Color);
+        // The view is 14 world units high, drawn on the 1080 of the interface's canvas.
+        var rect = (Kestle.Engine.Canvas.RectTransform)face.Transform;
+        var side = rect.Rect.Width * rect.LossyScale.X;
+        Assert.True(side * 1080f / 14f >= Kestle.Content.Kit.Measure.MainButton, $"the face is {side * 1080f / 14f:0} interface units wide");
+        Assert.True(button.GetComponent<BoxCollider2D>()!.Size.X >= side);
+
+        var ledge = station.Transform.Find("LedgeTop")!.SceneObject.GetComponent<Kestle.Engine.Drawing.MeshFilter>()!.SharedMesh!.Bounds;
+        var ledgeHalf = ledge.Extents.X;
+        var ledgeTop = station.Transform.Find("LedgeTop")!.LocalPosition.Y + ledge.Max.Y;
+        var at = button.Transform.LocalPosition;
+        Assert.True(MathF.Abs(at.X) - (side / 2f) > ledgeHalf, $"the button, {side:0.00} wide at {at.X:0.00}, overlaps the ledge of half width {ledgeHalf:0.00}");
+        // Its top stands no higher than a standing Kestle's head, 1.7 units over the ledge.
+        Assert.True(at.Y + (side / 2f) <= ledgeTop + 2f, $"the button's top at {at.Y + (side / 2f):0.00} stands over the Kestle's head");
+    }
+
     private SceneObject Make(string name)
     {
         var one = new SceneObject(name);

@@ -20,6 +20,12 @@ internal static class SkyJumpPlatforms
 {
     public const float LevelWidth = 5.2f;
 
+    /// <summary>The station's button: its name, its side in world units and where its middle stands from the station's.</summary>
+    public const string ButtonName = "RefillButton";
+    public const float ButtonSide = 1.8f;
+    public const float ButtonBeside = 2.4f;
+    public const float ButtonHeight = 0.2f;
+
     private sealed record World(eRecycleGameLevel Level, Color32 Body, Color32 Top, float Roundness, int LevelChange, int Cracked, int Moving, int Sizes);
 
     private static readonly World[] Worlds =
@@ -49,7 +55,7 @@ internal static class SkyJumpPlatforms
     }
 
     /// <summary>
-    /// The refill station: a water tank with a big blue tap button on a ledge of its own, which glows once the jumper
+    /// The refill station: a water tank with its Refill button beside it on a ledge of its own, which glows once the jumper
     /// stands by it. The platform it stands on hides its own look, so the ledge shows where to land: as wide as the
     /// narrowest platform, level with the platform's top.
     /// </summary>
@@ -61,12 +67,12 @@ internal static class SkyJumpPlatforms
         Blob("Pipe", station.Transform, new Vector3(0f, -0.5f, 0.3f), new Vector3(0.14f, 0.3f, 0.14f), 0.8f, new Color32(46, 168, 255));
         Blob("Tank", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.55f, 0.5f, 0.45f), 0.6f, new Color32(57, 208, 232));
         Blob("Band", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.58f, 0.1f, 0.48f), 0.5f, new Color32(255, 255, 255));
-        // The button stands on the tank but nearer the camera than the Kestle: resting by the middle of the ledge, its
-        // head would cover it.
-        var button = Node("RefillButton", station.Transform, new Vector3(0f, 0.95f, -1.2f));
-        var face = Blob("Face", button.Transform, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.2f), 0.5f, new Color32(46, 168, 255));
-        Blob("Drop", face.Transform, new Vector3(0f, 0f, -0.18f), new Vector3(0.16f, 0.22f, 0.08f), 0.5f, new Color32(255, 255, 255));
-        button.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 1.2f), IsTrigger = true });
+        // The station's Refill button, a main button of the game's own kind, stands beside the ledge at the Kestle's
+        // height and nearer the camera: over the tank it covered the Kestle's head, higher up the way to the next
+        // platform. It stands on the side towards the middle of the view (the platform turns it to the other side).
+        var button = Node(ButtonName, station.Transform, new Vector3(ButtonBeside, ButtonHeight, -1.2f));
+        RefillButtonFace.Build(button.Transform, ButtonSide);
+        button.AddComponent(new BoxCollider2D { Size = new Vector2(ButtonSide, ButtonSide), IsTrigger = true });
         button.AddComponent<SpriteButton>();
         var animator = station.AddComponent<Animator>();
         animator.Controller = StationController();

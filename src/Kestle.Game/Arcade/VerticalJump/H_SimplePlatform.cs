@@ -117,6 +117,13 @@ public sealed class H_SimplePlatform : H_PlatformBase
         station = refillStation!.Copy();
         station.Transform.SetParent(Transform, keepWorldPose: false);
         station.Transform.LocalPosition = platformLevel == eRecycleGameLevel.Sky ? new Vector3(0f, 1.12f, 0f) : new Vector3(0f, 0.8f, 0f);
+        // The station's button stands beside the ledge on the side towards the middle of the view, where the way up
+        // does not run through it.
+        if (station.Transform.Find("RefillButton") is { } button)
+        {
+            var beside = MathF.Abs(button.LocalPosition.X);
+            button.LocalPosition = button.LocalPosition with { X = Transform.Position.X > 0f ? -beside : beside };
+        }
         station.SetActive(true);
         if (platformLevel is eRecycleGameLevel.Sky or eRecycleGameLevel.Blue_Purple or eRecycleGameLevel.Space && GetComponent<BoxCollider2D>() is { } box)
         {
