@@ -109,12 +109,22 @@ public class VisitJourney
             (guest, hostSeen) = (await host.SendAsync("spot Companion " + visitorCode), await visitor.SendAsync("spot Companion " + hostCode));
         }
         Assert.True(guest.Value<bool>("ok") && hostSeen.Value<bool>("ok"), $"the two did not see each other within 2.5 s: {guest} {hostSeen}");
+        // A Kestle that steps aside as it comes in reaches the other screen a moment after its own: each look waits a
+        // few seconds of the games' time for the two to agree.
         await BothAsync(host, visitor, "wait 1");
+        var (visitorStands, hostStands) = (await SpotAsync(visitor, "Kestle"), await SpotAsync(host, "Kestle"));
         guest = await SpotAsync(host, "Companion " + visitorCode);
         hostSeen = await SpotAsync(visitor, "Companion " + hostCode);
+        for (var tries = 0; tries < 10 && !(Apart(guest, visitorStands) < 1.5f && Apart(hostSeen, hostStands) < 1.5f); tries++)
+        {
+            await BothAsync(host, visitor, "wait 0.5");
+            (visitorStands, hostStands) = (await SpotAsync(visitor, "Kestle"), await SpotAsync(host, "Kestle"));
+            guest = await SpotAsync(host, "Companion " + visitorCode);
+            hostSeen = await SpotAsync(visitor, "Companion " + hostCode);
+        }
         Assert.True(guest.Value<bool>("onScreen") && hostSeen.Value<bool>("onScreen"), $"{guest} {hostSeen}");
-        Assert.True(Apart(guest, await SpotAsync(visitor, "Kestle")) < 1.5f, $"the host sees the visitor at {guest}");
-        Assert.True(Apart(hostSeen, await SpotAsync(host, "Kestle")) < 1.5f, $"the visitor sees the host at {hostSeen}");
+        Assert.True(Apart(guest, visitorStands) < 1.5f, $"the host sees the visitor at {guest}, where it stands at {visitorStands}");
+        Assert.True(Apart(hostSeen, hostStands) < 1.5f, $"the visitor sees the host at {hostSeen}, where it stands at {hostStands}");
         // Both came in by the door, and the host stayed there: the visitor steps aside, and the two stand side by side.
         await UntilApartAsync(host, visitor, "on coming in");
 
