@@ -203,6 +203,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             socket.Session = null;
             core.Pushes.Forget(socket);
         }
+        var changesHands = outcome.StartedSession is { } taking && socket.Session?.AccountId != taking.AccountId;
         if (outcome.StartedSession is { } started)
         {
             if (socket.Session is { } was && was.AccountId != started.AccountId)
@@ -212,6 +213,10 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         foreach (var (gone, account) in leaving)
             await SocketRooms.LeaveAsync(core, gone, account);
+        // A race socket that a child takes up holds it in the child's own room from now on, not in the one its address
+        // named for whoever opened it: its close then takes the child out of that room.
+        if (changesHands && socket.Network == Network.Race && socket.Session is { } racer)
+            socket.RaceCode = Racing.RaceRooms.Of(core).RoomOf(racer.AccountId)?.Code ?? "";
         return new Answer(outcome.Frame, outcome.Pushes);
     }
 

@@ -56,8 +56,11 @@ internal sealed class SocketConnection
     /// <summary>The open-world server that an open-world socket's address named ("c="), or null.</summary>
     public string? Room { get; init; }
 
-    /// <summary>The race room that a race socket's address named ("c="), or null.</summary>
-    public string? RaceCode { get; init; }
+    /// <summary>
+    /// The race room a race socket holds its child in: the one its address named ("c="), or null; once another child
+    /// takes the socket up, that child's room, or "" when it races in none.
+    /// </summary>
+    public string? RaceCode { get; set; }
 
     /// <summary>The socket's session; set by a log-in, cleared by a log-out or when the session is found dead.</summary>
     public Session? Session { get; set; }

@@ -3,6 +3,7 @@ using Kestle.Server.Battle;
 using Kestle.Server.OpenWorld;
 using Kestle.Server.Social;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Wire;
 
 namespace Kestle.Server.Tests.Battle;
 
@@ -147,6 +148,96 @@ public sealed class PlayerBattleTests
         await back.AskAsync(2000, new { user_name = goes.Player.UserName, password = goes.Player.Password });
         Assert.Contains(back.Others, push => push.Action == BattleStarts.OngoingPush);
         Assert.Equal(["PLAYER_RECONNECTED"], Types(await stays.PushesAsync()));
+    }
+
+    // A reconnect's socket takes up the session while the old socket is still open; the child logs out on the new one.
+    // The old socket holds a session that ended: it speaks for the child no more, in the battle or anywhere, and a
+    // second log-out tells the opponent nothing again.
+    [Fact]
+    public async Task The_old_socket_of_a_session_logged_out_on_its_reconnect_speaks_for_the_child_no_more()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var (stays, goes, _) = await MatchedAsync(fixture, "staleann", "stalebob");
+        var fresh = new BattleDevice(goes.Player with { Socket = await fixture.ConnectAsync() }) { Code = goes.Code };
+        var taken = await fresh.Player.Socket.AskAsync(2002, new { user_name = goes.Player.UserName, session_id = goes.Player.SessionToken });
+        Assert.True((bool?)taken["success"], taken.ToJsonString());
+        await stays.PushesAsync();
+
+        var (outReply, _) = await fresh.AskAsync(2003, new { user_name = goes.Player.UserName });
+        Assert.True((bool?)outReply["success"], outReply.ToJsonString());
+        Assert.Equal(["PLAYER_LEFT"], Types(await stays.PushesAsync()));
+        var (again, _) = await fresh.AskAsync(2003, new { user_name = goes.Player.UserName });
+        var (staleOut, _) = await goes.AskAsync(2003, new { user_name = goes.Player.UserName });
+        Assert.Empty(await stays.PushesAsync());
+
+        var (forfeit, heard) = await goes.AskAsync(BattleDevice.Signal, new { type = "PLAYER_FORFEIT", data = new { } });
+        var (emote, _) = await goes.AskAsync(BattleDevice.Signal, new { type = "EMOTE_SENT", data = new { player = goes.Code, emote_id = 3 } });
+        var shop = await goes.Player.Socket.AskAsync(9002);
+        Assert.False((bool?)forfeit["success"], forfeit.ToJsonString());
+        Assert.False((bool?)emote["success"], emote.ToJsonString());
+        Assert.False((bool?)shop["success"], shop.ToJsonString());
+        Assert.Empty(heard);
+        Assert.Empty(await stays.PushesAsync());
+        Assert.Equal((ErrorCodes.NotLoggedIn, ErrorCodes.NotLoggedIn), ((string?)again["errorCode"], (string?)staleOut["errorCode"]));
+    }
+
+    // A game whose socket dropped comes back by taking up its session on a new socket, as it does after a lost
+    // connection, and later drops again: the opponent hears each going and each coming back.
+    [Fact]
+    public async Task A_child_back_by_taking_up_its_session_is_heard_back_and_heard_leaving_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var (stays, goes, _) = await MatchedAsync(fixture, "resumeann", "resumebob");
+        var heard = new List<string>();
+        for (var round = 0; round < 2; round++)
+        {
+            await goes.Player.Socket.DisposeAsync();
+            heard.AddRange(Types(await HeardAsync(stays)));
+            goes = new BattleDevice(goes.Player with { Socket = await fixture.ConnectAsync() }) { Code = goes.Code };
+            var (taken, _) = await goes.AskAsync(2002, new { user_name = goes.Player.UserName, session_id = goes.Player.SessionToken });
+            Assert.True((bool?)taken["success"], taken.ToJsonString());
+            heard.AddRange(Types(await HeardAsync(stays)));
+        }
+        Assert.Equal(["PLAYER_LEFT", "PLAYER_RECONNECTED", "PLAYER_LEFT", "PLAYER_RECONNECTED"], heard);
+    }
+
+    // The battle pushes that reach a device within a few seconds, once the first of them has come.
+    private static async Task<List<BattleMessage>> HeardAsync(BattleDevice device)
+    {
+        var heard = new List<BattleMessage>();
+        for (var tries = 0; tries < 50 && heard.Count == 0; tries++)
+        {
+            heard.AddRange(await device.PushesAsync());
+            if (heard.Count == 0)
+                await Task.Delay(100);
+        }
+        return heard;
+    }
+
+    // A child's game that goes, comes back on two sockets and goes from each in turn is told of once each way.
+    [Fact]
+    public async Task A_child_gone_back_on_two_sockets_and_gone_again_is_heard_leaving_and_back_once_each_time()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var (stays, goes, _) = await MatchedAsync(fixture, "twiceann", "twicebob");
+        await goes.Player.Socket.DisposeAsync();
+        Assert.Equal(["PLAYER_LEFT"], Types(await stays.PushesAsync()));
+
+        var one = new BattleDevice(goes.Player with { Socket = await fixture.ConnectAsync() }) { Code = goes.Code };
+        var two = new BattleDevice(goes.Player with { Socket = await fixture.ConnectAsync() }) { Code = goes.Code };
+        await one.AskAsync(2000, new { user_name = goes.Player.UserName, password = goes.Player.Password });
+        Assert.Equal(["PLAYER_RECONNECTED"], Types(await stays.PushesAsync()));
+        await two.AskAsync(2000, new { user_name = goes.Player.UserName, password = goes.Player.Password });
+        Assert.Empty(await stays.PushesAsync());
+
+        // Logging in as the opponent on one of them takes one of the child's two sockets: it is still there.
+        var (swapped, _) = await one.AskAsync(2000, new { user_name = stays.Player.UserName, password = stays.Player.Password });
+        Assert.True((bool?)swapped["success"], swapped.ToJsonString());
+        Assert.Empty(await stays.PushesAsync());
+        await one.Player.Socket.DisposeAsync();
+        Assert.Empty(await stays.PushesAsync());
+        await two.Player.Socket.DisposeAsync();
+        Assert.Equal(["PLAYER_LEFT"], Types(await stays.PushesAsync()));
     }
 
     // Bob's game dies mid-battle and comes back at the home screen, where he lets the offer of the battle go by: for as

@@ -102,6 +102,39 @@ public sealed class PlazaTests
         Assert.DoesNotContain(bobCode, EntriesOf(await PushAsync(annWorld, "SYNC_GRID")));
     }
 
+    // The socket that stopped being Bob's speaks on: it never brings Bob's Kestle back, and one taken up by Cara brings
+    // in Cara, not Bob.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_plaza_socket_that_stopped_being_the_childs_never_walks_the_childs_kestle_again(bool logsOut)
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync(logsOut ? "annow12" : "annow11");
+        var bob = await fixture.SignUpAsync(logsOut ? "bobow12" : "bobow11");
+        var cara = await fixture.SignUpAsync(logsOut ? "caraow12" : "caraow11");
+        var (bobCode, caraCode) = (await CodeOf(bob), await CodeOf(cara));
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+        await using var bobWorld = await EnterAsync(bob, "sunny", "6,-399,2");
+        var gone = logsOut
+            ? await bob.Socket.AskAsync(2003, new { user_name = bob.UserName })
+            : await bobWorld.AskAsync(2002, new { user_name = cara.UserName, session_id = cara.SessionToken });
+        Assert.True((bool?)gone["success"], gone.ToJsonString());
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+
+        var moved = await AskAsync(bobWorld, new { type = "MOVE_PLAYER", cell = 9, position = "7,-399,2" });
+        var joined = await AskAsync(bobWorld, new { type = "PLAYER_JOINED", position = "7,-399,2" });
+        var movedAgain = await AskAsync(bobWorld, new { type = "MOVE_PLAYER", cell = 10, position = "8,-399,2" });
+        await AskAsync(annWorld, new { type = "MOVE_PLAYER", cell = 1, position = "1,-399,3" });
+        var grid = await UntilGridAsync(annWorld, (await CodeOf(ann)), "1");
+        Assert.DoesNotContain(bobCode, EntriesOf(grid));
+        var answers = (moved, joined, movedAgain);
+        Assert.False((bool?)moved["success"], answers.ToString());
+        Assert.Equal(!logsOut, (bool?)joined["success"] == true && (bool?)movedAgain["success"] == true);
+        Assert.Equal(!logsOut, EntriesOf(grid).Contains(caraCode));
+    }
+
     [Fact]
     public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_and_one_in_another_plaza_as_a_leaving()
     {

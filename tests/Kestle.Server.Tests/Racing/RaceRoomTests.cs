@@ -234,6 +234,70 @@ public sealed class RaceRoomTests
         Assert.True((bool?)(await back.AskAsync(2801))["success"]);
     }
 
+    // The race socket that stopped being Fay's speaks on: it cannot bring Fay back into the room, nor take Gus, who
+    // never joined it, into it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_race_socket_that_stopped_being_the_racers_enters_nobody_into_its_room(bool logsOut)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync(logsOut ? "evekr12" : "evekr11");
+        var fay = await fixture.SignUpAsync(logsOut ? "faykr12" : "faykr11");
+        var gus = await fixture.SignUpAsync(logsOut ? "guskr12" : "guskr11");
+        var code = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = code });
+        var join = await MainPushAsync(fay, RacePushes.MainAction);
+        await using var fayRace = await EnterAsync(join);
+        var fayCode = (string)(await PushAsync(eveRace, "PLAYER_ADDED"))["player"]!["friend_code"]!;
+        var gusCode = await CodeOf(gus);
+        var gone = logsOut
+            ? await fay.Socket.AskAsync(2003, new { user_name = fay.UserName })
+            : await fayRace.AskAsync(2002, new { user_name = gus.UserName, session_id = gus.SessionToken });
+        Assert.True((bool?)gone["success"], gone.ToJsonString());
+        Assert.Equal(fayCode, (string)(await PushAsync(eveRace, "PLAYER_REMOVED"))["player"]!);
+
+        foreach (var who in new[] { (string)join["owner"]!, fayCode, gusCode })
+        {
+            var entered = await AskAsync(fayRace, new { type = "ENTER_LOBBY", player = who });
+            Assert.False((bool?)entered["success"] == true, $"{who}: {entered.ToJsonString()}");
+        }
+        var started = await AskAsync(fayRace, new { type = "START_RACE" });
+        Assert.False((bool?)started["success"] == true, started.ToJsonString());
+    }
+
+    // Fay's race socket takes up the session of Gus, who hosts a room of his own. When Gus's own race socket closes,
+    // and then the one that was Fay's, Gus has left his room: the child waiting in it hears the room close, as it does
+    // when no other socket took up his session.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_racer_whose_session_another_race_socket_took_up_still_leaves_its_own_room_when_its_sockets_close(bool takenUp)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync(takenUp ? "evekr14" : "evekr13");
+        var fay = await fixture.SignUpAsync(takenUp ? "faykr14" : "faykr13");
+        var gus = await fixture.SignUpAsync(takenUp ? "guskr14" : "guskr13");
+        var hal = await fixture.SignUpAsync(takenUp ? "halkr14" : "halkr13");
+        var eveCode = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = eveCode });
+        var fayRace = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+        var gusCode = (string)(await gus.Socket.AskAsync(2801))["room_code"]!;
+        var gusRace = await EnterAsync(await MainPushAsync(gus, RacePushes.MainAction));
+        await hal.Socket.AskAsync(2802, new { race_code = gusCode });
+        await using var halRace = await EnterAsync(await MainPushAsync(hal, RacePushes.MainAction));
+
+        if (takenUp)
+            Assert.True((bool?)(await fayRace.AskAsync(2002, new { user_name = gus.UserName, session_id = gus.SessionToken }))["success"]);
+        await gusRace.DisposeAsync();
+        await fayRace.DisposeAsync();
+        var closed = PushAsync(halRace, "CLOSE_RACE_ROOM");
+        Assert.Same(closed, await Task.WhenAny(closed, Task.Delay(TimeSpan.FromSeconds(15))));
+        Assert.Equal(gusCode, (string)(await closed)["race_code"]!);
+    }
+
     [Fact]
     public async Task A_child_who_leaves_during_the_race_keeps_its_place_in_the_order_but_earns_nothing()
     {

@@ -230,6 +230,55 @@ public sealed class ShopTests
         Assert.Equal((12 * 60, 36 * 60), ((long)saturday["daily_time_left"]! / 60_000, (long)saturday["weekly_time_left"]! / 60_000));
     }
 
+    // Two of a child's games send a flood of purchases of the same offers at once: each prop sold is paid for once,
+    // the gold never goes below nothing, a piece of clothing sells once, and the books balance after.
+    [Fact]
+    public async Task Purchases_flooded_at_once_from_two_games_pay_once_for_each_item_and_never_overspend()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("flooder");
+        await using var other = await LogInAsync(fixture, player, "");
+        var boutique = (await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]!.AsArray();
+        var kinds = boutique.Select(offer => Kestle.Server.Items.ItemTable.Find((string?)offer!["id"])!.Type).ToList();
+        var (prop, propAt) = boutique.Select((offer, at) => (offer!, at)).First(pair => kinds[pair.at] == "Prop" && (string?)pair.Item1["currency_item_id"] == "Gold");
+        var (cloth, clothAt) = boutique.Select((offer, at) => (offer!, at)).First(pair => kinds[pair.at] != "Prop" && (string?)pair.Item1["currency_item_id"] == "Gold");
+        var (propPrice, clothPrice) = ((long)prop["price"]!, (long)cloth["price"]!);
+        await SetAsync(fixture, "flooder", "Gold", 3 * propPrice + clothPrice);
+
+        var sent = new List<(WireClient On, string Id)>();
+        for (var i = 0; i < 12; i++)
+        {
+            var on = i % 2 == 0 ? player.Socket : other;
+            sent.Add((on, await on.SendAsync(9004, new { item_id = (string)prop["id"]!, category = "boutique", index = propAt, currency_item_id = "Gold" })));
+            sent.Add((on, await on.SendAsync(9004, new { item_id = (string)cloth["id"]!, category = "boutique", index = clothAt, currency_item_id = "Gold" })));
+        }
+        var replies = await Task.WhenAll(new[] { player.Socket, other }.Select(async on =>
+        {
+            var wanted = sent.Where(s => s.On == on).Select(s => s.Id).ToHashSet();
+            var got = new Dictionary<string, JsonObject>();
+            while (got.Count < wanted.Count)
+            {
+                var frame = await on.ReplyAsync();
+                if ((string?)frame["correlationId"] is { } id && wanted.Contains(id))
+                    got[id] = frame["message"]!.AsObject();
+            }
+            return got;
+        }));
+        var all = replies.SelectMany(got => got).ToDictionary(pair => pair.Key, pair => pair.Value);
+        var props = sent.Where((_, at) => at % 2 == 0).Count(s => (bool)all[s.Id]["success"]!);
+        var clothes = sent.Where((_, at) => at % 2 == 1).Count(s => (bool)all[s.Id]["success"]!);
+
+        var gold = await CountAsync(fixture, "flooder", "Gold");
+        Assert.Equal(1, clothes);
+        Assert.Equal(3, props);
+        Assert.Equal(3 * propPrice + clothPrice - props * propPrice - clothPrice, gold);
+        Assert.True(gold >= 0);
+        Assert.Equal(props, await CountAsync(fixture, "flooder", (string)prop["id"]!));
+        Assert.Equal(1, await CountAsync(fixture, "flooder", (string)cloth["id"]!));
+        Assert.Empty(await fixture.Server.Core.Database.InTransactionAsync(Holdings.AuditAsync));
+    }
+
     private static DateTimeOffset At(int day, int hour, int minute = 0) => new(2026, 12, day, hour, minute, 0, TimeSpan.Zero);
 
     private static async Task<WireClient> LogInAsync(ServerFixture fixture, Player player, string zone)
