@@ -28,5 +28,9 @@ internal static class SocketRooms
         // who has already asked for a new room keeps it.
         if (socket.Network == Network.Race && core.Pushes.SocketsOf(account, Network.Race) == 0)
             await Racing.RaceRooms.LeaveAsync(core, account, socket.RaceCode);
+        // The socket holds the child in no race from now on: a socket of a session that ended elsewhere closes later,
+        // perhaps after the child joined that room again, and must not take it out a second time.
+        if (socket.Network == Network.Race)
+            socket.RaceCode = "";
     }
 }

@@ -298,6 +298,34 @@ public sealed class RaceRoomTests
         Assert.Equal(gusCode, (string)(await closed)["race_code"]!);
     }
 
+    // Fay logs out, logs in again and joins the same room once more; the race socket of her old session closes only
+    // then. It had taken her out of the room at the log-out: its close leaves her where she now is.
+    [Fact]
+    public async Task The_race_socket_of_a_session_logged_out_closing_late_leaves_the_racer_in_the_room_it_joined_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync("evekr15");
+        var fay = await fixture.SignUpAsync("faykr15");
+        var code = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = code });
+        var oldRace = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+        var fayCode = (string)(await PushAsync(eveRace, "PLAYER_ADDED"))["player"]!["friend_code"]!;
+        Assert.True((bool?)(await fay.Socket.AskAsync(2003, new { user_name = fay.UserName }))["success"]);
+        Assert.Equal(fayCode, (string)(await PushAsync(eveRace, "PLAYER_REMOVED"))["player"]!);
+
+        var again = fay with { Socket = await fixture.ConnectAsync() };
+        Assert.True((bool?)(await again.Socket.AskAsync(2000, new { user_name = fay.UserName, password = fay.Password }))["success"]);
+        var rejoined = await again.Socket.AskAsync(2802, new { race_code = code });
+        Assert.True((bool?)rejoined["success"], rejoined.ToJsonString());
+        var join = await MainPushAsync(again, RacePushes.MainAction);
+        await oldRace.DisposeAsync();
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        await using var newRace = await EnterAsync(join);
+        var heard = await PushAsync(eveRace, "PLAYER_ADDED");
+        Assert.Equal(fayCode, (string)heard["player"]!["friend_code"]!);
+    }
+
     [Fact]
     public async Task A_child_who_leaves_during_the_race_keeps_its_place_in_the_order_but_earns_nothing()
     {
