@@ -135,6 +135,31 @@ public sealed class PlazaTests
         Assert.Equal(!logsOut, EntriesOf(grid).Contains(caraCode));
     }
 
+    // Bob logs out, logs in again and walks into the same plaza; the open-world socket of his old session closes only
+    // then, and his Kestle stays.
+    [Fact]
+    public async Task The_plaza_socket_of_a_session_logged_out_closing_late_leaves_the_kestle_that_came_back()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        PlazaTime.SetTo(fixture);
+        var ann = await fixture.SignUpAsync("annow13");
+        var bob = await fixture.SignUpAsync("bobow13");
+        var (annCode, bobCode) = (await CodeOf(ann), await CodeOf(bob));
+        await using var annWorld = await EnterAsync(ann, "sunny", "1,-399,2");
+        var oldWorld = await EnterAsync(bob, "sunny", "6,-399,2");
+        Assert.True((bool?)(await bob.Socket.AskAsync(2003, new { user_name = bob.UserName }))["success"]);
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_LEFT"))["friend_code"]);
+
+        var again = bob with { Socket = await fixture.ConnectAsync() };
+        Assert.True((bool?)(await again.Socket.AskAsync(2000, new { user_name = bob.UserName, password = bob.Password }))["success"]);
+        await using var newWorld = await EnterAsync(again, "sunny", "7,-399,2");
+        Assert.Equal(bobCode, (string?)(await PushAsync(annWorld, "PLAYER_ADDED"))["player"]!["friend_code"]);
+        await oldWorld.DisposeAsync();
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        await AskAsync(annWorld, new { type = "MOVE_PLAYER", cell = 1, position = "1,-399,3" });
+        Assert.Contains(bobCode, EntriesOf(await UntilGridAsync(annWorld, annCode, "1")));
+    }
+
     [Fact]
     public async Task A_childs_new_socket_that_takes_its_place_is_heard_by_the_others_as_a_move_not_as_an_arrival_and_one_in_another_plaza_as_a_leaving()
     {
