@@ -214,6 +214,31 @@ public sealed class PlayerBattleTests
         return heard;
     }
 
+    // Both sockets of one session log out at the same moment: the opponent hears the child leave once.
+    [Fact]
+    public async Task Two_log_outs_of_one_session_at_once_are_heard_as_one_leaving()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var (stays, goes, _) = await MatchedAsync(fixture, "bothann", "bothbob");
+        var second = await fixture.ConnectAsync();
+        Assert.True((bool?)(await second.AskAsync(2002, new { user_name = goes.Player.UserName, session_id = goes.Player.SessionToken }))["success"]);
+        await stays.PushesAsync();
+
+        var first = goes.Player.Socket.SendAsync(2003, new { user_name = goes.Player.UserName });
+        var other = second.SendAsync(2003, new { user_name = goes.Player.UserName });
+        var ids = await Task.WhenAll(first, other);
+        var replies = await Task.WhenAll(goes.Player.Socket.ReplyToAsync(ids[0]), second.ReplyToAsync(ids[1]));
+        Assert.Contains(replies, reply => (bool?)reply["message"]!["success"] == true);
+        var heard = Types(await HeardAsync(stays));
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        heard.AddRange(Types(await stays.PushesAsync()));
+        Assert.Equal(["PLAYER_LEFT"], heard);
+        await second.DisposeAsync();
+        await goes.Player.Socket.DisposeAsync();
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        Assert.Empty(await stays.PushesAsync());
+    }
+
     // A child's game that goes, comes back on two sockets and goes from each in turn is told of once each way.
     [Fact]
     public async Task A_child_gone_back_on_two_sockets_and_gone_again_is_heard_leaving_and_back_once_each_time()
