@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Content.Arcade.Cannon;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
@@ -15,19 +14,8 @@ namespace Kestle.Game.Tests.Arcade;
 /// waves that bring the bosses.
 /// </summary>
 [Collection(GameStatics.Name)]
-public sealed class CannonMachinesTests : ArcadeRulesTest
+public sealed class CannonMachinesTests : CannonTest
 {
-    private const double Frame = 1.0 / 60;
-
-    public CannonMachinesTests()
-        : base(KestleCannonEventManager.Reset)
-    {
-        EngineFrames.WithTweens();
-        Time.FixedDeltaTime = 0.04f;
-        CannonRandom.FixedSeed = 3;
-        CannonRandom.StartRun();
-    }
-
     public enum Spoiler
     {
         None,
@@ -306,11 +294,6 @@ public sealed class CannonMachinesTests : ArcadeRulesTest
             order.Add(slingshot.Enabled ? "slingshot" : charged.Enabled ? "charged" : "basketball");
         }
         Assert.Equal(["slingshot", "charged", "basketball", "slingshot"], order);
-    }
-
-    private static void Run(int frames)
-    {
-        for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);
     }
 
     private (BigDrill Drill, Transform Launcher) BigDrill(Vector3 at)

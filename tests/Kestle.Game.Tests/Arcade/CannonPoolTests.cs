@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Game.Arcade.Cannon;
@@ -10,19 +9,8 @@ namespace Kestle.Game.Tests.Arcade;
 
 /// <summary>The waves' baddies lent by the pool: a baddie that has died comes back for the next spawn of its kind as the template made it.</summary>
 [Collection(GameStatics.Name)]
-public sealed class CannonPoolTests : ArcadeRulesTest
+public sealed class CannonPoolTests : CannonTest
 {
-    private const double Frame = 1.0 / 60;
-
-    public CannonPoolTests()
-        : base(KestleCannonEventManager.Reset)
-    {
-        EngineFrames.WithTweens();
-        Time.FixedDeltaTime = 0.04f;
-        CannonRandom.FixedSeed = 3;
-        CannonRandom.StartRun();
-    }
-
     // Killed, it counts off once, gives its points once and leaves the wave's parent after its death; spawned again it
     // is the same object at full health, with its kind's new multipliers on the template's values (not on the last
     // life's), its collider on, its bar shown and its points text hidden, alive and walking.
@@ -109,10 +97,5 @@ public sealed class CannonPoolTests : ArcadeRulesTest
             xpText = text.AddComponent<Label>(),
         });
         return root;
-    }
-
-    private static void Run(int frames)
-    {
-        for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);
     }
 }

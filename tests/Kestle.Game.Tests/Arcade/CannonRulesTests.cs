@@ -15,19 +15,8 @@ namespace Kestle.Game.Tests.Arcade;
 /// flight it foretells.
 /// </summary>
 [Collection(GameStatics.Name)]
-public sealed class CannonRulesTests : ArcadeRulesTest
+public sealed class CannonRulesTests : CannonTest
 {
-    private const double Frame = 1.0 / 60;
-
-    public CannonRulesTests()
-        : base(KestleCannonEventManager.Reset)
-    {
-        EngineFrames.WithTweens();
-        Time.FixedDeltaTime = 0.04f;
-        CannonRandom.FixedSeed = 3;
-        CannonRandom.StartRun();
-    }
-
     // A ball below a relative speed of 2 only touches (the baddie flinches, keeps its health); above it, the store's 10
     // damage goes home, once, the kill counted and worth its points; a fast ball does not pass through a thin baddie.
     [Theory]
@@ -382,11 +371,6 @@ public sealed class CannonRulesTests : ArcadeRulesTest
         KestleCannonEventManager.onRefillPickup?.Invoke();
         Run(60 * 15);
         Assert.Equal((15, false), (game.currentBalls, game.refilling));
-    }
-
-    private static void Run(int frames)
-    {
-        for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(Frame);
     }
 
     private BasicEnemy Walker(Vector3 at, float width, float speed = 0f)
