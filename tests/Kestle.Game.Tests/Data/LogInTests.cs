@@ -135,19 +135,19 @@ public sealed class LogInTests : IDisposable
     public async Task The_seeded_ready_child_logs_in_to_its_registered_course_and_the_parent_to_its_children_without_a_log_in_request()
     {
         await using var local = await LocalServer.StartAsync();
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
+        await LocalServer.Finish(Seeds.SeedAsync(local.Server, LocalServer.SeedPassword));
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
         holder.AddComponent(new UserDataBaseProvider());
         var changes = new List<OnLoggedInStatusChanged>();
         EventTerminal.Subscribe(new OnEventDelegate<OnLoggedInStatusChanged>(changes.Add));
 
-        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.ReadyChild, LocalServer.SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
         Assert.True(UserDataBaseProvider.AccountDataBase!.course_registered);
         Assert.Equal(Seeds.Names.CourseId, UserDataBaseProvider.CoursesDataBase!.selected_course);
         Assert.Equal("SunnyBraveOtter", UserDataBaseProvider.StatsDataBase!.UserCharacterName);
 
         authentication.LoggedOut();
-        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.Parent, SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials(Seeds.Names.Parent, LocalServer.SeedPassword, AuthenticationOption.USERNAME_PASSWORD))));
 
         Assert.Equal(AccountType.PARENT, UserDataBaseProvider.AccountDataBase.AccountType);
         Assert.Equal("2 Children Loaded", UserDataBaseProvider.ParentDataBase!.ToString());
@@ -213,8 +213,6 @@ public sealed class LogInTests : IDisposable
             if (OnGUICallbackUtil.Exists) OnGUICallbackUtil.Instance.SceneObject.DestroyImmediate();
         }
     }
-
-    private const string SeedPassword = "Seeded-pass1";
 
     private static async Task<LocalServer> ChildOnServerAsync(string userName, string password)
     {

@@ -27,8 +27,6 @@ namespace Kestle.Game.Tests.Net;
 [Collection(GameStatics.Name)]
 public sealed class LiveReplyContractTests(ITestOutputHelper output)
 {
-    private const string SeedPassword = "Seeded-pass1";
-
     private static readonly string[] EnvelopeKeys = ["success", "errorCode", "errorMessage"];
 
     [Fact]
@@ -44,10 +42,10 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
             Time = new SteppedClock(Saturday),
             SocketBurst = 10_000,
         });
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
+        await LocalServer.Finish(Seeds.SeedAsync(local.Server, LocalServer.SeedPassword));
         local.Manager.SocketFactory = url => new TappedSocket(WebSocketUtils.GetWebSocket(url), sent, received);
         Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(KestleApi.MainNetwork, local.MainAddress, false, true, CancellationToken.None)));
-        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
+        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, LocalServer.SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
         Assert.Null(failed);
         var values = await ValuesAsync();
 
@@ -308,12 +306,12 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
     // one it can buy, the first course's first skill and the first arcade game.
     private static async Task<Dictionary<string, object>> ValuesAsync()
     {
-        var friend = (string)(await AskAsync(OutboundActionIds.GetFriends))["friends"]![0]!["friend_code"]!;
-        var profile = (await AskAsync(OutboundActionIds.GetUserProfile))["user_profile"]!;
+        var friend = (string)(await LocalServer.AskAsync(OutboundActionIds.GetFriends))["friends"]![0]!["friend_code"]!;
+        var profile = (await LocalServer.AskAsync(OutboundActionIds.GetUserProfile))["user_profile"]!;
         var me = (string)profile["friend_code"]!;
-        var pet = (string)(await AskAsync(OutboundActionIds.GetPetInventory))["inventory"]![0]!["id"]!;
-        var map = (string)(await AskAsync(OutboundActionIds.ListAllMaps))["pet_battle_maps"]![0]!["id"]!;
-        var rides = (JArray)(await AskAsync(OutboundActionIds.GetAllRides))["rides"]!;
+        var pet = (string)(await LocalServer.AskAsync(OutboundActionIds.GetPetInventory))["inventory"]![0]!["id"]!;
+        var map = (string)(await LocalServer.AskAsync(OutboundActionIds.ListAllMaps))["pet_battle_maps"]![0]!["id"]!;
+        var rides = (JArray)(await LocalServer.AskAsync(OutboundActionIds.GetAllRides))["rides"]!;
         var owned = (string)rides.First(ride => (bool?)ride["purchased"] == true)["id"]!;
         var cheapest = (string)rides.Where(ride => (bool?)ride["purchased"] != true && (bool?)ride["purchasable"] == true).MinBy(ride => (int?)ride["cost"])!["id"]!;
         return new Dictionary<string, object>(StringComparer.Ordinal)
@@ -321,7 +319,7 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
             ["user_name"] = Seeds.Names.ReadyChild,
             ["userName"] = Seeds.Names.ReadyChild,
             ["username"] = Seeds.Names.ReadyChild,
-            [nameof(KestleApi.CheckCredentials) + ".password"] = SeedPassword,
+            [nameof(KestleApi.CheckCredentials) + ".password"] = LocalServer.SeedPassword,
             ["friendCode"] = friend,
             ["friendId"] = friend,
             ["friend_code"] = friend,
@@ -362,14 +360,6 @@ public sealed class LiveReplyContractTests(ITestOutputHelper output)
     private const string Chest = "d8305fda";
     private const string Gear = "0a1b2c3d";
     private const string Book = "d6d26532";
-
-    private static async Task<JObject> AskAsync(int action)
-    {
-        KestleApi.data.Clear();
-        var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("probe", action, false, CancellationToken.None, 0));
-        Assert.Null(error);
-        return JObject.Parse(reply!);
-    }
 
     private static object? Argument(MethodInfo method, ParameterInfo parameter, Dictionary<string, object> values)
     {

@@ -2,9 +2,13 @@ using System.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Net.Api;
 using Kestle.Game.Net.Connection;
 using Kestle.Server.Hosting;
+using Kestle.Server.Seeding;
 using Kestle.Server.Wire;
+using Newtonsoft.Json.Linq;
 using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Net;
@@ -15,6 +19,9 @@ namespace Kestle.Game.Tests.Net;
 /// </summary>
 internal sealed class LocalServer : IAsyncDisposable
 {
+    /// <summary>The password every seeded child is given.</summary>
+    public const string SeedPassword = "Seeded-pass1";
+
     private readonly string folder;
 
     private LocalServer(string folder, RunningServer server)
@@ -63,6 +70,24 @@ internal sealed class LocalServer : IAsyncDisposable
         if (await Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None))) return local;
         await local.DisposeAsync();
         throw new InvalidOperationException("The client could not connect to the local server.");
+    }
+
+    /// <summary>Seeds the server's children, connects the client to the main address and logs it in as the seeded child ready to play.</summary>
+    public async Task LogInReadyChildAsync()
+    {
+        await Finish(Seeds.SeedAsync(Server, SeedPassword));
+        Assert.True(await Finish(Manager.CreateConnection(KestleApi.MainNetwork, MainAddress, false, true, CancellationToken.None)));
+        var (_, failed) = await Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
+        Assert.Null(failed);
+    }
+
+    /// <summary>Asks the logged-in child's <paramref name="action"/> with no data and gives the server's reply.</summary>
+    public static async Task<JObject> AskAsync(int action)
+    {
+        KestleApi.data.Clear();
+        var (reply, error) = await Finish(KestleApi.GeneralQueryTask("probe", action, false, CancellationToken.None, 0));
+        Assert.Null(error);
+        return JObject.Parse(reply!);
     }
 
     /// <summary>Runs frames of <paramref name="step"/> game seconds until <paramref name="done"/> holds.</summary>

@@ -11,7 +11,6 @@ namespace Kestle.Game.Tests.Shop;
 [Collection(GameStatics.Name)]
 public sealed class AssignmentCollectTests : IDisposable
 {
-    private const string SeedPassword = "Seeded-pass1";
     private readonly LogScope log = new();
 
     public void Dispose() => log.Dispose();
@@ -20,10 +19,7 @@ public sealed class AssignmentCollectTests : IDisposable
     public async Task A_collect_the_server_refuses_keeps_the_assignment_where_it_stood_and_a_finished_one_is_paid_once_and_leaves_the_lists()
     {
         await using var local = await LocalServer.StartAsync();
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
-        Assert.Null(failed);
+        await local.LogInReadyChildAsync();
         var (listed, _) = await LocalServer.Finish(KestleApi.GetUserAssignments(Seeds.Names.CourseId, 1));
         var courses = new CoursesDataBase { onGoingAssignments = listed!.userAssignments!.ongoing, completedAssignments = listed.userAssignments.completed };
         var first = courses.onGoingAssignments![0];

@@ -4,22 +4,18 @@ using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Media.Assets;
-using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.World.Island;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
-using Kestle.Server.Seeding;
-using Newtonsoft.Json.Linq;
 using ServerWorlds = Kestle.Server.Worlds.Worlds;
 
 namespace Kestle.Game.Tests.World.Island;
@@ -28,7 +24,6 @@ namespace Kestle.Game.Tests.World.Island;
 [Collection(GameStatics.Name)]
 public sealed class IslandLoadTests : IDisposable
 {
-    private const string SeedPassword = "Seeded-pass1";
     private const string Chair = "98e17857";
     private const string Table = "077f3c42";
     private const string Lamp = "fda50342";
@@ -64,11 +59,8 @@ public sealed class IslandLoadTests : IDisposable
     {
         Assert.Equal((ServerWorlds.IslandTemplate, ServerWorlds.HouseTemplate), (IslandWorldAssets.IslandTemplateId, IslandWorldAssets.HouseTemplateId));
         await using var local = await LocalServer.StartAsync();
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
-        Assert.Null(failed);
-        var code = (string)(await LocalServer.Finish(AskAsync(2032)))["user_profile"]!["friend_code"]!;
+        await local.LogInReadyChildAsync();
+        var code = (string)(await LocalServer.AskAsync(2032))["user_profile"]!["friend_code"]!;
         var manager = new VoxelEnvironmentManager();
         Assert.True(await LocalServer.Finish(manager.Provide(CancellationToken.None)));
         Assert.Equal([new BlockID("earth"), new BlockID("floor")], manager.HitMask);
@@ -192,13 +184,5 @@ public sealed class IslandLoadTests : IDisposable
     {
         await task;
         return true;
-    }
-
-    private static async Task<JObject> AskAsync(int action)
-    {
-        KestleApi.data.Clear();
-        var (reply, error) = await KestleApi.GeneralQueryTask("probe", action, false, CancellationToken.None, 0);
-        Assert.Null(error);
-        return JObject.Parse(reply!);
     }
 }

@@ -4,13 +4,11 @@ using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
-using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.World.Island;
 using Kestle.Server.Seeding;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.World.Island;
 
@@ -18,8 +16,6 @@ namespace Kestle.Game.Tests.World.Island;
 [Collection(GameStatics.Name)]
 public sealed class IslandVisitTests : IDisposable
 {
-    private const string SeedPassword = "Seeded-pass1";
-
     private readonly LogScope log = new();
     private readonly List<SceneObject> made = [];
 
@@ -34,13 +30,10 @@ public sealed class IslandVisitTests : IDisposable
     public async Task On_the_seeded_friend_s_island_its_owner_stands_in_its_look_under_its_liquid_flag_and_at_home_stays_hidden()
     {
         await using var local = await LocalServer.StartAsync();
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
-        Assert.Null(failed);
-        var mine = new Profile { friend_code = (string)(await LocalServer.Finish(AskAsync(2032)))["user_profile"]!["friend_code"]! };
+        await local.LogInReadyChildAsync();
+        var mine = new Profile { friend_code = (string)(await LocalServer.AskAsync(2032))["user_profile"]!["friend_code"]! };
         UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = mine };
-        var friend = new Profile { friend_code = (string)(await LocalServer.Finish(AskAsync(2600)))["friends"]![0]!["friend_code"]! };
+        var friend = new Profile { friend_code = (string)(await LocalServer.AskAsync(2600))["friends"]![0]!["friend_code"]! };
 
         var (environment, flag, owner) = Scene();
         Assert.True(await LocalServer.Finish(environment.TryEnter(friend, EntranceType.Default)));
@@ -94,13 +87,5 @@ public sealed class IslandVisitTests : IDisposable
         var made = new SceneObject(name);
         this.made.Add(made);
         return made;
-    }
-
-    private static async Task<JObject> AskAsync(int action)
-    {
-        KestleApi.data.Clear();
-        var (reply, error) = await KestleApi.GeneralQueryTask("probe", action, false, CancellationToken.None, 0);
-        Assert.Null(error);
-        return JObject.Parse(reply!);
     }
 }

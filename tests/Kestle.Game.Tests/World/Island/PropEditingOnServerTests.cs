@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
@@ -10,8 +9,6 @@ using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.World.Island;
-using Kestle.Server.Seeding;
-using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.World.Island;
 
@@ -19,8 +16,6 @@ namespace Kestle.Game.Tests.World.Island;
 [Collection(GameStatics.Name)]
 public sealed class PropEditingOnServerTests : IDisposable
 {
-    private const string SeedPassword = "Seeded-pass1";
-
     private readonly LogScope log = new();
 
     public void Dispose() => log.Dispose();
@@ -170,14 +165,8 @@ public sealed class PropEditingOnServerTests : IDisposable
 
     private static async Task<string> LogInReadyChild(LocalServer local)
     {
-        await LocalServer.Finish(Seeds.SeedAsync(local.Server, SeedPassword));
-        Assert.True(await LocalServer.Finish(local.Manager.CreateConnection(0, local.MainAddress, false, true, CancellationToken.None)));
-        var (_, failed) = await LocalServer.Finish(KestleApi.Login(Seeds.Names.ReadyChild, SeedPassword, AuthenticationOption.USERNAME_PASSWORD, false));
-        Assert.Null(failed);
-        KestleApi.data.Clear();
-        var (reply, error) = await LocalServer.Finish(KestleApi.GeneralQueryTask("probe", 2032, false, CancellationToken.None, 0));
-        Assert.Null(error);
-        return (string)JObject.Parse(reply!)["user_profile"]!["friend_code"]!;
+        await local.LogInReadyChildAsync();
+        return (string)(await LocalServer.AskAsync(2032))["user_profile"]!["friend_code"]!;
     }
 
     private static async Task<WorldEnvironment> Fetch(string worldId) =>
