@@ -19,79 +19,65 @@ public sealed class GlUploadTests : EngineTest
     public void Screens_opened_again_and_again_with_their_own_materials_meshes_and_textures_leave_the_gl_objects_as_they_were()
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
-            OpenScreen(objects, 0);
-            Frame();
-            // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
-            // would otherwise come with whichever second's cleanup falls among the openings below.
-            GraphicsMemory.GiveBackSoon();
-            Frame();
-            var standing = Ledger();
+        using var objects = new MadeObjects();
+        CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+        OpenScreen(objects, 0);
+        Frame();
+        // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
+        // would otherwise come with whichever second's cleanup falls among the openings below.
+        GraphicsMemory.GiveBackSoon();
+        Frame();
+        var standing = Ledger();
 
-            // Each opening makes its own materials (a copy per renderer, one tinted each frame), meshes and a
-            // texture, and drops them when it closes, disposing only some of its meshes, as screens do.
-            for (var opening = 1; opening <= 12; opening++)
+        // Each opening makes its own materials (a copy per renderer, one tinted each frame), meshes and a
+        // texture, and drops them when it closes, disposing only some of its meshes, as screens do.
+        for (var opening = 1; opening <= 12; opening++)
+        {
+            var screen = new List<SceneObject>();
+            var materials = OpenScreen(screen, opening);
+            for (var i = 0; i < 3; i++)
             {
-                var screen = new List<SceneObject>();
-                var materials = OpenScreen(screen, opening);
-                for (var i = 0; i < 3; i++)
-                {
-                    materials[0].SetColor("Color", new Color(i / 3f, 1f, 1f));
-                    Frame();
-                }
-                foreach (var o in screen)
-                {
-                    if (o.Name.EndsWith('0')) o.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
-                    o.DestroyImmediate();
-                }
+                materials[0].SetColor("Color", new Color(i / 3f, 1f, 1f));
+                Frame();
             }
-            // A disposed mesh's buffers go at the next frame; what was merely dropped goes once no frame drew it for a while.
-            for (var i = 0; i <= WorldDrawer.UnusedFrames + 120; i++) Frame();
+            foreach (var o in screen)
+            {
+                if (o.Name.EndsWith('0')) o.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
+                o.DestroyImmediate();
+            }
+        }
+        // A disposed mesh's buffers go at the next frame; what was merely dropped goes once no frame drew it for a while.
+        for (var i = 0; i <= WorldDrawer.UnusedFrames + 120; i++) Frame();
 
-            Assert.Equal(standing, Ledger());
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        Assert.Equal(standing, Ledger());
     }
 
     [Fact]
     public void The_ledger_keeps_what_a_window_made_before_the_worlds_first_frame_and_forgets_a_closed_windows_objects()
     {
-        var objects = new List<SceneObject>();
-        try
+        using var objects = new MadeObjects();
+        using (var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
         {
-            using (var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
-            {
-                // A frame with nothing to draw in the world, whose cleanup has the window's release of the software
-                // GL's idle scenes make its framebuffers.
-                GraphicsMemory.GiveBackSoon();
-                for (var i = 0; i < host.DrawEvery; i++) Frame();
-                var windowOwn = GlObjects.Count(GlKind.Framebuffer);
-                var target = new TargetBuffers(host.Window.Gl, 4, 4);
-                CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
-                CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
-                Frame();
+            // A frame with nothing to draw in the world, whose cleanup has the window's release of the software
+            // GL's idle scenes make its framebuffers.
+            GraphicsMemory.GiveBackSoon();
+            for (var i = 0; i < host.DrawEvery; i++) Frame();
+            var windowOwn = GlObjects.Count(GlKind.Framebuffer);
+            var target = new TargetBuffers(host.Window.Gl, 4, 4);
+            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+            CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 255, 255), layer: 0);
+            Frame();
 
-                Assert.Equal(windowOwn + 1, GlObjects.Count(GlKind.Framebuffer));
-                Assert.True(GlObjects.Count(GlKind.VertexArray) > 0);
-                target.Release();
-                Assert.Equal(windowOwn, GlObjects.Count(GlKind.Framebuffer));
-            }
-
-            using (PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
-            {
-                Assert.Equal(0, GlObjects.Count(GlKind.VertexArray));
-                Assert.Equal(0, GlObjects.Count(GlKind.Program));
-            }
+            Assert.Equal(windowOwn + 1, GlObjects.Count(GlKind.Framebuffer));
+            Assert.True(GlObjects.Count(GlKind.VertexArray) > 0);
+            target.Release();
+            Assert.Equal(windowOwn, GlObjects.Count(GlKind.Framebuffer));
         }
-        finally
+
+        using (PlatformHost.Open(new WindowSize(160, 120), offscreen: true))
         {
-            foreach (var o in objects) o.DestroyImmediate();
+            Assert.Equal(0, GlObjects.Count(GlKind.VertexArray));
+            Assert.Equal(0, GlObjects.Count(GlKind.Program));
         }
     }
 
@@ -99,39 +85,32 @@ public sealed class GlUploadTests : EngineTest
     public void Materials_share_a_program_for_each_shader_and_keywords_and_a_disposed_mesh_gives_its_buffers_back_at_the_next_frame()
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
-            var first = CameraStackTests.Box(objects, "First", new Vector3(-1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
-            Frame();
-            var programs = GlObjects.Count(GlKind.Program);
-            var meshes = WorldDrawer.UploadedMeshes;
+        using var objects = new MadeObjects();
+        CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+        var first = CameraStackTests.Box(objects, "First", new Vector3(-1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
+        Frame();
+        var programs = GlObjects.Count(GlKind.Program);
+        var meshes = WorldDrawer.UploadedMeshes;
 
-            var second = CameraStackTests.Box(objects, "Second", new Vector3(1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
-            Frame();
-            Assert.Equal(programs, GlObjects.Count(GlKind.Program));
-            Assert.Equal(meshes + 1, WorldDrawer.UploadedMeshes);
+        var second = CameraStackTests.Box(objects, "Second", new Vector3(1f, 0f, 0f), new Color32(255, 255, 255), layer: 0);
+        Frame();
+        Assert.Equal(programs, GlObjects.Count(GlKind.Program));
+        Assert.Equal(meshes + 1, WorldDrawer.UploadedMeshes);
 
-            // Another keyword is another variant; switching it off again goes back to the first.
-            var material = second.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.EnableKeyword("SOFT");
-            Frame();
-            Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
-            material.DisableKeyword("SOFT");
-            Frame();
-            Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
+        // Another keyword is another variant; switching it off again goes back to the first.
+        var material = second.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        material.EnableKeyword("SOFT");
+        Frame();
+        Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
+        material.DisableKeyword("SOFT");
+        Frame();
+        Assert.Equal(programs + 1, GlObjects.Count(GlKind.Program));
 
-            second.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
-            Frame();
-            Assert.Equal(meshes, WorldDrawer.UploadedMeshes);
-            Assert.Equal(1, WorldDrawer.LastDrawn);
-            Assert.NotNull(first);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        second.GetComponent<MeshFilter>()!.SharedMesh!.Dispose();
+        Frame();
+        Assert.Equal(meshes, WorldDrawer.UploadedMeshes);
+        Assert.Equal(1, WorldDrawer.LastDrawn);
+        Assert.NotNull(first);
     }
 
     [Fact]
@@ -139,39 +118,39 @@ public sealed class GlUploadTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
         host.DrawEvery = 10;
-        var objects = new List<SceneObject>();
-        try
-        {
-            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
-            OpenScreen(objects, 0);
-            Frame();
-            // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
-            // would otherwise come with whichever second's cleanup falls among the openings below.
-            GraphicsMemory.GiveBackSoon();
-            for (var i = 0; i < host.DrawEvery; i++) Frame();
-            var standing = Ledger();
-            var screen = new List<SceneObject>();
-            OpenScreen(screen, 1);
-            for (var i = 0; i < 10; i++) Frame();
-            Assert.NotEqual(standing, Ledger());
-            foreach (var o in screen) o.DestroyImmediate();
+        using var objects = new MadeObjects();
+        CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+        OpenScreen(objects, 0);
+        Frame();
+        // The window's release of the software GL's idle scenes makes its own framebuffers at its first use, which
+        // would otherwise come with whichever second's cleanup falls among the openings below.
+        GraphicsMemory.GiveBackSoon();
+        for (var i = 0; i < host.DrawEvery; i++) Frame();
+        var standing = Ledger();
+        var screen = new List<SceneObject>();
+        OpenScreen(screen, 1);
+        for (var i = 0; i < 10; i++) Frame();
+        Assert.NotEqual(standing, Ledger());
+        foreach (var o in screen) o.DestroyImmediate();
 
-            // Drawn frames alone would be a tenth of these, and keep the screen's meshes and texture ten times as long.
-            for (var i = 0; i <= WorldDrawer.UnusedFrames + 240; i++) Frame();
+        // Drawn frames alone would be a tenth of these, and keep the screen's meshes and texture ten times as long.
+        for (var i = 0; i <= WorldDrawer.UnusedFrames + 240; i++) Frame();
 
-            Assert.Equal(standing, Ledger());
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        Assert.Equal(standing, Ledger());
     }
 
-    [Fact]
-    public void A_value_one_draw_set_is_back_to_zero_for_the_next_draw_of_the_same_program_that_does_not_set_it()
+    // What a uniform holds for each draw: a value one draw set is back to zero for the next draw of the same program
+    // that does not set it; a value no draw sets is the view's (a draw's own tint over the view's, the view's for the
+    // draw after it) until a view without it puts it back to zero; and a table of values whose keys change sets each
+    // value in its own uniform (the tint alone, then the other value in the tint's place in the table, then both).
+    [Theory]
+    [InlineData(false, false, new[] { 0.75f, 0f, 0.75f, 0.75f, 0.5f })]
+    [InlineData(true, false, new[] { 0.75f, 0.25f, 0f })]
+    [InlineData(false, true, new[] { 0.25f, 0f, 0f, 0.5f, 0.75f, 0.5f })]
+    public void Each_draw_sees_the_values_it_or_its_view_sets_and_zero_where_neither_does(bool byView, bool byTable, float[] seen)
     {
         using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
-        var probe = new UniformProbe();
+        var probe = new UniformProbe { ByView = byView, ByTable = byTable };
         SurfaceDrawers.Add(probe, order: 50);
         try
         {
@@ -181,43 +160,7 @@ public sealed class GlUploadTests : EngineTest
         {
             SurfaceDrawers.Remove(probe);
         }
-        Assert.Equal([0.75f, 0f, 0.75f, 0.75f, 0.5f], probe.Seen);
-    }
-
-    [Fact]
-    public void A_value_no_draw_sets_is_the_view_s_until_a_view_without_it_puts_it_back_to_zero()
-    {
-        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
-        var probe = new UniformProbe { ByView = true };
-        SurfaceDrawers.Add(probe, order: 50);
-        try
-        {
-            Frame();
-        }
-        finally
-        {
-            SurfaceDrawers.Remove(probe);
-        }
-        // A draw's own tint over the view's; the view's for the draw after it; none in a view that has none.
-        Assert.Equal([0.75f, 0.25f, 0f], probe.Seen);
-    }
-
-    [Fact]
-    public void A_table_of_values_whose_keys_change_sets_each_value_in_its_own_uniform()
-    {
-        using var host = PlatformHost.Open(new WindowSize(64, 64), offscreen: true);
-        var probe = new UniformProbe { ByTable = true };
-        SurfaceDrawers.Add(probe, order: 50);
-        try
-        {
-            Frame();
-        }
-        finally
-        {
-            SurfaceDrawers.Remove(probe);
-        }
-        // The tint alone; then the other value in the tint's place in the table; then both.
-        Assert.Equal([0.25f, 0f, 0f, 0.5f, 0.75f, 0.5f], probe.Seen);
+        Assert.Equal(seen, probe.Seen);
     }
 
     // Three boxes, each with its own copy of one material and its own mesh, one of them textured.
@@ -241,30 +184,23 @@ public sealed class GlUploadTests : EngineTest
     public void A_frame_that_uploads_more_meshes_than_the_names_made_at_once_gives_each_mesh_a_vertex_array_and_buffers_of_its_own()
     {
         using var host = PlatformHost.Open(new WindowSize(160, 120), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
+        using var objects = new MadeObjects();
+        CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
+        for (var i = 0; i < 150; i++)
         {
-            CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, uint.MaxValue);
-            for (var i = 0; i < 150; i++)
-            {
-                CameraStackTests.Box(objects, $"Box{i}", new Vector3(i % 15 * 0.5f - 3.5f, i / 15 * 0.5f - 2.5f, 0f), new Color32(255, 255, 255), layer: 0);
-            }
-            Frame();
+            CameraStackTests.Box(objects, $"Box{i}", new Vector3(i % 15 * 0.5f - 3.5f, i / 15 * 0.5f - 2.5f, 0f), new Color32(255, 255, 255), layer: 0);
+        }
+        Frame();
 
-            var arrays = WorldDrawer.UploadedArrays;
-            Assert.True(arrays.Count >= 150, $"{arrays.Count} meshes uploaded");
-            Assert.Equal(arrays.Count, arrays.Distinct().Count());
-            Assert.DoesNotContain(0u, arrays);
-            Assert.Equal(arrays.Count, GlObjects.Count(GlKind.VertexArray) - 1);
-            var buffers = WorldDrawer.UploadedBuffers;
-            Assert.Equal(2 * arrays.Count, buffers.Count);
-            Assert.Equal(buffers.Count, buffers.Distinct().Count());
-            Assert.DoesNotContain(0u, buffers);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        var arrays = WorldDrawer.UploadedArrays;
+        Assert.True(arrays.Count >= 150, $"{arrays.Count} meshes uploaded");
+        Assert.Equal(arrays.Count, arrays.Distinct().Count());
+        Assert.DoesNotContain(0u, arrays);
+        Assert.Equal(arrays.Count, GlObjects.Count(GlKind.VertexArray) - 1);
+        var buffers = WorldDrawer.UploadedBuffers;
+        Assert.Equal(2 * arrays.Count, buffers.Count);
+        Assert.Equal(buffers.Count, buffers.Distinct().Count());
+        Assert.DoesNotContain(0u, buffers);
     }
 
     private static string Ledger() => GlObjects.Describe();
