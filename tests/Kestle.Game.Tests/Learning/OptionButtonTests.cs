@@ -1,29 +1,19 @@
-using Kestle.Content.Learning;
 using Kestle.Content.Learning.Answers;
 using Kestle.Engine.Canvas.Events;
-using Kestle.Engine.Scenes;
 using Kestle.Events;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
-using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;
 
 /// <summary>The option buttons and the answer types made of them, as the question screen's content builds them.</summary>
 [Collection(Foundation.GameStatics.Name)]
-public sealed class OptionButtonTests : IDisposable
+public sealed class OptionButtonTests : QuestionScreenTest
 {
-    private readonly WindowFixture windows = new();
     private readonly List<(string Text, int Id)> picks = [];
-
-    public void Dispose()
-    {
-        UserDataBaseProvider.QuestionDataBase = null;
-        windows.Dispose();
-    }
 
     private static List<Option> Four() =>
     [
@@ -127,21 +117,19 @@ public sealed class OptionButtonTests : IDisposable
     [Fact]
     public void A_math_fact_narrows_the_option_cells_and_the_next_question_widens_them_again()
     {
-        var questions = new QuestionDataBase();
-        UserDataBaseProvider.QuestionDataBase = questions;
         var answers = Widget().textAnswerType!;
 
-        questions.CurrentQuestion = new Question { math_fact = true };
+        Questions.CurrentQuestion = new Question { math_fact = true };
         answers.Init(Four(), Pick);
         Assert.Equal(TextAnswerType.WIDTH_MATH_FACTS, answers.grid!.CellSize.X);
 
-        questions.CurrentQuestion = new Question();
+        Questions.CurrentQuestion = new Question();
         answers.Init(Four(), Pick);
         Assert.Equal(TextAnswerType.WIDTH_NORMAL, answers.grid.CellSize.X);
         Assert.Equal(OptionButtons.CellHeight, answers.grid.CellSize.Y);
 
         // A race's window is narrower still: two options and their gap stand inside it, clear of its edges.
-        questions.CurrentQuestion = new Question { math_fact = true };
+        Questions.CurrentQuestion = new Question { math_fact = true };
         QuestionDataBase.IsInKestleRacers = true;
         try
         {
@@ -163,9 +151,7 @@ public sealed class OptionButtonTests : IDisposable
     [InlineData("How many goals did our team score in each game this season?", false)]
     public void A_long_option_reads_whole_inside_its_button_in_the_race_window(string words, bool oneLine)
     {
-        var questions = new QuestionDataBase();
-        UserDataBaseProvider.QuestionDataBase = questions;
-        questions.CurrentQuestion = new Question { math_fact = true };
+        Questions.CurrentQuestion = new Question { math_fact = true };
         QuestionDataBase.IsInKestleRacers = true;
         try
         {
@@ -280,8 +266,7 @@ public sealed class OptionButtonTests : IDisposable
 
     private static QuestionWidget Widget()
     {
-        var stage = SceneManager.CreateScene("Options", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("OptionsScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        var screen = BuildScreen("Options");
         var widget = screen.MainQAPanel;
         widget.textAnswerType!.SceneObject.SetActive(true);
         return widget;

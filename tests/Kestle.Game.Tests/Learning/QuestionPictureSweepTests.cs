@@ -1,17 +1,13 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Kestle.Content.Learning;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
-using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Singletons;
-using Kestle.Game.Data;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
-using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Server.Curriculum;
 using Kestle.Server.Curriculum.Pictures;
 using Kestle.Server.Wire;
@@ -24,33 +20,16 @@ namespace Kestle.Game.Tests.Learning;
 /// screen as content builds it, its pictures drawn by the server's own painter.
 /// </summary>
 [Collection(Foundation.GameStatics.Name)]
-public sealed partial class QuestionPictureSweepTests : IDisposable
+public sealed partial class QuestionPictureSweepTests : QuestionScreenTest
 {
     // A drawn edge may stand a hair past its box.
     private const float Tolerance = 1f;
 
-    private readonly WindowFixture windows = new();
-    private readonly QuestionDataBase questions = new();
-    private readonly AnswerDataBase answers = new();
-
-    public QuestionPictureSweepTests()
-    {
-        UserDataBaseProvider.QuestionDataBase = questions;
-        UserDataBaseProvider.AnswerDataBase = answers;
-    }
-
-    public void Dispose()
-    {
-        UserDataBaseProvider.QuestionDataBase = null;
-        UserDataBaseProvider.AnswerDataBase = null;
-        windows.Dispose();
-    }
 
     [Fact]
     public void Every_skills_picture_stands_whole_in_the_question_view_and_no_answer_covers_it()
     {
-        var stage = SceneManager.CreateScene("Sweep", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("SweepScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        var screen = BuildScreen("Sweep");
         screen.Init();
         var painter = new PictureCache();
         var faults = new List<string>();
@@ -67,7 +46,7 @@ public sealed partial class QuestionPictureSweepTests : IDisposable
                 var png = painter.Png(question.id, place)!;
                 block.AssignImage(new ImageCacheEntry(block.data!, Sprite.FromEncoded(block.data!, png)));
             }
-            questions.CurrentQuestion = question;
+            Questions.CurrentQuestion = question;
             screen.ShowNewQuestion(question, null, false, 0);
             // Each frame lays the canvas out as drawing would: a picture takes its size a frame after its row.
             for (var frame = 0; frame < 4; frame++)

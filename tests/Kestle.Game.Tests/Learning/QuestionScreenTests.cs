@@ -1,4 +1,3 @@
-using Kestle.Content.Learning;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
@@ -10,35 +9,26 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
-using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;
 
 /// <summary>The question screen as its content builds it: every way of answering, the timer, the marks and the layouts.</summary>
 [Collection(Foundation.GameStatics.Name)]
-public sealed class QuestionScreenTests : IDisposable
+public sealed class QuestionScreenTests : QuestionScreenTest
 {
-    private readonly WindowFixture windows = new();
-    private readonly QuestionDataBase questions = new();
-    private readonly AnswerDataBase answers = new();
     private readonly List<OnAnsweredQuestion> answered = [];
     private readonly OnEventDelegate<OnAnsweredQuestion> listener;
 
     public QuestionScreenTests()
     {
-        UserDataBaseProvider.QuestionDataBase = questions;
-        UserDataBaseProvider.AnswerDataBase = answers;
         listener = new OnEventDelegate<OnAnsweredQuestion>(answered.Add);
         EventTerminal.Subscribe(listener);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         EventTerminal.Unsubscribe(listener);
-        UserDataBaseProvider.QuestionDataBase = null;
-        UserDataBaseProvider.AnswerDataBase = null;
         GlobalEventProvider.OnAnsweredPostAnimation = null;
-        windows.Dispose();
     }
 
     [Fact]
@@ -96,7 +86,7 @@ public sealed class QuestionScreenTests : IDisposable
     public void A_timed_out_math_fact_answers_with_its_first_wrong_option()
     {
         var fact = Choice(mathFact: true);
-        questions.CurrentQuestion = fact;
+        Questions.CurrentQuestion = fact;
         var screen = Show(fact);
 
         screen.ShowTimeOut = 1000;
@@ -202,7 +192,7 @@ public sealed class QuestionScreenTests : IDisposable
     public void A_math_facts_content_stands_still_and_its_scrollbar_stays_out_of_sight(bool mathFact, bool scrollbarShown)
     {
         var question = Choice(mathFact: mathFact);
-        questions.CurrentQuestion = question;
+        Questions.CurrentQuestion = question;
         var screen = Show(question);
         Seconds(0.5);
 
@@ -252,7 +242,7 @@ public sealed class QuestionScreenTests : IDisposable
     public void A_question_standing_whole_in_view_shows_no_grip_and_one_with_its_rationale_under_it_does()
     {
         var question = Choice();
-        questions.CurrentQuestion = question;
+        Questions.CurrentQuestion = question;
         var screen = Show(question);
         Seconds(0.5);
         var bar = screen.MainQAPanel.ScrollRect!.VerticalScrollbar!;
@@ -281,7 +271,7 @@ public sealed class QuestionScreenTests : IDisposable
             canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
             canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
             var question = Arrays();
-            questions.CurrentQuestion = question;
+            Questions.CurrentQuestion = question;
             screen.ShowNewQuestion(question, null, false, 0);
             // The game shows a question within a frame, whose layout pass follows.
             Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
@@ -330,7 +320,7 @@ public sealed class QuestionScreenTests : IDisposable
             canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
             canvas.SizeDelta = new System.Numerics.Vector2(1920f, 1080f);
             var question = Grid(mathFact: race);
-            questions.CurrentQuestion = question;
+            Questions.CurrentQuestion = question;
             screen.ShowNewQuestion(question, null, false, 0);
             Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
             LaidOutSeconds(0.5);
@@ -349,7 +339,7 @@ public sealed class QuestionScreenTests : IDisposable
             }
 
             var next = Choice(mathFact: race);
-            questions.CurrentQuestion = next;
+            Questions.CurrentQuestion = next;
             screen.ShowNewQuestion(next, null, false, 0);
             LaidOutSeconds(0.5);
             var text = widget.questionContentList.GetTextContentEntry().Single().GetFormulaText()!.SceneObject.GetComponent<Engine.Canvas.Layout.LayoutElement>()!;
@@ -412,7 +402,7 @@ public sealed class QuestionScreenTests : IDisposable
     {
         var question = Choice(mathFact: true);
         question.question_content = [new QuestionContent { id = 1, type = ContentType.ContentText, data = words }];
-        questions.CurrentQuestion = question;
+        Questions.CurrentQuestion = question;
         return question;
     }
 
@@ -420,7 +410,7 @@ public sealed class QuestionScreenTests : IDisposable
     public void A_miss_brings_the_rationale_and_continue_a_right_answer_leaves_the_screen_alone()
     {
         var question = Choice();
-        questions.CurrentQuestion = question;
+        Questions.CurrentQuestion = question;
         var screen = Show(question);
 
         GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(true);
@@ -438,7 +428,7 @@ public sealed class QuestionScreenTests : IDisposable
     public void A_missed_math_fact_shows_neither_rationale_nor_continue()
     {
         var fact = Choice(mathFact: true);
-        questions.CurrentQuestion = fact;
+        Questions.CurrentQuestion = fact;
         var screen = Show(fact);
 
         GlobalEventProvider.OnAnsweredPostAnimation?.Invoke(false);
@@ -480,14 +470,14 @@ public sealed class QuestionScreenTests : IDisposable
     [InlineData(2, true, true)]
     public void A_missed_math_fact_marks_the_fail_at_the_streaks_place(int streak, bool? second, bool? first)
     {
-        answers.mathFactsStreak = streak;
+        Answers.mathFactsStreak = streak;
         var screen = Show(Choice(mathFact: true));
 
         screen.IncrementMathFacts(false, CancellationToken.None);
 
         Assert.Equal(second, screen.SuccessFailIndicatorTwo!.Value);
         Assert.Equal(first, screen.SuccessFailIndicatorOne!.Value);
-        Assert.Equal(streak == 2, windows.Log.Lines.All.Any(line => line.Text.Contains("Attempting to increment math facts in an invalid state")));
+        Assert.Equal(streak == 2, Windows.Log.Lines.All.Any(line => line.Text.Contains("Attempting to increment math facts in an invalid state")));
     }
 
     [Theory]
@@ -695,8 +685,7 @@ public sealed class QuestionScreenTests : IDisposable
 
     private static QuestionScreenUI Build(bool vertical = false)
     {
-        var stage = SceneManager.CreateScene("QuestionScreen", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("Screen", withSky: true, vertical: vertical)).GetComponent<QuestionScreenUI>()!;
+        var screen = BuildScreen("Question", vertical);
         screen.Init();
         return screen;
     }

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Kestle.Content.Learning;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Engine.Scenes;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Singletons;
@@ -13,17 +11,13 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
-using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;
 
 /// <summary>The question window inside the screen's content: how a pick reports, the passage, the rationale, the droplets.</summary>
 [Collection(Foundation.GameStatics.Name)]
-public sealed class QuestionWidgetTests : IDisposable
+public sealed class QuestionWidgetTests : QuestionScreenTest
 {
-    private readonly WindowFixture windows = new();
-    private readonly QuestionDataBase questions = new();
-    private readonly AnswerDataBase answers = new();
     private readonly List<string> reported = [];
     private readonly OnEventDelegate<OnAnswerGiven> given;
     private readonly OnEventDelegate<OnOptionSelected> selected;
@@ -31,22 +25,17 @@ public sealed class QuestionWidgetTests : IDisposable
 
     public QuestionWidgetTests()
     {
-        UserDataBaseProvider.QuestionDataBase = questions;
-        UserDataBaseProvider.AnswerDataBase = answers;
         given = new OnEventDelegate<OnAnswerGiven>(answer => reported.Add($"given {answer.optionId}"));
         selected = new OnEventDelegate<OnOptionSelected>(answer => reported.Add($"selected {answer.optionId}"));
         EventTerminal.Subscribe(given);
         EventTerminal.Subscribe(selected);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         EventTerminal.Unsubscribe(given);
         EventTerminal.Unsubscribe(selected);
-        UserDataBaseProvider.QuestionDataBase = null;
-        UserDataBaseProvider.AnswerDataBase = null;
         GlobalDataProvider.SimulationDataModel = simulation;
-        windows.Dispose();
     }
 
     [Theory]
@@ -185,9 +174,8 @@ public sealed class QuestionWidgetTests : IDisposable
 
     private QuestionWidget Show(Question question)
     {
-        questions.CurrentQuestion = question;
-        var stage = SceneManager.CreateScene("QuestionWidget", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("Screen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        Questions.CurrentQuestion = question;
+        var screen = BuildScreen("QuestionWidget");
         screen.Init();
         screen.ShowNewQuestion(question, null, false, 0);
         FrameRunner.RunFrame(1.0 / 60);

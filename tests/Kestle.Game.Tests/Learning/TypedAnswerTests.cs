@@ -1,22 +1,14 @@
-using Kestle.Content.Learning;
-using Kestle.Engine.Scenes;
 using Kestle.Events;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
-using Kestle.Game.Learning.Screen;
-using Kestle.Game.Tests.Ui.Framework;
 
 namespace Kestle.Game.Tests.Learning;
 
 /// <summary>The typed answer with its two keyboards, as the question screen's content builds it.</summary>
 [Collection(Foundation.GameStatics.Name)]
-public sealed class TypedAnswerTests : IDisposable
+public sealed class TypedAnswerTests : QuestionScreenTest
 {
-    private readonly WindowFixture windows = new();
-    private readonly QuestionDataBase questions = new();
-    private readonly AnswerDataBase answers = new();
     private readonly List<(string Text, int Id)> reported = [];
 
     private static readonly List<Option> Twelve =
@@ -25,19 +17,6 @@ public sealed class TypedAnswerTests : IDisposable
         new() { id = 4, data = "12.0", correct_option = true },
         new() { id = 5, data = "21" },
     ];
-
-    public TypedAnswerTests()
-    {
-        UserDataBaseProvider.QuestionDataBase = questions;
-        UserDataBaseProvider.AnswerDataBase = answers;
-    }
-
-    public void Dispose()
-    {
-        UserDataBaseProvider.QuestionDataBase = null;
-        UserDataBaseProvider.AnswerDataBase = null;
-        windows.Dispose();
-    }
 
     [Fact]
     public void Keys_type_and_delete_submit_waits_for_a_text_and_a_spaced_answer_names_its_option()
@@ -101,7 +80,7 @@ public sealed class TypedAnswerTests : IDisposable
         typed.ListenForInputString();
         Assert.Equal("12", typed.AnswerField.Text);
 
-        questions.CurrentQuestion = new Question();
+        Questions.CurrentQuestion = new Question();
         typed.Init(Twelve, Report);
         Assert.True(typed.DefaultKeyBoardHolder.ActiveSelf);
         typed.Typed("1.5");
@@ -150,7 +129,7 @@ public sealed class TypedAnswerTests : IDisposable
     {
         var typed = Typed(mathFact: false);
         typed.AnswerField.Text = given;
-        answers.CurrentAnswer = new Answer { user_answer = given };
+        Answers.CurrentAnswer = new Answer { user_answer = given };
 
         new OnAnswered(correct, timedOut).Dispatch();
 
@@ -197,9 +176,8 @@ public sealed class TypedAnswerTests : IDisposable
 
     private OriginalAnswerType Typed(bool mathFact)
     {
-        questions.CurrentQuestion = new Question { math_fact = mathFact, options = Twelve };
-        var stage = SceneManager.CreateScene("Typed", activate: true);
-        var screen = SceneManager.BuildInto(stage, () => QuestionScreen.Build("TypedScreen", withSky: true)).GetComponent<QuestionScreenUI>()!;
+        Questions.CurrentQuestion = new Question { math_fact = mathFact, options = Twelve };
+        var screen = BuildScreen("Typed");
         var typed = screen.MainQAPanel.originalAnswerType!;
         typed.SceneObject.SetActive(true);
         Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
