@@ -3,22 +3,14 @@ using Kestle.Content.Battle.Core;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
-using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Screens;
-using Kestle.Game.Data;
 using Kestle.Game.DevTools.PetBattle;
-using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items.World;
-using Kestle.Game.Models;
-using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
@@ -30,46 +22,23 @@ namespace Kestle.Game.Tests.Battle.Screens;
 [Collection(GameStatics.Name)]
 public sealed class BattleOverlayTests : IDisposable
 {
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly SceneScope scenes = new();
-    private readonly ScriptedServer server = new();
+    private readonly BattleTrial trial = new(tweens: true, allShown: true);
     private readonly PPBServerMsgMocker mocker = new();
     private readonly PetBattleGame game;
     private readonly PetBattleInGameManager manager;
     private readonly BuffTooltipUI tooltip;
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly Kestle.Engine.Objects.SceneObject events;
 
     public BattleOverlayTests()
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        EventTerminal.Clear();
-        Time.TimeScale = 1;
-        server.Connect(0);
-        server.Answer(KestleApi.PetBattleAction, new { });
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        foreach (var root in stage.RootObjects) root.SetActive(true);
         // The runner turns the battle's camera on as the battle opens.
-        foreach (var camera in stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Kestle.Engine.Drawing.Camera>(includeInactive: true)))
+        foreach (var camera in trial.Stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Kestle.Engine.Drawing.Camera>(includeInactive: true)))
         {
             camera.SceneObject.SetActive(true);
             camera.Enabled = true;
         }
         manager = PetBattleInGameManager.Instance!;
-        game = new PetBattleGame
-        {
-            Info = new PetBattleGame.StartInfo { matchID = new(PetBattleGame.TestingId), matchCode = PetBattleGame.TestingCode, Mode = PetBattleMode.MultiPlayer },
-        };
-        game.OnEnabled();
-        game.OnStartedPlaying();
-        game.IsActive = true;
+        game = trial.Start(BattleTrial.Trial());
         mocker.Initialize();
         for (var frame = 0; frame < 1200 && game.QueuedMessages > 0; frame++) FrameRunner.RunFrames(1);
         FrameRunner.RunFrames(60);
@@ -84,15 +53,7 @@ public sealed class BattleOverlayTests : IDisposable
         PetUiBuffIcon.LastClicked = null;
         // Left standing, the event system would fit and hit-test the next tests' canvases.
         events.DestroyImmediate();
-        game.OnDisabled();
-        game.BattleManager?.Dispose();
-        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
-        scenes.Dispose();
-        server.Dispose();
-        UserDataBaseProvider.StatsDataBase = null;
-        EventTerminal.Clear();
-        FrameLoop.Set(loop);
-        log.Dispose();
+        trial.Dispose();
     }
 
     private PetObject Pet(string owner, PetElement element) =>

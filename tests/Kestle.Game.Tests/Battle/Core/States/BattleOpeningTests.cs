@@ -1,20 +1,12 @@
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Scenes;
-using Kestle.Game.Foundation.Events;
-using Kestle.Game.Arcade;
-using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.PetBattle;
-using Kestle.Game.Items.World;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Kestle.Game.Tests.Net.Api;
 
 namespace Kestle.Game.Tests.Battle.Core.States;
 
@@ -25,39 +17,9 @@ namespace Kestle.Game.Tests.Battle.Core.States;
 [Collection(GameStatics.Name)]
 public sealed class BattleOpeningTests : IDisposable
 {
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly SceneScope scenes = new();
-    private readonly ScriptedServer server = new();
-    private PetBattleGame? game;
+    private readonly BattleTrial trial = new(tweens: false);
 
-    public BattleOpeningTests()
-    {
-        EngineFrames.OnThisThread();
-        EventTerminal.Clear();
-        Time.TimeScale = 1;
-        server.Connect(0);
-        server.Answer(KestleApi.PetBattleAction, new { });
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        stage.RootObjects.First(root => root.Name == "BattleWorld").SetActive(true);
-    }
-
-    public void Dispose()
-    {
-        game?.OnDisabled();
-        game?.BattleManager?.Dispose();
-        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
-        scenes.Dispose();
-        server.Dispose();
-        UserDataBaseProvider.StatsDataBase = null;
-        EventTerminal.Clear();
-        log.Dispose();
-    }
+    public void Dispose() => trial.Dispose();
 
     [Theory]
     [InlineData(false)]
@@ -66,19 +28,7 @@ public sealed class BattleOpeningTests : IDisposable
     {
         var manager = PetBattleInGameManager.Instance!;
         var wheel = manager.PVPWheelTrunUI!;
-        game = new PetBattleGame
-        {
-            Info = new PetBattleGame.StartInfo
-            {
-                matchID = new(PetBattleGame.TestingId),
-                matchCode = PetBattleGame.TestingCode,
-                Mode = PetBattleMode.MultiPlayer,
-                isReconnecting = rejoined,
-            },
-        };
-        game.OnEnabled();
-        game.OnStartedPlaying();
-        game.IsActive = true;
+        trial.Start(BattleTrial.Trial(rejoined: rejoined));
 
         new PPBServerMsgMocker().Initialize();
         var frames = 0;
@@ -93,7 +43,7 @@ public sealed class BattleOpeningTests : IDisposable
         Assert.Equal(!rejoined, wheel.IsActive);
         // The wheel holds the first turn for its eight seconds; a rejoined battle gives the turn at once.
         Assert.True(rejoined ? frames < PetBattleInGameManager.WheelMilliseconds * 60 / 1000 : frames >= PetBattleInGameManager.WheelMilliseconds * 60 / 1000, $"{frames} frames");
-        Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["type"] == (rejoined ? "SYNC_MATCH" : "MATCH_READY"));
+        Assert.Single(trial.Server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["type"] == (rejoined ? "SYNC_MATCH" : "MATCH_READY"));
     }
 
     [Theory]
@@ -105,20 +55,7 @@ public sealed class BattleOpeningTests : IDisposable
         // The battle's screens stand shown, as the screen manager leaves them once the battle has loaded, whichever
         // scene the earlier tests left active.
         for (var shown = manager.GameplayUI!.SceneObject.Transform; shown != null; shown = shown.Parent) shown.SceneObject.SetActive(true);
-        game = new PetBattleGame
-        {
-            Info = new PetBattleGame.StartInfo
-            {
-                matchID = new(PetBattleGame.TestingId),
-                matchCode = PetBattleGame.TestingCode,
-                Mode = mode,
-                isReconnecting = true,
-                isSpectating = mode == PetBattleMode.Spectator,
-            },
-        };
-        game.OnEnabled();
-        game.OnStartedPlaying();
-        game.IsActive = true;
+        trial.Start(BattleTrial.Trial(mode, rejoined: true));
         Assert.False(manager.GameplayUI!.ShowEmoteBtn);
 
         new PPBServerMsgMocker().Initialize();
@@ -135,10 +72,7 @@ public sealed class BattleOpeningTests : IDisposable
         // The child signed in has a code of its own; the trial's pushes name "testing_user".
         UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "NNUJDASL" } };
         var manager = PetBattleInGameManager.Instance!;
-        game = new PetBattleGame { Info = PetBattleTestRunner.StartInfo(null, PetBattleMode.MultiPlayer) };
-        game.OnEnabled();
-        game.OnStartedPlaying();
-        game.IsActive = true;
+        trial.Start(PetBattleTestRunner.StartInfo(null, PetBattleMode.MultiPlayer));
 
         PPBServerMsgMocker.MockServerMsg("{\"type\":\"INVALID_ROOM\",\"data\":{}}");
         new PPBServerMsgMocker().Initialize();
@@ -148,6 +82,6 @@ public sealed class BattleOpeningTests : IDisposable
         Assert.Equal(PetBattleMachineStates.Playing, manager.PPBStateMachineController!.CurrentState);
         Assert.True(manager.IsMyTurn);
         Assert.Equal("testing_user", manager.MyPlayer?.ID.ToString());
-        Assert.Single(server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["data"]?["userId"] == "testing_user");
+        Assert.Single(trial.Server.Frames(KestleApi.PetBattleAction), frame => (string?)frame["data"]?["userId"] == "testing_user");
     }
 }

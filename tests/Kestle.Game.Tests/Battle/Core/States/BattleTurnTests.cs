@@ -1,83 +1,42 @@
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Scenes;
 using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
-using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.States;
-using Kestle.Game.Data;
 using Kestle.Game.DevTools.PetBattle;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items.World;
-using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Kestle.Game.Tests.Net.Api;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle.Core.States;
 
 /// <summary>
 /// A trial battle in the battle scene, its pushes played through the battle game's queue: the turns move the battle's
-/// state machine, and what the player does goes to the server.
+/// state machine, and what the player does goes to the trial.Server.
 /// </summary>
 [Collection(GameStatics.Name)]
 public sealed class BattleTurnTests : IDisposable
 {
-    private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly SceneScope scenes = new();
-    private readonly ScriptedServer server = new();
+    private readonly BattleTrial trial = new(tweens: true);
     private readonly PPBServerMsgMocker mocker = new();
     private readonly PetBattleGame game;
     private readonly PetBattleInGameManager manager;
 
     public BattleTurnTests()
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        EventTerminal.Clear();
-        Time.TimeScale = 1;
-        server.Connect(0);
-        server.Answer(KestleApi.PetBattleAction, new { });
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "testing_user" } };
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        stage.RootObjects.First(root => root.Name == "BattleWorld").SetActive(true);
         manager = PetBattleInGameManager.Instance!;
-        game = new PetBattleGame
-        {
-            Info = new PetBattleGame.StartInfo { matchID = new(PetBattleGame.TestingId), matchCode = PetBattleGame.TestingCode, Mode = PetBattleMode.MultiPlayer },
-        };
-        game.OnEnabled();
-        game.OnStartedPlaying();
-        game.IsActive = true;
+        game = trial.Start(BattleTrial.Trial());
 
         mocker.Initialize();
         // The opening board's pieces fall into place before the first turn is played.
         for (var frame = 0; frame < 1200 && game.QueuedMessages + (State == PetBattleMachineStates.Initialize ? 1 : 0) > 0; frame++) Run(1);
     }
 
-    public void Dispose()
-    {
-        game.OnDisabled();
-        game.BattleManager?.Dispose();
-        foreach (var pet in ItemExistenceManager.GetAll<PetObject>().ToList()) pet.SceneObject.Destroy();
-        scenes.Dispose();
-        server.Dispose();
-        UserDataBaseProvider.StatsDataBase = null;
-        EventTerminal.Clear();
-        log.Dispose();
-        FrameLoop.Set(originalLoop);
-    }
+    public void Dispose() => trial.Dispose();
 
     private PetBattleMachineStates State => manager.PPBStateMachineController!.CurrentState;
 
@@ -90,7 +49,7 @@ public sealed class BattleTurnTests : IDisposable
     }
 
     private List<JObject> Sent(string type) =>
-        [.. server.Frames(KestleApi.PetBattleAction).Where(frame => (string?)frame["type"] == type).Select(frame => (JObject)frame["data"]!)];
+        [.. trial.Server.Frames(KestleApi.PetBattleAction).Where(frame => (string?)frame["type"] == type).Select(frame => (JObject)frame["data"]!)];
 
     [Fact]
     public void The_opening_places_both_sides_lays_the_board_and_gives_the_child_the_board_with_an_enemy_pet_aimed_at()
@@ -361,8 +320,8 @@ public sealed class BattleTurnTests : IDisposable
         Assert.False(PlayingState.AskToMakeMatch([1, 2, 8]));
 
         Assert.Empty(Sent("MAKE_MATCH"));
-        Assert.Contains(log.Lines.All, line => line.Text.Contains(warned, StringComparison.Ordinal));
-        Assert.Contains(log.Lines.All, line => line.Text.Contains("Attempted to make a match when it wasn't our turn", StringComparison.Ordinal));
+        Assert.Contains(trial.Log.Lines.All, line => line.Text.Contains(warned, StringComparison.Ordinal));
+        Assert.Contains(trial.Log.Lines.All, line => line.Text.Contains("Attempted to make a match when it wasn't our turn", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -399,7 +358,7 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(PetBattleMachineStates.Waiting, State);
     }
 
-    private int Played(string what) => log.Lines.All.Count(line => line.Text == what);
+    private int Played(string what) => trial.Log.Lines.All.Count(line => line.Text == what);
 
     [Fact]
     public void Messages_play_one_after_another_and_the_end_of_a_battle_a_player_left_cancels_what_waits()
