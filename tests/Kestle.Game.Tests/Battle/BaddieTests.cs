@@ -1,9 +1,7 @@
 using Kestle.Content.Battle.Core;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Buffs;
-using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
@@ -11,42 +9,20 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle;
 
 /// <summary>The computer's baddies on the arena's own templates: which battle pet each stands in, their side's health and their own attack.</summary>
 [Collection(GameStatics.Name)]
-public sealed class BaddieTests : IDisposable
+public sealed class BaddieTests : ArenaTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly PetBattleInGameManager manager;
-
-    public BaddieTests()
-    {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
-        ItemExistenceManager.RemoveAllItemObjects();
-        manager = BattleTestArena.Open();
-    }
-
-    public void Dispose()
-    {
-        ItemExistenceManager.RemoveAllItemObjects();
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
-    }
-
     [Fact]
     public void The_story_boss_the_other_baddies_and_the_childrens_pets_each_stand_in_their_own_battle_pet()
     {
-        Assert.IsType<ZazivUr>(manager.TemplateOf(new Baddie(new ItemID(FamilyType.ZazivUrFamily), "Zaziv Ur")));
-        Assert.IsType<BaddieObject>(manager.TemplateOf(new Baddie(new ItemID("94d5cafa"), "Spikeling")));
-        Assert.IsNotType<BaddieObject>(manager.TemplateOf(new Pet(new ItemID("4827c6ef"), "EmberPup")));
+        Assert.IsType<ZazivUr>(Manager.TemplateOf(new Baddie(new ItemID(FamilyType.ZazivUrFamily), "Zaziv Ur")));
+        Assert.IsType<BaddieObject>(Manager.TemplateOf(new Baddie(new ItemID("94d5cafa"), "Spikeling")));
+        Assert.IsNotType<BaddieObject>(Manager.TemplateOf(new Pet(new ItemID("4827c6ef"), "EmberPup")));
     }
 
     [Fact]
@@ -107,7 +83,7 @@ public sealed class BaddieTests : IDisposable
 
     private T Spawn<T>() where T : BaddieObject, new()
     {
-        var baddie = ItemExistenceManager.SpawnItem<T>(BattleArena.Baddie<T>(manager.Transform, "Baddie").SceneObject, default, default)!;
+        var baddie = ItemExistenceManager.SpawnItem<T>(BattleArena.Baddie<T>(Manager.Transform, "Baddie").SceneObject, default, default)!;
         baddie.Initialize(new Baddie(new ItemID("94d5cafa"), "Spikeling") { BuffedHP = 40 });
         baddie.OwnedBy = "Them";
         EngineFrames.Run(1);

@@ -1,42 +1,22 @@
 using System.Numerics;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Drawing;
-using Kestle.Engine.Frames;
 using Kestle.Game.Battle;
-using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Battle;
 
 /// <summary>A battle pet of the arena's own template reacting to its item's health, as the server's updates change it.</summary>
 [Collection(GameStatics.Name)]
-public sealed class PetObjectTests : IDisposable
+public sealed class PetObjectTests : ArenaTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly PetBattleInGameManager manager;
-
     public PetObjectTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
-        ItemExistenceManager.RemoveAllItemObjects();
-        manager = BattleTestArena.Open();
-    }
-
-    public void Dispose()
-    {
-        ItemExistenceManager.RemoveAllItemObjects();
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     [Fact]
@@ -103,7 +83,7 @@ public sealed class PetObjectTests : IDisposable
         }
 
         pet.HP = revival ? 15 : 0;
-        var update = revival ? manager.RevivePets(null) : manager.UpdatePlayerAndPets(null);
+        var update = revival ? Manager.RevivePets(null) : Manager.UpdatePlayerAndPets(null);
         EngineFrames.Run(1);
 
         Assert.False(update.IsCompleted);
@@ -228,13 +208,13 @@ public sealed class PetObjectTests : IDisposable
         var mine = Pet("Me", "mine", 10);
         Pet("Them", "theirs", 10);
 
-        Assert.Same(mine, manager.MyPlayer.GetRandomPetOf(99, includeDead: false));
+        Assert.Same(mine, Manager.MyPlayer.GetRandomPetOf(99, includeDead: false));
         Assert.Null(new SurrogatePetBattlePlayer().GetRandomPetOf(50, includeDead: true));
     }
 
     private PetObject Pet(string owner, string id, int hp)
     {
-        var pet = ItemExistenceManager.SpawnItem<PetObject>(BattleArena.BattlePet(manager.Transform).SceneObject, default, default)!;
+        var pet = ItemExistenceManager.SpawnItem<PetObject>(BattleArena.BattlePet(Manager.Transform).SceneObject, default, default)!;
         pet.Initialize(new Pet(new ItemID(id), id) { BuffedHP = hp });
         pet.OwnedBy = owner;
         pet.MaxHP = 40;

@@ -1,40 +1,16 @@
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
-using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Battle.Core;
 
 [Collection(GameStatics.Name)]
-public sealed class TargetingTests : IDisposable
+public sealed class TargetingTests : ArenaTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly PetBattleInGameManager manager;
-
-    public TargetingTests()
-    {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
-        ItemExistenceManager.RemoveAllItemObjects();
-        manager = BattleTestArena.Open();
-    }
-
-    public void Dispose()
-    {
-        ItemExistenceManager.RemoveAllItemObjects();
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
-    }
-
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
@@ -46,7 +22,7 @@ public sealed class TargetingTests : IDisposable
         for (var turn = 0; turn < 60; turn++)
         {
             foreach (var pet in pets) pet.IsTargeted = false;
-            chosen.Add(manager.SelectRandomEnemyPet()!);
+            chosen.Add(Manager.SelectRandomEnemyPet()!);
         }
 
         Assert.Equal(pets.ToHashSet(), chosen);
@@ -58,13 +34,13 @@ public sealed class TargetingTests : IDisposable
         var fallen = Pet("Them", "fallen");
         var living = Pet("Them", "living");
         fallen.IsTargeted = true;
-        manager.IsTurnSelected = true;
+        Manager.IsTurnSelected = true;
 
         fallen.Pet!.BuffedHP = 0;
         EngineFrames.Run(1);
 
-        Assert.Same(living, manager.TargetedPet);
-        Assert.Same(living, manager.EnsureLivingTarget());
+        Assert.Same(living, Manager.TargetedPet);
+        Assert.Same(living, Manager.EnsureLivingTarget());
         Assert.False(fallen.IsTargeted);
     }
 
@@ -86,7 +62,7 @@ public sealed class TargetingTests : IDisposable
         mine.IsSpecialAbilitySelected = true;
         foreach (var id in taunting) pets[id].Pet!.Buffs = [new Buff("taunt")];
 
-        manager.OnPressed(pets[pressed]);
+        Manager.OnPressed(pets[pressed]);
 
         Assert.Equal(targeted, pets.Where(pet => pet.Value.IsTargeted).Select(pet => pet.Key));
         Assert.False(mine.IsSpecialAbilitySelected);
