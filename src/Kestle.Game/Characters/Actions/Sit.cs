@@ -110,8 +110,15 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
             return;
         }
         FinishSittingAnimation().Forget("Getting up");
-        await Wait.UntilAsync(() => !stopSitting);
-        if (Character?.CurrentVisual is { } visual) await WaitForDefaultState(visual);
+        // Put away halfway (the plaza left as the body comes back) it runs no more frames and has no ground to go back
+        // to: it gets up unseen, there and then.
+        await Wait.UntilAsync(() => !stopSitting || PutAway());
+        if (!PutAway() && Character?.CurrentVisual is { } visual) await WaitForDefaultState(visual, PutAway);
+        if (PutAway())
+        {
+            GetUpUnseen();
+            return;
+        }
         PutBackOnGround();
     }
 
@@ -187,11 +194,11 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
 
     // Getting up may wait on the default state only so long: a visual whose default state its controller never enters
     // (an outfit's) must not hold the queue for good.
-    private static async Task WaitForDefaultState(CharacterVisual visual)
+    private static async Task WaitForDefaultState(CharacterVisual visual, Func<bool> putAway)
     {
         var until = Time.ScaledTime + 2.0;
         var state = visual.GetDefaultState();
-        await Wait.TryUntilAsync(() => Time.ScaledTime >= until || !visual.IsAlive() || visual.Animator is not { } animator
+        await Wait.TryUntilAsync(() => Time.ScaledTime >= until || putAway() || !visual.IsAlive() || visual.Animator is not { } animator
             || animator.GetCurrentAnimatorStateInfo(0).IsName(state));
     }
 

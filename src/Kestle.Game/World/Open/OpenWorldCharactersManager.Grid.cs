@@ -22,7 +22,7 @@ public partial class OpenWorldCharactersManager
     private readonly HashSet<string?> _battling = [];
     private readonly List<Character> _lookedOver = [];
 
-    // Counts the grids taken in. A grid whose walk through its entries waited (for a prop use to end) while a newer grid
+    // Counts the grids taken in, and each time every other character went back to the pool. A grid whose walk through its entries waited (for a prop use to end) while a newer grid
     // came in stops there: the newer one holds every player's latest entry and applies it, and the rest of the older
     // one would spawn again a player the newer one took away, who went through a portal or left, or walk a Kestle back
     // to where it stood before.

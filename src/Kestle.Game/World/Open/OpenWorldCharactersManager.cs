@@ -145,6 +145,9 @@ public partial class OpenWorldCharactersManager : IManager
     /// <summary>Sends every other player's character back to the pool; the local one stays, standing.</summary>
     public void ReturnAllOtherCharactersToPool()
     {
+        // A grid still walking its entries (waiting for a sitter it stood up) belongs to a plaza that has emptied, or
+        // been left: the rest of it spawns nobody.
+        _grids++;
         foreach (var character in Characters.ToList())
         {
             if (!character.IsAlive()) continue;

@@ -382,6 +382,54 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(sitter.CurrentAction is not (ChairSit or CouchSit), "the sitter stayed on the bench");
     }
 
+    // A grid's walk through its entries waits while a sitter it stands up gets up, and the child leaves the plaza
+    // meanwhile (logs out, goes home): the plaza's ground goes with it, while the body comes back from the seat or once
+    // it is back and the Kestle settles. Getting up ends quietly, and the rest of the grid spawns nobody into the plaza
+    // that is gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_plaza_left_while_a_grid_waits_for_a_sitter_to_get_up_ends_the_sitting_and_the_grid_quietly(bool bodyBack)
+    {
+        using var log = new Kestle.Game.Tests.Logging.LogScope();
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Interaction, plaza.Manager);
+        var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
+        var (sitter, friend) = (plaza.Other("SITTER", seat), plaza.Other("FRIEND", friendAt));
+        plaza.Hold(sitter, friend);
+        var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
+        static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
+        GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) =>
+            new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop, position = Text(at) };
+        var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
+
+        interaction.TakeTurns([sits]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+        interaction.SetLastProcessedActionId(sitter, 1);
+        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+
+        var grid = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([Entry("SITTER", 2, "0", seat + new Vector3(0f, 0f, -3f)), Entry("FRIEND", 2, "0", friendAt + Vector3.UnitX)]), "", [], players, []);
+        Assert.False(grid.IsCompleted, "the grid did not wait for the sitter to get up");
+        var sit = sitter.CurrentAction;
+        bool Back() => sit is ChairSit { IsSitting: false, IsLeavingSeat: false } or CouchSit { IsSitting: false, IsLeavingSeat: false };
+        if (bodyBack) Assert.True(Run(() => Back() || grid.IsCompleted, 5f), "the body never came back");
+        else Run(() => false, 0.3f);
+        Assert.False(grid.IsCompleted, "the sitter got up before the plaza was left");
+        var runner = GameRunners.FetchRunner<OpenWorldRunner>()!;
+        // The plaza's scene is the runner's: it goes, its ground with it, when the plaza stops.
+        runner.otherObjects = [plaza.Scene];
+        Assert.True(await GameRunners.TurnRunnerOff(runner, RunnerTransitionType.Instant, null));
+        Assert.False(NavigationMesh.SamplePosition(seat, 1f, out _), "the plaza's ground stayed when the plaza stopped");
+
+        Assert.True(Run(() => grid.IsCompleted, 5f), "the grid never ended");
+        Run(() => false, 3f);
+        // The bare plaza has no songs or arcade games to look up as it stops: those are the only errors it may log.
+        var errors = log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error).Select(line => line.Text)
+            .Where(text => !text.StartsWith("Song data for ", StringComparison.Ordinal) && text != "No ArcadeGamesModel loaded").ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        Assert.DoesNotContain(manager.Characters, character => character.IsAlive() && character.SceneObject.ActiveSelf && !character.isMyPlayer);
+    }
+
     private Character Player(string code)
     {
         var player = new SceneObject(code).AddComponent<Character>();
@@ -442,6 +490,7 @@ public sealed class PlazaGroundTests : IDisposable
             foreach (var holder in (SceneObject[])[pool, active]) holder.Transform.SetParent(plaza.Transform, keepWorldPose: false);
             shown = active.Transform;
             StartRunner(root, new OpenWorldRunner { _inactiveCharacterPool = pool.Transform, _activeCharacters = shown });
+            Scene = plaza;
             Props = plaza.GetComponentsInChildren<Kestle.Game.Items.World.PropObject>(includeInactive: true).ToList();
             Bench = Props.First(prop => prop.action is ChairSit or CouchSit);
             Seat = Bench.GetWalkDestination(null)!.Value;
@@ -449,6 +498,8 @@ public sealed class PlazaGroundTests : IDisposable
         }
 
         public List<Kestle.Game.Items.World.PropObject> Props { get; }
+
+        public SceneObject Scene { get; }
 
         public Kestle.Game.Items.World.PropObject Bench { get; }
 

@@ -67,6 +67,8 @@ public class Grilling : ControlledPropInteraction<GrillingData>
         _grillingTimelinePlayer!.Stop();
         if (_grillAnimator.IsAlive()) _grillAnimator!.Play("Default");
         if (reason is MovingToPointer || Character is not { } character || character.Agent is not { } agent) return;
+        // A Kestle put away (its plaza left) stands on no ground until it is shown again, and is placed then.
+        if (!character.IsAlive() || !character.SceneObject.ActiveInHierarchy) return;
         if (agent.Warp(character.Position)) return;
         if (NavigationMesh.SamplePosition(character.Position, 3f, out var near) && agent.Warp(near.Position)) return;
         Log.Error("Failed to find a valid position on navmesh for character to warp to when exiting sit.");
