@@ -216,6 +216,12 @@ public class UserDataBaseProvider : DataBaseProvider<UserDataBaseProvider>
         dataBase is not (global::Kestle.Game.Data.AccountDataBase or global::Kestle.Game.Data.QuestionDataBase
             or global::Kestle.Game.Data.AnswerDataBase);
 
+    /// <summary>
+    /// The shop stands over its last offers, or says it is getting them, and asks again by itself: a log-in whose offers
+    /// did not come is a log-in all the same, where it failed the child's whole log-in.
+    /// </summary>
+    protected override bool GoesOnWithout(IDataBase dataBase) => dataBase is global::Kestle.Game.Data.ShopDataBase;
+
     /// <summary>Loads the admitted data bases in order; false at the first that fails or once the load is cancelled.</summary>
     public override async Task<bool> LoadData(CancellationToken cancellationToken)
     {

@@ -31,6 +31,29 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             await push.SendAsync(core);
     }
 
+    /// <summary>
+    /// Whether the frame asks for an action that <see cref="ServerCore.SlowActions"/> answers late. Such a frame is
+    /// answered beside the socket's later frames, as a server whose work on that one action is slow answers the rest
+    /// meanwhile; every other frame keeps its turn.
+    /// </summary>
+    public bool IsHeldBack(ReadOnlySpan<byte> frame)
+    {
+        if (core.SlowActions.IsEmpty)
+            return false;
+        try
+        {
+            var reader = new Utf8JsonReader(frame, new JsonReaderOptions { MaxDepth = WireJson.MaxDepth });
+            using var document = JsonDocument.ParseValue(ref reader);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object && ActionOf(root, CorrelationIdOf(root)) is { } action
+                && core.SlowActions.ContainsKey(action);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
     private async Task<Answer> AnswerAsync(SocketConnection socket, ReadOnlyMemory<byte> frame)
     {
         JsonDocument document;

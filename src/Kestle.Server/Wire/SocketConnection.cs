@@ -11,7 +11,7 @@ namespace Kestle.Server.Wire;
 
 /// <summary>
 /// One game's WebSocket. Frames are read and answered one at a time, in the order they came, so a request may rely
-/// on the one sent before it. A frame over the size limit, or a socket that floods or whose child floods over all its
+/// on the one sent before it (but for a frame of an action the workshop made slow, answered beside the later ones). A frame over the size limit, or a socket that floods or whose child floods over all its
 /// sockets, closes this socket alone, and so
 /// does one that has not logged in soon after it opened or, but for a race connection, that has gone quiet (close code
 /// 1001, going away).
@@ -140,6 +140,12 @@ internal sealed class SocketConnection
 
     private async Task AnswerAsync(ReadOnlyMemory<byte> frame)
     {
+        if (_core.Dispatcher.IsHeldBack(frame.Span))
+        {
+            // The frame's buffer is the next frame's: the held one answers from its own copy.
+            _ = AnswerAsideAsync(frame.ToArray());
+            return;
+        }
         _answering = true;
         try
         {
@@ -151,6 +157,18 @@ internal sealed class SocketConnection
         }
         if (_logInOverdue)
             GoAwayUnlessLoggedIn();
+    }
+
+    private async Task AnswerAsideAsync(byte[] frame)
+    {
+        try
+        {
+            await _core.Dispatcher.HandleAsync(this, frame);
+        }
+        catch (Exception failure) when (failure is OperationCanceledException or WebSocketException)
+        {
+            // The socket closed while the answer was held back: nothing is owed to it.
+        }
     }
 
     // A request on its way when the time runs out (a log-in that waits for its password's hash) is answered first.

@@ -131,6 +131,30 @@ public sealed class LogInTests : IDisposable
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.StartsWith("DataBaseProvider Failed to load data in "));
     }
 
+    // A server that kept back the day's offers failed the child's whole log-in, though the shop asks again by itself.
+    [Fact]
+    public async Task Offers_that_do_not_come_leave_the_child_logged_in_with_every_other_data_base_loaded_and_the_shop_asking_again()
+    {
+        await using var local = await ChildOnServerAsync("reed9", "tiger42");
+        holder.AddComponent(new UserDataBaseProvider());
+        local.Server.Core.SlowActions[OutboundActionIds.GetDailyShop] = TimeSpan.FromMinutes(10);
+
+        var loggedIn = await LocalServer.Finish(
+            authentication.AuthenticateUser(new LoginCredentials("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD)), step: 0.5);
+        local.Server.Core.SlowActions.Clear();
+
+        Assert.True(loggedIn, string.Join("\n", log.Lines.Of(LogType.Error).Select(line => line.Text)));
+        Assert.True(authentication.IsAuthenticated);
+        Assert.Null(GameContext.ShownError);
+        var shop = UserDataBaseProvider.ShopDataBase!;
+        Assert.Null(shop.DailyShopItems);
+        Assert.Equal(1, shop.FailedFetches);
+        Assert.NotNull(shop.RetryAt);
+        // The data bases after the shop's loaded all the same.
+        Assert.Equal("KRTicket", UserDataBaseProvider.KestleRacersConfig!.CurrencyItem);
+        Assert.True(UserDataBaseProvider.UserIndicatorDataDatabase!.BattlePassNextLevelRequiredXP > 0);
+    }
+
     [Fact]
     public async Task The_seeded_ready_child_logs_in_to_its_registered_course_and_the_parent_to_its_children_without_a_log_in_request()
     {

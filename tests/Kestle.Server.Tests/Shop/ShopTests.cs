@@ -279,6 +279,37 @@ public sealed class ShopTests
         Assert.Empty(await fixture.Server.Core.Database.InTransactionAsync(Holdings.AuditAsync));
     }
 
+    // The workshop's slow offers held every later frame of the socket behind them, so a game could not show that a
+    // purchase made meanwhile need not wait for them.
+    [Fact]
+    public async Task Offers_made_slow_are_answered_late_while_a_purchase_sent_after_them_is_answered_at_once()
+    {
+        var clock = Morning();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = clock });
+        var player = await fixture.SignUpAsync("patient");
+        var boutique = (await player.Socket.AskAsync(9002))["dailyShop"]!["boutique"]!.AsArray();
+        var (offer, at) = boutique.Select((offer, at) => (offer!, at)).First(pair => (string?)pair.Item1["currency_item_id"] == "Gold");
+        fixture.Server.Core.SlowActions[9002] = TimeSpan.FromMinutes(10);
+
+        var offers = await player.Socket.SendAsync(9002);
+        var bought = await player.Socket.SendAsync(9004, new { item_id = (string)offer["id"]!, category = "boutique", index = at, currency_item_id = "Gold" });
+        // Pushes of the purchase's quests may come between; the offers' reply may not come before the purchase's.
+        JsonObject purchase;
+        while (true)
+        {
+            var frame = await player.Socket.ReplyAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.NotEqual(offers, (string?)frame["correlationId"]);
+            if ((string?)frame["correlationId"] != bought) continue;
+            purchase = frame;
+            break;
+        }
+        fixture.Server.Core.SlowActions.Clear();
+        var late = await player.Socket.ReplyToAsync(offers).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.True((bool)purchase["message"]!["success"]!, purchase.ToJsonString());
+        Assert.True((bool)late["message"]!["success"]!, late.ToJsonString());
+    }
+
     private static DateTimeOffset At(int day, int hour, int minute = 0) => new(2026, 12, day, hour, minute, 0, TimeSpan.Zero);
 
     private static async Task<WireClient> LogInAsync(ServerFixture fixture, Player player, string zone)

@@ -43,7 +43,8 @@ internal sealed class DriveCommand : IDevCommand
           shot FILE             saves the next frame as a PNG picture
           clock +1d             moves the date of both the game and its own server
           slow ACTION SECONDS   the game's own server answers that action only after that much real time, as
-                                a slow server would; slow ACTION 0 answers it at once again
+                                a slow server would, and the game's other requests meanwhile; slow ACTION 0
+                                answers it at once again
           console COMMAND       runs a developer-console command (console help lists them); only with --developer
           hook OPERATION ...    an operation of the automated-test hook
           errors                the errors logged so far

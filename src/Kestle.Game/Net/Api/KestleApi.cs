@@ -118,7 +118,8 @@ public static partial class KestleApi
     /// Sends <see cref="data"/> up to <paramref name="retryCount"/> times (<see cref="MostAttempts"/> at most) until one try succeeds. Every try carries
     /// the first one's correlation identifier, so a server that already ran the request answers with its stored reply
     /// instead of running it again. The flag forceFail is accepted for its callers and changes nothing; without
-    /// <paramref name="showsWaiting"/> a slow reply brings no overlay loader (<see cref="OutboundMessage.ShowsWaiting"/>).
+    /// <paramref name="showsWaiting"/> a slow reply brings no overlay loader (<see cref="OutboundMessage.ShowsWaiting"/>), and
+    /// without <paramref name="holdsQueue"/> the requests after it go out while it waits (<see cref="OutboundMessage.HoldsQueue"/>).
     /// </summary>
     public static async Task<(string? Reply, ServerError? Error)> SendRequestTask(
         string debugString,
@@ -128,7 +129,8 @@ public static partial class KestleApi
         int networkId,
         bool forceFail = false,
         bool showError = true,
-        bool showsWaiting = true)
+        bool showsWaiting = true,
+        bool holdsQueue = true)
     {
         _ = forceFail;
         string? reply = null;
@@ -143,7 +145,7 @@ public static partial class KestleApi
             for (var attempts = 1; attempts <= Math.Min(retryCount, MostAttempts); attempts++)
             {
                 var receivedAnswer = false;
-                var message = new OutboundMessage(actionId, Sanitized(copy), correlationId) { ShowsWaiting = showsWaiting };
+                var message = new OutboundMessage(actionId, Sanitized(copy), correlationId) { ShowsWaiting = showsWaiting, HoldsQueue = holdsQueue };
                 correlationId = message.CorrelationId;
                 Queue(
                     message,

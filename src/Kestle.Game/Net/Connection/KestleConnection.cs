@@ -364,7 +364,8 @@ public sealed class KestleConnection
 
     /// <summary>
     /// Runs the queue: one request at a time, each to its very end, retries included, and each sent at least a frame
-    /// after the one before it was. A request that fails does not stop the queue, so nobody behind it waits for ever.
+    /// after the one before it was. A request that holds no queue (<see cref="OutboundMessage.HoldsQueue"/>) goes on
+    /// to its end beside those after it. A request that fails does not stop the queue, so nobody behind it waits for ever.
     /// </summary>
     private async Task ProcessQueue()
     {
@@ -377,7 +378,7 @@ public sealed class KestleConnection
                 var sent = Time.FrameCount;
                 // The request is watched to its end, retries included, with no operation of its own to wait on.
                 task.Start();
-                if (task.IsActive) await Wait.UntilLent(BaseLoadingTask.HasEnded, task);
+                if (task.IsActive && task.Message.HoldsQueue) await Wait.UntilLent(BaseLoadingTask.HasEnded, task);
                 // A request answered frames after it went out has kept the next one that far apart already.
                 if (Time.FrameCount == sent) await Wait.NextFrameLent();
             }

@@ -101,6 +101,13 @@ public sealed class OutboundMessage : BaseMessage
     /// </summary>
     public bool ShowsWaiting { get; init; } = true;
 
+    /// <summary>
+    /// False for a request that nothing sent after it depends on, such as a refresh of what a screen already shows: the
+    /// connection's queue sends the next request as soon as this one is on its way, where it waited for its reply,
+    /// retries and all (on a slow server a purchase stood that long behind the shop's offers).
+    /// </summary>
+    public bool HoldsQueue { get; init; } = true;
+
     /// <summary>Set once the request has been answered or has failed; never cleared.</summary>
     public bool Complete { get; private set; }
 

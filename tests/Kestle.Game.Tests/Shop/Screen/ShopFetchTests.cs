@@ -5,6 +5,7 @@ using Kestle.Events;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Models.Shop;
 using Kestle.Game.Shop.Screen;
@@ -155,6 +156,28 @@ public sealed class ShopFetchTests : IDisposable
         shop.ShouldLoadShopData = true;
         Assert.True(await LocalServer.Finish(shop.Load(CancellationToken.None)));
         Assert.Equal((0, null), (shop.FailedFetches, shop.RetryAt));
+    }
+
+    // On a slow server a purchase made while the shop asked for its offers waited behind that request, its tries and
+    // all: about 46 s under its own loader.
+    [Fact]
+    public async Task A_purchase_made_while_the_offers_are_on_their_way_goes_out_and_is_answered_at_once()
+    {
+        server.Answer(9002, _ => null);
+        server.Refuse(9004, ShopDataBase.AlreadyBoughtCode);
+        shop.DailyShopItems = Offers("cap");
+        shop.ShouldLoadShopData = true;
+        var fetching = shop.Load(CancellationToken.None);
+        LocalServer.RunUntil(() => server.Frames(9002).Any());
+
+        var buying = shop.PurchaseItem(new ItemID("cap"), "boutique", 0, new ItemID("Gold"), null);
+        LocalServer.RunUntil(() => buying.IsCompleted || fetching.IsCompleted, step: 0.25);
+
+        Assert.True(buying.IsCompleted, "the purchase waited for the offers");
+        Assert.False(fetching.IsCompleted);
+        Assert.False((await buying).Success);
+        Assert.Equal(ShopDataBase.AlreadyBoughtCode, shop.LastPurchaseRefusal);
+        Assert.False(await LocalServer.Finish(fetching, step: 0.25));
     }
 
     // The shop now shows the offers it holds at once: a child who logs out leaves none of theirs for the next child.

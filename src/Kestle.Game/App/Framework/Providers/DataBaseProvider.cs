@@ -7,7 +7,7 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
 {
     /// <summary>
     /// Loads the data bases that <see cref="ShouldLoadDataBase"/> admits, in start order. True when at least one loaded
-    /// and none failed; a cancellation, noticed before or right after a load, answers false, because the data bases after
+    /// and none failed but those that <see cref="GoesOnWithout"/> names; a cancellation, noticed before or right after a load, answers false, because the data bases after
     /// it were never loaded.
     /// </summary>
     public virtual async Task<bool> LoadData(CancellationToken cancellationToken)
@@ -24,7 +24,11 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
 
             var result = await dataBase.Load(cancellationToken);
             if (cancellationToken.IsCancellationRequested) return false;
-            if (!result)
+            if (!result && GoesOnWithout(dataBase))
+            {
+                Log.Warning("DataBaseProvider Goes on without the data of {0}, which tries again itself", dataBase);
+            }
+            else if (!result)
             {
                 Log.Error("DataBaseProvider Failed to load data in {0}", dataBase);
                 return false;
@@ -33,6 +37,12 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
         }
         return loaded;
     }
+
+    /// <summary>
+    /// Whether a failed load of this data base lets the others load all the same: one whose screens do without its data
+    /// and that asks again by itself.
+    /// </summary>
+    protected virtual bool GoesOnWithout(IDataBase dataBase) => false;
 
     /// <summary>Whether <see cref="LoadData"/> loads this data base; a declined one is still provided and stopped.</summary>
     protected virtual bool ShouldLoadDataBase(IDataBase dataBase) => true;
