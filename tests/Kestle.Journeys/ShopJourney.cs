@@ -64,7 +64,8 @@ public class ShopJourney
         await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Owned" && text.Value<bool>("onTop")), "the bought card to read Owned");
 
         // The big offers at the end of the shop cost more Kestle bucks or gold than a new child has: the currency's
-        // display shakes, no request is sent and the item window stays.
+        // display shakes, a window says how much more is needed, no request is sent and the item window stays (a
+        // greyed Buy that only shook a counter told the child nothing).
         for (var drag = 0; drag < 5; drag++)
         {
             await drive.DoAsync("drag 640 650 640 150");
@@ -77,11 +78,13 @@ public class ShopJourney
         await drive.DoAsync($"tap {card.Value<int>("x") + (card.Value<int>("width") / 2)} {card.Value<int>("y") + (card.Value<int>("height") / 2)}");
         await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the big offer's Buy");
         await TapAsync(drive, "UnlockButton");
-        await drive.DoAsync("wait 3");
-        var after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
-        Assert.True(Pressable(after, "UnlockButton"), "the item window stays after a buy that cannot be paid");
-        Assert.DoesNotContain(after, text => text.Value<string>("text") == "Not enough yet!");
+        var told = await WaitUntilAsync(drive, texts => Shows(texts, "Not enough yet!"), "the window saying more is needed");
+        Assert.Contains(told, text => text.Value<string>("text")?.StartsWith("You need", StringComparison.Ordinal) == true && text.Value<bool>("onTop"));
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "short.png")}");
+        await drive.DoAsync("tappable Close");
+        await TapAsync(drive, "Close");
+        var after = await WaitUntilAsync(drive, texts => !Shows(texts, "Not enough yet!") && Pressable(texts, "UnlockButton"), "the item window back");
+        Assert.True(Pressable(after, "UnlockButton"), "the item window stays after a buy that cannot be paid");
         Assert.Equal(2, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
 
         var errors = await drive.DoAsync("errors");

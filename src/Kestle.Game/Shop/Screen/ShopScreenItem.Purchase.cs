@@ -96,7 +96,7 @@ public sealed partial class ShopScreenItem
         var price = pet.TryGetCostIn(CurrencyId, out var cost) ? cost : 0;
         if (!canAfford)
         {
-            _popup?.ClickedFakeBuy(CurrencyIndex, price).Forget("answering a pet that cannot be paid");
+            _popup?.ClickedFakeBuy(CurrencyIndex, price, CurrencyId).Forget("answering a pet that cannot be paid");
             return;
         }
 
@@ -109,7 +109,7 @@ public sealed partial class ShopScreenItem
     {
         if (!canAfford)
         {
-            _popup?.ClickedFakeBuy(currency, requiredAmount).Forget("answering a buy that cannot be paid");
+            _popup?.ClickedFakeBuy(currency, requiredAmount, currencyId).Forget("answering a buy that cannot be paid");
             return;
         }
         modal.Close();

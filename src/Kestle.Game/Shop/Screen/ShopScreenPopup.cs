@@ -50,6 +50,12 @@ public sealed class ShopScreenPopup : ManagedBehaviour
         }
     }
 
+    // Where more is earned, leaving out the shop the child stands in: Kestle bucks come with the Kestle Pass's levels.
+    private static string[] PlacesForMore(ItemID currency) =>
+        currency.Equals(KestleBuckWallet.ID) ? KestlePassOnly : [];
+
+    private static readonly string[] KestlePassOnly = ["kestlepass"];
+
     public bool IsComboBundle(ItemID id) => _comboBundleIds.Any(bundle => id.Equals(new ItemID(bundle)));
 
     /// <summary>
@@ -94,12 +100,15 @@ public sealed class ShopScreenPopup : ManagedBehaviour
     }
 
     /// <summary>
-    /// The answer to a buy the player cannot afford: the currency's display shakes and stays highlighted. No request
-    /// is sent.
+    /// The answer to a buy the player cannot afford: the currency's display shakes and stays highlighted, and with the
+    /// currency's id a window says how much more of it the buy needs ("You need 40 more Gold coins"): a greyed Buy that
+    /// only shook a counter told a child nothing. No request is sent.
     /// </summary>
-    public async Task ClickedFakeBuy(int currency, int cost)
+    public async Task ClickedFakeBuy(int currency, int cost, ItemID? currencyId = null)
     {
         UpdateCurrency(currency);
+        if (currencyId is { IsEmpty: false } shortOf)
+            App.Runners.NotEnoughCurrencyRunner.Show(cost, shortOf, PlacesForMore(shortOf), false);
         if (currency < 0 || currency >= _currencyStats.Length || !_currencyStats[currency].IsAlive()) return;
         var rect = _currencyStats[currency].RectTransform;
         shake?.Kill(complete: true);
