@@ -48,6 +48,10 @@ public static class HudWindow
     // Four tiles a side fill the band between the name plate and the course pill, a little below the middle.
     private const float ColumnRise = 8;
 
+    // The right column stands a little higher: its last caption, "Calendar", hangs over Play, and the ring that lights
+    // Play in the first steps touched it.
+    private const float RightColumnRise = ColumnRise + 20;
+
     public static SceneObject Build()
     {
         var hud = new HUD();
@@ -95,7 +99,7 @@ public static class HudWindow
         padlock.At(new Vector2(1, 1), new Vector2(-8, -8));
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(64);
         hud.LearningProgressButtonLock = padlock;
-        Place(bar, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, ColumnRise));
+        Place(bar, right, new Vector2(1, 0.5f), new Vector2(-Measure.Margin, RightColumnRise));
 
         var course = HudPopups.CourseSelector(out var selector);
         hud.courseSubjectDropdownWidget = selector;

@@ -73,18 +73,38 @@ public static class TutorialTemplates
     }
 
     // Drawn once and kept for the life of the program, as the icons are: a picture is never let go while a copy may draw it.
-    private static readonly Sprite RoundRing = Ring("GlowRing", 40);
+    private static readonly Sprite RoundRing = Ring("GlowRing", Measure.ButtonRadius);
     /// <summary>The golden ring with rounded corners that lights a square thing, as the square glow does.</summary>
-    internal static readonly Sprite SquareRing = Ring("SquareGlowRing", 14);
+    internal static readonly Sprite SquareRing = Ring("SquareGlowRing", 16);
 
-    // A golden ring around what it lights, soft outside and bright inside; its corners are kept as the ring stretches.
-    private static Sprite Ring(string name, float radius) => Sprite.FromSvg(name, $"""
-        <svg xmlns="http://www.w3.org/2000/svg" width="128" height="128" viewBox="0 0 128 128">
-          <rect x="3" y="3" width="122" height="122" rx="{radius + 12}" fill="none" stroke="#FFC933" stroke-width="6" opacity="0.35"/>
-          <rect x="9" y="9" width="110" height="110" rx="{radius + 6}" fill="none" stroke="#FFC933" stroke-width="7" opacity="0.65"/>
-          <rect x="15" y="15" width="98" height="98" rx="{radius}" fill="none" stroke="#FFE08A" stroke-width="6"/>
-        </svg>
-        """, 1, new Vector4(60));
+    /// <summary>How far beyond each edge of what it lights a glow stands: the tutorial makes it 75 larger on each axis.</summary>
+    public const float GlowMargin = 37.5f;
+
+    /// <summary>
+    /// How far the ring's ink reaches beyond the edge of what it lights; the rest of the glow is clear. A ring that
+    /// reached the glow's own edge covered the end of "My Island" beside Play at 4:3 and touched "Calendar" above it.
+    /// </summary>
+    public const float RingReach = 12;
+
+    private const int RingSide = 192;
+    private const int RingBorder = 90;
+
+    // A golden ring around what it lights, soft outside and bright at its edge; its corners are kept as the ring stretches.
+    private static Sprite Ring(string name, float radius)
+    {
+        var svg = new System.Text.StringBuilder($"""<svg xmlns="http://www.w3.org/2000/svg" width="{RingSide}" height="{RingSide}" viewBox="0 0 {RingSide} {RingSide}">""");
+        // Outermost first: each band a stroke whose outer edge lies that far beyond the lit edge.
+        foreach (var (reach, width, colour, opacity) in (ReadOnlySpan<(float, float, string, float)>)[(RingReach, 4f, "#FFC933", 0.35f), (8.5f, 4f, "#FFC933", 0.65f), (5f, 5f, "#FFE08A", 1f)])
+        {
+            var inset = GlowMargin - reach + (width / 2);
+            var side = RingSide - (2 * inset);
+            var round = radius + reach - (width / 2);
+            svg.Append(System.FormattableString.Invariant(
+                $"""<rect x="{inset}" y="{inset}" width="{side}" height="{side}" rx="{round}" fill="none" stroke="{colour}" stroke-width="{width}" opacity="{opacity}"/>"""));
+        }
+        svg.Append("</svg>");
+        return Sprite.FromSvg(name, svg.ToString(), 1, new Vector4(RingBorder));
+    }
 
     private static SceneObject GlowOf(string name, Sprite ring)
     {

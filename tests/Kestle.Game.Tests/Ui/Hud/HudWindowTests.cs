@@ -104,6 +104,37 @@ public sealed class HudWindowTests : IDisposable
         }
     }
 
+    // The ring Pip draws round Play in the first steps covered the end of "My Island" at 4:3 and touched "Calendar" at
+    // 16:9. The glow stands as the tutorial places it, 75 larger than Play; its ink reaches only so far past Play.
+    [Theory]
+    [InlineData(1920, 1440)]
+    [InlineData(1920, 1080)]
+    public void The_ring_round_Play_covers_no_caption_of_the_tiles_beside_and_above_it(float width, float height)
+    {
+        var hud = fixture.Made(HudWindow.Build());
+        var window = (RectTransform)hud.Transform;
+        window.AnchorMin = window.AnchorMax = new System.Numerics.Vector2(0.5f);
+        window.SizeDelta = new System.Numerics.Vector2(width, height);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(window);
+        var play = hud.GetComponent<Game.Ui.Hud.HUD>()!.Play_Button!;
+        var lit = Corners((RectTransform)play.Transform);
+        var reach = new System.Numerics.Vector2(Content.Tutorials.TutorialTemplates.RingReach);
+        var ring = (Min: lit.Min - reach, Max: lit.Max + reach);
+
+        var captions = hud.GetComponentsInChildren<Label>().Where(label => label.SceneObject.Name == "Caption" && label.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(captions, caption => caption.Text == "My Island");
+        Assert.Contains(captions, caption => caption.Text == "Calendar");
+        foreach (var caption in captions)
+        {
+            // The words, centred in their box, not the box.
+            var box = Corners((RectTransform)caption.Transform);
+            var middle = (box.Min.X + box.Max.X) / 2;
+            var half = Math.Min(caption.PreferredWidth, box.Max.X - box.Min.X) / 2;
+            var overlaps = ring.Min.X < middle + half && middle - half < ring.Max.X && ring.Min.Y < box.Max.Y && box.Min.Y < ring.Max.Y;
+            Assert.False(overlaps, $"the ring round Play {ring} covers \"{caption.Text}\" {middle - half}..{middle + half}, {box.Min.Y}..{box.Max.Y}");
+        }
+    }
+
     // A double tap on Play lands its second tap on the play screen as that screen comes up.
     [Fact]
     public void Nothing_on_the_play_screen_takes_a_tap_where_the_home_screens_Play_stands()
