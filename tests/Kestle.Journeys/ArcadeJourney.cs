@@ -681,7 +681,13 @@ public class ArcadeJourney
         await WaitUntilAsync(drive, texts => Shows(texts, $"{scored} Points") && Shows(texts, $"Enemies: {4 - (scored / 5)}"), "the kill on the HUD");
         await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-kill")}");
 
-        // Left alone, the baddies wear the barricade down; it falls and the arcade's game over shows the points.
+        // Left alone, the baddies wear the barricade down; it falls and the arcade's game over shows the points. Once
+        // the fall has played out, the game's runner takes a second or two to stop (its music fades out): the loader
+        // stands over it at once, where the fallen barricade stood still that long.
+        for (var look = 0; look < 1200 && !(await StateAsync(drive)).StartsWith("Complete", StringComparison.Ordinal); look++) await drive.DoAsync("wait 0.1");
+        Assert.StartsWith("Complete", await StateAsync(drive));
+        await drive.DoAsync("wait 0.2");
+        Assert.True(Shows(await TextsAsync(drive), "Filling up the Kestles"), "the loader over the game's stop");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, $"{scored}"), "the barricade's fall and the game over with the points");
         Assert.Equal(("KP", -15L), (await ChangesAsync(database, "arcade KESTLE_BLAST"))[0]);
         Assert.Equal(engineStep, await StateAsync(drive));

@@ -59,12 +59,14 @@ internal static class CannonAnimations
         ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 0f), (0.1f, 14f), (0.5f, 0f))),
     ]);
 
-    private static AnimationClip Drooping() => new("Defeat", 1.6f, loop: true,
+    // The barricade is down: the Kestle sobs into its hands, its head low and its shoulders heaving twice a second, so
+    // that the child sees at a glance, while the game stands still, that the game is lost.
+    private static AnimationClip Drooping() => new("Defeat", 1f, loop: true,
     [
-        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest - 0.03f), (0.8f, Rest - 0.045f), (1.6f, Rest - 0.03f))),
-        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 24f), (0.8f, 28f), (1.6f, 24f))),
-        ClipCurve.LocalEuler(ArmR, Axis.X, Curve.Smooth((0f, -50f), (0.8f, -56f), (1.6f, -50f))),
-        ClipCurve.LocalEuler(ArmL, Axis.X, Curve.Smooth((0f, -50f), (0.8f, -56f), (1.6f, -50f))),
-        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 14f), (1.6f, 14f))),
+        ClipCurve.LocalPosition(Pelvis, Axis.Y, Curve.Smooth((0f, Rest - 0.03f), (0.15f, Rest - 0.06f), (0.5f, Rest - 0.03f), (0.65f, Rest - 0.06f), (1f, Rest - 0.03f))),
+        ClipCurve.LocalEuler(Head, Axis.X, Curve.Smooth((0f, 26f), (0.15f, 34f), (0.5f, 26f), (0.65f, 34f), (1f, 26f))),
+        ClipCurve.LocalEuler(ArmR, Axis.X, Curve.Smooth((0f, -118f), (0.15f, -108f), (0.5f, -118f), (0.65f, -108f), (1f, -118f))),
+        ClipCurve.LocalEuler(ArmL, Axis.X, Curve.Smooth((0f, -118f), (0.15f, -108f), (0.5f, -118f), (0.65f, -108f), (1f, -118f))),
+        ClipCurve.LocalEuler(Spine, Axis.X, Curve.Smooth((0f, 12f), (0.15f, 18f), (0.5f, 12f), (0.65f, 18f), (1f, 12f))),
     ]);
 }

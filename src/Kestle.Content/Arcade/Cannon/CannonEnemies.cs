@@ -135,16 +135,17 @@ internal static partial class CannonEnemies
         return white.Transform;
     }
 
-    internal static ParticleSystem Tears(Transform eye)
+    /// <summary>Tears falling from an eye; <paramref name="scale"/> makes them bigger, faster and longer-lived, for a face that stands small on screen.</summary>
+    internal static ParticleSystem Tears(Transform eye, float scale = 1f)
     {
         var tears = Node("Tears", eye, new Vector3(0f, -0.05f, -0.1f)).AddComponent<ParticleSystem>();
         tears.PlayOnAwake = false;
-        tears.EmissionRate = 14f;
+        tears.EmissionRate = 14f * scale;
         tears.Shape = ParticleShape.Sphere;
-        tears.ShapeRadius = 0.03f;
-        tears.StartLifetime = (0.4f, 0.6f);
-        tears.StartSpeed = (0.4f, 0.8f);
-        tears.StartSize = (0.05f, 0.08f);
+        tears.ShapeRadius = 0.03f * scale;
+        tears.StartLifetime = (0.4f * scale, 0.6f * scale);
+        tears.StartSpeed = (0.4f * scale, 0.8f * scale);
+        tears.StartSize = (0.05f * scale, 0.08f * scale);
         tears.StartColor = new Color(0.45f, 0.8f, 1f, 0.95f);
         tears.GravityModifier = 1f;
         tears.SimulationSpace = ParticleSpace.World;

@@ -193,12 +193,15 @@ public static partial class CannonScene
         Runner(camera, world, frame.Instructions, frame.Play, frame.Pause);
     });
 
-    // Tears under the Kestle's two eyes, on its face, so that they follow its head as it droops when the barricade falls.
+    // Tears under the Kestle's two eyes, on its face, so that they follow its head as it droops when the barricade falls:
+    // the Kestle stands small at the edge of the view, and a baddie's drops were lost beside its head.
+    private const float KestleTearScale = 1.8f;
+
     private static (ParticleSystem Left, ParticleSystem Right) KestleTears(Character avatar)
     {
         var face = avatar.SceneObject.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == "face");
-        return (CannonEnemies.Tears(Node("EyeL", face, new Vector3(-0.1f, 0.05f, 0f)).Transform),
-            CannonEnemies.Tears(Node("EyeR", face, new Vector3(0.1f, 0.05f, 0f)).Transform));
+        return (CannonEnemies.Tears(Node("EyeL", face, new Vector3(-0.1f, 0.05f, 0f)).Transform, KestleTearScale),
+            CannonEnemies.Tears(Node("EyeR", face, new Vector3(0.1f, 0.05f, 0f)).Transform, KestleTearScale));
     }
 
     /// <summary>Three pages: holding to charge a throw, the water each throw costs and the pick-up's question, the barricade to keep.</summary>

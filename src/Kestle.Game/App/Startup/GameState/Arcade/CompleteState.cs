@@ -27,15 +27,16 @@ public sealed class CompleteState : BaseArcadeGameMachineState
             Log.Info("Returned for Completed State");
             return;
         }
-        // Straight back to a screen, the game's runner stops before that screen comes, and that stop takes seconds (its
-        // music fades out, its memory goes): under the loader, not over the game's last frame standing still, as a
-        // watched battle's arena, its pets gone and its turn ring up, stood after the notice of who won.
-        if (machine.skipGameOverState) AppContext.ShowLoader();
+        // The game's runner stops before the next screen comes, and that stop takes seconds (its music fades out, its
+        // memory goes): under the loader, not over the game's last frame standing still, as a watched battle's arena,
+        // its pets gone and its turn ring up, stood after the notice of who won, and the cannon's fallen barricade
+        // stood before its game over.
+        if (AppContext.Exists) AppContext.ShowLoader();
         var navigated = machine.skipGameOverState
             ? ScreenNavigation.Dispatch(machine.returnScreen ?? AppScreenDefinitionProvider.PlayScreenDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, [typeof(ArcadeGameRunner)])
             : ScreenNavigation.Dispatch(AppScreenDefinitionProvider.ArcadeGameOverDefinition, RunnerUtils.LoadingScreen_Animated_RUNNER_TRANSITION, []);
         // A navigation refused or cut short leaves no loader standing over the app.
-        if (!await navigated && machine.skipGameOverState && AppContext.Exists && AppContext.IsLoaderShown()) AppContext.HideLoader();
+        if (!await navigated && AppContext.Exists && AppContext.IsLoaderShown()) AppContext.HideLoader();
         Time.TimeScale = 1;
     }
 }
