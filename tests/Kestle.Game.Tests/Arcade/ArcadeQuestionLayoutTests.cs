@@ -23,12 +23,14 @@ public sealed class ArcadeQuestionLayoutTests : IDisposable
     public void Dispose() => log.Dispose();
 
     // The skill's bar at the question window's top lay across Kestle Blast's wave and points, whose ends peeked out at
-    // both sides. Nothing of the question stands over the game's top row.
+    // both sides, and "I don't know" stood on its experience bar at the bottom. Nothing of the question stands over the
+    // game's top row or its experience bar.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
-    public void The_question_of_a_break_leaves_the_games_top_row_in_sight(int width, int height)
+    [InlineData(800, 600)]
+    public void The_question_of_a_break_leaves_the_games_top_row_and_experience_bar_in_sight(int width, int height)
     {
         var previous = Screen.Size;
         using var scenes = new SceneScope();
@@ -44,11 +46,14 @@ public sealed class ArcadeQuestionLayoutTests : IDisposable
             });
             var screen = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<QuestionScreenUI>(includeInactive: true)).Single().SceneObject;
             screen.SetActive(true);
-            screen.GetComponent<QuestionScreenUI>()!.ShowNewQuestion(new Kestle.Game.Learning.Question { question_description = "Times as many" }, null, false, 0);
+            var ui = screen.GetComponent<QuestionScreenUI>()!;
+            ui.ShowNewQuestion(new Kestle.Game.Learning.Question { question_description = "Times as many" }, null, false, 0);
+            // A question that may be skipped shows "I don't know" in the row below it, as every break in play does.
+            ui.ShowDiagnosticButton = true;
             LayOut(screen, width, height);
             LayOut(play, width, height);
 
-            var row = new[] { "WavePill", "PointsPill" }.Select(name => (name, Box(Find(play.Transform, name)))).ToList();
+            var row = new[] { "WavePill", "PointsPill", "Experience" }.Select(name => (name, Box(Find(play.Transform, name)))).ToList();
             foreach (var graphic in screen.GetComponentsInChildren<Graphic>(includeInactive: false))
             {
                 if (graphic.Color.A <= 0f || Faded(graphic.Transform) || graphic.Transform is not RectTransform rect || rect.Size.X < 1f) continue;

@@ -62,8 +62,10 @@ internal static class CannonHud
         var enemies = Words("RemainingEnemiesText", "Enemies: 0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         var enemiesPill = ArcadeHudParts.Pill("EnemiesPill", enemies).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -150));
 
+        // Low on the left, past the corner where a question's pencil comes: a question's "I don't know" and Confirm come
+        // in the bottom row's middle and right, and stood on the bar where it lay in the middle.
         var (xpRow, xp) = Experience();
-        xpRow.At(new Vector2(0.5f, 0), new Vector2(0, Measure.Margin / 2));
+        xpRow.At(Vector2.Zero, new Vector2(Measure.Margin + Measure.IconButton + (Measure.Gap * 1.5f), Measure.Margin / 2));
 
         var power = Bar("PowerSlider", Palette.Reward, out var powerSlider, 240);
         var charge = Bar("ChargingBar", Palette.Leave, out var chargeSlider, 240);
@@ -197,7 +199,7 @@ internal static class CannonHud
         var disc = Element("LevelDisc", level.Filling(), max.Filling())
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 40, LipDepth = 6, RaycastTarget = false })
             .With(new LayoutElement { PreferredWidth = 80, PreferredHeight = 80 });
-        var bar = Bar("XPBar", Palette.Chosen, out var slider, 640);
+        var bar = Bar("XPBar", Palette.Chosen, out var slider, 520);
         slider.Value = 0f;
         var row = ArcadeHudParts.Pill("Experience", disc, bar);
         var xp = row.AddComponent(new XPBarController
