@@ -1,39 +1,25 @@
 using Kestle.Battle.Rules;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using static Kestle.Game.Tests.Battle.Buffs.BuffFixtures;
 
 namespace Kestle.Game.Tests.Battle.Buffs;
 
 /// <summary>Hits on the battle's own board: the cells a board update locks and the milky piece the rules placed.</summary>
 [Collection(GameStatics.Name)]
-public sealed class BoardHitsTests : IDisposable
+public sealed class BoardHitsTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly MatchGridView board;
 
     public BoardHitsTests()
     {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
         board = Board();
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     [Fact]
@@ -58,7 +44,7 @@ public sealed class BoardHitsTests : IDisposable
         await step.UpdateBoardWithLockedIndices(new Dictionary<int, int> { [3] = 2, [-1] = 1, [7] = 1 }, CancellationToken.None);
 
         Assert.Equal((2, 1), (board.GetCellAt(3)!.LockedCounter, board.GetCellAt(7)!.LockedCounter));
-        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.Contains("no cell -1", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines.Of(LogType.Error), line => line.Text.Contains("no cell -1", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,30 +5,16 @@ using Kestle.Game.Battle;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using static Kestle.Game.Tests.Battle.Buffs.BuffFixtures;
 
 namespace Kestle.Game.Tests.Battle.Buffs;
 
 [Collection(GameStatics.Name)]
-public sealed class FrisbeeTests : IDisposable
+public sealed class FrisbeeTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-
     public FrisbeeTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     [Theory]

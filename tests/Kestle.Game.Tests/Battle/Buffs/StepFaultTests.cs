@@ -6,32 +6,14 @@ using Kestle.Engine.Timelines;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using static Kestle.Game.Tests.Battle.Buffs.BuffFixtures;
 
 namespace Kestle.Game.Tests.Battle.Buffs;
 
 /// <summary>Steps that change what a pooled visual is made of must leave it as it was for its next use.</summary>
 [Collection(GameStatics.Name)]
-public sealed class StepFaultTests : IDisposable
+public sealed class StepFaultTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-
-    public StepFaultTests()
-    {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
-    }
-
     [Fact]
     public void A_mirror_and_an_emission_factor_taken_again_from_the_pool_start_from_what_the_visual_was_made_with()
     {

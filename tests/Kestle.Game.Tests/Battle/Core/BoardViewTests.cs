@@ -5,30 +5,13 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Battle.Core;
 
 [Collection(GameStatics.Name)]
-public sealed class BoardViewTests : IDisposable
+public sealed class BoardViewTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
-
-    public BoardViewTests()
-    {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        Time.TimeScale = 1;
-        FrameLoop.Set(loop);
-        log.Dispose();
-    }
+    protected override void Ending() => Time.TimeScale = 1;
 
     // Each case: the board, the cells the held pointer passes over frame by frame, and the path it leaves.
     public static TheoryData<string, int[], int[]> Drags => new()

@@ -3,7 +3,6 @@ using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
 using Kestle.Engine.Device.Storage;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Platform;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
@@ -12,17 +11,13 @@ using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>The battle scene's own heads-up screen and pause menu, as its content lays them out.</summary>
 [Collection(GameStatics.Name)]
-public sealed class BattleHudTests : IDisposable
+public sealed class BattleHudTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"kestle-battle-hud-{Guid.NewGuid():N}");
     private readonly SystemSettingsDataBase? settingsBefore = AppDataBaseProvider.SystemSettingsDataBase;
     private readonly PetBattleInGameManager manager;
@@ -31,8 +26,6 @@ public sealed class BattleHudTests : IDisposable
 
     public BattleHudTests()
     {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
         var stage = BattleTestArena.Build("BattleWorld", "BattleHud");
         manager = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
         menu = PauseMenuUI.Instance!;
@@ -40,13 +33,10 @@ public sealed class BattleHudTests : IDisposable
         EngineFrames.Run(1);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         AppDataBaseProvider.SystemSettingsDataBase = settingsBefore;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     public static TheoryData<PetBattleMode, string, string> Styles => new()

@@ -1,11 +1,9 @@
 using Kestle.Content.Battle.Screens;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tutorials.Scripted;
 using Newtonsoft.Json.Linq;
 
@@ -13,17 +11,12 @@ namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>The adventure map's window as its content lays it out: the battle button's checks and what a failure leaves.</summary>
 [Collection(GameStatics.Name)]
-public sealed class MapScreenTests : IDisposable
+public sealed class MapScreenTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly MapNavigationUI window;
 
     public MapScreenTests()
     {
-        EngineFrames.OnThisThread();
-        Time.TimeScale = 1;
         var scene = SceneManager.CreateScene("Map", activate: true);
         MapNavigationUI? built = null;
         SceneManager.BuildInto(scene, () =>
@@ -33,13 +26,6 @@ public sealed class MapScreenTests : IDisposable
         });
         window = built!;
         EngineFrames.Run(1);
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     public static TheoryData<string, string?> Checks => new()

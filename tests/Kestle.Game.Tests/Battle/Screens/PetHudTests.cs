@@ -2,40 +2,30 @@ using System.Numerics;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>A battle pet's panel as the arena's content builds it: its health parts, its special-ability bar and its fades.</summary>
 [Collection(GameStatics.Name)]
-public sealed class PetHudTests : IDisposable
+public sealed class PetHudTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly SceneObject pet = new("Pet");
     private readonly PetUI hud;
 
     public PetHudTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
         hud = PetHud.Build(pet.Transform);
         EngineFrames.Run(1);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         pet.DestroyImmediate();
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     // Each case: the most health, the parts of the bar, and where the card's width stands between its narrowest and widest.

@@ -3,33 +3,26 @@ using static Kestle.Content.Kit.Ui;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Items;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>The map's stage detail panel as its content lays it out, its switch-like fill and the extra reward's header.</summary>
 [Collection(GameStatics.Name)]
-public sealed class StageDetailTests : IDisposable
+public sealed class StageDetailTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly MapNavigationUI window;
 
     public StageDetailTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
         EngineFrames.WithAnimation();
-        Time.TimeScale = 1;
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
         var scene = SceneManager.CreateScene("Map", activate: true);
         MapNavigationUI? built = null;
@@ -42,13 +35,7 @@ public sealed class StageDetailTests : IDisposable
         EngineFrames.Run(1);
     }
 
-    public void Dispose()
-    {
-        scenes.Dispose();
-        AppManagerProvider.ItemsDatabaseManager = null;
-        FrameLoop.Set(loop);
-        log.Dispose();
-    }
+    protected override void Ending() => AppManagerProvider.ItemsDatabaseManager = null;
 
     [Fact]
     public void A_chosen_stage_opens_its_panel_on_the_rewards_tab_with_only_the_two_first_slots_and_the_enemies_tab_fades_the_rewards()
@@ -161,7 +148,7 @@ public sealed class StageDetailTests : IDisposable
         Assert.Equal(label, cell.labelText!.Text);
         Assert.Null(cell.ShownIcon);
         Assert.Equal(1f, cell.Transform.LocalScale.X, 0.01f);
-        Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text == "Item with ID nothing-here not found");
+        Assert.Contains(Log.Lines.Of(LogType.Error), line => line.Text == "Item with ID nothing-here not found");
 
         var gone = cell.PlayDespawnAnimation();
         EngineFrames.Run(40);

@@ -1,34 +1,27 @@
 using Kestle.Content.Battle.Screens;
 using Kestle.Engine.Canvas.Events;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Newtonsoft.Json.Linq;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
 /// <summary>The adventure chooser's row of simple stage markers, as its content lays it out.</summary>
 [Collection(GameStatics.Name)]
-public sealed class StageMarkerTests : IDisposable
+public sealed class StageMarkerTests : SceneTest
 {
     private static readonly ItemID Map = new("grove");
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
     private readonly PetBattleConfigScope config;
     private readonly MapStageMarkerRow row;
     private readonly List<StageMarker> chosen = [];
 
     public StageMarkerTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        Engine.Frames.Time.TimeScale = 1;
         var json = GameConfigTests.Minimal();
         json["families"] = JArray.Parse("""[{"id": "plain", "tags": 1}, {"id": "mini", "tags": 2}, {"id": "boss", "tags": 4}]""");
         config = new PetBattleConfigScope(GameConfig.CreateFromJson(json));
@@ -46,13 +39,10 @@ public sealed class StageMarkerTests : IDisposable
         StageMarker.OnSelected = chosen.Add;
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         StageMarker.OnSelected = null;
         config.Dispose();
-        scenes.Dispose();
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     private static Stage StageOf(string json) => Stage.CreateFromJson(JObject.Parse(json));
