@@ -1,12 +1,7 @@
 using System.Numerics;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
-using Kestle.Game.App.Startup;
-using Kestle.Game.Items;
-using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -24,29 +19,12 @@ public sealed class EnvironmentRecordTests : IDisposable
 
     private readonly LogScope log = new();
 
-    public EnvironmentRecordTests()
-    {
-        EngineFrames.OnThisThread();
-        if (!AssetCatalog.Contains(StoolTemplate)) AssetCatalog.Register(StoolTemplate, () => Template(0f));
-        // A template that stands a quarter turned already: records count turns from there.
-        if (!AssetCatalog.Contains(TurnedTemplate)) AssetCatalog.Register(TurnedTemplate, () => Template(90f));
-        AppManagerProvider.AssetManager = new AssetManager();
-        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var (id, template) in new[] { (Stool, StoolTemplate), (Turned, TurnedTemplate) })
-        {
-            var item = Item.CreateBlank<Prop>(id);
-            item.Template = new AssetReferenceGameObject(template);
-            AppManagerProvider.ItemsDatabaseManager.AddToCache(item);
-        }
-        ItemExistenceManager.RemoveAllItemObjects();
-    }
+    // The second template stands a quarter turned already: records count turns from there.
+    private readonly TestProps props = new((Stool, StoolTemplate, () => Template(0f)), (Turned, TurnedTemplate, () => Template(90f)));
 
     public void Dispose()
     {
-        ItemExistenceManager.RemoveAllItemObjects();
-        EngineFrames.Run();
-        AppManagerProvider.ItemsDatabaseManager = null;
-        AppManagerProvider.AssetManager = null;
+        props.Dispose();
         log.Dispose();
     }
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.World.Island;
@@ -24,33 +22,20 @@ public sealed class PropEditingTests : IDisposable
 
     private readonly LogScope log = new();
     private readonly PropEditingManager manager = new();
+    private readonly TestProps props;
     private bool held = true;
 
     public PropEditingTests()
     {
-        EngineFrames.OnThisThread();
-        if (!AssetCatalog.Contains(BenchTemplate)) AssetCatalog.Register(BenchTemplate, () => Template(ItemObjectValidator.Invalidators.TouchingSomething));
-        // A prop that needs ground below it, which no test gives it: every place is wrong for it.
-        if (!AssetCatalog.Contains(FussyTemplate)) AssetCatalog.Register(FussyTemplate, () => Template(ItemObjectValidator.Invalidators.NoGroundBelow));
-        AppManagerProvider.AssetManager = new AssetManager();
-        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var (id, template) in new[] { (Bench, BenchTemplate), (Fussy, FussyTemplate) })
-        {
-            var item = Item.CreateBlank<Prop>(id);
-            item.Template = new AssetReferenceGameObject(template);
-            AppManagerProvider.ItemsDatabaseManager.AddToCache(item);
-        }
-        ItemExistenceManager.RemoveAllItemObjects();
+        // The second prop needs ground below it, which no test gives it: every place is wrong for it.
+        props = new((Bench, BenchTemplate, () => Template(ItemObjectValidator.Invalidators.TouchingSomething)), (Fussy, FussyTemplate, () => Template(ItemObjectValidator.Invalidators.NoGroundBelow)));
         manager.isSelectHeld = () => held;
     }
 
     public void Dispose()
     {
         manager.DeletePlacementPreview();
-        ItemExistenceManager.RemoveAllItemObjects();
-        EngineFrames.Run();
-        AppManagerProvider.ItemsDatabaseManager = null;
-        AppManagerProvider.AssetManager = null;
+        props.Dispose();
         log.Dispose();
     }
 
