@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestle.Content.Arcade.PillarJump;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
@@ -9,34 +8,23 @@ using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade.Pillar;
 using Kestle.Game.Arcade.PillarJump;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Arcade;
 
 // The arcade is there for its questions: a child who plays a game as it comes, without looking for them, meets one
 // in an ordinary run.
 [Collection(GameStatics.Name)]
-public sealed class ArcadeQuestionReachTests : IDisposable
+public sealed class ArcadeQuestionReachTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
 
     public ArcadeQuestionReachTests()
+        : base(tweens: true, behaviours: true)
     {
-        EngineFrames.OnThisThread();
-        Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
     }
 
-    public void Dispose()
+    protected override void Ended()
     {
-        scenes.Dispose();
         PillarRandom.FixedSeed = null;
-        Time.TimeScale = 1;
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     // Landing on the next pillar every second and a half and never tapping a station's button: the only question

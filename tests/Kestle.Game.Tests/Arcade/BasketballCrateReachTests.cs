@@ -1,42 +1,30 @@
 using System.Numerics;
 using Kestle.Content.Arcade.Basketball;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade.Basketball;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Arcade;
 
 // The crates are Hoop Shot's bonus: a child who throws good baskets meets them on the way, where they drifted off
 // their spots towards the Kestle and floated under the ball's arc, and one good throw in five broke one.
 [Collection(GameStatics.Name)]
-public sealed class BasketballCrateReachTests : IDisposable
+public sealed class BasketballCrateReachTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
 
     public BasketballCrateReachTests()
+        : base(tweens: true, behaviours: true)
     {
-        EngineFrames.OnThisThread();
-        Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
         BSK_GameManagerHelper.Init();
         BasketballRandom.Reseed(2025);
     }
 
-    public void Dispose()
+    protected override void Ended()
     {
-        scenes.Dispose();
         BSK_GameManagerHelper.Init();
-        Time.TimeScale = 1;
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     [Fact]

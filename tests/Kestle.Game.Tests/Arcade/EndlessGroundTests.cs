@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Arcade.PillarJump;
 using Kestle.Content.Arcade.VerticalJump;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
@@ -12,36 +11,25 @@ using Kestle.Game.Arcade.PillarJump;
 using Kestle.Game.Arcade.VerticalJump;
 using Kestle.Game.Arcade.VerticalJump.RovovEvarar;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Arcade;
 
 // The two flat climbing games lay new ground ahead for every piece that a recycler carried along by the camera meets
 // behind the view: a long run of a child who plays well must never run out of it.
 [Collection(GameStatics.Name)]
-public sealed class EndlessGroundTests : IDisposable
+public sealed class EndlessGroundTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
-    private readonly FrameStep loop = FrameLoop.Current;
 
     public EndlessGroundTests()
+        : base(tweens: true, behaviours: true)
     {
-        EngineFrames.OnThisThread();
-        Kestle.Game.Foundation.Frame.BehaviourRunner.InjectIntoTheSimulation();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
         PillarRandom.FixedSeed = 3;
         JumpRandom.Reseed(3);
     }
 
-    public void Dispose()
+    protected override void Ended()
     {
-        scenes.Dispose();
         PillarRandom.FixedSeed = null;
-        Time.TimeScale = 1;
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Kestle.Engine.Frames;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Foundation;
@@ -13,12 +14,16 @@ public abstract class SceneTest : IDisposable
     private readonly FrameStep loop = FrameLoop.Current;
 
     /// <param name="tweens">Whether the frames run the tweens, as the game's start puts them in.</param>
-    protected SceneTest(bool tweens = false)
+    /// <param name="behaviours">Whether the game's behaviours run on the frames, as they do in the running game.</param>
+    /// <param name="animation">Whether the frames run the animators and timelines.</param>
+    protected SceneTest(bool tweens = false, bool behaviours = false, bool animation = false)
     {
         Log = new LogScope();
         scenes = new SceneScope();
         EngineFrames.OnThisThread();
+        if (behaviours) BehaviourRunner.InjectIntoTheSimulation();
         if (tweens) EngineFrames.WithTweens();
+        if (animation) EngineFrames.WithAnimation();
         Time.TimeScale = 1;
     }
 
@@ -29,6 +34,8 @@ public abstract class SceneTest : IDisposable
     {
         Ending();
         scenes.Dispose();
+        Ended();
+        Time.TimeScale = 1;
         FrameLoop.Set(loop);
         Log.Dispose();
         GC.SuppressFinalize(this);
@@ -36,6 +43,11 @@ public abstract class SceneTest : IDisposable
 
     /// <summary>What a test class puts back of its own when a test ends, before its scenes go.</summary>
     protected virtual void Ending()
+    {
+    }
+
+    /// <summary>What a test class puts back of its own once its scenes have gone.</summary>
+    protected virtual void Ended()
     {
     }
 }

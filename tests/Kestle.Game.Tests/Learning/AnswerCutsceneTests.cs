@@ -9,21 +9,11 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Learning;
 
 [Collection(GameStatics.Name)]
-public sealed class AnswerCutsceneTests : IDisposable
+public sealed class AnswerCutsceneTests : SceneTest
 {
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly SceneScope scenes = new();
-
     public AnswerCutsceneTests()
+        : base(animation: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithAnimation();
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
     }
 
     [Fact]

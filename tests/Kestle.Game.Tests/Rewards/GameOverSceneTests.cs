@@ -9,21 +9,11 @@ using Kestle.Game.Tests.Foundation;
 namespace Kestle.Game.Tests.Rewards;
 
 [Collection(GameStatics.Name)]
-public sealed class GameOverSceneTests : IDisposable
+public sealed class GameOverSceneTests : SceneTest
 {
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly SceneScope scenes = new();
-
     public GameOverSceneTests()
+        : base(animation: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithAnimation();
-    }
-
-    public void Dispose()
-    {
-        scenes.Dispose();
-        FrameLoop.Set(loop);
     }
 
     [Fact]

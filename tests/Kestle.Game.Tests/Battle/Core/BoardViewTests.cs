@@ -1,6 +1,5 @@
 using Kestle.Battle.Rules;
 using Kestle.Content.Battle.Core;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
@@ -11,8 +10,6 @@ namespace Kestle.Game.Tests.Battle.Core;
 [Collection(GameStatics.Name)]
 public sealed class BoardViewTests : SceneTest
 {
-    protected override void Ending() => Time.TimeScale = 1;
-
     // Each case: the board, the cells the held pointer passes over frame by frame, and the path it leaves.
     public static TheoryData<string, int[], int[]> Drags => new()
     {
