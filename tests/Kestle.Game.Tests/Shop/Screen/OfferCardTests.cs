@@ -2,14 +2,10 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Startup;
-using Kestle.Game.Data;
-using Kestle.Game.Foundation.Events;
-using Kestle.Game.Items;
 using Kestle.Game.Models.Shop;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
-using Kestle.Game.Tests.Net.Api;
 using Kestle.Game.Tests.Ui.Framework;
 using Newtonsoft.Json;
 
@@ -18,41 +14,9 @@ namespace Kestle.Game.Tests.Shop.Screen;
 [Collection(GameStatics.Name)]
 public sealed class OfferCardTests : IDisposable
 {
-    private const string IconKey = "Tests/OfferCardIcon";
+    private readonly ShopStage stage = new(id => id == "Gold" ? "wallet" : "Hat");
 
-    private readonly WindowFixture fixture = new(globalMin: 4);
-    private readonly ScriptedServer server = new();
-    private readonly ShopDataBase shop = new();
-
-    public OfferCardTests()
-    {
-        EventTerminal.Clear();
-        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        AppManagerProvider.AuthenticationManager = new SigningIn();
-        UserDataBaseProvider.ShopDataBase = shop;
-        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase();
-        if (!Kestle.Engine.Assets.AssetCatalog.Contains(IconKey))
-            Kestle.Engine.Assets.AssetCatalog.Register(IconKey, () => Sprite.FromSvg("card", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"/>"""));
-        server.Connect(0);
-        server.Answer(2055, frame => new
-        {
-            items = frame["item_ids"]!.ToString().Split(',')
-                .Select(id => new { id, type = id == "Gold" ? "wallet" : "Hat", name = id, icon = IconKey }).ToArray(),
-        });
-    }
-
-    public void Dispose()
-    {
-        server.Dispose();
-        UserDataBaseProvider.ShopDataBase = null;
-        UserDataBaseProvider.InventoryDataBase = null;
-        UserDataBaseProvider.StatsDataBase = null;
-        AppManagerProvider.ItemsDatabaseManager = null;
-        AppManagerProvider.AuthenticationManager = null;
-        EventTerminal.Clear();
-        fixture.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     /// <summary>
     /// A pet family known to the battle configuration, with the cards' looks, and its shards ("{id}Shard") known to
@@ -63,7 +27,7 @@ public sealed class OfferCardTests : IDisposable
         var config = new Kestle.Game.Tests.Battle.Visuals.PetBattleConfigScope();
         config.Config.UpdatePetFamilies([new Kestle.Game.Battle.Visuals.FamilyType(family, name, Kestle.Game.Battle.Visuals.FamilyType.Tags.None) { Element = element, Shard = family + "Shard" }]);
         config.Config.loadedPetCardsConfig = Kestle.Content.Battle.Visuals.PetCardLooks.Build();
-        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID(family + "Shard"), name + " shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(IconKey)) };
+        var shards = new Kestle.Game.Items.Kinds.PetShards(new Kestle.Game.Foundation.Text.ItemID(family + "Shard"), name + " shard") { Icon = new Kestle.Game.Media.Assets.AssetReferenceSprite(new Kestle.Engine.Assets.AssetReference(ShopStage.IconKey)) };
         shards.Set("family", family);
         AppManagerProvider.ItemsDatabaseManager!.AddToCache(shards);
         return config;
@@ -143,7 +107,7 @@ public sealed class OfferCardTests : IDisposable
     {
         using var config = ShardsOf("tide", "TideTurtle", Kestle.Game.Battle.PetElement.Water);
         Offer("weekly_deals", "{\"id\":\"tideShard\",\"price\":150,\"original_price\":220,\"currency_item_id\":\"Gold\",\"qty\":20}");
-        var root = fixture.Made(Kestle.Content.Shop.Screen.OfferCard.Build("Offer1", null!, isFree: false, new Kestle.Game.Ui.Framework.ButtonLock(), out var card));
+        var root = stage.Windows.Made(Kestle.Content.Shop.Screen.OfferCard.Build("Offer1", null!, isFree: false, new Kestle.Game.Ui.Framework.ButtonLock(), out var card));
 
         await LocalServer.Finish(Loaded(card.Load(0, "weekly_deals", CancellationToken.None)));
         for (var frame = 0; frame < 10; frame++) WindowFixture.Seconds(1.0 / 60);
@@ -157,7 +121,7 @@ public sealed class OfferCardTests : IDisposable
     }
 
     private void Offer(string category, params string[] offers) =>
-        shop.DailyShopItems = JsonConvert.DeserializeObject<DailyShop>($"{{\"success\":true,\"{category}\":[{string.Join(",", offers)}]}}")!;
+        stage.Shop.DailyShopItems = JsonConvert.DeserializeObject<DailyShop>($"{{\"success\":true,\"{category}\":[{string.Join(",", offers)}]}}")!;
 
     private static async Task<bool> Loaded(Task load)
     {
@@ -169,7 +133,7 @@ public sealed class OfferCardTests : IDisposable
 
     private ShopScreenItem Card(out Parts parts)
     {
-        var root = fixture.Made(new SceneObject("Offer", new RectTransform()));
+        var root = stage.Windows.Made(new SceneObject("Offer", new RectTransform()));
         var icon = WindowFixture.Child(root, "Icon").AddComponent<Image>();
         var priceGroup = WindowFixture.Child(root, "PriceGroup");
         var price = WindowFixture.Child(priceGroup, "Price").AddComponent<Label>();
@@ -186,10 +150,5 @@ public sealed class OfferCardTests : IDisposable
             _saleTag = sale,
             _currencies = currencies,
         });
-    }
-
-    private sealed class SigningIn : AuthenticationManager
-    {
-        public SigningIn() => IsLoggingIn = true;
     }
 }
