@@ -1,14 +1,10 @@
 using System.Net;
 using Kestle.Content.Tutorials;
-using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Media.Speech;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Media.Audio;
 using Kestle.Game.Tests.Media.Speech;
 using Kestle.Game.Tutorials.Core;
@@ -20,37 +16,20 @@ namespace Kestle.Game.Tests.Tutorials;
 [Collection(GameStatics.Name)]
 public sealed class NarrationVoiceTests : IDisposable
 {
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly AudioManager audio = new();
-    private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
+    private readonly SpeechStage stage = new();
     private readonly List<Uri> asked = [];
     private readonly SceneObject windowObject;
     private readonly NarrationUI window;
 
     public NarrationVoiceTests()
     {
-        EngineFrames.OnThisThread();
-        Tones.Register();
-        AudioMixer.Current.StopAll();
-        AppContext.ClearWindows();
-        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { text_to_speech_url = "http://speech.test/game/speech" };
-        EngineFrames.Until(audio.Provide(CancellationToken.None));
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
         windowObject = NarrationScene.Build(out window);
     }
 
     public void Dispose()
     {
         windowObject.DestroyImmediate();
-        TextToSpeech.Send = network;
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
-        EngineFrames.Until(audio.Stop(CancellationToken.None));
-        AppDataBaseProvider.CurrentServerConfigDatabase = null;
-        AppManagerProvider.AudioManager = null;
-        AppContext.ClearWindows();
-        log.Dispose();
-        FrameLoop.Set(loop);
+        stage.Dispose();
     }
 
     [Fact]

@@ -1,7 +1,5 @@
 using System.Net;
-using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
-using Kestle.Engine.Frames;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -9,8 +7,6 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Media.Speech;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
-using Kestle.Game.Tests.Media.Audio;
 using Kestle.Game.Tests.Net;
 using Kestle.Server.Speech;
 using AppContext = Kestle.Game.App.Startup.AppContext;
@@ -20,36 +16,16 @@ namespace Kestle.Game.Tests.Media.Speech;
 [Collection(GameStatics.Name)]
 public sealed class TextToSpeechTests : IDisposable
 {
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly AudioManager audio = new();
-    private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
+    private readonly SpeechStage stage = new();
     private readonly List<float> fetched = [];
     private readonly List<Uri> asked = [];
 
-    public TextToSpeechTests()
-    {
-        EngineFrames.OnThisThread();
-        Tones.Register();
-        AudioMixer.Current.StopAll();
-        AppContext.ClearWindows();
-        EngineFrames.Until(audio.Provide(CancellationToken.None));
-        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { text_to_speech_url = "http://speech.test/game/speech" };
-        EventTerminal.Subscribe<OnFetchedVoiceClip>(Fetched);
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
-    }
+    public TextToSpeechTests() => EventTerminal.Subscribe<OnFetchedVoiceClip>(Fetched);
 
     public void Dispose()
     {
         EventTerminal.Unsubscribe<OnFetchedVoiceClip>(Fetched);
-        TextToSpeech.Send = network;
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
-        EngineFrames.Until(audio.Stop(CancellationToken.None));
-        AppDataBaseProvider.CurrentServerConfigDatabase = null;
-        AppManagerProvider.AudioManager = null;
-        AppContext.ClearWindows();
-        log.Dispose();
-        FrameLoop.Set(loop);
+        stage.Dispose();
     }
 
     [Fact]
@@ -60,7 +36,7 @@ public sealed class TextToSpeechTests : IDisposable
         TextToSpeech.Send = (address, token) =>
         {
             asked.Add(address);
-            return network(address, token);
+            return stage.Network(address, token);
         };
 
         var speaking = TextToSpeech.PlaySound("Two plus two is four.", "en-US");
@@ -89,7 +65,7 @@ public sealed class TextToSpeechTests : IDisposable
         EngineFrames.Until(recovered, limit: 120);
         await recovered;
         Assert.Equal(2, asked.Count);
-        Assert.Single(log.Lines.All, line => line.Text.Contains("Retrying TTS Request (1/2)"));
+        Assert.Single(stage.Log.Lines.All, line => line.Text.Contains("Retrying TTS Request (1/2)"));
         Assert.Null(AppContext.ShownError);
 
         asked.Clear();

@@ -1,9 +1,7 @@
 using System.Net;
 using Kestle.Content.Media.Speech;
-using Kestle.Engine.Audio;
 using Kestle.Engine.Device.Net;
 using Kestle.Engine.Device.Storage;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Events;
 using Kestle.Game.App.Framework.Singletons;
@@ -12,35 +10,22 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Media.Speech;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Media.Audio;
 using Kestle.Server.Speech;
-using AppContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Media.Speech;
 
 [Collection(GameStatics.Name)]
 public sealed class VoiceButtonTests : IDisposable
 {
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly LogScope log = new(globalMin: 0);
-    private readonly AudioManager audio = new();
     private readonly SystemSettingsDataBase settings = new();
-    private readonly Func<Uri, CancellationToken, Task<HttpReply>> network = TextToSpeech.Send;
+    private readonly SpeechStage stage;
     private readonly List<SceneObject> made = [];
     private readonly string storage = Path.Combine(Path.GetTempPath(), "kestle-voice-test-" + Guid.NewGuid().ToString("N"));
 
     public VoiceButtonTests()
     {
-        EngineFrames.OnThisThread();
-        Tones.Register();
-        AudioMixer.Current.StopAll();
-        AppContext.ClearWindows();
-        VoiceDucking.Reset();
-        AppDataBaseProvider.SystemSettingsDataBase = settings;
-        AppDataBaseProvider.CurrentServerConfigDatabase = new ServerConfigDataBase { text_to_speech_url = "http://speech.test/game/speech" };
-        EngineFrames.Until(audio.Provide(CancellationToken.None));
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
+        stage = new SpeechStage(settings);
         DeviceStorage.Open(storage);
     }
 
@@ -48,15 +33,7 @@ public sealed class VoiceButtonTests : IDisposable
     {
         foreach (var tree in made) tree.DestroyImmediate();
         if (Directory.Exists(storage)) Directory.Delete(storage, recursive: true);
-        TextToSpeech.Send = network;
-        TextToSpeech.Instance.SceneObject.DestroyImmediate();
-        EngineFrames.Until(audio.Stop(CancellationToken.None));
-        AppDataBaseProvider.SystemSettingsDataBase = null;
-        AppDataBaseProvider.CurrentServerConfigDatabase = null;
-        AppManagerProvider.AudioManager = null;
-        AppContext.ClearWindows();
-        log.Dispose();
-        FrameLoop.Set(loop);
+        stage.Dispose();
     }
 
     [Fact]
