@@ -1,18 +1,14 @@
 using System.Numerics;
 using Kestle.Content.Battle.Visuals;
-using Kestle.Content.Data;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
-using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Category = Kestle.Game.Battle.Visuals.CosmeticObjectContainer.ECosmeticCategoryName;
 
@@ -24,25 +20,9 @@ public sealed class PetCosmeticsTests : IDisposable
 {
     private const string EmberPup = "4827c6ef";
     private const string StarCrown = "0a1b2c3d", PartyHat = "3d4e5f60", BuzzyBee = "4e5f6071";
-    private readonly AssetManager assets = new();
-    private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly List<SceneObject> made = [];
+    private readonly PetWearStage stage = new();
 
-    public PetCosmeticsTests()
-    {
-        EngineFrames.OnThisThread();
-        PetWearModels.Register();
-        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
-        EngineFrames.Until(assets.Provide(CancellationToken.None));
-        AppManagerProvider.AssetManager = assets;
-    }
-
-    public void Dispose()
-    {
-        foreach (var sceneObject in made.Where(sceneObject => sceneObject.IsAlive())) sceneObject.DestroyImmediate();
-        AppManagerProvider.AssetManager = null;
-        FrameLoop.Set(originalLoop);
-    }
+    public void Dispose() => stage.Dispose();
 
     [Fact]
     public void Every_model_has_an_offset_for_every_gear_and_little_pet_of_the_item_table_so_none_is_shrunk_to_nothing()
@@ -300,9 +280,5 @@ public sealed class PetCosmeticsTests : IDisposable
         for (var frame = 0; frame < frames; frame++) FrameRunner.RunFrame(0.02);
     }
 
-    private SceneObject Keep(SceneObject sceneObject)
-    {
-        made.Add(sceneObject);
-        return sceneObject;
-    }
+    private SceneObject Keep(SceneObject sceneObject) => stage.Keep(sceneObject);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestle.Content.Battle.Visuals;
 using Kestle.Content.Characters;
-using Kestle.Content.Data;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Drawing;
@@ -9,7 +8,6 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Characters.Visuals;
@@ -18,7 +16,6 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Battle.Visuals;
@@ -28,23 +25,9 @@ namespace Kestle.Game.Tests.Battle.Visuals;
 public sealed class PetModelTests : IDisposable
 {
     private const string EmberPup = "4827c6ef";
-    private readonly AssetManager assets = new();
-    private readonly List<SceneObject> made = [];
+    private readonly PetWearStage stage = new();
 
-    public PetModelTests()
-    {
-        EngineFrames.OnThisThread();
-        PetWearModels.Register();
-        GlobalDataProvider.ItemsDatabaseModel = BuiltInItems.Build();
-        EngineFrames.Until(assets.Provide(CancellationToken.None));
-        AppManagerProvider.AssetManager = assets;
-    }
-
-    public void Dispose()
-    {
-        foreach (var sceneObject in made.Where(sceneObject => sceneObject.IsAlive())) sceneObject.DestroyImmediate();
-        AppManagerProvider.AssetManager = null;
-    }
+    public void Dispose() => stage.Dispose();
 
     [Fact]
     public void A_pet_shows_only_its_elements_piece_wears_its_gear_on_its_head_and_blinks_now_and_then()
@@ -373,11 +356,7 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal(MathF.Abs(before) + shift, MathF.Abs(anchor.LocalPosition.X), 4);
     }
 
-    private SceneObject Keep(SceneObject sceneObject)
-    {
-        made.Add(sceneObject);
-        return sceneObject;
-    }
+    private SceneObject Keep(SceneObject sceneObject) => stage.Keep(sceneObject);
 
     private static Transform Find(SceneObject model, string name) =>
         model.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name);
