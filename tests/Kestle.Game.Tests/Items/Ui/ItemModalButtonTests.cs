@@ -19,16 +19,7 @@ public sealed class ItemModalButtonTests : IDisposable
     [Fact]
     public void A_second_unlock_button_stands_on_the_first_one_eight_units_above_it_instead_of_over_it()
     {
-        var stage = SceneManager.CreateScene("Modal", activate: true);
-        var modal = SceneManager.BuildInto(stage, () =>
-        {
-            var screen = new SceneObject("Screen", new RectTransform());
-            screen.AddComponent<Canvas>();
-            ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
-            ItemModalTemplate.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
-            return screen;
-        }).GetComponentInChildren<ItemModal>(includeInactive: true)!;
-        modal.SceneObject.SetActive(true);
+        var modal = Modal();
 
         var copies = modal.CreateUnlockButton("Unlock", null, 5, ItemModal.GetColor(true, false), ItemModal.GetColor(false, false), () => { }, 3)!;
         var bucks = modal.CreateUnlockButton("Unlock", null, 40, ItemModal.GetColor(true, true), ItemModal.GetColor(false, true), () => { })!;
@@ -45,6 +36,20 @@ public sealed class ItemModalButtonTests : IDisposable
     [Fact]
     public void The_variant_list_s_arrows_stand_wholly_on_the_card_below_its_top_and_above_its_bottom()
     {
+        var modal = Modal();
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)modal.Transform.Root);
+
+        var card = ((RectTransform)modal.previousButton!.Transform.Parent!).GetWorldCorners();
+        foreach (var arrow in new[] { modal.previousButton, modal.nextButton! })
+        {
+            var corners = ((RectTransform)arrow.Transform).GetWorldCorners();
+            Assert.All(corners, corner => Assert.InRange(corner.Y, card[0].Y + 1, card[1].Y - 1));
+        }
+    }
+
+    // The item window as its content builds it, shown on a full-sized screen in a scene of its own.
+    private static ItemModal Modal()
+    {
         var stage = SceneManager.CreateScene("Modal", activate: true);
         var modal = SceneManager.BuildInto(stage, () =>
         {
@@ -55,13 +60,6 @@ public sealed class ItemModalButtonTests : IDisposable
             return screen;
         }).GetComponentInChildren<ItemModal>(includeInactive: true)!;
         modal.SceneObject.SetActive(true);
-        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)modal.Transform.Root);
-
-        var card = ((RectTransform)modal.previousButton!.Transform.Parent!).GetWorldCorners();
-        foreach (var arrow in new[] { modal.previousButton, modal.nextButton! })
-        {
-            var corners = ((RectTransform)arrow.Transform).GetWorldCorners();
-            Assert.All(corners, corner => Assert.InRange(corner.Y, card[0].Y + 1, card[1].Y - 1));
-        }
+        return modal;
     }
 }

@@ -146,14 +146,9 @@ public sealed class ShopSectionTests : IDisposable
     public void A_child_at_school_sees_the_school_card_and_at_home_fades_back_to_the_offers()
     {
         UserDataBaseProvider.AccountDataBase = new AccountDataBase { at_school = true };
-        var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
-        root.SetActive(false);
-        var home = WindowFixture.Child(root, "Home").AddComponent<CanvasGroup>();
-        var school = WindowFixture.Child(root, "School").AddComponent<CanvasGroup>();
-        var atSchool = root.AddComponent(new ShopScreenAtSchool { _groupAtHome = home, _groupAtSchool = school, _fadeDuration = 0.5f });
+        var (home, school, atSchool) = SchoolCard();
         try
         {
-            root.SetActive(true);
             Assert.Equal((0f, 1f, false, true), (home.Alpha, school.Alpha, home.BlocksRaycasts, school.BlocksRaycasts));
 
             atSchool.OnClickedAtHome();
@@ -175,14 +170,9 @@ public sealed class ShopSectionTests : IDisposable
     public void The_developer_entries_set_the_flag_and_fade_to_that_look_or_show_it_at_once()
     {
         UserDataBaseProvider.AccountDataBase = new AccountDataBase { at_school = false };
-        var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
-        root.SetActive(false);
-        var home = WindowFixture.Child(root, "Home").AddComponent<CanvasGroup>();
-        var school = WindowFixture.Child(root, "School").AddComponent<CanvasGroup>();
-        var atSchool = root.AddComponent(new ShopScreenAtSchool { _groupAtHome = home, _groupAtSchool = school, _fadeDuration = 0.5f });
+        var (home, school, atSchool) = SchoolCard();
         try
         {
-            root.SetActive(true);
             atSchool.DebugAtSchoolInstant();
             Assert.True(UserDataBaseProvider.AccountDataBase!.at_school);
             Assert.Equal((0f, 1f, true), (home.Alpha, school.Alpha, school.BlocksRaycasts));
@@ -203,6 +193,18 @@ public sealed class ShopSectionTests : IDisposable
         {
             UserDataBaseProvider.AccountDataBase = null;
         }
+    }
+
+    // The shop's two looks, at home and at school, under the switch that fades between them, shown as the shop opens.
+    private (CanvasGroup Home, CanvasGroup School, ShopScreenAtSchool AtSchool) SchoolCard()
+    {
+        var root = fixture.Made(new SceneObject("Shop", new RectTransform()));
+        root.SetActive(false);
+        var home = WindowFixture.Child(root, "Home").AddComponent<CanvasGroup>();
+        var school = WindowFixture.Child(root, "School").AddComponent<CanvasGroup>();
+        var atSchool = root.AddComponent(new ShopScreenAtSchool { _groupAtHome = home, _groupAtSchool = school, _fadeDuration = 0.5f });
+        root.SetActive(true);
+        return (home, school, atSchool);
     }
 
     private void Hold(Kestle.Game.Foundation.Text.ItemID id, int amount)

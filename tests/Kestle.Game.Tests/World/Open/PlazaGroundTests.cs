@@ -351,20 +351,8 @@ public sealed class PlazaGroundTests : IDisposable
     public void A_player_a_newer_grid_leaves_out_stays_out_though_an_older_grid_named_it_while_it_waited_for_a_sitter_to_get_up()
     {
         using var plaza = new BenchPlaza(root.Transform);
-        var (bench, seat, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Interaction, plaza.Manager);
-        var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
-        var (sitter, friend) = (plaza.Other("SITTER", seat), plaza.Other("FRIEND", friendAt));
-        plaza.Hold(sitter, friend);
-        var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
-        static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
-        GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) =>
-            new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop, position = Text(at) };
-        var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
-
-        interaction.TakeTurns([sits]);
-        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
-        interaction.SetLastProcessedActionId(sitter, 1);
-        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+        var (seat, manager) = (plaza.Seat, plaza.Manager);
+        var (sitter, friend, friendAt, players) = SeatedWithAFriend(plaza);
 
         // The older grid stands the sitter up and still holds the friend; it waits while the sitter gets up. The newer
         // one, without the friend, comes before that is over.
@@ -393,20 +381,8 @@ public sealed class PlazaGroundTests : IDisposable
     {
         using var log = new Kestle.Game.Tests.Logging.LogScope();
         using var plaza = new BenchPlaza(root.Transform);
-        var (bench, seat, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Interaction, plaza.Manager);
-        var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
-        var (sitter, friend) = (plaza.Other("SITTER", seat), plaza.Other("FRIEND", friendAt));
-        plaza.Hold(sitter, friend);
-        var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
-        static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
-        GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) =>
-            new() { id = code, cell = cell.ToString(CultureInfo.InvariantCulture), emote_id = "0", prop_id = prop, position = Text(at) };
-        var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
-
-        interaction.TakeTurns([sits]);
-        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
-        interaction.SetLastProcessedActionId(sitter, 1);
-        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+        var (seat, manager) = (plaza.Seat, plaza.Manager);
+        var (sitter, friend, friendAt, players) = SeatedWithAFriend(plaza);
 
         var grid = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([Entry("SITTER", 2, "0", seat + new Vector3(0f, 0f, -3f)), Entry("FRIEND", 2, "0", friendAt + Vector3.UnitX)]), "", [], players, []);
         Assert.False(grid.IsCompleted, "the grid did not wait for the sitter to get up");
@@ -471,6 +447,33 @@ public sealed class PlazaGroundTests : IDisposable
     /// The plaza with its runner going, its first bench and the local Kestle standing off it, for the tests of children
     /// who sit, wait their turn and get up. Sitting down and getting up play their own animator states, as in the game.
     /// </summary>
+    // A sitter the grid's entry seated on the bench, and a friend a few steps off: both are held by the plaza, and the
+    // grids name them with their codes.
+    private (Character Sitter, Character Friend, Vector3 FriendAt, Dictionary<string, OpenWorldPlayerData> Players) SeatedWithAFriend(BenchPlaza plaza)
+    {
+        var (bench, seat, interaction) = (plaza.Bench, plaza.Seat, plaza.Interaction);
+        var friendAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
+        var (sitter, friend) = (plaza.Other("SITTER", seat), plaza.Other("FRIEND", friendAt));
+        plaza.Hold(sitter, friend);
+        var players = new Dictionary<string, OpenWorldPlayerData> { ["SITTER"] = new() { FriendCode = "SITTER" }, ["FRIEND"] = new() { FriendCode = "FRIEND" } };
+        var sits = Entry("SITTER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
+
+        interaction.TakeTurns([sits]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+        interaction.SetLastProcessedActionId(sitter, 1);
+        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+        return (sitter, friend, friendAt, players);
+    }
+
+    private static GridPlayerEntry Entry(string code, int cell, string prop, Vector3 at) => new()
+    {
+        id = code,
+        cell = cell.ToString(CultureInfo.InvariantCulture),
+        emote_id = "0",
+        prop_id = prop,
+        position = string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}"),
+    };
+
     private sealed class BenchPlaza : IDisposable
     {
         private readonly FrameStep loop;

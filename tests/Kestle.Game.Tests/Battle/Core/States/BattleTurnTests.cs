@@ -42,6 +42,15 @@ public sealed class BattleTurnTests : IDisposable
 
     private static void Run(int frames) => FrameRunner.RunFrames(frames);
 
+    // The battle's screen, shown as the battle shows it, its banner down.
+    private Kestle.Game.Battle.Screens.GameplayUI ShownScreen()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        return screen;
+    }
+
     private static void Push(string type, object data)
     {
         PPBServerMsgMocker.MockServerMsg(new JObject { ["type"] = type, ["data"] = JToken.FromObject(data) }.ToString());
@@ -270,9 +279,7 @@ public sealed class BattleTurnTests : IDisposable
     [Fact]
     public void A_path_not_taken_is_not_sent_and_a_sign_says_what_a_path_needs_until_one_goes()
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         // The opening board's top row with a jelly by its two Grass pieces: Electric, Grass, Grass, White, Water.
         var board = (byte[])PPBServerMsgMocker.OpeningBoard.Clone();
         board[3] = (byte)PetElement.White;
@@ -387,9 +394,7 @@ public sealed class BattleTurnTests : IDisposable
     [Fact]
     public void A_press_on_the_board_out_of_the_child_s_turn_rocks_what_says_why_nothing_lights()
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         var (banner, sign) = (screen.turnAnimator.Transform, screen._moveOnItsWay!.Transform);
         bool Rocks(Kestle.Engine.Objects.Transform what)
         {
@@ -423,9 +428,7 @@ public sealed class BattleTurnTests : IDisposable
     [Fact]
     public void A_press_on_the_board_while_the_attack_before_the_child_s_turn_plays_says_to_wait_for_it()
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         Run(60);
         void Attack(string player, string pet, string target, string turn)
         {
@@ -463,9 +466,7 @@ public sealed class BattleTurnTests : IDisposable
     [Fact]
     public void A_turn_is_named_on_the_banner_as_it_arrives_while_the_attack_before_it_still_plays()
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         Run(60);
         PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_user\", \"player_pet\": \"player_1\", \"targeted_pets\": [\"opponent_2\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}");
         PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_opponent\", \"timer\": 9000}}");
@@ -515,9 +516,7 @@ public sealed class BattleTurnTests : IDisposable
     [MemberData(nameof(LateTurns))]
     public void A_question_whose_time_ran_out_on_the_server_is_named_on_the_banner_until_the_next_turn(string what, (string Type, object Data)[] pushes, bool late)
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         Push("QUESTION_ANSWER", new { userId = "testing_user", turn = "testing_user", timer = 20000 });
         foreach (var (type, data) in pushes) Push(type, data);
         Run(60);
@@ -537,9 +536,7 @@ public sealed class BattleTurnTests : IDisposable
     [Fact]
     public void Two_turns_waiting_behind_an_attack_leave_the_banner_on_the_later_one()
     {
-        var screen = manager.GameplayUI!;
-        screen.Transform.Root.SceneObject.SetActive(true);
-        screen.Show(false);
+        var screen = ShownScreen();
         Run(60);
         PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_user\", \"player_pet\": \"player_1\", \"targeted_pets\": [\"opponent_2\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}");
         PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_opponent\", \"timer\": 9000}}");
