@@ -15,42 +15,35 @@ public sealed class CameraStackTests : EngineTest
     public void A_base_camera_draws_only_its_layers_and_its_overlay_draws_the_rest_over_it()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            var red = Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
-            Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
-            Box(objects, "Hidden", new Vector3(0f, 3f, 0f), new Color32(0, 0, 255), layer: 2);
+        using var objects = new MadeObjects();
+        var red = Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
+        Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
+        Box(objects, "Hidden", new Vector3(0f, 3f, 0f), new Color32(0, 0, 255), layer: 2);
 
-            var baseCamera = CameraAt(objects, "Base", CameraRenderType.Base, mask: 1u << 0);
-            var overlay = CameraAt(objects, "Overlay", CameraRenderType.Overlay, mask: 1u << 1);
-            baseCamera.AddToStack(overlay);
+        var baseCamera = CameraAt(objects, "Base", CameraRenderType.Base, mask: 1u << 0);
+        var overlay = CameraAt(objects, "Overlay", CameraRenderType.Overlay, mask: 1u << 1);
+        baseCamera.AddToStack(overlay);
 
-            var (left, right, top, middle) = Read(host);
-            Assert.Equal(new SKColor(255, 0, 0), left);
-            Assert.Equal(new SKColor(0, 255, 0), right);
-            Assert.Equal(new SKColor(0, 0, 0), top);
-            Assert.Equal(new SKColor(0, 0, 0), middle);
+        var (left, right, top, middle) = Read(host);
+        Assert.Equal(new SKColor(255, 0, 0), left);
+        Assert.Equal(new SKColor(0, 255, 0), right);
+        Assert.Equal(new SKColor(0, 0, 0), top);
+        Assert.Equal(new SKColor(0, 0, 0), middle);
 
-            // At half scale the base draws itself and its overlay into a smaller picture, scaled up to the window.
-            baseCamera.RenderScale = 0.5f;
-            (left, right, top, middle) = Read(host);
-            Assert.Equal(new SKColor(255, 0, 0), left);
-            Assert.Equal(new SKColor(0, 255, 0), right);
-            Assert.Equal(new SKColor(0, 0, 0), top);
-            baseCamera.RenderScale = 1f;
+        // At half scale the base draws itself and its overlay into a smaller picture, scaled up to the window.
+        baseCamera.RenderScale = 0.5f;
+        (left, right, top, middle) = Read(host);
+        Assert.Equal(new SKColor(255, 0, 0), left);
+        Assert.Equal(new SKColor(0, 255, 0), right);
+        Assert.Equal(new SKColor(0, 0, 0), top);
+        baseCamera.RenderScale = 1f;
 
-            // Without the stack the overlay draws nothing; moved out of view, the red box is culled.
-            baseCamera.RemoveFromStack(overlay);
-            red.Transform.Position = new Vector3(-300f, 0f, 0f);
-            (left, right, _, _) = Read(host);
-            Assert.Equal(new SKColor(0, 0, 0), left);
-            Assert.Equal(new SKColor(0, 0, 0), right);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        // Without the stack the overlay draws nothing; moved out of view, the red box is culled.
+        baseCamera.RemoveFromStack(overlay);
+        red.Transform.Position = new Vector3(-300f, 0f, 0f);
+        (left, right, _, _) = Read(host);
+        Assert.Equal(new SKColor(0, 0, 0), left);
+        Assert.Equal(new SKColor(0, 0, 0), right);
     }
 
     [Fact]
@@ -89,119 +82,91 @@ public sealed class CameraStackTests : EngineTest
     public void A_later_base_camera_clears_what_its_flags_say(CameraClearFlags flags, string left, string top)
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
-            Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
-            Box(objects, "Behind", new Vector3(-3f, 0f, 5f), new Color32(0, 255, 0), layer: 1);
-            CameraAt(objects, "First", CameraRenderType.Base, mask: 1u << 0);
-            var second = CameraAt(objects, "Second", CameraRenderType.Base, mask: 1u << 1);
-            second.Depth = 1f;
-            second.BackgroundColor = new Color(0f, 0f, 1f);
-            second.ClearFlags = flags;
+        using var objects = new MadeObjects();
+        Box(objects, "Red", new Vector3(-3f, 0f, 0f), new Color32(255, 0, 0), layer: 0);
+        Box(objects, "Green", new Vector3(3f, 0f, 0f), new Color32(0, 255, 0), layer: 1);
+        Box(objects, "Behind", new Vector3(-3f, 0f, 5f), new Color32(0, 255, 0), layer: 1);
+        CameraAt(objects, "First", CameraRenderType.Base, mask: 1u << 0);
+        var second = CameraAt(objects, "Second", CameraRenderType.Base, mask: 1u << 1);
+        second.Depth = 1f;
+        second.BackgroundColor = new Color(0f, 0f, 1f);
+        second.ClearFlags = flags;
 
-            var seen = Read(host);
-            var colours = new Dictionary<string, SKColor> { ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0), ["blue"] = new(0, 0, 255), ["black"] = new(0, 0, 0) };
-            Assert.Equal((colours[left], colours["green"], colours[top]), (seen.Left, seen.Right, seen.Top));
-            Assert.Equal(flags is CameraClearFlags.Color or CameraClearFlags.Skybox, second.ClearColor);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        var seen = Read(host);
+        var colours = new Dictionary<string, SKColor> { ["red"] = new(255, 0, 0), ["green"] = new(0, 255, 0), ["blue"] = new(0, 0, 255), ["black"] = new(0, 0, 0) };
+        Assert.Equal((colours[left], colours["green"], colours[top]), (seen.Left, seen.Right, seen.Top));
+        Assert.Equal(flags is CameraClearFlags.Color or CameraClearFlags.Skybox, second.ClearColor);
     }
 
     [Fact]
     public void A_camera_forced_into_a_texture_shows_the_same_picture_and_one_keeping_its_depth_holds_the_near_box_nearer()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            Box(objects, "Near", new Vector3(-3f, 0f, -5f), new Color32(255, 0, 0), layer: 0);
-            Box(objects, "Far", new Vector3(3f, 0f, 5f), new Color32(0, 255, 0), layer: 0);
-            var camera = CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
-            camera.ForceIntoRenderTexture = true;
-            camera.DepthTextureMode = DepthTextureMode.Depth;
-            var framebuffers = Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer);
+        using var objects = new MadeObjects();
+        Box(objects, "Near", new Vector3(-3f, 0f, -5f), new Color32(255, 0, 0), layer: 0);
+        Box(objects, "Far", new Vector3(3f, 0f, 5f), new Color32(0, 255, 0), layer: 0);
+        var camera = CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+        camera.ForceIntoRenderTexture = true;
+        camera.DepthTextureMode = DepthTextureMode.Depth;
+        var framebuffers = Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer);
 
-            var (left, right, top, _) = Read(host);
-            Assert.Equal(new SKColor(255, 0, 0), left);
-            Assert.Equal(new SKColor(0, 255, 0), right);
-            Assert.Equal(new SKColor(0, 0, 0), top);
-            // Its own picture and the depth texture's reading framebuffer.
-            Assert.Equal(framebuffers + 2, Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer));
+        var (left, right, top, _) = Read(host);
+        Assert.Equal(new SKColor(255, 0, 0), left);
+        Assert.Equal(new SKColor(0, 255, 0), right);
+        Assert.Equal(new SKColor(0, 0, 0), top);
+        // Its own picture and the depth texture's reading framebuffer.
+        Assert.Equal(framebuffers + 2, Engine.Drawing.Gl.GlObjects.Count(Engine.Drawing.Gl.GlKind.Framebuffer));
 
-            var depth = camera.DepthTexture!;
-            Assert.Equal((800, 600, 1), (depth.Width, depth.Height, depth.CopiedFrames));
-            var values = depth.ReadDepth();
-            float At(int x, int y) => values[y * 800 + x];
-            var (near, far, empty) = (At(400 - 180, 300), At(400 + 180, 300), At(400, 300 + 180));
-            Assert.True(near < far && far < empty, $"near {near}, far {far}, nothing {empty}");
-            Assert.Equal(1f, empty, 3);
+        var depth = camera.DepthTexture!;
+        Assert.Equal((800, 600, 1), (depth.Width, depth.Height, depth.CopiedFrames));
+        var values = depth.ReadDepth();
+        float At(int x, int y) => values[y * 800 + x];
+        var (near, far, empty) = (At(400 - 180, 300), At(400 + 180, 300), At(400, 300 + 180));
+        Assert.True(near < far && far < empty, $"near {near}, far {far}, nothing {empty}");
+        Assert.Equal(1f, empty, 3);
 
-            // Turned off, the texture is no longer copied into.
-            camera.DepthTextureMode = DepthTextureMode.None;
-            Read(host);
-            Assert.Equal(1, depth.CopiedFrames);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        // Turned off, the texture is no longer copied into.
+        camera.DepthTextureMode = DepthTextureMode.None;
+        Read(host);
+        Assert.Equal(1, depth.CopiedFrames);
     }
 
     [Fact]
     public void A_line_is_drawn_as_a_ribbon_facing_the_camera_through_its_points()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
-            var o = new SceneObject("Line");
-            objects.Add(o);
-            var line = o.AddComponent<LineRenderer>();
-            line.SharedMaterial = new Material("Stroke") { Shader = "Unlit" };
-            line.Color = new Color32(255, 0, 0);
-            line.Width = 1f;
-            line.SetPositions([new Vector3(-4f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 0f)]);
-            var (left, right, top, middle) = Read(host);
-            Assert.Equal(new SKColor(255, 0, 0), left);
-            Assert.Equal(new SKColor(255, 0, 0), middle);
-            Assert.Equal(new SKColor(255, 0, 0), right);
-            Assert.Equal(new SKColor(0, 0, 0), top);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        using var objects = new MadeObjects();
+        CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+        var o = new SceneObject("Line");
+        objects.Add(o);
+        var line = o.AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material("Stroke") { Shader = "Unlit" };
+        line.Color = new Color32(255, 0, 0);
+        line.Width = 1f;
+        line.SetPositions([new Vector3(-4f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(4f, 0f, 0f)]);
+        var (left, right, top, middle) = Read(host);
+        Assert.Equal(new SKColor(255, 0, 0), left);
+        Assert.Equal(new SKColor(255, 0, 0), middle);
+        Assert.Equal(new SKColor(255, 0, 0), right);
+        Assert.Equal(new SKColor(0, 0, 0), top);
     }
 
     [Fact]
     public void A_sprite_shows_its_texture_the_right_way_round_at_its_size()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
-        {
-            CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
-            var o = new SceneObject("Sprite");
-            objects.Add(o);
-            var sprite = o.AddComponent<SpriteRenderer>();
-            // Red on the left, green on the right.
-            sprite.Texture = new Engine.Drawing.Texture("Flag", 2, 1, [new Color32(255, 0, 0), new Color32(0, 255, 0)]);
-            sprite.Size = new Vector2(8f, 0.5f);
-            var (left, right, top, _) = Read(host);
-            Assert.Equal(new SKColor(255, 0, 0), left);
-            Assert.Equal(new SKColor(0, 255, 0), right);
-            Assert.Equal(new SKColor(0, 0, 0), top);
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        using var objects = new MadeObjects();
+        CameraAt(objects, "Base", CameraRenderType.Base, mask: uint.MaxValue);
+        var o = new SceneObject("Sprite");
+        objects.Add(o);
+        var sprite = o.AddComponent<SpriteRenderer>();
+        // Red on the left, green on the right.
+        sprite.Texture = new Engine.Drawing.Texture("Flag", 2, 1, [new Color32(255, 0, 0), new Color32(0, 255, 0)]);
+        sprite.Size = new Vector2(8f, 0.5f);
+        var (left, right, top, _) = Read(host);
+        Assert.Equal(new SKColor(255, 0, 0), left);
+        Assert.Equal(new SKColor(0, 255, 0), right);
+        Assert.Equal(new SKColor(0, 0, 0), top);
     }
 
     [Fact]

@@ -137,43 +137,36 @@ public sealed class ParticleSystemTests : EngineTest
     public void Particles_draw_as_soft_dots_facing_the_camera_in_their_colour()
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
-        var objects = new List<SceneObject>();
-        try
+        using var objects = new MadeObjects();
+        var eye = new SceneObject("Eye");
+        objects.Add(eye);
+        // Seen from the side, the dots still face the camera.
+        eye.Transform.Position = new Vector3(-10f, 0f, 0f);
+        eye.Transform.LookAt(Vector3.Zero);
+        var camera = eye.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0f, 0f, 0f);
+
+        var holder = new SceneObject("Dot");
+        objects.Add(holder);
+        var dot = holder.AddComponent<ParticleSystem>();
+        dot.PlayOnAwake = false;
+        dot.StartSpeed = (0f, 0f);
+        dot.StartSize = (3f, 3f);
+        dot.StartLifetime = (10f, 10f);
+        dot.StartColor = new Color(1f, 0.5f, 0f);
+        dot.Shape = ParticleShape.Point;
+        dot.Emit(1);
+
+        SKColor middle = default, rim = default;
+        host.CaptureNextFrame(image =>
         {
-            var eye = new SceneObject("Eye");
-            objects.Add(eye);
-            // Seen from the side, the dots still face the camera.
-            eye.Transform.Position = new Vector3(-10f, 0f, 0f);
-            eye.Transform.LookAt(Vector3.Zero);
-            var camera = eye.AddComponent<Camera>();
-            camera.BackgroundColor = new Color(0f, 0f, 0f);
+            using var pixels = SKBitmap.FromImage(image);
+            (middle, rim) = (pixels.GetPixel(400, 300), pixels.GetPixel(400 + 70, 300));
+        });
+        Frame();
 
-            var holder = new SceneObject("Dot");
-            objects.Add(holder);
-            var dot = holder.AddComponent<ParticleSystem>();
-            dot.PlayOnAwake = false;
-            dot.StartSpeed = (0f, 0f);
-            dot.StartSize = (3f, 3f);
-            dot.StartLifetime = (10f, 10f);
-            dot.StartColor = new Color(1f, 0.5f, 0f);
-            dot.Shape = ParticleShape.Point;
-            dot.Emit(1);
-
-            SKColor middle = default, rim = default;
-            host.CaptureNextFrame(image =>
-            {
-                using var pixels = SKBitmap.FromImage(image);
-                (middle, rim) = (pixels.GetPixel(400, 300), pixels.GetPixel(400 + 70, 300));
-            });
-            Frame();
-
-            Assert.True(middle is { Red: > 240, Green: > 110 and < 140, Blue: < 10 }, $"{middle}");
-            // Towards its edge a dot fades into what lies behind it.
-            Assert.True(rim.Red < middle.Red && rim.Red > 0, $"{rim}");
-        }
-        finally
-        {
-            foreach (var o in objects) o.DestroyImmediate();
-        }
+        Assert.True(middle is { Red: > 240, Green: > 110 and < 140, Blue: < 10 }, $"{middle}");
+        // Towards its edge a dot fades into what lies behind it.
+        Assert.True(rim.Red < middle.Red && rim.Red > 0, $"{rim}");
     }
 }
