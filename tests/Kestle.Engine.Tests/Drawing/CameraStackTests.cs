@@ -262,6 +262,16 @@ public sealed class CameraStackTests : EngineTest
         return o;
     }
 
+    /// <summary>A red box of layer 0 at the origin of a holder of its own, both listed in <paramref name="objects"/>.</summary>
+    internal static (SceneObject Holder, SceneObject Box) HeldBox(List<SceneObject> objects)
+    {
+        var holder = new SceneObject("Holder");
+        objects.Add(holder);
+        var box = Box(objects, "Box", Vector3.Zero, new Color32(255, 0, 0), layer: 0);
+        box.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        return (holder, box);
+    }
+
     internal static Camera CameraAt(List<SceneObject> objects, string name, CameraRenderType type, uint mask)
     {
         var o = new SceneObject(name);

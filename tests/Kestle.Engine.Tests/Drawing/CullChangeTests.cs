@@ -23,10 +23,7 @@ public sealed class CullChangeTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
         using var objects = new MadeObjects();
-        var holder = new SceneObject("Holder");
-        objects.Add(holder);
-        var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 0, 0), layer: 0);
-        box.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var (holder, box) = CameraStackTests.HeldBox(objects);
         var renderer = box.GetComponent<MeshRenderer>()!;
         var filter = box.GetComponent<MeshFilter>()!;
         var shape = filter.SharedMesh!;
@@ -120,10 +117,7 @@ public sealed class CullChangeTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(800, 600), offscreen: true);
         using var objects = new MadeObjects();
-        var holder = new SceneObject("Holder");
-        objects.Add(holder);
-        var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 0, 0), layer: 0);
-        box.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var (holder, box) = CameraStackTests.HeldBox(objects);
         CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: 1u << 0);
         Frame();
         var before = CameraStackTests.Read(host);

@@ -48,10 +48,7 @@ public sealed class VisibilityNoticeTests : EngineTest
     {
         using var host = PlatformHost.Open(new WindowSize(320, 240), offscreen: true);
         using var objects = new MadeObjects();
-        var holder = new SceneObject("Holder");
-        objects.Add(holder);
-        var box = CameraStackTests.Box(objects, "Box", Vector3.Zero, new Color32(255, 0, 0), layer: 0);
-        box.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        var (holder, box) = CameraStackTests.HeldBox(objects);
         var renderer = box.GetComponent<MeshRenderer>()!;
         CameraStackTests.CameraAt(objects, "Eye", CameraRenderType.Base, mask: 1u << 0);
         CameraStackTests.CameraAt(objects, "Second", CameraRenderType.Base, mask: 1u << 0).Depth = 1f;
