@@ -3,6 +3,7 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
+using Kestle.Engine.Tasks;
 using Kestle.Game.App.Locks;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
@@ -38,12 +39,12 @@ public partial class HomeIslandInteraction
         ClearPortalFlags();
         try
         {
-            await character!.ClearActionQueue(new MovingToPointer(character, position));
+            await ClearQueueFor(new MovingToPointer(character!, position));
             var destination = nextMovePos ?? position;
             nextMovePos = null;
             var shows = cursor?.Shows ?? 0;
             var walk = new MoveTo(destination, useNavmeshAi: true);
-            if (await character.EnqueueAction(walk)) Mark(walk, shows);
+            if (await character!.EnqueueAction(walk)) Mark(walk, shows);
         }
         finally
         {
@@ -79,12 +80,24 @@ public partial class HomeIslandInteraction
 
         ClearState(true);
         Play(_tapPropAudio);
-        await character!.ClearActionQueue(new MovingToPointer(character, destination));
+        await ClearQueueFor(new MovingToPointer(character!, destination));
         cursor?.Show(destination);
         var shows = cursor?.Shows ?? 0;
         var walk = new MoveTo(destination, useNavmeshAi: true);
-        if (await character.EnqueueAction(walk)) Mark(walk, shows);
+        if (await character!.EnqueueAction(walk)) Mark(walk, shows);
         if (prop.GetAction(character) is { } action) await character.EnqueueAction(action);
+    }
+
+    /// <summary>
+    /// Clears the character's queue for what the pointer orders next. A clear asked for while another runs (a seat being
+    /// got up from, an edit beginning) ends at once, and the running one then empties the queue of whatever was queued
+    /// meanwhile: a tap's walk was lost so, and the Kestle stood under its marker. This one waits for that clear's end.
+    /// </summary>
+    private async Task ClearQueueFor<TReason>(TReason reason) where TReason : IReason
+    {
+        var walker = character!;
+        await walker.ClearActionQueue(reason);
+        await Wait.UntilAsync(() => !walker.IsAlive() || walker.SceneObject.IsDestroyed || !walker.IsClearing);
     }
 
     /// <summary>Whether the adult-set game lock covers the prop; a covered prop's lock answers as if clicked.</summary>

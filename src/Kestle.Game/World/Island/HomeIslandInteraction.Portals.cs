@@ -22,11 +22,11 @@ public partial class HomeIslandInteraction
     {
         ClearState(true);
         Play(_tapPortalAudio);
-        await character!.ClearActionQueue(new MovingToPointer(character, portal.WalkPosition));
+        await ClearQueueFor(new MovingToPointer(character!, portal.WalkPosition));
         if (doorCursor is not null) cursor?.Show(doorCursor.Position);
         portal.ToggleApproaching(true);
 
-        await character.EnqueueAction(new MoveTo(portal.WalkPosition, useNavmeshAi: true));
+        await character!.EnqueueAction(new MoveTo(portal.WalkPosition, useNavmeshAi: true));
         await character.EnqueueAction(new ArbitrarySync(() => AtTheDoor(portal)));
         await character.EnqueueAction(new PlayAudio(_turnAudio));
         await character.EnqueueAction(new LookAt(Facing(portal.ExitPosition - portal.WalkPosition)));
@@ -39,10 +39,10 @@ public partial class HomeIslandInteraction
     {
         ClearState(true);
         Play(_tapPortalAudio);
-        await character!.ClearActionQueue(new MovingToPointer(character, portal.WalkPosition));
+        await ClearQueueFor(new MovingToPointer(character!, portal.WalkPosition));
         if (dockCursor is not null) cursor?.Show(dockCursor.Position);
         portal.ToggleApproaching(true);
-        await character.EnqueueAction(new MoveTo(portal.WalkPosition, useNavmeshAi: true));
+        await character!.EnqueueAction(new MoveTo(portal.WalkPosition, useNavmeshAi: true));
         await character.EnqueueAction(new ArbitraryAsync(() => WaitForVisitChoice(portal)));
         return true;
     }

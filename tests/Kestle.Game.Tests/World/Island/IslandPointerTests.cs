@@ -237,6 +237,25 @@ public sealed class IslandPointerTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A tap that came while something else cleared the Kestle's queue (getting up from a seat takes a while) showed the
+    // marker, but the other clear emptied the queue of the walk queued meanwhile: the Kestle stood, where a drag, which
+    // orders again and again, walked it.
+    [Fact]
+    public void A_tap_while_another_clear_of_the_Kestle_s_queue_runs_still_walks_it_there()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        Release(Press(chair.Position + new Vector3(0.5f, 0.9f, 0.5f)));
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+
+        var clearing = character.ClearActionQueue();
+        var away = Centre + new Vector3(-3f, 0f, -2f);
+        Tap(away);
+        RunUntil(() => clearing.IsCompleted);
+
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(away)) < 0.3f);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // The plaza puts a Kestle away when its player leaves: its actions are cancelled, not awaited, and it goes inactive,
     // where no frame turns it off the seat. Taken out again for the next player, it must hold nothing of that sit.
     [Fact]
