@@ -65,6 +65,31 @@ public sealed class StoryEndTests : IDisposable
         Assert.False(badge.SceneObject.ActiveSelf);
     }
 
+    // The winning path's "On its way!" stood in the turn banner under the story's last words: nothing was on its way
+    // any more, and no turn came to take the sign away.
+    [Fact]
+    public void The_story_s_end_takes_away_the_turn_banner_and_the_sign_of_the_winning_path()
+    {
+        var stage = BattleTestArena.Build("BattleWorld", "BattleHud");
+        var manager = stage.RootObjects.First(root => root.Name == "BattleWorld").GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        var screen = manager.GameplayUI!;
+        EngineFrames.Run(1);
+        screen.SceneObject.SetActive(true);
+        screen.Show(false);
+        EngineFrames.Until(screen.ShowTurn("Me", null, true, true, 35000), 40);
+        screen.ShowMoveOnItsWay(true);
+        EngineFrames.Run(20);
+        Assert.Equal(1f, screen._moveOnItsWay!.Alpha);
+
+        var story = new StartStorySignal();
+        story.Init(new GAME_STORY(null, "outro"));
+        EngineFrames.Until(story.Execute(manager, CancellationToken.None), 10);
+        EngineFrames.Run(40);
+
+        Assert.Equal(0f, screen._moveOnItsWay.Alpha);
+        Assert.False(screen.turnAnimator.GetBool("Show"), "the turn banner stays up under the story's end");
+    }
+
     [Theory]
     [InlineData("the story's end")]
     [InlineData("the results")]

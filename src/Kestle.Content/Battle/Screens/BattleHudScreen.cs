@@ -19,8 +19,9 @@ namespace Kestle.Content.Battle.Screens;
 /// The battle's screen over the arena: a banner under the board with the name of whose turn it is, the countdown or
 /// what the other side is doing, and arrows towards that side; the watchers' count and emote button at the right; and
 /// a loading cover over everything; and, while the child's sent path is on its way, a sign that says so, or for a moment
-/// after a path let go that is not taken, a sign of what a path needs, or after a press on the board while the attack
-/// before the child's turn still plays, a sign that the board opens once it is over.
+/// after a path let go that is not taken, a sign of what a path needs, after a press on the board while the attack
+/// before the child's turn still plays, a sign that the board opens once it is over, or after a press on a locked piece
+/// while the child places its milky jelly, a sign that the piece is locked.
 /// </summary>
 public static class BattleHudScreen
 {
@@ -37,11 +38,12 @@ public static class BattleHudScreen
             .With(new Image { Color = Palette.Ink.WithAlpha(0.85f), RaycastTarget = true })
             .With(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var ticks = Element("Ticks").With(new AudioSource());
-        var onItsWay = Sign("MoveOnItsWay", "OnItsWay", GameplayUI.MoveOnItsWayText);
-        var refused = Sign("PathRefused", "PathRefusedWords", GameplayUI.PathRefusedText);
-        var waiting = Sign("WaitForAttack", "WaitForAttackWords", GameplayUI.WaitForAttackText);
+        var onItsWay = Sign("MoveOnItsWay", "OnItsWay", GameplayUI.MoveOnItsWayText, OverCountdown);
+        var refused = Sign("PathRefused", "PathRefusedWords", GameplayUI.PathRefusedText, OverBanner);
+        var waiting = Sign("WaitForAttack", "WaitForAttackWords", GameplayUI.WaitForAttackText, OverBanner);
+        var locked = Sign("PieceLocked", "PieceLockedWords", GameplayUI.PieceLockedText, OverBanner);
 
-        var layer = Element("GameplayUI", banner, onItsWay, refused, waiting, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
+        var layer = Element("GameplayUI", banner, onItsWay, refused, waiting, locked, watchers, emote, cover, ticks).Filling().With(new CanvasGroup());
         screen = layer.AddComponent(new GameplayUI
         {
             turnAnimator = banner.GetComponent<Animator>()!,
@@ -62,6 +64,7 @@ public static class BattleHudScreen
             _moveOnItsWay = onItsWay.GetComponent<CanvasGroup>(),
             _pathRefused = refused.GetComponent<CanvasGroup>(),
             _waitForAttack = waiting.GetComponent<CanvasGroup>(),
+            _pieceLocked = locked.GetComponent<CanvasGroup>(),
         });
         layer.SetActive(false);
         return layer;
@@ -158,10 +161,19 @@ public static class BattleHudScreen
         return pill;
     }
 
-    // A sign on the banner's lower row, over the countdown, the name on the banner's upper part whole above it: that
-    // the child's path is sent and its pets are about to play it, so a path drawn now goes nowhere and the turn's
-    // seconds no longer count for anything; or, for a moment, what a path needs when one let go was not taken.
-    private static SceneObject Sign(string name, string wordsName, string text)
+    // Where a sign's middle stands above the screen's bottom edge. The sign that the child's path is sent and its pets
+    // are about to play it lies on the banner's lower row, over the countdown, the name whole above it: a path drawn
+    // now goes nowhere and the turn's seconds no longer count for anything. The signs of a moment (what a path needs,
+    // that the board opens once the attack is over, that a locked piece takes no jelly) come while the seconds still
+    // count: they stand just above the banner, between it and the board, and leave its seconds and arrows in sight.
+    private const float OverCountdown = (Measure.Step * 3) + (BannerHeight * 0.28f);
+    private const float OverBanner = (Measure.Step * 3) + BannerHeight + Measure.Step + (SignHeight / 2);
+
+    // A sign's height: its picture and its padding above and below.
+    private const float SignHeight = OnItsWayIcon + (Measure.Step * 2);
+
+    // A sign in words with the board's picture, hidden until it pops up.
+    private static SceneObject Sign(string name, string wordsName, string text, float height)
     {
         var words = Words(wordsName, text, Font.Interface, Measure.BodyText, Palette.Ink);
         words.GetComponent<Label>()!.WordWrap = false;
@@ -171,7 +183,7 @@ public static class BattleHudScreen
             .With(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
         pill.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(Measure.Step * 3, Measure.Step * 3, Measure.Step, Measure.Step);
         pill.Name = name;
-        pill.At(new Vector2(0.5f, 0f), new Vector2(0, (Measure.Step * 3) + (BannerHeight * 0.28f)));
+        pill.At(new Vector2(0.5f, 0f), new Vector2(0, height));
         ((RectTransform)pill.Transform).Pivot = new Vector2(0.5f, 0.5f);
         return pill;
     }

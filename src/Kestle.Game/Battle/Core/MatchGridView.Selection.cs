@@ -51,7 +51,12 @@ public partial class MatchGridView
     public bool TakesClicks { get; set; }
 
     /// <summary>One frame of the pointer over the board: held, or come down this frame (and maybe up again already).</summary>
-    internal void TrackFrame(Vector2 point, bool held, bool wentDown) => TrackStroke(point, held || (TakesClicks && wentDown));
+    internal void TrackFrame(Vector2 point, bool held, bool wentDown)
+    {
+        // A locked piece takes no milky jelly: a press that comes down on one says so, where it lit nothing.
+        if (TakesClicks && wentDown && GetCellAt(point.X, point.Y).Piece is { IsLocked: true } && pbm.IsAlive()) pbm.GameplayUI?.TellPieceLocked();
+        TrackStroke(point, held || (TakesClicks && wentDown));
+    }
 
     // Once a frame while selection is off: a press that comes down on a piece tells the battle, which tells the child
     // why nothing lights, once a press.

@@ -42,6 +42,12 @@ public sealed class GameplayUI : Widget, IDisposable
     /// </summary>
     public const string WaitForAttackText = "Wait for the attack!";
 
+    /// <summary>
+    /// What the sign says when the child, choosing where its milky jelly goes, presses on a grey locked piece: a
+    /// locked piece takes no jelly, and the press lit nothing and said nothing.
+    /// </summary>
+    public const string PieceLockedText = "That piece is locked!";
+
     // How long the sign of a path not taken, or of a board not yet open, stands before it goes.
     private const float PathRefusedSeconds = 2f;
 
@@ -63,10 +69,12 @@ public sealed class GameplayUI : Widget, IDisposable
     [Authored] internal CanvasGroup? _moveOnItsWay;
     [Authored] internal CanvasGroup? _pathRefused;
     [Authored] internal CanvasGroup? _waitForAttack;
+    [Authored] internal CanvasGroup? _pieceLocked;
 
     private AudioSource? audioSource;
     private int pathRefusals;
     private int waitsTold;
+    private int locksTold;
     private int announcements;
     private int currentTimer;
     private CancellationTokenSource? timerCts;
@@ -327,6 +335,40 @@ public sealed class GameplayUI : Widget, IDisposable
         _waitForAttack.Alpha = 0f;
     }
 
+    /// <summary>Whether the sign that a locked piece takes no milky jelly stands.</summary>
+    public bool IsPieceLockedShown => _pieceLocked.IsAlive() && _pieceLocked!.Alpha > 0f;
+
+    /// <summary>
+    /// A press on a grey locked piece while the child chooses where its milky jelly goes: a sign above the banner says
+    /// the piece is locked, and goes two seconds after the last such press, or as the placing ends.
+    /// </summary>
+    public void TellPieceLocked()
+    {
+        if (!_pieceLocked.IsAlive()) return;
+        var told = ++locksTold;
+        if (_pieceLocked!.Alpha < 1f) _ = TweenUtils.KES_Popup(_pieceLocked, false, 0.2f);
+        else _ = TweenUtils.KES_SHAKE_ROTATE(_pieceLocked.Transform);
+        HidePieceLockedLater(told).Forget("The sign of a locked piece");
+    }
+
+    private async Task HidePieceLockedLater(int told)
+    {
+        await Wait.SecondsAsync(PathRefusedSeconds);
+        if (told == locksTold && !IsGone() && IsPieceLockedShown) _ = TweenUtils.KES_Popup(_pieceLocked!, true, 0.2f);
+    }
+
+    /// <summary>Takes the sign that a locked piece takes no jelly away at once, as the placing ends.</summary>
+    public void HidePieceLocked()
+    {
+        if (!_pieceLocked.IsAlive()) return;
+        locksTold++;
+        Engine.Tweens.Tweens.Kill(_pieceLocked!);
+        Engine.Tweens.Tweens.Kill(_pieceLocked!.Transform);
+        _pieceLocked.Transform.LocalScale = System.Numerics.Vector3.One;
+        _pieceLocked.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        _pieceLocked.Alpha = 0f;
+    }
+
     private void HidePathRefused()
     {
         if (!_pathRefused.IsAlive()) return;
@@ -358,6 +400,23 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         // A turn announced ahead of its playback owns the banner: what ends before that turn plays leaves it standing.
         if (announcedAhead is not null) return;
+        announcements++;
+        SetBanner(false);
+    }
+
+    /// <summary>
+    /// The battle is over, won or lost: no turn follows and nothing is on its way, so the banner drops away with its
+    /// signs and its countdown stops. Left standing, the winning path's "On its way!" stood under the story's last
+    /// words and on into the results.
+    /// </summary>
+    public void EndTurns()
+    {
+        EngineUtils.CancelToken(ref timerCts);
+        ShowMoveOnItsWay(false);
+        HideWaitForAttack();
+        HidePathRefused();
+        HidePieceLocked();
+        announcedAhead = null;
         announcements++;
         SetBanner(false);
     }

@@ -285,12 +285,14 @@ public sealed class BattleHudTests : SceneTest
     }
 
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
-    // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window.
+    // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window. The
+    // signs of a moment come while the turn's seconds still count: "Wait for the attack!" covered the seconds and half
+    // the arrow. They stand clear of the whole banner.
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_sign_of_a_path_on_its_way_stands_clear_of_the_name_on_the_turn_banner(int width, int height)
+    public void The_signs_stand_clear_of_the_banner_s_name_and_those_of_a_moment_clear_of_its_seconds_and_arrows(int width, int height)
     {
         var previous = Screen.Size;
         try
@@ -307,16 +309,21 @@ public sealed class BattleHudTests : SceneTest
             EngineFrames.Until(screen.ShowTurn("SunnyFriendlyBadger", null, true, true, 35000), 40);
             screen.ShowMoveOnItsWay(true);
             screen.TellWaitForAttack();
+            screen.TellPieceLocked();
+            screen.TellPathRefused();
             EngineFrames.Run(40);
             LayoutRebuilder.ForceRebuildLayoutImmediate(hud);
 
             var name = Box(screen.currentTurnText.RectTransform);
-            foreach (var shown in new[] { screen._moveOnItsWay!, screen._waitForAttack! })
+            var banner = Box((RectTransform)screen.turnAnimator.Transform);
+            foreach (var shown in new[] { screen._moveOnItsWay!, screen._waitForAttack!, screen._pieceLocked!, screen._pathRefused! })
             {
                 var sign = Box((RectTransform)shown.Transform);
                 Assert.Equal(1f, shown.Alpha);
                 Assert.False(name.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the name at {name} at {width}x{height}");
                 Assert.True(sign.XMin >= 0 && sign.YMin >= 0 && sign.XMax <= width && sign.YMax <= height, $"the sign {shown.SceneObject.Name} at {sign} leaves the {width}x{height} window");
+                if (shown != screen._moveOnItsWay)
+                    Assert.False(banner.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the banner's seconds or arrows at {banner} at {width}x{height}");
             }
             Assert.True(name.XMin >= 0 && name.YMin >= 0 && name.XMax <= width && name.YMax <= height, $"the name at {name} leaves the {width}x{height} window");
         }

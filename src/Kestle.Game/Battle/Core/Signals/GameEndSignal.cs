@@ -52,6 +52,7 @@ public struct GameEndSignal : IPetBattleSignal
         var won = local.ID.Equals(new ItemID(message.player_won));
         ArcadeModeRunner.StartSession();
         manager!.PutPathAway(token);
+        manager.GameplayUI?.EndTurns();
 
         if (message.player_left && won) await ShowOpponentForfeit();
         manager.DisablePlayerUI();

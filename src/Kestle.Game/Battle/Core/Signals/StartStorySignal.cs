@@ -34,10 +34,12 @@ public struct StartStorySignal : IPetBattleSignal
     public readonly async Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
         // The story's end comes after the winning path, with no turn between to put the path away; the battle is over,
-        // so the board goes with its chains, and the story is told over the two teams alone.
+        // so the board goes with its chains and the turn banner with its signs, and the story is told over the two
+        // teams alone.
         if (storyline_outro is not null && manager.IsAlive())
         {
             manager!.PutPathAway(token);
+            manager.GameplayUI?.EndTurns();
             if (manager.GridView.IsAlive()) manager.GridView.Toggle(false);
             manager.HideTargetingArrow();
             manager.HideTapHints();

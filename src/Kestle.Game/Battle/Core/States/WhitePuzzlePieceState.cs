@@ -34,6 +34,7 @@ public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
         if (Manager is not { } manager) return;
         manager.GameplayUI?.HideTurn();
+        manager.GameplayUI?.HidePieceLocked();
         manager.GridView.TakesClicks = false;
         manager.GridView.DeselectAllCells(false);
         manager.GridView.Shake(false);

@@ -157,6 +157,38 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Empty(manager.GridView.GetSelection());
     }
 
+    // A grey locked piece takes no milky jelly: clicks on one lit nothing and said nothing while the prompt counted on.
+    // They say the piece is locked and send nothing; a click on a free piece places the jelly, and the sign goes with
+    // the placing.
+    [Fact]
+    public void A_click_on_a_locked_piece_while_placing_the_jelly_says_it_is_locked_and_sends_nothing()
+    {
+        var screen = manager.GameplayUI!;
+        screen.Transform.Root.SceneObject.SetActive(true);
+        screen.Show(false);
+        System.Numerics.Vector2 At(int cell)
+        {
+            var piece = manager.GridView[cell]!.Transform.LocalPosition;
+            return new System.Numerics.Vector2(piece.X, piece.Y);
+        }
+        Push("BUFFS_UPDATE", JellyToPlace);
+        manager.GridView.UpdateLockOnIndices(3, 2);
+
+        manager.GridView.TrackFrame(At(3), held: false, wentDown: true);
+        Run(20);
+        Assert.Empty(Sent("PLACE_WHITE_PUZZLE_PIECE"));
+        Assert.True(screen.IsPieceLockedShown, "a click on a locked piece says nothing");
+
+        manager.GridView.TrackFrame(At(2), held: false, wentDown: true);
+        Run(1);
+        Assert.Equal(2, (int)Assert.Single(Sent("PLACE_WHITE_PUZZLE_PIECE"))["position"]!);
+        var placed = (byte[])PPBServerMsgMocker.OpeningBoard.Clone();
+        placed[2] = (byte)PetElement.White;
+        Push("UPDATE_BOARD", new { board = placed, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = 3 });
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+        Assert.False(screen.IsPieceLockedShown, "the sign of a locked piece outlives the placing");
+    }
+
     // The server's clock runs on while the child chooses where the jelly goes: the prompt carries the seconds left.
     [Fact]
     public void The_jelly_prompt_shows_the_turns_seconds_counting_down()
