@@ -148,7 +148,7 @@ internal static class StageDetailPanel
         return cell;
     }
 
-    // A round tab: its disc takes the accent while the other tab is shown, its icon while it is.
+    // A round tab: its disc takes the accent while it is shown, its icon while the other tab is.
     private static SceneObject Tab(string name, string icon, out Button button, out Image background, out Image picture)
     {
         var disc = Element("Background").Filling().With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White, PreserveAspect = true });

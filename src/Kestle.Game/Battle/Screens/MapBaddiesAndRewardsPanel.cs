@@ -132,8 +132,8 @@ public sealed class MapBaddiesAndRewardsPanel : Widget
         var shown = showRewards;
         if (baddiesToggle.IsAlive()) baddiesToggle!.Interactable = shown;
         if (rewardsToggle.IsAlive()) rewardsToggle!.Interactable = !shown;
-        if (baddiesToggleIconImage.IsAlive()) _ = baddiesToggleIconImage!.TweenColor(shown ? Color.White : RichBlue, FadeSeconds).SetTarget(baddiesToggleIconImage);
-        if (rewardsToggleIconImage.IsAlive()) _ = rewardsToggleIconImage!.TweenColor(shown ? RichBlue : Color.White, FadeSeconds).SetTarget(rewardsToggleIconImage);
+        if (baddiesToggleIconImage.IsAlive()) _ = baddiesToggleIconImage!.TweenColor(shown ? RichBlue : Color.White, FadeSeconds).SetTarget(baddiesToggleIconImage);
+        if (rewardsToggleIconImage.IsAlive()) _ = rewardsToggleIconImage!.TweenColor(shown ? Color.White : RichBlue, FadeSeconds).SetTarget(rewardsToggleIconImage);
         Present(rewardsComponent?.CanvasGroup, rewardsComponent?.LayoutElement, shown);
         Present(baddiesComponent?.CanvasGroup, baddiesComponent?.LayoutElement, !shown);
 
@@ -176,6 +176,11 @@ public sealed class MapBaddiesAndRewardsPanel : Widget
         if (layout.IsAlive()) layout!.IgnoreLayout = !shown;
     }
 
+    /// <summary>
+    /// Lights the tab shown: its disc takes the accent and its picture its own colours; the other tab's disc stays
+    /// plain, its picture dimmed by the accent. The other way round, a white disc on the white panel with a darkened
+    /// picture for the tab shown, a child took the other tab's blue disc for the one lit.
+    /// </summary>
     public void UpdateRewardToggleIconImage(Color colour1, Color colour2, bool ishardMode)
     {
         foreach (var image in (Image?[])[rewardsToggleBGImage, rewardsToggleIconImage, baddiesToggleBGImage, baddiesToggleIconImage])
@@ -186,10 +191,10 @@ public sealed class MapBaddiesAndRewardsPanel : Widget
         var (shownBg, shownIcon, otherBg, otherIcon) = showRewards
             ? (rewardsToggleBGImage, rewardsToggleIconImage, baddiesToggleBGImage, baddiesToggleIconImage)
             : (baddiesToggleBGImage, baddiesToggleIconImage, rewardsToggleBGImage, rewardsToggleIconImage);
-        Fade(shownBg, plain, startWhite: true);
-        Fade(shownIcon, accent, startWhite: false);
-        Fade(otherBg, accent, startWhite: true);
-        Fade(otherIcon, plain, startWhite: false);
+        Fade(shownBg, accent, startWhite: true);
+        Fade(shownIcon, plain, startWhite: false);
+        Fade(otherBg, plain, startWhite: true);
+        Fade(otherIcon, accent, startWhite: false);
     }
 
     private static void Fade(Image? image, Color to, bool startWhite)

@@ -3,6 +3,7 @@ using static Kestle.Content.Kit.Ui;
 using Kestle.Content.Kit;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Screens;
@@ -52,14 +53,26 @@ public sealed class StageDetailTests : SceneTest
         var slots = panel.SceneObject.GetComponentsInChildren<Kestle.Game.Ui.Framework.Lists.ItemContainerList>(includeInactive: true);
         Assert.Equal([true, true, false, false, false], slots.Select(slot => slot.SceneObject.ActiveSelf));
         Assert.Equal(1f, panel.Rewards!.CanvasGroup!.Alpha, 0.01f);
+        Assert.Equal("rewards", Lit(panel));
 
         panel.ToggleBaddies();
         EngineFrames.Run(30);
+        Assert.Equal("baddies", Lit(panel));
         Assert.False(panel.ShowingRewards);
         Assert.Equal(0f, panel.Rewards.CanvasGroup.Alpha, 0.01f);
         Assert.Equal(1f, panel.Baddies!.CanvasGroup!.Alpha, 0.01f);
         Assert.False(panel.Rewards.CanvasGroup.BlocksRaycasts);
     }
+
+    // The tab whose disc wears the accent, as a child reads the one lit: the disc of the tab not shown wore it, and
+    // the shown tab's white disc stood unseen on the white panel.
+    private static string Lit(MapBaddiesAndRewardsPanel panel) =>
+        (panel.rewardsToggleBGImage!.Color == Color.White, panel.baddiesToggleBGImage!.Color == Color.White) switch
+        {
+            (false, true) => "rewards",
+            (true, false) => "baddies",
+            var both => $"both or neither {both}",
+        };
 
     // The tabs at the foot of the map stood 72 across, under the finger-wide size of the game's other icon buttons.
     [Fact]
