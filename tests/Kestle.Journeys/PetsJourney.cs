@@ -66,8 +66,12 @@ public class PetsJourney
                 }
                 await TapAsync(drive, "PetsButton");
                 await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && Has(texts, "SplashFin"), "the team screen's cards");
+                // At 16:9 one row of cards fills the grid, the rest below it out of sight: a grip beside the grid says
+                // there is more, and the one row of fire pets shows none.
+                Assert.True(await GridGripAsync(drive), "no grip beside a grid with more rows than it shows");
                 await TapAsync(drive, "TabFire");
                 var fire = await WaitUntilAsync(drive, texts => !Has(texts, "SplashFin") && Has(texts, "FlameFox") && Has(texts, "UNLOCK NOW"), "the fire pets alone");
+                Assert.False(await GridGripAsync(drive), "a grip beside the one row of fire pets");
                 Assert.All((string[])["EmberPup", "FlameFox", "LavaDrake"], name => Assert.True(Has(fire, name), name));
                 Assert.All((string[])["SplashFin", "SproutBud", "ZapRabbit"], name => Assert.False(Has(fire, name), name));
 
@@ -350,6 +354,14 @@ public class PetsJourney
         await TapAsync(drive, "Equipment");
         await WaitUntilAsync(drive, texts => Has(texts, "Pet-Pets"), "the rabbit's inventory");
         await AssertNoErrorsAsync(drive);
+    }
+
+    // Whether the grip beside the team screen's grid stands on the screen.
+    private static async Task<bool> GridGripAsync(DriveSession drive)
+    {
+        await drive.DoAsync("wait 0.5");
+        var spot = await drive.SendAsync("spot PetGridGrip");
+        return spot.Value<bool>("ok") && spot.Value<bool>("onScreen");
     }
 
     // The rabbit's window, then its inventory from the gear slots, open on the little pets.

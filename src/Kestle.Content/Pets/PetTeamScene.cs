@@ -80,12 +80,16 @@ public static class PetTeamScene
         cardRect.AnchorMax = new Vector2(0.5f, 1f);
         cardRect.OffsetMin = new Vector2(-CardWidth / 2, Measure.Margin);
         cardRect.OffsetMax = new Vector2(CardWidth / 2, -(TeamTop + PedestalSide + Measure.Gap));
-        var list = DashboardParts.List("PetGrid", card, new Vector2(0.5f, 0f), new Vector2(0, Measure.Gap), new Vector2(GridWidth, 0), RowHeight);
+        // The gap between rows is the list's spacing, not a part of each row: a grid of one row stands whole in its
+        // view, where the last row's gap made it scroll by a few units and show a grip.
+        var list = DashboardParts.List("PetGrid", card, new Vector2(0.5f, 0f), new Vector2(0, Measure.Gap), new Vector2(GridWidth, 0), PetCardHeight);
+        list.Spacing = RowHeight - PetCardHeight;
         var listRect = (RectTransform)list.Transform;
         listRect.AnchorMin = new Vector2(0.5f, 0f);
         listRect.AnchorMax = new Vector2(0.5f, 1f);
         listRect.OffsetMin = new Vector2(-GridWidth / 2, Measure.Gap);
         listRect.OffsetMax = new Vector2(GridWidth / 2, -(TabsHeight + (2 * Measure.Gap)));
+        list.VerticalScrollbar = GridBar(card);
         var content = list.Content!.SceneObject.AddComponent(new CanvasGroup { Alpha = 0 });
         var spinner = PetParts.Dots("Spinner").At(new Vector2(0.5f, 0.5f));
         spinner.GetComponent<CanvasGroup>()!.Alpha = 1;
@@ -117,6 +121,31 @@ public static class PetTeamScene
         window.GetComponent<Canvas>()!.SortingOrder = 20;
         window.AddComponent(widget);
         return window;
+    }
+
+    // A thin grip on the card's right edge, beside the grid, in a strip wide enough for a finger to take: where a row
+    // of cards fills the view, as at 16:9, the next row stood out of sight with nothing to say it was there. Its length
+    // shows how much of the list is in view; a list that stands whole in view shows none.
+    private static Scrollbar GridBar(SceneObject card)
+    {
+        var grip = Element("PetGridGrip")
+            .With(new Slab { Color = Palette.Chosen.Face, Radius = Measure.Step, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        var handle = Element("Handle", grip).Filling();
+        var gripRect = (RectTransform)grip.Transform;
+        gripRect.AnchorMin = new Vector2(0.5f, 0);
+        gripRect.AnchorMax = new Vector2(0.5f, 1);
+        gripRect.AnchoredPosition = Vector2.Zero;
+        gripRect.SizeDelta = new Vector2(Measure.Step * 2, 0);
+        var track = Element("PetGridScrollbar", handle).With(new Image { Color = Color.Clear });
+        track.Transform.SetParent(card.Transform, keepWorldPose: false);
+        // Level with the grid, in the card's margin to the grid's right.
+        var trackRect = (RectTransform)track.Transform;
+        trackRect.AnchorMin = new Vector2(1, 0);
+        trackRect.AnchorMax = Vector2.One;
+        trackRect.Pivot = new Vector2(1, 0.5f);
+        trackRect.OffsetMin = new Vector2(-(CardWidth - GridWidth) / 2, Measure.Gap);
+        trackRect.OffsetMax = new Vector2(0, -(TabsHeight + (2 * Measure.Gap)));
+        return track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None, HideWhenWhole = true });
     }
 
     // A row of the grid: three pet cards side by side.
