@@ -322,7 +322,8 @@ public class PetsJourney
         await AssertNoErrorsAsync(drive);
     }
 
-    // Pip's walk through a pet's equipment: a line for each slot, told while that slot is lit, a tap anywhere going on.
+    // Pip's walk through a pet's equipment: a line for each slot, told while that slot is lit, with "Tap to continue"
+    // under it, a tap anywhere going on.
     // A tap on the lit slot goes on too and leaves for nothing; once the walk is done the slots open the inventory again.
     [Fact]
     public async Task Pip_tells_each_equipment_slot_s_line_while_it_is_lit_and_a_tap_anywhere_even_on_the_slot_goes_on()
@@ -335,7 +336,8 @@ public class PetsJourney
         string[] lines = ["Pets can wear things that make them stronger!", "Here your pet can keep a little pet of its own. It adds to its stats!", "And here it can wear a hat, to make it stronger too!"];
         for (var line = 0; line < lines.Length; line++)
         {
-            var texts = await WaitUntilAsync(drive, texts => Has(texts, lines[line]), lines[line]);
+            // Each line says how to go on, as every other lesson's line does.
+            var texts = await WaitUntilAsync(drive, texts => Has(texts, lines[line]) && Has(texts, "Tap to continue"), lines[line]);
             if (line == 1) await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "lesson-little-pet.png")}");
             // While a slot is lit, the slots take no press of their own.
             var slots = texts.Single(text => text.Value<string>("name") == "Equipment");

@@ -85,6 +85,9 @@ public sealed class PetAbilitiesTutorial : ReferenceTutorial
             }
 
             await base.RunStep();
+            // The step goes on at a press of its own, not the narration's: the prompt that every other line shows is
+            // asked for here, or these two lines alone stood without "Tap to continue".
+            if (step.hasDialogue) narration?.PromptToContinue();
             await WaitForNewPress();
             if (lit is not null) await lit.Unlight();
             TutorialService?.AutoSkipStep();
