@@ -4,9 +4,7 @@ using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Models;
 using Kestle.Game.Net.Connection;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -19,22 +17,12 @@ namespace Kestle.Game.Tests.Battle.Core.Service;
 public sealed class BattleServiceTests : IDisposable
 {
     private readonly LogScope log = new(globalMin: 0);
-    private readonly PetBattleManager service = new();
+    private readonly StartedBattleService running = new();
     private readonly List<string> steps = [];
-
-    public BattleServiceTests()
-    {
-        EngineFrames.OnThisThread();
-        EventTerminal.Clear();
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "ME000001" } };
-        service.Provide(CancellationToken.None);
-    }
 
     public void Dispose()
     {
-        service.Stop(CancellationToken.None);
-        UserDataBaseProvider.StatsDataBase = null;
-        EventTerminal.Clear();
+        running.Dispose();
         log.Dispose();
     }
 
@@ -47,7 +35,7 @@ public sealed class BattleServiceTests : IDisposable
         ["match_type"] = type,
     };
 
-    private void Enqueue(string matchId, string? matchCode = null) => service.EnqueuePetBattleLoader(
+    private void Enqueue(string matchId, string? matchCode = null) => running.Service.EnqueuePetBattleLoader(
         new PetBattleGame.StartInfo { matchID = new(matchId), matchCode = matchCode, Mode = PetBattleMode.MultiPlayer },
         onJoinRoom: () => steps.Add("joined " + matchId), onDisposed: _ => steps.Add("disposed " + matchId));
 
@@ -62,23 +50,23 @@ public sealed class BattleServiceTests : IDisposable
         Enqueue("OTHER001");
         Enqueue("FRIEND01", "room-2");
 
-        var joining = service.ProcessJoinRoomObject(Room(1));
+        var joining = running.Service.ProcessJoinRoomObject(Room(1));
         RunSeconds(0.2);
 
         Assert.True(joining.IsCompleted);
         // The game cannot load here, so the start fails after it joined and frees the way for the next room.
         Assert.Equal(["disposed OTHER001", "disposed FRIEND01", "joined FRIEND01", "disposed FRIEND01"], steps);
         Assert.Equal([("ME000001", "FRIEND01", "room-1")], started);
-        Assert.Equal("room-1", service.PetBattleLoaders[0].CurrentPetBattleInfo!.matchCode);
-        Assert.Equal(ELoadPetBattleErrors.LoadGameFailed, service.PetBattleLoaders[0].ErrorReason);
-        Assert.False(service.IsWaitingForLobby);
+        Assert.Equal("room-1", running.Service.PetBattleLoaders[0].CurrentPetBattleInfo!.matchCode);
+        Assert.Equal(ELoadPetBattleErrors.LoadGameFailed, running.Service.PetBattleLoaders[0].ErrorReason);
+        Assert.False(running.Service.IsWaitingForLobby);
     }
 
     [Fact]
     public void A_room_that_comes_before_its_start_waits_for_it_and_one_with_no_start_is_dropped_and_changes_nothing()
     {
         Enqueue("OTHER001");
-        var early = service.ProcessJoinRoomObject(Room(1));
+        var early = running.Service.ProcessJoinRoomObject(Room(1));
         RunSeconds(1);
         Assert.False(early.IsCompleted);
         Enqueue("FRIEND01");
@@ -106,32 +94,32 @@ public sealed class BattleServiceTests : IDisposable
     public void A_room_without_an_opponent_or_of_an_unknown_kind_is_dropped(int type, string[] players)
     {
         Enqueue("FRIEND01");
-        var joining = service.ProcessJoinRoomObject(Room(type, "room-1", players));
+        var joining = running.Service.ProcessJoinRoomObject(Room(type, "room-1", players));
         RunSeconds(0.2);
 
         Assert.True(joining.IsCompleted);
         Assert.Empty(steps);
-        Assert.False(service.IsWaitingForLobby);
+        Assert.False(running.Service.IsWaitingForLobby);
     }
 
     [Fact]
     public void Battle_pushes_are_held_until_someone_listens_then_delivered_in_arrival_order_and_a_clear_drops_them()
     {
         InboundMessage Push(string type) => new(PetBattleActionIDs.PET_BATTLE_SERVER_ACTION, $"{{\"type\": \"{type}\", \"data\": {{}}}}", "");
-        service.ProcessServerPush(Push("SYNC_MATCH"));
-        service.ProcessServerPush(Push("INVALID_ROOM"));
-        Assert.Equal(2, service.HeldPushes);
+        running.Service.ProcessServerPush(Push("SYNC_MATCH"));
+        running.Service.ProcessServerPush(Push("INVALID_ROOM"));
+        Assert.Equal(2, running.Service.HeldPushes);
 
         var heard = new List<string?>();
         EventTerminal.Subscribe<OnPPBServerPush>(e => heard.Add((string?)JObject.Parse(e.serverMessage.Message!)["type"]));
-        service.ProcessServerPush(Push("PLAYER_FORFEIT"));
+        running.Service.ProcessServerPush(Push("PLAYER_FORFEIT"));
         Assert.Equal(["SYNC_MATCH", "INVALID_ROOM", "PLAYER_FORFEIT"], heard);
 
         EventTerminal.Clear();
-        service.ProcessServerPush(Push("SYNC_MATCH"));
-        service.ClearPPBServerPushes();
+        running.Service.ProcessServerPush(Push("SYNC_MATCH"));
+        running.Service.ClearPPBServerPushes();
         EventTerminal.Subscribe<OnPPBServerPush>(e => heard.Add("late"));
-        service.ProcessServerPush(null);
+        running.Service.ProcessServerPush(null);
         Assert.Equal(3, heard.Count);
     }
 
@@ -140,10 +128,10 @@ public sealed class BattleServiceTests : IDisposable
     {
         Enqueue("FRIEND01", "a");
         Enqueue("FRIEND01", "b");
-        service.CancelLoader("friend01", null, true);
+        running.Service.CancelLoader("friend01", null, true);
 
         Assert.Equal(["disposed FRIEND01"], steps);
-        Assert.Equal("a", Assert.Single(service.PetBattleLoaders).CurrentPetBattleInfo!.matchCode);
+        Assert.Equal("a", Assert.Single(running.Service.PetBattleLoaders).CurrentPetBattleInfo!.matchCode);
     }
 }
 

@@ -4,9 +4,7 @@ using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Visuals;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
-using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Hud;
 using Newtonsoft.Json.Linq;
@@ -17,22 +15,9 @@ namespace Kestle.Game.Tests.Battle.Core.Service;
 [Collection(GameStatics.Name)]
 public sealed class InvitationTests : IDisposable
 {
-    private readonly PetBattleManager service = new();
+    private readonly StartedBattleService running = new();
 
-    public InvitationTests()
-    {
-        EngineFrames.OnThisThread();
-        EventTerminal.Clear();
-        UserDataBaseProvider.StatsDataBase = new StatsDataBase { userProfile = new Profile { friend_code = "ME000001" } };
-        service.Provide(CancellationToken.None);
-    }
-
-    public void Dispose()
-    {
-        service.Stop(CancellationToken.None);
-        UserDataBaseProvider.StatsDataBase = null;
-        EventTerminal.Clear();
-    }
+    public void Dispose() => running.Dispose();
 
     [Theory]
     [InlineData("Robin", "Robin")]
@@ -55,15 +40,15 @@ public sealed class InvitationTests : IDisposable
         var heard = new List<OnPPBInviteStatusUpdated>();
         EventTerminal.Subscribe<OnPPBInviteStatusUpdated>(heard.Add);
         var disposed = new List<string>();
-        service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("FRIEND01") }, onDisposed: _ => disposed.Add("FRIEND01"));
-        service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("OTHER001") }, onDisposed: _ => disposed.Add("OTHER001"));
+        running.Service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("FRIEND01") }, onDisposed: _ => disposed.Add("FRIEND01"));
+        running.Service.EnqueuePetBattleLoader(new PetBattleGame.StartInfo { matchID = new("OTHER001") }, onDisposed: _ => disposed.Add("OTHER001"));
 
-        service.OnInviteRejected("FRIEND01");
+        running.Service.OnInviteRejected("FRIEND01");
 
         Assert.Equal([new OnPPBInviteStatusUpdated("FRIEND01", false, false)], heard);
         Assert.Equal(["FRIEND01"], disposed);
-        Assert.DoesNotContain("FRIEND01", service.InvitedFriendCodes);
-        Assert.DoesNotContain("FRIEND01", service.RequestedFriendCodes);
+        Assert.DoesNotContain("FRIEND01", running.Service.InvitedFriendCodes);
+        Assert.DoesNotContain("FRIEND01", running.Service.RequestedFriendCodes);
     }
 
     [Theory]
