@@ -1,19 +1,15 @@
 using System.Numerics;
 using Kestle.Content.Characters;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Components;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items.World;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Island;
 
@@ -24,7 +20,7 @@ namespace Kestle.Game.Tests.Characters;
 public sealed class CharacterActionManagerTests : IDisposable
 {
     private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly CharacterActionsModel actions;
+    private readonly LoadedCharacterActions actions;
     // Props stand far from where other tests leave their objects, which the registry's scene search would find too.
     private static readonly Vector3 Far = new(300f, 0f, 0f);
 
@@ -39,11 +35,7 @@ public sealed class CharacterActionManagerTests : IDisposable
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
-        CharacterActions.Register();
-        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
-        AppManagerProvider.AssetManager = new AssetManager();
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new LoadedCharacterActions();
         ground.AddComponent<NavigationSurface>();
         ground.AddComponent(new WalkableGround { Radius = 10f });
         farGround.Transform.Position = Far;
@@ -58,8 +50,7 @@ public sealed class CharacterActionManagerTests : IDisposable
     {
         foreach (var prop in props) prop.DestroyImmediate();
         ItemExistenceManager.FindAllItemObjects();
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
+        actions.Dispose();
         character.SceneObject.DestroyImmediate();
         ground.DestroyImmediate();
         farGround.DestroyImmediate();

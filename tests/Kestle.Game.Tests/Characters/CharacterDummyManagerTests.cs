@@ -1,16 +1,12 @@
 using System.Numerics;
 using Kestle.Content.Characters;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Providers;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Components;
 using Kestle.Game.Characters.Queue;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Characters;
@@ -20,7 +16,7 @@ namespace Kestle.Game.Tests.Characters;
 public sealed class CharacterDummyManagerTests : IDisposable
 {
     private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly CharacterActionsModel actions;
+    private readonly LoadedCharacterActions actions;
     private readonly SceneObject holder = new("Dummies");
     private readonly CharacterDummyManager manager = new();
 
@@ -28,11 +24,7 @@ public sealed class CharacterDummyManagerTests : IDisposable
     {
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
-        CharacterActions.Register();
-        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
-        AppManagerProvider.AssetManager = new AssetManager();
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new LoadedCharacterActions();
         var template = CharacterTemplates.Character();
         template.SetActive(false);
         GlobalDataProvider.CharacterModel = new Kestle.Game.Data.CharacterModel { loadedCharacterTemplate = template.GetComponent<Character>() };
@@ -43,8 +35,7 @@ public sealed class CharacterDummyManagerTests : IDisposable
         manager.ClearAllDummies();
         GlobalDataProvider.CharacterModel?.CharacterTemplate?.SceneObject.DestroyImmediate();
         GlobalDataProvider.CharacterModel = null;
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
+        actions.Dispose();
         holder.DestroyImmediate();
         FrameLoop.Set(originalLoop);
     }

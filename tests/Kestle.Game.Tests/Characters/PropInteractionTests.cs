@@ -3,7 +3,6 @@ using Kestle.Content.Characters;
 using Kestle.Content.Characters.Apparel;
 using Kestle.Content.Data;
 using Kestle.Content.Items.World;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Audio.Synthesis;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
@@ -14,11 +13,9 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Actions.Props;
 using Kestle.Game.Characters.Queue;
-using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
-using Kestle.Game.Media.Assets;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Framework.Widgets;
 using Kestle.Game.World.Island;
@@ -37,7 +34,7 @@ public sealed class PropInteractionTests : IDisposable
     private const string Fridge = "a4d2e817";
 
     private readonly FrameStep originalLoop = FrameLoop.Current;
-    private readonly CharacterActionsModel actions;
+    private readonly LoadedCharacterActions actions;
     private readonly Character character;
     private readonly List<SceneObject> props = [];
     private readonly SceneObject ground = new("Ground");
@@ -50,11 +47,7 @@ public sealed class PropInteractionTests : IDisposable
         // Ground round the props, so that every prop's front can be walked to.
         ground.AddComponent<NavigationSurface>();
         ground.AddComponent(new WalkableGround { Radius = 8f });
-        CharacterActions.Register();
-        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
-        AppManagerProvider.AssetManager = new AssetManager();
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new LoadedCharacterActions();
         character = KestleModel.Build("Sleeper");
         FrameRunner.RunFrame(0.05);
     }
@@ -63,8 +56,7 @@ public sealed class PropInteractionTests : IDisposable
     {
         PlayOutfitsDrum.IsOn = false;
         foreach (var prop in props) prop.DestroyImmediate();
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
+        actions.Dispose();
         character.SceneObject.DestroyImmediate();
         ground.DestroyImmediate();
         FrameLoop.Set(originalLoop);

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Kestle.Content.Characters;
 using Kestle.Content.Items.World;
-using Kestle.Engine.Assets;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
-using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Components;
@@ -18,7 +16,7 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
-using Kestle.Game.Media.Assets;
+using Kestle.Game.Tests.Characters;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.World.Island;
@@ -42,7 +40,7 @@ public sealed class IslandPointerTests : IDisposable
 
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly LogScope log = new();
-    private readonly CharacterActionsModel actions;
+    private readonly LoadedCharacterActions actions;
     private readonly List<SceneObject> made = [];
     private readonly Character character;
     private readonly Camera camera;
@@ -54,13 +52,9 @@ public sealed class IslandPointerTests : IDisposable
         BehaviourRunner.InjectIntoTheSimulation();
         EngineFrames.OnThisThread();
         EngineFrames.WithAnimation();
-        CharacterActions.Register();
-        if (!AssetCatalog.Contains(CharacterActionsModel.AssetKey)) AssetCatalog.Register(CharacterActionsModel.AssetKey, CharacterActions.Model);
-        AppManagerProvider.AssetManager = new AssetManager();
         // Not started: it reads a pointer that rests up, as the island's own update then does each frame.
         AppManagerProvider.ControlsManager = new ControlsManager();
-        actions = GlobalDataProvider.GenerateDataModel<CharacterActionsModel>();
-        EngineFrames.Until(actions.LoadModel());
+        actions = new LoadedCharacterActions();
 
         // A slab of earth 16 blocks wide whose top is the plane y = 0; taps find it by the voxel ray, as on the island.
         var slab = new WorldAsset();
@@ -114,8 +108,7 @@ public sealed class IslandPointerTests : IDisposable
     {
         foreach (var done in made) done.DestroyImmediate();
         ItemExistenceManager.FindAllItemObjects();
-        GlobalDataProvider.RemoveDataModel(actions);
-        AppManagerProvider.AssetManager = null;
+        actions.Dispose();
         AppManagerProvider.ControlsManager = null;
         FrameLoop.Set(originalLoop);
         log.Dispose();
