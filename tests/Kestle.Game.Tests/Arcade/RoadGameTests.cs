@@ -11,37 +11,28 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade.RoadCrossing;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 
 namespace Kestle.Game.Tests.Arcade;
 
 [Collection(GameStatics.Name)]
-public sealed class RoadGameTests : IDisposable
+public sealed class RoadGameTests : SceneTest
 {
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
     private readonly List<SceneObject> made = [];
-    private readonly FrameStep loop = FrameLoop.Current;
 
     public RoadGameTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
-        Time.TimeScale = 1;
         EventManager.Clear();
         // Each road is laid from the game's own seed, whichever test ran before.
         RoadRandom.Reseed(2025);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         foreach (var made in made) made.DestroyImmediate();
-        scenes.Dispose();
-        EventManager.Clear();
-        Time.TimeScale = 1;
-        FrameLoop.Set(loop);
-        log.Dispose();
     }
+
+    protected override void Ended() => EventManager.Clear();
 
     [Theory]
     [InlineData(1f, false, 2f)]

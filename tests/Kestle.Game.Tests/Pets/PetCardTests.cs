@@ -1,7 +1,6 @@
 using Kestle.Content.Battle.Visuals;
 using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
-using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Visuals;
@@ -13,28 +12,23 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Pets;
 using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
-using Kestle.Game.Tests.Logging;
 using Kestle.Game.Ui.Framework.Lists;
 
 namespace Kestle.Game.Tests.Pets;
 
 /// <summary>The pet card as the pet grids show it: its shard bar, lock and checkmark for owned, locked and team pets.</summary>
 [Collection(GameStatics.Name)]
-public sealed class PetCardTests : IDisposable
+public sealed class PetCardTests : SceneTest
 {
     private const string Shard = "emberShard";
 
-    private readonly FrameStep loop = FrameLoop.Current;
-    private readonly LogScope log = new();
-    private readonly SceneScope scenes = new();
     private readonly PetBattleConfigScope scope;
     private readonly SceneObject cell;
     private readonly PetCard card;
 
     public PetCardTests()
+        : base(tweens: true)
     {
-        EngineFrames.OnThisThread();
-        EngineFrames.WithTweens();
         var ember = new FamilyType("ember", "EmberPup", FamilyType.Tags.None) { Element = PetElement.Fire, unlockCost = 50, Shard = Shard };
         var tide = new FamilyType("tide", "TideFin", FamilyType.Tags.None) { Element = PetElement.Water, unlockCost = 30, Shard = "tideShard" };
         scope = new PetBattleConfigScope();
@@ -46,15 +40,12 @@ public sealed class PetCardTests : IDisposable
         cell = PetCardTemplate.Build<ItemContainer>(out card);
     }
 
-    public void Dispose()
+    protected override void Ending()
     {
         cell.DestroyImmediate();
         UserDataBaseProvider.InventoryDataBase = null;
         AppManagerProvider.ItemsDatabaseManager = null;
         scope.Dispose();
-        scenes.Dispose();
-        log.Dispose();
-        FrameLoop.Set(loop);
     }
 
     [Theory]
