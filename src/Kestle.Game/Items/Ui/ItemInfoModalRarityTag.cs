@@ -31,6 +31,11 @@ public class ItemInfoModalRarityTag : ManagedBehaviour
 
     public void HandleItemSet(Item item)
     {
+        // A currency has no rarity: its tag stands aside, where the Kestle bucks the shop sells showed an empty grey
+        // pill and logged an error each time their window opened.
+        var rarityless = item.Rarity is null && item is Kinds.CurrencyWallet;
+        if (SceneObject.ActiveSelf == rarityless) SceneObject.SetActive(!rarityless);
+        if (rarityless) return;
         if (item.Rarity is not { } rarity)
         {
             Log.Error("Item " + item.DisplayName + " rarity is null");

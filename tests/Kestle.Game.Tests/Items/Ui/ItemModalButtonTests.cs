@@ -47,6 +47,25 @@ public sealed class ItemModalButtonTests : IDisposable
         }
     }
 
+    // The Kestle bucks the shop sells are a currency, with no rarity: their window showed an empty grey pill and logged
+    // an error. An item of a rarity after it has its tag again.
+    [Fact]
+    public void A_currency_s_window_shows_no_rarity_tag_and_logs_nothing_and_the_next_item_s_shows_its_rarity()
+    {
+        using var log = new Kestle.Game.Tests.Logging.LogScope();
+        var tag = Modal().SceneObject.GetComponentInChildren<ItemInfoModalRarityTag>(includeInactive: true)!;
+
+        tag.HandleItemSet(new Kestle.Game.Items.Kinds.CurrencyWallet(new Kestle.Game.Foundation.Text.ItemID("KestleBuck"), "Kestle bucks"));
+        Assert.False(tag.SceneObject.ActiveSelf);
+
+        var cap = Kestle.Game.Items.Item.CreateBlank<Kestle.Game.Items.Kinds.Hat>("cap");
+        cap.Rarity = Kestle.Game.Items.Rarity.Rare;
+        tag.HandleItemSet(cap);
+        Assert.True(tag.SceneObject.ActiveSelf);
+        Assert.Equal("RARE", tag._rarityText!.Text);
+        Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+    }
+
     // The item window as its content builds it, shown on a full-sized screen in a scene of its own.
     private static ItemModal Modal()
     {
