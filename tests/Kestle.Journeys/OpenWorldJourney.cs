@@ -7,501 +7,648 @@ using static Kestle.Journeys.ServerRestartJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>Two friends' games on one shared server meet in the open world's plaza.</summary>
-[Collection(AloneCollection.Name)]
-public class OpenWorldJourney
+/// <summary>
+/// Two friends' games on one shared server meet in the open world's plaza. Each group of journeys is a class of its
+/// own, so that the groups run side by side; those through the shop's portal run alone, after the others: beside a
+/// full machine's other games the portal's first tap, in two of them, took no child into the shop.
+/// </summary>
+public static class OpenWorldJourney
 {
-    internal const string Password = "plaza-Friends-42";
-
-    [Fact]
-    public async Task Two_friends_enter_the_plaza_from_the_HUD_see_each_other_walk_and_one_leaves_by_the_HUD()
+    /// <summary>Two friends meet in the plaza, walk, come in at one spot and join again after a lost connection.</summary>
+    public class Meeting
     {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        // Each sees the other's name over its Kestle, and the HUD names the plaza they share.
-        var seen = await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
-        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child's name plate");
-        var plaza = seen.Single(text => text.Value<string>("name") == "ServerName").Value<string>("text");
-        Assert.Contains(plaza, (await friend.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")));
-        await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza.png")}");
-
-        // A click on the ground ahead walks the ready child's Kestle, and the friend's game sees it go there.
-        var start = await WhereAsync(friend, readyName);
-        await ready.DoAsync("click 640 620");
-        await ready.DoAsync("wait 4");
-        var walked = await UntilMovedAsync(friend, readyName, start, "the click's walk");
-        // The arrow keys step it on, and the friend sees that too.
-        for (var press = 0; press < 4; press++) await ready.DoAsync("key right");
-        await ready.DoAsync("wait 3");
-        await UntilMovedAsync(friend, readyName, walked, "the arrow keys' steps");
-
-        // An emote: "Hi" shows in a bubble over the ready child's Kestle in both games for five seconds, and the emote
-        // buttons stay blocked for the server's cooldown, never under five seconds. Each game's clock runs only in its
-        // own commands, so each is timed by its own waits.
-        await TapAsync(ready, "Emotes");
-        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote window");
-        await ready.DoAsync("tap Hi");
-        await WaitUntilAsync(ready, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble over the own Kestle");
-        await WaitUntilAsync(friend, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble in the friend's game");
-        await friend.DoAsync("wait 4.2");
-        Assert.True(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble went before its five seconds");
-        await friend.DoAsync("wait 1");
-        Assert.False(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble stayed past its five seconds");
-        await TapAsync(ready, "Emotes");
-        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: false), "the emote buttons blocked");
-        await ready.DoAsync("wait 3");
-        Assert.False(Phrase((await ready.DoAsync("texts"))["texts"]!, "Emote", "Hi", interactable: true), "an emote was free again within five seconds");
-        await ready.DoAsync("wait 8");
-        await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote buttons free again");
-        await TapAsync(ready, "Close");
-
-        // The server list from the HUD's server name: the friend's plaza says "1 buddy is here" and is ticked as the
-        // child's own; another plaza changes the crowd and the name, and coming back brings the friend again.
-        await TapAsync(ready, "ServerName");
-        var listed = await WaitUntilAsync(ready, texts => Shows(texts, "Maple Plaza") && Shows(texts, "1 buddy is here"), "the server list");
-        var sunny = listed.First(text => text.Value<string>("text") == plaza && text.Value<string>("name")!.StartsWith("Name", StringComparison.Ordinal));
-        var own = Assert.Single(listed, text => text.Value<string>("name") == "Server" && !text.Value<bool>("interactable"));
-        Assert.InRange(sunny.Value<int>("y"), own.Value<int>("y"), own.Value<int>("y") + own.Value<int>("height"));
-        await ready.DoAsync("tappable Maple Plaza");
-        await ready.DoAsync("tap Maple Plaza");
-        await WaitUntilAsync(ready, texts => Server(texts) == "Maple Plaza" && Ready(texts, "Exit"), "the other plaza");
-        await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to stay behind");
-        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the friend's plaza");
-        await TapAsync(ready, "ServerName");
-        await ready.DoAsync("until Sunny Plaza");
-        await ready.DoAsync("tappable Sunny Plaza");
-        await ready.DoAsync("tap Sunny Plaza");
-        await WaitUntilAsync(ready, texts => Server(texts) == plaza && Plate(texts, friendName), "the friend's plaza again");
-        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
-
-        // Home from the list leaves the plaza for good: the friend sees the child go, and again come back.
-        await TapAsync(ready, "ServerName");
-        await ready.DoAsync("tappable Go home");
-        await ready.DoAsync("tap Go home");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen from the list");
-        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to go home");
-        await TapAsync(ready, "WorldButton");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
-        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child seen after coming back");
-
-        // The HUD's way out takes the ready child home, and the friend's plaza no longer shows it.
-        await TapAsync(ready, "Exit");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
-        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the name plate to go");
-
-        // On a school day at three the World tile only tells when the plaza opens.
-        await ClockToAsync(ready, DayOfWeek.Monday, 15);
-        await TapAsync(ready, "WorldButton");
-        const string Opens = "The open world opens at 4 pm on school days, and all day at weekends.";
-        await WaitUntilAsync(ready, texts => Shows(texts, "See you after school!") && Shows(texts, Opens), "the closed-hours notice");
-        // The island's way to the world keeps the hours too, and says when the plaza opens; the World tile shows it.
-        await TapAsync(ready, "OK");
-        var home = await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen under the notice");
-        Assert.Contains(home, text => text.Value<string>("text") == "Opens 4 pm");
-        await TapAsync(ready, "My Island");
-        var ways = await WaitUntilAsync(ready, texts => Shows(texts, "Where shall we go?") && Shows(texts, Opens), "the closed way to the world");
-        Assert.All(ways.Where(text => text.Value<string>("text") == "Open World"), text => Assert.False(text.Value<bool>("interactable")));
-
-        foreach (var drive in (DriveSession[])[ready, friend])
+        [Fact]
+        public async Task Two_friends_enter_the_plaza_from_the_HUD_see_each_other_walk_and_one_leaves_by_the_HUD()
         {
-            var errors = await drive.DoAsync("errors");
-            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            // Each sees the other's name over its Kestle, and the HUD names the plaza they share.
+            var seen = await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
+            await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child's name plate");
+            var plaza = seen.Single(text => text.Value<string>("name") == "ServerName").Value<string>("text");
+            Assert.Contains(plaza, (await friend.DoAsync("texts"))["texts"]!.Select(text => text.Value<string>("text")));
+            await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza.png")}");
+
+            // A click on the ground ahead walks the ready child's Kestle, and the friend's game sees it go there.
+            var start = await WhereAsync(friend, readyName);
+            await ready.DoAsync("click 640 620");
+            await ready.DoAsync("wait 4");
+            var walked = await UntilMovedAsync(friend, readyName, start, "the click's walk");
+            // The arrow keys step it on, and the friend sees that too.
+            for (var press = 0; press < 4; press++) await ready.DoAsync("key right");
+            await ready.DoAsync("wait 3");
+            await UntilMovedAsync(friend, readyName, walked, "the arrow keys' steps");
+
+            // An emote: "Hi" shows in a bubble over the ready child's Kestle in both games for five seconds, and the emote
+            // buttons stay blocked for the server's cooldown, never under five seconds. Each game's clock runs only in its
+            // own commands, so each is timed by its own waits.
+            await TapAsync(ready, "Emotes");
+            await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote window");
+            await ready.DoAsync("tap Hi");
+            await WaitUntilAsync(ready, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble over the own Kestle");
+            await WaitUntilAsync(friend, texts => Phrase(texts, "BubblePhrase", "Hi"), "the emote's bubble in the friend's game");
+            await friend.DoAsync("wait 4.2");
+            Assert.True(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble went before its five seconds");
+            await friend.DoAsync("wait 1");
+            Assert.False(Phrase((await friend.DoAsync("texts"))["texts"]!, "BubblePhrase", "Hi"), "the bubble stayed past its five seconds");
+            await TapAsync(ready, "Emotes");
+            await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: false), "the emote buttons blocked");
+            await ready.DoAsync("wait 3");
+            Assert.False(Phrase((await ready.DoAsync("texts"))["texts"]!, "Emote", "Hi", interactable: true), "an emote was free again within five seconds");
+            await ready.DoAsync("wait 8");
+            await WaitUntilAsync(ready, texts => Phrase(texts, "Emote", "Hi", interactable: true), "the emote buttons free again");
+            await TapAsync(ready, "Close");
+
+            // The server list from the HUD's server name: the friend's plaza says "1 buddy is here" and is ticked as the
+            // child's own; another plaza changes the crowd and the name, and coming back brings the friend again.
+            await TapAsync(ready, "ServerName");
+            var listed = await WaitUntilAsync(ready, texts => Shows(texts, "Maple Plaza") && Shows(texts, "1 buddy is here"), "the server list");
+            var sunny = listed.First(text => text.Value<string>("text") == plaza && text.Value<string>("name")!.StartsWith("Name", StringComparison.Ordinal));
+            var own = Assert.Single(listed, text => text.Value<string>("name") == "Server" && !text.Value<bool>("interactable"));
+            Assert.InRange(sunny.Value<int>("y"), own.Value<int>("y"), own.Value<int>("y") + own.Value<int>("height"));
+            await ready.DoAsync("tappable Maple Plaza");
+            await ready.DoAsync("tap Maple Plaza");
+            await WaitUntilAsync(ready, texts => Server(texts) == "Maple Plaza" && Ready(texts, "Exit"), "the other plaza");
+            await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to stay behind");
+            await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the friend's plaza");
+            await TapAsync(ready, "ServerName");
+            await ready.DoAsync("until Sunny Plaza");
+            await ready.DoAsync("tappable Sunny Plaza");
+            await ready.DoAsync("tap Sunny Plaza");
+            await WaitUntilAsync(ready, texts => Server(texts) == plaza && Plate(texts, friendName), "the friend's plaza again");
+            await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
+
+            // Home from the list leaves the plaza for good: the friend sees the child go, and again come back.
+            await TapAsync(ready, "ServerName");
+            await ready.DoAsync("tappable Go home");
+            await ready.DoAsync("tap Go home");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen from the list");
+            await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to go home");
+            await TapAsync(ready, "WorldButton");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+            await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child seen after coming back");
+
+            // The HUD's way out takes the ready child home, and the friend's plaza no longer shows it.
+            await TapAsync(ready, "Exit");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
+            await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the name plate to go");
+
+            // On a school day at three the World tile only tells when the plaza opens.
+            await ClockToAsync(ready, DayOfWeek.Monday, 15);
+            await TapAsync(ready, "WorldButton");
+            const string Opens = "The open world opens at 4 pm on school days, and all day at weekends.";
+            await WaitUntilAsync(ready, texts => Shows(texts, "See you after school!") && Shows(texts, Opens), "the closed-hours notice");
+            // The island's way to the world keeps the hours too, and says when the plaza opens; the World tile shows it.
+            await TapAsync(ready, "OK");
+            var home = await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen under the notice");
+            Assert.Contains(home, text => text.Value<string>("text") == "Opens 4 pm");
+            await TapAsync(ready, "My Island");
+            var ways = await WaitUntilAsync(ready, texts => Shows(texts, "Where shall we go?") && Shows(texts, Opens), "the closed way to the world");
+            Assert.All(ways.Where(text => text.Value<string>("text") == "Open World"), text => Assert.False(text.Value<bool>("interactable")));
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                var errors = await drive.DoAsync("errors");
+                Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            }
+        }
+
+        [Fact]
+        public async Task Two_children_who_come_in_at_one_spawn_point_stand_apart_and_each_sees_the_other_where_it_stands_also_after_coming_back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            // Both games draw the same spawn point: the friend, who comes second, steps aside from the ready child there.
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
+            await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza-apart.png")}");
+
+            // The friend goes home and comes back twice without a step: each time the ready child's game puts it where it
+            // stands, not where it put the friend's Kestle on hearing it came.
+            for (var visit = 0; visit < 2; visit++)
+            {
+                await TapAsync(friend, "Exit");
+                await WaitUntilAsync(friend, texts => Ready(texts, "Play"), "the friend's home screen");
+                await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to leave");
+                await TapAsync(friend, "WorldButton");
+                await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend back in the plaza");
+                await UntilApartAsync(ready, readyName, friend, friendName, $"the friend back in the plaza ({visit + 1})");
+            }
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+
+        [Fact]
+        public async Task A_child_whose_plaza_connection_closes_under_it_joins_the_plaza_again_and_its_friend_sees_it_walk_there()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+            var plaza = Server((await ready.DoAsync("texts"))["texts"]!);
+
+            // The plaza's connection closes as a network or the server would close it; its address's sign-in is spent.
+            await ready.DoAsync("console disconnect 2");
+            await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+            await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Server(texts) == plaza && Plate(texts, friendName), "the plaza joined again");
+
+            // The child walks on, and the friend sees it: the plaza hears the child again.
+            var start = await WhereAsync(friend, readyName);
+            await ready.DoAsync("click 640 620");
+            await ready.DoAsync("wait 4");
+            await UntilMovedAsync(friend, readyName, start, "the walk after joining again");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                var errors = await drive.DoAsync("errors");
+                Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            }
         }
     }
 
-    [Fact]
-    public async Task A_bench_seats_one_friend_at_a_time_and_the_other_waits_beside_it_until_it_is_free()
+    /// <summary>Two friends and one free bench.</summary>
+    public class Benches
     {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
-        var bench = await WhereAsync(ready, Bench + "Place");
-
-        // The ready child's tap on the bench sits its Kestle there, as the friend's game sees.
-        await ApproachAndTapAsync(ready, Bench + "Place");
-        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench");
-
-        // The friend's tap on the same bench leaves its Kestle waiting beside it while the bench is taken.
-        await ApproachAndTapAsync(friend, Bench + "Place");
-        await UntilNearAsync(ready, friend, friendName, bench, 4f, "the friend coming to the bench");
-        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
-        Assert.InRange(Distance(await WhereAsync(ready, friendName), bench), SeatedReach, 4f);
-        Assert.True(Distance(await WhereAsync(friend, readyName), bench) < SeatedReach, "the ready child was pushed off the bench");
-
-        // A tap on the ground gets the ready child up and a second walks it off; the friend then sits down in its place.
-        await ready.DoAsync("click 640 620");
-        await ready.DoAsync("wait 2");
-        await ready.DoAsync("click 640 620");
-        await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting once the bench was free");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task Two_children_who_tap_one_free_bench_together_see_the_first_to_ask_sit_in_both_games_and_the_other_sit_once_it_gets_up()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        var bench = await WhereAsync(ready, Bench + "Place");
-
-        // The friend stands right by the bench and the ready child far off; the ready child taps it first and the friend
-        // a moment later, so that the friend's Kestle would reach it first in either game.
-        await ArriveBeforeAsync(friend, friendName, Bench + "Place", below: 40);
-        var far = await ApproachAsync(ready, Bench + "Place");
-        var near = await friend.DoAsync($"spot {Bench}Place");
-        var (readyOff, friendOff) = (Distance(await WhereAsync(ready, readyName + Own), bench), Distance(await WhereAsync(friend, friendName + Own), bench));
-        Assert.True(readyOff > friendOff + 3f, $"the ready child stands {readyOff} from the bench, the friend {friendOff}; spot {far}");
-        await ready.DoAsync($"click {far.Value<int>("x")} {far.Value<int>("y") - 6}");
-        await friend.DoAsync($"click {near.Value<int>("x")} {Math.Max(near.Value<int>("y") - 6, PlazaNameBottom)}");
-
-        // The bench is the ready child's in both games, and the friend waits beside it in both.
-        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
-        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
-        await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"));
-        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, readyName + Own), (friend, readyName)])
-            Assert.True(Distance(await WhereAsync(drive, name), bench) < SeatedReach, $"{name} was pushed off the bench");
-        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
-            Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
-
-        // A tap on the ground stands the ready child up where it sat, and the friend waits on while it stands there.
-        await ready.DoAsync("click 640 620");
-        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
-        Assert.True(Distance(await WhereAsync(ready, readyName + Own), bench) < SeatedReach, "the tap that stood the ready child up walked it off");
-        foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
-            Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
-
-        // Once the ready child walks off, the friend sits on the bench in both games, its Kestle and its shadow on the seat.
-        await ready.DoAsync("click 640 620");
-        await UntilNearAsync(friend, ready, friendName + Own, bench, SeatedReach, "the friend sitting in its own game once the bench was free");
-        await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting in the ready child's game once the bench was free");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task Two_children_who_come_in_at_one_spawn_point_stand_apart_and_each_sees_the_other_where_it_stands_also_after_coming_back()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        // Both games draw the same spawn point: the friend, who comes second, steps aside from the ready child there.
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
-        await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "plaza-apart.png")}");
-
-        // The friend goes home and comes back twice without a step: each time the ready child's game puts it where it
-        // stands, not where it put the friend's Kestle on hearing it came.
-        for (var visit = 0; visit < 2; visit++)
+        [Fact]
+        public async Task A_bench_seats_one_friend_at_a_time_and_the_other_waits_beside_it_until_it_is_free()
         {
-            await TapAsync(friend, "Exit");
-            await WaitUntilAsync(friend, texts => Ready(texts, "Play"), "the friend's home screen");
-            await WaitUntilAsync(ready, texts => !Plate(texts, friendName), "the friend to leave");
-            await TapAsync(friend, "WorldButton");
-            await WaitUntilAsync(friend, texts => Ready(texts, "Exit"), "the friend back in the plaza");
-            await UntilApartAsync(ready, readyName, friend, friendName, $"the friend back in the plaza ({visit + 1})");
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend's name plate");
+            var bench = await WhereAsync(ready, Bench + "Place");
+
+            // The ready child's tap on the bench sits its Kestle there, as the friend's game sees.
+            await ApproachAndTapAsync(ready, Bench + "Place");
+            await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench");
+
+            // The friend's tap on the same bench leaves its Kestle waiting beside it while the bench is taken.
+            await ApproachAndTapAsync(friend, Bench + "Place");
+            await UntilNearAsync(ready, friend, friendName, bench, 4f, "the friend coming to the bench");
+            await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+            Assert.InRange(Distance(await WhereAsync(ready, friendName), bench), SeatedReach, 4f);
+            Assert.True(Distance(await WhereAsync(friend, readyName), bench) < SeatedReach, "the ready child was pushed off the bench");
+
+            // A tap on the ground gets the ready child up and a second walks it off; the friend then sits down in its place.
+            await ready.DoAsync("click 640 620");
+            await ready.DoAsync("wait 2");
+            await ready.DoAsync("click 640 620");
+            await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting once the bench was free");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
 
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task Two_children_back_from_the_shop_through_its_portal_stand_apart()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
-
-        // Each goes through the portal into the shop and back by its Back: the portal puts both on its one spot, and the
-        // one who comes second steps aside from the first.
-        foreach (var drive in (DriveSession[])[ready, friend])
+        [Fact]
+        public async Task Two_children_who_tap_one_free_bench_together_see_the_first_to_ask_sit_in_both_games_and_the_other_sit_once_it_gets_up()
         {
-            await ThroughShopPortalAsync(drive);
-            await HomeFromShopAsync(drive, "the plaza again");
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            var bench = await WhereAsync(ready, Bench + "Place");
+
+            // The friend stands right by the bench and the ready child far off; the ready child taps it first and the friend
+            // a moment later, so that the friend's Kestle would reach it first in either game.
+            await ArriveBeforeAsync(friend, friendName, Bench + "Place", below: 40);
+            var far = await ApproachAsync(ready, Bench + "Place");
+            var near = await friend.DoAsync($"spot {Bench}Place");
+            var (readyOff, friendOff) = (Distance(await WhereAsync(ready, readyName + Own), bench), Distance(await WhereAsync(friend, friendName + Own), bench));
+            Assert.True(readyOff > friendOff + 3f, $"the ready child stands {readyOff} from the bench, the friend {friendOff}; spot {far}");
+            await ready.DoAsync($"click {far.Value<int>("x")} {far.Value<int>("y") - 6}");
+            await friend.DoAsync($"click {near.Value<int>("x")} {Math.Max(near.Value<int>("y") - 6, PlazaNameBottom)}");
+
+            // The bench is the ready child's in both games, and the friend waits beside it in both.
+            await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
+            await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
+            await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"));
+            foreach (var (drive, name) in ((DriveSession, string)[])[(ready, readyName + Own), (friend, readyName)])
+                Assert.True(Distance(await WhereAsync(drive, name), bench) < SeatedReach, $"{name} was pushed off the bench");
+            foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
+                Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
+
+            // A tap on the ground stands the ready child up where it sat, and the friend waits on while it stands there.
+            await ready.DoAsync("click 640 620");
+            await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+            Assert.True(Distance(await WhereAsync(ready, readyName + Own), bench) < SeatedReach, "the tap that stood the ready child up walked it off");
+            foreach (var (drive, name) in ((DriveSession, string)[])[(ready, friendName), (friend, friendName + Own)])
+                Assert.InRange(Distance(await WhereAsync(drive, name), bench), SeatedReach, 4f);
+
+            // Once the ready child walks off, the friend sits on the bench in both games, its Kestle and its shadow on the seat.
+            await ready.DoAsync("click 640 620");
+            await UntilNearAsync(friend, ready, friendName + Own, bench, SeatedReach, "the friend sitting in its own game once the bench was free");
+            await UntilNearAsync(ready, friend, friendName, bench, SeatedReach, "the friend sitting in the ready child's game once the bench was free");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children back from the shop");
-        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-from-shop.png")}");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
-    [Fact]
-    public async Task A_child_who_walks_into_the_shop_portal_and_comes_straight_back_stands_beside_a_friend_at_its_foot_and_a_tap_on_the_friend_opens_its_card()
+    /// <summary>A child taps a bench a regular of the plaza sits on.</summary>
+    public class RegularOnBench
     {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-
-        // The friend has been in the shop before, and is back a few steps before the portal; the ready child comes back
-        // from the shop and stands at the portal's foot.
-        foreach (var drive in (DriveSession[])[friend, ready])
+        [Fact]
+        public async Task A_child_who_taps_a_bench_a_regular_sits_on_as_its_walk_there_ends_sits_on_it_in_both_games()
         {
-            await ThroughShopPortalAsync(drive);
-            await HomeFromShopAsync(drive, "the plaza again");
-            if (drive == friend) await ArriveInFrontAsync(friend, friendName, "ShopPortal", 5f);
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, _) = await EnterPlazaTogetherAsync(ready, friend);
+            var bench = await WhereAsync(ready, Bench + "Place");
+
+            // The ready child waits until one of the bench's regulars sits on it. One of the two sits there for all but 40 s
+            // of every 2 minutes, so the wait is a real minute and a half.
+            await UntilRegularSitsAsync([ready, friend], bench, TimeSpan.FromSeconds(90));
+
+            // The ready child's tap, the moment its Kestle stops beside it, sits it there in both games: the regular gets up
+            // for it, and no game seats the two at once.
+            await TapOnArrivalAsync(ready, readyName, Bench + "Place", 6);
+            await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
+            await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Null(await SitterAsync(drive, bench));
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
-
-        // The friend taps the portal's sign: its Kestle walks up to the portal and goes through, the shop coming up at
-        // once as that walk still winds down. Back the moment its Home takes a tap, the portal puts it on the ready
-        // child's spot, and its own game stands it beside, where the ready child's game does.
-        await friend.DoAsync("tappable Shop");
-        await TapAsync(friend, "Shop");
-        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
-        await HomeFromShopAsync(friend, "the friend's plaza again");
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children at the shop portal");
-        await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-beside-a-friend.png")}");
-
-        // The ready child stands in the portal's arch: a tap on it opens its card, and the shop stays shut.
-        var card = await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => Pressable(texts, "VisitIsland") || Shows(texts, "Boutique"));
-        Assert.False(Shows(card, "Boutique"), "a tap on the child in the portal's arch opened the shop");
-        Assert.Contains(card, text => text.Value<string>("name") == "CharacterName" && text.Value<string>("text") == readyName);
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
-    [Fact]
-    public async Task Three_children_back_from_the_shop_through_its_portal_one_after_another_stand_apart()
+    /// <summary>Three children wait their turns at a bench a regular sits on.</summary>
+    public class ThreeAtABench
     {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        await using var third = GameOn(server);
-        var children = await EnterPlazaThreeAsync(ready, friend, third);
-        await UntilAllApartAsync(children, "the three children on arriving");
-
-        // Each in turn goes through the portal into the shop and back by its Home, while the others' games stand still
-        // between their commands: the portal puts each on its one spot, and each who comes stands beside those there,
-        // however late its game hears of them.
-        foreach (var (drive, _) in children)
+        [Fact]
+        public async Task Three_children_who_tap_a_bench_a_regular_sits_on_sit_on_it_one_after_another_in_the_order_they_asked()
         {
-            await ThroughShopPortalAsync(drive);
-            await HomeFromShopAsync(drive, "the plaza again");
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await using var third = GameOn(server);
+            var children = await EnterPlazaThreeAsync(ready, friend, third);
+            var bench = await WhereAsync(ready, Bench + "Place");
+
+            // All three come up to the bench while one of its two regulars sits on it.
+            foreach (var (drive, name) in children) await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60);
+            var regular = await UntilRegularSitsAsync([.. children.Select(child => child.Drive)], bench, TimeSpan.FromSeconds(120));
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
+            var seat = await WhereAsync(ready, regular);
+
+            // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
+            // the bench takes them in the order the server heard them, each once the one before has walked off.
+            foreach (var (drive, _) in children)
+            {
+                var spot = await drive.DoAsync($"spot {Bench}Place");
+                await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - 6, PlazaNameBottom)}");
+                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
+            }
+            var ground = (await ready.DoAsync($"spot {Bench}Place"))["world"]![1]!.Value<float>();
+            foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
+            {
+                await UntilSeatedEverywhereAsync(children, name, seat, $"{name} sitting on the bench in its turn");
+                // The others, who may still be on their way past the seat to their spots, wait beside it.
+                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
+                foreach (var (other, otherName) in children)
+                {
+                    if (other == drive) continue;
+                    Assert.True(Distance(await WhereAsync(other, otherName + Own), seat) >= SeatedSpot * 2, $"{otherName} sat with {name}");
+                }
+                Assert.Null(await SitterAsync(drive, bench));
+                // Two taps on the ground well in front of the bench, each child to a place of its own: the first stands the
+                // Kestle up on the seat's spot, the second walks it off.
+                var off = await drive.DoAsync(FormattableString.Invariant($"spot {seat.X - 4f + (4f * turn)} {ground} {seat.Z - 5f}"));
+                for (var tap = 0; tap < 2; tap++)
+                {
+                    await drive.DoAsync($"click {off.Value<int>("x")} {off.Value<int>("y")}");
+                    await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 2")));
+                }
+            }
+
+            foreach (var (drive, _) in children)
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
-        await UntilAllApartAsync(children, "the three children back from the shop");
-        await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-three-back-from-shop.png")}");
-
-        foreach (var (drive, _) in children)
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
     }
 
-    [Fact]
-    public async Task Two_children_in_the_shop_are_not_in_the_plaza_and_one_back_stands_in_the_portal_where_every_game_shows_it()
+    /// <summary>Children come back from the shop through its portal beside one another.</summary>
+    [Collection(AloneCollection.Name)]
+    public class BackFromTheShop
     {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        await using var third = GameOn(server);
-        var children = await EnterPlazaThreeAsync(ready, friend, third);
-        var (readyName, friendName) = (children[0].Name, children[1].Name);
-
-        // Both go into the shop through its portal and stay there. The third child, with the portal in view, sees neither:
-        // they are in the shop, where each stood in the portal, one inside the other.
-        await ThroughShopPortalAsync(ready);
-        await ThroughShopPortalAsync(friend);
-        await ApproachAsync(third, "ShopPortal");
-        await WaitUntilAsync(third, texts => !Plate(texts, readyName) && !Plate(texts, friendName), "the portal empty of the two in the shop");
-        await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-two-in-the-shop.png")}");
-
-        // One comes back while the other is still inside: it stands in the portal where the third's game shows it too,
-        // and neither game shows the one still in the shop.
-        await HomeFromShopAsync(ready, "the plaza again");
-        await UntilAllApartAsync([children[0], children[2]], "the child back and the third");
-        foreach (var drive in (DriveSession[])[ready, third])
-            Assert.False(Plate((await drive.DoAsync("texts"))["texts"]!, friendName), "the friend still in the shop shown in the plaza");
-
-        // The friend comes back too, and all three stand apart, each where its own game stands it, on every screen.
-        await HomeFromShopAsync(friend, "the friend's plaza again");
-        await UntilAllApartAsync(children, "the three children after the shop");
-
-        foreach (var (drive, _) in children)
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task Two_children_back_from_the_shop_see_a_friend_who_sat_on_a_bench_before_they_went_still_sitting_on_it()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        await using var third = GameOn(server);
-        var children = await EnterPlazaThreeAsync(ready, friend, third);
-        var readyName = children[0].Name;
-        var bench = await WhereAsync(ready, Bench + "Place");
-
-        // The ready child sits down on the bench, as every game sees, and the other two go into the shop.
-        await ApproachAndTapAsync(ready, Bench + "Place");
-        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
-        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
-        var seat = await WhereAsync(ready, readyName + Own);
-        await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench in every game");
-
-        // The other two go through the shop portal and come back by its Home, one after the other: each game shows the
-        // ready child on the seat, not where it stood when it asked for it.
-        foreach (var drive in (DriveSession[])[friend, third])
+        [Fact]
+        public async Task Two_children_back_from_the_shop_through_its_portal_stand_apart()
         {
-            await ThroughShopPortalAsync(drive);
-            await drive.DoAsync("tappable Home");
-            await TapAsync(drive, "Home");
-            await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && Plate(texts, readyName), "the plaza again with the ready child");
-        }
-        await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench seen by the two back from the shop");
-        // And sitting, not standing in front of it: its body is drawn onto the seat in their games as in its own.
-        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
-        var sitting = await PelvisAsync(ready, readyName + Own);
-        foreach (var (drive, name) in children[1..])
-        {
-            Assert.True(Distance(await WhereAsync(drive, readyName), seat) < SeatedSpot, $"{name} saw the ready child get up off the bench");
-            var seen = await PelvisAsync(drive, readyName);
-            Assert.True(System.Numerics.Vector3.Distance(seen, sitting) < 0.25f, $"{name} saw the ready child's body at {seen}, not on the seat at {sitting}");
-        }
-        await ShotAllAsync(children, "plaza-bench-after-shop");
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children on arriving");
 
-        foreach (var (drive, _) in children)
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
+            // Each goes through the portal into the shop and back by its Back: the portal puts both on its one spot, and the
+            // one who comes second steps aside from the first.
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                await ThroughShopPortalAsync(drive);
+                await HomeFromShopAsync(drive, "the plaza again");
+            }
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children back from the shop");
+            await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-from-shop.png")}");
 
-    [Fact]
-    public async Task A_child_back_from_the_shop_just_after_a_friend_went_into_its_portal_does_not_see_the_friend_walk_in_again()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-
-        // The ready child waits in the shop; the friend goes through the portal, and the ready child comes back at once,
-        // while the server still walks the friend in. The friend is in the shop: the plaza shows it nowhere.
-        await ThroughShopPortalAsync(ready);
-        await ready.DoAsync("tappable Home");
-        await ThroughShopPortalAsync(friend);
-        await TapAsync(ready, "Home");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
-        for (var look = 0; look < 16; look++)
-        {
-            var seen = await ready.SendAsync($"spot {friendName}");
-            Assert.False(seen.Value<bool>("ok"), $"the friend, in the shop, was seen in the plaza: {seen}");
-            await ready.DoAsync("wait 0.5");
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
 
-        // Back from the shop, the friend stands in the plaza again where both games show it.
-        await HomeFromShopAsync(friend, "the friend's plaza again");
-        await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend back in the plaza");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop_and_back_goes_through_again_at_its_first_tap()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-
-        // The ready child goes into the shop and stays there; the friend's one tap on the portal, the moment its Kestle
-        // stops before it, takes it in too.
-        await ThroughShopPortalAsync(ready);
-        await ArriveInFrontAsync(friend, friendName, "ShopPortal", 2.5f);
-        await ClickUntilAsync(friend, "ShopPortal/Arch", texts => Shows(texts, "Boutique"));
-        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
-
-        // Back in the plaza, the friend's first tap on the portal's sign takes it straight in again.
-        await HomeFromShopAsync(friend, "the friend's plaza again");
-        await friend.DoAsync("tappable Shop");
-        await TapAsync(friend, "Shop");
-        await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop again");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task A_child_who_taps_a_bench_a_regular_sits_on_as_its_walk_there_ends_sits_on_it_in_both_games()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, _) = await EnterPlazaTogetherAsync(ready, friend);
-        var bench = await WhereAsync(ready, Bench + "Place");
-
-        // The ready child waits until one of the bench's regulars sits on it. One of the two sits there for all but 40 s
-        // of every 2 minutes, so the wait is a real minute and a half.
-        await UntilRegularSitsAsync([ready, friend], bench, TimeSpan.FromSeconds(90));
-
-        // The ready child's tap, the moment its Kestle stops beside it, sits it there in both games: the regular gets up
-        // for it, and no game seats the two at once.
-        await TapOnArrivalAsync(ready, readyName, Bench + "Place", 6);
-        await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
-        await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Null(await SitterAsync(drive, bench));
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task Three_children_who_tap_a_bench_a_regular_sits_on_sit_on_it_one_after_another_in_the_order_they_asked()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        await using var third = GameOn(server);
-        var children = await EnterPlazaThreeAsync(ready, friend, third);
-        var bench = await WhereAsync(ready, Bench + "Place");
-
-        // All three come up to the bench while one of its two regulars sits on it.
-        foreach (var (drive, name) in children) await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60);
-        var regular = await UntilRegularSitsAsync([.. children.Select(child => child.Drive)], bench, TimeSpan.FromSeconds(120));
-        await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
-        var seat = await WhereAsync(ready, regular);
-
-        // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
-        // the bench takes them in the order the server heard them, each once the one before has walked off.
-        foreach (var (drive, _) in children)
+        [Fact]
+        public async Task A_child_who_walks_into_the_shop_portal_and_comes_straight_back_stands_beside_a_friend_at_its_foot_and_a_tap_on_the_friend_opens_its_card()
         {
-            var spot = await drive.DoAsync($"spot {Bench}Place");
-            await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - 6, PlazaNameBottom)}");
-            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+            // The friend has been in the shop before, and is back a few steps before the portal; the ready child comes back
+            // from the shop and stands at the portal's foot.
+            foreach (var drive in (DriveSession[])[friend, ready])
+            {
+                await ThroughShopPortalAsync(drive);
+                await HomeFromShopAsync(drive, "the plaza again");
+                if (drive == friend) await ArriveInFrontAsync(friend, friendName, "ShopPortal", 5f);
+            }
+
+            // The friend taps the portal's sign: its Kestle walks up to the portal and goes through, the shop coming up at
+            // once as that walk still winds down. Back the moment its Home takes a tap, the portal puts it on the ready
+            // child's spot, and its own game stands it beside, where the ready child's game does.
+            await friend.DoAsync("tappable Shop");
+            await TapAsync(friend, "Shop");
+            await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+            await HomeFromShopAsync(friend, "the friend's plaza again");
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children at the shop portal");
+            await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-beside-a-friend.png")}");
+
+            // The ready child stands in the portal's arch: a tap on it opens its card, and the shop stays shut.
+            var card = await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => Pressable(texts, "VisitIsland") || Shows(texts, "Boutique"));
+            Assert.False(Shows(card, "Boutique"), "a tap on the child in the portal's arch opened the shop");
+            Assert.Contains(card, text => text.Value<string>("name") == "CharacterName" && text.Value<string>("text") == readyName);
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
-        var ground = (await ready.DoAsync($"spot {Bench}Place"))["world"]![1]!.Value<float>();
-        foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
+    }
+
+    /// <summary>Three children come back from the shop one after another.</summary>
+    [Collection(AloneCollection.Name)]
+    public class ThreeBackFromTheShop
+    {
+        [Fact]
+        public async Task Three_children_back_from_the_shop_through_its_portal_one_after_another_stand_apart()
         {
-            await UntilSeatedEverywhereAsync(children, name, seat, $"{name} sitting on the bench in its turn");
-            // The others, who may still be on their way past the seat to their spots, wait beside it.
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await using var third = GameOn(server);
+            var children = await EnterPlazaThreeAsync(ready, friend, third);
+            await UntilAllApartAsync(children, "the three children on arriving");
+
+            // Each in turn goes through the portal into the shop and back by its Home, while the others' games stand still
+            // between their commands: the portal puts each on its one spot, and each who comes stands beside those there,
+            // however late its game hears of them.
+            foreach (var (drive, _) in children)
+            {
+                await ThroughShopPortalAsync(drive);
+                await HomeFromShopAsync(drive, "the plaza again");
+            }
+            await UntilAllApartAsync(children, "the three children back from the shop");
+            await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-three-back-from-shop.png")}");
+
+            foreach (var (drive, _) in children)
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+    }
+
+    /// <summary>Children in the shop, out of the plaza, and what the plaza shows when they come back.</summary>
+    [Collection(AloneCollection.Name)]
+    public class InTheShop
+    {
+        [Fact]
+        public async Task Two_children_in_the_shop_are_not_in_the_plaza_and_one_back_stands_in_the_portal_where_every_game_shows_it()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await using var third = GameOn(server);
+            var children = await EnterPlazaThreeAsync(ready, friend, third);
+            var (readyName, friendName) = (children[0].Name, children[1].Name);
+
+            // Both go into the shop through its portal and stay there. The third child, with the portal in view, sees neither:
+            // they are in the shop, where each stood in the portal, one inside the other.
+            await ThroughShopPortalAsync(ready);
+            await ThroughShopPortalAsync(friend);
+            await ApproachAsync(third, "ShopPortal");
+            await WaitUntilAsync(third, texts => !Plate(texts, readyName) && !Plate(texts, friendName), "the portal empty of the two in the shop");
+            await third.DoAsync($"shot {Path.Combine(third.DataFolder, "plaza-two-in-the-shop.png")}");
+
+            // One comes back while the other is still inside: it stands in the portal where the third's game shows it too,
+            // and neither game shows the one still in the shop.
+            await HomeFromShopAsync(ready, "the plaza again");
+            await UntilAllApartAsync([children[0], children[2]], "the child back and the third");
+            foreach (var drive in (DriveSession[])[ready, third])
+                Assert.False(Plate((await drive.DoAsync("texts"))["texts"]!, friendName), "the friend still in the shop shown in the plaza");
+
+            // The friend comes back too, and all three stand apart, each where its own game stands it, on every screen.
+            await HomeFromShopAsync(friend, "the friend's plaza again");
+            await UntilAllApartAsync(children, "the three children after the shop");
+
+            foreach (var (drive, _) in children)
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+
+        [Fact]
+        public async Task Two_children_back_from_the_shop_see_a_friend_who_sat_on_a_bench_before_they_went_still_sitting_on_it()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await using var third = GameOn(server);
+            var children = await EnterPlazaThreeAsync(ready, friend, third);
+            var readyName = children[0].Name;
+            var bench = await WhereAsync(ready, Bench + "Place");
+
+            // The ready child sits down on the bench, as every game sees, and the other two go into the shop.
+            await ApproachAndTapAsync(ready, Bench + "Place");
+            await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
             await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
-            foreach (var (other, otherName) in children)
+            var seat = await WhereAsync(ready, readyName + Own);
+            await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench in every game");
+
+            // The other two go through the shop portal and come back by its Home, one after the other: each game shows the
+            // ready child on the seat, not where it stood when it asked for it.
+            foreach (var drive in (DriveSession[])[friend, third])
             {
-                if (other == drive) continue;
-                Assert.True(Distance(await WhereAsync(other, otherName + Own), seat) >= SeatedSpot * 2, $"{otherName} sat with {name}");
+                await ThroughShopPortalAsync(drive);
+                await drive.DoAsync("tappable Home");
+                await TapAsync(drive, "Home");
+                await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && Plate(texts, readyName), "the plaza again with the ready child");
             }
-            Assert.Null(await SitterAsync(drive, bench));
-            // Two taps on the ground well in front of the bench, each child to a place of its own: the first stands the
-            // Kestle up on the seat's spot, the second walks it off.
-            var off = await drive.DoAsync(FormattableString.Invariant($"spot {seat.X - 4f + (4f * turn)} {ground} {seat.Z - 5f}"));
-            for (var tap = 0; tap < 2; tap++)
+            await UntilSeatedEverywhereAsync(children, readyName, seat, "the ready child sitting on the bench seen by the two back from the shop");
+            // And sitting, not standing in front of it: its body is drawn onto the seat in their games as in its own.
+            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
+            var sitting = await PelvisAsync(ready, readyName + Own);
+            foreach (var (drive, name) in children[1..])
             {
-                await drive.DoAsync($"click {off.Value<int>("x")} {off.Value<int>("y")}");
-                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 2")));
+                Assert.True(Distance(await WhereAsync(drive, readyName), seat) < SeatedSpot, $"{name} saw the ready child get up off the bench");
+                var seen = await PelvisAsync(drive, readyName);
+                Assert.True(System.Numerics.Vector3.Distance(seen, sitting) < 0.25f, $"{name} saw the ready child's body at {seen}, not on the seat at {sitting}");
             }
+            await ShotAllAsync(children, "plaza-bench-after-shop");
+
+            foreach (var (drive, _) in children)
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+    }
+
+    /// <summary>A portal taken just as a friend goes through it, or as a walk to it ends.</summary>
+    [Collection(AloneCollection.Name)]
+    public class ThroughThePortal
+    {
+        [Fact]
+        public async Task A_child_back_from_the_shop_just_after_a_friend_went_into_its_portal_does_not_see_the_friend_walk_in_again()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+            // The ready child waits in the shop; the friend goes through the portal, and the ready child comes back at once,
+            // while the server still walks the friend in. The friend is in the shop: the plaza shows it nowhere.
+            await ThroughShopPortalAsync(ready);
+            await ready.DoAsync("tappable Home");
+            await ThroughShopPortalAsync(friend);
+            await TapAsync(ready, "Home");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Exit"), "the plaza again");
+            for (var look = 0; look < 16; look++)
+            {
+                var seen = await ready.SendAsync($"spot {friendName}");
+                Assert.False(seen.Value<bool>("ok"), $"the friend, in the shop, was seen in the plaza: {seen}");
+                await ready.DoAsync("wait 0.5");
+            }
+
+            // Back from the shop, the friend stands in the plaza again where both games show it.
+            await HomeFromShopAsync(friend, "the friend's plaza again");
+            await WaitUntilAsync(ready, texts => Plate(texts, friendName), "the friend back in the plaza");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
 
-        foreach (var (drive, _) in children)
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        [Fact]
+        public async Task A_child_who_taps_the_shop_portal_as_its_walk_there_ends_goes_through_while_a_friend_is_in_the_shop_and_back_goes_through_again_at_its_first_tap()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (_, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+
+            // The ready child goes into the shop and stays there; the friend's one tap on the portal, the moment its Kestle
+            // stops before it, takes it in too.
+            await ThroughShopPortalAsync(ready);
+            await ArriveInFrontAsync(friend, friendName, "ShopPortal", 2.5f);
+            await ClickUntilAsync(friend, "ShopPortal/Arch", texts => Shows(texts, "Boutique"));
+            await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop");
+
+            // Back in the plaza, the friend's first tap on the portal's sign takes it straight in again.
+            await HomeFromShopAsync(friend, "the friend's plaza again");
+            await friend.DoAsync("tappable Shop");
+            await TapAsync(friend, "Shop");
+            await WaitUntilAsync(friend, texts => Shows(texts, "Boutique") && Pressable(texts, "Home"), "the shop again");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
     }
+
+    /// <summary>Visits to a friend's island begun from its card, and the way back.</summary>
+    public class Visits
+    {
+        [Fact]
+        public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await VisitFromPlazaCardAsync(ready, friend);
+            await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
+
+            // Back goes where the child came from: the plaza, where the friend still stands.
+            await TapAsync(ready, "Back");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Plate(texts, friendName), "the plaza with the friend again");
+            await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+
+        // A visit begun from a plaza card leads back to the plaza only from that visit: once the child has gone home through
+        // the friend's portal and sails from its own dock, Back from that second visit goes home, as every dock visit does.
+        [Fact]
+        public async Task A_child_home_from_a_plaza_card_visit_who_sails_from_its_dock_comes_home_by_Back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await VisitFromPlazaCardAsync(ready, friend);
+
+            await TapAsync(ready, "My Island");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "Back") && !Pressable(texts, "My Island"), "the child's own island");
+            await ready.DoAsync("wait 3");
+            await VisitJourney.SailToTheFriendAsync(ready);
+
+            await TapAsync(ready, "Back");
+            var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+            Assert.False(Ready(back, "Exit"), "Back from a dock visit took the child into the plaza");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+
+        [Fact]
+        public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child in the friend's plaza");
+
+            // The ready child goes home by the HUD, and from there opens its friend's card in the Friends list.
+            await TapAsync(ready, "Exit");
+            await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
+            await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
+            await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button");
+            await TapAsync(ready, "FriendsButton");
+            var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == friendName), "the friend in the list");
+            await ready.DoAsync($"tap {PlayerCardOf(list, friendName)}");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+            await TapAsync(ready, "VisitIsland");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+
+            // Back goes where the visit was begun, away from the plaza: the home screen, and the plaza does not take the
+            // child in behind it.
+            await TapAsync(ready, "Back");
+            var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+            Assert.False(Ready(back, "Exit"), "Back from the visit took the child into the plaza");
+            await Task.WhenAll(ready.DoAsync("wait 5"), friend.DoAsync("wait 5"));
+            var later = (await ready.DoAsync("texts"))["texts"]!.ToArray();
+            Assert.True(Ready(later, "Play") && !Ready(later, "Exit"), "the child did not stay on the home screen");
+            Assert.False(Plate((await friend.DoAsync("texts"))["texts"]!, readyName), "the friend's plaza shows the child who went home");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+    }
+
+    internal const string Password = "plaza-Friends-42";
 
     // The two of the plaza's regulars who sit on the bench in their turns.
     private static readonly string[] BenchSitters = ["Juno", "Ziggy"];
@@ -675,110 +822,6 @@ public class OpenWorldJourney
             else if (moved) break;
         }
         Assert.True(moved, $"{name} never walked toward {objectName}");
-    }
-
-    [Fact]
-    public async Task A_child_who_visits_a_friend_s_island_from_its_card_in_the_plaza_comes_back_to_the_plaza_by_Back()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await VisitFromPlazaCardAsync(ready, friend);
-        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
-
-        // Back goes where the child came from: the plaza, where the friend still stands.
-        await TapAsync(ready, "Back");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Plate(texts, friendName), "the plaza with the friend again");
-        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child back in the friend's plaza");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    // A visit begun from a plaza card leads back to the plaza only from that visit: once the child has gone home through
-    // the friend's portal and sails from its own dock, Back from that second visit goes home, as every dock visit does.
-    [Fact]
-    public async Task A_child_home_from_a_plaza_card_visit_who_sails_from_its_dock_comes_home_by_Back()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        await VisitFromPlazaCardAsync(ready, friend);
-
-        await TapAsync(ready, "My Island");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "Back") && !Pressable(texts, "My Island"), "the child's own island");
-        await ready.DoAsync("wait 3");
-        await VisitJourney.SailToTheFriendAsync(ready);
-
-        await TapAsync(ready, "Back");
-        var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
-        Assert.False(Ready(back, "Exit"), "Back from a dock visit took the child into the plaza");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await WaitUntilAsync(friend, texts => Plate(texts, readyName), "the ready child in the friend's plaza");
-
-        // The ready child goes home by the HUD, and from there opens its friend's card in the Friends list.
-        await TapAsync(ready, "Exit");
-        await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen");
-        await WaitUntilAsync(friend, texts => !Plate(texts, readyName), "the ready child to leave the plaza");
-        await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button");
-        await TapAsync(ready, "FriendsButton");
-        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == friendName), "the friend in the list");
-        await ready.DoAsync($"tap {PlayerCardOf(list, friendName)}");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), "the friend's card");
-        await TapAsync(ready, "VisitIsland");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
-
-        // Back goes where the visit was begun, away from the plaza: the home screen, and the plaza does not take the
-        // child in behind it.
-        await TapAsync(ready, "Back");
-        var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
-        Assert.False(Ready(back, "Exit"), "Back from the visit took the child into the plaza");
-        await Task.WhenAll(ready.DoAsync("wait 5"), friend.DoAsync("wait 5"));
-        var later = (await ready.DoAsync("texts"))["texts"]!.ToArray();
-        Assert.True(Ready(later, "Play") && !Ready(later, "Exit"), "the child did not stay on the home screen");
-        Assert.False(Plate((await friend.DoAsync("texts"))["texts"]!, readyName), "the friend's plaza shows the child who went home");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-            Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
-    }
-
-    [Fact]
-    public async Task A_child_whose_plaza_connection_closes_under_it_joins_the_plaza_again_and_its_friend_sees_it_walk_there()
-    {
-        await using var server = PlazaServer();
-        await using var ready = GameOn(server);
-        await using var friend = GameOn(server);
-        var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
-        await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
-        var plaza = Server((await ready.DoAsync("texts"))["texts"]!);
-
-        // The plaza's connection closes as a network or the server would close it; its address's sign-in is spent.
-        await ready.DoAsync("console disconnect 2");
-        await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
-        await WaitUntilAsync(ready, texts => Ready(texts, "Exit") && Server(texts) == plaza && Plate(texts, friendName), "the plaza joined again");
-
-        // The child walks on, and the friend sees it: the plaza hears the child again.
-        var start = await WhereAsync(friend, readyName);
-        await ready.DoAsync("click 640 620");
-        await ready.DoAsync("wait 4");
-        await UntilMovedAsync(friend, readyName, start, "the walk after joining again");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-        {
-            var errors = await drive.DoAsync("errors");
-            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
-        }
     }
 
     // Both games run side by side until each shows the other's Kestle where its own game stands it, the two apart.

@@ -5,287 +5,305 @@ using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>Two friends' games on one shared server battle each other: the invitation, the lobby, a turn each and the end.</summary>
-[Collection(AloneCollection.Name)]
-public class PlayerBattleJourney
+/// <summary>
+/// Two friends' games on one shared server battle each other: the invitation, the lobby, a turn each and the end. Each
+/// group of journeys is a class of its own, so that the groups run side by side.
+/// </summary>
+public static class PlayerBattleJourney
 {
-    [Fact]
-    public async Task A_child_invites_a_friend_both_fight_a_turn_on_the_same_board_and_a_win_moves_both_ranks()
+    /// <summary>An invitation from the friends list, a turn each, and a friend who watches a give-up.</summary>
+    public class Invitation
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-duel-server-{Guid.NewGuid():N}"),
-            "--seed-accounts", Password, "--developer");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
-        var before = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
-
-        // From the friends list, the friend's card invites them: the waiting window names them, and the friend is asked.
-        await TapAsync(ready, "FriendsButton");
-        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
-        await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
-        await ready.DoAsync("tap InviteButton");
-        await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == "Waiting for an answer")
-            && texts.Any(text => text.Value<string>("text")?.Trim() == names[1]), "the waiting window");
-        await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
-        await friend.DoAsync("tap Check");
-
-        // Both say they are ready in the lobby; the battle opens on both sides with the same board.
-        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
-        await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
-        var (mover, other) = await FirstMoverAsync(ready, friend);
-        Assert.Equal(await BoardAsync(mover), await BoardAsync(other));
-
-        // A turn each: the mover's path, then the other's; after each both hold one board, and the other's turn comes.
-        for (var turn = 0; turn < 2; turn++)
+        [Fact]
+        public async Task A_child_invites_a_friend_both_fight_a_turn_on_the_same_board_and_a_win_moves_both_ranks()
         {
-            var start = await BoardAsync(mover);
-            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
-            Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
-            await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
-                && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
-            // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
-            await UntilBothAsync(mover, other, async () =>
+            await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-duel-server-{Guid.NewGuid():N}"),
+                "--seed-accounts", Password, "--developer");
+            string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+            await using var ready = DriveSession.Start(args);
+            await using var friend = DriveSession.Start(args);
+            var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"));
+            var before = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
+
+            // From the friends list, the friend's card invites them: the waiting window names them, and the friend is asked.
+            await TapAsync(ready, "FriendsButton");
+            var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
+            await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
+            await ready.DoAsync("tap InviteButton");
+            await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == "Waiting for an answer")
+                && texts.Any(text => text.Value<string>("text")?.Trim() == names[1]), "the waiting window");
+            await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
+            await friend.DoAsync("tap Check");
+
+            // Both say they are ready in the lobby; the battle opens on both sides with the same board.
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+            await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+            var (mover, other) = await FirstMoverAsync(ready, friend);
+            Assert.Equal(await BoardAsync(mover), await BoardAsync(other));
+
+            // A turn each: the mover's path, then the other's; after each both hold one board, and the other's turn comes.
+            for (var turn = 0; turn < 2; turn++)
             {
-                var board = await BoardAsync(mover);
-                return board != start && board == await BoardAsync(other);
-            }, "one new board on both sides");
-            (mover, other) = (other, mover);
-        }
-
-        // The ready child wins: both see the end, and both ranks have moved, the winner's further.
-        await ready.DoAsync("console ppb.damageFoes 255");
-        await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "Victory") && Shows(await TextsAsync(friend), "Defeat"), "the end on both sides");
-        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Next") && Pressable(await TextsAsync(friend), "Next"), "the results");
-        await Task.WhenAll(ready.DoAsync("tap Next"), friend.DoAsync("tap Next"));
-        // The rank card plays the change, and the buttons come once the game holds the new rank.
-        await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "RankName") && Shows(await TextsAsync(friend), "RankName"), "the ranks");
-        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Exit") && Pressable(await TextsAsync(friend), "Exit"), "the way out");
-        await ready.DoAsync($"shot {JourneyPictures.Of("duel-rank")}");
-        var after = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
-        Assert.True(after[0] > before[0] && after[1] > before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
-        Assert.True(after[0] - before[0] > after[1] - before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
-
-        foreach (var drive in (DriveSession[])[ready, friend])
-        {
-            var errors = await drive.DoAsync("errors");
-            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
-        }
-    }
-
-    // A friend watches from the friends list on the home screen and one child gives up: the watcher is told who gave up
-    // and who won, and is back on the home screen's friends list it watched from, where it was dropped onto the play screen with no word.
-    [Fact]
-    public async Task A_friend_watching_from_the_friends_list_is_told_who_gave_up_and_who_won_and_goes_back_home()
-    {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
-            "--seed-accounts", Password, "--developer");
-        await BefriendAsync(server.Database, "readykid", "giftkid");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        await using var watcher = DriveSession.Start([.. args, "--developer"]);
-        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
-        await watcher.DoAsync("console tutorial-setCompleteAll");
-
-        await TapAsync(ready, "FriendsButton");
-        var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
-        await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
-        await ready.DoAsync("tap InviteButton");
-        await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
-        await friend.DoAsync("tap Check");
-        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
-        await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
-        await FirstMoverAsync(ready, friend);
-
-        await WaitUntilAsync(watcher, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the watcher's Friends button");
-        await TapAsync(watcher, "FriendsButton");
-        await WaitUntilAsync(watcher, texts => Pressable(texts, "WatchBattle"), "the friend's battle to watch");
-        await watcher.DoAsync("tap WatchBattle");
-        await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), names[1]) && Shows(await TextsAsync(watcher), names[0]), "the watcher in the stands");
-
-        // The child gives up from the pause menu, which asks first.
-        await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "PausePVP"), "the pause button");
-        await ready.DoAsync("tap PausePVP");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "Give up"), "the pause menu");
-        // The menu grows in for a fifth of a second; the press comes once it stands.
-        await ready.DoAsync("wait 0.5");
-        await ready.DoAsync("tap Give up");
-        await WaitUntilAsync(ready, texts => Pressable(texts, "Yes, give up"), "the question to give up");
-        await ready.DoAsync("tap Yes, give up");
-
-        var told = $"{names[0]} gave up! {names[1]} won!";
-        await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), told), "the watcher told of the end");
-        await watcher.DoAsync($"shot {JourneyPictures.Of("watched-end")}");
-        // Left to run out, the notice gives way to the way home: the emptied arena with its turn ring does not show again.
-        for (var look = 0; ; look++)
-        {
-            Assert.True(look < 80, "the watcher never got back to its friends list");
-            var now = await TextsAsync(watcher);
-            if (Shows(now, "My friend code") && Shows(now, names[0])) break;
-            var arena = now.Where(text => text.Value<bool>("onTop") && text.Value<string>("name") is "PlayerName" or "SpectatorCount").ToArray();
-            if (!Shows(now, told)) Assert.True(arena.Length == 0, $"the watcher sees the arena again {look / 4.0} s after the notice came: {string.Join(", ", arena.Select(text => text.Value<string>("text")))}");
-            await watcher.DoAsync("wait 0.25");
-        }
-        Assert.False(Shows(await TextsAsync(watcher), "PauseSpectating"));
-        var errors = await watcher.DoAsync("errors");
-        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
-    }
-
-    // A friend watches from the friends list while both children play to the lock of the board, the question and on:
-    // the watcher, who is shown no board, takes the board's locks and the state the server sets after the answer with
-    // no error of its own, and at a knockout by a winning path is told who won before it goes back to the list it
-    // watched from.
-    [Fact]
-    public async Task A_friend_watching_through_the_questions_logs_nothing_and_at_a_knockout_is_told_who_won()
-    {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
-            "--seed-accounts", Password, "--developer");
-        await BefriendAsync(server.Database, "readykid", "giftkid");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        // The children play at the narrowest and the widest window, the watcher between them.
-        await using var ready = DriveSession.Start([.. args, "--size", "1024x768"]);
-        await using var friend = DriveSession.Start([.. args, "--size", "1920x1080"]);
-        await using var watcher = DriveSession.Start([.. args, "--developer"]);
-        var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
-        await watcher.DoAsync("console tutorial-setCompleteAll");
-        await StartBattleAsync(ready, friend, names[1]);
-        var (mover, other) = await FirstMoverAsync(ready, friend);
-        await WatchAsync(watcher, ready, names);
-
-        // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked.
-        DriveSession? asked = null;
-        for (var turn = 0; asked == null; turn++)
-        {
-            Assert.True(turn < 8, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
-            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
-            Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
-            await UntilAllAsync([mover, other, watcher], async () => (await StateAsync(other)) is var state
-                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), "the other's turn");
-            if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
-            (mover, other) = (other, mover);
-        }
-        var answerer = asked;
-        var answererName = answerer == ready ? names[0] : names[1];
-        await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
-        // The question's buttons along the bottom stand clear of the turn banner's name of the child and of the emote
-        // button, which stood under "I don't know" and Confirm.
-        await Task.WhenAll(ready.DoAsync("wait 1"), friend.DoAsync("wait 1"), watcher.DoAsync("wait 1"));
-        var asking = await TextsAsync(answerer);
-        await answerer.DoAsync($"shot {JourneyPictures.Of("duel-question")}");
-        JToken[] buttons = [.. asking.Where(text => text.Value<string>("text") is "I don't know" or "Confirm")];
-        Assert.NotEmpty(buttons);
-        Assert.DoesNotContain(asking, text => (text.Value<string>("text") == answererName || text.Value<string>("name") == "OpenEmotes")
-            && buttons.Any(button => Overlap(text, button)));
-        await answerer.DoAsync("console quiz.answerRight");
-        await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
-        // The other child is told the turn goes on, where it read that the child still answered until its move came.
-        var waiting = answerer == ready ? friend : ready;
-        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(waiting), "Making Match"), "the other child told the turn goes on");
-        Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
-        await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
-        // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
-        await answerer.DoAsync("console ppb.damageFoes 1");
-        await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));
-        var watched = await watcher.DoAsync("errors");
-        Assert.True(watched.Value<int>("count") == 0, watched.ToString());
-
-        // The other child's team falls to its last heart by developer hits that leave it standing; then both play on
-        // until a path of the child whose board opened knocks a pet out, as a battle is won, not by a developer's hit.
-        // The watcher is told who won before it is back on its list.
-        while (await HeartsAsync(waiting) > 1)
-        {
-            await waiting.DoAsync("console ppb.knockOutOne");
-            await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"), watcher.DoAsync("wait 2"));
-        }
-        Assert.True(await HeartsAsync(waiting) == 1, $"the developer's hits knocked the team out: {await StateAsync(waiting)}");
-        var winner = answerer == ready ? names[0] : names[1];
-        for (var turn = 0; !Shows(await TextsAsync(watcher), $"{winner} won!"); turn++)
-        {
-            Assert.True(turn < 400, $"no path knocked the team out: {await StateAsync(answerer)} | {await StateAsync(waiting)}");
-            Assert.False(Shows(await TextsAsync(watcher), "My friend code"), "the watcher was back on its friends list with no word of who won");
-            foreach (var drive in (DriveSession[])[answerer, waiting])
-            {
-                var state = await StateAsync(drive);
-                if (state.StartsWith("AnsweringQuestion", StringComparison.Ordinal) && Asks(await TextsAsync(drive))) await drive.DoAsync("console quiz.answerRight");
-                else if (state.StartsWith("Playing", StringComparison.Ordinal)) await PlayPathAsync(drive, drive == answerer ? 8 : 3);
+                var start = await BoardAsync(mover);
+                var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+                Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
+                await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
+                    && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
+                // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
+                await UntilBothAsync(mover, other, async () =>
+                {
+                    var board = await BoardAsync(mover);
+                    return board != start && board == await BoardAsync(other);
+                }, "one new board on both sides");
+                (mover, other) = (other, mover);
             }
-            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"), watcher.DoAsync("wait 0.5"));
+
+            // The ready child wins: both see the end, and both ranks have moved, the winner's further.
+            await ready.DoAsync("console ppb.damageFoes 255");
+            await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "Victory") && Shows(await TextsAsync(friend), "Defeat"), "the end on both sides");
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Next") && Pressable(await TextsAsync(friend), "Next"), "the results");
+            await Task.WhenAll(ready.DoAsync("tap Next"), friend.DoAsync("tap Next"));
+            // The rank card plays the change, and the buttons come once the game holds the new rank.
+            await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "RankName") && Shows(await TextsAsync(friend), "RankName"), "the ranks");
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Exit") && Pressable(await TextsAsync(friend), "Exit"), "the way out");
+            await ready.DoAsync($"shot {JourneyPictures.Of("duel-rank")}");
+            var after = await Task.WhenAll(RankAsync(ready), RankAsync(friend));
+            Assert.True(after[0] > before[0] && after[1] > before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
+            Assert.True(after[0] - before[0] > after[1] - before[1], $"ranks before {string.Join(",", before)}, after {string.Join(",", after)}");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                var errors = await drive.DoAsync("errors");
+                Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            }
         }
-        Assert.True(await HeartsAsync(waiting) == 0 || (await StateAsync(waiting)).StartsWith("GameEnd", StringComparison.Ordinal), await StateAsync(waiting));
-        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
-        await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
-        await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
-        watched = await watcher.DoAsync("errors");
-        Assert.True(watched.Value<int>("count") == 0, watched.ToString());
-    }
 
-    // Both children leave their questions to run out, one after the other: the boards stayed chained and locked on both
-    // screens for good, with no star over them, as nothing after the second question told either game its lock was over.
-    // Each board opens again, and the next path is taken.
-    [Fact]
-    public async Task Two_questions_left_to_run_out_in_a_row_open_both_boards_and_the_battle_goes_on()
-    {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-idle-server-{Guid.NewGuid():N}"),
-            "--seed-accounts", Password, "--developer");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        var (first, second) = await LockedDuelAsync(ready, friend);
-        DriveSession[] both = [ready, friend];
-
-        // Nobody answers: the server's clock runs the first question out, then the second's.
-        var question = TimeSpan.FromSeconds(90);
-        await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal), "the second child's question", question);
-        await UntilAllAsync(both, async () => (await StateAsync(first)).StartsWith("Playing", StringComparison.Ordinal), "the first child's turn after both questions", question);
-
-        // Both boards open with their three stars, the first child's path is taken, and the turn goes on.
-        await UntilAllAsync(both, async () => await LockAsync(first) == "open 3" && await LockAsync(second) == "open 3", "both boards open again");
-        await first.DoAsync($"shot {JourneyPictures.Of("duel-questions-ran-out")}");
-        var start = await BoardAsync(first);
-        var taken = (await first.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
-        Assert.True(taken.Split(' ').Length == 3, $"no path was drawn on the opened board ({taken}) in {await StateAsync(first)}");
-        await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("Playing", StringComparison.Ordinal)
-            && await BoardAsync(second) != start && await BoardAsync(second) == await BoardAsync(first), "the path taken and the second child's turn");
-        foreach (var drive in both)
+        // A friend watches from the friends list on the home screen and one child gives up: the watcher is told who gave up
+        // and who won, and is back on the home screen's friends list it watched from, where it was dropped onto the play screen with no word.
+        [Fact]
+        public async Task A_friend_watching_from_the_friends_list_is_told_who_gave_up_and_who_won_and_goes_back_home()
         {
-            var errors = await drive.DoAsync("errors");
+            await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
+                "--seed-accounts", Password, "--developer");
+            await BefriendAsync(server.Database, "readykid", "giftkid");
+            string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+            await using var ready = DriveSession.Start(args);
+            await using var friend = DriveSession.Start(args);
+            await using var watcher = DriveSession.Start([.. args, "--developer"]);
+            var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
+            await watcher.DoAsync("console tutorial-setCompleteAll");
+
+            await TapAsync(ready, "FriendsButton");
+            var list = await WaitUntilAsync(ready, texts => texts.Any(text => text.Value<string>("text") == names[1]), "the friend in the list");
+            await ready.DoAsync($"tap {PlayerCardOf(list, names[1])}");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "InviteButton"), "the friend's card");
+            await ready.DoAsync("tap InviteButton");
+            await WaitUntilAsync(friend, texts => texts.Any(text => text.Value<string>("text") == $"{names[0]} has invited you to a Pet Battle"), "the invitation");
+            await friend.DoAsync("tap Check");
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+            await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+            await FirstMoverAsync(ready, friend);
+
+            await WaitUntilAsync(watcher, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the watcher's Friends button");
+            await TapAsync(watcher, "FriendsButton");
+            await WaitUntilAsync(watcher, texts => Pressable(texts, "WatchBattle"), "the friend's battle to watch");
+            await watcher.DoAsync("tap WatchBattle");
+            await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), names[1]) && Shows(await TextsAsync(watcher), names[0]), "the watcher in the stands");
+
+            // The child gives up from the pause menu, which asks first.
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "PausePVP"), "the pause button");
+            await ready.DoAsync("tap PausePVP");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "Give up"), "the pause menu");
+            // The menu grows in for a fifth of a second; the press comes once it stands.
+            await ready.DoAsync("wait 0.5");
+            await ready.DoAsync("tap Give up");
+            await WaitUntilAsync(ready, texts => Pressable(texts, "Yes, give up"), "the question to give up");
+            await ready.DoAsync("tap Yes, give up");
+
+            var told = $"{names[0]} gave up! {names[1]} won!";
+            await UntilBothAsync(ready, watcher, async () => Shows(await TextsAsync(watcher), told), "the watcher told of the end");
+            await watcher.DoAsync($"shot {JourneyPictures.Of("watched-end")}");
+            // Left to run out, the notice gives way to the way home: the emptied arena with its turn ring does not show again.
+            for (var look = 0; ; look++)
+            {
+                Assert.True(look < 80, "the watcher never got back to its friends list");
+                var now = await TextsAsync(watcher);
+                if (Shows(now, "My friend code") && Shows(now, names[0])) break;
+                var arena = now.Where(text => text.Value<bool>("onTop") && text.Value<string>("name") is "PlayerName" or "SpectatorCount").ToArray();
+                if (!Shows(now, told)) Assert.True(arena.Length == 0, $"the watcher sees the arena again {look / 4.0} s after the notice came: {string.Join(", ", arena.Select(text => text.Value<string>("text")))}");
+                await watcher.DoAsync("wait 0.25");
+            }
+            Assert.False(Shows(await TextsAsync(watcher), "PauseSpectating"));
+            var errors = await watcher.DoAsync("errors");
             Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         }
     }
 
-    // A question between two children stood on the screen with no time bar, as the bar was read from a clock nothing
-    // set: the child was never told its time was over, and an answer given after the server's end was lost. The bar
-    // counts the server's time down from the question's coming, and at zero the question is answered as run out.
-    [Fact]
-    public async Task A_question_between_two_children_counts_the_servers_time_down_and_closes_when_it_runs_out()
+    /// <summary>A friend watches a battle through its questions.</summary>
+    public class WatchingTheQuestions
     {
-        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-timed-server-{Guid.NewGuid():N}"),
-            "--seed-accounts", Password, "--developer");
-        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var ready = DriveSession.Start(args);
-        await using var friend = DriveSession.Start(args);
-        var (first, second) = await LockedDuelAsync(ready, friend);
+        // A friend watches from the friends list while both children play to the lock of the board, the question and on:
+        // the watcher, who is shown no board, takes the board's locks and the state the server sets after the answer with
+        // no error of its own, and at a knockout by a winning path is told who won before it goes back to the list it
+        // watched from.
+        [Fact]
+        public async Task A_friend_watching_through_the_questions_logs_nothing_and_at_a_knockout_is_told_who_won()
+        {
+            await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-watch-server-{Guid.NewGuid():N}"),
+                "--seed-accounts", Password, "--developer");
+            await BefriendAsync(server.Database, "readykid", "giftkid");
+            string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+            // The children play at the narrowest and the widest window, the watcher between them.
+            await using var ready = DriveSession.Start([.. args, "--size", "1024x768"]);
+            await using var friend = DriveSession.Start([.. args, "--size", "1920x1080"]);
+            await using var watcher = DriveSession.Start([.. args, "--developer"]);
+            var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
+            await watcher.DoAsync("console tutorial-setCompleteAll");
+            await StartBattleAsync(ready, friend, names[1]);
+            var (mover, other) = await FirstMoverAsync(ready, friend);
+            await WatchAsync(watcher, ready, names);
 
-        // The asked child's question shows its bar with the server's time on it, less what has gone since it came.
-        await UntilAllAsync([first, second], async () => (await TimerAsync(first)).StartsWith("shown", StringComparison.Ordinal), "the question's time bar");
-        var left = int.Parse((await TimerAsync(first)).Split(' ')[1], CultureInfo.InvariantCulture);
-        Assert.InRange(left, 20000, 30000);
-        await first.DoAsync($"shot {JourneyPictures.Of("duel-question-timed")}");
+            // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked.
+            DriveSession? asked = null;
+            for (var turn = 0; asked == null; turn++)
+            {
+                Assert.True(turn < 8, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
+                var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+                Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
+                await UntilAllAsync([mover, other, watcher], async () => (await StateAsync(other)) is var state
+                    && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), "the other's turn");
+                if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
+                (mover, other) = (other, mover);
+            }
+            var answerer = asked;
+            var answererName = answerer == ready ? names[0] : names[1];
+            await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
+            // The question's buttons along the bottom stand clear of the turn banner's name of the child and of the emote
+            // button, which stood under "I don't know" and Confirm.
+            await Task.WhenAll(ready.DoAsync("wait 1"), friend.DoAsync("wait 1"), watcher.DoAsync("wait 1"));
+            var asking = await TextsAsync(answerer);
+            await answerer.DoAsync($"shot {JourneyPictures.Of("duel-question")}");
+            JToken[] buttons = [.. asking.Where(text => text.Value<string>("text") is "I don't know" or "Confirm")];
+            Assert.NotEmpty(buttons);
+            Assert.DoesNotContain(asking, text => (text.Value<string>("text") == answererName || text.Value<string>("name") == "OpenEmotes")
+                && buttons.Any(button => Overlap(text, button)));
+            await answerer.DoAsync("console quiz.answerRight");
+            await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
+            // The other child is told the turn goes on, where it read that the child still answered until its move came.
+            var waiting = answerer == ready ? friend : ready;
+            await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(waiting), "Making Match"), "the other child told the turn goes on");
+            Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
+            await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
+            // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
+            await answerer.DoAsync("console ppb.damageFoes 1");
+            await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));
+            var watched = await watcher.DoAsync("errors");
+            Assert.True(watched.Value<int>("count") == 0, watched.ToString());
 
-        // Its bar runs out: the question is answered as run out, on this device, before the server's own end.
-        await first.DoAsync($"wait {(left / 1000) + 2}");
-        Assert.StartsWith("-1 wrong", (await first.DoAsync("console quiz.lastAnswer")).Value<string>("output")!.Split('\n')[^1], StringComparison.Ordinal);
-        Assert.Equal("hidden", await TimerAsync(first));
-        await WaitUntilAsync(first, texts => Pressable(texts, "Continue"), "the run-out question's Continue");
-        await first.DoAsync($"shot {JourneyPictures.Of("duel-question-ran-out")}");
+            // The other child's team falls to its last heart by developer hits that leave it standing; then both play on
+            // until a path of the child whose board opened knocks a pet out, as a battle is won, not by a developer's hit.
+            // The watcher is told who won before it is back on its list.
+            while (await HeartsAsync(waiting) > 1)
+            {
+                await waiting.DoAsync("console ppb.knockOutOne");
+                await Task.WhenAll(ready.DoAsync("wait 2"), friend.DoAsync("wait 2"), watcher.DoAsync("wait 2"));
+            }
+            Assert.True(await HeartsAsync(waiting) == 1, $"the developer's hits knocked the team out: {await StateAsync(waiting)}");
+            var winner = answerer == ready ? names[0] : names[1];
+            for (var turn = 0; !Shows(await TextsAsync(watcher), $"{winner} won!"); turn++)
+            {
+                Assert.True(turn < 400, $"no path knocked the team out: {await StateAsync(answerer)} | {await StateAsync(waiting)}");
+                Assert.False(Shows(await TextsAsync(watcher), "My friend code"), "the watcher was back on its friends list with no word of who won");
+                foreach (var drive in (DriveSession[])[answerer, waiting])
+                {
+                    var state = await StateAsync(drive);
+                    if (state.StartsWith("AnsweringQuestion", StringComparison.Ordinal) && Asks(await TextsAsync(drive))) await drive.DoAsync("console quiz.answerRight");
+                    else if (state.StartsWith("Playing", StringComparison.Ordinal)) await PlayPathAsync(drive, drive == answerer ? 8 : 3);
+                }
+                await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"), watcher.DoAsync("wait 0.5"));
+            }
+            Assert.True(await HeartsAsync(waiting) == 0 || (await StateAsync(waiting)).StartsWith("GameEnd", StringComparison.Ordinal), await StateAsync(waiting));
+            await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
+            await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
+            await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
+            watched = await watcher.DoAsync("errors");
+            Assert.True(watched.Value<int>("count") == 0, watched.ToString());
+        }
+    }
 
-        // Continue tells the server of the miss: the turn goes to the other child, whose own question comes.
-        await first.DoAsync("tap Continue");
-        await UntilAllAsync([first, second], async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)
-            && (await StateAsync(first)).StartsWith("Waiting", StringComparison.Ordinal), "the other child's question after the miss");
+    /// <summary>Questions between two children left to run out.</summary>
+    public class QuestionsRunningOut
+    {
+        // Both children leave their questions to run out, one after the other: the boards stayed chained and locked on both
+        // screens for good, with no star over them, as nothing after the second question told either game its lock was over.
+        // Each board opens again, and the next path is taken.
+        [Fact]
+        public async Task Two_questions_left_to_run_out_in_a_row_open_both_boards_and_the_battle_goes_on()
+        {
+            await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-idle-server-{Guid.NewGuid():N}"),
+                "--seed-accounts", Password, "--developer");
+            string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+            await using var ready = DriveSession.Start(args);
+            await using var friend = DriveSession.Start(args);
+            var (first, second) = await LockedDuelAsync(ready, friend);
+            DriveSession[] both = [ready, friend];
+
+            // Nobody answers: the server's clock runs the first question out, then the second's.
+            var question = TimeSpan.FromSeconds(90);
+            await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal), "the second child's question", question);
+            await UntilAllAsync(both, async () => (await StateAsync(first)).StartsWith("Playing", StringComparison.Ordinal), "the first child's turn after both questions", question);
+
+            // Both boards open with their three stars, the first child's path is taken, and the turn goes on.
+            await UntilAllAsync(both, async () => await LockAsync(first) == "open 3" && await LockAsync(second) == "open 3", "both boards open again");
+            await first.DoAsync($"shot {JourneyPictures.Of("duel-questions-ran-out")}");
+            var start = await BoardAsync(first);
+            var taken = (await first.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            Assert.True(taken.Split(' ').Length == 3, $"no path was drawn on the opened board ({taken}) in {await StateAsync(first)}");
+            await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("Playing", StringComparison.Ordinal)
+                && await BoardAsync(second) != start && await BoardAsync(second) == await BoardAsync(first), "the path taken and the second child's turn");
+            foreach (var drive in both)
+            {
+                var errors = await drive.DoAsync("errors");
+                Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            }
+        }
+    }
+
+    /// <summary>A question between two children timed by the server.</summary>
+    public class QuestionCountdown
+    {
+        // A question between two children stood on the screen with no time bar, as the bar was read from a clock nothing
+        // set: the child was never told its time was over, and an answer given after the server's end was lost. The bar
+        // counts the server's time down from the question's coming, and at zero the question is answered as run out.
+        [Fact]
+        public async Task A_question_between_two_children_counts_the_servers_time_down_and_closes_when_it_runs_out()
+        {
+            await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-timed-server-{Guid.NewGuid():N}"),
+                "--seed-accounts", Password, "--developer");
+            string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+            await using var ready = DriveSession.Start(args);
+            await using var friend = DriveSession.Start(args);
+            var (first, second) = await LockedDuelAsync(ready, friend);
+
+            // The asked child's question shows its bar with the server's time on it, less what has gone since it came.
+            await UntilAllAsync([first, second], async () => (await TimerAsync(first)).StartsWith("shown", StringComparison.Ordinal), "the question's time bar");
+            var left = int.Parse((await TimerAsync(first)).Split(' ')[1], CultureInfo.InvariantCulture);
+            Assert.InRange(left, 20000, 30000);
+            await first.DoAsync($"shot {JourneyPictures.Of("duel-question-timed")}");
+
+            // Its bar runs out: the question is answered as run out, on this device, before the server's own end.
+            await first.DoAsync($"wait {(left / 1000) + 2}");
+            Assert.StartsWith("-1 wrong", (await first.DoAsync("console quiz.lastAnswer")).Value<string>("output")!.Split('\n')[^1], StringComparison.Ordinal);
+            Assert.Equal("hidden", await TimerAsync(first));
+            await WaitUntilAsync(first, texts => Pressable(texts, "Continue"), "the run-out question's Continue");
+            await first.DoAsync($"shot {JourneyPictures.Of("duel-question-ran-out")}");
+
+            // Continue tells the server of the miss: the turn goes to the other child, whose own question comes.
+            await first.DoAsync("tap Continue");
+            await UntilAllAsync([first, second], async () => (await StateAsync(second)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)
+                && (await StateAsync(first)).StartsWith("Waiting", StringComparison.Ordinal), "the other child's question after the miss");
+        }
     }
 
     // The two seeded children log in, the ready one invites the other, and three paths each chain both boards: the
