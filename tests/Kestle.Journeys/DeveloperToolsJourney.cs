@@ -6,6 +6,7 @@ namespace Kestle.Journeys;
 /// The developers' own tools in the running game: the heap window behind three quick secondary presses and the check
 /// that every server item's pictures and models load. A child's game opens none of them.
 /// </summary>
+[StartsFirst]
 public class DeveloperToolsJourney
 {
     private static List<string?> Panels(JObject texts) => [.. texts["panels"]!.Values<string>()];

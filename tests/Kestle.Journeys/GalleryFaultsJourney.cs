@@ -1,6 +1,7 @@
 namespace Kestle.Journeys;
 
 /// <summary>The gallery finds what is wrong on a page built to be wrong; a class apart from the whole gallery, so that the two run side by side.</summary>
+[StartsFirst]
 public sealed class GalleryFaultsJourney
 {
     [Fact]

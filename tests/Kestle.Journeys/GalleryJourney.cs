@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace Kestle.Journeys;
 
+[StartsFirst]
 public sealed class GalleryJourney
 {
     [Fact]

@@ -7,6 +7,7 @@ using static Kestle.Journeys.QuizJourney;
 namespace Kestle.Journeys;
 
 /// <summary>A child signed up by picture buttons meets its first pets as the game gives them, not as a seeded child has them.</summary>
+[StartsFirst]
 public class NewChildPetsJourney
 {
     // A child may go home as soon as the pets are collected, before the narrator's closing line: that line is then

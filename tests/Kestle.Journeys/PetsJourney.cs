@@ -8,6 +8,7 @@ namespace Kestle.Journeys;
 /// A child's pets: a pet not owned yet counts its shards toward unlocking it and unlocks with enough of them, and a
 /// large book fills an owned pet's experience bar.
 /// </summary>
+[StartsFirst]
 public class PetsJourney
 {
     // The ready child holds three of the fox's fifty shards and one large book; its ember pup is in the team.

@@ -10,6 +10,7 @@ namespace Kestle.Journeys;
 /// answered wrong and one right, the bonus wheel and the hand on the exit; the server records all three done, and
 /// after a restart none of them plays again.
 /// </summary>
+[StartsFirst]
 public class TutorialsJourney
 {
     private const string Password = "abc123";

@@ -11,6 +11,7 @@ namespace Kestle.Journeys;
 /// friend's island shows the friend and its props under a flag of the friend's liquid, holding a prop there opens no
 /// editing, and the home button portals back to the child's own dock.
 /// </summary>
+[StartsFirst]
 public class VisitJourney
 {
     private const string Friend = "JollyMerryPuffin";
