@@ -201,6 +201,76 @@ public sealed class VerticalJumpPlatformTests : IDisposable
         Assert.True(at.Y + (side / 2f) <= ledgeTop + 2f, $"the button's top at {at.Y + (side / 2f):0.00} stands over the Kestle's head");
     }
 
+    // A station comes in from above as the view climbs, and its button slid under the energy bar across the top, where
+    // the bar hid it and took its taps. Under the bar it hides and takes no tap; below it, it shows and asks again.
+    [Fact]
+    public void A_refill_station_s_button_hides_and_takes_no_tap_while_the_view_brings_it_under_the_top_bar()
+    {
+        var previous = Kestle.Engine.Platform.Screen.Size;
+        SetScreen(new Kestle.Engine.Platform.WindowSize(1280, 720));
+        try
+        {
+            var eye = Make("Camera");
+            eye.Transform.Position = new Vector3(0f, 0f, -20f);
+            var camera = eye.AddComponent<Kestle.Engine.Drawing.Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 7f;
+            // The energy bar, 32 pixels high, 32 pixels down from the window's top.
+            var bar = new Kestle.Engine.Canvas.RectTransform();
+            var top = new SceneObject("Bar", bar);
+            made.Add(top);
+            top.AddComponent<Kestle.Engine.Canvas.Canvas>();
+            bar.AnchorMin = bar.AnchorMax = bar.Pivot = Vector2.Zero;
+            bar.SizeDelta = new Vector2(480f, 32f);
+            bar.Transform.Position = new Vector3(400f, 720f - 64f, 0f);
+
+            var station = Kestle.Content.Arcade.VerticalJump.SkyJumpPlatforms.Station(Make("Holder").Transform);
+            station.SetActive(true);
+            var button = station.Transform.Find("RefillButton")!;
+            var clearance = button.SceneObject.GetComponent<Kestle.Game.Arcade.TopBarClearance>()!;
+            clearance.viewCamera = camera;
+            clearance.bar = bar;
+            button.SceneObject.GetComponent<Kestle.Game.Arcade.SpriteButton>()!.viewCamera = camera;
+            var face = button.Find("Face")!.SceneObject;
+            var pressed = 0;
+            void Press() => pressed++;
+            Kestle.Game.Arcade.SpriteButton.OnRefillBtnClick += Press;
+            try
+            {
+                // In the middle of the view: shown, and a press asks.
+                FrameRunner.RunFrames(2);
+                Assert.True(face.ActiveSelf);
+                button.SceneObject.GetComponent<Kestle.Game.Arcade.SpriteButton>()!.Clicked();
+                Assert.Equal(1, pressed);
+
+                // Its middle level with the bar's bottom edge: out of sight, and a press asks nothing.
+                while (camera.WorldToScreenPoint(button.Position).Y < 720f - 64f) station.Transform.Position += new Vector3(0f, 0.05f, 0f);
+                FrameRunner.RunFrames(2);
+                Assert.False(face.ActiveSelf);
+                button.SceneObject.GetComponent<Kestle.Game.Arcade.SpriteButton>()!.Clicked();
+                Assert.Equal(1, pressed);
+
+                // Down in the view again, as the climb goes on: back, and asking.
+                station.Transform.Position = Vector3.Zero;
+                FrameRunner.RunFrames(2);
+                Assert.True(face.ActiveSelf);
+                button.SceneObject.GetComponent<Kestle.Game.Arcade.SpriteButton>()!.Clicked();
+                Assert.Equal(2, pressed);
+            }
+            finally
+            {
+                Kestle.Game.Arcade.SpriteButton.OnRefillBtnClick -= Press;
+            }
+        }
+        finally
+        {
+            SetScreen(previous);
+        }
+    }
+
+    private static void SetScreen(Kestle.Engine.Platform.WindowSize size) =>
+        typeof(Kestle.Engine.Platform.Screen).GetMethod("Set", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, [size, 1f]);
+
     private SceneObject Make(string name)
     {
         var one = new SceneObject(name);

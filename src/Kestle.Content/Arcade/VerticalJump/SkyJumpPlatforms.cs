@@ -74,6 +74,9 @@ internal static class SkyJumpPlatforms
         RefillButtonFace.Build(button.Transform, ButtonSide);
         button.AddComponent(new BoxCollider2D { Size = new Vector2(ButtonSide, ButtonSide), IsTrigger = true });
         button.AddComponent<SpriteButton>();
+        // A station comes in from above as the view climbs: its button waits out of sight until it is clear of the
+        // energy bar across the top, where it slid under the bar.
+        button.AddComponent(new TopBarClearance { face = button.Transform.Find("Face")?.SceneObject, halfHeight = ButtonSide / 2f });
         var animator = station.AddComponent<Animator>();
         animator.Controller = StationController();
         station.SetActive(false);

@@ -50,6 +50,7 @@ public static class SkyJumpScene
         templates.SetActive(false);
         var station = SkyJumpPlatforms.Station(templates.Transform);
         station.GetComponentInChildren<SpriteButton>(includeInactive: true)!.viewCamera = camera;
+        station.GetComponentInChildren<TopBarClearance>(includeInactive: true)!.viewCamera = camera;
         var levels = SkyJumpPlatforms.Levels(templates.Transform, station, SkyJumpPlatforms.StationGlow(templates.Transform), SkyJumpPlatforms.Flowers(templates.Transform));
         var platforms = Node("GeneratedPlatforms", world.Transform);
         SkyJumpPlatforms.Ground(platforms.Transform);
