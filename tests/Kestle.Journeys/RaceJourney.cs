@@ -60,6 +60,7 @@ public class RaceJourney
         await TapAsync(drive, "PauseButton");
         await drive.DoAsync("tappable Leave");
         await TapAsync(drive, "Leave");
+        await TapAsync(drive, "Yes, leave");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the races after leaving the next grand prix");
         var held = (await HeldAsync(database, "Gold")).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(held, (await drive.DoAsync("console player-gold")).Value<string>("output"));
@@ -87,9 +88,16 @@ public class RaceJourney
 
         await StartGrandPrixAsync(drive);
         await TapAsync(drive, "PauseButton");
-        // The menu grows in: Leave takes a tap once it stands still.
+        // The menu grows in: Leave takes a tap once it stands still. It asks first, in the menu's card; Keep racing
+        // goes back to the menu, and only the question's Yes leaves.
         await drive.DoAsync("tappable Leave");
         await TapAsync(drive, "Leave");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Leave this race? It goes on without you.") && Pressable(texts, "Keep racing") && Pressable(texts, "Yes, leave"), "the question to leave");
+        await drive.DoAsync($"shot {JourneyPictures.Of("race-pause-leave-question")}");
+        await TapAsync(drive, "Keep racing");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Leave") && Pressable(texts, "Back to the race"), "the pause menu again");
+        await TapAsync(drive, "Leave");
+        await TapAsync(drive, "Yes, leave");
         await WaitUntilAsync(drive, texts => Shows(texts, "2 of 3 tickets left") && Pressable(texts, "Grand Prix") && Pressable(texts, "Host a Race"), "the races after leaving");
 
         await StartGrandPrixAsync(drive);

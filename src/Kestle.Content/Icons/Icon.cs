@@ -101,6 +101,7 @@ public static class Icon
     public const string Confetti = "Confetti";
     public const string ChequeredFlag = "ChequeredFlag";
     public const string WhiteFlag = "WhiteFlag";
+    public const string Exit = "Exit";
     public const string TakeOff = "TakeOff";
     public const string BigSplash = "BigSplash";
     public const string WideSplash = "WideSplash";

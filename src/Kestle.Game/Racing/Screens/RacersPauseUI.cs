@@ -16,12 +16,21 @@ using Time = Kestle.Engine.Frames.Time;
 namespace Kestle.Game.Racing.Screens;
 
 /// <summary>
-/// The race's pause menu: the sound and graphics settings and Leave. It stops nothing: the race, the rides and the
+/// The race's pause menu: the sound and graphics settings and Leave, which asks first, in the same card, as a battle's
+/// Give up does: one tap took the child out of a race it was winning. It stops nothing: the race, the rides and the
 /// questions go on under it, and it only takes the input while it is open.
 /// </summary>
 public sealed class RacersPauseUI : Widget
 {
+    public const string LeaveQuestion = "Leave this race? It goes on without you.";
+
     [Authored] internal CanvasGroup? _rootGroup;
+
+    /// <summary>The settings and the menu's two buttons, which the question to leave takes the place of.</summary>
+    [Authored] internal SceneObject? _pauseButtons;
+
+    /// <summary>The question the Leave button asks before the race is left: keep racing, or leave.</summary>
+    [Authored] internal SceneObject? _leaveQuestion;
     [Authored] internal RectTransform? _menuModal;
     [Authored] internal SettingsMenuUI? _settingsMenu;
     [Authored] internal float _transitionDuration = 0.2f;
@@ -52,6 +61,7 @@ public sealed class RacersPauseUI : Widget
     public void Toggle(bool shouldShow)
     {
         if (shouldShow == _isPaused) return;
+        ShowQuestion(false);
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         _isPaused = shouldShow;
         if (_settingsMenu.IsAlive()) _settingsMenu!.Enabled = shouldShow;
@@ -118,6 +128,33 @@ public sealed class RacersPauseUI : Widget
         _rootGroup.BlocksRaycasts = isDisplayed;
     }
 
+    /// <summary>The Leave button: the menu asks whether the child means it, since the race goes on without it.</summary>
+    public void AskToLeave()
+    {
+        if (!_leaveQuestion.IsAlive())
+        {
+            LeaveClick();
+            return;
+        }
+        Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
+        ShowQuestion(true);
+    }
+
+    /// <summary>The question's Keep racing: the menu's own buttons come back.</summary>
+    public void KeepRacing() => ShowQuestion(false);
+
+    /// <summary>Whether the question to leave stands in the card in place of the settings and the buttons.</summary>
+    public bool IsAskingToLeave => _leaveQuestion.IsAlive() && _leaveQuestion!.ActiveSelf;
+
+    private void ShowQuestion(bool ask)
+    {
+        if (!_leaveQuestion.IsAlive()) return;
+        _leaveQuestion!.SetActive(ask);
+        if (_pauseButtons.IsAlive()) _pauseButtons!.SetActive(!ask);
+        if (_settingsMenu.IsAlive()) _settingsMenu!.SceneObject.SetActive(!ask);
+    }
+
+    /// <summary>The question's Yes, leave: the race's room is left.</summary>
     public void LeaveClick() => Leave().Forget("[RacersGamePauseUI] leaving the race");
 
     /// <summary>

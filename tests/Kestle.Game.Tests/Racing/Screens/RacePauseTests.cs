@@ -53,6 +53,41 @@ public sealed class RacePauseTests : IDisposable
         Assert.False(root.BlocksRaycasts);
     }
 
+    // One tap on Leave took the child out of a race it may have been winning. Leave asks first, Keep racing brings the
+    // menu back, and only the question's Yes is bound to leaving.
+    [Fact]
+    public void Leave_asks_first_and_keep_racing_brings_the_menu_back()
+    {
+        menu.Toggle(true);
+        EngineFrames.Run(20);
+        var buttons = menu._pauseButtons!;
+
+        Press("Leave");
+        Assert.True(menu.IsAskingToLeave);
+        Assert.False(buttons.ActiveSelf);
+        Assert.Contains(layer.GetComponentsInChildren<Kestle.Engine.Canvas.Label>(), label => label.Text == RacersPauseUI.LeaveQuestion && label.SceneObject.ActiveInHierarchy);
+        Press("Keep racing");
+        Assert.False(menu.IsAskingToLeave);
+        Assert.True(buttons.ActiveSelf && menu._settingsMenu!.SceneObject.ActiveSelf);
+
+        // The menu closed while it asked opens again on its own buttons.
+        Press("Leave");
+        menu.Toggle(false);
+        menu.Toggle(true);
+        Assert.False(menu.IsAskingToLeave);
+
+        Assert.Equal([nameof(RacersPauseUI.LeaveClick)], Listeners("Yes, leave"));
+        Assert.Equal([nameof(RacersPauseUI.AskToLeave)], Listeners("Leave"));
+    }
+
+    private Kestle.Engine.Canvas.Controls.Button ButtonOf(string words) =>
+        layer.GetComponentsInChildren<Kestle.Engine.Canvas.Controls.Button>(includeInactive: true)
+            .Single(button => button.SceneObject.GetComponentsInChildren<Kestle.Engine.Canvas.Label>(includeInactive: true).Any(label => label.Text == words));
+
+    private void Press(string words) => ButtonOf(words).OnClick.Invoke();
+
+    private string[] Listeners(string words) => [.. ButtonOf(words).OnClick.Persistent.Where(listener => listener.Target == menu).Select(listener => listener.Method)];
+
     [Fact]
     public void A_menu_put_away_while_it_opens_comes_back_hidden()
     {
