@@ -41,6 +41,20 @@ public class CommandLineJourneys
         Assert.Contains("drive", finished.Error);
     }
 
+    [Theory]
+    [InlineData("nowhere", "dev gallery: --page: 'nowhere' is not a page of the gallery")]
+    [InlineData("faulty", "dev gallery: --page: 'faulty' is not a page of the gallery without --with-faulty-page")]
+    [InlineData("loading", "dev gallery: --page: 'loading' is a screen the ready child walks to, which comes only with the whole gallery")]
+    public async Task The_gallery_refuses_a_page_it_cannot_photograph_alone_in_one_line_and_makes_no_folder(string page, string line)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"kestle-gallery-refused-{Guid.NewGuid():N}");
+        var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, ["gallery", folder, "--page", "sample-dialog", "--page", page]);
+
+        Assert.Equal(2, finished.ExitCode);
+        Assert.Equal(line, Assert.Single(finished.ErrorLines));
+        Assert.False(Directory.Exists(folder));
+    }
+
     [Fact]
     public async Task The_server_refuses_a_ping_interval_under_a_second_in_one_line()
     {

@@ -1,7 +1,6 @@
 namespace Kestle.Journeys;
 
-/// <summary>The gallery finds what is wrong on a page built to be wrong; a class apart from the whole gallery, so that the two run side by side.</summary>
-[StartsFirst]
+/// <summary>The gallery finds what is wrong on a page built to be wrong, photographed beside a clean page and no other.</summary>
 public sealed class GalleryFaultsJourney
 {
     [Fact]
@@ -10,9 +9,12 @@ public sealed class GalleryFaultsJourney
         var folder = Directory.CreateTempSubdirectory("kestle-gallery-faults-");
         try
         {
-            var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "gallery", folder.FullName, "--shape", "4x3", "--with-faulty-page");
+            // The faulty page beside a clean one, and no other: what is found on the one is not told of the other.
+            var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "gallery", folder.FullName, "--shape", "4x3", "--with-faulty-page",
+                "--page", "sample-dialog", "--page", "faulty");
 
             Assert.Equal(1, finished.ExitCode);
+            Assert.Contains($"2 pictures at 4x3 in {folder.FullName}: ", finished.Output);
             var faults = finished.Output.Split('\n').Where(line => line.StartsWith("gallery: faulty 4x3: ", StringComparison.Ordinal)).ToArray();
             Assert.Contains("gallery: faulty 4x3: \"Tiny\" is 60 by 60, under 72 to press", faults);
             Assert.Contains("gallery: faulty 4x3: \"Away\" lies partly off screen", faults);

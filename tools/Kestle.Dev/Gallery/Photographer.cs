@@ -17,7 +17,7 @@ namespace Kestle.Dev.Gallery;
 /// Runs the real game offscreen at one window shape, as the seeded child who is ready to play, brings up each page in
 /// turn and photographs it: first the screens the child walks to, then the fixtures that stand in the app's place.
 /// </summary>
-internal sealed class Photographer(string folder, GalleryShape shape, bool withFaultyPage)
+internal sealed class Photographer(string folder, GalleryShape shape, IReadOnlyList<GalleryPage> pages)
 {
     private const double FrameSeconds = 1.0 / 60;
 
@@ -56,8 +56,11 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
             // In software GL drawing is nearly all of a frame's time, and a page is seen only in its picture.
             session.Host.DrawEvery = DrawEvery;
             var tour = new Tour(new Driver(session, clock), session, seedPassword);
-            Prepare(tour);
-            foreach (var page in GalleryPage.With(withFaultyPage))
+            // The server's data is for the walk; fixtures alone need none of it, only the app's start played out to the
+            // home screen, as the walk leaves it, so that its loader has gone when the app is taken down.
+            if (pages.Any(page => page.Visit is not null)) Prepare(tour);
+            else StartOnHome(tour);
+            foreach (var page in pages)
             {
                 // The fixture pages replace every scene: the app is first let finish its start and then taken down,
                 // so that nothing of it runs on under a page.
@@ -87,6 +90,18 @@ internal sealed class Photographer(string folder, GalleryShape shape, bool withF
         {
             tourFailed = true;
             Faults.Add($"{shape.Name}: the server's data for the walk could not be made: {failure.Message}");
+        }
+    }
+
+    private void StartOnHome(Tour tour)
+    {
+        try
+        {
+            tour.Do("until Play");
+        }
+        catch (TourFailure failure)
+        {
+            Faults.Add($"{shape.Name}: the app never came to the home screen: {failure.Message}");
         }
     }
 
