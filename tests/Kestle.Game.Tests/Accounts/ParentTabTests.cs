@@ -31,13 +31,19 @@ public sealed class ParentTabTests : IDisposable
         ParentTabWidget.Send = send;
     }
 
+    // A child signed up on the server and logged in with its name and password, as the tab's credentials hold them.
+    private static async Task LogInNewChild()
+    {
+        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
+        await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
+        UserDataBaseProvider.CredentialsDataBase!.loginCredentials = new LoginCredentials(child.user_name!, "pebbles42", "", AuthenticationOption.USERNAME_PASSWORD);
+    }
+
     [Fact]
     public async Task An_invitation_the_server_takes_shows_Invite_sent_then_Invited_with_an_empty_field()
     {
         await using var local = await LocalServer.StartConnectedAsync();
-        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
-        await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
-        UserDataBaseProvider.CredentialsDataBase!.loginCredentials = new LoginCredentials(child.user_name!, "pebbles42", "", AuthenticationOption.USERNAME_PASSWORD);
+        await LogInNewChild();
         using var windows = new WindowFixture();
         var tab = Tab(windows);
 
@@ -62,9 +68,7 @@ public sealed class ParentTabTests : IDisposable
     public async Task An_address_the_server_refuses_is_said_beside_the_field_and_kept_with_no_error_window()
     {
         await using var local = await LocalServer.StartConnectedAsync();
-        var (child, _) = await LocalServer.Finish(KestleApi.CreateAccountUsername("", "Ada", "K", "pebbles42", AccountType.STUDENT, false));
-        await LocalServer.Finish(KestleApi.Login(child!.user_name!, "pebbles42", AuthenticationOption.USERNAME_PASSWORD, false));
-        UserDataBaseProvider.CredentialsDataBase!.loginCredentials = new LoginCredentials(child.user_name!, "pebbles42", "", AuthenticationOption.USERNAME_PASSWORD);
+        await LogInNewChild();
         using var windows = new WindowFixture();
         var tab = Tab(windows);
         GameContext.ClearWindows();

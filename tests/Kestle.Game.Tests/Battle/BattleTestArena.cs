@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Battle.Rules;
 using Kestle.Content.Battle.Core;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
@@ -22,6 +23,18 @@ internal static class BattleTestArena
         });
         foreach (var root in stage.RootObjects.Where(root => shown.Contains(root.Name))) root.SetActive(true);
         return stage;
+    }
+
+    /// <summary>Builds the battle scene and lays its board with the pieces resting on the given cells, rows top first.</summary>
+    public static MatchGridView Board(byte[] cells, Dictionary<int, int>? locks = null)
+    {
+        var world = Build("BattleWorld").RootObjects.First(root => root.Name == "BattleWorld");
+        var view = world.GetComponentInChildren<MatchGridView>(includeInactive: true)!;
+        var grid = new MatchGrid(5, 5, 1);
+        grid.SetGrid(cells, locks ?? []);
+        view.Lay(grid);
+        EngineFrames.Run(2);
+        return view;
     }
 
     /// <summary>Builds the battle scene into a new active scene and returns its in-battle manager, one frame after both sides took their places.</summary>

@@ -1,7 +1,5 @@
 using Kestle.Battle.Rules;
-using Kestle.Content.Battle.Core;
 using Kestle.Engine.Diagnostics;
-using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Buffs;
 using Kestle.Game.Battle.Core;
@@ -64,21 +62,5 @@ public sealed class BoardHitsTests : SceneTest
 
     private static byte[] Cells(PetElement element) => Enumerable.Repeat((byte)element, 25).ToArray();
 
-    private static MatchGridView Board()
-    {
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
-        world.SetActive(true);
-        var view = world.GetComponentInChildren<MatchGridView>(includeInactive: true)!;
-        var grid = new MatchGrid(5, 5, 1);
-        grid.SetGrid(Cells(PetElement.Fire), []);
-        view.Lay(grid);
-        EngineFrames.Run(2);
-        return view;
-    }
+    private static MatchGridView Board() => BattleTestArena.Board(Cells(PetElement.Fire));
 }

@@ -1,6 +1,3 @@
-using Kestle.Battle.Rules;
-using Kestle.Content.Battle.Core;
-using Kestle.Engine.Scenes;
 using Kestle.Game.Battle;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Tests.Foundation;
@@ -134,23 +131,7 @@ public sealed class BoardViewTests : SceneTest
     }
 
     // The battle scene's board with its pieces resting on the given cells, rows top first.
-    private static MatchGridView Board(byte[] cells, Dictionary<int, int>? locks = null)
-    {
-        var stage = SceneManager.CreateScene("Battle", activate: true);
-        SceneManager.BuildInto(stage, () =>
-        {
-            BattleScene.Scene().Build();
-            return stage;
-        });
-        var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
-        world.SetActive(true);
-        var view = world.GetComponentInChildren<MatchGridView>(includeInactive: true)!;
-        var grid = new MatchGrid(5, 5, 1);
-        grid.SetGrid(cells, locks ?? []);
-        view.Lay(grid);
-        EngineFrames.Run(2);
-        return view;
-    }
+    private static MatchGridView Board(byte[] cells, Dictionary<int, int>? locks = null) => BattleTestArena.Board(cells, locks);
 
     // F Fire, G Grass, E Electric, W Water, * White; spaces are ignored.
     private static byte[] Cells(string rows) => [.. rows.Where(c => c != ' ').Select(c => c switch

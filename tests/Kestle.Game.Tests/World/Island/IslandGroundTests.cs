@@ -25,10 +25,9 @@ public sealed class IslandGroundTests : IDisposable
 
     public void Dispose() => root.DestroyImmediate();
 
-    [Theory]
-    [InlineData(false, PathStatus.Partial)]
-    [InlineData(true, PathStatus.Complete)]
-    public void The_round_hill_is_reached_on_foot_from_the_sand_path_by_its_steps(bool steps, PathStatus expected)
+    // The new island's ground under a walkable surface of its earth and sand, the root still off so that the test
+    // can add to it before it stands.
+    private void HomeIsland()
     {
         EngineFrames.OnThisThread();
         root.SetActive(false);
@@ -39,6 +38,14 @@ public sealed class IslandGroundTests : IDisposable
         voxels.SetWorldAsset(ClayWorldAssets.HomeIsland());
         root.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
         world.AddComponent(new VoxelWalkableGround { world = voxels, blocks = ["earth", "sand"] });
+    }
+
+    [Theory]
+    [InlineData(false, PathStatus.Partial)]
+    [InlineData(true, PathStatus.Complete)]
+    public void The_round_hill_is_reached_on_foot_from_the_sand_path_by_its_steps(bool steps, PathStatus expected)
+    {
+        HomeIsland();
         if (steps) IslandExteriorScene.HillSteps(root.Transform);
         root.SetActive(true);
         // The steps' hole is cut once they have stood still.
@@ -59,15 +66,7 @@ public sealed class IslandGroundTests : IDisposable
     [Fact]
     public void Every_prop_a_new_island_starts_with_is_used_from_a_spot_that_a_complete_walk_from_the_door_reaches()
     {
-        EngineFrames.OnThisThread();
-        root.SetActive(false);
-        root.Transform.Position = Offset;
-        var world = new SceneObject("World");
-        world.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var voxels = world.AddComponent<KestleWorldComponent>();
-        voxels.SetWorldAsset(ClayWorldAssets.HomeIsland());
-        root.AddComponent(new NavigationSurface { AgentRadius = 0.3f });
-        world.AddComponent(new VoxelWalkableGround { world = voxels, blocks = ["earth", "sand"] });
+        HomeIsland();
         IslandExteriorScene.HillSteps(root.Transform);
         var props = new List<PropObject>();
         foreach (var (inHouse, id, anchor, turns) in Worlds.StarterProps)
