@@ -52,11 +52,11 @@ public sealed class NotificationLayoutTests : IDisposable
         return stage;
     }
 
-    [Fact]
-    public void A_cards_tick_and_cross_stand_inside_it()
+    // The notifications' window as its content builds it, on a full-sized screen in a scene of its own.
+    private NotificationUI Window()
     {
         var stage = Stage();
-        var window = SceneManager.BuildInto(stage, () =>
+        return SceneManager.BuildInto(stage, () =>
         {
             var screen = new SceneObject("Screen", new RectTransform());
             screen.AddComponent<Canvas>();
@@ -64,6 +64,12 @@ public sealed class NotificationLayoutTests : IDisposable
             NotificationWindow.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
             return screen;
         }).GetComponentInChildren<NotificationUI>()!;
+    }
+
+    [Fact]
+    public void A_cards_tick_and_cross_stand_inside_it()
+    {
+        var window = Window();
         var views = window.SceneObject.GetComponentsInChildren<DecisionNotification>(includeInactive: true).ToList();
         foreach (var view in views) view.SceneObject.SetActive(true);
         Kestle.Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.Transform.Root);
@@ -86,15 +92,7 @@ public sealed class NotificationLayoutTests : IDisposable
     [InlineData("Answer 50 questions right this week", "12/50")]
     public void A_quest_s_progress_card_shows_its_whole_words_and_status_inside_the_card(string text, string status)
     {
-        var stage = Stage();
-        var window = SceneManager.BuildInto(stage, () =>
-        {
-            var screen = new SceneObject("Screen", new RectTransform());
-            screen.AddComponent<Canvas>();
-            ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1920, 1080);
-            NotificationWindow.Build().Transform.SetParent(screen.Transform, keepWorldPose: false);
-            return screen;
-        }).GetComponentInChildren<NotificationUI>()!;
+        var window = Window();
 
         var view = (QuestPushNotification)window.ShowNotification(new QuestNotificationData("quest", text, status, 5, 0.5f, QuestType.EARN_GOLD, null, null, null))!;
         WindowFixture.Seconds(0.5);
