@@ -410,6 +410,31 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.DoesNotContain(manager.Characters, character => character.IsAlive() && character.SceneObject.ActiveSelf && !character.isMyPlayer);
     }
 
+    // Two entries come while what the character did takes a while to end (a sitter gets up): the later one's walk is
+    // the one it takes once it stands, not the earlier one's, which the later one's came behind.
+    [Fact]
+    public void Entries_that_come_while_a_Kestle_gets_up_walk_it_to_the_last_of_them()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, interaction, manager) = (plaza.Bench, plaza.Seat, plaza.Interaction, plaza.Manager);
+        var sitter = plaza.Other("SITTER", seat);
+        plaza.Hold(sitter);
+        static string Text(Vector3 at) => string.Create(CultureInfo.InvariantCulture, $"{at.X},{at.Y},{at.Z}");
+        var sits = new GridPlayerEntry { id = "SITTER", cell = "1", emote_id = "0", prop_id = bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0" };
+        interaction.TakeTurns([sits]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+
+        var (earlier, later) = (seat + new Vector3(-4f, 0f, -3f), seat + new Vector3(3f, 0f, -4f));
+        manager.SyncPlayerPosition(new GridPlayerEntry { id = "SITTER", cell = "2", position = Text(earlier) }, sitter).Forget("a test's grid entry");
+        Run(() => false, 0.1f);
+        Assert.True(sitter.CurrentAction is ChairSit or CouchSit, "the sitter was up at once");
+        manager.SyncPlayerPosition(new GridPlayerEntry { id = "SITTER", cell = "3", position = Text(later) }, sitter).Forget("a test's grid entry");
+        Run(() => sitter.CurrentAction is null && sitter.Actions.Count == 0, 10f);
+
+        Assert.True(Flat(sitter.Transform.Position, later) < 0.5f, $"the sitter stands at {sitter.Transform.Position}, the later entry at {later}, the earlier at {earlier}");
+    }
+
     private Character Player(string code)
     {
         var player = new SceneObject(code).AddComponent<Character>();
