@@ -155,6 +155,26 @@ internal sealed class Plaza
         }
     }
 
+    /// <summary>
+    /// An account's player, on its way into the race portal or counted through it, was refused its race: it stands in
+    /// the plaza again where it stood before it walked in (or beside it, when another stands there now), and every game
+    /// gets the grid with it. False, with nothing changed, when no player of the account uses that portal here.
+    /// </summary>
+    public bool TurnedAwayFromRaces(long accountId)
+    {
+        lock (_gate)
+        {
+            var (socket, member) = _members.FirstOrDefault(entry => entry.Value.AccountId == accountId && entry.Value.ThroughIn >= 0
+                && PropOf(entry.Value.Entry) == _layout.RacePortal);
+            if (member is null)
+                return false;
+            (member.ThroughIn, member.Asked) = (-1, 0);
+            member.Entry = member.Entry with { Position = Placed(member.Entry.Position, socket), EmoteId = "0", PropId = "0" };
+            Filed(GridToAll());
+            return true;
+        }
+    }
+
     /// <summary>Tells the others of a player's new look; null when the socket has not joined.</summary>
     public List<Owed>? Update(SocketConnection socket, PlazaPlayer player)
     {

@@ -7,7 +7,7 @@ namespace Kestle.Server.OpenWorld;
 /// <summary>
 /// The plaza's places that the scene and the server share: where the plaza stands and how far its walkable square
 /// reaches, the props that stand in it, the picture emotes every child has, where players appear, the walks of its
-/// regulars and where its portals stand, read from the table built into the server.
+/// regulars, where its portals stand and which of them leads to the races, read from the table built into the server.
 /// </summary>
 public sealed record PlazaLayout(
     Vector3 Origin,
@@ -16,7 +16,8 @@ public sealed record PlazaLayout(
     IReadOnlySet<byte> PictureEmotes,
     IReadOnlyList<Vector3> SpawnPoints,
     IReadOnlyList<PlazaRegular> Regulars,
-    IReadOnlyDictionary<byte, Vector3> Portals)
+    IReadOnlyDictionary<byte, Vector3> Portals,
+    byte RacePortal)
 {
     /// <summary>
     /// How far above and below the ground a position may stand: a Kestle on a bench or the stage stands a little
@@ -42,7 +43,7 @@ public sealed record PlazaLayout(
             .ToList();
         HashSet<byte> Numbers(string key) => [.. root[key]!.AsArray().Select(number => (byte)number!)];
         var portals = root["portals"]!.AsArray().ToDictionary(portal => (byte)portal!["prop"]!, portal => Ground(portal!["at"]));
-        return new PlazaLayout(at, (float)root["walkable_half_size"]!, Numbers("props"), Numbers("picture_emotes"), spawns, regulars, portals);
+        return new PlazaLayout(at, (float)root["walkable_half_size"]!, Numbers("props"), Numbers("picture_emotes"), spawns, regulars, portals, (byte)root["race_portal"]!);
     }
 
     /// <summary>The nearest point to <paramref name="at"/> that stands in the plaza's walkable square.</summary>

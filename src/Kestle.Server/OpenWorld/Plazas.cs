@@ -120,6 +120,17 @@ internal sealed partial class Plazas
     public IReadOnlyList<long> EndAnchor(string matchCode) =>
         [.. _plazas.Values.SelectMany(plaza => plaza.EndAnchor(matchCode)).Distinct()];
 
+    /// <summary>
+    /// An account's player walked into a plaza's race portal and was then refused its race: it stands in that plaza
+    /// still, and the others see it there.
+    /// </summary>
+    public async Task TurnedAwayFromRacesAsync(ServerCore core, long accountId)
+    {
+        foreach (var plaza in _plazas.Values)
+            if (plaza.TurnedAwayFromRaces(accountId))
+                await plaza.SendPostedAsync(core);
+    }
+
     /// <summary>Takes a closed socket out of its plaza, telling the others.</summary>
     public async Task LeaveAsync(ServerCore core, SocketConnection socket)
     {

@@ -17,7 +17,16 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
         rooms.CheckFree(context.AccountId);
         await StarterKit.EnsureAsync(context);
         await RaceTickets.RefillAsync(context);
-        await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
+        try
+        {
+            await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
+        }
+        catch (RequestRefusedException)
+        {
+            // A child who walked into the plaza's race portal without a ticket stays in the plaza.
+            await Plazas.Of(context.Core).TurnedAwayFromRacesAsync(context.Core, context.AccountId);
+            throw;
+        }
         var (room, opened) = rooms.GrandPrix(context.Chance);
         await RaceJoining.SendAsync(context, room);
         if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);

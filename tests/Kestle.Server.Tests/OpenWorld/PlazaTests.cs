@@ -425,6 +425,50 @@ public sealed class PlazaTests
         }
     }
 
+    // A child with no race ticket walks into the race portal: every game walks it in, then shows it gone through. Its
+    // race is refused, so it stands in the plaza still: the grid has it back where it stood, the portal no longer named.
+    [Fact]
+    public async Task A_child_refused_its_race_after_walking_into_the_race_portal_stands_in_the_plaza_again_for_the_others()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        PlazaTime.SetTo(fixture);
+        var (ann, cara) = (await fixture.SignUpAsync("annraceportal"), await fixture.SignUpAsync("cararaceportal"));
+        var codes = new[] { await CodeOf(ann), await CodeOf(cara) };
+        Assert.True((bool?)(await ann.Socket.AskAsync(2806))["success"]);
+        await fixture.Server.Core.Database.InTransactionAsync(async data =>
+        {
+            var account = await Kestle.Server.Accounts.Accounts.FindByUserNameAsync(data, "annraceportal");
+            var held = await Kestle.Server.Economy.Holdings.CountAsync(data, account!.Id, Kestle.Server.Racing.RaceTickets.TicketId);
+            if (held > 0) await Kestle.Server.Economy.Holdings.SpendAsync(data, account.Id, Kestle.Server.Racing.RaceTickets.TicketId, held, "test", 0);
+            return true;
+        });
+        const string Stood = "-16,-399,21";
+        await using var annWorld = await EnterAsync(ann, "sunny", Stood);
+        await using var caraWorld = await EnterAsync(cara, "sunny", "10,-399,10");
+        var race = PlazaLayout.Current.RacePortal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, prop_id = race + "|0" });
+        await UntilGridAsync(caraWorld, codes[0], "1");
+        var steps = 0;
+        for (; steps < 8 && EntriesOf(await StepAsync()).Contains(codes[0]); steps++) { }
+        Assert.True(steps < 8, "Ann never went through the portal");
+
+        Assert.Equal("NOT_ENOUGH", (string?)(await ann.Socket.AskAsync(2800))["errorCode"]);
+        var grid = await StepAsync();
+        Assert.Contains(codes[0], EntriesOf(grid));
+        Assert.Equal((Stood, "0"), ((string?)EntryOf(grid, codes[0])["position"], (string?)EntryOf(grid, codes[0])["prop_id"]));
+        // It stays: the regulars' steps no longer count it into the portal.
+        for (var step = 0; step < 8; step++)
+            Assert.Contains(codes[0], EntriesOf(await StepAsync()));
+
+        async Task<JsonObject> StepAsync()
+        {
+            time.Advance(Plazas.RegularsStep);
+            return await PushAsync(caraWorld, "SYNC_GRID");
+        }
+    }
+
     [Fact]
     public async Task A_message_that_does_not_fit_or_comes_before_the_join_is_refused_and_changes_nothing()
     {

@@ -39,33 +39,35 @@ public partial class OpenWorldInteraction
         return !map.completed;
     }
 
-    // After its use, a portal takes the local child on to the part of the game it leads to.
-    private async Task LeaveThroughProp(Character character, PropObject prop)
+    // After its use, a portal takes the local child on to the part of the game it leads to. False when it took the
+    // child nowhere (its part locked, a race entry refused, no room came): the Kestle still stands in the plaza.
+    private async Task<bool> LeaveThroughProp(Character character, PropObject prop)
     {
         var propName = prop.SceneObject.Name;
         // Only a portal counts toward the guard: a bench left for the shop's portal took the portal's first use with it.
-        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is not { } portal) return;
+        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is not { } portal) return true;
         if (Time.UnscaledTime - _lastTeleportAttemptTime < TeleportGuardSeconds)
         {
             Log.Info("[Prop] TryUseProp(): PropObject" + propName + " is already teleporting");
-            return;
+            return true;
         }
         _lastTeleportAttemptTime = Time.UnscaledTime;
         var config = PetBattleGame.GetConfig();
         if (portal.MapId is { } id && !string.IsNullOrWhiteSpace(id) && config?.GetMapInfo(new ItemID(id)) is { locked: true }) PlayInvalid();
         if (AppManagerProvider.OpenWorldManager is { } manager) manager.LastUsedPropId = prop.PropId;
 
-        if (portal.OpenGrandPrix) await OpenGrandPrix(character, prop, portal);
-        else if (portal.OpenGreenHouse) await OpenGreenHouse();
+        if (portal.OpenGrandPrix) return await OpenGrandPrix(character, prop, portal);
+        if (portal.OpenGreenHouse) await OpenGreenHouse();
         else if (portal.OpenChallenges)
         {
             Log.Info("[Prop] Opening challenges");
             await ChallengesRunner.NavigateTo();
         }
-        else if (portal.OpenEvents) await OpenEvents(portal);
+        else if (portal.OpenEvents) return await OpenEvents(portal);
         else if (portal.OpenShop) await OpenShop();
-        else if (portal.OpenMatchMaking) await OpenMatchMaking();
-        else if (!string.IsNullOrEmpty(portal.MapId)) await OpenMap(character, prop, portal, config);
+        else if (portal.OpenMatchMaking) return await OpenMatchMaking();
+        else if (!string.IsNullOrEmpty(portal.MapId)) return await OpenMap(character, prop, portal, config);
+        return true;
     }
 
     private void PlayInvalid()
@@ -73,18 +75,18 @@ public partial class OpenWorldInteraction
         if (_tapInvalidAudio is not null) ArcadeAudio.Play(_tapInvalidAudio, 1f, 1f);
     }
 
-    private async Task OpenGrandPrix(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal)
+    private async Task<bool> OpenGrandPrix(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal)
     {
         var canRace = UserDataBaseProvider.GameLocksDataBase?.CanAccessFeature(LockableFeatures.KESTLE_RACERS) ?? false;
         if (!(UserDataBaseProvider.KestleRacersConfig?.CanAccessGrandPrix() ?? false) || !canRace)
         {
             Log.Error("Can't Play Grand Prix, KestleRacersConfig Don't Allow");
-            return;
+            return false;
         }
         if (!await RacersSessionManager.TryJoinGrandprix())
         {
             Log.Error("Can't Play Grand Prix, RacersSessionManger API Don't Allow");
-            return;
+            return false;
         }
         SetPortalOpen(portal, true);
         await Wait.SecondsAsync(0.5);
@@ -94,14 +96,15 @@ public partial class OpenWorldInteraction
         if (await RacersScreenManager.WaitForRoomAndOpen(CancellationToken.None))
         {
             PlaceAt(character, prop.GetWalkDestination(null));
-            return;
+            return true;
         }
         Log.Error("Can't Play Grand Prix, RacersSessionManger Don't Allow");
-        if (prop.GetWalkDestination(null) is not { } back) return;
+        if (prop.GetWalkDestination(null) is not { } back) return false;
         SetPortalOpen(portal, true);
         await WalkThroughPortal(character, back);
         SetPortalOpen(portal, false);
         PlaceAt(character, back);
+        return false;
     }
 
     /// <summary>
@@ -141,19 +144,20 @@ public partial class OpenWorldInteraction
         Log.Info("[Prop] Dispatched command");
     }
 
-    private async Task OpenEvents(OpenWorldNavigateToRunnerProp portal)
+    private async Task<bool> OpenEvents(OpenWorldNavigateToRunnerProp portal)
     {
         var events = UserDataBaseProvider.PetBattleDataBase?.GetEventMaps() ?? [];
         if (events.Count == 0)
         {
             if (portal.LockedCanvas.IsAlive()) portal.LockedCanvas!.SetActive(true);
             PlayInvalid();
-            return;
+            return false;
         }
         Log.Info("[Prop] Opening events");
         RaiseNavigatingAway();
         await StopPlaza();
         MapNavigationRunner.OpenMapNavigation(events[0].id ?? "", -1, BattleMode.NONE).Forget("opening a pet battle map");
+        return true;
     }
 
     private async Task OpenShop()
@@ -166,25 +170,26 @@ public partial class OpenWorldInteraction
         shop.NavigateToBoutiqueSection();
     }
 
-    private async Task OpenMatchMaking()
+    private async Task<bool> OpenMatchMaking()
     {
         if (GetIsMatchMakingLocked())
         {
             Log.Info("[Prop] Matchmaking is locked");
-            return;
+            return false;
         }
         Log.Info("[Prop] Opening matchmaking");
         await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MatchmakingRunner), true, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false);
+        return true;
     }
 
-    private async Task OpenMap(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal, GameConfig? config)
+    private async Task<bool> OpenMap(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal, GameConfig? config)
     {
         if (config?.GetMapInfo(new ItemID(portal.MapId)) is not { locked: false })
         {
             if (portal.LockedCanvas.IsAlive()) _ = portal.LockedCanvas!.Transform.ShakeRotation(Vector3.One, 0.25f, 10, 90, fadeOut: true);
             PlayInvalid();
             Log.Info("[Prop] Map is locked, cannot navigate to it");
-            return;
+            return false;
         }
         RaiseNavigatingAway();
         foreach (var particles in portal.PortalParticles)
@@ -201,6 +206,7 @@ public partial class OpenWorldInteraction
         }
         MapNavigationRunner.OpenMapNavigation(portal.MapId, -1, BattleMode.NONE).Forget("opening a pet battle map");
         await StopPlaza();
+        return true;
     }
 
     private static async Task StopPlaza()

@@ -371,7 +371,11 @@ public partial class OpenWorldInteraction
             return;
         }
         if (prop is OpenWorldGrowPetProp pot) pot.SaveSpawnPoint();
-        await LeaveThroughProp(character, prop);
+        if (await LeaveThroughProp(character, prop) || !character.IsAlive()) return;
+        // The portal took the child nowhere: the server, which counts a Kestle that walked into a portal as gone through
+        // it, hears that it stands in the plaza still, so the others see it there.
+        if (AppManagerProvider.OpenWorldManager is { } manager) manager.LastUsedPropId = 0;
+        if (GameRunners.FetchRunner<OpenWorldRunner>() is { IsRunning: true }) KestleApi.SendOpenWorldPlayerMove(character.Transform.Position);
     }
 
     /// <summary>

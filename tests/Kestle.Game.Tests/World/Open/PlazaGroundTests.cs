@@ -435,6 +435,37 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(Flat(sitter.Transform.Position, later) < 0.5f, $"the sitter stands at {sitter.Transform.Position}, the later entry at {later}, the earlier at {earlier}");
     }
 
+    // The race portal turns the child away (races are closed to it, or its entry is refused): the Kestle stands at the
+    // portal's foot in the plaza, and the server, which counts a Kestle that walked into a portal as gone through it,
+    // hears where it stands, so that the others see it there.
+    [Fact]
+    public void A_portal_that_takes_the_child_nowhere_tells_the_server_where_the_Kestle_stands()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (local, interaction) = (plaza.Local, plaza.Interaction);
+        var portal = plaza.Props.Single(prop => prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { OpenGrandPrix: true });
+        local.friendCode = "SELF";
+        Kestle.Game.Data.UserDataBaseProvider.StatsDataBase = new Kestle.Game.Data.StatsDataBase { userProfile = new Kestle.Game.Models.Profile { friend_code = "SELF" } };
+        try
+        {
+            var elsewhere = local.Transform.Position + new Vector3(3f, 0f, 0f);
+            KestleApi.SendOpenWorldPlayerMove(elsewhere);
+            Run(() => false, 0.5f);
+            local.PropId = portal.PropId;
+            var use = interaction.TryUseProp(local, portal, new GridPlayerEntry { id = "SELF", cell = "1", emote_id = "0", prop_id = portal.PropId.ToString(CultureInfo.InvariantCulture) + "|0" });
+            Assert.True(Run(() => use.IsCompleted, 10f), "the portal's use never ended");
+            Run(() => false, 0.5f);
+
+            Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, local.Transform.Position) < 0.1f,
+                $"the server heard of {KestleApi.LastAskedOpenWorldPosition}, the Kestle stands at {local.Transform.Position}");
+            Assert.True(Flat(local.Transform.Position, portal.GetWalkDestination(null)!.Value) < OpenWorldInteraction.PropReachDistance, $"the Kestle stands at {local.Transform.Position}");
+        }
+        finally
+        {
+            Kestle.Game.Data.UserDataBaseProvider.StatsDataBase = null;
+        }
+    }
+
     private Character Player(string code)
     {
         var player = new SceneObject(code).AddComponent<Character>();
