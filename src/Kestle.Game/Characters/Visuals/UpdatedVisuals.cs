@@ -138,6 +138,16 @@ public partial class UpdatedVisuals : CharacterVisual
         }
     }
 
+    /// <summary>
+    /// Writes both colours at once, where a colour change otherwise shows a frame later: a Kestle that comes into view
+    /// wears its own colours on its first frame, not the template's white or the look of the one it was before.
+    /// </summary>
+    public void ApplyColoursNow()
+    {
+        ApplyPropertyBlocksForBody();
+        ApplyPropertyBlocksForJar();
+    }
+
     /// <summary>Writes the liquid's colour and fill; a black liquid shows as magenta.</summary>
     public void ApplyPropertyBlocksForJar()
     {

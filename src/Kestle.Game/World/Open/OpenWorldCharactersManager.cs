@@ -85,6 +85,9 @@ public partial class OpenWorldCharactersManager : IManager
         {
             if (Engine.Mathematics.Color.TryParseHex(look.bodyColor ?? "", out var body)) character.BodyColor = body;
             if (Engine.Mathematics.Color.TryParseHex(look.fluidColor ?? "", out var fluid)) character.LiquidColor = fluid;
+            // Its colours and face are on it from its first frame; its apparel follows as the whole look loads.
+            character.CurrentVisual?.LoadExpression(look);
+            (character.CurrentVisual as Characters.Visuals.UpdatedVisuals)?.ApplyColoursNow();
             character.CurrentVisual?.LoadAll(look).Forget("[OpenWorld] A player's look");
         }
         Characters.Add(character);

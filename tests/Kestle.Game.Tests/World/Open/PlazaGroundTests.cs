@@ -466,6 +466,30 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
+    // Another child comes into the plaza and its Kestle is taken from the pool, where it last wore someone else's look:
+    // on its very first frame it wears its own child's colours, not the pooled Kestle's.
+    [Fact]
+    public void A_Kestle_that_comes_into_the_plaza_wears_its_own_colours_from_its_first_frame()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var runner = GameRunners.FetchRunner<OpenWorldRunner>()!;
+        var pooled = IslandScenePieces.Kestle(runner.InactiveCharacterPool, Vector3.Zero);
+        pooled.autoLoadFromPlayerData = false;
+        Run(() => false, 0.2f);
+        pooled.SceneObject.SetActive(false);
+        plaza.Hold();
+        var look = new Kestle.Game.Models.CharacterColorExpression { bodyColor = "#FF5D73", fluidColor = "#FFC933", eyesId = "Round", mouthId = "Smile" };
+
+        var character = plaza.Manager.SpawnCharacter(new OpenWorldPlayerData { user_profile = new Kestle.Game.Models.Profile { friend_code = "NEWCOMER" }, user_character = look });
+        FrameRunner.RunFrame(1 / 60.0);
+
+        Assert.Same(pooled, character);
+        var visual = (Kestle.Game.Characters.Visuals.UpdatedVisuals)character!.CurrentVisual!;
+        Assert.True(Kestle.Engine.Mathematics.Color.TryParseHex("#FF5D73", out var body));
+        Assert.True(Kestle.Engine.Mathematics.Color.TryParseHex("#FFC933", out var fluid));
+        Assert.Equal((body, fluid), (visual.body!.SharedMaterial!.Color, visual.jarLiquid!.SharedMaterial!.Color));
+    }
+
     private Character Player(string code)
     {
         var player = new SceneObject(code).AddComponent<Character>();
