@@ -43,14 +43,16 @@ public sealed class TopBarClearance : ManagedBehaviour, IUpdateLoop
     public bool Clear()
     {
         var camera = viewCamera.IsAlive() ? viewCamera : Camera.Main;
-        var over = bar.IsAlive() ? bar : EnergyBar();
-        if (camera is null || over is null || !over.SceneObject.ActiveInHierarchy) return true;
+        if (!bar.IsAlive()) bar = EnergyBar();
+        if (camera is null || bar is null || !bar.SceneObject.ActiveInHierarchy) return true;
         var top = camera.WorldToScreenPoint(Transform.Position + new Vector3(0f, halfHeight, 0f));
         if (top.Z <= 0f) return true;
         // The canvas lays its parts out in its own units; its scale makes them the window's pixels.
-        var scale = over.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        var barBottom = over.GetWorldCorners().Min(corner => corner.Y) * scale;
-        return top.Y < barBottom;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        bar.GetWorldCorners(corners);
+        var bottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        var scale = bar.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        return top.Y < bottom * scale;
     }
 
     private static RectTransform? EnergyBar() =>
