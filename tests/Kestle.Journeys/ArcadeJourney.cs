@@ -789,6 +789,8 @@ public static class ArcadeJourney
         await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
     }
 
+    private static int cardVisits;
+
     /// <summary>From the home screen to the card of the game titled <paramref name="title"/>, which shows <paramref name="price"/>.</summary>
     internal static async Task OpenCardAsync(DriveSession drive, string title, string price)
     {
@@ -797,7 +799,10 @@ public static class ArcadeJourney
         await TapAsync(drive, "Arcade");
         var library = await WaitUntilAsync(drive, texts => Pressable(texts, "Open"), "the arcade's cards");
         Assert.Contains(library, text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
-        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library")}");
+        // Each visit's pictures their own names: journeys run side by side, and two shots of one name at once failed the
+        // one that found the file held by the other.
+        var picture = title.ToLowerInvariant().Replace(' ', '-') + "-" + Interlocked.Increment(ref cardVisits).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-library-" + picture)}");
         var heading = library.First(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == title);
         // Each card holds its title over its Open: the nearest Open below it is the game's own, in either row.
         var middle = heading.Value<int>("x") + (heading.Value<int>("width") / 2);
@@ -807,7 +812,7 @@ public static class ArcadeJourney
         var card = await WaitUntilAsync(drive, texts => Shows(texts, "A game costs"), "the game's card");
         Assert.Contains(card, text => text.Value<string>("name") == "Cost" && text.Value<string>("text") == price);
         await drive.DoAsync("wait 1");
-        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-card")}");
+        await drive.DoAsync($"shot {JourneyPictures.Of("arcade-card-" + picture)}");
     }
 
     private static async Task<string> RoadAsync(DriveSession drive) => (await drive.DoAsync("console arcade.road")).Value<string>("output")!;
