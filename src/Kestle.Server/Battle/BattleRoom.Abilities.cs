@@ -234,14 +234,16 @@ internal sealed partial class BattleRoom
     /// <summary>
     /// A child puts its milky jelly, a white piece that joins any two colours, on a coloured piece of the board in its
     /// turn; the board follows with the state to show, and the turn goes on. Without a jelly to place, or on a cell
-    /// that cannot take one, the device is only set back.
+    /// that cannot take one (empty, milky already, or locked: a locked piece takes no part in any path, and a child's
+    /// board does not let one be chosen), the device is only set back.
     /// </summary>
     public List<Owed> PlaceWhitePiece(long accountId, int position)
     {
         var owed = new List<Owed>();
         var side = SideOf(accountId);
         if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || side.WhitePieces == 0
-            || position < 0 || position >= Grid.Length || Grid[position] is MatchGrid.Empty or MatchGrid.White)
+            || position < 0 || position >= Grid.Length || Grid[position] is MatchGrid.Empty or MatchGrid.White
+            || Grid.GetLockCountForIndex(position) > 0)
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
                 SetBack(accountId, owed);

@@ -626,6 +626,30 @@ public sealed class ComputerBattleTests
         Assert.Equal((firePet, target), ((string?)played[1].Data["player_pet"], (string?)played[1].Data["targeted_pets"]![0]));
     }
 
+    // Only a hand-made client sends a locked cell: the board there takes no press on it. The jelly stays the child's.
+    [Fact]
+    public async Task A_milky_jelly_sent_onto_a_locked_piece_is_refused_and_kept_for_a_free_one()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("jelly2"));
+        await child.StartAgainstComputerAsync();
+        var room = fixture.Server.Core.Service<BattleRooms>().Find((string)child.Joins[0]["match_code"]!)!;
+        lock (room)
+        {
+            room.Grid.SetGrid([1, 1, 1, 4, 2, 4, 3, 4, 2, 2, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3, 4, 3], new Dictionary<int, int> { [3] = 2 });
+            room.Mover.WhitePieces = 1;
+        }
+
+        var refused = await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 3 });
+        Assert.Equal(["RESET_STATE"], Types(refused));
+        Assert.Equal(4, (int)refused[0].Data["board"]![3]!);
+        Assert.Equal(2, (int)refused[0].Data["locked_index"]!["3"]!);
+
+        var placed = await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 5 });
+        Assert.Equal(["UPDATE_BOARD", "RESET_STATE"], Types(placed));
+        Assert.Equal(5, (int)placed[0].Data["board"]![5]!);
+    }
+
     private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, JsonNode? locks, Dictionary<string, int> health)
     {
         var path = BattleDevice.ShortPath(board, locks);
