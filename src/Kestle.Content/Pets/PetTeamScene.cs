@@ -138,12 +138,13 @@ public static class PetTeamScene
         gripRect.SizeDelta = new Vector2(Measure.Step * 2, 0);
         var track = Element("PetGridScrollbar", handle).With(new Image { Color = Color.Clear });
         track.Transform.SetParent(card.Transform, keepWorldPose: false);
-        // Level with the grid, in the card's margin to the grid's right.
+        // Level with the grid, in the card's margin to the grid's right, reaching a little into the grid's own padding
+        // beside its last column so that a finger can take it.
         var trackRect = (RectTransform)track.Transform;
         trackRect.AnchorMin = new Vector2(1, 0);
         trackRect.AnchorMax = Vector2.One;
         trackRect.Pivot = new Vector2(1, 0.5f);
-        trackRect.OffsetMin = new Vector2(-(CardWidth - GridWidth) / 2, Measure.Gap);
+        trackRect.OffsetMin = new Vector2(-Math.Max(Measure.SmallestPressable, (CardWidth - GridWidth) / 2), Measure.Gap);
         trackRect.OffsetMax = new Vector2(0, -(TabsHeight + (2 * Measure.Gap)));
         return track.AddComponent(new Scrollbar { HandleRect = (RectTransform)handle.Transform, Transition = Transition.None, HideWhenWhole = true });
     }
