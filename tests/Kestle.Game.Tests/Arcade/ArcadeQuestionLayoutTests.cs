@@ -53,7 +53,7 @@ public sealed class ArcadeQuestionLayoutTests : IDisposable
             LayOut(screen, width, height);
             LayOut(play, width, height);
 
-            var row = new[] { "WavePill", "PointsPill", "Experience" }.Select(name => (name, Box(Find(play.Transform, name)))).ToList();
+            var row = new[] { "WavePill", "PointsPill", "EnemiesPill", "Experience" }.Select(name => (name, Box(Find(play.Transform, name)))).ToList();
             foreach (var graphic in screen.GetComponentsInChildren<Graphic>(includeInactive: false))
             {
                 if (graphic.Color.A <= 0f || Faded(graphic.Transform) || graphic.Transform is not RectTransform rect || rect.Size.X < 1f) continue;

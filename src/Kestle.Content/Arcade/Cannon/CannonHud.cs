@@ -58,9 +58,15 @@ internal static class CannonHud
         var wavePill = ArcadeHudParts.Pill("WavePill", wave).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
 
         var points = Words("PointsTextKestle", "0 Points", Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
-        var pointsPill = ArcadeHudParts.Pill("PointsPill", Picture(Icon.Star, Measure.IconSize), points).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        var pointsPill = ArcadeHudParts.Pill("PointsPill", Picture(Icon.Star, Measure.IconSize), points);
         var enemies = Words("RemainingEnemiesText", "Enemies: 0", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
-        var enemiesPill = ArcadeHudParts.Pill("EnemiesPill", enemies).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -150));
+        var enemiesPill = ArcadeHudParts.Pill("EnemiesPill", enemies);
+        // The baddies left stand in the top row beside the points, which grow to the left without running into them: a
+        // question's window comes down the right side from just below the top row, and lay over them there.
+        var scoreRow = Row(enemiesPill, pointsPill).At(new Vector2(1, 1), new Vector2(-Measure.Margin, -Measure.Margin));
+        scoreRow.Name = "ScoreRow";
+        scoreRow.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleRight;
+        scoreRow.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
 
         // Low on the left, past the corner where a question's pencil comes: a question's "I don't know" and Confirm come
         // in the bottom row's middle and right, and stood on the bar where it lay in the middle.
@@ -84,7 +90,7 @@ internal static class CannonHud
         var (waveLayer, waveBanner, waveIcon, waveStar) = WaveBanner();
         var boss = BossWarning();
 
-        var group = Element("KestleBlastUIObjects", waterPill, barricade, iconsRow, wavePill, pointsPill, enemiesPill, xpRow, powerColumn, hints,
+        var group = Element("KestleBlastUIObjects", waterPill, barricade, iconsRow, wavePill, scoreRow, xpRow, powerColumn, hints,
             rewardRow, levelLayer, waveLayer, boss).Filling();
         group.AddComponent(levelUp);
         return new Parts(group, waterSlider, waterIcon.GetComponent<Image>()!, topSlider, bottomSlider, wave.GetComponent<Label>()!,
