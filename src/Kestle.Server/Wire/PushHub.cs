@@ -70,6 +70,10 @@ internal sealed class PushHub
     /// <summary>How many sockets an account has open, for tests and the status page.</summary>
     public int SocketsOf(long accountId) => _accounts.Count(entry => entry.Value.AccountId == accountId);
 
+    /// <summary>The sockets an account has open on one connection.</summary>
+    public IEnumerable<SocketConnection> SocketsOn(long accountId, Network network) =>
+        _accounts.Where(entry => entry.Value.AccountId == accountId && entry.Key.Network == network).Select(entry => entry.Key);
+
     /// <summary>How many sockets an account has open on one connection.</summary>
     public int SocketsOf(long accountId, Network network) =>
         _accounts.Count(entry => entry.Value.AccountId == accountId && entry.Key.Network == network);

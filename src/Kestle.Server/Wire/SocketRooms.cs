@@ -25,12 +25,17 @@ internal static class SocketRooms
         if (socket.Network == Network.Main)
             await Battle.BattleRooms.SocketClosedAsync(core, account);
         // A racer whose race connection went has left its room. Only the room this connection was made for: a child
-        // who has already asked for a new room keeps it.
-        if (socket.Network == Network.Race && core.Pushes.SocketsOf(account, Network.Race) == 0)
+        // who has already asked for a new room keeps it. A race socket still open for another room, one the child left
+        // and whose close comes late, does not hold the child in this one.
+        if (socket.Network == Network.Race && !core.Pushes.SocketsOn(account, Network.Race).Any(other => other != socket && HoldsSameRoom(other, socket)))
             await Racing.RaceRooms.LeaveAsync(core, account, socket.RaceCode);
         // The socket holds the child in no race from now on: a socket of a session that ended elsewhere closes later,
         // perhaps after the child joined that room again, and must not take it out a second time.
         if (socket.Network == Network.Race)
             socket.RaceCode = "";
     }
+
+    // Two race sockets that may hold their child in one room: the same room, or either made for no room in particular.
+    private static bool HoldsSameRoom(SocketConnection one, SocketConnection other) =>
+        one.RaceCode is null || other.RaceCode is null || one.RaceCode.Equals(other.RaceCode, StringComparison.OrdinalIgnoreCase);
 }

@@ -326,6 +326,34 @@ public sealed class RaceRoomTests
         Assert.Equal(fayCode, (string)heard["player"]!["friend_code"]!);
     }
 
+    // Fay leaves Eve's room and joins Gus's, while the race socket she had for Eve's closes only late, after the one
+    // for Gus's: the socket of Gus's room was the last that held her there, so its close takes her out of it.
+    [Fact]
+    public async Task A_racer_leaves_the_room_whose_last_socket_closed_though_a_socket_of_an_earlier_room_closes_later()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var eve = await fixture.SignUpAsync("evekr21");
+        var fay = await fixture.SignUpAsync("faykr21");
+        var gus = await fixture.SignUpAsync("guskr21");
+        var eveCode = (string)(await eve.Socket.AskAsync(2801))["room_code"]!;
+        await using var eveRace = await EnterAsync(await MainPushAsync(eve, RacePushes.MainAction));
+        var gusCode = (string)(await gus.Socket.AskAsync(2801))["room_code"]!;
+        await using var gusRace = await EnterAsync(await MainPushAsync(gus, RacePushes.MainAction));
+        await fay.Socket.AskAsync(2802, new { race_code = eveCode });
+        var earlier = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+        var fayCode = (string)(await PushAsync(eveRace, "PLAYER_ADDED"))["player"]!["friend_code"]!;
+        await LeaveAsync(earlier);
+        Assert.Equal(fayCode, (string)(await PushAsync(eveRace, "PLAYER_REMOVED"))["player"]!);
+
+        Assert.True((bool?)(await fay.Socket.AskAsync(2802, new { race_code = gusCode }))["success"]);
+        var later = await EnterAsync(await MainPushAsync(fay, RacePushes.MainAction));
+        Assert.Equal(fayCode, (string)(await PushAsync(gusRace, "PLAYER_ADDED"))["player"]!["friend_code"]!);
+        await later.DisposeAsync();
+        Assert.Equal(fayCode, (string)(await PushAsync(gusRace, "PLAYER_REMOVED"))["player"]!);
+        await earlier.DisposeAsync();
+        Assert.True((bool?)(await fay.Socket.AskAsync(2801))["success"]);
+    }
+
     [Fact]
     public async Task A_child_who_leaves_during_the_race_keeps_its_place_in_the_order_but_earns_nothing()
     {
