@@ -202,7 +202,19 @@ public partial class OpenWorldInteraction
             return;
         }
         RequestUseProp(prop, spin.selected_index);
+        // The server names the use within a round trip; a use it never names would leave pop-ups waiting for a prize
+        // that no wheel is going to show.
+        var asked = Time.UnscaledTime;
+        await Wait.UntilAsync(() => !wheel.IsAlive() || Instance is not { } interaction || interaction.UsesOwnProp(prop.PropId)
+            || Time.UnscaledTime - asked > UseNamedSeconds);
+        if (wheel.IsAlive() && Instance?.UsesOwnProp(prop.PropId) != true) wheel.ReleaseNews();
     }
+
+    // How long a tap on the wheel waits for the server to name its use.
+    private const float UseNamedSeconds = 10f;
+
+    // Whether the local player's use of the prop has begun and not yet ended.
+    private bool UsesOwnProp(byte propId) => _localCharacter is { } local && _uses.Contains((local, propId));
 
     /// <summary>Asks the server to let the local player use the prop; the use starts when the server's grid names it.</summary>
     public static void RequestUseProp(PropObject prop, byte data) => KestleApi.SendOpenWorldPlayerMove(propId: prop.PropId, propData: data);
@@ -240,6 +252,8 @@ public partial class OpenWorldInteraction
         finally
         {
             _uses.Remove(use);
+            // However the child's use of the wheel ended, pop-ups no longer wait for its prize.
+            if (character.isMyPlayer && prop.IsAlive() && prop.GetComponent<OpenWorldSpinTheWheel>() is { } wheel) wheel.ReleaseNews();
         }
     }
 

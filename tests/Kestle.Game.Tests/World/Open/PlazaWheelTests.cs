@@ -10,6 +10,7 @@ using Kestle.Game.Items;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Tests.World.Open;
 
@@ -81,11 +82,28 @@ public sealed class PlazaWheelTests : IDisposable
         Assert.Equal((true, (byte)1), await wheel.MakeServerSpinRequest());
         Assert.Equal((true, (byte)1), await wheel.MakeServerSpinRequest());
         Assert.Equal(1, asked);
+        // The prize is paid with the answer: the quests it completes wait until the prize has been shown.
+        Assert.False(Quest().CanShowNotification());
+        wheel.ReleaseNews();
+        Assert.True(Quest().CanShowNotification());
 
         wheel.LocalPlayerSpinData = null;
         wheel.RequestSpin = () => Task.FromResult<KestleApi.DailySpinWheelResponse?>(new(false, 0, null));
         Assert.Equal((false, (byte)0), await wheel.MakeServerSpinRequest());
+        Assert.True(Quest().CanShowNotification());
+
+        // A wheel that goes (the child leaves the plaza) before its prize shows holds nothing back any longer.
+        wheel.LocalPlayerSpinData = null;
+        wheel.RequestSpin = () => Task.FromResult<KestleApi.DailySpinWheelResponse?>(new(true, 0, [new ServerItem("GOLD", 50)]));
+        await wheel.MakeServerSpinRequest();
+        Assert.False(Quest().CanShowNotification());
+        wheel.SceneObject.Destroy();
+        EngineFrames.Run(1);
+        Assert.True(Quest().CanShowNotification());
     }
+
+    private static QuestNotificationData Quest() =>
+        new("daily-earn-gold", "Earn 100 gold", QuestsDataBase.CompletedText, 2f, 1f, QuestType.EARN_GOLD, null, null, null);
 
     [Fact]
     public async Task The_childs_spin_counts_a_spin_and_shows_the_won_amount_and_anothers_spin_changes_nothing_of_the_childs()

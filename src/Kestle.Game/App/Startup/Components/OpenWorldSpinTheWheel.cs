@@ -18,6 +18,7 @@ using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Rewards.Wheel;
 using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.Ui.Hud.Notifications;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Game.App.Startup.Components;
@@ -146,14 +147,25 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         }
     }
 
-    /// <summary>The local player's spin: the cached one, else the server's, which is cached even when there is none.</summary>
+    /// <summary>
+    /// The local player's spin: the cached one, else the server's, which is cached even when there is none. Pop-ups
+    /// wait from here until the prize has been shown (<see cref="ReleaseNews"/>): the server pays as the spin is asked,
+    /// and the quests the prize completes are told right behind its reply, before the wheel has even turned.
+    /// </summary>
     public async Task<(bool Ok, byte SelectedIndex)> MakeServerSpinRequest()
     {
+        NotificationHoldBack.Hold(this);
         if (LocalPlayerSpinData is null) LocalPlayerSpinData = await RequestSpin();
         if (LocalPlayerSpinData is { success: true } spin) return (true, spin.selected_index);
+        ReleaseNews();
         Log.Error("You have no daily spins left!");
         return (false, 0);
     }
+
+    /// <summary>Ends the wait of pop-ups that a spin's request began: its prize is on show, or no spin came of it.</summary>
+    public void ReleaseNews() => NotificationHoldBack.Release(this);
+
+    protected override void OnDestroyed() => ReleaseNews();
 
     /// <summary>
     /// Spins the wheel for a character: for the local player it counts the spin and holds the plaza's input, for

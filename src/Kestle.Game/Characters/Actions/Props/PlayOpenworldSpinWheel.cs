@@ -53,6 +53,7 @@ public class PlayOpenworldSpinWheel : ControlledPropInteraction<OpenworldSpinWhe
         var items = await wheel.PlayBonusWheel(character);
         if (items is null)
         {
+            if (mine) wheel.ReleaseNews();
             CameraOff(mine, camera);
             await Visual.GoToDefault();
             return;
@@ -77,9 +78,11 @@ public class PlayOpenworldSpinWheel : ControlledPropInteraction<OpenworldSpinWhe
     }
 
     // The child's prize goes into the backpack with its window; a spin left for today is asked of the server afresh.
+    // The window holds pop-ups back from its start until it is closed, and takes over the wheel's hold.
     private static void Collect(OpenWorldSpinTheWheel wheel, List<ServerItem> items)
     {
         InventoryDataBase.CollectRewards(wheel.LocalPlayerSpinData?.items, default, true, items, null, false).Forget("[PlayOpenworldSpinWheel] Collecting the prize");
+        wheel.ReleaseNews();
         if ((UserDataBaseProvider.StatsDataBase?.DailySpinsLeft ?? 0) > 0) wheel.LocalPlayerSpinData = null;
     }
 
