@@ -50,6 +50,32 @@ public class VisitJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // Back on an island the dock sailed to goes where the child came from, its own island, as Back from a plaza card's
+    // visit goes to the plaza; Back there goes home.
+    [Fact]
+    public async Task Back_from_a_visit_made_at_the_dock_returns_to_the_childs_own_island()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await TapTheDockAsync(drive);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Visit"), "the friend list at the dock");
+        await TapAsync(drive, "Visit");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "My Island"), "the friend's island with the way home");
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "FurnitureButton") || Pressable(texts, "My IslandButton"), "the screen after Back");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "visit-back.png")}");
+        var island = await TextsAsync(drive);
+        Assert.True(Pressable(island, "FurnitureButton") && !Pressable(island, "My Island"), "Back from the visit went home, not to the child's island");
+
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Play") && Pressable(texts, "My IslandButton"), "the home screen");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The friends screen opened from the dock's list is left by Back for the island the child came from, where it
     // went home; from there Back goes home.
     [Fact]

@@ -55,8 +55,10 @@ public sealed partial class HomeIslandRunnerNew
             return false;
         }
         await WhileTransitioning();
-        // A visit begun at the dock leads Back home, whatever visit brought the child to this island screen first.
+        // A visit begun at the dock leads Back to the child's own island, whatever visit brought the child to this
+        // island screen first.
         backToPlaza = null;
+        backToOwnIsland = true;
         if (!await TryLoadEnvironmentSafe(profile, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock))
         {
             Log.Error("[HomeIslandRunnerNew] TryVisitEnvironment(): TryLoadEnvironmentSafe failed for friend code:" + profile.friend_code);
@@ -70,6 +72,7 @@ public sealed partial class HomeIslandRunnerNew
     /// <summary>Turns the character to the portal, walks it in, and brings it out on the player's own island.</summary>
     public async Task PortalHome()
     {
+        backToOwnIsland = false;
         if (_group is not null) _group.Interactable = false;
         var character = environment.IsAlive() ? environment!.Character : null;
         if (environment.IsAlive()) environment!.Enabled = false;
@@ -139,7 +142,8 @@ public sealed partial class HomeIslandRunnerNew
 
     /// <summary>
     /// The menu button, Back: closes the iris, then leaves for the main menu, or for the plaza when the island screen was
-    /// entered from a player's card there.
+    /// entered from a player's card there; on a friend's island reached from the dock it sails home to the child's own
+    /// island, as the home button does.
     /// </summary>
     public void GoToMenuButton()
     {
@@ -150,6 +154,7 @@ public sealed partial class HomeIslandRunnerNew
         }
         if (environment.IsAlive() && environment!.Character.IsAlive()) environment.Character!.ClearActionQueue(new ClickedOnUI()).Forget("leaving the island");
         if (backToPlaza is { } plaza) GoToPlazaTransitioned(plaza).Forget("leaving the island for the plaza");
+        else if (backToOwnIsland && !OnOwnIsland) PortalHome().Forget("going home through the portal");
         else GoToMenuTransitioned().Forget("leaving the island for the main menu");
     }
 

@@ -52,6 +52,9 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
 
     // The plaza the island screen was entered from by a player's card, which Back goes to again; null otherwise.
     private string? backToPlaza;
+
+    // A visit made from the dock: Back sails home to the child's own island rather than leave the island screen.
+    private bool backToOwnIsland;
     private Profile? profileOfWorlds;
     private WorldEnvironment? homeIslandWorld;
     private WorldEnvironment? houseInteriorWorld;
@@ -140,6 +143,7 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
 
         _sceneLoadBlackScreen?.SceneObject.SetActive(true);
         backToPlaza = SocialDataBase?.FriendProfile is null ? null : SocialDataBase.FriendVisitPlaza;
+        backToOwnIsland = false;
         if (SocialDataBase is { } social) social.FriendVisitPlaza = null;
         if (SocialDataBase?.FriendProfile is { } friend)
         {
@@ -224,10 +228,13 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
         _canvas.SceneObject.SetActive(active);
     }
 
+    // The child is at its own home, on the island or in the house.
+    private bool OnOwnIsland => OwnerProfile is not null && ReferenceEquals(OwnerProfile, OwnProfile);
+
     /// <summary>The editing window shows on one's own island only, the way home on a friend's only.</summary>
     public void ToggleOptionalFeatures()
     {
-        var own = OwnerProfile is not null && ReferenceEquals(OwnerProfile, OwnProfile);
+        var own = OnOwnIsland;
         foreach (var shown in _editingUI)
         {
             if (shown.IsAlive()) shown!.SetActive(own);
