@@ -29,6 +29,11 @@ public class MoveTo : CharacterAction<MoveToData>
     private readonly bool useNavmeshAi;
     private float distanceInSeconds;
     private bool isTransitioningToRun;
+    private float nearestLeft = float.PositiveInfinity;
+    private float heldFor;
+
+    /// <summary>How long a walk may get no nearer its end before one that places when held puts the character there.</summary>
+    public const float HeldSeconds = 1f;
 
     /// <summary>A move to <paramref name="position"/>; the destination is kept as given until the move starts.</summary>
     public MoveTo(Vector3 position, bool useNavmeshAi)
@@ -55,6 +60,12 @@ public class MoveTo : CharacterAction<MoveToData>
     /// <summary>When above 0, the speed of this move in place of its data's.</summary>
     public float OverrideSpeed { get; set; }
 
+    /// <summary>
+    /// Whether a walk that cannot reach its end, or gets no nearer it for <see cref="HeldSeconds"/>, puts the character
+    /// there: another player's Kestle stands where its player does, not out of place at whatever held it on its way.
+    /// </summary>
+    public bool PlacesWhenHeld { get; init; }
+
     /// <summary>The move is over: arrived, or cancelled.</summary>
     public bool FinishedMoving => finishedMoving;
 
@@ -73,6 +84,8 @@ public class MoveTo : CharacterAction<MoveToData>
         Character?.Agent?.SetDestination(destination);
         distanceInSeconds = 0f;
         moveTime = 0f;
+        nearestLeft = float.PositiveInfinity;
+        heldFor = 0f;
     }
 
     protected override async Task Started()
@@ -118,6 +131,7 @@ public class MoveTo : CharacterAction<MoveToData>
         UpdateRotationManually(deltaTime);
         if (useNavmeshAi && character.Agent is { } agent) FollowAgent(character, agent);
         else if (!useNavmeshAi) character.Position = AlongStraightLine(start, destination, moveTime, distanceInSeconds);
+        if (PlacesWhenHeld && !IsCancellationRequested && !finishedMoving) PlaceWhenHeld(character, deltaTime);
 
         if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination) || CannotGoOn(character))) finishedMoving = true;
     }
@@ -216,6 +230,27 @@ public class MoveTo : CharacterAction<MoveToData>
         if (NavigationMesh.SamplePosition(destination, 0.5f, out var near)) destination = near.Position;
         agent.SetDestination(destination);
         distanceInSeconds = 0f;
+    }
+
+    // A walk held short of its end (no way there, or stuck against something on it) puts the character at its end.
+    private void PlaceWhenHeld(Character character, float deltaTime)
+    {
+        if (!useNavmeshAi || character.Agent is not { } agent) return;
+        var left = Vector3.Distance(character.Position, destination);
+        if (left <= Character.ArrivalDistance) return;
+        if (left < nearestLeft - 0.05f)
+        {
+            nearestLeft = left;
+            heldFor = 0f;
+        }
+        else
+        {
+            heldFor += deltaTime;
+        }
+        if (heldFor < HeldSeconds && !CannotGoOn(character)) return;
+        if (!agent.Warp(destination)) return;
+        character.Position = destination;
+        finishedMoving = true;
     }
 
     private void FollowAgent(Character character, NavigationAgent agent)

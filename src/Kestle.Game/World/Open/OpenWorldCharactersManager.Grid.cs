@@ -227,7 +227,8 @@ public partial class OpenWorldCharactersManager
                 character.Transform.Position = target;
                 return;
             }
-            var move = new MoveTo(target, useNavmeshAi: true);
+            // Where no walk gets there, the Kestle is put there: the others see a child where it really is.
+            var move = new MoveTo(target, useNavmeshAi: true) { PlacesWhenHeld = true };
             if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }

@@ -222,6 +222,53 @@ public sealed class PlazaGroundTests : IDisposable
         }
     }
 
+    // Another child's Kestle is walked to each place its grid entries give, round the fountain too; where no walk gets
+    // there (the place is walled in for this game's ground, or the walk is held on its way), it is put there, not left
+    // standing out of place until its player moves again.
+    [Theory]
+    [InlineData(-2.51f, -3.5f, -7.3f, 29.5f, false)]
+    [InlineData(2.48f, -3.5f, 0f, 8f, false)]
+    [InlineData(0f, -8f, 8f, -8f, true)]
+    public void Another_player_s_character_stands_where_its_entry_says_whether_walked_there_or_not(float fromX, float fromZ, float toX, float toZ, bool walledIn)
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        StartRunner(root.Transform, new OpenWorldRunner());
+        var to = PlazaPlaces.Origin + new Vector3(toX, 0f, toZ);
+        if (walledIn)
+        {
+            // Four walls round the place, which the walk cannot get through.
+            foreach (var (x, z, wide) in new[] { (0f, 2f, true), (0f, -2f, true), (2f, 0f, false), (-2f, 0f, false) })
+            {
+                var wall = new SceneObject("Wall");
+                wall.Transform.SetParent(plaza.Transform, keepWorldPose: false);
+                wall.Transform.Position = to + new Vector3(x, 0f, z);
+                wall.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = wide ? new Vector3(4.4f, 1f, 0.4f) : new Vector3(0.4f, 1f, 4.4f) });
+            }
+        }
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(fromX, 0f, fromZ));
+        other.autoLoadFromPlayerData = false;
+        other.isMyPlayer = false;
+        other.HasMoved = true;
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var path = new NavigationPath();
+        Assert.Equal(walledIn, NavigationMesh.CalculatePath(other.Transform.Position, to, path) && path.Status != PathStatus.Complete);
+        var manager = new OpenWorldCharactersManager();
+        try
+        {
+            var entry = new GridPlayerEntry { id = "OTHER", cell = "5", position = string.Create(CultureInfo.InvariantCulture, $"{to.X},{to.Y},{to.Z}") };
+            manager.SyncPlayerPosition(entry, other).Forget("a test's grid entry");
+            Run(() => other.CurrentAction is null, 15f);
+            Assert.True(Flat(other.Transform.Position, to) < 0.7f, $"the other player stands at {other.Transform.Position - PlazaPlaces.Origin}, its entry at {to - PlazaPlaces.Origin}");
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
     // A child back from the shop stands at the portal, as its game told the server; until that move lands, the grid still
     // names the portal's use and the spot the child tapped it from. Neither takes the Kestle anywhere the others never
     // hear of: it stays where it stands, and the shop does not open again.
