@@ -18,9 +18,12 @@ public class OpenWorldJoystickMovement : Component
     // Ahead of the character, then half as far when that is off the ground.
     private static readonly float[] Probes = [1f, 0.5f];
 
-    // The headings tried, in degrees off the steered one: straight ahead, then a little and more to either side, never so
-    // far that the step leads away from where the child steers.
-    private static readonly float[] Turns = [0f, 30f, -30f, 60f, -60f];
+    // The headings tried, in degrees off the steered one: straight ahead, then a little and more to one side and the
+    // other, the nearer way past first; at most square across, along something wide, never leading back.
+    private static readonly float[] Turns = [0f, 30f, -30f, 60f, -60f, 90f, -90f];
+
+    // How far to either side a step ahead is looked for, to know which way past something in the way is nearer.
+    private const float SideSearch = 4f;
 
     // How much longer than the straight line a step's walk may be when it bends round a post.
     private const float DetourAllowance = 1.4f;
@@ -73,20 +76,41 @@ public class OpenWorldJoystickMovement : Component
     /// </summary>
     public static Vector3? StepToward(Vector3 from, Vector3 direction, NavigationPath path)
     {
+        var side = 0f;
         foreach (var turn in Turns)
         {
-            var angle = turn * MathF.PI / 180f;
+            // Past the first heading, the side the way past is nearer on comes first.
+            if (turn != 0f && side == 0f) side = NearerSide(from, direction);
+            var angle = side * turn * MathF.PI / 180f;
             var (sin, cos) = MathF.SinCos(angle);
             var heading = new Vector3((direction.X * cos) - (direction.Z * sin), 0f, (direction.X * sin) + (direction.Z * cos));
             foreach (var distance in Probes)
             {
                 if (!NavigationMesh.SamplePosition(from + (distance * heading), 1f, out var hit)) continue;
+                var way = hit.Position - from;
+                // Against something, the ground nearest a point ahead lies back where the Kestle stands: no step.
+                if (Vector3.Dot(way, heading) < 0.5f * distance) continue;
                 if (!NavigationMesh.CalculatePath(from, hit.Position, path) || !Short(path, from, hit.Position)) break;
-                if (turn != 0f && Vector3.Dot(hit.Position - from, direction) <= 0f) break;
+                if (turn != 0f && Vector3.Dot(way, direction) < (MathF.Abs(turn) >= 90f ? -0.05f : 1e-4f)) break;
                 return hit.Position;
             }
         }
         return null;
+    }
+
+    // 1 when the nearer way past what stands ahead lies to the left of the steered direction, -1 to the right: the side
+    // where, a little across, the ground goes on ahead.
+    private static float NearerSide(Vector3 from, Vector3 direction)
+    {
+        var left = new Vector3(-direction.Z, 0f, direction.X);
+        for (var across = 0.5f; across <= SideSearch; across += 0.5f)
+        {
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                if (NavigationMesh.SamplePosition(from + (side * across * left) + direction, 0.05f, out _)) return side;
+            }
+        }
+        return 1f;
     }
 
     // A straight walk, or one that bends round something in the way and is hardly longer for it.

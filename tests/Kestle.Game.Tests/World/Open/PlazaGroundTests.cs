@@ -153,6 +153,30 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(ahead is { } straight && Vector3.Distance(straight, open + east) < 0.05f, $"the step on open ground went to {ahead}");
     }
 
+    // Steered straight up into the fountain's rim from south of it, off its middle on either side, the Kestle slides
+    // along the rim to its nearer end and walks on up beside the fountain, never back.
+    [Theory]
+    [InlineData(2.48f, 3.5f)]
+    [InlineData(-2.51f, -3.5f)]
+    public void A_Kestle_steered_into_the_fountain_s_rim_slides_along_it_to_the_nearer_end_and_walks_on(float x, float endX)
+    {
+        EngineFrames.OnThisThread();
+        PlazaScene.Plaza(root.Transform);
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+        var path = new NavigationPath();
+        var at = PlazaPlaces.Origin + new Vector3(x, 0f, -6f);
+        for (var steps = 0; steps < 20 && at.Z < PlazaPlaces.Origin.Z + 1f; steps++)
+        {
+            var step = OpenWorldJoystickMovement.StepToward(at, Vector3.UnitZ, path);
+            Assert.True(step is { } next && Flat(next, at) > 0.2f && next.Z > at.Z - 0.05f, $"the Kestle at {at - PlazaPlaces.Origin} steps to {step - PlazaPlaces.Origin}");
+            // Along the rim toward its nearer end, not the other way round the fountain.
+            Assert.True(MathF.Abs(step!.Value.X - PlazaPlaces.Origin.X) >= MathF.Abs(at.X - PlazaPlaces.Origin.X) - 0.05f, $"the Kestle at {at - PlazaPlaces.Origin} slid to {step - PlazaPlaces.Origin}");
+            at = step.Value;
+        }
+        Assert.True(at.Z >= PlazaPlaces.Origin.Z + 1f, $"the Kestle is still at the rim, at {at - PlazaPlaces.Origin}");
+        Assert.True(MathF.Sign(at.X - PlazaPlaces.Origin.X) == MathF.Sign(endX), $"the Kestle went round the far end, to {at - PlazaPlaces.Origin}");
+    }
+
     [Fact]
     public void Steps_asked_while_a_walk_winds_down_make_one_walk_to_the_newest_target_and_never_lead_back()
     {
