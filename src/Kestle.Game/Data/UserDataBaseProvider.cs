@@ -217,10 +217,10 @@ public class UserDataBaseProvider : DataBaseProvider<UserDataBaseProvider>
             or global::Kestle.Game.Data.AnswerDataBase);
 
     /// <summary>
-    /// The shop stands over its last offers, or says it is getting them, and asks again by itself: a log-in whose offers
-    /// did not come is a log-in all the same, where it failed the child's whole log-in.
+    /// The shop stands over its last offers, or says it is getting them, and asks again by itself: the log-in does not
+    /// wait for the offers, which a slow server held back for the whole of the request's time-out.
     /// </summary>
-    protected override bool GoesOnWithout(IDataBase dataBase) => dataBase is global::Kestle.Game.Data.ShopDataBase;
+    protected override bool LoadsBehind(IDataBase dataBase) => dataBase is global::Kestle.Game.Data.ShopDataBase;
 
     /// <summary>Loads the admitted data bases in order; false at the first that fails or once the load is cancelled.</summary>
     public override async Task<bool> LoadData(CancellationToken cancellationToken)

@@ -74,6 +74,8 @@ public sealed class LogInTests : IDisposable
         Assert.False(UserDataBaseProvider.CoursesDataBase!.HasAValidCourse());
         Assert.NotEmpty(UserDataBaseProvider.QuestsDataBase!.QuestSystem.daily!);
         Assert.True(UserDataBaseProvider.QuestsDataBase.QuestSystem.daily_time_left > 0);
+        // The offers come behind the log-in.
+        LocalServer.RunUntil(() => !UserDataBaseProvider.ShopDataBase!.IsFetching);
         Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
         Assert.True(UserDataBaseProvider.UserIndicatorDataDatabase!.BattlePassNextLevelRequiredXP > 0);
         Assert.Empty(UserDataBaseProvider.SocialDataBase!.UserFriends!);
@@ -110,6 +112,7 @@ public sealed class LogInTests : IDisposable
         Assert.Equal(1, UserDataBaseProvider.StatsDataBase!.Level);
         Assert.NotEmpty(UserDataBaseProvider.QuestsDataBase!.QuestSystem.daily!);
         Assert.Equal(7, UserDataBaseProvider.CalendarRewardsDataBase!.DailyRewardResponse!.Daily_rewards!.Daily_rewards!.Count);
+        LocalServer.RunUntil(() => !UserDataBaseProvider.ShopDataBase!.IsFetching);
         Assert.NotNull(UserDataBaseProvider.ShopDataBase!.DailyShopItems);
         Assert.Null(GameContext.ShownError);
     }
@@ -131,9 +134,10 @@ public sealed class LogInTests : IDisposable
         Assert.Contains(log.Lines.Of(LogType.Error), line => line.Text.StartsWith("DataBaseProvider Failed to load data in "));
     }
 
-    // A server that kept back the day's offers failed the child's whole log-in, though the shop asks again by itself.
+    // A server that kept back the day's offers held the child's log-in for the request's whole time-out, then failed it,
+    // though the shop asks again by itself: the log-in does not wait for them.
     [Fact]
-    public async Task Offers_that_do_not_come_leave_the_child_logged_in_with_every_other_data_base_loaded_and_the_shop_asking_again()
+    public async Task Offers_that_do_not_come_leave_the_child_logged_in_at_once_with_every_other_data_base_loaded_and_the_shop_asking_again()
     {
         await using var local = await ChildOnServerAsync("reed9", "tiger42");
         holder.AddComponent(new UserDataBaseProvider());
@@ -141,18 +145,25 @@ public sealed class LogInTests : IDisposable
 
         var loggedIn = await LocalServer.Finish(
             authentication.AuthenticateUser(new LoginCredentials("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD)), step: 0.5);
-        local.Server.Core.SlowActions.Clear();
 
         Assert.True(loggedIn, string.Join("\n", log.Lines.Of(LogType.Error).Select(line => line.Text)));
         Assert.True(authentication.IsAuthenticated);
         Assert.Null(GameContext.ShownError);
         var shop = UserDataBaseProvider.ShopDataBase!;
-        Assert.Null(shop.DailyShopItems);
-        Assert.Equal(1, shop.FailedFetches);
-        Assert.NotNull(shop.RetryAt);
+        // In, while the offers are still on their way.
+        Assert.True(shop.IsFetching);
         // The data bases after the shop's loaded all the same.
         Assert.Equal("KRTicket", UserDataBaseProvider.KestleRacersConfig!.CurrencyItem);
         Assert.True(UserDataBaseProvider.UserIndicatorDataDatabase!.BattlePassNextLevelRequiredXP > 0);
+
+        // The offers never come: the shop says so and asks again later, and the child stays in.
+        LocalServer.RunUntil(() => !shop.IsFetching, step: 0.5);
+        local.Server.Core.SlowActions.Clear();
+        Assert.Null(shop.DailyShopItems);
+        Assert.Equal(1, shop.FailedFetches);
+        Assert.NotNull(shop.RetryAt);
+        Assert.True(authentication.IsAuthenticated);
+        Assert.Null(GameContext.ShownError);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kestle.Engine.Tasks;
 using Kestle.Game.Logging;
 
 namespace Kestle.Game.App.Framework.Providers;
@@ -7,8 +8,9 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
 {
     /// <summary>
     /// Loads the data bases that <see cref="ShouldLoadDataBase"/> admits, in start order. True when at least one loaded
-    /// and none failed but those that <see cref="GoesOnWithout"/> names; a cancellation, noticed before or right after a load, answers false, because the data bases after
-    /// it were never loaded.
+    /// and none failed; those that <see cref="LoadsBehind"/> names start their load and are not waited for, and their
+    /// failure fails nothing. A cancellation, noticed before or right after a load, answers false, because the data
+    /// bases after it were never loaded.
     /// </summary>
     public virtual async Task<bool> LoadData(CancellationToken cancellationToken)
     {
@@ -22,13 +24,16 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
             }
             if (!ShouldLoadDataBase(dataBase)) continue;
 
+            if (LoadsBehind(dataBase))
+            {
+                LoadBehind(dataBase, cancellationToken).Forget("[DataBaseProvider] A load behind the others");
+                loaded = true;
+                continue;
+            }
+
             var result = await dataBase.Load(cancellationToken);
             if (cancellationToken.IsCancellationRequested) return false;
-            if (!result && GoesOnWithout(dataBase))
-            {
-                Log.Warning("DataBaseProvider Goes on without the data of {0}, which tries again itself", dataBase);
-            }
-            else if (!result)
+            if (!result)
             {
                 Log.Error("DataBaseProvider Failed to load data in {0}", dataBase);
                 return false;
@@ -39,10 +44,16 @@ public abstract class DataBaseProvider<T> : ProviderBase<T, IDataBase> where T :
     }
 
     /// <summary>
-    /// Whether a failed load of this data base lets the others load all the same: one whose screens do without its data
-    /// and that asks again by itself.
+    /// Whether this data base loads behind the others, unwaited for: one whose screens do without its data until it
+    /// comes and that asks again by itself when it does not.
     /// </summary>
-    protected virtual bool GoesOnWithout(IDataBase dataBase) => false;
+    protected virtual bool LoadsBehind(IDataBase dataBase) => false;
+
+    private static async Task LoadBehind(IDataBase dataBase, CancellationToken cancellationToken)
+    {
+        if (!await dataBase.Load(cancellationToken) && !cancellationToken.IsCancellationRequested)
+            Log.Warning("DataBaseProvider Goes on without the data of {0}, which tries again itself", dataBase);
+    }
 
     /// <summary>Whether <see cref="LoadData"/> loads this data base; a declined one is still provided and stopped.</summary>
     protected virtual bool ShouldLoadDataBase(IDataBase dataBase) => true;
