@@ -23,6 +23,7 @@ public class FriendListModal : Modal
     [Authored] public Label? noticeText;
 
     private SceneObject? itemTemplate;
+    private string? leftOutCode;
     private readonly List<SceneObject> rows = [];
 
     public IReadOnlyList<SceneObject> Rows => rows;
@@ -36,11 +37,15 @@ public class FriendListModal : Modal
         if (noticeText.IsAlive()) noticeText!.Text = text;
     }
 
-    /// <summary>Sets the header and the template of the friend rows, and lists the friends again.</summary>
-    public void InitializeUI(string header, SceneObject? template)
+    /// <summary>
+    /// Sets the header and the template of the friend rows, and lists the friends again, all but the one whose code is
+    /// <paramref name="leftOut"/> (the host of the island a visit list is opened on).
+    /// </summary>
+    public void InitializeUI(string header, SceneObject? template, string? leftOut = null)
     {
         if (headerText.IsAlive()) headerText!.Text = header;
         itemTemplate = template;
+        leftOutCode = leftOut;
         ShowNotice("");
         Refresh();
     }
@@ -82,7 +87,9 @@ public class FriendListModal : Modal
         }
         rows.Clear();
         // Online friends first, each group in the data base's own order.
-        var friends = (UserDataBaseProvider.SocialDataBase?.UserFriends ?? []).Where(friend => friend.isFriend).OrderByDescending(friend => friend.online).ToList();
+        var friends = (UserDataBaseProvider.SocialDataBase?.UserFriends ?? [])
+            .Where(friend => friend.isFriend && (leftOutCode is null || friend.friend_code != leftOutCode))
+            .OrderByDescending(friend => friend.online).ToList();
         emptyOverlay?.SetActive(friends.Count == 0);
         if (!itemTemplate.IsAlive() || !listContent.IsAlive()) return;
         foreach (var friend in friends)

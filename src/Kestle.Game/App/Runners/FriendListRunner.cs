@@ -40,17 +40,19 @@ public sealed class FriendListRunner : ModalRunner<FriendListRunner>
 
     public static Task PreloadKestleRacers() => PreloadGeneric("Invite a Buddy", FriendListCategories.Racers);
 
-    public static Task PreloadVisitIsland() => PreloadGeneric("Visit a Buddy", FriendListCategories.Visit);
+    /// <summary>The visit list, which offers no visit to the island the child stands on.</summary>
+    public static Task PreloadVisitIsland() =>
+        PreloadGeneric("Visit a Buddy", FriendListCategories.Visit, GameRunners.FetchRunner<HomeIslandRunnerNew>()?.OwnerProfile?.friend_code);
 
     /// <summary>Loads the runner if needed, fills the modal for <paramref name="category"/> and turns the runner on.</summary>
-    public static async Task PreloadGeneric(string header, FriendListCategories category)
+    public static async Task PreloadGeneric(string header, FriendListCategories category, string? leftOut = null)
     {
         Startup.AppContext.ShowOverlayLoader();
         if (GameRunners.FetchRunner<FriendListRunner>() is null) await GameRunners.PreloadRunners([typeof(FriendListRunner)], null);
         var runner = GameRunners.FetchRunner<FriendListRunner>()
             ?? throw new InvalidOperationException("The friend list runner could not be loaded.");
         var entry = runner.friendListCategories.FirstOrDefault(candidate => candidate.Category == category);
-        runner.FriendListModal?.InitializeUI(header, entry.ItemTemplate);
+        runner.FriendListModal?.InitializeUI(header, entry.ItemTemplate, leftOut);
         if (!runner.IsRunning)
         {
             await GameRunners.DispatchTo<AppRunner>(

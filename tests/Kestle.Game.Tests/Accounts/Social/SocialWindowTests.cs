@@ -208,6 +208,10 @@ public sealed class SocialWindowTests : IDisposable
             var nameEnd = name.GetWorldCorners().Max(corner => corner.X);
             var buttonStart = ((Engine.Canvas.RectTransform)rows[0].visitFriend!.Transform).GetWorldCorners().Min(corner => corner.X);
             Assert.True(nameEnd <= buttonStart, $"the name ends at {nameEnd}, the button starts at {buttonStart}; row {((Engine.Canvas.RectTransform)rows[0].Transform).Size} content {modal.listContent!.Size} active {modal.SceneObject.ActiveInHierarchy}");
+
+            // Opened on Bob's island, the list offers no visit to Bob.
+            modal.InitializeUI("Visit a Buddy", template, leftOut: "BOB12345");
+            Assert.Equal(["ANN12345"], modal.Rows.Select(entry => entry.GetComponent<VisitIslandFriendListItem>()!.UserProfile!.friend_code));
         }
         finally
         {
