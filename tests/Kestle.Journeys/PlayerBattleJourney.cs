@@ -270,7 +270,12 @@ public static class PlayerBattleJourney
         }
     }
 
-    /// <summary>A question between two children timed by the server.</summary>
+    /// <summary>
+    /// A question between two children timed by the server. It runs alone, after the others: its bar runs out on the
+    /// game's own clock before the server's end only while the game keeps up with the wall, which a full machine's
+    /// other games did not let it.
+    /// </summary>
+    [Collection(AloneCollection.Name)]
     public class QuestionCountdown
     {
         // A question between two children stood on the screen with no time bar, as the bar was read from a clock nothing
