@@ -10,7 +10,7 @@ namespace Kestle.Journeys;
 /// <summary>
 /// Two friends' games on one shared server meet in the open world's plaza. Each group of journeys is a class of its
 /// own, so that the groups run side by side; those through the shop's portal run alone, after the others: beside a
-/// full machine's other games the portal's first tap, in two of them, took no child into the shop.
+/// full machine's other games the portal's first tap, in two of them, took no child into the shop. So do the visits.
 /// </summary>
 public static class OpenWorldJourney
 {
@@ -568,7 +568,11 @@ public static class OpenWorldJourney
         }
     }
 
-    /// <summary>Visits to a friend's island begun from its card, and the way back.</summary>
+    /// <summary>
+    /// Visits to a friend's island begun from its card, and the way back. They run alone, after the others: beside a
+    /// full machine's other games, Back from the friend's island once led nowhere.
+    /// </summary>
+    [Collection(AloneCollection.Name)]
     public class Visits
     {
         [Fact]
