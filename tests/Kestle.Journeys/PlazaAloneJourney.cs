@@ -131,6 +131,27 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // The plaza's address signs its connection in once, within a minute. A game that stands still longer between the
+    // World tap and its next frame (asleep, stalled) opens the connection too late: the game asks for a fresh address and
+    // joins at once, and the child meets the plaza's regulars, with no error for the refusal it mended.
+    [Fact]
+    public async Task A_join_that_waited_past_its_address_s_minute_joins_again_at_once_without_an_error()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await drive.DoAsync("console memory.setcap 16384");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+        await TapAsync(drive, "WorldButton");
+        // No frame runs between commands: the game stands still while its address grows old on the server.
+        await Task.Delay(TimeSpan.FromSeconds(65));
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza");
+        await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "NamePlate") > 1, "the plaza's regulars");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The ready child, its day's calendar claimed, in the plaza on a Saturday noon.
     private static async Task EnterAloneAsync(DriveSession drive)
     {

@@ -159,7 +159,7 @@ public partial class OpenWorldManager
             CurrentServerId = ServerIdOf(serverUrl);
             await NavigateToOpenWorld(CurrentServerId);
             Log.Info("[OpenWorld] Sending OpenWorldPlayerJoined");
-            KestleApi.SendOpenWorldPlayerJoined(AnnouncedPosition()).Forget("[OpenWorld] Announcing the player");
+            Announce().Forget("[OpenWorld] Announcing the player");
             new ChangedOpenWorldServerEvent(CurrentServerId, serverName).Dispatch();
         }
         finally
@@ -167,6 +167,35 @@ public partial class OpenWorldManager
             IsAttemptingConnection = false;
             _processingJoinOpenWorldMessage = false;
         }
+    }
+
+    // Set once the game joined again for a connection that opened without its sign-in; a second such refusal in a row is
+    // a real failure.
+    private bool _freshSignInAsked;
+
+    // Tells the plaza the player is there. The address's one-time sign-in lasts a minute: a join that waited longer (the
+    // game asleep or stalled between the tap and its next frame) opens a connection the server holds no child on, and
+    // refuses every request there. The game then joins again at once with a fresh address.
+    private async Task Announce()
+    {
+        var error = await KestleApi.SendOpenWorldPlayerJoined(AnnouncedPosition(), mendsSignedOut: !_freshSignInAsked);
+        if (error is { ErrorCode: KestleApi.NotLoggedInCode } && !_freshSignInAsked)
+        {
+            await JoinWithFreshSignIn();
+            return;
+        }
+        _freshSignInAsked = false;
+    }
+
+    /// <summary>The open-world connection holds no sign-in: it closes, and the game asks for the plaza afresh.</summary>
+    private async Task JoinWithFreshSignIn()
+    {
+        if (_rejoining || CurrentServerUrl is null) return;
+        _freshSignInAsked = true;
+        var serverId = CurrentServerId;
+        Log.Info("[OpenWorld] The open-world connection holds no sign-in, joining the plaza again with a fresh one");
+        AppManagerProvider.ServerConnectionManager?.TryDisconnect(KestleApi.OpenWorldNetwork);
+        await Rejoin(serverId);
     }
 
     /// <summary>Opens the open-world connection to <paramref name="roomUrl"/>; a failure shows the connection error.</summary>

@@ -123,6 +123,11 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         _keepAliveInterval = 10f;
         Log.Info("[OpenWorld] KeepAlive - sending keep alive ping message");
         var (reply, error) = await KestleApi.SendOpenWorldMessage("PING");
+        if (error is { ErrorCode: KestleApi.NotLoggedInCode } && !_freshSignInAsked)
+        {
+            await JoinWithFreshSignIn();
+            return;
+        }
         if (error != null)
         {
             Log.Error("[OpenWorld] KeepAlive - error sending keep alive ping message " + error);
