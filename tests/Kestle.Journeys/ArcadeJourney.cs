@@ -117,14 +117,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            await OpenCardAsync(drive, "Hoop Shot", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the basketball instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Hoop Shot", "10");
             await TapAsync(drive, "Play");
             await WaitUntilAsync(drive, texts => Shows(texts, "1:00"), "the full clock");
             await drive.DoAsync("wait 0.5");
@@ -168,14 +161,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            await OpenCardAsync(drive, "Goal Rush", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the soccer instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Goal Rush", "10");
             await TapAsync(drive, "Play");
             await WaitUntilAsync(drive, texts => Shows(texts, "0:59"), "the match clock");
             Assert.Equal("Playing 1 0.01", await StateAsync(drive));
@@ -219,14 +205,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            await OpenCardAsync(drive, "Road Dash", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Road Dash", "10");
             // Behind the instructions the road waits: the countdown has not begun.
             await drive.DoAsync("wait 4");
             Assert.StartsWith("Introduction", await StateAsync(drive));
@@ -277,7 +256,7 @@ public static class ArcadeJourney
         public async Task A_child_done_with_a_game_comes_back_to_the_arcade_s_cards_it_started_it_from()
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
-            await OpenRoadDashAsync(drive);
+            await OpenInstructionsAsync(drive, "Road Dash", "10");
             await TapAsync(drive, "Play");
             await WaitUntilAsync(drive, texts => Pressable(texts, "Pause"), "the run");
             // Standing still, the Kestle is left behind by the view and the run ends.
@@ -310,7 +289,7 @@ public static class ArcadeJourney
         public async Task A_child_who_dawdles_before_a_refill_station_answers_at_its_own_pace_plays_on_and_meets_no_question_over_the_game_over()
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
-            await OpenRoadDashAsync(drive);
+            await OpenInstructionsAsync(drive, "Road Dash", "10");
             await TapAsync(drive, "Play");
             await WaitUntilAsync(drive, texts => Shows(texts, "3"), "the countdown");
             await drive.DoAsync("wait 3.5");
@@ -382,14 +361,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            await OpenCardAsync(drive, "Sky Jump", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the climb's instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Sky Jump", "10");
             await TapAsync(drive, "Play");
             await drive.DoAsync("wait 1");
             Assert.Equal("Playing 1 0.016666668", await StateAsync(drive));
@@ -464,16 +436,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
-            await drive.DoAsync("console arcade.pillarSeed 2026");
-            await OpenCardAsync(drive, "Pillar Hop", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Pillar Hop", "10", pillarSeed: 2026);
             await TapAsync(drive, "Play");
             await drive.DoAsync("wait 1");
             Assert.Equal("Playing 1 0.02", await StateAsync(drive));
@@ -535,15 +498,7 @@ public static class ArcadeJourney
         public async Task A_child_jumping_along_the_pillars_runs_low_on_water_by_the_second_station_and_its_button_asks_a_question()
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-
-            // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
-            await drive.DoAsync("console arcade.pillarSeed 2026");
-            await OpenCardAsync(drive, "Pillar Hop", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+            await OpenInstructionsAsync(drive, "Pillar Hop", "10", pillarSeed: 2026);
             await TapAsync(drive, "Play");
             await drive.DoAsync("wait 1");
 
@@ -573,14 +528,7 @@ public static class ArcadeJourney
         public async Task A_child_who_falls_into_the_water_with_its_last_heart_is_told_game_over_before_the_results()
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            // The run lays what the first run after the game opened always laid, whatever the draws of a run afresh.
-            await drive.DoAsync("console arcade.pillarSeed 2026");
-            await OpenCardAsync(drive, "Pillar Hop", "10");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the pillar game's instructions");
+            await OpenInstructionsAsync(drive, "Pillar Hop", "10", pillarSeed: 2026);
             await TapAsync(drive, "Play");
             await drive.DoAsync("wait 1");
             Assert.False(Shows(await TextsAsync(drive), "Game over"));
@@ -611,14 +559,7 @@ public static class ArcadeJourney
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
             var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-            var engineStep = await StateAsync(drive);
-
-            await OpenCardAsync(drive, "Kestle Blast", "15");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the cannon's instructions");
+            var engineStep = await OpenInstructionsAsync(drive, "Kestle Blast", "15");
             await TapAsync(drive, "Play");
             // After the instructions the power-up window waits, the game frozen behind it, on three different power-ups.
             await WaitUntilAsync(drive, texts => Shows(texts, "Pick a power-up!"), "the first power-up choice");
@@ -669,13 +610,7 @@ public static class ArcadeJourney
         public async Task A_child_playing_the_cannon_taps_the_water_drop_as_it_shows_in_the_sky_and_meets_its_question()
         {
             await using var drive = DriveSession.Start("--ready", "--developer");
-            await drive.DoAsync("until Play");
-            await drive.DoAsync("console memory.setcap 16384");
-            await CalendarJourney.ClaimTodayAsync(drive);
-
-            await OpenCardAsync(drive, "Kestle Blast", "15");
-            await TapAsync(drive, "Play");
-            await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the cannon's instructions");
+            await OpenInstructionsAsync(drive, "Kestle Blast", "15");
             await TapAsync(drive, "Play");
             await WaitUntilAsync(drive, texts => Shows(texts, "Pick a power-up!"), "the first power-up choice");
             var offered = await WaitUntilAsync(drive, texts => texts.Any(text => PowerUpNames.Contains(text.Value<string>("name")) && text.Value<bool>("pressable")), "the power-ups");
@@ -778,15 +713,23 @@ public static class ArcadeJourney
 
     private static async Task<string> CannonAsync(DriveSession drive) => (await drive.DoAsync("console arcade.cannon")).Value<string>("output")!;
 
-    /// <summary>A ready child, today's reward claimed, from the home screen to Road Dash's instructions.</summary>
-    private static async Task OpenRoadDashAsync(DriveSession drive)
+    /// <summary>
+    /// A ready child, today's reward claimed, from the home screen to the instructions of the game titled
+    /// <paramref name="title"/>, whose card shows <paramref name="price"/>; answers the arcade's state before the game.
+    /// Given <paramref name="pillarSeed"/>, the pillar game's run lays what the first run after the game opened always
+    /// laid, whatever the draws of a run afresh.
+    /// </summary>
+    private static async Task<string> OpenInstructionsAsync(DriveSession drive, string title, string price, int? pillarSeed = null)
     {
         await drive.DoAsync("until Play");
         await drive.DoAsync("console memory.setcap 16384");
         await CalendarJourney.ClaimTodayAsync(drive);
-        await OpenCardAsync(drive, "Road Dash", "10");
+        var before = await StateAsync(drive);
+        if (pillarSeed is { } seed) await drive.DoAsync($"console arcade.pillarSeed {seed}");
+        await OpenCardAsync(drive, title, price);
         await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), "the road's instructions");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 / 3") && Pressable(texts, "Next"), $"the instructions of {title}");
+        return before;
     }
 
     private static int cardVisits;

@@ -17,57 +17,43 @@ public class GreenhouseJourney
     [Fact]
     public async Task At_5_of_5_seeds_growing_drops_the_seed_shows_the_banner_Next_and_Collect_and_fills_a_box_that_stays_filled_after_a_new_log_in()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
-        var database = Path.Combine(folder, "server", "kestle.db");
-        try
+        using var folder = new KeptFolder();
+        var database = folder.Database;
+        await using (var drive = folder.Start("--ready"))
         {
-            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await ReadyAsync(drive);
-                await OpenAsync(drive);
-                await WaitUntilAsync(drive, texts => Has(texts, "5/5"), "five of five seeds");
-                Assert.Equal(0L, await ScalarAsync<long>(database, "SELECT COALESCE(MAX(current_level), 0) FROM planting_tracks"));
-                var pets = await ScalarAsync<long>(database, "SELECT COUNT(*) FROM pets");
+            await ReadyAsync(drive);
+            await OpenAsync(drive);
+            await WaitUntilAsync(drive, texts => Has(texts, "5/5"), "five of five seeds");
+            Assert.Equal(0L, await ScalarAsync<long>(database, "SELECT COALESCE(MAX(current_level), 0) FROM planting_tracks"));
+            var pets = await ScalarAsync<long>(database, "SELECT COUNT(*) FROM pets");
 
-                await TapAsync(drive, "Grow");
-                await WaitUntilAsync(drive, texts => Has(texts, "Next") && texts.Any(text => text.Value<string>("name") == "Rarity"
-                    && text.Value<string>("text") is "COMMON" or "RARE" or "EPIC" or "LEGENDARY"), "the rarity banner");
-                await drive.DoAsync($"shot {Path.Combine(folder, "grown.png")}");
-                // A pet the child had already comes as shards, with their amount; a new one joins the child's pets.
-                var owned = await ScalarAsync<long>(database, "SELECT COUNT(*) FROM pets") == pets;
-                await TapAsync(drive, "Next");
-                await WaitUntilAsync(drive, texts => Has(texts, "Collect") && (!owned || texts.Any(text => text.Value<string>("name") == "Amount"
-                    && int.TryParse(text.Value<string>("text"), out var amount) && amount > 0)), owned ? "the shards of a pet already owned" : "Collect");
-                await drive.DoAsync($"shot {Path.Combine(folder, "collect.png")}");
-                await TapAsync(drive, "Collect");
+            await TapAsync(drive, "Grow");
+            await WaitUntilAsync(drive, texts => Has(texts, "Next") && texts.Any(text => text.Value<string>("name") == "Rarity"
+                && text.Value<string>("text") is "COMMON" or "RARE" or "EPIC" or "LEGENDARY"), "the rarity banner");
+            await drive.DoAsync($"shot {Path.Combine(folder.Path, "grown.png")}");
+            // A pet the child had already comes as shards, with their amount; a new one joins the child's pets.
+            var owned = await ScalarAsync<long>(database, "SELECT COUNT(*) FROM pets") == pets;
+            await TapAsync(drive, "Next");
+            await WaitUntilAsync(drive, texts => Has(texts, "Collect") && (!owned || texts.Any(text => text.Value<string>("name") == "Amount"
+                && int.TryParse(text.Value<string>("text"), out var amount) && amount > 0)), owned ? "the shards of a pet already owned" : "Collect");
+            await drive.DoAsync($"shot {Path.Combine(folder.Path, "collect.png")}");
+            await TapAsync(drive, "Collect");
 
-                await WaitUntilAsync(drive, texts => Has(texts, "0/5") && Has(texts, "Grow"), "the seeds spent");
-                // The first box fills with its check mark; its number goes at the next drawing of the track.
-                await drive.DoAsync("wait 3");
-                Assert.Equal(1L, await ScalarAsync<long>(database, "SELECT current_level FROM planting_tracks"));
-                await drive.DoAsync($"shot {Path.Combine(folder, "track.png")}");
-                await AssertNoErrorsAsync(drive);
-            }
-
-            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await again.DoAsync("until Play");
-                await OpenAsync(again);
-                await WaitUntilAsync(again, texts => Has(texts, "0/5") && !Numbers(texts).Contains("1") && Numbers(texts).Contains("2"),
-                    "the spent seeds and the filled box after a new log-in");
-                await AssertNoErrorsAsync(again);
-            }
+            await WaitUntilAsync(drive, texts => Has(texts, "0/5") && Has(texts, "Grow"), "the seeds spent");
+            // The first box fills with its check mark; its number goes at the next drawing of the track.
+            await drive.DoAsync("wait 3");
+            Assert.Equal(1L, await ScalarAsync<long>(database, "SELECT current_level FROM planting_tracks"));
+            await drive.DoAsync($"shot {Path.Combine(folder.Path, "track.png")}");
+            await AssertNoErrorsAsync(drive);
         }
-        finally
+
+        await using (var again = folder.Start("--ready"))
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A folder still held by the game's last process is left to the system's temporary files.
-            }
+            await again.DoAsync("until Play");
+            await OpenAsync(again);
+            await WaitUntilAsync(again, texts => Has(texts, "0/5") && !Numbers(texts).Contains("1") && Numbers(texts).Contains("2"),
+                "the spent seeds and the filled box after a new log-in");
+            await AssertNoErrorsAsync(again);
         }
     }
 

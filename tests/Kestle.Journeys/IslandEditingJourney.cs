@@ -12,17 +12,8 @@ public class IslandEditingJourney
     public async Task A_chair_from_the_furniture_drawer_is_turned_and_placed_and_its_cell_counts_one_less_the_next_visit_too()
     {
         await using var drive = DriveSession.Start("--ready");
-        await ClaimTodayAsync(drive);
-        await OpenIslandAsync(drive);
-
-        // The ready child owns four chairs, one of them standing on the island already.
-        await TapAsync(drive, "FurnitureButton");
-        var chair = Cell(await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null, "the chair's cell reading x3"), "x3")!;
-        // The cells pop in: a tap lands once they stand at their full size.
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync($"tap {chair.Value<int>("x") + 40} {chair.Value<int>("y") + 40}");
+        await NewChairAsync(drive);
         // The preview comes up on the Kestle at the door; a drag takes the view off it, to the lawn west of the door.
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair's buttons");
         await drive.DoAsync("drag 500 300 800 300");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair standing where it may");
         await TapAsync(drive, "Rotate");
@@ -43,13 +34,7 @@ public class IslandEditingJourney
     public async Task A_new_chair_starts_beside_the_Kestle_on_the_Kestle_says_the_Kestle_stands_there_and_carried_past_the_west_shore_it_says_it_cannot_stand_there()
     {
         await using var drive = DriveSession.Start("--ready");
-        await ClaimTodayAsync(drive);
-        await OpenIslandAsync(drive);
-        await TapAsync(drive, "FurnitureButton");
-        var chair = Cell(await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null, "the chair's cell reading x3"), "x3")!;
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync($"tap {chair.Value<int>("x") + 40} {chair.Value<int>("y") + 40}");
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair's buttons");
+        await NewChairAsync(drive);
 
         // The edit starts from the play view, on the Kestle at the door, where no chair may stand: the new chair starts
         // on a free spot beside the Kestle, in view.
@@ -124,6 +109,20 @@ public class IslandEditingJourney
         await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null, "the drawer counting the chair as before");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // From the home screen, today's reward claimed, to a new chair taken from the furniture drawer, its buttons up. The
+    // ready child owns four chairs, one of them standing on the island already.
+    private static async Task NewChairAsync(DriveSession drive)
+    {
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await TapAsync(drive, "FurnitureButton");
+        var chair = Cell(await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null, "the chair's cell reading x3"), "x3")!;
+        // The cells pop in: a tap lands once they stand at their full size.
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync($"tap {chair.Value<int>("x") + 40} {chair.Value<int>("y") + 40}");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair's buttons");
     }
 
     // The props the server keeps on the island, each with its place and turn.

@@ -19,95 +19,79 @@ public class PetSproutJourney
     private const string Books = "Books of learning give your pet experience. Let's read one!";
 
     [Fact]
-    public async Task The_walk_begins_again_on_the_play_screen_after_a_restart_and_once_played_to_its_end_never_comes_back()
+    public async Task Going_back_from_the_team_ends_the_walk_and_the_map_after_it_lets_the_child_go_left_half_way_it_begins_again_after_a_restart_and_played_to_its_end_never_comes_back()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
-        var database = Path.Combine(folder, "server", "kestle.db");
-        try
+        using var folder = new KeptFolder();
+        var database = folder.Database;
+        // The first battle's walk-through is done here only: the restart must find it done on the server.
+        await using (var drive = folder.Start("--ready"))
         {
-            // The first battle's walk-through is done here only: the restart must find it done on the server.
-            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await drive.DoAsync("until Play");
-                await CalendarJourney.ClaimTodayAsync(drive);
-                await drive.DoAsync("console tutorial-setComplete-local CollectOneTimeReward true");
-                await IntoThePetWindowAsync(drive);
-                await AssertNoErrorsAsync(drive);
-            }
+            await drive.DoAsync("until Play");
+            await CalendarJourney.ClaimTodayAsync(drive);
+            await drive.DoAsync("console tutorial-setComplete-local CollectOneTimeReward true");
 
-            Assert.Equal(0, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
-            await MarkDoneAsync(database, "CollectOneTimeReward");
+            // Going back from the team before a pet is opened ends the walk.
+            await TapAsync(drive, "Play");
+            await ToTheTeamAsync(drive);
+            await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && OnTop(texts, "Back"), "the team screen, its Back the child's");
+            await drive.DoAsync("wait 1");
+            await TapAsync(drive, "Back");
+            await WaitUntilAsync(drive, texts => OnTop(texts, "Adventure") && !Has(texts, "Tap to continue"), "the play library given back, the walk gone");
 
-            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await again.DoAsync("until Play");
-                await IntoThePetWindowAsync(again);
-                await ThroughTheRestAsync(again);
-                await AssertNoErrorsAsync(again);
-            }
+            // The map's Back waits for a walk that plays; one left playing on the team would hold the child on the map.
+            await TapAsync(drive, "Adventure");
+            await drive.DoAsync("until Green Grove");
+            await drive.DoAsync("wait 1");
+            await TapAsync(drive, "Green Grove");
+            await WaitUntilAsync(drive, texts => OnTop(texts, "Battle!"), "the map");
+            await TapAsync(drive, "Back");
 
-            Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
-            Assert.Equal(2, await ScalarAsync<long>(database, $"SELECT stars FROM pets WHERE pet_id = '{SplashFin}'"));
-
-            await using (var last = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await last.DoAsync("until Play");
-                await TapAsync(last, "Play");
-                await last.DoAsync("until Quiz");
-                await last.DoAsync("wait 4");
-                Assert.False(Has(await TextsAsync(last), Intro), "the walk offered again once played to its end");
-                await AssertNoErrorsAsync(last);
-            }
+            // Back on the play screen the walk is offered again, and this time it is left half-way, in the pet's window.
+            await IntoThePetWindowAsync(drive);
+            await AssertNoErrorsAsync(drive);
         }
-        finally
+
+        Assert.Equal(0, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
+        await MarkDoneAsync(database, "CollectOneTimeReward");
+
+        await using (var again = folder.Start("--ready"))
         {
-            SqliteConnection.ClearAllPools();
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            await again.DoAsync("until Play");
+            await TapAsync(again, "Play");
+            await IntoThePetWindowAsync(again);
+            await ThroughTheRestAsync(again);
+            await AssertNoErrorsAsync(again);
+        }
+
+        Assert.Equal(1, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
+        Assert.Equal(2, await ScalarAsync<long>(database, $"SELECT stars FROM pets WHERE pet_id = '{SplashFin}'"));
+
+        await using (var last = folder.Start("--ready"))
+        {
+            await last.DoAsync("until Play");
+            await TapAsync(last, "Play");
+            await last.DoAsync("until Quiz");
+            await last.DoAsync("wait 4");
+            Assert.False(Has(await TextsAsync(last), Intro), "the walk offered again once played to its end");
+            await AssertNoErrorsAsync(last);
         }
     }
 
-    [Fact]
-    public async Task Going_back_from_the_team_before_a_pet_is_opened_ends_the_walk_and_the_map_after_it_lets_the_child_go()
+    // From Pip's first words on the play screen through the team's button on the pet battles tab, as the walk leads.
+    private static async Task ToTheTeamAsync(DriveSession drive)
     {
-        await using var drive = DriveSession.Start("--ready");
-        await drive.DoAsync("until Play");
-        await CalendarJourney.ClaimTodayAsync(drive);
-        await drive.DoAsync("console tutorial-setComplete-local CollectOneTimeReward true");
-        await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Has(texts, Intro), "the walk's first words");
         await ContinueAsync(drive);
         await WaitUntilAsync(drive, texts => OnTop(texts, "My Pets"), "the team's button raised");
         await drive.DoAsync("tappable My Pets");
         await drive.DoAsync("wait 0.5");
         await TapAsync(drive, "My Pets");
-        await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && OnTop(texts, "Back"), "the team screen, its Back the child's");
-        await drive.DoAsync("wait 1");
-
-        await TapAsync(drive, "Back");
-        await WaitUntilAsync(drive, texts => OnTop(texts, "Adventure") && !Has(texts, "Tap to continue"), "the play library given back, the walk gone");
-
-        // The map's Back waits for a walk that plays; one left playing on the team would hold the child on the map.
-        await TapAsync(drive, "Adventure");
-        await drive.DoAsync("until Green Grove");
-        await drive.DoAsync("wait 1");
-        await TapAsync(drive, "Green Grove");
-        await WaitUntilAsync(drive, texts => OnTop(texts, "Battle!"), "the map");
-        await TapAsync(drive, "Back");
-        await WaitUntilAsync(drive, texts => Has(texts, Intro), "the play screen again, and the walk offered on this next visit");
-        await AssertNoErrorsAsync(drive);
-        Assert.Equal(0, await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'PetSproutTutorial'"));
     }
 
-    // From the play screen, where Pip begins, through the team's button on the pet battles tab, to the water pet's window.
+    // From the play screen, where Pip begins, on through the team to the water pet's window.
     private static async Task IntoThePetWindowAsync(DriveSession drive)
     {
-        await TapAsync(drive, "Play");
-        await WaitUntilAsync(drive, texts => Has(texts, Intro), "the walk's first words");
-        await ContinueAsync(drive);
-        await WaitUntilAsync(drive, texts => OnTop(texts, "My Pets"), "the team's button raised");
-        await drive.DoAsync("tappable My Pets");
-        await drive.DoAsync("wait 0.5");
-        await TapAsync(drive, "My Pets");
+        await ToTheTeamAsync(drive);
         await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && Has(texts, "My Pets"), "the team screen");
         await drive.DoAsync("wait 1");
         await TapCardAsync(drive, "SplashFin");

@@ -50,58 +50,51 @@ public class PetsJourney
     [Fact]
     public async Task On_the_team_screen_the_Fire_tab_leaves_the_fire_pets_and_a_fox_unlocked_from_its_card_joins_the_team_for_good()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kestle-team-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new KeptFolder();
+        await using (var drive = folder.Start("--ready"))
         {
-            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
+            var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
+            await ReadyAsync(drive);
+            await drive.DoAsync($"console give-item {FoxShards} 47");
+            await drive.DoAsync("wait 2");
+            // The shards come with their reward screen, which a tap or its Continue sends away.
+            for (var tries = 0; tries < 20 && !OnTop(await TextsAsync(drive), "PetsButton"); tries++)
             {
-                var database = Path.Combine(drive.DataFolder, "server", "kestle.db");
-                await ReadyAsync(drive);
-                await drive.DoAsync($"console give-item {FoxShards} 47");
-                await drive.DoAsync("wait 2");
-                // The shards come with their reward screen, which a tap or its Continue sends away.
-                for (var tries = 0; tries < 20 && !OnTop(await TextsAsync(drive), "PetsButton"); tries++)
-                {
-                    await drive.DoAsync(OnTop(await TextsAsync(drive), "Continue") ? "tap Continue" : "tap 640 600");
-                    await drive.DoAsync("wait 1");
-                }
-                await TapAsync(drive, "PetsButton");
-                await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && Has(texts, "SplashFin"), "the team screen's cards");
-                // At 16:9 one row of cards fills the grid, the rest below it out of sight: a grip beside the grid says
-                // there is more, and the one row of fire pets shows none.
-                Assert.True(await GridGripAsync(drive), "no grip beside a grid with more rows than it shows");
-                await TapAsync(drive, "TabFire");
-                var fire = await WaitUntilAsync(drive, texts => !Has(texts, "SplashFin") && Has(texts, "FlameFox") && Has(texts, "UNLOCK NOW"), "the fire pets alone");
-                Assert.False(await GridGripAsync(drive), "a grip beside the one row of fire pets");
-                Assert.All((string[])["EmberPup", "FlameFox", "LavaDrake"], name => Assert.True(Has(fire, name), name));
-                Assert.All((string[])["SplashFin", "SproutBud", "ZapRabbit"], name => Assert.False(Has(fire, name), name));
-
-                // The fox's card opens its window, whose unlock takes the fifty shards; the owned fox then joins the team.
-                var fox = fire.First(text => text.Value<string>("text") == "FlameFox");
-                await drive.DoAsync($"tap {fox.Value<int>("x") + (fox.Value<int>("width") / 2)} {fox.Value<int>("y") + 120}");
-                await WaitUntilAsync(drive, texts => Has(texts, "You don't own\nFlameFox yet") && OnTop(texts, "UnlockPet"), "the fox's window");
-                await TapAsync(drive, "UnlockPet");
-                await ThroughRevealAsync(drive, texts => Has(texts, "Join team") && OnTop(texts, "TeamButton"), "the fox owned in its window");
-                await TapAsync(drive, "TeamButton");
-                await WaitUntilAsync(drive, texts => Has(texts, "In team"), "the fox in the team");
-                Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{Fox}'"));
-                Assert.Equal(0, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{EmberPup}'"));
-                await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "fox-joined.png")}");
-                await AssertNoErrorsAsync(drive);
+                await drive.DoAsync(OnTop(await TextsAsync(drive), "Continue") ? "tap Continue" : "tap 640 600");
+                await drive.DoAsync("wait 1");
             }
+            await TapAsync(drive, "PetsButton");
+            await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && Has(texts, "SplashFin"), "the team screen's cards");
+            // At 16:9 one row of cards fills the grid, the rest below it out of sight: a grip beside the grid says
+            // there is more, and the one row of fire pets shows none.
+            Assert.True(await GridGripAsync(drive), "no grip beside a grid with more rows than it shows");
+            await TapAsync(drive, "TabFire");
+            var fire = await WaitUntilAsync(drive, texts => !Has(texts, "SplashFin") && Has(texts, "FlameFox") && Has(texts, "UNLOCK NOW"), "the fire pets alone");
+            Assert.False(await GridGripAsync(drive), "a grip beside the one row of fire pets");
+            Assert.All((string[])["EmberPup", "FlameFox", "LavaDrake"], name => Assert.True(Has(fire, name), name));
+            Assert.All((string[])["SplashFin", "SproutBud", "ZapRabbit"], name => Assert.False(Has(fire, name), name));
 
-            // A new start on the same data finds the fox in the team.
-            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready", "--real-start"))
-            {
-                await again.DoAsync("until Play");
-                await again.DoAsync($"console pets.open {Fox}");
-                await WaitUntilAsync(again, texts => Has(texts, "In team"), "the fox still in the team");
-                await AssertNoErrorsAsync(again);
-            }
+            // The fox's card opens its window, whose unlock takes the fifty shards; the owned fox then joins the team.
+            var fox = fire.First(text => text.Value<string>("text") == "FlameFox");
+            await drive.DoAsync($"tap {fox.Value<int>("x") + (fox.Value<int>("width") / 2)} {fox.Value<int>("y") + 120}");
+            await WaitUntilAsync(drive, texts => Has(texts, "You don't own\nFlameFox yet") && OnTop(texts, "UnlockPet"), "the fox's window");
+            await TapAsync(drive, "UnlockPet");
+            await ThroughRevealAsync(drive, texts => Has(texts, "Join team") && OnTop(texts, "TeamButton"), "the fox owned in its window");
+            await TapAsync(drive, "TeamButton");
+            await WaitUntilAsync(drive, texts => Has(texts, "In team"), "the fox in the team");
+            Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{Fox}'"));
+            Assert.Equal(0, await ScalarAsync<long>(database, $"SELECT is_equipped FROM pets WHERE pet_id = '{EmberPup}'"));
+            await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "fox-joined.png")}");
+            await AssertNoErrorsAsync(drive);
         }
-        finally
+
+        // A new start on the same data finds the fox in the team.
+        await using (var again = folder.Start("--ready", "--real-start"))
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            await again.DoAsync("until Play");
+            await again.DoAsync($"console pets.open {Fox}");
+            await WaitUntilAsync(again, texts => Has(texts, "In team"), "the fox still in the team");
+            await AssertNoErrorsAsync(again);
         }
     }
 
@@ -202,88 +195,74 @@ public class PetsJourney
     [Fact]
     public async Task The_pet_inventory_opens_on_Pet_Pets_a_crown_worn_reads_Unequip_and_a_chosen_name_stays_after_a_new_log_in()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"kestle-journey-{Guid.NewGuid():N}");
-        var database = Path.Combine(folder, "server", "kestle.db");
-        try
+        using var folder = new KeptFolder();
+        var database = folder.Database;
+        await using (var drive = folder.Start("--ready"))
         {
-            await using (var drive = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await ReadyAsync(drive);
-                await OpenInventoryAsync(drive);
-                // The little pets come first: the rarest of them, the tiny dragon, is the first cell.
-                await TapCellAsync(drive, 0);
-                await WaitUntilAsync(drive, texts => Has(texts, "Tiny dragon") && OnTop(texts, "EquipButton"), "the tiny dragon's window");
-                await drive.DoAsync("tappable Close");
-                await TapAsync(drive, "Close");
+            await ReadyAsync(drive);
+            await OpenInventoryAsync(drive);
+            // The little pets come first: the rarest of them, the tiny dragon, is the first cell.
+            await TapCellAsync(drive, 0);
+            await WaitUntilAsync(drive, texts => Has(texts, "Tiny dragon") && OnTop(texts, "EquipButton"), "the tiny dragon's window");
+            await drive.DoAsync("tappable Close");
+            await TapAsync(drive, "Close");
 
-                await drive.DoAsync("tappable TabPetGear");
-                await TapAsync(drive, "TabPetGear");
-                await drive.DoAsync("wait 1");
-                await TapCellAsync(drive, 1);
-                await WaitUntilAsync(drive, texts => Has(texts, "Star crown") && Has(texts, "+9") && OnTop(texts, "EquipButton"), "the crown's bonus on the rabbit");
-                await drive.DoAsync("tappable EquipButton");
-                await TapAsync(drive, "EquipButton");
-                await WaitUntilAsync(drive, texts => Has(texts, "104") && !Has(texts, "Star crown"), "the rabbit's hit points with the crown");
-                Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{ZapRabbit}' AND gear_id = '0a1b2c3d'"));
-                await drive.DoAsync($"shot {Path.Combine(folder, "crown.png")}");
+            await drive.DoAsync("tappable TabPetGear");
+            await TapAsync(drive, "TabPetGear");
+            await drive.DoAsync("wait 1");
+            await TapCellAsync(drive, 1);
+            await WaitUntilAsync(drive, texts => Has(texts, "Star crown") && Has(texts, "+9") && OnTop(texts, "EquipButton"), "the crown's bonus on the rabbit");
+            await drive.DoAsync("tappable EquipButton");
+            await TapAsync(drive, "EquipButton");
+            await WaitUntilAsync(drive, texts => Has(texts, "104") && !Has(texts, "Star crown"), "the rabbit's hit points with the crown");
+            Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{ZapRabbit}' AND gear_id = '0a1b2c3d'"));
+            await drive.DoAsync($"shot {Path.Combine(folder.Path, "crown.png")}");
 
-                // Back leads to the rabbit's window over the team, where the inventory was opened from; named from
-                // there: the family's name and the noun after the picker's first.
-                await drive.DoAsync("tappable Back");
-                await TapAsync(drive, "Back");
-                await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "NamePet") && OnTop(texts, "Equipment") && Has(texts, "ZapRabbit"), "the rabbit's window over the team");
-                await drive.DoAsync("tappable NamePet");
-                await TapAsync(drive, "NamePet");
-                await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && OnTop(texts, "Next"), "the naming screen");
-                await drive.DoAsync("tappable Next");
-                await TapAsync(drive, "Next");
-                await drive.DoAsync("wait 1");
-                await WaitUntilAsync(drive, texts => OnTop(texts, "Save"), "Save to be pressable");
-                await drive.DoAsync("tappable Save");
-                await TapAsync(drive, "Save");
-                await WaitUntilAsync(drive, texts => Has(texts, "Pet Name Saved"), "the name saved");
-                await AssertNoErrorsAsync(drive);
-            }
-
-            var saved = await ScalarAsync<string>(database, $"SELECT pet_name FROM pets WHERE pet_id = '{ZapRabbit}' AND pet_name <> ''");
-            Assert.StartsWith("ZapRabbit", saved);
-
-            await using (var again = DriveSession.StartIn(folder, keepFolder: true, "--ready"))
-            {
-                await again.DoAsync("until Play");
-                await OpenInventoryAsync(again);
-                await again.DoAsync("tappable TabPetGear");
-                await TapAsync(again, "TabPetGear");
-                await again.DoAsync("wait 1");
-                // Worn, the crown stands first among the gear of its rarity and the rarer helmet before it.
-                await TapCellAsync(again, 1);
-                await WaitUntilAsync(again, texts => Has(texts, "Star crown") && Has(texts, "Unequip"), "Unequip after a new log-in");
-                await again.DoAsync("tappable Close");
-                await TapAsync(again, "Close");
-                await again.DoAsync("tappable Back");
-                await TapAsync(again, "Back");
-                await WaitUntilAsync(again, texts => Has(texts, "My Pets"), "the team screen");
-                await again.DoAsync($"console pets.open {ZapRabbit}");
-                await WaitUntilAsync(again, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
-                await again.DoAsync("tappable NamePet");
-                await TapAsync(again, "NamePet");
-                var noun = saved![("ZapRabbit").Length..];
-                // The picker's middle word is the chosen one, and with nothing changed Save waits.
-                await WaitUntilAsync(again, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && Has(texts, noun) && !OnTop(texts, "Save"), "the chosen name in the picker after a new log-in");
-                await again.DoAsync($"shot {Path.Combine(folder, "name.png")}");
-                await AssertNoErrorsAsync(again);
-            }
+            // Back leads to the rabbit's window over the team, where the inventory was opened from; named from
+            // there: the family's name and the noun after the picker's first.
+            await drive.DoAsync("tappable Back");
+            await TapAsync(drive, "Back");
+            await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "NamePet") && OnTop(texts, "Equipment") && Has(texts, "ZapRabbit"), "the rabbit's window over the team");
+            await drive.DoAsync("tappable NamePet");
+            await TapAsync(drive, "NamePet");
+            await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && OnTop(texts, "Next"), "the naming screen");
+            await drive.DoAsync("tappable Next");
+            await TapAsync(drive, "Next");
+            await drive.DoAsync("wait 1");
+            await WaitUntilAsync(drive, texts => OnTop(texts, "Save"), "Save to be pressable");
+            await drive.DoAsync("tappable Save");
+            await TapAsync(drive, "Save");
+            await WaitUntilAsync(drive, texts => Has(texts, "Pet Name Saved"), "the name saved");
+            await AssertNoErrorsAsync(drive);
         }
-        finally
+
+        var saved = await ScalarAsync<string>(database, $"SELECT pet_name FROM pets WHERE pet_id = '{ZapRabbit}' AND pet_name <> ''");
+        Assert.StartsWith("ZapRabbit", saved);
+
+        await using (var again = folder.Start("--ready"))
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A folder still held by the game's last process is left to the system's temporary files.
-            }
+            await again.DoAsync("until Play");
+            await OpenInventoryAsync(again);
+            await again.DoAsync("tappable TabPetGear");
+            await TapAsync(again, "TabPetGear");
+            await again.DoAsync("wait 1");
+            // Worn, the crown stands first among the gear of its rarity and the rarer helmet before it.
+            await TapCellAsync(again, 1);
+            await WaitUntilAsync(again, texts => Has(texts, "Star crown") && Has(texts, "Unequip"), "Unequip after a new log-in");
+            await again.DoAsync("tappable Close");
+            await TapAsync(again, "Close");
+            await again.DoAsync("tappable Back");
+            await TapAsync(again, "Back");
+            await WaitUntilAsync(again, texts => Has(texts, "My Pets"), "the team screen");
+            await again.DoAsync($"console pets.open {ZapRabbit}");
+            await WaitUntilAsync(again, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
+            await again.DoAsync("tappable NamePet");
+            await TapAsync(again, "NamePet");
+            var noun = saved![("ZapRabbit").Length..];
+            // The picker's middle word is the chosen one, and with nothing changed Save waits.
+            await WaitUntilAsync(again, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && Has(texts, noun) && !OnTop(texts, "Save"), "the chosen name in the picker after a new log-in");
+            await again.DoAsync($"shot {Path.Combine(folder.Path, "name.png")}");
+            await AssertNoErrorsAsync(again);
         }
     }
 
