@@ -593,6 +593,28 @@ public static class OpenWorldJourney
                 Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
         }
 
+        // The plaza closes while the child visits a friend's island from its card there: Back takes the child home, and
+        // the home screen says why it is not the plaza, as a tap on World would.
+        [Fact]
+        public async Task A_child_whose_plaza_closed_while_it_visited_from_a_card_there_is_told_so_at_home_by_Back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            await VisitFromPlazaCardAsync(ready, friend);
+
+            await ClockToAsync(ready, DayOfWeek.Monday, 15);
+            await TapAsync(ready, "Back");
+            await WaitUntilAsync(ready, texts => Shows(texts, "See you after school!") && Shows(texts, "The open world opens at 4 pm on school days, and all day at weekends."),
+                "the closed-hours notice on the way home");
+            await TapAsync(ready, "OK");
+            var home = await WaitUntilAsync(ready, texts => Ready(texts, "Play"), "the home screen under the notice");
+            Assert.False(Ready(home, "Exit"), "Back took the child into the closed plaza");
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+
         // A visit begun from a plaza card leads back to the plaza only from that visit: once the child has gone home through
         // the friend's portal and sails from its own dock, Back from that second visit goes home, as every dock visit does.
         [Fact]

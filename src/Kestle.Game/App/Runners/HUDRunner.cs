@@ -29,6 +29,13 @@ public sealed class HUDRunner : ModalRunner<HUDRunner>
         return true;
     }
 
+    /// <summary>Shows the home screen's notice of the closed plaza once the home screen is up: the plaza closed while the child was away from it.</summary>
+    public static async Task ShowPlazaClosedAtHome()
+    {
+        await Wait.TryUntilAsync(() => GameRunners.IsRunning<MainMenuRunner>() && GameRunners.IsRunning<HUDRunner>() && GameRunners.FetchRunner<HUDRunner>()?.Hud is not null);
+        GameRunners.FetchRunner<HUDRunner>()?.Hud?.SpinWheel_LockUI?.Show(true);
+    }
+
     /// <summary>Opens the challenges modal; the HUD's challenges button and the closing of a pet-battle map call it.</summary>
     public Task ShowChallengesScreen() => ChallengesRunner.NavigateTo();
 
