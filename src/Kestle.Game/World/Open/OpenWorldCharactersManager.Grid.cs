@@ -232,10 +232,7 @@ public partial class OpenWorldCharactersManager
             if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }
-        // What stands behind the walk goes, also what a prop use still under way queues in the next frames. A clear takes
-        // a few frames and grids come ten a second: one already under way (an earlier entry's, when a slow frame or a
-        // stall brings entries closer than that) is left to run, and is not asked for again.
-        if (!character.IsClearing) await character.ClearActionQueueAfterFirst(new NoReason());
+        await character.ClearActionQueueAfterFirst(new NoReason());
     }
 
     /// <summary>The first walk in the character's queue that has not started.</summary>
