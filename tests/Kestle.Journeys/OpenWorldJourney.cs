@@ -630,9 +630,15 @@ public static class OpenWorldJourney
             await ready.DoAsync("wait 3");
             await VisitJourney.SailToTheFriendAsync(ready);
 
+            // Back sails to the child's own island, where the dock visit began, and Back from there goes home: the
+            // plaza the visit before began in is left behind.
             await TapAsync(ready, "Back");
-            var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+            var back = await WaitUntilAsync(ready, texts => (Pressable(texts, "Back") && !Pressable(texts, "My Island")) || Ready(texts, "Exit"), "the screen Back leads to");
             Assert.False(Ready(back, "Exit"), "Back from a dock visit took the child into the plaza");
+            await ready.DoAsync("wait 3");
+            await TapAsync(ready, "Back");
+            back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back from the island leads to");
+            Assert.False(Ready(back, "Exit"), "Back from the child's own island took it into the plaza");
 
             foreach (var drive in (DriveSession[])[ready, friend])
                 Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -1021,6 +1027,7 @@ public static class OpenWorldJourney
         // A child of two courses picks its subject and course first.
         if (Shows(home, "Choose a subject"))
         {
+            await WaitUntilAsync(drive, texts => Pressable(texts, "Math"), "the subject buttons");
             await TapAsync(drive, "Math");
             await WaitUntilAsync(drive, texts => Shows(texts, "Kindergarten Math") && Pressable(texts, "Course"), "the subject's courses");
             await TapAsync(drive, "Kindergarten Math");
