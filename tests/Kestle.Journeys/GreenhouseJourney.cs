@@ -1,7 +1,9 @@
 using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.BackpackJourney;
 using static Kestle.Journeys.PetsJourney;
+using static Kestle.Journeys.OpenWorldJourney;
 using static Kestle.Journeys.QuizJourney;
+using static Kestle.Journeys.ServerRestartJourney;
 
 namespace Kestle.Journeys;
 
@@ -55,6 +57,45 @@ public class GreenhouseJourney
                 "the spent seeds and the filled box after a new log-in");
             await AssertNoErrorsAsync(again);
         }
+    }
+
+    [Fact]
+    public async Task The_pet_shop_reached_from_the_greenhouse_in_the_plaza_leads_back_to_the_greenhouse_whose_Back_goes_on_to_the_plaza()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await ClockToAsync(drive, DayOfWeek.Saturday, 12);
+        await TapAsync(drive, "WorldButton");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), "the plaza");
+        await OpenAsync(drive);
+
+        // The five seeds grow one pet; the next Grow finds the pot short and offers the pet shop.
+        await WaitUntilAsync(drive, texts => Has(texts, "5/5"), "five of five seeds");
+        await TapAsync(drive, "Grow");
+        await WaitUntilAsync(drive, texts => Has(texts, "Next") && texts.Any(text => text.Value<string>("name") == "Rarity"
+            && text.Value<string>("text") is { Length: > 0 }), "the grown pet's banner");
+        await drive.DoAsync("tappable Next");
+        await TapAsync(drive, "Next");
+        await WaitUntilAsync(drive, texts => Has(texts, "Collect"), "Collect");
+        await drive.DoAsync("tappable Collect");
+        await TapAsync(drive, "Collect");
+        await WaitUntilAsync(drive, texts => Has(texts, "0/5") && Ready(texts, "Grow"), "the seeds spent");
+        await TapAsync(drive, "Grow");
+        await WaitUntilAsync(drive, texts => Has(texts, "Not enough yet!") && Ready(texts, "Pet shop"), "the way to more seeds");
+        await TapAsync(drive, "Pet shop");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Home") && Has(texts, "Pet store") && !Has(texts, "Grow"), "the pet shop");
+        await TapAsync(drive, "Home");
+
+        var back = await WaitUntilAsync(drive, texts => Ready(texts, "Grow") && Has(texts, "0/5"), "the greenhouse again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "greenhouse-again.png")}");
+        Assert.DoesNotContain(back, text => text.Value<string>("text") == "Exit");
+
+        // The greenhouse's own Back still leads to the plaza it was entered from, not to the shop again.
+        await TapAsync(drive, "Back");
+        var plaza = await WaitUntilAsync(drive, texts => Ready(texts, "Exit") || Has(texts, "Pet store"), "the way out of the greenhouse");
+        Assert.False(Has(plaza, "Pet store"), "the greenhouse's Back went to the shop again");
+        await AssertNoErrorsAsync(drive);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.World.Open;
 using AppContext = Kestle.Game.App.Startup.AppContext;
@@ -8,9 +9,10 @@ using AppContext = Kestle.Game.App.Startup.AppContext;
 namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
-/// A button that goes back to the open world while connected to it, and otherwise to the home screen. While it leads
-/// to the plaza it says so: its words and picture become <see cref="_plazaWords"/> and <see cref="_plazaPicture"/>, so
-/// that a child who came from the plaza is not offered "Home" for the way back.
+/// A button that goes back to the greenhouse when the screen was opened from it (its "Not enough yet!" window leads to
+/// the pet shop and the pet battles), else to the open world while connected to it, and otherwise to the home screen.
+/// While it leads back rather than home it says so: its words and picture become <see cref="_plazaWords"/> and
+/// <see cref="_plazaPicture"/>, so that a child who came from the plaza or the greenhouse is not offered "Home".
 /// </summary>
 public sealed class GoToKestleHud : AsyncButtonAction
 {
@@ -29,9 +31,14 @@ public sealed class GoToKestleHud : AsyncButtonAction
     /// </summary>
     public override async Task Action()
     {
-        ScreenDefinition? target = OpenWorldManager.IsConnectedToOpenWorldServer
-            ? AppScreenDefinitionProvider.OpenWorldScreenDefinition
-            : AppScreenDefinitionProvider.FetchHomeScreen();
+        var toGreenhouse = FromGreenhouse;
+        // The greenhouse's own Back goes on to where the child entered it from, not to this screen.
+        var greenhouseEnteredFrom = GreenHouseRunner.EnteredFrom;
+        ScreenDefinition? target = toGreenhouse
+            ? AppScreenDefinitionProvider.GreenHouseDefinition
+            : OpenWorldManager.IsConnectedToOpenWorldServer
+                ? AppScreenDefinitionProvider.OpenWorldScreenDefinition
+                : AppScreenDefinitionProvider.FetchHomeScreen();
         if (AppContext.Exists) AppContext.ShowOverlayLoader();
         var went = false;
         try
@@ -42,11 +49,21 @@ public sealed class GoToKestleHud : AsyncButtonAction
         {
             if (!went && AppContext.Exists) AppContext.HideOverlayLoader();
         }
+        if (went && toGreenhouse && ReferenceEquals(GameRunners.ActiveScreenDefinition, target))
+        {
+            GameRunners.PreviousScreenDefinition = greenhouseEnteredFrom;
+            GreenHouseRunner.EnteredFrom = greenhouseEnteredFrom;
+        }
     }
 
-    protected override void OnEnabled() => ShowWhereItLeads(OpenWorldManager.IsConnectedToOpenWorldServer);
+    // The screen was opened from the greenhouse, which the way back returns to.
+    private static bool FromGreenhouse => GameRunners.PreviousScreenDefinition is { } previous
+        && ReferenceEquals(previous, AppScreenDefinitionProvider.GreenHouseDefinition)
+        && !ReferenceEquals(GameRunners.ActiveScreenDefinition, previous);
 
-    /// <summary>Words and picture for the way the button leads: back to the plaza, or home.</summary>
+    protected override void OnEnabled() => ShowWhereItLeads(OpenWorldManager.IsConnectedToOpenWorldServer || FromGreenhouse);
+
+    /// <summary>Words and picture for the way the button leads: back to the plaza or the greenhouse, or home.</summary>
     internal void ShowWhereItLeads(bool toPlaza)
     {
         if (_words.IsAlive())
