@@ -645,7 +645,7 @@ public static class OpenWorldJourney
         }
 
         [Fact]
-        public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_home_by_Back()
+        public async Task A_child_who_left_the_plaza_and_visits_a_friend_s_island_from_its_card_in_the_friends_list_comes_back_to_the_friends_list_by_Back()
         {
             await using var server = PlazaServer();
             await using var ready = GameOn(server);
@@ -665,15 +665,15 @@ public static class OpenWorldJourney
             await TapAsync(ready, "VisitIsland");
             await WaitUntilAsync(ready, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
 
-            // Back goes where the visit was begun, away from the plaza: the home screen, and the plaza does not take the
+            // Back goes where the visit was begun, away from the plaza: the Friends list, and the plaza does not take the
             // child in behind it.
             await TapAsync(ready, "Back");
-            var back = await WaitUntilAsync(ready, texts => Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
+            var back = await WaitUntilAsync(ready, texts => FriendsList(texts) || Ready(texts, "Play") || Ready(texts, "Exit"), "the screen Back leads to");
             Assert.False(Ready(back, "Exit"), "Back from the visit took the child into the plaza");
             await Task.WhenAll(ready.DoAsync("wait 5"), friend.DoAsync("wait 5"));
             var later = (await ready.DoAsync("texts"))["texts"]!.ToArray();
-            Assert.True(Ready(later, "Play") && !Ready(later, "Exit"), "the child did not stay on the home screen");
-            Assert.False(Plate((await friend.DoAsync("texts"))["texts"]!, readyName), "the friend's plaza shows the child who went home");
+            Assert.True(FriendsList(later) && !Ready(later, "Exit"), "the child did not stay on the Friends list");
+            Assert.False(Plate((await friend.DoAsync("texts"))["texts"]!, readyName), "the friend's plaza shows the child who left it");
 
             foreach (var drive in (DriveSession[])[ready, friend])
                 Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -681,6 +681,8 @@ public static class OpenWorldJourney
     }
 
     internal const string Password = "plaza-Friends-42";
+
+    private static bool FriendsList(IEnumerable<JToken> texts) => texts.Any(text => text.Value<string>("text") == "Friend code");
 
     // The two of the plaza's regulars who sit on the bench in their turns.
     private static readonly string[] BenchSitters = ["Juno", "Ziggy"];

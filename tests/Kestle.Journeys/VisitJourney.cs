@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using static Kestle.Journeys.CalendarJourney;
 using static Kestle.Journeys.IslandJourney;
 using static Kestle.Journeys.BackpackJourney;
+using static Kestle.Journeys.PlayerBattleJourney;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
@@ -98,6 +99,58 @@ public class VisitJourney
 
         await TapAsync(drive, "Back");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Play") && Pressable(texts, "My IslandButton"), "the home screen");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // A visit begun on a friend's card over the friends screen is left by Back for that screen, whose own Back still
+    // goes where the child opened it from: home, or the island's dock.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Back_from_a_friend_s_island_visited_from_its_card_on_the_friends_screen_returns_to_the_friends_screen(bool fromDock)
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        if (fromDock)
+        {
+            await OpenIslandAsync(drive);
+            await TapTheDockAsync(drive);
+            await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy") && Shows(texts, "All buddies"), "the friend list at the dock");
+            await TapAsync(drive, "All buddies");
+        }
+        else
+        {
+            await WaitUntilAsync(drive, texts => Pressable(texts, "FriendsButton"), "the Friends button");
+            await TapAsync(drive, "FriendsButton");
+        }
+        await WaitUntilAsync(drive, texts => Shows(texts, "Friend code") && Shows(texts, Friend) && Pressable(texts, "Back"), "the friends screen");
+        // The list may still slide in under the first tap.
+        for (var tries = 0; tries < 3 && !Pressable(await TextsAsync(drive), "VisitIsland"); tries++)
+        {
+            await drive.DoAsync($"tap {PlayerCardOf(await TextsAsync(drive), Friend)}");
+            for (var wait = 0; wait < 10 && !Pressable(await TextsAsync(drive), "VisitIsland"); wait++) await drive.DoAsync("wait 0.5");
+        }
+        await WaitUntilAsync(drive, texts => Pressable(texts, "VisitIsland"), "the friend's card");
+        await TapAsync(drive, "VisitIsland");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "My Island") && Pressable(texts, "Back"), "the friend's island");
+        await drive.DoAsync("tappable Back");
+
+        await TapAsync(drive, "Back");
+        var back = await WaitUntilAsync(drive, texts => (Shows(texts, "Friend code") && Pressable(texts, "Back")) || Pressable(texts, "Play")
+            || Pressable(texts, "FurnitureButton"), "the screen Back leads to");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "visit-back-friends.png")}");
+        Assert.True(Shows(back, "Friend code"), "Back from the visit did not return to the friends screen");
+
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        if (fromDock)
+        {
+            await WaitUntilAsync(drive, texts => Pressable(texts, "FurnitureButton") || Pressable(texts, "My IslandButton"), "the screen after the friends screen");
+            var island = await TextsAsync(drive);
+            Assert.True(Pressable(island, "FurnitureButton") && !Shows(island, "My Island"), "the friends screen's Back did not lead to the child's own island");
+        }
+        else await WaitUntilAsync(drive, texts => Pressable(texts, "Play") && Pressable(texts, "My IslandButton"), "the home screen");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

@@ -24,6 +24,12 @@ public class SocialDataBase : IDataBase
     /// </summary>
     public string? FriendVisitPlaza;
 
+    /// <summary>
+    /// A visit to <see cref="FriendProfile"/> was begun from the friend's card over the friends screen, which the
+    /// island's Back goes to again.
+    /// </summary>
+    public bool FriendVisitFromFriends;
+
     private List<Profile>? userFriends;
     private List<Profile>? userInvites;
 
@@ -41,6 +47,7 @@ public class SocialDataBase : IDataBase
         userInvites = [];
         FriendProfile = null;
         FriendVisitPlaza = null;
+        FriendVisitFromFriends = false;
         if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
         var (reply, error) = await KestleApi.GetFriends();
         if (reply is null || error is not null)

@@ -343,6 +343,7 @@ public class WorldPlayerUIModal : Modal
             // A card opened over the plaza has the island's Back go there again; one opened from the Friends list away
             // from the plaza leaves Back going home.
             social.FriendVisitPlaza = GameRunners.IsRunning<OpenWorldRunner>() ? OpenWorldManager.CurrentServerId ?? "" : null;
+            social.FriendVisitFromFriends = social.FriendVisitPlaza is null && GameRunners.IsRunning<BuddyListRunner>();
         }
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (AppDataBaseProvider.GameplayDataBase is { } gameplay) gameplay.InMainMenu = false;

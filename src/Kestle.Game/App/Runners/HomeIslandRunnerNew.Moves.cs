@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
@@ -59,6 +61,7 @@ public sealed partial class HomeIslandRunnerNew
         // island screen first.
         backToPlaza = null;
         backToOwnIsland = true;
+        backToFriends = false;
         if (!await TryLoadEnvironmentSafe(profile, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock))
         {
             Log.Error("[HomeIslandRunnerNew] TryVisitEnvironment(): TryLoadEnvironmentSafe failed for friend code:" + profile.friend_code);
@@ -141,9 +144,9 @@ public sealed partial class HomeIslandRunnerNew
     }
 
     /// <summary>
-    /// The menu button, Back: closes the iris, then leaves for the main menu, or for the plaza when the island screen was
-    /// entered from a player's card there; on a friend's island reached from the dock it sails home to the child's own
-    /// island, as the home button does.
+    /// The menu button, Back: closes the iris, then leaves for the main menu, or for the plaza or the friends screen when
+    /// the island screen was entered from a player's card there; on a friend's island reached from the dock it sails home
+    /// to the child's own island, as the home button does.
     /// </summary>
     public void GoToMenuButton()
     {
@@ -155,6 +158,7 @@ public sealed partial class HomeIslandRunnerNew
         if (environment.IsAlive() && environment!.Character.IsAlive()) environment.Character!.ClearActionQueue(new ClickedOnUI()).Forget("leaving the island");
         if (backToPlaza is { } plaza) GoToPlazaTransitioned(plaza).Forget("leaving the island for the plaza");
         else if (backToOwnIsland && !OnOwnIsland) PortalHome().Forget("going home through the portal");
+        else if (backToFriends) GoToFriendsTransitioned().Forget("leaving the island for the friends screen");
         else GoToMenuTransitioned().Forget("leaving the island for the main menu");
     }
 
@@ -162,6 +166,18 @@ public sealed partial class HomeIslandRunnerNew
     {
         await HideBeforeLeaving();
         MainMenuScreenDefinition.NavigateTo();
+    }
+
+    // The friends screen's own Back still leads where the child opened it from (home, or its own island's dock), not
+    // to this island.
+    private async Task GoToFriendsTransitioned()
+    {
+        await HideBeforeLeaving();
+        var cameFromIsland = BuddyListRunner.CameFromIsland;
+        backToFriends = false;
+        await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(
+            AppScreenDefinitionProvider.BuddyListScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        BuddyListRunner.CameFromIsland = cameFromIsland;
     }
 
     // Back taken just as the island came in, before its iris has opened, has its closing cut short by the opening: the

@@ -55,6 +55,9 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
 
     // A visit made from the dock: Back sails home to the child's own island rather than leave the island screen.
     private bool backToOwnIsland;
+
+    // The island screen was entered by a visit begun on a friend's card over the friends screen, which Back goes to again.
+    private bool backToFriends;
     private Profile? profileOfWorlds;
     private WorldEnvironment? homeIslandWorld;
     private WorldEnvironment? houseInteriorWorld;
@@ -144,7 +147,12 @@ public sealed partial class HomeIslandRunnerNew : RunnerBase<HomeIslandRunnerNew
         _sceneLoadBlackScreen?.SceneObject.SetActive(true);
         backToPlaza = SocialDataBase?.FriendProfile is null ? null : SocialDataBase.FriendVisitPlaza;
         backToOwnIsland = false;
-        if (SocialDataBase is { } social) social.FriendVisitPlaza = null;
+        backToFriends = SocialDataBase is { FriendProfile: not null, FriendVisitFromFriends: true };
+        if (SocialDataBase is { } social)
+        {
+            social.FriendVisitPlaza = null;
+            social.FriendVisitFromFriends = false;
+        }
         if (SocialDataBase?.FriendProfile is { } friend)
         {
             var visited = await TryLoadEnvironmentSafe(friend, HomeIslandEnvironmentType.Exterior, EntranceType.PortalToDock);
