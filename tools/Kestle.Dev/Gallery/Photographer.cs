@@ -8,6 +8,7 @@ using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Singletons;
 using Kestle.Game.App.Startup;
+using Kestle.Server.OpenWorld;
 using SkiaSharp;
 using SteppedClock = Kestle.Dev.Drive.SteppedClock;
 
@@ -45,7 +46,7 @@ internal sealed class Photographer(string folder, GalleryShape shape, IReadOnlyL
     public void Run()
     {
         var data = Directory.CreateTempSubdirectory("kestle-gallery-");
-        var clock = new SteppedClock(TimeProvider.System.GetUtcNow());
+        var clock = new SteppedClock(Moment(TimeProvider.System.GetUtcNow()));
         EngineLog.MessageReceived += Collect;
         try
         {
@@ -91,6 +92,14 @@ internal sealed class Photographer(string folder, GalleryShape shape, IReadOnlyL
             tourFailed = true;
             Faults.Add($"{shape.Name}: the server's data for the walk could not be made: {failure.Message}");
         }
+    }
+
+    // The walk goes into the plaza, which is shut on a school day from morning to four: a gallery taken then is taken at
+    // four o'clock the same day, when the plaza opens, with the rest of the day's content as it is.
+    private static DateTimeOffset Moment(DateTimeOffset now)
+    {
+        var local = now.ToLocalTime();
+        return PlazaHours.IsOpen(local) ? now : new DateTimeOffset(local.Date.AddHours(PlazaHours.Opens), local.Offset);
     }
 
     private void StartOnHome(Tour tour)
