@@ -3,15 +3,20 @@ using SkiaSharp;
 
 namespace Kestle.Journeys;
 
+/// <summary>
+/// The whole gallery, as ./test runs it. Given a folder in <c>KESTLE_GALLERY_PICTURES</c>, the pictures go there and stay
+/// to be looked at; ./test names one beside its log.
+/// </summary>
 [StartsFirst]
 public sealed class GalleryJourney
 {
     [Fact]
     public async Task The_gallery_saves_every_screen_at_16_9_and_4_3_and_finds_nothing_wrong_with_today_s_screens()
     {
-        var parent = Directory.CreateTempSubdirectory("kestle-gallery-journey-");
-        // A folder named like the command, as ./test passes it.
-        var folder = new DirectoryInfo(Path.Combine(parent.FullName, "gallery"));
+        var kept = Environment.GetEnvironmentVariable("KESTLE_GALLERY_PICTURES") is { Length: > 0 } named ? named : null;
+        var parent = kept is null ? Directory.CreateTempSubdirectory("kestle-gallery-journey-") : null;
+        // A folder named like the command, as ./test names it.
+        var folder = new DirectoryInfo(kept ?? Path.Combine(parent!.FullName, "gallery"));
         try
         {
             var finished = await BuiltPrograms.RunAsync(BuiltPrograms.Workshop, "gallery", folder.FullName);
@@ -35,7 +40,7 @@ public sealed class GalleryJourney
         }
         finally
         {
-            parent.Delete(recursive: true);
+            parent?.Delete(recursive: true);
         }
     }
 }
