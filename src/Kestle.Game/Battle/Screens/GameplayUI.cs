@@ -312,15 +312,7 @@ public sealed class GameplayUI : Widget, IDisposable
         if (!_waitForAttack.IsAlive()) return;
         var told = ++waitsTold;
         HidePathRefused();
-        if (_waitForAttack!.Alpha < 1f) _ = TweenUtils.KES_Popup(_waitForAttack, false, 0.2f);
-        else _ = TweenUtils.KES_SHAKE_ROTATE(_waitForAttack.Transform);
-        HideWaitForAttackLater(told).Forget("The sign of a board not yet open");
-    }
-
-    private async Task HideWaitForAttackLater(int told)
-    {
-        await Wait.SecondsAsync(PathRefusedSeconds);
-        if (told == waitsTold && !IsGone() && IsWaitForAttackShown) _ = TweenUtils.KES_Popup(_waitForAttack!, true, 0.2f);
+        PopSign(_waitForAttack!, told, () => waitsTold, "The sign of a board not yet open");
     }
 
     /// <summary>Takes the sign that the board opens once the attack is over away at once, as the board opens.</summary>
@@ -328,11 +320,7 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         if (!_waitForAttack.IsAlive()) return;
         waitsTold++;
-        Engine.Tweens.Tweens.Kill(_waitForAttack!);
-        Engine.Tweens.Tweens.Kill(_waitForAttack!.Transform);
-        _waitForAttack.Transform.LocalScale = System.Numerics.Vector3.One;
-        _waitForAttack.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
-        _waitForAttack.Alpha = 0f;
+        HideSignNow(_waitForAttack!);
     }
 
     /// <summary>Whether the sign that a locked piece takes no milky jelly stands.</summary>
@@ -346,15 +334,7 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         if (!_pieceLocked.IsAlive()) return;
         var told = ++locksTold;
-        if (_pieceLocked!.Alpha < 1f) _ = TweenUtils.KES_Popup(_pieceLocked, false, 0.2f);
-        else _ = TweenUtils.KES_SHAKE_ROTATE(_pieceLocked.Transform);
-        HidePieceLockedLater(told).Forget("The sign of a locked piece");
-    }
-
-    private async Task HidePieceLockedLater(int told)
-    {
-        await Wait.SecondsAsync(PathRefusedSeconds);
-        if (told == locksTold && !IsGone() && IsPieceLockedShown) _ = TweenUtils.KES_Popup(_pieceLocked!, true, 0.2f);
+        PopSign(_pieceLocked!, told, () => locksTold, "The sign of a locked piece");
     }
 
     /// <summary>Takes the sign that a locked piece takes no jelly away at once, as the placing ends.</summary>
@@ -362,11 +342,31 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         if (!_pieceLocked.IsAlive()) return;
         locksTold++;
-        Engine.Tweens.Tweens.Kill(_pieceLocked!);
-        Engine.Tweens.Tweens.Kill(_pieceLocked!.Transform);
-        _pieceLocked.Transform.LocalScale = System.Numerics.Vector3.One;
-        _pieceLocked.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
-        _pieceLocked.Alpha = 0f;
+        HideSignNow(_pieceLocked!);
+    }
+
+    // A passing sign pops up at a press, or shakes when it already stands, and goes two seconds after the last press:
+    // a later press, or its hiding at once, counts on past the one that set this wait.
+    private void PopSign(CanvasGroup sign, int told, Func<int> lastTold, string what)
+    {
+        if (sign.Alpha < 1f) _ = TweenUtils.KES_Popup(sign, false, 0.2f);
+        else _ = TweenUtils.KES_SHAKE_ROTATE(sign.Transform);
+        HideSignLater(sign, told, lastTold).Forget(what);
+    }
+
+    private async Task HideSignLater(CanvasGroup sign, int told, Func<int> lastTold)
+    {
+        await Wait.SecondsAsync(PathRefusedSeconds);
+        if (told == lastTold() && !IsGone() && sign.IsAlive() && sign.Alpha > 0f) _ = TweenUtils.KES_Popup(sign, true, 0.2f);
+    }
+
+    private static void HideSignNow(CanvasGroup sign)
+    {
+        Engine.Tweens.Tweens.Kill(sign);
+        Engine.Tweens.Tweens.Kill(sign.Transform);
+        sign.Transform.LocalScale = System.Numerics.Vector3.One;
+        sign.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        sign.Alpha = 0f;
     }
 
     private void HidePathRefused()
