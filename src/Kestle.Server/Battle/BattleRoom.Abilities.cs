@@ -242,8 +242,7 @@ internal sealed partial class BattleRoom
         var owed = new List<Owed>();
         var side = SideOf(accountId);
         if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || side.WhitePieces == 0
-            || position < 0 || position >= Grid.Length || Grid[position] is MatchGrid.Empty or MatchGrid.White
-            || Grid.GetLockCountForIndex(position) > 0)
+            || position < 0 || position >= Grid.Length || !TakesJelly(position))
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
                 SetBack(accountId, owed);
@@ -266,6 +265,10 @@ internal sealed partial class BattleRoom
         ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
         pet.Buffs.Clear();
     }
+
+    /// <summary>A cell takes a milky jelly when it holds a coloured piece that is not locked.</summary>
+    private bool TakesJelly(int cell) =>
+        Grid[cell] is not (MatchGrid.Empty or MatchGrid.White) && Grid.GetLockCountForIndex(cell) == 0;
 
     private void PlaceWhite(int position, List<Owed> owed)
     {

@@ -440,8 +440,9 @@ internal sealed partial class BattleRoom
         var target = hard ? foes.MinBy(pet => pet.Hp)! : foes[_luck.Next(foes.Count)];
         if (Mover.WhitePieces > 0)
         {
-            // The computer drops its milky jelly on a piece its path does not use.
-            var free = Enumerable.Range(0, Grid.Length).Where(cell => Grid[cell] != MatchGrid.White && !path.Contains((byte)cell)).ToList();
+            // The computer drops its milky jelly where a child's could go, on a piece its path does not use; with no
+            // such piece it keeps the jelly for a later turn.
+            var free = Enumerable.Range(0, Grid.Length).Where(cell => TakesJelly(cell) && !path.Contains((byte)cell)).ToList();
             if (free.Count > 0)
                 PlaceWhite(free[_luck.Next(free.Count)], owed);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using MatchGrid = Kestle.Battle.Rules.MatchGrid;
 using Kestle.Server.Battle;
 using Kestle.Server.BattleMaps;
 using Kestle.Server.Tests.Support;
@@ -648,6 +649,35 @@ public sealed class ComputerBattleTests
         var placed = await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = 5 });
         Assert.Equal(["UPDATE_BOARD", "RESET_STATE"], Types(placed));
         Assert.Equal(5, (int)placed[0].Data["board"]![5]!);
+    }
+
+    // The computer's jelly follows the child's rule: a locked piece cannot take it, so it goes on the one free piece
+    // its path leaves, and with none left it is kept.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_computers_milky_jelly_goes_only_on_a_free_coloured_piece(bool oneFree)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync(oneFree ? "jelly3" : "jelly4"));
+        await child.StartAgainstComputerAsync();
+        var room = fixture.Server.Core.Service<BattleRooms>().Find((string)child.Joins[0]["match_code"]!)!;
+        lock (room)
+        {
+            // One path of three Fire pieces along the top; every other piece locked for longer than the turn lasts,
+            // save the bottom right one when one is left free.
+            var locks = Enumerable.Range(3, oneFree ? 21 : 22).ToDictionary(cell => cell, _ => 5);
+            room.Grid.SetGrid([1, 1, 1, 2, 3, 4, 2, 3, 4, 2, 3, 4, 2, 3, 4, 2, 3, 4, 2, 3, 4, 2, 3, 4, 2], locks);
+            var computer = room.Sides.Single(side => side.IsComputer);
+            computer.WhitePieces = 1;
+            // The child's turn runs out, and the computer moves; the board it shows with the jelly names the cell.
+            var jellies = room.TimeOut().Select(owed => owed.Push.Data).OfType<UpdateBoardWire>().Where(board => board.IsWpp).ToList();
+            Assert.Equal(oneFree ? 0 : 1, computer.WhitePieces);
+            if (oneFree)
+                Assert.Equal([24], Enumerable.Range(0, 25).Where(cell => jellies[0].Board[cell] == MatchGrid.White));
+            else
+                Assert.Empty(jellies);
+        }
     }
 
     private static async Task<List<BattleMessage>> MatchAsync(BattleDevice child, JsonNode board, JsonNode? locks, Dictionary<string, int> health)
