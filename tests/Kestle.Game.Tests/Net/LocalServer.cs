@@ -116,8 +116,10 @@ internal sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Stops the server, running frames meanwhile: the test's own thread is the game's main thread.</summary>
+    // As the scripted server's: requests still waiting for their replies end with the server, unheard of.
     public ValueTask DisposeAsync()
     {
+        foreach (var connection in Manager.Connections) connection.DropRequests();
         Manager.ForceDisconnect();
         AppManagerProvider.ServerConnectionManager = null;
         GameContext.ClearWindows();

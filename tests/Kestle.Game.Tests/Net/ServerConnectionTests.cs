@@ -207,16 +207,15 @@ public class ServerConnectionTests
             scripted.Manager.QueueMessage(new OutboundMessage(9901, null).OnReply(_ => ended = true).OnFailure(_ => ended = true));
         }
 
+        // The request left unanswered goes with its server: no time-out, retry or reconnect window comes after, in
+        // the frames of the next test, however long they run.
         using (var log = new Logging.LogScope(globalMin: 0))
         {
             FrameRunner.RunFrames(30);
+            FrameRunner.RunFrames((int)(OutboundTask.GivesUpAfter.TotalSeconds * 2) + 10, 0.5);
             Assert.Empty(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error));
+            Assert.False(ended);
         }
-
-        // The request whose reply the close dropped times out and is sent again ten seconds on: it is let end here, its
-        // reconnect window's lines kept in a scope of their own, rather than in whichever test runs then.
-        using (new Logging.LogScope())
-            LocalServer.RunUntil(() => ended, step: 0.5);
     }
 
     [Fact]

@@ -352,6 +352,19 @@ public sealed class KestleConnection
         }
     }
 
+    /// <summary>
+    /// Forgets every request it holds, queued or waiting for its reply, with no reply and no failure: their time-outs
+    /// and retries stop, and whoever sent them hears nothing more. For a connection thrown away with its requests, as
+    /// a test's server is, whose unanswered requests would otherwise time out, retry and reconnect in later frames.
+    /// </summary>
+    internal void DropRequests()
+    {
+        outboundTaskQueue.Clear();
+        var held = unrepliedOutboundTasks.Values.ToArray();
+        unrepliedOutboundTasks.Clear();
+        foreach (var task in held) task.Drop();
+    }
+
     private void RememberResent(string correlationId)
     {
         if (resent.Count >= ResentKept) resent.Clear();

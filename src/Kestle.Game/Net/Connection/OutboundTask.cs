@@ -253,6 +253,15 @@ public sealed class OutboundTask : BaseLoadingTask
         return true;
     }
 
+    /// <summary>Ends the request where it stands, with no reply, no failure and no window: see <see cref="KestleConnection.DropRequests"/>.</summary>
+    internal void Drop()
+    {
+        StopTimeout();
+        warningShowing = false;
+        retrying = false;
+        Reset();
+    }
+
     private async Task Send()
     {
         sentThrough ??= AppManagerProvider.ServerConnectionManager;

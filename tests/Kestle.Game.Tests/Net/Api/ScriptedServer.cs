@@ -59,8 +59,11 @@ internal sealed class ScriptedServer : IDisposable
         socket.Raise(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
     }
 
+    // Requests the script left unanswered go with it: else their time-outs, retries and reconnect window would come in
+    // the frames of whichever test runs next.
     public void Dispose()
     {
+        foreach (var connection in Manager.Connections) connection.DropRequests();
         Manager.ForceDisconnect();
         AppManagerProvider.ServerConnectionManager = null;
         GameContext.ClearWindows();
