@@ -119,6 +119,39 @@ public class PetsJourney
     }
 
     [Fact]
+    public async Task The_pet_shop_reached_for_a_book_the_child_is_short_of_leads_back_to_My_Pets_whose_own_Back_goes_home()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ReadyAsync(drive);
+        await TapAsync(drive, "PetsButton");
+        var cards = await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "PetCard"), "the team screen's cards");
+        var pup = cards.First(text => text.Value<string>("name") == "PetCard" && text.Value<string>("text") == "EmberPup");
+        await drive.DoAsync($"tap {pup.Value<int>("x") + (pup.Value<int>("width") / 2)} {pup.Value<int>("y") + (pup.Value<int>("height") / 2)}");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "LevelUpButton"), "the pup's window");
+
+        // Each tap gives the pup one of the child's books; once they are gone the window offers the pet shop.
+        for (var books = 0; books < 6 && !Has(await TextsAsync(drive), "Not enough yet!"); books++)
+        {
+            await drive.DoAsync("tappable LevelUpButton");
+            await TapAsync(drive, "LevelUpButton");
+            await drive.DoAsync("wait 2");
+        }
+        await WaitUntilAsync(drive, texts => Has(texts, "Not enough yet!") && OnTop(texts, "Pet shop"), "the way to more books");
+        await TapAsync(drive, "Pet shop");
+        var shop = await WaitUntilAsync(drive, texts => OnTop(texts, "Home") && Has(texts, "Pet store"), "the pet shop");
+        Assert.Contains(shop, text => text.Value<string>("name") == "Home" && text.Value<string>("text") == "Back");
+
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "Back") && !Has(texts, "Pet store"), "My Pets again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "my-pets-again.png")}");
+        // My Pets' own Back leads home, where it was opened from, not to the shop again.
+        await TapAsync(drive, "Back");
+        var home = await WaitUntilAsync(drive, texts => OnTop(texts, "PetsButton") || Has(texts, "Pet store"), "the way out of My Pets");
+        Assert.False(Has(home, "Pet store"), "My Pets' Back went to the shop again");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    [Fact]
     public async Task Stars_grow_with_shards_each_through_its_reveal_a_short_star_is_bought_once_and_five_stars_read_MAX_STARS()
     {
         await using var drive = DriveSession.Start("--ready");

@@ -67,7 +67,8 @@ public static class ShopWindow
 
         var back = StatefulMainButton("Home", Palette.Leave, out var backButton, Icon.Home);
         backButton._buttonLock = buttons;
-        HomeOrPlaza(back, backButton);
+        // Reached from a pet's or an item's window, the greenhouse or the garage, the shop leads back there.
+        HomeOrPlaza(back, backButton)._returnsWhereOpened = true;
         var top = OfferCard.Layer("TopBar", Sized(back), Title(), TabRow(scroll, free, boutique, weekly, pets, out tabs), stats);
         var status = StatusLine(out var statusText);
         status.Transform.SetParent(atHome.Transform, keepWorldPose: false);

@@ -21,12 +21,6 @@ public sealed class GreenHouseRunner : ModalRunner<GreenHouseRunner>
     /// <summary>The greenhouse window; none when the first window is of another class.</summary>
     public GreenhouseUI? GreenhouseUI => MainWidget<GreenhouseUI>();
 
-    /// <summary>
-    /// The screen shown before the greenhouse when it last started: a screen opened from the greenhouse and left by its
-    /// Back puts it back as the previous screen, so that the greenhouse's own Back still leads where it was entered from.
-    /// </summary>
-    public static ScreenDefinition? EnteredFrom { get; set; }
-
     /// <summary>True while pets wait for the next start of the runner.</summary>
     public static bool HasPetsToReveal => _preload;
 
@@ -45,7 +39,6 @@ public sealed class GreenHouseRunner : ModalRunner<GreenHouseRunner>
         Log.Info("[GreenHouseRunner] [StartRevealingPets] Showing collect screen for " + petsToReveal.Count + " items");
         var active = GameRunners.ActiveScreenDefinition;
         var previous = GameRunners.PreviousScreenDefinition;
-        var enteredFrom = EnteredFrom;
         _preloadedPets = [.. petsToReveal];
         var backToPass = GameRunners.IsRunning<BattlePassRunner>();
         _preload = true;
@@ -77,7 +70,6 @@ public sealed class GreenHouseRunner : ModalRunner<GreenHouseRunner>
         }
 
         GameRunners.PreviousScreenDefinition = previous;
-        EnteredFrom = enteredFrom;
     }
 
     /// <summary>Shows the first held pet in the pet window, as the pet window's own way in does; a developer's way in.</summary>
@@ -85,7 +77,6 @@ public sealed class GreenHouseRunner : ModalRunner<GreenHouseRunner>
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
-        EnteredFrom = GameRunners.PreviousScreenDefinition;
         if (_preload)
         {
             _preload = false;

@@ -22,12 +22,19 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
     private static readonly AsyncLocal<RunnerStart?> StartsUnderWay = new();
     private ScreenDefinition? _activeScreenDefinition;
     private ScreenDefinition? _previousScreenDefinition;
+    private ScreenDefinition? _screenBeforePrevious;
     private ScreenDefinition? _lastRefreshableScreenDefinition;
 
     public static ScreenDefinition? ActiveScreenDefinition => Instance._activeScreenDefinition;
 
     /// <summary>The screen active before the current one; setting it leaves the other two alone.</summary>
     public static ScreenDefinition? PreviousScreenDefinition { get => Instance._previousScreenDefinition; set => Instance._previousScreenDefinition = value; }
+
+    /// <summary>
+    /// The screen that was the previous one when the current one opened: the previous screen's own previous, which a
+    /// way back to the previous screen puts back.
+    /// </summary>
+    public static ScreenDefinition? ScreenBeforePrevious => Instance._screenBeforePrevious;
 
     public static ScreenDefinition? LastRefreshableScreenDefinition => Instance._lastRefreshableScreenDefinition;
 
@@ -132,6 +139,7 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
             MonitoringWrapper.StartView(screenDefinition.ToString());
             if (registry._previousScreenDefinition is { } previous) MonitoringWrapper.EndView(previous.ToString());
         }
+        registry._screenBeforePrevious = registry._previousScreenDefinition;
         registry._previousScreenDefinition = registry._activeScreenDefinition;
         registry._lastRefreshableScreenDefinition = registry._activeScreenDefinition;
         registry._activeScreenDefinition = screenDefinition;

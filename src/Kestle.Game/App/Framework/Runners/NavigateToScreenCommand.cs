@@ -26,6 +26,9 @@ public readonly struct NavigateToScreenCommand : ICommand
     private readonly RunnerTransition _runnerTransition;
     private readonly Type[]? _runnersToUnload;
     private readonly float _navigateTime;
+    // A way back: the screen to stand as the previous one once the target is current, as when the child left it.
+    private readonly bool _restoresPrevious;
+    private readonly ScreenDefinition? _restoredPrevious;
 
     /// <param name="screenDefinition">The screen to open.</param>
     /// <param name="runnerTransition">How to load, stop and turn on; none means the full loader, animated.</param>
@@ -38,7 +41,24 @@ public readonly struct NavigateToScreenCommand : ICommand
         _runnersToUnload = runnersToUnload;
         _previousScreenDefinition = GameRunners.Exists ? GameRunners.PreviousScreenDefinition : null;
         _navigateTime = -1;
+        _restoresPrevious = false;
+        _restoredPrevious = null;
     }
+
+    private NavigateToScreenCommand(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition)
+        : this(screenDefinition, runnerTransition, [])
+    {
+        _restoresPrevious = true;
+        _restoredPrevious = itsPrevious;
+    }
+
+    /// <summary>
+    /// A way back to <paramref name="screenDefinition"/>: once it is the current screen, and before its runners start
+    /// (some read where they were opened from), <paramref name="itsPrevious"/> is the previous screen again, as when
+    /// the child left it, so that its own Back leads where it led then rather than to the screen just left.
+    /// </summary>
+    public static NavigateToScreenCommand Back(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition = null) =>
+        new(screenDefinition, itsPrevious, runnerTransition);
 
     public ScreenDefinition? ScreenDefinition => _screenDefinition;
 
@@ -60,6 +80,7 @@ public readonly struct NavigateToScreenCommand : ICommand
         var started = Stopwatch.GetTimestamp();
         AppManagerProvider.ProfilingManager?.RecordSnapshot("Navigating to " + name);
         GameRunners.SetActiveScreen(screen);
+        if (_restoresPrevious) GameRunners.PreviousScreenDefinition = _restoredPrevious;
         CoreStateMachineController.EnterModeOf(screen);
 
         var screenRunners = screen.RunnerTypes;
