@@ -113,7 +113,9 @@ internal static class PlayLibrary
         var back = StatefulMainButton("Back", Palette.Leave, out var backButton, Icon.Back)
             .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
-        var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, CodeHelp(code), adventure, arcade).Filling();
+        var inRace = InRaceNotice(out var inRaceNotice);
+        grandPrix._inRaceNotice = inRaceNotice;
+        var root = Element("PlayLibrary", backdrop, anchor, cover, blocker, bar, back, CodeHelp(code), adventure, arcade, inRace).Filling();
         // Its backdrop hides the play screen's sky while it is open.
         root.AddComponent<SkyCover>();
         root.SetActive(false);
@@ -132,6 +134,20 @@ internal static class PlayLibrary
         var racesOpener = root.AddComponent(new PlayLibraryOpener { _library = root, _navigation = navigation, _tab = PlayLibraryTab.KestleRacers });
         if (opener is null) backButton.Clicked.AddPersistentListener(racesOpener, nameof(PlayLibraryOpener.Close));
         return new Parts(root, opener, racesOpener, navigation, adventureModal, arcadeModal, openAdventure, gift);
+    }
+
+    // The card the grand prix shows when the server holds the child in a race that has not ended: over the whole
+    // library on a dimmed screen, put away by its one button.
+    private static SceneObject InRaceNotice(out GrandPrixInRaceNotice notice)
+    {
+        var okay = GoButton("Okay", out var okayButton, Icon.Check);
+        var card = Card("InRaceCard", Picture(Icon.Ticket, 96), Title(GrandPrixInRaceNotice.Title), Text(GrandPrixInRaceNotice.Words), Row(okay))
+            .At(new Vector2(0.5f, 0.5f));
+        var dimmer = Element("Dimmer").Filling().With(new Image { Color = Palette.Ink.WithAlpha(0.45f) });
+        var window = Element("GrandPrixInRace", dimmer, card).Filling();
+        notice = window.AddComponent(new GrandPrixInRaceNotice { _content = window, _okayButton = okayButton });
+        window.SetActive(false);
+        return window;
     }
 
     // The grand prix, the tab's main way in, is the tallest button of its row, with the child's rank medal in its

@@ -12,14 +12,23 @@ public static partial class KestleApi
     /// <summary>The server's code for a race room that has no place left.</summary>
     public const string RaceFullCode = "KR01";
 
+    /// <summary>The server's code for a child it already holds in a race that has not ended.</summary>
+    public const string InRaceCode = "KR03";
+
+    /// <summary>The server's code for a child without enough of what a request spends (a race ticket).</summary>
+    public const string NotEnoughCode = "NOT_ENOUGH";
+
     // The outcome of a main-server race request: its error, shown; success; or the request's own race failure. A full
-    // room is not shown here: the racing screens answer it with their own race-full notice, which says it better.
-    private static async Task<(ServerError? Error, JObject? Reply)> SendRaceRequest(string name, int actionId, string failure, bool fullShownByCaller = false)
+    // room is not shown here: the racing screens answer it with their own race-full notice, which says it better. Nor
+    // are the codes the caller names: it tells the child of those in its own words.
+    private static async Task<(ServerError? Error, JObject? Reply)> SendRaceRequest(string name, int actionId, string failure, bool fullShownByCaller = false,
+        string[]? toldByCaller = null)
     {
         var (reply, error) = await GeneralQueryTask(name, actionId, false, CancellationToken.None, MainNetwork);
         if (error != null)
         {
-            if (!(fullShownByCaller && error.ErrorCode == RaceFullCode)) HandleError(error);
+            var told = (fullShownByCaller && error.ErrorCode == RaceFullCode) || (toldByCaller?.Contains(error.ErrorCode) ?? false);
+            if (!told) HandleError(error);
             return (error, null);
         }
 

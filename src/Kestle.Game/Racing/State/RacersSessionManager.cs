@@ -79,19 +79,35 @@ public partial class RacersSessionManager : IManager
         return true;
     }
 
+    /// <summary>
+    /// Why the last grand prix entry was turned away for a reason the child can be told: a race it is still in, or no
+    /// ticket. <see cref="GrandPrixRefusal.None"/> after an entry taken, or one that failed for a fault.
+    /// </summary>
+    public static GrandPrixRefusal LastGrandPrixRefusal { get; private set; }
+
     /// <summary>Asks the main server for a place in the grand prix; true once it took the child. The room follows.</summary>
     public static async Task<bool> TryJoinGrandprix()
     {
+        LastGrandPrixRefusal = GrandPrixRefusal.None;
+        // A race the child is in, or has no ticket for, is an everyday no that the ways in tell: no fault to log.
         if (RacersGameManager.Model.GetRoom().IsValid)
         {
-            Log.Error("[RacersSessionManager] TryJoinGrandprix(): already in a room");
+            LastGrandPrixRefusal = GrandPrixRefusal.InRace;
+            Log.Warning("[RacersSessionManager] TryJoinGrandprix(): already in a room");
             return false;
         }
 
         var error = await KestleApi.EnterGrandprix();
         if (error is not null)
         {
-            if (error.ErrorCode == CancelledCode) Log.Error("[RacersSessionManager] TryJoinGrandprix(): cancelled");
+            LastGrandPrixRefusal = error.ErrorCode switch
+            {
+                KestleApi.InRaceCode => GrandPrixRefusal.InRace,
+                KestleApi.NotEnoughCode => GrandPrixRefusal.NoTickets,
+                _ => GrandPrixRefusal.None,
+            };
+            if (LastGrandPrixRefusal != GrandPrixRefusal.None) Log.Warning("[RacersSessionManager] TryJoinGrandprix(): turned away: {0}", error);
+            else if (error.ErrorCode == CancelledCode) Log.Error("[RacersSessionManager] TryJoinGrandprix(): cancelled");
             else Log.Error("[RacersSessionManager] TryJoinGrandprix(): failed to join grandprix with error {0} ", error);
             return false;
         }
@@ -329,4 +345,17 @@ public partial class RacersSessionManager : IManager
 
     /// <summary>Whether the last connection attempt failed; null when it did not, or none was made.</summary>
     internal static bool? PolledIsConnected => _polledIsConnected;
+}
+
+/// <summary>Why a grand prix entry was turned away, as far as the child is told.</summary>
+public enum GrandPrixRefusal
+{
+    /// <summary>Not turned away, or turned away by a fault the error window tells.</summary>
+    None,
+
+    /// <summary>The child is in a race that has not ended.</summary>
+    InRace,
+
+    /// <summary>The child has no race ticket left.</summary>
+    NoTickets,
 }

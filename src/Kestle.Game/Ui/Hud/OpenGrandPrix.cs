@@ -12,6 +12,7 @@ using Kestle.Game.Data;
 using Kestle.Game.Foundation.Errors;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Racing;
 using Kestle.Game.Racing.State;
@@ -39,6 +40,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
     [Authored] internal TimerLabel? _refreshTimerTmp;
     [Authored] internal RankDisplay? _rankDisplay;
     [Authored] internal Label? _ticketsLeftText;
+    [Authored] internal GrandPrixInRaceNotice? _inRaceNotice;
 
     private int _ticketsLeft;
     private bool _didFirstViewUpdate;
@@ -154,6 +156,7 @@ public sealed class OpenGrandPrix : AsyncButtonAction
         }
         if (!await RacersSessionManager.TryJoinGrandprix() || token.IsCancellationRequested)
         {
+            await TellRefusal(RacersSessionManager.LastGrandPrixRefusal);
             ShakeBtn();
             UpdateView();
             return;
@@ -164,6 +167,16 @@ public sealed class OpenGrandPrix : AsyncButtonAction
             ShakeBtn();
             UpdateView();
         }
+    }
+
+    // A refusal the child can be told: a race still going has its notice; no ticket on the server's count (spent in
+    // another window) brings the button's own cover with the countdown, as a child who has none meets it.
+    private async Task TellRefusal(GrandPrixRefusal refusal)
+    {
+        if (refusal == GrandPrixRefusal.InRace && _inRaceNotice.IsAlive()) _inRaceNotice!.Show();
+        if (refusal == GrandPrixRefusal.NoTickets && UserDataBaseProvider.KestleRacersConfig is { CurrencyItem.Length: > 0 } config
+            && UserDataBaseProvider.InventoryDataBase is { } inventory)
+            await inventory.ModifyUsingServerItems([new ServerItem(config.CurrencyItem, 0)]);
     }
 
     private void ShakeBtn()

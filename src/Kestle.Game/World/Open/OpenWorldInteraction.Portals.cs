@@ -78,14 +78,19 @@ public partial class OpenWorldInteraction
     private async Task<bool> OpenGrandPrix(Character character, PropObject prop, OpenWorldNavigateToRunnerProp portal)
     {
         var canRace = UserDataBaseProvider.GameLocksDataBase?.CanAccessFeature(LockableFeatures.KESTLE_RACERS) ?? false;
+        // No ticket, a class race waiting, a race still going or races closed by a grown-up: an everyday no, which the
+        // portal tells as its locked ones do, with its padlock shaken and the refusal's sound.
         if (!(UserDataBaseProvider.KestleRacersConfig?.CanAccessGrandPrix() ?? false) || !canRace)
         {
-            Log.Error("Can't Play Grand Prix, KestleRacersConfig Don't Allow");
+            Log.Info("Can't Play Grand Prix, KestleRacersConfig Don't Allow");
+            TurnAway(portal);
             return false;
         }
         if (!await RacersSessionManager.TryJoinGrandprix())
         {
-            Log.Error("Can't Play Grand Prix, RacersSessionManger API Don't Allow");
+            if (RacersSessionManager.LastGrandPrixRefusal == GrandPrixRefusal.None) Log.Error("Can't Play Grand Prix, RacersSessionManger API Don't Allow");
+            else Log.Info("Can't Play Grand Prix, RacersSessionManger API Don't Allow");
+            TurnAway(portal);
             return false;
         }
         SetPortalOpen(portal, true);
@@ -105,6 +110,13 @@ public partial class OpenWorldInteraction
         SetPortalOpen(portal, false);
         PlaceAt(character, back);
         return false;
+    }
+
+    private void TurnAway(OpenWorldNavigateToRunnerProp portal)
+    {
+        portal.RefreshState();
+        if (portal.LockedCanvas.IsAlive()) _ = portal.LockedCanvas!.Transform.ShakeRotation(Vector3.One, 0.25f, 10, 90, fadeOut: true);
+        PlayInvalid();
     }
 
     /// <summary>

@@ -1,16 +1,22 @@
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Shop.Screen;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net;
+using Kestle.Game.Tests.Net.Api;
 using Kestle.Game.Ui.Hud;
+using GameContext = Kestle.Game.App.Startup.AppContext;
 
 namespace Kestle.Game.Tests.Racing.Screens;
 
-/// <summary>The grand prix button's ticket line, from the ticket wallet and the day's allowance.</summary>
+/// <summary>The grand prix button's ticket line, from the ticket wallet and the day's allowance, and what a refused entry tells.</summary>
 [Collection(GameStatics.Name)]
 public sealed class GrandPrixButtonTests : IDisposable
 {
@@ -20,8 +26,9 @@ public sealed class GrandPrixButtonTests : IDisposable
     private readonly SceneObject root = new("GrandPrix", new RectTransform());
     private readonly OpenGrandPrix button;
     private readonly Label ticketsLeft, refresh;
-    private readonly SceneObject cover, refreshContainer;
+    private readonly SceneObject cover, refreshContainer, noticeWindow;
     private readonly TimerLabel timer;
+    private readonly GrandPrixInRaceNotice notice;
 
     public GrandPrixButtonTests()
     {
@@ -35,7 +42,10 @@ public sealed class GrandPrixButtonTests : IDisposable
         timer = new SceneObject("Timer", new RectTransform()).AddComponent(new TimerLabel { _text = timerText });
         // Under the timer, so that it goes with the button's root when the test ends.
         timerText.Transform.SetParent(timer.Transform, keepWorldPose: false);
-        foreach (var part in (SceneObject[])[ticketsLeft.SceneObject, refresh.SceneObject, cover, refreshContainer, timer.SceneObject])
+        noticeWindow = new SceneObject("InRace", new RectTransform());
+        noticeWindow.SetActive(false);
+        notice = noticeWindow.AddComponent(new GrandPrixInRaceNotice { _content = noticeWindow });
+        foreach (var part in (SceneObject[])[ticketsLeft.SceneObject, refresh.SceneObject, cover, refreshContainer, timer.SceneObject, noticeWindow])
             part.Transform.SetParent(root.Transform, keepWorldPose: false);
         button = root.AddComponent(new OpenGrandPrix
         {
@@ -44,6 +54,7 @@ public sealed class GrandPrixButtonTests : IDisposable
             outOfPlaysCover = cover,
             _refreshTicketsContainer = refreshContainer,
             _refreshTimerTmp = timer,
+            _inRaceNotice = notice,
         });
     }
 
@@ -52,6 +63,7 @@ public sealed class GrandPrixButtonTests : IDisposable
         root.DestroyImmediate();
         UserDataBaseProvider.InventoryDataBase = null;
         UserDataBaseProvider.KestleRacersConfig = null;
+        AppManagerProvider.ItemsDatabaseManager = null;
         log.Dispose();
     }
 
@@ -87,6 +99,42 @@ public sealed class GrandPrixButtonTests : IDisposable
         Assert.Equal(reset, timer.EndTime);
         var pressed = button.Action();
         Assert.True(pressed.IsCompletedSuccessfully);
+    }
+
+    // The server turns the entry away. A race still going (another window's, or one the game gave up while the server
+    // kept it) has its notice; no ticket on the server's count brings the button's own cover and countdown. Neither is
+    // a fault: no error window, no error line. Any other refusal is one, and the error window tells it.
+    public static TheoryData<string, bool, bool, string?> ServerRefusals => new()
+    {
+        { "KR03", true, false, null },
+        { "NOT_ENOUGH", false, true, null },
+        { "KR9", false, false, "S005" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerRefusals))]
+    public async Task A_refused_entry_tells_the_child_why_and_logs_no_error_for_an_everyday_no(string code, bool noticeShown, bool coverShown, string? errorWindow)
+    {
+        RacersGameManager.Reset();
+        AppManagerProvider.ItemsDatabaseManager = new Kestle.Game.Items.ItemsDatabaseManager();
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        server.Refuse(2800, code, "Turned away.");
+        Configure(2, 3, TimeProvider.System.GetUtcNow().AddHours(3));
+        button.UpdateView();
+
+        await LocalServer.Finish(Pressed());
+
+        Assert.Single(server.Frames(2800));
+        Assert.Equal((noticeShown, coverShown, errorWindow), (notice.IsShown, cover.ActiveSelf, GameContext.ShownError?.ErrorCode));
+        Assert.Equal(errorWindow is not null, log.Lines.Of(LogType.Error).Any());
+        Assert.Equal(coverShown ? 0 : 2, button.TicketsLeft);
+    }
+
+    private async Task<bool> Pressed()
+    {
+        await button.Action();
+        return true;
     }
 
     private static void Configure(int held, int total, DateTimeOffset reset)

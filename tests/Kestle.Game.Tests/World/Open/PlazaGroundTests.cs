@@ -504,10 +504,11 @@ public sealed class PlazaGroundTests : IDisposable
 
     // The race portal turns the child away (races are closed to it, or its entry is refused): the Kestle stands at the
     // portal's foot in the plaza, and the server, which counts a Kestle that walked into a portal as gone through it,
-    // hears where it stands, so that the others see it there.
+    // hears where it stands, so that the others see it there. An everyday no, it logs no error.
     [Fact]
     public void A_portal_that_takes_the_child_nowhere_tells_the_server_where_the_Kestle_stands()
     {
+        using var log = new Kestle.Game.Tests.Logging.LogScope();
         using var plaza = new BenchPlaza(root.Transform);
         var (local, interaction) = (plaza.Local, plaza.Interaction);
         var portal = plaza.Props.Single(prop => prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { OpenGrandPrix: true });
@@ -526,6 +527,7 @@ public sealed class PlazaGroundTests : IDisposable
             Assert.True(KestleApi.LastAskedOpenWorldPosition is { } told && Vector3.Distance(told, local.Transform.Position) < 0.1f,
                 $"the server heard of {KestleApi.LastAskedOpenWorldPosition}, the Kestle stands at {local.Transform.Position}");
             Assert.True(Flat(local.Transform.Position, portal.GetWalkDestination(null)!.Value) < OpenWorldInteraction.PropReachDistance, $"the Kestle stands at {local.Transform.Position}");
+            Assert.DoesNotContain(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Error), line => line.Text.Contains("Grand Prix", StringComparison.Ordinal));
         }
         finally
         {
