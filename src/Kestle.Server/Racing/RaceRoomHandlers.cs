@@ -14,16 +14,17 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
     public async Task<WalletReply> HandleAsync(NoData request, ActionContext context)
     {
         var rooms = RaceRooms.Of(context);
-        rooms.CheckFree(context.AccountId);
-        await StarterKit.EnsureAsync(context);
-        await RaceTickets.RefillAsync(context);
         try
         {
+            rooms.CheckFree(context.AccountId);
+            await StarterKit.EnsureAsync(context);
+            await RaceTickets.RefillAsync(context);
             await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
         }
         catch (RequestRefusedException)
         {
-            // A child who walked into the plaza's race portal without a ticket stays in the plaza.
+            // A child who walked into the plaza's race portal and is turned away (still in a race, or without a
+            // ticket) stays in the plaza.
             await Plazas.Of(context.Core).TurnedAwayFromRacesAsync(context.Core, context.AccountId);
             throw;
         }

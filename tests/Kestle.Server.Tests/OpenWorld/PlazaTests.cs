@@ -425,10 +425,13 @@ public sealed class PlazaTests
         }
     }
 
-    // A child with no race ticket walks into the race portal: every game walks it in, then shows it gone through. Its
-    // race is refused, so it stands in the plaza still: the grid has it back where it stood, the portal no longer named.
-    [Fact]
-    public async Task A_child_refused_its_race_after_walking_into_the_race_portal_stands_in_the_plaza_again_for_the_others()
+    // A child with no race ticket, or one still in a race of its own, walks into the race portal: every game walks it
+    // in, then shows it gone through. Its race is refused, so it stands in the plaza still: the grid has it back where
+    // it stood, the portal no longer named.
+    [Theory]
+    [InlineData("NOT_ENOUGH")]
+    [InlineData("KR03")]
+    public async Task A_child_refused_its_race_after_walking_into_the_race_portal_stands_in_the_plaza_again_for_the_others(string refusal)
     {
         var time = new SteppedTime();
         await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
@@ -436,13 +439,18 @@ public sealed class PlazaTests
         var (ann, cara) = (await fixture.SignUpAsync("annraceportal"), await fixture.SignUpAsync("cararaceportal"));
         var codes = new[] { await CodeOf(ann), await CodeOf(cara) };
         Assert.True((bool?)(await ann.Socket.AskAsync(2806))["success"]);
-        await fixture.Server.Core.Database.InTransactionAsync(async data =>
+        if (refusal == "KR03")
+            Assert.True((bool?)(await ann.Socket.AskAsync(2801))["success"]);
+        else
         {
-            var account = await Kestle.Server.Accounts.Accounts.FindByUserNameAsync(data, "annraceportal");
-            var held = await Kestle.Server.Economy.Holdings.CountAsync(data, account!.Id, Kestle.Server.Racing.RaceTickets.TicketId);
-            if (held > 0) await Kestle.Server.Economy.Holdings.SpendAsync(data, account.Id, Kestle.Server.Racing.RaceTickets.TicketId, held, "test", 0);
-            return true;
-        });
+            await fixture.Server.Core.Database.InTransactionAsync(async data =>
+            {
+                var account = await Kestle.Server.Accounts.Accounts.FindByUserNameAsync(data, "annraceportal");
+                var held = await Kestle.Server.Economy.Holdings.CountAsync(data, account!.Id, Kestle.Server.Racing.RaceTickets.TicketId);
+                if (held > 0) await Kestle.Server.Economy.Holdings.SpendAsync(data, account.Id, Kestle.Server.Racing.RaceTickets.TicketId, held, "test", 0);
+                return true;
+            });
+        }
         const string Stood = "-16,-399,21";
         await using var annWorld = await EnterAsync(ann, "sunny", Stood);
         await using var caraWorld = await EnterAsync(cara, "sunny", "10,-399,10");
@@ -454,7 +462,7 @@ public sealed class PlazaTests
         for (; steps < 8 && EntriesOf(await StepAsync()).Contains(codes[0]); steps++) { }
         Assert.True(steps < 8, "Ann never went through the portal");
 
-        Assert.Equal("NOT_ENOUGH", (string?)(await ann.Socket.AskAsync(2800))["errorCode"]);
+        Assert.Equal(refusal, (string?)(await ann.Socket.AskAsync(2800))["errorCode"]);
         var grid = await StepAsync();
         Assert.Contains(codes[0], EntriesOf(grid));
         Assert.Equal((Stood, "0"), ((string?)EntryOf(grid, codes[0])["position"], (string?)EntryOf(grid, codes[0])["prop_id"]));
