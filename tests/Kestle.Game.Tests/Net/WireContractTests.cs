@@ -153,9 +153,12 @@ public sealed class WireContractTests : IDisposable
         // Every hour of a week, from a Monday's midnight; the game says when it opens before a child can try.
         var monday = new DateTimeOffset(2026, 6, 1, 0, 30, 0, TimeSpan.Zero);
         var apart = Enumerable.Range(0, 7 * 24).Select(hour => monday.AddHours(hour))
-            .Where(at => Kestle.Server.OpenWorld.PlazaHours.IsOpen(at) != Kestle.Game.World.Open.PlazaOpening.IsOpen(at)).ToList();
+            .Where(at => Kestle.Server.OpenWorld.PlazaHours.IsOpen(at) != Kestle.Game.World.Open.PlazaOpening.InHours(at)).ToList();
         Assert.Empty(apart);
         Assert.Contains($"{Kestle.Server.OpenWorld.PlazaHours.Opens - 12} pm", Kestle.Game.World.Open.PlazaOpening.ClosedCaption, StringComparison.Ordinal);
+        // The server's refusal in school hours is the game's closed plaza, not an error to show.
+        Assert.Equal((Kestle.Server.OpenWorld.PlazaHours.ClosedCode, Kestle.Server.OpenWorld.PlazaHours.Opens),
+            (Kestle.Game.World.Open.PlazaOpening.ClosedCode, Kestle.Game.World.Open.PlazaOpening.OpensAt));
     }
 
     // Every whole-number constant of an assembly named as a push or an action, in the pushes' range of numbers.

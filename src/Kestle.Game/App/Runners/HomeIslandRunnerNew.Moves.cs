@@ -195,18 +195,20 @@ public sealed partial class HomeIslandRunnerNew
 
     // The plaza answers the join with its server, and the open world's manager takes the child there; a plaza closed by
     // now, or a join refused, leaves for the main menu instead. A plaza that closed while the child was on the island
-    // says so there, as a tap on World would, rather than leave the child home with no word.
+    // (by the game's clock or by the server's answer) says so there, as a tap on World would, rather than leave the
+    // child home with no word.
     private async Task GoToPlazaTransitioned(string plaza)
     {
         await HideBeforeLeaving();
-        var open = PlazaOpening.IsOpen(Kestle.Engine.Frames.Time.Clock.GetLocalNow());
-        if (open && await Net.Api.KestleApi.RequestJoinOpenWorldOnPrimaryConnection(plaza.Length == 0 ? null : plaza))
+        if (PlazaOpening.IsOpen(Kestle.Engine.Frames.Time.Clock.GetLocalNow())
+            && await Net.Api.KestleApi.RequestJoinOpenWorldOnPrimaryConnection(plaza.Length == 0 ? null : plaza))
         {
             backToPlaza = null;
             return;
         }
         MainMenuScreenDefinition.NavigateTo();
-        if (!open) HUDRunner.ShowPlazaClosedAtHome().Forget("telling the child the plaza has closed");
+        if (!PlazaOpening.IsOpen(Kestle.Engine.Frames.Time.Clock.GetLocalNow()))
+            HUDRunner.ShowPlazaClosedAtHome().Forget("telling the child the plaza has closed");
     }
 
     /// <summary>The home button on a friend's island.</summary>

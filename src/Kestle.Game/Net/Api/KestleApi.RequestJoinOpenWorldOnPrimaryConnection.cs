@@ -1,4 +1,6 @@
+using Kestle.Engine.Frames;
 using Kestle.Game.Logging;
+using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Net.Api;
 
@@ -9,7 +11,9 @@ public static partial class KestleApi
 
     /// <summary>
     /// Asks the main server for a place in the open world, on a named server when one is given; the server's address
-    /// then arrives as a push. False on failure, which is shown, or for a request for help.
+    /// then arrives as a push. False on failure, which is shown, or for a request for help. A plaza the server says is
+    /// closed is no failure to show: the plaza stays closed here from then on, and the caller tells the child as it does
+    /// when the game's own clock says the plaza is closed.
     /// </summary>
     public static async Task<bool> RequestJoinOpenWorldOnPrimaryConnection(string? serverId, CancellationToken cancellationToken = default, string? userId = null)
     {
@@ -30,6 +34,12 @@ public static partial class KestleApi
 
         Log.Info("[OpenWorld] Requesting to Join Open World Server with ID: " + serverId);
         var (reply, error) = await GeneralQueryTask("RequestJoinOpenWorldOnPrimaryConnection", action, false, CancellationToken.None, MainNetwork);
+        if (error is { ErrorCode: PlazaOpening.ClosedCode })
+        {
+            Log.Info("[OpenWorld] The server says the plaza is closed: " + error.ErrorMessage);
+            PlazaOpening.RefusedByServer(Time.Clock.GetLocalNow());
+            return false;
+        }
         if (error != null)
         {
             HandleError(error);

@@ -129,7 +129,12 @@ public sealed class ExploreMapPopUp : Widget
             return;
         }
         world.Interactable = false;
-        await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null);
+        if (!await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null) && !PlazaOpening.IsOpen(Time.Clock.GetLocalNow()))
+        {
+            // The server says the plaza is closed: the way to it closes and says when it opens, as in school hours.
+            CheckLocks();
+            return;
+        }
         await HideAnimation();
         _busy = true;
         PlayClick();

@@ -8,7 +8,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Screens;
 using Kestle.Game.Logging;
 using Kestle.Game.Net.Api;
-using Kestle.Game.Shop.LiveOps;
+using Kestle.Game.World.Open;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Extensions;
 
@@ -71,7 +71,7 @@ public sealed partial class HUDHandler
 
     private void GoToOpenWorld()
     {
-        if (!LiveOpsManager.IsOffHoursOrWeekend(Time.Clock.GetLocalNow()))
+        if (!PlazaOpening.IsOpen(Time.Clock.GetLocalNow()))
         {
             m_View.SpinWheel_LockUI?.Show(true);
             return;

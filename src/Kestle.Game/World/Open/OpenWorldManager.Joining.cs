@@ -16,8 +16,16 @@ namespace Kestle.Game.World.Open;
 
 public partial class OpenWorldManager
 {
-    /// <summary>Asks the main server for a place in the open world; the place arrives as push 5202000.</summary>
-    public async Task JoinOpenWorldOnPrimaryConnection() => await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null);
+    /// <summary>
+    /// Asks the main server for a place in the open world; the place arrives as push 5202000. A plaza the server says is
+    /// closed (the device's clock a little off the server's at the hour's edge) shows the home screen's notice of the
+    /// closed plaza, as a tap on World in school hours does.
+    /// </summary>
+    public async Task JoinOpenWorldOnPrimaryConnection()
+    {
+        if (await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null) || PlazaOpening.IsOpen(Time.Clock.GetLocalNow())) return;
+        await HUDRunner.ShowPlazaClosedAtHome();
+    }
 
     /// <summary>Moves the player to another server: leaves this one, forgets it, and asks for the other.</summary>
     public async Task<bool> SwitchServer(string serverId)
@@ -68,9 +76,12 @@ public partial class OpenWorldManager
             ForceClearAnchors();
             AppManagerProvider.OpenWorldCharactersManager?.ReturnAllOtherCharactersToPool();
             if (await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(string.IsNullOrEmpty(serverId) ? null : serverId)) return;
-            Log.Warning("[OpenWorld] The plaza could not be joined again, leaving for the main menu");
+            var closed = !PlazaOpening.IsOpen(Time.Clock.GetLocalNow());
+            if (closed) Log.Info("[OpenWorld] The plaza has closed, leaving for the main menu");
+            else Log.Warning("[OpenWorld] The plaza could not be joined again, leaving for the main menu");
             await GameRunners.DispatchTo<AppRunner>(
                 new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false);
+            if (closed) HUDRunner.ShowPlazaClosedAtHome().Forget("telling the child the plaza has closed");
         }
         finally
         {

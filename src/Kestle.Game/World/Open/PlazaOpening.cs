@@ -4,7 +4,9 @@ namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// When the plaza is open: after school and at weekends, on the child's own clock (the server keeps the same hours).
-/// On a school day it opens at four in the afternoon.
+/// On a school day it opens at four in the afternoon. A device clock a few minutes off the server's disagrees with it
+/// at the hour's edge: a join the server refuses as closed keeps the plaza closed here too, until the next four
+/// o'clock when the device's clock still read school hours to come, or for a minute when it read the plaza open already.
 /// </summary>
 public static class PlazaOpening
 {
@@ -14,5 +16,33 @@ public static class PlazaOpening
     /// <summary>What the World tile says under its padlock while the plaza is closed.</summary>
     public const string ClosedCaption = "Opens 4 pm";
 
-    public static bool IsOpen(DateTimeOffset localNow) => LiveOpsManager.IsOffHoursOrWeekend(localNow);
+    /// <summary>The code of the server's answer to a join asked for while the plaza is closed.</summary>
+    public const string ClosedCode = "OPEN_WORLD_CLOSED";
+
+    /// <summary>The hour a school day's plaza opens.</summary>
+    public const int OpensAt = 16;
+
+    // How long a refusal keeps the plaza closed when the device's clock reads the plaza open already: the server's clock
+    // is then a little behind, and its hours begin within minutes.
+    private static readonly TimeSpan RefusalAfterOpening = TimeSpan.FromMinutes(1);
+
+    // Until when the server's last refusal keeps the plaza closed; none once it has passed or before any.
+    private static DateTimeOffset? _refusedUntil;
+
+    /// <summary>Open on the device's clock and not refused by the server since.</summary>
+    public static bool IsOpen(DateTimeOffset localNow) => InHours(localNow) && !(localNow < _refusedUntil);
+
+    /// <summary>The hours alone, on the device's clock: what the server keeps too.</summary>
+    public static bool InHours(DateTimeOffset localNow) => LiveOpsManager.IsOffHoursOrWeekend(localNow);
+
+    /// <summary>The server refused a join at <paramref name="localNow"/> because the plaza is closed.</summary>
+    public static void RefusedByServer(DateTimeOffset localNow)
+    {
+        var opening = new DateTimeOffset(localNow.Date.AddHours(OpensAt), localNow.Offset);
+        var schoolDay = localNow.DayOfWeek is not (DayOfWeek.Saturday or DayOfWeek.Sunday);
+        _refusedUntil = schoolDay && localNow < opening ? opening : localNow + RefusalAfterOpening;
+    }
+
+    /// <summary>Forgets the server's last refusal.</summary>
+    internal static void ForgetRefusal() => _refusedUntil = null;
 }
