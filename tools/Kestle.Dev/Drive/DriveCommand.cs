@@ -15,7 +15,10 @@ internal sealed class DriveCommand : IDevCommand
     public string Reference => """
         Drive reads one command a line on stdin and answers each with one JSON line that holds "ok", and "error" when
         it failed. Frames run only inside commands, each a sixtieth of a game second; the clock stands still while the
-        server owes a reply. Drive exits with 1 when a command failed or an error was logged.
+        server owes a reply. Between commands the game sends nothing: a server of another process (--server), on the
+        wall's clock, closes the connections of a game left five minutes without a command, and the game joins again
+        by itself at the next one, its log holding a line for each ping the server asked for meanwhile. Drive exits
+        with 1 when a command failed or an error was logged.
 
           texts                 what is visible and what can be pressed, with names and rectangles, and under
                                 "panels" the titles of the developer panels shown, under "panelTexts" every text
