@@ -90,6 +90,7 @@ internal sealed record GalleryPage(string Name, Action? Show, Action<Tour>? Visi
         new("race-world", RaceWorldPage.ShowRace),
         new("race-tunnel", RaceWorldPage.ShowTunnel),
         new("race-ranks", RaceWorldPage.ShowRanks),
+        new("race-pause", RaceWorldPage.ShowPause),
         new("race-end", RaceEndPage.Show),
     ];
 }

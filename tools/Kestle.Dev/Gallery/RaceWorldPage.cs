@@ -1,4 +1,5 @@
 using Kestle.Content.Kit;
+using Kestle.Content.Racing.Pause;
 using Kestle.Content.Racing.Ranks;
 using Kestle.Content.Racing.World;
 using Kestle.Engine.Frames;
@@ -13,7 +14,7 @@ namespace Kestle.Dev.Gallery;
 
 /// <summary>
 /// The race world with six racers: the intro's flight over the start grid, the race under way behind the child's ride,
-/// and the last lap's tunnel, reached by moving the race clock on as the race would.
+/// the last lap's tunnel, reached by moving the race clock on as the race would, and the pause menu over the race.
 /// </summary>
 internal static class RaceWorldPage
 {
@@ -45,6 +46,15 @@ internal static class RaceWorldPage
         var screen = Ui.OverWorld("RanksScreen", RankColumn.Build(ranker, out var column));
         screen.Transform.SetParent(world.Root.Transform.Parent, keepWorldPose: false);
         column.PopulateData();
+    }
+
+    /// <summary>The race under way with its pause menu open over it, its card in the middle as the other pause cards.</summary>
+    public static void ShowPause()
+    {
+        var world = Show(9_000);
+        var screen = Ui.OverWorld("PauseScreen", RacePauseMenu.Build(out var menu));
+        screen.Transform.SetParent(world.Root.Transform.Parent, keepWorldPose: false);
+        menu.Open();
     }
 
     private const long StartIntoMillisecond = TimeSpan.TicksPerMillisecond / 5;
