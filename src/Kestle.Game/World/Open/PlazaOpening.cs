@@ -7,6 +7,7 @@ namespace Kestle.Game.World.Open;
 /// On a school day it opens at four in the afternoon. A device clock a few minutes off the server's disagrees with it
 /// at the hour's edge: a join the server refuses as closed keeps the plaza closed here too, until the next four
 /// o'clock when the device's clock still read school hours to come, or for a minute when it read the plaza open already.
+/// A clock set back before the refusal (to another day, say) has left the refusal behind.
 /// </summary>
 public static class PlazaOpening
 {
@@ -26,11 +27,12 @@ public static class PlazaOpening
     // is then a little behind, and its hours begin within minutes.
     private static readonly TimeSpan RefusalAfterOpening = TimeSpan.FromMinutes(1);
 
-    // Until when the server's last refusal keeps the plaza closed; none once it has passed or before any.
-    private static DateTimeOffset? _refusedUntil;
+    // When the server's last refusal came and until when it keeps the plaza closed; none before any.
+    private static (DateTimeOffset At, DateTimeOffset Until)? _refusal;
 
     /// <summary>Open on the device's clock and not refused by the server since.</summary>
-    public static bool IsOpen(DateTimeOffset localNow) => InHours(localNow) && !(localNow < _refusedUntil);
+    public static bool IsOpen(DateTimeOffset localNow) =>
+        InHours(localNow) && !(_refusal is { } refusal && localNow >= refusal.At && localNow < refusal.Until);
 
     /// <summary>The hours alone, on the device's clock: what the server keeps too.</summary>
     public static bool InHours(DateTimeOffset localNow) => LiveOpsManager.IsOffHoursOrWeekend(localNow);
@@ -40,9 +42,9 @@ public static class PlazaOpening
     {
         var opening = new DateTimeOffset(localNow.Date.AddHours(OpensAt), localNow.Offset);
         var schoolDay = localNow.DayOfWeek is not (DayOfWeek.Saturday or DayOfWeek.Sunday);
-        _refusedUntil = schoolDay && localNow < opening ? opening : localNow + RefusalAfterOpening;
+        _refusal = (localNow, schoolDay && localNow < opening ? opening : localNow + RefusalAfterOpening);
     }
 
     /// <summary>Forgets the server's last refusal.</summary>
-    internal static void ForgetRefusal() => _refusedUntil = null;
+    internal static void ForgetRefusal() => _refusal = null;
 }

@@ -41,6 +41,8 @@ public sealed class PlazaHoursEdgeTests : IDisposable
         PlazaOpening.RefusedByServer(At(refused));
         Assert.False(PlazaOpening.IsOpen(At(stillClosed)));
         Assert.True(PlazaOpening.IsOpen(At(opens)));
+        // A clock set back to the day before has left the refusal behind.
+        Assert.True(PlazaOpening.IsOpen(At(refused).AddDays(-1).AddHours(-10)));
     }
 
     [Fact]
