@@ -143,7 +143,9 @@ internal static class RaceJoining
 
     /// <summary>
     /// Holds the child's place and pushes the room: its race server's address, good once, under the child's own
-    /// session. Its "owner" is the child's own friend code, which the game sends back as it enters the lobby.
+    /// session. Its "owner" is the child's own friend code, which the game sends back as it enters the lobby. Only the
+    /// game that asked hears of it: another window of the same child that took up the address would leave the asker
+    /// outside its room.
     /// </summary>
     public static async Task<string> SendAsync(ActionContext context, RaceRoom room)
     {
@@ -154,8 +156,7 @@ internal static class RaceJoining
         bool ongoing;
         lock (room)
             ongoing = room.Phase is RacePhase.Loading or RacePhase.Racing;
-        context.Push(context.AccountId, RacePushes.MainAction,
-            new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, ongoing), Network.Main);
+        context.PushTo(context.Socket, RacePushes.MainAction, new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, ongoing));
         return address;
     }
 

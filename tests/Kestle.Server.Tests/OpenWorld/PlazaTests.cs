@@ -216,13 +216,13 @@ public sealed class PlazaTests
         var second = ann with { Socket = await fixture.ConnectAsync() };
         Assert.True((bool?)(await second.Socket.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password }))["success"]);
         var secondWorld = await EnterAsync(second, "sunny", "-3,-399,-6");
-        Assert.DoesNotContain(JoinOpenWorldPush.Action, await ActionsBeforeReplyAsync(ann.Socket, 2032));
+        Assert.DoesNotContain(JoinOpenWorldPush.Action, await ann.Socket.ActionsBeforeReplyAsync(2032));
 
         // The first window is told it plays elsewhere now, and hears nothing more of the plaza; Bob sees Ann stay.
         await PushAsync(firstWorld, "PLAYING_ELSEWHERE");
         Assert.True((bool?)(await bobWorld.AskAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "7,-399,2" }))["success"]);
         await UntilGridAsync(secondWorld, await CodeOf(bob), "1");
-        Assert.DoesNotContain(PlazaPushes.Action, await ActionsBeforeReplyAsync(firstWorld, Message, new { type = "PING" }));
+        Assert.DoesNotContain(PlazaPushes.Action, await firstWorld.ActionsBeforeReplyAsync(Message, new { type = "PING" }));
         Assert.Contains(annCode, EntriesOf(await UntilGridAsync(bobWorld, await CodeOf(bob), "1")));
 
         // The same window joining again on a new socket (a game that reconnected) takes its own place, and is told nothing.
@@ -716,16 +716,6 @@ public sealed class PlazaTests
             else if (message["grid"]!.AsArray().Any(entry => (string?)entry!["id"] == id && (string?)entry["cell"] == cell && (string?)entry["position"] == position))
                 return heard;
         }
-    }
-
-    // The actions of the frames a socket hears before the reply to a request sent now.
-    private static async Task<List<int?>> ActionsBeforeReplyAsync(WireClient client, int action, object? data = null)
-    {
-        var id = await client.SendAsync(action, data);
-        var heard = new List<int?>();
-        for (var frame = await client.ReplyAsync(); (string?)frame["correlationId"] != id; frame = await client.ReplyAsync())
-            heard.Add((int?)frame["action"]);
-        return heard;
     }
 
     // The types of the open-world pushes a game hears before the reply to a ping sent now.

@@ -13,6 +13,24 @@ public sealed class RaceRoomTests
     // A ride a new child does not hold.
     private const string OtherRide = "dd348ad0";
 
+    // A child logged in in two windows enters a race from one: only that window is sent to the room. The push's address
+    // signs in once, under the asking window's session, and the other window that took it up first left the asker
+    // outside its own room ("Log in first.") while it showed a connection error.
+    [Theory]
+    [InlineData(2800)]
+    [InlineData(2801)]
+    public async Task Only_the_window_that_asks_for_a_room_is_sent_to_it(int action)
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkrw" + action);
+        var second = ann with { Socket = await fixture.ConnectAsync() };
+        Assert.True((bool?)(await second.Socket.AskAsync(2000, new { user_name = ann.UserName, password = ann.Password }))["success"]);
+
+        Assert.True((bool?)(await ann.Socket.AskAsync(action))["success"]);
+        Assert.Equal("JOIN_RACE", (string?)(await MainPushAsync(ann, RacePushes.MainAction))["type"]);
+        Assert.DoesNotContain(RacePushes.MainAction, await second.Socket.ActionsBeforeReplyAsync(2806));
+    }
+
     [Fact]
     public async Task Two_children_race_in_a_hosted_room_from_its_code_to_their_rewards()
     {

@@ -132,6 +132,16 @@ public sealed class WireClient : IAsyncDisposable
         return reply["message"]!.AsObject();
     }
 
+    /// <summary>The actions of the frames this socket hears before the reply to a request sent now.</summary>
+    public async Task<List<int?>> ActionsBeforeReplyAsync(int action, object? data = null)
+    {
+        var id = await SendAsync(action, data);
+        var heard = new List<int?>();
+        for (var frame = await ReplyAsync(); (string?)frame["correlationId"] != id; frame = await ReplyAsync())
+            heard.Add((int?)frame["action"]);
+        return heard;
+    }
+
     public async ValueTask DisposeAsync()
     {
         if (_socket.State == WebSocketState.Open)
