@@ -42,7 +42,14 @@ public sealed partial class Animator
 
     private void Set(int hash, string? name, float value)
     {
-        if (!declared.TryGetValue(hash, out var parameter))
+        if (!declared.TryGetValue(hash, out var parameter) && !IsAwake && controller?.Parameters.FirstOrDefault(each => each.Hash == hash) is { } waiting)
+        {
+            // The animator has not woken yet (its object, or one above it, is still inactive): its controller starts
+            // with this value in place of the parameter's default.
+            early[hash] = waiting.Type is AnimatorParameterType.Int ? MathF.Round(value) : value;
+            return;
+        }
+        if (parameter is null)
         {
             EngineLog.Warning($"[Animator] Parameter '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}' does not exist on {SceneObject?.Name}");
             return;

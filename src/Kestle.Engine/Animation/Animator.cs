@@ -13,6 +13,8 @@ public sealed partial class Animator : Component
     private static readonly List<Animator> running = [];
     private readonly Dictionary<int, float> parameters = [];
     private readonly Dictionary<int, AnimatorParameter> declared = [];
+    // Values set before the animator woke, for its controller's start.
+    private readonly Dictionary<int, float> early = [];
     // Each state's own copies, found by the state itself: a state is a record, and hashing its name and fields for
     // every state's update each frame costs more than the update.
     private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new(ReferenceEqualityComparer.Instance);
@@ -116,6 +118,9 @@ public sealed partial class Animator : Component
             declared[parameter.Hash] = parameter;
             parameters[parameter.Hash] = parameter.Default;
         }
+        foreach (var (hash, value) in early)
+            if (declared.ContainsKey(hash)) parameters[hash] = value;
+        early.Clear();
         layers = [.. next.Layers.Select((layer, index) => new LayerRuntime(layer, index))];
         binder = new ClipBinder(SceneObject);
         foreach (var layer in layers)

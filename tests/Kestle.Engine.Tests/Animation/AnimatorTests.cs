@@ -1,5 +1,7 @@
 using Kestle.Engine.Animation;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using static Kestle.Engine.Tests.Animation.AnimatorFixture;
 
 namespace Kestle.Engine.Tests.Animation;
@@ -152,6 +154,43 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(("Rest", 1), (animator.GetCurrentAnimatorStateInfo(0).Name, animator.LayerCount));
         animator.Controller = Controller();
         Assert.Equal("Idle", animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    // A copy made under a parent that is not shown yet, such as a results cell filled before its panel opens, is told
+    // its values before its animator wakes: they are not lost, and nothing is warned of a parameter its controller has.
+    [Fact]
+    public void Values_set_before_the_animator_wakes_start_its_controller_and_only_an_undeclared_one_is_warned_of()
+    {
+        var panel = new SceneObject("Panel");
+        panel.SetActive(false);
+        var root = new SceneObject("Figure");
+        root.Transform.SetParent(panel.Transform);
+        var animator = root.AddComponent(new Animator { controller = Controller() });
+        var warned = new List<string>();
+        void Heard(LogMessage message)
+        {
+            if (message.Type == LogType.Warning) warned.Add(message.Text);
+        }
+        EngineLog.MessageReceived += Heard;
+        try
+        {
+            animator.SetBool("Running", true);
+            animator.SetFloat("Pace", 2);
+            animator.SetBool("Jumping", true);
+            panel.SetActive(true);
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Heard;
+        }
+
+        Assert.Equal(["[Animator] Parameter 'Jumping' does not exist on Figure"], warned);
+        Assert.Equal((true, 2f), (animator.GetBool("Running"), animator.GetFloat("Pace")));
+        // The first frame takes the transition; then the run goes at twice its pace.
+        animator.Advance(0.1f);
+        animator.Advance(0.25f);
+        Assert.Equal("Run", animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.01f);
     }
 
     [Fact]
