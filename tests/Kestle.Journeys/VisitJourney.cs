@@ -77,6 +77,33 @@ public class VisitJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // A visitor comes in out of the dock, standing on its ring: a drag begun there walks the Kestle as a drag does
+    // anywhere, and opens nothing; a tap on the dock opens its list.
+    [Fact]
+    public async Task On_a_friend_s_island_a_drag_from_the_dock_walks_the_Kestle_and_a_tap_on_the_dock_opens_its_list()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await SailToTheFriendAsync(drive);
+        var kestle = await SpotAsync(drive, "Kestle");
+        var ring = await SpotAsync(drive, "DockPortal");
+        Assert.True(Apart(kestle, ring) < 1f, $"the visitor came in at {kestle}, the dock's ring at {ring}");
+
+        var (x, y) = (kestle.Value<int>("x"), kestle.Value<int>("y") - 20);
+        await drive.DoAsync($"stroke 1.2 {x} {y} {x - 90} {y - 15} {x - 190} {y - 45} {x - 270} {y - 55}");
+        await drive.DoAsync("wait 2");
+        Assert.False(Shows(await TextsAsync(drive), "Visit a Buddy"), "the drag opened the dock's list");
+        Assert.True(Apart(await SpotAsync(drive, "Kestle"), ring) > 1.5f, "the Kestle stayed on the dock");
+
+        ring = await SpotAsync(drive, "DockPortal");
+        await drive.DoAsync($"tap {ring.Value<int>("x")} {ring.Value<int>("y")}");
+        var list = await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy"), "the dock's list");
+        Assert.True(Shows(list, "All buddies"), "the dock's list without its way to all buddies");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The friends screen opened from the dock's list is left by Back for the island the child came from, where it
     // went home; from there Back goes home.
     [Fact]
@@ -87,6 +114,8 @@ public class VisitJourney
         await OpenIslandAsync(drive);
         await TapTheDockAsync(drive);
         await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy") && Shows(texts, "All buddies"), "the friend list at the dock");
+        // The list grows open: a tap on its button waits until it takes one.
+        await drive.DoAsync("tappable All buddies");
         await TapAsync(drive, "All buddies");
         await WaitUntilAsync(drive, texts => Shows(texts, "Friend code") && Pressable(texts, "Back"), "the friends screen");
         await drive.DoAsync("tappable Back");
@@ -117,6 +146,7 @@ public class VisitJourney
             await OpenIslandAsync(drive);
             await TapTheDockAsync(drive);
             await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy") && Shows(texts, "All buddies"), "the friend list at the dock");
+            await drive.DoAsync("tappable All buddies");
             await TapAsync(drive, "All buddies");
         }
         else
@@ -299,7 +329,11 @@ public class VisitJourney
         {
             await drive.DoAsync("wait 0.25");
             var owner = await drive.SendAsync("spot Owner");
-            Assert.False(owner.Value<bool>("ok"), $"the host stands outside while it is in its house ({(arrived ? $"{after * 0.25} s after the friend's island came" : "as the island comes")}): {owner}");
+            // While the island loads behind the closed transition, the owner's figure is put in the owner's look out of
+            // the camera's sight for a few frames, before it hides to wait for word of where the owner is: until the
+            // island has come, only a figure on the screen is one the visitor sees.
+            var seen = owner.Value<bool>("ok") && (arrived || owner.Value<bool>("onScreen"));
+            Assert.False(seen, $"the host stands outside while it is in its house ({(arrived ? $"{after * 0.25} s after the friend's island came" : "as the island comes")}): {owner}");
             arrived |= Pressable((await drive.DoAsync("texts"))["texts"]!, "My Island");
             if (arrived) after++;
         }

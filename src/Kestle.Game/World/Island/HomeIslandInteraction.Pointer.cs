@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Frame;
@@ -39,6 +40,10 @@ public partial class HomeIslandInteraction
             if (!sample.OverInterface && sample.WentDown && sample.WentUp) Tap(pointer, editingAllowed);
             if (sample.WentUp)
             {
+                // A door or dock pressed is used once the press comes up where it came down; let go over the
+                // interface, it is the interface's.
+                if (pressedPortal is { } portal && !sample.OverInterface && IsTap(pointer)) UsePortal(portal);
+                pressedPortal = null;
                 interactingWithDockOrDoor = false;
                 if (holdProp is { } held)
                 {
@@ -59,6 +64,13 @@ public partial class HomeIslandInteraction
             Tap(pointer, editingAllowed);
             return;
         }
+        // A press on the door or dock that moves on is a drag, as anywhere else on the island: the Kestle follows
+        // it, and nothing opens when it comes up.
+        if (pressedPortal is not null && !IsTap(pointer))
+        {
+            pressedPortal = null;
+            interactingWithDockOrDoor = false;
+        }
         // With the editing drawer open a drag is the prop's to make, never a walk of the Kestle's.
         if (editingAllowed && InEditMode(out _)) return;
         if (!editingAllowed || holdProp is null) Steer(pointer);
@@ -74,7 +86,7 @@ public partial class HomeIslandInteraction
         {
             if (door is not null && collider.Transform.IsChildOf(door.Transform))
             {
-                TryLeave(door).Forget("Leaving through the door");
+                PressPortal(door, pointer);
                 return;
             }
             if (environment?.FriendCollider is { } friend && collider == friend)
@@ -84,7 +96,7 @@ public partial class HomeIslandInteraction
             }
             if (collider.SceneObject.GetComponentInParent<PropObject>() is { } prop)
             {
-                TapProp(prop, editingAllowed);
+                TapProp(prop, pointer, editingAllowed);
                 return;
             }
         }
@@ -97,21 +109,13 @@ public partial class HomeIslandInteraction
         else Play(_tapInvalidAudio);
     }
 
-    private void TapProp(PropObject prop, bool editingAllowed)
+    private void TapProp(PropObject prop, Vector2 pointer, bool editingAllowed)
     {
         if (!HasItem(prop))
         {
             // A structure such as the house or the dock: its door or dock is what the tap means.
-            if (door is not null && door.Transform.IsChildOf(prop.Transform))
-            {
-                interactingWithDockOrDoor = true;
-                TryLeave(door).Forget("Leaving through the door");
-            }
-            else if (dock is not null && dock.Transform.IsChildOf(prop.Transform))
-            {
-                interactingWithDockOrDoor = true;
-                TryVisit(dock).Forget("Walking to the dock");
-            }
+            if (door is not null && door.Transform.IsChildOf(prop.Transform)) PressPortal(door, pointer);
+            else if (dock is not null && dock.Transform.IsChildOf(prop.Transform)) PressPortal(dock, pointer);
             return;
         }
         if (!IsEditable(prop)) return;
@@ -128,6 +132,30 @@ public partial class HomeIslandInteraction
         hoveringOver!.HoldProgress = 0f;
         hoveringOver.CurrentlyHoveringOver(prop);
     }
+
+    // The press holds the Kestle still until it comes up as a tap or moves on as a drag.
+    private void PressPortal(HomeIslandPortal portal, Vector2 pointer)
+    {
+        pressedPortal = portal;
+        portalPressedAt = pointer;
+        interactingWithDockOrDoor = true;
+    }
+
+    private void UsePortal(HomeIslandPortal portal)
+    {
+        if (ReferenceEquals(portal, door)) TryLeave(portal).Forget("Leaving through the door");
+        else TryVisit(portal).Forget("Walking to the dock");
+    }
+
+    /// <summary>
+    /// The farthest a press may stray, in pixels, and still be a tap: a thirtieth of the screen's shorter side, and at
+    /// least <see cref="LeastTapTravel"/> (a finger rolls a little as it lifts).
+    /// </summary>
+    public static float TapTravel(Vector2 screen) => MathF.Max(LeastTapTravel, MathF.Min(screen.X, screen.Y) / 30f);
+
+    public const float LeastTapTravel = 16f;
+
+    private bool IsTap(Vector2 pointer) => Vector2.Distance(pointer, portalPressedAt) <= TapTravel(new Vector2(Screen.Width, Screen.Height));
 
     private void Steer(Vector2 pointer)
     {

@@ -61,6 +61,9 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     private PropObject? holdProp;
     private HoveringOver? hoveringOver;
     private bool interactingWithDockOrDoor;
+    // The door or dock a press came down on, and where: it is used when the press comes up near there, a tap.
+    private HomeIslandPortal? pressedPortal;
+    private Vector2 portalPressedAt;
     private bool isEditing;
     private MoveTo? markedWalk;
     private int markedShows;

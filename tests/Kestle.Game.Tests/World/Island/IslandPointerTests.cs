@@ -171,6 +171,28 @@ public sealed class IslandPointerTests : IDisposable
         Assert.True(character.Position.Z < house.Transform.Position.Z, $"the Kestle went behind the house, to {character.Position}");
     }
 
+    // A drag that begins on the house (or the dock, where a visitor stands as it arrives) is a drag as anywhere else:
+    // the Kestle follows it, and the door takes it nowhere when it comes up.
+    [Fact]
+    public void A_press_on_the_house_that_moves_on_walks_the_Kestle_after_the_pointer_and_not_out_through_the_door()
+    {
+        var (house, door) = StandHouse(Centre + new Vector3(0f, 0f, 4.5f));
+        var from = Press(house.Transform.Position + new Vector3(1.5f, 5f, -0.5f));
+        var end = Centre + new Vector3(-4f, 0f, -3f);
+        var to = Pixel(end);
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            interaction.HandlePointer(new Sample(Vector2.Lerp(from, to, frame / 20f), false, true, false, false), editingAllowed: false);
+            FrameRunner.RunFrame(0.05);
+        }
+        Release(to);
+
+        RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(end)) < 0.5f);
+        for (var frame = 0; frame < 40; frame++) FrameRunner.RunFrame(0.05);
+        Assert.True(Vector3.Distance(Flat(character.Position), Flat(end)) < 0.5f, $"went on to {character.Position}, the door at {door.WalkPosition}");
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // The camera follows the Kestle from the front, so a Kestle behind the house would be hidden by it.
     [Fact]
     public void The_house_turns_see_through_while_the_Kestle_stands_behind_it_and_whole_again_once_it_comes_out()
