@@ -78,9 +78,10 @@ public class VisitJourney
     }
 
     // A visitor comes in out of the dock, standing on its ring: a drag begun there walks the Kestle as a drag does
-    // anywhere, and opens nothing; a tap on the dock opens its list.
+    // anywhere, and opens nothing; a tap on the dock opens its list, which on the island of the child's only friend
+    // says so rather than that the child has no friends.
     [Fact]
-    public async Task On_a_friend_s_island_a_drag_from_the_dock_walks_the_Kestle_and_a_tap_on_the_dock_opens_its_list()
+    public async Task On_a_friend_s_island_a_drag_from_the_dock_walks_the_Kestle_and_the_dock_s_list_says_the_host_is_the_only_buddy()
     {
         await using var drive = DriveSession.Start("--ready");
         await ClaimTodayAsync(drive);
@@ -99,7 +100,8 @@ public class VisitJourney
         ring = await SpotAsync(drive, "DockPortal");
         await drive.DoAsync($"tap {ring.Value<int>("x")} {ring.Value<int>("y")}");
         var list = await WaitUntilAsync(drive, texts => Shows(texts, "Visit a Buddy"), "the dock's list");
-        Assert.True(Shows(list, "All buddies"), "the dock's list without its way to all buddies");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "only-buddy.png")}");
+        Assert.True(Shows(list, $"You're on {Friend}'s island!\n{Friend} is your only buddy so far."), "the list does not say the host is the only buddy");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

@@ -68,7 +68,7 @@ public static class FriendListWindow
             .With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = NoticeHeight });
 
         var buddies = QuietButton("All buddies", out var buddiesButton, Icon.Friends);
-        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty, noticeText = notice.GetComponent<Label>() };
+        modal = new FriendListModal { headerText = header.GetComponent<Label>(), listContent = content, emptyOverlay = empty, emptyText = empty.GetComponent<Label>(), noticeText = notice.GetComponent<Label>() };
         var window = ModalWindow("FriendListModal", Card("FriendListCard", header, view, notice, buddies), modal).WithCornerClose(modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
         buddiesButton.OnClick.AddPersistentListener(modal, nameof(FriendListModal.GoToBuddyList));
         return window;

@@ -7,6 +7,7 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Accounts.Social;
@@ -20,10 +21,15 @@ public class FriendListModal : Modal
     [Authored] public Label? headerText;
     [Authored] public RectTransform? listContent;
     [Authored] public SceneObject? emptyOverlay;
+    /// <summary>The words of the empty list; the layout's own words say the child has no friends yet.</summary>
+    [Authored] public Label? emptyText;
+    /// <summary>The empty list's words when the one friend left out is the host of the island it is opened on.</summary>
+    [Authored] public string onlyHostWords = "You're on {0}'s island!\n{0} is your only buddy so far.";
     [Authored] public Label? noticeText;
 
     private SceneObject? itemTemplate;
     private string? leftOutCode;
+    private string? noFriendsWords;
     private readonly List<SceneObject> rows = [];
 
     public IReadOnlyList<SceneObject> Rows => rows;
@@ -79,6 +85,13 @@ public class FriendListModal : Modal
             .Forget("[FriendListModal] Opening the friends screen");
     }
 
+    private void ShowEmptyWords(Profile? host)
+    {
+        if (!emptyText.IsAlive()) return;
+        noFriendsWords ??= emptyText!.Text;
+        emptyText!.Text = host is null ? noFriendsWords : string.Format(System.Globalization.CultureInfo.InvariantCulture, onlyHostWords, host.character_name);
+    }
+
     private void Refresh()
     {
         foreach (var row in rows)
@@ -87,10 +100,13 @@ public class FriendListModal : Modal
         }
         rows.Clear();
         // Online friends first, each group in the data base's own order.
-        var friends = (UserDataBaseProvider.SocialDataBase?.UserFriends ?? [])
-            .Where(friend => friend.isFriend && (leftOutCode is null || friend.friend_code != leftOutCode))
+        var all = (UserDataBaseProvider.SocialDataBase?.UserFriends ?? []).Where(friend => friend.isFriend).ToList();
+        var friends = all.Where(friend => leftOutCode is null || friend.friend_code != leftOutCode)
             .OrderByDescending(friend => friend.online).ToList();
         emptyOverlay?.SetActive(friends.Count == 0);
+        // A list empty only because the host is left out does not tell the child it has no friends.
+        var host = friends.Count == 0 ? all.FirstOrDefault(friend => friend.friend_code == leftOutCode) : null;
+        ShowEmptyWords(host);
         if (!itemTemplate.IsAlive() || !listContent.IsAlive()) return;
         foreach (var friend in friends)
         {

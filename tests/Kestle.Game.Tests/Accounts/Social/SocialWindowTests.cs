@@ -219,6 +219,35 @@ public sealed class SocialWindowTests : IDisposable
         }
     }
 
+    // On the island of the child's only friend the visit list is empty for the host being left out, not for want of
+    // friends: it says so, and with no friends at all it says that.
+    [Fact]
+    public void The_visit_list_on_the_only_friend_s_island_says_the_child_is_there_and_not_that_it_has_no_friends()
+    {
+        var stage = SceneManager.CreateScene("FriendList", activate: true);
+        var window = SceneManager.BuildInto(stage, () => FriendListWindow.Build(out _, out _, out _, out _));
+        var modal = window.GetComponent<FriendListModal>()!;
+        var template = window.GetComponentsInChildren<VisitIslandFriendListItem>(includeInactive: true).Single().SceneObject;
+        modal.Init();
+        modal.Show(true);
+
+        modal.InitializeUI("Visit a Buddy", template, leftOut: "BOB12345");
+        Assert.True(modal.emptyOverlay!.ActiveSelf);
+        Assert.Equal("No friends yet.", modal.emptyOverlay!.GetComponent<Kestle.Engine.Canvas.Label>()!.Text);
+
+        social.OnFriendInviteAccepted(new Profile { character_name = "Bob", friend_code = "BOB12345", online = true });
+        foreach (var friend in social.UserFriends!) friend.is_seen = true;
+        modal.InitializeUI("Visit a Buddy", template, leftOut: "BOB12345");
+        Assert.Empty(modal.Rows);
+        Assert.True(modal.emptyOverlay.ActiveSelf);
+        Assert.Equal("You're on Bob's island!\nBob is your only buddy so far.", modal.emptyOverlay!.GetComponent<Kestle.Engine.Canvas.Label>()!.Text);
+
+        // Opened elsewhere, Bob is listed and the list is not empty.
+        modal.InitializeUI("Visit a Buddy", template);
+        Assert.Single(modal.Rows);
+        Assert.False(modal.emptyOverlay.ActiveSelf);
+    }
+
     [Fact]
     public void A_friend_s_name_ends_before_the_friend_mark_so_a_long_name_is_not_covered()
     {
