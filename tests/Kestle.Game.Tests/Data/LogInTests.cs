@@ -117,6 +117,35 @@ public sealed class LogInTests : IDisposable
         Assert.Null(GameContext.ShownError);
     }
 
+    // The calendar held the morning's claim and applied its wallet each time it opened: after a spend in the shop the
+    // gold counter counted back up to the claim's balance, gold the child did not have.
+    [Fact]
+    public async Task Opening_the_calendar_after_a_spend_leaves_the_gold_the_server_holds()
+    {
+        await using var local = await ChildOnServerAsync("reed9", "tiger42");
+        holder.AddComponent(new UserDataBaseProvider());
+        Assert.True(await LocalServer.Finish(authentication.AuthenticateUser(new LoginCredentials("reed9", "tiger42", AuthenticationOption.USERNAME_PASSWORD))));
+        var gold = new Kestle.Game.Foundation.Text.ItemID("gold");
+        var claim = await LocalServer.Finish(UserDataBaseProvider.CalendarRewardsDataBase!.ClaimDailyReward(false));
+        var claimed = Assert.Single(claim!.Items!, entry => string.Equals(entry.id, "gold", StringComparison.OrdinalIgnoreCase));
+        await LocalServer.Finish(InventoryDataBase.CollectRewards([new ServerItem(claimed.id, 30)]).ContinueWith(_ => true));
+        Assert.NotEqual(30, claimed.qty);
+
+        var stage = Kestle.Engine.Scenes.SceneManager.CreateScene("Calendar", activate: true);
+        try
+        {
+            Kestle.Engine.Scenes.SceneManager.BuildInto(stage, () => Kestle.Content.Rewards.CalendarWindow.Build("CalendarRewardModal"));
+            var frames = 0;
+            LocalServer.RunUntil(() => ++frames > 120);
+
+            Assert.Equal(30, InventoryDataBase.Inventory!.Duplicates(gold));
+        }
+        finally
+        {
+            Kestle.Engine.Scenes.SceneManager.Unload(stage);
+        }
+    }
+
     [Fact]
     public async Task A_data_base_whose_answer_never_comes_fails_the_log_in_with_G004_and_loads_nothing_after_it()
     {

@@ -79,7 +79,6 @@ public sealed class CalendarRewardModalHandler
             _freeRewards.AddRange(day.Free ?? []);
         }
         _currentDay = response.Daily_rewards?.Today ?? 0;
-        InventoryDataBase.CollectRewards(response.Items).Forget("adding the calendar's items");
         await Task.CompletedTask;
         if (token.IsCancellationRequested) return;
         if (!_view.IsAlive())
@@ -212,6 +211,10 @@ public sealed class CalendarRewardModalHandler
             return null;
         }
         var reply = DataBase == null ? null : await DataBase.ClaimDailyReward(isPremium);
+        // The claim's item entries are the wallet as the claim left it: applied once, now, even when the calendar
+        // went meanwhile. The stored reply is not applied again when the calendar opens later: by then the child may
+        // have spent, and its balances would count the counters back up to the claim's.
+        if (reply != null) InventoryDataBase.CollectRewards(reply.Items).Forget("adding the calendar's items");
         if (token.IsCancellationRequested)
         {
             _view?.UpdateModalCanvasGroup(true);
