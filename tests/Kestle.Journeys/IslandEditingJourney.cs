@@ -13,8 +13,8 @@ public class IslandEditingJourney
     {
         await using var drive = DriveSession.Start("--ready");
         await NewChairAsync(drive);
-        // The preview comes up on the Kestle at the door; a drag takes the view off it, to the lawn west of the door.
-        await drive.DoAsync("drag 500 300 800 300");
+        // The preview comes up beside the Kestle at the door; the finger carries it to the lawn west of the door.
+        await drive.DoAsync("drag 580 390 365 430");
         await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair standing where it may");
         await TapAsync(drive, "Rotate");
         await TapAsync(drive, "Confirm");

@@ -63,8 +63,9 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         var rotation = edit.Int("rotation", 0, 3);
         var anchor = edit.Position("propWorldPosition");
         var cell = anchor.Split(',');
-        if (Worlds.IsOnDoorstep(template, int.Parse(cell[0], CultureInfo.InvariantCulture), int.Parse(cell[2], CultureInfo.InvariantCulture)))
-            throw Bad("A prop there would block the way through the door.");
+        var (x, z) = (int.Parse(cell[0], CultureInfo.InvariantCulture), int.Parse(cell[2], CultureInfo.InvariantCulture));
+        if (Worlds.IsOnDoorstep(template, x, z)) throw Bad("A prop there would block the way through the door.");
+        if (Worlds.IsInBuilding(template, x, z)) throw Bad("A prop there would stand inside the house.");
         var item = await HeldProp(context, records, elsewhere, edit, instanceId);
         records.Add(Record("1", ("i", instanceId), ("iid", item), ("r", rotation), ("w", anchor)));
     }

@@ -53,13 +53,28 @@ public static class Worlds
             [HouseTemplate] = [(4.5f, 5.7f, 5.5f, 7.7f)],
         };
 
+    /// <summary>
+    /// The ground each template's buildings stand on, under the roof's rim, in world units (x and z, from and to): a
+    /// prop there would stand hidden in the house, out of every tap's reach. The island's house stands at (15.5, 25.5).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (float MinX, float MinZ, float MaxX, float MaxZ)[]> Buildings =
+        new Dictionary<string, (float, float, float, float)[]>
+        {
+            [IslandTemplate] = [(12.15f, 22.55f, 18.85f, 28.45f)],
+        };
+
     /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> would stand on a doorstep.</summary>
-    public static bool IsOnDoorstep(string template, int x, int z)
+    public static bool IsOnDoorstep(string template, int x, int z) => Touches(Doorsteps, template, x, z);
+
+    /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> would stand in a building.</summary>
+    public static bool IsInBuilding(string template, int x, int z) => Touches(Buildings, template, x, z);
+
+    private static bool Touches(IReadOnlyDictionary<string, (float MinX, float MinZ, float MaxX, float MaxZ)[]> grounds, string template, int x, int z)
     {
-        // The anchor's cell lies inside every footprint; shrunk a little, it touches a doorstep only by overlapping it.
+        // The anchor's cell lies inside every footprint; shrunk a little, it touches a ground only by overlapping it.
         var (minX, minZ) = ((x * 0.5f) + 0.05f, (z * 0.5f) + 0.05f);
         var (maxX, maxZ) = (minX + 0.4f, minZ + 0.4f);
-        return Doorsteps.TryGetValue(template, out var steps)
+        return grounds.TryGetValue(template, out var steps)
             && steps.Any(step => minX <= step.MaxX && maxX >= step.MinX && minZ <= step.MaxZ && maxZ >= step.MinZ);
     }
 

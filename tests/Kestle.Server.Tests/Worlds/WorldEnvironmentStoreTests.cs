@@ -92,6 +92,10 @@ public sealed class WorldEnvironmentStoreTests
             [OnGround(2, Table, "31,6,43")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
         { "a prop beside the door's step stands", [(Table, 1)],
             [OnGround(2, Table, "28,6,43")], null, $"1:{Chair} 2:{Table}", $"1:{Sofa}" },
+        { "a prop under the house's roof is refused", [(Table, 1)],
+            [OnGround(2, Table, "30,6,54")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop beside the house stands", [(Table, 1)],
+            [OnGround(2, Table, "38,6,51")], null, $"1:{Chair} 2:{Table}", $"1:{Sofa}" },
         { "removing a prop that is not there is refused", [],
             [Remove(7)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
     };

@@ -166,11 +166,12 @@ public static class IslandEditingTemplates
         return column;
     }
 
-    // Each problem's picture, beside its words: the Kestle, the door or the boat's dock, or the prop itself (a crate)
-    // where it would stand.
+    // Each problem's picture, beside its words: the Kestle, the house with the prop hidden under its roof, the door or
+    // the boat's dock, or the prop itself (a crate) where it would stand.
     private static string PictureOf(PlacementProblem problem) => problem switch
     {
         PlacementProblem.Kestle => Icon.Child,
+        PlacementProblem.House => Icon.PropUnderRoof,
         PlacementProblem.Door => Icon.Home,
         PlacementProblem.Dock => Icon.Boat,
         PlacementProblem.OnAProp => Icon.PropOnProp,

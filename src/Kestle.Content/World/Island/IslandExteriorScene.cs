@@ -25,8 +25,8 @@ public static class IslandExteriorScene
     /// <summary>The top of the island's ground, where the character and the props stand.</summary>
     public const float Ground = 3f;
 
-    // Declared before the spots worked out from it.
-    private static readonly Vector3 HouseCentre = new(15.5f, Ground, 25.5f);
+    /// <summary>Where the house stands, in the middle of its ground. Declared before the spots worked out from it.</summary>
+    public static readonly Vector3 HouseCentre = new(15.5f, Ground, 25.5f);
 
     /// <summary>Where the character stands before the house door, and the door's facing into the house (+z).</summary>
     public static readonly Vector3 DoorSpot = new(15.5f, Ground, HouseCentre.Z - IslandHouse.HalfDepth - 0.9f);
@@ -88,6 +88,8 @@ public static class IslandExteriorScene
         pier.Transform.LocalPosition = new Vector3(15.5f, Ground, -2f);
         pier.AddComponent(new WalkableGround { Size = new Vector2(1.8f, 4.6f) });
         house.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(5.8f, 3f, 4.8f) });
+        // No prop goes under the roof, where the house would hide it.
+        var houseGround = house.AddComponent(new BuildingGround { _size = new Vector2(IslandHouse.RimWidth, IslandHouse.RimDepth) });
         HillSteps(root.Transform);
 
         environment._character = character;
@@ -95,6 +97,7 @@ public static class IslandExteriorScene
         environment._cameraRig = rig;
         environment._door = door;
         environment._dock = dock;
+        environment._buildings = [houseGround];
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._houseAnimator = houseAnimator;
         environment._worldComponent = voxels;

@@ -23,6 +23,9 @@ public static class IslandHouse
     /// <summary>Half the house's depth: the door's face stands this far in front of its origin.</summary>
     public const float HalfDepth = 2.3f;
 
+    /// <summary>The width and the depth of the roof's rim, the widest of the house: the ground under it is the house's.</summary>
+    public const float RimWidth = 6.7f, RimDepth = 5.9f;
+
     private const float DoorSwing = -105f;
 
     private static readonly Color32 Wall = new(255, 246, 226);
@@ -47,7 +50,7 @@ public static class IslandHouse
         var house = new SceneObject("House");
         Part(house, "Shadow", new Vector3(0f, 0.02f, 0f), Shapes.Superellipsoid(new Vector3(3.3f, 0.005f, 3f), 1f, Shade, 32, "HouseShadow")).SharedMaterial = ShadowMaterial;
         Part(house, "Walls", new Vector3(0f, 1.6f, 0f), Shapes.Superellipsoid(new Vector3(2.8f, 1.6f, HalfDepth), 0.22f, Wall, 40, "HouseWalls"));
-        Part(house, "RoofRim", new Vector3(0f, 3.05f, 0f), Shapes.Superellipsoid(new Vector3(3.35f, 0.22f, 2.95f), 0.35f, RoofRim, 40, "HouseRoofRim"));
+        Part(house, "RoofRim", new Vector3(0f, 3.05f, 0f), Shapes.Superellipsoid(new Vector3(RimWidth / 2f, 0.22f, RimDepth / 2f), 0.35f, RoofRim, 40, "HouseRoofRim"));
         Part(house, "Roof", new Vector3(0f, 3.1f, 0f), Shapes.Turned([new(0f, 0f), new(3.3f, 0.05f), new(3.05f, 0.3f), new(0.35f, 2.55f), new(0f, 2.75f)], Roof, 40, "HouseRoof"))
             .Transform.LocalScale = new Vector3(1f, 1f, 0.88f);
         Part(house, "Chimney", new Vector3(1.55f, 4.1f, 0.6f), Shapes.Superellipsoid(new Vector3(0.36f, 0.75f, 0.36f), 0.3f, Brick, 20, "Chimney"));

@@ -49,6 +49,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
     [Authored] internal KestleWorldComponent? _worldComponent;
     [Authored] internal WorldEnvironmentAsset? _worldTemplate;
     [Authored] internal List<Component?> _dependents = [];
+    [Authored] internal List<BuildingGround?> _buildings = [];
 
     private ItemID worldId;
     private WorldEnvironment? loadedData;
@@ -95,6 +96,9 @@ public class HomeIslandEnvironment : ManagedBehaviour
     public WorldEnvironmentAsset? WorldTemplate => _worldTemplate;
 
     public IReadOnlyList<Component?> Dependents => _dependents;
+
+    /// <summary>The ground the scene's buildings stand on, where no prop goes.</summary>
+    public IReadOnlyList<BuildingGround?> Buildings => _buildings;
 
     public ItemID WorldEnvironmentID => worldId;
 

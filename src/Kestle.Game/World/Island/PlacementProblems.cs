@@ -5,6 +5,7 @@ public enum PlacementProblem
 {
     None,
     Kestle,
+    House,
     Door,
     Dock,
     InTheWay,
@@ -36,6 +37,7 @@ public static class PlacementProblems
     {
         null or "" => PlacementProblem.None,
         _ when reason.Contains("Kestle", StringComparison.Ordinal) => PlacementProblem.Kestle,
+        _ when reason.Contains("house", StringComparison.Ordinal) => PlacementProblem.House,
         _ when reason.Contains("door", StringComparison.Ordinal) => PlacementProblem.Door,
         _ when reason.Contains("stack limit", StringComparison.Ordinal) => PlacementProblem.TooHigh,
         _ when reason.StartsWith("Cannot place prop on this prop", StringComparison.Ordinal)
@@ -51,6 +53,7 @@ public static class PlacementProblems
     public static string Words(PlacementProblem problem) => problem switch
     {
         PlacementProblem.Kestle => "Your Kestle is standing here!",
+        PlacementProblem.House => "The house is standing here!",
         PlacementProblem.Door => "That would block the door.",
         PlacementProblem.Dock => "That would block the dock.",
         PlacementProblem.InTheWay => "Something is in the way.",

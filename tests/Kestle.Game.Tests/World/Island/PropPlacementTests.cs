@@ -78,9 +78,12 @@ public sealed class PropPlacementTests : IDisposable
     }
 
     [Fact]
-    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_or_onto_the_step_before_the_door_or_the_dock()
+    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_under_the_house_or_onto_the_step_before_the_door_or_the_dock()
     {
         using var scene = new IslandEditingScene();
+        // A house of 3 x 2 blocks, behind the door; the ray passes its roof to the ground it stands on.
+        var house = new SceneObject("House");
+        house.Transform.Position = new Vector3(12.5f, 3f, 27f);
         var kestle = new SceneObject("Kestle");
         kestle.Transform.Position = new Vector3(20.2f, 3f, 20.3f);
         var door = new SceneObject("Door");
@@ -94,6 +97,7 @@ public sealed class PropPlacementTests : IDisposable
             scene.Environment._character = kestle.AddComponent<Character>();
             scene.Environment._door = door.AddComponent<HomeIslandPortal>();
             scene.Environment._dock = dock.AddComponent<HomeIslandPortal>();
+            scene.Environment._buildings = [house.AddComponent(new BuildingGround { _size = new Vector2(3f, 2f) })];
             var handler = StartEdit(scene, IslandEditingScene.Chair);
             // The first aim fits, so the new chair follows the middle of the view from there. The ray passes the sand
             // to the earth below it: the chair would stand inside the sand.
@@ -105,6 +109,9 @@ public sealed class PropPlacementTests : IDisposable
                 ("on the door's step", 12.25f, 24.75f, "This prop would block the way through the door", PlacementProblem.Door),
                 ("a block before the door", 12.75f, 23.75f, "This prop would block the way through the door", PlacementProblem.Door),
                 ("beside the door", 14.25f, 24.25f, null, PlacementProblem.None),
+                ("under the house's roof", 12.25f, 27.25f, "The house stands here", PlacementProblem.House),
+                ("half under the roof's edge", 14.25f, 26.25f, "The house stands here", PlacementProblem.House),
+                ("beside the house", 15.25f, 27.25f, null, PlacementProblem.None),
                 ("on the dock's step", 24.25f, 3.75f, "This prop would block the way through the door", PlacementProblem.Dock),
             };
             foreach (var (aim, x, z, reason, problem) in cases)
@@ -121,6 +128,7 @@ public sealed class PropPlacementTests : IDisposable
             kestle.DestroyImmediate();
             door.DestroyImmediate();
             dock.DestroyImmediate();
+            house.DestroyImmediate();
         }
     }
 

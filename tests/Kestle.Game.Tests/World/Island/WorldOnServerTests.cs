@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Content.World.Island;
+using Kestle.Engine.Objects;
 using Kestle.Game.Data;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
@@ -58,6 +59,24 @@ public sealed class WorldOnServerTests
         var kept = Kestle.Server.Worlds.Worlds.Doorsteps.SelectMany(template => template.Value.Select(step =>
             $"{template.Key} {step.MinX:0.##},{step.MinZ:0.##} {step.MaxX:0.##},{step.MaxZ:0.##}"));
         Assert.Equal(expected.Order(), kept.Order());
+    }
+
+    [Fact]
+    public void The_server_keeps_props_off_the_same_ground_under_the_house_as_the_game()
+    {
+        var house = new SceneObject("House");
+        house.Transform.Position = IslandExteriorScene.HouseCentre;
+        try
+        {
+            var ground = house.AddComponent(new BuildingGround { _size = new Vector2(IslandHouse.RimWidth, IslandHouse.RimDepth) });
+            var (min, max) = ground.Footprint(1f);
+            var kept = Assert.Single(Kestle.Server.Worlds.Worlds.Buildings[IslandWorldAssets.IslandTemplateId]);
+            Assert.Equal($"{min.X:0.##},{min.Z:0.##} {max.X:0.##},{max.Z:0.##}", $"{kept.MinX:0.##},{kept.MinZ:0.##} {kept.MaxX:0.##},{kept.MaxZ:0.##}");
+        }
+        finally
+        {
+            house.DestroyImmediate();
+        }
     }
 
     private static async Task<JObject> AskAsync(int action, object parameters)
