@@ -31,7 +31,6 @@ internal sealed class BattleTrial : IDisposable
         Log = new LogScope(globalMin: 0);
         scenes = new SceneScope();
         Server = new ScriptedServer();
-        EngineFrames.OnThisThread();
         if (tweens) EngineFrames.WithTweens();
         EventTerminal.Clear();
         Time.TimeScale = 1;

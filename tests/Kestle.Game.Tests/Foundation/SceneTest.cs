@@ -20,7 +20,6 @@ public abstract class SceneTest : IDisposable
     {
         Log = new LogScope();
         scenes = new SceneScope();
-        EngineFrames.OnThisThread();
         if (behaviours) BehaviourRunner.InjectIntoTheSimulation();
         if (tweens) EngineFrames.WithTweens();
         if (animation) EngineFrames.WithAnimation();

@@ -27,7 +27,6 @@ internal sealed class SpeechStage : IDisposable
     {
         Log = new LogScope(globalMin: 0);
         audio = new AudioManager();
-        EngineFrames.OnThisThread();
         Tones.Register();
         AudioMixer.Current.StopAll();
         AppContext.ClearWindows();

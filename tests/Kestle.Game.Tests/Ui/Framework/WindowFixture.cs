@@ -23,7 +23,6 @@ internal sealed class WindowFixture : IDisposable
     public WindowFixture(int globalMin = 1)
     {
         Log = new LogScope(globalMin);
-        EngineFrames.OnThisThread();
         // The game's tests run no start hooks, so the tween steps that the engine installs at start are put in here, and
         // taken out again when the test ends.
         EngineFrames.WithTweens();
