@@ -110,14 +110,26 @@ public static class IslandProps
         return crab;
     }
 
-    /// <summary>A small flower: a dot of colour on a white ring of petals, flat on the grass.</summary>
+    /// <summary>
+    /// A small daisy low on the grass: five white petals, each apart from the next, round a domed heart of colour that
+    /// stands up among them. A whole white round with a dot on it read from the view above as a white disc lying there.
+    /// </summary>
     public static SceneObject Flower(Color32 heart, string name = "Flower")
     {
         var flower = new SceneObject(name);
-        Part(flower, "Petals", new Vector3(0f, 0.03f, 0f), Shapes.Superellipsoid(new Vector3(0.16f, 0.03f, 0.16f), 1f, new Color32(255, 255, 255), 12, "Petals"));
-        Part(flower, "Heart", new Vector3(0f, 0.06f, 0f), Shapes.Superellipsoid(new Vector3(0.06f, 0.04f, 0.06f), 1f, heart, 10, "Heart"));
+        for (var petal = 0; petal < FlowerPetals; petal++)
+        {
+            var turn = petal * MathF.Tau / FlowerPetals;
+            // Each petal reaches out from the heart along its own x.
+            var part = Part(flower, "Petal" + petal, new Vector3(MathF.Cos(turn) * 0.1f, 0.025f, MathF.Sin(turn) * 0.1f),
+                Shapes.Superellipsoid(new Vector3(0.085f, 0.022f, 0.05f), 1f, White, 10, "Petal"));
+            part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn);
+        }
+        Part(flower, "Heart", new Vector3(0f, 0.05f, 0f), Shapes.Superellipsoid(new Vector3(0.075f, 0.055f, 0.075f), 1f, heart, 12, "Heart"));
         return flower;
     }
+
+    private const int FlowerPetals = 5;
 
     /// <summary>A flat, pale stone a little smaller than a block, set into the lawn as a step of a path.</summary>
     public static SceneObject SteppingStone(string name = "SteppingStone")
