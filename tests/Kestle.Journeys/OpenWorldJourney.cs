@@ -9,8 +9,10 @@ namespace Kestle.Journeys;
 
 /// <summary>
 /// Two friends' games on one shared server meet in the open world's plaza. Each group of journeys is a class of its
-/// own, so that the groups run side by side; those through the shop's portal run alone, after the others: beside a
-/// full machine's other games the portal's first tap, in two of them, took no child into the shop. So do the visits.
+/// own, so that the groups run side by side; the visits from a player card run alone, after the others. The plaza's
+/// regulars walk their loops on the server's own clock, which runs on between a game's commands, the longer the
+/// busier the machine: a click on a portal or on the ground before it can meet one, and every such click closes what
+/// it opened before it is tried again.
 /// </summary>
 public static class OpenWorldJourney
 {
@@ -334,7 +336,6 @@ public static class OpenWorldJourney
     }
 
     /// <summary>Children come back from the shop through its portal beside one another.</summary>
-    [Collection(AloneCollection.Name)]
     public class BackFromTheShop
     {
         [Fact]
@@ -398,7 +399,6 @@ public static class OpenWorldJourney
     }
 
     /// <summary>Three children come back from the shop one after another.</summary>
-    [Collection(AloneCollection.Name)]
     public class ThreeBackFromTheShop
     {
         [Fact]
@@ -428,7 +428,6 @@ public static class OpenWorldJourney
     }
 
     /// <summary>Children in the shop, out of the plaza, and what the plaza shows when they come back.</summary>
-    [Collection(AloneCollection.Name)]
     public class InTheShop
     {
         [Fact]
@@ -509,7 +508,6 @@ public static class OpenWorldJourney
     }
 
     /// <summary>A portal taken just as a friend goes through it, or as a walk to it ends.</summary>
-    [Collection(AloneCollection.Name)]
     public class ThroughThePortal
     {
         [Fact]
@@ -769,10 +767,14 @@ public static class OpenWorldJourney
         await ApproachAsync(drive, objectName, top: 200);
         var (foot, prop) = (await WorldAsync(drive, $"{objectName}/WalkPosition"), await WorldAsync(drive, objectName));
         var front = System.Numerics.Vector3.Normalize((foot - prop) with { Y = 0f });
+        // The approach may already have brought the Kestle onto the spot: a click there walks it nowhere, and the ground
+        // a step further out is taken.
+        var here = await WhereAsync(drive, name + Own);
         JObject? ground = null;
         for (var further = 0f; further <= 6f && ground is null; further += 1f)
         {
             var point = foot + (front * (steps + further));
+            if (Distance(here, (point.X, point.Z)) < ArrivalStep) continue;
             var spot = await drive.DoAsync(FormattableString.Invariant($"spot {point.X} {point.Y} {point.Z}"));
             var (x, y) = (spot.Value<int>("x"), spot.Value<int>("y"));
             var covered = (await drive.DoAsync("texts"))["texts"]!.Any(text =>
@@ -792,11 +794,29 @@ public static class OpenWorldJourney
             await drive.DoAsync($"click {ground!.Value<int>("x")} {ground.Value<int>("y")}");
             await drive.DoAsync("wait 0.2");
             if (!Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) break;
-            await TapAsync(drive, "Close");
-            await drive.DoAsync("wait 1");
+            await CloseTappedAsync(drive);
         }
         await UntilStoppedAsync(drive, name, objectName);
     }
+
+    // Closes what a click that met a regular opened: its card, and in developer mode the testers' panel that names it,
+    // which stands at the top of the view under the plaza's name, over the portals there, and takes every click on them
+    // until its cross is tapped. Each has a cross of its own.
+    private static async Task CloseTappedAsync(DriveSession drive)
+    {
+        for (var tries = 0; tries < 3; tries++)
+        {
+            // The card stands over the panel: the cross on top goes first, and the other comes on top.
+            var cross = (await drive.DoAsync("texts"))["texts"]!.FirstOrDefault(text =>
+                text.Value<string>("name") == "Close" && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
+            if (cross is null) return;
+            await drive.DoAsync($"tap {cross.Value<int>("x") + (cross.Value<int>("width") / 2)} {cross.Value<int>("y") + (cross.Value<int>("height") / 2)}");
+            await drive.DoAsync("wait 1");
+        }
+    }
+
+    // How far a walk must take a Kestle for its start and stop to be seen, in steps.
+    private const float ArrivalStep = 1f;
 
     // Clicks a scene object where the view shows it until the click does what it should. A regular whose loop leads past
     // the spot, on the server's own clock, can stand before it as the click comes and take it: the click is tried again
@@ -810,6 +830,7 @@ public static class OpenWorldJourney
             await drive.DoAsync("wait 1.5");
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
             if (done(texts) || tries == 4) return texts;
+            await CloseTappedAsync(drive);
             await Task.Delay(TimeSpan.FromSeconds(3));
             await drive.DoAsync("wait 0.5");
         }
@@ -922,8 +943,7 @@ public static class OpenWorldJourney
             // A card shows a little over half a second of game time after the click that opened it.
             await drive.DoAsync("wait 1.5");
             if (tries == 2 || !Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) return;
-            await TapAsync(drive, "Close");
-            await drive.DoAsync("wait 1");
+            await CloseTappedAsync(drive);
         }
     }
 
@@ -947,11 +967,7 @@ public static class OpenWorldJourney
             last = (x, y);
             await drive.DoAsync($"click {Math.Clamp(x + aside, 300, 1000)} {Math.Clamp(y, 160, 560)}");
             await drive.DoAsync("wait 3");
-            if (Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland"))
-            {
-                await TapAsync(drive, "Close");
-                await drive.DoAsync("wait 1");
-            }
+            if (Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) await CloseTappedAsync(drive);
         }
         await drive.DoAsync($"shot {Path.Combine(Path.GetTempPath(), $"kestle-approach-{objectName}-{Guid.NewGuid():N}.png")}");
         throw new InvalidOperationException($"{objectName} never came clear on the screen: {await drive.DoAsync($"spot {objectName}")}; {await drive.DoAsync("texts")}");
