@@ -106,6 +106,9 @@ internal sealed partial class BattleRoom
     /// <summary>The turn and the step of it that the running clock times; a later message of that step leaves it running.</summary>
     public (int Turn, TurnPhase Phase)? Clocked { get; set; }
 
+    /// <summary>The running clock was set for a child whose game had gone, and so runs its short time.</summary>
+    public bool ClockedAway { get; set; }
+
     /// <summary>When the running step's time ends on the devices' own bars, in Unix milliseconds; null while no clock runs.</summary>
     public long? StepEndsAt { get; set; }
 

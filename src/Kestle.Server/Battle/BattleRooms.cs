@@ -102,7 +102,9 @@ internal sealed class BattleRooms
     /// of its time, with an allowance for the device playing back what came before (the wheel of the first turn, the
     /// attacks), the turn passes. A clock runs on through every later message of the step it times, so that no
     /// message, a device's coming again, an emote or a refused path, buys the child whose turn it is more time; a right
-    /// answer starts the move's own. Against the computer the child takes all the time it wants.
+    /// answer starts the move's own. Against the computer the child takes all the time it wants. The turn of a child
+    /// whose game has gone passes after <see cref="AwayTurnTime"/>, so that the child still there plays on rather than
+    /// waiting out each of its turns; the gone child takes its turns again once it is back.
     /// </summary>
     public static void Wind(Hosting.ServerCore core, BattleRoom room)
     {
@@ -112,7 +114,9 @@ internal sealed class BattleRooms
             var runs = room.Kind != BattleKind.Computer && room.Phase is TurnPhase.Move or TurnPhase.Answer && !room.Mover.IsComputer
                 && room.Sides.Any(side => side.AccountId is { } account && core.Pushes.SocketsOf(account, Network.Main) > 0);
             var step = (room.TurnNumber, room.Phase);
-            if (runs && room.TurnClock is not null && room.Clocked == step)
+            var away = room.Mover.Away;
+            // A running clock is kept, unless its child has gone since it was set: it is shortened then, never lengthened.
+            if (runs && room.TurnClock is not null && room.Clocked == step && (room.ClockedAway || !away))
                 return;
             room.TurnClock?.Dispose();
             room.TurnClock = null;
@@ -121,10 +125,11 @@ internal sealed class BattleRooms
             if (!runs)
                 return;
             var wheel = step.TurnNumber == 1 ? WheelTime : TimeSpan.Zero;
-            var ends = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + wheel;
+            var ends = away ? TimeSpan.Zero : TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + wheel;
             room.Clocked = step;
+            room.ClockedAway = away;
             room.StepEndsAt = core.Clock.UnixMilliseconds + (long)ends.TotalMilliseconds;
-            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, step), null, ends + PlaybackAllowance, Timeout.InfiniteTimeSpan);
+            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, step), null, away ? AwayTurnTime : ends + PlaybackAllowance, Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -153,6 +158,12 @@ internal sealed class BattleRooms
     /// <summary>Time the device may take to play back a turn's messages before its own clock runs.</summary>
     public static readonly TimeSpan PlaybackAllowance = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// How long the turn of a child whose game has gone stays with it: long enough for a game that only dropped its
+    /// connection to be back, short enough that the child still there is not kept waiting.
+    /// </summary>
+    public static readonly TimeSpan AwayTurnTime = TimeSpan.FromSeconds(5);
+
     /// <summary>The wheel that picks who starts a battle between children spins this long on the device.</summary>
     public static readonly TimeSpan WheelTime = TimeSpan.FromSeconds(8);
 
@@ -173,7 +184,7 @@ internal sealed class BattleRooms
     /// <summary>
     /// A main socket of an account went (closed, logged out or logged in as another child): when it was the account's
     /// last and the account plays in a running battle, the others in the room hear that the player left (PLAYER_LEFT),
-    /// once until it is back. The battle goes on; its turns pass by their clock. A lobby, where no battle was fought
+    /// once until it is back. The battle goes on; its turns pass by their clock, the gone child's soon. A lobby, where no battle was fought
     /// yet, ends with the player gone.
     /// </summary>
     public static async Task SocketClosedAsync(Hosting.ServerCore core, long accountId)
@@ -183,6 +194,8 @@ internal sealed class BattleRooms
             return;
         lock (room)
             room.Post(room.InLobby ? room.LeaveLobby(accountId) : Presence(room, accountId, away: true, code => BattlePush.Of(new PlayerLeftWire(code))));
+        // A child gone in its own turn has that turn passed soon, as its later ones.
+        Wind(core, room);
         if (room.Phase == TurnPhase.Ended && room.Outcome is null)
         {
             rooms.Close(room);

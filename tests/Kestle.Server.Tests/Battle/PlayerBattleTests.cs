@@ -543,6 +543,33 @@ public sealed class PlayerBattleTests
         Assert.Equal(ann.Code, (string?)(await ann.PushesAsync()).Single(push => push.Type == "START_TURN").Data["turn"]);
     }
 
+    // A child whose game closed mid-battle keeps the other waiting no longer than a few seconds a turn: the turn it
+    // was in passes soon, and so does each of its later ones, while the child still there plays its own.
+    [Fact]
+    public async Task The_turns_of_a_child_whose_game_has_gone_pass_within_seconds_while_the_other_plays_on()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var (goes, stays, _) = await MatchedAsync(fixture, "awayann", "awaybob");
+        await goes.Player.Socket.DisposeAsync();
+        Assert.Equal(["PLAYER_LEFT"], Types(await HeardAsync(stays)));
+
+        time.Advance(BattleRooms.AwayTurnTime - TimeSpan.FromSeconds(1));
+        Assert.Empty(await stays.PushesAsync());
+        time.Advance(TimeSpan.FromSeconds(2));
+        var passed = await HeardAsync(stays);
+        Assert.Equal(stays.Code, (string?)passed.Single(push => push.Type == "START_TURN").Data["turn"]);
+
+        // The child still there moves; the gone child's next turn passes as soon, not after a whole turn's time.
+        var board = passed.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+        var moved = await stays.SendAsync("MAKE_MATCH", new { userId = stays.Code, match = BattleDevice.ShortPath(board, null), targeted_pet = "" });
+        Assert.Equal(goes.Code, (string?)moved.Single(push => push.Type == "START_TURN").Data["turn"]);
+        time.Advance(BattleRooms.AwayTurnTime - TimeSpan.FromSeconds(1));
+        Assert.Empty(await stays.PushesAsync());
+        time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(stays.Code, (string?)(await HeardAsync(stays)).Single(push => push.Type == "START_TURN").Data["turn"]);
+    }
+
     [Fact]
     public async Task No_message_of_the_child_whose_turn_it_is_buys_its_turn_more_time_and_its_game_coming_again_is_told_the_time_left()
     {
