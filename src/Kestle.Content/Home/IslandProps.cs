@@ -117,19 +117,36 @@ public static class IslandProps
     public static SceneObject Flower(Color32 heart, string name = "Flower")
     {
         var flower = new SceneObject(name);
-        for (var petal = 0; petal < FlowerPetals; petal++)
-        {
-            var turn = petal * MathF.Tau / FlowerPetals;
-            // Each petal reaches out from the heart along its own x.
-            var part = Part(flower, "Petal" + petal, new Vector3(MathF.Cos(turn) * 0.1f, 0.025f, MathF.Sin(turn) * 0.1f),
-                Shapes.Superellipsoid(new Vector3(0.085f, 0.022f, 0.05f), 1f, White, 10, "Petal"));
-            part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -turn);
-        }
+        Part(flower, "Petals", new Vector3(0f, 0.025f, 0f), Petals());
         Part(flower, "Heart", new Vector3(0f, 0.05f, 0f), Shapes.Superellipsoid(new Vector3(0.075f, 0.055f, 0.075f), 1f, heart, 12, "Heart"));
         return flower;
     }
 
-    private const int FlowerPetals = 5;
+    // The five petals as one shape, each reaching out from the middle along its own line, so that a flower is drawn in
+    // two parts however many petals it has.
+    private static Mesh Petals()
+    {
+        const int count = 5;
+        var petal = Shapes.Superellipsoid(new Vector3(0.085f, 0.022f, 0.05f), 1f, White, 10, "Petal");
+        var (positions, normals, indices) = (new List<Vector3>(), new List<Vector3>(), new List<int>());
+        for (var i = 0; i < count; i++)
+        {
+            var turn = i * MathF.Tau / count;
+            var place = Matrix4x4.CreateRotationY(-turn) * Matrix4x4.CreateTranslation(MathF.Cos(turn) * 0.1f, 0f, MathF.Sin(turn) * 0.1f);
+            var first = positions.Count;
+            foreach (var vertex in petal.Vertices) positions.Add(Vector3.Transform(vertex, place));
+            foreach (var normal in petal.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, place)));
+            foreach (var index in petal.Indices) indices.Add(first + index);
+        }
+        petal.Dispose();
+        var mesh = new Mesh("Petals");
+        mesh.SetVertices([.. positions]);
+        mesh.SetNormals([.. normals]);
+        mesh.SetColors(Enumerable.Repeat(White, positions.Count).ToArray());
+        mesh.SetIndices([.. indices], [new SubMesh(0, indices.Count)]);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 
     /// <summary>A flat, pale stone a little smaller than a block, set into the lawn as a step of a path.</summary>
     public static SceneObject SteppingStone(string name = "SteppingStone")
