@@ -66,6 +66,29 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // The race portal stood switched off: the plaza had no way into the races. One tap on it walks the Kestle in and
+    // the grand prix's lobby opens, a ticket spent; its Back leads to the plaza again, the Kestle before the portal.
+    [Fact]
+    public async Task A_child_taps_the_race_portal_walks_into_a_grand_prix_s_lobby_and_back_from_it_stands_before_the_portal()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
+        // Its foot well under the plaza's name in the middle of the top, a tap on the ring's middle meets the portal.
+        await ApproachAsync(drive, "RacePortal", top: 220);
+        var ring = await drive.DoAsync("spot RacePortal/Arch");
+        await drive.DoAsync($"click {ring.Value<int>("x")} {ring.Value<int>("y")}");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Waiting to start match"), "the grand prix's lobby");
+
+        await drive.DoAsync("tappable Back");
+        await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Ready(texts, "Exit") && texts.Any(text => text.Value<string>("text") == name), "the plaza again");
+        await drive.DoAsync("wait 2");
+        Assert.True(Distance(await WhereAsync(drive, name + Own), await WhereAsync(drive, "RacePortal/WalkPosition")) < 1f, "the Kestle stands away from the race portal");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     [Fact]
     public async Task A_tap_on_a_team_pet_at_its_tent_opens_the_pet_s_window_and_the_Kestle_stays_where_it_stands()
     {

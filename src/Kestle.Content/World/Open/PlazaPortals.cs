@@ -13,7 +13,6 @@ using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.Components;
 using Kestle.Game.Characters.Actions.Props;
 using Kestle.Game.Items.World;
-using Kestle.Game.Racing.State;
 using Kestle.Game.Ui.Framework.Extensions;
 using Kestle.Game.World.Open;
 using static Kestle.Content.Kit.Ui;
@@ -40,7 +39,7 @@ public static class PlazaPortals
     [
         new("ShopPortal", "Shop", new(255, 140, 160), portal => portal.OpenShop = true, typeof(Game.App.Runners.ShopRunner)),
         new("GreenhousePortal", "Greenhouse", new(62, 207, 110), portal => portal.OpenGreenHouse = true, typeof(GreenHouseRunner)),
-        new("RacePortal", "Races", new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(RacersSessionManager)),
+        new("RacePortal", "Races", new(255, 93, 115), portal => portal.OpenGrandPrix = true, typeof(Game.Racing.Screens.LobbyRunner)),
         new("MapPortal", "Adventure", new(46, 168, 255), portal => portal.MapId = "map_1", typeof(MapNavigationRunner)),
         new("ArenaPortal", "Arena", new(108, 92, 231), portal => (portal.OpenMatchMaking, portal.MapId) = (true, "map_1"), typeof(MatchmakingRunner)),
         new("EventsPortal", "Events", new(255, 201, 51), portal => portal.OpenEvents = true, typeof(MapNavigationRunner)),
@@ -70,7 +69,8 @@ public static class PlazaPortals
     /// its arch where it has room clear of <paramref name="hud"/>'s controls, else beside the control in its way, else
     /// under the spot before the portal where a Kestle stands in it, so that it never hides one come back through it, or
     /// beside the arch where it would stand there over a Kestle a few steps before the portal, <paramref name="child"/>'s
-    /// own or another player's under <paramref name="others"/>, and never over any of them.
+    /// own or another player's under <paramref name="others"/>, and never over any of them. One pushed aside never stands
+    /// over another portal's sign that stands over its arch.
     /// A tap on a sign is a tap on its portal (the plaza's interaction takes it). The signs are returned, for what else
     /// stands there to keep clear of them.
     /// </summary>
@@ -90,7 +90,7 @@ public static class PlazaPortals
         layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         layer.Transform.SetParent(root, keepWorldPose: false);
         var canvas = layer.GetComponent<Canvas>()!;
-        return [.. signs.Select(sign =>
+        FixedUIToWorldPosition[] placed = [.. signs.Select(sign =>
         {
             var (kind, card) = sign;
             var portal = plaza.Find(kind.Name)!;
@@ -114,6 +114,10 @@ public static class PlazaPortals
                 keepClearOf = hud,
             });
         })];
+        // Eight steps apart, a sign that a control pushes aside would land on its neighbour's: it keeps clear of those
+        // standing over their own arches.
+        foreach (var sign in placed) sign.keepClearOfElements = placed;
+        return placed;
     }
 
     // Under the HUD, over the world.

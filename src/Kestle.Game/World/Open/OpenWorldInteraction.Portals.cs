@@ -115,6 +115,12 @@ public partial class OpenWorldInteraction
     private void TurnAway(OpenWorldNavigateToRunnerProp portal)
     {
         portal.RefreshState();
+        ShakeLocked(portal);
+    }
+
+    // The portal's padlock shakes and the refusal's sound plays: the part of the game it leads to is closed to the child.
+    private void ShakeLocked(OpenWorldNavigateToRunnerProp portal)
+    {
         if (portal.LockedCanvas.IsAlive()) _ = portal.LockedCanvas!.Transform.ShakeRotation(Vector3.One, 0.25f, 10, 90, fadeOut: true);
         PlayInvalid();
     }

@@ -159,7 +159,18 @@ public partial class OpenWorldInteraction
         _cursor?.Hide();
         if (!controls.PointerWentUpThisFrame) return true;
         if (ReferenceEquals(_lastObjectClicked, prop) && Time.UnscaledTime < _nextPropReuseTime) return true;
-        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { IsLocked: true }) return false;
+        // A padlocked portal answers the tap with a shake of its padlock and the refusal's sound, and takes the tap, so
+        // that the Kestle does not walk off behind it; one whose part of the game opened meanwhile (tickets come again)
+        // drops its padlock and is used.
+        if (prop.GetComponent<OpenWorldNavigateToRunnerProp>() is { IsLocked: true } locked)
+        {
+            locked.RefreshState();
+            if (locked.IsLocked)
+            {
+                ShakeLocked(locked);
+                return true;
+            }
+        }
         var wheel = prop.GetComponent<OpenWorldSpinTheWheel>();
         // A closed wheel, or one whose spin is used today, is no prop to the pointer: the tap goes on to the ground.
         if (wheel is not null && !IsWheelOpen()) return false;

@@ -11,6 +11,9 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Data;
+using Kestle.Game.Foundation.Text;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Open;
@@ -500,6 +503,38 @@ public sealed class PlazaGroundTests : IDisposable
         Run(() => sitter.CurrentAction is null && sitter.Actions.Count == 0, 10f);
 
         Assert.True(Flat(sitter.Transform.Position, later) < 0.5f, $"the sitter stands at {sitter.Transform.Position}, the later entry at {later}, the earlier at {earlier}");
+    }
+
+    // The race portal stood switched off in the plaza, as if the races were not in the game: it stands among the other
+    // portals, leads to the grand prix, and wears its padlock only while the child may not race (no ticket left, or a
+    // grown-up closed the races).
+    [Fact]
+    public void The_race_portal_stands_in_the_plaza_and_wears_its_padlock_only_while_the_child_may_not_race()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var race = plaza.Props.Single(prop => prop.SceneObject.Name == "RacePortal");
+        var portal = race.GetComponent<OpenWorldNavigateToRunnerProp>()!;
+        Kestle.Game.Racing.State.RacersGameManager.Reset();
+        var (inventory, racing, locks) = (UserDataBaseProvider.InventoryDataBase, UserDataBaseProvider.KestleRacersConfig, UserDataBaseProvider.GameLocksDataBase);
+        try
+        {
+            UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+            UserDataBaseProvider.KestleRacersConfig = new KestleRacersConfigDatabase { CurrencyItem = "KRTicket", TotalTickets = 3 };
+            UserDataBaseProvider.GameLocksDataBase = new GameLocksDataBase();
+
+            Assert.True(race.SceneObject.ActiveInHierarchy, "the race portal stands switched off");
+            Assert.True(portal.OpenGrandPrix);
+            portal.RefreshState();
+            Assert.True(portal.IsLocked, "open with no ticket");
+
+            InventoryDataBase.Inventory!.Add(new CurrencyWallet(new ItemID("KRTicket"), "Race ticket"), 1);
+            portal.RefreshState();
+            Assert.False(portal.IsLocked, "padlocked with a ticket");
+        }
+        finally
+        {
+            (UserDataBaseProvider.InventoryDataBase, UserDataBaseProvider.KestleRacersConfig, UserDataBaseProvider.GameLocksDataBase) = (inventory, racing, locks);
+        }
     }
 
     // The race portal turns the child away (races are closed to it, or its entry is refused): the Kestle stands at the

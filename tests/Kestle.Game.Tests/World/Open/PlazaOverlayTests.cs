@@ -342,6 +342,65 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(Vector2.Distance(centre / scale, kept) < 0.5f, $"the sign in the middle moved to {kept}");
     }
 
+    // Before the race portal, its arch under the plaza's name, the Races sign stood beside the name, over the Adventure
+    // sign standing over its own arch eight steps away: each read half. The sign pushed aside takes the other side of
+    // the name, and its neighbour keeps its place over its arch.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_sign_pushed_aside_by_the_plaza_s_name_keeps_clear_of_a_neighbour_s_sign_over_its_arch(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var (_, _, signs) = PortalSigns(hud, camera);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var (races, adventure) = (signs.First(sign => sign.targetObject!.Name == "RacePortal"), signs.First(sign => sign.targetObject!.Name == "MapPortal"));
+        foreach (var other in signs.Where(sign => sign != races && sign != adventure)) other.targetObject!.SetActive(false);
+        var server = Box(Find(hud.Transform, "Server"));
+
+        // The race portal's arch top a little under the plaza's name, its sign's top reaching over the name's foot: the
+        // sign goes beside the name.
+        adventure.targetObject!.SetActive(false);
+        Settle(races);
+        var high = Box(races.rectTransform!).W - Box(races.rectTransform!).Y;
+        Place(races, new Vector2((server.X + server.Z) / 2f, server.Y - high + 20f) * scale);
+        Settle(races);
+        var aside = Box(races.rectTransform!);
+        Assert.True(aside.Z <= server.X || aside.X >= server.Z, $"the Races sign at {aside} stands under the plaza's name at {server}");
+
+        // The Adventure portal's sign over its arch where the Races sign stood, its edge toward the name where that one's was.
+        adventure.targetObject.SetActive(true);
+        var wide = Box(adventure.rectTransform!).Z - Box(adventure.rectTransform!).X;
+        var edge = aside.Z <= server.X ? aside.Z - (wide / 2f) - 1f : aside.X + (wide / 2f) + 1f;
+        Place(adventure, new Vector2(edge, aside.Y) * scale);
+        Settle(races, adventure);
+        Settle(races, adventure);
+
+        var (racesBox, adventureBox) = (Box(races.rectTransform!), Box(adventure.rectTransform!));
+        Assert.NotNull(adventure.StandingOver);
+        Assert.True(MathF.Abs(((adventureBox.X + adventureBox.Z) / 2f) - edge) < 0.5f, $"the Adventure sign moved off its arch to {adventureBox}");
+        Assert.Equal(1f, races.hideWith!.Alpha);
+        Assert.False(racesBox.X < adventureBox.Z && racesBox.Z > adventureBox.X && racesBox.Y < adventureBox.W && racesBox.W > adventureBox.Y,
+            $"the Races sign at {racesBox} stands over the Adventure sign at {adventureBox}");
+        foreach (var control in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy))
+        {
+            var covered = Box(control);
+            Assert.False(racesBox.X < covered.Z && racesBox.Z > covered.X && racesBox.Y < covered.W && racesBox.W > covered.Y, $"the Races sign at {racesBox} stands under {control.SceneObject.Name} at {covered}");
+        }
+
+        void Place(FixedUIToWorldPosition sign, Vector2 pixel)
+        {
+            var ray = camera.ScreenPointToRay(pixel);
+            sign.targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f) - sign.fixedPositionOffset;
+        }
+
+        static void Settle(params FixedUIToWorldPosition[] order)
+        {
+            foreach (var sign in order) sign.OnUpdate(0f);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        }
+    }
+
     // Back from the shop at 1280x720 the child's Kestle stands before the portal in the middle of the view, and the Shop
     // sign, lowered under the portal's foot, covered all of it but its head; a tap on the sign walked it in under the
     // sign. Lowered under the spot before the portal instead, it hid the head of the child's Kestle six steps back at

@@ -20,7 +20,9 @@ namespace Kestle.Game.App.Startup.Components;
 /// one that finds none stands beside the control in its way at the same height, else under the spot where a character
 /// stands in the object instead (its foot, given no spot), clear of whoever stands there, and beside the object, given
 /// how far its sides reach, where it would stand there over a walker it is given to keep clear of (the child's own
-/// Kestle, and every one shown under the parent it is given). Wherever it stands it covers none of them.
+/// Kestle, and every one shown under the parent it is given). Wherever it stands it covers none of them. Beside the
+/// control or the object it also keeps clear of the elements it is given to keep clear of that stand over their own
+/// objects (a row of portals' signs): one pushed aside by a control never lands on a neighbour's.
 /// </summary>
 public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 {
@@ -40,6 +42,7 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     [Authored] public Transform? keepClearOfWalker;
     [Authored] public Transform? keepClearOfWalkersUnder;
     [Authored] public float besideReach;
+    [Authored] public FixedUIToWorldPosition[] keepClearOfElements = [];
 
     /// <summary>How tall and how wide a walker whose element must not stand over it stands, in units of the world.</summary>
     public static readonly Vector2 WalkerSize = new(0.7f, 1.5f);
@@ -49,9 +52,18 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 
     private Vector4[] _covered = [];
     private Vector4[] _walkers = [];
+    private Vector4[] _elements = [];
+    private bool _placedOver;
+
+    /// <summary>
+    /// Where the element stood, shown over its own object, when it was last placed (left, bottom, right, top, in the
+    /// canvas's units from the window's lower left); null while it is hidden or stands elsewhere.
+    /// </summary>
+    public Vector4? StandingOver { get; private set; }
 
     public void OnUpdate(float delta)
     {
+        StandingOver = null;
         if (canvas == null || rectTransform == null || environmentCamera == null || targetObject == null) return;
         var world = targetObject.Transform.Position + fixedPositionOffset;
         var screen = environmentCamera.WorldToScreenPoint(world);
@@ -85,7 +97,9 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 var side = environmentCamera.WorldToScreenPoint(middle + (environmentCamera.Transform.Right * besideReach)) / canvas.ScaleFactor;
                 beside = (new Vector2(centre.X, centre.Y), MathF.Abs(side.X - centre.X));
             }
-            rectTransform.AnchoredPosition = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view));
+            var placed = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view), Elements());
+            rectTransform.AnchoredPosition = placed;
+            if (_placedOver) StandingOver = Box(placed, size, rectTransform.Pivot);
             return;
         }
         // An object beside the view keeps its element beside it too, rather than one on the view's edge naming nothing seen.
@@ -113,16 +127,22 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// object's middle (where <paramref name="beside"/> says that stands, and how far the object's sides reach from it),
     /// else beside the object's foot, where that is clear, else lower still, under the walkers it would cover. It has room where it stands inside the
     /// view, clear of each rectangle of <paramref name="covered"/> (left, bottom, right, top) by <see cref="Clearance"/>,
-    /// or, given none, under the top's room, and clear of every walker's rectangle.
+    /// or, given none, under the top's room, and clear of every walker's rectangle; beside the control or the object,
+    /// clear of every rectangle of <paramref name="elements"/> as well (other elements standing over their objects).
     /// </summary>
     public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default,
-        (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default)
+        (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default, ReadOnlySpan<Vector4> elements = default)
     {
+        _placedOver = false;
         var top = covered.IsEmpty ? clearOfTop : Clearance;
         var kept = KeptClear(over, size, pivot, view, top);
         if (kept.Y == over.Y)
         {
-            if (!Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers)) return kept;
+            if (!Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers))
+            {
+                _placedOver = true;
+                return kept;
+            }
             // Under a control at the object's top: the nearer way out beside the control, at the same height, where
             // that is clear, rather than down over whoever stands before the object.
             foreach (var box in covered)
@@ -132,7 +152,8 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 foreach (var x in MathF.Abs(kept.X - left) <= MathF.Abs(right - kept.X) ? (ReadOnlySpan<float>)[left, right] : [right, left])
                 {
                     var aside = new Vector2(x, kept.Y);
-                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)) return aside;
+                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)
+                        && !Covers(aside, size, pivot, elements)) return aside;
                 }
             }
         }
@@ -148,8 +169,8 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 foreach (var way in (ReadOnlySpan<float>)[outward, -outward])
                 {
                     var place = new Vector2(middle.X + (way * (reach + Clearance + (size.X / 2f))) + ((pivot.X - 0.5f) * size.X), height + ((pivot.Y - 0.5f) * size.Y));
-                    if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, walkers))
-                        return place;
+                    if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, walkers)
+                        && !Covers(place, size, pivot, elements)) return place;
                 }
             }
         }
@@ -197,6 +218,25 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     }
 
     private static bool InView(Vector4 box, Vector2 view) => box.Z > 0f && box.X < view.X && box.W > 0f && box.Y < view.Y;
+
+    // The rectangles of the elements kept clear of that stood over their own objects when they were last placed. Each
+    // of those stands where it does whatever the others do, so no two of them can push each other about.
+    private ReadOnlySpan<Vector4> Elements()
+    {
+        if (_elements.Length != keepClearOfElements.Length) _elements = new Vector4[keepClearOfElements.Length];
+        var count = 0;
+        foreach (var element in keepClearOfElements)
+        {
+            if (element != this && element.IsAlive() && element.StandingOver is { } box) _elements[count++] = box;
+        }
+        return _elements.AsSpan(0, count);
+    }
+
+    private static Vector4 Box(Vector2 place, Vector2 size, Vector2 pivot)
+    {
+        var (left, bottom) = (place.X - (pivot.X * size.X), place.Y - (pivot.Y * size.Y));
+        return new Vector4(left, bottom, left + size.X, bottom + size.Y);
+    }
 
     // Whether an element of that size and pivot at that place comes within the clearance of one of the rectangles.
     private static bool Covers(Vector2 place, Vector2 size, Vector2 pivot, ReadOnlySpan<Vector4> covered)
