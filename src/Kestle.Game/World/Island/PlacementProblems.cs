@@ -53,7 +53,7 @@ public static class PlacementProblems
     public static string Words(PlacementProblem problem) => problem switch
     {
         PlacementProblem.Kestle => "Your Kestle is standing here!",
-        PlacementProblem.House => "The house is standing here!",
+        PlacementProblem.House => "The house is here!",
         PlacementProblem.Door => "That would block the door.",
         PlacementProblem.Dock => "That would block the dock.",
         PlacementProblem.InTheWay => "Something is in the way.",
