@@ -27,7 +27,8 @@ public class CompletedQuestJourney
 
         await drive.DoAsync("console screen.mainMenuScreen");
         var card = await WaitUntilAsync(drive, texts => Shows(texts, Quest) && Shows(texts, "Completed"), "the completed quest's card");
-        Assert.DoesNotContain(card, text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop"));
+        // The card covers only its own place: the home buttons around it take taps while it shows.
+        Assert.Contains(card, text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop"));
         await drive.DoAsync("wait 1.5");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "completed-quest.png")}");
 

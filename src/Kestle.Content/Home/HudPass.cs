@@ -59,15 +59,15 @@ internal static class HudPass
 
     /// <summary>
     /// The completed quests' pop-up at the top middle of the screen: a card lands there from above, its reward's
-    /// copies fly to the pass bar's ticket, and a clear cover takes every tap until the last card has gone.
+    /// copies fly to the pass bar's ticket, and a clear cover over the card's place takes the taps there until the last
+    /// card has gone. The cover is the card's size only: the HUD's buttons around it take taps all the while.
     /// </summary>
     public static SceneObject CompletedQuests(SceneObject window, Slider slider, TokenIconXpPulse pulse, RectTransform ticket)
     {
-        var blocker = Element("CompletedQuestBlocker").Filling().With(new Image { Color = Color.White.WithAlpha(0f) });
-        blocker.SetActive(false);
-        blocker.Transform.SetParent(window.Transform, keepWorldPose: false);
-
         var popup = Place(Element("CompletedQuests"), window, new Vector2(0.5f, 1), new Vector2(0, -(TopBar + SeasonPassParts.QuestHeight / 2)), Vector2.Zero);
+        var blocker = Place(Element("CompletedQuestBlocker").With(new Image { Color = Color.White.WithAlpha(0f) }), popup, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(SeasonPassParts.QuestWidth, SeasonPassParts.QuestHeight));
+        blocker.SetActive(false);
         // A card comes from wholly above the screen's top edge and goes back there, so that it never rests over the
         // top bar's counters while it waits to go.
         var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, TopBar + SeasonPassParts.QuestHeight + Measure.Margin), Vector2.Zero);
@@ -75,9 +75,10 @@ internal static class HudPass
         card.SceneObject.SetActive(false);
         Place(card.SceneObject, popup, new Vector2(0.5f, 0.5f), Vector2.Zero, null);
 
-        // The copies leave from the card's reward, at its lower left once the card has landed.
+        // The copies leave from the card's left edge beside its reward, at its lower left once the card has landed, and
+        // fly up and away from the card: leaving from the reward itself, they hid the number counting down under them.
         var reward = Place(Element("RewardSpot"), popup, new Vector2(0.5f, 0.5f),
-            new Vector2(-SeasonPassParts.QuestWidth / 2 + 124, -SeasonPassParts.QuestHeight / 2 + 60), Vector2.Zero);
+            new Vector2(-SeasonPassParts.QuestWidth / 2 - 8, -SeasonPassParts.QuestHeight / 2 + 60), Vector2.Zero);
         var flight = Place(Element("CompletedQuestFlight"), window, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         flight.Filling();
         var copy = Place(Picture(Icon.Star), flight, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));

@@ -170,9 +170,11 @@ public static class SeasonPassParts
         details.GetComponent<Label>()!.OutlineWidth = 4;
         var reward = Place(Element("Reward").With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = 28, LipDepth = 6 }),
             card, new Vector2(0, 0), new Vector2(24, 20), new Vector2(200, 80));
-        var rewardButton = reward.AddComponent(new Button { Interactable = false });
-        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, 34));
-        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 8, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(180, 44));
+        // The reward is shown, not pressed: untinted, as its colours say, where a disabled button's grey dimmed it.
+        var rewardButton = reward.AddComponent(new Button { Interactable = false, Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, Color.White) });
+        // A finished quest's reward turns green with white words, which wear the dark outline of white on colour.
+        var rewardTitle = Place(Words("Title", "Reward", Font.Interface, Measure.SmallestText, Palette.Ink, Palette.Ink), reward, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, 34));
+        var amount = Place(Words("Amount", "", Font.Interface, Measure.SmallestText + 8, Palette.Ink, Palette.Ink), reward, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(180, 44));
         var done = Place(Picture(Icon.Check), card, new Vector2(1, 0), new Vector2(-28, 28), new Vector2(72, 72));
         var start = MainButton(Game.Rewards.SeasonPass.QuestObject.StartText, Palette.Go, out var startButton);
         Place(start, card, new Vector2(1, 0), new Vector2(-24, 20), new Vector2(150, 80));

@@ -111,7 +111,8 @@ public sealed class QuestObject : ManagedBehaviour, IPointerEnterHandler, IPoint
         premiumOutlineImage?.SceneObject.SetActive(premium);
         QuestNameText.Color = premium ? Color.White : Color.Black;
         IconsOutline.Color = premium ? Color.White : Named(ColorName.DarkBlue);
-        CollectRewardTitle.Color = premium ? Color.White : Named(ColorName.DarkBlue);
+        // A finished quest's reward stands on green, where white reads as the amount beside it does.
+        CollectRewardTitle.Color = premium || complete ? Color.White : Named(ColorName.DarkBlue);
         ProgressDetailsText.Color = premium ? Color.White : Named(ColorName.Tawny);
         ProgressDetailsText.OutlineColor = Named(premium ? ColorName.BlueZodiacAlpha : ColorName.ChelseaGemAlpha);
         if (loadingImage is not null) loadingImage.Color = premium ? Named(ColorName.LightGrey) : Color.White;

@@ -239,9 +239,10 @@ public sealed class HudWindowTests : IDisposable
         }
     }
 
-    // A completed quest's card comes from above the screen, lands under the top bar's counters and goes back up.
+    // A completed quest's card comes from above the screen, lands under the top bar's counters and goes back up. Its
+    // cover once took every tap of the home screen for seconds, and its stars left from the reward's number, hiding it.
     [Fact]
-    public void A_completed_quests_card_starts_above_the_screen_and_lands_clear_of_the_counters()
+    public void A_completed_quests_card_starts_above_the_screen_lands_clear_of_the_counters_and_covers_no_button_but_its_own_place()
     {
         var hud = AsCanvas(fixture.Made(HudWindow.Build()));
         var popup = Find(hud.Transform, "CompletedQuests");
@@ -253,7 +254,23 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(start - half >= 540, $"the card waits at {start - half}..{start + half}, in sight under the screen's top at 540");
         Assert.True(popup.Position.Y + half <= counters, $"the landed card's top {popup.Position.Y + half} stands over the counters' foot {counters}");
         Assert.True(popup.Position.Y - half >= -540, "the landed card stands on the screen");
+
+        var cover = Corners(Find(hud.Transform, "CompletedQuestBlocker"));
+        var landed = (Min: new System.Numerics.Vector2(popup.Position.X - card.Rect.Width / 2, popup.Position.Y - half), Max: new System.Numerics.Vector2(popup.Position.X + card.Rect.Width / 2, popup.Position.Y + half));
+        Assert.True(cover.Min.X <= landed.Min.X + 1 && cover.Min.Y <= landed.Min.Y + 1 && cover.Max.X >= landed.Max.X - 1 && cover.Max.Y >= landed.Max.Y - 1, $"the cover {cover} leaves part of the card {landed} open");
+        var covered = hud.GetComponentsInChildren<Kestle.Engine.Canvas.Controls.Button>(includeInactive: true)
+            .Where(button => !button.Transform.IsChildOf(popup.Transform) && Overlap(Corners((RectTransform)button.Transform), cover))
+            .Select(button => button.SceneObject.Name).ToList();
+        Assert.Empty(covered);
+
+        var spot = Find(popup.Transform, "RewardSpot").Position;
+        var amount = Corners(Find(card.Transform, "Amount"));
+        var star = 32f;
+        Assert.False(Overlap((new(spot.X - star, spot.Y - star), new(spot.X + star, spot.Y + star)), amount), $"the stars leave from {spot}, over the reward's number {amount}");
     }
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     // A layout as the game's 16:9 canvas holds it, centred on the origin.
     private static Engine.Objects.SceneObject AsCanvas(Engine.Objects.SceneObject root)
