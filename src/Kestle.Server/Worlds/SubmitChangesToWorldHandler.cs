@@ -87,7 +87,7 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
     {
         var instanceId = edit.Int("instanceId", 1, int.MaxValue);
         if (Find(records, instanceId) is null) throw Bad("There is no prop of that instance id.");
-        RemoveWithWhatStandsOn(records, instanceId);
+        Worlds.RemoveWithWhatStandsOn(records, instanceId);
         return Task.CompletedTask;
     }
 
@@ -121,20 +121,6 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
             current = Find(records, surface);
         }
         return false;
-    }
-
-    private static void RemoveWithWhatStandsOn(JsonArray records, int instanceId)
-    {
-        var going = new HashSet<int> { instanceId };
-        for (var grew = true; grew;)
-        {
-            grew = false;
-            foreach (var prop in Worlds.PropsOf(records))
-            {
-                if ((string?)prop["t"] == "2" && going.Contains((int?)prop["sid"] ?? 0) && going.Add((int?)prop["i"] ?? 0)) grew = true;
-            }
-        }
-        foreach (var prop in Worlds.PropsOf(records).Where(prop => going.Contains((int?)prop["i"] ?? 0)).ToList()) records.Remove(prop);
     }
 
     private static JsonObject Record(string kind, params (string Key, JsonNode? Value)[] fields)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
@@ -120,7 +121,40 @@ public static class Worlds
     {
         var stored = await context.Data.ScalarAsync<string?>(
             "SELECT environment FROM world_environments WHERE world_id = @world", ("world", worldId));
-        return stored is null ? null : JsonNode.Parse(stored)!.AsObject();
+        if (stored is null) return null;
+        var environment = JsonNode.Parse(stored)!.AsObject();
+        if (environment["objs"] is JsonArray records) PutAwayFromBuildings((string?)environment["templateWorldId"] ?? "", records);
+        return environment;
+    }
+
+    /// <summary>
+    /// Props that an older game let stand inside a building, where no child could see or reach them, go back to the
+    /// bag with what stands on them: read so, they count as placed no more, and the next edit stores the world without.
+    /// </summary>
+    private static void PutAwayFromBuildings(string template, JsonArray records)
+    {
+        foreach (var prop in PropsOf(records).Where(prop => (string?)prop["t"] == "1").ToList())
+        {
+            var cell = ((string?)prop["w"] ?? "").Split(',');
+            if (cell.Length == 3 && int.TryParse(cell[0], CultureInfo.InvariantCulture, out var x) && int.TryParse(cell[2], CultureInfo.InvariantCulture, out var z)
+                && IsInBuilding(template, x, z))
+                RemoveWithWhatStandsOn(records, (int?)prop["i"] ?? 0);
+        }
+    }
+
+    /// <summary>Takes a prop out of the records, with every prop that stands on it, through any number of levels.</summary>
+    public static void RemoveWithWhatStandsOn(JsonArray records, int instanceId)
+    {
+        var going = new HashSet<int> { instanceId };
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var prop in PropsOf(records))
+            {
+                if ((string?)prop["t"] == "2" && going.Contains((int?)prop["sid"] ?? 0) && going.Add((int?)prop["i"] ?? 0)) grew = true;
+            }
+        }
+        foreach (var prop in PropsOf(records).Where(prop => going.Contains((int?)prop["i"] ?? 0)).ToList()) records.Remove(prop);
     }
 
     // A world of the pair that exists already (made before the other was) is kept as it stands, and its props count.

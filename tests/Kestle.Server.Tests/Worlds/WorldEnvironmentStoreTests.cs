@@ -119,6 +119,28 @@ public sealed class WorldEnvironmentStoreTests
         }
     }
 
+    // An older game let a prop be placed under the house's roof, where the child could neither see nor reach it.
+    [Fact]
+    public async Task A_prop_stored_inside_the_house_goes_back_to_the_bag_with_what_stands_on_it_and_can_be_placed_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("hidisl");
+        var code = await CodeOf(child);
+        await child.Socket.AskAsync(90020, new { item_id = Table, amount = 1 });
+        await child.Socket.AskAsync(90020, new { item_id = Lamp, amount = 1 });
+        Assert.Equal("1:" + Chair, await Props(child, code));
+        var hidden = new JsonArray(
+            WorldStore.PropRecord(1, Chair, "24,6,40", 2),
+            WorldStore.PropRecord(2, Table, "30,6,54", 0),
+            new JsonObject { ["i"] = 3, ["iid"] = Lamp, ["r"] = 0, ["sid"] = 2, ["idx"] = 0, ["t"] = "2" });
+        await child.Socket.AskAsync(90022, new { world_id = code, environment = WorldStore.Environment(code, WorldStore.IslandTemplate, hidden).ToJsonString() });
+
+        Assert.Equal("1:" + Chair, await Props(child, code));
+        var placed = await child.Socket.AskAsync(6001, Batch(code, OnGround(4, Table, "38,6,51"), OnProp(5, Lamp, 4)));
+        Assert.True((bool)placed["success"]!, placed.ToJsonString());
+        Assert.Equal($"1:{Chair} 4:{Table} 5:{Lamp}@4", await Props(child, code));
+    }
+
     [Fact]
     public async Task Only_the_owner_edits_and_a_refusal_names_the_edit_and_its_range()
     {
@@ -158,3 +180,16 @@ public sealed class TakeItemProbe : IActionHandler<GrantItemRequest, Done>
 }
 
 public sealed record GrantItemRequest(string ItemId, [InRange(1, 1000)] long Amount);
+
+public sealed record StoreWorldRequest(string WorldId, string Environment);
+
+/// <summary>Stores a world as an older server left it, for tests of what a world read makes of it.</summary>
+[Action(90022)]
+public sealed class StoreWorldProbe : IActionHandler<StoreWorldRequest, Done>
+{
+    public async Task<Done> HandleAsync(StoreWorldRequest request, ActionContext context)
+    {
+        await WorldStore.WriteAsync(context, request.WorldId, context.AccountId, JsonNode.Parse(request.Environment)!.AsObject());
+        return Done.Instance;
+    }
+}
