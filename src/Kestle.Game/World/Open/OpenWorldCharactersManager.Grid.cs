@@ -232,7 +232,10 @@ public partial class OpenWorldCharactersManager
             if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }
-        await character.ClearActionQueueAfterFirst(new NoReason());
+        // What stands behind the walk goes, also what a prop use still under way queues in the next frames. Entries come
+        // faster than a clear's few frames: one already under way (an earlier entry's, or a prop use's) does that work
+        // and is not asked for again, which the queue would refuse with a warning at every such entry.
+        if (!character.IsClearing) await character.ClearActionQueueAfterFirst(new NoReason());
     }
 
     /// <summary>The first walk in the character's queue that has not started.</summary>

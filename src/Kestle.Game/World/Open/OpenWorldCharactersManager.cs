@@ -104,7 +104,8 @@ public partial class OpenWorldCharactersManager : IManager
     {
         if (character is null || !character.IsAlive()) return;
         if (character.CurrentAction is { } action) action.Cancel().Forget("[OpenWorld] Resetting a character");
-        character.ClearActionQueue().Forget("[OpenWorld] Resetting a character");
+        if (!character.IsClearing) character.ClearActionQueue().Forget("[OpenWorld] Resetting a character");
+        else if (shouldDisable) ClearOnceFree(character).Forget("[OpenWorld] Resetting a character");
         if (character.Agent is { } agent) agent.Enabled = true;
         character.HasMoved = false;
         character.PropId = 0;
@@ -119,6 +120,15 @@ public partial class OpenWorldCharactersManager : IManager
                 holder.LocalRotation = System.Numerics.Quaternion.Identity;
             }
         }
+    }
+
+    // A clear already under way (a grid entry's, behind the walk it synced) is left to end, and the pooled character's
+    // queue is emptied after it, unless it was taken out of the pool again meanwhile: the queue refuses a second clear
+    // while one runs, with a warning, as a child leaving the plaza while another Kestle walked met.
+    private static async Task ClearOnceFree(Character character)
+    {
+        await Wait.UntilAsync(() => !character.IsAlive() || !character.IsClearing);
+        if (character.IsAlive() && !character.SceneObject.ActiveSelf && !character.IsClearing) await character.ClearActionQueue();
     }
 
     /// <summary>Sends a player's character back to the pool; a player without one is only logged.</summary>

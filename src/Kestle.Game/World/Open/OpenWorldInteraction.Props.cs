@@ -295,11 +295,14 @@ public partial class OpenWorldInteraction
             Log.Info("[Prop] TryUseProp: Canceling current action");
             await current.Cancel();
         }
-        // A walk under way is kept, and later sent on to the prop, rather than stopped here and started again.
-        if (character.CurrentAction is MoveTo { State: ActionState.Running }) await character.ClearActionQueueAfterFirst(new NoReason());
-        else await character.ClearActionQueue();
-        // A clear already under way (the grid's own, after a walk it synced) is not started again: it must end before
-        // the use queues anything, or it would take the queue's new walks with it.
+        // A walk under way is kept, and later sent on to the prop, rather than stopped here and started again. A clear
+        // already under way (the grid's own, after a walk it synced) is not asked for again: it must end before the use
+        // queues anything, or it would take the queue's new walks with it.
+        if (!character.IsClearing)
+        {
+            if (character.CurrentAction is MoveTo { State: ActionState.Running }) await character.ClearActionQueueAfterFirst(new NoReason());
+            else await character.ClearActionQueue();
+        }
         await Wait.UntilAsync(() => !character.IsAlive() || !character.IsClearing);
         Log.Info("[TryUseProp] Character " + name + " Waiting for Prop or cancel - IsPropReadyToBeUsed= " + IsPropReadyToBeUsed(prop, character));
         if (!IsPropReadyToBeUsed(prop, character))

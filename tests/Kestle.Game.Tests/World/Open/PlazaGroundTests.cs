@@ -206,12 +206,16 @@ public sealed class PlazaGroundTests : IDisposable
     }
 
     // Another player's moves reach this game as grid entries: one a frame, or a burst of them after a stall. Whether the
-    // walks arrive and wind down between them or not, the character ends where the last entry says, not at an older one.
+    // walks arrive and wind down between them or not, the character ends where the last entry says, not at an older one,
+    // and no entry asks for a clear of its queue while the one before it still clears it, which the queue refuses with
+    // a warning (thousands of them an hour in a plaza of two).
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     [InlineData(20)]
     public void Another_player_s_character_ends_at_the_last_of_a_run_of_entries(int framesBetween)
     {
+        using var log = new Kestle.Game.Tests.Logging.LogScope();
         EngineFrames.OnThisThread();
         if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
         var plaza = PlazaScene.Plaza(root.Transform);
@@ -238,6 +242,41 @@ public sealed class PlazaGroundTests : IDisposable
             Run(() => other.CurrentAction is null, 8f);
 
             Assert.True(Vector3.Distance(other.Transform.Position, last) < 0.5f, $"the other player stands at {other.Transform.Position}, not at {last}");
+            Assert.DoesNotContain(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Warning), line => line.Text.Contains("clearing", StringComparison.OrdinalIgnoreCase));
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
+    // Leaving the plaza sends every other child's Kestle back to the pool, one of them while a grid entry still clears
+    // what stands behind its walk: the reset asked for a second clear, which the queue refused with a warning. The
+    // Kestle goes back standing, its queue empty, and nothing is warned.
+    [Fact]
+    public void Another_player_s_character_sent_back_while_a_grid_entry_clears_its_queue_goes_back_standing_without_a_warning()
+    {
+        using var log = new Kestle.Game.Tests.Logging.LogScope();
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        StartRunner(root.Transform, new OpenWorldRunner());
+        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
+        other.autoLoadFromPlayerData = false;
+        other.isMyPlayer = false;
+        other.HasMoved = true;
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        try
+        {
+            var to = other.Transform.Position + new Vector3(4f, 0f, 0f);
+            var entry = new GridPlayerEntry { id = "OTHER", cell = "2", position = string.Create(CultureInfo.InvariantCulture, $"{to.X},{to.Y},{to.Z}") };
+            manager.SyncPlayerPosition(entry, other).Forget("a test's grid entry");
+            Assert.True(Run(() => other.IsClearing, 1f), "the entry's walk never cleared behind itself");
+
+            manager.ResetCharacter(other, shouldDisable: true);
+            Assert.True(Run(() => !other.IsClearing && other.IsQueueEmpty, 2f), $"the Kestle went back still holding {other.CurrentAction}");
+            Assert.DoesNotContain(log.Lines.Of(Kestle.Engine.Diagnostics.LogType.Warning), line => line.Text.Contains("clearing", StringComparison.OrdinalIgnoreCase));
         }
         finally
         {
