@@ -63,6 +63,7 @@ public partial class OpenWorldInteraction : Component
     private PetIcon? _highlightedPet;
     private Vector2 _lastMousePos;
     private float _timeSinceLastInput;
+    private readonly Dictionary<FixedUIToWorldPosition, SignPlace> _signPlaces = [];
 
     /// <summary>The plaza's controller, set when it wakes.</summary>
     public static OpenWorldInteraction? Instance { get; private set; }
@@ -101,6 +102,7 @@ public partial class OpenWorldInteraction : Component
 
     protected override void Update()
     {
+        NoteSignPlaces(Time.UnscaledTime);
         if (CountIdleTime()) return;
         if (DisableInput || AppManagerProvider.ControlsManager is not { } controls || controls.PointerPosition is not { } pointer) return;
         if (ControlsManager.IsPositionOverUI(pointer)) return;
@@ -164,7 +166,7 @@ public partial class OpenWorldInteraction : Component
 
     private void HandlePointer(ControlsManager controls, Vector2 pointer)
     {
-        if (SignedPropAt(pointer) is { } signed && TapProp(controls, signed))
+        if (SignedPropAt(pointer, Time.UnscaledTime) is { } signed && TapProp(controls, signed))
         {
             HighlightProp(signed);
             return;
@@ -232,19 +234,61 @@ public partial class OpenWorldInteraction : Component
 
     private static bool Uses(Character character, PropObject? prop) => prop is not null && character.PropId != 0 && character.PropId == prop.PropId;
 
-    // The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left).
-    private PropObject? SignedPropAt(Vector2 pointer)
+    /// <summary>
+    /// The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left), or stood there
+    /// until a moment ago: a sign steps aside for a Kestle walking under it (a regular passing by), and a finger already
+    /// on its way lands where the child saw it.
+    /// </summary>
+    internal PropObject? SignedPropAt(Vector2 pointer, double now)
     {
         foreach (var sign in _propSigns)
         {
             if (!sign.IsAlive() || sign.rectTransform is not { } card || sign.canvas is not { } canvas || sign.targetObject is not { } target) continue;
             if (!card.SceneObject.ActiveInHierarchy || sign.hideWith is { Alpha: <= 0f }) continue;
             var at = pointer / (canvas.RootCanvas.ScaleFactor is > 0f and var scale ? scale : 1f);
-            var box = card.GetWorldBox();
-            if (at.X >= box.X && at.X <= box.Z && at.Y >= box.Y && at.Y <= box.W) return target.GetComponent<PropObject>();
+            if (Inside(at, card.GetWorldBox())
+                || (_signPlaces.TryGetValue(sign, out var place) && now <= place.LeftAt + SignLeftSeconds && Inside(at, place.Left)))
+            {
+                return target.GetComponent<PropObject>();
+            }
         }
         return null;
     }
+
+    /// <summary>
+    /// Notes where each sign stands, and where it stood before it last stepped aside: a move of more than half its
+    /// height from one frame to the next while shown, where following its portal across the view moves it a few units a
+    /// frame. A sign coming into sight stepped from nowhere the child saw.
+    /// </summary>
+    internal void NoteSignPlaces(double now)
+    {
+        foreach (var sign in _propSigns)
+        {
+            if (!sign.IsAlive() || sign.rectTransform is not { } card) continue;
+            var box = card.GetWorldBox();
+            var shown = card.SceneObject.ActiveInHierarchy && sign.hideWith is not { Alpha: <= 0f };
+            if (!_signPlaces.TryGetValue(sign, out var place))
+            {
+                _signPlaces[sign] = new SignPlace(box, shown, box, double.NegativeInfinity);
+                continue;
+            }
+            if (place.Box == box && place.Shown == shown) continue;
+            var step = Vector2.Distance(new Vector2(box.X, box.Y), new Vector2(place.Box.X, place.Box.Y));
+            _signPlaces[sign] = shown && place.Shown && step > (place.Box.W - place.Box.Y) / 2f
+                ? new SignPlace(box, shown, place.Box, now)
+                : place with { Box = box, Shown = shown };
+        }
+    }
+
+    private static bool Inside(Vector2 at, Vector4 box) => at.X >= box.X && at.X <= box.Z && at.Y >= box.Y && at.Y <= box.W;
+
+    // How long a tap where a sign stood before it stepped aside still reaches the sign's prop: a child's reach for what
+    // it saw, and no longer, lest a tap on what stands there now go to the sign.
+    internal const double SignLeftSeconds = 0.3;
+
+    // Where a sign stands (left, bottom, right, top in its canvas's units) and whether it shows, where it stood before it
+    // last stepped aside, and when it did.
+    private readonly record struct SignPlace(Vector4 Box, bool Shown, Vector4 Left, double LeftAt);
 
     // Lights the tent pet under the pointer and puts out every other.
     private void HighlightPet(PetIcon pet)

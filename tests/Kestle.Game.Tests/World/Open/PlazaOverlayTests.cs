@@ -539,6 +539,49 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(MathF.Abs(kept.X - ((greenhouseBox.X + greenhouseBox.Z) / 2f)) < 1f, $"Juno's name moved to {kept} for a hidden sign");
     }
 
+    // A regular walking by the shop's portal came under its sign, which stepped aside in the frame a child's tap came:
+    // the tap, where the child saw the sign, reached nothing, and the shop never opened. A tap where the sign stood a
+    // moment before reaches the portal still; a moment later that spot is the plaza's again, and the sign takes taps
+    // where it stands now.
+    [Fact]
+    public void A_tap_where_a_portal_s_sign_stood_until_it_stepped_aside_for_a_walker_reaches_the_portal()
+    {
+        var (hud, camera) = Plaza(1280, 720);
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var others = Made(new SceneObject("Others"));
+        var signs = PlazaPortals.Signs(Made(new SceneObject("PlazaRoot")).Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud), others: others.Transform);
+        FitCanvases(new WindowSize(1280, 720));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var shop = signs.First(sign => sign.targetObject!.Name == "ShopPortal");
+        var portal = shop.targetObject!.GetComponent<Kestle.Game.Items.World.PropObject>();
+        var ray = camera.ScreenPointToRay(new Vector2(640f, 360f));
+        shop.targetObject.Transform.Position = ray.Origin + (ray.Direction * 12f) - shop.fixedPositionOffset;
+        var interaction = Made(new SceneObject("Interaction")).AddComponent(new OpenWorldInteraction { _propSigns = [.. signs] });
+        void Frame(double now)
+        {
+            foreach (var sign in signs) sign.OnUpdate(0f);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            interaction.NoteSignPlaces(now);
+        }
+        Frame(10.0);
+        Frame(10.0 + (1 / 60.0));
+        var stood = Box(shop.rectTransform!);
+        var seen = new Vector2((stood.X + stood.Z) / 2f, (stood.Y + stood.W) / 2f) * scale;
+        Assert.Same(portal, interaction.SignedPropAt(seen, 10.02));
+
+        // Rosa walks in under the sign, which steps aside from her.
+        var rosa = Walker("Rosa", camera, new Vector2((stood.X + stood.Z) / 2f, stood.Y + 10f) * scale);
+        rosa.Transform.SetParent(others.Transform, keepWorldPose: true);
+        Frame(10.0 + (2 / 60.0));
+        var now = Box(shop.rectTransform!);
+        Assert.False(now.X < stood.Z && now.Z > stood.X && now.Y < stood.W && now.W > stood.Y, $"the sign at {now} stayed over its place {stood} with Rosa under it");
+
+        Assert.Same(portal, interaction.SignedPropAt(seen, 10.0 + (3 / 60.0)));
+        Assert.Null(interaction.SignedPropAt(seen, 10.0 + (2 / 60.0) + OpenWorldInteraction.SignLeftSeconds + 0.05));
+        Assert.Same(portal, interaction.SignedPropAt(new Vector2((now.X + now.Z) / 2f, (now.Y + now.W) / 2f) * scale, 11.0));
+    }
+
     // After a spin, walking off, the wheel went under the HUD's buttons down the right, or under the view's lower edge,
     // while its "Come back tomorrow!" stayed in from them over bare sand; close by, it stood over the portals' signs pinned under the plaza's name and
     // hid two of them. The sign goes with the wheel, and under the pinned row it stands clear of every sign there.
