@@ -169,10 +169,17 @@ public static class PlayerBattleJourney
             for (var turn = 0; asked == null; turn++)
             {
                 Assert.True(turn < 8, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
-                var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+                // The turn is whoever's the server says: one that its clock ran out while the watcher took its seat, on
+                // a busy machine, has gone to the other child.
+                (mover, other) = await TurnOfAsync(mover, other, watcher);
+                if ((await StateAsync(mover)).StartsWith("AnsweringQuestion", StringComparison.Ordinal))
+                {
+                    asked = mover;
+                    break;
+                }
+                var drawn = await DrawAsync(mover);
                 Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
-                await UntilAllAsync([mover, other, watcher], async () => (await StateAsync(other)) is var state
-                    && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), "the other's turn");
+                await UntilAllAsync([mover, other, watcher], async () => InTurn(await StateAsync(other)), "the other's turn");
                 if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
                 (mover, other) = (other, mover);
             }
@@ -219,6 +226,7 @@ public static class PlayerBattleJourney
                 {
                     var state = await StateAsync(drive);
                     if (state.StartsWith("AnsweringQuestion", StringComparison.Ordinal) && Asks(await TextsAsync(drive))) await drive.DoAsync("console quiz.answerRight");
+                    else if (state.StartsWith("WhitePuzzlePiece", StringComparison.Ordinal)) await drive.DoAsync("console ppb.placeJelly");
                     else if (state.StartsWith("Playing", StringComparison.Ordinal)) await PlayPathAsync(drive, drive == answerer ? 8 : 3);
                 }
                 await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"), watcher.DoAsync("wait 0.5"));
@@ -258,7 +266,7 @@ public static class PlayerBattleJourney
             await UntilAllAsync(both, async () => await LockAsync(first) == "open 3" && await LockAsync(second) == "open 3", "both boards open again");
             await first.DoAsync($"shot {JourneyPictures.Of("duel-questions-ran-out")}");
             var start = await BoardAsync(first);
-            var taken = (await first.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            var taken = await DrawAsync(first);
             Assert.True(taken.Split(' ').Length == 3, $"no path was drawn on the opened board ({taken}) in {await StateAsync(first)}");
             await UntilAllAsync(both, async () => (await StateAsync(second)).StartsWith("Playing", StringComparison.Ordinal)
                 && await BoardAsync(second) != start && await BoardAsync(second) == await BoardAsync(first), "the path taken and the second child's turn");
@@ -329,10 +337,9 @@ public static class PlayerBattleJourney
         var (mover, other) = (first, second);
         for (var path = 0; path < 6; path++)
         {
-            var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
+            var drawn = await DrawAsync(mover);
             Assert.True(drawn.Split(' ').Length == 3, $"path {path}: none was drawn ({drawn}) in {await StateAsync(mover)}");
-            await UntilAllAsync(both, async () => (await StateAsync(other)) is var state
-                && (state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal)), $"the turn after path {path}");
+            await UntilAllAsync(both, async () => InTurn(await StateAsync(other)), $"the turn after path {path}");
             (mover, other) = (other, mover);
         }
         Assert.StartsWith("AnsweringQuestion", await StateAsync(first), StringComparison.Ordinal);
@@ -447,15 +454,65 @@ public static class PlayerBattleJourney
         (await drive.DoAsync("console ppb.board")).Value<string>("output")!.Split('\n')[^1];
 
     // The who-starts wheel spins on both sides; the one whose turn it is moves first.
-    private static async Task<(DriveSession Mover, DriveSession Other)> FirstMoverAsync(DriveSession ready, DriveSession friend)
+    private static Task<(DriveSession Mover, DriveSession Other)> FirstMoverAsync(DriveSession ready, DriveSession friend) => TurnOfAsync(ready, friend);
+
+    // The child whose turn it is, and the other; any further games run while both are waited on.
+    private static async Task<(DriveSession Mover, DriveSession Other)> TurnOfAsync(DriveSession one, DriveSession two, params DriveSession[] alsoRunning)
     {
         for (var tries = 0; tries < 120; tries++)
         {
-            if ((await StateAsync(ready)).StartsWith("Playing", StringComparison.Ordinal)) return (ready, friend);
-            if ((await StateAsync(friend)).StartsWith("Playing", StringComparison.Ordinal)) return (friend, ready);
-            await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"));
+            if (InTurn(await StateAsync(one))) return (one, two);
+            if (InTurn(await StateAsync(two))) return (two, one);
+            await Task.WhenAll(((DriveSession[])[one, two, .. alsoRunning]).Select(drive => drive.DoAsync("wait 0.5")));
         }
-        throw new InvalidOperationException($"no first turn came: {await StateAsync(ready)} | {await StateAsync(friend)}");
+        throw new InvalidOperationException($"no turn came: {await StateAsync(one)} | {await StateAsync(two)}");
+    }
+
+    // The states of a child whose turn it is: drawing a path, placing a milky jelly, or answering the board's question.
+    private static bool InTurn(string state) =>
+        state.StartsWith("Playing", StringComparison.Ordinal) || state.StartsWith("WhitePuzzlePiece", StringComparison.Ordinal)
+        || state.StartsWith("AnsweringQuestion", StringComparison.Ordinal);
+
+    // The child whose turn it is draws a path of three, and answers its cells; nothing when the turn is not the child's.
+    // A child with a pet knocked out is offered a milky jelly as its turn starts, a moment after the board opens to it:
+    // the jelly is placed first, as the child is asked to, and a path drawn in that moment, which the offer then takes
+    // the board from, is drawn again once the jelly is down.
+    private static async Task<string> DrawAsync(DriveSession drive)
+    {
+        var placed = false;
+        var earlier = "";
+        for (var tries = 0; tries < 20; tries++)
+        {
+            var state = await StateAsync(drive);
+            if (state.StartsWith("WhitePuzzlePiece", StringComparison.Ordinal))
+            {
+                placed |= (await drive.DoAsync("console ppb.placeJelly")).Value<string>("output")!.Split('\n')[^1].Length > 0;
+            }
+            else if (state.StartsWith("Playing", StringComparison.Ordinal))
+            {
+                if ((await drive.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1] is { Length: > 0 } drawn)
+                {
+                    earlier = drawn;
+                    // The path is taken once the board leaves the child's hands for the attack.
+                    for (var look = 0; look < 10; look++)
+                    {
+                        await drive.DoAsync("wait 0.5");
+                        state = await StateAsync(drive);
+                        if (state.StartsWith("WhitePuzzlePiece", StringComparison.Ordinal)) break;
+                        if (!state.StartsWith("Playing", StringComparison.Ordinal)) return drawn;
+                    }
+                    if (!state.StartsWith("WhitePuzzlePiece", StringComparison.Ordinal)) return drawn;
+                    continue;
+                }
+            }
+            else if (!placed)
+            {
+                return earlier;
+            }
+            await drive.DoAsync("wait 0.5");
+        }
+        // A path drawn before the jelly's offer that the server took all the same has passed the turn.
+        return earlier;
     }
 
     // Each game runs only while it is driven, so both run while one waits on the other.

@@ -213,6 +213,25 @@ public static class PetBattleCommands
     }
 
     /// <summary>
+    /// Places the milky jelly offered at the start of the player's turn on the board's first coloured, unlocked piece,
+    /// touched as a finger would; answers its cell, or nothing when no jelly waits to be placed.
+    /// </summary>
+    [Command("ppb.placeJelly", "Places the milky jelly on the battle board's first free coloured piece, as the player's touch would")]
+    public static string PlaceJelly()
+    {
+        if (PetBattleInGameManager.Instance is not { BattleManager.Grid: { } grid } manager || !manager.IsMyTurn
+            || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.WhitePuzzlePiece) return "";
+        var cell = Enumerable.Range(0, grid.Length)
+            .FirstOrDefault(each => grid[each] is not (MatchGrid.Empty or MatchGrid.White) && grid.GetLockCountForIndex(each) == 0, -1);
+        if (cell < 0) return "";
+        var view = manager.GridView;
+        var at = view.GetPosition(cell);
+        view.TrackPointer(at.X, at.Y, pressed: true);
+        view.TrackPointer(at.X, at.Y, pressed: false);
+        return cell.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
     /// Holds a path of <paramref name="length"/> pieces of one colour on the running battle's board, as a finger kept on
     /// the board would, without letting go: the pets show what such a path would do. <c>ppb.letGo</c> plays it. Only
     /// while the child plays the board.
