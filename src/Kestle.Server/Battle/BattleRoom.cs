@@ -109,6 +109,12 @@ internal sealed partial class BattleRoom
     /// <summary>The running clock was set for a child whose game had gone, and so runs its short time.</summary>
     public bool ClockedAway { get; set; }
 
+    /// <summary>When the clocked step's own time ends on the devices' bars, in Unix milliseconds, whether or not its child has gone.</summary>
+    public long FullEndsAt { get; set; }
+
+    /// <summary>When the clocked step passes if its child stays, in Unix milliseconds: its own time and the playback allowance.</summary>
+    public long FullDueAt { get; set; }
+
     /// <summary>When the running step's time ends on the devices' own bars, in Unix milliseconds; null while no clock runs.</summary>
     public long? StepEndsAt { get; set; }
 

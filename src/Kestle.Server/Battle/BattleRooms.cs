@@ -115,21 +115,31 @@ internal sealed class BattleRooms
                 && room.Sides.Any(side => side.AccountId is { } account && core.Pushes.SocketsOf(account, Network.Main) > 0);
             var step = (room.TurnNumber, room.Phase);
             var away = room.Mover.Away;
-            // A running clock is kept, unless its child has gone since it was set: it is shortened then, never lengthened.
-            if (runs && room.TurnClock is not null && room.Clocked == step && (room.ClockedAway || !away))
+            // A running clock is kept while its child stays as it was: gone, it is shortened; back, it runs to the end
+            // the step had before, never further.
+            if (runs && room.TurnClock is not null && room.Clocked == step && room.ClockedAway == away)
                 return;
+            var same = runs && room.Clocked == step;
             room.TurnClock?.Dispose();
             room.TurnClock = null;
             room.Clocked = null;
             room.StepEndsAt = null;
             if (!runs)
                 return;
-            var wheel = step.TurnNumber == 1 ? WheelTime : TimeSpan.Zero;
-            var ends = away ? TimeSpan.Zero : TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + wheel;
+            var now = core.Clock.UnixMilliseconds;
+            if (!same)
+            {
+                var wheel = step.TurnNumber == 1 ? WheelTime : TimeSpan.Zero;
+                var ends = TimeSpan.FromMilliseconds(room.Phase == TurnPhase.Answer ? BattleRules.QuestionTimer : BattleRules.TurnTimer) + wheel;
+                room.FullEndsAt = now + (long)ends.TotalMilliseconds;
+                room.FullDueAt = room.FullEndsAt + (long)PlaybackAllowance.TotalMilliseconds;
+            }
+            var due = away ? Math.Min(now + (long)AwayTurnTime.TotalMilliseconds, room.FullDueAt) : room.FullDueAt;
             room.Clocked = step;
             room.ClockedAway = away;
-            room.StepEndsAt = core.Clock.UnixMilliseconds + (long)ends.TotalMilliseconds;
-            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, step), null, away ? AwayTurnTime : ends + PlaybackAllowance, Timeout.InfiniteTimeSpan);
+            room.StepEndsAt = away ? now : room.FullEndsAt;
+            room.TurnClock = core.Clock.CreateTimer(_ => _ = TimeOutAsync(core, room, step), null,
+                TimeSpan.FromMilliseconds(Math.Max(0, due - now)), Timeout.InfiniteTimeSpan);
         }
     }
 

@@ -570,6 +570,31 @@ public sealed class PlayerBattleTests
         Assert.Equal(stays.Code, (string?)(await HeardAsync(stays)).Single(push => push.Type == "START_TURN").Data["turn"]);
     }
 
+    // A child whose game dropped and came back within the few seconds keeps its turn to the end it had before: the
+    // short time of a gone child ends with its being back, and its coming back buys no more than it had.
+    [Fact]
+    public async Task A_child_back_within_seconds_of_going_keeps_its_turn_to_the_end_it_had()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var (mover, other, _) = await MatchedAsync(fixture, "backann", "backbob");
+        var first = TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + BattleRooms.WheelTime;
+        await mover.Player.Socket.DisposeAsync();
+        Assert.Equal(["PLAYER_LEFT"], Types(await HeardAsync(other)));
+
+        time.Advance(BattleRooms.AwayTurnTime - TimeSpan.FromSeconds(3));
+        await using var again = await fixture.ConnectAsync();
+        Assert.True((bool?)(await again.AskAsync(2000, new { user_name = mover.Player.UserName, password = mover.Player.Password }))["success"]);
+        Assert.Contains("PLAYER_RECONNECTED", Types(await HeardAsync(other)));
+
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.DoesNotContain("START_TURN", Types(await other.PushesAsync()));
+        time.Advance(first - BattleRooms.AwayTurnTime - TimeSpan.FromSeconds(9));
+        Assert.DoesNotContain("START_TURN", Types(await other.PushesAsync()));
+        time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(other.Code, (string?)Assert.Single(await other.PushesAsync(), push => push.Type == "START_TURN").Data["turn"]);
+    }
+
     [Fact]
     public async Task No_message_of_the_child_whose_turn_it_is_buys_its_turn_more_time_and_its_game_coming_again_is_told_the_time_left()
     {
