@@ -95,7 +95,9 @@ public static class MapNavigationScene
         return screen;
     }
 
-    // The strip scrolls sideways under the panels; its content is as wide as the map's view makes it.
+    // The strip scrolls sideways under the panels; its content is as wide as the map's view makes it. The map's area
+    // ends at the stage panel, where the scroll stops so that the last stage comes clear of it; the land goes on under
+    // and around the panel to the window's edge (the view's spare tile lies there), with no sky beside it.
     private static (SceneObject Scroll, ScrollRectHelper Helper) MapArea()
     {
         var content = Element("Content");
@@ -104,7 +106,7 @@ public static class MapNavigationScene
         rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 0.5f);
         rect.SizeDelta = new Vector2(1920, 0);
-        var viewport = Element("Viewport", content).Filling().With(new RectMask()).With(new Image { Color = Color.Clear });
+        var viewport = Element("Viewport", content).Filling().With(new Image { Color = Color.Clear });
         var scroll = viewport.AddComponent(new ScrollView
         {
             Content = rect,
