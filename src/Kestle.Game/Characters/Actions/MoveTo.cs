@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
@@ -66,6 +67,21 @@ public class MoveTo : CharacterAction<MoveToData>
     /// </summary>
     public bool PlacesWhenHeld { get; init; }
 
+    /// <summary>
+    /// The walk another player's Kestle takes in its own game, which this move keeps up with: behind it, the move hurries
+    /// on, the faster the further behind, and one too far behind to catch up in a moment is put where that Kestle is.
+    /// </summary>
+    public ReportedWalk? Pace { get; set; }
+
+    /// <summary>How far behind its player's walk a paced move may be and still walk at its own speed.</summary>
+    public const float PaceSlack = 0.3f;
+
+    /// <summary>A paced move behind by more than the slack walks faster by that much over these seconds.</summary>
+    public const float CatchUpSeconds = 0.5f;
+
+    /// <summary>A paced move further behind than this is put where its player's Kestle is.</summary>
+    public const float PlaceBehind = 5f;
+
     /// <summary>The move is over: arrived, or cancelled.</summary>
     public bool FinishedMoving => finishedMoving;
 
@@ -108,6 +124,8 @@ public class MoveTo : CharacterAction<MoveToData>
 
         // A cancel ends the move too; a character that goes mid-move has no update left to say so.
         await Wait.UntilAsync(() => finishedMoving || IsCancellationRequested);
+        // A walk hurried on after its player goes back to the walking speed for what comes next.
+        if (Pace is not null && character.IsAlive() && character.Agent is { } walker) walker.Speed = Speed;
         await Wait.EndOfFrameAsync();
         await Wait.SecondsAsync(0.05);
         await GoToDefault();
@@ -131,6 +149,7 @@ public class MoveTo : CharacterAction<MoveToData>
         UpdateRotationManually(deltaTime);
         if (useNavmeshAi && character.Agent is { } agent) FollowAgent(character, agent);
         else if (!useNavmeshAi) character.Position = AlongStraightLine(start, destination, moveTime, distanceInSeconds);
+        if (Pace is { } pace && useNavmeshAi && !IsCancellationRequested && !finishedMoving && character.Agent is { } paced) KeepPace(character, paced, pace);
         if (PlacesWhenHeld && !IsCancellationRequested && !finishedMoving) PlaceWhenHeld(character, deltaTime);
 
         if (moveTime > 0.25f && (IsCloseEnoughToProp(character) || character.HasReachedDestination(destination) || CannotGoOn(character))) finishedMoving = true;
@@ -230,6 +249,23 @@ public class MoveTo : CharacterAction<MoveToData>
         if (NavigationMesh.SamplePosition(destination, 0.5f, out var near)) destination = near.Position;
         agent.SetDestination(destination);
         distanceInSeconds = 0f;
+    }
+
+    // Behind the player's own walk (this game stood still, or its moves came late and together), the Kestle walks faster
+    // until it is with it again, and one far behind is put where it is: the child sees a friend where the friend is.
+    private void KeepPace(Character character, NavigationAgent agent, ReportedWalk pace)
+    {
+        pace.Advance(Time.UnscaledTime);
+        var left = agent.RemainingDistance;
+        if (float.IsInfinity(left)) return;
+        var behind = left - pace.Left;
+        if (behind > PlaceBehind && agent.Warp(pace.Position))
+        {
+            character.Position = agent.Transform.Position;
+            agent.SetDestination(destination);
+            behind = 0f;
+        }
+        agent.Speed = Speed + (MathF.Max(behind - PaceSlack, 0f) / CatchUpSeconds);
     }
 
     // A walk held short of its end (no way there, or stuck against something on it) puts the character at its end.

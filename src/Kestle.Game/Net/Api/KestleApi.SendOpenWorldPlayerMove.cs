@@ -71,7 +71,8 @@ public static partial class KestleApi
     /// <summary>Forgets a dropped move, so that it never reaches another server.</summary>
     public static void ForgetDroppedOpenWorldPlayerMove() => _droppedOpenWorldMove = null;
 
-    private static float OpenWorldMoveInterval()
+    /// <summary>The least time between two moves sent, in seconds: the metadata's, and never under the minimum.</summary>
+    internal static float OpenWorldMoveInterval()
     {
         var delay = UserDataBaseProvider.GameMetadataDatabase?.GameMetadata?.OpenWorldMessageDelaySeconds ?? MinimumOpenWorldMoveInterval;
         return Math.Max(delay, MinimumOpenWorldMoveInterval);

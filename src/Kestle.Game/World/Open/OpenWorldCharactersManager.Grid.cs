@@ -1,11 +1,15 @@
 using System.Globalization;
+using System.Numerics;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
+using Kestle.Game.Data;
 using Kestle.Game.Foundation.Variables;
 using Kestle.Game.Logging;
+using Kestle.Game.Net.Api;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -109,6 +113,7 @@ public partial class OpenWorldCharactersManager
                 if (!existing.IsActiveAndEnabled)
                 {
                     existing.Agent?.Warp(Position(entry));
+                    _walksByCharacter.Remove(existing);
                     existing.SceneObject.SetActive(true);
                     existing.Transform.SetParent(runner.ActiveCharacters, keepWorldPose: true);
                 }
@@ -154,6 +159,7 @@ public partial class OpenWorldCharactersManager
         {
             character.HasMoved = true;
             if (!character.isMyPlayer) character.Agent?.Warp(Position(gridEntry));
+            _walksByCharacter.Remove(character);
         }
         if (!character.SceneObject.ActiveSelf)
         {
@@ -170,6 +176,11 @@ public partial class OpenWorldCharactersManager
         {
             character.HasMoved = true;
             await SyncPlayerPosition(gridEntry, character);
+        }
+        else
+        {
+            // The prop's use walks and places the Kestle now, not the player's reported walk.
+            _walksByCharacter.Remove(character);
         }
     }
 
@@ -203,9 +214,11 @@ public partial class OpenWorldCharactersManager
         }
         var target = hit.Position;
         var turn = _moveTurnsByCharacter[character] = _moveTurnsByCharacter.GetValueOrDefault(character) + 1;
+        var pace = warp ? null : Paced(character, target);
         // A walk that has arrived is only winding down and would stop the agent after a restart: it ends, and a new walk goes.
         if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running)
         {
+            running.Pace = pace;
             running.RestartMovement(target);
         }
         else if (!warp && WaitingWalk(character) is { } waiting)
@@ -213,22 +226,27 @@ public partial class OpenWorldCharactersManager
             // An earlier entry's walk has not started yet: it goes to this target, and no second walk is queued (the
             // clearing below keeps the first one and would drop this entry's).
             waiting.Destination = target;
+            waiting.Pace = pace;
             character.LastWalkDestination = target;
         }
         else
         {
-            if (character.CurrentAction is { } other) await other.Cancel();
+            // An arrived walk winding down hands its run over to the next one, as a walk to a new tap does, and the
+            // Kestle never stops between two of its player's moves.
+            if (character.CurrentAction is MoveTo winding) await winding.Cancel(new MovingToPointer(character, target));
+            else if (character.CurrentAction is { } other) await other.Cancel();
             // A later entry came while the cancel ran: the character is that one's now.
             if (_moveTurnsByCharacter.GetValueOrDefault(character) != turn) return;
             character.LastWalkDestination = target;
             if (warp)
             {
+                _walksByCharacter.Remove(character);
                 character.Agent?.Warp(target);
                 character.Transform.Position = target;
                 return;
             }
             // Where no walk gets there, the Kestle is put there: the others see a child where it really is.
-            var move = new MoveTo(target, useNavmeshAi: true) { PlacesWhenHeld = true };
+            var move = new MoveTo(target, useNavmeshAi: true) { PlacesWhenHeld = true, Pace = pace };
             if (character.OverrideSpeed > 0f) move.OverrideSpeed = character.OverrideSpeed;
             if (!await character.EnqueueAction(move)) Log.Error("[OpenWorld] Failed to start MoveTo for {0} at {1}", character.friendCode, target);
         }
@@ -236,6 +254,23 @@ public partial class OpenWorldCharactersManager
         // faster than a clear's few frames: one already under way (an earlier entry's, or a prop use's) does that work
         // and is not asked for again, which the queue would refuse with a warning at every such entry.
         if (!character.IsClearing) await character.ClearActionQueueAfterFirst(new NoReason());
+    }
+
+    /// <summary>
+    /// The player's own walk, told of the move to <paramref name="target"/>. It starts where the character stands when
+    /// none is known, or when the character was busy with something else than walking (a seat, a portal) that put it
+    /// where no reported walk took it.
+    /// </summary>
+    private ReportedWalk Paced(Character character, Vector3 target)
+    {
+        var now = Time.UnscaledTime;
+        if (!_walksByCharacter.TryGetValue(character, out var walk) || character.CurrentAction is { } busy and not MoveTo)
+        {
+            var speed = character.OverrideSpeed > 0f ? character.OverrideSpeed : MoveToData.DefaultSpeed;
+            walk = _walksByCharacter[character] = new ReportedWalk(character.Transform.Position, speed, now);
+        }
+        walk.Report(target, KestleApi.OpenWorldMoveInterval(), now);
+        return walk;
     }
 
     /// <summary>The first walk in the character's queue that has not started.</summary>

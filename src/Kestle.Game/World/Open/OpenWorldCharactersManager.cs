@@ -5,6 +5,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.DevTools.Commands;
@@ -24,6 +25,9 @@ public partial class OpenWorldCharactersManager : IManager
 
     // How many position syncs each character has had: a sync that waited compares it to learn whether a later one came.
     private readonly Dictionary<Character, int> _moveTurnsByCharacter = [];
+
+    // Where each other player's Kestle stands by now in its own game, from the moves its player sent.
+    private readonly Dictionary<Character, ReportedWalk> _walksByCharacter = [];
 
     /// <summary>Every character of the open world, the local one too; destroyed entries are dropped on each look-up.</summary>
     public List<Character> Characters { get; } = [];
@@ -152,6 +156,7 @@ public partial class OpenWorldCharactersManager : IManager
     {
         _lastMoveActionIdsByCharacter.Remove(character);
         _moveTurnsByCharacter.Remove(character);
+        _walksByCharacter.Remove(character);
         OpenWorldInteraction.Instance?.ForgetProcessedActionId(character);
     }
 

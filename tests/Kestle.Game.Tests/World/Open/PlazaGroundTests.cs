@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Kestle.Content.World.Island;
 using Kestle.Content.World.Open;
-using Kestle.Game.Characters.Actions;
-using Kestle.Game.Characters.Queue;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
@@ -11,6 +9,8 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Characters.Actions;
+using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
@@ -324,6 +324,77 @@ public sealed class PlazaGroundTests : IDisposable
             manager.SyncPlayerPosition(entry, other).Forget("a test's grid entry");
             Run(() => other.CurrentAction is null, 15f);
             Assert.True(Flat(other.Transform.Position, to) < 0.7f, $"the other player stands at {other.Transform.Position - PlazaPlaces.Origin}, its entry at {to - PlazaPlaces.Origin}");
+        }
+        finally
+        {
+            if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
+    }
+
+    // Another child walks by the joystick: its game sends a step ahead of its Kestle at each interval, and they reach
+    // this game a few frames late. Whether this game ran along (the copy follows those few frames behind), stood still a while (a
+    // phone asleep, a long frame: every move sent meanwhile comes at once), or the child tapped a far spot, this game's
+    // copy stands where the child's own Kestle is within a moment, walking and once it stops, and never runs ahead of it.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, false)]
+    [InlineData(3f, false)]
+    [InlineData(0f, true)]
+    public void Another_player_s_character_keeps_up_with_its_player_walking_and_once_it_stops(float stall, bool tap)
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        StartRunner(root.Transform, new OpenWorldRunner());
+        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(-14f, 0f, -8f));
+        other.autoLoadFromPlayerData = false;
+        other.isMyPlayer = false;
+        other.HasMoved = true;
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        var manager = new OpenWorldCharactersManager();
+        var player = other.Transform.Position;
+        var end = player + new Vector3(tap ? 10f : 28f, 0f, 0f);
+        var heading = Vector3.UnitX;
+        const float speed = MoveToData.DefaultSpeed;
+        const int late = 3;
+        var every = (int)MathF.Round(KestleApi.OpenWorldMoveInterval() * 60f);
+        var sent = new List<(int At, Vector3 To)>();
+        var cell = 1;
+        var (stallAt, stallFrames) = (120, (int)(stall * 60f));
+        try
+        {
+            var goal = end;
+            for (var frame = 0; frame < 60 * 11; frame++)
+            {
+                // The player's own game: a tap sends its spot once; the joystick, held until a step short of the end,
+                // steps ahead each frame and sends the step at each interval, and the last one as it lets go.
+                var held = !tap && Flat(player, end) > 1f;
+                if (held) goal = player + heading;
+                if (tap ? frame == 0 : held ? frame % every == 0 : goal != end)
+                {
+                    sent.Add((frame, goal));
+                    if (!held) end = goal;
+                }
+                var walking = Flat(player, goal) > 0.01f;
+                if (walking) player += Vector3.Normalize(goal - player) * MathF.Min(speed / 60f, Flat(player, goal));
+                if (frame >= stallAt && frame < stallAt + stallFrames) continue;
+                if (frame == stallAt + stallFrames && stallFrames > 0) FrameRunner.RunFrame(stall);
+                foreach (var (at, to) in sent.Where(move => move.At + late <= frame).ToList())
+                {
+                    var entry = new GridPlayerEntry { id = "OTHER", cell = (++cell).ToString(CultureInfo.InvariantCulture), position = string.Create(CultureInfo.InvariantCulture, $"{to.X},{to.Y},{to.Z}") };
+                    manager.SyncPlayerPosition(entry, other).Forget("a test's grid entry");
+                    sent.Remove((at, to));
+                }
+                FrameRunner.RunFrame(1 / 60.0);
+
+                var copy = other.Transform.Position;
+                var behind = Vector3.Dot(player - copy, heading);
+                var settled = frame > stallAt + stallFrames + 60;
+                var t = string.Create(CultureInfo.InvariantCulture, $"{frame / 60f:F2} s");
+                Assert.True(behind > -1.2f, $"at {t} the copy is {-behind:F2} ahead of its player");
+                if (settled && walking) Assert.True(behind < 0.6f, $"at {t} the copy is {behind:F2} behind its walking player");
+                if (frame > 60 * 10) Assert.True(Flat(copy, player) < 0.6f, $"at {t} the copy stands {Flat(copy, player):F2} from where its player stopped");
+            }
         }
         finally
         {
