@@ -294,8 +294,10 @@ public static class OpenWorldJourney
             var children = await EnterPlazaThreeAsync(ready, friend, third);
             var bench = await WhereAsync(ready, Bench + "Place");
 
-            // All three come up to the bench while one of its two regulars sits on it.
-            foreach (var (drive, name) in children) await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60);
+            // All three come up to the bench while one of its two regulars sits on it, each to a spot of its own: a click
+            // where a child who came first stands opens that one's card.
+            foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
+                await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60, aside: 90 * (turn - 1));
             var regular = await UntilRegularSitsAsync([.. children.Select(child => child.Drive)], bench, TimeSpan.FromSeconds(120));
             await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
             var seat = await WhereAsync(ready, regular);
@@ -855,11 +857,12 @@ public static class OpenWorldJourney
         await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - above, PlazaNameBottom)}");
     }
 
-    // Walks the child's Kestle up to a prop by a click on the ground this far in front of it, until the Kestle stops.
-    private static async Task ArriveBeforeAsync(DriveSession drive, string name, string objectName, int below = 90)
+    // Walks the child's Kestle up to a prop by a click on the ground this far in front of it (and this far to its side),
+    // until the Kestle stops.
+    private static async Task ArriveBeforeAsync(DriveSession drive, string name, string objectName, int below = 90, int aside = 0)
     {
         var spot = await ApproachAsync(drive, objectName);
-        await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y") + below}");
+        await drive.DoAsync($"click {spot.Value<int>("x") + aside} {spot.Value<int>("y") + below}");
         await UntilStoppedAsync(drive, name, objectName);
     }
 

@@ -51,11 +51,18 @@ public class MoveTo : CharacterAction<MoveToData>
         this.useNavmeshAi = useNavmeshAi;
     }
 
-    /// <summary>Where the move ends; with the agent a value near walkable ground is moved onto it.</summary>
+    /// <summary>
+    /// Where the move ends; with the agent a value near walkable ground is moved onto it. A new destination is no
+    /// longer the player's reported walk that the move kept pace with (a prop's use takes the walk over): the pace goes.
+    /// </summary>
     public Vector3 Destination
     {
         get => destination;
-        set => destination = useNavmeshAi && NavigationMesh.SamplePosition(value, SnapDistance, out var hit) ? hit.Position : value;
+        set
+        {
+            destination = useNavmeshAi && NavigationMesh.SamplePosition(value, SnapDistance, out var hit) ? hit.Position : value;
+            Pace = null;
+        }
     }
 
     /// <summary>When above 0, the speed of this move in place of its data's.</summary>
@@ -70,6 +77,7 @@ public class MoveTo : CharacterAction<MoveToData>
     /// <summary>
     /// The walk another player's Kestle takes in its own game, which this move keeps up with: behind it, the move hurries
     /// on, the faster the further behind, and one too far behind to catch up in a moment is put where that Kestle is.
+    /// Set it after the destination, which clears it.
     /// </summary>
     public ReportedWalk? Pace { get; set; }
 

@@ -218,8 +218,8 @@ public partial class OpenWorldCharactersManager
         // A walk that has arrived is only winding down and would stop the agent after a restart: it ends, and a new walk goes.
         if (character.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } running)
         {
-            running.Pace = pace;
             running.RestartMovement(target);
+            running.Pace = pace;
         }
         else if (!warp && WaitingWalk(character) is { } waiting)
         {
@@ -264,7 +264,7 @@ public partial class OpenWorldCharactersManager
     private ReportedWalk Paced(Character character, Vector3 target)
     {
         var now = Time.UnscaledTime;
-        if (!_walksByCharacter.TryGetValue(character, out var walk) || character.CurrentAction is { } busy and not MoveTo)
+        if (!_walksByCharacter.TryGetValue(character, out var walk) || character.CurrentAction is not (null or MoveTo))
         {
             var speed = character.OverrideSpeed > 0f ? character.OverrideSpeed : MoveToData.DefaultSpeed;
             walk = _walksByCharacter[character] = new ReportedWalk(character.Transform.Position, speed, now);
