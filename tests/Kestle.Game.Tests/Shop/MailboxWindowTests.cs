@@ -1,4 +1,5 @@
 using Kestle.Content.Shop.Mailbox;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Data;
@@ -48,6 +49,28 @@ public sealed class MailboxWindowTests : IDisposable
         modal.OnSelectedBack();
         Frames(0.5);
         Assert.True(modal.MailboxList.CanvasGroup.Interactable && !view.CanvasGroup.Interactable);
+    }
+
+    [Fact]
+    public void A_rows_title_and_two_lines_of_description_stand_inside_its_face_with_room_at_the_top()
+    {
+        EngagementWrapper.ReceiveInbox($$"""[{"id":"long_1","date":1700000000,"msg":[{"title":"Your season pass","description":"{{string.Join(' ', Enumerable.Repeat("Answer questions to climb", 6))}}"}],"qmvt_ttl":"1"}]""");
+        mailbox.RefreshInbox();
+        var row = Assert.Single(Rows(Open()));
+        var face = Span((RectTransform)row.Transform);
+        var title = Span(row._titleText!.RectTransform);
+        var description = Span(row._descText!.RectTransform);
+
+        Assert.True(face.Top - title.Top >= 8, $"title's top {title.Top} against the row's {face.Top}");
+        Assert.True(title.Bottom >= description.Top - 0.01f, "the title and the description overlap");
+        Assert.True(description.Bottom >= face.Bottom + 6, $"description's bottom {description.Bottom} on the row's lip {face.Bottom}");
+        Assert.True(row._descText.PreferredHeight <= description.Top - description.Bottom, $"two lines want {row._descText.PreferredHeight}");
+    }
+
+    private static (float Top, float Bottom) Span(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Max(corner => corner.Y), corners.Min(corner => corner.Y));
     }
 
     [Fact]

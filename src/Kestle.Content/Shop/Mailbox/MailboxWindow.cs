@@ -120,11 +120,16 @@ public static class MailboxWindow
         envelope.SetActive(false);
         var title = Words("Title", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink);
         title.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        // The title over two lines of the message's first words, within the row's height.
-        Place(title, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, 44), new Vector2(Width - 360, 38));
+        // The title over two lines of the message's first words, within the row's face above its lip: the title keeps
+        // the room from the top edge that the other cards give theirs, and the two lines close up a little to fit.
+        const float half = MailboxList.ENTRY_SIZE / 2, titleHeight = 38, descriptionHeight = 72;
+        var titleTop = half - Measure.Step;
+        Place(title, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, titleTop - titleHeight / 2), new Vector2(Width - 360, titleHeight));
         var description = Words("Description", "", Font.Learning, Measure.SmallestText, Palette.Ink);
-        description.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        Place(description, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, -20), new Vector2(Width - 360, 84));
+        var descriptionLabel = description.GetComponent<Label>()!;
+        descriptionLabel.Alignment = HorizontalAlignment.Left;
+        descriptionLabel.LineSpacing = 0.85f;
+        Place(description, element, new Vector2(0f, 0.5f), new Vector2(88 + 2 * Measure.Gap, titleTop - titleHeight - descriptionHeight / 2), new Vector2(Width - 360, descriptionHeight));
         var unread = Place(Element("Unread").With(new Slab { Color = Palette.Leave.Face, LipColor = Palette.Leave.Lip, Radius = 16, LipDepth = 4, RaycastTarget = false }).With(new CanvasGroup()),
             element, new Vector2(1f, 0.5f), new Vector2(-Measure.Gap, 0), new Vector2(32, 32));
         entry = element.AddComponent(new MailboxEntry
