@@ -75,13 +75,16 @@ public static partial class Ui
         _plazaPicture = Icon.Sprite(Icon.Back),
     });
 
-    /// <summary>A tab of a tabbed dialog: a quiet slab with a picture and words, lit in the chosen colour while selected.</summary>
+    /// <summary>
+    /// A tab of a tabbed dialog: a quiet slab with a picture and words, filled with the chosen colour and its words
+    /// outlined white while selected, as the other choices of the game show theirs.
+    /// </summary>
     public static SceneObject TabButton(string text, string icon, out Tab tab)
     {
         var picture = Picture(icon, Measure.IconSize);
         var words = Words("Label", text, Font.Interface, Measure.BodyText, Palette.Ink);
         var chosen = Element("Chosen").Filling()
-            .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.22f), Radius = Measure.ButtonRadius, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip, RaycastTarget = false })
             .With(new LayoutElement { IgnoreLayout = true });
         var element = Element(text, chosen, picture, words)
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
@@ -90,6 +93,8 @@ public static partial class Ui
             .With(new CanvasGroup());
         var button = element.AddComponent(new Button { Transition = Transition.None });
         tab = element.AddComponent(new Tab { _selectionButton = button, _selectedOverlayImage = chosen.GetComponent<Slab>()!, _iconImage = picture.GetComponent<Image>()! });
+        words.GetComponent<Label>()!.OutlineColor = Palette.Ink;
+        element.AddComponent(new ChoiceInk { Tab = tab, Label = words.GetComponent<Label>()! });
         return element;
     }
 
