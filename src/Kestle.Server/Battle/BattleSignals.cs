@@ -15,6 +15,9 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
 {
     public const string DeveloperOnlyCode = "DEVELOPER_ONLY";
 
+    /// <summary>A forfeit named another child who still plays the battle.</summary>
+    public const string NotYoursCode = "NOT_YOUR_BATTLE";
+
     private static readonly HashSet<string> DeveloperTypes = new(StringComparer.Ordinal) { "FORCE_FORFEIT", "DamageAllPets", "TEST_PLAY_TALENT" };
 
     private static readonly HashSet<string> LobbyTypes = new(StringComparer.Ordinal) { "LOBBY_JOINED", "PLAYER_READY", "SELECT_PETS" };
@@ -63,7 +66,13 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             var side = room.Sides.FirstOrDefault(each => string.Equals(each.Code, code, StringComparison.OrdinalIgnoreCase))
                 ?? throw new RequestRefusedException(ErrorCodes.BadRequest, "Nobody of that friend code plays in this battle.");
             lock (room)
+            {
+                // A child forfeits for itself, or for the computer or a regular it plays; another child's battle is
+                // that child's to give up, unless its game has gone from the battle.
+                if (side.AccountId is { } other && other != account && !side.Away)
+                    throw new RequestRefusedException(NotYoursCode, "Only that child can give up its battle.");
                 room.Forfeit(side);
+            }
         }
         await BattleSignals.FinishAsync(context, rooms, room);
         if (!room.Settled)

@@ -301,6 +301,26 @@ public sealed class PlayerBattleTests
         Assert.NotEqual(code, (string?)(await back.NextJoinAsync())["match_code"]);
     }
 
+    // A hand-made device could name its opponent in the developers' forfeit and take the win it pays.
+    [Fact]
+    public async Task A_child_cannot_forfeit_the_battle_for_an_opponent_still_playing_it_only_for_one_whose_game_went()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var (stays, goes, opening) = await MatchedAsync(fixture, "forfeitann", "forfeitbob");
+        await stays.SendAsync("MAKE_MATCH", new { userId = stays.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" });
+        await goes.PushesAsync();
+
+        var (refused, pushes) = await stays.AskAsync(BattleDevice.Signal, new { type = "FORCE_FORFEIT", data = new { friend_code = goes.Code.ToLowerInvariant() } });
+        Assert.Equal(BattleSignalHandler.NotYoursCode, (string?)refused["errorCode"]);
+        Assert.Empty(pushes);
+        Assert.Empty(await goes.PushesAsync());
+
+        await goes.Player.Socket.DisposeAsync();
+        Assert.Equal(["PLAYER_LEFT"], Types(await stays.PushesAsync()));
+        var end = (await stays.SendAsync("FORCE_FORFEIT", new { friend_code = goes.Code })).Single(push => push.Type == "GAME_END").Data;
+        Assert.Equal(stays.Code, (string?)end["player_won"]);
+    }
+
     // Two friends could trade rank points as fast as they could start battles, one giving up straight away each time.
     [Fact]
     public async Task A_battle_given_up_before_a_move_pays_no_rank_and_a_pair_earns_rank_from_each_other_a_few_times_a_day()
