@@ -7,6 +7,10 @@ public partial class EventSystem
 {
     private const double DoubleClickSeconds = 0.3;
 
+    // Whether the last press came down on a graphic, and the frame its release came in.
+    private bool pressOnCanvas;
+    private int releasedFrame = -1;
+
     private void MovePointer(Vector2 position)
     {
         pointer.Delta = position - pointer.Position;
@@ -61,6 +65,7 @@ public partial class EventSystem
         pointer.PressPosition = pointer.Position;
         pointer.PointerPressRaycast = pointer.PointerCurrentRaycast;
         pointer.Delta = Vector2.Zero;
+        pressOnCanvas = pointer.PointerCurrentRaycast.IsValid;
 
         // A press elsewhere ends the selection; a press on a selectable selects it through its own down handler.
         if (ExecuteEvents.GetEventHandler<ISelectHandler>(hit) != CurrentSelected) SetSelected(null);
@@ -83,6 +88,7 @@ public partial class EventSystem
         if (!pointer.IsPressed) return;
         var hit = pointer.PointerCurrentRaycast.SceneObject;
         pointer.IsPressed = false;
+        releasedFrame = Frames.Time.FrameCount;
         ExecuteEvents.Execute<IPointerUpHandler>(pointer.PointerPress, handler => handler.OnPointerUp(pointer));
 
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);

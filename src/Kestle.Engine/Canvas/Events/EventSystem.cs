@@ -48,6 +48,13 @@ public partial class EventSystem : Component
     /// <summary>True while the pointer is over a graphic of some canvas.</summary>
     public bool IsPointerOverObject => pointer.PointerCurrentRaycast.IsValid;
 
+    /// <summary>
+    /// True while a press that came down on a graphic is held, and through the frame it is let go in: the press is the
+    /// interface's from start to end, though what it pressed closed or moved away meanwhile, so the world behind never
+    /// reads its release, or the press still held, as a tap of its own.
+    /// </summary>
+    public bool IsPressOnCanvas => pressOnCanvas && (pointer.IsPressed || releasedFrame == Frames.Time.FrameCount);
+
     protected override void OnEnable()
     {
         Systems.Remove(this);

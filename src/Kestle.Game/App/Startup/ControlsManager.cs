@@ -86,6 +86,16 @@ public sealed class ControlsManager : IManager, IUpdateLoop, IEngineLifecycle
         return EventSystem.Current is { } system && system.HitsAny(screenPos);
     }
 
+    /// <summary>
+    /// Whether the interface has the pointer: a canvas element lies under it, or the press held (or let go this frame)
+    /// came down on one. A window that closes on a tap leaves the world behind it bare before the tap is over; the
+    /// rest of that tap is still the window's, never a tap on what stood behind it.
+    /// </summary>
+    public static bool IsPointerOverUI(Vector2 screenPos)
+    {
+        return EventSystem.Current is { } system && (system.IsPressOnCanvas || system.HitsAny(screenPos));
+    }
+
     /// <summary>Bindings of commands to controls are not kept (the console's "bind" refuses them), so none can be removed: false, always.</summary>
     public bool RemoveBind(string controlPath) => false;
 

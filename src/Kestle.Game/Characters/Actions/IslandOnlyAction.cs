@@ -27,7 +27,7 @@ public abstract class IslandOnlyAction<T> : CharacterAction<T> where T : Charact
     {
         if (AppManagerProvider.ControlsManager is not { } controls) return false;
         if (controls.CurrentInputType is not (InputType.Mouse or InputType.Touchscreen)) return false;
-        return controls.PointerPosition is { } pointer && ControlsManager.IsPositionOverUI(pointer);
+        return controls.PointerPosition is { } pointer && ControlsManager.IsPointerOverUI(pointer);
     }
 }
 

@@ -125,7 +125,7 @@ public partial class EditPropInteractionHandler
     /// </summary>
     private void FollowPointer() =>
         aim = AppManagerProvider.ControlsManager is { PointerPosition: { } pointer } controls
-            && (controls.IsPointerPressed || controls.WasPointerReleased) && !ControlsManager.IsPositionOverUI(pointer)
+            && (controls.IsPointerPressed || controls.WasPointerReleased) && !ControlsManager.IsPointerOverUI(pointer)
             ? pointer
             : null;
 

@@ -24,7 +24,7 @@ public partial class HomeIslandInteraction
         {
             if (controls.PointerPosition is not { } at) return default;
             var (pressed, down, up) = (controls.IsPointerPressed, controls.WasPointerPressed, controls.WasPointerReleased);
-            var over = (busy || pressed || down || up) && ControlsManager.IsPositionOverUI(at);
+            var over = (busy || pressed || down || up) && ControlsManager.IsPointerOverUI(at);
             return new(at, over, pressed, down, up);
         }
     }

@@ -105,7 +105,7 @@ public partial class OpenWorldInteraction : Component
         NoteSignPlaces(Time.UnscaledTime);
         if (CountIdleTime()) return;
         if (DisableInput || AppManagerProvider.ControlsManager is not { } controls || controls.PointerPosition is not { } pointer) return;
-        if (ControlsManager.IsPositionOverUI(pointer)) return;
+        if (ControlsManager.IsPointerOverUI(pointer)) return;
         if (_openWorldJoystickMovement is { IsMoving: true }) return;
         HandlePointer(controls, pointer);
     }
