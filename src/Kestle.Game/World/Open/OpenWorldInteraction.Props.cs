@@ -50,7 +50,7 @@ public partial class OpenWorldInteraction
     // The players the latest grid names for each prop, in their turns: first the one the server gave it to.
     private readonly Dictionary<byte, List<string>> _turns = [];
     // The uses under way, from the grid entry that started one to its end, each by its character and prop.
-    private readonly List<(Character Character, byte PropId)> _uses = [];
+    internal readonly List<(Character Character, byte PropId)> _uses = [];
     // Who last got up from each seat, until the next sits down on it.
     private readonly Dictionary<byte, Character> _gotUp = [];
     private object? _lastObjectClicked;

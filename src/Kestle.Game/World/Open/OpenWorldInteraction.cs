@@ -232,7 +232,11 @@ public partial class OpenWorldInteraction : Component
         _cursor?.Hide();
     }
 
-    private static bool Uses(Character character, PropObject? prop) => prop is not null && character.PropId != 0 && character.PropId == prop.PropId;
+    // A Kestle is part of a prop while its use of it goes on: seated, at its action, or in its line. One whose use is
+    // over (a spin of the wheel done, it stands where the spin left it) still names the prop until its next move, but
+    // stands before it as any other player does.
+    internal bool Uses(Character character, PropObject? prop) =>
+        prop is not null && character.PropId != 0 && character.PropId == prop.PropId && _uses.Contains((character, prop.PropId));
 
     /// <summary>
     /// The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left), or stood there

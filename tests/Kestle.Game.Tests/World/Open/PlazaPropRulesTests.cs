@@ -59,6 +59,19 @@ public sealed class PlazaPropRulesTests : IDisposable
         Assert.True(OpenWorldInteraction.IsCurrentActionEnding(character), "a character with no action left counts as done with it");
     }
 
+    [Fact]
+    public void A_Kestle_done_with_the_prop_it_still_names_stands_before_it_and_takes_the_tap_and_one_using_it_is_part_of_it()
+    {
+        // The server names the prop until the player's next move: a spin of the wheel done, the Kestle stands in front.
+        interaction.UpdatePlayerInteraction(character, new GridPlayerEntry { id = "PLAYER01", cell = "1", emote_id = "0", prop_id = "2|0" });
+        Assert.Equal(2, character.PropId);
+        Assert.False(interaction.Uses(character, bench));
+
+        interaction._uses.Add((character, bench.PropId));
+        Assert.True(interaction.Uses(character, bench));
+        Assert.False(interaction.Uses(character, Make("Wheel").AddComponent(new PropObject { PropId = 3 })));
+    }
+
     [Theory]
     [InlineData("shop", "", false)]
     [InlineData("greenhouse", "", false)]
