@@ -114,6 +114,42 @@ public sealed class OptionButtonTests : QuestionScreenTest
         Assert.True(speakerMax.Y - speakerMin.Y >= Kestle.Content.Kit.Measure.SmallestPressable * unit / 0.9f);
     }
 
+    // The words of an option stand clear of its speaker and of its judgement's mark, in the wide window and the race's.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void An_options_words_stand_clear_of_its_speaker_and_its_mark(bool race, bool judged)
+    {
+        Questions.CurrentQuestion = new Question { math_fact = race };
+        QuestionDataBase.IsInKestleRacers = race;
+        try
+        {
+            var answers = Widget().textAnswerType!;
+            answers.Init([new() { id = 1, data = "24 = 6 × 4", correct_option = true, text_to_voice = "twenty-four equals six times four" }, new() { id = 2, data = "6 = 24 × 4", text_to_voice = "six equals twenty-four times four" }], Pick);
+            if (judged) Tap(answers, 1);
+            if (judged) new OnAnswered(correct: false, timedOut: false).Dispatch();
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)answers.Transform);
+
+            foreach (var option in answers.options.Take(2).Cast<TextOption>())
+            {
+                var (textMin, textMax) = Corners(option.optionText.RectTransform);
+                var (speakerMin, speakerMax) = Corners((Engine.Canvas.RectTransform)option.voiceButton.Transform.Children[0]);
+                Assert.True(textMin.X >= speakerMax.X, $"words from {textMin.X}, speaker to {speakerMax.X}");
+                Assert.True(speakerMax.X > speakerMin.X);
+                Assert.False(option.optionText.IsOverflowing, $"\"{option.optionText.Text}\" at {option.optionText.ShownFontSize}: {option.optionText.Layout.Size} in {option.optionText.RectTransform.Size}");
+                if (!judged) continue;
+                var face = option.State == OptionState.Correct ? option.correctIndicators[0] : option.incorrectIndicators[0];
+                var (markMin, _) = Corners((Engine.Canvas.RectTransform)face.Transform.Children[0]);
+                Assert.True(textMax.X <= markMin.X, $"words to {textMax.X}, mark from {markMin.X}");
+            }
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
     [Fact]
     public void A_math_fact_narrows_the_option_cells_and_the_next_question_widens_them_again()
     {

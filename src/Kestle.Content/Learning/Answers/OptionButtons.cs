@@ -26,7 +26,7 @@ public static class OptionButtons
     public const float CellHeight = 108;
 
     /// <summary>The smallest an option's words shrink to, still easy to read at the smallest window.</summary>
-    public const float MinOptionText = 18;
+    public const float MinOptionText = 16;
 
     /// <summary>A text option: the formula text over its state faces, a speaker on its left.</summary>
     public static SceneObject Text(string name, out TextOption option)
@@ -40,7 +40,7 @@ public static class OptionButtons
         var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(Measure.Step, Measure.ButtonLip / 2));
         // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
         speaker.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);
-        var faces = Faces(out var groups, markAt: new Vector2(-44, 4));
+        var faces = Faces(out var groups, markAt: new Vector2(-Measure.Step, 4));
         var element = Element(name, faces, words, speaker);
         var (button, tween) = Pressable(element);
         option = element.AddComponent(new TextOption

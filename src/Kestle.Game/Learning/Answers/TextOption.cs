@@ -26,8 +26,8 @@ public sealed class TextOption : OptionBase
     /// <summary>The text's padding (left, right, top, bottom) by whether the speaker and a mark show.</summary>
     public static readonly Vector4 offsetNoTextToSpeech = new(10, 2, 2, 2);
     public static readonly Vector4 offsetNoTextToSpeechAnswered = new(10, 80, 2, 2);
-    public static readonly Vector4 offset = new(70, 2, 2, 2);
-    public static readonly Vector4 offsetAnswered = new(70, 80, 2, 2);
+    public static readonly Vector4 offset = new(92, 2, 2, 2);
+    public static readonly Vector4 offsetAnswered = new(92, 80, 2, 2);
 
     /// <summary>The padding in use, for tests and the gallery.</summary>
     public Vector4 Padding { get; private set; } = offsetNoTextToSpeech;
