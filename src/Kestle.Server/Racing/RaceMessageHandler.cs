@@ -21,7 +21,13 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
         if (message.Type == RaceMessage.LeaveRace)
         {
             // Leaving is always answered, after the race too and when the room is already gone.
-            RaceRooms.Leave(context.Core, account)?.SendAfter(context);
+            if (RaceRooms.Leave(context.Core, account) is var (left, refunded))
+            {
+                left.SendAfter(context);
+                if (refunded)
+                    await RaceRooms.RefundAsync(context.Data, context.Core, account, (to, action, push) => context.Push(to, action, push, Network.Main));
+            }
+
             return [];
         }
 
@@ -51,7 +57,7 @@ public sealed class RaceMessageHandler : IActionHandler<RaceMessage, JsonObject>
                         throw new RequestRefusedException(RaceRules.NotRacingCode, "You need one more player.");
                 }
 
-                RaceRooms.Start(context.Core, room);
+                _ = RaceRooms.Start(context.Core, room);
                 room.SendAfter(context);
                 return [];
             case RaceMessage.PlayerReady:

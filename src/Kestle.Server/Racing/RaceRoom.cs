@@ -87,6 +87,12 @@ internal sealed class RaceRoom
     private readonly HashSet<long> _expected = [];
     private readonly HashSet<long> _invited = [];
 
+    // The game each child sent here was told of the room by, until it comes into the lobby.
+    private readonly Dictionary<long, SocketConnection> _sentTo = [];
+
+    // The children whose ticket bought their place in a grand prix that has not started: it is theirs again if they go first.
+    private readonly HashSet<long> _paid = [];
+
     // The race order, first place first, kept between scores so that equal scores keep their places.
     private List<Racer> _order = [];
 
@@ -133,11 +139,32 @@ internal sealed class RaceRoom
 
     public void Uninvite(long accountId) => _invited.Remove(accountId);
 
-    /// <summary>Holds a place for a child the main server sends here.</summary>
-    public void Expect(long accountId)
+    /// <summary>Holds a place for a child the main server sends here, told of it on <paramref name="sentTo"/>.</summary>
+    public void Expect(long accountId, SocketConnection? sentTo = null)
     {
-        if (RacerOf(accountId) is not { Gone: false }) _expected.Add(accountId);
+        if (RacerOf(accountId) is { Gone: false }) return;
+        _expected.Add(accountId);
+        if (sentTo is not null) _sentTo[accountId] = sentTo;
     }
+
+    /// <summary>
+    /// Whether the child holds a place here that its game was never seen to take up, and the game that was told of it
+    /// is <paramref name="asker"/> or has gone: a game that asks again for its place after its connection dropped.
+    /// </summary>
+    public bool AwaitsGameOf(long accountId, SocketConnection asker) =>
+        Phase == RacePhase.Lobby && _expected.Contains(accountId)
+        && (!_sentTo.TryGetValue(accountId, out var told) || ReferenceEquals(told, asker) || !told.IsOpen);
+
+    /// <summary>Whether the child holds a place here for a game that has gone without coming into the lobby.</summary>
+    public bool AwaitsGoneGame(long accountId, SocketConnection asker) =>
+        Phase == RacePhase.Lobby && _expected.Contains(accountId)
+        && _sentTo.TryGetValue(accountId, out var told) && !ReferenceEquals(told, asker) && !told.IsOpen;
+
+    /// <summary>The child's place was bought with a ticket, given back if it leaves before the start.</summary>
+    public void Paid(long accountId) => _paid.Add(accountId);
+
+    // Whether the child leaving now is owed its ticket back; it is owed only once.
+    private bool Refunds(long accountId) => Phase == RacePhase.Lobby && _paid.Remove(accountId);
 
     /// <summary>
     /// A child's game came into the lobby: it hears the room and every racer, the others hear it arrive. A game that
@@ -149,6 +176,7 @@ internal sealed class RaceRoom
         if (Phase != RacePhase.Lobby && RacerOf(accountId) is not { Gone: false })
             throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
         _expected.Remove(accountId);
+        _sentTo.Remove(accountId);
         var owed = new List<RaceOwed>();
         if (RacerOf(accountId) is { } known)
         {
@@ -196,14 +224,21 @@ internal sealed class RaceRoom
         return owed;
     }
 
-    /// <summary>The race starts: the games load it. Places held for games that never came are let go.</summary>
-    public List<RaceOwed> Start(out List<long> letGo)
+    /// <summary>
+    /// The race starts: the games load it. Places held for games that never came are let go, and those of them who
+    /// paid a ticket are owed it back.
+    /// </summary>
+    public List<RaceOwed> Start(out List<long> letGo, out List<long> refunded)
     {
         letGo = [];
+        refunded = [];
         if (Phase != RacePhase.Lobby) return [];
         letGo = [.. _expected];
+        refunded = [.. letGo.Where(Refunds)];
         Phase = RacePhase.Loading;
         _expected.Clear();
+        _sentTo.Clear();
+        _paid.Clear();
         _order = [.. _racers.Where(racer => !racer.Gone)];
         var owed = ToAll(new RacePushes.RaceStarted());
         // Bots have nothing to load: the games count them ready at once, so that the ready count reaches every racer.
@@ -322,11 +357,14 @@ internal sealed class RaceRoom
 
     /// <summary>
     /// A child's game leaves: in the lobby the others hear it go, and a hosted room whose host leaves closes for all;
-    /// in a race its score stays. Answers whether the room has no child left.
+    /// in a race its score stays. Answers whether the room has no child left, and whether the child is owed the ticket
+    /// its place cost, for a grand prix it left before the start.
     /// </summary>
-    public (bool Empty, List<RaceOwed> Owed) Leave(long accountId)
+    public (bool Empty, bool Refunded, List<RaceOwed> Owed) Leave(long accountId)
     {
+        var refunded = Refunds(accountId);
         _expected.Remove(accountId);
+        _sentTo.Remove(accountId);
         var owed = new List<RaceOwed>();
         if (RacerOf(accountId) is { Gone: false } racer)
         {
@@ -343,7 +381,7 @@ internal sealed class RaceRoom
             }
         }
 
-        return (Phase == RacePhase.Closed || !Children.Any(), owed);
+        return (Phase == RacePhase.Closed || !Children.Any(), refunded, owed);
     }
 
     /// <summary>Closes the room; the games still in it hear so.</summary>

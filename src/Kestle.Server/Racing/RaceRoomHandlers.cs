@@ -8,15 +8,26 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Racing;
 
 /// <summary>A place in the next grand prix, for one race ticket; the room follows as a push.</summary>
-[Action(2800)]
+/// <remarks>
+/// Sent again, it runs again rather than replaying its reply: a game whose connection dropped before it heard its room
+/// asks again under the same request, and hears the room it holds a place in, for no second ticket.
+/// </remarks>
+[Action(2800, RunsAgain = true)]
 public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
 {
     public async Task<WalletReply> HandleAsync(NoData request, ActionContext context)
     {
         var rooms = RaceRooms.Of(context);
+        if (rooms.IsEntry(context.AccountId, context.CorrelationId))
+        {
+            if (rooms.RoomOf(context.AccountId) is { Mode: RaceRoom.GrandPrix } held && AwaitsAsker(held, context))
+                await RaceJoining.SendAsync(context, held);
+            return await WalletAsync(context);
+        }
+
         try
         {
-            rooms.CheckFree(context.AccountId);
+            await RaceJoining.CheckFreeAsync(context);
             await StarterKit.EnsureAsync(context);
             await RaceTickets.RefillAsync(context);
             await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
@@ -30,10 +41,21 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
         }
         var (room, opened) = rooms.GrandPrix(context.Chance);
         await RaceJoining.SendAsync(context, room);
+        lock (room)
+            room.Paid(context.AccountId);
+        rooms.Entered(context.AccountId, context.CorrelationId);
         if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);
-        var left = await Holdings.CountAsync(context.Data, context.AccountId, RaceTickets.TicketId);
-        return new WalletReply([new WalletItem(RaceTickets.TicketId, left)]);
+        return await WalletAsync(context);
     }
+
+    private static bool AwaitsAsker(RaceRoom room, ActionContext context)
+    {
+        lock (room)
+            return room.AwaitsGameOf(context.AccountId, context.Socket);
+    }
+
+    private static async Task<WalletReply> WalletAsync(ActionContext context) =>
+        new([new WalletItem(RaceTickets.TicketId, await Holdings.CountAsync(context.Data, context.AccountId, RaceTickets.TicketId))]);
 }
 
 /// <summary>A room of the asker's own, that friends join by its code.</summary>
@@ -43,7 +65,7 @@ public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
     public async Task<CreateRaceReply> HandleAsync(NoData request, ActionContext context)
     {
         var rooms = RaceRooms.Of(context);
-        rooms.CheckFree(context.AccountId);
+        await RaceJoining.CheckFreeAsync(context);
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         var room = rooms.Open(context.Chance, RaceRoom.PlayerHosted, context.AccountId, profile.FriendCode);
         var address = await RaceJoining.SendAsync(context, room);
@@ -57,7 +79,7 @@ public sealed class JoinRaceHandler : IActionHandler<RaceCodeRequest, Done>
 {
     public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
     {
-        var room = RaceJoining.Open(context, request.RaceCode);
+        var room = await RaceJoining.OpenAsync(context, request.RaceCode);
         if (room.Mode == RaceRoom.TeacherHosted && !room.IsInvited(context.AccountId))
             throw new RequestRefusedException(RaceRules.NotInvitedCode, "That race is for a class.");
         await RaceJoining.SendAsync(context, room);
@@ -92,7 +114,7 @@ public sealed class AcceptRaceInviteHandler : IActionHandler<RaceCodeRequest, Do
 {
     public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
     {
-        var room = RaceJoining.Open(context, request.RaceCode);
+        var room = await RaceJoining.OpenAsync(context, request.RaceCode);
         if (!room.IsInvited(context.AccountId))
             throw new RequestRefusedException(RaceRules.NotInvitedCode, "That invitation is not for you.");
         await RaceJoining.SendAsync(context, room);
@@ -125,12 +147,12 @@ public sealed record WalletItem(string Id, long Qty);
 internal static class RaceJoining
 {
     /// <summary>The room of a code that a child may still come into.</summary>
-    public static RaceRoom Open(ActionContext context, string code)
+    public static async Task<RaceRoom> OpenAsync(ActionContext context, string code)
     {
         var rooms = RaceRooms.Of(context);
         var room = rooms.Find(code) ?? throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
         if (ReferenceEquals(rooms.RoomOf(context.AccountId), room)) return room;
-        rooms.CheckFree(context.AccountId);
+        await CheckFreeAsync(context);
         lock (room)
         {
             if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
@@ -142,6 +164,32 @@ internal static class RaceJoining
     }
 
     /// <summary>
+    /// Refuses a child who holds a place in a room that has not finished, but for a place held for a game that went
+    /// away before it came into the lobby (a window closed while it entered): that place is let go, its ticket given
+    /// back, and the child may go wherever it asks now.
+    /// </summary>
+    public static async Task CheckFreeAsync(ActionContext context)
+    {
+        var rooms = RaceRooms.Of(context);
+        var account = context.AccountId;
+        if (rooms.RoomOf(account) is { } held && AwaitsGoneGame(held, account, context.Socket)
+            && RaceRooms.Leave(context.Core, account, held.Code) is var (left, refunded))
+        {
+            left.SendAfter(context);
+            if (refunded)
+                await RaceRooms.RefundAsync(context.Data, context.Core, account, (to, action, push) => context.Push(to, action, push, Network.Main));
+        }
+
+        rooms.CheckFree(account);
+    }
+
+    private static bool AwaitsGoneGame(RaceRoom room, long account, SocketConnection asker)
+    {
+        lock (room)
+            return room.AwaitsGoneGame(account, asker);
+    }
+
+    /// <summary>
     /// Holds the child's place and pushes the room: its race server's address, good once, under the child's own
     /// session. Its "owner" is the child's own friend code, which the game sends back as it enters the lobby. Only the
     /// game that asked hears of it: another window of the same child that took up the address would leave the asker
@@ -150,7 +198,7 @@ internal static class RaceJoining
     public static async Task<string> SendAsync(ActionContext context, RaceRoom room)
     {
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
-        RaceRooms.Of(context).Assign(context.AccountId, room);
+        RaceRooms.Of(context).Assign(context.AccountId, room, context.Socket);
         var address = context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
         // Only a racer coming back to its own room finds the race already running: others are refused once it starts.
         bool ongoing;

@@ -1,5 +1,6 @@
 using Kestle.Server.Economy;
 using Kestle.Server.Hosting;
+using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Racing;
@@ -14,6 +15,22 @@ internal sealed class RaceRooms
     private readonly Dictionary<string, RaceRoom> _byCode = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<long, RaceRoom> _byAccount = [];
     private readonly Lock _gate = new();
+
+    // The request that last bought each child a grand prix, so that the same request sent again pays nothing more.
+    private readonly Dictionary<long, string> _entries = [];
+
+    public void Entered(long accountId, string correlationId)
+    {
+        if (correlationId.Length == 0) return;
+        lock (_gate)
+            _entries[accountId] = correlationId;
+    }
+
+    public bool IsEntry(long accountId, string correlationId)
+    {
+        lock (_gate)
+            return correlationId.Length > 0 && _entries.GetValueOrDefault(accountId) == correlationId;
+    }
 
     public static RaceRooms Of(ActionContext context) => context.Service<RaceRooms>();
 
@@ -95,8 +112,11 @@ internal sealed class RaceRooms
         }
     }
 
-    /// <summary>Sends a child to a room: its place is held until its game comes into the lobby.</summary>
-    public void Assign(long accountId, RaceRoom room)
+    /// <summary>
+    /// Sends a child to a room: its place is held until its game comes into the lobby. <paramref name="sentTo"/> is the
+    /// game told of it.
+    /// </summary>
+    public void Assign(long accountId, RaceRoom room, SocketConnection? sentTo = null)
     {
         lock (_gate)
         {
@@ -105,7 +125,7 @@ internal sealed class RaceRooms
             lock (room)
             {
                 if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
-                room.Expect(accountId);
+                room.Expect(accountId, sentTo);
             }
 
             _byAccount[accountId] = room;
@@ -161,17 +181,18 @@ internal sealed class RaceRooms
 
     /// <summary>
     /// Starts the race: the games load it, with a while to say they are ready. What they hear waits in the room's
-    /// outbox for the caller to send.
+    /// outbox for the caller to send. Answers the children whose game never came and who are owed their ticket back.
     /// </summary>
-    public static void Start(ServerCore core, RaceRoom room)
+    public static List<long> Start(ServerCore core, RaceRoom room)
     {
         List<long> letGo;
+        List<long> refunded;
         lock (room)
         {
             room.Clock?.Dispose();
             room.Clock = null;
             var bots = room.Mode == RaceRoom.GrandPrix && room.Phase == RacePhase.Lobby ? room.FillWithBots(core.Chance) : [];
-            room.Post([.. bots, .. room.Start(out letGo)]);
+            room.Post([.. bots, .. room.Start(out letGo, out refunded)]);
             if (room.Phase == RacePhase.Loading)
                 room.Clock = core.Clock.CreateTimer(_ => _ = RunAsync(core, "the loading's end", () => CountdownAsync(core, room)), null, RaceRules.LoadingTime, Timeout.InfiniteTimeSpan);
         }
@@ -180,12 +201,39 @@ internal sealed class RaceRooms
         var rooms = Of(core);
         foreach (var account in letGo)
             rooms.Release(account, room);
+        return refunded;
     }
 
-    private static Task StartAsync(ServerCore core, RaceRoom room)
+    private static async Task StartAsync(ServerCore core, RaceRoom room)
     {
-        Start(core, room);
-        return room.SendPostedAsync(core);
+        var refunded = Start(core, room);
+        await room.SendPostedAsync(core);
+        foreach (var account in refunded)
+            await RefundAsync(core, account);
+    }
+
+    /// <summary>
+    /// Gives a child back the ticket of a grand prix it left before the start, or whose lobby its game never reached:
+    /// a ticket pays for a race, not a place in a queue. Its games hear the ticket count.
+    /// </summary>
+    public static async Task RefundAsync(DataTransaction data, ServerCore core, long accountId, Action<long, int, object> push)
+    {
+        await Holdings.GrantAsync(data, accountId, RaceTickets.TicketId, 1, "grand prix not raced", core.Clock.UnixMilliseconds);
+        var left = await Holdings.CountAsync(data, accountId, RaceTickets.TicketId);
+        push(accountId, WalletPush, new RacePushes.HeldAfterRace([new(RaceTickets.TicketId, left)]));
+    }
+
+    private static async Task RefundAsync(ServerCore core, long accountId)
+    {
+        var pushes = new List<(long, int, object)>();
+        await core.Database.InTransactionAsync(async data =>
+        {
+            pushes.Clear();
+            await RefundAsync(data, core, accountId, (account, action, message) => pushes.Add((account, action, message)));
+            return 0;
+        });
+        foreach (var (account, action, message) in pushes)
+            await core.Pushes.PushAsync(account, action, message, Network.Main);
     }
 
     private static async Task CountdownAsync(ServerCore core, RaceRoom room)
@@ -313,27 +361,29 @@ internal sealed class RaceRooms
     /// room left, whose outbox holds what the others hear, for the caller to send; null when the child was in none.
     /// With <paramref name="onlyCode"/> the child leaves only that room, not a newer one it asked for.
     /// </summary>
-    public static RaceRoom? Leave(ServerCore core, long accountId, string? onlyCode = null)
+    public static (RaceRoom Room, bool Refunded)? Leave(ServerCore core, long accountId, string? onlyCode = null)
     {
         var rooms = Of(core);
         if (rooms.RoomOf(accountId) is not { } room) return null;
         if (onlyCode is not null && !room.Code.Equals(onlyCode, StringComparison.OrdinalIgnoreCase)) return null;
         bool empty;
+        bool refunded;
         lock (room)
         {
-            (empty, var owed) = room.Leave(accountId);
+            (empty, refunded, var owed) = room.Leave(accountId);
             room.Post(owed);
         }
 
         rooms.Release(accountId, room);
         if (empty) rooms.Forget(room);
-        return room;
+        return (room, refunded);
     }
 
     public static async Task LeaveAsync(ServerCore core, long accountId, string? onlyCode = null)
     {
-        if (Leave(core, accountId, onlyCode) is { } room)
-            await room.SendPostedAsync(core);
+        if (Leave(core, accountId, onlyCode) is not var (room, refunded)) return;
+        await room.SendPostedAsync(core);
+        if (refunded) await RefundAsync(core, accountId);
     }
 
     /// <summary>Closes a room by the server's word: its games hear so and its children are free.</summary>

@@ -196,6 +196,8 @@ public sealed class RaceRoomTests
         {
             Assert.True((bool?)(await cat.Socket.AskAsync(2800))["success"]);
             await using var again = await EnterAsync(await MainPushAsync(cat, RacePushes.MainAction));
+            time.Advance(RaceRules.GrandPrixLobby);
+            await PushAsync(again, "RACE_STARTED");
             await LeaveAsync(again);
         }
 
@@ -206,6 +208,57 @@ public sealed class RaceRoomTests
         time.Advance(TimeSpan.FromDays(1));
         Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await cat.Socket.AskAsync(2806))["items"]!.ToJsonString());
     }
+
+    // A window that closes while it enters a grand prix loses no ticket without a race: the same request sent again
+    // from the next window hears its room, a new one is let into a race, and a place no game took up, or one left in
+    // the lobby, is given back when the race starts without it. A host's room that its game never reached holds the
+    // child no longer once that game has gone.
+    [Fact]
+    public async Task A_grand_prix_entered_from_a_window_that_closed_costs_no_ticket_without_a_race()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var eve = await fixture.SignUpAsync("evekr1");
+        var entry = await eve.Socket.SendAsync(2800);
+        Assert.True((bool?)(await eve.Socket.ReplyToAsync(entry))["message"]!["success"]);
+        await eve.Socket.DisposeAsync();
+
+        var second = eve with { Socket = await LogInAgainAsync(fixture, eve) };
+        await second.Socket.SendAsync(2800, correlationId: entry);
+        var retried = (await second.Socket.ReplyToAsync(entry))["message"]!;
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", retried["items"]!.ToJsonString());
+        Assert.Equal("JOIN_RACE", (string?)(await MainPushAsync(second, RacePushes.MainAction))["type"]);
+        await second.Socket.DisposeAsync();
+
+        var third = eve with { Socket = await LogInAgainAsync(fixture, eve) };
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", (await third.Socket.AskAsync(2800))["items"]!.ToJsonString());
+        await using (var race = await EnterAsync(await MainPushAsync(third, RacePushes.MainAction)))
+            await LeaveAsync(race);
+        Assert.Equal(3, await TicketsPushedAsync(third));
+
+        Assert.True((bool?)(await third.Socket.AskAsync(2800))["success"]);
+        await MainPushAsync(third, RacePushes.MainAction);
+        time.Advance(RaceRules.GrandPrixLobby);
+        Assert.Equal(3, await TicketsPushedAsync(third));
+        Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await third.Socket.AskAsync(2806))["items"]!.ToJsonString());
+
+        Assert.True((bool?)(await third.Socket.AskAsync(2801))["success"]);
+        await third.Socket.DisposeAsync();
+        var fourth = eve with { Socket = await LogInAgainAsync(fixture, eve) };
+        Assert.True((bool?)(await fourth.Socket.AskAsync(2801))["success"]);
+        await using var hosted = await EnterAsync(await MainPushAsync(fourth, RacePushes.MainAction));
+        Assert.Equal(2, (int)(await PushAsync(hosted, "LOBBY_JOINED"))["player_limit"]!);
+    }
+
+    private static async Task<WireClient> LogInAgainAsync(ServerFixture fixture, Player child)
+    {
+        var socket = await fixture.ConnectAsync();
+        Assert.True((bool?)(await socket.AskAsync(2002, new { user_name = child.UserName, session_id = child.SessionToken }))["success"]);
+        return socket;
+    }
+
+    private static async Task<long> TicketsPushedAsync(Player child) =>
+        (long)(await MainPushAsync(child, RaceRooms.WalletPush))["items"]!.AsArray().Single(item => (string?)item!["id"] == "KRTicket")!["qty"]!;
 
     [Fact]
     public async Task A_host_who_leaves_the_lobby_closes_the_room_for_the_others_and_its_code_then_names_no_race()
