@@ -56,6 +56,8 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             await BattleSignals.LeaveAsync(context, rooms, room, account, quietly: false);
             return Done.Instance;
         }
+        if (type == "DamageAllPets")
+            CheckOwnDamage(room, account, BattleSignals.Read<DamageAllMessage>(request.Data).UserId);
         var right = type == "SUBMIT_ANSWER" && await VerdictAsync(context, room, BattleSignals.Read<SubmitAnswerMessage>(request.Data));
         lock (room)
             room.Post(Play(type, request.Data, room, account, right, context.Clock.UnixMilliseconds));
@@ -68,7 +70,10 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             lock (room)
             {
                 // A child forfeits for itself, or for the computer or a regular it plays; another child's battle is
-                // that child's to give up, unless its game has gone from the battle.
+                // that child's to give up, unless its game has gone from the battle. A watcher plays no side: it ends
+                // nobody's battle.
+                if (room.SideOf(account) is null)
+                    throw new RequestRefusedException(NotYoursCode, "Only a player of the battle can end it.");
                 if (side.AccountId is { } other && other != account && !side.Away)
                     throw new RequestRefusedException(NotYoursCode, "Only that child can give up its battle.");
                 room.Forfeit(side);
@@ -81,6 +86,18 @@ public sealed class BattleSignalHandler : IActionHandler<BattleSignalRequest, Do
             BattleRooms.WindLobby(context.Core, room);
         }
         return Done.Instance;
+    }
+
+    // The developers' damage is for a player's own pets, or the computer's or a regular's it plays: another child's
+    // pets, all at once, would win that child's battle for the sender.
+    private static void CheckOwnDamage(BattleRoom room, long account, string code)
+    {
+        lock (room)
+        {
+            var target = room.Sides.FirstOrDefault(each => string.Equals(each.Code, code, StringComparison.OrdinalIgnoreCase));
+            if (room.SideOf(account) is null || target?.AccountId is { } other && other != account)
+                throw new RequestRefusedException(NotYoursCode, "Only that child's own game can hurt its pets.");
+        }
     }
 
     private static List<Owed> Play(string type, JsonElement? data, BattleRoom room, long account, bool rightAnswer, long now)

@@ -301,22 +301,41 @@ public sealed class PlayerBattleTests
         Assert.NotEqual(code, (string?)(await back.NextJoinAsync())["match_code"]);
     }
 
-    // A hand-made device could name its opponent in the developers' forfeit and take the win it pays.
+    // A hand-made device could name its opponent in the developers' forfeit and take the win it pays; a watcher could
+    // end the battle for a player whose game went, which is for the one who plays against it to do.
     [Fact]
     public async Task A_child_cannot_forfeit_the_battle_for_an_opponent_still_playing_it_only_for_one_whose_game_went()
     {
         await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
         var (stays, goes, opening) = await MatchedAsync(fixture, "forfeitann", "forfeitbob");
+        var watcher = await BattleDevice.OfAsync(await fixture.SignUpAsync("forfeitcy"));
+        await watcher.AskAsync(2752, new { match_code = (string)(await stays.Player.Socket.AskAsync(2500, new { friend_code = goes.Code }))["user_profile"]!["match_code"]! });
+        await watcher.NextJoinAsync();
+        await watcher.SendAsync("MATCH_READY", new { userId = watcher.Code, matchId = watcher.Code, spectator = true });
         await stays.SendAsync("MAKE_MATCH", new { userId = stays.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" });
         await goes.PushesAsync();
+        await watcher.PushesAsync();
 
         var (refused, pushes) = await stays.AskAsync(BattleDevice.Signal, new { type = "FORCE_FORFEIT", data = new { friend_code = goes.Code.ToLowerInvariant() } });
+        Assert.Equal(BattleSignalHandler.NotYoursCode, (string?)refused["errorCode"]);
+        Assert.Empty(pushes);
+        Assert.Empty(await goes.PushesAsync());
+        // The developers' damage hurts the sender's own pets: naming the opponent's would win the battle as surely.
+        (refused, pushes) = await stays.AskAsync(BattleDevice.Signal, new { type = "DamageAllPets", data = new { userId = goes.Code, damage = 255 } });
         Assert.Equal(BattleSignalHandler.NotYoursCode, (string?)refused["errorCode"]);
         Assert.Empty(pushes);
         Assert.Empty(await goes.PushesAsync());
 
         await goes.Player.Socket.DisposeAsync();
         Assert.Equal(["PLAYER_LEFT"], Types(await stays.PushesAsync()));
+        await watcher.PushesAsync();
+        foreach (var side in (string[])[goes.Code, stays.Code])
+        {
+            (refused, pushes) = await watcher.AskAsync(BattleDevice.Signal, new { type = "FORCE_FORFEIT", data = new { friend_code = side } });
+            Assert.Equal(BattleSignalHandler.NotYoursCode, (string?)refused["errorCode"]);
+            Assert.DoesNotContain(pushes, push => push.Type == "GAME_END");
+        }
+        Assert.Empty(await stays.PushesAsync());
         var end = (await stays.SendAsync("FORCE_FORFEIT", new { friend_code = goes.Code })).Single(push => push.Type == "GAME_END").Data;
         Assert.Equal(stays.Code, (string?)end["player_won"]);
     }
