@@ -104,11 +104,15 @@ public class RaceJourney
         await drive.DoAsync("console disconnect 1");
         await WaitUntilAsync(drive, texts => Shows(texts, "1 of 3 tickets left") && Pressable(texts, "Grand Prix") && Pressable(texts, "Host a Race"), "the races after the race's connection was lost");
 
-        // The last ticket goes on a lobby left at once; the button then counts down to the day's new tickets.
+        // A lobby left before its race starts gives its ticket back; the last ticket then goes on a race, and the
+        // button counts down to the day's new tickets.
         await TapAsync(drive, "Grand Prix");
         await WaitUntilAsync(drive, texts => Shows(texts, "Waiting to start match"), "the grand prix's lobby");
         await drive.DoAsync("tappable Back");
         await TapAsync(drive, "Back");
+        await WaitUntilAsync(drive, texts => Shows(texts, "1 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the races after a lobby left at once");
+        await StartGrandPrixAsync(drive);
+        await drive.DoAsync("console disconnect 1");
         await WaitUntilAsync(drive, texts => Shows(texts, "Get 3 tickets in") && !texts.Any(text => text.Value<string>("name") == "TicketsLeft"), "the refill countdown");
         await drive.DoAsync("clock +1d");
         await WaitUntilAsync(drive, texts => Shows(texts, "3 of 3 tickets left") && Pressable(texts, "Grand Prix"), "the day's new tickets");
