@@ -160,6 +160,23 @@ internal sealed class RaceRoom
         Phase == RacePhase.Lobby && _expected.Contains(accountId)
         && _sentTo.TryGetValue(accountId, out var told) && !ReferenceEquals(told, asker) && !told.IsOpen;
 
+    /// <summary>
+    /// Lets go the places held for games that went away before they came into the lobby, so that they keep nobody
+    /// else out; answers the children let go, and those of them owed their ticket back.
+    /// </summary>
+    public (List<long> LetGo, List<long> Refunded) LetGoGoneGames()
+    {
+        var gone = _expected.Where(account => _sentTo.TryGetValue(account, out var told) && !told.IsOpen).ToList();
+        var refunded = gone.Where(Refunds).ToList();
+        foreach (var account in gone)
+        {
+            _expected.Remove(account);
+            _sentTo.Remove(account);
+        }
+
+        return (gone, refunded);
+    }
+
     /// <summary>The child's place was bought with a ticket, given back if it leaves before the start.</summary>
     public void Paid(long accountId) => _paid.Add(accountId);
 

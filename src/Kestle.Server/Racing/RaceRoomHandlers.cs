@@ -153,6 +153,10 @@ internal static class RaceJoining
         var room = rooms.Find(code) ?? throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
         if (ReferenceEquals(rooms.RoomOf(context.AccountId), room)) return room;
         await CheckFreeAsync(context);
+        // A place held for a game that went away without coming in keeps nobody out.
+        foreach (var account in rooms.LetGoGoneGames(room))
+            await RaceRooms.RefundAsync(context.Data, context.Core, account, (to, action, push) => context.Push(to, action, push, Network.Main));
+        room.SendAfter(context);
         lock (room)
         {
             if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");

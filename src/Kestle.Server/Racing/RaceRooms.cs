@@ -141,6 +141,28 @@ internal sealed class RaceRooms
         if (RoomOf(accountId) is { } finished) Release(accountId, finished);
     }
 
+    /// <summary>
+    /// Frees a room of the places held for games that went away before they came in; answers the children owed their
+    /// ticket back.
+    /// </summary>
+    /// <remarks>A hosted room whose host's game went that way closes: nobody else can start its race.</remarks>
+    public List<long> LetGoGoneGames(RaceRoom room)
+    {
+        List<long> letGo, refunded;
+        bool closed;
+        lock (room)
+        {
+            (letGo, refunded) = room.LetGoGoneGames();
+            closed = room.OwnerAccount is { } owner && letGo.Contains(owner);
+            if (closed) room.Post(room.Close());
+        }
+
+        foreach (var account in letGo)
+            Release(account, room);
+        if (closed) Forget(room);
+        return refunded;
+    }
+
     private void Release(long accountId, RaceRoom room)
     {
         lock (_gate)

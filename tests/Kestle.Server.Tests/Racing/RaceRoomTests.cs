@@ -250,6 +250,34 @@ public sealed class RaceRoomTests
         Assert.Equal(2, (int)(await PushAsync(hosted, "LOBBY_JOINED"))["player_limit"]!);
     }
 
+    // A friend sent to a host's room whose window closed before its game came in held the room's second place for
+    // good: every other friend heard "That race is full" and the host could never start. A host's own room that its
+    // game never reached is no room to join.
+    [Fact]
+    public async Task A_place_held_for_a_window_that_closed_keeps_nobody_out_of_a_hosted_room()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkrg");
+        var bob = await fixture.SignUpAsync("bobkrg");
+        var cy = await fixture.SignUpAsync("cykrg");
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var host = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+
+        Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+        await MainPushAsync(bob, RacePushes.MainAction);
+        await bob.Socket.DisposeAsync();
+        Assert.True((bool?)(await cy.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+        await using var friend = await EnterAsync(await MainPushAsync(cy, RacePushes.MainAction));
+        Assert.Equal(await CodeOf(cy), (string)(await PushAsync(host, "PLAYER_ADDED"))["player"]!["friend_code"]!);
+        Assert.True((bool?)(await AskAsync(host, new { type = "START_RACE" }))["success"]);
+
+        var dan = await fixture.SignUpAsync("dankrg");
+        var danRoom = (string)(await dan.Socket.AskAsync(2801))["room_code"]!;
+        await dan.Socket.DisposeAsync();
+        var eve = await fixture.SignUpAsync("evekrg");
+        Assert.Equal(RaceRules.NoSuchRoomCode, (string?)(await eve.Socket.AskAsync(2802, new { race_code = danRoom }))["errorCode"]);
+    }
+
     private static async Task<WireClient> LogInAgainAsync(ServerFixture fixture, Player child)
     {
         var socket = await fixture.ConnectAsync();
