@@ -187,11 +187,11 @@ public static class OpenWorldJourney
             var bench = await WhereAsync(ready, Bench + "Place");
 
             // The ready child's tap on the bench sits its Kestle there, as the friend's game sees.
-            await ApproachAndTapAsync(ready, Bench + "Place");
+            await ApproachAndTapBenchAsync(ready);
             await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench");
 
             // The friend's tap on the same bench leaves its Kestle waiting beside it while the bench is taken.
-            await ApproachAndTapAsync(friend, Bench + "Place");
+            await ApproachAndTapBenchAsync(friend);
             await UntilNearAsync(ready, friend, friendName, bench, 4f, "the friend coming to the bench");
             await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
             Assert.InRange(Distance(await WhereAsync(ready, friendName), bench), SeatedReach, 4f);
@@ -270,7 +270,9 @@ public static class OpenWorldJourney
 
             // The ready child's tap, the moment its Kestle stops beside it, sits it there in both games: the regular gets up
             // for it, and no game seats the two at once.
-            await TapOnArrivalAsync(ready, readyName, Bench + "Place", 6);
+            await ArriveBeforeAsync(ready, readyName, Bench + "Place");
+            var end = await BenchEndAsync(ready);
+            await ready.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
             await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
             await UntilNearAsync(friend, ready, readyName, bench, SeatedReach, "the ready child sitting on the bench in the friend's game");
             foreach (var drive in (DriveSession[])[ready, friend])
@@ -306,8 +308,8 @@ public static class OpenWorldJourney
             // the bench takes them in the order the server heard them, each once the one before has walked off.
             foreach (var (drive, _) in children)
             {
-                var spot = await drive.DoAsync($"spot {Bench}Place");
-                await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - 6, PlazaNameBottom)}");
+                var end = await BenchEndAsync(drive);
+                await drive.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
                 await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
             }
             var ground = (await ready.DoAsync($"spot {Bench}Place"))["world"]![1]!.Value<float>();
@@ -477,7 +479,7 @@ public static class OpenWorldJourney
             var bench = await WhereAsync(ready, Bench + "Place");
 
             // The ready child sits down on the bench, as every game sees, and the other two go into the shop.
-            await ApproachAndTapAsync(ready, Bench + "Place");
+            await ApproachAndTapBenchAsync(ready);
             await UntilNearAsync(ready, friend, readyName + Own, bench, SeatedReach, "the ready child sitting on the bench in its own game");
             await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 3")));
             var seat = await WhereAsync(ready, readyName + Own);
@@ -847,16 +849,6 @@ public static class OpenWorldJourney
         return new System.Numerics.Vector3(world[0]!.Value<float>(), world[1]!.Value<float>(), world[2]!.Value<float>());
     }
 
-    // Walks the child's Kestle up to a prop by a click on the ground in front of it and clicks the prop, this far above
-    // its foot, the moment the Kestle stops: the walk is then still winding down, as when a child taps as soon as it
-    // comes near.
-    private static async Task TapOnArrivalAsync(DriveSession drive, string name, string objectName, int above)
-    {
-        await ArriveBeforeAsync(drive, name, objectName);
-        var spot = await drive.DoAsync($"spot {objectName}");
-        await drive.DoAsync($"click {spot.Value<int>("x")} {Math.Max(spot.Value<int>("y") - above, PlazaNameBottom)}");
-    }
-
     // Walks the child's Kestle up to a prop by a click on the ground this far in front of it (and this far to its side),
     // until the Kestle stops.
     private static async Task ArriveBeforeAsync(DriveSession drive, string name, string objectName, int below = 90, int aside = 0)
@@ -948,6 +940,33 @@ public static class OpenWorldJourney
             if (tries == 2 || !Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) return;
             await CloseTappedAsync(drive);
         }
+    }
+
+    // Walks toward the bench until it stands clear of the HUD, then clicks the end of its seat away from where children
+    // wait their turns, clear of a Kestle seated in its middle: a click on a seated Kestle opens that child's card. A
+    // card opened by a regular crossing the spot is closed and the bench clicked again.
+    internal static async Task ApproachAndTapBenchAsync(DriveSession drive)
+    {
+        await ApproachAsync(drive, Bench + "Place");
+        for (var tries = 0; ; tries++)
+        {
+            var end = await BenchEndAsync(drive);
+            await drive.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
+            await drive.DoAsync("wait 1.5");
+            if (tries == 2 || !Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) return;
+            await CloseTappedAsync(drive);
+        }
+    }
+
+    // Where the bench's seat ends on the side away from its waiting spots, on the screen: the plaza turns each bench's
+    // front toward the fountain at the plaza's middle, its seat two units long.
+    private static async Task<JObject> BenchEndAsync(DriveSession drive)
+    {
+        var world = (await drive.DoAsync($"spot {Bench}Place"))["world"]!;
+        var (x, y, z) = (world[0]!.Value<float>(), world[1]!.Value<float>(), world[2]!.Value<float>());
+        var yaw = MathF.Atan2(x, z);
+        var (alongX, alongZ) = (MathF.Cos(yaw), -MathF.Sin(yaw));
+        return await drive.DoAsync(FormattableString.Invariant($"spot {x - (0.75f * alongX)} {y + 0.46f} {z - (0.75f * alongZ)}"));
     }
 
     // The lowest pixel row of the plaza's name over the view, with a little room under it, at the journeys' window.

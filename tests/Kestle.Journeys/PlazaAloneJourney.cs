@@ -15,7 +15,7 @@ public class PlazaAloneJourney
         await using var drive = DriveSession.Start("--ready");
         await EnterAloneAsync(drive);
         var name = (await drive.DoAsync("texts"))["texts"]!.First(text => text.Value<string>("name") == "NamePlate").Value<string>("text")!;
-        await ApproachAndTapAsync(drive, "Bench2Place");
+        await ApproachAndTapBenchAsync(drive);
         var bench = await WhereAsync(drive, "Bench2Place");
         for (var tries = 0; tries < 40 && Distance(await WhereAsync(drive, name + Own), bench) >= SeatedReach; tries++) await drive.DoAsync("wait 0.5");
         Assert.True(Distance(await WhereAsync(drive, name + Own), bench) < SeatedReach, "the Kestle never sat on the bench");

@@ -176,11 +176,7 @@ public partial class OpenWorldInteraction : Component
         var character = PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
             ? hit.Collider?.SceneObject.GetComponentInParent<Character>()
             : null;
-        // Another player's Kestle standing before a prop (in a portal's arch, by a tent's pet) is what the child sees
-        // and taps: its card opens. One that uses that very prop (sits on the bench, waits its turn at it) is part of
-        // it, and the child's own Kestle lets a tap through to the prop behind it.
-        if (character is { isMyPlayer: false }
-            && (!onPropLayer || (hit.Distance < onProp.Distance && !Uses(character, onProp.Collider?.SceneObject.GetComponentInParent<PropObject>()))))
+        if (character is not null && TakesTapBeforeProp(character, hit.Distance, onPropLayer ? onProp : null))
         {
             HighlightProp(null);
             _cursor?.Hide();
@@ -231,6 +227,16 @@ public partial class OpenWorldInteraction : Component
         }
         _cursor?.Hide();
     }
+
+    /// <summary>
+    /// Whether a tap that meets another player's Kestle <paramref name="distance"/> along the ray opens its card before
+    /// the prop the ray meets, if any: the Kestle stands before the prop (in a portal's arch, by a tent's pet), or it uses
+    /// that very prop (sits on the bench, plays the drum, waits its turn), where the prop's body takes in the Kestle's.
+    /// The child's own Kestle lets a tap through to the prop behind it.
+    /// </summary>
+    internal bool TakesTapBeforeProp(Character character, float distance, RaycastHit? prop) =>
+        !character.isMyPlayer
+        && (prop is not { } met || distance < met.Distance || Uses(character, met.Collider?.SceneObject.GetComponentInParent<PropObject>()));
 
     // A Kestle is part of a prop while its use of it goes on: seated, at its action, or in its line. One whose use is
     // over (a spin of the wheel done, it stands where the spin left it) still names the prop until its next move, but

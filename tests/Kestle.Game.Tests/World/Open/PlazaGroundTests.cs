@@ -615,6 +615,42 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(Flat(sitter.Transform.Position, later) < 0.5f, $"the sitter stands at {sitter.Transform.Position}, the later entry at {later}, the earlier at {earlier}");
     }
 
+    // A child seated on a bench was part of the bench to the pointer, which let the tap through to the bench behind it:
+    // the child's card never opened. The eye stands where the plaza's camera follows a Kestle, before the
+    // bench and to either side of it.
+    [Fact]
+    public void A_tap_on_another_child_seated_on_a_bench_opens_its_card_as_on_one_standing()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, interaction) = (plaza.Bench, plaza.Seat, plaza.Interaction);
+        var sitter = plaza.Other("SITTER", seat);
+        sitter.SceneObject.Layer = PlazaScene.CharacterLayer;
+        plaza.Hold(sitter);
+        var sits = new GridPlayerEntry { id = "SITTER", cell = "1", emote_id = "0", prop_id = bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0" };
+        interaction.TakeTurns([sits]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
+        Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+
+        var body = sitter.SceneObject.GetComponent<Kestle.Engine.Physics.BoxCollider>()!;
+        // Its head, over which the bench's back stands behind it.
+        var head = Vector3.Transform(body.Center + new Vector3(0f, body.Size.Y * 0.4f, 0f), sitter.Transform.LocalToWorldMatrix);
+        // The seat's marker faces the bench; the child looks at the sitter from the open plaza before it.
+        var front = Vector3.Normalize(seat - bench.Transform.Parent!.Position with { Y = seat.Y });
+        var metTheBench = 0;
+        foreach (var side in (float[])[-4f, 0f, 4f])
+        {
+            var eye = seat + (front * 12f) + new Vector3(0f, 9f, 0f) + (Vector3.Normalize(Vector3.Cross(Vector3.UnitY, front)) * side);
+            var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(head - eye));
+            Assert.True(Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var onKestle, float.PositiveInfinity, 1u << PlazaScene.CharacterLayer)
+                && onKestle.Collider.SceneObject.GetComponentInParent<Character>() == sitter, $"the ray from {eye} misses the sitter");
+            Kestle.Engine.Physics.RaycastHit? onBench = Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var prop, float.PositiveInfinity, 1u << PlazaScene.PropLayer) ? prop : null;
+            if (onBench is { } met && met.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() == bench) metTheBench++;
+
+            Assert.True(interaction.TakesTapBeforeProp(sitter, onKestle.Distance, onBench), $"a tap from {eye} went to the bench");
+        }
+        Assert.True(metTheBench == 3, $"{3 - metTheBench} rays met no bench behind the sitter, so they show no seated case");
+    }
+
     // The race portal stood switched off in the plaza, as if the races were not in the game: it stands among the other
     // portals, leads to the grand prix, and wears its padlock only while the child may not race (no ticket left, or a
     // grown-up closed the races).
