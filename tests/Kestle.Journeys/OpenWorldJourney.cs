@@ -305,12 +305,21 @@ public static class OpenWorldJourney
             var seat = await WhereAsync(ready, regular);
 
             // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
-            // the bench takes them in the order the server heard them, each once the one before has walked off.
+            // the bench takes them in the order the server heard them, each once the one before has walked off. The regular
+            // who got up for the first walks off across the bench as the next taps come: a tap that meets it opens its
+            // card and asks for no bench, so the card is closed and the bench tapped again before the next child's turn.
             foreach (var (drive, _) in children)
             {
-                var end = await BenchEndAsync(drive);
-                await drive.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
-                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
+                for (var tries = 0; ; tries++)
+                {
+                    var end = await BenchEndAsync(drive);
+                    await drive.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
+                    await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.2")));
+                    // A card shows a little over half a second of game time after the click that opened it.
+                    await drive.DoAsync("wait 1");
+                    if (tries == 2 || !Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) break;
+                    await CloseTappedAsync(drive);
+                }
             }
             var ground = (await ready.DoAsync($"spot {Bench}Place"))["world"]![1]!.Value<float>();
             foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
