@@ -62,6 +62,7 @@ public static class BattleHudScreen
             _spectatingCountText = count,
             _openEmoteRunnerBtn = emoteButton,
             _moveOnItsWay = onItsWay.GetComponent<CanvasGroup>(),
+            _moveOnItsWayLift = OverBanner - OverCountdown,
             _pathRefused = refused.GetComponent<CanvasGroup>(),
             _waitForAttack = waiting.GetComponent<CanvasGroup>(),
             _pieceLocked = locked.GetComponent<CanvasGroup>(),
@@ -163,7 +164,8 @@ public static class BattleHudScreen
 
     // Where a sign's middle stands above the screen's bottom edge. The sign that the child's path is sent and its pets
     // are about to play it lies on the banner's lower row, over the countdown, the name whole above it: a path drawn
-    // now goes nowhere and the turn's seconds no longer count for anything. The signs of a moment (what a path needs,
+    // now goes nowhere and the turn's seconds no longer count for anything. Where that row says words instead (against
+    // the computer, "Your turn!"), the sign stands above the banner, as the signs of a moment do. The signs of a moment (what a path needs,
     // that the board opens once the attack is over, that a locked piece takes no jelly) come while the seconds still
     // count: they stand just above the banner, between it and the board, and leave its seconds and arrows in sight.
     private const float OverCountdown = (Measure.Step * 3) + (BannerHeight * 0.28f);

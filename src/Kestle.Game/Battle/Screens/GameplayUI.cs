@@ -67,6 +67,12 @@ public sealed class GameplayUI : Widget, IDisposable
     [Authored] internal Label _spectatingCountText = null!;
     [Authored] internal OpenEmoteRunner? _openEmoteRunnerBtn;
     [Authored] internal CanvasGroup? _moveOnItsWay;
+
+    /// <summary>
+    /// How much higher the sign of a path on its way stands when the banner's lower row holds words ("Your turn!")
+    /// rather than the seconds: over the seconds it hides a count that no longer matters, over words it hid them.
+    /// </summary>
+    [Authored] internal float _moveOnItsWayLift;
     [Authored] internal CanvasGroup? _pathRefused;
     [Authored] internal CanvasGroup? _waitForAttack;
     [Authored] internal CanvasGroup? _pieceLocked;
@@ -76,6 +82,7 @@ public sealed class GameplayUI : Widget, IDisposable
     private int waitsTold;
     private int locksTold;
     private int announcements;
+    private float? onItsWayRest;
     private int currentTimer;
     private CancellationTokenSource? timerCts;
 
@@ -273,8 +280,18 @@ public sealed class GameplayUI : Widget, IDisposable
         Engine.Tweens.Tweens.Kill(_moveOnItsWay.Transform);
         _moveOnItsWay.Transform.LocalScale = System.Numerics.Vector3.One;
         _moveOnItsWay.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        if (show) StandOnItsWaySign();
         if (show && _moveOnItsWay.Alpha < 1f) _ = TweenUtils.KES_Popup(_moveOnItsWay, false, 0.2f);
         else if (!show) _moveOnItsWay.Alpha = 0f;
+    }
+
+    // Over the seconds, or above the banner where the lower row says words that the child must still read.
+    private void StandOnItsWaySign()
+    {
+        var rect = (RectTransform)_moveOnItsWay!.Transform;
+        onItsWayRest ??= rect.AnchoredPosition.Y;
+        var words = textMsgCg.IsAlive() && textMsgCg.Alpha > 0f && msgLabelText.IsAlive() && msgLabelText.SceneObject.ActiveSelf;
+        rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, onItsWayRest.Value + (words ? _moveOnItsWayLift : 0f));
     }
 
     /// <summary>Whether the sign that a path let go was not taken stands.</summary>

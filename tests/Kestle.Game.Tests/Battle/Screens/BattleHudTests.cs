@@ -287,12 +287,15 @@ public sealed class BattleHudTests : SceneTest
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
     // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window. The
     // signs of a moment come while the turn's seconds still count: "Wait for the attack!" covered the seconds and half
-    // the arrow. They stand clear of the whole banner.
+    // the arrow. They stand clear of the whole banner. Against the computer the banner's lower row says "Your turn!",
+    // which the sign on its way covered: there it stands clear of the whole banner too.
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_signs_stand_clear_of_the_banner_s_name_and_those_of_a_moment_clear_of_its_seconds_and_arrows(int width, int height)
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1920, 1080, true)]
+    public void The_signs_stand_clear_of_the_banner_s_name_and_words_and_those_of_a_moment_clear_of_its_seconds_and_arrows(int width, int height, bool computer)
     {
         var previous = Screen.Size;
         try
@@ -306,7 +309,7 @@ public sealed class BattleHudTests : SceneTest
             hud.LocalScale = new Vector3(scale, scale, 1f);
             screen.SceneObject.SetActive(true);
             screen.Show(false);
-            EngineFrames.Until(screen.ShowTurn("SunnyFriendlyBadger", null, true, true, 35000), 40);
+            EngineFrames.Until(computer ? screen.ShowTurn("SunnyFriendlyBadger", "Your turn!", true, true, -1) : screen.ShowTurn("SunnyFriendlyBadger", null, true, true, 35000), 40);
             screen.ShowMoveOnItsWay(true);
             screen.TellWaitForAttack();
             screen.TellPieceLocked();
@@ -322,7 +325,8 @@ public sealed class BattleHudTests : SceneTest
                 Assert.Equal(1f, shown.Alpha);
                 Assert.False(name.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the name at {name} at {width}x{height}");
                 Assert.True(sign.XMin >= 0 && sign.YMin >= 0 && sign.XMax <= width && sign.YMax <= height, $"the sign {shown.SceneObject.Name} at {sign} leaves the {width}x{height} window");
-                if (shown != screen._moveOnItsWay)
+                if (computer) Assert.False(Box(screen.msgLabelText.RectTransform).Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over \"Your turn!\" at {width}x{height}");
+                if (computer || shown != screen._moveOnItsWay)
                     Assert.False(banner.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the banner's seconds or arrows at {banner} at {width}x{height}");
             }
             Assert.True(name.XMin >= 0 && name.YMin >= 0 && name.XMax <= width && name.YMax <= height, $"the name at {name} leaves the {width}x{height} window");
