@@ -174,6 +174,34 @@ public sealed class CharacterQueueTests : IDisposable
         EngineFrames.Until(done);
     }
 
+    // A prop's use asks every frame, while its Kestle sits or plays there, whether its action is still queued: in a
+    // plaza of regulars on benches the asking made a closure a frame for each. Asked of a queue that holds the action
+    // or not, by the action or by its kind, it makes nothing.
+    [Fact]
+    public void Asking_what_the_queue_holds_makes_no_garbage()
+    {
+        var front = new Recorder("front", log, waits: true);
+        var other = new Other();
+        Enqueue(front);
+        Enqueue(other);
+        var absent = new Other();
+        var found = 0;
+        for (var warm = 0; warm < 2; warm++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var ask = 0; ask < 100; ask++)
+            {
+                if (character.ContainsAction(other)) found++;
+                if (character.ContainsAction(absent)) found--;
+                if (character.ContainsAction<Recorder>()) found++;
+                if (character.ContainsAction(typeof(Kestle.Game.Characters.Actions.PlayAnimation))) found--;
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (warm == 1) Assert.Equal(0, allocated);
+        }
+        Assert.Equal(400, found);
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(4, 1)]

@@ -6,13 +6,30 @@ namespace Kestle.Game.Characters.Queue;
 
 public partial class Character
 {
+    // The queries below walk the queue by index: a prop's use asks them every frame while a Kestle sits or plays there,
+    // and a lambda over the queue would make a closure at each asking.
+
     /// <summary>Some queued action is exactly of this kind.</summary>
-    public bool ContainsAction(Type type) => actions.Exists(action => action?.GetType() == type);
+    public bool ContainsAction(Type type)
+    {
+        for (var i = 0; i < actions.Count; i++)
+        {
+            if (actions[i]?.GetType() == type) return true;
+        }
+        return false;
+    }
 
     public bool ContainsAction<T>() where T : CharacterAction => ContainsAction(typeof(T));
 
     /// <summary>This very action is queued.</summary>
-    public bool ContainsAction(CharacterAction action) => actions.Exists(queued => ReferenceEquals(queued, action));
+    public bool ContainsAction(CharacterAction action)
+    {
+        for (var i = 0; i < actions.Count; i++)
+        {
+            if (ReferenceEquals(actions[i], action)) return true;
+        }
+        return false;
+    }
 
     /// <summary>The first queued action of this kind or one derived from it.</summary>
     public CharacterAction? GetAction(Type type) => actions.Find(action => action != null && type.IsInstanceOfType(action));
