@@ -216,16 +216,7 @@ public sealed class PlazaGroundTests : IDisposable
     public void Another_player_s_character_ends_at_the_last_of_a_run_of_entries(int framesBetween)
     {
         using var log = new Kestle.Game.Tests.Logging.LogScope();
-        EngineFrames.OnThisThread();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        StartRunner(root.Transform, new OpenWorldRunner());
-        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        other.autoLoadFromPlayerData = false;
-        other.isMyPlayer = false;
-        other.HasMoved = true;
-        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var manager = new OpenWorldCharactersManager();
+        var (other, manager) = AnotherKestle(new Vector3(0f, 0f, -8f));
         var start = other.Transform.Position;
         var last = start;
 
@@ -257,16 +248,7 @@ public sealed class PlazaGroundTests : IDisposable
     public void Another_player_s_character_sent_back_while_a_grid_entry_clears_its_queue_goes_back_standing_without_a_warning()
     {
         using var log = new Kestle.Game.Tests.Logging.LogScope();
-        EngineFrames.OnThisThread();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        StartRunner(root.Transform, new OpenWorldRunner());
-        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(0f, 0f, -8f));
-        other.autoLoadFromPlayerData = false;
-        other.isMyPlayer = false;
-        other.HasMoved = true;
-        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var manager = new OpenWorldCharactersManager();
+        var (other, manager) = AnotherKestle(new Vector3(0f, 0f, -8f));
         try
         {
             var to = other.Transform.Position + new Vector3(4f, 0f, 0f);
@@ -342,16 +324,7 @@ public sealed class PlazaGroundTests : IDisposable
     [InlineData(0f, true)]
     public void Another_player_s_character_keeps_up_with_its_player_walking_and_once_it_stops(float stall, bool tap)
     {
-        EngineFrames.OnThisThread();
-        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
-        var plaza = PlazaScene.Plaza(root.Transform);
-        StartRunner(root.Transform, new OpenWorldRunner());
-        var other = IslandScenePieces.Kestle(plaza.Transform, new Vector3(-14f, 0f, -8f));
-        other.autoLoadFromPlayerData = false;
-        other.isMyPlayer = false;
-        other.HasMoved = true;
-        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
-        var manager = new OpenWorldCharactersManager();
+        var (other, manager) = AnotherKestle(new Vector3(-14f, 0f, -8f));
         var player = other.Transform.Position;
         var end = player + new Vector3(tap ? 10f : 28f, 0f, 0f);
         var heading = Vector3.UnitX;
@@ -755,6 +728,20 @@ public sealed class PlazaGroundTests : IDisposable
         runner.Transform.SetParent(root, keepWorldPose: false);
         GameRunners.RegisterRunner(runner);
         runner.ToggleRunning(true);
+    }
+
+    // The plaza with its runner going, another child's Kestle standing at a spot of it a few frames on, moved only by
+    // what its grid entries say, and the plaza's characters manager that applies them.
+    private (Character Other, OpenWorldCharactersManager Manager) AnotherKestle(Vector3 at)
+    {
+        EngineFrames.OnThisThread();
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var plaza = PlazaScene.Plaza(root.Transform);
+        StartRunner(root.Transform, new OpenWorldRunner());
+        var other = IslandScenePieces.Kestle(plaza.Transform, at);
+        (other.autoLoadFromPlayerData, other.isMyPlayer, other.HasMoved) = (false, false, true);
+        for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(1 / 60.0);
+        return (other, new OpenWorldCharactersManager());
     }
 
     // The plaza, and the child's own Kestle standing on its paving a few frames on.
