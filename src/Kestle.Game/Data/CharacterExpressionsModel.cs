@@ -79,11 +79,21 @@ public class CharacterExpressionsModel : StaticDataModel<CharacterExpressionsMod
         {
             if (piece == null || (part is { } wanted && piece.Part != wanted)) continue;
             if (string.Equals(piece.ID, id, StringComparison.OrdinalIgnoreCase)) return piece;
-            if (string.Equals(piece.ID + nameof(Gender.Male), id, StringComparison.OrdinalIgnoreCase)) return piece.Split(Gender.Male);
-            if (string.Equals(piece.ID + nameof(Gender.Female), id, StringComparison.OrdinalIgnoreCase)) return piece.Split(Gender.Female);
+            if (IsHalf(id, piece.ID, nameof(Gender.Male))) return piece.Split(Gender.Male);
+            if (IsHalf(id, piece.ID, nameof(Gender.Female))) return piece.Split(Gender.Female);
         }
 
         return null;
+    }
+
+    // Whether the id is the piece's followed by the gender, read in its two parts: a face looks its eyes up at every
+    // blink, and joining each piece's id to a gender to compare made two texts for every piece passed on the way.
+    private static bool IsHalf(string id, string? pieceId, string gender)
+    {
+        var stem = pieceId ?? "";
+        return id.Length == stem.Length + gender.Length
+            && id.AsSpan(0, stem.Length).Equals(stem, StringComparison.OrdinalIgnoreCase)
+            && id.AsSpan(stem.Length).Equals(gender, StringComparison.OrdinalIgnoreCase);
     }
 
     public ExpressionPiece? GetPiece(string? id, FacePart? part = null) => GetPieceAsAsset(id, part)?.Piece;

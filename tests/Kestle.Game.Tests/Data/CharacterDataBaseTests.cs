@@ -91,6 +91,10 @@ public sealed class CharacterDataBaseTests : IDisposable
         Assert.DoesNotContain("BlinkMale", eyes);
         Assert.Equal("Wooo", faces.GetExpressionSetAsAsset("WOOO")?.id);
         Assert.Null(faces.GetPieceAsAsset("RoundMale", FacePart.Eyes));
+        // A half is found by the piece's id and its gender in any letter case, and only by the whole of both.
+        Assert.Equal("LashesFemale", faces.GetPieceAsAsset("lashesFEMALE", FacePart.Eyes)?.ID);
+        Assert.Null(faces.GetPieceAsAsset("LashesFemal", FacePart.Eyes));
+        Assert.Null(faces.GetPieceAsAsset("LashFemale", FacePart.Eyes));
         Assert.Null(faces.GetPiece("Smile", FacePart.Eyes));
         Assert.NotNull(faces.BlinkingEyes);
     }

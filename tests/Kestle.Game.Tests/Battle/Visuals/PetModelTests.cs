@@ -29,6 +29,54 @@ public sealed class PetModelTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
+    // A pet's face looks its eyes up again at each blink, a dozen pets at once in the plaza: the look-up joined the id of
+    // every piece it passed on the way to a gender to compare them, making kilobytes a blink. Blinking makes nothing.
+    [Fact]
+    public void A_pet_blinking_again_and_again_makes_no_garbage()
+    {
+        var model = Keep(PetModels.Build(EmberPup, PetFamilies.ById[EmberPup], 2));
+        var visuals = model.GetComponent<PetVisuals>()!;
+        model.GetComponent<PetIcon>()!.Initialize(new Pet(new ItemID(EmberPup), "") { Element = PetElement.Water });
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!visuals.IsInitialized && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            FrameRunner.RunFrame(0.02);
+            Thread.Yield();
+        }
+        Faces.Register();
+        if (!AssetCatalog.Contains(CharacterExpressionsModel.AssetKey)) AssetCatalog.Register(CharacterExpressionsModel.AssetKey, Faces.Model);
+        var faces = new CharacterExpressionsModel();
+        EngineFrames.Until(faces.LoadModel());
+        GlobalDataProvider.CharacterExpressionsModel = faces;
+        try
+        {
+            var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
+            var shut = Faces.RegionOf(Faces.PetBlinking, FacePart.Eyes);
+            bool Shut() => face.TryGetPropertyOverride(1, Material.RegionKey, out var region) && region == shut;
+            for (var frame = 0; frame < 100; frame++) FrameRunner.RunFrame(0.02);
+            var (blinks, wasShut, fewest) = (0, Shut(), long.MaxValue);
+            // Three windows of six seconds, each with a blink or two in it.
+            for (var window = 0; window < 3; window++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var frame = 0; frame < 300; frame++)
+                {
+                    FrameRunner.RunFrame(0.02);
+                    if (Shut() && !wasShut) blinks++;
+                    wasShut = Shut();
+                }
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            Assert.True(blinks >= 3, $"the pet blinked {blinks} times in 18 seconds");
+            Assert.Equal(0, fewest);
+        }
+        finally
+        {
+            GlobalDataProvider.CharacterExpressionsModel = null;
+        }
+    }
+
     [Fact]
     public void A_pet_shows_only_its_elements_piece_wears_its_gear_on_its_head_and_blinks_now_and_then()
     {
