@@ -37,6 +37,13 @@ public sealed class ExploreMapPopUp : Widget
 
     private bool _busy;
 
+    // Whether the way to the world last showed the plaza open (none before it was looked at), so that a window left
+    // standing across four o'clock, or past the end of a refusal, opens or closes the way as the clock moves.
+    private bool? _shownOpen;
+
+    // True while Open World's tap waits for the server, whose answer sets the way's state itself.
+    private bool _asking;
+
     /// <summary>True while a hide or a navigation of the pop-up runs.</summary>
     public bool IsBusy => _busy;
 
@@ -55,6 +62,8 @@ public sealed class ExploreMapPopUp : Widget
         if (_homeButton is not null) _homeButton.Interactable = Allowed(LockableFeatures.HOME);
 
         var revealed = UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete(HUDHandler.RevealInitialPets) ?? false;
+        var open = PlazaOpening.IsOpen(Time.Clock.GetLocalNow());
+        _shownOpen = open;
         if (UserDataBaseProvider.GameMetadataDatabase?.GameMetadata is { OpenWorldUnavailable: true })
         {
             _unavailableLock?.SetActive(true);
@@ -63,7 +72,6 @@ public sealed class ExploreMapPopUp : Widget
             return;
         }
         _unavailableLock?.SetActive(false);
-        var open = PlazaOpening.IsOpen(Time.Clock.GetLocalNow());
         _closedHoursNote?.SetActive(!open);
         _petBattleTutorialLock?.SetActive(!revealed || !open);
         if (_openWorldButton is not null) _openWorldButton.Interactable = open && revealed && Allowed(LockableFeatures.OPEN_WORLD);
@@ -129,21 +137,36 @@ public sealed class ExploreMapPopUp : Widget
             return;
         }
         world.Interactable = false;
-        if (!await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null) && !PlazaOpening.IsOpen(Time.Clock.GetLocalNow()))
+        _asking = true;
+        try
         {
-            // The server says the plaza is closed: the way to it closes and says when it opens, as in school hours.
-            CheckLocks();
-            return;
+            if (!await KestleApi.RequestJoinOpenWorldOnPrimaryConnection(null) && !PlazaOpening.IsOpen(Time.Clock.GetLocalNow()))
+            {
+                // The server says the plaza is closed: the way to it closes and says when it opens, as in school hours.
+                CheckLocks();
+                return;
+            }
+            await HideAnimation();
+            _busy = true;
+            PlayClick();
+            _hud?.OverlayImage?.SetActive(true);
+            // The open world's manager answers the join with the server to connect to; the overlay stays until it has tried.
+            await Wait.UntilAsync(() => AppManagerProvider.OpenWorldManager is not { IsAttemptingConnection: true });
+            if (_hud.IsAlive()) _hud!.OverlayImage?.SetActive(false);
+            world.Interactable = true;
+            _busy = false;
         }
-        await HideAnimation();
-        _busy = true;
-        PlayClick();
-        _hud?.OverlayImage?.SetActive(true);
-        // The open world's manager answers the join with the server to connect to; the overlay stays until it has tried.
-        await Wait.UntilAsync(() => AppManagerProvider.OpenWorldManager is not { IsAttemptingConnection: true });
-        if (_hud.IsAlive()) _hud!.OverlayImage?.SetActive(false);
-        world.Interactable = true;
-        _busy = false;
+        finally
+        {
+            _asking = false;
+        }
+    }
+
+    // The hours begin or end while the window stands: its ways follow, unless a tap is being answered.
+    protected override void Update()
+    {
+        if (_busy || _asking) return;
+        if (PlazaOpening.IsOpen(Time.Clock.GetLocalNow()) != _shownOpen) CheckLocks();
     }
 
     protected override void OnEnabled()

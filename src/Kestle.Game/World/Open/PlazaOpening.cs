@@ -1,13 +1,18 @@
+using Kestle.Game.App.Startup;
 using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.World.Open;
 
 /// <summary>
 /// When the plaza is open: after school and at weekends, on the child's own clock (the server keeps the same hours).
-/// On a school day it opens at four in the afternoon. A device clock a few minutes off the server's disagrees with it
-/// at the hour's edge: a join the server refuses as closed keeps the plaza closed here too, until the next four
-/// o'clock when the device's clock still read school hours to come, or for a minute when it read the plaza open already.
-/// A clock set back before the refusal (to another day, say) has left the refusal behind.
+/// On a school day it opens at four in the afternoon. The server judges by its own moment in the child's zone, so the
+/// game reads the device's clock moved by the difference to the server's clock it last heard (the log-in's reply
+/// tells it, and so does a closed answer): a device a few minutes slow shows the plaza closed at the hour's edge, and
+/// one hours ahead shows it closed all the school day, without asking. Before the server has told its time the
+/// device's clock stands alone. A clock that drifted since it was last told can still disagree: a join the server
+/// refuses as closed keeps the plaza closed here too, until the next four o'clock when the clock still read school
+/// hours to come, or for a minute when it read the plaza open already. A clock set back before the refusal (to another
+/// day, say) has left the refusal behind.
 /// </summary>
 public static class PlazaOpening
 {
@@ -30,16 +35,33 @@ public static class PlazaOpening
     // When the server's last refusal came and until when it keeps the plaza closed; none before any.
     private static (DateTimeOffset At, DateTimeOffset Until)? _refusal;
 
-    /// <summary>Open on the device's clock and not refused by the server since.</summary>
-    public static bool IsOpen(DateTimeOffset localNow) =>
-        InHours(localNow) && !(_refusal is { } refusal && localNow >= refusal.At && localNow < refusal.Until);
+    /// <summary>
+    /// Open at <paramref name="deviceNow"/>, the device's local time, on the server's clock, and not refused by the
+    /// server since.
+    /// </summary>
+    public static bool IsOpen(DateTimeOffset deviceNow)
+    {
+        var now = ServerNow(deviceNow);
+        return InHours(now) && !(_refusal is { } refusal && now >= refusal.At && now < refusal.Until);
+    }
 
-    /// <summary>The hours alone, on the device's clock: what the server keeps too.</summary>
+    /// <summary>
+    /// The server's moment in the device's zone: <paramref name="deviceNow"/> moved by the difference between the
+    /// server's clock and the device's that the game last heard; the device's own time before any.
+    /// </summary>
+    public static DateTimeOffset ServerNow(DateTimeOffset deviceNow) =>
+        deviceNow.AddMilliseconds(AppManagerProvider.GlobalTimeManager?.LocalToGlobalOffset ?? 0);
+
+    /// <summary>The hours alone, at a local time: what the server keeps too.</summary>
     public static bool InHours(DateTimeOffset localNow) => LiveOpsManager.IsOffHoursOrWeekend(localNow);
 
-    /// <summary>The server refused a join at <paramref name="localNow"/> because the plaza is closed.</summary>
-    public static void RefusedByServer(DateTimeOffset localNow)
+    /// <summary>
+    /// The server refused a join at <paramref name="deviceNow"/>, the device's local time, because the plaza is closed.
+    /// Its answer told its clock first, so the refusal is kept on the server's clock.
+    /// </summary>
+    public static void RefusedByServer(DateTimeOffset deviceNow)
     {
+        var localNow = ServerNow(deviceNow);
         var opening = new DateTimeOffset(localNow.Date.AddHours(OpensAt), localNow.Offset);
         var schoolDay = localNow.DayOfWeek is not (DayOfWeek.Saturday or DayOfWeek.Sunday);
         _refusal = (localNow, schoolDay && localNow < opening ? opening : localNow + RefusalAfterOpening);
