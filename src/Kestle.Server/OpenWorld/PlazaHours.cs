@@ -17,12 +17,20 @@ public static class PlazaHours
     public static bool IsOpen(DateTimeOffset localNow) =>
         localNow.DayOfWeek is DayOfWeek.Saturday or DayOfWeek.Sunday || localNow.Hour < SchoolStarts || localNow.Hour >= Opens;
 
-    /// <summary>Refuses a join in school hours, unless the server is told to keep the plaza open.</summary>
+    /// <summary>
+    /// Refuses a join in school hours, unless the server is told to keep the plaza open. The refusal tells the server's
+    /// time as the log-in's reply does, so that a game whose clock has moved since reads the hours as the server does
+    /// from then on, and asks again only when the plaza opens.
+    /// </summary>
     internal static void Check(Wire.ActionContext context)
     {
         if (context.Core.Options.PlazaAlwaysOpen)
             return;
         if (!IsOpen(Timing.ChildClock.LocalNow(context)))
-            throw new Wire.RequestRefusedException(ClosedCode, $"The open world opens after school, at {Opens}:00, and at weekends.");
+            throw new Wire.RequestRefusedException(ClosedCode, $"The open world opens after school, at {Opens}:00, and at weekends.",
+                new ClosedAnswer(context.Clock.UnixMilliseconds));
     }
+
+    /// <summary>What a closed plaza's refusal carries beside its code: the server's time, in milliseconds since 1970.</summary>
+    private sealed record ClosedAnswer(long UtcTime);
 }

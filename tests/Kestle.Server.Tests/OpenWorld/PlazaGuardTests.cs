@@ -128,7 +128,13 @@ public sealed class PlazaGuardTests
 
         PlazaTime.SetTo(fixture, DayOfWeek.Monday, 15);
         foreach (var (action, data) in (IEnumerable<(int, object?)>)[(2850, null), (2852, new { server_id = "sunny" })])
-            Assert.Equal(PlazaHours.ClosedCode, (string?)(await ann.Socket.AskAsync(action, data))["errorCode"]);
+        {
+            // The refusal tells the server's time, by which a game whose clock is off reads the hours from then on.
+            var before = fixture.Server.Clock.UnixMilliseconds;
+            var refused = await ann.Socket.AskAsync(action, data);
+            Assert.Equal(PlazaHours.ClosedCode, (string?)refused["errorCode"]);
+            Assert.InRange((long?)refused["utc_time"] ?? 0, before, fixture.Server.Clock.UnixMilliseconds);
+        }
         Assert.Equal(PlazaHours.ClosedCode, (string?)(await world.AskAsync(Message, new { type = "PLAYER_JOINED" }))["errorCode"]);
 
         PlazaTime.SetTo(fixture, DayOfWeek.Monday, 16);
