@@ -71,7 +71,7 @@ public sealed class OptionButtonTests : QuestionScreenTest
     }
 
     [Fact]
-    public void A_spoken_option_leaves_room_for_its_speaker_and_for_its_mark_once_judged_unless_speech_is_off()
+    public void A_spoken_option_leaves_room_for_its_speaker_and_any_option_for_its_mark_once_judged_unless_speech_is_off()
     {
         var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
@@ -85,18 +85,19 @@ public sealed class OptionButtonTests : QuestionScreenTest
 
         Tap(answers, 2);
         new OnAnswered(correct: false, timedOut: false).Dispatch();
-        Assert.Equal(TextOption.offsetAnswered, spoken.Padding);
-        Assert.Equal(TextOption.offsetNoTextToSpeechAnswered, silent.Padding);
+        // The judgement's mark stands where the speaker stood, with or without one.
+        Assert.Equal(TextOption.offset, spoken.Padding);
+        Assert.False(spoken.voiceButton.SceneObject.ActiveSelf);
+        Assert.Equal(TextOption.offset, silent.Padding);
 
         answers.ToggleTTS(false);
-        Assert.True(spoken.voiceButton.SceneObject.ActiveSelf);
         answers.Init(Four(), Pick);
         Assert.False(spoken.voiceButton.SceneObject.ActiveSelf);
         Assert.Equal(TextOption.offsetNoTextToSpeech, spoken.Padding);
     }
 
     [Fact]
-    public void An_options_speaker_stands_inside_its_face_with_room_above_and_below()
+    public void An_options_speaker_stands_inside_its_face_on_the_faces_middle()
     {
         var answers = Widget().textAnswerType!;
         answers.Init(Four(), Pick);
@@ -109,39 +110,54 @@ public sealed class OptionButtonTests : QuestionScreenTest
         var unit = (buttonMax.Y - buttonMin.Y) / OptionButtons.CellHeight;
 
         Assert.True(buttonMax.Y - speakerMax.Y >= Kestle.Content.Kit.Measure.Step * unit, $"{buttonMax.Y - speakerMax.Y} above the speaker, button {buttonMin} {buttonMax}, speaker {speakerMin} {speakerMax}");
-        Assert.True(speakerMin.Y - buttonMin.Y >= (Kestle.Content.Kit.Measure.ButtonLip + Kestle.Content.Kit.Measure.Step) * unit, $"{speakerMin.Y - buttonMin.Y} below the speaker");
+        Assert.True(speakerMin.Y - buttonMin.Y >= Kestle.Content.Kit.Measure.ButtonLip * unit, $"{speakerMin.Y - buttonMin.Y} below the speaker");
         Assert.True(speakerMin.X - buttonMin.X >= Kestle.Content.Kit.Measure.Step * unit);
         Assert.True(speakerMax.Y - speakerMin.Y >= Kestle.Content.Kit.Measure.SmallestPressable * unit / 0.9f);
+        // Each face stands a lip above its foot; the speaker's, a little smaller, shares the option's middle.
+        var lip = Kestle.Content.Kit.Measure.ButtonLip * unit;
+        var speakerLip = lip * (speakerMax.X - speakerMin.X) / (Kestle.Content.Kit.Measure.IconButton * unit);
+        var faceMiddle = (buttonMin.Y + lip + buttonMax.Y) / 2;
+        var speakerFaceMiddle = (speakerMin.Y + speakerLip + speakerMax.Y) / 2;
+        Assert.True(MathF.Abs(faceMiddle - speakerFaceMiddle) <= unit, $"the speaker's face at {speakerFaceMiddle}, the option's at {faceMiddle}");
     }
 
-    // The words of an option stand clear of its speaker and of its judgement's mark, in the wide window and the race's.
+    // The words of an option stand whole on one line, no smaller than the design's least, clear of its speaker and of
+    // its judgement's mark, in the wide window and the race's narrow one; a mark on the right had split a sum in two.
     [Theory]
     [InlineData(false, false)]
+    [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void An_options_words_stand_clear_of_its_speaker_and_its_mark(bool race, bool judged)
+    public void An_options_words_stand_whole_on_one_line_clear_of_its_speaker_and_its_mark(bool race, bool judged)
     {
         Questions.CurrentQuestion = new Question { math_fact = race };
         QuestionDataBase.IsInKestleRacers = race;
         try
         {
             var answers = Widget().textAnswerType!;
-            answers.Init([new() { id = 1, data = "24 = 6 × 4", correct_option = true, text_to_voice = "twenty-four equals six times four" }, new() { id = 2, data = "6 = 24 × 4", text_to_voice = "six equals twenty-four times four" }], Pick);
+            answers.Init([new() { id = 1, data = "72 = 8 × 9", correct_option = true, text_to_voice = "seventy-two equals eight times nine" }, new() { id = 2, data = "72 + 8 = 9", text_to_voice = "seventy-two plus eight equals nine" }], Pick);
             if (judged) Tap(answers, 1);
             if (judged) new OnAnswered(correct: false, timedOut: false).Dispatch();
             Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)answers.Transform);
 
             foreach (var option in answers.options.Take(2).Cast<TextOption>())
             {
+                var words = $"\"{option.optionText.Text}\" at {option.optionText.ShownFontSize}: {option.optionText.Layout.Size} in {option.optionText.RectTransform.Size}";
                 var (textMin, textMax) = Corners(option.optionText.RectTransform);
-                var (speakerMin, speakerMax) = Corners((Engine.Canvas.RectTransform)option.voiceButton.Transform.Children[0]);
-                Assert.True(textMin.X >= speakerMax.X, $"words from {textMin.X}, speaker to {speakerMax.X}");
-                Assert.True(speakerMax.X > speakerMin.X);
-                Assert.False(option.optionText.IsOverflowing, $"\"{option.optionText.Text}\" at {option.optionText.ShownFontSize}: {option.optionText.Layout.Size} in {option.optionText.RectTransform.Size}");
-                if (!judged) continue;
+                Assert.False(option.optionText.IsOverflowing, words);
+                Assert.Single(option.optionText.Layout.Lines);
+                Assert.True(option.optionText.ShownFontSize >= Kestle.Content.Kit.Measure.SmallestText, words);
+                Assert.Equal(!judged, option.voiceButton.SceneObject.ActiveSelf);
+                if (!judged)
+                {
+                    var (_, speakerMax) = Corners((Engine.Canvas.RectTransform)option.voiceButton.Transform.Children[0]);
+                    Assert.True(textMin.X >= speakerMax.X, $"words from {textMin.X}, speaker to {speakerMax.X}");
+                    continue;
+                }
                 var face = option.State == OptionState.Correct ? option.correctIndicators[0] : option.incorrectIndicators[0];
-                var (markMin, _) = Corners((Engine.Canvas.RectTransform)face.Transform.Children[0]);
-                Assert.True(textMax.X <= markMin.X, $"words to {textMax.X}, mark from {markMin.X}");
+                var (markMin, markMax) = Corners((Engine.Canvas.RectTransform)face.Transform.Children[0]);
+                var (buttonMin, _) = Corners((Engine.Canvas.RectTransform)option.Transform);
+                Assert.True(markMin.X > buttonMin.X && textMin.X >= markMax.X, $"words from {textMin.X}, mark {markMin.X} to {markMax.X}");
             }
         }
         finally

@@ -25,8 +25,14 @@ public static class OptionButtons
     // Tall enough that the speaker, a finger wide, stands on the face with room above and below it.
     public const float CellHeight = 108;
 
-    /// <summary>The smallest an option's words shrink to, still easy to read at the smallest window.</summary>
+    /// <summary>
+    /// The smallest an option's words shrink to: under the interface's least, for the few options of a sentence or more
+    /// that the race's narrow cells must still hold whole; a sum stays on one line far above it.
+    /// </summary>
     public const float MinOptionText = 16;
+
+    // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
+    private const float SpeakerScale = 0.84f;
 
     /// <summary>A text option: the formula text over its state faces, a speaker on its left.</summary>
     public static SceneObject Text(string name, out TextOption option)
@@ -36,11 +42,12 @@ public static class OptionButtons
         var text = words.GetComponent<FormulaText>()!;
         text.AutoSize = true;
         text.MinFontSize = MinOptionText;
-        // Centred on the face, which stands a lip above the button's foot.
-        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(Measure.Step, Measure.ButtonLip / 2));
-        // Small enough for the option, and still a finger wide when the window stands a tenth smaller.
-        speaker.Transform.LocalScale = new Vector3(0.84f, 0.84f, 1);
-        var faces = Faces(out var groups, markAt: new Vector2(-Measure.Step, 4));
+        // The speaker's own face stands a lip above its foot, as the option's does: the two faces share a middle.
+        var speaker = VoiceWidget.SpeakerButton(out var voice, stacked: true).At(new Vector2(0, 0.5f), new Vector2(Measure.Step, Measure.ButtonLip / 2 * (1 - SpeakerScale)));
+        speaker.Transform.LocalScale = new Vector3(SpeakerScale, SpeakerScale, 1);
+        // A judgement's mark takes the speaker's place, on the face's middle, so the words keep their room.
+        var markX = Measure.Step + ((Measure.IconButton * SpeakerScale) - Measure.IconSize) / 2;
+        var faces = Faces(out var groups, markAt: new Vector2(markX, Measure.ButtonLip / 2), markAnchor: new Vector2(0, 0.5f));
         var element = Element(name, faces, words, speaker);
         var (button, tween) = Pressable(element);
         option = element.AddComponent(new TextOption

@@ -9,7 +9,8 @@ namespace Kestle.Game.Learning.Answers;
 
 /// <summary>
 /// An option written in formula text, with a speaker that reads it aloud. The text keeps room on the left for the
-/// speaker while it shows, and on the right for the mark of a pick or a judgement.
+/// speaker while it shows; once the option is judged its mark takes the speaker's place, so that the words keep their
+/// whole width in the race's narrow cells, where a mark on the right left them too little room to read.
 /// </summary>
 public sealed class TextOption : OptionBase
 {
@@ -23,11 +24,9 @@ public sealed class TextOption : OptionBase
     /// <summary>Whether the speaker may show; the answer type sets it for each question.</summary>
     public bool ttsEnabled = true;
 
-    /// <summary>The text's padding (left, right, top, bottom) by whether the speaker and a mark show.</summary>
+    /// <summary>The text's padding (left, right, top, bottom): without the speaker or a mark, and beside either.</summary>
     public static readonly Vector4 offsetNoTextToSpeech = new(10, 2, 2, 2);
-    public static readonly Vector4 offsetNoTextToSpeechAnswered = new(10, 80, 2, 2);
     public static readonly Vector4 offset = new(92, 2, 2, 2);
-    public static readonly Vector4 offsetAnswered = new(92, 80, 2, 2);
 
     /// <summary>The padding in use, for tests and the gallery.</summary>
     public Vector4 Padding { get; private set; } = offsetNoTextToSpeech;
@@ -61,19 +60,19 @@ public sealed class TextOption : OptionBase
         UpdatePadding();
     }
 
-    /// <summary>Shows the speaker when there is something to say and speech is on, and makes room for it and for a mark.</summary>
+    /// <summary>Whether the option shows the mark of a judgement.</summary>
+    public bool IsJudged => currentState is OptionState.Correct or OptionState.InCorrect or OptionState.TimedOut;
+
+    /// <summary>
+    /// Shows the speaker when there is something to say, speech is on and no mark stands in its place, and makes room
+    /// on the left for whichever shows.
+    /// </summary>
     public void UpdatePadding()
     {
-        var speaking = HasSpeech && ttsEnabled;
+        var judged = IsJudged;
+        var speaking = HasSpeech && ttsEnabled && !judged;
         if (voiceButton.IsAlive()) voiceButton.SceneObject.SetActive(speaking);
-        var marked = IsNeutralOrAnsweredIndicatorsShowing();
-        Padding = (speaking, marked) switch
-        {
-            (false, false) => offsetNoTextToSpeech,
-            (false, true) => offsetNoTextToSpeechAnswered,
-            (true, false) => offset,
-            (true, true) => offsetAnswered,
-        };
+        Padding = speaking || judged ? offset : offsetNoTextToSpeech;
         if (!optionText.IsAlive()) return;
         var rect = (RectTransform)optionText.Transform;
         rect.OffsetMin = new Vector2(Padding.X, Padding.W);
