@@ -233,6 +233,38 @@ public sealed class RideVisualTests : IDisposable
         }
     }
 
+    // The hover rides are modelled floating over the road; on the podium the winner's stood in the air over its stand.
+    [Fact]
+    public void Every_ride_rests_on_its_stand_in_the_lobby_and_on_the_podium_and_keeps_its_own_height_on_the_road()
+    {
+        Content.Racing.Rides.RideTemplates.Register();
+        var parent = Make("Stands");
+        foreach (var row in Content.Data.BuiltInItems.Table().Where(row => (string?)row["type"] == "Ride"))
+        {
+            var ride = ItemSerialization.CreateFromJson(row)!;
+            AppManagerProvider.ItemsDatabaseManager!.AddToCache(ride);
+            var stand = Content.Racing.Lobby.RaceLobbyScene.Podium(parent.Transform, "Stand", new Vector3(0f, 2f, 0f), 1f, spin: false, yaw: 20f).CharacterOnRide!;
+            var road = Content.Racing.World.RaceRide.Build(parent.Transform).Visual;
+            EngineFrames.Until(stand.Load(ride.ID, CancellationToken.None));
+            EngineFrames.Until(road.Load(ride.ID, CancellationToken.None));
+            // As the stand shows it once it has popped in.
+            stand.Transform.LocalScale = Vector3.One;
+
+            var gap = Lowest(stand.Ride!) - stand.Transform.Position.Y;
+            Assert.True(MathF.Abs(gap) < 0.02f, $"the {ride.DisplayName} stands {gap} over its stand");
+            Assert.Equal(Vector3.Zero, road.Ride!.Transform.LocalPosition);
+        }
+
+        static float Lowest(RideVisual ride) => ride.SceneObject.GetComponentsInChildren<MeshFilter>()
+            .Where(filter => filter.SceneObject.Name == "Model")
+            .SelectMany(filter => Enumerable.Range(0, 8).Select(corner =>
+            {
+                var (min, max) = (filter.SharedMesh!.Bounds.Min, filter.SharedMesh.Bounds.Max);
+                return filter.Transform.TransformPoint(new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z)).Y;
+            }))
+            .Min();
+    }
+
     // Seen from the front in the lobby and on the podium, a handlebar at the seated rider's face ran across it.
     [Fact]
     public void No_rides_handlebar_stands_as_high_as_its_seated_riders_head()

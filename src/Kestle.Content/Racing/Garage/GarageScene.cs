@@ -169,7 +169,7 @@ public static class GarageScene
         // The Kestle's visual is the rider: it leaves its character for the holder, and the ride's seat after that.
         var rider = character.SceneObject.GetComponentInChildren<UpdatedVisuals>(includeInactive: true)!;
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        var seated = holder.AddComponent(new CharacterOnRide { _pivot = pivot.GetComponent<RideVisualPivot>(), _character = rider });
+        var seated = holder.AddComponent(new CharacterOnRide { _pivot = pivot.GetComponent<RideVisualPivot>(), _character = rider, _restsOnStand = true });
         holder.SetActive(true);
 
         var loader = new SceneObject("Loader");

@@ -93,7 +93,7 @@ public static class RaceLobbyScene
         pivot.AddComponent<RideVisualPivot>();
         var rider = RaceRide.Rider();
         rider.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false });
+        var seated = holder.AddComponent(new CharacterOnRide { _isPlayerRide = false, _restsOnStand = true });
         if (spin) holder.AddComponent(new Turntable());
         holder.SetActive(true);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Foundation.Frame;
@@ -21,6 +22,12 @@ public class CharacterOnRide : ManagedBehaviour
     [Authored] internal RideVisualPivot? _pivot;
     [Authored] internal UpdatedVisuals? _character;
     [Authored] internal bool _isPlayerRide = true;
+
+    /// <summary>
+    /// Set for a ride shown on a stand: its model is lowered until its underside rests on the holder, where a hover
+    /// ride, modelled floating over the road, stood in the air over its stand.
+    /// </summary>
+    [Authored] internal bool _restsOnStand;
 
     private RideVisual? _ride;
     private SceneObject? _rideHandle;
@@ -99,13 +106,15 @@ public class CharacterOnRide : ManagedBehaviour
             Log.Error("Ride Result has no RideVisual to it");
             return;
         }
+        // Measured before the rider takes its seat, so that only the ride's own meshes count.
+        var underside = _restsOnStand ? Underside(_rideHandle) : 0f;
         if (_character.IsAlive()) SetParentAndTransforms(_character!.Transform, _ride!.Pivot, _ride.ModelScale);
         _ride!.AttachCharacterVisuals(_character, autoSync: true);
         _ride.UpdateLayer(SceneObject.Layer);
         if (_character.IsAlive()) _character!.UpdateLayer(SceneObject.Layer);
         var rideTransform = _rideHandle.Transform;
         rideTransform.LocalScale = Vector3.One;
-        rideTransform.LocalPosition = Vector3.Zero;
+        rideTransform.LocalPosition = new Vector3(0f, -underside, 0f);
         rideTransform.LocalRotation = Quaternion.Identity;
         if (_character.IsAlive())
         {
@@ -156,6 +165,28 @@ public class CharacterOnRide : ManagedBehaviour
         SceneObject.Layer = layer;
         Ride?.UpdateLayer(layer);
         if (_character.IsAlive()) _character!.UpdateLayer(layer);
+    }
+
+    /// <summary>
+    /// How high the lowest point of <paramref name="ride"/>'s meshes stands over its origin, in its own space; worked
+    /// along the local poses, as a stand that pops in holds the ride at no size while it is seated.
+    /// </summary>
+    public static float Underside(SceneObject ride)
+    {
+        var lowest = float.PositiveInfinity;
+        foreach (var filter in ride.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            if (filter.SharedMesh is not { } mesh || filter.GetComponent<MeshRenderer>() is null) continue;
+            var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                for (var step = filter.Transform; step != ride.Transform && step is not null; step = step.Parent)
+                    point = Vector3.Transform(point * step.LocalScale, step.LocalRotation) + step.LocalPosition;
+                lowest = MathF.Min(lowest, point.Y);
+            }
+        }
+        return float.IsFinite(lowest) ? lowest : 0f;
     }
 
     /// <summary>Puts <paramref name="child"/> under <paramref name="parent"/> at its origin, unturned, undoing <paramref name="scale"/>.</summary>
