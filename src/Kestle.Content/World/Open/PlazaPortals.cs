@@ -158,9 +158,12 @@ public static class PlazaPortals
         holder.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(2.9f, 3f, 0.5f) });
         holder.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(3f, 1f, 0.6f) });
 
+        // High in the ring, a little smaller than the ring's middle: the name of a Kestle standing before the portal
+        // floats over the middle, where it hid the padlock's lower half.
         var padlock = new SceneObject("Locked");
         padlock.Transform.SetParent(holder.Transform, keepWorldPose: false);
-        padlock.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.2f);
+        padlock.Transform.LocalPosition = new Vector3(0f, ArchMiddle + 0.6f, -0.2f);
+        padlock.Transform.LocalScale = new Vector3(0.72f);
         IslandScenePieces.Part(padlock, "Body", Vector3.Zero, Shapes.Superellipsoid(new Vector3(0.45f, 0.38f, 0.15f), 0.5f, Lock, 20, "PadlockBody"));
         ReadOnlySpan<Vector2> shackle = [new(0.22f, -0.05f), new(0.32f, -0.05f), new(0.32f, 0.05f), new(0.22f, 0.05f)];
         IslandScenePieces.Part(padlock, "Shackle", new Vector3(0f, 0.38f, 0f), Shapes.Turned(shackle, Post, 24, "PadlockShackle")).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);

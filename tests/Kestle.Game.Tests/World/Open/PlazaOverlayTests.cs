@@ -496,6 +496,45 @@ public sealed class PlazaOverlayTests : IDisposable
         }
     }
 
+    // A child standing before a padlocked portal, refused or come back through it, held its name over the padlock's
+    // lower half. The padlock hangs high in the ring, whole above the name of a Kestle standing before it.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_padlock_reads_whole_over_the_name_of_a_Kestle_standing_before_its_portal(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        camera.FieldOfView = 45f;
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var names = Made(OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud)]).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var portal = plaza.Transform.Find("RacePortal")!;
+        var padlock = portal.Find("Locked")!.SceneObject;
+        padlock.SetActive(true);
+        var child = Content.Characters.KestleModel.Build("Child");
+        Made(child.SceneObject);
+        child.PlayerName = "SunnyBraveOtter";
+        child.Transform.Position = portal.Find("WalkPosition")!.Position;
+        camera.Transform.Position = child.Transform.Position + PlazaScene.CameraOffset;
+        camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(child.Transform.Position + new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - camera.Transform.Position));
+        names.AddCharacter(child);
+
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+
+        var plate = Box((RectTransform)names.NamePlates[child].Transform.Parent!);
+        var corners = padlock.GetComponentsInChildren<Renderer>().Select(renderer => renderer.WorldBounds)
+            .SelectMany(bounds => Enumerable.Range(0, 8).Select(i => new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)))
+            .Select(corner => camera.WorldToScreenPoint(corner) / scale).ToList();
+        var locked = new Vector4(corners.Min(point => point.X), corners.Min(point => point.Y), corners.Max(point => point.X), corners.Max(point => point.Y));
+        Assert.True(plate.W <= locked.Y, $"the name at {plate} covers the padlock at {locked}");
+        // Still in the ring, under the portal's sign at the arch's top.
+        var top = camera.WorldToScreenPoint(portal.Position + new Vector3(0f, 2.9f, -0.2f)) / scale;
+        Assert.True(locked.W <= top.Y, $"the padlock at {locked} rises over the arch's top at {top}");
+    }
+
     // At 1024x768 Rosa's name lay over the Shop sign, and at 1920x1080 the lowered sign under a child's name showed only
     // its "S". Where a name and a shown sign meet, the name steps aside and both read whole; a hidden sign keeps no name
     // from its Kestle.
