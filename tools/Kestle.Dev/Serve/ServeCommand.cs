@@ -58,7 +58,7 @@ internal sealed class ServeCommand : IDevCommand
         };
         var alwaysOpen = new Option<bool>("--plaza-always-open")
         {
-            Description = "lets children into the plaza at any hour, not only after school and at weekends: for games whose clocks are moved apart from the server's",
+            Description = "lets children into the plaza at any hour, not only after school and at weekends: for games whose clocks are moved apart from the server's after their log-in (a log-in tells a game the server's time, and it reads the hours on that until its clock is moved again)",
         };
         var accounts = new Option<string?>("--seed-accounts")
         {
