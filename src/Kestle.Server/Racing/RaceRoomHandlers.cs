@@ -74,7 +74,11 @@ public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
 }
 
 /// <summary>A place in the room of a code: refused for no such room, a full one, or one whose race has started.</summary>
-[Action(2802)]
+/// <remarks>
+/// Sent again, it runs again rather than replaying its reply, so that a game whose connection dropped before it heard
+/// its room hears it; a child already in the room is simply told of it again.
+/// </remarks>
+[Action(2802, RunsAgain = true)]
 public sealed class JoinRaceHandler : IActionHandler<RaceCodeRequest, Done>
 {
     public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
@@ -108,8 +112,8 @@ public sealed class SendPlayerInviteHandler : IActionHandler<RaceInviteRequest, 
     }
 }
 
-/// <summary>Accepts an invitation: a place in the inviting room, as a join by its code.</summary>
-[Action(2804)]
+/// <summary>Accepts an invitation: a place in the inviting room, as a join by its code, and sent again it runs again as that does.</summary>
+[Action(2804, RunsAgain = true)]
 public sealed class AcceptRaceInviteHandler : IActionHandler<RaceCodeRequest, Done>
 {
     public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)

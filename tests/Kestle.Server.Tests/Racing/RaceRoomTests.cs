@@ -278,6 +278,33 @@ public sealed class RaceRoomTests
         Assert.Equal(RaceRules.NoSuchRoomCode, (string?)(await eve.Socket.AskAsync(2802, new { race_code = danRoom }))["errorCode"]);
     }
 
+    // A join by code, or an invitation taken, whose window closed before it heard its room: the same request sent
+    // again from the next window was answered from its first reply, with no room, and the game waited for one.
+    [Theory]
+    [InlineData(2802)]
+    [InlineData(2804)]
+    public async Task A_join_sent_again_from_the_next_window_hears_its_room(int action)
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkrj" + action);
+        var bob = await fixture.SignUpAsync("bobkrj" + action);
+        var bobCode = await CodeOf(bob);
+        await ann.Socket.AskAsync(2501, new { friend_code = bobCode });
+        await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var host = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+        await ann.Socket.AskAsync(2803, new { race_code = code, friend_code = bobCode });
+
+        var join = await bob.Socket.SendAsync(action, new { race_code = code });
+        Assert.True((bool?)(await bob.Socket.ReplyToAsync(join))["message"]!["success"]);
+        await bob.Socket.DisposeAsync();
+        var again = bob with { Socket = await LogInAgainAsync(fixture, bob) };
+        await again.Socket.SendAsync(action, new { race_code = code }, join);
+        Assert.True((bool?)(await again.Socket.ReplyToAsync(join))["message"]!["success"]);
+        await using var friend = await EnterAsync(await MainPushAsync(again, RacePushes.MainAction));
+        Assert.Equal(bobCode, (string)(await PushAsync(host, "PLAYER_ADDED"))["player"]!["friend_code"]!);
+    }
+
     private static async Task<WireClient> LogInAgainAsync(ServerFixture fixture, Player child)
     {
         var socket = await fixture.ConnectAsync();
