@@ -60,6 +60,37 @@ public sealed class PlazaWheelTests : IDisposable
         Assert.Equal(spun, wheel._alreadySpunObject!.ActiveSelf);
     }
 
+    // The wheel stands in the plaza all the while it is open, its lights running round and its signs looked at once a
+    // second: a wait of a second for each look made objects every second. Standing, it makes nothing beyond what the
+    // frames make without it (work other tests left running), and its signs still follow the spins left within a second.
+    [Fact]
+    public void The_standing_wheel_makes_no_garbage_and_still_looks_at_its_signs_each_second()
+    {
+        var clock = Kestle.Engine.Frames.Time.Clock;
+        // A Saturday's noon, when the plaza is open and the school-hours sign has no countdown to show.
+        Kestle.Engine.Frames.Time.Clock = new SteppedClock(new DateTimeOffset(2027, 1, 9, 12, 0, 0, TimeSpan.Zero));
+        try
+        {
+            EngineFrames.Run(10);
+            var idle = EngineFrames.QuietestBytesPerFrame(120);
+            // Four of them, so that a second's look of each would show well above what other work leaves.
+            var wheels = Enumerable.Range(0, 4).Select(_ => Wheel()).ToList();
+            EngineFrames.Run(90);
+            Assert.All(wheels, wheel => Assert.False(wheel._alreadySpunObject!.ActiveSelf));
+
+            var standing = EngineFrames.QuietestBytesPerFrame(120);
+            Assert.True(standing - idle < 1, $"four standing wheels made {standing - idle:0.0} bytes a frame");
+
+            UserDataBaseProvider.StatsDataBase!.DailySpinsLeft = 0;
+            EngineFrames.Run(61);
+            Assert.All(wheels, wheel => Assert.True(wheel._alreadySpunObject!.ActiveSelf, "the spun sign never came up"));
+        }
+        finally
+        {
+            Kestle.Engine.Frames.Time.Clock = clock;
+        }
+    }
+
     [Fact]
     public void Without_slices_in_the_metadata_the_wheel_has_three_seeds_and_ten_bucks()
     {

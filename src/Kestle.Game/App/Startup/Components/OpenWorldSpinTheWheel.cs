@@ -84,6 +84,7 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     private double _nextIdleLight;
     private int _chaseIndex;
     private bool _countingDown;
+    private double _nextCountdown;
 
     /// <summary>The local player's cached spin, asked of the server at most once until the spin is collected.</summary>
     public KestleApi.DailySpinWheelResponse? LocalPlayerSpinData { get; set; }
@@ -272,7 +273,7 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
     {
         if (_countingDown) return;
         _countingDown = true;
-        CountDown().Forget("[OpenWorldSpinTheWheel] The school-hours countdown");
+        _nextCountdown = Time.ScaledTime + 1;
     }
 
     protected override void LateUpdate()
@@ -337,14 +338,13 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
         return size;
     }
 
-    // Every second from a second after the wheel first shows.
-    private async Task CountDown()
+    // Every second from a second after the wheel first shows, in the frame's update while it shows: a wait of a second
+    // for each made objects every second the plaza stood open.
+    private void CountDown()
     {
-        while (this.IsAlive())
-        {
-            if (!await Wait.TrySecondsAsync(1, DestroyCancellationToken)) return;
-            if (SceneObject.ActiveInHierarchy) RefreshBlockers(Time.Clock.GetLocalNow());
-        }
+        if (!_countingDown || Time.ScaledTime < _nextCountdown - 1e-6) return;
+        _nextCountdown = Time.ScaledTime + 1;
+        RefreshBlockers(Time.Clock.GetLocalNow());
     }
 
     // The idle lights step in the frame's update from now until a spin: a wait of seconds for each step made objects
@@ -357,6 +357,7 @@ public sealed class OpenWorldSpinTheWheel : ManagedBehaviour
 
     protected override void Update()
     {
+        CountDown();
         if (!_idling) return;
         if (_spinning)
         {
