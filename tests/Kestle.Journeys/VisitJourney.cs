@@ -255,6 +255,69 @@ public class VisitJourney
         }
     }
 
+    // The host saw a visitor who sat on its chair standing beside it, where the visitor's own game had it seated: both
+    // games now seat it on the chair, its body over the seat in each.
+    [Fact]
+    public async Task A_visitor_who_sits_on_the_host_s_chair_is_seen_sitting_on_it_in_the_host_s_game()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var host = DriveSession.Start(args);
+        await using var visitor = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(host, "islandkid");
+        await OpenWorldJourney.LogInAsync(visitor, "readykid");
+        var visitorCode = await CodeAsync(server, "readykid");
+
+        await OpenIslandAsync(host);
+        await using (new RunningOn(host))
+        {
+            await OpenIslandAsync(visitor);
+            await SailToTheFriendAsync(visitor);
+        }
+
+        // The visitor walks toward the host's chair until it is on the screen, and taps it.
+        var seat = (await SpotAsync(visitor, Chair))["world"]!.Select(value => value.Value<float>()).ToArray();
+        var onSeat = FormattableString.Invariant($"spot {seat[0] + 0.5f} {seat[1] + 0.9f} {seat[2] + 0.5f}");
+        var tap = await visitor.DoAsync(onSeat);
+        for (var step = 0; step < 8 && !(tap.Value<bool>("onScreen") && tap.Value<int>("y") is > 120 and < 600); step++)
+        {
+            // Taps well inside the view: the corners hold the way home, which would sail the visitor to its own island,
+            // whose chair stands on the same spot.
+            await visitor.DoAsync($"tap {Math.Clamp(tap.Value<int>("x"), 320, 960)} {Math.Clamp(tap.Value<int>("y"), 220, 540)}");
+            await BothAsync(host, visitor, "wait 2");
+            tap = await visitor.DoAsync(onSeat);
+        }
+        await visitor.DoAsync($"tap {tap.Value<int>("x")} {tap.Value<int>("y")}");
+        Assert.True(Pressable((await visitor.DoAsync("texts"))["texts"]!, "My Island"), "the visitor left the host's island");
+
+        // Seated in its own game, its body over the seat; and in the host's game, on the same spot.
+        JObject? own = null, seen = null;
+        for (var tries = 0; tries < 40; tries++)
+        {
+            await BothAsync(host, visitor, "wait 0.5");
+            own = await SpotAsync(visitor, "Kestle/" + Pelvis);
+            seen = await host.SendAsync($"spot Companion {visitorCode}/{Pelvis}");
+            if (Apart(own, new JObject { ["world"] = new JArray(seat[0], 0f, seat[2]) }) < 0.3f
+                && seen.Value<bool>("ok") && Apart(seen, own) < 0.2f)
+            {
+                break;
+            }
+        }
+        await host.DoAsync($"shot {Path.Combine(host.DataFolder, "visit-seated-host.png")}");
+        await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-seated-visitor.png")}");
+        Assert.True(Apart(own!, new JObject { ["world"] = new JArray(seat[0], 0f, seat[2]) }) < 0.3f, $"the visitor never sat on the chair at {string.Join(",", seat)}: {own}");
+        Assert.True(seen!.Value<bool>("ok") && Apart(seen, own!) < 0.2f, $"the host sees the visitor at {seen}, where it sits at {own}");
+        foreach (var drive in (DriveSession[])[host, visitor])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
+    // The chair every island starts with, and the bone a Kestle's body hangs from, which a seat holds over itself.
+    private const string Chair = "Prop 98e17857";
+    private const string Pelvis = "KestlePelvis";
+
     private static async Task<string> CodeAsync(SeparateServer server, string userName) =>
         await ScalarAsync<string>(server.Database, $"SELECT friend_code FROM profiles JOIN accounts ON accounts.id = profiles.account_id WHERE user_name = '{userName}'") ?? "";
 

@@ -16,8 +16,8 @@ internal sealed class IslandPresence
     private readonly Dictionary<long, Here> _byAccount = [];
     private readonly Lock _gate = new();
 
-    /// <summary>Notes the child in the world at the spot, or nowhere for an empty world id.</summary>
-    public void Report(long account, string friendCode, string worldId, float x, float y, float z, long now)
+    /// <summary>Notes the child in the world at the spot, on the seat if it sits, or nowhere for an empty world id.</summary>
+    public void Report(long account, string friendCode, string worldId, float x, float y, float z, long now, IslandSeat? seat = null)
     {
         lock (_gate)
         {
@@ -29,7 +29,7 @@ internal sealed class IslandPresence
             // A child still on its spot keeps the time it came to stand there; one that moved, or came in, starts anew.
             var since = _byAccount.TryGetValue(account, out var before) && before.WorldId == worldId && now - before.At <= StaleMilliseconds
                 && MathF.Abs(before.X - x) < StillReach && MathF.Abs(before.Z - z) < StillReach ? before.Since : now;
-            _byAccount[account] = new Here(friendCode, worldId, x, y, z, now, since);
+            _byAccount[account] = new Here(friendCode, worldId, x, y, z, now, since, seat);
         }
     }
 
@@ -63,6 +63,9 @@ internal sealed class IslandPresence
             return _byAccount.TryGetValue(account, out var here) && now - here.At <= StaleMilliseconds ? here.Since : null;
     }
 
-    /// <summary>A child in a world, where it stood when it last said so (<see cref="At"/>), and since when it stands there.</summary>
-    public sealed record Here(string FriendCode, string WorldId, float X, float Y, float Z, long At, long Since);
+    /// <summary>
+    /// A child in a world, where it stood when it last said so (<see cref="At"/>), since when it stands there, and the
+    /// seat it sits on, if any.
+    /// </summary>
+    public sealed record Here(string FriendCode, string WorldId, float X, float Y, float Z, long At, long Since, IslandSeat? Seat = null);
 }

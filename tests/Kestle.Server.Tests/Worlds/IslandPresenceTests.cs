@@ -43,6 +43,28 @@ public sealed class IslandPresenceTests
         Assert.Equal("", Others(await Here(ann, house)));
     }
 
+    // A visitor sitting on the host's chair is seen on it: the host hears which prop it sits on, and, once it gets up,
+    // that it sits on none. A seat off every island's ground is refused, and the visitor kept where it last said it was.
+    [Fact]
+    public async Task A_child_sitting_on_a_prop_is_heard_on_that_seat_until_it_gets_up_and_a_seat_off_the_island_is_refused()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annseat");
+        var bob = await fixture.SignUpAsync("bobseat");
+        var island = await CodeOf(ann);
+        static string Seat(JsonObject reply) => reply["here"]![0]!["seat"] is JsonObject seat ? $"{(float)seat["x"]!},{(float)seat["y"]!},{(float)seat["z"]!}" : "none";
+
+        await bob.Socket.AskAsync(6002, new { world_id = island, x = 6f, y = 3f, z = 7f, seat = new { x = 6.5f, y = 3f, z = 7.5f } });
+        Assert.Equal("6.5,3,7.5", Seat(await Here(ann, island)));
+
+        var refused = await bob.Socket.AskAsync(6002, new { world_id = island, x = 6f, y = 3f, z = 7f, seat = new { x = 6.5f, y = 3f, z = 900f } });
+        Assert.Equal(ErrorCodes.BadRequest, (string?)refused["errorCode"]);
+        Assert.Equal("6.5,3,7.5", Seat(await Here(ann, island)));
+
+        await Here(bob, island, 6f, 3f, 7f);
+        Assert.Equal("none", Seat(await Here(ann, island)));
+    }
+
     // A spot off every island's ground (the island's ocean reaches from -8 to 40 each way) or no number at all is refused,
     // and nobody sees the child there.
     [Theory]

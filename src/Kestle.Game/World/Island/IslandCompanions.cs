@@ -5,6 +5,7 @@ using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
+using Kestle.Game.Items.World;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
 using Kestle.Game.World.Open;
@@ -19,7 +20,9 @@ namespace Kestle.Game.World.Island;
 /// in neither world keeps waiting by the dock. Of two children who stand one inside the other (both came through the
 /// same door, or one walked onto the other's spot), the one who came last steps aside once its Kestle stands still, so
 /// that the two stand side by side: the server tells how long each has stood on its spot by one clock, so both games
-/// name the same one, however late either first saw the other.
+/// name the same one, however late either first saw the other. A child sitting on a seat (a chair, a sofa, a bench)
+/// says where that seat stands, and the others' games seat its figure on the same seat of their island, rather than
+/// stand it beside the spot it reported.
 /// </summary>
 public sealed class IslandCompanions : Component
 {
@@ -29,6 +32,10 @@ public sealed class IslandCompanions : Component
     // A companion who moved less than this since the last answer walks no further.
     private const float StepWorthWalking = 0.25f;
 
+    // How near a seat of this island must stand to the one another game named to be that seat: both games built the
+    // island from one layout, so the two stand on the same point.
+    private const float SameSeat = 0.05f;
+
     [Authored] internal HomeIslandEnvironment? _environment;
     // The hidden figure that others are copied from; without one, the island's owner figure serves.
     [Authored] internal Character? _template;
@@ -36,6 +43,8 @@ public sealed class IslandCompanions : Component
     // The figure each other child is shown as, by friend code; the owner's is the island's own owner figure.
     private readonly Dictionary<string, Character> figures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector3> goals = new(StringComparer.Ordinal);
+    // The seat each companion sits on, as its game last said, by friend code.
+    private readonly Dictionary<string, PropObject> seats = new(StringComparer.Ordinal);
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly List<Vector3> others = [];
     private readonly NavigationPath arrivalPath = new();
@@ -80,6 +89,7 @@ public sealed class IslandCompanions : Component
         }
         figures.Clear();
         goals.Clear();
+        seats.Clear();
     }
 
     private async Task Report(CancellationToken cancellation)
@@ -89,7 +99,7 @@ public sealed class IslandCompanions : Component
             if (_environment is { Character: { } character } environment && environment.WorldEnvironmentID.ToString() is { Length: > 0 } world
                 && UserDataBaseProvider.AccountStatusDataBase is not null)
             {
-                var company = await KestleApi.ReportIslandPresence(world, character.Transform.Position, cancellation);
+                var company = await KestleApi.ReportIslandPresence(world, character.Transform.Position, cancellation, SeatOf(character));
                 if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
                 reportedWorld = world;
                 if (company is not null)
@@ -119,12 +129,9 @@ public sealed class IslandCompanions : Component
                 figures[other.FriendCode] = figure;
                 figure.Position = other.Position;
                 goals[other.FriendCode] = other.Position;
-                continue;
+                seats.Remove(other.FriendCode);
             }
-
-            if (goals.TryGetValue(other.FriendCode, out var goal) && Vector3.Distance(goal, other.Position) < StepWorthWalking) continue;
-            goals[other.FriendCode] = other.Position;
-            figure.ClearActionQueueThenEnqueue(new MoveTo(other.Position, useNavmeshAi: true)).Forget("another child walking on the island");
+            Follow(figure, other, PropsHere);
         }
 
         foreach (var gone in figures.Keys.Where(code => !seen.Contains(code)).ToList())
@@ -136,6 +143,7 @@ public sealed class IslandCompanions : Component
             }
             figures.Remove(gone);
             goals.Remove(gone);
+            seats.Remove(gone);
         }
 
         // The owner in its house is not outside too, nor outside while in the house; one in neither world, first heard
@@ -147,6 +155,52 @@ public sealed class IslandCompanions : Component
         }
         ownerUntold = false;
     }
+
+    /// <summary>
+    /// Where the seat the character sits on stands, once it has begun to sit; none while it walks, stands or uses
+    /// another prop, whose use may open a window of the game it runs in.
+    /// </summary>
+    public static Vector3? SeatOf(Character character) =>
+        character.CurrentAction is (ChairSit or CouchSit) and { ItemObject: PropObject prop } && IsSeat(prop) ? prop.Transform.Position : null;
+
+    private static bool IsSeat(PropObject prop) => prop.IsAlive() && prop.action is ChairSit or CouchSit;
+
+    /// <summary>
+    /// Moves another child's figure after its latest report: onto the seat of <paramref name="props"/> that stands where
+    /// the report names, walking there and sitting down as a tap on the seat does, or, seated no longer, up and to where it
+    /// stands; it walks only when it went further than a step. A seat this island lacks (one placed since the island
+    /// was loaded) leaves the figure standing where the child reported.
+    /// </summary>
+    internal void Follow(Character figure, IslandCompanion other, Func<IEnumerable<PropObject>> props)
+    {
+        var code = other.FriendCode;
+        if (other.Seat is { } seat && props().FirstOrDefault(prop => IsSeat(prop) && Vector3.Distance(prop.Transform.Position, seat) < SameSeat) is { } on)
+        {
+            if (seats.TryGetValue(code, out var sits) && ReferenceEquals(sits, on)) return;
+            seats[code] = on;
+            goals[code] = other.Position;
+            SitDown(figure, on).Forget("another child sitting down on the island");
+            return;
+        }
+
+        var gotUp = seats.Remove(code);
+        if (!gotUp && goals.TryGetValue(code, out var goal) && Vector3.Distance(goal, other.Position) < StepWorthWalking) return;
+        goals[code] = other.Position;
+        figure.ClearActionQueueThenEnqueue(new MoveTo(other.Position, useNavmeshAi: true)).Forget("another child walking on the island");
+    }
+
+    private static async Task SitDown(Character figure, PropObject prop)
+    {
+        var walk = prop.GetWalkDestination(figure) is { } spot ? new MoveTo(spot, useNavmeshAi: true) : null;
+        await figure.ClearActionQueueThenEnqueue(walk);
+        if (figure.IsAlive() && prop.IsAlive() && prop.GetAction(figure) is { } action) await figure.EnqueueAction(action);
+    }
+
+    // Every prop of the island or house shown, switched off or not.
+    private IEnumerable<PropObject> PropsHere() =>
+        SceneObject.Scene is { IsLoaded: true } scene
+            ? scene.RootObjects.SelectMany(root => root.GetComponentsInChildren<PropObject>(includeInactive: true))
+            : SceneObject.Transform.Root.SceneObject.GetComponentsInChildren<PropObject>(includeInactive: true);
 
     // The child's Kestle, standing still where another who came before it stands, walks to the nearest free spot beside
     // it, and the next report tells the others where it went.

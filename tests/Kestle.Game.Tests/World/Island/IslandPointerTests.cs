@@ -16,6 +16,7 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
+using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Characters;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
@@ -249,6 +250,38 @@ public sealed class IslandPointerTests : IDisposable
         RunUntil(() => Vector3.Distance(Flat(character.Position), Flat(away)) < 0.3f);
         Assert.True(pivot.LocalPosition.Length() < 0.02f);
         Assert.True(character.Agent.Enabled && character.Agent.IsOnNavMesh);
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // The host saw a visitor who sat on its chair standing beside it, where the visitor's report had put it: the
+    // report says where the seat stands, and the figure sits down on the same chair of the host's island, until a
+    // report names none and it gets up and walks to where the visitor went.
+    [Fact]
+    public void Another_child_s_figure_sits_on_the_chair_its_game_says_it_sits_on_and_gets_up_when_it_says_none()
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        var figure = KestleModel.Build("Visitor");
+        (figure.autoLoadFromPlayerData, figure.isMyPlayer, figure.Position) = (false, false, Centre + new Vector3(-3f, 0f, -3f));
+        made.Add(figure.SceneObject);
+        var companions = Make("Companions").AddComponent<IslandCompanions>();
+        IEnumerable<PropObject> Props() => [chair];
+        Assert.Null(IslandCompanions.SeatOf(figure));
+
+        companions.Follow(figure, new IslandCompanion("VISITOR1", chair.Position, 0, chair.Transform.Position), Props);
+        RunUntil(() => figure.CurrentAction is ChairSit { IsSitting: true });
+        Assert.Equal(chair.Transform.Position, IslandCompanions.SeatOf(figure));
+        // The next reports, the visitor still seated, leave the figure on the chair.
+        for (var report = 0; report < 4; report++)
+        {
+            companions.Follow(figure, new IslandCompanion("VISITOR1", figure.Position, 0, chair.Transform.Position), Props);
+            for (var frame = 0; frame < 10; frame++) FrameRunner.RunFrame(0.05);
+            Assert.IsType<ChairSit>(figure.CurrentAction);
+        }
+
+        var away = Centre + new Vector3(-3f, 0f, -2f);
+        companions.Follow(figure, new IslandCompanion("VISITOR1", away, 0), Props);
+        RunUntil(() => Vector3.Distance(Flat(figure.Position), Flat(away)) < 0.3f);
+        Assert.Null(IslandCompanions.SeatOf(figure));
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
