@@ -301,8 +301,16 @@ public static class OpenWorldJourney
             foreach (var ((drive, name), turn) in children.Select((child, turn) => (child, turn)))
                 await ArriveBeforeAsync(drive, name, Bench + "Place", below: 60, aside: 90 * (turn - 1));
             var regular = await UntilRegularSitsAsync([.. children.Select(child => child.Drive)], bench, TimeSpan.FromSeconds(120));
-            await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 1")));
+            // A regular near the bench may still be on its last steps to the seat: the seat is where it comes to rest.
             var seat = await WhereAsync(ready, regular);
+            for (var tries = 0; tries < 20; tries++)
+            {
+                await Task.WhenAll(children.Select(child => child.Drive.DoAsync("wait 0.5")));
+                var now = await WhereAsync(ready, regular);
+                var still = Distance(now, seat) < 0.05f;
+                seat = now;
+                if (still) break;
+            }
 
             // The three tap the bench one after another, each game a step behind the one before: the regular gets up, and
             // the bench takes them in the order the server heard them, each once the one before has walked off. The regular
