@@ -77,6 +77,7 @@ public static class NotEnoughCurrencyWindow
             _youNeedText = youNeed.GetComponent<Label>(),
             _descriptionText = description.GetComponent<Label>(),
             _navigationButtons = buttons,
+            _navigationRow = row,
             _iconImage = picture.GetComponent<Image>(),
             _amountText = amount.GetComponent<Label>(),
         });

@@ -25,6 +25,9 @@ public sealed class DefaultView : Component
     [Authored] internal Label? _youNeedText;
     [Authored] internal Label? _descriptionText;
     [Authored] internal NavigationButtonTemplate[] _navigationButtons = [];
+
+    /// <summary>The row that holds the buttons: it takes no room while none of them shows.</summary>
+    [Authored] internal SceneObject? _navigationRow;
     [Authored] internal Image? _iconImage;
     [Authored] internal Label? _amountText;
 
@@ -89,6 +92,7 @@ public sealed class DefaultView : Component
             button.SceneObject.SetActive(wanted);
             if (wanted) button.Init(shown++, NavigateToButton);
         }
+        if (_navigationRow.IsAlive()) _navigationRow.SetActive(shown > 0);
 
         await LoadItem(_ct);
         if (_ct.IsCancellationRequested) return;
@@ -101,7 +105,12 @@ public sealed class DefaultView : Component
         {
             _youNeedText.Text = string.Format(CultureInfo.InvariantCulture, "You need <size=34>{0}</size> more <size=34>{1}</size>", AmountNeeded, _pluralizedDisplayName);
         }
-        if (_descriptionText.IsAlive()) _descriptionText.Text = _description;
+        if (_descriptionText.IsAlive())
+        {
+            _descriptionText.Text = _description;
+            // A card with no line of where to get more keeps no empty room for one.
+            _descriptionText.SceneObject.SetActive(_description.Length > 0);
+        }
         if (_amountText.IsAlive()) _amountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", AmountOwned, _cost);
         if (!_iconImage.IsAlive()) return;
         if (_itemIcon?.Sprite is { } sprite)

@@ -102,6 +102,37 @@ public sealed class NotEnoughCurrencyTests : IDisposable
         Assert.Single(view.ShownButtons);
     }
 
+    // A buy in the shop short of gold has no place to send the child and no line of where to get more: the card's lower
+    // half stood empty under the count. It ends under what it shows, and a card with places still shows them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_card_ends_under_the_last_thing_it_shows(bool places)
+    {
+        var window = fixture.Made(Kestle.Content.Shop.Modals.NotEnoughCurrencyWindow.Build("NotEnough", out var modal));
+        modal.Init();
+        var ids = places ? NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV : [];
+
+        await Finish(modal.DefaultView.Initialize(320, "Gold", ids, CancellationToken.None));
+        // The view pops up once its item is in.
+        WindowFixture.Seconds(0.5);
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.Transform);
+
+        var card = Span(Find(window, "Panel"));
+        var last = Span(Find(window, places ? "Places" : "Count"));
+        Assert.True(last.Bottom - card.Bottom <= 2 * Kestle.Content.Kit.Measure.Margin, $"{last.Bottom - card.Bottom} units of card stand empty under what it shows");
+        Assert.Equal(places, modal.DefaultView.ShownButtons.Any());
+    }
+
+    private static RectTransform Find(SceneObject root, string name) =>
+        root.GetComponentsInChildren<RectTransform>(includeInactive: false).First(rect => rect.SceneObject.Name == name);
+
+    private static (float Top, float Bottom) Span(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Max(corner => corner.Y), corners.Min(corner => corner.Y));
+    }
+
     private static bool Divider(NavigationButtonTemplate button) => button._divider!.ActiveSelf;
 
     private static Task<bool> Finish(Task task) => LocalServer.Finish(Wrap(task));
