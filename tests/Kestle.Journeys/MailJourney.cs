@@ -7,7 +7,7 @@ namespace Kestle.Journeys;
 public class MailJourney
 {
     [Fact]
-    public async Task See_the_deals_opens_the_shop_at_the_weekly_deals_also_after_the_child_left_the_shop_at_its_clothes()
+    public async Task See_the_deals_opens_the_shop_at_the_weekly_deals_also_after_the_child_left_the_shop_at_its_clothes_and_Back_returns_to_the_letter()
     {
         await using var drive = DriveSession.Start("--ready");
         await drive.DoAsync("until Play");
@@ -36,6 +36,13 @@ public class MailJourney
         Assert.True(weekly.Value<int>("y") < 300, $"the weekly deals stand at {weekly.Value<int>("y")}, under the top of the shop");
         Assert.True(Title(shop, "Boutique") is not { } clothes || clothes.Value<int>("y") < 0 || clothes.Value<int>("y") > 720, "the clothes are still in view");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "deals.png")}");
+
+        // The shop's Back leads to the mailbox the letter was read in, open on that letter, where it went home.
+        Assert.Contains(shop, text => text.Value<string>("name") == "Home" && text.Value<string>("text") == "Back");
+        await TapAsync(drive, "Home");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "MailButton" && text.Value<string>("text") == "See the deals" && text.Value<bool>("onTop")),
+            "the letter open in the mailbox again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "letter-again.png")}");
 
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());

@@ -40,6 +40,9 @@ public class MailboxModal : Modal
 
     public MailboxList? MailboxList => _mailboxList;
 
+    /// <summary>The letter the reading face shows; none while the list shows.</summary>
+    public MailboxEntryData? Reading => _mailboxView is { CanvasGroup.Interactable: true } view ? view.MailboxData : null;
+
     /// <summary>The frame's height for a message whose content is <paramref name="contentHeight"/> high.</summary>
     public static float FrameHeightFor(float contentHeight) => Math.Clamp(contentHeight + HEADER_HEIGHT, HEADER_HEIGHT, MAX_HEIGHT);
 

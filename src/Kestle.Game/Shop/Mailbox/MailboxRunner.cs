@@ -1,5 +1,7 @@
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
+using Kestle.Game.App.Startup;
+using Kestle.Game.Shop.LiveOps;
 
 namespace Kestle.Game.Shop.Mailbox;
 
@@ -8,12 +10,39 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
 {
     public const double AnimationSeconds = 0.6;
 
+    // The screen the mailbox was opened over.
+    private static ScreenDefinition? shownOn;
+
     /// <summary>The first window as the mailbox modal; none for another class.</summary>
     public MailboxModal? MailboxModal => Widgets.Count > 0 ? Widgets[0] as MailboxModal : null;
+
+    /// <summary>
+    /// How the mailbox was last put away by a change of screen rather than closed (a letter's link that opens the
+    /// shop): the screen it stood over, the screen that took its place and the letter it showed. None once the
+    /// mailbox opens again or closes where it stands.
+    /// </summary>
+    public static MailboxLeft? Left { get; private set; }
+
+    /// <summary>
+    /// How the mailbox was left for <paramref name="active"/>, opened from <paramref name="previous"/>: the way back to
+    /// it from that screen; none when the mailbox was not what the child left.
+    /// </summary>
+    public static MailboxLeft? LeftFor(ScreenDefinition? active, ScreenDefinition? previous) =>
+        Left is { } left && active is not null && ReferenceEquals(left.To, active) && ReferenceEquals(left.From, previous) ? left : null;
+
+    /// <summary>Opens the mailbox again as it was left: on the letter it showed, or on its list.</summary>
+    public static async Task<bool> Reopen(MailboxLeft left)
+    {
+        var opened = await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(MailboxRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        if (opened && left.Reading is { } letter && GameRunners.FetchRunner<MailboxRunner>()?.MailboxModal is { } modal) modal.ShowView(letter, false);
+        return opened;
+    }
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
         if (!await base.Run(transition)) return false;
+        shownOn = GameRunners.ActiveScreenDefinition;
+        Left = null;
         MailboxModal?.ShowList(false);
         if (transition == RunnerTransitionType.Animated) await Wait.SecondsAsync(AnimationSeconds);
         return true;
@@ -21,6 +50,9 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
 
     public override async Task<bool> Stop(RunnerTransitionType transition)
     {
+        // A navigation names its screen before it stops the runners the new screen has no place for.
+        var active = GameRunners.ActiveScreenDefinition;
+        Left = shownOn is { } from && !ReferenceEquals(active, from) ? new MailboxLeft(from, active, MailboxModal?.Reading) : null;
         if (transition == RunnerTransitionType.Animated)
         {
             MailboxModal?.Hide(true);
@@ -29,3 +61,6 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
         return await base.Stop(transition);
     }
 }
+
+/// <summary>The mailbox put away by a change of screen: where it stood, what replaced it, the letter it showed.</summary>
+public sealed record MailboxLeft(ScreenDefinition From, ScreenDefinition? To, MailboxEntryData? Reading);

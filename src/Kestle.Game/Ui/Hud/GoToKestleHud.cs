@@ -2,6 +2,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Shop.Mailbox;
 using Kestle.Game.World.Open;
 using AppContext = Kestle.Game.App.Startup.AppContext;
 
@@ -11,7 +12,7 @@ namespace Kestle.Game.Ui.Hud;
 /// A button that goes back to the open world while connected to it, and otherwise to the home screen. On a screen
 /// that other screens open (<see cref="_returnsWhereOpened"/>: the shop, reached from a pet's window, an item's window,
 /// the greenhouse, the garage or a letter), it goes back to the screen it was opened from, which then leads on where it
-/// led before. While it leads back rather than home it says so: its words and picture become
+/// led before; opened by a letter's link, it goes home and opens the mailbox again on that letter. While it leads back rather than home it says so: its words and picture become
 /// <see cref="_plazaWords"/> and <see cref="_plazaPicture"/>, so that a child who came from elsewhere is not offered "Home".
 /// </summary>
 public sealed class GoToKestleHud : AsyncButtonAction
@@ -27,6 +28,8 @@ public sealed class GoToKestleHud : AsyncButtonAction
     // The screen this one was opened from, when it is one to go back to, and the screen that was before that one.
     private ScreenDefinition? openedFrom;
     private ScreenDefinition? beforeOpenedFrom;
+    // The mailbox this screen was opened from by a letter's link, which the way home opens again.
+    private MailboxLeft? mailbox;
 
     /// <summary>The screen the button leads back to, other than home or the open world; none when it leads there.</summary>
     public ScreenDefinition? ReturnsTo => _returnsWhereOpened ? openedFrom : null;
@@ -53,12 +56,13 @@ public sealed class GoToKestleHud : AsyncButtonAction
         {
             if (!went && AppContext.Exists) AppContext.HideOverlayLoader();
         }
+        if (went && mailbox is { } letter && ReferenceEquals(GameRunners.ActiveScreenDefinition, letter.From)) await MailboxRunner.Reopen(letter);
     }
 
     protected override void OnEnabled()
     {
         if (_returnsWhereOpened) RememberWhereOpened();
-        ShowWhereItLeads(OpenWorldManager.IsConnectedToOpenWorldServer || ReturnsTo is not null);
+        ShowWhereItLeads(OpenWorldManager.IsConnectedToOpenWorldServer || ReturnsTo is not null || mailbox is not null);
     }
 
     // The screen shows: the one before it is where the child came from. A screen that opens itself again (a link
@@ -71,6 +75,8 @@ public sealed class GoToKestleHud : AsyncButtonAction
         if (previous is not null && ReferenceEquals(previous, active)) return;
         openedFrom = IsWayBack(previous, active) ? previous : null;
         beforeOpenedFrom = openedFrom is null ? null : GameRunners.ScreenBeforePrevious;
+        // A letter's link opened this screen from the mailbox over home: the way home opens the mailbox again.
+        mailbox = openedFrom is null ? MailboxRunner.LeftFor(active, previous) : null;
     }
 
     /// <summary>
