@@ -13,12 +13,18 @@ namespace Kestle.Content.Hud;
 /// </summary>
 public static class NotificationWindow
 {
+    /// <summary>How far under the top edge the first pop-up stands.</summary>
+    public const float Top = 3 * Kit.Measure.Step;
+
+    /// <summary>How far down from the top edge the first pop-up reaches: a card that must not meet it starts lower.</summary>
+    public const float FirstBottom = Top + ViewHeight;
+
     public static SceneObject Build()
     {
         var root = FullWindow("NotificationUI");
         // Close under the top edge, so that on a screen with buttons in its middle two pop-ups still fit above them.
         var stack = Element("Notifications").Filling()
-            .With(new NotificationStack { Top = 3 * Kit.Measure.Step, Side = Kit.Measure.Margin, Spacing = 2 * Kit.Measure.Step });
+            .With(new NotificationStack { Top = Top, Side = Kit.Measure.Margin, Spacing = 2 * Kit.Measure.Step });
         stack.Transform.SetParent(root.Transform, keepWorldPose: false);
         var templates = Element("Templates").Filling();
         templates.Transform.SetParent(root.Transform, keepWorldPose: false);

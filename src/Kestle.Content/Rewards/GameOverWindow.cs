@@ -27,11 +27,15 @@ public static class GameOverWindow
     private const float CardWidth = 920;
     private const float CellSize = 150;
 
+    // The cards stand in the middle of the room under the first pop-up (a quest moved on by the game tells it there,
+    // and it lay over the top of the arcade's card) and over the bottom margin.
+    private static readonly Vector2 CardPlace = new(-Measure.Margin - 40, -(Hud.NotificationWindow.FirstBottom + (Measure.Step * 2) - Measure.Margin) / 2);
+
     public static SceneObject Build(string name)
     {
-        var score = ScorePart(out var scoreQA).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
-        var arcade = ArcadePart(out var scoreArcade).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
-        var overview = OverviewPart(out var overviewUI).At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 40, 0));
+        var score = ScorePart(out var scoreQA).At(new Vector2(1, 0.5f), CardPlace);
+        var arcade = ArcadePart(out var scoreArcade).At(new Vector2(1, 0.5f), CardPlace);
+        var overview = OverviewPart(out var overviewUI).At(new Vector2(1, 0.5f), CardPlace);
         // No sky of its own: the jar scene stands behind it.
         var screen = Element(name, score, arcade, overview).Filling().With(new Canvas()).With(new CanvasScaler()).With(new CanvasGroup());
         screen.AddComponent(new GameOverUI { ScoreQAUI = scoreQA, ScoreArcadeUI = scoreArcade, overview = overviewUI });

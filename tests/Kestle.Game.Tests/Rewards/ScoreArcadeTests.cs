@@ -87,6 +87,44 @@ public class ScoreArcadeTests : IDisposable
         Assert.False(part.Score_Arcade_Next_Button.Interactable);
     }
 
+    // A quest moved on by the game tells it in a pop-up under the top edge, and "Earn 100 gold 85/100" lay over the top
+    // of the arcade's card. Each card stands under the first pop-up's place and inside the window.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_result_cards_stand_clear_of_the_first_pop_up_and_inside_the_window(int width, int height)
+    {
+        var stage = SceneManager.CreateScene("ArcadeScore", activate: true);
+        var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow"));
+        var root = (Engine.Canvas.RectTransform)window.Transform;
+        var scale = window.GetComponent<Engine.Canvas.CanvasScaler>()!.ScaleFactorFor(new System.Numerics.Vector2(width, height));
+        root.AnchorMin = root.AnchorMax = root.Pivot = System.Numerics.Vector2.Zero;
+        root.SizeDelta = new System.Numerics.Vector2(width, height) / scale;
+        root.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        var ui = window.GetComponent<GameOverUI>()!;
+        ui.Show(false);
+        ui.InitializeScoreArcade(new GameSummary
+        {
+            GameType = GameTypeOptions.Arcade,
+            ArcadeSummaryObj = new ArcadeSummary(null, 20, 11, 0, NewHighscore: true),
+        });
+        for (var i = 0; i < root.ChildCount; i++) root.GetChild(i).SceneObject.SetActive(true);
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+
+        foreach (var card in new[] { "ScoreQA", "ScoreArcade", "Overview" }.Select(name => Card(root, name)))
+        {
+            // At rest, as its pop-in leaves it.
+            card.LocalScale = System.Numerics.Vector3.One;
+            var corners = card.GetWorldCorners();
+            var (top, bottom) = (corners.Max(corner => corner.Y), corners.Min(corner => corner.Y));
+            Assert.True(height - top >= Content.Hud.NotificationWindow.FirstBottom * scale, $"{card.SceneObject.Name}'s top {height - top} px under the top edge meets the pop-up, {Content.Hud.NotificationWindow.FirstBottom * scale} px down at {width}x{height}");
+            Assert.True(bottom >= 0, $"{card.SceneObject.Name} runs {-bottom} px below the window at {width}x{height}");
+        }
+    }
+
+    private static Engine.Canvas.RectTransform Card(Engine.Canvas.RectTransform root, string name) =>
+        root.SceneObject.GetComponentsInChildren<Engine.Canvas.RectTransform>(includeInactive: false).First(rect => rect.SceneObject.Name == name);
+
     private static ScoreArcadeUI Show(int lastRank, int newRank)
     {
         var stage = SceneManager.CreateScene("ArcadeScore", activate: true);
