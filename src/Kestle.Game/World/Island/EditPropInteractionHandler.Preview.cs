@@ -86,7 +86,7 @@ public partial class EditPropInteractionHandler
     public void OnUpdate(float delta)
     {
         if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
-        FollowPointer();
+        FollowPointer(environment!);
         if (!startChosen)
         {
             startChosen = true;
@@ -120,14 +120,80 @@ public partial class EditPropInteractionHandler
     }
 
     /// <summary>
-    /// A finger held on the island, not on the buttons, takes the prop with it: the prop is aimed at the point under
-    /// the finger, and stays at the last such point after the finger has let go, until it comes down somewhere else.
+    /// A finger held on the island, not on the buttons, takes the prop with it, and the prop stays at the last point
+    /// it was taken to after the finger has let go, until it comes down somewhere else.
     /// </summary>
-    private void FollowPointer() =>
-        aim = AppManagerProvider.ControlsManager is { PointerPosition: { } pointer } controls
-            && (controls.IsPointerPressed || controls.WasPointerReleased) && !ControlsManager.IsPointerOverUI(pointer)
-            ? pointer
-            : null;
+    private void FollowPointer(HomeIslandEnvironment environment)
+    {
+        if (AppManagerProvider.ControlsManager is not { } controls) return;
+        FollowFinger(environment, controls is { PointerPosition: { } pointer } && (controls.IsPointerPressed || controls.WasPointerReleased)
+            && !ControlsManager.IsPointerOverUI(pointer) ? pointer : null);
+    }
+
+    /// <summary>
+    /// One frame of the finger, in pixels, or none while it is up or on the buttons. A finger that comes down
+    /// elsewhere brings the prop to the point under it. One that takes hold of the prop (the press that picked a placed
+    /// prop up, or a press on the prop) leaves it where it stands until it moves or moves the view, and then carries it
+    /// as it holds it:
+    /// the ground seen under a finger on the prop lies behind the prop's top, and the view swings in as an edit
+    /// starts, so the prop aimed at the point under the finger jumped back, onto the Kestle or under the house.
+    /// </summary>
+    internal void FollowFinger(HomeIslandEnvironment environment, Vector2? finger)
+    {
+        if (finger is not { } at)
+        {
+            (fingerDownAt, fingerHoldsProp, holdOffset, aim) = (null, false, null, null);
+            return;
+        }
+        if (fingerDownAt is not { } down)
+        {
+            fingerDownAt = down = at;
+            fingerHoldsProp = TakesHoldOfProp(environment, at);
+        }
+        if (fingerHoldsProp && holdOffset is null)
+        {
+            // A finger held still at an edge of the screen moves the view, and carries the prop with the view.
+            var travel = HomeIslandInteraction.TapTravel(new Vector2(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height));
+            var still = Vector2.Distance(at, down) <= travel && CameraRig.EdgePush(at) == Vector2.Zero;
+            if (still || HoldOffset(environment, down) is not { } offset)
+            {
+                aim = null;
+                return;
+            }
+            holdOffset = offset;
+        }
+        aim = at;
+    }
+
+    // The press that picked a placed prop up holds it, and so does a later press on the prop or its footprint.
+    private bool TakesHoldOfProp(HomeIslandEnvironment environment, Vector2 at)
+    {
+        if (!startChosen) return existingItemObject is not null;
+        if (!previewVoxelProp.IsAlive()) return false;
+        var box = Box(previewVoxelProp!.WorldBounds);
+        var reach = new Vector3(HoldReach, 0f, HoldReach);
+        return Hits(environment.Camera.ScreenPointToRay(at), new Bounds3(box.Min - reach, box.Max + reach));
+    }
+
+    // How a finger that came down at a pixel holds the prop: the prop's place less the ground under that pixel, along
+    // the ground.
+    private Vector3? HoldOffset(HomeIslandEnvironment environment, Vector2 down)
+    {
+        if ((aimedPoint ?? aimAt) is not { } spot || PointOnGround(environment, environment.Camera.ScreenPointToRay(down)) is not { } ground) return null;
+        return new Vector3(spot.X - ground.X, 0f, spot.Z - ground.Z);
+    }
+
+    // The aim of a finger: the point under it, or, for a finger that holds the prop, that point moved by its hold, and
+    // looked for straight down so that a step between the camera and the prop does not take the ray first.
+    private Ray Aimed(HomeIslandEnvironment environment, Vector2 finger)
+    {
+        var ray = environment.Camera.ScreenPointToRay(finger);
+        if (holdOffset is not { } offset || PointOnGround(environment, ray) is not { } ground) return ray;
+        return Down(ground + offset);
+    }
+
+    // A finger this near a prop's box, along the ground, is on the prop.
+    private const float HoldReach = 0.25f;
 
     /// <summary>
     /// Where the prop would stand with the child's turn: where the camera's view meets the top of an "earth" or
@@ -142,9 +208,9 @@ public partial class EditPropInteractionHandler
         var camera = environment.Camera;
         // The middle of the view, or a new prop's spot beside the Kestle, until the child's finger has taken the prop
         // somewhere: then the point under it.
-        var ray = aim is { } at ? camera.ScreenPointToRay(at)
-            : aimAt is { } kept ? new Ray(camera.Transform.Position, kept - camera.Transform.Position)
-            : startSpot is { } spot ? new Ray(spot + ViewMovedSinceStart(environment) + new Vector3(0f, StartHeight, 0f), -Vector3.UnitY)
+        var ray = aim is { } at ? Aimed(environment, at)
+            : aimAt is { } kept ? Down(kept)
+            : startSpot is { } spot ? Down(spot + ViewMovedSinceStart(environment))
             : MiddleRay(camera);
         var origin = (float3)ray.Origin;
         var direction = Vector3.Normalize(ray.Direction);
@@ -157,6 +223,7 @@ public partial class EditPropInteractionHandler
         var distance = MathF.Abs(facing) < 1e-6f ? 0f : Vector3.Dot(planePoint - (Vector3)origin, Vector3.UnitY) / facing;
         if (distance <= 0f) throw new InvalidOperationException($"Hit block at {block} from the camera's perspective, but not the plane?");
         var point = (Vector3)origin + direction * distance;
+        aimedPoint = point;
         if (aim is not null) aimAt = point;
 
         var location = new PropLocation((float3)(point + new Vector3(0f, 0.1f, 0f)));
@@ -225,6 +292,9 @@ public partial class EditPropInteractionHandler
         return new Vector3(moved.X, 0f, moved.Z);
     }
 
+    // A ray straight down onto the ground under a point, from high above it.
+    private static Ray Down(Vector3 point) => new(new Vector3(point.X, point.Y + StartHeight, point.Z), -Vector3.UnitY);
+
     private const float StartStep = 0.5f;
 
     // The start spot is a point of the ground, looked for straight down from this high above it: seen along the view
@@ -245,10 +315,12 @@ public partial class EditPropInteractionHandler
     private static Ray MiddleRay(Camera camera) => new(camera.Transform.Position + new Vector3(0f, 0f, -0.5f), camera.Transform.Forward);
 
     /// <summary>Where the middle of the view meets the top of the island's ground, or none where it meets nothing.</summary>
-    private static Vector3? MiddleOfView(HomeIslandEnvironment environment)
+    private static Vector3? MiddleOfView(HomeIslandEnvironment environment) => PointOnGround(environment, MiddleRay(environment.Camera));
+
+    /// <summary>Where a ray meets the top of the island's ground, or none where it meets nothing.</summary>
+    private static Vector3? PointOnGround(HomeIslandEnvironment environment, Ray ray)
     {
         var camera = environment.Camera;
-        var ray = MiddleRay(camera);
         var direction = Vector3.Normalize(ray.Direction);
         if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast((float3)ray.Origin, direction, camera.FarClipPlane, environment, out var hit)) return null;
         var top = (Vector3)(float3)(hit.location.worldPosition + new int3(0, 1, 0));
@@ -458,6 +530,26 @@ public partial class EditPropInteractionHandler
         new((Vector3)(bounds.Center - bounds.Extents), (Vector3)(bounds.Center + bounds.Extents));
 
     private static Bounds3 Shrunk(Bounds3 box, float by) => new(box.Min + new Vector3(by), box.Max - new Vector3(by));
+
+    // Whether a ray meets a box, in front of its origin.
+    private static bool Hits(Ray ray, Bounds3 box)
+    {
+        var (near, far) = (0f, float.MaxValue);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (origin, direction, min, max) = (ray.Origin[axis], ray.Direction[axis], box.Min[axis], box.Max[axis]);
+            if (MathF.Abs(direction) < 1e-6f)
+            {
+                if (origin < min || origin > max) return false;
+                continue;
+            }
+            var (t1, t2) = ((min - origin) / direction, (max - origin) / direction);
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+            if (near > far) return false;
+        }
+        return true;
+    }
 
     // Closed intervals on all three axes: boxes that touch intersect.
     private static bool Intersects(Bounds3 a, Bounds3 b) =>

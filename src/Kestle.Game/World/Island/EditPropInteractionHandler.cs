@@ -62,9 +62,19 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     private System.Numerics.Vector2? aim;
 
     // The ground point the finger last left the prop at, which it keeps however the view moves afterwards; before the
-    // first touch, where a placed prop stood when it was picked up. With neither the prop is aimed at the middle of
-    // the view.
+    // first touch, where a placed prop stood when it was picked up. It is looked for straight down, so that a prop on
+    // a carrier finds the carrier under it, not the ground seen past it. With neither the prop is aimed at the middle
+    // of the view.
     private System.Numerics.Vector3? aimAt;
+
+    // The finger on the island since it came down: where it came down, whether it took hold of the prop there, and
+    // once it has moved off that point, how it holds it: the prop's place less the ground under the finger.
+    private System.Numerics.Vector2? fingerDownAt;
+    private bool fingerHoldsProp;
+    private System.Numerics.Vector3? holdOffset;
+
+    // The ground point the prop was aimed at in the last frame.
+    private System.Numerics.Vector3? aimedPoint;
 
     // The view opens on the Kestle, so a new prop whose middle of the view will not take it starts on a free spot
     // beside the Kestle instead: the spot, where the view's target stood when it was chosen (the prop goes with the
@@ -129,7 +139,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
             case ItemObject placed:
                 item = placed.Item;
                 existingItemObject = placed;
-                aimAt = placed.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
+                // Just inside the corner it stands from, on the ground or on its carrier's cell: at the corner itself
+                // the least slip of a ray took the cell beside it, half a block off, where it might not stand.
+                aimAt = placed.Transform.Position + new System.Numerics.Vector3(0.1f, 0.1f, 0.1f);
                 if (!placed.TryGetVoxelProp(out var prop)) return;
                 // A placed prop comes up turned as it stands: a tick without Rotate puts it down so again.
                 desiredRotation = prop!.Rotation;

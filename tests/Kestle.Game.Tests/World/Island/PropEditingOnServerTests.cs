@@ -40,7 +40,12 @@ public sealed class PropEditingOnServerTests : IDisposable
         var lampAt = lamp.Transform.Position;
         var moving = PickUp(scene, table);
         Assert.Equal([lamp], moving.ChildExistingItemObjects);
+        // A finger put down on the ground further east brings the table there.
         scene.AimAt(10.25f, 6.25f);
+        var east = scene.Camera.WorldToScreenPoint(new Vector3(10.25f, 3f, 6.25f));
+        moving.FollowFinger(scene.Environment, new Vector2(east.X, east.Y));
+        IslandEditingScene.Frame();
+        moving.FollowFinger(scene.Environment, null);
         IslandEditingScene.Frame();
         Assert.NotEqual(lampAt, lamp.Transform.Position);
         moving.Destroy();

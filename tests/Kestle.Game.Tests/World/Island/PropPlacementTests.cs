@@ -6,6 +6,7 @@ using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Objects;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Items;
+using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 using Kestle.Game.Tests.Net;
@@ -178,6 +179,73 @@ public sealed class PropPlacementTests : IDisposable
         {
             kestle.DestroyImmediate();
             target.DestroyImmediate();
+        }
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // A finger on a prop sees the ground behind the prop's top: a placed chair held up by it jumped back there, onto the
+    // Kestle standing behind it ("Your Kestle is standing here!" on the spot it was just placed on), and again as the
+    // edit's view swung in under the still finger; a lamp on a table fell off behind it. Each stays until the finger
+    // moves, then goes as far as the finger.
+    [Fact]
+    public void A_placed_prop_taken_up_by_a_finger_on_it_stays_where_it_stood_until_the_finger_moves_and_then_goes_as_far()
+    {
+        var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        stored.Add(new PropOnChunk(1, new PropLocation(new float3(20, 3, 20)), IslandEditingScene.Chair, 0));
+        stored.Add(new PropOnChunk(2, new PropLocation(new float3(24, 3, 20)), IslandEditingScene.Table, 0));
+        stored.Add(new PropOnProp(3, 2, IslandEditingScene.Lamp, 3, 0));
+        using var scene = new IslandEditingScene(stored);
+        var kestle = new SceneObject("Kestle");
+        try
+        {
+            scene.Environment._character = kestle.AddComponent<Character>();
+            foreach (var (instance, lookAt) in new[] { (1, new Vector3(20.5f, 3f, 20.5f)), (3, new Vector3(24.5f, 3f, 20.5f)) })
+            {
+                var prop = scene.Prop(instance);
+                var (placedAt, stoodAt) = (prop.Position, prop.Transform.Position);
+                Look(scene, from: lookAt + new Vector3(0f, 5f, -6f), at: lookAt);
+                var (centre, extents) = prop.WorldBounds;
+                var top = Pixel(scene, (Vector3)centre + new Vector3(0f, extents.y, 0f));
+                // The Kestle stands on the ground seen behind the prop's top.
+                kestle.Transform.Position = Ground(scene, top);
+                Assert.True(Vector3.Distance(kestle.Transform.Position, stoodAt) > 1f, $"{instance}: the ground under its top lies at {kestle.Transform.Position}, by it at {stoodAt}");
+                var handler = StartEdit(scene, () => prop.GetComponent<ItemObject>()!);
+                var steps = new (string Step, Action Before, Vector2? Finger)[]
+                {
+                    ("the press that took it up", () => { }, top),
+                    ("the view swinging in under the still finger", () => Look(scene, from: lookAt + new Vector3(0f, 7f, -7.5f), at: lookAt), top),
+                    ("a finger rolling less than a tap's travel", () => { }, top + new Vector2(6f, -6f)),
+                    ("the finger let go", () => { }, null),
+                };
+                foreach (var (step, before, finger) in steps)
+                {
+                    before();
+                    handler.FollowFinger(scene.Environment, finger);
+                    IslandEditingScene.Frame();
+                    Assert.True(handler.LastStatus.WasSuccessful, $"{instance}, {step}: {handler.LastStatus.failReason}");
+                    Assert.True(placedAt == handler.LastStatus.position, $"{instance}, {step}: stood at {handler.LastStatus.position}, placed at {placedAt}");
+                }
+
+                // Taken again on its top and carried two blocks east: it goes two blocks east, onto the ground.
+                var grip = Pixel(scene, (Vector3)handler.PreviewVoxelProp!.WorldBounds.Center + new Vector3(0f, extents.y, 0f));
+                var to = Pixel(scene, Ground(scene, grip) + new Vector3(2f, 0f, 0f));
+                for (var frame = 0; frame <= 10; frame++)
+                {
+                    handler.FollowFinger(scene.Environment, Vector2.Lerp(grip, to, frame / 10f));
+                    IslandEditingScene.Frame();
+                }
+                handler.FollowFinger(scene.Environment, null);
+                IslandEditingScene.Frame();
+                var moved = handler.PreviewVoxelProp!.Transform.Position - stoodAt;
+                Assert.True(MathF.Abs(moved.X - 2f) <= 0.3f && MathF.Abs(moved.Z) <= 0.3f, $"{instance} went {moved}");
+                Assert.True(handler.LastStatus.WasSuccessful, $"{instance} carried: {handler.LastStatus.failReason}");
+                handler.Destroy();
+                IslandEditingScene.Frame();
+            }
+        }
+        finally
+        {
+            kestle.DestroyImmediate();
         }
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
@@ -408,13 +476,30 @@ public sealed class PropPlacementTests : IDisposable
         }
     }
 
-    internal static EditPropInteractionHandler StartEdit(IslandEditingScene scene, string itemId, EditPropInteractionHandler? template = null)
+    internal static EditPropInteractionHandler StartEdit(IslandEditingScene scene, string itemId, EditPropInteractionHandler? template = null) =>
+        StartEdit(scene, () => IslandEditingScene.ItemOf(itemId), template);
+
+    internal static EditPropInteractionHandler StartEdit<T>(IslandEditingScene scene, Func<T> input, EditPropInteractionHandler? template = null)
     {
         var category = new InteractionCategory(ItemFlags.Furniture, "", "", template ?? IslandEditingScene.EditTemplate());
         var handler = (EditPropInteractionHandler)category.CreateHandler();
-        handler.Initialize(null, category, () => IslandEditingScene.ItemOf(itemId));
+        handler.Initialize(null, category, input);
         LocalServer.RunUntil(() => handler.PreviewVoxelProp is not null);
         return handler;
+    }
+
+    private static Vector2 Pixel(IslandEditingScene scene, Vector3 world)
+    {
+        var screen = scene.Camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    // Where the ray under a pixel meets the island's ground, which lies at height 3 about the props.
+    private static Vector3 Ground(IslandEditingScene scene, Vector2 pixel)
+    {
+        var ray = scene.Camera.ScreenPointToRay(pixel);
+        var direction = Vector3.Normalize(ray.Direction);
+        return ray.Origin + direction * ((3f - ray.Origin.Y) / direction.Y);
     }
 
     private static void Look(IslandEditingScene scene, Vector3 from, Vector3 at)
