@@ -7,6 +7,7 @@ using Kestle.Engine.Physics;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Items;
 using Kestle.Game.Items.World;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -86,6 +87,7 @@ public partial class EditPropInteractionHandler
     public void OnUpdate(float delta)
     {
         if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
+        drawerTop = BehaviourRunner.TryGetFirst<WorldEditingUI>(out var window) ? window.DrawerTop : null;
         FollowPointer(environment!);
         if (!startChosen)
         {
@@ -188,7 +190,7 @@ public partial class EditPropInteractionHandler
     private Ray Aimed(HomeIslandEnvironment environment, Vector2 finger)
     {
         var ray = environment.Camera.ScreenPointToRay(finger);
-        if (holdOffset is not { } offset || PointOnGround(environment, ray) is not { } ground) return ray;
+        if (holdOffset is not { } offset || GroundOrLevel(environment, ray) is not { } ground) return ray;
         return Down(ground + offset);
     }
 
@@ -212,10 +214,12 @@ public partial class EditPropInteractionHandler
             : aimAt is { } kept ? Down(kept)
             : startSpot is { } spot ? Down(spot + ViewMovedSinceStart(environment))
             : MiddleRay(camera);
+        var raised = false;
+        if (InSight(environment, ray) is { } above) (ray, raised) = (above, true);
         var origin = (float3)ray.Origin;
         var direction = Vector3.Normalize(ray.Direction);
         if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast(origin, direction, camera.FarClipPlane, environment, out var hit))
-            return ValidationStatus.Failure("No surface was hit");
+            return OverTheSea(ray, d);
 
         var block = hit.location.worldPosition;
         var planePoint = (Vector3)(float3)(block + new int3(0, 1, 0));
@@ -224,7 +228,8 @@ public partial class EditPropInteractionHandler
         if (distance <= 0f) throw new InvalidOperationException($"Hit block at {block} from the camera's perspective, but not the plane?");
         var point = (Vector3)origin + direction * distance;
         aimedPoint = point;
-        if (aim is not null) aimAt = point;
+        // A kept prop raised over the drawer stays where it was raised to; a new prop's start spot is looked for anew.
+        if (aim is not null || (raised && aimAt is not null)) aimAt = point;
 
         var location = new PropLocation((float3)(point + new Vector3(0f, 0.1f, 0f)));
         var box = Box(location.GetBoundsInChunk(d, prop.Size));
@@ -291,6 +296,53 @@ public partial class EditPropInteractionHandler
         var moved = target.Position - then;
         return new Vector3(moved.X, 0f, moved.Z);
     }
+
+    /// <summary>
+    /// The aim that keeps the prop in sight above the open drawer, where <paramref name="ray"/> would put its footprint
+    /// behind it (a finger carrying it down to the drawer, or the view moved away from it): the point as far up the
+    /// screen as the footprint's near edge lay under the drawer. None where the prop is in sight already.
+    /// </summary>
+    private Ray? InSight(HomeIslandEnvironment environment, Ray ray)
+    {
+        if (drawerTop is not { } top || GroundOrLevel(environment, ray) is not { } ground) return null;
+        var camera = environment.Camera;
+        var toCamera = camera.Transform.Position - ground;
+        toCamera.Y = 0f;
+        if (toCamera.LengthSquared() < 1e-6f) return null;
+        // The footprint grows from the aimed cell away from the view, and a prop with height rises up the screen from
+        // there: the cell's near side is its nearest point.
+        var near = ground + (Vector3.Normalize(toCamera) * 0.5f);
+        var (at, edge) = (camera.WorldToScreenPoint(ground), camera.WorldToScreenPoint(near));
+        var clear = top + (DrawerClearance * MathF.Max(1f, Engine.Platform.Screen.Height / 1080f));
+        if (at.Z <= 0f || edge.Z <= 0f || edge.Y >= clear) return null;
+        return camera.ScreenPointToRay(new Vector2(at.X, at.Y + (clear - edge.Y)));
+    }
+
+    // Pixels of ground between a prop kept in sight and the drawer, on a window 1080 high.
+    private const float DrawerClearance = 12f;
+
+    /// <summary>
+    /// Past the shore a ray meets no ground: the prop is refused where the ray crosses the height of the ground it last
+    /// stood on, over the water in sight, where at the all-zero place it went out of sight under the island.
+    /// </summary>
+    private ValidationStatus OverTheSea(Ray ray, int d) =>
+        AtLevel(ray) is { } point
+            ? ValidationStatus.Failure(new PropLocation((float3)(point + new Vector3(0f, 0.1f, 0f))), d, "No surface was hit")
+            : ValidationStatus.Failure("No surface was hit");
+
+    // Where a ray crosses the height of the ground the prop was last aimed at, in front of its origin; none before the
+    // prop was first aimed at ground.
+    private Vector3? AtLevel(Ray ray)
+    {
+        if (aimedPoint is not { } last) return null;
+        var direction = Vector3.Normalize(ray.Direction);
+        if (MathF.Abs(direction.Y) < 1e-6f) return null;
+        var distance = (last.Y - ray.Origin.Y) / direction.Y;
+        return distance > 0f ? ray.Origin + (direction * distance) : null;
+    }
+
+    // The ground under a ray, or past the shore the point over the water at the height of the ground.
+    private Vector3? GroundOrLevel(HomeIslandEnvironment environment, Ray ray) => PointOnGround(environment, ray) ?? AtLevel(ray);
 
     // A ray straight down onto the ground under a point, from high above it.
     private static Ray Down(Vector3 point) => new(new Vector3(point.X, point.Y + StartHeight, point.Z), -Vector3.UnitY);

@@ -73,6 +73,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     private bool fingerHoldsProp;
     private System.Numerics.Vector3? holdOffset;
 
+    // The top of the open drawer on the screen this frame, in pixels from the bottom; none while it is closed.
+    private float? drawerTop;
+
     // The ground point the prop was aimed at in the last frame.
     private System.Numerics.Vector3? aimedPoint;
 

@@ -5,6 +5,7 @@ using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Events;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Foundation.Frame;
@@ -51,6 +52,23 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
 
     /// <summary>Whether the first registered window runs an edit; false without a window.</summary>
     public static bool IsEditing => TryGetFirst<WorldEditingUI>(out var window) && window.isEditing;
+
+    /// <summary>
+    /// The top of the drawer on the screen, in pixels from the bottom, while it is open; none while it is closed. A prop
+    /// being placed keeps above it, where the child sees it.
+    /// </summary>
+    public float? DrawerTop
+    {
+        get
+        {
+            if (SelectedCategory is null || optionsAnimator?.SceneObject.Transform is not Engine.Canvas.RectTransform drawer) return null;
+            if (!drawer.SceneObject.ActiveInHierarchy || UIUtils.ToScreenSpace(drawer) is not { } rect) return null;
+            // A canvas over the screen lays out in its own units, which its scale turns into pixels.
+            var canvas = drawer.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()?.RootCanvas;
+            var scale = canvas is { RenderMode: Engine.Canvas.CanvasRenderMode.ScreenSpace } ? canvas.ScaleFactor : 1f;
+            return (rect.Y + rect.Height) * scale;
+        }
+    }
 
     /// <summary>The chosen category's index, or none.</summary>
     public int? SelectedCategory => selectedCategory == -1 ? null : selectedCategory;

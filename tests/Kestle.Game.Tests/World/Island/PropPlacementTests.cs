@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kestle.Content.World.Island;
+using Kestle.Engine.Animation;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Diagnostics;
@@ -40,7 +42,8 @@ public sealed class PropPlacementTests : IDisposable
         var cases = new (string Aim, Action Point, string? Reason, PlacementProblem Problem, PropLocation? At)[]
         {
             ("on the ground", () => scene.AimAt(5.25f, 5.25f), null, PlacementProblem.None, new PropLocation(new float3(5, 3, 5))),
-            ("at the sea", () => scene.AimAt(-4f, -4f), "No surface was hit", PlacementProblem.Water, default(PropLocation)),
+            // Past the shore it is shown refused over the water, at the height of the ground it stood on.
+            ("at the sea", () => scene.AimAt(-4f, -4f), "No surface was hit", PlacementProblem.Water, new PropLocation(new float3(-4f, 3.1f, -4f))),
             ("half over the shore's sand", () => scene.AimAt(1.1f, 10.25f), "There is no surface under this prop", PlacementProblem.Sand, null),
             // The ray passes the path's sand to the earth below it: the chair would stand inside the sand.
             ("on the sand of the path", () => scene.AimAt(15.25f, 8.25f), "A block is in the way of this prop", PlacementProblem.Sand, null),
@@ -246,6 +249,67 @@ public sealed class PropPlacementTests : IDisposable
         finally
         {
             kestle.DestroyImmediate();
+        }
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // By the shore the open drawer along the bottom hid the prop being placed, while its card spoke of it: a prop the
+    // finger takes down to the drawer stands just above it, in sight, and stays there once the drawer closes.
+    [Fact]
+    public void A_prop_taken_down_under_the_open_drawer_stands_just_above_it_and_one_above_it_stands_under_the_finger()
+    {
+        using var scene = new IslandEditingScene();
+        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        var drawer = new SceneObject("Drawer", new RectTransform());
+        drawer.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
+        // A drawer along the bottom three tenths of a screen-wide canvas, which stands in pixels.
+        foreach (var (rect, size) in new[] { ((RectTransform)canvas.Transform, new Vector2(width, height)), ((RectTransform)drawer.Transform, new Vector2(width, height * 0.3f)) })
+        {
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        var window = new SceneObject("Window").AddComponent(new WorldEditingUI { optionsAnimator = drawer.AddComponent<Animator>() });
+        try
+        {
+            _ = window.SpawnInteractionOptions(0, default);
+            Assert.Equal(height * 0.3f, window.DrawerTop!.Value, 1f);
+            Look(scene, from: new Vector3(22.5f, 9f, 13f), at: new Vector3(22.5f, 3f, 20.5f));
+            var handler = StartEdit(scene, IslandEditingScene.Chair);
+
+            // Above the drawer the chair stands under the finger.
+            var above = new Vector2(width * 0.5f, height * 0.6f);
+            handler.FollowFinger(scene.Environment, above);
+            IslandEditingScene.Frame();
+            Assert.True(new PropLocation((float3)(Ground(scene, above) + new Vector3(0f, 0.1f, 0f))) == handler.LastStatus.position, $"above the drawer it stood at {handler.LastStatus.position}");
+
+            // Taken down under the drawer it stays in sight, its whole footprint above the drawer's top.
+            var under = new Vector2(width * 0.5f, height * 0.1f);
+            for (var frame = 0; frame <= 10; frame++)
+            {
+                handler.FollowFinger(scene.Environment, Vector2.Lerp(above, under, frame / 10f));
+                IslandEditingScene.Frame();
+            }
+            handler.FollowFinger(scene.Environment, null);
+            IslandEditingScene.Frame();
+            var (centre, extents) = handler.PreviewVoxelProp!.WorldBounds;
+            var nearEdge = scene.Camera.WorldToScreenPoint((Vector3)centre - new Vector3(0f, extents.y, extents.z));
+            Assert.InRange(nearEdge.Y, height * 0.3f, height * 0.45f);
+            Assert.True(handler.LastStatus.WasSuccessful, handler.LastStatus.failReason);
+
+            // The drawer closed, the chair stays where it was kept.
+            var kept = handler.LastStatus.position;
+            window.DeselectCategory();
+            IslandEditingScene.Frame();
+            Assert.Null(window.DrawerTop);
+            Assert.True(kept == handler.LastStatus.position, $"the drawer closed, it went to {handler.LastStatus.position}");
+            handler.Destroy();
+        }
+        finally
+        {
+            window.SceneObject.DestroyImmediate();
+            canvas.SceneObject.DestroyImmediate();
         }
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
