@@ -59,8 +59,9 @@ public static class PlayerBattleJourney
                 (mover, other) = (other, mover);
             }
 
-            // The ready child wins: both see the end, and both ranks have moved, the winner's further.
-            await ready.DoAsync("console ppb.damageFoes 255");
+            // The ready child wins: both see the end, and both ranks have moved, the winner's further. A developer's hit
+            // lands only on its sender's own team in a battle between children, so the friend's game knocks its own out.
+            await friend.DoAsync("console ppb.damageTeam 255");
             await UntilBothAsync(ready, friend, async () => Shows(await TextsAsync(ready), "Victory") && Shows(await TextsAsync(friend), "Defeat"), "the end on both sides");
             await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Next") && Pressable(await TextsAsync(friend), "Next"), "the results");
             await Task.WhenAll(ready.DoAsync("tap Next"), friend.DoAsync("tap Next"));
@@ -203,7 +204,7 @@ public static class PlayerBattleJourney
             Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
             await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
             // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
-            await answerer.DoAsync("console ppb.damageFoes 1");
+            await waiting.DoAsync("console ppb.damageTeam 1");
             await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));
             var watched = await watcher.DoAsync("errors");
             Assert.True(watched.Value<int>("count") == 0, watched.ToString());

@@ -83,7 +83,7 @@ public static class PetBattleCommands
         mirror.ForceLeaveMatch(mirror.OpponentUserID);
     }
 
-    [Command("ppb.damageFoes", "Takes that much health (up to 255) from every pet of the running battle's opponent")]
+    [Command("ppb.damageFoes", "Takes that much health (up to 255) from every pet of the running battle's opponent when it is the computer; another child's pets are that child's game's to hurt")]
     public static void DamageFoes(int damage) => RunningGame?.BattleManager?.AskToDamageOpponentPets((byte)Math.Clamp(damage, 0, 255));
 
     [Command("ppb.damageTeam", "Takes that much health (up to 255) from every pet of the player's side, as a foe's hit on each would")]
