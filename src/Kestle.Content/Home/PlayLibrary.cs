@@ -376,8 +376,9 @@ internal static class PlayLibrary
 
     private static SceneObject ArcadeCard(string id, ArcadeModalWidget widget, ButtonLock shared)
     {
-        // Ink on the white card, ringed in the game's own colour: white letters there showed only their outline.
-        var title = Words("Title", id, Font.Interface, Measure.ButtonText, Palette.Ink, Palette.Ink);
+        // White letters ringed in a deep shade of the game's own colour, as the game's own card writes its name: ink
+        // ringed in the game's brighter colour read faintly, purple on purple.
+        var title = Words("Title", id, Font.Interface, Measure.ButtonText, Color.White, Palette.Ink);
         var cost = Words("Cost", "0", Font.Interface, Measure.ButtonText, Palette.Ink);
         var splash = Element("Splash").With(new Image { PreserveAspect = true }).With(new LayoutElement { PreferredWidth = 128, PreferredHeight = 96 });
         var play = Opener("Open", Palette.Go, Icon.Play, shared, out OpenArcadeModal open);
@@ -388,7 +389,7 @@ internal static class PlayLibrary
             .With(new ArcadeGameInfo
             {
                 _id = id,
-                _valueShift = -0.3f,
+                _valueShift = -0.45f,
                 _title = title.GetComponent<Label>(),
                 _cost = cost.GetComponent<Label>(),
                 _splash = splash.GetComponent<Image>(),

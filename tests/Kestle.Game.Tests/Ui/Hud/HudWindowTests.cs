@@ -210,6 +210,40 @@ public sealed class HudWindowTests : IDisposable
         });
     }
 
+    // Each arcade card writes its game's name in light letters ringed in a deep shade of the game's colour, which stands
+    // out from the white card: ink ringed in the game's own brighter colour read faintly ("Kestle Blast" purple on purple).
+    [Fact]
+    public void Every_arcade_cards_name_reads_light_on_a_dark_ring_that_stands_out_from_the_card()
+    {
+        var checkedCards = 0;
+        WithPlayLibrary(1920, 1080, (screen, library) =>
+        {
+            foreach (var info in library.SceneObject.GetComponentsInChildren<Kestle.Game.Ui.Hud.ArcadeGameInfo>(includeInactive: true))
+            {
+                var colour = Kestle.Content.Arcade.ArcadeGames.ById[info.Id].Background;
+                // The name and its ring are set before the fill waits for the splash picture.
+                _ = info.UpdateFrom(new Kestle.Game.Arcade.Games.ZereziZurozu { id = info.Id, displayName = info.Id, backgroundColor = colour });
+                var title = info._title!;
+                var face = info.SceneObject.GetComponent<Slab>()!.Color;
+                Assert.Equal(info.Id, title.Text);
+                Assert.True(title.OutlineWidth > 0, $"{info.Id}'s name wears no ring");
+                Assert.True(Contrast(title.Color, title.OutlineColor) >= 4.5, $"{info.Id}: {title.Color} ringed in {title.OutlineColor}, {Contrast(title.Color, title.OutlineColor):0.0}");
+                Assert.True(Contrast(title.OutlineColor, face) >= 4.5, $"{info.Id}: the ring {title.OutlineColor} on the card {face}, {Contrast(title.OutlineColor, face):0.0}");
+                checkedCards++;
+            }
+        });
+        Assert.True(checkedCards >= 7, $"{checkedCards} arcade cards");
+    }
+
+    // The contrast of two colours as the web's guidelines reckon it, from 1 (alike) to 21 (ink on snow).
+    private static double Contrast(Engine.Mathematics.Color a, Engine.Mathematics.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Mathematics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
     // The play screen built in a scene of its own, its library open (and the arcade's game card with it when asked),
     // laid out on a canvas of the given size centred on the origin; the check sees the screen and the library.
     private static void WithPlayLibrary(float width, float height, Action<Engine.Objects.SceneObject, RectTransform> check, bool withArcadeCard = false)
