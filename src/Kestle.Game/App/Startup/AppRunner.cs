@@ -16,7 +16,7 @@ public sealed class AppRunner : RunnerBase<AppRunner>
 {
     // Object layers the interface camera draws: the interface always, the world and the player's character on request.
     public const int DefaultLayer = 0;
-    public const int UILayer = 5;
+    public const int UILayer = Ui.Framework.Extensions.LayerTable.UILayer;
     public const int PlayerLayer = 8;
 
     [Authored] internal Camera? uiCamera;

@@ -1,8 +1,11 @@
 using Cysharp.Text;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Diagnostics;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Objects;
 using Kestle.Game.Racing.State;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Kestle.Game.Ui.Framework.Extensions;
 
 namespace Kestle.Game.Tests.Ui.Framework;
@@ -31,6 +34,23 @@ public sealed class ExtensionTests : IDisposable
         var x = Tree();
 
         Assert.Equal(found, x.Transform.FindUsingPath(path)?.SceneObject.Name);
+    }
+
+    // The windows put their models on the interface's layer by name, and no layer had that name: every pet card and shop
+    // tile logged a warning and left its model where it was, outside the layer a window's camera draws.
+    [Fact]
+    public void A_model_sent_to_the_interface_layer_by_name_stands_where_window_cameras_look_and_an_unknown_name_is_told()
+    {
+        using var log = new LogScope();
+        var x = Tree();
+
+        x.SetLayerRecursively("UI");
+        x.Transform.Find("A")!.SceneObject.SetLayerRecursively("Nowhere");
+
+        Assert.Equal(ModelView.DefaultLayer, LayerTable.NameToLayer("UI"));
+        Assert.Equal(ModelView.DefaultLayer, x.Transform.Find("A")!.Find("Leaf")!.SceneObject.Layer);
+        var warnings = log.Lines.Of(LogType.Warning).Select(line => line.Text.TrimEnd()).ToList();
+        Assert.Equal(["[TransformExtensions] No layer is named Nowhere"], warnings);
     }
 
     [Fact]
