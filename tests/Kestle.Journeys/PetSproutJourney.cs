@@ -60,6 +60,13 @@ public class PetSproutJourney
             await TapAsync(again, "Play");
             await IntoThePetWindowAsync(again);
             await ThroughTheRestAsync(again);
+
+            // The walk done, the team's Back leads to the pet battles tab the child came from, not the screen's first page.
+            await again.DoAsync("tappable Close");
+            await TapAsync(again, "Close");
+            await WaitUntilAsync(again, texts => OnTop(texts, "Back") && !OnTop(texts, "Close"), "the team, the pet's window closed");
+            await TapAsync(again, "Back");
+            await WaitUntilAsync(again, texts => OnTop(texts, "Adventure") && OnTop(texts, "My Pets"), "the pet battles tab given back");
             await AssertNoErrorsAsync(again);
         }
 

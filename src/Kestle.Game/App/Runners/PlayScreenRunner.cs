@@ -127,7 +127,9 @@ public sealed class PlayScreenRunner : RunnerBase<PlayScreenRunner>
         bool Done(string key) => status?.GetTutorialComplete(key) ?? false;
         if (!Done(PlayScreenTutorial)) await tutorials.PlayTutorial(new Tutorials.Scripted.PlayScreenTutorial(), 0);
         else if (PetSproutTutorialDue()) return;
-        else if (Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
+        // The videos' lesson points at a button of the screen's first page: a child coming back into the library it left
+        // (from the team the pets' walk led it to) lands there, and meets the lesson when the first page next shows.
+        else if (libraryLeftOn is null && Done(HUDHandler.RevealInitialPets) && Done(CollectOneTimeReward) && !Done(VideoRedirectionTutorial))
             await tutorials.PlayTutorial(new Tutorials.Scripted.VideoRedirectionTutorial(), 0);
     }
 
