@@ -73,6 +73,9 @@ public partial class HomeIslandInteraction
         }
         // With the editing drawer open a drag is the prop's to make, never a walk of the Kestle's.
         if (editingAllowed && InEditMode(out _)) return;
+        // A press that came down on a prop and has not moved off is the prop's: the camera may still glide after a
+        // walk, and what the finger covers now is not what it pressed.
+        if (!editingAllowed && holdProp is not null && StaysWherePressed(pointer)) return;
         if (!editingAllowed || holdProp is null) Steer(pointer);
         else HoldOnProp(pointer, sample.OverInterface);
     }
@@ -127,6 +130,7 @@ public partial class HomeIslandInteraction
             return;
         }
         holdProp = prop;
+        propPressedAt = pointer;
         if (!editingAllowed || !hoveringOver.IsAlive()) return;
         holdStart = Now;
         hoveringOver!.HoldProgress = 0f;
@@ -157,6 +161,8 @@ public partial class HomeIslandInteraction
 
     private bool IsTap(Vector2 pointer) => Vector2.Distance(pointer, portalPressedAt) <= TapTravel(new Vector2(Screen.Width, Screen.Height));
 
+    private bool StaysWherePressed(Vector2 pointer) => Vector2.Distance(pointer, propPressedAt) <= TapTravel(new Vector2(Screen.Width, Screen.Height));
+
     private void Steer(Vector2 pointer)
     {
         if (nextHoldDelay > 0f)
@@ -178,20 +184,27 @@ public partial class HomeIslandInteraction
             holdProp = null;
             return;
         }
-        var ray = worldCamera!.ScreenPointToRay(pointer);
-        var (_, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
-        if (collider is null)
+        // Near where it came down the press is the held prop's whatever the camera does; moved off, it is the prop's
+        // only while the prop is still under it.
+        var prop = holdProp;
+        if (!StaysWherePressed(pointer))
         {
-            holdProp = null;
-            return;
+            var ray = worldCamera!.ScreenPointToRay(pointer);
+            var (_, _, collider) = TryGetPropData(ray, RayDistance, _propMask);
+            if (collider is null)
+            {
+                holdProp = null;
+                return;
+            }
+            prop = collider.SceneObject.GetComponentInParent<PropObject>();
+            if (prop is not null && !HasItem(prop) && IsPortalStructure(prop)) return;
+            if (prop is null || prop != holdProp)
+            {
+                holdProp = null;
+                return;
+            }
         }
-        var prop = collider.SceneObject.GetComponentInParent<PropObject>();
-        if (prop is not null && !HasItem(prop) && IsPortalStructure(prop)) return;
-        if (prop is null || prop != holdProp)
-        {
-            holdProp = null;
-            return;
-        }
+        if (prop is null) return;
 
         var elapsed = Now - holdStart;
         if (elapsed < _holdTime)

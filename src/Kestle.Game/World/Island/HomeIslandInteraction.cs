@@ -59,6 +59,9 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     private bool waitingToMove;
     private Vector3? nextMovePos;
     private PropObject? holdProp;
+    // Where the press on the held prop came down: a press that stays near there is the prop's, wherever the camera
+    // glides meanwhile.
+    private Vector2 propPressedAt;
     private HoveringOver? hoveringOver;
     private bool interactingWithDockOrDoor;
     // The door or dock a press came down on, and where: it is used when the press comes up near there, a tap.

@@ -285,6 +285,34 @@ public sealed class IslandPointerTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // After a walk the camera glides on for a few seconds: a press on the chair checked again each frame what lay under
+    // the finger, found the ground the camera had slid there, let the chair go and walked the Kestle instead.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_on_a_prop_stays_the_prop_s_while_the_camera_glides_under_the_finger(bool editingAllowed)
+    {
+        var chair = PlaceChair(Centre + new Vector3(2f, 0f, 3f));
+        var pixel = Pixel(chair.Position + new Vector3(0.5f, 0.9f, 0.5f));
+        interaction.HandlePointer(new Sample(pixel, false, true, true, false), editingAllowed);
+        FrameRunner.RunFrame(0.02);
+        Assert.Same(chair, interaction.HoldProp);
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            camera.Transform.Position += new Vector3(0.5f, 0f, 0f);
+            interaction.HandlePointer(new Sample(pixel, false, true, false, false), editingAllowed);
+            FrameRunner.RunFrame(0.05);
+        }
+        Assert.Same(chair, interaction.HoldProp);
+        Assert.False(cursor.Enabled, "a walk was ordered to the ground under the finger");
+        Assert.IsNotType<MoveTo>(character.CurrentAction);
+
+        interaction.HandlePointer(new Sample(pixel, false, false, false, true), editingAllowed);
+        RunUntil(() => character.CurrentAction is ChairSit { IsSitting: true });
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // A tap that came while something else cleared the Kestle's queue (getting up from a seat takes a while) showed the
     // marker, but the other clear emptied the queue of the walk queued meanwhile: the Kestle stood, where a drag, which
     // orders again and again, walked it.
