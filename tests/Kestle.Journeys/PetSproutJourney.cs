@@ -16,6 +16,7 @@ public class PetSproutJourney
 {
     private const string SplashFin = "d9d76aa2";
     private const string Intro = "Let's visit your pets!";
+    private const string TapThePet = "Tap this pet to see it up close!";
     private const string Books = "Books of learning give your pet experience. Let's read one!";
 
     [Fact]
@@ -33,7 +34,8 @@ public class PetSproutJourney
             // Going back from the team before a pet is opened ends the walk.
             await TapAsync(drive, "Play");
             await ToTheTeamAsync(drive);
-            await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && OnTop(texts, "Back"), "the team screen, its Back the child's");
+            // Pip says what the hand on the water pet asks, where the hand stood there alone.
+            await WaitUntilAsync(drive, texts => Has(texts, "SplashFin") && Has(texts, TapThePet) && OnTop(texts, "Back"), "the team screen with Pip's words, its Back the child's");
             await drive.DoAsync("wait 1");
             await TapAsync(drive, "Back");
             await WaitUntilAsync(drive, texts => OnTop(texts, "Adventure") && !Has(texts, "Tap to continue"), "the play library given back, the walk gone");

@@ -152,7 +152,7 @@ public static class TutorialScripts
     public static GenericTutorialDataModel PetSprout() => Script(PetSproutTutorial.ID,
         Line("TEAM_INTRO", "Let's visit your pets!", CharactersExpressions.Glee),
         Silent(PetSproutTutorial.SELECT_PET_TEAM),
-        Silent(PetSproutTutorial.SELECT_BLUE_PET),
+        Line(PetSproutTutorial.SELECT_BLUE_PET, "Tap this pet to see it up close!", CharactersExpressions.Friendly),
         Line(PetSproutTutorial.EXP_DIALOGUE, "Books of learning give your pet experience. Let's read one!", CharactersExpressions.Friendly),
         Silent(PetSproutTutorial.SELECT_EXP_BOOK),
         Line(PetSproutTutorial.SPROUT_DIALOGUE, "With enough shards your pet can grow a new star!", CharactersExpressions.Talking),

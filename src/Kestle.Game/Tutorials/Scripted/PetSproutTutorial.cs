@@ -85,9 +85,12 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 EngineLog.Info("[Tutorial] Pet Sprout 3");
                 if (backButtons is not null) backButtons.Interactable = true;
                 BarsOff(narration, "[Tutorial] Pet Sprout 4");
-                await base.RunStep();
                 await Wait.UntilAsync(() => GameRunners.FetchRunner<PetTeamRunner>() is not null);
                 await Wait.SecondsAsync(0.25);
+                // The way in took the narration with the play screen: the step's line is told over the team, beside the
+                // hand on the pet, as a lit slot's line is told beside it.
+                if (StepSays(_dataModel)) await LineOn(bars: false);
+                await base.RunStep();
                 if (!await OpenBluePet())
                 {
                     await LeftTheTeam();
@@ -160,7 +163,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
     // A line over the pet's window comes after whatever had the narration last: a battle's lesson leaves its card in a
     // top corner at a smaller size, a lesson or screen cut short leaves the window faded out or off. The line stands
     // whole, the card in its own corner at its own size, as the water pet's line after the reveal stands.
-    private static async Task LineOn()
+    private static async Task LineOn(bool bars = true)
     {
         if (await NarrationOn() is not { } narration) return;
         if (narration.CanvasGroup is { } group)
@@ -171,7 +174,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
         narration.SceneObject.SetActive(true);
         narration.PlaceCard(onTheRight: false);
         narration.ShowDialogue();
-        narration.ShowBars(true);
+        narration.ShowBars(bars);
     }
 
     // The way into the pet team leaves the play screen, and the narration goes with it; a line after that turns the
@@ -217,6 +220,11 @@ public sealed class PetSproutTutorial : ReferenceTutorial
             && GameRunners.FetchRunner<AppRunner>() is { CommandDispatcher.IsDispatching: false });
         if (TutorialService is { } tutorials) await tutorials.ClearNarrationUI();
     }
+
+    // Whether the current step of the script has a line to tell.
+    private static bool StepSays(BaseTutorialDataModel? script) =>
+        script is not null && TutorialService?.ActiveTutorial is { } active && active.CurrentStep < script.tutorialSteps.Count
+        && script.tutorialSteps[active.CurrentStep].hasDialogue;
 
     private static void BarsOff(NarrationUI? narration, string note)
     {
