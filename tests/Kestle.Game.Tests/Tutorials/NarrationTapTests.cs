@@ -64,6 +64,24 @@ public sealed class NarrationTapTests : IDisposable
         Assert.Equal(onAButton, window.IsActionableAt(BuffTooltipUI.ScreenPoint(target)!.Value));
     }
 
+    [Fact]
+    public void A_window_that_leaves_its_taps_to_the_screen_under_it_takes_them_again_when_it_next_opens()
+    {
+        var dimmer = windowObject.GetComponentsInChildren<RectTransform>(includeInactive: false).First(rect => rect.SceneObject.Name == "Dimmer");
+        var middle = BuffTooltipUI.ScreenPoint(dimmer)!.Value;
+        bool Caught() => EventSystem.Current!.RaycastAll(middle).Any(hit => hit.SceneObject is { } hitObject && hitObject.Transform.IsChildOf(windowObject.Transform));
+
+        Assert.True(Caught());
+        window.TakeTaps(false);
+        Assert.False(Caught());
+
+        window.Hide();
+        EngineFrames.Run(60);
+        window.Show();
+        EngineFrames.Run(60);
+        Assert.True(Caught());
+    }
+
     [Theory]
     [InlineData(true, "Skip the story?", "The game goes on without it.")]
     [InlineData(false, "Skip the tutorial?", "You can play on by yourself.")]

@@ -240,6 +240,15 @@ public sealed partial class NarrationUI : Widget
         Slide(BottomImage, show ? Top_And_Bottom_Height : 0);
     }
 
+    /// <summary>
+    /// Whether a tap on the screen behind the card is the window's (true, as it opens) or goes through to the screen under
+    /// it (false): a step whose line is told over a screen the child still uses leaves that screen its taps.
+    /// </summary>
+    public void TakeTaps(bool take)
+    {
+        if (bgImage.IsAlive()) bgImage.RaycastTarget = take;
+    }
+
     /// <summary>Dims the screen behind (true) or clears it (false).</summary>
     public void UpdateBgImage(bool show)
     {
@@ -383,6 +392,7 @@ public sealed partial class NarrationUI : Widget
             bar.RectTransform.AnchoredPosition = new Vector2(bar.RectTransform.AnchoredPosition.X, 0);
         }
         if (bgImage.IsAlive()) bgImage.Color = bgImage.Color.WithAlpha(0);
+        TakeTaps(true);
         var asked = barsAsked;
         var told = linesTold;
 

@@ -88,10 +88,19 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 await Wait.UntilAsync(() => GameRunners.FetchRunner<PetTeamRunner>() is not null);
                 await Wait.SecondsAsync(0.25);
                 // The way in took the narration with the play screen: the step's line is told over the team, beside the
-                // hand on the pet, as a lit slot's line is told beside it.
-                if (StepSays(_dataModel)) await LineOn(bars: false);
-                await base.RunStep();
-                if (!await OpenBluePet())
+                // hand on the pet, as a lit slot's line is told beside it. The team keeps its taps under the line, its Back
+                // among them, as it does with no line, and the hand points while the line is told: a tap on the pet then
+                // opens it, and any tap tells the rest of the line at once, as a tap on a line does.
+                if (StepSays(_dataModel))
+                {
+                    await LineOn(bars: false);
+                    Narration?.TakeTaps(false);
+                }
+                var told = base.RunStep();
+                var opened = await OpenBluePet();
+                await told;
+                Narration?.TakeTaps(true);
+                if (!opened)
                 {
                     await LeftTheTeam();
                     return;
