@@ -585,19 +585,37 @@ public static class ArcadeJourney
                 await drive.DoAsync("wait 1.5");
                 scored = int.Parse((await CannonAsync(drive)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
             }
-            // A ball that comes down among baddies walking close together may knock out two of them; each is worth 5.
-            Assert.True(scored is 5 or 10, $"the first throw that scored gave {scored}");
+            // A throw at a far baddie can stay in the air longer than the look after it: its kill may come while the next
+            // throw is on its way, and that ball may knock out another baddie as it comes down. The points are read once
+            // every ball is down. A ball that comes down among baddies walking close together may knock out two of them;
+            // each is worth 5.
+            await drive.DoAsync("wait 2.5");
+            scored = int.Parse((await CannonAsync(drive)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(scored is 5 or 10, $"the throws that scored gave {scored}");
             await WaitUntilAsync(drive, texts => Shows(texts, $"{scored} Points") && Shows(texts, $"Enemies: {4 - (scored / 5)}"), "the kill on the HUD");
             await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-kill")}");
 
             // Left alone, the baddies wear the barricade down; it falls and the arcade's game over shows the points. Once
             // the fall has played out, the game's runner takes a second or two to stop (its music fades out): the loader
             // stands over it at once, where the fallen barricade stood still that long.
-            for (var look = 0; look < 1200 && !(await StateAsync(drive)).StartsWith("Complete", StringComparison.Ordinal); look++) await drive.DoAsync("wait 0.1");
+            // The points the game over shows are those the HUD showed as the barricade fell, where play stops.
+            string? fallen = null;
+            for (var look = 0; look < 1200 && !(await StateAsync(drive)).StartsWith("Complete", StringComparison.Ordinal); look++)
+            {
+                if (fallen is null && (await CannonAsync(drive)).Split(' ') is [_, _, _, _, _, var bottom, ..]
+                    && float.Parse(bottom, System.Globalization.CultureInfo.InvariantCulture) <= 0f)
+                {
+                    fallen = (await TextsAsync(drive)).Select(text => text.Value<string>("text")).FirstOrDefault(text => text?.EndsWith(" Points", StringComparison.Ordinal) == true);
+                }
+                await drive.DoAsync("wait 0.1");
+            }
             Assert.StartsWith("Complete", await StateAsync(drive));
+            Assert.True(fallen is not null, "no points on the HUD as the barricade fell");
+            var points = int.Parse(fallen.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(points >= scored, $"the HUD fell from {scored} to {fallen}");
             await drive.DoAsync("wait 0.2");
             Assert.True(Shows(await TextsAsync(drive), "Filling up the Kestles"), "the loader over the game's stop");
-            await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, $"{scored}"), "the barricade's fall and the game over with the points");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "Next") && Shows(texts, $"{points}"), $"the barricade's fall and the game over with the HUD's {points} points");
             Assert.Equal(("KP", -15L), (await ChangesAsync(database, "arcade KESTLE_BLAST"))[0]);
             Assert.Equal(engineStep, await StateAsync(drive));
             var errors = await drive.DoAsync("errors");
