@@ -203,11 +203,15 @@ public static class PlayerBattleJourney
             await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(waiting), "Making Match"), "the other child told the turn goes on");
             Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
             await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
-            // A hit that knocks no one out sets every device back to the battle's state, the watcher's too.
+            // A hit that knocks no one out sets every device back to the battle's state, the watcher's too. No game shows
+            // an error: one that does sends no more of its moves while the error stands, and its child's turns pass unplayed.
             await waiting.DoAsync("console ppb.damageTeam 1");
             await Task.WhenAll(ready.DoAsync("wait 3"), friend.DoAsync("wait 3"), watcher.DoAsync("wait 3"));
-            var watched = await watcher.DoAsync("errors");
-            Assert.True(watched.Value<int>("count") == 0, watched.ToString());
+            foreach (var drive in (DriveSession[])[ready, friend, watcher])
+            {
+                var logged = await drive.DoAsync("errors");
+                Assert.True(logged.Value<int>("count") == 0, logged.ToString());
+            }
 
             // The other child's team falls to its last heart by developer hits that leave it standing; then both play on
             // until a path of the child whose board opened knocks a pet out, as a battle is won, not by a developer's hit.
@@ -236,7 +240,7 @@ public static class PlayerBattleJourney
             await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
             await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
             await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
-            watched = await watcher.DoAsync("errors");
+            var watched = await watcher.DoAsync("errors");
             Assert.True(watched.Value<int>("count") == 0, watched.ToString());
         }
     }
