@@ -15,38 +15,39 @@ namespace Kestle.Server.Racing;
 [Action(2800, RunsAgain = true)]
 public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
 {
-    public async Task<WalletReply> HandleAsync(NoData request, ActionContext context)
-    {
-        var rooms = RaceRooms.Of(context);
-        if (rooms.IsEntry(context.AccountId, context.CorrelationId))
+    public Task<WalletReply> HandleAsync(NoData request, ActionContext context) =>
+        TicketRefunds.KeptThroughAsync(context, async refunds =>
         {
-            if (rooms.RoomOf(context.AccountId) is { Mode: RaceRoom.GrandPrix } held && AwaitsAsker(held, context))
-                await RaceJoining.SendAsync(context, held);
-            return await WalletAsync(context);
-        }
+            var rooms = RaceRooms.Of(context);
+            if (rooms.IsEntry(context.AccountId, context.CorrelationId))
+            {
+                if (rooms.RoomOf(context.AccountId) is { Mode: RaceRoom.GrandPrix } held && AwaitsAsker(held, context))
+                    await RaceJoining.SendAsync(context, held);
+                return await WalletAsync(context);
+            }
 
-        try
-        {
-            await RaceJoining.CheckFreeAsync(context);
-            await StarterKit.EnsureAsync(context);
-            await RaceTickets.RefillAsync(context);
-            await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
-        }
-        catch (RequestRefusedException)
-        {
-            // A child who walked into the plaza's race portal and is turned away (still in a race, or without a
-            // ticket) stays in the plaza.
-            await Plazas.Of(context.Core).TurnedAwayFromRacesAsync(context.Core, context.AccountId);
-            throw;
-        }
-        var (room, opened) = rooms.GrandPrix(context.Chance);
-        await RaceJoining.SendAsync(context, room);
-        lock (room)
-            room.Paid(context.AccountId);
-        rooms.Entered(context.AccountId, context.CorrelationId);
-        if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);
-        return await WalletAsync(context);
-    }
+            try
+            {
+                await RaceJoining.CheckFreeAsync(context, refunds);
+                await StarterKit.EnsureAsync(context);
+                await RaceTickets.RefillAsync(context);
+                await Holdings.SpendAsync(context.Data, context.AccountId, RaceTickets.TicketId, 1, "grand prix", context.Clock.UnixMilliseconds);
+            }
+            catch (RequestRefusedException)
+            {
+                // A child who walked into the plaza's race portal and is turned away (still in a race, or without a
+                // ticket) stays in the plaza.
+                await Plazas.Of(context.Core).TurnedAwayFromRacesAsync(context.Core, context.AccountId);
+                throw;
+            }
+            var (room, opened) = rooms.GrandPrix(context.Chance);
+            // The place is marked paid as it is held, so that a lobby ending or a leave at any moment after gives the
+            // ticket back.
+            await RaceJoining.SendAsync(context, room, paid: true);
+            rooms.Entered(context.AccountId, context.CorrelationId);
+            if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);
+            return await WalletAsync(context);
+        });
 
     private static bool AwaitsAsker(RaceRoom room, ActionContext context)
     {
@@ -62,18 +63,22 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
 [Action(2801)]
 public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
 {
-    public async Task<CreateRaceReply> HandleAsync(NoData request, ActionContext context)
-    {
-        var rooms = RaceRooms.Of(context);
-        await RaceJoining.CheckFreeAsync(context);
-        var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
-        var room = rooms.Open(context.Chance, RaceRoom.PlayerHosted, context.AccountId, profile.FriendCode);
-        var address = await RaceJoining.SendAsync(context, room);
-        return new CreateRaceReply(address, room.Code);
-    }
+    public Task<CreateRaceReply> HandleAsync(NoData request, ActionContext context) =>
+        TicketRefunds.KeptThroughAsync(context, async refunds =>
+        {
+            var rooms = RaceRooms.Of(context);
+            await RaceJoining.CheckFreeAsync(context, refunds);
+            var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
+            var room = rooms.Open(context.Chance, RaceRoom.PlayerHosted, context.AccountId, profile.FriendCode);
+            var address = await RaceJoining.SendAsync(context, room);
+            return new CreateRaceReply(address, room.Code);
+        });
 }
 
-/// <summary>A place in the room of a code: refused for no such room, a full one, or one whose race has started.</summary>
+/// <summary>
+/// A place in the room of a code: refused for no such room, a full one, one whose race has started, or a grand prix,
+/// whose places are bought with a ticket at its own entry.
+/// </summary>
 /// <remarks>
 /// Sent again, it runs again rather than replaying its reply, so that a game whose connection dropped before it heard
 /// its room hears it; a child already in the room is simply told of it again.
@@ -81,14 +86,15 @@ public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
 [Action(2802, RunsAgain = true)]
 public sealed class JoinRaceHandler : IActionHandler<RaceCodeRequest, Done>
 {
-    public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
-    {
-        var room = await RaceJoining.OpenAsync(context, request.RaceCode);
-        if (room.Mode == RaceRoom.TeacherHosted && !room.IsInvited(context.AccountId))
-            throw new RequestRefusedException(RaceRules.NotInvitedCode, "That race is for a class.");
-        await RaceJoining.SendAsync(context, room);
-        return Done.Instance;
-    }
+    public Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context) =>
+        TicketRefunds.KeptThroughAsync(context, async refunds =>
+        {
+            var room = await RaceJoining.OpenAsync(context, refunds, request.RaceCode);
+            if (room.Mode == RaceRoom.TeacherHosted && !room.IsInvited(context.AccountId))
+                throw new RequestRefusedException(RaceRules.NotInvitedCode, "That race is for a class.");
+            await RaceJoining.SendAsync(context, room);
+            return Done.Instance;
+        });
 }
 
 /// <summary>Invites a friend into the room the asker races in.</summary>
@@ -116,14 +122,15 @@ public sealed class SendPlayerInviteHandler : IActionHandler<RaceInviteRequest, 
 [Action(2804, RunsAgain = true)]
 public sealed class AcceptRaceInviteHandler : IActionHandler<RaceCodeRequest, Done>
 {
-    public async Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context)
-    {
-        var room = await RaceJoining.OpenAsync(context, request.RaceCode);
-        if (!room.IsInvited(context.AccountId))
-            throw new RequestRefusedException(RaceRules.NotInvitedCode, "That invitation is not for you.");
-        await RaceJoining.SendAsync(context, room);
-        return Done.Instance;
-    }
+    public Task<Done> HandleAsync(RaceCodeRequest request, ActionContext context) =>
+        TicketRefunds.KeptThroughAsync(context, async refunds =>
+        {
+            var room = await RaceJoining.OpenAsync(context, refunds, request.RaceCode);
+            if (!room.IsInvited(context.AccountId))
+                throw new RequestRefusedException(RaceRules.NotInvitedCode, "That invitation is not for you.");
+            await RaceJoining.SendAsync(context, room);
+            return Done.Instance;
+        });
 }
 
 /// <summary>Turns an invitation down; the room forgets it.</summary>
@@ -150,16 +157,21 @@ public sealed record WalletItem(string Id, long Qty);
 /// <summary>How a child is sent to a room: its place is held, and the push names the room's race server.</summary>
 internal static class RaceJoining
 {
-    /// <summary>The room of a code that a child may still come into.</summary>
-    public static async Task<RaceRoom> OpenAsync(ActionContext context, string code)
+    /// <summary>
+    /// The room of a code that a child may still come into. A grand prix is none: its place costs a ticket, spent only
+    /// by its own entry, and its code would otherwise let a child in for nothing.
+    /// </summary>
+    public static async Task<RaceRoom> OpenAsync(ActionContext context, TicketRefunds refunds, string code)
     {
         var rooms = RaceRooms.Of(context);
         var room = rooms.Find(code) ?? throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
         if (ReferenceEquals(rooms.RoomOf(context.AccountId), room)) return room;
-        await CheckFreeAsync(context);
+        if (room.Mode == RaceRoom.GrandPrix)
+            throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
+        await CheckFreeAsync(context, refunds);
         // A place held for a game that went away without coming in keeps nobody out.
         foreach (var account in rooms.LetGoGoneGames(room))
-            await RaceRooms.RefundAsync(context.Data, context.Core, account, (to, action, push) => context.Push(to, action, push, Network.Main));
+            await refunds.GiveAsync(account);
         room.SendAfter(context);
         lock (room)
         {
@@ -176,7 +188,7 @@ internal static class RaceJoining
     /// away before it came into the lobby (a window closed while it entered): that place is let go, its ticket given
     /// back, and the child may go wherever it asks now.
     /// </summary>
-    public static async Task CheckFreeAsync(ActionContext context)
+    public static async Task CheckFreeAsync(ActionContext context, TicketRefunds refunds)
     {
         var rooms = RaceRooms.Of(context);
         var account = context.AccountId;
@@ -185,7 +197,7 @@ internal static class RaceJoining
         {
             left.SendAfter(context);
             if (refunded)
-                await RaceRooms.RefundAsync(context.Data, context.Core, account, (to, action, push) => context.Push(to, action, push, Network.Main));
+                await refunds.GiveAsync(account);
         }
 
         rooms.CheckFree(account);
@@ -198,15 +210,15 @@ internal static class RaceJoining
     }
 
     /// <summary>
-    /// Holds the child's place and pushes the room: its race server's address, good once, under the child's own
+    /// Holds the child's place, bought with a ticket when <paramref name="paid"/>, and pushes the room: its race server's address, good once, under the child's own
     /// session. Its "owner" is the child's own friend code, which the game sends back as it enters the lobby. Only the
     /// game that asked hears of it: another window of the same child that took up the address would leave the asker
     /// outside its room.
     /// </summary>
-    public static async Task<string> SendAsync(ActionContext context, RaceRoom room)
+    public static async Task<string> SendAsync(ActionContext context, RaceRoom room, bool paid = false)
     {
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
-        RaceRooms.Of(context).Assign(context.AccountId, room, context.Socket);
+        RaceRooms.Of(context).Assign(context.AccountId, room, context.Socket, paid);
         var address = context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
         // Only a racer coming back to its own room finds the race already running: others are refused once it starts.
         bool ongoing;
@@ -231,5 +243,43 @@ internal static class RaceJoining
         }
 
         return new RacerWire(player.DisplayName, player.FriendCode, player.UserCharacter, ride, player.Avatar);
+    }
+}
+
+/// <summary>
+/// The tickets one request gives back for places it let go. They are granted in the request's transaction; but the
+/// places were let go in memory, which a refusal after does not undo, so a refused request has them granted again
+/// after it, each in a transaction of its own.
+/// </summary>
+internal sealed class TicketRefunds(ActionContext context)
+{
+    private readonly List<long> _given = [];
+
+    public static async Task<T> KeptThroughAsync<T>(ActionContext context, Func<TicketRefunds, Task<T>> work)
+    {
+        var refunds = new TicketRefunds(context);
+        try
+        {
+            return await work(refunds);
+        }
+        catch
+        {
+            refunds.GrantAfterRollback();
+            throw;
+        }
+    }
+
+    public async Task GiveAsync(long accountId)
+    {
+        _given.Add(accountId);
+        await RaceRooms.RefundAsync(context.Data, context.Core, accountId, (to, action, push) => context.Push(to, action, push, Network.Main));
+    }
+
+    private void GrantAfterRollback()
+    {
+        var core = context.Core;
+        foreach (var account in _given)
+            context.PushInOrder(() => RaceRooms.RefundAsync(core, account));
+        _given.Clear();
     }
 }

@@ -114,9 +114,10 @@ internal sealed class RaceRooms
 
     /// <summary>
     /// Sends a child to a room: its place is held until its game comes into the lobby. <paramref name="sentTo"/> is the
-    /// game told of it.
+    /// game told of it; <paramref name="paid"/> marks the place bought with a ticket, under the same lock, so that no
+    /// start or leave can come between the two.
     /// </summary>
-    public void Assign(long accountId, RaceRoom room, SocketConnection? sentTo = null)
+    public void Assign(long accountId, RaceRoom room, SocketConnection? sentTo = null, bool paid = false)
     {
         lock (_gate)
         {
@@ -126,6 +127,7 @@ internal sealed class RaceRooms
             {
                 if (room.Phase == RacePhase.Closed) throw new RequestRefusedException(RaceRules.NoSuchRoomCode, "No race has that code.");
                 room.Expect(accountId, sentTo);
+                if (paid) room.Paid(accountId);
             }
 
             _byAccount[accountId] = room;
@@ -245,7 +247,7 @@ internal sealed class RaceRooms
         push(accountId, WalletPush, new RacePushes.HeldAfterRace([new(RaceTickets.TicketId, left)]));
     }
 
-    private static async Task RefundAsync(ServerCore core, long accountId)
+    internal static async Task RefundAsync(ServerCore core, long accountId)
     {
         var pushes = new List<(long, int, object)>();
         await core.Database.InTransactionAsync(async data =>

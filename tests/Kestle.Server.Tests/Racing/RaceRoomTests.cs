@@ -250,6 +250,80 @@ public sealed class RaceRoomTests
         Assert.Equal(2, (int)(await PushAsync(hosted, "LOBBY_JOINED"))["player_limit"]!);
     }
 
+    // A grand prix's code comes in its JOIN_RACE push and its lobby, yet its place is bought only at its own entry: a
+    // child who entered, left with its ticket given back and came back by the code, or one who never entered and
+    // joins by the code or by a racer's invitation, would race it for nothing. Each is turned away and pays nothing.
+    [Fact]
+    public async Task A_grand_prix_is_entered_only_for_a_ticket_never_by_its_code_or_an_invitation()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var bob = await fixture.SignUpAsync("bobkrgp");
+        var cat = await fixture.SignUpAsync("catkrgp");
+        var catCode = await CodeOf(cat);
+        await bob.Socket.AskAsync(2501, new { friend_code = catCode });
+        await cat.Socket.AskAsync(2503, new { friend_code = await CodeOf(bob) });
+        Assert.True((bool?)(await bob.Socket.AskAsync(2800))["success"]);
+        await using var lobby = await EnterAsync(await MainPushAsync(bob, RacePushes.MainAction));
+
+        var eve = await fixture.SignUpAsync("evekrgp");
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", (await eve.Socket.AskAsync(2800))["items"]!.ToJsonString());
+        var join = await MainPushAsync(eve, RacePushes.MainAction);
+        var code = (string)join["race_code"]!;
+        await using (var race = await EnterAsync(join))
+            await LeaveAsync(race);
+        Assert.Equal(3, await TicketsPushedAsync(eve));
+        Assert.Equal("UG030", (string?)(await eve.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
+
+        Assert.True((bool?)(await bob.Socket.AskAsync(2803, new { race_code = code, friend_code = catCode }))["success"]);
+        Assert.Equal("UG030", (string?)(await cat.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
+        Assert.Equal("UG030", (string?)(await cat.Socket.AskAsync(2804, new { race_code = code }))["errorCode"]);
+
+        foreach (var child in new[] { eve, cat })
+            Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await child.Socket.AskAsync(2806))["items"]!.ToJsonString());
+        // Turned away, a child is in no room: its own entry takes it into the same grand prix for a ticket.
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", (await cat.Socket.AskAsync(2800))["items"]!.ToJsonString());
+        Assert.Equal(code, (string?)(await MainPushAsync(cat, RacePushes.MainAction))["race_code"]);
+    }
+
+    // A window that closed while it entered a grand prix holds a paid place; the next window's join lets that place go
+    // and gives its ticket back before the join is looked at. A join then refused (a full room, an invitation not the
+    // child's) rolled the ticket back with the request while the place stayed let go: the ticket was lost.
+    [Theory]
+    [InlineData(2802, "KR01")]
+    [InlineData(2804, "KR06")]
+    public async Task A_refused_join_keeps_the_ticket_of_the_grand_prix_place_it_let_go(int action, string refusal)
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkrr" + action);
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var host = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+        var friends = new List<WireClient>();
+        if (refusal == RaceRules.FullCode)
+        {
+            var bob = await fixture.SignUpAsync("bobkrr" + action);
+            Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+            friends.Add(await EnterAsync(await MainPushAsync(bob, RacePushes.MainAction)));
+        }
+
+        var eve = await fixture.SignUpAsync("evekrr" + action);
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", (await eve.Socket.AskAsync(2800))["items"]!.ToJsonString());
+        await MainPushAsync(eve, RacePushes.MainAction);
+        await eve.Socket.DisposeAsync();
+        var next = eve with { Socket = await LogInAgainAsync(fixture, eve) };
+        // The games hear the ticket given back, here before the refusal.
+        var asked = await next.Socket.SendAsync(action, new { race_code = code });
+        JsonNode? pushed = null;
+        JsonObject reply;
+        while ((string?)(reply = await next.Socket.ReplyAsync())["correlationId"] != asked)
+            pushed = (int?)reply["action"] == RaceRooms.WalletPush ? reply["message"] : pushed;
+        Assert.Equal(refusal, (string?)reply["message"]!["errorCode"]);
+        Assert.Equal("""[{"id":"KRTicket","qty":3}]""", pushed?["items"]?.ToJsonString());
+        Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await next.Socket.AskAsync(2806))["items"]!.ToJsonString());
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", (await next.Socket.AskAsync(2800))["items"]!.ToJsonString());
+        foreach (var friend in friends)
+            await friend.DisposeAsync();
+    }
+
     // A friend sent to a host's room whose window closed before its game came in held the room's second place for
     // good: every other friend heard "That race is full" and the host could never start. A host's own room that its
     // game never reached is no room to join.
