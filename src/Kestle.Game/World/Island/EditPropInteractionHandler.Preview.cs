@@ -178,10 +178,11 @@ public partial class EditPropInteractionHandler
     }
 
     // How a finger that came down at a pixel holds the prop: the prop's place less the ground under that pixel, along
-    // the ground.
+    // the ground. By the shore the sea may lie behind a prop's top, and the point over the water at the ground's
+    // height stands for the ground there, as it does for the finger's aim.
     private Vector3? HoldOffset(HomeIslandEnvironment environment, Vector2 down)
     {
-        if ((aimedPoint ?? aimAt) is not { } spot || PointOnGround(environment, environment.Camera.ScreenPointToRay(down)) is not { } ground) return null;
+        if ((aimedPoint ?? aimAt) is not { } spot || GroundOrLevel(environment, environment.Camera.ScreenPointToRay(down)) is not { } ground) return null;
         return new Vector3(spot.X - ground.X, 0f, spot.Z - ground.Z);
     }
 

@@ -253,6 +253,45 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A chair at the west shore, held on its top with the sea seen behind it, stood still through a whole drag along the
+    // shore: the press found no ground under it to hold the chair by. It goes as far as the finger, as one inland does.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(8f)]
+    public void A_prop_held_on_its_top_with_the_sea_behind_it_follows_a_drag_along_the_shore(float x)
+    {
+        var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        stored.Add(new PropOnChunk(1, new PropLocation(new float3(x, 3, 12)), IslandEditingScene.Chair, 0));
+        using var scene = new IslandEditingScene(stored);
+        var prop = scene.Prop(1);
+        var stoodAt = prop.Transform.Position;
+        var lookAt = new Vector3(x + 0.5f, 3f, 12.5f);
+        // Inland, east of the chair, looking west over it to the sea.
+        scene.Camera.Transform.Position = lookAt + new Vector3(6f, 5f, 0f);
+        scene.Camera.Transform.LookAt(lookAt);
+        var (centre, extents) = prop.WorldBounds;
+        var handler = StartEdit(scene, () => prop.GetComponent<ItemObject>()!);
+        handler.FollowFinger(scene.Environment, Pixel(scene, (Vector3)centre + new Vector3(0f, extents.y, 0f)));
+        IslandEditingScene.Frame();
+        handler.FollowFinger(scene.Environment, null);
+        IslandEditingScene.Frame();
+
+        var grip = Pixel(scene, (Vector3)handler.PreviewVoxelProp!.WorldBounds.Center + new Vector3(0f, extents.y, 0f));
+        var to = Pixel(scene, Ground(scene, grip) + new Vector3(0f, 0f, 2.5f));
+        for (var frame = 0; frame <= 10; frame++)
+        {
+            handler.FollowFinger(scene.Environment, Vector2.Lerp(grip, to, frame / 10f));
+            IslandEditingScene.Frame();
+        }
+        handler.FollowFinger(scene.Environment, null);
+        IslandEditingScene.Frame();
+        var moved = handler.PreviewVoxelProp!.Transform.Position - stoodAt;
+        Assert.True(MathF.Abs(moved.Z - 2.5f) <= 0.6f && MathF.Abs(moved.X) <= 0.6f, $"at x = {x} it went {moved}");
+        handler.Destroy();
+        IslandEditingScene.Frame();
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // By the shore the open drawer along the bottom hid the prop being placed, while its card spoke of it: a prop the
     // finger takes down to the drawer stands just above it, in sight, and stays there once the drawer closes.
     [Fact]
