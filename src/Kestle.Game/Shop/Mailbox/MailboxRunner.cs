@@ -25,10 +25,13 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
 
     /// <summary>
     /// How the mailbox was left for <paramref name="active"/>, opened from <paramref name="previous"/>: the way back to
-    /// it from that screen; none when the mailbox was not what the child left.
+    /// it from that screen; none when the mailbox was not what the child left, and none once the child has gone on
+    /// from the screen the letter opened by any way (home's button, a portal, a log-out): the same screen opened
+    /// later from home is no way back to the letter.
     /// </summary>
     public static MailboxLeft? LeftFor(ScreenDefinition? active, ScreenDefinition? previous) =>
-        Left is { } left && active is not null && ReferenceEquals(left.To, active) && ReferenceEquals(left.From, previous) ? left : null;
+        Left is { } left && active is not null && ReferenceEquals(left.To, active) && ReferenceEquals(left.From, previous)
+        && left.Shown == GameRunners.ScreensShown ? left : null;
 
     /// <summary>Opens the mailbox again as it was left: on the letter it showed, or on its list.</summary>
     public static async Task<bool> Reopen(MailboxLeft left)
@@ -52,7 +55,7 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
     {
         // A navigation names its screen before it stops the runners the new screen has no place for.
         var active = GameRunners.ActiveScreenDefinition;
-        Left = shownOn is { } from && !ReferenceEquals(active, from) ? new MailboxLeft(from, active, MailboxModal?.Reading) : null;
+        Left = shownOn is { } from && !ReferenceEquals(active, from) ? new MailboxLeft(from, active, MailboxModal?.Reading, GameRunners.ScreensShown) : null;
         if (transition == RunnerTransitionType.Animated)
         {
             MailboxModal?.Hide(true);
@@ -62,5 +65,8 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
     }
 }
 
-/// <summary>The mailbox put away by a change of screen: where it stood, what replaced it, the letter it showed.</summary>
-public sealed record MailboxLeft(ScreenDefinition From, ScreenDefinition? To, MailboxEntryData? Reading);
+/// <summary>
+/// The mailbox put away by a change of screen: where it stood, what replaced it, the letter it showed, and the mark of
+/// that change of screen (<see cref="GameRunners.ScreensShown"/>).
+/// </summary>
+public sealed record MailboxLeft(ScreenDefinition From, ScreenDefinition? To, MailboxEntryData? Reading, int Shown);

@@ -38,6 +38,12 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
 
     public static ScreenDefinition? LastRefreshableScreenDefinition => Instance._lastRefreshableScreenDefinition;
 
+    /// <summary>
+    /// How many times a screen was made the active one since the game started, through every sign-in: a mark of the
+    /// screen shown now that the next change of screen, whatever it is, moves on.
+    /// </summary>
+    public static int ScreensShown { get; private set; }
+
     public static int RunnerCount => Instance._runners.Count;
 
     public static bool HasScreenOpen => Exists && Instance._activeScreenDefinition != null;
@@ -143,6 +149,7 @@ public sealed partial class GameRunners : ComponentSingleton<GameRunners>
         registry._previousScreenDefinition = registry._activeScreenDefinition;
         registry._lastRefreshableScreenDefinition = registry._activeScreenDefinition;
         registry._activeScreenDefinition = screenDefinition;
+        ScreensShown++;
     }
 
     public static void ResetRefreshableScreen() => Instance._lastRefreshableScreenDefinition = null;
