@@ -188,10 +188,19 @@ public class StatsDataBase : IDataBase, IUpdateLoop
     {
         var names = UserDataBaseProvider.GameMetadataDatabase?.GameMetadata?.characterNames;
         if (names is not { adjectives.Count: > 0, nouns.Count: > 0 }) return false;
-        var name = names.adjectives[NameChance.Next(names.adjectives.Count)] + names.adjectives[NameChance.Next(names.adjectives.Count)]
-            + names.nouns[NameChance.Next(names.nouns.Count)];
+        var (first, second) = TwoAdjectives(names.adjectives.Count);
+        var name = names.adjectives[first] + names.adjectives[second] + names.nouns[NameChance.Next(names.nouns.Count)];
         userCharacterName = name;
         return await SaveCharacterName(name, true);
+    }
+
+    /// <summary>Two places in a list of adjectives, different whenever the list holds more than one word.</summary>
+    public static (int First, int Second) TwoAdjectives(int count)
+    {
+        var first = NameChance.Next(count);
+        if (count < 2) return (first, first);
+        var second = NameChance.Next(count - 1);
+        return (first, second >= first ? second + 1 : second);
     }
 
     public async Task<bool> SaveCharacterName(string name, bool showError)

@@ -30,8 +30,14 @@ public static class CharacterNames
     /// <summary>The creatures and things names end with.</summary>
     public static IReadOnlyList<string> Nouns => Seconds;
 
-    /// <summary>One name, drawn from the server's chance source.</summary>
-    public static string Propose(Chance chance) => chance.Pick(Firsts) + chance.Pick(Firsts) + chance.Pick(Seconds);
+    /// <summary>One name, drawn from the server's chance source; the second kind word is never the first again.</summary>
+    public static string Propose(Chance chance)
+    {
+        var first = chance.Next(Firsts.Length);
+        var second = chance.Next(Firsts.Length - 1);
+        if (second >= first) second++;
+        return Firsts[first] + Firsts[second] + chance.Pick(Seconds);
+    }
 
     /// <summary>True for a name of two listed kind words and a listed noun, written together.</summary>
     public static bool IsListed(string name)

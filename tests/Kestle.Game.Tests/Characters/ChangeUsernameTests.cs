@@ -56,7 +56,7 @@ public sealed class ChangeUsernameTests : IDisposable
     }
 
     [Fact]
-    public async Task A_random_name_draws_over_the_whole_of_each_list_including_its_last_word()
+    public async Task A_random_name_draws_over_the_whole_of_each_list_including_its_last_word_and_never_repeats_an_adjective()
     {
         await Names("SunnySunnyOtter");
         var panel = Panel();
@@ -73,6 +73,7 @@ public sealed class ChangeUsernameTests : IDisposable
         Assert.Contains(seen, pick => pick.Item1 == 1);
         Assert.Contains(seen, pick => pick.Item3 == 1);
         Assert.All(seen, pick => Assert.True(pick.Item1 is 0 or 1 && pick.Item2 is 0 or 1 && pick.Item3 is 0 or 1));
+        Assert.All(seen, pick => Assert.NotEqual(pick.Item1, pick.Item2));
         panel.Hide(false);
     }
 

@@ -1,4 +1,6 @@
+using Kestle.Server.Names;
 using Kestle.Server.Tests.Support;
+using Kestle.Server.Timing;
 
 namespace Kestle.Server.Tests.Accounts;
 
@@ -18,5 +20,16 @@ public sealed class CharacterNameTests
             Assert.False((bool)refused["success"]!, unlisted);
         }
         Assert.True((bool)(await player.Socket.AskAsync(2033, new { character_name = "ZippyBraveOtter" }))["success"]!);
+    }
+
+    [Fact]
+    public void A_proposed_name_never_says_the_same_kind_word_twice()
+    {
+        for (var seed = 0; seed < 3000; seed++)
+        {
+            var name = CharacterNames.Propose(new Chance(seed));
+            Assert.True(CharacterNames.IsListed(name), name);
+            Assert.DoesNotContain(CharacterNames.Adjectives, word => name.StartsWith(word + word, StringComparison.Ordinal));
+        }
     }
 }

@@ -51,13 +51,14 @@ public sealed class ChangeUsernameController(ChangeUsernameWidget view)
         Show(View.lastNameScroll, nouns, Part(2));
     }
 
-    /// <summary>Moves each scroll to a word drawn from its whole list.</summary>
+    /// <summary>Moves each scroll to a word drawn from its list; the two adjectives are never the same word.</summary>
     public void GenerateRandomName()
     {
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.buttonClick);
         if (Names is not { adjectives: { Count: > 0 } adjectives, nouns: { Count: > 0 } nouns }) return;
-        View.firstNameScroll?.MoveTo(StatsDataBase.NameChance.Next(adjectives.Count));
-        View.midNameScroll?.MoveTo(StatsDataBase.NameChance.Next(adjectives.Count));
+        var (first, second) = StatsDataBase.TwoAdjectives(adjectives.Count);
+        View.firstNameScroll?.MoveTo(first);
+        View.midNameScroll?.MoveTo(second);
         View.lastNameScroll?.MoveTo(StatsDataBase.NameChance.Next(nouns.Count));
     }
 

@@ -133,6 +133,8 @@ public sealed class QuestObject : ManagedBehaviour, IPointerEnterHandler, IPoint
             (false, true) => ColorName.FreeCompletedQuestText,
             _ => ColorName.FreeUncompletedQuestText,
         });
+        RingLightWords(CollectRewardTitle, ref _titleRing);
+        RingLightWords(RewardQuantityText, ref _amountRing);
         if (ProgressHolder.SceneObject.GetComponent<Graphic>() is { } holder) holder.Color = Named(premium ? ColorName.CharmPink : ColorName.Blond);
 
         CollectRewardOutline?.SetActive(false);
@@ -172,6 +174,19 @@ public sealed class QuestObject : ManagedBehaviour, IPointerEnterHandler, IPoint
         canvasGroup.Alpha = 1;
         OutlineImage.Color = premium ? Named(ColorName.Yellow) : Color.Clear;
         Log.Info("Setting data: " + QuestData.id);
+    }
+
+    private float? _titleRing;
+    private float? _amountRing;
+
+    // Light words on the pill's colour wear their dark ring; dark words on a pale pill stand bare, since a dark ring
+    // round dark letters runs them together.
+    private static void RingLightWords(Label words, ref float? ring)
+    {
+        ring ??= words.OutlineWidth;
+        var c = words.Color;
+        var light = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.5f;
+        words.OutlineWidth = light ? ring.Value : 0;
     }
 
     private void PulseGlow()

@@ -57,4 +57,39 @@ public sealed class QuestCardTests : IDisposable
 
         Assert.Equal(card.QuestNameText.FontSize, card.QuestNameText.ShownFontSize, 0.5f);
     }
+
+    // The reward pill's words read on every card: dark letters stand bare on the pale pill, where a dark ring of their
+    // own colour ran "30xp" into a smudge; light letters on colour wear the dark ring.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(false, 5)]
+    [InlineData(true, 2)]
+    [InlineData(true, 5)]
+    public void The_reward_pill_s_words_stand_out_from_the_pill(bool premium, int status)
+    {
+        var card = SeasonPassParts.QuestCard("Card");
+        windows.Made(card.SceneObject);
+        card.SetData(new QuestEntry { id = "q", count = 5, status = status, premium = premium, description = "Spin the bonus wheel", reward = new ServerItem("XP", 30) });
+        var ground = card.CollectReward.SceneObject.GetComponent<Engine.Canvas.Graphic>()!.Color;
+
+        Assert.Equal("30xp", card.RewardQuantityText.Text);
+        foreach (var words in new[] { card.CollectRewardTitle, card.RewardQuantityText })
+        {
+            if (words.OutlineWidth > 0)
+            {
+                Assert.True(Contrast(words.Color, words.OutlineColor) >= 4.5, $"\"{words.Text}\": {words.Color} ringed in {words.OutlineColor}, {Contrast(words.Color, words.OutlineColor):0.0}");
+                Assert.True(Contrast(words.OutlineColor, ground) >= 4.5, $"\"{words.Text}\": the ring {words.OutlineColor} on {ground}, {Contrast(words.OutlineColor, ground):0.0}");
+            }
+            else Assert.True(Contrast(words.Color, ground) >= 4.5, $"\"{words.Text}\": {words.Color} on {ground}, {Contrast(words.Color, ground):0.0}");
+        }
+    }
+
+    // The contrast of two colours as the web's guidelines reckon it, from 1 (alike) to 21 (ink on snow).
+    private static double Contrast(Engine.Mathematics.Color a, Engine.Mathematics.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Mathematics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
 }
