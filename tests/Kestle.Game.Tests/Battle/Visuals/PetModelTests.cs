@@ -43,11 +43,7 @@ public sealed class PetModelTests : IDisposable
             FrameRunner.RunFrame(0.02);
             Thread.Yield();
         }
-        Faces.Register();
-        if (!AssetCatalog.Contains(CharacterExpressionsModel.AssetKey)) AssetCatalog.Register(CharacterExpressionsModel.AssetKey, Faces.Model);
-        var faces = new CharacterExpressionsModel();
-        EngineFrames.Until(faces.LoadModel());
-        GlobalDataProvider.CharacterExpressionsModel = faces;
+        LoadFaces();
         try
         {
             var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
@@ -101,11 +97,7 @@ public sealed class PetModelTests : IDisposable
         Assert.Equal("Star crown", Assert.Single(Find(model, "HeadGear").Children).SceneObject.Name);
 
         // The face plane's second material shows the eyes: the pet's open eyes, and the blinking piece while it blinks.
-        Faces.Register();
-        if (!AssetCatalog.Contains(CharacterExpressionsModel.AssetKey)) AssetCatalog.Register(CharacterExpressionsModel.AssetKey, Faces.Model);
-        var faces = new CharacterExpressionsModel();
-        EngineFrames.Until(faces.LoadModel());
-        GlobalDataProvider.CharacterExpressionsModel = faces;
+        LoadFaces();
         try
         {
             var face = Find(model, "Face").SceneObject.GetComponent<MeshRenderer>()!;
@@ -408,4 +400,14 @@ public sealed class PetModelTests : IDisposable
 
     private static Transform Find(SceneObject model, string name) =>
         model.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.SceneObject.Name == name);
+
+    // The faces' pieces, loaded for the game to look a pet's eyes up in.
+    private static void LoadFaces()
+    {
+        Faces.Register();
+        if (!AssetCatalog.Contains(CharacterExpressionsModel.AssetKey)) AssetCatalog.Register(CharacterExpressionsModel.AssetKey, Faces.Model);
+        var faces = new CharacterExpressionsModel();
+        EngineFrames.Until(faces.LoadModel());
+        GlobalDataProvider.CharacterExpressionsModel = faces;
+    }
 }

@@ -230,16 +230,7 @@ public sealed class PropPlacementTests : IDisposable
                 }
 
                 // Taken again on its top and carried two blocks east: it goes two blocks east, onto the ground.
-                var grip = Pixel(scene, (Vector3)handler.PreviewVoxelProp!.WorldBounds.Center + new Vector3(0f, extents.y, 0f));
-                var to = Pixel(scene, Ground(scene, grip) + new Vector3(2f, 0f, 0f));
-                for (var frame = 0; frame <= 10; frame++)
-                {
-                    handler.FollowFinger(scene.Environment, Vector2.Lerp(grip, to, frame / 10f));
-                    IslandEditingScene.Frame();
-                }
-                handler.FollowFinger(scene.Environment, null);
-                IslandEditingScene.Frame();
-                var moved = handler.PreviewVoxelProp!.Transform.Position - stoodAt;
+                var moved = CarryOnTop(scene, handler, extents.y, new Vector3(2f, 0f, 0f)) - stoodAt;
                 Assert.True(MathF.Abs(moved.X - 2f) <= 0.3f && MathF.Abs(moved.Z) <= 0.3f, $"{instance} went {moved}");
                 Assert.True(handler.LastStatus.WasSuccessful, $"{instance} carried: {handler.LastStatus.failReason}");
                 handler.Destroy();
@@ -276,8 +267,19 @@ public sealed class PropPlacementTests : IDisposable
         handler.FollowFinger(scene.Environment, null);
         IslandEditingScene.Frame();
 
-        var grip = Pixel(scene, (Vector3)handler.PreviewVoxelProp!.WorldBounds.Center + new Vector3(0f, extents.y, 0f));
-        var to = Pixel(scene, Ground(scene, grip) + new Vector3(0f, 0f, 2.5f));
+        var moved = CarryOnTop(scene, handler, extents.y, new Vector3(0f, 0f, 2.5f)) - stoodAt;
+        Assert.True(MathF.Abs(moved.Z - 2.5f) <= 0.6f && MathF.Abs(moved.X) <= 0.6f, $"at x = {x} it went {moved}");
+        handler.Destroy();
+        IslandEditingScene.Frame();
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // Takes the prop being placed on its top, carries the finger over ten frames to the ground that far from under it,
+    // lets go, and gives where the prop then stands.
+    private static Vector3 CarryOnTop(IslandEditingScene scene, EditPropInteractionHandler handler, float halfHeight, Vector3 by)
+    {
+        var grip = Pixel(scene, (Vector3)handler.PreviewVoxelProp!.WorldBounds.Center + new Vector3(0f, halfHeight, 0f));
+        var to = Pixel(scene, Ground(scene, grip) + by);
         for (var frame = 0; frame <= 10; frame++)
         {
             handler.FollowFinger(scene.Environment, Vector2.Lerp(grip, to, frame / 10f));
@@ -285,11 +287,7 @@ public sealed class PropPlacementTests : IDisposable
         }
         handler.FollowFinger(scene.Environment, null);
         IslandEditingScene.Frame();
-        var moved = handler.PreviewVoxelProp!.Transform.Position - stoodAt;
-        Assert.True(MathF.Abs(moved.Z - 2.5f) <= 0.6f && MathF.Abs(moved.X) <= 0.6f, $"at x = {x} it went {moved}");
-        handler.Destroy();
-        IslandEditingScene.Frame();
-        Assert.Empty(log.Lines.Of(LogType.Error));
+        return handler.PreviewVoxelProp!.Transform.Position;
     }
 
     // By the shore the open drawer along the bottom hid the prop being placed, while its card spoke of it: a prop the
