@@ -106,6 +106,15 @@ public sealed class SendPlayerInviteHandler : IActionHandler<RaceInviteRequest, 
         var room = RaceRooms.Of(context).RoomOf(context.AccountId);
         if (room is null || !room.Code.Equals(request.RaceCode.Trim(), StringComparison.OrdinalIgnoreCase))
             throw new RequestRefusedException(RaceRules.NotInRoomCode, "You can only invite friends into your own race.");
+        // Only a host's invitation can be taken up: a grand prix is bought with a ticket, a class race is the class's,
+        // and a hosted room's guest fills it.
+        if (room.Mode != RaceRoom.PlayerHosted || room.OwnerAccount != context.AccountId)
+            throw new RequestRefusedException(RaceRules.NotOwnerCode, "Friends can be invited only into a race you host.");
+        lock (room)
+        {
+            if (room.Phase != RacePhase.Lobby) throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
+        }
+
         var friend = await Profiles.Profiles.AccountOfFriendCodeAsync(context.Data, request.FriendCode.Trim().ToUpperInvariant())
             ?? throw new RequestRefusedException(Friendships.UnknownCodeCode, "No player has this friend code.");
         if (!(await Friendships.FriendsOfAsync(context.Data, context.AccountId)).Contains(friend))

@@ -252,7 +252,7 @@ public sealed class RaceRoomTests
 
     // A grand prix's code comes in its JOIN_RACE push and its lobby, yet its place is bought only at its own entry: a
     // child who entered, left with its ticket given back and came back by the code, or one who never entered and
-    // joins by the code or by a racer's invitation, would race it for nothing. Each is turned away and pays nothing.
+    // joins by the code or takes up an invitation, would race it for nothing. Each is turned away and pays nothing.
     [Fact]
     public async Task A_grand_prix_is_entered_only_for_a_ticket_never_by_its_code_or_an_invitation()
     {
@@ -274,7 +274,7 @@ public sealed class RaceRoomTests
         Assert.Equal(3, await TicketsPushedAsync(eve));
         Assert.Equal("UG030", (string?)(await eve.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
 
-        Assert.True((bool?)(await bob.Socket.AskAsync(2803, new { race_code = code, friend_code = catCode }))["success"]);
+        Assert.Equal(RaceRules.NotOwnerCode, (string?)(await bob.Socket.AskAsync(2803, new { race_code = code, friend_code = catCode }))["errorCode"]);
         Assert.Equal("UG030", (string?)(await cat.Socket.AskAsync(2802, new { race_code = code }))["errorCode"]);
         Assert.Equal("UG030", (string?)(await cat.Socket.AskAsync(2804, new { race_code = code }))["errorCode"]);
 
@@ -377,6 +377,42 @@ public sealed class RaceRoomTests
         Assert.True((bool?)(await again.Socket.ReplyToAsync(join))["message"]!["success"]);
         await using var friend = await EnterAsync(await MainPushAsync(again, RacePushes.MainAction));
         Assert.Equal(bobCode, (string)(await PushAsync(host, "PLAYER_ADDED"))["player"]!["friend_code"]!);
+    }
+
+    // Only the host of a room of its own invites, while its lobby waits: an invitation from a grand prix, or from a
+    // hosted room's guest, can never be taken (a grand prix is never joined by invitation, a guest fills the hosted
+    // room), yet it went to the friend as one to accept. It is refused, and the friend hears nothing.
+    [Fact]
+    public async Task Only_a_host_in_its_own_lobby_invites_and_the_friend_of_a_refused_invitation_hears_nothing()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkri");
+        var bob = await fixture.SignUpAsync("bobkri");
+        var cat = await fixture.SignUpAsync("catkri");
+        var catCode = await CodeOf(cat);
+        foreach (var inviter in new[] { ann, bob })
+        {
+            await inviter.Socket.AskAsync(2501, new { friend_code = catCode });
+            await cat.Socket.AskAsync(2503, new { friend_code = await CodeOf(inviter) });
+        }
+
+        Assert.True((bool?)(await bob.Socket.AskAsync(2800))["success"]);
+        var grandPrix = await MainPushAsync(bob, RacePushes.MainAction);
+        await using var bobRace = await EnterAsync(grandPrix);
+        var refused = await bob.Socket.AskAsync(2803, new { race_code = (string)grandPrix["race_code"]!, friend_code = catCode });
+        Assert.Equal((RaceRules.NotOwnerCode, "Friends can be invited only into a race you host."), ((string?)refused["errorCode"], (string?)refused["errorMessage"]));
+        await LeaveAsync(bobRace);
+
+        var code = (string)(await ann.Socket.AskAsync(2801))["room_code"]!;
+        await using var host = await EnterAsync(await MainPushAsync(ann, RacePushes.MainAction));
+        Assert.True((bool?)(await bob.Socket.AskAsync(2802, new { race_code = code }))["success"]);
+        await using var guest = await EnterAsync(await MainPushAsync(bob, RacePushes.MainAction));
+        Assert.Equal(RaceRules.NotOwnerCode, (string?)(await bob.Socket.AskAsync(2803, new { race_code = code, friend_code = catCode }))["errorCode"]);
+        Assert.DoesNotContain(RacePushes.InvitationAction, await cat.Socket.ActionsBeforeReplyAsync(2806));
+
+        // The host's own invitation still reaches the friend.
+        Assert.True((bool?)(await ann.Socket.AskAsync(2803, new { race_code = code, friend_code = catCode }))["success"]);
+        Assert.Contains(RacePushes.InvitationAction, await cat.Socket.ActionsBeforeReplyAsync(2806));
     }
 
     private static async Task<WireClient> LogInAgainAsync(ServerFixture fixture, Player child)
