@@ -93,6 +93,9 @@ internal sealed class RaceRoom
     // The children whose ticket bought their place in a grand prix that has not started: it is theirs again if they go first.
     private readonly HashSet<long> _paid = [];
 
+    // The children whose game ever came into the lobby: each was told of the room, whatever became of its place since.
+    private readonly HashSet<long> _cameIn = [];
+
     // The race order, first place first, kept between scores so that equal scores keep their places.
     private List<Racer> _order = [];
 
@@ -177,6 +180,9 @@ internal sealed class RaceRoom
         return (gone, refunded);
     }
 
+    /// <summary>Whether the child's game ever came into the lobby, though it may have left since.</summary>
+    public bool CameIn(long accountId) => _cameIn.Contains(accountId);
+
     /// <summary>The child's place was bought with a ticket, given back if it leaves before the start.</summary>
     public void Paid(long accountId) => _paid.Add(accountId);
 
@@ -194,6 +200,7 @@ internal sealed class RaceRoom
             throw new RequestRefusedException(RaceRules.StartedCode, "That race has already started.");
         _expected.Remove(accountId);
         _sentTo.Remove(accountId);
+        _cameIn.Add(accountId);
         var owed = new List<RaceOwed>();
         if (RacerOf(accountId) is { } known)
         {

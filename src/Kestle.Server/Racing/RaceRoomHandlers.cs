@@ -10,7 +10,8 @@ namespace Kestle.Server.Racing;
 /// <summary>A place in the next grand prix, for one race ticket; the room follows as a push.</summary>
 /// <remarks>
 /// Sent again, it runs again rather than replaying its reply: a game whose connection dropped before it heard its room
-/// asks again under the same request, and hears the room it holds a place in, for no second ticket.
+/// asks again under the same request, and hears the room it holds a place in, for no second ticket. A place that went
+/// untaken meanwhile gave its ticket back, and the request enters afresh.
 /// </remarks>
 [Action(2800, RunsAgain = true)]
 public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
@@ -18,16 +19,10 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
     public Task<WalletReply> HandleAsync(NoData request, ActionContext context) =>
         TicketRefunds.KeptThroughAsync(context, async refunds =>
         {
-            var rooms = RaceRooms.Of(context);
-            if (rooms.IsEntry(context.AccountId, context.CorrelationId))
-            {
-                if (rooms.RoomOf(context.AccountId) is { Mode: RaceRoom.GrandPrix } held && AwaitsAsker(held, context))
-                    await RaceJoining.SendAsync(context, held);
-                return await WalletAsync(context);
-            }
-
             try
             {
+                if (await RaceJoining.SentAgainAsync(context) is not null)
+                    return await WalletAsync(context);
                 await RaceJoining.CheckFreeAsync(context, refunds);
                 await StarterKit.EnsureAsync(context);
                 await RaceTickets.RefillAsync(context);
@@ -35,42 +30,45 @@ public sealed class EnterGrandprixHandler : IActionHandler<NoData, WalletReply>
             }
             catch (RequestRefusedException)
             {
-                // A child who walked into the plaza's race portal and is turned away (still in a race, or without a
-                // ticket) stays in the plaza.
+                // A child who walked into the plaza's race portal and is turned away (still in a race, without a
+                // ticket, or sent again into a race it has left) stays in the plaza.
                 await Plazas.Of(context.Core).TurnedAwayFromRacesAsync(context.Core, context.AccountId);
                 throw;
             }
+            var rooms = RaceRooms.Of(context);
             var (room, opened) = rooms.GrandPrix(context.Chance);
             // The place is marked paid as it is held, so that a lobby ending or a leave at any moment after gives the
             // ticket back.
             await RaceJoining.SendAsync(context, room, paid: true);
-            rooms.Entered(context.AccountId, context.CorrelationId);
+            rooms.Asked(context, room);
             if (opened) RaceRooms.WindLobby(context.Core, room, RaceRules.GrandPrixLobby);
             return await WalletAsync(context);
         });
-
-    private static bool AwaitsAsker(RaceRoom room, ActionContext context)
-    {
-        lock (room)
-            return room.AwaitsGameOf(context.AccountId, context.Socket);
-    }
 
     private static async Task<WalletReply> WalletAsync(ActionContext context) =>
         new([new WalletItem(RaceTickets.TicketId, await Holdings.CountAsync(context.Data, context.AccountId, RaceTickets.TicketId))]);
 }
 
 /// <summary>A room of the asker's own, that friends join by its code.</summary>
-[Action(2801)]
+/// <remarks>
+/// Sent again, it runs again rather than replaying its reply: it hears the room it made while the child holds it, and
+/// makes a new one when the first went before the child's game came in.
+/// </remarks>
+[Action(2801, RunsAgain = true)]
 public sealed class CreateRaceHandler : IActionHandler<NoData, CreateRaceReply>
 {
     public Task<CreateRaceReply> HandleAsync(NoData request, ActionContext context) =>
         TicketRefunds.KeptThroughAsync(context, async refunds =>
         {
+            if (await RaceJoining.SentAgainAsync(context) is { } made)
+                return new CreateRaceReply(RaceJoining.AddressOf(context, made), made.Code);
+
             var rooms = RaceRooms.Of(context);
             await RaceJoining.CheckFreeAsync(context, refunds);
             var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
             var room = rooms.Open(context.Chance, RaceRoom.PlayerHosted, context.AccountId, profile.FriendCode);
             var address = await RaceJoining.SendAsync(context, room);
+            rooms.Asked(context, room);
             return new CreateRaceReply(address, room.Code);
         });
 }
@@ -212,6 +210,38 @@ internal static class RaceJoining
         rooms.CheckFree(account);
     }
 
+    /// <summary>
+    /// What a request for a room of the child's asking (a grand prix, a room of its own), sent again under its
+    /// correlation id, finds of the room it sent the child to. A place the child still holds is that room, told again
+    /// to the asking game when no game came into it. A place that went before its game ever came in (the race started
+    /// without it, or a later request let it go, a ticket given back) is null: the request runs afresh, as a new one.
+    /// A room the child's game came into and has left since is refused, so that the game is sent nowhere.
+    /// </summary>
+    public static async Task<RaceRoom?> SentAgainAsync(ActionContext context)
+    {
+        var rooms = RaceRooms.Of(context);
+        if (rooms.AskedBefore(context) is not { } asked) return null;
+        var account = context.AccountId;
+        if (ReferenceEquals(rooms.RoomOf(account), asked))
+        {
+            if (AwaitsAsker(asked, context)) await SendAsync(context, asked);
+            return asked;
+        }
+
+        lock (asked)
+        {
+            if (asked.CameIn(account)) throw new RequestRefusedException(RaceRules.NotInRoomCode, "You are no longer in that race.");
+        }
+
+        return null;
+    }
+
+    private static bool AwaitsAsker(RaceRoom room, ActionContext context)
+    {
+        lock (room)
+            return room.AwaitsGameOf(context.AccountId, context.Socket);
+    }
+
     private static bool AwaitsGoneGame(RaceRoom room, long account, SocketConnection asker)
     {
         lock (room)
@@ -228,7 +258,7 @@ internal static class RaceJoining
     {
         var profile = await ProfileStore.EnsureAsync(context.Data, context.AccountId);
         RaceRooms.Of(context).Assign(context.AccountId, room, context.Socket, paid);
-        var address = context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
+        var address = AddressOf(context, room);
         // Only a racer coming back to its own room finds the race already running: others are refused once it starts.
         bool ongoing;
         lock (room)
@@ -236,6 +266,9 @@ internal static class RaceJoining
         context.PushTo(context.Socket, RacePushes.MainAction, new RacePushes.JoinRace(address, room.Code, profile.FriendCode, room.Mode, ongoing));
         return address;
     }
+
+    /// <summary>The room's race server for the asker: signs in one socket, once, under the asker's own session.</summary>
+    public static string AddressOf(ActionContext context, RaceRoom room) => context.SocketAddressFor(Network.Race) + "&c=" + room.Code;
 
     /// <summary>
     /// The asker as the other racers see it: its card's name and sticker, its look and its ride, the starter ride

@@ -16,20 +16,28 @@ internal sealed class RaceRooms
     private readonly Dictionary<long, RaceRoom> _byAccount = [];
     private readonly Lock _gate = new();
 
-    // The request that last bought each child a grand prix, so that the same request sent again pays nothing more.
-    private readonly Dictionary<long, string> _entries = [];
+    // The last request of each kind that sent each child to a room it asked for (a grand prix, a room of its own), and
+    // that room: the same request sent again finds it there, and pays nothing more.
+    private readonly Dictionary<(long Account, int Action), (string CorrelationId, RaceRoom Room)> _asked = [];
 
-    public void Entered(long accountId, string correlationId)
+    /// <summary>Remembers the room that the asking request sent the child to.</summary>
+    public void Asked(ActionContext context, RaceRoom room)
     {
-        if (correlationId.Length == 0) return;
+        if (context.CorrelationId.Length == 0) return;
         lock (_gate)
-            _entries[accountId] = correlationId;
+            _asked[(context.AccountId, context.Action)] = (context.CorrelationId, room);
     }
 
-    public bool IsEntry(long accountId, string correlationId)
+    /// <summary>The room that this same request sent the child to when it came before; null for a request new here.</summary>
+    public RaceRoom? AskedBefore(ActionContext context)
     {
         lock (_gate)
-            return correlationId.Length > 0 && _entries.GetValueOrDefault(accountId) == correlationId;
+        {
+            return context.CorrelationId.Length > 0 && _asked.TryGetValue((context.AccountId, context.Action), out var asked)
+                && asked.CorrelationId == context.CorrelationId
+                ? asked.Room
+                : null;
+        }
     }
 
     public static RaceRooms Of(ActionContext context) => context.Service<RaceRooms>();

@@ -379,6 +379,79 @@ public sealed class RaceRoomTests
         Assert.Equal(bobCode, (string)(await PushAsync(host, "PLAYER_ADDED"))["player"]!["friend_code"]!);
     }
 
+    // A grand prix entry sent again once its place lapsed untaken (the race started without the child, its ticket given
+    // back) heard its ticket count and no room, and the game waited for one. It is now entered afresh, for a ticket; sent
+    // again once its game came into the room and left, it is refused and spends nothing.
+    [Fact]
+    public async Task A_grand_prix_entry_sent_again_after_its_place_lapsed_is_entered_afresh()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var eve = await fixture.SignUpAsync("evekrl");
+        var entry = await eve.Socket.SendAsync(2800);
+        Assert.True((bool?)(await eve.Socket.ReplyToAsync(entry))["message"]!["success"]);
+        var lapsed = (string)(await MainPushAsync(eve, RacePushes.MainAction))["race_code"]!;
+        await eve.Socket.DisposeAsync();
+        time.Advance(RaceRules.GrandPrixLobby);
+
+        var next = eve with { Socket = await LogInAgainAsync(fixture, eve) };
+        await next.Socket.SendAsync(2800, correlationId: entry);
+        var retried = (await next.Socket.ReplyToAsync(entry))["message"]!;
+        Assert.Equal("""[{"id":"KRTicket","qty":2}]""", retried["items"]!.ToJsonString());
+        var join = await MainPushAsync(next, RacePushes.MainAction);
+        Assert.NotEqual(lapsed, (string)join["race_code"]!);
+        await using (var race = await EnterAsync(join))
+            await LeaveAsync(race);
+        Assert.Equal(3, await TicketsPushedAsync(next));
+
+        await next.Socket.SendAsync(2800, correlationId: entry);
+        Assert.Equal(RaceRules.NotInRoomCode, (string?)(await next.Socket.ReplyToAsync(entry))["message"]!["errorCode"]);
+        var heard = await next.Socket.ActionsBeforeReplyAsync(2806);
+        Assert.DoesNotContain(RacePushes.MainAction, heard);
+        Assert.Equal("""[{"id":"KRTicket","qty":3}]""", (await next.Socket.AskAsync(2806))["items"]!.ToJsonString());
+    }
+
+    // A room of the child's own made by a request whose window closed: the same request sent again was answered from
+    // its first reply, with no room to go to, and once that room had gone, with a code of no race. It now hears the room
+    // while it stands, a new one once it has gone untaken, and a refusal once its game came in and left it.
+    [Fact]
+    public async Task A_room_made_by_a_request_sent_again_is_the_room_while_it_stands_and_a_new_one_once_it_has_gone()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = new SteppedTime() });
+        var ann = await fixture.SignUpAsync("annkrc");
+        var bob = await fixture.SignUpAsync("bobkrc");
+        var create = await ann.Socket.SendAsync(2801);
+        var first = (string)(await ann.Socket.ReplyToAsync(create))["message"]!["room_code"]!;
+        await ann.Socket.DisposeAsync();
+
+        var second = ann with { Socket = await LogInAgainAsync(fixture, ann) };
+        await second.Socket.SendAsync(2801, correlationId: create);
+        Assert.Equal(first, (string?)(await second.Socket.ReplyToAsync(create))["message"]!["room_code"]);
+        Assert.Equal(first, (string?)(await MainPushAsync(second, RacePushes.MainAction))["race_code"]);
+        await second.Socket.DisposeAsync();
+        // A friend's join finds the room's host gone, and the room with it.
+        Assert.Equal(RaceRules.NoSuchRoomCode, (string?)(await bob.Socket.AskAsync(2802, new { race_code = first }))["errorCode"]);
+
+        var third = ann with { Socket = await LogInAgainAsync(fixture, ann) };
+        await third.Socket.SendAsync(2801, correlationId: create);
+        var made = (string)(await third.Socket.ReplyToAsync(create))["message"]!["room_code"]!;
+        Assert.NotEqual(first, made);
+        var join = await MainPushAsync(third, RacePushes.MainAction);
+        Assert.Equal(made, (string)join["race_code"]!);
+        await using (var host = await EnterAsync(join))
+        {
+            // In the room's lobby, the request sent again names the room and sends the game nowhere.
+            await third.Socket.SendAsync(2801, correlationId: create);
+            Assert.Equal(made, (string?)(await third.Socket.ReplyToAsync(create))["message"]!["room_code"]);
+            Assert.DoesNotContain(RacePushes.MainAction, await third.Socket.ActionsBeforeReplyAsync(2806));
+            await LeaveAsync(host);
+        }
+
+        await third.Socket.SendAsync(2801, correlationId: create);
+        Assert.Equal(RaceRules.NotInRoomCode, (string?)(await third.Socket.ReplyToAsync(create))["message"]!["errorCode"]);
+        Assert.DoesNotContain(RacePushes.MainAction, await third.Socket.ActionsBeforeReplyAsync(2806));
+    }
+
     // Only the host of a room of its own invites, while its lobby waits: an invitation from a grand prix, or from a
     // hosted room's guest, can never be taken (a grand prix is never joined by invitation, a guest fills the hosted
     // room), yet it went to the friend as one to accept. It is refused, and the friend hears nothing.
