@@ -5,6 +5,7 @@ using Kestle.Engine.Scenes;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup.GameState.Arcade;
 using Kestle.Game.Arcade.Basketball;
+using Kestle.Game.Arcade.Basketball.BasketBall;
 using Kestle.Game.Tests.Foundation;
 
 namespace Kestle.Game.Tests.Arcade;
@@ -63,6 +64,49 @@ public sealed class BasketballCrateReachTests : SceneTest
         Assert.True(broken >= Throws / 2, $"{broken} crates broken in {Throws} good throws");
     }
 
+    [Fact]
+    public void A_ball_breaks_one_crate_and_a_child_throwing_good_baskets_as_fast_as_it_can_still_sees_its_clock_run_out()
+    {
+        var stage = Playing(withHud: true);
+        var manager = BSK_GameManager.Instance!;
+        var player = manager.playerTemplate!;
+        var hand = player.basketball_position!;
+        var rim = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Transform>(includeInactive: true)).First(part => part.SceneObject.Name == "Rim");
+        var over = false;
+        BSK_GameManagerHelper.OnGameFailed += () => over = true;
+        var bonus = 0;
+        BSK_GameManagerHelper.OnBonusTimePicked += seconds => bonus += seconds;
+        var mostCratesAThrow = 0;
+        var seconds = 0.0;
+
+        // Every good throw the moment the next is ready: baskets in a row, and a crate in the way of each.
+        while (!over && seconds < 600)
+        {
+            if (!player.AllowInput || manager.hasTimerEnded)
+            {
+                EngineFrames.Run(6);
+                seconds += 0.1;
+                continue;
+            }
+            var crates = new HashSet<SceneObject>();
+            player.currentAngle = player.FixedAngle;
+            player.force = PowerToRim(hand.Position, rim.Position, player.FixedAngle) - 0.1f;
+            player.OnPointerUp();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                if (manager.currentItem is { } crate) crates.Add(crate);
+                EngineFrames.Run(1);
+            }
+            seconds += 1.0;
+            // The crate standing when the ball left and each one put up after it; two broken leave three seen.
+            mostCratesAThrow = Math.Max(mostCratesAThrow, crates.Count - 1);
+        }
+
+        Assert.True(over, $"the clock still ran after {seconds:0} s of good throws, {bonus} bonus seconds given, up to {mostCratesAThrow} crates a ball");
+        Assert.True(mostCratesAThrow <= 1, $"one ball broke {mostCratesAThrow} crates");
+        Assert.True(seconds < 130, $"the game lasted {seconds:0} s");
+    }
+
     // The launch speed of a throw at the angle, in degrees, whose arc passes through the rim's middle.
     private static float PowerToRim(Vector3 from, Vector3 rim, float degrees)
     {
@@ -73,7 +117,7 @@ public sealed class BasketballCrateReachTests : SceneTest
         return MathF.Sqrt(-Engine.Physics.PhysicsWorld.Gravity.Y * across * across / (2f * cos * cos * ((across * MathF.Tan(angle)) - up)));
     }
 
-    private static Scene Playing()
+    private static Scene Playing(bool withHud = false)
     {
         var stage = SceneManager.CreateScene("Basketball", activate: true);
         SceneManager.BuildInto(stage, () =>
@@ -86,7 +130,16 @@ public sealed class BasketballCrateReachTests : SceneTest
         machine.Initialize(new Game.Arcade.Games.RezEvara(), null);
         EngineFrames.Run(2);
         machine.SetState(ArcadeGameMachineStates.Playing);
-        BSK_GameManagerHelper.GameStart();
+        // With its HUD the game runs its own clock, which starts play a tenth of a second after it shows.
+        if (withHud)
+        {
+            stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<BasketBallGamePlayUI>(includeInactive: true)).First().Show(true);
+            EngineFrames.Run(12);
+        }
+        else
+        {
+            BSK_GameManagerHelper.GameStart();
+        }
         return stage;
     }
 }

@@ -135,6 +135,51 @@ public sealed class BasketballRulesTests() : ArcadeRulesTest(BSK_GameManagerHelp
     }
 
     [Fact]
+    public void Bonus_seconds_stop_at_the_game_s_share_the_last_crate_gives_what_is_left_and_then_only_point_crates_come()
+    {
+        var spot = Make("Spot", new Vector3(0f, 0f, 5f));
+        var point = Make("PointCrate");
+        var time = Make("TimeCrate");
+        point.SetActive(false);
+        time.SetActive(false);
+        var manager = Make("Manager").AddComponent(new BSK_GameManager
+        {
+            Timer = 10f,
+            MostBonusSeconds = 10,
+            ItemTemplate = [point, point],
+            BonusTimeTemplate = [time, time, time],
+            sortedCratesPositions = [spot.Transform],
+        });
+        var hud = Make("Hud").AddComponent<BasketBallGamePlayUI>();
+        var clock = new SceneObject("Time", new RectTransform()).AddComponent<Label>();
+        Keep(clock.SceneObject);
+        hud.Time = clock;
+        hud.Show(true);
+        Seconds(0.2);
+
+        var shown = new List<string>();
+        foreach (var seconds in new[] { 8, 8, 5 })
+        {
+            BSK_GameManagerHelper.BonusTimePicked(seconds);
+            shown.Add(clock.Text);
+        }
+        Assert.Equal(["0:18", "0:20", "0:20"], shown);
+        Assert.Equal(0, manager.BonusSecondsLeft);
+
+        // With the share spent no crate wears a clock, whatever the draw.
+        for (var draw = 0; draw < 40; draw++)
+        {
+            manager.SelectAndSpawnCrate();
+            Assert.StartsWith("PointCrate", manager.currentItem!.Name);
+        }
+
+        // A new game has its own share again.
+        manager.StartGame();
+        Assert.Equal(10, manager.BonusSecondsLeft);
+        hud.Hide(true);
+    }
+
+    [Fact]
     public void The_arc_at_45_degrees_and_speed_10_lands_at_its_full_range_and_a_new_resolution_makes_new_points()
     {
         var arc = Make("Arc").AddComponent(new BSK_LaunchArcRender { percentage = 100f, Resolution = 10 });

@@ -26,6 +26,9 @@ public static partial class BasketballScene
     // A game lasts a minute, counted in whole seconds.
     private const float GameSeconds = 60f;
 
+    // Crates and streaks add at most another minute: however well it goes, a game is over by two.
+    private const int MostBonusSeconds = 60;
+
     // The throws: the fixed launch angle and the meter's span, tuned to the court so the meter's middle scores.
     private const int LaunchAngle = 56;
     private const int LeastPower = 6;
@@ -70,6 +73,7 @@ public static partial class BasketballScene
         manager.AddComponent(new BSK_GameManager
         {
             Timer = GameSeconds,
+            MostBonusSeconds = MostBonusSeconds,
             playerTemplate = player,
             ItemTemplate = points,
             BonusTimeTemplate = seconds,

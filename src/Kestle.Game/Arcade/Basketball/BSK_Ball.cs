@@ -22,6 +22,9 @@ public class BSK_Ball : ManagedBehaviour, ITriggerHandler, ICollisionHandler
     /// <summary>The ball's shot has been reported, or the ball is on its way out; later contacts report nothing.</summary>
     public bool triggered;
 
+    /// <summary>The ball has broken a crate on its way: it breaks no other, such as the next one put up around it.</summary>
+    public bool brokeCrate;
+
     public Rigidbody? Body => _rigidBody;
 
     protected override void OnAwake()

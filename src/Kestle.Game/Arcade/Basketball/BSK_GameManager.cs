@@ -38,6 +38,11 @@ public sealed class BSK_GameManager : ManagedBehaviour
     [Authored] public CanvasEvent OnShotFailed = new();
     [Authored] public float tolerance = 1f;
 
+    /// <summary>The most seconds that crates and streaks add to one game's clock, so that a game always ends.</summary>
+    [Authored] public int MostBonusSeconds = 60;
+
+    private int bonusSecondsGiven;
+
     /// <summary>Seconds left, written by the HUD's clock; the player takes input only while it is above 0.</summary>
     public float CurrentTimer;
 
@@ -83,11 +88,26 @@ public sealed class BSK_GameManager : ManagedBehaviour
 
     public int GetTotalScore() => CurrentCount;
 
+    /// <summary>The bonus seconds this game can still add to its clock.</summary>
+    public int BonusSecondsLeft => Math.Max(0, MostBonusSeconds - bonusSecondsGiven);
+
+    /// <summary>
+    /// Takes up to <paramref name="seconds"/> of the game's bonus seconds and answers how many the clock gets: those
+    /// asked while enough are left, the rest of them once fewer are, and none after.
+    /// </summary>
+    public int TakeBonusSeconds(int seconds)
+    {
+        var given = Math.Clamp(seconds, 0, BonusSecondsLeft);
+        bonusSecondsGiven += given;
+        return given;
+    }
+
     public void StartGame()
     {
         Log.Info("Game started");
         LevelEnd = false;
         CurrentCount = 0;
+        bonusSecondsGiven = 0;
         BSK_GameManagerHelper.currentStreak = 0;
         if (playerTemplate.IsAlive())
         {
@@ -106,11 +126,14 @@ public sealed class BSK_GameManager : ManagedBehaviour
         if (!hasTimerEnded) LoadGameplay().Forget("loading a basketball shot");
     }
 
-    /// <summary>Replaces the crate in the scene by a new one, drawn at random, at a spot ahead of the player.</summary>
+    /// <summary>
+    /// Replaces the crate in the scene by a new one, drawn at random, at a spot ahead of the player; once the game's
+    /// bonus seconds are spent, a point crate only, so that no crate shows a clock that would give nothing.
+    /// </summary>
     public void SelectAndSpawnCrate()
     {
         var draw = BasketballRandom.Value();
-        if (draw <= 0.8f) PlaceCrate(ItemTemplate.Length > 0 ? ItemTemplate[BasketballRandom.Range(0, Math.Min(2, ItemTemplate.Length))] : null);
+        if (draw <= 0.8f || BonusSecondsLeft == 0) PlaceCrate(ItemTemplate.Length > 0 ? ItemTemplate[BasketballRandom.Range(0, Math.Min(2, ItemTemplate.Length))] : null);
         else if (draw <= 0.9f) PlaceCrate(BonusTimeTemplate.ElementAtOrDefault(0));
         else if (draw <= 0.95f) PlaceCrate(BonusTimeTemplate.ElementAtOrDefault(1));
         else PlaceCrate(BonusTimeTemplate.ElementAtOrDefault(2));

@@ -38,6 +38,13 @@ public sealed class BonusGameCollectable : ManagedBehaviour, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!BSK_CustomTag.Is(other.SceneObject, BSK_GameManagerHelper.BALL_TAG)) return;
+        // One crate a ball: the next crate can go up on the spot the ball is passing, which broke it unseen, and the
+        // next, up to nine crates on one throw.
+        if (other.SceneObject.GetComponent<BSK_Ball>() is { } ball)
+        {
+            if (ball.brokeCrate) return;
+            ball.brokeCrate = true;
+        }
         Transform.KillTweens();
         Transform.LocalRotation = Quaternion.Identity;
         if (ownCollider.IsAlive()) ownCollider!.Enabled = false;

@@ -11,7 +11,7 @@ namespace Kestle.Game.Arcade.Basketball.BasketBall;
 
 /// <summary>
 /// The basketball HUD's logic: it starts play, runs the clock from the game's length down to 0:00 in game time (still
-/// in a pause), adds bonus seconds, shows the score after each basket, pauses the run and raises the game's end two
+/// in a pause), adds bonus seconds up to the game's share of them, shows the score after each basket, pauses the run and raises the game's end two
 /// seconds after time-up, or at once when a shot ends after it.
 /// </summary>
 public sealed class GamePlayHandler(BasketBallGamePlayUI view)
@@ -92,6 +92,10 @@ public sealed class GamePlayHandler(BasketBallGamePlayUI view)
 
     private void OnBonusTimePicked(int seconds)
     {
+        // The game's own share of bonus seconds: past it, a crate or a streak adds nothing.
+        var manager = BSK_GameManager.Instance;
+        if (manager.IsAlive()) seconds = manager!.TakeBonusSeconds(seconds);
+        if (seconds <= 0) return;
         CurrentTimer = MathF.Max(CurrentTimer, 0f) + seconds;
         ShowTime();
     }
