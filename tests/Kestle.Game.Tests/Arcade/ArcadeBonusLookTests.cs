@@ -55,4 +55,27 @@ public sealed class ArcadeBonusLookTests : IDisposable
             Assert.True(clock == seconds, $"{bonus.Name} gives {(seconds == true ? "seconds" : "points")} and {(clock ? "shows" : "shows no")} clock");
         }
     }
+
+    // Goal Rush scores only a goal through a crate, by what the crate is worth: each says so on its side, in figures
+    // drawn in the world with it, so that a child sees before the kick which crate to aim for.
+    [Fact]
+    public void Each_goal_rush_crate_shows_the_points_it_gives_on_its_face()
+    {
+        var stage = SceneManager.CreateScene("Soccer", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            SoccerScene.Scene().Build();
+            return stage;
+        });
+        var crates = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Bullseye>(includeInactive: true))
+            .Where(target => target._bonusItemType == Game.Arcade.Soccer.BonusItemType.BullsEye).ToList();
+
+        Assert.Equal([1, 2, 3], crates.Select(crate => crate._scoreAddition).Order());
+        foreach (var crate in crates)
+        {
+            var figures = Assert.Single(crate.SceneObject.GetComponentsInChildren<Engine.Canvas.Label>(includeInactive: true));
+            Assert.Equal("+" + crate._scoreAddition, figures.Text);
+            Assert.Equal(Engine.Canvas.CanvasRenderMode.World, figures.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()!.RenderMode);
+        }
+    }
 }

@@ -91,7 +91,11 @@ public static partial class SoccerScene
         var target = Prop(name, templates, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size), kind == BonusItemType.BullsEye ? 0.25f : 1f, color, 16, name));
         target.Name = kind == BonusItemType.BullsEye ? "Crate" : "Target";
         target.Layer = TargetLayer;
-        if (kind == BonusItemType.BullsEye) Prop("Band", target.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size * 1.04f, size * 0.3f, size * 1.04f), 0.3f, White, 16, name + "Band"));
+        if (kind == BonusItemType.BullsEye)
+        {
+            Prop("Band", target.Transform, Vector3.Zero, Shapes.Superellipsoid(new Vector3(size * 1.04f, size * 0.3f, size * 1.04f), 0.3f, White, 16, name + "Band"));
+            WorthFace(target.Transform, size, "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         else ClockMark(Node("Mark", target.Transform, new Vector3(0f, 0f, -size)).Transform, size);
         target.AddComponent(new BoxCollider { Size = new Vector3(size * 2.2f), IsTrigger = true });
         var burst = Burst(target.Transform, color);
@@ -105,6 +109,30 @@ public static partial class SoccerScene
             _explosion = burst,
         });
         return target;
+    }
+
+    // The canvas's side in interface units; its scale makes it the crate's face in the world.
+    private const float WorthCanvasSide = 200f;
+
+    // What a crate gives, in big white figures on its side towards the kicker: the goal it is kicked through scores
+    // these points, and a goal past every crate scores none, which a child could not see before it kicked.
+    private static void WorthFace(Transform crate, float size, string words)
+    {
+        var root = new SceneObject("WorthCanvas", new RectTransform());
+        var rect = (RectTransform)root.Transform;
+        rect.SetParent(crate, keepWorldPose: false);
+        rect.LocalPosition = new Vector3(0f, 0f, -size * 1.06f);
+        rect.SizeDelta = new Vector2(WorthCanvasSide, WorthCanvasSide);
+        rect.LocalScale = Vector3.One * (size * 2.2f / WorthCanvasSide);
+        root.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, SortingOrder = 2 });
+        root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        var label = Words("Worth", words, Font.Interface, Measure.TitleText * 2.5f, Color.White, Palette.Ink);
+        var figures = label.GetComponent<Label>()!;
+        figures.WordWrap = false;
+        // A thick ink edge: the figures cross the crate's white band.
+        figures.OutlineWidth = Measure.TextOutline * 4f;
+        label.Transform.SetParent(root.Transform, keepWorldPose: false);
+        label.Filling();
     }
 
     // A target's burst of pieces as the ball knocks it down.
