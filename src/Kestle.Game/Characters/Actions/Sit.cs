@@ -3,6 +3,7 @@ using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Characters.Visuals;
@@ -49,6 +50,7 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
     private float exitAngle;
     private bool finishedRotating;
     private Vector3 originalPosition;
+    private Vector3? tapBodyAtRest;
 
     /// <summary>The animator states of sitting down and of getting up.</summary>
     public abstract (string Enter, string Exit) Animation { get; }
@@ -119,6 +121,7 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
             GetUpUnseen();
             return;
         }
+        PutTapBodyBack();
         PutBackOnGround();
     }
 
@@ -142,6 +145,25 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
         if (stopSitting) p = LeaveSeat(character, pivot, p, deltaTime);
         else if (isSitting && lerpOntoSeat) p = DrawOntoSeat(pivot, p, deltaTime);
         pivot.Position = p;
+        KeepTapBodyOnBody(character, pivot);
+    }
+
+    // The box that takes taps and rays for the character goes with its body, which sits on the seat off the character's
+    // own spot: a tap on the seated Kestle, as the child sees it, meets its box, from near and from across the plaza.
+    private void KeepTapBodyOnBody(Character character, Transform pivot)
+    {
+        if (character.SceneObject.GetComponent<BoxCollider>() is not { } box) return;
+        tapBodyAtRest ??= box.Center;
+        var holder = pivot.Parent ?? character.Transform;
+        box.Center = tapBodyAtRest.Value + character.Transform.InverseTransformPoint(pivot.Position) - character.Transform.InverseTransformPoint(holder.Position);
+    }
+
+    // The box back on the character's spot, with the body.
+    private void PutTapBodyBack()
+    {
+        if (tapBodyAtRest is not { } rest || Character is not { } character || !character.IsAlive()) return;
+        if (character.SceneObject.GetComponent<BoxCollider>() is { } box) box.Center = rest;
+        tapBodyAtRest = null;
     }
 
     private Vector3 LeaveSeat(Character character, Transform pivot, Vector3 p, float deltaTime)
@@ -208,6 +230,7 @@ public abstract class Sit<T> : PropInteraction<T> where T : SitData
     private void GetUpUnseen()
     {
         stopSitting = false;
+        PutTapBodyBack();
         if (Character is not { } character || !character.IsAlive()) return;
         if (character.CurrentVisual is { } visual && visual.IsAlive())
         {

@@ -589,10 +589,12 @@ public sealed class PlazaGroundTests : IDisposable
     }
 
     // A child seated on a bench was part of the bench to the pointer, which let the tap through to the bench behind it:
-    // the child's card never opened. The eye stands where the plaza's camera follows a Kestle, before the
-    // bench and to either side of it.
+    // the child's card never opened. Then its body, drawn onto the seat, stood off the box that takes taps for it,
+    // which stayed on the spot before the bench: seen from afar, over the plaza's low view, the seated child stood clear
+    // of that box and a tap on it walked the tapper to the taken bench. Each eye stands where the plaza's camera follows
+    // a Kestle a few steps or the plaza's width before the bench, and to either side of it.
     [Fact]
-    public void A_tap_on_another_child_seated_on_a_bench_opens_its_card_as_on_one_standing()
+    public void A_tap_on_another_child_seated_on_a_bench_opens_its_card_from_near_and_from_afar()
     {
         using var plaza = new BenchPlaza(root.Transform);
         var (bench, seat, interaction) = (plaza.Bench, plaza.Seat, plaza.Interaction);
@@ -603,25 +605,27 @@ public sealed class PlazaGroundTests : IDisposable
         interaction.TakeTurns([sits]);
         Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(sitter, sits));
         Assert.True(Run(() => sitter.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 5f), $"the sitter stands at {sitter.Transform.Position}");
+        Run(() => false, 2f);
 
-        var body = sitter.SceneObject.GetComponent<Kestle.Engine.Physics.BoxCollider>()!;
-        // Its head, over which the bench's back stands behind it.
-        var head = Vector3.Transform(body.Center + new Vector3(0f, body.Size.Y * 0.4f, 0f), sitter.Transform.LocalToWorldMatrix);
-        // The seat's marker faces the bench; the child looks at the sitter from the open plaza before it.
-        var front = Vector3.Normalize(seat - bench.Transform.Parent!.Position with { Y = seat.Y });
+        // The middle of its body and its head, as drawn on the seat.
+        var body = sitter.CurrentVisual!.BodyPivot!.Position;
+        Assert.True(Flat(body, seat) > 0.3f, $"the body at {body} was never drawn onto the seat off the spot {seat}, so this shows no seated case");
         var metTheBench = 0;
-        foreach (var side in (float[])[-4f, 0f, 4f])
+        foreach (var (ahead, side) in (ReadOnlySpan<(float, float)>)[(3f, 0f), (3f, -3f), (18f, 0f), (18f, 5f), (18f, -5f)])
         {
-            var eye = seat + (front * 12f) + new Vector3(0f, 9f, 0f) + (Vector3.Normalize(Vector3.Cross(Vector3.UnitY, front)) * side);
-            var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(head - eye));
-            Assert.True(Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var onKestle, float.PositiveInfinity, 1u << PlazaScene.CharacterLayer)
-                && onKestle.Collider.SceneObject.GetComponentInParent<Character>() == sitter, $"the ray from {eye} misses the sitter");
-            Kestle.Engine.Physics.RaycastHit? onBench = Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var prop, float.PositiveInfinity, 1u << PlazaScene.PropLayer) ? prop : null;
-            if (onBench is { } met && met.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() == bench) metTheBench++;
-
-            Assert.True(interaction.TakesTapBeforeProp(sitter, onKestle.Distance, onBench), $"a tap from {eye} went to the bench");
+            foreach (var aim in (ReadOnlySpan<float>)[0.3f, 0.8f])
+            {
+                var eye = seat + new Vector3(side, 0f, -ahead) + PlazaScene.CameraOffset;
+                var at = body + new Vector3(0f, aim, 0f);
+                var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(at - eye));
+                Assert.True(Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var onKestle, float.PositiveInfinity, 1u << PlazaScene.CharacterLayer)
+                    && onKestle.Collider.SceneObject.GetComponentInParent<Character>() == sitter, $"the ray from {eye} to the seated body at {at} misses the sitter");
+                Kestle.Engine.Physics.RaycastHit? onBench = Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var prop, float.PositiveInfinity, 1u << PlazaScene.PropLayer) ? prop : null;
+                if (onBench is { } met && met.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() == bench) metTheBench++;
+                Assert.True(interaction.TakesTapBeforeProp(sitter, onKestle.Distance, onBench), $"a tap from {eye} went to the bench");
+            }
         }
-        Assert.True(metTheBench == 3, $"{3 - metTheBench} rays met no bench behind the sitter, so they show no seated case");
+        Assert.True(metTheBench >= 5, $"only {metTheBench} rays met the bench behind the sitter, so they show no seated case");
     }
 
     // The race portal stood switched off in the plaza, as if the races were not in the game: it stands among the other
