@@ -99,11 +99,12 @@ public static class MainMenuScene
         IslandProps.Stand(world.Transform, IslandProps.Tree("TreeFarRight"), MenuIsland.RightIslet, -30f, 0.8f);
     }
 
-    // A crab potters about the lawn at the front left, resting a while at each of its three spots, over the
-    // island's earth.
+    // A crab potters about the lawn's front left corner, resting a while at each of its three spots, over the
+    // island's earth. It keeps in front of the rock and left of the team's nearer left pet, so that no pet stands in
+    // its way or, seen from the camera, inside it.
     private static void ShoreCrab(SceneObject world)
     {
-        var spots = new Vector2[] { new(1.7f, 0.5f), new(3.3f, 0.7f), new(2.5f, 2.1f) };
+        var spots = new Vector2[] { new(0.65f, 0.35f), new(1.5f, 0.3f), new(1.05f, 0.65f) };
         var path = new List<Transform>();
         foreach (var spot in spots)
         {
