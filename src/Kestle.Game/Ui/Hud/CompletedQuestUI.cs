@@ -15,6 +15,7 @@ using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Shop.Mailbox;
 using Kestle.Game.Ui.Hud.Notifications;
 
 namespace Kestle.Game.Ui.Hud;
@@ -72,6 +73,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
             PickTier();
             foreach (var quest in quests)
             {
+                if (!await Wait.TryUntilAsync(NoLetterOpen, cancellation)) return;
                 _quest = quest;
                 quest.completed = true;
                 quest.status = quest.count;
@@ -95,6 +97,10 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
             NotificationHoldBack.Release(this);
         }
     }
+
+    // The mailbox stands in the screen's middle, where a card landing under the top bar covers a letter's title and
+    // words: the cards wait until it has closed, and one on show when it opens leaves at once.
+    private static bool NoLetterOpen() => !GameRunners.Exists || !GameRunners.IsRunning<MailboxRunner>();
 
     private static bool OverlayClear() =>
         !GameRunners.Exists || GameRunners.FetchRunner<AppRunner>()?.NotificationUi is not { } overlay || !overlay.IsAlive() || overlay.Active.Count == 0;
@@ -145,7 +151,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
 
             _textToAnimate = view.RewardQuantityText;
             flight?.Emit(_showAmount);
-            for (var waited = 0.0; !_isArrived && waited < ArrivalLimitSeconds; waited += Time.FrameDeltaTime)
+            for (var waited = 0.0; !_isArrived && waited < ArrivalLimitSeconds && NoLetterOpen(); waited += Time.FrameDeltaTime)
             {
                 if (!await Wait.TryNextFrameAsync(cancellation)) return;
             }

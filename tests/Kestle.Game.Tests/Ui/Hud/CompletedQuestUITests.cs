@@ -3,12 +3,14 @@ using Kestle.Content.Rewards.SeasonPass;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items;
 using Kestle.Game.Models;
 using Kestle.Game.Rewards.SeasonPass;
+using Kestle.Game.Shop.Mailbox;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Net;
 using Kestle.Game.Tests.Net.Api;
@@ -154,6 +156,44 @@ public sealed class CompletedQuestUITests : IDisposable
         var card = Assert.Single(Cards());
         Assert.Equal(764, card.Transform.Position.Y, 1);
         Assert.Equal(960, card.Transform.Position.X, 1);
+    }
+
+    // Coming back from the shop a letter's link opened, the mailbox opens again on that letter, and a quest done in the
+    // shop landed its card under the top bar over the letter's title and words. The cards wait for the mailbox to
+    // close, and a card on show when it opens leaves at once.
+    [Fact]
+    public void The_cards_wait_while_the_mailbox_stands_open_and_one_on_show_leaves_when_it_opens()
+    {
+        if (GameRunners.Exists) GameRunners.Instance.SceneObject.DestroyImmediate();
+        var mailbox = fixture.Made(new SceneObject("Mailbox")).AddComponent<MailboxRunner>();
+        GameRunners.RegisterRunner(mailbox);
+        try
+        {
+            mailbox.ToggleRunning(true);
+            quests.CompletedQuestList.AddRange([Quest("a", 30), Quest("b", 30)]);
+            var playing = popup.Initialize(CancellationToken.None);
+            WindowFixture.Seconds(6);
+            Assert.Empty(Cards());
+            Assert.Null(popup.Quest);
+
+            mailbox.ToggleRunning(false);
+            WindowFixture.Seconds(1.2);
+            Assert.Equal("a", popup.Quest?.id);
+            Assert.Single(Cards());
+
+            // Opened while the first card has landed: it leaves at once, and the second waits for the mailbox.
+            mailbox.ToggleRunning(true);
+            WindowFixture.Seconds(2.2);
+            Assert.Empty(Cards());
+            Assert.False(playing.IsCompleted);
+            mailbox.ToggleRunning(false);
+            WindowFixture.Seconds(1.2);
+            Assert.Equal("b", popup.Quest?.id);
+        }
+        finally
+        {
+            GameRunners.Instance.SceneObject.DestroyImmediate();
+        }
     }
 
     private SceneObject[] Cards() =>
