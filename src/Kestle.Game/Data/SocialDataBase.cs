@@ -30,6 +30,12 @@ public class SocialDataBase : IDataBase
     /// </summary>
     public bool FriendVisitFromFriends;
 
+    // How many fetches a load makes at most while friends' changes keep coming during them; the last one's lists stand.
+    private const int MostFetchesAtLoad = 3;
+
+    // Counts the friends' changes the server told of, which a load compares across its fetch.
+    private int changesHeard;
+
     private List<Profile>? userFriends;
     private List<Profile>? userInvites;
 
@@ -49,11 +55,21 @@ public class SocialDataBase : IDataBase
         FriendVisitPlaza = null;
         FriendVisitFromFriends = false;
         if (UserDataBaseProvider.CurrentAccountType is not (AccountType.STUDENT or AccountType.TEACHER)) return true;
-        var (reply, error) = await KestleApi.GetFriends();
-        if (reply is null || error is not null)
+        // A friend's change heard while the lists are out finds no entry to change, and the reply may have been made
+        // before it (a friend logging in at the same moment stays offline): the lists are fetched again, so that the
+        // change heard stands in them.
+        GetFriendResponse? reply;
+        for (var fetch = 1; ; fetch++)
         {
-            Log.Error("[SocialDataBase] Could not fetch social info");
-            return false;
+            var heard = changesHeard;
+            (reply, var error) = await KestleApi.GetFriends();
+            if (reply is null || error is not null)
+            {
+                Log.Error("[SocialDataBase] Could not fetch social info");
+                return false;
+            }
+
+            if (changesHeard == heard || fetch == MostFetchesAtLoad) break;
         }
 
         foreach (var friend in reply.Friends ?? []) friend.isFriend = true;
@@ -142,6 +158,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendInviteReceived(Profile profile)
     {
+        changesHeard++;
         (userInvites ??= []).Add(profile);
         SortProfiles(userInvites);
         Updated();
@@ -149,6 +166,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendInviteAccepted(Profile profile)
     {
+        changesHeard++;
         userFriends ??= [];
         var entry = userFriends.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
         if (entry is null)
@@ -167,6 +185,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendInviteRejected(string friendCode)
     {
+        changesHeard++;
         if (GetProfile(friendCode, false) is not { } entry) return;
         userFriends!.Remove(entry);
         Updated();
@@ -174,6 +193,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendStatusUpdated(string friendCode, bool online)
     {
+        changesHeard++;
         if (GetProfile(friendCode, false) is not { } entry) return;
         entry.online = online;
         Updated();
@@ -181,6 +201,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendProfileUpdated(Profile profile)
     {
+        changesHeard++;
         foreach (var list in new[] { userFriends, userInvites })
         {
             var entry = list?.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
@@ -194,6 +215,7 @@ public class SocialDataBase : IDataBase
 
     public void OnFriendRemoved(string friendCode)
     {
+        changesHeard++;
         userInvites?.RemoveAll(profile => profile.friend_code == friendCode);
         if (GetProfile(friendCode, false) is { } entry) userFriends!.Remove(entry);
         Updated();
@@ -205,10 +227,15 @@ public class SocialDataBase : IDataBase
 
     public void OnPetBattleRequested(string friendCode) => Stamp(friendCode, profile => profile.receivedInviteTime = GlobalClock.getTimer);
 
-    public void OnPetBattleInProgress(string friendCode, string matchCode) => Stamp(friendCode, profile => profile.match_code = matchCode);
+    public void OnPetBattleInProgress(string friendCode, string matchCode)
+    {
+        changesHeard++;
+        Stamp(friendCode, profile => profile.match_code = matchCode);
+    }
 
     public void ResetSpectatingStatus(string matchCode)
     {
+        changesHeard++;
         var cleared = false;
         foreach (var friend in userFriends ?? [])
         {

@@ -423,6 +423,35 @@ public sealed class UserDataBaseTests : IDisposable
         social.OnFriendInviteReceived(new Profile { friend_code = "E", character_name = "Moon" });
         Assert.Equal(["Acorn", "Moon", "Zebra"], social.UserInvites!.Select(invite => invite.character_name));
         Assert.Equal("Badger", social.GetProfile("NONE", false)!.character_name);
+        Assert.Single(server.Frames(2600));
+    }
+
+    // A friend logs in and starts a battle while the lists are being fetched: the fetch's reply was made before, and
+    // the pushes found no entry. The lists are fetched again, a few times at most while changes keep coming.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(10, 3)]
+    public async Task A_friend_change_heard_while_the_lists_are_fetched_has_them_fetched_again(int fetchesHearingAChange, int fetches)
+    {
+        var social = new SocialDataBase();
+        var fetched = 0;
+        server.Answer(2600, _ =>
+        {
+            fetched++;
+            if (fetched <= fetchesHearingAChange)
+            {
+                social.OnFriendStatusUpdated("B", true);
+                social.OnPetBattleInProgress("B", "PB7");
+            }
+            var changed = fetched > 1;
+            return new { friends = new[] { new { friend_code = "B", character_name = $"Otter{fetched}", online = changed, match_code = changed ? "PB7" : "" } } };
+        });
+
+        Assert.True(await LocalServer.Finish(social.Load(CancellationToken.None)));
+
+        Assert.Equal(fetches, fetched);
+        var friend = Assert.Single(social.UserFriends!);
+        Assert.Equal(($"Otter{fetches}", true), (friend.character_name, friend.IsPPBInProgress));
     }
 
     [Theory]
