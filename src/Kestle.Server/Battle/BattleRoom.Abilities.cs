@@ -248,6 +248,7 @@ internal sealed partial class BattleRoom
                 SetBack(accountId, owed);
             return owed;
         }
+        JellyOffered = false;
         PlaceWhite(position, owed);
         ToViewers(owed, ResetPush());
         return owed;
@@ -259,11 +260,20 @@ internal sealed partial class BattleRoom
     /// </summary>
     private void OfferWhitePiece(List<Owed> owed)
     {
-        if (Mover.WhitePieces == 0 || Mover.Living.FirstOrDefault() is not { } pet)
-            return;
+        JellyOffered = Mover.WhitePieces > 0 && Mover.Living.Any();
+        if (OfferPush() is { } offer)
+            ToViewers(owed, offer);
+    }
+
+    // The offer as the devices are told it, while it stands.
+    private BattlePush? OfferPush()
+    {
+        if (!JellyOffered || Phase != TurnPhase.Move || Mover.Living.FirstOrDefault() is not { } pet)
+            return null;
         pet.Buffs.Add(new BuffWire("white-puzzle-piece", pet.Id, Mover.WhitePieces));
-        ToViewers(owed, BattlePush.Of(new PlayersUpdateWire(Updates())));
+        var offer = BattlePush.Of(new PlayersUpdateWire(Updates()));
         pet.Buffs.Clear();
+        return offer;
     }
 
     /// <summary>A cell takes a milky jelly when it holds a coloured piece that is not locked.</summary>

@@ -97,6 +97,12 @@ internal sealed partial class BattleRoom
 
     public BattleOutcome? Outcome { get; private set; }
 
+    /// <summary>
+    /// The child whose turn it is has been offered its milky jelly and has not placed it yet: until it does, or the
+    /// turn ends, it plays no path and no special ability, since its game asks it for the jelly first.
+    /// </summary>
+    public bool JellyOffered { get; private set; }
+
     /// <summary>Counts the turns begun, so that a turn's clock knows whether its turn is still the one running.</summary>
     public int TurnNumber { get; private set; }
 
@@ -177,6 +183,8 @@ internal sealed partial class BattleRoom
         owed.Add(new Owed(accountId, BattlePush.Of(new StartTurnWire(Mover.Code, Phase == TurnPhase.Move ? TimeLeft(now, BattleRules.TurnTimer) : BattleRules.TurnTimer))));
         if (Phase == TurnPhase.Answer)
             owed.Add(new Owed(accountId, BattlePush.Of(new QuestionAnswerWire(Mover.Code, Mover.Code, TimeLeft(now, BattleRules.QuestionTimer)))));
+        if (OfferPush() is { } offer)
+            owed.Add(new Owed(accountId, offer));
         return owed;
     }
 
@@ -184,15 +192,16 @@ internal sealed partial class BattleRoom
     private int TimeLeft(long now, int whole) => StepEndsAt is { } ends ? (int)Math.Clamp(ends - now, 0, whole) : whole;
 
     /// <summary>
-    /// A child plays a path against a pet. Out of turn, while a question waits, or on a path the board does not allow,
-    /// the path is refused and the sender's device is set back: InvalidMatch, then the state it must show.
+    /// A child plays a path against a pet. Out of turn, while a question waits or its milky jelly's offer stands, or on
+    /// a path the board does not allow, the path is refused and the sender's device is set back: InvalidMatch, then the
+    /// state it must show.
     /// </summary>
     public List<Owed> MakeMatch(long accountId, string userId, IReadOnlyList<int> match, string targetedPet)
     {
         var owed = new List<Owed>();
         var side = SideOf(accountId);
         var path = match.All(cell => cell >= 0 && cell < Grid.Length) ? match.Select(cell => (byte)cell).ToArray() : null;
-        if (side is null || Phase != TurnPhase.Move || !ReferenceEquals(side, Mover)
+        if (side is null || Phase != TurnPhase.Move || !ReferenceEquals(side, Mover) || JellyOffered
             || !string.Equals(userId, side.Code, StringComparison.OrdinalIgnoreCase) || path is null || !Grid.IsPathPlayable(path)
             || side.IsLocked(PathElement(path)))
         {
@@ -253,7 +262,8 @@ internal sealed partial class BattleRoom
         var owed = new List<Owed>();
         var side = SideOf(accountId);
         var pet = side?.Pet(playerPet);
-        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || pet is not { Alive: true, Stunned: false } || pet.Sp < BattlePet.MaxSp)
+        if (side is null || !ReferenceEquals(side, Mover) || Phase != TurnPhase.Move || JellyOffered
+            || pet is not { Alive: true, Stunned: false } || pet.Sp < BattlePet.MaxSp)
         {
             if (Phase is not (TurnPhase.Opening or TurnPhase.Ended) && side is not null)
                 SetBack(accountId, owed);
@@ -380,6 +390,7 @@ internal sealed partial class BattleRoom
     private void BeginTurn(List<Owed> owed)
     {
         Phase = TurnPhase.Move;
+        JellyOffered = false;
         TurnNumber++;
         ToViewers(owed, BattlePush.Of(new StartTurnWire(Mover.Code, BattleRules.TurnTimer)));
         if (Mover.IsComputer)
@@ -518,15 +529,18 @@ internal sealed partial class BattleRoom
         (SideOf(viewer) ?? (Mover.IsComputer ? Sides.FirstOrDefault(side => !side.IsComputer) : null) ?? Mover).TurnsToLock;
 
     /// <summary>
-    /// Sets a device back to the turn as it stands: the state, and while the turn's question waits, the question again.
-    /// The state alone gives the device the board, and every path drawn on it would then be refused for want of the
-    /// answer the server still waits for.
+    /// Sets a device back to the turn as it stands: the state, and while the turn's question waits, the question again,
+    /// or to the child whose turn it is while its milky jelly's offer stands, the offer again. The state alone gives the
+    /// device the board, and every path drawn on it would then be refused for want of the answer or the jelly the
+    /// server still waits for.
     /// </summary>
     private void SetBack(long accountId, List<Owed> owed)
     {
         owed.Add(new Owed(accountId, ResetPush()));
         if (Phase == TurnPhase.Answer)
             owed.Add(new Owed(accountId, QuestionPush()));
+        if (accountId == Mover.AccountId && OfferPush() is { } offer)
+            owed.Add(new Owed(accountId, offer));
     }
 
     private BattlePush ResetPush() =>

@@ -138,6 +138,16 @@ internal sealed class BattleDevice(Player player)
     public static int[] ShortPath(JsonNode board, JsonNode? locks = null) =>
         [.. BoardMoves.FindPaths(GridOf(board, locks?.AsObject()), 3)[0].Select(cell => (int)cell)];
 
+    /// <summary>Whether a push offers the child of that code its milky jelly, to be placed before its path.</summary>
+    public static bool OffersJelly(BattleMessage push, string code) =>
+        push.Type == "BUFFS_UPDATE" && push.Data["players"]?[code]?["pets"]?.AsArray()
+            .Any(pet => pet!["buffs"]!.AsArray().Any(buff => (string?)buff!["action"] == "white-puzzle-piece")) == true;
+
+    /// <summary>The first cell that takes a milky jelly, as the device's touch finds it: coloured and not locked.</summary>
+    public static int JellyCell(JsonNode board, JsonNode? locks) =>
+        Enumerable.Range(0, board.AsArray().Count).First(cell => (int)board[cell]! is >= 1 and <= 4
+            && locks?[cell.ToString(System.Globalization.CultureInfo.InvariantCulture)] is null);
+
     private static MatchGrid GridOf(JsonNode board, JsonObject? locks)
     {
         var grid = new MatchGrid(5, 5, 1);

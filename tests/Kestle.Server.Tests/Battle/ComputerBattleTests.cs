@@ -571,9 +571,14 @@ public sealed class ComputerBattleTests
             var seen = new List<string> { opening[1].Data["board"]!.ToJsonString() };
             var board = opening[1].Data["board"]!;
             JsonNode? locks = null;
+            var offered = false;
             for (var move = 0; move < 6; move++)
             {
+                // A child with a pet down places the milky jelly it is offered before its path, as its game asks.
+                if (offered)
+                    board = (await child.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = BattleDevice.JellyCell(board, locks) }))[0].Data["board"]!;
                 var pushes = await child.SendAsync("MAKE_MATCH", new { userId = child.Code, match = BattleDevice.LongestPath(board, locks), targeted_pet = "" });
+                offered = pushes.Any(push => BattleDevice.OffersJelly(push, child.Code));
                 if (pushes[^1].Type == "QUESTION_ANSWER")
                     pushes.AddRange((await child.AnswerAsync(right: true)).Pushes);
                 // Friend codes differ from run to run; boards, hits and targets do not.

@@ -856,17 +856,19 @@ public sealed class PlayerBattleTests
         await ann.PushesAsync();
         var devices = new[] { ann, bob };
         var (board, locks) = (opening[1].Data["board"]!, (JsonNode?)null);
-        var (turn, asked) = ((string)opening[2].Data["turn"]!, (string?)null);
+        var (turn, asked, offered) = ((string)opening[2].Data["turn"]!, (string?)null, false);
 
         void Follow(List<BattleMessage> pushes)
         {
             foreach (var push in pushes)
             {
                 if (push.Type == "START_TURN")
-                    (turn, asked) = ((string)push.Data["turn"]!, null);
+                    (turn, asked, offered) = ((string)push.Data["turn"]!, null, false);
                 else if (push.Type == "QUESTION_ANSWER")
                     asked = (string?)push.Data["userId"];
-                else if (push.Type is "UPDATE_BOARD" or "RESET_STATE")
+                else if (BattleDevice.OffersJelly(push, turn))
+                    offered = true;
+                if (push.Type is "UPDATE_BOARD" or "RESET_STATE")
                     (board, locks) = (push.Data["board"]!, push.Data["locked_index"]);
             }
         }
@@ -879,6 +881,12 @@ public sealed class PlayerBattleTests
                 Assert.True(step < 40, $"{child.Code}'s question never came");
                 var mover = devices.Single(device => device.Code == turn);
                 var other = devices.Single(device => device.Code != turn);
+                // A child with a pet down places the milky jelly it is offered before its path, as its game asks.
+                if (offered)
+                {
+                    offered = false;
+                    Follow(await mover.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = BattleDevice.JellyCell(board, locks) }));
+                }
                 Follow(asked == mover.Code
                     ? (await mover.AnswerAsync(right: true)).Pushes
                     : await mover.SendAsync("MAKE_MATCH", new { userId = mover.Code, match = BattleDevice.ShortPath(board, locks), targeted_pet = "" }));
@@ -986,6 +994,57 @@ public sealed class PlayerBattleTests
 
     private static Dictionary<string, int> LocksOf(JsonNode? lockedIndex) =>
         (lockedIndex?.AsObject() ?? []).ToDictionary(entry => entry.Key, entry => (int)entry.Value!);
+
+    // A child's game asks for the milky jelly a moment after its board opens: a path drawn in that moment was played,
+    // the jelly stayed unplaced and was offered again every turn, and the game took the path's board for the jelly's.
+    [Fact]
+    public async Task A_child_offered_its_milky_jelly_plays_nothing_else_until_it_is_placed_and_then_plays_its_path()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time, DeveloperMode = true });
+        var (first, second, opening) = await MatchedAsync(fixture, "jellyann", "jellybob");
+        // One pet of the first child goes down: the weakest, by a hit of its health, when the others have more.
+        var pets = opening[0].Data["players"]![first.Code]!["pets"]!.AsArray();
+        var weakest = pets.Min(pet => (int)pet!["hp"]!);
+        Assert.Contains(pets, pet => (int)pet!["hp"]! > weakest);
+        await first.SendAsync("DamageAllPets", new { userId = first.Code, damage = weakest });
+        var board = (await first.SendAsync("MAKE_MATCH", new { userId = first.Code, match = BattleDevice.ShortPath(opening[1].Data["board"]!), targeted_pet = "" }))[0].Data["board"]!;
+        await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(board), targeted_pet = "" });
+        var offered = await first.PushesAsync();
+        var offer = offered.FindIndex(push => BattleDevice.OffersJelly(push, first.Code));
+        Assert.True(offer > offered.FindIndex(push => push.Type == "START_TURN"), string.Join(",", Types(offered)));
+        board = offered.Last(push => push.Type == "UPDATE_BOARD").Data["board"]!;
+        var locks = offered.Last(push => push.Type == "UPDATE_BOARD").Data["locked_index"];
+        var path = BattleDevice.ShortPath(board, locks);
+
+        // A path or a special ability while the offer stands is refused, each time, and the game is asked for the
+        // jelly again; the other child, out of turn, is only set back. Coming back brings the offer too.
+        for (var tries = 0; tries < 2; tries++)
+        {
+            var refused = await first.SendAsync("MAKE_MATCH", new { userId = first.Code, match = path, targeted_pet = "" });
+            Assert.Equal(["InvalidMatch", "RESET_STATE", "BUFFS_UPDATE"], Types(refused));
+            Assert.True(BattleDevice.OffersJelly(refused[2], first.Code));
+            Assert.Equal(board.ToJsonString(), refused[1].Data["board"]!.ToJsonString());
+        }
+        var special = await first.SendAsync("REQUEST_SPECIAL_ABILITY", new { player_pet = (string)pets[0]!["id"]!, targeted_pet = "" });
+        Assert.Equal(["RESET_STATE", "BUFFS_UPDATE"], Types(special));
+        Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = path, targeted_pet = "" })));
+        Assert.True(BattleDevice.OffersJelly((await first.SendAsync("SYNC_MATCH", new { })).Last(), first.Code));
+        Assert.Empty(await second.PushesAsync());
+
+        // Placed, the offer closes: the path is played and the next turn of the child offers nothing.
+        var placed = await first.SendAsync("PLACE_WHITE_PUZZLE_PIECE", new { position = BattleDevice.JellyCell(board, locks) });
+        Assert.Equal(["UPDATE_BOARD", "RESET_STATE"], Types(placed));
+        path = BattleDevice.ShortPath(placed[0].Data["board"]!, locks);
+        var played = await first.SendAsync("MAKE_MATCH", new { userId = first.Code, match = path, targeted_pet = "" });
+        Assert.Equal("UPDATE_BOARD", played[0].Type);
+        Assert.Equal(path, played[0].Data["match"]!.AsArray().Select(each => (int)each!));
+        Assert.Equal(second.Code, (string?)played.Last(push => push.Type == "START_TURN").Data["turn"]);
+        time.Advance(TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1));
+        var next = await first.PushesAsync();
+        Assert.Equal(first.Code, (string?)next.Last(push => push.Type == "START_TURN").Data["turn"]);
+        Assert.DoesNotContain(next, push => BattleDevice.OffersJelly(push, first.Code));
+    }
 
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 
