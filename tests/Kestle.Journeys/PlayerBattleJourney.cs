@@ -480,8 +480,8 @@ public static class PlayerBattleJourney
 
     // The child whose turn it is draws a path of three, and answers its cells; nothing when the turn is not the child's.
     // A child with a pet knocked out is offered a milky jelly as its turn starts, a moment after the board opens to it:
-    // the jelly is placed first, as the child is asked to, and a path drawn in that moment, which the offer then takes
-    // the board from, is drawn again once the jelly is down.
+    // the board closes as the offer comes, the jelly is placed first, as the child is asked to, and the path is drawn
+    // once the jelly is down.
     private static async Task<string> DrawAsync(DriveSession drive)
     {
         var placed = false;
@@ -516,7 +516,6 @@ public static class PlayerBattleJourney
             }
             await drive.DoAsync("wait 0.5");
         }
-        // A path drawn before the jelly's offer that the server took all the same has passed the turn.
         return earlier;
     }
 

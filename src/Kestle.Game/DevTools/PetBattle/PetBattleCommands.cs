@@ -208,8 +208,9 @@ public static class PetBattleCommands
             var at = view.GetPosition(cell);
             view.TrackPointer(at.X, at.Y, pressed: true);
         }
+        // A board closed to the child (its milky jelly to place first) takes no path: nothing goes then.
         PlayingState.OnReleased();
-        return string.Join(' ', chosen);
+        return manager.SubmittedMatchOperation is { } sent && sent.Selection.SequenceEqual(chosen) ? string.Join(' ', chosen) : "";
     }
 
     /// <summary>

@@ -51,10 +51,10 @@ public static partial class KestleApi
     /// sender has left behind meanwhile (a data base stopped at a log-out) fails without one.
     /// </summary>
     public static async Task<(string? Reply, ServerError? Error)> GeneralQueryTask(
-        string debugString, int actionId, Func<bool> showError, CancellationToken cancellationToken, int networkId)
+        string debugString, int actionId, Func<bool> showError, CancellationToken cancellationToken, int networkId, string? answeredBySender = null)
     {
         var outcome = new Outcome();
-        GeneralQuery(debugString, actionId, data, outcome.Succeeded, outcome.Failed, showError, networkId);
+        GeneralQuery(debugString, actionId, data, outcome.Succeeded, outcome.Failed, showError, networkId, answeredBySender);
 
         await Wait.UntilLent(Outcome.IsFinished, outcome, cancellationToken);
         if (EngineUtils.IsTokenInvalidOrCancelled(cancellationToken))
@@ -314,6 +314,12 @@ public static partial class KestleApi
             message.RequestFailed(new ServerError("Not connected to server", "IN01", message.Action));
     }
 
+    /// <summary>
+    /// Given as the code its sender answers, every refusal of the server is the sender's to answer; a request that
+    /// failed on its way (a lost connection, a time-out) still shows the error window.
+    /// </summary>
+    public const string EveryRefusal = "*";
+
     // A refusal coded answeredBySender is the user's own input refused, which the sender says beside it: the error
     // window, made for what the player cannot mend, stays away for it.
     private static void Failed(IError? failure, string debugString, int actionId, Action<ServerError>? onFail, Func<bool> showError, string? answeredBySender)
@@ -329,7 +335,7 @@ public static partial class KestleApi
         switch (failure)
         {
             case ServerError server:
-                if (showError() && (answeredBySender is null || server.ErrorCode != answeredBySender))
+                if (showError() && answeredBySender != EveryRefusal && (answeredBySender is null || server.ErrorCode != answeredBySender))
                     GameContext.ShowError(new GameError("Kestle API Unknown error [1]", server), false);
                 onFail?.Invoke(server);
                 break;

@@ -64,6 +64,13 @@ public sealed partial class BattleManager : IDisposable
 
     public PetBattleMode Mode { get; }
 
+    /// <summary>
+    /// The server has offered the player its milky jelly in this turn and waits for it to be placed: until it is, the
+    /// board takes no path, which the server would refuse. Told with the turn's pet buffs, a moment after the turn
+    /// itself, so it holds from the moment the offer arrives, before its visual has asked for the jelly.
+    /// </summary>
+    public bool JellyOffered { get; private set; }
+
     /// <summary>The player's friend code; empty on a mirror that runs as the server.</summary>
     public string MyUserID { get; } = "";
 
@@ -196,12 +203,17 @@ public sealed partial class BattleManager : IDisposable
             case START_TURN start:
                 if (IsMultiplayer && tickCTS == null) StartTick();
                 Timer = start.timer;
+                JellyOffered = false;
+                break;
+            case BUFFS_UPDATE buffs:
+                JellyOffered |= OffersJelly(buffs);
                 break;
             case QUESTION_ANSWER question:
                 Timer = question.timer;
                 break;
             case UPDATE_BOARD board:
                 CurrentTurnToLock = board.current_turn_to_lock;
+                if (board.isWPP) JellyOffered = false;
                 if (grid == null || IsSpectating) CreateGrid(BoardWidth, BoardHeight, BoardSeed).SetGrid(board.board, board.locked_index);
                 break;
             case PLAYER_LEFT left:
@@ -223,6 +235,17 @@ public sealed partial class BattleManager : IDisposable
                 break;
         }
         return true;
+    }
+
+    // The player's own pets in the update carry the buff that asks for the jelly.
+    private bool OffersJelly(BUFFS_UPDATE buffs)
+    {
+        foreach (var (id, player) in buffs.players ?? [])
+        {
+            if (!string.Equals(id, MyUserID, StringComparison.OrdinalIgnoreCase)) continue;
+            if (player.pets?.Any(pet => pet.ContainBuff(BuffType.WHITE_PUZZLE_PIECE)) == true) return true;
+        }
+        return false;
     }
 
     private bool TakePlayers(PLAYER_INFO info)

@@ -32,13 +32,19 @@ public struct MatchSuccessfulSignal : IPetBattleSignal
         manager.AnimateTurnIcons().Forget("The turn icons counting down");
         if (manager.PPBStateMachineController?.CurrentState == PetBattleMachineStates.WhitePuzzlePiece)
         {
-            // The board with the milky jelly placed: the pieces on screen show it too, or a child would see the old
-            // colour where the jelly now is.
-            if (view.IsInitialized) view.UpdateGrid(board, message.locked_index);
-            else mirror.Grid?.SetGrid(board, message.locked_index);
+            // Any new board ends the placing. The board with the milky jelly placed (or one with no path) is taken
+            // whole, and the pieces on screen show it too, or a child would see the old colour where the jelly now is;
+            // a path's board is played as the path it is, never taken for the jelly's.
             manager.PPBStateMachineController.SetState(PetBattleMachineStates.Waiting);
+            if (message.isWPP || message.match is not { Length: > 0 })
+            {
+                if (view.IsInitialized) view.UpdateGrid(board, message.locked_index);
+                else mirror.Grid?.SetGrid(board, message.locked_index);
+                return;
+            }
         }
-        else if (!view.IsInitialized)
+
+        if (!view.IsInitialized)
         {
             await view.Initialize(mirror.CreateGrid(Server.BattleManager.BoardWidth, Server.BattleManager.BoardHeight, Server.BattleManager.BoardSeed));
         }

@@ -23,13 +23,20 @@ internal sealed class PlayingState : BasePetBattleMachineState
         manager.SubmittedMatchOperation = null;
         manager.GameplayUI?.ShowMoveOnItsWay(false);
         manager.GameplayUI?.HideWaitForAttack();
-        manager.GridView.CanSelectCells = manager.IsMyTurn;
+        manager.GridView.CanSelectCells = manager.IsMyTurn && manager.BattleManager is not { JellyOffered: true };
         if (manager.TargetedPet == null) Machine?.SetState(PetBattleMachineStates.Waiting);
         manager.ArcadeGameMachineController?.SetState(ArcadeGameMachineStates.Playing);
     }
 
     public override void Update()
     {
+        // The jelly's offer can arrive after the turn opened the board: the board closes until the jelly is placed,
+        // and a path begun in that moment goes, as the server would refuse it.
+        if (Manager is { BattleManager.JellyOffered: true, GridView: { CanSelectCells: true } view })
+        {
+            view.CanSelectCells = false;
+            view.DeselectAllCells(false);
+        }
         var pressed = AppManagerProvider.ControlsManager?.IsPointerPressed ?? false;
         if (pressed == lastPointerPressed) return;
         lastPointerPressed = pressed;
@@ -44,6 +51,11 @@ internal sealed class PlayingState : BasePetBattleMachineState
         // let go while the board is not the player's to play, as during a question.
         if (Manager is not { } manager || manager.GridView.GetSelection().Count == 0
             || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return;
+        if (manager.BattleManager is { JellyOffered: true })
+        {
+            manager.GridView.DeselectAllCells(false);
+            return;
+        }
         if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
         {
             // A path the board does not take says what a path needs, rather than going with no word.

@@ -136,6 +136,57 @@ public sealed class BattleTurnTests : IDisposable
 
     private static readonly object JellyToPlace = new { players = new { testing_user = new { hp = 3, pets = new[] { new { id = "player_1", hp = 50, currentSp = 0, maxSp = 10, buffs = new[] { new { action = "white-puzzle-piece", initiator = "player_1", value = 1 } } } } } } };
 
+    // The jelly's offer comes a moment after the turn opened the board: a path drawn in that moment went out, the server
+    // played it, and then the prompt for the jelly came up over the path's board. The board closes as the offer arrives,
+    // and opens again once the jelly is down.
+    [Fact]
+    public void A_path_drawn_as_the_jelly_is_offered_is_not_sent_and_the_board_opens_again_once_the_jelly_is_down()
+    {
+        PPBServerMsgMocker.MockServerMsg(new JObject { ["type"] = "BUFFS_UPDATE", ["data"] = JToken.FromObject(JellyToPlace) }.ToString());
+        Run(1);
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.False(manager.GridView.CanSelectCells);
+        byte[] path = [1, 2, 8];
+        foreach (var cell in path)
+        {
+            var at = manager.GridView.GetPosition(cell);
+            manager.GridView.TrackPointer(at.X, at.Y, pressed: true);
+        }
+        PlayingState.OnReleased();
+        Assert.Empty(Sent("MAKE_MATCH"));
+
+        Run(90);
+        Assert.Equal(PetBattleMachineStates.WhitePuzzlePiece, State);
+        var placed = (byte[])PPBServerMsgMocker.OpeningBoard.Clone();
+        placed[4] = (byte)PetElement.White;
+        Push("UPDATE_BOARD", new { board = placed, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, isWPP = true, current_turn_to_lock = 3 });
+        Push("RESET_STATE", new { turn = "testing_user", board = placed, locked_index = new { } });
+
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        Assert.True(manager.GridView.CanSelectCells);
+        Assert.True(PlayingState.AskToMakeMatch(path));
+        Assert.Single(Sent("MAKE_MATCH"));
+    }
+
+    // A battle message the server refused (a developer's, on a server not run for developers) brought up the error
+    // window, and while it stood nothing more went out: the child's paths were dropped and its turns passed unplayed.
+    [Fact]
+    public void A_battle_message_the_server_refuses_shows_no_error_window_and_the_battle_goes_on()
+    {
+        Kestle.Game.App.Startup.AppContext.ClearWindows();
+        trial.Server.Refuse(KestleApi.PetBattleAction, "DEVELOPER_ONLY", "That is for developers only.");
+        game.BattleManager!.AskToDamageOpponentPets(255);
+        Run(30);
+        Assert.Null(Kestle.Game.App.Startup.AppContext.ShownError);
+
+        trial.Server.Answer(KestleApi.PetBattleAction, new { });
+        Assert.True(PlayingState.AskToMakeMatch([1, 2, 8]));
+        Run(30);
+        Assert.Single(Sent("MAKE_MATCH"));
+        Push("START_TURN", new { turn = "testing_opponent", timer = 9000 });
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+    }
+
     // A quick mouse click comes down and goes up inside one frame: the board never sees the button held. Where the
     // milky jelly goes it is a touch on the piece, as a held tap is; on a path it draws nothing.
     [Fact]
