@@ -32,6 +32,10 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
     private static readonly string[] GroundBlocks = ["earth", "floor", "orangeWoodPlanks"];
     private static readonly Func<Vector2, bool> OverInterface = _ => UIManager.IsAnyPointerOverGameObject();
 
+    // The way a prop being placed asks the view to go, and the frame it asked in: it holds for that frame and the next,
+    // so that a fixed step run before the frame's update still meets it.
+    private (Vector2 Push, int Frame) keepInView = (Vector2.Zero, int.MinValue);
+
     [Authored] internal float transitionSpeed = 2f;
     [Authored] internal Transform? playingTargetTransform;
     [Authored] internal Transform? editTargetTransform;
@@ -41,7 +45,7 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
     [Authored] internal List<VirtualCamera> virtualCameras = [];
 
     private bool isEditing;
-    private Bounds editBounds;
+    internal Bounds editBounds;
     private int? overrideIdx;
     private WorldEditorSettings? settings;
     private Vector3 originalEditCameraPosition;
@@ -157,6 +161,16 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
         if (isEditing) MoveEditTargetAround(delta, settings?.CameraDragSpeed ?? 1f);
     }
 
+    /// <summary>
+    /// Moves the view toward a prop being placed that stands under the screen's buttons or off its edge, for this frame
+    /// and the next, as a finger held at that edge would: x across the screen, y up it, each from −1 to 1. Keys, the
+    /// stick and a finger at an edge go first.
+    /// </summary>
+    public void KeepInView(Vector2 push) => keepInView = (push, Engine.Frames.Time.FrameCount);
+
+    /// <summary>The way a prop being placed asks the view to go now; zero once it stands clear or no longer asks.</summary>
+    public Vector2 ViewPush => keepInView.Frame >= Engine.Frames.Time.FrameCount - 1 ? keepInView.Push : Vector2.Zero;
+
     /// <summary>Moves the edit target by this step's keys, stick, mouse or touch drag, kept inside the edit bounds in x and z.</summary>
     public void MoveEditTargetAround(float delta, float dragSpeed)
     {
@@ -206,7 +220,7 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
         var touch = Touchscreen.Current is { Touches.Count: > 0 } screen && screen.Touches[0].IsActive ? screen.Touches[0] : null;
         touchTravel.Step(touch is not null, touch?.Position.Value ?? Vector2.Zero, OverInterface);
         if (touch is not null && !OverInterface(touch.Position.Value)) input = EdgePush(touch.Position.Value);
-        return input;
+        return input == Vector2.Zero ? ViewPush * KeySpeed : input;
     }
 
     /// <summary>

@@ -96,6 +96,7 @@ public partial class EditPropInteractionHandler
         }
         var status = GetPositionAndRotation(previewVoxelProp!, environment!);
         previewVoxelProp!.SetPositionAndRotation(status.position, status.rotation);
+        environment!.CameraRig?.KeepInView(ViewPushFor(environment.Camera, Box(previewVoxelProp.WorldBounds)));
 
         var now = WorldPositionOf(status.position);
         var before = WorldPositionOf(lastStatus.position);
@@ -318,6 +319,40 @@ public partial class EditPropInteractionHandler
         if (at.Z <= 0f || edge.Z <= 0f || edge.Y >= clear) return null;
         return camera.ScreenPointToRay(new Vector2(at.X, at.Y + (clear - edge.Y)));
     }
+
+    /// <summary>
+    /// Which way the view goes to keep a prop being placed in sight: a slide carried to the north shore stood half under
+    /// Back, where a finger could not take it again without pressing Back. A prop reaching under the top bar's buttons,
+    /// the column of the edit's buttons down the right or off the left edge asks the view toward it, the further in the
+    /// faster; one clear of them asks nothing. The drawer along the bottom keeps its props above it by itself.
+    /// </summary>
+    private static Vector2 ViewPushFor(Camera camera, Bounds3 bounds)
+    {
+        var (x, y, width, height) = camera.PixelRect;
+        if (width <= 0f || height <= 0f) return Vector2.Zero;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = camera.WorldToScreenPoint(new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z));
+            if (point.Z <= 0f) return Vector2.Zero;
+            (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
+        }
+        var unit = height / 1080f;
+        var (top, right, left) = (y + height - (TopButtonsBand * unit), x + width - (SideButtonsBand * unit), x);
+        var band = EdgeEase * unit;
+        var up = Math.Clamp((max.Y - top) / band, 0f, 1f);
+        var across = max.X > right ? Math.Clamp((max.X - right) / band, 0f, 1f) : -Math.Clamp((left - min.X) / band, 0f, 1f);
+        return new Vector2(across, up);
+    }
+
+    // The screen's buttons, in units of a window 1080 high: Back and the settings run along the top to this depth, the
+    // edit's turn, tick and cross down the right edge to this width.
+    private const float TopButtonsBand = 140f;
+    private const float SideButtonsBand = 170f;
+
+    // How far past the buttons a prop stands when the view goes at its full speed.
+    private const float EdgeEase = 120f;
 
     // Pixels of ground between a prop kept in sight and the drawer, on a window 1080 high.
     private const float DrawerClearance = 12f;

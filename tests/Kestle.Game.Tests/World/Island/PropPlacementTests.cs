@@ -351,6 +351,61 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A slide carried to the north shore stood half under Back, and the view stayed where it was: a finger could not
+    // take it again there without pressing Back. A prop under the top bar's buttons, the edit's buttons down the right
+    // or off the left edge has the view go toward it, which carries it clear; one clear of them leaves the view still.
+    [Fact]
+    public void A_prop_put_down_under_the_screens_buttons_or_off_its_edge_has_the_view_go_toward_it_and_one_clear_of_them_does_not()
+    {
+        using var scene = new IslandEditingScene();
+        var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
+        Look(scene, from: new Vector3(22.5f, 12f, 16f), at: new Vector3(22.5f, 3f, 21f));
+        var rig = scene.Environment.CameraRig!;
+        var places = new (string Place, Vector2 Finger, Func<Vector2, bool> Push)[]
+        {
+            ("in the middle", new(width * 0.5f, height * 0.5f), push => push == Vector2.Zero),
+            ("under Back at the top left", new(width * 0.1f, height * 0.97f), push => push.Y > 0f && push.X == 0f),
+            ("under the tick down the right", new(width * 0.93f, height * 0.4f), push => push.X > 0f && push.Y == 0f),
+            ("off the left edge", new(width * 0.005f, height * 0.4f), push => push.X < 0f && push.Y == 0f),
+        };
+        foreach (var (place, finger, push) in places)
+        {
+            var edit = StartEdit(scene, IslandEditingScene.Chair);
+            edit.FollowFinger(scene.Environment, finger);
+            IslandEditingScene.Frame();
+            edit.FollowFinger(scene.Environment, null);
+            IslandEditingScene.Frame();
+            Assert.True(push(rig.ViewPush), $"put down {place}, the view goes {rig.ViewPush}");
+            edit.Destroy();
+            IslandEditingScene.Frame();
+        }
+        var handler = StartEdit(scene, IslandEditingScene.Chair);
+
+        // The view asked for goes where the rig moves the edit's target.
+        var target = new SceneObject("EditTarget");
+        try
+        {
+            rig.editTargetTransform = target.Transform;
+            rig.editBounds = new Kestle.Engine.Mathematics.Bounds(Vector3.Zero, new Vector3(1000f));
+            handler.FollowFinger(scene.Environment, new Vector2(width * 0.1f, height * 0.97f));
+            IslandEditingScene.Frame();
+            handler.FollowFinger(scene.Environment, null);
+            IslandEditingScene.Frame();
+            var before = target.Transform.Position;
+            rig.MoveEditTargetAround(0.1f, 1f);
+            var moved = target.Transform.Position - before;
+            Assert.True(moved.Z > 0f, $"the view asked north went {moved}");
+        }
+        finally
+        {
+            rig.editTargetTransform = null;
+            target.DestroyImmediate();
+        }
+        handler.Destroy();
+        IslandEditingScene.Frame();
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // "It can't stand here." beside an empty square told the child nothing: every problem has words and a picture of
     // its own, and the card shows the problem's own while the tick is greyed.
     [Fact]
