@@ -164,6 +164,13 @@ public class FormulaText : Graphic, ILayoutElement
     /// <summary>The size the text is laid out at: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the size at which it fits.</summary>
     public float ShownFontSize => FittingSize(WrapWidth);
 
+    /// <summary>
+    /// The size the text would be laid out at in a rectangle of <paramref name="box"/>, as <see cref="ShownFontSize"/>
+    /// is in its own: a layout can ask how its words would read in a cell before it gives them that cell.
+    /// </summary>
+    public float FittingSizeIn(Vector2 box) =>
+        !AutoSize || box.X < 1f || box.Y < 1f ? FontSize : Fit(WordWrap ? MathF.Max(box.X, 1f) : null, box);
+
     private FormulaSettings Settings(float? wrapWidth, float size) => new(Text, Font, size, wrapWidth, Alignment, LineSpacing, LinkTarget);
 
     private FormulaSettings Settings(float? wrapWidth) => Settings(wrapWidth, FittingSize(wrapWidth));

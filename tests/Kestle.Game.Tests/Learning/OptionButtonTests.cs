@@ -212,7 +212,9 @@ public sealed class OptionButtonTests : QuestionScreenTest
             Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)answers.Transform);
             var text = ((TextOption)answers.options[0]).optionText;
 
-            Assert.Equal(TextAnswerType.WIDTH_KESTLE_RACERS, answers.grid!.CellSize.X);
+            // Words that would not read two to a row stand one to a row, across both columns.
+            Assert.Equal(!oneLine, answers.Stacked);
+            Assert.Equal(oneLine ? TextAnswerType.WIDTH_KESTLE_RACERS : (2 * TextAnswerType.WIDTH_KESTLE_RACERS) + answers.grid!.Spacing.X, answers.grid!.CellSize.X);
             Assert.False(text.IsOverflowing, $"\"{words}\" at {text.ShownFontSize}: {text.Layout.Size} in {text.RectTransform.Size}");
             if (oneLine) Assert.Single(text.Layout.Lines);
             // A short option keeps the size the wide window gives it.

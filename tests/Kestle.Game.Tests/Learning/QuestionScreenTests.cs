@@ -303,6 +303,70 @@ public sealed class QuestionScreenTests : QuestionScreenTest
         }
     }
 
+    // A race's options stood two to a row in cells a little over 260 wide, a speaker in each: a grade-4 child's
+    // "perpendicular lines" or "3000 minutes" shrank to near the least size beside "point" at its full size, and a
+    // longer sentence toward 16. Words that would read under three quarters of their size two to a row stand one to a
+    // row across the window, at a glance, clear of the question's view, on a wide screen and on a squarer one, where the
+    // window grows instead; a sum two to a row keeps its rows, and the next short options stand two to a row again.
+    [Theory]
+    [InlineData(1080f, "perpendicular lines", true, 40f)]
+    [InlineData(1440f, "perpendicular lines", true, 40f)]
+    [InlineData(1080f, "3000 minutes", true, 40f)]
+    [InlineData(1080f, "40,000 milliliters", true, 40f)]
+    [InlineData(1440f, "How many goals did our team score in each game this season?", true, 26f)]
+    [InlineData(1080f, "\\frac{3}{8} inches", false, 36f)]
+    [InlineData(1080f, "40 = 5 × 8", false, 36f)]
+    public void In_a_race_long_options_stand_one_to_a_row_at_a_size_read_at_a_glance_clear_of_the_question(float canvasHeight, string words, bool stacked, float least)
+    {
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var screen = Build();
+            var canvas = (Engine.Canvas.RectTransform)screen.Transform;
+            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
+            canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
+            var question = RaceQuestion("What is this called?");
+            question.options = [new Option { id = 1, data = words, correct_option = true, text_to_voice = "said" }, new Option { id = 2, data = "ray", text_to_voice = "ray" }, new Option { id = 3, data = "point", text_to_voice = "point" }, new Option { id = 4, data = "line", text_to_voice = "line" }];
+            screen.ShowNewQuestion(question, null, false, 0);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            LaidOutSeconds(0.5);
+
+            var widget = screen.MainQAPanel;
+            var answers = widget.textAnswerType!;
+            Assert.Equal(stacked, answers.Stacked);
+            var grid = (Engine.Canvas.RectTransform)answers.Transform;
+            var view = widget.ScrollRect!.Viewport!.GetWorldCorners();
+            var window = widget.WindowRect!.GetWorldCorners();
+            var shownCanvas = canvas.GetWorldCorners();
+            foreach (var option in answers.options.Cast<TextOption>())
+            {
+                var text = option.optionText;
+                var said = $"\"{text.Text}\" at {text.ShownFontSize}: {text.Layout.Size} in {text.RectTransform.Size}";
+                Assert.False(text.IsOverflowing, said);
+                Assert.True(text.ShownFontSize >= least, said);
+                var button = ((Engine.Canvas.RectTransform)option.Transform).GetWorldCorners();
+                Assert.True(button.Max(corner => corner.Y) <= view.Min(corner => corner.Y) + 1f, $"{said}: the option reaches into the question's view");
+            }
+            Assert.True(window.Min(corner => corner.Y) >= shownCanvas.Min(corner => corner.Y) && window.Max(corner => corner.Y) <= shownCanvas.Max(corner => corner.Y), "the window runs off the screen");
+            // The view keeps a line of the question and a picture under it.
+            Assert.True(view.Max(corner => corner.Y) - view.Min(corner => corner.Y) >= 200f, $"a view of {view.Max(corner => corner.Y) - view.Min(corner => corner.Y)}");
+            if (stacked && canvasHeight > 1080f) Assert.Equal(QuestionWidget.CONTENT_MATH_FACTS, widget.ContentHolderRect!.SizeDelta.Y);
+
+            screen.ShowNewQuestion(RaceQuestion("What is 3 and 4?"), null, false, 0);
+            LaidOutSeconds(0.5);
+            Assert.False(answers.Stacked);
+            Assert.Equal(QuestionWidget.HEIGHT_DEFAULT, widget.WindowRect.SizeDelta.Y);
+            Assert.Equal(QuestionWidget.CONTENT_MATH_FACTS, widget.ContentHolderRect!.SizeDelta.Y);
+            Assert.Equal(AnswersHeight, grid.SizeDelta.Y);
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
+    private static readonly float AnswersHeight = Kestle.Content.Learning.Answers.AnswerInputs.TextOptionsHeight;
+
     // A grid whose numbers and point names must be read stood under three lines of words at the 209 units they left,
     // its labels a few pixels high, the panel's width beside it empty. In a quiz's wide window it stands beside the
     // words, whole in view and over half as tall again; a race's narrow window has no room beside them, and there it

@@ -60,6 +60,13 @@ public sealed class TextOption : OptionBase
         UpdatePadding();
     }
 
+    /// <summary>The size the option's words would stand at in a button of <paramref name="cell"/>, beside its speaker.</summary>
+    public float ShownSizeIn(Vector2 cell) =>
+        optionText.IsAlive() ? optionText.FittingSizeIn(new Vector2(cell.X - Padding.X - Padding.Y, cell.Y - Padding.Z - Padding.W)) : 0f;
+
+    /// <summary>The size the option's words are written at when they have room.</summary>
+    public float FullSize => optionText.IsAlive() ? optionText.FontSize : 0f;
+
     /// <summary>Whether the option shows the mark of a judgement.</summary>
     public bool IsJudged => currentState is OptionState.Correct or OptionState.InCorrect or OptionState.TimedOut;
 

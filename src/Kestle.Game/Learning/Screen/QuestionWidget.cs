@@ -204,6 +204,8 @@ public partial class QuestionWidget : Widget
                 // Set before the options are given, so that their speakers follow this question's flag.
                 textAnswerType!.ToggleTTS(shown.options_text_to_voice);
                 Choose(textAnswerType, shown);
+                // A race's long options stand one to a row, higher than two rows: the question's view makes room.
+                if (shown.math_fact && !isShowingRationale) MakeContentHeightDefault();
                 break;
             case QuestionGenre.OA when originalAnswerType.IsAlive():
                 Choose(originalAnswerType!, shown);
@@ -271,10 +273,40 @@ public partial class QuestionWidget : Widget
         if (WindowRect is not { } window) return;
         var racingFact = QuestionDataBase.IsInKestleRacers && questionModel.math_fact;
         window.AnchorMin = window.AnchorMax = window.Pivot = racingFact ? new System.Numerics.Vector2(1, 0.5f) : new System.Numerics.Vector2(0.5f, 0.5f);
-        window.AnchoredPosition = racingFact ? new System.Numerics.Vector2(-32, 0) : System.Numerics.Vector2.Zero;
+        // Stacked options that a wide screen has no height for grow the window down, its top kept under the race's bar.
+        window.AnchoredPosition = racingFact ? new System.Numerics.Vector2(-32, -RacingAnswersDrop()) : System.Numerics.Vector2.Zero;
         var width = !questionModel.math_fact ? WIDTH_DEFAULT : racingFact ? WIDTH_KESTLE_RACERS : WIDTH_MATH_FACTS;
-        window.SizeDelta = new System.Numerics.Vector2(width, HEIGHT_DEFAULT + RacingPictureRoom());
+        window.SizeDelta = new System.Numerics.Vector2(width, HEIGHT_DEFAULT + RacingPictureRoom() + RacingAnswersRoom());
     }
+
+    // How much higher than two rows of two a race's options stand, when they stand one to a row; nothing otherwise.
+    private float StackedAnswersHeight() =>
+        questionModel.math_fact && textAnswerType.IsAlive() && ActiveAnswerType == textAnswerType && textAnswerType!.Stacked ? textAnswerType.ExtraHeight : 0f;
+
+    /// <summary>
+    /// How much taller than its own a race's narrow window stands for options stacked one to a row: as much of their
+    /// extra height as the screen is taller than a wide one's, so that on a squarer window the question keeps its view;
+    /// on a wide one the view gives the room up.
+    /// </summary>
+    public float RacingAnswersRoom()
+    {
+        var extra = StackedAnswersHeight();
+        if (extra <= 0f || !QuestionDataBase.IsInKestleRacers) return 0f;
+        return MathF.Min(extra, ScreenRoom() + BelowRacingWindow);
+    }
+
+    // Half of what the window grows beyond the screen's own extra height: it moves down by that, so its top stays.
+    private float RacingAnswersDrop() => MathF.Max(0f, RacingAnswersRoom() - ScreenRoom()) / 2f;
+
+    // How much taller the screen is than a wide one's.
+    private float ScreenRoom()
+    {
+        var screen = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform;
+        return screen is null ? 0f : MathF.Max(0f, screen.Rect.Height - WideCanvasHeight);
+    }
+
+    // Under a race's window on a wide screen, down to the screen's margin: the track, where no control stands.
+    private const float BelowRacingWindow = ((WideCanvasHeight - HEIGHT_DEFAULT) / 2f) - 48f;
 
     // The height of the canvas of a wide window, whose race window keeps its own height.
     private const float WideCanvasHeight = 1080;
@@ -326,7 +358,8 @@ public partial class QuestionWidget : Widget
     public virtual void MakeContentHeightDefault()
     {
         if (!contentHolderRect.IsAlive()) return;
-        var height = questionModel.math_fact ? CONTENT_MATH_FACTS : CONTENT_ANSWER_WINDOW;
+        var height = questionModel.math_fact ? CONTENT_MATH_FACTS - StackedAnswersHeight() + RacingAnswersRoom() : CONTENT_ANSWER_WINDOW;
+        if (RacingAnswersRoom() > 0f) RefreshWindowRect();
         contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, height);
     }
 
