@@ -78,6 +78,9 @@ public sealed partial class CurriculumSweepTests
             Assert.True(question.Options.Any(o => o.CorrectOption), where);
             Assert.True(question.Options.Any(o => !o.CorrectOption), where);
             Assert.Equal(question.Options.Count, question.Options.Select(o => o.Data).Distinct().Count());
+            // The window has four buttons to choose with: a fifth option, the answer perhaps, would stand on none.
+            if (question.Genre is QuestionGenre.MCQ or QuestionGenre.TF)
+                Assert.True(question.Options.Count <= QuestionMaker.MostChoices, $"{where} offers {question.Options.Count} options");
             if (question.Genre != QuestionGenre.OA)
                 Assert.True(draft.Options.Select(o => o.Choice.Key).Distinct().Count() == draft.Options.Count, where + " repeats an answer's value");
             Assert.NotEmpty(question.RationaleContent);

@@ -52,8 +52,11 @@ internal sealed class QuestionMaker(Chance chance)
         return this;
     }
 
+    /// <summary>The most options a question offers to choose from: the game's window has as many buttons.</summary>
+    public const int MostChoices = 4;
+
     /// <summary>Multiple choice: the answer and up to <paramref name="count"/> − 1 of the mistakes, in random order.</summary>
-    public void Choose(Choice answer, IEnumerable<Choice?> mistakes, int count = 4)
+    public void Choose(Choice answer, IEnumerable<Choice?> mistakes, int count = MostChoices)
     {
         SetGenre(QuestionGenre.MCQ);
         var picked = new List<DraftOption> { new(Measured(answer), true) };
@@ -66,15 +69,26 @@ internal sealed class QuestionMaker(Chance chance)
         options.AddRange(Chance.Shuffled(picked));
     }
 
-    /// <summary>Multiple choice between fixed answers in a fixed order (greater, less, equal; shapes by name).</summary>
+    /// <summary>
+    /// Multiple choice between fixed answers in a fixed order (greater, less, equal; shapes by name). Of more than the
+    /// window shows, the answer and a draw of the others stand, still in their order: the six kinds of line offered
+    /// whole left "perpendicular lines" without a button whenever it was the answer.
+    /// </summary>
     public void ChooseInOrder(IEnumerable<Choice> choices, Choice answer)
     {
         SetGenre(QuestionGenre.MCQ);
+        var offered = new List<DraftOption>();
         foreach (var c in choices)
         {
-            if (options.Any(o => Alike(o.Choice, Measured(c)))) continue;
-            options.Add(new DraftOption(Measured(c), c.Key == answer.Key));
+            if (offered.Any(o => Alike(o.Choice, Measured(c)))) continue;
+            offered.Add(new DraftOption(Measured(c), c.Key == answer.Key));
         }
+        if (offered.Count > MostChoices)
+        {
+            var kept = Chance.Shuffled(offered.Where(o => !o.Correct)).Take(MostChoices - 1).ToHashSet();
+            offered = [.. offered.Where(o => o.Correct || kept.Contains(o))];
+        }
+        options.AddRange(offered);
     }
 
     /// <summary>A statement the child judges true or false.</summary>
