@@ -69,6 +69,58 @@ public class IslandEditingJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // A slide carried up to the north shore stood half under Back, where the next press to take it went to Back and
+    // left the island. Carried there, the view follows it down clear of Back; taken up again on its square, carried on
+    // onto the shore's sand it is refused in words, and carried back onto the grass it is put down.
+    [Fact]
+    public async Task A_slide_carried_up_to_Back_by_the_shore_comes_clear_of_it_is_refused_on_the_sand_and_put_down_on_the_grass()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await TapAsync(drive, "DecorationButton");
+        var cells = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "ItemCell") > 2, "the decorations' drawer");
+        await drive.DoAsync("wait 1");
+        // The drawer's second decoration is the slide.
+        var slideCell = cells.Where(text => text.Value<string>("name") == "ItemCell").OrderBy(text => text.Value<int>("x")).ElementAt(1);
+        await drive.DoAsync($"tap {slideCell.Value<int>("x") + 40} {slideCell.Value<int>("y") + 40}");
+        var shown = await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "Confirm"), "the slide's buttons");
+        var back = shown.First(text => text.Value<string>("name") == "Back");
+        var backBottom = back.Value<int>("y") + back.Value<int>("height");
+
+        var square = await drive.DoAsync("spot GhostPreview");
+        await drive.DoAsync($"drag {square.Value<int>("x")} {square.Value<int>("y")} {back.Value<int>("x") + 60} {backBottom - 10}");
+        await drive.DoAsync("wait 3");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "by-back.png")}");
+        square = await drive.DoAsync("spot GhostPreview");
+        Assert.True(square.Value<int>("y") > backBottom + 40, $"the slide's square stands at {square} under Back, whose bottom is at {backBottom}");
+
+        // Taken up on its square and carried on north onto the sand: refused, in words.
+        await drive.DoAsync($"drag {square.Value<int>("x")} {square.Value<int>("y")} {square.Value<int>("x")} {square.Value<int>("y") - 60}");
+        await drive.DoAsync("wait 1");
+        var onTheSand = await ShownAsync(drive);
+        if (!onTheSand.Any(text => text.Value<string>("text") is "It would fall in the water!" or "Props can't stand on the sand."))
+        {
+            square = await drive.DoAsync("spot GhostPreview");
+            await drive.DoAsync($"drag {square.Value<int>("x")} {square.Value<int>("y")} {square.Value<int>("x")} {Math.Max(square.Value<int>("y") - 80, backBottom + 20)}");
+            await drive.DoAsync("wait 1");
+            onTheSand = await ShownAsync(drive);
+        }
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "sand.png")}");
+        Assert.Contains(onTheSand, text => text.Value<string>("text") is "It would fall in the water!" or "Props can't stand on the sand.");
+        Assert.False(Pressable(onTheSand, "Confirm"), "a slide on the sand could be confirmed");
+
+        // Carried back inland, it is put down there.
+        square = await drive.DoAsync("spot GhostPreview");
+        await drive.DoAsync($"drag {square.Value<int>("x")} {square.Value<int>("y")} {square.Value<int>("x") + 40} {square.Value<int>("y") + 220}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the slide standing where it may");
+        await TapAsync(drive, "Confirm");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm"), "the slide put down");
+        Assert.Contains(await ShownAsync(drive), text => text.Value<string>("name") == "Back");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The ready child's wooden chair stands left of the door as the island opens: instance 1 of the island's props.
     [Fact]
     public async Task With_the_drawer_open_a_tap_picks_up_the_chair_a_drag_carries_it_under_the_finger_and_it_is_turned_and_put_down_there()
