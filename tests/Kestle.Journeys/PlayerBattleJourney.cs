@@ -167,9 +167,10 @@ public static class PlayerBattleJourney
 
             // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked.
             DriveSession? asked = null;
+            var passedByClock = 0;
             for (var turn = 0; asked == null; turn++)
             {
-                Assert.True(turn < 8, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
+                Assert.True(turn < 8 + passedByClock, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
                 // The turn is whoever's the server says: one that its clock ran out while the watcher took its seat, on
                 // a busy machine, has gone to the other child.
                 (mover, other) = await TurnOfAsync(mover, other, watcher);
@@ -179,7 +180,14 @@ public static class PlayerBattleJourney
                     break;
                 }
                 var drawn = await DrawAsync(mover);
-                Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
+                // The server's turn clock runs on the wall: on a busy machine it can pass the turn on before the path is
+                // drawn, and the mover's game hears of it only as it runs again. Both games then say the turn is the other's.
+                if (drawn.Length == 0 && !InTurn(await StateAsync(mover)) && InTurn(await StateAsync(other)))
+                {
+                    Assert.True(++passedByClock < 4, $"turn {turn}: the clock passed {passedByClock} turns on: {await StateAsync(mover)} | {await StateAsync(other)}");
+                    continue;
+                }
+                Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)} | {await StateAsync(other)}");
                 await UntilAllAsync([mover, other, watcher], async () => InTurn(await StateAsync(other)), "the other's turn");
                 if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
                 (mover, other) = (other, mover);
