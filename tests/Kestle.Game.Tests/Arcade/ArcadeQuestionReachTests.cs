@@ -37,6 +37,7 @@ public sealed class ArcadeQuestionReachTests : SceneTest
         for (var seed = 1; seed <= 6; seed++)
         {
             PillarRandom.FixedSeed = seed;
+            EngineFrames.SettleFixedSteps();
             var stage = Playing();
             var asked = 0;
             P_EventManager.Instance!.QAPowerUp += () => asked++;

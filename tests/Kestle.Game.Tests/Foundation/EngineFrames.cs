@@ -36,6 +36,13 @@ internal static class EngineFrames
 
     private static bool Holds(FrameStep step, Type type) => step.Type == type || (step.Children ?? []).Any(child => Holds(child, type));
 
+    /// <summary>
+    /// Empties the share of a fixed step that the frames before left over, so that a test playing physics runs its
+    /// steps at the same moments whichever tests ran before it on the thread.
+    /// </summary>
+    public static void SettleFixedSteps() =>
+        typeof(FrameRunner).GetField("fixedAccumulator", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, 0.0);
+
     public static void Run(int frames = 1) => FrameRunner.RunFrames(frames);
 
     /// <summary>
