@@ -68,9 +68,9 @@ internal static class HudPass
         var blocker = Place(Element("CompletedQuestBlocker").With(new Image { Color = Color.White.WithAlpha(0f) }), popup, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(SeasonPassParts.QuestWidth, SeasonPassParts.QuestHeight));
         blocker.SetActive(false);
-        // A card comes from wholly above the screen's top edge and goes back there, so that it never rests over the
-        // top bar's counters while it waits to go.
-        var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, TopBar + SeasonPassParts.QuestHeight + Measure.Margin), Vector2.Zero);
+        // A card drops a little into its place from under the screen's top edge, fading in, and rises back there fading
+        // out: wholly on the screen all the way, so that no sliver of it is ever cut by the edge.
+        var start = Place(Element("CardStart"), popup, new Vector2(0.5f, 0.5f), new Vector2(0, TopBar - Measure.Margin), Vector2.Zero);
         var card = SeasonPassParts.QuestCard("CompletedQuestCard");
         card.SceneObject.SetActive(false);
         Place(card.SceneObject, popup, new Vector2(0.5f, 0.5f), Vector2.Zero, null);

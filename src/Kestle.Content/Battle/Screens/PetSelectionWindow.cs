@@ -59,8 +59,7 @@ public static class PetSelectionWindow
             downBtn = downButton,
             loopData = false,
         });
-        upButton.OnClick.AddPersistentListener(scroller, nameof(PetConstScroll.TraverseDown));
-        downButton.OnClick.AddPersistentListener(scroller, nameof(PetConstScroll.TraverseUp));
+        // The carousel binds its arrows itself while it is enabled: bound here as well, each press moved it two steps.
         window = panel.AddComponent(new PetSelectionUI
         {
             scroller = scroller,

@@ -142,12 +142,17 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         card.SetActive(true);
         var view = card.GetComponent<QuestObject>()!;
         view.SetData(quest);
+        // The card fades in as it drops to its place and out as it rises from it, so that it never stands cut by the
+        // screen's edge, and it takes no tap: the cover under its landing place holds them while the cards play.
+        var group = view.canvasGroup;
+        group.Alpha = 0;
+        group.BlocksRaycasts = false;
         // The place taken at start is the canvas's before its first layout, at the world's origin and not yet sized
         // to the window, which sent the card off the bottom of the screen: each card lands where the pop-up stands now.
         targetPosition = Transform.Position;
         try
         {
-            if (!await Slide(card.Transform, targetPosition.Y, cancellation)) return;
+            if (!await Slide(card.Transform, group, targetPosition.Y, 1, cancellation)) return;
 
             _textToAnimate = view.RewardQuantityText;
             flight?.Emit(_showAmount);
@@ -156,7 +161,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
                 if (!await Wait.TryNextFrameAsync(cancellation)) return;
             }
 
-            await Slide(card.Transform, startPopupPosition.Position.Y, cancellation);
+            await Slide(card.Transform, group, startPopupPosition.Position.Y, 0, cancellation);
         }
         finally
         {
@@ -170,12 +175,18 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         }
     }
 
-    // Moves the card up or down to the height given, keeping its place across; false when cancelled on the way.
-    private static async Task<bool> Slide(Transform card, float height, CancellationToken cancellation)
+    // Moves the card up or down to the height given, keeping its place across, and fades it to the alpha given on the
+    // way; false when cancelled on the way.
+    private static async Task<bool> Slide(Transform card, CanvasGroup group, float height, float alpha, CancellationToken cancellation)
     {
         var position = card.Position;
+        var fade = group.TweenAlpha(alpha, SlideSeconds);
         var tween = card.TweenPosition(position with { Y = height }, SlideSeconds);
-        using (cancellation.Register(() => tween.Kill()))
+        using (cancellation.Register(() =>
+        {
+            fade.Kill();
+            tween.Kill();
+        }))
             await tween;
         return !cancellation.IsCancellationRequested;
     }

@@ -157,6 +157,35 @@ public sealed class BattleLobbyTests : IDisposable
         Assert.Equal([true, true, false], cells.Select(cell => cell.SceneObject.ActiveSelf));
     }
 
+    // The arrows of a list with nothing to scroll stand greyed and take no press; with more pets than cells one press
+    // moves the list one pet, where the arrows were bound twice and skipped a pet each press.
+    [Fact]
+    public void The_lists_arrows_take_a_press_only_when_there_is_more_to_see_and_each_press_moves_one_pet()
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        var (up, down) = (list.scroller.upBtn!, list.scroller.downBtn!);
+        var fire = Pet("ember", PetElement.Fire);
+        list.ShowSelectionUI([fire], fire, Vector2.Zero);
+        EngineFrames.Run(40);
+        Assert.True(list.IsOpen);
+        Assert.Equal((false, false), (up.IsInteractable(), down.IsInteractable()));
+        up.Press();
+        down.Press();
+        Assert.Equal(0, list.Scroller.CurrentIndex);
+
+        var pets = Enumerable.Range(0, 5).Select(i => Pet("pet" + i, PetElement.Fire)).ToList();
+        list.ShowSelectionUI(pets, fire, Vector2.Zero);
+        EngineFrames.Run(40);
+        Assert.Equal((false, true), (up.IsInteractable(), down.IsInteractable()));
+        down.Press();
+        Assert.Equal(1, list.Scroller.CurrentIndex);
+        Assert.Equal<Pet?>(pets[1..4], list.Scroller.CurrentData);
+        down.Press();
+        Assert.Equal((true, false), (up.IsInteractable(), down.IsInteractable()));
+        up.Press();
+        Assert.Equal(1, list.Scroller.CurrentIndex);
+    }
+
     // With no pet of the element the list shrank to its arrows, and its words ran out of the card across them.
     [Fact]
     public void A_list_with_no_pet_keeps_a_cells_room_and_says_so_inside_it_clear_of_the_arrows()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Home;
 using Kestle.Content.Rewards.SeasonPass;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -196,7 +197,47 @@ public sealed class CompletedQuestUITests : IDisposable
         }
     }
 
-    private SceneObject[] Cards() =>
+    // The home screen's own cards slid in from above the screen and back there: after every first quiz a card's foot,
+    // "Reward 0" on it, stood cut by the screen's top for a moment as it left. A card is seen only wholly on the screen,
+    // and whole once it has landed.
+    [Fact]
+    public async Task The_home_screens_card_is_seen_only_wholly_under_the_screens_top_and_stands_whole_once_landed()
+    {
+        await LoadPass(status: 20, xpNeeded: 100);
+        var hud = HudWindowTests.AsCanvas(fixture.Made(HudWindow.Build()));
+        var cards = hud.GetComponentInChildren<CompletedQuestUI>(includeInactive: true)!;
+        quests.CompletedQuestList.Add(Quest("a", 20));
+
+        var playing = cards.Initialize(CancellationToken.None);
+        var wholeFrames = 0;
+        for (var frame = 0; frame < 60 * 10; frame++)
+        {
+            EngineFrames.Run(1);
+            foreach (var card in cards.Transform.Children.Select(child => child.SceneObject).Where(card => card.ActiveSelf && card.GetComponent<QuestObject>() is not null))
+            {
+                var alpha = card.GetComponent<CanvasGroup>()!.Alpha;
+                if (alpha <= 0) continue;
+                var top = card.GetComponentsInChildren<RectTransform>().Max(Top);
+                Assert.True(top <= 540, $"frame {frame}: the card shows at alpha {alpha:F2} with its top at {top}, over the screen's top at 540");
+                if (alpha >= 1) wholeFrames++;
+            }
+        }
+
+        Assert.True(playing.IsCompleted);
+        Assert.True(wholeFrames >= 60, $"the card stood whole for {wholeFrames} frames");
+        Assert.Empty(Cards(cards));
+    }
+
+    private static float Top(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[2].Y;
+    }
+
+    private SceneObject[] Cards() => Cards(popup);
+
+    private static SceneObject[] Cards(CompletedQuestUI popup) =>
         [.. popup.Transform.Children.Select(child => child.SceneObject).Where(card => card.ActiveSelf && card.GetComponent<QuestObject>() is not null)];
 
     private async Task LoadPass(int status, int xpNeeded)
