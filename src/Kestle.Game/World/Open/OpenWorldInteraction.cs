@@ -176,7 +176,10 @@ public partial class OpenWorldInteraction : Component
         var character = PhysicsQueries.Raycast(ray, out var hit, float.PositiveInfinity, _characterLayerMask)
             ? hit.Collider?.SceneObject.GetComponentInParent<Character>()
             : null;
-        if (character is not null && TakesTapBeforeProp(character, hit.Distance, onPropLayer ? onProp : null))
+        var distance = character is null ? float.PositiveInfinity : hit.Distance;
+        if (OtherByHandsAt(ray, distance) is var (byHands, atHands))
+            (character, distance) = (byHands, atHands);
+        if (character is not null && TakesTapBeforeProp(character, distance, onPropLayer ? onProp : null))
         {
             HighlightProp(null);
             _cursor?.Hide();
@@ -237,6 +240,58 @@ public partial class OpenWorldInteraction : Component
     internal bool TakesTapBeforeProp(Character character, float distance, RaycastHit? prop) =>
         !character.isMyPlayer
         && (prop is not { } met || distance < met.Distance || Uses(character, met.Collider?.SceneObject.GetComponentInParent<PropObject>()));
+
+    /// <summary>
+    /// Another player's Kestle whose hands the ray meets nearer than <paramref name="nearerThan"/>, and how far along
+    /// the ray: the hands hang out past the sides of the box that takes taps for the body, so a tap on one met whatever
+    /// stood behind the Kestle (a portal's arch, into which it took the child). None when no hand is met.
+    /// </summary>
+    internal static (Character Character, float Distance)? OtherByHandsAt(Ray ray, float nearerThan)
+    {
+        if (AppManagerProvider.OpenWorldCharactersManager is not { } manager) return null;
+        (Character, float)? met = null;
+        foreach (var other in manager.Characters)
+        {
+            if (!other.IsAlive() || other.isMyPlayer || !other.SceneObject.ActiveInHierarchy) continue;
+            if (other.SceneObject.GetComponent<BoxCollider>() is not { } body) continue;
+            // The hands' band in the Kestle's own space, across its body at their height, as its box is placed.
+            var at = other.Transform;
+            var origin = at.InverseTransformPoint(ray.Origin);
+            var direction = at.InverseTransformDirection(ray.Direction) / at.LossyScale;
+            var middle = body.Center + new Vector3(0f, HandsHeight - (body.Size.Y / 2f), 0f);
+            if (Entered(origin, direction, middle - HandsReach, middle + HandsReach) is { } along
+                && along * ray.Direction.Length() is var far && far < nearerThan)
+            {
+                (met, nearerThan) = ((other, far), far);
+            }
+        }
+        return met;
+    }
+
+    // Where the hands hang on a Kestle standing at its full size: their middle this high over its feet, and this far
+    // either way from it across, up and down, and to front and back.
+    private const float HandsHeight = 0.5f;
+    private static readonly Vector3 HandsReach = new(0.45f, 0.12f, 0.1f);
+
+    // How far along the direction, in its own lengths, a ray from the origin enters the box; none when it misses it.
+    private static float? Entered(Vector3 origin, Vector3 direction, Vector3 low, Vector3 high)
+    {
+        var (enter, leave) = (0f, float.PositiveInfinity);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (o, d, a, b) = (origin[axis], direction[axis], low[axis], high[axis]);
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < a || o > b) return null;
+                continue;
+            }
+            var (t1, t2) = ((a - o) / d, (b - o) / d);
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            (enter, leave) = (MathF.Max(enter, t1), MathF.Min(leave, t2));
+            if (enter > leave) return null;
+        }
+        return enter;
+    }
 
     // A Kestle is part of a prop while its use of it goes on: seated, at its action, or in its line. One whose use is
     // over (a spin of the wheel done, it stands where the spin left it) still names the prop until its next move, but

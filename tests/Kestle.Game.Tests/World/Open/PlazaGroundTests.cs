@@ -628,6 +628,54 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(metTheBench >= 5, $"only {metTheBench} rays met the bench behind the sitter, so they show no seated case");
     }
 
+    // Another child's Kestle stood at the race portal's foot: a tap on its hands, which hang out past the sides of its
+    // body's box, met the arch behind it and took the child into the portal. Every part of a Kestle as drawn, from where
+    // the camera stands near and far, is met before any prop behind it.
+    [Fact]
+    public void A_tap_on_any_part_of_another_child_s_Kestle_at_a_portal_s_foot_opens_its_card()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var race = plaza.Props.Single(prop => prop.SceneObject.Name == "RacePortal");
+        var (ahead, across) = (race.Transform.Forward, race.Transform.Right);
+        foreach (var (where, at) in (ReadOnlySpan<(string, Vector3)>)[("before the portal", race.GetWalkDestination(null)!.Value), ("by a foot of the arch", race.Transform.Position - (across * 1.25f) - (ahead * 0.6f))])
+        {
+            var other = plaza.Other("OTHER", at);
+            other.SceneObject.Layer = PlazaScene.CharacterLayer;
+            plaza.Hold(other);
+            var drawn = new List<Vector3>();
+            var skin = other.SceneObject.GetComponentInChildren<Kestle.Engine.Drawing.SkinnedMeshRenderer>()!;
+            for (var i = 0; i < skin.SharedMesh!.VertexCount; i++) drawn.Add(skin.SkinnedVertex(i));
+            foreach (var part in other.SceneObject.GetComponentsInChildren<Kestle.Engine.Drawing.MeshFilter>())
+                if (part.SceneObject.Name != "shadow" && part.SharedMesh is { } mesh)
+                    foreach (var point in mesh.Vertices) drawn.Add(part.Transform.TransformPoint(point));
+
+            var (behind, metPortal) = (new List<string>(), 0);
+            foreach (var (back, side) in (ReadOnlySpan<(float, float)>)[(3f, 0f), (6f, 0f), (10f, -4f), (14f, 3f)])
+            {
+                var eye = at - (ahead * back) + (across * side) + PlazaScene.CameraOffset;
+                foreach (var point in drawn)
+                {
+                    // A point a little inside the drawn surface, toward the Kestle's upright middle at its height.
+                    var middle = new Vector3(other.Transform.Position.X, point.Y, other.Transform.Position.Z);
+                    var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(middle + ((point - middle) * 0.9f) - eye));
+                    if (!Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var prop, float.PositiveInfinity, 1u << PlazaScene.PropLayer)
+                        || prop.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() != race) continue;
+                    metPortal++;
+                    // What the plaza's pointer meets of the Kestle: its body's box, or its hands beside it.
+                    var onBody = Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var kestle, float.PositiveInfinity, 1u << PlazaScene.CharacterLayer)
+                        && kestle.Collider.SceneObject.GetComponentInParent<Character>() == other;
+                    var met = OpenWorldInteraction.OtherByHandsAt(ray, onBody ? kestle.Distance : float.PositiveInfinity) ?? (onBody ? (other, kestle.Distance) : null);
+                    if (met is not var (who, distance) || who != other || !plaza.Interaction.TakesTapBeforeProp(other, distance, prop))
+                        behind.Add($"{point - other.Transform.Position} from {eye - at}");
+                }
+            }
+            Assert.True(metPortal > 1000, $"only {metPortal} rays to the Kestle {where} met the portal behind it, so they show no case");
+            Assert.True(behind.Count == 0, $"{behind.Count} taps on the Kestle {where} went to the portal: {string.Join("; ", behind.Take(5))}");
+            other.SceneObject.DestroyImmediate();
+            plaza.Manager.Characters.Clear();
+        }
+    }
+
     // The race portal stood switched off in the plaza, as if the races were not in the game: it stands among the other
     // portals, leads to the grand prix, and wears its padlock only while the child may not race (no ticket left, or a
     // grown-up closed the races).
