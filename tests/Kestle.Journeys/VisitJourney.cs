@@ -255,6 +255,53 @@ public class VisitJourney
         }
     }
 
+    // A host's game can go quiet a while and its child still be in its house: its app behind another, its screen off.
+    // The visitor who sails over meanwhile sees no host outside, and inside meets the host where it stands, before the
+    // host's game runs again; then the host sees the visitor too.
+    [Fact]
+    public async Task A_visitor_meets_in_its_house_a_host_whose_game_went_quiet_and_never_sees_it_outside()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var host = DriveSession.Start(args);
+        await using var visitor = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(host, "islandkid");
+        await OpenWorldJourney.LogInAsync(visitor, "readykid");
+        var (hostCode, visitorCode) = (await CodeAsync(server, "islandkid"), await CodeAsync(server, "readykid"));
+
+        await OpenIslandAsync(host);
+        await IntoTheHouseAsync(host);
+        var hostStands = await SpotAsync(host, "Kestle");
+        // From here the host's game runs no frame until the visitor is in: well past any beat of its reports.
+        await Task.Delay(TimeSpan.FromSeconds(8));
+        await OpenIslandAsync(visitor);
+        await SailToTheFriendAsync(visitor, hostInside: true);
+        await IntoTheHouseAsync(visitor);
+        var hostSeen = await visitor.SendAsync("spot Companion " + hostCode);
+        for (var tries = 0; tries < 10 && !hostSeen.Value<bool>("ok"); tries++)
+        {
+            await visitor.DoAsync("wait 0.5");
+            hostSeen = await visitor.SendAsync("spot Companion " + hostCode);
+        }
+        await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-quiet-host.png")}");
+        Assert.True(hostSeen.Value<bool>("ok"), $"the visitor in the house does not see the host there: {hostSeen}");
+        Assert.True(Apart(hostSeen, hostStands) < 1.5f, $"the visitor sees the host at {hostSeen}, where it stands at {hostStands}");
+
+        // The host's game runs again: it sees the visitor in its house.
+        var guest = await host.SendAsync("spot Companion " + visitorCode);
+        for (var tries = 0; tries < 10 && !guest.Value<bool>("ok"); tries++)
+        {
+            await BothAsync(host, visitor, "wait 0.5");
+            guest = await host.SendAsync("spot Companion " + visitorCode);
+        }
+        Assert.True(guest.Value<bool>("ok"), $"the host does not see the visitor in its house: {guest}");
+        foreach (var drive in (DriveSession[])[host, visitor])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
     // The host saw a visitor who sat on its chair standing beside it, where the visitor's own game had it seated: both
     // games now seat it on the chair, its body over the seat in each.
     [Fact]

@@ -162,6 +162,9 @@ public static class GameServer
         {
             // A game that goes away without a word is gone from the rooms this socket held it in all the same.
             await SocketRooms.LeaveAsync(core, connection, connection.Session?.AccountId);
+            // Nor does a child whose last socket closed stand on any island any longer.
+            if (connection.Session is { } left && core.Pushes.SocketsOf(left.AccountId) == 0)
+                core.Service<Worlds.IslandPresence>().Forget(left.AccountId);
             // A child whose last socket closed is offline for its friends at once; a stopping server tells nobody.
             if (connection.Session is { } gone && !stopping.IsCancellationRequested)
                 await Social.FriendPresence.SocketClosedAsync(core, gone);

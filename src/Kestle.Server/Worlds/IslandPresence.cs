@@ -2,13 +2,18 @@ namespace Kestle.Server.Worlds;
 
 /// <summary>
 /// Who stands in which island or house just now, where, and since when on that spot: each child on an island says so a
-/// few times a second, and is forgotten once it leaves or stops saying so. It lives in memory; a child is in one world
-/// at most.
+/// few times a second, and is forgotten once it says it left, once its game's last connection closes, or once it has
+/// been quiet for long. It lives in memory; a child is in one world at most.
 /// </summary>
 internal sealed class IslandPresence
 {
-    /// <summary>How long a child counts as there after it last said so: a game that went away without a word is gone then.</summary>
-    public const long StaleMilliseconds = 5000;
+    /// <summary>
+    /// How long a child counts as there after it last said so while its game stays connected. A game can go quiet for a
+    /// while and still be there, its Kestle where it stood: one whose app went behind another or whose screen went off,
+    /// one stalled on a long frame or a slow network. A game that goes away closes its connection and is forgotten at
+    /// once (<see cref="Forget(long)"/>); this catches only one whose connection lingers without it.
+    /// </summary>
+    public const long StaleMilliseconds = 120_000;
 
     /// <summary>A child whose spot moved less than this, in world units, since it last said so still stands where it stood.</summary>
     public const float StillReach = 0.25f;
@@ -33,12 +38,18 @@ internal sealed class IslandPresence
         }
     }
 
+    /// <summary>Forgets the child at once, wherever it stood: its game is gone.</summary>
+    public void Forget(long account)
+    {
+        lock (_gate) _byAccount.Remove(account);
+    }
+
     /// <summary>The other children in the world, by the time they last said so.</summary>
     public List<Here> In(string worldId, long except, long now)
     {
         lock (_gate)
         {
-            Forget(now);
+            ForgetQuiet(now);
             return [.. _byAccount.Where(entry => entry.Key != except && entry.Value.WorldId == worldId).Select(entry => entry.Value)];
         }
     }
@@ -50,7 +61,7 @@ internal sealed class IslandPresence
             return _byAccount.TryGetValue(account, out var here) && here.WorldId == worldId && now - here.At <= StaleMilliseconds;
     }
 
-    private void Forget(long now)
+    private void ForgetQuiet(long now)
     {
         foreach (var stale in _byAccount.Where(entry => now - entry.Value.At > StaleMilliseconds).Select(entry => entry.Key).ToList())
             _byAccount.Remove(stale);

@@ -111,24 +111,46 @@ public sealed class IslandPresenceTests
     }
 
     // What a child hears is what the island it stands on shows: who else stands there. A child on another island, or
-    // outside while others are in the house, hears none of them, and a child who stopped saying so is gone in 5 s.
+    // outside while others are in the house, hears none of them. A child whose game went quiet but stays connected (its
+    // app behind another, a long frame) still stands where it stood, until it has been quiet for long; one whose game's
+    // connection closed is gone at once.
     [Fact]
-    public async Task A_child_hears_only_of_its_own_world_and_forgets_one_who_went_quiet()
+    public async Task A_child_hears_only_of_its_own_world_keeps_one_who_went_quiet_and_forgets_one_whose_game_went_away()
     {
         await using var fixture = await ServerFixture.StartAsync();
         var ann = await fixture.SignUpAsync("annquiet");
         var bob = await fixture.SignUpAsync("bobquiet");
         var cat = await fixture.SignUpAsync("catquiet");
-        var (island, other) = (await CodeOf(ann), await CodeOf(cat));
+        var (island, other, bobCode) = (await CodeOf(ann), await CodeOf(cat), await CodeOf(bob));
+        var house = island + WorldStore.HouseSuffix;
 
-        var said = await Here(bob, island + WorldStore.HouseSuffix, 4f, 1f, 5f);
-        Assert.True(said["here"] is not null, said.ToJsonString());
+        Assert.Equal("", Others(await Here(ann, house, 2f, 1f, 3f)));
+        var said = await Here(bob, house, 4f, 1f, 5f);
+        Assert.Equal($"{island}@2,3", Others(said));
         Assert.Equal("", Others(await Here(cat, other)));
         Assert.Equal("", Others(await Here(cat, island)));
-        Assert.Contains(await CodeOf(bob), Others(await Here(ann, island + WorldStore.HouseSuffix)));
 
+        // Ann and Bob are quiet for a minute, as games behind another app are: both are still in, where they stood, and
+        // Cat outside hears that Ann is in her house.
+        fixture.Server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var outside = await Here(cat, island);
+        Assert.Equal("", Others(outside));
+        Assert.True((bool)outside["owner_elsewhere"]!);
+        var inside = Others(await Here(cat, house, 6f, 1f, 7f));
+        Assert.Contains($"{island}@2,3", inside);
+        Assert.Contains($"{bobCode}@4,5", inside);
+
+        // Quiet for long, they are gone.
         fixture.Server.Clock.Advance(TimeSpan.FromMilliseconds(Kestle.Server.Worlds.IslandPresence.StaleMilliseconds + 1));
-        Assert.Equal("", Others(await Here(ann, island + WorldStore.HouseSuffix)));
+        Assert.Equal("", Others(await Here(cat, house, 6f, 1f, 7f)));
+
+        // Bob's game goes away without a word: its last socket closing is word enough.
+        await Here(bob, house, 4f, 1f, 5f);
+        Assert.Equal($"{bobCode}@4,5", Others(await Here(cat, house, 6f, 1f, 7f)));
+        await bob.Socket.DisposeAsync();
+        var left = "";
+        for (var waited = 0; waited < 100 && (left = Others(await Here(cat, house, 6f, 1f, 7f))).Length > 0; waited++) await Task.Delay(50);
+        Assert.Equal("", left);
     }
 
     // Of two children on one spot the one who came last steps aside, and both games must name the same one: each hears
