@@ -591,6 +591,43 @@ public static class OpenWorldJourney
     /// Visits to a friend's island begun from its card, and the way back. They run alone, after the others: beside a
     /// full machine's other games, Back from the friend's island once led nowhere.
     /// </summary>
+    /// <summary>A child whose first pets are still in their present meets the ready child in the plaza.</summary>
+    public class PresentStillWrapped
+    {
+        [Fact]
+        public async Task The_cards_between_a_child_whose_pets_are_still_in_their_present_and_a_friend_say_why_no_battle_can_start()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var gift = GameOn(server);
+            var (readyName, giftName) = await EnterPlazaTogetherAsync(ready, gift, "giftkid");
+            await UntilApartAsync(ready, readyName, gift, giftName, "the two children");
+
+            // Each taps the other: the invite button says why, and neither can press it. It said "Invite to Battle" on
+            // the ready child's card, and the invitation waited, unseen by the other child, for an answer never given.
+            foreach (var (drive, other, says) in new[] { (ready, giftName, "No pets to battle yet"), (gift, readyName, "Open your present to get your pets first") })
+            {
+                var card = await ClickUntilAsync(drive, $"{other}/KestlePelvis", texts => Pressable(texts, "VisitIsland"));
+                Assert.True(Pressable(card, "VisitIsland"), $"no card of {other} opened");
+                Assert.Contains(card, text => text.Value<string>("text") == says);
+                Assert.DoesNotContain(card, text => text.Value<string>("text") is "Invite to Battle" or "Currently Busy!");
+                // The pets still in the present are not the child's yet: its card shows no team.
+                if (drive == ready) Assert.DoesNotContain(card, text => text.Value<string>("text") is "EmberPup" or "SplashFin" or "SproutBud" or "ZapRabbit");
+                await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "present-card.png")}");
+                var label = card.First(text => text.Value<string>("text") == says);
+                await drive.DoAsync($"click {label.Value<int>("x") + (label.Value<int>("width") / 2)} {label.Value<int>("y") + (label.Value<int>("height") / 2)}");
+                await drive.DoAsync("wait 2");
+                var after = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+                Assert.DoesNotContain(after, text => text.Value<string>("text") is "Waiting for an answer" or "Sending Battle Request");
+                await CloseTappedAsync(drive);
+            }
+            Assert.DoesNotContain((await gift.DoAsync("texts"))["texts"]!, text => (text.Value<string>("text") ?? "").Contains("has invited you", StringComparison.Ordinal));
+
+            foreach (var drive in (DriveSession[])[ready, gift])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+    }
+
     [Collection(AloneCollection.Name)]
     public class Visits
     {
@@ -1027,10 +1064,10 @@ public static class OpenWorldJourney
 
     // Signs both seeded friends in, sets both clocks to a Saturday noon and walks both into the plaza from the HUD;
     // answers their characters' names.
-    private static async Task<(string Ready, string Friend)> EnterPlazaTogetherAsync(DriveSession ready, DriveSession friend)
+    private static async Task<(string Ready, string Friend)> EnterPlazaTogetherAsync(DriveSession ready, DriveSession friend, string friendUser = "islandkid")
     {
         var readyName = await LogInAsync(ready, "readykid");
-        var friendName = await LogInAsync(friend, "islandkid");
+        var friendName = await LogInAsync(friend, friendUser);
         foreach (var drive in (DriveSession[])[ready, friend])
         {
             await ClockToAsync(drive, DayOfWeek.Saturday, 12);

@@ -36,6 +36,9 @@ public class Profile
     public List<ServerPet>? equipped_pets;
     public string? match_code;
 
+    /// <summary>False while the player's first pets still wait in their present: nobody can battle the player yet.</summary>
+    public bool pets_revealed = true;
+
     /// <summary>A premium player's cards wear a gold frame; it changes nothing else.</summary>
     public bool premium;
 
@@ -75,8 +78,12 @@ public class Profile
 
     public bool IsPPBInProgress => online && !string.IsNullOrEmpty(match_code);
 
+    /// <summary>
+    /// Online, in no battle, and both this child and the player have their first pets out of the present: a child
+    /// whose pets still wait there could only turn an invitation down unseen.
+    /// </summary>
     public bool IsAvailableForInvite =>
-        online && string.IsNullOrEmpty(match_code)
+        online && string.IsNullOrEmpty(match_code) && pets_revealed
         && UserDataBaseProvider.AccountStatusDataBase?.GetTutorialComplete("Reveal_Initial_Pets") == true;
 
     /// <summary>Rebuilds the owned stickers and puts back the default avatar when the one read is missing or malformed.</summary>

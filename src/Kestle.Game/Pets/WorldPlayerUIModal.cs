@@ -38,6 +38,9 @@ public class WorldPlayerUIModal : Modal
     /// <summary>What the invite button says to a child whose own pets still wait in its first present.</summary>
     public const string PetsFirstText = "Open your present to get your pets first";
 
+    /// <summary>What the invite button says of a player whose own pets still wait in their first present.</summary>
+    public const string NoPetsYetText = "No pets to battle yet";
+
     [Authored] internal List<ItemContainer> petItemContainers = [];
     [Authored] internal Button? inviteButton;
     [Authored] internal Button? visitHomeButton;
@@ -185,15 +188,17 @@ public class WorldPlayerUIModal : Modal
             kept.character_name = fetched.character_name;
             kept.online = fetched.online;
             kept.match_code = fetched.match_code;
+            kept.pets_revealed = fetched.pets_revealed;
         }
 
         return (kept ?? fetched, reply.Character, reply.Rank ?? PvPRank.Default);
     }
 
     // Cell i shows the team's pet i; the cells past the team are hidden, so that no pet of a player shown before stays.
+    // A team still wrapped in its first present is not the player's yet, and its cells stay empty.
     private void ShowPets(Profile? profile)
     {
-        var pets = profile?.equipped_pets ?? [];
+        var pets = profile is { pets_revealed: false } ? [] : profile?.equipped_pets ?? [];
         for (var index = 0; index < petItemContainers.Count; index++)
         {
             var cell = petItemContainers[index];
@@ -295,7 +300,8 @@ public class WorldPlayerUIModal : Modal
             if (parts[index].IsAlive()) parts[index]!.Color = colors[index];
         }
 
-        if (inviteButtonText.IsAlive()) inviteButtonText!.Text = !busy ? InviteText : OwnPetsAwait ? PetsFirstText : BusyText;
+        if (inviteButtonText.IsAlive())
+            inviteButtonText!.Text = !busy ? InviteText : OwnPetsAwait ? PetsFirstText : _mainProfile is { pets_revealed: false } ? NoPetsYetText : BusyText;
     }
 
     // The invitation goes through the battle service; on its way the card closes and the feedback window follows it.

@@ -1,4 +1,5 @@
 using Kestle.Server.Social;
+using Kestle.Server.Tutorials;
 using Kestle.Server.Wire;
 
 namespace Kestle.Server.Battle;
@@ -48,12 +49,16 @@ internal sealed class BattleInvitations
 
 /// <summary>
 /// Invites a child to a battle by friend code: the child hears it (100302) while it plays; a regular of the open world
-/// accepts a moment later. A code of nobody, the asker's own and a child not playing now are refused.
+/// accepts a moment later. A code of nobody, the asker's own and a child not playing now are refused, and so is a
+/// child on either side whose first pets are still in their present: its game could only turn the invitation down
+/// unseen, and the inviter would wait for an answer that never comes.
 /// </summary>
 [Action(2700)]
 public sealed class RequestPetBattleHandler : IActionHandler<FriendCodeRequest, Done>
 {
     public const string NotPlayingCode = "NOT_PLAYING";
+    public const string NoPetsYetCode = "NO_PETS_YET";
+    public const string OwnPetsFirstText = "Open your present to get your pets first";
 
     public async Task<Done> HandleAsync(FriendCodeRequest request, ActionContext context)
     {
@@ -61,6 +66,8 @@ public sealed class RequestPetBattleHandler : IActionHandler<FriendCodeRequest, 
         var me = await BattleStarts.ContenderAsync(context, context.AccountId);
         if (code == me.Side.Code)
             throw new RequestRefusedException(Friendships.SelfCode, "That is your own friend code.");
+        if (!await FirstPets.OpenedAsync(context.Data, context.AccountId))
+            throw new RequestRefusedException(NoPetsYetCode, OwnPetsFirstText);
         var invitations = context.Service<BattleInvitations>();
         if (BattleStarts.Regular(code, me) is not null)
         {
@@ -72,6 +79,11 @@ public sealed class RequestPetBattleHandler : IActionHandler<FriendCodeRequest, 
         var other = await Friendships.OtherAsync(context.Data, context.AccountId, code);
         if (!Friendships.IsOnline(context, other))
             throw new RequestRefusedException(NotPlayingCode, "Your friend is not playing right now.");
+        if (!await FirstPets.OpenedAsync(context.Data, other))
+        {
+            var name = (await Profiles.ProfileStore.EnsureAsync(context.Data, other)).CharacterName;
+            throw new RequestRefusedException(NoPetsYetCode, $"{name} has not opened their present yet, so has no pets to battle with.");
+        }
         invitations.Add(context.AccountId, other);
         context.Push(other, BattleStarts.InvitedPush, new FriendCodePush(me.Side.Code), Network.Main);
         return Done.Instance;

@@ -5,7 +5,8 @@ namespace Kestle.Server.Profiles;
 
 /// <summary>
 /// A profile as the game reads it: its keys are the game's field names, mixed case included. "match_code" names the
-/// pet battle the player is in, empty while it is in none; "equipped_pets" is its team.
+/// pet battle the player is in, empty while it is in none; "equipped_pets" is its team; "pets_revealed" is false
+/// while the player's first pets still wait in their present, so that nobody can battle it yet.
 /// </summary>
 public sealed record ProfileWire(
     [property: JsonPropertyName("avatar")] string Avatar,
@@ -23,7 +24,8 @@ public sealed record ProfileWire(
     [property: JsonPropertyName("ppb_achievements")] IReadOnlyList<string> PpbAchievements,
     [property: JsonPropertyName("match_code")] string MatchCode,
     [property: JsonPropertyName("arcade_games")] IReadOnlyList<GameRankWire> ArcadeGames,
-    [property: JsonPropertyName("equipped_pets")] IReadOnlyList<PetRecord> EquippedPets);
+    [property: JsonPropertyName("equipped_pets")] IReadOnlyList<PetRecord> EquippedPets,
+    [property: JsonPropertyName("pets_revealed")] bool PetsRevealed = true);
 
 /// <summary>A player's standing in one arcade game, every field as text as the game reads it.</summary>
 public sealed record GameRankWire(

@@ -20,7 +20,8 @@ public static class Profiles
         return new ProfileWire(
             row.Avatar, account?.FirstName ?? "", row.CharacterName, level, experience - start, needed, false, row.FriendCode,
             isFriend, isSeen, online, await StickersAsync(data, accountId), await PetRanks.AchievementsAsync(data, accountId), "", await ArcadeRanksAsync(data, accountId),
-            [.. (await Pets.RowsAsync(data, accountId)).Where(pet => pet.Equipped).Select(Pets.Describe)]);
+            [.. (await Pets.RowsAsync(data, accountId)).Where(pet => pet.Equipped).Select(Pets.Describe)],
+            await Tutorials.FirstPets.OpenedAsync(data, accountId));
     }
 
     /// <summary>The stickers the account holds, which its profile shows as its collection.</summary>

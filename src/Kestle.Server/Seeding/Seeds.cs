@@ -37,7 +37,7 @@ public static class Seeds
         ["InitialTutorial", "PlayScreenTutorial", "QA_WebGL", "KestlePassIntroductionTutorial", "BattlepassDialogueID", FirstPetsTutorial];
 
     /// <summary>The play screen's present, out of which the first pets come; only the present child has it still to open.</summary>
-    public const string FirstPetsTutorial = "Reveal_Initial_Pets";
+    public const string FirstPetsTutorial = Tutorials.FirstPets.TutorialKey;
 
     public static Task<SeededAccounts> SeedAsync(RunningServer server, string password) =>
         server.Core.Database.InTransactionAsync(data => SeedAsync(data, password, server.Clock.UnixMilliseconds));

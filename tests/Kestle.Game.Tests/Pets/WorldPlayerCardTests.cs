@@ -163,10 +163,14 @@ public sealed class WorldPlayerCardTests : IDisposable
 
     // An idle friend beside a child whose pets still wait in its first present: the invite button says what the child
     // must do, where it said the friend was busy, and says it within the button; once the pets are out it invites.
+    // A friend whose own pets still wait in theirs cannot be invited, and the button says why, not that it is busy,
+    // beside no team: the pets in the present are not the friend's yet.
     [Theory]
-    [InlineData(false, WorldPlayerUIModal.PetsFirstText, false)]
-    [InlineData(true, WorldPlayerUIModal.InviteText, true)]
-    public void An_idle_friends_card_tells_a_child_without_its_pets_yet_to_open_its_present(bool petsOut, string says, bool invites)
+    [InlineData(false, true, WorldPlayerUIModal.PetsFirstText, false)]
+    [InlineData(false, false, WorldPlayerUIModal.PetsFirstText, false)]
+    [InlineData(true, false, WorldPlayerUIModal.NoPetsYetText, false)]
+    [InlineData(true, true, WorldPlayerUIModal.InviteText, true)]
+    public void An_idle_friends_card_tells_a_child_without_its_pets_yet_to_open_its_present(bool petsOut, bool friendsPetsOut, string says, bool invites)
     {
         var signedIn = new AuthenticationManager();
         typeof(AuthenticationManager).GetProperty(nameof(AuthenticationManager.IsAuthenticated))!.SetValue(signedIn, true);
@@ -176,7 +180,7 @@ public sealed class WorldPlayerCardTests : IDisposable
         {
             using var server = new ScriptedServer();
             server.Connect(0);
-            server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = Array.Empty<object>() } });
+            server.Answer(2500, new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = new[] { Pet("4827c6ef") }, pets_revealed = friendsPetsOut } });
             social.OnFriendInviteAccepted(new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true });
 
             card.SetView("FRIEND1");
@@ -184,6 +188,7 @@ public sealed class WorldPlayerCardTests : IDisposable
             Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((Engine.Canvas.RectTransform)card.Transform);
 
             Assert.Equal((says, invites), (card.InviteButtonText, card.inviteButton!.Interactable));
+            Assert.Equal(friendsPetsOut, card.petItemContainers[0].SceneObject.ActiveSelf);
             Assert.False(card.inviteButtonText!.IsOverflowing, card.inviteButtonText.Text);
         }
         finally

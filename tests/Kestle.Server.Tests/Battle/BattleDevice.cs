@@ -21,8 +21,11 @@ internal sealed class BattleDevice(Player player)
     /// <summary>The join-room pushes received so far.</summary>
     public IReadOnlyList<JsonObject> Joins => _joins;
 
-    public static async Task<BattleDevice> OfAsync(Player player)
+    /// <summary>A child's game; a child battles only once it has opened the present its first pets come in.</summary>
+    public static async Task<BattleDevice> OfAsync(Player player, bool presentOpened = true)
     {
+        if (presentOpened)
+            Assert.True((bool?)(await player.Socket.AskAsync(2044, new { tutorial_key = "Reveal_Initial_Pets" }))["success"]);
         return new BattleDevice(player) { Code = (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]! };
     }
 

@@ -21,6 +21,22 @@ public sealed class PlayerBattleTests
             Assert.Equal(error, (string?)(await ann.AskAsync(2700, new { friend_code = asked })).Reply["errorCode"]);
         Assert.Equal(AcceptPetBattleInviteHandler.NoInvitationCode, (string?)(await bob.AskAsync(2701, new { friend_code = ann.Code })).Reply["errorCode"]);
 
+        // A child whose first pets are still in their present is not invited (its game could only turn it down
+        // unseen) and invites nobody; each side is told why.
+        var gift = await BattleDevice.OfAsync(await fixture.SignUpAsync("duelgift"), presentOpened: false);
+        Assert.True((bool?)(await gift.Player.Socket.AskAsync(2033, new { character_name = "LuckyBouncyWombat" }))["success"]);
+        foreach (var (asker, asked, words) in new[] { (ann, gift, "LuckyBouncyWombat has not opened their present yet"), (gift, ann, RequestPetBattleHandler.OwnPetsFirstText) })
+        {
+            var refused = (await asker.AskAsync(2700, new { friend_code = asked.Code })).Reply;
+            Assert.Equal(RequestPetBattleHandler.NoPetsYetCode, (string?)refused["errorCode"]);
+            Assert.StartsWith(words, (string?)refused["errorMessage"]);
+        }
+        await gift.PushesAsync();
+        Assert.DoesNotContain(gift.Others, push => push.Action == BattleStarts.InvitedPush);
+        // Its card says so before anyone taps it.
+        foreach (var (shown, revealed) in new[] { (gift, false), (bob, true) })
+            Assert.Equal(revealed, (bool?)(await ann.Player.Socket.AskAsync(2500, new { friend_code = shown.Code }))["user_profile"]!["pets_revealed"]);
+
         // A refused invitation closes the inviter's side; a second one is taken up.
         Assert.True((bool?)(await ann.AskAsync(2700, new { friend_code = bob.Code.ToLowerInvariant() })).Reply["success"]);
         await bob.PushesAsync();

@@ -52,6 +52,18 @@ public sealed partial class PetBattleManager
     public IReadOnlyCollection<string> InvitedFriendCodes => _invitedFriendCodes;
 
     /// <summary>
+    /// The last answer heard to an invitation, kept until this child invites that friend again: a friend whose game
+    /// turns an invitation down at once answers before the window that follows it is up to hear it.
+    /// </summary>
+    public OnPPBInviteStatusUpdated LastInviteAnswer { get; private set; }
+
+    private void TellInviteAnswer(OnPPBInviteStatusUpdated answer)
+    {
+        LastInviteAnswer = answer;
+        EventTerminal.Dispatch(answer);
+    }
+
+    /// <summary>
     /// Invites a friend: refused at once when already invited or at the configuration's limit; else the server's
     /// refusal in its own words, or "Request Sent" with the start waiting for the friend and the feedback window open.
     /// </summary>
@@ -70,6 +82,7 @@ public sealed partial class PetBattleManager
             onError?.Invoke("Invite Limit Reached");
             return;
         }
+        if (LastInviteAnswer.FriendCode == friendCode) LastInviteAnswer = default;
         var (_, error) = await KestleApi.RequestPetBattle(friendCode);
         if (error != null)
         {
@@ -188,7 +201,7 @@ public sealed partial class PetBattleManager
         _requestedFriendCodes.Remove(friendCode);
         SocialDataBase?.OnRejectedPetBattleRequest(friendCode);
         NotificationUI?.HideNotification(friendCode);
-        EventTerminal.Dispatch(new OnPPBInviteStatusUpdated(friendCode, false, false));
+        TellInviteAnswer(new OnPPBInviteStatusUpdated(friendCode, false, false));
         CancelLoader(friendCode, null, true);
     }
 

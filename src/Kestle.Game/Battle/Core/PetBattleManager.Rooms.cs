@@ -81,7 +81,7 @@ public sealed partial class PetBattleManager
             if (loader != active) loader.Dispose(true);
         }
 
-        EventTerminal.Dispatch(new OnPPBInviteStatusUpdated(challenger.friend_code, true, false));
+        TellInviteAnswer(new OnPPBInviteStatusUpdated(challenger.friend_code, true, false));
         var info = active.CurrentPetBattleInfo!;
         var ids = System.Buffers.ArrayPool<string>.Shared.Rent(2);
         try

@@ -95,6 +95,10 @@ public sealed class PvPInviteFeedbackUI : Widget
             result.Alpha = 0f;
             result.SceneObject.SetActive(false);
         }
+        // An answer that came before the window was up to hear it is shown all the same.
+        if (string.IsNullOrEmpty(_eventData.FriendCode) && AppManagerProvider.PetBattleManager?.LastInviteAnswer is { } early
+            && early.FriendCode == profile.friend_code)
+            _eventData = early;
         if (string.IsNullOrEmpty(_eventData.FriendCode))
         {
             if (AppManagerProvider.PetBattleManager?.IsInviteEnqueued(profile.friend_code) != true) CloseModal(false, false);

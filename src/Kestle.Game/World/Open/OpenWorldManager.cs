@@ -207,6 +207,7 @@ public partial class OpenWorldManager : IManager, IUpdateLoop
         profile.character_name = fetched.character_name;
         profile.online = fetched.online;
         profile.match_code = fetched.match_code;
+        profile.pets_revealed = fetched.pets_revealed;
         return (profile, cached.user_character, reply.Rank ?? PvPRank.Default);
     }
 

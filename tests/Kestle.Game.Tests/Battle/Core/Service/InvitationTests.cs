@@ -1,10 +1,15 @@
+using Kestle.Content.Battle.Social;
 using Kestle.Engine.Canvas.Text;
+using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Arcade;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Ui.Hud;
 using Newtonsoft.Json.Linq;
@@ -49,6 +54,33 @@ public sealed class InvitationTests : IDisposable
         Assert.Equal(["FRIEND01"], disposed);
         Assert.DoesNotContain("FRIEND01", running.Service.InvitedFriendCodes);
         Assert.DoesNotContain("FRIEND01", running.Service.RequestedFriendCodes);
+    }
+
+    // A friend whose game turns the invitation down at once answers while the card that follows it is still loading:
+    // the card showed "Waiting for an answer" and closed with no word.
+    [Fact]
+    public void An_invitation_turned_down_before_its_window_is_up_shows_the_refusal_once_the_window_comes()
+    {
+        using var scenes = new SceneScope();
+        AppManagerProvider.PetBattleManager = running.Service;
+        try
+        {
+            PvPInviteFeedbackUI? built = null;
+            SceneManager.BuildInto(SceneManager.CreateScene("InviteFeedback", activate: true), () => BattleInviteWindows.BuildInvite(out built));
+            var window = built!;
+            running.Service.OnInviteRejected("FRIEND01");
+
+            window.SceneObject.SetActive(true);
+            window.Show(false);
+            window.UpdateData(new Profile { friend_code = "FRIEND01", character_name = "JollyMerryPuffin", sentInviteTime = GlobalClock.getTimer });
+
+            Assert.True(window._rejectedObject.SceneObject.ActiveSelf);
+            Assert.False(window._waitingObject.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            AppManagerProvider.PetBattleManager = null;
+        }
     }
 
     [Theory]
