@@ -99,9 +99,11 @@ public sealed class IslandCompanions : Component
             if (_environment is { Character: { } character } environment && environment.WorldEnvironmentID.ToString() is { Length: > 0 } world
                 && UserDataBaseProvider.AccountStatusDataBase is not null)
             {
+                // Counted as said once it goes out: a child leaving before the server's first answer is told gone too,
+                // or it would stand on the island for the others until the server gave it up as quiet.
+                reportedWorld = world;
                 var company = await KestleApi.ReportIslandPresence(world, character.Transform.Position, cancellation, SeatOf(character));
                 if (cancellation.IsCancellationRequested || !this.IsAlive()) return;
-                reportedWorld = world;
                 if (company is not null)
                 {
                     await Show(environment, world, company);

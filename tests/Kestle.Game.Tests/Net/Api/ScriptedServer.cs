@@ -59,6 +59,15 @@ internal sealed class ScriptedServer : IDisposable
         socket.Raise(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
     }
 
+    /// <summary>Answers a request the script left unanswered when it came, as a slow server does.</summary>
+    public void AnswerLate(JObject frame, object message)
+    {
+        var (address, _) = Sent.Single(sent => ReferenceEquals(sent.Frame, frame));
+        var envelope = new JObject { ["correlationId"] = frame["correlationId"], ["action"] = frame["action"], ["message"] = JObject.Parse(Message(message)) };
+        var socket = sockets[address];
+        socket.Raise(() => socket.OnMessage?.Invoke(socket, new WebSocketObject.MessageReceivedEventArgs(envelope.ToString())));
+    }
+
     // Requests the script left unanswered go with it: else their time-outs, retries and reconnect window would come in
     // the frames of whichever test runs next.
     public void Dispose()

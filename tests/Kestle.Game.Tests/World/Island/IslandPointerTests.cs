@@ -13,6 +13,7 @@ using Kestle.Game.Characters.Components;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Frame;
+using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Items.World;
@@ -20,6 +21,7 @@ using Kestle.Game.Net.Api;
 using Kestle.Game.Tests.Characters;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
+using Kestle.Game.Tests.Net.Api;
 using Kestle.Game.World.Island;
 using Kestle.Game.World.Voxel;
 using Kestle.Game.World.Voxel.Mathematics;
@@ -47,6 +49,7 @@ public sealed class IslandPointerTests : IDisposable
     private readonly Camera camera;
     private readonly HomeIslandCursor cursor;
     private readonly HomeIslandInteraction interaction;
+    private readonly HomeIslandEnvironment environment;
 
     public IslandPointerTests()
     {
@@ -83,7 +86,7 @@ public sealed class IslandPointerTests : IDisposable
 
         var island = Make("Island");
         island.SetActive(false);
-        var environment = island.AddComponent<HomeIslandEnvironment>();
+        environment = island.AddComponent<HomeIslandEnvironment>();
         environment._character = character;
         var rig = camera.SceneObject.AddComponent<CameraRig>();
         rig.realCamera = camera;
@@ -283,6 +286,42 @@ public sealed class IslandPointerTests : IDisposable
         RunUntil(() => Vector3.Distance(Flat(figure.Position), Flat(away)) < 0.3f);
         Assert.Null(IslandCompanions.SeatOf(figure));
         Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // A child who left the island before the server answered its first report was never said to have left: the server
+    // kept it standing there for the others until it gave it up as quiet.
+    [Fact]
+    public void A_child_leaving_before_its_first_report_is_answered_is_told_gone()
+    {
+        using var server = new ScriptedServer();
+        server.Connect(0);
+        UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase();
+        try
+        {
+            server.Answer(OutboundActionIds.ReportIslandPresence, _ => null);
+            // The island's id, as loading its world sets it; this patch of ground has no world of its own to load.
+            typeof(HomeIslandEnvironment).GetField("worldId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .SetValue(environment, new ItemID((string?)"ISLAND1"));
+            var companions = Make("Companions");
+            companions.SetActive(false);
+            companions.AddComponent(new IslandCompanions { _environment = environment });
+            companions.SetActive(true);
+            for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
+            Assert.Single(server.Frames(OutboundActionIds.ReportIslandPresence));
+
+            // It leaves; the server's answer to its first report comes after.
+            companions.SetActive(false);
+            server.AnswerLate(server.Frames(OutboundActionIds.ReportIslandPresence).Single(), new { here = Array.Empty<object>() });
+            for (var frame = 0; frame < 5; frame++) FrameRunner.RunFrame(0.05);
+            var said = server.Frames(OutboundActionIds.ReportIslandPresence).Select(frame => frame.ToString()).ToList();
+            Assert.Equal(2, said.Count);
+            Assert.Contains("ISLAND1", said[0]);
+            Assert.DoesNotContain("ISLAND1", said[1]);
+        }
+        finally
+        {
+            UserDataBaseProvider.AccountStatusDataBase = null;
+        }
     }
 
     // After a walk the camera glides on for a few seconds: a press on the chair checked again each frame what lay under
