@@ -266,10 +266,7 @@ public sealed class QuestionScreenTests : QuestionScreenTest
         QuestionDataBase.IsInKestleRacers = true;
         try
         {
-            var screen = Build();
-            var canvas = (Engine.Canvas.RectTransform)screen.Transform;
-            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
-            canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
+            var screen = BuildOfHeight(canvasHeight);
             var question = Arrays();
             Questions.CurrentQuestion = question;
             screen.ShowNewQuestion(question, null, false, 0);
@@ -321,10 +318,7 @@ public sealed class QuestionScreenTests : QuestionScreenTest
         QuestionDataBase.IsInKestleRacers = true;
         try
         {
-            var screen = Build();
-            var canvas = (Engine.Canvas.RectTransform)screen.Transform;
-            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
-            canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
+            var screen = BuildOfHeight(canvasHeight);
             var question = RaceQuestion("What is this called?");
             question.options = [new Option { id = 1, data = words, correct_option = true, text_to_voice = "said" }, new Option { id = 2, data = "ray", text_to_voice = "ray" }, new Option { id = 3, data = "point", text_to_voice = "point" }, new Option { id = 4, data = "line", text_to_voice = "line" }];
             screen.ShowNewQuestion(question, null, false, 0);
@@ -337,7 +331,7 @@ public sealed class QuestionScreenTests : QuestionScreenTest
             var grid = (Engine.Canvas.RectTransform)answers.Transform;
             var view = widget.ScrollRect!.Viewport!.GetWorldCorners();
             var window = widget.WindowRect!.GetWorldCorners();
-            var shownCanvas = canvas.GetWorldCorners();
+            var shownCanvas = ((Engine.Canvas.RectTransform)screen.Transform).GetWorldCorners();
             foreach (var option in answers.options.Cast<TextOption>())
             {
                 var text = option.optionText;
@@ -744,6 +738,16 @@ public sealed class QuestionScreenTests : QuestionScreenTest
         var screen = Build(vertical);
         screen.ShowNewQuestion(question, assignment, false, 0);
         FrameRunner.RunFrame(1.0 / 60);
+        return screen;
+    }
+
+    // The screen on a canvas as wide as a wide window and of the given height.
+    private static QuestionScreenUI BuildOfHeight(float canvasHeight)
+    {
+        var screen = Build();
+        var canvas = (Engine.Canvas.RectTransform)screen.Transform;
+        canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = System.Numerics.Vector2.Zero;
+        canvas.SizeDelta = new System.Numerics.Vector2(1920f, canvasHeight);
         return screen;
     }
 
