@@ -409,10 +409,19 @@ public static class OpenWorldJourney
             await UntilApartAsync(ready, readyName, friend, friendName, "the two children at the shop portal");
             await friend.DoAsync($"shot {Path.Combine(friend.DataFolder, "plaza-back-beside-a-friend.png")}");
 
-            // The ready child stands in the portal's arch: a tap on it opens its card, and the shop stays shut.
-            var card = await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => Pressable(texts, "VisitIsland") || Shows(texts, "Boutique"));
+            // The ready child stands in the portal's arch: a tap on it opens its card, and the shop stays shut. A regular whose
+            // loop passes the portal may walk between the camera and the ready child as the finger comes down, and its card
+            // opens then: the friend shuts it and taps again, as a child would once the regular has walked on.
+            var passing = new List<string>();
+            var card = await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts =>
+            {
+                if (Shows(texts, "Boutique") || CardOf(texts) == readyName) return true;
+                if (CardOf(texts) is { } other) passing.Add(other);
+                return false;
+            });
             Assert.False(Shows(card, "Boutique"), "a tap on the child in the portal's arch opened the shop");
-            Assert.Contains(card, text => text.Value<string>("name") == "CharacterName" && text.Value<string>("text") == readyName);
+            Assert.True(CardOf(card) == readyName,
+                $"taps on the child in the portal's arch opened {(passing.Count == 0 ? "no card" : $"the cards of {string.Join(", ", passing)}")}, never its own");
 
             foreach (var drive in (DriveSession[])[ready, friend])
                 Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -893,6 +902,12 @@ public static class OpenWorldJourney
             await drive.DoAsync("wait 0.5");
         }
     }
+
+    // Whose card stands open, by the name on it, or null with none open.
+    private static string? CardOf(IEnumerable<JToken> texts) =>
+        Pressable(texts, "VisitIsland")
+            ? texts.FirstOrDefault(text => text.Value<string>("name") == "CharacterName")?.Value<string>("text")
+            : null;
 
     // How far, in pixels, a sign's card reaches past its words, with room to spare.
     private const int SignCardMargin = 40;
