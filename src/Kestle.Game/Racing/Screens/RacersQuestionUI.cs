@@ -28,7 +28,7 @@ namespace Kestle.Game.Racing.Screens;
 /// one by the stall the race server gives, while the ride stands still on the track.
 /// </summary>
 public sealed class RacersQuestionUI : ManagedBehaviour,
-    IListener<OnAnsweredQuestion>, IListener<OnContinueQuestion>, IListener<RacersRoomUpdated>
+    IListener<OnAnsweredQuestion>, IListener<OnContinueQuestion>, IListener<RacersRoomUpdated>, IListener<RacersRaceEnded>
 {
     // A question has one block or two, and a picture to tap most often under a dozen regions (a hundred square has
     // more): the race makes that many as it loads, where the first question with more copied them in the middle of
@@ -49,6 +49,8 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     [Authored] internal CanvasGroup[] _questionScreenGroups = [];
 
     private bool _hasRaceStarted;
+    // Set at the race's end: no question is asked for or shown after it, whatever was under way.
+    private bool _hasRaceEnded;
     private bool _isLoadingQuestion;
     private bool _hasLoadedQuestion;
     private bool _notifiedAssignmentCompletion;
@@ -81,7 +83,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     /// <summary>Sets the panel up for a new race and waits for its start.</summary>
     public void Init()
     {
-        _hasRaceStarted = _isLoadingQuestion = _hasLoadedQuestion = _notifiedAssignmentCompletion = false;
+        _hasRaceStarted = _hasRaceEnded = _isLoadingQuestion = _hasLoadedQuestion = _notifiedAssignmentCompletion = false;
         _answerTaken = true;
         _currentProgression = null;
         _playingStartTime = _lastQuestionGivenTime = _lastUsedQuestionGivenTime = _lastStallEndTime = null;
@@ -113,6 +115,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
     /// <summary>Ends the race's questions.</summary>
     public void Dispose()
     {
+        _hasRaceEnded = true;
         QuestionDataBase.ForceMathFacts = false;
         QuestionDataBase.IsInKestleRacers = false;
         EngineUtils.CancelToken(ref _loadCts);
@@ -136,9 +139,18 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
         }
     }
 
+    /// <summary>The race is over: the question standing is put away with its timer, and no next one comes.</summary>
+    public void OnEvent(RacersRaceEnded e)
+    {
+        _hasRaceEnded = true;
+        _answerTaken = true;
+        EngineUtils.CancelToken(ref _loadCts);
+        if (_questionScreenUI.IsAlive()) _questionScreenUI!.ShowTimeOut = -1;
+    }
+
     public void OnEvent(OnAnsweredQuestion e)
     {
-        if (!_hasRaceStarted) return;
+        if (!_hasRaceStarted || _hasRaceEnded) return;
         if (_answerTaken)
         {
             Log.Warning($"[RacersQuestionUI] The question was answered already; ignoring {e}");
@@ -150,7 +162,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
 
     public void OnEvent(OnContinueQuestion e)
     {
-        if (_hasRaceStarted) HandleContinuedQuestion().Forget("[RacersQuestionUI] Going on after a question");
+        if (_hasRaceStarted && !_hasRaceEnded) HandleContinuedQuestion().Forget("[RacersQuestionUI] Going on after a question");
     }
 
     /// <summary>Goes on after the assignment-completed notice.</summary>
@@ -185,6 +197,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
             Log.Warning("[NewRacersQuestionUI] LoadQuestion(): _isLoadingQuestion == true");
             return;
         }
+        if (_hasRaceEnded) return;
         _isLoadingQuestion = true;
         if (controlLoadingIcon) await FadeLoadingIcon(true, instant: false);
         while (!ct.IsCancellationRequested)
@@ -241,8 +254,16 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
         if (given is { } at && at > GlobalTime.Now)
             if (!await Wait.TryRealSecondsAsync((at - GlobalTime.Now) / 1000.0, life)) return;
 
-        _hasLoadedQuestion = false;
+        if (_hasRaceEnded) return;
         var question = QuestionDataBase?.CurrentQuestion ?? Question.Empty;
+        // A load cut short leaves no question: the screen is not given an empty one, and the next refresh loads again.
+        if (question.IsEmpty)
+        {
+            Log.Info("[RacersQuestionUI] No question loaded; none is shown");
+            _hasLoadedQuestion = false;
+            return;
+        }
+        _hasLoadedQuestion = false;
         var assignment = CoursesDataBase?.GetAssignmentToPullFrom()?.name;
         var droplets = AnswerDataBase?.dropletCount ?? 0;
         if (_questionScreenUI.IsAlive())
@@ -378,7 +399,7 @@ public sealed class RacersQuestionUI : ManagedBehaviour,
         QuestionDataBase?.SoftReset();
         var answer = AnswerDataBase?.CurrentAnswer;
         new OnFinishedQuestion(answer?.correct_answer ?? false, answer?.question_id ?? 0).Dispatch();
-        if (GlobalTime.Now < RacersGameManager.Model.GetArena().PlayingEndTime) await RefreshQuestion(answer?.correct_answer ?? false);
+        if (!_hasRaceEnded && GlobalTime.Now < RacersGameManager.Model.GetArena().PlayingEndTime) await RefreshQuestion(answer?.correct_answer ?? false);
     }
 
     private bool CheckIfNotifiedUserOfAssignmentCompletion()
