@@ -94,7 +94,7 @@ public class BonusWheelJourney
 
     internal static async Task<List<(string Item, long Amount)>> ChangesAsync(string database, string reason)
     {
-        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT item_id, change FROM ledger WHERE reason = $reason ORDER BY id";
@@ -107,7 +107,7 @@ public class BonusWheelJourney
 
     private static async Task<Dictionary<string, long>> HoldingsAsync(string database)
     {
-        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT item_id, SUM(quantity) FROM holdings GROUP BY item_id";

@@ -403,7 +403,7 @@ public static class PlayerBattleJourney
     // Makes two seeded children friends of old, each seen in the other's list, before either logs in.
     private static async Task BefriendAsync(string database, string one, string other)
     {
-        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database}");
+        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database};Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = """

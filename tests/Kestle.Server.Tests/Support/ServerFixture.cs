@@ -84,7 +84,8 @@ public sealed class ServerFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Server.StopAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        // Only this server's own pool: the other tests' servers are opening theirs meanwhile.
+        Kestle.Server.Storage.Database.ClearPoolOf(Path.Combine(Folder, GameServer.DatabaseFile));
         try
         {
             Directory.Delete(Folder, recursive: true);
