@@ -11,10 +11,7 @@ public sealed class HttpRequesterTests : EngineTest
     [Fact]
     public void Replies_to_a_get_and_a_json_post_arrive_on_the_main_thread()
     {
-        var port = LoopbackPorts.Free();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        using var listener = LoopbackPorts.Listening(out var port);
         _ = Task.Run(async () =>
         {
             for (var i = 0; i < 2; i++)
@@ -58,7 +55,8 @@ public sealed class HttpRequesterTests : EngineTest
     public async Task An_unreachable_server_gives_a_failed_reply_and_other_schemes_are_refused()
     {
         using var http = new HttpRequester();
-        var asking = http.GetAsync(new Uri($"http://127.0.0.1:{LoopbackPorts.Free()}/"));
+        using var refusing = LoopbackPorts.Refusing(out var port);
+        var asking = http.GetAsync(new Uri($"http://127.0.0.1:{port}/"));
         Pump(() => asking.IsCompleted);
 
         // Finished already, so awaiting it needs no frame.
@@ -71,10 +69,7 @@ public sealed class HttpRequesterTests : EngineTest
     [Fact]
     public async Task A_reply_of_a_picture_costs_the_main_thread_little_beyond_its_own_record()
     {
-        var port = LoopbackPorts.Free();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        using var listener = LoopbackPorts.Listening(out var port);
         var picture = new byte[48 * 1024];
         new Random(7).NextBytes(picture);
         _ = Task.Run(async () =>

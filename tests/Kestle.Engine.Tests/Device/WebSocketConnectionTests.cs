@@ -42,7 +42,7 @@ public sealed class WebSocketConnectionTests : EngineTest
     [Fact]
     public void A_failed_open_raises_exactly_one_event()
     {
-        var port = LoopbackPorts.Free();
+        using var refusing = LoopbackPorts.Refusing(out var port);
         var seen = new List<string>();
         using var connection = new WebSocketConnection();
         connection.Opened += () => seen.Add("open");
@@ -117,14 +117,12 @@ public sealed class WebSocketConnectionTests : EngineTest
     /// <summary>A WebSocket server on the loopback address that serves each connection with <c>serve</c>.</summary>
     private sealed class LocalSocketServer : IDisposable
     {
-        private readonly HttpListener listener = new();
+        private readonly HttpListener listener;
         private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public LocalSocketServer(Func<ServerSide, Task> serve)
         {
-            var port = LoopbackPorts.Free();
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            listener.Start();
+            listener = LoopbackPorts.Listening(out var port);
             Address = new Uri($"ws://127.0.0.1:{port}/");
             _ = Task.Run(async () =>
             {
