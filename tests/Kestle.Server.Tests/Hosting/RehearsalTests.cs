@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Kestle.Server.Hosting;
+using Kestle.Server.Tests.Support;
 
 namespace Kestle.Server.Tests.Hosting;
 
@@ -24,9 +24,7 @@ public sealed class RehearsalTests
     [Fact]
     public async Task A_rehearsal_deletes_the_folder_of_one_whose_process_was_killed_before_it_could()
     {
-        using var killed = Process.Start(new ProcessStartInfo("true"))!;
-        await killed.WaitForExitAsync();
-        var left = Path.Combine(Path.GetTempPath(), $"kestle-rehearsal-{killed.Id}-{Guid.NewGuid():N}");
+        var left = Path.Combine(Path.GetTempPath(), $"kestle-rehearsal-{EndedProcess.Id}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(left);
         await File.WriteAllTextAsync(Path.Combine(left, "kestle.db"), "");
 
