@@ -253,6 +253,11 @@ public partial class PetBattleGame : ArcadeGame
                 Battle.Core.PetBattleInGameManager.Instance?.AnnounceComingTurn(start.turn, start.timer);
                 processQueue.Enqueue(message);
                 break;
+            case BUFFS_UPDATE:
+                processQueue.Enqueue(message);
+                // The board closes as the milky jelly's offer arrives: the banner says why at once.
+                Battle.Core.PetBattleInGameManager.Instance?.AnnounceJellyOffer();
+                break;
             default:
                 processQueue.Enqueue(message);
                 break;

@@ -121,6 +121,28 @@ public partial class PetBattleInGameManager
     }
 
     /// <summary>
+    /// The server has offered the child its milky jelly: from that moment the board takes no path until the jelly is
+    /// down, so the banner asks for the jelly at once, where it named the child's turn with its seconds until the
+    /// jelly's own visual had played. Between children the turn is named ahead of its playback, as the turn itself is;
+    /// against the computer the turn's own banner asks for it when the turn plays, and this does only when the turn
+    /// has played already: an offer that arrives behind the computer's reply and its own turn belongs to that turn.
+    /// </summary>
+    public void AnnounceJellyOffer()
+    {
+        if (BattleManager is not { JellyOffered: true, IsSpectating: false } mirror || GameplayUI is not { } screen) return;
+        if (mirror.IsMultiplayer)
+        {
+            if (!IsTurnSelected || MyPlayer is not { } me) return;
+            screen.ShowMoveOnItsWay(false);
+            screen.AnnounceAhead(new TurnStarted(me.ID.ToString(), me.PlayerName, WhitePuzzlePieceState.PlaceJellyText, false, true, mirror.Timer, true));
+        }
+        else if (IsMyTurn && PPBStateMachineController?.CurrentState == PetBattleMachineStates.Playing && PetBattleGame is not { IsTurnQueued: true })
+        {
+            Signals.TurnSignals.Announce(this, isMatch: true);
+        }
+    }
+
+    /// <summary>
     /// A press came down on the board while it was not the child's to play: the other side's turn, or the child's own
     /// path playing out. The screen shakes what says so; nothing is sent. While an attack plays before a turn of the
     /// child's that the banner names already, a sign says that the board opens once the attack is over.

@@ -197,13 +197,24 @@ public sealed class GameplayUI : Widget, IDisposable
     /// <summary>The banner names the child's own turn ahead of its playback: the board is not open to the child yet.</summary>
     public bool NamesOwnTurnAhead => announcedAhead is { IsTimerForMe: true };
 
+    // The announcement with words that the banner makes now, until it is taken away: the same words for the same turn
+    // again leave it standing, as the jelly's placing asks for the jelly that the turn's start asked for already. Taken
+    // out and brought back, the banner stood empty for half a second while the child was to place the jelly.
+    private TurnStarted? standing;
+
     private void OnTurnStarted(TurnStarted turn)
     {
         var ahead = announcedAhead;
         announcedAhead = null;
-        if (ahead is { } early && early.Id == turn.Id && early.IsMatch == turn.IsMatch && early.IsTimerForMe == turn.IsTimerForMe && string.IsNullOrEmpty(turn.CustomMsg)) return;
+        if (ahead is { } early && early.Id == turn.Id && early.IsTimerForMe == turn.IsTimerForMe
+            && (string.IsNullOrEmpty(turn.CustomMsg) ? early.IsMatch == turn.IsMatch : early.CustomMsg == turn.CustomMsg)) return;
+        if (Repeats(turn)) return;
+        standing = turn;
         ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
     }
+
+    private bool Repeats(TurnStarted turn) =>
+        !string.IsNullOrEmpty(turn.CustomMsg) && standing is { } now && now.Id == turn.Id && now.CustomMsg == turn.CustomMsg && now.IsTimerForMe == turn.IsTimerForMe;
 
     /// <summary>
     /// Names a turn as it arrives, while what came before it still plays: its countdown starts now, and the turn's own
@@ -213,6 +224,8 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         if (PetBattleInGameManager?.Mode == PetBattleMode.Spectator) return;
         announcedAhead = turn;
+        if (Repeats(turn)) return;
+        standing = turn;
         ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
     }
 
@@ -417,6 +430,7 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         // A turn announced ahead of its playback owns the banner: what ends before that turn plays leaves it standing.
         if (announcedAhead is not null) return;
+        standing = null;
         announcements++;
         SetBanner(false);
     }
@@ -434,6 +448,7 @@ public sealed class GameplayUI : Widget, IDisposable
         HidePathRefused();
         HidePieceLocked();
         announcedAhead = null;
+        standing = null;
         announcements++;
         SetBanner(false);
     }

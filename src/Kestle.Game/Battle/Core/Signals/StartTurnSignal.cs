@@ -112,17 +112,21 @@ internal static class TurnSignals
         if (manager.BattleManager is not { } mirror) return;
         var mine = manager.IsMyTurn;
         var name = manager.PlayersWhoTurnItIs?.PlayerName;
+        // A turn that starts with the milky jelly offered opens the board only once the jelly is down: it asks for the
+        // jelly, in the words of the jelly's own placing, rather than for a path the board will not take yet.
+        var jelly = isMatch && mine && mirror.JellyOffered;
         if (mirror.IsMultiplayer)
         {
             if (manager.PetBattleGame is { IsTurnQueued: true }) return;
             // An answer the server refused as too late did nothing: the rest of that turn's banner says why.
-            var said = !mine && manager.LateAnswerTurn is { } late && late == manager.TurnOwner ? GameplayUI.AnswerTooLateText : "";
-            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
+            var said = jelly ? WhitePuzzlePieceState.PlaceJellyText
+                : !mine && manager.LateAnswerTurn is { } late && late == manager.TurnOwner ? GameplayUI.AnswerTooLateText : "";
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch && !jelly, mine, mirror.Timer, manager.IsTurnOwnerOnLeft));
         }
         else if (mirror.Mode == PetBattleMode.SinglePlayer)
         {
-            var said = !mine ? "" : isMatch ? YourTurnText : GameplayUI.AnsweringQuestionText;
-            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch, mine, -1, manager.IsTurnOwnerOnLeft));
+            var said = !mine ? "" : jelly ? WhitePuzzlePieceState.PlaceJellyText : isMatch ? YourTurnText : GameplayUI.AnsweringQuestionText;
+            EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, name, said, isMatch && !jelly, mine, -1, manager.IsTurnOwnerOnLeft));
         }
     }
 }

@@ -10,6 +10,12 @@ namespace Kestle.Game.Battle.Core.States;
 /// </summary>
 public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
 {
+    /// <summary>What the turn banner tells the child who is to place its milky jelly.</summary>
+    public const string PlaceJellyText = "Place Milky Jelly";
+
+    /// <summary>What the turn banner says while the other side places its milky jelly.</summary>
+    public const string PlacingJellyText = "Placing Milky Jelly";
+
     public override void OnEnterState(PetBattleMachineStates lastState)
     {
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
@@ -24,7 +30,7 @@ public sealed class WhitePuzzlePieceState : BasePetBattleMachineState
         // The turn's clock runs on the server while the child chooses: between children the prompt carries the seconds
         // left, or a slow placement lost the turn with no seconds shown.
         var seconds = mine && manager.IsMultiplayer && manager.BattleManager is { } mirror ? mirror.Timer : -1;
-        EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, mine ? "Place Milky Jelly" : "Placing Milky Jelly",
+        EventTerminal.Dispatch(new TurnStarted(manager.TurnOwner, manager.PlayersWhoTurnItIs?.PlayerName, mine ? PlaceJellyText : PlacingJellyText,
             false, mine, seconds, manager.TurnOwner == manager.MyPlayer?.ID.ToString()));
         manager.GridView.PointArrowsToBoard(true);
     }

@@ -258,6 +258,37 @@ public sealed class BattleTurnTests : IDisposable
         Assert.True(screen.CurrentTimer / 1000 < left, "the seconds stood still");
     }
 
+    // The board closes as the jelly's offer arrives, but the banner went on naming the child's turn with its seconds
+    // until the jelly's visual had played and then dropped out for half a second more: a child told nothing pressed on a
+    // board that took nothing. Once the banner has come back with the offer, it asks for the jelly in every frame until
+    // the jelly is down, with the turn's own seconds; the jelly's placing changes nothing on it.
+    [Fact]
+    public void From_the_jelly_s_offer_until_it_is_down_the_banner_asks_for_it_with_the_turn_s_seconds()
+    {
+        var screen = ShownScreen();
+        Push("START_TURN", new { turn = "testing_user", timer = 30000 });
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+        PPBServerMsgMocker.MockServerMsg(new JObject { ["type"] = "BUFFS_UPDATE", ["data"] = JToken.FromObject(JellyToPlace) }.ToString());
+        // Half a second for the banner to drop out and come back with the new words.
+        Run(40);
+        var placing = false;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var words = GameplayUIWords(screen);
+            Assert.True(words.StartsWith("Place Milky Jelly (", StringComparison.Ordinal) && screen.turnAnimator.GetBool("Show"),
+                $"frame {frame} in {State}: the banner says \"{words}\" (shown {screen.turnAnimator.GetBool("Show")})");
+            Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.TimedMessage("Place Milky Jelly", screen.CurrentTimer / 1000), words);
+            placing |= State == PetBattleMachineStates.WhitePuzzlePiece;
+            Run(1);
+        }
+        Assert.True(placing, $"the jelly's placing never began: {State}");
+        Assert.InRange(screen.CurrentTimer / 1000, 20, 29);
+    }
+
+    // What the banner's lower row shows: its words when they stand, else its seconds.
+    private static string GameplayUIWords(Kestle.Game.Battle.Screens.GameplayUI screen) =>
+        screen.textMsgCg.Alpha > 0f && screen.msgLabelText.SceneObject.ActiveSelf ? screen.msgLabelText.Text : "seconds " + screen.timerText.Text;
+
     [Fact]
     public void A_wrong_answer_plays_the_sad_visual_of_each_pet_it_names_once_the_turn_has_passed()
     {
