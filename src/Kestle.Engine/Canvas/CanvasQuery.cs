@@ -68,8 +68,9 @@ public static class CanvasQuery
         candidates.Clear();
     }
 
-    // Under this opacity a plain cover leaves what it lies over readable.
-    private const float LightDim = 0.5f;
+    // Under this opacity a plain cover leaves what it lies over readable: a window's shade (up to 0.6) dims the screen
+    // it was opened over, whose top bar and counters the child still reads through it.
+    private const float LightDim = 0.7f;
 
     private static readonly List<Canvas> walkedGroups = [];
     private static readonly List<(Rect Area, Canvas Group, Transform Element, bool Pressable)> candidates = [];
@@ -82,8 +83,9 @@ public static class CanvasQuery
         {
             if (hit.SceneObject is not { } over || hit.Canvas is not { } hitGroup) return false;
             if (over.Transform.IsChildOf(except)) continue;
-            // A clear cover that only holds taps back hides nothing from sight, nor does a light dim, as a guide's
-            // lays over the screen it talks about: what stands under it is still read through it.
+            // A clear cover that only holds taps back hides nothing from sight, nor does a dim, as a guide's lays over
+            // the screen it talks about or a window's shade over the screen it was opened from: what stands under it
+            // is still read through it.
             if (hit.Graphic is Image { Sprite: null, Color.A: < LightDim }) continue;
             if (over.Transform.IsChildOf(element) || element.IsChildOf(over.Transform) || hitGroup.RenderMode == CanvasRenderMode.World) return false;
             if (hitGroup == group) return Before(element, over.Transform, group.Transform);

@@ -11,7 +11,7 @@ namespace Kestle.Game.Ui.Hud;
 /// Stands the shown pop-ups one under another down the right edge of the screen, where they slide in, in the order of
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
 /// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
-/// covers does not count. Where no such place is left, a pop-up that asks the child a question stands where it covers
+/// hides does not count, while one the child still reads through a window's shade, with its tabs and counters, does. Where no such place is left, a pop-up that asks the child a question stands where it covers
 /// only words, and where there is none of those either, right under the one before it; a pop-up that only tells news
 /// waits off the edge instead, as over the arcade's shelf, whose prices fill every place it could take, and comes in
 /// once a place is clear. The places are found again only when something they hang on has changed: the window, the
@@ -53,7 +53,7 @@ public sealed class NotificationStack : ManagedBehaviour
         var area = CanvasQuery.ScaledArea(stack);
         if (stack.Size.Y <= 0 || area.Height <= 0) return;
         var scale = area.Height / stack.Size.Y;
-        // Only what the child sees counts: a screen under an open window holds no place down the edge.
+        // Only what the child sees counts: a screen hidden under an open window holds no place down the edge.
         var widest = 0f;
         var shown = stack.Children;
         for (var i = 0; i < shown.Count; i++)

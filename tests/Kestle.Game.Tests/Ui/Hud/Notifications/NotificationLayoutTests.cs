@@ -309,6 +309,37 @@ public sealed class NotificationLayoutTests : IDisposable
             Assert.False(question.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the question {question} covers {name}");
     }
 
+    // The arcade's leaderboard over the shelf: a panel in the middle, with its title, tabs and close button, and a
+    // shade over the rest through which the shelf's tabs and the knowledge counter are still read.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] LeaderboardButtons =
+    [
+        ("Close", 1154, 167, 72, 72), ("Everyone", 483, 336, 225, 72), ("Prizes", 732, 336, 225, 72),
+    ];
+
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] LeaderboardWords =
+    [
+        ("Global Leaderboard", 471, 211, 500, 63), ("Kestle Blast", 630, 285, 180, 40),
+        .. Enumerable.Range(0, 5).Select(i => ($"Place {i}", 260f, 430f + i * 92, 920f, 80f)),
+    ];
+
+    private static readonly (float Left, float Top, float Width, float Height) LeaderboardPanel = (225, 180, 990, 720);
+
+    // "A reward is ready!" came up over the shelf's Arcade tab and the counter as the leaderboard opened: the shade
+    // counted as hiding the shelf. With no place clear of both, the news waits off the edge.
+    [Fact]
+    public void News_over_a_shaded_window_keeps_clear_of_the_tabs_and_counters_read_through_its_shade()
+    {
+        var window = Screen(ArcadeButtons, ArcadeWords, LeaderboardButtons, windowWords: LeaderboardWords, shade: 0.55f, panel: LeaderboardPanel);
+        window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
+        WindowFixture.Seconds(1);
+
+        var card = CanvasQuery.ScaledArea((RectTransform)Assert.Single(window.Active).Transform);
+        // The shelf's top bar, read through the shade, and the leaderboard's own card.
+        (string, float, float, float, float)[] seen = [.. ArcadeButtons[..3], ArcadeWords[0], ("Leaderboard", LeaderboardPanel.Left, LeaderboardPanel.Top, LeaderboardPanel.Width, LeaderboardPanel.Height)];
+        foreach (var (name, left, top, width, height) in seen)
+            Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
+    }
+
     [Fact]
     public void Records_wait_while_another_pop_up_holds_the_screen_and_show_once_it_has_gone()
     {
@@ -357,8 +388,10 @@ public sealed class NotificationLayoutTests : IDisposable
 
     // A screen of buttons and words laid out on its 1920 by 1080 canvas, with the overlay over it; the other tests'
     // canvases are set aside.
+    // With a shade, the window's backdrop is a dim the screen under it is read through, and its panel an opaque card.
     private NotificationUI Screen((string Name, float Left, float Top, float Width, float Height)[] buttons, (string Name, float Left, float Top, float Width, float Height)[] texts,
-        (string Name, float Left, float Top, float Width, float Height)[]? windowOver = null, bool windowInScreen = false)
+        (string Name, float Left, float Top, float Width, float Height)[]? windowOver = null, bool windowInScreen = false,
+        (string Name, float Left, float Top, float Width, float Height)[]? windowWords = null, float? shade = null, (float Left, float Top, float Width, float Height)? panel = null)
     {
         var stage = Stage();
         NotificationUI? window = null;
@@ -373,8 +406,10 @@ public sealed class NotificationLayoutTests : IDisposable
             {
                 // A window with a backdrop over the whole screen under it.
                 var opened = windowInScreen ? under : Canvas1080("Window");
-                Place(opened, "Backdrop", 0, 0, 1920, 1080).AddComponent(new Image());
+                Place(opened, "Backdrop", 0, 0, 1920, 1080).AddComponent(shade is { } dim ? new Image { Color = Kestle.Content.Kit.Palette.Ink.WithAlpha(dim) } : new Image());
+                if (panel is { } card) Place(opened, "Panel", card.Left, card.Top, card.Width, card.Height).AddComponent(new Image());
                 foreach (var (name, left, top, width, height) in windowOver) Place(opened, name, left, top, width, height).With(new Image()).AddComponent<Button>();
+                foreach (var (name, left, top, width, height) in windowWords ?? []) Place(opened, name, left, top, width, height).AddComponent(new Label { Text = name, RaycastTarget = false });
                 if (!windowInScreen) opened.Transform.SetParent(world.Transform, keepWorldPose: false);
             }
             var over = Canvas1080("Overlay");
