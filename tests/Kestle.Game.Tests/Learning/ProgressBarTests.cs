@@ -155,15 +155,28 @@ public sealed class SkillProgressBarTests : IDisposable
             var bar = feedback.levelUpBar!;
             Assert.True(bar.SceneObject.ActiveSelf);
             Assert.Equal(("Counting to 100", "Counting by tens"), (bar.CurrentSkillName.Text, bar.NextSkillName.Text));
+            Assert.True(bar.NextSkillName.SceneObject.ActiveSelf && bar.NextArrow!.ActiveSelf, "the arrow to the next skill is missing");
             Assert.True(bar.Amateur.ActiveSelf && !bar.Beginner.ActiveSelf);
             Assert.Equal(0.4f, bar.FillImage.FillAmount, 0.01f);
             Assert.Equal([grown], shown);
+
+            // The skill grown is still the one to practise next: it stands alone, with no arrow to itself.
+            var goingOn = new Progression { increased = true, proficiency = "Beginner", percentage = 20, skill = "What multiplying means", next_skill = new NextSkill { skill_name = "What multiplying means" } };
+            feedback.SetCurrentProgression(goingOn);
+            for (var frame = 0; frame < 120; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
+            Assert.Equal("What multiplying means", bar.CurrentSkillName.Text);
+            Assert.False(bar.NextSkillName.SceneObject.ActiveSelf || bar.NextArrow.ActiveSelf, "the bar points from the skill to itself");
+
+            // Moving on brings the arrow and the next skill back.
+            feedback.SetCurrentProgression(grown);
+            Assert.True(bar.NextSkillName.SceneObject.ActiveSelf && bar.NextArrow.ActiveSelf);
+            var raised = shown.Count;
 
             feedback.SetCurrentProgression(new Progression { increased = false, proficiency = "Amateur", percentage = 40 });
             Assert.False(bar.SceneObject.ActiveSelf);
             feedback.SetCurrentProgression(null);
             Assert.False(bar.SceneObject.ActiveSelf);
-            Assert.Single(shown);
+            Assert.Equal(raised, shown.Count);
         }
         finally
         {

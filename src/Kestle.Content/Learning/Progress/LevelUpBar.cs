@@ -33,7 +33,7 @@ public static class LevelUpBar
         var current = Place(Words("CurrentSkill", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink), strip,
             new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Step * 2), name);
         current.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
-        Place(Picture(Icon.Next), strip, new Vector2(0, 1), new Vector2(Measure.Margin + NameWidth + Measure.Step, -Measure.Step * 2 - 18), new Vector2(48, 48));
+        var arrow = Place(Picture(Icon.Next), strip, new Vector2(0, 1), new Vector2(Measure.Margin + NameWidth + Measure.Step, -Measure.Step * 2 - 18), new Vector2(48, 48));
         var next = Place(Words("NextSkill", "", Font.Interface, Measure.SmallestText + 4, Palette.Ink.WithAlpha(0.75f)), strip,
             new Vector2(0, 1), new Vector2(Measure.Margin + NameWidth + 64, -Measure.Step * 2), name);
         next.GetComponent<Label>()!.Alignment = HorizontalAlignment.Left;
@@ -57,6 +57,7 @@ public static class LevelUpBar
         {
             CurrentSkillName = current.GetComponent<Label>()!,
             NextSkillName = next.GetComponent<Label>()!,
+            NextArrow = arrow,
             FillImage = fill.GetComponent<Image>()!,
             Beginner = Badge(nameof(SkillProgressBar.Proficiency.Beginner), Palette.Help.Face, Palette.Help.Lip),
             Amateur = Badge(nameof(SkillProgressBar.Proficiency.Amateur), Palette.Go.Face, Palette.Go.Lip),

@@ -10,7 +10,9 @@ namespace Kestle.Game.Learning.Progress;
 
 /// <summary>
 /// A skill's level-up: the skill and the next one by name, the badge of the proficiency reached and a fill to the
-/// progression's percentage; a full bar starts again from empty and the badge plays.
+/// progression's percentage; a full bar starts again from empty and the badge plays. The arrow from the skill to the
+/// next one stands only when the child moves on to another skill: while the skill grown is still the one to practise
+/// next, the bar names it alone, where it read "What multiplying means -> What multiplying means".
 /// </summary>
 public sealed class SkillProgressBar : Component
 {
@@ -24,6 +26,9 @@ public sealed class SkillProgressBar : Component
 
     [Authored] public Label CurrentSkillName = null!;
     [Authored] public Label NextSkillName = null!;
+
+    /// <summary>The arrow from the skill to the next one.</summary>
+    [Authored] public SceneObject? NextArrow;
     [Authored] public TimelinePlayer? LevelUpBarPD;
     [Authored] public Image FillImage = null!;
     [Authored] public SceneObject Beginner = null!;
@@ -43,6 +48,9 @@ public sealed class SkillProgressBar : Component
         var next = progression.next_skill?.skill_name ?? "";
         Log.Info("Next skill name: " + next);
         NextSkillName.Text = next;
+        var movesOn = next.Length > 0 && !string.Equals(next, CurrentSkillName.Text, StringComparison.Ordinal);
+        NextSkillName.SceneObject.SetActive(movesOn);
+        NextArrow?.SetActive(movesOn);
         filling?.Cancel();
         StopAllTimelines();
         LevelUpBarPD?.Play();
