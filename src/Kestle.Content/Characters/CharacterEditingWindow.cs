@@ -281,9 +281,16 @@ public static class CharacterEditingWindow
         word.Filling();
         var marker = Element("Stored").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.45f), Radius = 24, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false });
         marker.Filling();
-        var cell = Element("NameCell", marker, word);
+        // A tap on a word picks it; its clear pad reaches into the gaps between the words, so that it is 72 high.
+        var pad = Element("TapArea").With(new Image { Color = Color.Clear });
+        var padRect = (RectTransform)pad.Transform;
+        padRect.Stretch();
+        padRect.OffsetMin = new Vector2(0, -Measure.Step / 2);
+        padRect.OffsetMax = new Vector2(0, Measure.Step / 2);
+        var cell = Element("NameCell", pad, marker, word);
         ((RectTransform)cell.Transform).SizeDelta = new Vector2(232, 64);
         cell.AddComponent(new ChangeNameitem { nameText = word.GetComponent<Label>(), prevSelectedIcon = marker });
+        Pressable(cell);
         return cell;
     }
 

@@ -1,5 +1,6 @@
 using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
@@ -118,6 +119,51 @@ public sealed class PetNameScreenTests : IDisposable
         Assert.Equal(said, message.Text);
         Assert.Equal(kept, pet.GivenName is { Length: > 0 } given ? given : null);
         Assert.Equal(index, screen.Picker.CurrentIndex);
+    }
+
+    // The picker shows three nouns with the chosen one in the middle: a tap on the one above or below picks it, as the
+    // arrows' step to it would, and a tap on the chosen one changes nothing. Only the arrows took taps.
+    [Fact]
+    public async Task A_tap_on_a_word_of_the_picker_picks_it()
+    {
+        await Nouns("Acorn", "Badger", "Beetle", "Cricket");
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served("ZapRabbitBadger")));
+        var events = new Engine.Objects.SceneObject("Events").AddComponent<EventSystem>();
+        try
+        {
+            var picker = screen.Picker!;
+            void Tap(string word)
+            {
+                var cell = picker.dataItems.Single(item => item.SceneObject.GetComponentInChildren<Label>()!.Text == word);
+                events.HitsAny(System.Numerics.Vector2.Zero);
+                var at = CanvasHitTest.ToWindow(CanvasQuery.ScaledArea((RectTransform)cell.Transform).Center);
+                CanvasInput.PointerMoved(at.X, at.Y);
+                CanvasInput.PointerPressed(at.X, at.Y);
+                EngineFrames.Run(1);
+                CanvasInput.PointerReleased(at.X, at.Y);
+                EngineFrames.Run(1);
+            }
+            EngineFrames.Run(2);
+            Assert.Equal(["Acorn", "Badger", "Beetle"], picker.CurrentData);
+
+            Tap("Beetle");
+            Assert.Equal((2, "ZapRabbitBeetle"), (picker.CurrentIndex, screen.namePreview!.Text));
+            Assert.True(screen.saveButton!.Interactable);
+
+            Tap("Beetle");
+            Assert.Equal(2, picker.CurrentIndex);
+
+            // The list wraps: the last noun stands above the first.
+            Tap("Badger");
+            Tap("Acorn");
+            Tap("Cricket");
+            Assert.Equal((3, "ZapRabbitCricket"), (picker.CurrentIndex, screen.namePreview.Text));
+        }
+        finally
+        {
+            events.SceneObject.DestroyImmediate();
+        }
     }
 
     // Back fades the card out; the runner's next opening shows the window without a tween. Left whole or mid-fade, the

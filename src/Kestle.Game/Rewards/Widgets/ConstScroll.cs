@@ -11,7 +11,8 @@ namespace Kestle.Game.Rewards.Widgets;
 /// <summary>
 /// A picker that shows a fixed number of cells over a list of values and moves by exactly one entry a step, by its up
 /// and down buttons or by vertical drags. The list may wrap. Each cell is given the pair (value, whether it is the
-/// selected value) as its data.
+/// selected value) as its data. A cell that carries a button picks its own value when tapped: the picker moves until
+/// that value stands in the chosen cell, as the steps to it would.
 /// </summary>
 public class ConstScroll<T> : ManagedBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -26,6 +27,7 @@ public class ConstScroll<T> : ManagedBehaviour, IBeginDragHandler, IDragHandler,
     private T?[]? _currentData;
     private T? _selectedData;
     private Vector2? _lastPos;
+    private Action[]? _cellTaps;
 
     /// <summary>Raised after every step.</summary>
     public event Action OnTraversed = () => { };
@@ -122,15 +124,33 @@ public class ConstScroll<T> : ManagedBehaviour, IBeginDragHandler, IDragHandler,
 
     public void OnEndDrag(PointerEventData eventData) => _lastPos = null;
 
+    /// <summary>
+    /// Picks the value the cell shows: the picker moves by the cell's distance from the chosen cell, wrapping as the
+    /// list does, or as far as an unwrapped list goes. An empty cell and the chosen one change nothing.
+    /// </summary>
+    public void PickCell(int cell)
+    {
+        if (cell < 0 || cell >= dataItems.Length || CurrentIndex < 0 || CurrentData[cell] is null) return;
+        var (n, v) = (_dataList.Count, dataItems.Length);
+        var step = cell - Math.Min(dataOffset, v - 1);
+        if (step == 0 || n == 0) return;
+        var target = loopData ? ((CurrentIndex + step) % n + n) % n : Math.Clamp(CurrentIndex + step, 0, Math.Max(n - v, 0));
+        TraverseStep(target);
+    }
+
     protected override void OnEnabled()
     {
         upBtn?.OnClick.AddListener(TraverseDown);
         downBtn?.OnClick.AddListener(TraverseUp);
+        _cellTaps ??= [.. Enumerable.Range(0, dataItems.Length).Select(cell => (Action)(() => PickCell(cell)))];
+        for (var i = 0; i < dataItems.Length; i++) dataItems[i].SceneObject.GetComponent<Button>()?.OnClick.AddListener(_cellTaps[i]);
     }
 
     protected override void OnDisabled()
     {
         upBtn?.OnClick.RemoveListener(TraverseDown);
         downBtn?.OnClick.RemoveListener(TraverseUp);
+        if (_cellTaps is null) return;
+        for (var i = 0; i < dataItems.Length && i < _cellTaps.Length; i++) dataItems[i].SceneObject.GetComponent<Button>()?.OnClick.RemoveListener(_cellTaps[i]);
     }
 }
