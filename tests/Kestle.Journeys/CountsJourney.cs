@@ -7,7 +7,8 @@ namespace Kestle.Journeys;
 /// <summary>A child finishes a quiz and finds the game over, the server and the quest counting alike, and the log silent on the answers.</summary>
 public class CountsJourney
 {
-    private const string Knowledge = "SELECT COUNT(*) FROM ledger WHERE reason = 'answer knowledge' AND change > 0";
+    // The knowledge the quiz paid: a point for each answer that earned one, and the bonus wheel's when it gave knowledge.
+    private const string Knowledge = "SELECT COALESCE(SUM(change), 0) FROM ledger WHERE item_id = 'KP' AND change > 0 AND reason IN ('answer knowledge', 'bonus wheel')";
 
     private const string RightAnswers = "SELECT COUNT(*) FROM season_pass_experience WHERE reason = 'right answer'";
 

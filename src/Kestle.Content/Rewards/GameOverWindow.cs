@@ -48,9 +48,9 @@ public static class GameOverWindow
     private static SceneObject ScorePart(out ScoreQAUI part)
     {
         var header = Words("Header", "Yippie!", Font.Interface, Measure.TitleText + 24, Palette.Reward.Face, Palette.Ink);
-        // The quiz counts the right answers that earned knowledge, a knowledge point each: a pair of right math facts
-        // earns one. The server keeps every right answer, which the right-answer quests count, so the caption names
-        // what this figure counts, as the droplet beside the quiz's score does.
+        // The knowledge the quiz paid, its right answers' (a pair of right math facts earns one) and the bonus wheel's:
+        // the server keeps every right answer, which the right-answer quests count, so the caption names what this
+        // figure counts, as the droplet beside the quiz's score does.
         var questions = Line(Icon.Drop, "Knowledge earned", out var questionCount);
         var spins = Line(Icon.Wheel, "Bonus spins earned", out var spinCount);
         var next = GoButton("Next", out var nextButton, Icon.Next);

@@ -14,22 +14,28 @@ public class ScoreQATests
 {
     public ScoreQATests() => EngineFrames.OnThisThread();
 
-    // The quiz counts the answers that earned knowledge: two right math facts in a row earn one, which the card
-    // must not call the right answers, of which the server and the quests count two.
-    [Fact]
-    public void The_score_card_names_its_count_the_knowledge_earned_so_a_pair_of_right_math_facts_reads_1()
+    // The card counts the knowledge the quiz paid: two right math facts in a row earn one, which the card must not
+    // call the right answers, of which the server and the quests count two; and the bonus wheel's knowledge counts
+    // too, as the droplet counter before the card and the rewards after it count it (the card read 5 between two 10s).
+    [Theory]
+    [InlineData(1, 1, "1")]
+    [InlineData(5, 10, "10")]
+    public void The_score_card_names_its_count_the_knowledge_earned_by_the_answers_and_the_wheel(int earnedByAnswers, int droplets, string shown)
     {
-        UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { totalQuestions = 2, questionCount = 1, dropletCount = 1 };
+        UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { totalQuestions = 2, questionCount = earnedByAnswers, dropletCount = droplets };
         try
         {
             var stage = SceneManager.CreateScene("QuizScore", activate: true);
             var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
             window.Show(false);
-            window.InitializeScoreQA(GameSummary.OfQuestions(GameTypeOptions.Quiz, new ItemID("Gold"), new ItemID("KP")));
+            var summary = GameSummary.OfQuestions(GameTypeOptions.Quiz, new ItemID("Gold"), new ItemID("KP"));
+            window.InitializeScoreQA(summary);
 
             var count = window.ScoreQAUI!.Score_QA_QuestionCount_Text!;
             var caption = count.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>().First(label => label != count);
-            Assert.Equal(("Knowledge earned", "1"), (caption.Text, count.Text));
+            Assert.Equal(("Knowledge earned", shown), (caption.Text, count.Text));
+            // The rewards that follow show the same knowledge.
+            Assert.Equal(shown, $"{summary.Rewards.Single(reward => reward.id == "KP").qty}");
             SceneManager.Unload(stage);
         }
         finally

@@ -18,6 +18,12 @@ public sealed class GameSummary
     public IReadOnlyList<ServerItem> Rewards => rewards;
 
     /// <summary>
+    /// The knowledge points a quiz or practice paid in all: its answers' and the bonus wheel's, the figure its rewards
+    /// and the droplet beside its questions show.
+    /// </summary>
+    public int KnowledgeEarned { get; private set; }
+
+    /// <summary>
     /// Sets how many of an item the game rewards: the first entry of that item (its id compared ignoring case) takes the
     /// count, or goes at 0; an item not listed yet is added from a count of 1 up.
     /// </summary>
@@ -55,13 +61,14 @@ public sealed class GameSummary
 
     /// <summary>
     /// The summary of a finished quiz or practice from the answer data base: the right answers that earned knowledge,
-    /// spins earned (-1 after practice, which earns none), and the bonus gold and knowledge points under the ids given.
+    /// spins earned (-1 after practice, which earns none), and the bonus gold and knowledge points under the ids given,
+    /// the bonus wheel's knowledge among them.
     /// </summary>
     public static GameSummary OfQuestions(GameTypeOptions type, ItemID goldId, ItemID kpId)
     {
         var answers = UserDataBaseProvider.AnswerDataBase;
         var spins = type == GameTypeOptions.PracticeMode ? -1 : answers?.totalBounsWheelAccumulated ?? 0;
-        var summary = new GameSummary { GameType = type, QASummaryObj = new QASummary(answers?.questionCount ?? 0, spins) };
+        var summary = new GameSummary { GameType = type, QASummaryObj = new QASummary(answers?.questionCount ?? 0, spins), KnowledgeEarned = answers?.dropletCount ?? 0 };
         summary.SetReward(goldId, answers?.bonusGold ?? 0);
         summary.SetReward(kpId, answers?.dropletCount ?? 0);
         return summary;
