@@ -89,6 +89,13 @@ public partial class EditPropInteractionHandler
         if (cancellationToken.IsCancellationRequested || !TryGetCurrentEnvironment(out var environment) || !previewVoxelProp.IsAlive()) return;
         drawerTop = BehaviourRunner.TryGetFirst<WorldEditingUI>(out var window) ? window.DrawerTop : null;
         FollowPointer(environment!);
+        if (PropToPickUp is { } picked && !tryingToConfirm && window is not null)
+        {
+            // This edit ends here, its prop back where it stood, and the tapped prop's edit begins.
+            PropToPickUp = null;
+            window.PickUpInstead(picked);
+            return;
+        }
         if (!startChosen)
         {
             startChosen = true;
@@ -143,20 +150,34 @@ public partial class EditPropInteractionHandler
     /// </summary>
     internal void FollowFinger(HomeIslandEnvironment environment, Vector2? finger)
     {
+        var travel = HomeIslandInteraction.TapTravel(new Vector2(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height));
         if (finger is not { } at)
         {
-            (fingerDownAt, fingerHoldsProp, holdOffset, aim) = (null, false, null, null);
+            // A tap on another placed prop is a pick of that prop: the edit goes over to it.
+            if (pressedProp is not null && fingerDownAt is { } from && lastFinger is { } last && Vector2.Distance(last, from) <= travel) PropToPickUp = pressedProp;
+            (fingerDownAt, fingerHoldsProp, holdOffset, aim, pressedProp, lastFinger) = (null, false, null, null, null, null);
             return;
         }
+        lastFinger = at;
         if (fingerDownAt is not { } down)
         {
             fingerDownAt = down = at;
             fingerHoldsProp = TakesHoldOfProp(environment, at);
+            pressedProp = fingerHoldsProp ? null : PlacedPropUnder(environment, at);
+        }
+        if (pressedProp is not null)
+        {
+            // Until it comes up as a tap or moves off as a drag, a press on another prop leaves this one where it is.
+            if (Vector2.Distance(at, down) <= travel)
+            {
+                aim = null;
+                return;
+            }
+            pressedProp = null;
         }
         if (fingerHoldsProp && holdOffset is null)
         {
             // A finger held still at an edge of the screen moves the view, and carries the prop with the view.
-            var travel = HomeIslandInteraction.TapTravel(new Vector2(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height));
             var still = Vector2.Distance(at, down) <= travel && CameraRig.EdgePush(at) == Vector2.Zero;
             if (still || HoldOffset(environment, down) is not { } offset)
             {
@@ -166,6 +187,22 @@ public partial class EditPropInteractionHandler
             holdOffset = offset;
         }
         aim = at;
+    }
+
+    // The nearest other placed prop that can be moved under a pixel: neither this edit's prop nor one it carries. One
+    // that other props stand on is left out: a tap there puts this prop on it.
+    private PropObject? PlacedPropUnder(HomeIslandEnvironment environment, Vector2 at)
+    {
+        var ray = environment.Camera.ScreenPointToRay(at);
+        var moved = existingItemObject is not null && existingItemObject.TryGetVoxelProp(out var voxel) ? voxel : null;
+        (PropObject? Prop, float Distance) nearest = (null, float.MaxValue);
+        foreach (var other in allProps)
+        {
+            if (!other.IsAlive() || !other.SceneObject.ActiveInHierarchy || !other.IsEditable || other == moved || childExistingItemObjects.Contains(other) || other.TryGetGrid(out _)) continue;
+            if (other.GetComponent<PropObject>() is not { } prop || HitDistance(ray, Box(other.WorldBounds)) is not { } distance || distance >= nearest.Distance) continue;
+            nearest = (prop, distance);
+        }
+        return nearest.Prop;
     }
 
     // The press that picked a placed prop up holds it, and so does a later press on the prop or its footprint.
@@ -620,7 +657,10 @@ public partial class EditPropInteractionHandler
     private static Bounds3 Shrunk(Bounds3 box, float by) => new(box.Min + new Vector3(by), box.Max - new Vector3(by));
 
     // Whether a ray meets a box, in front of its origin.
-    private static bool Hits(Ray ray, Bounds3 box)
+    private static bool Hits(Ray ray, Bounds3 box) => HitDistance(ray, box) is not null;
+
+    // How far along a ray it first meets a box, in front of its origin; none when it misses.
+    private static float? HitDistance(Ray ray, Bounds3 box)
     {
         var (near, far) = (0f, float.MaxValue);
         for (var axis = 0; axis < 3; axis++)
@@ -628,15 +668,15 @@ public partial class EditPropInteractionHandler
             var (origin, direction, min, max) = (ray.Origin[axis], ray.Direction[axis], box.Min[axis], box.Max[axis]);
             if (MathF.Abs(direction) < 1e-6f)
             {
-                if (origin < min || origin > max) return false;
+                if (origin < min || origin > max) return null;
                 continue;
             }
             var (t1, t2) = ((min - origin) / direction, (max - origin) / direction);
             near = MathF.Max(near, MathF.Min(t1, t2));
             far = MathF.Min(far, MathF.Max(t1, t2));
-            if (near > far) return false;
+            if (near > far) return null;
         }
-        return true;
+        return near;
     }
 
     // Closed intervals on all three axes: boxes that touch intersect.

@@ -71,6 +71,10 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     // once it has moved off that point, how it holds it: the prop's place less the ground under the finger.
     private System.Numerics.Vector2? fingerDownAt;
     private bool fingerHoldsProp;
+    private System.Numerics.Vector2? lastFinger;
+
+    // Another placed prop the finger came down on, while it may still come up as a tap on that prop.
+    private PropObject? pressedProp;
     private System.Numerics.Vector3? holdOffset;
 
     // The top of the open drawer on the screen this frame, in pixels from the bottom; none while it is closed.
@@ -108,6 +112,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     public IReadOnlyList<VoxelProp> ChildExistingItemObjects => childExistingItemObjects;
 
     public ValidationStatus LastStatus => lastStatus;
+
+    /// <summary>A placed prop the child tapped during this edit, to be picked up in its place.</summary>
+    public PropObject? PropToPickUp { get; private set; }
 
     /// <summary>Why the prop cannot stand where it stood last, as the child is told; none where it may.</summary>
     public PlacementProblem LastProblem { get; private set; }

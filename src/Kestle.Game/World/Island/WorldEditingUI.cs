@@ -100,6 +100,16 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
     }
 
     /// <summary>
+    /// Ends the running edit, which leaves its prop where it stood or gives up a new one, and picks a tapped placed prop
+    /// up in its place.
+    /// </summary>
+    public void PickUpInstead(PropObject prop)
+    {
+        EndEditing(false);
+        if (TryToEdit(prop)) Play(startEditingSound);
+    }
+
+    /// <summary>
     /// Starts an edit, or swaps the running one for it: a swap keeps the first edit's callback and tells no one that
     /// editing started again.
     /// </summary>

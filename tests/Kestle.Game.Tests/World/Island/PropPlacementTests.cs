@@ -244,6 +244,51 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // During an edit a tap on another placed prop brought the prop being moved onto it, where the child meant to pick
+    // the tapped one up. A drag begun there still carries the prop being moved, and a tap on a prop that props stand on,
+    // such as a table, puts the moved prop on it.
+    [Theory]
+    [InlineData(2, 1, false, true)]
+    [InlineData(2, 1, true, false)]
+    [InlineData(1, 2, false, false)]
+    public void A_tap_on_another_placed_prop_during_an_edit_asks_for_that_prop_unless_it_is_a_drag_or_the_prop_is_a_carrier(int movedId, int tappedId, bool drag, bool picks)
+    {
+        var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        stored.Add(new PropOnChunk(1, new PropLocation(new float3(20, 3, 20)), IslandEditingScene.Chair, 0));
+        stored.Add(new PropOnChunk(2, new PropLocation(new float3(24, 3, 20)), IslandEditingScene.Table, 0));
+        using var scene = new IslandEditingScene(stored);
+        var (moved, tapped) = (scene.Prop(movedId), scene.Prop(tappedId));
+        Assert.False(scene.Prop(1).TryGetGrid(out _));
+        Assert.True(scene.Prop(2).TryGetGrid(out _));
+        var placedAt = moved.Position;
+        Look(scene, from: new Vector3(22.5f, 8f, 13f), at: new Vector3(22.5f, 3f, 20.5f));
+        var handler = StartEdit(scene, () => moved.GetComponent<ItemObject>()!);
+        IslandEditingScene.Frame();
+        var on = Pixel(scene, (Vector3)tapped.WorldBounds.Center);
+        var fingers = drag
+            ? new Vector2?[] { on, on + new Vector2(0f, -60f), on + new Vector2(0f, -120f), null }
+            : [on, on + new Vector2(4f, 3f), null];
+        foreach (var finger in fingers)
+        {
+            handler.FollowFinger(scene.Environment, finger);
+            IslandEditingScene.Frame();
+        }
+
+        if (picks)
+        {
+            Assert.Same(tapped.GetComponent<PropObject>(), handler.PropToPickUp);
+            Assert.True(placedAt == handler.LastStatus.position, $"the moved prop went to {handler.LastStatus.position}");
+        }
+        else
+        {
+            Assert.Null(handler.PropToPickUp);
+            Assert.True(placedAt != handler.LastStatus.position, "the moved prop stayed where it stood");
+        }
+        handler.Destroy();
+        IslandEditingScene.Frame();
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // A chair at the west shore, held on its top with the sea seen behind it, stood still through a whole drag along the
     // shore: the press found no ground under it to hold the chair by. It goes as far as the finger, as one inland does.
     [Theory]
