@@ -123,6 +123,7 @@ public partial class EditPropInteractionHandler
         {
             propTooltip!.CanConfirm = status.WasSuccessful;
             propTooltip.ShowProblem(LastProblem);
+            if (ScreenBox(environment.Camera, Box(previewVoxelProp.WorldBounds)) is (var min, var max)) propTooltip.KeepProblemClearOf(min, max);
         }
         if (ghostPreview.IsAlive()) ghostPreview!.IsValid = status.WasSuccessful;
         var outline = status.WasSuccessful ? validOutlineSettings : invalidOutlineSettings;
@@ -363,18 +364,25 @@ public partial class EditPropInteractionHandler
     /// the column of the edit's buttons down the right or off the left edge asks the view toward it, the further in the
     /// faster; one clear of them asks nothing. The drawer along the bottom keeps its props above it by itself.
     /// </summary>
-    private static Vector2 ViewPushFor(Camera camera, Bounds3 bounds)
+    // The box a world box covers on the screen, in pixels from the bottom left; none when part of it is behind the camera.
+    private static (Vector2 Min, Vector2 Max)? ScreenBox(Camera camera, Bounds3 bounds)
     {
-        var (x, y, width, height) = camera.PixelRect;
-        if (width <= 0f || height <= 0f) return Vector2.Zero;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var corner = 0; corner < 8; corner++)
         {
             var point = camera.WorldToScreenPoint(new Vector3(
                 (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z));
-            if (point.Z <= 0f) return Vector2.Zero;
+            if (point.Z <= 0f) return null;
             (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
         }
+        return (min, max);
+    }
+
+    private static Vector2 ViewPushFor(Camera camera, Bounds3 bounds)
+    {
+        var (x, y, width, height) = camera.PixelRect;
+        if (width <= 0f || height <= 0f) return Vector2.Zero;
+        if (ScreenBox(camera, bounds) is not (var min, var max)) return Vector2.Zero;
         var unit = height / 1080f;
         var (top, right, left) = (y + height - (TopButtonsBand * unit), x + width - (SideButtonsBand * unit), x);
         var band = EdgeEase * unit;

@@ -4,7 +4,9 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 
 namespace Kestle.Game.World.Island;
@@ -42,6 +44,7 @@ public class PropTooltip : Component
     private Transform? followed;
     private Engine.Drawing.Camera? followCamera;
     private float followLift;
+    private Vector2? bubbleHome;
 
     /// <summary>A button and what pressing it does.</summary>
     public record struct ButtonState(Button? button, Action? action);
@@ -101,6 +104,33 @@ public class PropTooltip : Component
         followLift = lift;
         StandOverTarget();
     }
+
+    /// <summary>
+    /// Keeps the problem's bubble off the prop, given as its box on the screen in pixels from the bottom left: beside
+    /// the buttons where it is clear of it, else just above or below it, whichever is nearer and on the screen, else
+    /// left of it.
+    /// </summary>
+    public void KeepProblemClearOf(Vector2 min, Vector2 max)
+    {
+        if (!problemBubble.IsAlive() || problemBubble!.Transform is not RectTransform bubble) return;
+        bubbleHome ??= bubble.AnchoredPosition;
+        bubble.AnchoredPosition = bubbleHome.Value;
+        if (!problemBubble.ActiveSelf || UIUtils.ToScreenSpace(bubble) is not { } units) return;
+        var scale = bubble.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
+        var at = new Rect(units.X * scale, units.Y * scale, units.Width * scale, units.Height * scale);
+        if (at.X >= max.X || at.X + at.Width <= min.X || at.Y >= max.Y || at.Y + at.Height <= min.Y) return;
+        var gap = BubbleGap * scale;
+        var (up, down) = (max.Y + gap - at.Y, min.Y - gap - (at.Y + at.Height));
+        var upFits = at.Y + at.Height + up <= Engine.Platform.Screen.Height;
+        var downFits = at.Y + down >= 0f;
+        var shift = upFits && (!downFits || up <= -down) ? new Vector2(0f, up)
+            : downFits ? new Vector2(0f, down)
+            : new Vector2(min.X - gap - (at.X + at.Width), 0f);
+        bubble.AnchoredPosition = bubbleHome.Value + (shift / scale);
+    }
+
+    // Between the bubble and the prop it stands clear of, in canvas units.
+    private const float BubbleGap = 16f;
 
     public void Rotate() => rotate.action?.Invoke();
 

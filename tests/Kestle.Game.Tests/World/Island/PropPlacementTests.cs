@@ -481,6 +481,49 @@ public sealed class PropPlacementTests : IDisposable
         }
     }
 
+    // The card saying why a prop may not stand where it is stood beside the buttons whatever lay there, and covered a
+    // prop by the east shore: it keeps beside the buttons while that is clear of the prop, goes above or below a prop it
+    // would cover, whichever is nearer and on the screen, and left of a prop as tall as the screen.
+    [Fact]
+    public void The_problem_card_stands_clear_of_the_prop_wherever_the_prop_stands_on_the_screen()
+    {
+        var (width, height) = ((float)Kestle.Engine.Platform.Screen.Width, (float)Kestle.Engine.Platform.Screen.Height);
+        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        var rect = (RectTransform)canvas.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(width, height);
+        var tooltip = IslandEditingTemplates.Tooltip().GetComponent<PropTooltip>()!;
+        tooltip.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        try
+        {
+            tooltip.ShowProblem(PlacementProblem.Kestle);
+            var bubble = (RectTransform)tooltip.problemBubble!.Transform;
+            var home = Kestle.Game.App.Framework.Utils.UIUtils.ToScreenSpace(bubble)!.Value;
+            var middle = home.Center;
+            var cases = new (string Where, Vector2 Min, Vector2 Max)[]
+            {
+                ("far from the card", new Vector2(10f, 10f), new Vector2(60f, 60f)),
+                ("under the card's middle", middle - new Vector2(40f, 30f), middle + new Vector2(40f, 30f)),
+                ("under its lower half", middle - new Vector2(40f, 90f), middle + new Vector2(40f, -10f)),
+                ("near the top of the screen", new Vector2(middle.X - 40f, height - 120f), new Vector2(middle.X + 40f, height - 20f)),
+                ("as tall as the screen", new Vector2(middle.X - 40f, 0f), new Vector2(middle.X + 40f, height)),
+            };
+            foreach (var (where, min, max) in cases)
+            {
+                tooltip.KeepProblemClearOf(min, max);
+                var at = Kestle.Game.App.Framework.Utils.UIUtils.ToScreenSpace(bubble)!.Value;
+                var clear = at.X >= max.X || at.X + at.Width <= min.X || at.Y >= max.Y || at.Y + at.Height <= min.Y;
+                Assert.True(clear, $"{where}: the card at {at} covers the prop at {min}-{max}");
+                Assert.True(at.Y >= 0f && at.Y + at.Height <= height && at.X >= 0f, $"{where}: the card at {at} is off the screen");
+                if (where == "far from the card") Assert.Equal(home, at);
+            }
+        }
+        finally
+        {
+            canvas.SceneObject.DestroyImmediate();
+        }
+    }
+
     [Fact]
     public void Turning_comes_round_in_four_requests_and_a_turned_footprint_is_checked_turned()
     {
