@@ -18,7 +18,7 @@ internal static class FriendPresence
     public static async Task SocketClosedAsync(ServerCore core, Session session)
     {
         var account = session.AccountId;
-        if (core.Pushes.SocketsOf(account) > 0) return;
+        if (core.Pushes.IsOnline(account)) return;
         var (friends, card) = await core.Database.InTransactionAsync(async data =>
         {
             if (!await Accounts.SessionStore.IsLiveAsync(data, session.Id))
@@ -28,7 +28,7 @@ internal static class FriendPresence
             return (friends, card);
         });
         // A game that came back meanwhile has logged in again, and its friends heard that it is online: that stands.
-        if (card is null || core.Pushes.SocketsOf(account) > 0) return;
+        if (card is null || core.Pushes.IsOnline(account)) return;
         var push = new FriendPush(card with { FirstName = "" });
         foreach (var friend in friends) await core.PushAsync(friend, Friendships.OnlineStatusPush, push, Network.Main);
     }

@@ -47,8 +47,8 @@ internal static class Friendships
     public static Task<List<long>> FriendsOfAsync(DataTransaction data, long account) =>
         data.QueryAsync("SELECT friend_id FROM friendships WHERE account_id = @a AND accepted = 1", row => row.Long("friend_id"), ("a", account));
 
-    /// <summary>True while the account has a socket open.</summary>
-    public static bool IsOnline(ActionContext context, long account) => context.Core.Pushes.SocketsOf(account) > 0;
+    /// <summary>True while the account has a socket open, or its log-in has run and its socket is being filed.</summary>
+    public static bool IsOnline(ActionContext context, long account) => context.Core.Pushes.IsOnline(account);
 
     /// <summary>What another player may see of an account: the card with the battle it plays in, never the first name.</summary>
     public static async Task<ProfileWire> SeenByOthersAsync(ActionContext context, long account, bool isFriend = false, bool isSeen = true)

@@ -313,6 +313,16 @@ public sealed class Database : IAsyncDisposable
     /// <summary>The length past which a log's file is emptied once the log is in the database file and the writer rests.</summary>
     public const long LogLengthAtRest = 4L * 1024 * 1024;
 
+    /// <summary>How many requests wait for the writer, for tests that line requests up behind one another.</summary>
+    internal int Waiting
+    {
+        get
+        {
+            lock (_queue)
+                return _queue.Count;
+        }
+    }
+
     private bool HasQueued()
     {
         lock (_queue)

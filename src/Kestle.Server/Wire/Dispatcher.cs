@@ -135,6 +135,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             misfit = refusal;
         }
         ActionContext? ran = null;
+        long? arriving = null;
         Outcome outcome;
         try
         {
@@ -142,6 +143,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
         }
         catch when (ran is not null)
         {
+            if (arriving is { } failed) core.Pushes.Arrived(failed);
             // What a battle room changed in memory stands though the request's data rolled back: its devices hear it.
             foreach (var send in ran.OrderedSends)
                 await send();
@@ -189,6 +191,12 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
                 if (!told.Contains(starting.AccountId))
                     await Arcade.LeaderboardSeasons.PushUncollectedAsync(context, starting.AccountId);
                 await Social.FriendPresence.QueueAsync(context, starting.AccountId, online: true);
+                // From here on the child reads online to every request, until its socket is filed after the commit.
+                if (arriving is null)
+                {
+                    arriving = starting.AccountId;
+                    core.Pushes.Arriving(starting.AccountId);
+                }
                 await Battle.BattleStarts.QueueOngoingAsync(context, starting.AccountId);
             }
             else if (context.EndedSession && socket.Session is { } ending)
@@ -234,6 +242,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             socket.Session = started;
             core.Pushes.Attach(socket, started.AccountId);
         }
+        if (arriving is { } arrived) core.Pushes.Arrived(arrived);
         foreach (var (gone, account) in leaving)
             await SocketRooms.LeaveAsync(core, gone, account);
         // A race socket that a child takes up holds it in the child's own room from now on, not in the one its address

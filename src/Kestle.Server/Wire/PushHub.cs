@@ -17,6 +17,10 @@ internal sealed class PushHub
     private readonly ConcurrentDictionary<SocketConnection, (long AccountId, long Order)> _accounts = new();
     private long _attached;
 
+    // Accounts whose log-in has run on the writer and whose socket is not filed yet, with how many such log-ins: a
+    // request that the writer runs after the log-in, before its socket is filed, sees the child online all the same.
+    private readonly Dictionary<long, int> _arriving = [];
+
     /// <summary>Files a socket under its account (again after a new log-in), sending the account's oldest away past the cap.</summary>
     public void Attach(SocketConnection socket, long accountId)
     {
@@ -65,6 +69,37 @@ internal sealed class PushHub
             .Where(entry => entry.Value.AccountId == accountId && (network is null || entry.Key.Network == network))
             .Select(entry => entry.Key.SendAsync(frame));
         await Task.WhenAll(targets);
+    }
+
+    /// <summary>
+    /// Marks the account as coming online: its log-in has run, and its socket is filed once the log-in is committed.
+    /// Each mark is taken away by one <see cref="Arrived"/>, whether the log-in was committed or not.
+    /// </summary>
+    public void Arriving(long accountId)
+    {
+        lock (_arriving)
+            _arriving[accountId] = _arriving.GetValueOrDefault(accountId) + 1;
+    }
+
+    /// <summary>Takes away a mark of <see cref="Arriving"/>: the log-in's socket is filed, or the log-in failed.</summary>
+    public void Arrived(long accountId)
+    {
+        lock (_arriving)
+        {
+            if (_arriving.GetValueOrDefault(accountId) > 1) _arriving[accountId]--;
+            else _arriving.Remove(accountId);
+        }
+    }
+
+    /// <summary>Whether the account is online for its friends: a socket of it is open, or a log-in's is about to be.</summary>
+    public bool IsOnline(long accountId)
+    {
+        lock (_arriving)
+        {
+            if (_arriving.ContainsKey(accountId)) return true;
+        }
+
+        return SocketsOf(accountId) > 0;
     }
 
     /// <summary>How many sockets an account has open, for tests and the status page.</summary>

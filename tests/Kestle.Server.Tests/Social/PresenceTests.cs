@@ -36,6 +36,48 @@ public sealed class PresenceTests
         Assert.Empty(await StatusesAsync(bob));
     }
 
+    // A friend's list asked for in the moment between a child's log-in and its socket being filed read the child
+    // offline, while the child's online word came before the list's reply: the list showed it offline for good. Here
+    // the log-in and the list are lined up behind a held writer, so that they run one after the other in one commit.
+    [Fact]
+    public async Task A_friends_list_read_right_behind_a_log_in_shows_the_child_online()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync("annbehind");
+        var bob = await fixture.SignUpAsync("bobbehind");
+        await ann.Socket.AskAsync(2501, new { friend_code = await CodeOf(bob) });
+        await bob.Socket.AskAsync(2503, new { friend_code = await CodeOf(ann) });
+        await ann.Socket.DisposeAsync();
+        Assert.Equal([false], await StatusesAsync(bob));
+
+        var database = fixture.Server.Core.Database;
+        var release = new TaskCompletionSource();
+        var held = database.InTransactionAsync(async _ =>
+        {
+            await release.Task;
+            return 0;
+        });
+        await using var back = await fixture.ConnectAsync();
+        var logIn = await back.SendAsync(2002, new { user_name = ann.UserName, session_id = ann.SessionToken });
+        await WaitingAsync(database, 1);
+        var list = await bob.Socket.SendAsync(2600);
+        await WaitingAsync(database, 2);
+        release.SetResult();
+        await held;
+
+        Assert.True((bool?)(await back.ReplyToAsync(logIn))["message"]!["success"]);
+        Assert.True((bool?)(await bob.Socket.ReplyToAsync(list))["message"]!["friends"]![0]!["online"]);
+    }
+
+    private static async Task WaitingAsync(Kestle.Server.Storage.Database database, int requests)
+    {
+        for (var tries = 0; database.Waiting < requests; tries++)
+        {
+            Assert.True(tries < 3000, $"{requests} requests never waited for the writer");
+            await Task.Delay(10);
+        }
+    }
+
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
 
