@@ -17,15 +17,21 @@ internal sealed class RaceRooms
     private readonly Lock _gate = new();
 
     // The last request of each kind that sent each child to a room it asked for (a grand prix, a room of its own), and
-    // that room: the same request sent again finds it there, and pays nothing more.
-    private readonly Dictionary<(long Account, int Action), (string CorrelationId, RaceRoom Room)> _asked = [];
+    // that room: the same request sent again finds it there, and pays nothing more. It is kept as long as a game may
+    // send a request again, and no longer once the child has logged out or the room went before the child came in.
+    private readonly Dictionary<(long Account, int Action), (string CorrelationId, RaceRoom Room, long At)> _asked = [];
 
     /// <summary>Remembers the room that the asking request sent the child to.</summary>
     public void Asked(ActionContext context, RaceRoom room)
     {
         if (context.CorrelationId.Length == 0) return;
+        var now = context.Clock.UnixMilliseconds;
         lock (_gate)
-            _asked[(context.AccountId, context.Action)] = (context.CorrelationId, room);
+        {
+            foreach (var stale in _asked.Where(entry => !IsSentAgainWithin(entry.Value.At, now)).Select(entry => entry.Key).ToList())
+                _asked.Remove(stale);
+            _asked[(context.AccountId, context.Action)] = (context.CorrelationId, room, now);
+        }
     }
 
     /// <summary>The room that this same request sent the child to when it came before; null for a request new here.</summary>
@@ -34,11 +40,33 @@ internal sealed class RaceRooms
         lock (_gate)
         {
             return context.CorrelationId.Length > 0 && _asked.TryGetValue((context.AccountId, context.Action), out var asked)
-                && asked.CorrelationId == context.CorrelationId
+                && asked.CorrelationId == context.CorrelationId && IsSentAgainWithin(asked.At, context.Clock.UnixMilliseconds)
                 ? asked.Room
                 : null;
         }
     }
+
+    /// <summary>A child who logged out sends none of its requests again: the rooms it asked for are forgotten.</summary>
+    public void LoggedOut(long accountId)
+    {
+        lock (_gate)
+        {
+            foreach (var key in _asked.Keys.Where(key => key.Account == accountId).ToList())
+                _asked.Remove(key);
+        }
+    }
+
+    /// <summary>How many rooms asked for are remembered, for tests.</summary>
+    public int AskedCount
+    {
+        get
+        {
+            lock (_gate)
+                return _asked.Count;
+        }
+    }
+
+    private static bool IsSentAgainWithin(long askedAt, long now) => now - askedAt < (long)ReplayWindow.KeptFor.TotalMilliseconds;
 
     public static RaceRooms Of(ActionContext context) => context.Service<RaceRooms>();
 
@@ -198,6 +226,15 @@ internal sealed class RaceRooms
                 _byCode.Remove(room.Code);
             foreach (var (account, _) in _byAccount.Where(entry => ReferenceEquals(entry.Value, room)).ToList())
                 _byAccount.Remove(account);
+            // A request sent again for a room gone before the child came in runs afresh; only one whose game came in
+            // and left is still refused, for as long as it may come.
+            foreach (var key in _asked.Where(entry => ReferenceEquals(entry.Value.Room, room)).Select(entry => entry.Key).ToList())
+            {
+                bool cameIn;
+                lock (room)
+                    cameIn = room.CameIn(key.Account);
+                if (!cameIn) _asked.Remove(key);
+            }
         }
     }
 

@@ -228,6 +228,7 @@ internal sealed class Dispatcher(ServerCore core, ILogger logger)
             // The session has ended on every socket that holds it, a reconnect's that has not closed yet as well.
             if (socket.Session is { } ended)
             {
+                Racing.RaceRooms.Of(core).LoggedOut(ended.AccountId);
                 leaving.AddRange(core.Pushes.ForgetSession(ended.Id).Where(other => other != socket).Select(other => (other, ended.AccountId)));
                 leaving.Add((socket, ended.AccountId));
             }

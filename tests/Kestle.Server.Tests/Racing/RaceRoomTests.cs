@@ -452,6 +452,39 @@ public sealed class RaceRoomTests
         Assert.DoesNotContain(RacePushes.MainAction, await third.Socket.ActionsBeforeReplyAsync(2806));
     }
 
+    // The rooms children asked for were remembered for the server's life, for a request sent again: every child who
+    // ever made a room left one behind. A child who logs out, or whose room went before its game came in, now leaves
+    // nothing; one whose game came in and left is remembered while a request may still come again, and no longer.
+    [Fact]
+    public async Task A_room_asked_for_is_forgotten_at_log_out_when_it_goes_untaken_and_once_no_request_can_come_again()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var rooms = RaceRooms.Of(fixture.Server.Core);
+        var ann = await fixture.SignUpAsync("annkra");
+        var bob = await fixture.SignUpAsync("bobkra");
+        var cara = await fixture.SignUpAsync("carakra");
+
+        await ann.Socket.AskAsync(2801);
+        Assert.Equal(1, rooms.AskedCount);
+        Assert.True((bool?)(await ann.Socket.AskAsync(2003, new { user_name = ann.UserName }))["success"]);
+        Assert.Equal(0, rooms.AskedCount);
+
+        var untaken = (string)(await bob.Socket.AskAsync(2801))["room_code"]!;
+        await bob.Socket.DisposeAsync();
+        Assert.Equal(RaceRules.NoSuchRoomCode, (string?)(await cara.Socket.AskAsync(2802, new { race_code = untaken }))["errorCode"]);
+        Assert.Equal(0, rooms.AskedCount);
+
+        await cara.Socket.AskAsync(2801);
+        await using (var race = await EnterAsync(await MainPushAsync(cara, RacePushes.MainAction)))
+            await LeaveAsync(race);
+        Assert.Equal(1, rooms.AskedCount);
+        time.Advance(ReplayWindow.KeptFor);
+        var dan = await fixture.SignUpAsync("dankra");
+        await dan.Socket.AskAsync(2801);
+        Assert.Equal(1, rooms.AskedCount);
+    }
+
     // Only the host of a room of its own invites, while its lobby waits: an invitation from a grand prix, or from a
     // hosted room's guest, can never be taken (a grand prix is never joined by invitation, a guest fills the hosted
     // room), yet it went to the friend as one to accept. It is refused, and the friend hears nothing.
