@@ -161,54 +161,85 @@ public static class PlayerBattleJourney
             await using var watcher = DriveSession.Start([.. args, "--developer"]);
             var names = await Task.WhenAll(LogInAsync(ready, "readykid"), LogInAsync(friend, "islandkid"), LogInAsync(watcher, "giftkid"));
             await watcher.DoAsync("console tutorial-setCompleteAll");
+            // Runs from a moment before the turn in play began on the server: no turn begins before the battle starts.
+            var sinceTurnBegan = System.Diagnostics.Stopwatch.StartNew();
             await StartBattleAsync(ready, friend, names[1]);
             var (mover, other) = await FirstMoverAsync(ready, friend);
             await WatchAsync(watcher, ready, names);
 
-            // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked.
-            DriveSession? asked = null;
+            // Each child's third path locks the board; its next turn is a question. Turns go on until one child is asked
+            // and its right answer is taken.
+            (DriveSession Answerer, DriveSession Waiting)? taken = null;
             var passedByClock = 0;
-            for (var turn = 0; asked == null; turn++)
+            for (var question = 0; taken == null; question++)
             {
-                Assert.True(turn < 8 + passedByClock, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
-                // The turn is whoever's the server says: one that its clock ran out while the watcher took its seat, on
-                // a busy machine, has gone to the other child.
-                (mover, other) = await TurnOfAsync(mover, other, watcher);
-                if ((await StateAsync(mover)).StartsWith("AnsweringQuestion", StringComparison.Ordinal))
+                DriveSession? asked = null;
+                for (var turn = 0; asked == null; turn++)
                 {
-                    asked = mover;
+                    Assert.True(turn < 8 + passedByClock, $"no question came in {turn} turns: {await StateAsync(mover)} | {await StateAsync(other)}");
+                    // The turn is whoever's the server says: one that its clock ran out while the watcher took its seat, on
+                    // a busy machine, has gone to the other child.
+                    (mover, other) = await TurnOfAsync(mover, other, watcher);
+                    if ((await StateAsync(mover)).StartsWith("AnsweringQuestion", StringComparison.Ordinal))
+                    {
+                        asked = mover;
+                        break;
+                    }
+                    // The next turn begins on the server once this one's path is taken or its time is out, both after now.
+                    var turnWall = sinceTurnBegan;
+                    sinceTurnBegan = System.Diagnostics.Stopwatch.StartNew();
+                    var drawn = await DrawAsync(mover);
+                    // The server's turn clock runs on the wall: on a busy machine it can pass the turn on before the path
+                    // is drawn, and the mover's game hears of it only as it runs again. Both games then say the turn is the
+                    // other's. Only a turn that stood its whole time on the wall was passed by the clock; one that went
+                    // sooner was a move of the child's lost, which a child would have seen played.
+                    if (drawn.Length == 0 && !InTurn(await StateAsync(mover)) && InTurn(await StateAsync(other)))
+                    {
+                        Assert.True(turnWall.Elapsed >= TurnOnTheWall,
+                            $"turn {turn}: the turn went on {turnWall.Elapsed.TotalSeconds:0} s after it began, sooner than the server's clock passes one, with no path drawn: {await StateAsync(mover)} | {await StateAsync(other)}");
+                        Assert.True(++passedByClock < 4, $"turn {turn}: the clock passed {passedByClock} turns on: {await StateAsync(mover)} | {await StateAsync(other)}");
+                        continue;
+                    }
+                    Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)} | {await StateAsync(other)}");
+                    await UntilAllAsync([mover, other, watcher], async () => InTurn(await StateAsync(other)), "the other's turn");
+                    if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
+                    (mover, other) = (other, mover);
+                }
+                var questionWall = sinceTurnBegan;
+                var askedName = asked == ready ? names[0] : names[1];
+                var notAsked = asked == ready ? friend : ready;
+                await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(asked)), "the question on screen");
+                // The question's buttons along the bottom stand clear of the turn banner's name of the child and of the
+                // emote button, which stood under "I don't know" and Confirm.
+                await Task.WhenAll(ready.DoAsync("wait 1"), friend.DoAsync("wait 1"), watcher.DoAsync("wait 1"));
+                var asking = await TextsAsync(asked);
+                await asked.DoAsync($"shot {JourneyPictures.Of("duel-question")}");
+                JToken[] buttons = [.. asking.Where(text => text.Value<string>("text") is "I don't know" or "Confirm")];
+                Assert.NotEmpty(buttons);
+                Assert.DoesNotContain(asking, text => (text.Value<string>("text") == askedName || text.Value<string>("name") == "OpenEmotes")
+                    && buttons.Any(button => Overlap(text, button)));
+                await asked.DoAsync("console quiz.answerRight");
+                await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(asked)).StartsWith("Playing", StringComparison.Ordinal) || InTurn(await StateAsync(notAsked)),
+                    "the board to open");
+                // The answer has gone to the server as the board opened. The other child is told the turn goes on, where
+                // it read that the child still answered until its move came; or the server did not take the answer, and
+                // the turn is the other child's own.
+                var sentAfter = questionWall.Elapsed;
+                await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(notAsked), "Making Match") || InTurn(await StateAsync(notAsked)),
+                    "the other child told the turn goes on");
+                if (Shows(await TextsAsync(notAsked), "Making Match"))
+                {
+                    taken = (asked, notAsked);
                     break;
                 }
-                var drawn = await DrawAsync(mover);
-                // The server's turn clock runs on the wall: on a busy machine it can pass the turn on before the path is
-                // drawn, and the mover's game hears of it only as it runs again. Both games then say the turn is the other's.
-                if (drawn.Length == 0 && !InTurn(await StateAsync(mover)) && InTurn(await StateAsync(other)))
-                {
-                    Assert.True(++passedByClock < 4, $"turn {turn}: the clock passed {passedByClock} turns on: {await StateAsync(mover)} | {await StateAsync(other)}");
-                    continue;
-                }
-                Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)} | {await StateAsync(other)}");
-                await UntilAllAsync([mover, other, watcher], async () => InTurn(await StateAsync(other)), "the other's turn");
-                if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
-                (mover, other) = (other, mover);
+                // The server runs a question out on the wall, which a busy machine's games, stepped only as they are
+                // driven, do not keep up with: a right answer sent after the question's time and the allowance for the
+                // games' playing back is refused, and the turn goes on. Only then; the next question's answer is taken.
+                Assert.True(sentAfter >= QuestionOnTheWall && question == 0,
+                    $"the right answer, sent at most {sentAfter.TotalSeconds:0} s after its question's turn began, was not taken: {await StateAsync(asked)} | {await StateAsync(notAsked)}");
+                (mover, other) = (notAsked, asked);
             }
-            var answerer = asked;
-            var answererName = answerer == ready ? names[0] : names[1];
-            await UntilAllAsync([ready, friend, watcher], async () => Asks(await TextsAsync(answerer)), "the question on screen");
-            // The question's buttons along the bottom stand clear of the turn banner's name of the child and of the emote
-            // button, which stood under "I don't know" and Confirm.
-            await Task.WhenAll(ready.DoAsync("wait 1"), friend.DoAsync("wait 1"), watcher.DoAsync("wait 1"));
-            var asking = await TextsAsync(answerer);
-            await answerer.DoAsync($"shot {JourneyPictures.Of("duel-question")}");
-            JToken[] buttons = [.. asking.Where(text => text.Value<string>("text") is "I don't know" or "Confirm")];
-            Assert.NotEmpty(buttons);
-            Assert.DoesNotContain(asking, text => (text.Value<string>("text") == answererName || text.Value<string>("name") == "OpenEmotes")
-                && buttons.Any(button => Overlap(text, button)));
-            await answerer.DoAsync("console quiz.answerRight");
-            await UntilAllAsync([ready, friend, watcher], async () => (await StateAsync(answerer)).StartsWith("Playing", StringComparison.Ordinal), "the board to open");
-            // The other child is told the turn goes on, where it read that the child still answered until its move came.
-            var waiting = answerer == ready ? friend : ready;
-            await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(waiting), "Making Match"), "the other child told the turn goes on");
+            var (answerer, waiting) = taken.Value;
             Assert.False(Shows(await TextsAsync(waiting), "Answering Question"), "the other child still reads that the child answers");
             await answerer.DoAsync($"shot {JourneyPictures.Of("duel-answered")}");
             // A hit that knocks no one out sets every device back to the battle's state, the watcher's too. No game shows
@@ -244,7 +275,10 @@ public static class PlayerBattleJourney
                 }
                 await Task.WhenAll(ready.DoAsync("wait 0.5"), friend.DoAsync("wait 0.5"), watcher.DoAsync("wait 0.5"));
             }
-            Assert.True(await HeartsAsync(waiting) == 0 || (await StateAsync(waiting)).StartsWith("GameEnd", StringComparison.Ordinal), await StateAsync(waiting));
+            // The watcher, shown no board and no path, is told as the end comes; the knocked-out child's own game comes to
+            // it once it has played the winning path's attack.
+            await UntilAllAsync([ready, friend, watcher], async () => await HeartsAsync(waiting) == 0 || (await StateAsync(waiting)).StartsWith("GameEnd", StringComparison.Ordinal),
+                "the knocked-out child's game at the end");
             await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), $"{winner} won!"), "the watcher told who won");
             await watcher.DoAsync($"shot {JourneyPictures.Of("watched-knockout")}");
             await UntilAllAsync([ready, friend, watcher], async () => Shows(await TextsAsync(watcher), "My friend code") && Shows(await TextsAsync(watcher), names[0]), "the watcher back on its friends list");
@@ -386,6 +420,13 @@ public static class PlayerBattleJourney
     private static bool Overlap(JToken one, JToken other) =>
         one.Value<int>("x") < other.Value<int>("x") + other.Value<int>("width") && other.Value<int>("x") < one.Value<int>("x") + one.Value<int>("width")
         && one.Value<int>("y") < other.Value<int>("y") + other.Value<int>("height") && other.Value<int>("y") < one.Value<int>("y") + one.Value<int>("height");
+
+    // The least wall time in which the server's clock passes a turn between children on: the turn's own time and the
+    // allowance for the games' playing back what came before it.
+    private static readonly TimeSpan TurnOnTheWall = TimeSpan.FromSeconds(35 + 15);
+
+    // The least wall time in which the server runs a question out: its own time and the same allowance.
+    private static readonly TimeSpan QuestionOnTheWall = TimeSpan.FromSeconds(30 + 15);
 
     // Every game runs only while it is driven, so all run while one waits on another. A wait on the separate server's
     // own clock (a turn running out) is bounded by the wall's time, not by the games'.
