@@ -166,10 +166,14 @@ public sealed class SkillProgressBarTests : IDisposable
             for (var frame = 0; frame < 120; frame++) Engine.Frames.FrameRunner.RunFrame(1.0 / 60);
             Assert.Equal("What multiplying means", bar.CurrentSkillName.Text);
             Assert.False(bar.NextSkillName.SceneObject.ActiveSelf || bar.NextArrow.ActiveSelf, "the bar points from the skill to itself");
+            // Alone, the name reaches over where the next one stood, so it need not wrap.
+            var alone = ((Engine.Canvas.RectTransform)bar.CurrentSkillName.Transform).SizeDelta.X;
+            Assert.True(alone > ((Engine.Canvas.RectTransform)bar.NextSkillName.Transform).SizeDelta.X * 1.5f, $"the skill named alone stands in {alone} units");
 
             // Moving on brings the arrow and the next skill back.
             feedback.SetCurrentProgression(grown);
             Assert.True(bar.NextSkillName.SceneObject.ActiveSelf && bar.NextArrow.ActiveSelf);
+            Assert.Equal(((Engine.Canvas.RectTransform)bar.NextSkillName.Transform).SizeDelta.X, ((Engine.Canvas.RectTransform)bar.CurrentSkillName.Transform).SizeDelta.X);
             var raised = shown.Count;
 
             feedback.SetCurrentProgression(new Progression { increased = false, proficiency = "Amateur", percentage = 40 });

@@ -51,6 +51,7 @@ public sealed class SkillProgressBar : Component
         var movesOn = next.Length > 0 && !string.Equals(next, CurrentSkillName.Text, StringComparison.Ordinal);
         NextSkillName.SceneObject.SetActive(movesOn);
         NextArrow?.SetActive(movesOn);
+        WidenAlone(movesOn);
         filling?.Cancel();
         StopAllTimelines();
         LevelUpBarPD?.Play();
@@ -63,6 +64,18 @@ public sealed class SkillProgressBar : Component
         }
         filling = new CancellationTokenSource();
         FillBar(0.5f, progression.percentage / 100f, 1f, filling.Token).Forget("filling the skill bar");
+    }
+
+    private float? ownWidth;
+
+    // A skill named alone takes the room of the arrow and the next name too, so that it wraps only when it must.
+    private void WidenAlone(bool movesOn)
+    {
+        if (CurrentSkillName.Transform is not RectTransform current || NextSkillName.Transform is not RectTransform following) return;
+        if (current.AnchorMin != following.AnchorMin || current.AnchorMax != following.AnchorMax || current.Pivot != following.Pivot) return;
+        ownWidth ??= current.SizeDelta.X;
+        var alone = following.AnchoredPosition.X - current.AnchoredPosition.X + following.SizeDelta.X;
+        current.SizeDelta = new System.Numerics.Vector2(movesOn ? ownWidth.Value : MathF.Max(ownWidth.Value, alone), current.SizeDelta.Y);
     }
 
     public void DisplayProficiency(Progression progression)
