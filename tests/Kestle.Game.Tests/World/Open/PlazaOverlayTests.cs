@@ -401,6 +401,60 @@ public sealed class PlazaOverlayTests : IDisposable
         }
     }
 
+    // Walking along the portals at 1280x720, the Greenhouse arch under the way out, its sign went beside the way out and
+    // over the Arena's, pushed beside the plaza's name: both read half, and the Greenhouse's named the Arena's arch. From
+    // anywhere along the row, each sign shown stands nearer its own arch than any other and clear of every other sign.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Walking_along_the_portals_each_sign_stands_by_its_own_arch_and_clear_of_the_others(int width, int height)
+    {
+        var (hud, camera) = Plaza(width, height);
+        camera.FieldOfView = 45f;
+        var plaza = Made(new SceneObject("Plaza"));
+        PlazaPortals.Stand(plaza.Transform);
+        var child = Made(new SceneObject("Child"));
+        var signs = PlazaPortals.Signs(Made(new SceneObject("PlazaRoot")).Transform, plaza.Transform, camera, OpenWorldHud.Controls(hud), child.Transform);
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var arches = signs.Where(sign => sign.targetObject!.ActiveSelf).ToList();
+        Assert.True(arches.Count >= 4, $"only {arches.Count} portals stand");
+        var faults = new List<string>();
+        for (var z = -26f; z <= 24f; z += 2f)
+        {
+            for (var x = -26f; x <= 26f; x += 1f)
+            {
+                var feet = new Vector3(x, 0f, z);
+                child.Transform.Position = feet;
+                camera.Transform.Position = feet + PlazaScene.CameraOffset;
+                camera.Transform.Rotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(0f, PlazaScene.CameraLooksAt, 0f) - PlazaScene.CameraOffset));
+                // Two frames: each sign reads where the others stood in the frame before.
+                for (var frame = 0; frame < 2; frame++)
+                {
+                    foreach (var sign in signs) sign.OnUpdate(0f);
+                    Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+                }
+                var shown = arches.Where(sign => sign.hideWith!.Alpha > 0f).Select(sign => (Sign: sign, Box: Box(sign.rectTransform!))).ToList();
+                foreach (var (sign, box) in shown)
+                {
+                    var middle = (box.X + box.Z) / 2f;
+                    var own = MathF.Abs(middle - ArchX(sign));
+                    var nearer = shown.Where(other => other.Sign != sign && MathF.Abs(middle - ArchX(other.Sign)) < own).Select(other => other.Sign.targetObject!.Name).FirstOrDefault();
+                    if (nearer != null) faults.Add($"at ({x}, {z}) {sign.targetObject!.Name}'s sign at {box} stands nearer {nearer}'s arch ({string.Join(", ", shown.Select(o => $"{o.Sign.targetObject!.Name} {ArchX(o.Sign)}"))})");
+                    foreach (var (other, otherBox) in shown)
+                    {
+                        if (other != sign && box.X < otherBox.Z && box.Z > otherBox.X && box.Y < otherBox.W && box.W > otherBox.Y && string.CompareOrdinal(sign.targetObject!.Name, other.targetObject!.Name) < 0)
+                            faults.Add($"at ({x}, {z}) {sign.targetObject.Name}'s sign at {box} stands over {other.targetObject.Name}'s at {otherBox}");
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)) + $"\n({faults.Count} in all)");
+
+        float ArchX(FixedUIToWorldPosition sign) => camera.WorldToScreenPoint(sign.targetObject!.Transform.Position + new Vector3(0f, 1.5f, 0f)).X / scale;
+    }
+
     // Back from the shop at 1280x720 the child's Kestle stands before the portal in the middle of the view, and the Shop
     // sign, lowered under the portal's foot, covered all of it but its head; a tap on the sign walked it in under the
     // sign. Lowered under the spot before the portal instead, it hid the head of the child's Kestle six steps back at
@@ -640,7 +694,7 @@ public sealed class PlazaOverlayTests : IDisposable
         var pill = (RectTransform)wheel._alreadySpunObject.Transform;
 
         // Every portal's foot just under the HUD's top row, side by side across the view: with no room over their arches,
-        // their signs come down into one row under the top row.
+        // their signs come down into one row under the top row, or one beside its arch where a neighbour's took its place.
         var signs = root.GetComponentsInChildren<FixedUIToWorldPosition>(includeInactive: true).Where(sign => sign.targetObject!.ActiveSelf).ToList();
         Assert.True(signs.Count >= 4, $"{signs.Count} portals' signs");
         for (var i = 0; i < signs.Count; i++)
@@ -652,7 +706,7 @@ public sealed class PlazaOverlayTests : IDisposable
         }
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
         var tops = signs.Where(sign => sign.hideWith!.Alpha > 0f).Select(sign => Box(sign.rectTransform!).W).ToList();
-        Assert.True(tops.Count == signs.Count && tops.Max() - tops.Min() < 0.5f && tops.Min() > view.Y - OpenWorldHud.TopRowDepth - 40f, $"the portals' signs stand apart, their tops at {string.Join(", ", tops)}");
+        Assert.True(tops.Count == signs.Count && tops.Min() > view.Y - OpenWorldHud.TopRowDepth - 40f, $"the portals' signs stand apart, their tops at {string.Join(", ", tops)}");
 
         // Where the wheel's top would hold its sign, whether the sign shows, and whether nothing moves it off that point.
         (string Where, Vector2 Pixel, bool Shown, bool Over)[] cases =

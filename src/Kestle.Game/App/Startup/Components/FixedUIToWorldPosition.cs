@@ -21,8 +21,10 @@ namespace Kestle.Game.App.Startup.Components;
 /// stands in the object instead (its foot, given no spot), clear of whoever stands there, and beside the object, given
 /// how far its sides reach, where it would stand there over a walker it is given to keep clear of (the child's own
 /// Kestle, and every one shown under the parent it is given). Wherever it stands it covers none of them. Beside the
-/// control or the object it also keeps clear of the elements it is given to keep clear of that stand over their own
-/// objects (a row of portals' signs): one pushed aside by a control never lands on a neighbour's.
+/// control it still reaches its object's sides, else it goes under the object, so that it never names a neighbour.
+/// Pushed off its object it also keeps clear of the elements it is given to keep clear of that stand over their own
+/// objects, and of those before it in that list wherever they stand (a row of portals' signs): one pushed aside by a
+/// control never lands on a neighbour's.
 /// </summary>
 public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 {
@@ -61,9 +63,16 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// </summary>
     public Vector4? StandingOver { get; private set; }
 
+    /// <summary>
+    /// Where the element stood when it was last placed, wherever that was (left, bottom, right, top, in the canvas's
+    /// units from the window's lower left); null while it is hidden or stands free of the view's edges and controls.
+    /// </summary>
+    public Vector4? Standing { get; private set; }
+
     public void OnUpdate(float delta)
     {
         StandingOver = null;
+        Standing = null;
         if (canvas == null || rectTransform == null || environmentCamera == null || targetObject == null) return;
         var world = targetObject.Transform.Position + fixedPositionOffset;
         var screen = environmentCamera.WorldToScreenPoint(world);
@@ -99,7 +108,8 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
             }
             var placed = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view), Elements());
             rectTransform.AnchoredPosition = placed;
-            if (_placedOver) StandingOver = Box(placed, size, rectTransform.Pivot);
+            Standing = Box(placed, size, rectTransform.Pivot);
+            if (_placedOver) StandingOver = Standing;
             return;
         }
         // An object beside the view keeps its element beside it too, rather than one on the view's edge naming nothing seen.
@@ -122,13 +132,14 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// from its lower left, for an object whose element would stand at <paramref name="over"/> and under which a lowered
     /// element stands at <paramref name="under"/> (the lower of its foot and the spot a character stands on in it): over
     /// the object, kept in from the sides, where it has room there; else at that height beside the control it would
-    /// stand under, on the nearer side with room; else under that point by a gap of a tenth of its height, kept clear of
-    /// the top and sides, unless it would stand there over one of <paramref name="walkers"/>, when it stands beside the
+    /// stand under, on the nearer side with room, where it still reaches the object's sides (given how far they reach);
+    /// else under that point by a gap of a tenth of its height, kept clear of
+    /// the top and sides, unless it would stand there over one of <paramref name="walkers"/> or <paramref name="elements"/>, when it stands beside the
     /// object's middle (where <paramref name="beside"/> says that stands, and how far the object's sides reach from it),
     /// else beside the object's foot, where that is clear, else lower still, under the walkers it would cover. It has room where it stands inside the
     /// view, clear of each rectangle of <paramref name="covered"/> (left, bottom, right, top) by <see cref="Clearance"/>,
-    /// or, given none, under the top's room, and clear of every walker's rectangle; beside the control or the object,
-    /// clear of every rectangle of <paramref name="elements"/> as well (other elements standing over their objects).
+    /// or, given none, under the top's room, and clear of every walker's rectangle; off its object, clear of every
+    /// rectangle of <paramref name="elements"/> as well (other elements that stand where it must not).
     /// </summary>
     public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default,
         (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default, ReadOnlySpan<Vector4> elements = default)
@@ -153,12 +164,12 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 {
                     var aside = new Vector2(x, kept.Y);
                     if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)
-                        && !Covers(aside, size, pivot, elements)) return aside;
+                        && !Covers(aside, size, pivot, elements) && Near(aside, size, pivot, beside) && NamesOwn(aside, size, pivot, beside?.Middle.X ?? over.X)) return aside;
                 }
             }
         }
         var lowered = KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
-        if (!Covers(lowered, size, pivot, walkers)) return lowered;
+        if (!Covers(lowered, size, pivot, walkers) && !Covers(lowered, size, pivot, elements)) return lowered;
         // Lowered over a walker (a Kestle a few steps before the object): beside the object at its middle's height
         // instead, on the side away from the view's middle first, else beside its foot, where that is clear.
         if (beside is var (middle, reach))
@@ -170,7 +181,7 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 {
                     var place = new Vector2(middle.X + (way * (reach + Clearance + (size.X / 2f))) + ((pivot.X - 0.5f) * size.X), height + ((pivot.Y - 0.5f) * size.Y));
                     if (KeptClear(place, size, pivot, view, top) == place && place.Y - (pivot.Y * size.Y) >= 0f && !Covers(place, size, pivot, covered) && !Covers(place, size, pivot, walkers)
-                        && !Covers(place, size, pivot, elements)) return place;
+                        && !Covers(place, size, pivot, elements) && NamesOwn(place, size, pivot, middle.X)) return place;
                 }
             }
         }
@@ -186,6 +197,32 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
             below = next;
         }
         return Covers(below, size, pivot, walkers) ? lowered : below;
+    }
+
+    // Whether an element at that place still stands by its object: beside a wide control it would name the neighbour
+    // of an object under the control, or nothing, so it reaches at least to the object's sides, give or take the
+    // clearance. Without the sides' reach any place is near.
+    private static bool Near(Vector2 place, Vector2 size, Vector2 pivot, (Vector2 Middle, float Reach)? beside)
+    {
+        if (beside is not var (middle, reach)) return true;
+        var left = place.X - (pivot.X * size.X);
+        return left <= middle.X + reach + Clearance && left + size.X >= middle.X - reach - Clearance;
+    }
+
+    // Whether an element at that place stands nearer, across the view, to its own object's middle (at that x) than to
+    // the object of any other element it keeps clear of: one between two arches names the nearer.
+    private bool NamesOwn(Vector2 place, Vector2 size, Vector2 pivot, float own)
+    {
+        if (canvas == null) return true;
+        var middle = place.X + ((0.5f - pivot.X) * size.X);
+        var reach = MathF.Abs(middle - own);
+        foreach (var element in keepClearOfElements)
+        {
+            if (element == this || !element.IsAlive() || element.targetObject is not { ActiveInHierarchy: true } target || element.environmentCamera is not { } camera) continue;
+            var seen = camera.WorldToScreenPoint(target.Transform.Position + (element.fixedPositionOffset / 2f));
+            if (seen.Z > 0f && MathF.Abs(middle - (seen.X / canvas.ScaleFactor)) < reach) return false;
+        }
+        return true;
     }
 
     // Where a walker standing at that point of the world shows, in units of the canvas: left, bottom, right, top; none
@@ -219,15 +256,23 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
 
     private static bool InView(Vector4 box, Vector2 view) => box.Z > 0f && box.X < view.X && box.W > 0f && box.Y < view.Y;
 
-    // The rectangles of the elements kept clear of that stood over their own objects when they were last placed. Each
-    // of those stands where it does whatever the others do, so no two of them can push each other about.
+    // The rectangles of the elements kept clear of that stood over their own objects when they were last placed, and
+    // of those before this one in the list wherever they were placed (two pushed aside into one gap took it both). Each
+    // over its object stands there whatever the others do, and one pushed aside gives way only to those before it, so
+    // no two of them can push each other about.
     private ReadOnlySpan<Vector4> Elements()
     {
         if (_elements.Length != keepClearOfElements.Length) _elements = new Vector4[keepClearOfElements.Length];
         var count = 0;
+        var before = true;
         foreach (var element in keepClearOfElements)
         {
-            if (element != this && element.IsAlive() && element.StandingOver is { } box) _elements[count++] = box;
+            if (element == this)
+            {
+                before = false;
+                continue;
+            }
+            if (element.IsAlive() && (element.StandingOver ?? (before ? element.Standing : null)) is { } box) _elements[count++] = box;
         }
         return _elements.AsSpan(0, count);
     }
