@@ -11,6 +11,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.Components;
+using Kestle.Game.Characters.Actions;
 using Kestle.Game.Characters.Queue;
 using Kestle.Game.Foundation.Events;
 using Kestle.Game.Items.Kinds;
@@ -295,9 +296,11 @@ public partial class OpenWorldInteraction : Component
 
     // A Kestle is part of a prop while its use of it goes on: seated, at its action, or in its line. One whose use is
     // over (a spin of the wheel done, it stands where the spin left it) still names the prop until its next move, but
-    // stands before it as any other player does.
+    // stands before it as any other player does; so does one still on its way to the prop (a regular walking up to a
+    // bench behind the bench), where what the finger meets first takes the tap.
     internal bool Uses(Character character, PropObject? prop) =>
-        prop is not null && character.PropId != 0 && character.PropId == prop.PropId && _uses.Contains((character, prop.PropId));
+        prop is not null && character.PropId != 0 && character.PropId == prop.PropId && _uses.Contains((character, prop.PropId))
+        && character.CurrentAction is not (MoveTo { State: not ActionState.Finished, FinishedMoving: false } or WalkTo { State: not ActionState.Finished, FinishedMoving: false });
 
     /// <summary>
     /// The prop whose sign, shown now, stands under the pointer (in pixels from the window's lower left), or stood there

@@ -628,6 +628,38 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(metTheBench >= 5, $"only {metTheBench} rays met the bench behind the sitter, so they show no seated case");
     }
 
+    // A regular walking up to a bench took a tap that met the bench first and its body behind: the walk to a bench counted
+    // as sitting on it. On its way, what the finger meets first takes the tap; seated, the Kestle takes it.
+    [Fact]
+    public void A_tap_that_meets_a_bench_before_a_Kestle_walking_up_to_it_goes_to_the_bench()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, interaction) = (plaza.Bench, plaza.Seat, plaza.Interaction);
+        var walker = plaza.Other("WALKER", bench.Position + ((bench.Position - seat) with { Y = 0f } * 4f));
+        walker.SceneObject.Layer = PlazaScene.CharacterLayer;
+        plaza.Hold(walker);
+        var goes = new GridPlayerEntry { id = "WALKER", cell = "1", emote_id = "0", prop_id = bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0" };
+        interaction.TakeTurns([goes]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(walker, goes));
+        Assert.True(Run(() => walker.CurrentAction is MoveTo { State: ActionState.Running, FinishedMoving: false } or WalkTo { State: ActionState.Running, FinishedMoving: false }, 2f), $"the walker never set off, {walker.CurrentAction}");
+
+        // An eye before the bench, looking through the middle of its body at the walker's beyond it.
+        var box = bench.SceneObject.GetComponentInChildren<Kestle.Engine.Physics.BoxCollider>()!;
+        var middle = box.Transform.TransformPoint(box.Center);
+        var aim = walker.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        var eye = middle + (Vector3.Normalize(middle - aim) * 10f);
+        var ray = new Kestle.Engine.Drawing.Ray(eye, Vector3.Normalize(aim - eye));
+        Assert.True(Kestle.Engine.Physics.PhysicsQueries.Raycast(ray, out var onBench, float.PositiveInfinity, 1u << PlazaScene.PropLayer)
+            && onBench.Collider.SceneObject.GetComponentInParent<Kestle.Game.Items.World.PropObject>() == bench, "the ray misses the bench, so it shows no case");
+        var far = Vector3.Distance(eye, aim);
+        Assert.True(far > onBench.Distance, $"the walker at {far} stands before the bench at {onBench.Distance}");
+        Assert.False(interaction.TakesTapBeforeProp(walker, far, onBench), "a tap on the bench before the walker opened the walker's card");
+        Assert.True(interaction.TakesTapBeforeProp(walker, onBench.Distance - 0.5f, onBench), "a tap on the walker before the bench went to the bench");
+
+        Assert.True(Run(() => walker.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 10f), $"the walker never sat, at {walker.Transform.Position}");
+        Assert.True(interaction.TakesTapBeforeProp(walker, onBench.Distance + 1f, onBench), "a tap on the seated Kestle went to its bench");
+    }
+
     // Another child's Kestle stood at the race portal's foot: a tap on its hands, which hang out past the sides of its
     // body's box, met the arch behind it and took the child into the portal. Every part of a Kestle as drawn, from where
     // the camera stands near and far, is met before any prop behind it.
