@@ -200,7 +200,12 @@ public static class PlayerBattleJourney
                         Assert.True(++passedByClock < 4, $"turn {turn}: the clock passed {passedByClock} turns on: {await StateAsync(mover)} | {await StateAsync(other)}");
                         continue;
                     }
-                    Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)} | {await StateAsync(other)}");
+                    // A board the child cannot play is told with its pieces and locks, as the game holds them.
+                    if (drawn.Split(' ').Length != 3)
+                    {
+                        Assert.Fail($"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)} | {await StateAsync(other)}, on the board {await BoardAsync(mover)} "
+                            + $"with the locks {(await mover.DoAsync("console ppb.locks")).Value<string>("output")!.Split('\n')[^1]}");
+                    }
                     await UntilAllAsync([mover, other, watcher], async () => InTurn(await StateAsync(other)), "the other's turn");
                     if ((await StateAsync(other)).StartsWith("AnsweringQuestion", StringComparison.Ordinal)) asked = other;
                     (mover, other) = (other, mover);
