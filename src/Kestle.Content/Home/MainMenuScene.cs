@@ -86,8 +86,8 @@ public static class MainMenuScene
         IslandProps.Stand(world.Transform, IslandProps.Pine("PineBack", 1.3f), new(3.2f, top, 6f), 0f);
         IslandProps.Stand(world.Transform, IslandProps.House(), new(6.7f, top, 4.9f), -16f, 1.05f);
         IslandProps.Stand(world.Transform, IslandProps.Pine("PineRight", 1.15f), new(8.3f, top, 3.2f), 0f);
-        IslandProps.Stand(world.Transform, IslandProps.Rock("RockLeft", 0.8f), new(0.9f, top, 1.3f), -20f);
-        IslandProps.Stand(world.Transform, IslandProps.Rock("RockRight", 0.6f), new(8.1f, top, 0.9f), 30f);
+        IslandProps.Stand(world.Transform, IslandProps.Rock("RockLeft", 0.8f), new(0.5f, top, 2.5f), -20f);
+        IslandProps.Stand(world.Transform, IslandProps.Rock("RockRight", 0.6f), new(7.7f, top, 2.6f), 30f);
         var hearts = (Color32[])[new(255, 201, 51), new(255, 140, 160), new(255, 201, 51), new(255, 93, 115), new(255, 201, 51), new(255, 140, 160)];
         var spots = (Vector2[])[new(2.6f, 1.8f), new(3.5f, 3.6f), new(6.2f, 3.0f), new(6.9f, 1.6f), new(1.7f, 2.8f), new(5.9f, 0.7f)];
         for (var i = 0; i < spots.Length; i++) IslandProps.Stand(world.Transform, IslandProps.Flower(hearts[i]), new(spots[i].X, top, spots[i].Y), 0f);
@@ -100,11 +100,11 @@ public static class MainMenuScene
     }
 
     // A crab potters about the lawn's front left corner, resting a while at each of its three spots, over the
-    // island's earth. It keeps in front of the rock and left of the team's nearer left pet, so that no pet stands in
-    // its way or, seen from the camera, inside it.
+    // island's earth. It keeps in front of the team's outer left pet and the rock behind them, and left of the nearer
+    // left pet, so that no pet stands in its way and, seen from the camera, neither a pet nor the rock stands inside it.
     private static void ShoreCrab(SceneObject world)
     {
-        var spots = new Vector2[] { new(0.65f, 0.35f), new(1.5f, 0.3f), new(1.05f, 0.65f) };
+        var spots = new Vector2[] { new(0.65f, 0.35f), new(1.5f, 0.3f), new(1.0f, 0.45f) };
         var path = new List<Transform>();
         foreach (var spot in spots)
         {

@@ -17,9 +17,9 @@ namespace Kestle.Content.Pets;
 internal static class MainMenuPets
 {
     // Beside the Kestle and a little behind it; the outer left pet a step farther back, the outer right one out past
-    // the World button, which stands on the island at the Kestle's right, and in front of the rock there. The left ones
-    // face the other way.
-    private static readonly Vector3[] Spots = [new(1.55f, 0f, -0.2f), new(3.5f, 0f, -1.3f), new(-1.55f, 0f, -0.2f), new(-2.7f, 0f, 0.6f)];
+    // the World button, which stands on the island at the Kestle's right, clear of it at every window shape. The left
+    // ones face the other way.
+    private static readonly Vector3[] Spots = [new(1.55f, 0f, -0.2f), new(3.8f, 0f, -1.3f), new(-1.55f, 0f, -0.2f), new(-2.7f, 0f, 0.6f)];
     private const float PetSize = 1.45f;
     private static readonly Vector2 ButtonSize = new(190, 230);
 
