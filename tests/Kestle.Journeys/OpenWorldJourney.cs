@@ -223,7 +223,10 @@ public static class OpenWorldJourney
             var near = await friend.DoAsync($"spot {Bench}Place");
             var (readyOff, friendOff) = (Distance(await WhereAsync(ready, readyName + Own), bench), Distance(await WhereAsync(friend, friendName + Own), bench));
             Assert.True(readyOff > friendOff + 3f, $"the ready child stands {readyOff} from the bench, the friend {friendOff}; spot {far}");
-            await ready.DoAsync($"click {far.Value<int>("x")} {far.Value<int>("y") - 6}");
+            // From where the ready child stops, the friend's Kestle can stand before the middle of the bench, and a tap
+            // there opens the friend's card and asks for no bench: the ready child taps a part of the bench left clear.
+            await UntilStillAsync(ready, readyName + Own);
+            await TapBenchUntilSetOffAsync(ready, readyName + Own, bench);
             await friend.DoAsync($"click {near.Value<int>("x")} {Math.Max(near.Value<int>("y") - 6, PlazaNameBottom)}");
 
             // The bench is the ready child's in both games, and the friend waits beside it in both.
@@ -1027,15 +1030,55 @@ public static class OpenWorldJourney
         }
     }
 
-    // Where the bench's seat ends on the side away from its waiting spots, on the screen: the plaza turns each bench's
-    // front toward the fountain at the plaza's middle, its seat two units long.
-    private static async Task<JObject> BenchEndAsync(DriveSession drive)
+    // A point of the bench's seat on the screen, along it from its middle; by default its end on the side away from its
+    // waiting spots: the plaza turns each bench's front toward the fountain at the plaza's middle, its seat two units long.
+    private static async Task<JObject> BenchEndAsync(DriveSession drive, float along = -0.75f)
     {
         var world = (await drive.DoAsync($"spot {Bench}Place"))["world"]!;
         var (x, y, z) = (world[0]!.Value<float>(), world[1]!.Value<float>(), world[2]!.Value<float>());
         var yaw = MathF.Atan2(x, z);
         var (alongX, alongZ) = (MathF.Cos(yaw), -MathF.Sin(yaw));
-        return await drive.DoAsync(FormattableString.Invariant($"spot {x - (0.75f * alongX)} {y + 0.46f} {z - (0.75f * alongZ)}"));
+        return await drive.DoAsync(FormattableString.Invariant($"spot {x + (along * alongX)} {y + 0.46f} {z + (along * alongZ)}"));
+    }
+
+    // Taps one end of the bench, then the other, until the child's Kestle sets off for it: its game walks it there only
+    // once the server has named the bench for it. A tap that met another Kestle opened its card, which is closed again.
+    private static async Task TapBenchUntilSetOffAsync(DriveSession drive, string ownName, (float X, float Z) bench)
+    {
+        foreach (var along in (float[])[-0.75f, 0.75f])
+        {
+            var end = await BenchEndAsync(drive, along);
+            await drive.DoAsync($"click {end.Value<int>("x")} {Math.Max(end.Value<int>("y"), PlazaNameBottom)}");
+            if (await SetsOffAsync(drive, ownName, bench, tries: 12)) return;
+            if (Pressable((await drive.DoAsync("texts"))["texts"]!, "VisitIsland")) await CloseTappedAsync(drive);
+        }
+        throw new InvalidOperationException($"{ownName} never set off for the bench: {await drive.DoAsync($"spot {ownName}")}");
+    }
+
+    // Runs the game alone, a tenth of a second at a time, until the Kestle stands nearer the place than it stood.
+    private static async Task<bool> SetsOffAsync(DriveSession drive, string objectName, (float X, float Z) place, int tries)
+    {
+        var from = Distance(await WhereAsync(drive, objectName), place);
+        for (var step = 0; step < tries; step++)
+        {
+            await drive.DoAsync("wait 0.1");
+            if (Distance(await WhereAsync(drive, objectName), place) < from - 0.6f) return true;
+        }
+        return false;
+    }
+
+    // Runs the game alone until the Kestle stands still, whether it walked before or not.
+    private static async Task UntilStillAsync(DriveSession drive, string objectName)
+    {
+        var last = await WhereAsync(drive, objectName);
+        for (var tries = 0; tries < 40; tries++)
+        {
+            await drive.DoAsync("wait 0.2");
+            var now = await WhereAsync(drive, objectName);
+            if (Distance(now, last) < 0.05f) return;
+            last = now;
+        }
+        throw new InvalidOperationException($"{objectName} never came to a stop: {await drive.DoAsync($"spot {objectName}")}");
     }
 
     // The lowest pixel row of the plaza's name over the view, with a little room under it, at the journeys' window.
