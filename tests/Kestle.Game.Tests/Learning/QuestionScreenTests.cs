@@ -300,6 +300,54 @@ public sealed class QuestionScreenTests : QuestionScreenTest
         }
     }
 
+    // A protractor under a race question's words stood some 110 units high on a squarer screen, its numbers a few
+    // pixels tall, with the screen's height under the window empty. A picture to read grows the window as a picture to
+    // tap does, stays whole in its view over the options, and a wide screen keeps the window's own height.
+    [Theory]
+    [InlineData(1440f, true)]
+    [InlineData(1080f, false)]
+    public void In_a_race_a_picture_to_read_grows_the_window_into_a_squarer_screen_s_height(float canvasHeight, bool grows)
+    {
+        QuestionDataBase.IsInKestleRacers = true;
+        try
+        {
+            var screen = BuildOfHeight(canvasHeight);
+            var sprite = Engine.Canvas.Sprite.FromSvg("protractor", """<svg xmlns="http://www.w3.org/2000/svg" width="480" height="320"/>""", pixelsPerUnit: 1f);
+            var question = RaceQuestion("The angle lies on a protractor. How many degrees does it measure?");
+            question.question_content!.Add(new QuestionContent { id = 2, type = ContentType.ContentImage, data = "https://127.0.0.1/protractor.png", image_size = 480, indentation = IndentationType.CenterIndent, contentImage = new Kestle.Game.App.Framework.Singletons.ImageCacheEntry("protractor", sprite) });
+            question.options = [new Option { id = 1, data = "130°", correct_option = true }, new Option { id = 2, data = "140°" }, new Option { id = 3, data = "50°" }, new Option { id = 4, data = "40°" }];
+            screen.ShowNewQuestion(question, null, false, 0);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            LaidOutSeconds(0.5);
+
+            var widget = screen.MainQAPanel;
+            var height = widget.WindowRect!.SizeDelta.Y;
+            var picture = (Engine.Canvas.RectTransform)widget.questionContentList!.GetImageContentEntry()!.GetImage()!.Transform;
+            var (shown, view) = (picture.GetWorldCorners(), widget.ScrollRect!.Viewport!.GetWorldCorners());
+            var window = widget.WindowRect.GetWorldCorners();
+            var canvas = ((Engine.Canvas.RectTransform)screen.Transform).GetWorldCorners();
+            if (grows)
+            {
+                Assert.InRange(height, QuestionWidget.HEIGHT_DEFAULT + 100f, QuestionWidget.HEIGHT_DEFAULT + canvasHeight - 1080f);
+                Assert.True(picture.Rect.Height >= 250f, $"the picture stands {picture.Rect.Height} high");
+                Assert.True(shown.Min(corner => corner.Y) >= view.Min(corner => corner.Y) - 1f, "the picture runs below its view");
+            }
+            else Assert.Equal(QuestionWidget.HEIGHT_DEFAULT, height);
+            Assert.True(window.Min(corner => corner.Y) >= canvas.Min(corner => corner.Y) && window.Max(corner => corner.Y) <= canvas.Max(corner => corner.Y), "the window runs off the screen");
+            foreach (var option in widget.textAnswerType!.options)
+                Assert.True(((Engine.Canvas.RectTransform)option.Transform).GetWorldCorners().Max(corner => corner.Y) <= view.Min(corner => corner.Y) + 1f, "an option reaches into the question's view");
+
+            screen.ShowNewQuestion(RaceQuestion("What is 3 and 4?"), null, false, 0);
+            LaidOutSeconds(0.5);
+            Assert.Equal(QuestionWidget.HEIGHT_DEFAULT, widget.WindowRect.SizeDelta.Y);
+            Assert.Equal(QuestionWidget.CONTENT_MATH_FACTS, widget.ContentHolderRect!.SizeDelta.Y);
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
+    }
+
     // A race's options stood two to a row in cells a little over 260 wide, a speaker in each: a grade-4 child's
     // "perpendicular lines" or "3000 minutes" shrank to near the least size beside "point" at its full size, and a
     // longer sentence toward 16. Words that would read under three quarters of their size two to a row stand one to a

@@ -103,6 +103,8 @@ public partial class QuestionWidget : Widget
     private async Task ShowQuestionData(Question shown, bool dropletUpdated, int dropletCount)
     {
         questionModel = shown;
+        // The room a race's picture took is the last question's: this one's is measured anew.
+        racingRoomUsed = null;
         isShowingRationale = false;
         SetActive(rationalContentList?.SceneObject, false);
         MakeContentHeightDefault();
@@ -205,10 +207,16 @@ public partial class QuestionWidget : Widget
                 textAnswerType!.ToggleTTS(shown.options_text_to_voice);
                 Choose(textAnswerType, shown);
                 // A race's long options stand one to a row, higher than two rows: the question's view makes room.
-                if (shown.math_fact && !isShowingRationale) MakeContentHeightDefault();
+                if (shown.math_fact && !isShowingRationale)
+                {
+                    MakeContentHeightDefault();
+                    await KeepRacingRoomUsed();
+                }
                 break;
             case QuestionGenre.OA when originalAnswerType.IsAlive():
                 Choose(originalAnswerType!, shown);
+                // A race's picture over the keypad gives back the room it leaves, as one over options does.
+                if (shown.math_fact && !isShowingRationale) await KeepRacingRoomUsed();
                 break;
             case QuestionGenre.ImageHotspot when imageHotspotAnswerType.IsAlive():
                 racingRoomUsed = null;
@@ -312,15 +320,20 @@ public partial class QuestionWidget : Widget
     private const float WideCanvasHeight = 1080;
 
     /// <summary>
-    /// How much taller than its own a race's narrow window stands for a picture to tap: as much as the screen is taller
-    /// than a wide one's, so that on a squarer window (4:3) the picture grows into the height the screen has, where it
-    /// stood as small as on a wide window with the room under it empty. Nothing for any other question or mode.
+    /// How much taller than its own a race's narrow window stands for a picture, to tap or to read: as much as the screen
+    /// is taller than a wide one's, less what options stacked one to a row took of it, so that on a squarer window (4:3)
+    /// the picture grows into the height the screen has, where it stood as small as on a wide window with the room under
+    /// it empty (a protractor's numbers a few pixels high). Nothing for a question without a picture, or another mode.
     /// </summary>
     public float RacingPictureRoom()
     {
-        if (!QuestionDataBase.IsInKestleRacers || !questionModel.math_fact || questionModel.genre != QuestionGenre.ImageHotspot) return 0f;
+        if (!QuestionDataBase.IsInKestleRacers || !questionModel.math_fact) return 0f;
+        var tapped = questionModel.genre == QuestionGenre.ImageHotspot;
+        if (!tapped && questionModel.question_content?.Any(block => block.type == ContentType.ContentImage) != true) return 0f;
         var screen = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform;
         var room = screen is null ? 0f : MathF.Max(0f, screen.Rect.Height - WideCanvasHeight);
+        // Options stacked one to a row take their share of the screen's height first.
+        if (!tapped) room = MathF.Max(0f, room - RacingAnswersRoom());
         return racingRoomUsed is { } used ? MathF.Min(room, used) : room;
     }
 
@@ -347,7 +360,8 @@ public partial class QuestionWidget : Widget
         if (list.SceneObject.GetComponent<VerticalLayoutGroup>() is { } stack) taken += (stack.Spacing * Math.Max(0, shown - 1)) + stack.Padding.Vertical;
         var unused = MathF.Max(0f, view.Rect.Height - taken - (2 * RacingRoomMargin));
         racingRoomUsed = MathF.Max(0f, RacingPictureRoom() - unused);
-        MakeContentHeightFullscreen();
+        if (questionModel.genre == QuestionGenre.ImageHotspot) MakeContentHeightFullscreen();
+        else MakeContentHeightDefault();
         // The lists stand a view high: they take the smaller view's height again.
         await RefreshContent();
     }
@@ -358,8 +372,8 @@ public partial class QuestionWidget : Widget
     public virtual void MakeContentHeightDefault()
     {
         if (!contentHolderRect.IsAlive()) return;
-        var height = questionModel.math_fact ? CONTENT_MATH_FACTS - StackedAnswersHeight() + RacingAnswersRoom() : CONTENT_ANSWER_WINDOW;
-        if (RacingAnswersRoom() > 0f) RefreshWindowRect();
+        var height = questionModel.math_fact ? CONTENT_MATH_FACTS - StackedAnswersHeight() + RacingAnswersRoom() + RacingPictureRoom() : CONTENT_ANSWER_WINDOW;
+        if (RacingAnswersRoom() > 0f || RacingPictureRoom() > 0f) RefreshWindowRect();
         contentHolderRect!.SizeDelta = new System.Numerics.Vector2(contentHolderRect.SizeDelta.X, height);
     }
 
