@@ -66,7 +66,6 @@ public class WorldPlayerUIModal : Modal
     private PvPRank? _userPvPRank;
     private CancellationTokenSource? _invitationCancellationToken;
     private CancellationTokenSource? _cts = new();
-    private Profile? _lastUseProfile;
     private Profile? _mainProfile;
 
     public Character? Character => playerCharacter;
@@ -117,26 +116,21 @@ public class WorldPlayerUIModal : Modal
         _cts = new CancellationTokenSource();
         var token = _cts.Token;
 
-        if (_lastUseProfile != null && _mainProfile != null && _lastUseProfile.friend_code == friendCode)
+        // The player is asked for each time the card opens, the same player as last time too: whether it is online,
+        // in a battle or has its pets yet may have changed since, and the invite button goes by it.
+        var (profile, look, rank) = await FetchProfileDetails(friendCode, token);
+        if (profile == null)
         {
-            CheckInviteAvailability();
+            _characterColorExpression = null;
+            _userPvPRank = null;
+            _mainProfile = null;
+            CloseModal();
+            return;
         }
-        else
-        {
-            var (profile, look, rank) = await FetchProfileDetails(friendCode, token);
-            if (profile == null)
-            {
-                _characterColorExpression = null;
-                _userPvPRank = null;
-                _mainProfile = null;
-                CloseModal();
-                return;
-            }
 
-            (_characterColorExpression, _userPvPRank, _mainProfile) = (look, rank, profile);
-            if (token.IsCancellationRequested) return;
-            CheckInviteAvailability();
-        }
+        (_characterColorExpression, _userPvPRank, _mainProfile) = (look, rank, profile);
+        if (token.IsCancellationRequested) return;
+        CheckInviteAvailability();
 
         var shown = _mainProfile;
         profileUI?.SetData(shown);
@@ -150,8 +144,6 @@ public class WorldPlayerUIModal : Modal
 
         if (profileRect.IsAlive()) _ = profileRect!.TweenScale(1f, 0.25f);
         await SetPlayerCharacter(token);
-        if (token.IsCancellationRequested || !this.IsAlive()) return;
-        _lastUseProfile = _mainProfile;
     }
 
     private static async Task ShowRank(RankDisplay display, PvPRank rank, CancellationToken token)

@@ -161,6 +161,50 @@ public sealed class WorldPlayerCardTests : IDisposable
         Assert.DoesNotContain(server.Frames(2500), frame => frame.ToString().Contains("NOBODY", StringComparison.Ordinal));
     }
 
+    // A card opened again for the same player showed what it heard the first time: a friend who had opened its present
+    // since still read "No pets to battle yet", beside no team, until another player's card opened. It asks again.
+    [Fact]
+    public void A_card_opened_again_for_the_same_friend_shows_the_friend_as_it_is_now()
+    {
+        var loop = FrameLoop.Current;
+        EngineFrames.WithTweens();
+        SignedInWithPetsOut();
+        try
+        {
+            using var server = new ScriptedServer();
+            server.Connect(0);
+            var asked = 0;
+            server.Answer(2500, _ => new { user_profile = new { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true, match_code = "", equipped_pets = new[] { Pet("4827c6ef") }, pets_revealed = ++asked > 1 } });
+            social.OnFriendInviteAccepted(new Profile { friend_code = "FRIEND1", character_name = "JollyMerryPuffin", online = true });
+            card.SetView("FRIEND1");
+            LocalServer.RunUntil(() => card.MainProfile != null);
+            Assert.Equal((WorldPlayerUIModal.NoPetsYetText, false), (card.InviteButtonText, card.petItemContainers[0].SceneObject.ActiveSelf));
+            // The first fill ends once the Kestle has grown in, a second of the game's time.
+            var shownAt = GlobalClock.getTimer;
+            LocalServer.RunUntil(() => GlobalClock.getTimer > shownAt + 3f);
+
+            card.SetView("FRIEND1");
+            var openedAt = GlobalClock.getTimer;
+            LocalServer.RunUntil(() => card.MainProfile is { pets_revealed: true } || GlobalClock.getTimer > openedAt + 3f);
+
+            Assert.Equal((WorldPlayerUIModal.InviteText, true, true), (card.InviteButtonText, card.inviteButton!.Interactable, card.petItemContainers[0].SceneObject.ActiveSelf));
+        }
+        finally
+        {
+            FrameLoop.Set(loop);
+            AppManagerProvider.AuthenticationManager = null;
+            UserDataBaseProvider.AccountStatusDataBase = null;
+        }
+    }
+
+    private static void SignedInWithPetsOut(bool petsOut = true)
+    {
+        var signedIn = new AuthenticationManager();
+        typeof(AuthenticationManager).GetProperty(nameof(AuthenticationManager.IsAuthenticated))!.SetValue(signedIn, true);
+        AppManagerProvider.AuthenticationManager = signedIn;
+        UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = petsOut } };
+    }
+
     // An idle friend beside a child whose pets still wait in its first present: the invite button says what the child
     // must do, where it said the friend was busy, and says it within the button; once the pets are out it invites.
     // A friend whose own pets still wait in theirs cannot be invited, and the button says why, not that it is busy,
@@ -172,10 +216,7 @@ public sealed class WorldPlayerCardTests : IDisposable
     [InlineData(true, true, WorldPlayerUIModal.InviteText, true)]
     public void An_idle_friends_card_tells_a_child_without_its_pets_yet_to_open_its_present(bool petsOut, bool friendsPetsOut, string says, bool invites)
     {
-        var signedIn = new AuthenticationManager();
-        typeof(AuthenticationManager).GetProperty(nameof(AuthenticationManager.IsAuthenticated))!.SetValue(signedIn, true);
-        AppManagerProvider.AuthenticationManager = signedIn;
-        UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = petsOut } };
+        SignedInWithPetsOut(petsOut);
         try
         {
             using var server = new ScriptedServer();
