@@ -132,10 +132,16 @@ public static class NewChildPetsJourney
 
     /// <summary>
     /// From the play screen: the present, its pets revealed one by one and collected, and the narrator's last words;
-    /// with <paramref name="untilTeamLine"/> it returns in the frame those words begin.
+    /// with <paramref name="untilTeamLine"/> it returns in the frame those words begin. A game on a server of its own
+    /// (<paramref name="separateDatabase"/>) is done once that server holds the present of <paramref name="userName"/> opened.
     /// </summary>
-    internal static async Task OpenThePresentAsync(DriveSession drive, bool untilClosingLine = false, bool untilTeamLine = false)
+    internal static async Task OpenThePresentAsync(
+        DriveSession drive, bool untilClosingLine = false, bool untilTeamLine = false, string? separateDatabase = null, string? userName = null)
     {
+        var database = separateDatabase ?? Path.Combine(drive.DataFolder, "server", "kestle.db");
+        var opened = userName is null
+            ? "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'"
+            : $"SELECT COUNT(*) FROM tutorials JOIN accounts ON accounts.id = tutorials.account_id WHERE tutorial_key = 'Reveal_Initial_Pets' AND accounts.user_name = '{userName}'";
         // Past the quiz's results, and home's greetings, to the play screen.
         for (var tries = 0; ; tries++)
         {
@@ -156,7 +162,7 @@ public static class NewChildPetsJourney
             if (untilClosingLine && Has(texts, "What shall we play?") && texts.Any(text => text.Value<string>("name") == "Home" && text.Value<bool>("onTop") && text.Value<bool>("interactable"))) return;
             // The narrator's last words close the present: it is done once the server holds it done.
             if (Has(texts, "What shall we play?") && !texts.Any(text => text.Value<string>("text") is "Pip" or "Open Me")
-                && await ScalarAsync<long>(Path.Combine(drive.DataFolder, "server", "kestle.db"), "SELECT COUNT(*) FROM tutorials WHERE tutorial_key = 'Reveal_Initial_Pets'") == 1) return;
+                && await ScalarAsync<long>(database, opened) == 1) return;
             if (texts.FirstOrDefault(text => text.Value<string>("text") is "Collect" or "Next" && text.Value<bool>("onTop") && text.Value<bool>("interactable")) is { } next)
             {
                 // The card's button slides in from under the screen: it is tapped once it stands still.

@@ -619,8 +619,10 @@ public static class OpenWorldJourney
             // the ready child's card, and the invitation waited, unseen by the other child, for an answer never given.
             foreach (var (drive, other, says) in new[] { (ready, giftName, "No pets to battle yet"), (gift, readyName, "Open your present to get your pets first") })
             {
-                var card = await ClickUntilAsync(drive, $"{other}/KestlePelvis", texts => Pressable(texts, "VisitIsland"));
-                Assert.True(Pressable(card, "VisitIsland"), $"no card of {other} opened");
+                // The card asks for the player each time it opens, and its Visit wakes once the Kestle has grown in on
+                // it: on a busy machine later than a click's look at the card.
+                await ClickUntilAsync(drive, $"{other}/KestlePelvis", texts => CardOpens(texts, other));
+                var card = await WaitUntilAsync(drive, texts => Pressable(texts, "VisitIsland"), $"the card of {other}");
                 Assert.Contains(card, text => text.Value<string>("text") == says);
                 Assert.DoesNotContain(card, text => text.Value<string>("text") is "Invite to Battle" or "Currently Busy!");
                 // The pets still in the present are not the child's yet: its card shows no team.
@@ -634,6 +636,23 @@ public static class OpenWorldJourney
                 await CloseTappedAsync(drive);
             }
             Assert.DoesNotContain((await gift.DoAsync("texts"))["texts"]!, text => (text.Value<string>("text") ?? "").Contains("has invited you", StringComparison.Ordinal));
+
+            // The child goes home, opens its present and comes back: its card, opened again in the ready child's game,
+            // invites it now and shows its team, where it kept what it heard the first time.
+            await TapAsync(gift, "Exit");
+            await WaitUntilAsync(gift, texts => Ready(texts, "Play"), "the home screen of the child with the present");
+            await NewChildPetsJourney.OpenThePresentAsync(gift, separateDatabase: server.Database, userName: "giftkid");
+            await TapAsync(gift, "Home");
+            await WaitUntilAsync(gift, texts => Ready(texts, "Play"), "the home screen after the present");
+            await TapAsync(gift, "WorldButton");
+            await WaitUntilAsync(gift, texts => Ready(texts, "Exit"), "the plaza again");
+            await UntilApartAsync(ready, readyName, gift, giftName, "the two children again");
+            await ClickUntilAsync(ready, $"{giftName}/KestlePelvis", texts => CardOpens(texts, giftName));
+            var again = await WaitUntilAsync(ready, texts => Pressable(texts, "VisitIsland"), $"the card of {giftName} again");
+            await ready.DoAsync($"shot {Path.Combine(ready.DataFolder, "present-opened-card.png")}");
+            Assert.True(Shows(again, "Invite to Battle") && Pressable(again, "InviteButton"),
+                $"the card of the child who opened its present: {string.Join(" | ", again.Select(text => text.Value<string>("text")))}");
+            await CloseTappedAsync(ready);
 
             foreach (var drive in (DriveSession[])[ready, gift])
                 Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
@@ -899,6 +918,13 @@ public static class OpenWorldJourney
             await drive.DoAsync($"click {spot.Value<int>("x")} {spot.Value<int>("y")}");
             await drive.DoAsync("wait 1.5");
             var texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            // A card asks for its player each time it opens and wakes its Visit once the Kestle has grown in on it: on
+            // a busy machine later than this look.
+            for (var looks = 0; looks < 10 && !done(texts) && CardOpens(texts) && !Pressable(texts, "VisitIsland"); looks++)
+            {
+                await drive.DoAsync("wait 0.5");
+                texts = (await drive.DoAsync("texts"))["texts"]!.ToArray();
+            }
             if (done(texts) || tries == 4) return texts;
             await CloseTappedAsync(drive);
             await Task.Delay(TimeSpan.FromSeconds(3));
@@ -907,6 +933,10 @@ public static class OpenWorldJourney
     }
 
     // Whose card stands open, by the name on it, or null with none open.
+    // Whether the card of a player (or of the named one) stands open, its buttons awake or not yet.
+    private static bool CardOpens(IEnumerable<JToken> texts, string? name = null) =>
+        texts.Any(text => text.Value<string>("name") == "CharacterName" && (name is null || text.Value<string>("text") == name));
+
     private static string? CardOf(IEnumerable<JToken> texts) =>
         Pressable(texts, "VisitIsland")
             ? texts.FirstOrDefault(text => text.Value<string>("name") == "CharacterName")?.Value<string>("text")
