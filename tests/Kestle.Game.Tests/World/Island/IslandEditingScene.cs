@@ -29,6 +29,9 @@ internal sealed class IslandEditingScene : IDisposable
     public const string Table = "077f3c42";
     public const string Lamp = "fda50342";
 
+    /// <summary>A slide: one block wide, three long, odd in half blocks along neither side of its footprint.</summary>
+    public const string Slide = "b9b40185";
+
     /// <summary>
     /// What stands beside the chair on a new island of a child who holds it: the guitar, drums and piano east of the
     /// door and the water cannon west of the chair.
@@ -43,9 +46,10 @@ internal sealed class IslandEditingScene : IDisposable
         Register(Chair, new int3(2, 2, 2), grid: false);
         Register(Table, new int3(2, 2, 2), grid: true);
         Register(Lamp, new int3(1, 3, 1), grid: false);
+        Register(Slide, new int3(2, 4, 6), grid: false);
         foreach (var held in HeldStarters) Register(held, new int3(2, 2, 2), grid: false);
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var (id, flags) in new[] { (Chair, "Furniture"), (Table, "Furniture"), (Lamp, "Furniture") }.Concat(HeldStarters.Select(id => (id, "Furniture"))))
+        foreach (var (id, flags) in new[] { (Chair, "Furniture"), (Table, "Furniture"), (Lamp, "Furniture"), (Slide, "Decoration") }.Concat(HeldStarters.Select(id => (id, "Furniture"))))
         {
             var item = Item.CreateBlank<Prop>(id);
             item.Template = new AssetReferenceGameObject(KeyOf(id));

@@ -244,6 +244,30 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
+    // A place accepted once is accepted again: a slide put down by the house and taken up again, without a move, at
+    // every turn, stands where it stood, with the same verdict.
+    [Fact]
+    public void A_placed_prop_taken_up_again_stands_where_it_was_put_down_with_the_same_verdict()
+    {
+        for (var turn = 0; turn < 4; turn++)
+        {
+            var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+            stored.Add(new PropOnChunk(7, new PropLocation(new float3(13.5f, 3, 21)), IslandEditingScene.Slide, turn));
+            using var scene = new IslandEditingScene(stored);
+            var prop = scene.Prop(7);
+            var placedAt = prop.Position;
+            Look(scene, from: new Vector3(14f, 10f, 12f), at: new Vector3(14f, 3f, 21f));
+            var handler = StartEdit(scene, () => prop.GetComponent<ItemObject>()!);
+            IslandEditingScene.Frame();
+            IslandEditingScene.Frame();
+            Assert.True(placedAt == handler.LastStatus.position, $"turn {turn}: stood at {handler.LastStatus.position}, placed at {placedAt}");
+            Assert.True(turn == handler.LastStatus.rotation, $"turn {turn}: came up turned {handler.LastStatus.rotation}");
+            handler.Destroy();
+            IslandEditingScene.Frame();
+        }
+        Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
     // During an edit a tap on another placed prop brought the prop being moved onto it, where the child meant to pick
     // the tapped one up. A drag begun there still carries the prop being moved, and a tap on a prop that props stand on,
     // such as a table, puts the moved prop on it.
