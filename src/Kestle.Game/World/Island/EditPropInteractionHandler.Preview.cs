@@ -255,7 +255,10 @@ public partial class EditPropInteractionHandler
             : startSpot is { } spot ? Down(spot + ViewMovedSinceStart(environment))
             : MiddleRay(camera);
         var raised = false;
-        if (InSight(environment, ray) is { } above) (ray, raised) = (above, true);
+        // A placed prop taken up stands where it stood until the child moves it: raised over the drawer as the view
+        // swung in, it crept onto ground it was never put on, under the house's roof.
+        if (aim is not null) standsWhereItStood = false;
+        if (!standsWhereItStood && InSight(environment, ray) is { } above) (ray, raised) = (above, true);
         var origin = (float3)ray.Origin;
         var direction = Vector3.Normalize(ray.Direction);
         if (VoxelEnvironmentManager.Instance is not { } manager || !manager.Raycast(origin, direction, camera.FarClipPlane, environment, out var hit))

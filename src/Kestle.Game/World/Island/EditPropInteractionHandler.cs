@@ -67,6 +67,9 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
     // of the view.
     private System.Numerics.Vector3? aimAt;
 
+    // Whether the prop being moved still stands where it was placed, untouched by the finger since it was taken up.
+    private bool standsWhereItStood;
+
     // The finger on the island since it came down: where it came down, whether it took hold of the prop there, and
     // once it has moved off that point, how it holds it: the prop's place less the ground under the finger.
     private System.Numerics.Vector2? fingerDownAt;
@@ -152,6 +155,7 @@ public partial class EditPropInteractionHandler : WorldEditorInteractionHandler,
                 // Just inside the corner it stands from, on the ground or on its carrier's cell: at the corner itself
                 // the least slip of a ray took the cell beside it, half a block off, where it might not stand.
                 aimAt = placed.Transform.Position + new System.Numerics.Vector3(0.1f, 0.1f, 0.1f);
+                standsWhereItStood = true;
                 if (!placed.TryGetVoxelProp(out var prop)) return;
                 // A placed prop comes up turned as it stands: a tick without Rotate puts it down so again.
                 desiredRotation = prop!.Rotation;

@@ -244,28 +244,62 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
-    // A place accepted once is accepted again: a slide put down by the house and taken up again, without a move, at
-    // every turn, stands where it stood, with the same verdict.
+    // A place accepted once is accepted again: a slide put down by the house and taken up with the drawer open, the
+    // view swinging in from where its near cells lay under the drawer, was raised above the drawer frame by frame until
+    // it stood under the house's roof. Taken up, at every turn, it stands where it was put down.
     [Fact]
-    public void A_placed_prop_taken_up_again_stands_where_it_was_put_down_with_the_same_verdict()
+    public void A_placed_prop_taken_up_with_its_near_cells_under_the_drawer_stands_where_it_was_put_down()
     {
         for (var turn = 0; turn < 4; turn++)
         {
             var stored = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
             stored.Add(new PropOnChunk(7, new PropLocation(new float3(13.5f, 3, 21)), IslandEditingScene.Slide, turn));
             using var scene = new IslandEditingScene(stored);
-            var prop = scene.Prop(7);
-            var placedAt = prop.Position;
-            Look(scene, from: new Vector3(14f, 10f, 12f), at: new Vector3(14f, 3f, 21f));
-            var handler = StartEdit(scene, () => prop.GetComponent<ItemObject>()!);
-            IslandEditingScene.Frame();
-            IslandEditingScene.Frame();
-            Assert.True(placedAt == handler.LastStatus.position, $"turn {turn}: stood at {handler.LastStatus.position}, placed at {placedAt}");
-            Assert.True(turn == handler.LastStatus.rotation, $"turn {turn}: came up turned {handler.LastStatus.rotation}");
-            handler.Destroy();
-            IslandEditingScene.Frame();
+            var (canvas, window) = Drawer(scene);
+            try
+            {
+                var prop = scene.Prop(7);
+                var placedAt = prop.Position;
+                Look(scene, from: new Vector3(14f, 9f, 14f), at: new Vector3(14f, 3f, 25f));
+                var anchor = scene.Camera.WorldToScreenPoint(prop.Transform.Position);
+                Assert.True(anchor.Y < window.DrawerTop!.Value, $"turn {turn}: the slide stands at {anchor.Y} px, above the drawer's top at {window.DrawerTop}");
+                var handler = StartEdit(scene, () => prop.GetComponent<ItemObject>()!);
+                // The view swings in to the edit's.
+                for (var frame = 0; frame <= 10; frame++)
+                {
+                    Look(scene, from: Vector3.Lerp(new Vector3(14f, 9f, 14f), new Vector3(14f, 9f, 12f), frame / 10f), at: Vector3.Lerp(new Vector3(14f, 3f, 25f), new Vector3(14f, 3f, 21f), frame / 10f));
+                    IslandEditingScene.Frame();
+                    Assert.True(placedAt == handler.LastStatus.position, $"turn {turn}, frame {frame}: stood at {handler.LastStatus.position}, placed at {placedAt}");
+                }
+                Assert.Equal(turn, handler.LastStatus.rotation);
+                handler.Destroy();
+                IslandEditingScene.Frame();
+            }
+            finally
+            {
+                window.SceneObject.DestroyImmediate();
+                canvas.SceneObject.DestroyImmediate();
+            }
         }
         Assert.Empty(log.Lines.Of(LogType.Error));
+    }
+
+    // The editing window with its drawer open along the bottom three tenths of a screen-wide canvas, which stands in pixels.
+    private static (Canvas Canvas, WorldEditingUI Window) Drawer(IslandEditingScene scene)
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        var drawer = new SceneObject("Drawer", new RectTransform());
+        drawer.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
+        foreach (var (rect, size) in new[] { ((RectTransform)canvas.Transform, new Vector2(width, height)), ((RectTransform)drawer.Transform, new Vector2(width, height * 0.3f)) })
+        {
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        var window = new SceneObject("Window").AddComponent(new WorldEditingUI { optionsAnimator = drawer.AddComponent<Animator>() });
+        _ = window.SpawnInteractionOptions(0, default);
+        return (canvas, window);
     }
 
     // During an edit a tap on another placed prop brought the prop being moved onto it, where the child meant to pick
