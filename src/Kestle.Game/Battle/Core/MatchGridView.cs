@@ -156,6 +156,7 @@ public partial class MatchGridView : BaseView, IDisposable
             if (spare.IsAlive()) spare.SceneObject.Destroy();
         }
         lockedElements.Clear();
+        MatchItemView.ForgetLockedElement();
     }
 
     private void Recycle(MatchItemView piece)

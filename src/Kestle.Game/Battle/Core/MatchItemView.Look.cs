@@ -42,7 +42,7 @@ public partial class MatchItemView
     {
         var previous = _lockedCounter;
         _lockedCounter = value;
-        if (value > 0) IsLocked = true;
+        RefreshLock();
         UpdateGreyScale(IsLocked);
         lockValueText.Value = value;
         lockValueText.SceneObject.SetActive(value > 0);

@@ -100,6 +100,7 @@ public partial class MatchItemView : BaseView
         {
             if (element == value) return;
             element = value;
+            RefreshLock();
             UpdateVisuals();
         }
     }
@@ -205,8 +206,19 @@ public partial class MatchItemView : BaseView
     public void SetIntensityOfSelectionGlow(int count) =>
         selectionParticle.Transform.LocalScale = Vector3.One * (count is 5 or 8 ? 1.5f : 1f);
 
+    // The element the last broadcast locked (None when none is): a piece whose own count or element changes later
+    // works its lock out against it, rather than keeping what it was when the broadcast came.
+    private static PetElement broadcastLockedElement = PetElement.None;
+
+    /// <summary>Forgets the locked element, as the board it locked goes.</summary>
+    internal static void ForgetLockedElement() => broadcastLockedElement = PetElement.None;
+
     /// <summary>Raises the locked-element broadcast.</summary>
-    public static void UpdateLockElement(PetElement lockedElement) => OnLockStatusChanged?.Invoke(lockedElement);
+    public static void UpdateLockElement(PetElement lockedElement)
+    {
+        broadcastLockedElement = lockedElement;
+        OnLockStatusChanged?.Invoke(lockedElement);
+    }
 
     /// <summary>Forgets every listener of the piece events, as a board view does when it comes or goes.</summary>
     internal static void ClearSelectionListeners()
@@ -248,4 +260,7 @@ public partial class MatchItemView : BaseView
         IsLocked = lockedElement == element || _lockedCounter > 0;
         UpdateGreyScale(IsLocked);
     }
+
+    // The piece's lock as its count and element stand now: a count run out frees it unless its element is locked.
+    private void RefreshLock() => IsLocked = broadcastLockedElement == element || _lockedCounter > 0;
 }

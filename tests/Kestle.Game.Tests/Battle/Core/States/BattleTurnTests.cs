@@ -387,6 +387,25 @@ public sealed class BattleTurnTests : IDisposable
         Assert.Equal(2, Sent("MAKE_MATCH").Count);
     }
 
+    // A piece whose lock runs out on a board that comes within the child's turn stayed grey and took no path until the
+    // next turn began, while the board and the server held it free: a path over it did nothing.
+    [Fact]
+    public void A_piece_freed_by_a_board_within_the_turn_takes_a_path_at_once()
+    {
+        Push("UPDATE_BOARD", new { board = PPBServerMsgMocker.OpeningBoard, match = Array.Empty<int>(), locked_index = new Dictionary<string, int> { ["2"] = 1 }, shuffled = false, current_turn_to_lock = 3 });
+        Assert.True(manager.GridView.GetCellAt(2)!.IsLocked);
+        Push("UPDATE_BOARD", new { board = PPBServerMsgMocker.OpeningBoard, match = Array.Empty<int>(), locked_index = new { }, shuffled = false, current_turn_to_lock = 3 });
+        Assert.Equal(PetBattleMachineStates.Playing, State);
+
+        Assert.False(manager.GridView.GetCellAt(2)!.IsLocked, "the freed piece is still locked on the board");
+        foreach (var cell in (int[])[1, 2, 8])
+        {
+            var at = manager.GridView.GetPosition(cell);
+            manager.GridView.TrackPointer(at.X, at.Y, pressed: true);
+        }
+        Assert.Equal([1, 2, 8], manager.GridView.GetSelection().Select(cell => (int)cell));
+    }
+
     // A path over two pieces of one colour and a milky jelly did nothing and said nothing: the board takes three
     // pieces of one colour, a jelly joining them without counting as one. A path the board does not take, or one the
     // server refuses, brings up a sign that says what a path needs; it goes after a while, or as a path is sent.
