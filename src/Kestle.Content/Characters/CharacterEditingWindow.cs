@@ -263,7 +263,7 @@ public static class CharacterEditingWindow
         column.Add(down);
         var element = Element(name, [.. column])
             .With(new Slab { Color = Palette.Quiet.Face, LipColor = Palette.Quiet.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, ShadowAlpha = 0.1f })
-            .With(new VerticalLayoutGroup { Spacing = Measure.Step, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = Padding.All(Measure.Step * 2) })
+            .With(new VerticalLayoutGroup { Spacing = 0, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false, Padding = Padding.All(Measure.Step * 2) })
             .With(new LayoutElement { PreferredWidth = 264, PreferredHeight = 400 });
         scroll = element.AddComponent(new Game.Rewards.Widgets.StringConstScroll
         {
@@ -280,15 +280,13 @@ public static class CharacterEditingWindow
         var word = Words("Word", "", Font.Interface, Measure.ButtonText - 6, Palette.Ink);
         word.Filling();
         var marker = Element("Stored").With(new Slab { Color = Palette.Reward.Face.WithAlpha(0.45f), Radius = 24, LipDepth = 0, ShadowAlpha = 0f, RaycastTarget = false });
-        marker.Filling();
-        // A tap on a word picks it; its clear pad reaches into the gaps between the words, so that it is 72 high.
+        Inset(marker, 0, Measure.Step / 2);
+        // A tap on a word picks it: each cell is a whole press high, its clear pad takes the tap over all of it, and its
+        // marker leaves the gap between the words.
         var pad = Element("TapArea").With(new Image { Color = Color.Clear });
-        var padRect = (RectTransform)pad.Transform;
-        padRect.Stretch();
-        padRect.OffsetMin = new Vector2(0, -Measure.Step / 2);
-        padRect.OffsetMax = new Vector2(0, Measure.Step / 2);
+        pad.Filling();
         var cell = Element("NameCell", pad, marker, word);
-        ((RectTransform)cell.Transform).SizeDelta = new Vector2(232, 64);
+        ((RectTransform)cell.Transform).SizeDelta = new Vector2(232, Measure.SmallestPressable);
         cell.AddComponent(new ChangeNameitem { nameText = word.GetComponent<Label>(), prevSelectedIcon = marker });
         Pressable(cell);
         return cell;
@@ -303,12 +301,14 @@ public static class CharacterEditingWindow
         return mark;
     }
 
-    private static void Inset(SceneObject element, float by)
+    private static void Inset(SceneObject element, float by) => Inset(element, by, by);
+
+    private static void Inset(SceneObject element, float across, float down)
     {
         var rect = (RectTransform)element.Transform;
         rect.Stretch();
-        rect.OffsetMin = new Vector2(by, by);
-        rect.OffsetMax = new Vector2(-by, -by);
+        rect.OffsetMin = new Vector2(across, down);
+        rect.OffsetMax = new Vector2(-across, -down);
     }
 
     private static VerticalLayoutGroup Centre() => new()
