@@ -88,10 +88,12 @@ public static class RacerRows
         crown.Transform.SetParent(ring.Transform, keepWorldPose: false);
 
         // The name takes the racer's colour (the child's own green, a friend's blue), pale on the white card: an ink
-        // outline keeps every one of them readable. It stands between the sticker and the badge, clear of both.
+        // outline keeps every one of them readable. It stands between the sticker and the badge, clear of both, and
+        // reads from the sticker: a long name fills its box, so a short one centred would stand apart from it.
         var text = Words("Name", "", Font.Interface, box.Size, Palette.Ink, Palette.Ink);
         var label = text.GetComponent<Label>()!;
         label.WordWrap = false;
+        label.Alignment = HorizontalAlignment.Left;
         label.AutoSize = true;
         var nameRect = (RectTransform)text.Transform;
         nameRect.AnchorMin = new Vector2(0f, 0.5f);

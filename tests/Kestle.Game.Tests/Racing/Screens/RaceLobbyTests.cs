@@ -255,6 +255,32 @@ public sealed class RaceLobbyTests : IDisposable
         Assert.True(lobby.Racers.InviteCell.SceneObject.ActiveSelf);
     }
 
+    // A child's long name filled its box and so read from the sticker, a bot's short one stood in the middle of
+    // the card: every name starts the same step right of its sticker.
+    [Fact]
+    public void Every_racer_s_name_starts_the_same_step_right_of_its_sticker_whatever_its_length()
+    {
+        Push(Lobby("GRAND_PRIX", Host, 6));
+        Push($$"""{"type":"ALL_PLAYERS","players":[{"friend_code":"{{Me}}","display_name":"SunnyBraveOtter","avatar":"a1"},{"friend_code":"{{Host}}","display_name":"Bo"},{"friend_code":"{{Guest}}","display_name":"Zippy"}]}""");
+        LayOut(1024, 768);
+        lobby.PopulateData();
+        EngineFrames.Run(30);
+        LayoutRebuilder.RebuildPending();
+
+        var rows = lobby.Racers.RacerEntries.OfType<RacerEntryLobby>().Where(row => row.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal(3, rows.Length);
+        var starts = rows.ToDictionary(row => row.EntryText, row =>
+        {
+            var name = row.entryText;
+            var rect = (RectTransform)name.Transform;
+            var sticker = Rect(row.profileSticker.RectTransform);
+            return Rect(rect).Left + (name.Layout.LineOffset(0, rect.Size.X) * rect.LossyScale.X) - sticker.Right;
+        });
+        Assert.Contains("SunnyBraveOtter", starts.Keys);
+        foreach (var (name, start) in starts)
+            Assert.True(Math.Abs(start - starts["SunnyBraveOtter"]) < 1f, $"\"{name}\" starts {start} right of its sticker, the child's name {starts["SunnyBraveOtter"]}");
+    }
+
     [Fact]
     public void The_start_counts_down_three_two_one_nought_a_second_apart_and_locks_the_way_back()
     {
