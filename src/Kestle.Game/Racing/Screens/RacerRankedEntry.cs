@@ -27,6 +27,13 @@ public sealed class RacerRankedEntry : Component
 
     private const float GlideEpsilon = 0.0001f;
 
+    /// <summary>
+    /// How far a rising row steps aside before it glides up, and how long that step takes: far enough that its place
+    /// passes beside the place of a row it overtakes, never over it. Every row setting off from rest waits that long,
+    /// so a row sinking does not meet the rising one before it has stepped aside.
+    /// </summary>
+    public const float PassingAside = 112f, StepAsideSeconds = 0.15f;
+
     [Authored] internal RectTransform _rectTransform = null!;
     [Authored] internal RectTransform _containerRectTransform = null!;
     [Authored] internal RectTransform _contentRectTransform = null!;
@@ -51,6 +58,7 @@ public sealed class RacerRankedEntry : Component
     private RacerRankView? _racerRankerView;
     private Vector2 _startPosition;
     private Vector2 _targetPosition;
+    private float _stepAsideLeft;
     private CancellationTokenSource? _loadingCTS;
     private CancellationTokenSource? _linkedCTS;
     // The row glides, grows and pops its place at every change of places: its tweens are made once and played again.
@@ -343,12 +351,15 @@ public sealed class RacerRankedEntry : Component
             return;
         }
 
+        // A row already gliding keeps going to its new target; one setting off waits while the rising rows step aside.
+        if (!_isTransitioning) _stepAsideLeft = StepAsideSeconds;
         _isTransitioning = true;
         _hideOnComplete = hideOnComplete;
         Transform.KillTweens();
         var rising = _startPosition.Y < _targetPosition.Y;
         var seconds = rising ? 0.5f : 0.25f;
-        SlideAcross(rising ? 15f : -15f, seconds);
+        if (rising) SlideAcross(PassingAside, StepAsideSeconds);
+        else SlideAcross(-15f, seconds);
         Grow(rising ? 1.15f : 0.85f, seconds);
         var lane = rising ? _racerRankerView?.AscendingRectTransform : _racerRankerView?.DescendingRectTransform;
         if (lane is not null) Transform.SetParent(lane, keepWorldPose: true);
@@ -358,6 +369,11 @@ public sealed class RacerRankedEntry : Component
     protected override void LateUpdate()
     {
         if (!_isTransitioning) return;
+        if (_stepAsideLeft > 0f)
+        {
+            _stepAsideLeft -= Time.DeltaTime;
+            return;
+        }
         var position = _rectTransform.AnchoredPosition;
         var step = _speed * Time.DeltaTime;
         var left = _targetPosition.Y - position.Y;

@@ -127,6 +127,54 @@ public sealed class RaceRankColumnTests : IDisposable
         Assert.Equal(order[3], Rows().Single(row => row.Rank == 2).PlayerId);
     }
 
+    public static TheoryData<int, string[]> Passings => new()
+    {
+        // Two neighbours change places.
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"] },
+        // The fourth overtakes the second and the third at once.
+        { 1, ["ME", "R4", "R2", "R3", "R5", "R6", "R7", "R8"] },
+        // The child climbs from its own last row to the top past every other row.
+        { 7, ["ME", "R1", "R2", "R3", "R4", "R5", "R6", "R8"] },
+        // The fifth leaves the column and the sixth glides in from below it.
+        { 1, ["ME", "R2", "R3", "R4", "R6", "R5", "R7", "R8"] },
+    };
+
+    // Two rows passing each other laid one place over the other for a frame, "3rd" over "1st": every frame of every
+    // change of places keeps each place's words clear of every other's.
+    [Theory]
+    [MemberData(nameof(Passings))]
+    public void Rows_passing_each_other_never_lay_one_place_over_another(int myPlace, string[] passing)
+    {
+        Race(Order(8, myPlace));
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        Scores([.. passing.Select(code => code == "ME" ? Me : code)]);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            EngineFrames.Run();
+            var places = column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy && Opacity(row.Transform) > 0.01f).Select(row => (row.EntryText, Box: Inked(row))).ToArray();
+            for (var i = 0; i < places.Length; i++)
+                for (var j = i + 1; j < places.Length; j++)
+                    Assert.False(places[i].Box.IntersectsWith(places[j].Box), $"frame {frame}: {places[i].EntryText} at {places[i].Box} meets {places[j].EntryText} at {places[j].Box}");
+        }
+        Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown().Take(5));
+    }
+
+    // Where a row's place is inked on the screen: the words' own width and the letters' size, in the middle of its label.
+    private static System.Drawing.RectangleF Inked(RacerRankedEntry row)
+    {
+        var label = row._entryText;
+        var rect = label.RectTransform;
+        var corners = rect.GetWorldCorners();
+        var (left, right) = (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+        var (bottom, top) = (corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
+        var scale = (right - left) / rect.Size.X;
+        var start = left + (label.Layout.LineOffset(0, rect.Size.X) * scale);
+        var height = label.ShownFontSize * scale;
+        return new System.Drawing.RectangleF(start, ((bottom + top) / 2) - (height / 2), label.Layout.Size.X * scale, height);
+    }
+
     [Fact]
     public void A_racer_who_drops_to_the_childs_last_row_is_pooled_below_it_and_the_one_who_enters_glides_in_from_there()
     {
@@ -244,8 +292,9 @@ public sealed class RaceRankColumnTests : IDisposable
         Scores(passing);
         var passed = Row(order[1]);
 
-        // The passed row is in its slot and slides back from the left while it grows back to its size.
-        EngineFrames.Run(16);
+        // The passed row is in its slot and slides back from the left while it grows back to its size: it waited
+        // for the climber to step aside, then glided one slot down.
+        EngineFrames.Run(25);
         Assert.False(passed.IsTransitioning);
         var x = passed.RectTransfrom.AnchoredPosition.X;
         Assert.True(x < -1f, $"the row settles from the left, at {x}");
