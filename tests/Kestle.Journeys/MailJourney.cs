@@ -48,6 +48,32 @@ public class MailJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task Open_the_pass_shows_the_season_pass_and_its_Close_returns_to_the_letter()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await drive.DoAsync("until Play");
+        await CalendarJourney.ClaimTodayAsync(drive);
+        await drive.DoAsync("console tutorial-setCompleteAll");
+
+        await drive.DoAsync("tappable MailButton");
+        await TapAsync(drive, "MailButton");
+        await drive.DoAsync("tappable Your season pass");
+        await drive.DoAsync("tap Your season pass");
+        await drive.DoAsync("tappable Open the pass");
+        await drive.DoAsync("tap Open the pass");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Kestle Pass" && text.Value<bool>("onTop")), "the season pass");
+
+        await drive.DoAsync("tappable Close");
+        await drive.DoAsync("tap Close");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "MailButton" && text.Value<string>("text") == "Open the pass" && text.Value<bool>("onTop")),
+            "the pass's letter open in the mailbox again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "pass-letter-again.png")}");
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     private static JToken? Title(JToken[] texts, string words) =>
         texts.FirstOrDefault(text => text.Value<string>("name") == "Title" && text.Value<string>("text") == words && text.Value<bool>("onTop"));
 }

@@ -137,12 +137,18 @@ public static class RedirectHandler
         else Log.Warning("[RedirectHandler] The play screen has no adventure button to open the adventure with");
     }
 
-    private static void OpenSeasonPass() => TurnOn(typeof(BattlePassRunner)).Forget("opening the season pass");
+    // A letter's link opens the pass over the mailbox's own screen; the pass's Close then opens the letter again.
+    private static void OpenSeasonPass()
+    {
+        BattlePassRunner.ReturnToLetter(Shop.Mailbox.MailboxRunner.LeftInPlace());
+        TurnOn(typeof(BattlePassRunner)).Forget("opening the season pass");
+    }
 
     private static void OpenSeasonPassQuests() => OpenSeasonPassThenQuests().Forget("opening the season pass quests");
 
     private static async Task OpenSeasonPassThenQuests()
     {
+        BattlePassRunner.ReturnToLetter(Shop.Mailbox.MailboxRunner.LeftInPlace());
         await TurnOn(typeof(BattlePassRunner));
         BattlePassRunner.OnQuestsTabSelected();
     }

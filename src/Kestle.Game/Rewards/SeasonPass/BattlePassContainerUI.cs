@@ -15,6 +15,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Logging;
 using Kestle.Game.Models;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Shop.Mailbox;
 using Kestle.Game.Ui.Framework;
 using Quillon;
 
@@ -213,13 +214,21 @@ public sealed class BattlePassContainerUI : Widget
         new OnQuestsDataBaseUpdated().Dispatch();
     }
 
+    /// <summary>Closes the pass to the main menu; a pass opened by a letter's link opens the mailbox again on that letter.</summary>
     public void CloseBattlePass()
     {
         PlayClick();
+        var letter = GameRunners.FetchRunner<BattlePassRunner>()?.TakeLetter();
         _ = GameRunners.DispatchTo<AppRunner>(
             new ToggleRunnerCommand(typeof(BattlePassRunner), false, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
-        _ = GameRunners.DispatchTo<AppRunner>(
+        var home = GameRunners.DispatchTo<AppRunner>(
             new NavigateToScreenCommand(AppScreenDefinitionProvider.MainMenuScreenDefinition, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false);
+        if (letter is not null) BackToLetter(home, letter).Forget("opening the letter the pass was opened from");
+    }
+
+    private static async Task BackToLetter(Task<bool> home, MailboxLeft letter)
+    {
+        if (await home && ReferenceEquals(GameRunners.ActiveScreenDefinition, letter.From)) await MailboxRunner.Reopen(letter);
     }
 
     /// <summary>A quest card's collect: the button goes inert and the quest data base takes the quest as done.</summary>

@@ -12,14 +12,17 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
 
     // The screen the mailbox was opened over.
     private static ScreenDefinition? shownOn;
+    // The letter whose link was followed: whatever puts the mailbox away next is what the link opened, even over the
+    // same screen. The link's way to its screen can stop the mailbox after its view has let the letter go.
+    private static MailboxEntryData? followingLink;
 
     /// <summary>The first window as the mailbox modal; none for another class.</summary>
     public MailboxModal? MailboxModal => Widgets.Count > 0 ? Widgets[0] as MailboxModal : null;
 
     /// <summary>
-    /// How the mailbox was last put away by a change of screen rather than closed (a letter's link that opens the
-    /// shop): the screen it stood over, the screen that took its place and the letter it showed. None once the
-    /// mailbox opens again or closes where it stands.
+    /// How the mailbox was last put away by a change of screen or a letter's link rather than closed (a link that opens
+    /// the shop, or the season pass over the screen the mailbox stood on): the screen it stood over, the screen that
+    /// took its place and the letter it showed. None once the mailbox opens again or the child closes it.
     /// </summary>
     public static MailboxLeft? Left { get; private set; }
 
@@ -32,6 +35,16 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
     public static MailboxLeft? LeftFor(ScreenDefinition? active, ScreenDefinition? previous) =>
         Left is { } left && active is not null && ReferenceEquals(left.To, active) && ReferenceEquals(left.From, previous)
         && left.Shown == GameRunners.ScreensShown ? left : null;
+
+    /// <summary>
+    /// How a letter's link put the mailbox away just now without a change of screen (the season pass opens over the
+    /// screen the mailbox stood on): none once any screen has shown since, or when the mailbox was closed.
+    /// </summary>
+    public static MailboxLeft? LeftInPlace() =>
+        Left is { } left && ReferenceEquals(left.From, left.To) && left.Shown == GameRunners.ScreensShown ? left : null;
+
+    /// <summary>Marks that <paramref name="letter"/>'s link is followed, so that the mailbox put away for it can open on it again.</summary>
+    public static void FollowLink(MailboxEntryData letter) => followingLink = letter;
 
     /// <summary>Opens the mailbox again as it was left: on the letter it showed, or on its list.</summary>
     public static async Task<bool> Reopen(MailboxLeft left)
@@ -46,6 +59,7 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
         if (!await base.Run(transition)) return false;
         shownOn = GameRunners.ActiveScreenDefinition;
         Left = null;
+        followingLink = null;
         MailboxModal?.ShowList(false);
         if (transition == RunnerTransitionType.Animated) await Wait.SecondsAsync(AnimationSeconds);
         return true;
@@ -55,7 +69,10 @@ public sealed class MailboxRunner : RunnerBase<MailboxRunner>
     {
         // A navigation names its screen before it stops the runners the new screen has no place for.
         var active = GameRunners.ActiveScreenDefinition;
-        Left = shownOn is { } from && !ReferenceEquals(active, from) ? new MailboxLeft(from, active, MailboxModal?.Reading, GameRunners.ScreensShown) : null;
+        Left = shownOn is { } from && (followingLink is not null || !ReferenceEquals(active, from))
+            ? new MailboxLeft(from, active, followingLink ?? MailboxModal?.Reading, GameRunners.ScreensShown)
+            : null;
+        followingLink = null;
         if (transition == RunnerTransitionType.Animated)
         {
             MailboxModal?.Hide(true);

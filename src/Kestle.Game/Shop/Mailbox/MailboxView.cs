@@ -125,7 +125,9 @@ public class MailboxView : ManagedBehaviour
     {
         Log.Info("[Engagement] Clicked on " + button.ButtonConfig?.Text);
         if (_mailboxData is { } entry) EngagementWrapper.RecordInboxClicked(entry);
-        if (button.ButtonConfig?.URL is { Length: > 0 } url) DeepLinkManager.SimulateDeeplink(url);
+        if (button.ButtonConfig?.URL is not { Length: > 0 } url) return;
+        if (_mailboxData is { } letter) MailboxRunner.FollowLink(letter);
+        DeepLinkManager.SimulateDeeplink(url);
     }
 
     protected override void OnDisabled()
