@@ -251,11 +251,11 @@ public class PetsJourney
             Assert.Equal(1, await ScalarAsync<long>(database, $"SELECT COUNT(*) FROM pets WHERE pet_id = '{ZapRabbit}' AND gear_id = '0a1b2c3d'"));
             await drive.DoAsync($"shot {Path.Combine(folder.Path, "crown.png")}");
 
-            // Back leads to the rabbit's window over the team, where the inventory was opened from; named from
-            // there: the family's name and the noun after the picker's first.
+            // Back leads to the rabbit's window over home, where the window the inventory was opened from stood;
+            // named from there: the family's name and the noun after the picker's first.
             await drive.DoAsync("tappable Back");
             await TapAsync(drive, "Back");
-            await WaitUntilAsync(drive, texts => Has(texts, "My Pets") && OnTop(texts, "NamePet") && OnTop(texts, "Equipment") && Has(texts, "ZapRabbit"), "the rabbit's window over the team");
+            await WaitUntilAsync(drive, texts => !Has(texts, "My Pets") && OnTop(texts, "NamePet") && OnTop(texts, "Equipment") && Has(texts, "ZapRabbit"), "the rabbit's window over home");
             await drive.DoAsync("tappable NamePet");
             await TapAsync(drive, "NamePet");
             await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FamilyName") && OnTop(texts, "Next"), "the naming screen");
@@ -286,8 +286,6 @@ public class PetsJourney
             await TapAsync(again, "Close");
             await again.DoAsync("tappable Back");
             await TapAsync(again, "Back");
-            await WaitUntilAsync(again, texts => Has(texts, "My Pets"), "the team screen");
-            await again.DoAsync($"console pets.open {ZapRabbit}");
             await WaitUntilAsync(again, texts => OnTop(texts, "NamePet"), "the pencil by the rabbit's name");
             await again.DoAsync("tappable NamePet");
             await TapAsync(again, "NamePet");
@@ -332,6 +330,33 @@ public class PetsJourney
         await TapAsync(drive, "EmberPupBadger");
         await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && texts.Count(text => text.Value<string>("name") == "Name" && text.Value<string>("text") == "EmberPupBadger") == 2, "the name on the window opened again");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "named.png")}");
+        await AssertNoErrorsAsync(drive);
+    }
+
+    // A pet's window opened from home leads to naming and to the pet's gear; the Back of each opens the window over
+    // home again, so that its Close lands home, not on the pet team the child never opened.
+    [Fact]
+    public async Task The_Back_of_naming_and_of_the_gear_leads_to_the_pet_s_window_where_it_was_opened_and_its_Close_lands_there()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await ReadyAsync(drive);
+        await drive.DoAsync("tappable Pet0");
+        await TapAsync(drive, "Pet0");
+        foreach (var (opener, screen) in new[] { ("NamePet", "Next"), ("Equipment", "Pet-Pets") })
+        {
+            await WaitUntilAsync(drive, texts => OnTop(texts, opener) && OnTop(texts, "Close"), "the pet's window over home");
+            await drive.DoAsync($"tappable {opener}");
+            await TapAsync(drive, opener);
+            await WaitUntilAsync(drive, texts => Has(texts, screen) || OnTop(texts, screen), $"the screen {opener} opens");
+            await drive.DoAsync("tappable Back");
+            await TapAsync(drive, "Back");
+            await WaitUntilAsync(drive, texts => OnTop(texts, opener) && OnTop(texts, "Close") && !Has(texts, "My Pets") && Has(texts, "Play"), $"the pet's window over home after {opener}'s Back");
+        }
+
+        await drive.DoAsync("tappable Close");
+        await TapAsync(drive, "Close");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PetsButton") && Pressable(texts, "Play") && !Has(texts, "My Pets"), "home after the window's Close");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "closed-home.png")}");
         await AssertNoErrorsAsync(drive);
     }
 

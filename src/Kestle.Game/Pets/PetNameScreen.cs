@@ -4,9 +4,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Accounts;
-using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
-using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
@@ -200,12 +198,13 @@ public class PetNameScreen : Widget
         UpdateSaveButton();
     }
 
+    // Back to the pet's window where the child opened it (home, the plaza, the pet team), not always the pet team: the
+    // window's Close then lands where the child came from.
     private async Task BackAsync()
     {
         await PlayUIAnimation(false);
-        if (!await GameRunners.DispatchTo<AppRunner>(new NavigateToScreenCommand(AppScreenDefinitionProvider.PetTeamScreenDefinition, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION), false)) return;
-        if (!await GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(PetItemModalRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), false)) return;
-        if (currentPet != null && GameRunners.FetchRunner<PetItemModalRunner>()?.InGamePetModal is { } window) await window.UpdateUI(currentPet, false);
+        var pet = currentPet is { } named ? InventoryDataBase.Inventory?.Get<Pet>(named.ID) ?? named : null;
+        await PetItemModalRunner.ReturnToShownOver(pet, []);
     }
 
     private void SetButtons(bool save, bool randomize, bool back)

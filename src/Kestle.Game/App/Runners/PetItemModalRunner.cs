@@ -24,6 +24,9 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
     // Set while an OpenPet turns the runner on and hands the pet over; a second request meanwhile is dropped.
     private static bool _openingPet;
 
+    // The screen the window last stood over and the one before that: where a screen opened from the window goes back to.
+    private static (ScreenDefinition Screen, ScreenDefinition? Previous)? _shownOver;
+
     [Authored] internal PetUpgradeStarsUI? _petUpgradeStarsUI;
 
     /// <summary>Raised when a start has finished.</summary>
@@ -73,6 +76,31 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
         }
     }
 
+    /// <summary>
+    /// Leaves a screen that the pet window opened (naming a pet, its gear) for the screen the window stood over, as the
+    /// child left it, and opens the window there again on <paramref name="pet"/>, so that the window's Close lands
+    /// where the child opened it: home, the plaza, the pet team. Without a screen to go back to, or with the plaza's
+    /// connection gone, it goes to the pet team or home instead.
+    /// </summary>
+    public static async Task<bool> ReturnToShownOver(Pet? pet, Type[] runnersToUnload)
+    {
+        var (screen, previous) = WayBack();
+        if (screen is null) return false;
+        var command = NavigateToScreenCommand.Back(screen, previous, RunnerUtils.LoadingScreen_Instant_RUNNER_TRANSITION, runnersToUnload);
+        if (!await GameRunners.DispatchTo<AppRunner>(command, false)) return false;
+        if (pet is not null) await OpenPet(pet);
+        return true;
+    }
+
+    /// <summary>The screen a screen opened from the pet window goes back to, and the previous screen it had then.</summary>
+    public static (ScreenDefinition? Screen, ScreenDefinition? Previous) WayBack()
+    {
+        if (_shownOver is not { } over) return (AppScreenDefinitionProvider.PetTeamScreenDefinition, null);
+        var openWorld = ReferenceEquals(over.Screen, AppScreenDefinitionProvider.OpenWorldScreenDefinition);
+        if (openWorld && !World.Open.OpenWorldManager.IsConnectedToOpenWorldServer) return (AppScreenDefinitionProvider.FetchHomeScreen(), null);
+        return over;
+    }
+
     /// <summary>Shows the first pet of the player's inventory; a developer's way in.</summary>
     public static async Task NavigateTo()
     {
@@ -93,6 +121,7 @@ public sealed class PetItemModalRunner : ModalRunner<PetItemModalRunner>
 
     public override async Task<bool> Run(RunnerTransitionType transition)
     {
+        if (GameRunners.ActiveScreenDefinition is { } screen) _shownOver = (screen, GameRunners.PreviousScreenDefinition);
         var ran = await RunWithoutWait(transition);
         // The run shows every window of the scene; the star dialog waits for a grow press short of shards, whatever
         // way the pet window was opened (a card of the team screen turns the runner on itself).

@@ -45,8 +45,8 @@ public readonly struct NavigateToScreenCommand : ICommand
         _restoredPrevious = null;
     }
 
-    private NavigateToScreenCommand(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition)
-        : this(screenDefinition, runnerTransition, [])
+    private NavigateToScreenCommand(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition, Type[] runnersToUnload)
+        : this(screenDefinition, runnerTransition, runnersToUnload)
     {
         _restoresPrevious = true;
         _restoredPrevious = itsPrevious;
@@ -57,8 +57,8 @@ public readonly struct NavigateToScreenCommand : ICommand
     /// (some read where they were opened from), <paramref name="itsPrevious"/> is the previous screen again, as when
     /// the child left it, so that its own Back leads where it led then rather than to the screen just left.
     /// </summary>
-    public static NavigateToScreenCommand Back(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition = null) =>
-        new(screenDefinition, itsPrevious, runnerTransition);
+    public static NavigateToScreenCommand Back(ScreenDefinition screenDefinition, ScreenDefinition? itsPrevious, RunnerTransition? runnerTransition = null, Type[]? runnersToUnload = null) =>
+        new(screenDefinition, itsPrevious, runnerTransition, runnersToUnload ?? []);
 
     public ScreenDefinition? ScreenDefinition => _screenDefinition;
 

@@ -18,16 +18,15 @@ public sealed class PetInventoryScreenDefinition : ScreenDefinition
     public static void NavigateTo(Pet pet) => Open(pet).Forget("opening a pet's inventory");
 
     /// <summary>
-    /// Back to the pet team, unloading the pet inventory so that the next opening starts afresh, with the window of the
-    /// pet it was opened on standing over the team again: the inventory opens from that window alone, so Back leads
-    /// where the child came from.
+    /// Back to the screen the pet's window stood over (the plaza while connected to it, home, the pet team), unloading
+    /// the pet inventory so that the next opening starts afresh, with the window of the pet it was opened on standing
+    /// there again: the inventory opens from that window alone, so Back and then the window's Close lead where the
+    /// child came from.
     /// </summary>
     public static async Task<bool> Close()
     {
         var pet = GameRunners.FetchRunner<PetInventoryRunner>()?.Widget?.ShownPet;
-        if (!await PetTeamScreenDefinition.NavigateTo([typeof(PetInventoryRunner)])) return false;
-        if (pet is not null) await PetItemModalRunner.OpenPet(pet);
-        return true;
+        return await PetItemModalRunner.ReturnToShownOver(pet, [typeof(PetInventoryRunner)]);
     }
 
     private static async Task Open(Pet pet)
