@@ -19,10 +19,11 @@ namespace Kestle.Game.World.Open;
 /// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
 /// reads whole. A name stands on its own plate where the template's label has one (its parent, a pill behind it): two
 /// names side by side then read as two, where bare words a gap apart read as one line. A name gives way to the HUD: one
-/// that would pass under a button of it steps aside beside the button, or under it where the view has no room beside,
-/// as names by the view's edges move in; only one with no room left at all fades away while it would stand there,
-/// rather than showing half its words between two buttons. A name gives way so to the signs it is given as well (the
-/// portals' in the plaza), where the two would lie one over the other and neither read whole.
+/// that would pass under a button of it moves to the nearest clear place, beside the button, under it or past what
+/// stands beside it, as names by the view's edges move in (a Kestle seen by the top edge keeps its name under the edge);
+/// only one with no room left at all fades away while it would stand there, rather than showing half its words between
+/// two buttons. A name gives way so to the signs it is given as well (the portals' in the plaza), where the two would lie
+/// one over the other and neither read whole.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -142,8 +143,9 @@ public class OpenWorldNameplateCanvas : Widget
             plate.LocalScale = new Vector3(size);
             var head = character.CurrentVisual?.RootBone is { } bone ? bone.Position : character.Transform.Position;
             var screen = _worldCamera.WorldToScreenPoint(head + _offset);
-            // Behind the camera, or beside what it shows: nobody reads a name there.
-            if (screen.Z < 0f || !InView(screen))
+            // Behind the camera, or beside what it shows: nobody reads a name there. A Kestle seen by the view's top edge,
+            // the point over its head past it, keeps its name, brought in over it.
+            if (screen.Z < 0f || (!InView(screen) && !InView(_worldCamera.WorldToScreenPoint(character.Transform.Position))))
             {
                 plate.SceneObject.SetActive(false);
                 continue;
@@ -226,8 +228,8 @@ public class OpenWorldNameplateCanvas : Widget
 
     /// <summary>
     /// As <see cref="Spread(Span{Vector2}, ReadOnlySpan{Vector2}, float, Vector2)"/>, every name kept off the rectangles
-    /// <paramref name="covered"/> (left, bottom, right, top: the HUD's controls) as well: one under a control moves out
-    /// beside it, to the nearer side that the view has room on, else down under it.
+    /// <paramref name="covered"/> (left, bottom, right, top: the HUD's controls and the signs) as well: one under a
+    /// rectangle moves to the nearest place clear of them all (see <see cref="TryClearPlace"/>).
     /// </summary>
     public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
     {
@@ -255,30 +257,67 @@ public class OpenWorldNameplateCanvas : Widget
         StepOff(places, sizes, gap, view, covered);
     }
 
-    // Moves each name that stands under one of the rectangles out of it by the least way: beside it where the view has
-    // room on that side, else down under it. Whether any moved.
+    // Moves each name that stands under one of the rectangles to the nearest clear place beside them, else over or under
+    // them: a name lowered under a control would lie over what shows of its Kestle below it. Whether any moved.
     private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
     {
         var moved = false;
         for (var i = 0; i < places.Length; i++)
         {
-            foreach (var box in covered)
-            {
-                if (!UnderHud(places[i], sizes[i], [box])) continue;
-                var half = sizes[i].X / 2f;
-                var left = box.X - gap - half;
-                var right = box.Z + gap + half;
-                var down = box.Y - gap - sizes[i].Y;
-                var (canLeft, canRight) = (left - half >= 0f, right + half <= view.X || float.IsPositiveInfinity(view.X));
-                var x = places[i].X;
-                if (canLeft && (!canRight || x - left <= right - x)) places[i].X = left;
-                else if (canRight) places[i].X = right;
-                else if (down >= 0f) places[i].Y = down;
-                else continue;
-                moved = true;
-            }
+            if (!UnderHud(places[i], sizes[i], covered)) continue;
+            if (!TryClearPlace(places[i], sizes[i], gap, view, covered, sideways: true, out var clear)
+                && !TryClearPlace(places[i], sizes[i], gap, view, covered, sideways: false, out clear)) continue;
+            places[i] = clear;
+            moved = true;
         }
         return moved;
+    }
+
+    // How many places a name under the rectangles tries on its way off them, and in how many steps.
+    private const int MostTried = 64, MostSteps = 3;
+
+    /// <summary>
+    /// The nearest place to <paramref name="from"/> where a name of <paramref name="size"/> stands whole inside the view
+    /// and clear of every rectangle of <paramref name="covered"/>: the name steps off each rectangle it would stand under,
+    /// beside it on either side (and, unless <paramref name="sideways"/>, under it or over it), and from there off the next
+    /// one it meets, a few steps at most. A control with a sign beside it so sends the name past both rather than from one
+    /// onto the other and back. False where no such place lies within those steps.
+    /// </summary>
+    private static bool TryClearPlace(Vector2 from, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, bool sideways, out Vector2 clear)
+    {
+        Span<Vector2> tried = stackalloc Vector2[MostTried];
+        tried[0] = from;
+        var (count, start, best, half) = (1, 0, float.PositiveInfinity, size.X / 2f);
+        clear = from;
+        for (var step = 0; step < MostSteps && start < count; step++)
+        {
+            var end = count;
+            for (var t = start; t < end; t++)
+            {
+                var at = tried[t];
+                foreach (var box in covered)
+                {
+                    if (!UnderHud(at, size, [box])) continue;
+                    for (var side = 0; side < (sideways ? 2 : 4); side++)
+                    {
+                        var next = side switch
+                        {
+                            0 => new Vector2(box.X - gap - half, at.Y),
+                            1 => new Vector2(box.Z + gap + half, at.Y),
+                            2 => new Vector2(at.X, box.Y - gap - size.Y),
+                            _ => new Vector2(at.X, box.W + gap),
+                        };
+                        var far = Vector2.DistanceSquared(next, from);
+                        // Further than a clear place found already, or past the view's edge: no way on from there.
+                        if (far >= best || next.X - half < 0f || next.X + half > view.X || next.Y < 0f || next.Y + size.Y > view.Y) continue;
+                        if (!UnderHud(next, size, covered)) (best, clear) = (far, next);
+                        else if (count < tried.Length) tried[count++] = next;
+                    }
+                }
+            }
+            start = end;
+        }
+        return best < float.PositiveInfinity;
     }
 
     // Moves each name that runs past an edge of the view back inside it; a name wider than the view stands in its

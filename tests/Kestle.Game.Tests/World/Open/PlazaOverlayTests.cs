@@ -632,6 +632,77 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.True(MathF.Abs(kept.X - ((greenhouseBox.X + greenhouseBox.Z) / 2f)) < 1f, $"Juno's name moved to {kept} for a hidden sign");
     }
 
+    // At 1920x1080 the friend's Kestle stood in the Races portal at the top of the view, by the way out, and its name
+    // showed nowhere: the point over its head lay past the view's top edge. And a name under the Shop sign, the Races
+    // sign a little apart beside it, stepped off the one onto the other and back until it faded away. A Kestle seen has
+    // its name, in the nearest clear place, whole in the view and clear of every control and sign.
+    [Theory]
+    [InlineData(1920, 1080, "top")]
+    [InlineData(1024, 768, "top")]
+    [InlineData(1920, 1080, "signs")]
+    [InlineData(1024, 768, "signs")]
+    public void A_Kestle_in_view_has_its_name_whole_and_clear_by_the_view_s_top_or_between_two_signs(int width, int height, string where)
+    {
+        var (hud, camera) = Plaza(width, height);
+        var (_, _, signs) = PortalSigns(hud, camera);
+        var names = Made(OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signs.Select(sign => sign.rectTransform!)]).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var scale = hud.SceneObject.GetComponent<Canvas>()!.ScaleFactor;
+        var view = ((RectTransform)hud.Transform).Size;
+        var (races, shop) = (signs.First(sign => sign.targetObject!.Name == "RacePortal"), signs.First(sign => sign.targetObject!.Name == "ShopPortal"));
+        foreach (var other in signs.Where(sign => sign != races && sign != shop)) other.targetObject!.SetActive(false);
+        Character friend;
+        if (where == "top")
+        {
+            // Its feet in view just right of the way out, a little under the top edge; the point over its head above it.
+            races.targetObject!.SetActive(false);
+            shop.targetObject!.SetActive(false);
+            var exit = Box(Find(hud.Transform, "Exit"));
+            var ray = camera.ScreenPointToRay(new Vector2(exit.Z + 20f, view.Y - 20f) * scale);
+            friend = Made(new SceneObject("SunnyBraveOtter")).AddComponent<Character>();
+            friend.PlayerName = "SunnyBraveOtter";
+            friend.Transform.Position = ray.Origin + (ray.Direction * 12f);
+            Assert.True(camera.WorldToScreenPoint(friend.Transform.Position + new Vector3(0f, 1.1f, 0f)).Y > height, "the point over the head is in the view");
+        }
+        else
+        {
+            // The Shop sign in the middle, the Races sign left of it with room between for less than a name.
+            Place(shop, view / 2f);
+            Settle();
+            var (shopBox, racesBox) = (Box(shop.rectTransform!), Box(races.rectTransform!));
+            Place(races, new Vector2(shopBox.X - 200f - ((racesBox.Z - racesBox.X) / 2f), shopBox.Y));
+            Settle();
+            friend = Walker("SunnyBraveOtter", camera, new Vector2(shopBox.X + 30f, shopBox.Y + 10f) * scale);
+        }
+        var signBoxes = new[] { races, shop }.Where(sign => sign.targetObject!.ActiveSelf && sign.hideWith!.Alpha > 0f).Select(sign => Box(sign.rectTransform!)).ToList();
+        Assert.Equal(where == "top" ? 0 : 2, signBoxes.Count);
+        names.AddCharacter(friend);
+
+        EngineFrames.Run((int)(OpenWorldNameplateCanvas.FadeSeconds * 60) + 5);
+
+        Assert.True(names.TryGetPlate(friend, out _), "the name shows nowhere");
+        Assert.Equal(1f, Fader(names, friend).Alpha);
+        var plate = Box((RectTransform)names.NamePlates[friend].Transform.Parent!);
+        Assert.True(plate.X >= -0.5f && plate.Y >= -0.5f && plate.Z <= view.X + 0.5f && plate.W <= view.Y + 0.5f, $"the name at {plate} in a view of {view}");
+        foreach (var covered in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box).Concat(signBoxes))
+            Assert.False(Overlap(plate, covered), $"the name at {plate} stands under {covered}");
+
+        void Place(FixedUIToWorldPosition sign, Vector2 units)
+        {
+            var ray = camera.ScreenPointToRay(units * scale);
+            sign.targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f) - sign.fixedPositionOffset;
+        }
+
+        void Settle()
+        {
+            for (var frame = 0; frame < 2; frame++)
+            {
+                foreach (var sign in signs) sign.OnUpdate(0f);
+                Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            }
+        }
+    }
+
     // A regular walking by the shop's portal came under its sign, which stepped aside in the frame a child's tap came:
     // the tap, where the child saw the sign, reached nothing, and the shop never opened. A tap where the sign stood a
     // moment before reaches the portal still; a moment later that spot is the plaza's again, and the sign takes taps
