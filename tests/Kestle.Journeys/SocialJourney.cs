@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
+using SkiaSharp;
 using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
@@ -13,6 +14,10 @@ public class SocialJourney
 {
     private const string Inviter = "readykid";
     private const string Invited = "twocoursekid";
+
+    // The child of two courses has no friend of its own: the request makes its only row. The ready child accepts it.
+    private const string Asker = Invited;
+    private const string Accepter = Inviter;
 
     [Fact]
     public async Task A_friend_request_sent_by_code_and_accepted_leaves_both_children_listing_each_other()
@@ -86,6 +91,93 @@ public class SocialJourney
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // Two games on one server. The asker sends its request while the other child is away; that child comes, accepts it,
+    // and both games run on: the asker reads its new friend online at once, also after Back and Friends again, then
+    // offline when the friend's game goes and online when it comes back. The asker's only friend is the one row's dot.
+    [Fact]
+    public async Task A_friend_who_accepts_a_request_sent_while_it_was_away_reads_online_to_the_asker_at_once()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-social-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var asker = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(asker, Asker);
+        await OpenFriendsFromHomeAsync(asker);
+        var (code, friendName) = await ProfileAsync(server.Database, Accepter);
+        await TapAsync(asker, "Box");
+        await asker.DoAsync($"type {code}");
+        await TapAsync(asker, "Add");
+        await asker.DoAsync("until Friend Request Sent");
+        await TapAsync(asker, "OK");
+        await WaitUntilAsync(asker, texts => Shows(texts, friendName) && Shows(texts, "Waiting"), "the request waiting in the friends list");
+
+        var askerName = (await ProfileAsync(server.Database, Asker)).Name;
+        var friend = DriveSession.Start(args);
+        try
+        {
+            await OpenWorldJourney.LogInAsync(friend, Accepter);
+            await OpenFriendsFromHomeAsync(friend);
+            await TapAsync(friend, "Invites");
+            await WaitUntilAsync(friend, texts => Shows(texts, askerName) && Pressable(texts, "Check"), "the invitation");
+            await TapAsync(friend, "Check");
+            await WaitUntilAsync(friend, texts => Shows(texts, "No invitations right now."), "the invitation answered");
+            await friend.DoAsync("wait 2");
+            await TapAsync(friend, "Friends");
+            await WaitUntilAsync(friend, texts => Shows(texts, askerName), "the new friend in the friends list");
+            await friend.DoAsync($"shot {Path.Combine(asker.DataFolder, "accepted.png")}");
+
+            await WaitUntilAsync(asker, texts => Shows(texts, friendName) && Shows(texts, "Friend") && !Shows(texts, "Waiting"), "the request accepted in the asker's list");
+            await UntilDotAsync(asker, online: true, "just after the acceptance", "friend-new.png");
+            await TapAsync(asker, "Back");
+            await WaitUntilAsync(asker, texts => Pressable(texts, "FriendsButton"), "the home screen");
+            await asker.DoAsync("wait 2");
+            await TapAsync(asker, "FriendsButton");
+            await WaitUntilAsync(asker, texts => Shows(texts, friendName) && Shows(texts, "Friend"), "the friends list again");
+            await UntilDotAsync(asker, online: true, "after Back and Friends again", "friend-again.png");
+            await NoErrorsAsync(friend);
+        }
+        finally
+        {
+            await friend.DisposeAsync();
+        }
+        await UntilDotAsync(asker, online: false, "once the friend's game has gone", "friend-gone.png");
+
+        await using var back = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(back, Accepter);
+        await UntilDotAsync(asker, online: true, "once the friend is back", "friend-back.png");
+        await NoErrorsAsync(asker);
+        await NoErrorsAsync(back);
+    }
+
+    // Runs the game until the first friend's dot reads online or offline, for some seconds of its time at most.
+    private static async Task UntilDotAsync(DriveSession drive, bool online, string when, string picture)
+    {
+        var path = Path.Combine(drive.DataFolder, picture);
+        var seen = false;
+        for (var tries = 0; tries < 40 && (seen = await DotReadsOnlineAsync(drive, path)) != online; tries++)
+            await drive.DoAsync("wait 0.5");
+        Assert.True(seen == online, $"the friend's dot reads {(seen ? "online" : "offline")} {when} (see {path})");
+    }
+
+    // The dot's middle in a picture of the window: green online, the quiet lavender offline.
+    private static async Task<bool> DotReadsOnlineAsync(DriveSession drive, string path)
+    {
+        var dot = await drive.DoAsync("spot Online");
+        Assert.True(dot.Value<bool>("onScreen"), dot.ToString());
+        await drive.DoAsync($"shot {path}");
+        using var bitmap = SKBitmap.Decode(path);
+        var colour = bitmap.GetPixel(dot.Value<int>("x"), dot.Value<int>("y"));
+        return colour.Green > colour.Red + 60 && colour.Green > colour.Blue + 60;
+    }
+
+    // From the home screen of a game that has just logged in, the first tutorials passed over.
+    private static async Task OpenFriendsFromHomeAsync(DriveSession drive)
+    {
+        await drive.DoAsync("console tutorial-setCompleteAll");
+        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("name") == "FriendsButton" && text.Value<bool>("onTop")), "the Friends button");
+        await TapAsync(drive, "FriendsButton");
+        await WaitUntilAsync(drive, texts => Shows(texts, "My friend code") && Pressable(texts, "Add"), "the friends screen");
     }
 
     private static async Task OpenFriendsAsync(DriveSession drive, bool calendarDue = true)

@@ -175,6 +175,9 @@ public class SocialDataBase : IDataBase
             userFriends.Add(entry);
         }
 
+        // The waiting entry was made when the request went out, and no word of the other child's comings and goings
+        // reached it since: the card that comes with the answer says whether the new friend is online now.
+        entry.online = profile.online;
         entry.isFriend = true;
         entry.is_seen = false;
         var invite = userInvites?.FirstOrDefault(friend => friend.friend_code == profile.friend_code);
@@ -191,10 +194,15 @@ public class SocialDataBase : IDataBase
         Updated();
     }
 
+    /// <summary>
+    /// A friend, or a child an invitation waits with either way, came online or went offline; an invitation received
+    /// keeps it too, so that the friend it becomes on its acceptance reads as the child is.
+    /// </summary>
     public void OnFriendStatusUpdated(string friendCode, bool online)
     {
         changesHeard++;
-        if (GetProfile(friendCode, false) is not { } entry) return;
+        var entry = GetProfile(friendCode, false) ?? userInvites?.FirstOrDefault(invite => invite.friend_code == friendCode);
+        if (entry is null) return;
         entry.online = online;
         Updated();
     }

@@ -4,9 +4,9 @@ using Kestle.Server.Wire;
 namespace Kestle.Server.Social;
 
 /// <summary>
-/// Tells an account's friends that it came online, when a log-in opens its first socket's session, or went offline,
-/// when it logs out of its last, its last socket closes or logs in as another child. The pushes of a log-in or log-out
-/// leave with the request's own, after its commit.
+/// Tells an account's friends, and the children an invitation waits with either way, that it came online, when a
+/// log-in opens its first socket's session, or went offline, when it logs out of its last, its last socket closes or
+/// logs in as another child. The pushes of a log-in or log-out leave with the request's own, after its commit.
 /// </summary>
 internal static class FriendPresence
 {
@@ -23,7 +23,7 @@ internal static class FriendPresence
         {
             if (!await Accounts.SessionStore.IsLiveAsync(data, session.Id))
                 return ([], null);
-            var friends = await Friendships.FriendsOfAsync(data, account);
+            var friends = await Friendships.ListedByAsync(data, account);
             var card = friends.Count == 0 ? null : await Profiles.Profiles.WireAsync(data, account, isFriend: true, online: false);
             return (friends, card);
         });
@@ -42,7 +42,7 @@ internal static class FriendPresence
     {
         var pushes = context.Core.Pushes;
         if (online ? pushes.SocketsOf(account) > 0 : pushes.SocketsLeft(account, context.Socket, endingSession) > 0) return;
-        var friends = await Friendships.FriendsOfAsync(context.Data, account);
+        var friends = await Friendships.ListedByAsync(context.Data, account);
         if (friends.Count == 0) return;
         var card = await Profiles.Profiles.WireAsync(context.Data, account, isFriend: true, online: online);
         var push = new FriendPush(card with { FirstName = "" });

@@ -47,6 +47,15 @@ internal static class Friendships
     public static Task<List<long>> FriendsOfAsync(DataTransaction data, long account) =>
         data.QueryAsync("SELECT friend_id FROM friendships WHERE account_id = @a AND accepted = 1", row => row.Long("friend_id"), ("a", account));
 
+    /// <summary>
+    /// The accounts whose friends lists hold the account: its friends, those it invited and those who invited it. Each
+    /// shows whether it is online, the invitations too, which become friends on their acceptance as they read.
+    /// </summary>
+    public static Task<List<long>> ListedByAsync(DataTransaction data, long account) =>
+        data.QueryAsync(
+            "SELECT friend_id AS other FROM friendships WHERE account_id = @a UNION SELECT account_id FROM friendships WHERE friend_id = @a",
+            row => row.Long("other"), ("a", account));
+
     /// <summary>True while the account has a socket open, or its log-in has run and its socket is being filed.</summary>
     public static bool IsOnline(ActionContext context, long account) => context.Core.Pushes.IsOnline(account);
 

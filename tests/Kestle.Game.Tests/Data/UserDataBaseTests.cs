@@ -426,6 +426,30 @@ public sealed class UserDataBaseTests : IDisposable
         Assert.Single(server.Frames(2600));
     }
 
+    // An invitation sent while the other child was away, accepted once it came: the asker's list reads the new friend
+    // online, as the acceptance's card says. The other way round, the invitation received keeps up with its sender's
+    // comings and goings, and the friend it becomes reads as the sender is.
+    [Fact]
+    public async Task A_friend_just_accepted_reads_online_or_offline_as_it_is_on_either_side()
+    {
+        server.Answer(2600, new
+        {
+            success = true,
+            invited = new[] { new { friend_code = "A", character_name = "Badger", online = false } },
+            invites = new[] { new { friend_code = "C", character_name = "Zebra", online = true } },
+        });
+        server.Answer(2503, new { success = true });
+        var social = new SocialDataBase();
+        Assert.True(await LocalServer.Finish(social.Load(CancellationToken.None)));
+
+        social.OnFriendInviteAccepted(new Profile { friend_code = "A", character_name = "Badger", online = true });
+        social.OnFriendStatusUpdated("C", false);
+        Assert.Null(await LocalServer.Finish(social.RespondToFriendRequest("C", accept: true)));
+
+        Assert.Equal([("Badger", true, true), ("Zebra", true, false)], social.UserFriends!.Select(friend => (friend.character_name!, friend.isFriend, friend.online)));
+        Assert.Empty(social.UserInvites!);
+    }
+
     // A friend logs in and starts a battle while the lists are being fetched: the fetch's reply was made before, and
     // the pushes found no entry. The lists are fetched again, a few times at most while changes keep coming.
     [Theory]

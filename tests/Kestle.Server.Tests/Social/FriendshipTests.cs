@@ -61,7 +61,13 @@ public sealed class FriendshipTests
             var refused = await ann.Socket.AskAsync(2501, new { friend_code = code });
             Assert.Equal((false, error), ((bool?)refused["success"], (string?)refused["errorCode"]));
         }
-        await bob.Socket.AskAsync(2503, new { friend_code = annCode });
+        // Accepting one's own code, or an invitation the other never sent (ann's own to bob among them), is refused.
+        foreach (var (code, error) in new[] { (annCode, Friendships.SelfCode), (bobCode, Friendships.NoInvitationCode) })
+            Assert.Equal(error, (string?)(await ann.Socket.AskAsync(2503, new { friend_code = code }))["errorCode"]);
+        Assert.True((bool?)(await bob.Socket.AskAsync(2503, new { friend_code = annCode }))["success"]);
+        // A second acceptance finds no invitation waiting and leaves the friendship as it stands.
+        Assert.Equal(Friendships.NoInvitationCode, (string?)(await bob.Socket.AskAsync(2503, new { friend_code = annCode }))["errorCode"]);
+        Assert.Equal([annCode], Codes((await bob.Socket.AskAsync(2600))["friends"]));
         Assert.Equal(Friendships.AlreadyFriendsCode, (string?)(await ann.Socket.AskAsync(2501, new { friend_code = bobCode }))["errorCode"]);
         // Answering an invitation that was never sent changes nothing.
         Assert.Equal(Friendships.NoInvitationCode, (string?)(await ann.Socket.AskAsync(2504, new { friend_code = bobCode }))["errorCode"]);
@@ -136,6 +142,36 @@ public sealed class FriendshipTests
         Assert.Equal("", (string?)online["user_profile"]!["first_name"]);
     }
 
+    // The friends list shows an invitation, sent or received, with the other child's dot: each hears the other leave and
+    // come back, and the invitation accepted later tells the asker that the new friend is online.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_child_an_invitation_waits_with_hears_the_other_log_out_and_in_either_way(bool inviterGoes)
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var ann = await fixture.SignUpAsync(inviterGoes ? "annfr7" : "annfr8");
+        var bob = await fixture.SignUpAsync(inviterGoes ? "bobfr7" : "bobfr8");
+        var (annCode, bobCode) = (await CodeOf(ann), await CodeOf(bob));
+        await ann.Socket.AskAsync(2501, new { friend_code = bobCode });
+        var (goer, hearer) = inviterGoes ? (ann, bob) : (bob, ann);
+
+        Assert.True((bool?)(await goer.Socket.AskAsync(2003, new { user_name = goer.UserName }))["success"]);
+        // Half a minute is a loaded machine's worst for a push that leaves with its request's reply.
+        var offline = await PushAsync(hearer, Friendships.OnlineStatusPush).WaitAsync(TimeSpan.FromSeconds(30));
+        await using var again = await fixture.ConnectAsync();
+        await again.AskAsync(2000, new { user_name = goer.UserName, password = goer.Password });
+        var online = await PushAsync(hearer, Friendships.OnlineStatusPush).WaitAsync(TimeSpan.FromSeconds(30));
+
+        var goerCode = inviterGoes ? annCode : bobCode;
+        Assert.Equal((goerCode, false), ((string?)offline["user_profile"]!["friend_code"], (bool?)offline["user_profile"]!["online"]));
+        Assert.Equal((goerCode, true), ((string?)online["user_profile"]!["friend_code"], (bool?)online["user_profile"]!["online"]));
+        var accepter = inviterGoes ? bob.Socket : again;
+        Assert.True((bool?)(await accepter.AskAsync(2503, new { friend_code = annCode }))["success"]);
+        var accepted = await PushAsync(ann, Friendships.InviteAcceptedPush, inviterGoes ? again : null);
+        Assert.Equal((bobCode, true), ((string?)accepted["user_profile"]!["friend_code"], (bool?)accepted["user_profile"]!["online"]));
+    }
+
     // A game that quits says nothing: the closed socket is the server's word that the child has gone. A second socket
     // of the child (a second device) keeps it online until that one closes too.
     [Fact]
@@ -172,11 +208,11 @@ public sealed class FriendshipTests
     private static List<string?> Codes(JsonNode? list, string key = "friend_code") => [.. list!.AsArray().Select(entry => (string?)entry![key])];
 
     // The next push of that action; other frames that come first are passed over.
-    private static async Task<JsonObject> PushAsync(Player player, int action)
+    private static async Task<JsonObject> PushAsync(Player player, int action, WireClient? on = null)
     {
         while (true)
         {
-            var frame = await player.Socket.ReplyAsync();
+            var frame = await (on ?? player.Socket).ReplyAsync();
             if ((int?)frame["action"] == action) return frame["message"]!.AsObject();
         }
     }
