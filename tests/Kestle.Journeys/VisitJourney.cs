@@ -303,19 +303,26 @@ public class VisitJourney
     }
 
     // The host saw a visitor who sat on its chair standing beside it, where the visitor's own game had it seated: both
-    // games now seat it on the chair, its body over the seat in each.
-    [Fact]
-    public async Task A_visitor_who_sits_on_the_host_s_chair_is_seen_sitting_on_it_in_the_host_s_game()
+    // games now seat it on the chair, its body over the seat in each. So too on a chair the host had put away in its
+    // drawer and placed anew just before the visitor came: the host's last press, on the Furniture button, leaves its
+    // pointer resting on a button, and the visitor's figure, taken for the host's own Kestle, waited for it to move
+    // off before it would sit.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_visitor_who_sits_on_the_host_s_chair_is_seen_sitting_on_it_in_the_host_s_game(bool placedAnew)
     {
         await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
         string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
-        await using var host = DriveSession.Start(args);
+        await using var host = DriveSession.Start([.. args, "--size", "1024x768"]);
         await using var visitor = DriveSession.Start(args);
         await OpenWorldJourney.LogInAsync(host, "islandkid");
         await OpenWorldJourney.LogInAsync(visitor, "readykid");
         var visitorCode = await CodeAsync(server, "readykid");
 
         await OpenIslandAsync(host);
+        var stood = (await SpotAsync(host, Chair))["world"]!.Select(value => value.Value<float>()).ToArray();
+        if (placedAnew) await PutTheChairAwayAndPlaceItAnewAsync(host);
         await using (new RunningOn(host))
         {
             await OpenIslandAsync(visitor);
@@ -324,6 +331,7 @@ public class VisitJourney
 
         // The visitor walks toward the host's chair until it is on the screen, and taps it.
         var seat = (await SpotAsync(visitor, Chair))["world"]!.Select(value => value.Value<float>()).ToArray();
+        Assert.Equal(!placedAnew, seat[0] == stood[0] && seat[2] == stood[2]);
         var onSeat = FormattableString.Invariant($"spot {seat[0] + 0.5f} {seat[1] + 0.9f} {seat[2] + 0.5f}");
         var tap = await visitor.DoAsync(onSeat);
         for (var step = 0; step < 8 && !(tap.Value<bool>("onScreen") && tap.Value<int>("y") is > 120 and < 600); step++)
@@ -360,6 +368,39 @@ public class VisitJourney
             Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         }
     }
+
+    // In edit mode the host picks its chair up, puts it away in the drawer, takes it out again and places it south-west
+    // of the house, then leaves edit mode.
+    private static async Task PutTheChairAwayAndPlaceItAnewAsync(DriveSession host)
+    {
+        await TapAsync(host, "FurnitureButton");
+        await WaitUntilAsync(host, texts => texts.Any(text => text.Value<string>("name") == "MoveHint"), "the drawer and its hint");
+        await host.DoAsync("wait 1");
+        var chair = await SpotAsync(host, Chair);
+        await host.DoAsync($"tap {chair.Value<int>("x")} {chair.Value<int>("y") - 15}");
+        await WaitUntilAsync(host, texts => Pressable(texts, "Cancel"), "the chair picked up");
+        await TapAsync(host, "Cancel");
+        var put = await WaitUntilAsync(host, texts => DrawerCell(texts, "x1") is not null && !texts.Any(text => text.Value<string>("name") == "Cancel"), "the chair in the drawer");
+        await host.DoAsync("wait 1");
+        var cell = DrawerCell(put, "x1")!;
+        await host.DoAsync($"tap {cell.Value<int>("x") + 45} {cell.Value<int>("y") + 45}");
+        await WaitUntilAsync(host, texts => Pressable(texts, "Confirm"), "the chair out of the drawer");
+        await host.DoAsync("wait 0.5");
+        chair = await SpotAsync(host, Chair);
+        await host.DoAsync($"drag {chair.Value<int>("x")} {chair.Value<int>("y")} 250 500");
+        await host.DoAsync("wait 0.5");
+        await WaitUntilAsync(host, texts => Pressable(texts, "Confirm"), "the chair where it may stand");
+        await TapAsync(host, "Confirm");
+        await WaitUntilAsync(host, texts => DrawerCell(texts, "x0") is not null && !texts.Any(text => text.Value<string>("name") == "Confirm"), "the chair placed anew");
+        await TapAsync(host, "FurnitureButton");
+        await WaitUntilAsync(host, texts => !texts.Any(text => text.Value<string>("name") == "MoveHint"), "edit mode left");
+        await host.DoAsync($"shot {Path.Combine(host.DataFolder, "visit-placed-anew.png")}");
+        // A chair out of the drawer is new to the island: no old record of it was there to take away.
+        Assert.DoesNotContain("couldnt be removed", File.ReadAllText(Path.Combine(host.DataFolder, "logs", "game.log")), StringComparison.Ordinal);
+    }
+
+    private static JToken? DrawerCell(JToken[] texts, string count) =>
+        texts.FirstOrDefault(text => text.Value<string>("name") == "ItemCell" && text.Value<string>("text") == count);
 
     // The chair every island starts with, and the bone a Kestle's body hangs from, which a seat holds over itself.
     private const string Chair = "Prop 98e17857";

@@ -175,6 +175,9 @@ public static class IslandScenery
     public static Character Owner(out Collider collider, out OutlineController outline, string name = "Owner")
     {
         var owner = KestleModel.Build(name);
+        // It stands for another child, never for the one at this screen: its uses of props start when that child's game
+        // says so, wherever this child's pointer rests, and it is never taken for this child's own Kestle.
+        owner.isMyPlayer = false;
         // It wears the owner's look, never the signed-in child's.
         owner.autoLoadFromPlayerData = false;
         owner.autoLoadExpressionsAndColors = false;

@@ -58,7 +58,7 @@ public partial class EditPropInteractionHandler
 
             Play(remove ? removeSound : confirmedSound);
             DestroyGhostPreview();
-            if (local is not null) ApplyLocally(local, environment, instanceId, record, remove ? carried : []);
+            if (local is not null) ApplyLocally(local, environment, instanceId, record, remove ? carried : [], stoodBefore: remove || moved is not null);
             if (moved is not null)
             {
                 if (moved.IsAlive()) moved.SceneObject.Destroy();
@@ -82,12 +82,13 @@ public partial class EditPropInteractionHandler
     }
 
     // What the server now holds, in the island's own copy: the edited prop's old record out, its new one in and shown,
-    // and the records of what a removed prop carried out too, as the server removes them.
-    private static void ApplyLocally(WorldEnvironment local, HomeIslandEnvironment environment, int instanceId, WorldEnvironment.Prop? record, VoxelProp[] carried)
+    // and the records of what a removed prop carried out too, as the server removes them. A prop new to the island (one
+    // taken from the drawer) has no old record to go.
+    private static void ApplyLocally(WorldEnvironment local, HomeIslandEnvironment environment, int instanceId, WorldEnvironment.Prop? record, VoxelProp[] carried, bool stoodBefore)
     {
         Log.Info("Applied changes from submission to local instance");
         if (local.Remove(instanceId)) Log.Info($"Removed prop with instance ID {instanceId}");
-        else Log.Warning($"Prop with instance ID {instanceId} couldnt be removed");
+        else if (stoodBefore) Log.Warning($"Prop with instance ID {instanceId} couldnt be removed");
         foreach (var child in carried) local.Remove(child.InstanceID);
         if (record is null) return;
         local.Add(record);
