@@ -256,7 +256,9 @@ public sealed class PlazaTests
         // Where the spot asked for is free, or the one standing there sits at a prop or is a regular walking by, and
         // for an emote or a prop of the child's own, the grid keeps the spot as asked.
         var regular = PlazaLayout.Text(PlazaLayout.Current.Regulars[0].Walk[0]);
+        // Ann's move comes on a socket of her own: Cara's asks are only ordered behind it once the grid shows it taken.
         await annWorld.SendAsync(Message, new { type = "MOVE_PLAYER", cell = 1, position = "-8,-399,25.7", prop_id = 21 });
+        await UntilGridAsync(annWorld, codes[0], "1");
         var asks = new (int Cell, object Sent, string Position)[]
         {
             (2, new { type = "MOVE_PLAYER", cell = 2, position = "0,-399,-20" }, "0,-399,-20"),
