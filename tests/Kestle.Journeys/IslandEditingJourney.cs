@@ -163,6 +163,55 @@ public class IslandEditingJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // At 1920x1080 the hint over the drawer lay over the chair before the house. With the drawer open it stands at the
+    // top, on the line of Back and the gear and clear of both, and over neither the chair nor the Kestle; it is gone
+    // while a prop is carried and when the drawer closes.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("1920x1080")]
+    public async Task The_hint_of_the_open_drawer_stands_at_the_top_clear_of_the_buttons_the_chair_and_the_Kestle(string size)
+    {
+        await using var drive = DriveSession.Start("--ready", "--size", size);
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        Assert.DoesNotContain(await ShownAsync(drive), text => text.Value<string>("name") == "MoveHint");
+        await TapAsync(drive, "FurnitureButton");
+        var texts = await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null && texts.Any(text => text.Value<string>("name") == "MoveHint"), "the drawer and its hint");
+        await drive.DoAsync("wait 1");
+        texts = await ShownAsync(drive);
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, $"hint-{size}.png")}");
+        var hint = texts.First(text => text.Value<string>("name") == "MoveHint");
+        var (back, gear) = (texts.First(text => text.Value<string>("name") == "Back"), texts.First(text => text.Value<string>("name") == "Gear"));
+        Assert.False(Overlaps(hint, back) || Overlaps(hint, gear), $"the hint {hint} meets Back {back} or the gear {gear}");
+        Assert.True(hint.Value<int>("y") < back.Value<int>("y") + back.Value<int>("height"), $"the hint {hint} stands below the line of Back {back}");
+        foreach (var name in (string[])["Prop 98e17857", "Kestle"])
+        {
+            var spot = await drive.DoAsync($"spot {name}");
+            Assert.True(spot.Value<bool>("onScreen"), spot.ToString());
+            Assert.False(Holds(hint, spot.Value<int>("x"), spot.Value<int>("y"), margin: 60), $"the hint {hint} lies over {name} at {spot}");
+        }
+
+        // The chair picked up: the hint gives way; put down again, it comes back; the drawer closed, it goes.
+        var chair = await drive.DoAsync("spot Prop 98e17857");
+        await drive.DoAsync($"tap {chair.Value<int>("x")} {chair.Value<int>("y") - 15}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm") && !texts.Any(text => text.Value<string>("name") == "MoveHint"), "the chair picked up, the hint gone");
+        await TapAsync(drive, "Confirm");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Confirm") && texts.Any(text => text.Value<string>("name") == "MoveHint"), "the chair put down, the hint back");
+        await TapAsync(drive, "FurnitureButton");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "MoveHint"), "the drawer closed, the hint gone");
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    private static bool Overlaps(JToken one, JToken other) =>
+        one.Value<int>("x") < other.Value<int>("x") + other.Value<int>("width") && other.Value<int>("x") < one.Value<int>("x") + one.Value<int>("width")
+        && one.Value<int>("y") < other.Value<int>("y") + other.Value<int>("height") && other.Value<int>("y") < one.Value<int>("y") + one.Value<int>("height");
+
+    // Whether the rectangle, widened by the margin on every side, holds the point.
+    private static bool Holds(JToken rect, int x, int y, int margin) =>
+        x > rect.Value<int>("x") - margin && x < rect.Value<int>("x") + rect.Value<int>("width") + margin
+        && y > rect.Value<int>("y") - margin && y < rect.Value<int>("y") + rect.Value<int>("height") + margin;
+
     // From the home screen, today's reward claimed, to a new chair taken from the furniture drawer, its buttons up. The
     // ready child owns four chairs, one of them standing on the island already.
     private static async Task NewChairAsync(DriveSession drive)

@@ -19,7 +19,9 @@ namespace Kestle.Content.World.Island;
 /// with a chair; decoration, with a potted plant); beside it along the bottom edge, once a category is chosen, a white
 /// drawer of the backpack's props of that kind, each cell with how many copies are still free, or a shop picture when
 /// the child has none. Both keep to the bottom edge, so a prop placed just before the Kestle, where the view comes back
-/// to after an edit, stays in sight above the drawer.
+/// to after an edit, stays in sight above the drawer. While the drawer is open and nothing is carried, a line at the
+/// top, between Back and the gear, tells how a prop already standing is moved: there it lies over the sky and the
+/// roof, never over a prop in front of the house.
 /// </summary>
 public static class IslandEditingWindow
 {
@@ -29,6 +31,8 @@ public static class IslandEditingWindow
     private const float ButtonsWidth = 3 * IslandEditingTemplates.CategorySide;
     private const string Drawer = "Drawer";
     private const string Categories = "Categories";
+    private const float MoveHintWidth = 980;
+    private const float MoveHintHeight = 72;
 
     public static SceneObject Build()
     {
@@ -43,10 +47,11 @@ public static class IslandEditingWindow
         buttons.AddComponent(new CanvasGroup());
         var buttonsAnimator = buttons.AddComponent(new Animator { Controller = Motion(Categories) });
 
-        var drawer = DrawerCard(out var options, out var hint, out var move);
+        var drawer = DrawerCard(out var options, out var hint);
         var drawerAnimator = drawer.AddComponent(new Animator { Controller = Motion(Drawer) });
+        var move = MoveHint();
 
-        var window = Element("WorldEditingUI", drawer, buttons).Filling();
+        var window = Element("WorldEditingUI", drawer, buttons, move).Filling();
         window.AddComponent(new WorldEditingUI
         {
             optionsContainer = options.Transform,
@@ -65,8 +70,24 @@ public static class IslandEditingWindow
         return window;
     }
 
+    // How a prop already standing is moved: a tap on it picks it up. Centred on the line of Back and the gear, at the
+    // top of the view, it lets taps through to whatever it lies over.
+    private static SceneObject MoveHint()
+    {
+        var move = Row(Picture(Icon.Hand, Measure.IconSize), Words("MoveHint", "Tap a prop on your island to move it", Font.Interface, Measure.BodyText, Color.White, Palette.Ink));
+        move.Name = "MoveHint";
+        var rect = (RectTransform)move.Transform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(MoveHintWidth, MoveHintHeight);
+        rect.AnchoredPosition = new Vector2(0f, -(Measure.Margin + ((Measure.MainButton - MoveHintHeight) / 2)));
+        move.SetActive(false);
+        return move;
+    }
+
     // The white card of cells, one row that scrolls sideways, and the hint shown when the row stays empty.
-    private static SceneObject DrawerCard(out SceneObject options, out SceneObject hint, out SceneObject move)
+    private static SceneObject DrawerCard(out SceneObject options, out SceneObject hint)
     {
         options = Element("Options").With(new HorizontalLayoutGroup
         {
@@ -102,19 +123,8 @@ public static class IslandEditingWindow
         hintRect.OffsetMin = new Vector2(Measure.Margin, -CellSide / 2);
         hintRect.OffsetMax = new Vector2(-Measure.Margin, CellSide / 2);
 
-        // Over the drawer, how a prop already standing is moved: a tap on it picks it up. It gives way while a prop is
-        // carried, which it would lie over near the drawer.
-        move = Row(Picture(Icon.Hand, Measure.IconSize), Words("MoveHint", "Tap a prop on your island to move it", Font.Interface, Measure.BodyText, Color.White, Palette.Ink));
-        move.Name = "MoveHint";
-        var moveRect = (RectTransform)move.Transform;
-        moveRect.AnchorMin = new Vector2(0f, 1f);
-        moveRect.AnchorMax = new Vector2(0f, 1f);
-        moveRect.Pivot = new Vector2(0f, 0f);
-        moveRect.SizeDelta = new Vector2(980, 72);
-        moveRect.AnchoredPosition = new Vector2(Measure.Step * 2, Measure.Step);
-
         // From beside the category buttons to the right edge, whatever the window's shape.
-        var card = Element(Drawer, viewport, hint, move)
+        var card = Element(Drawer, viewport, hint)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
         var rect = (RectTransform)card.Transform;
         rect.AnchorMin = Vector2.Zero;

@@ -27,6 +27,7 @@ public partial class WorldEditingUI
         spawningOptionsCts = new CancellationTokenSource();
         var stale = spawningOptionsCts.Token;
         selectedCategory = categoryIndex;
+        ShowMoveHint();
         var category = categories[categoryIndex];
 
         var inventory = InventoryDataBase.Inventory;
@@ -73,6 +74,7 @@ public partial class WorldEditingUI
         EndEditing(false);
         ClearInteractionOptions();
         optionsAnimator?.SetBool(ShownFlag, false);
+        ShowMoveHint();
     }
 
     private async Task MakeCell(Item item, InteractionCategory category, Inventory inventory, CancellationToken token)

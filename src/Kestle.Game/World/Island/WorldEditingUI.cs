@@ -33,7 +33,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
     [Authored] internal Curve sizePerIndex = Curve.Linear(1f, 0f);
     [Authored] internal SceneObject? emptyInventoryHint;
 
-    /// <summary>How a placed prop is moved, told over the drawer; hidden while an edit runs.</summary>
+    /// <summary>How a placed prop is moved, told while the drawer is open; hidden while an edit runs.</summary>
     [Authored] internal SceneObject? moveHint;
     [Authored] internal AssetReference? openDrawerSound;
     [Authored] internal AssetReference? closeDrawerSound;
@@ -127,7 +127,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
             return;
         }
         isEditing = true;
-        moveHint?.SetActive(false);
+        ShowMoveHint();
         editInteractionHandler = CreateHandler(category, input);
         endedEditing = ended;
         EventTerminal.Dispatch(new StartedEditing());
@@ -143,7 +143,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         if (!isEditing) return;
         if (!force && editInteractionHandler is EditPropInteractionHandler { IsSubmitting: true }) return;
         isEditing = false;
-        moveHint?.SetActive(true);
+        ShowMoveHint();
         var handler = editInteractionHandler;
         if (handler is not null)
         {
@@ -231,6 +231,9 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         ItemContainer.onPressed -= OnCellPressed;
     }
 
+    // The hint stands while the drawer is open and no prop is carried.
+    private void ShowMoveHint() => moveHint?.SetActive(selectedCategory != -1 && !isEditing);
+
     private void ResetAnimations()
     {
         foreach (var animator in (Animator?[])[optionsAnimator, categoriesAnimator])
@@ -239,6 +242,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         }
         optionsAnimator?.SetBool(ShownFlag, false);
         categoriesAnimator?.SetBool(ShownFlag, true);
+        ShowMoveHint();
     }
 
     private WorldEditorInteractionHandler CreateHandler<T>(InteractionCategory category, Func<T> input)
