@@ -3,6 +3,7 @@ using System.Reflection;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
@@ -73,6 +74,59 @@ public sealed class PetSproutNarrationTests : IDisposable
         finally
         {
             CanvasPixels.LayOut(before);
+        }
+    }
+
+    // "Tap this pet" lifts the pet's card over the team; the line keeps clear of it wherever the card stands. On a wide
+    // window the grid's first column stood under Pip's words in their corner, and the lifted card hid them.
+    [Theory]
+    [InlineData(1920, 1080, "under the card's own corner")]
+    [InlineData(1920, 1080, "under the other lower corner")]
+    [InlineData(1920, 1080, "across both lower corners")]
+    [InlineData(1024, 768, "under the card's own corner")]
+    [InlineData(1024, 768, "under the other lower corner")]
+    [InlineData(1024, 768, "across both lower corners")]
+    public async Task Pip_s_words_stand_clear_of_the_lifted_pet_card_and_on_the_window_wherever_the_card_stands(int width, int height, string where)
+    {
+        var on = GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), true);
+        EngineFrames.Until(on, 100);
+        Assert.True(await on);
+        var window = GameRunners.FetchRunner<NarrationRunner>()!.narrationUIReference!;
+        EngineFrames.Run(60);
+        var before = CanvasPixels.LayOut(new Vector2(width, height));
+        try
+        {
+            EngineFrames.Run(2);
+            var card = window.cardPlace ?? (RectTransform)window.containerCanvasGroup.Transform;
+            var scale = card.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
+            window.PlaceCard(onTheRight: false);
+            var left = CanvasQuery.ScaledArea(card);
+            window.PlaceCard(onTheRight: true);
+            var right = CanvasQuery.ScaledArea(card);
+            // A pet card of the team's grid, 320 by 380 of the layout's units.
+            var size = new Vector2(320, 380) * scale;
+            Rect At(Vector2 centre, Vector2 cardSize) => Rect.FromMinMax(centre - (cardSize / 2), centre + (cardSize / 2));
+            var pet = where switch
+            {
+                "under the card's own corner" => At(left.Center, size),
+                "under the other lower corner" => At(right.Center, size),
+                _ => At(new Vector2(width / 2f, left.Center.Y), new Vector2(width - (2 * left.X) - 20, size.Y)),
+            };
+
+            window.PlaceCardClearOf(pet);
+            EngineFrames.Run(2);
+
+            var shown = CanvasQuery.ScaledArea(card);
+            var words = CanvasQuery.ScaledArea((RectTransform)window.dialogueBoxText.Transform);
+            Assert.False(words.Overlaps(pet), $"Pip's words at {words} stand under the pet's card at {pet} ({where}, {width}x{height})");
+            Assert.False(shown.Overlaps(pet), $"Pip's card at {shown} meets the pet's card at {pet} ({where}, {width}x{height})");
+            Assert.True(shown.X >= 0 && shown.XMax <= width && shown.Y >= 0 && shown.YMax <= height, $"Pip's card at {shown} runs off the {width}x{height} window");
+            Assert.True(words.Width > 0 && words.Height > 0, "Pip's words have no box");
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+            window.PlaceCard(onTheRight: false);
         }
     }
 

@@ -168,6 +168,26 @@ public sealed partial class NarrationUI : Widget
         KeepLineReadable(scale);
     }
 
+    /// <summary>
+    /// Puts the dialogue card where it keeps clear of <paramref name="area"/> (in pixels from the window's lower left),
+    /// something the line points at and lifts over the screen: in a lower corner, the left one first, at its own size;
+    /// where both lower corners meet the area, in the upper corner away from it, as large as keeps clear.
+    /// </summary>
+    public void PlaceCardClearOf(Rect area)
+    {
+        if (Card() is not { } card) return;
+        // A lifted card pops a little larger than it lies, and the line needs air around it.
+        var around = area.Inflate((MathF.Max(area.Width, area.Height) * 0.1f) + 8f);
+        foreach (var onTheRight in new[] { false, true })
+        {
+            PlaceCard(onTheRight);
+            if (!CanvasQuery.ScaledArea(card).Overlaps(around)) return;
+        }
+        var window = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas?.Transform as RectTransform;
+        var middle = window is null ? 0f : window.Rect.Width * (SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f) / 2f;
+        PlaceCardAtTop(onTheRight: around.Center.X < middle, [around]);
+    }
+
     // The line's sizes as the layout made them, noted at the first shrink.
     private (float Least, float Most)? lineSizes;
 

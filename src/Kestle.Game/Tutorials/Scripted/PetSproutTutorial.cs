@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
@@ -94,6 +95,7 @@ public sealed class PetSproutTutorial : ReferenceTutorial
                 if (StepSays(_dataModel))
                 {
                     await LineOn(bars: false);
+                    KeepLineClearOfPet();
                     Narration?.TakeTaps(false);
                 }
                 var told = base.RunStep();
@@ -215,7 +217,16 @@ public sealed class PetSproutTutorial : ReferenceTutorial
         await Wait.UntilAsync(() => TutorialUtils.FindObjectFromID(BLUE_PET_BTN) is not null || TeamLeft());
         if (TeamLeft()) return false;
         if (TutorialUtils.FetchObjectFromID(BLUE_PET_BTN)?.GetComponent<ItemContainer>() is not { } cell) return true;
+        KeepLineClearOfPet();
         return await TutorialUtils.WaitUntilUserPressesBtn(cell, new Vector2(75, -75), TeamLeft);
+    }
+
+    // The pet's card is lifted over the screen while the line asks for it: the line stands where the card does not, or
+    // on a wide window the card in the grid's first column stood over Pip's words.
+    private static void KeepLineClearOfPet()
+    {
+        if (TutorialUtils.FindObjectFromID(BLUE_PET_BTN)?.Transform is not RectTransform cell || Narration is not { } narration) return;
+        narration.PlaceCardClearOf(CanvasQuery.ScaledArea(cell));
     }
 
     /// <summary>
