@@ -13,8 +13,8 @@ public static class ChangeUsernameWindow
 {
     public static SceneObject Build()
     {
-        var choice = CharacterEditingWindow.NameChoice(out var widget);
-        var card = Dialog("Choose your Kestle's name", Text("Pick two words and a name, or tap Random."), choice);
+        var choice = CharacterEditingWindow.NameChoice(out var widget, out var namePlate);
+        var card = Dialog("Choose your Kestle's name", Text("Pick two words and a name, or tap Random."), namePlate, choice);
         var window = Element("ChangeUsernameWindow").Filling();
         Sky(window);
         card.Transform.SetParent(window.Transform, keepWorldPose: false);

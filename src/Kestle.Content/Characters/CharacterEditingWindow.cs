@@ -66,7 +66,7 @@ public static class CharacterEditingWindow
             .With(Centre()).With(new LayoutElement { PreferredWidth = ListWidth, PreferredHeight = ListHeight });
         // Shown only on the name tab, as the name-change panel is: the window picks its first tab a frame after it opens.
         signUpPanel.SetActive(false);
-        var namePanel = NamePanel(out var nameWidget);
+        var namePanel = NamePanel(out var nameWidget, out var namePlate);
 
         var back = LeaveButton("Back", out var backButton, Icon.Back);
         var next = GoButton("Next", out var nextButton, Icon.Next);
@@ -79,7 +79,12 @@ public static class CharacterEditingWindow
         window.AddComponent<Canvas>().SortingOrder = 20;
         window.AddComponent<CanvasScaler>();
         Sky(window);
-        CharacterView(out var modelView).Transform.SetParent(window.Transform, keepWorldPose: false);
+        var characterView = CharacterView(out var modelView);
+        characterView.Transform.SetParent(window.Transform, keepWorldPose: false);
+        // The name being made stands over the Kestle it names, clear of its head, while the name tab is open.
+        namePlate.Transform.SetParent(characterView.Transform, keepWorldPose: false);
+        namePlate.At(new Vector2(0.5f, 1f), new Vector2(0, -Measure.Step));
+        namePlate.SetActive(false);
         card.Transform.SetParent(window.Transform, keepWorldPose: false);
         templates.Transform.SetParent(window.Transform, keepWorldPose: false);
         window.AddComponent(new CharacterViewFraming { modelView = modelView });
@@ -210,9 +215,9 @@ public static class CharacterEditingWindow
     }
 
     // The name tab: the name's choice, hidden until its tab opens.
-    private static SceneObject NamePanel(out ChangeUsernameWidget widget)
+    private static SceneObject NamePanel(out ChangeUsernameWidget widget, out SceneObject namePlate)
     {
-        var panel = NameChoice(out widget).With(new CanvasGroup());
+        var panel = NameChoice(out widget, out namePlate).With(new CanvasGroup());
         panel.AddComponent(widget);
         panel.SetActive(false);
         return panel;
@@ -221,9 +226,16 @@ public static class CharacterEditingWindow
     /// <summary>
     /// Three scrolls of words, an adjective, another and a noun, with a random name and OK under them, and the panel
     /// that says the name is saving; <paramref name="widget"/> drives them once it is added to the object that shows them.
+    /// <paramref name="namePlate"/> reads the name the scrolls make, for the caller to stand where the child looks.
     /// </summary>
-    internal static SceneObject NameChoice(out ChangeUsernameWidget widget)
+    internal static SceneObject NameChoice(out ChangeUsernameWidget widget, out SceneObject namePlate)
     {
+        var preview = Words("NamePreview", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face);
+        preview.GetComponent<Label>()!.WordWrap = false;
+        namePlate = Element("NamePlate", preview)
+            .With(new Slab { Color = Color.White, LipColor = Palette.Card.Lip, Radius = 48, LipDepth = 8, RaycastTarget = false })
+            .With(new HorizontalLayoutGroup { Padding = new Padding(Measure.Margin, Measure.Margin, Measure.Step * 2, Measure.Step * 3), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })
+            .With(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var first = NameScroll("FirstName", out var firstScroll);
         var middle = NameScroll("MiddleName", out var middleScroll);
         var last = NameScroll("LastName", out var lastScroll);
@@ -240,6 +252,8 @@ public static class CharacterEditingWindow
             randomBtn = randomButton,
             okBtn = okButton,
             loadingPanel = savingPanel,
+            namePreview = preview.GetComponent<Label>(),
+            namePreviewPlate = namePlate,
         };
         return Element("ChangeUsername", Row(first, middle, last), Row(random, ok), saving)
             .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true })

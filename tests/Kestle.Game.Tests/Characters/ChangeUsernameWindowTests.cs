@@ -48,6 +48,36 @@ public sealed class ChangeUsernameWindowTests : IDisposable
         panel.Hide(false);
     }
 
+    // The scrolls' markers stay on the stored name's words; without a line that reads the name being made, a child who
+    // moved the scrolls saw the old name marked and the new one nowhere whole.
+    [Theory]
+    [InlineData("the name window")]
+    [InlineData("the character editor's name tab")]
+    public async Task The_name_being_made_reads_whole_on_a_line_while_the_panel_shows_and_goes_with_it(string where)
+    {
+        await Names("BraveSunnyFox");
+        var root = where == "the name window" ? ChangeUsernameWindow.Build() : CharacterEditingWindow.Build(out _);
+        built.Add(root);
+        var panel = root.GetComponentInChildren<ChangeUsernameWidget>(true)!;
+        panel.SceneObject.SetActive(true);
+        // The editor opens on its first tab a frame after it wakes; the name tab is opened after that.
+        EngineFrames.Run(2);
+
+        panel.Init();
+        panel.Show(false);
+        EngineFrames.Run(2);
+        Assert.True(panel.namePreviewPlate!.ActiveSelf && panel.namePreview!.SceneObject.ActiveSelf, $"no line with the name on {where}");
+        Assert.Equal("BraveSunnyFox", panel.namePreview!.Text);
+
+        panel.lastNameScroll!.MoveTo(0);
+        panel.firstNameScroll!.MoveTo(0);
+        EngineFrames.Run(2);
+        Assert.Equal("SunnySunnyOtter", panel.namePreview.Text);
+
+        panel.Hide(false);
+        Assert.False(panel.namePreviewPlate!.ActiveSelf, $"the name's line stays on {where} once the panel hides");
+    }
+
     [Fact]
     public async Task A_child_sent_to_the_name_window_stays_there_until_a_name_of_the_lists_is_stored_and_then_goes_on()
     {

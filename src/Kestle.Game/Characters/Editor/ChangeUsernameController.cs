@@ -31,6 +31,7 @@ public sealed class ChangeUsernameController(ChangeUsernameWidget view)
         View.okBtn?.OnClick.AddListener(SaveName);
         View.randomBtn?.OnClick.AddListener(GenerateRandomName);
         if (Names is { adjectives: { } adjectives, nouns: { } nouns }) SetNames(adjectives, nouns, StatsDataBase?.UserCharacterName);
+        ShowPreview(true);
         CheckNameChange().Forget("keeping the name's OK button in step");
     }
 
@@ -39,6 +40,23 @@ public sealed class ChangeUsernameController(ChangeUsernameWidget view)
         View.okBtn?.OnClick.RemoveListener(SaveName);
         View.randomBtn?.OnClick.RemoveListener(GenerateRandomName);
         _cancellationTokenSource?.Cancel();
+        ShowPreview(false);
+    }
+
+    // The scrolls' markers stay on the stored name's words; the line reads the name the child is making, as the pet's
+    // naming reads its whole name, so that the name chosen is never only in the child's head.
+    private void ShowPreview(bool shown)
+    {
+        if (View.namePreviewPlate.IsAlive()) View.namePreviewPlate!.SetActive(shown);
+        else if (View.namePreview.IsAlive()) View.namePreview!.SceneObject.SetActive(shown);
+        if (shown) UpdatePreview();
+    }
+
+    private void UpdatePreview()
+    {
+        if (!View.namePreview.IsAlive()) return;
+        var candidate = Candidate() ?? StatsDataBase?.UserCharacterName ?? "";
+        if (!string.Equals(View.namePreview!.Text, candidate, StringComparison.Ordinal)) View.namePreview.Text = candidate;
     }
 
     /// <summary>Shows the stored name's three words on the scrolls; a missing or unknown word shows the list's first.</summary>
@@ -79,6 +97,7 @@ public sealed class ChangeUsernameController(ChangeUsernameWidget view)
         while (!source.IsCancellationRequested && View.IsAlive() && View.SceneObject.IsAlive() && View.firstNameScroll.IsAlive() && Names is not null)
         {
             if (View.okBtn is { } ok) ok.Interactable = !string.Equals(StatsDataBase?.UserCharacterName, Candidate(), StringComparison.Ordinal);
+            UpdatePreview();
             if (!await Wait.TryEndOfFrameAsync(source.Token)) return;
         }
     }

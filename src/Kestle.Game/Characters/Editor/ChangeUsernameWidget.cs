@@ -1,3 +1,4 @@
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Objects;
 using Kestle.Game.Accounts;
@@ -18,6 +19,12 @@ public class ChangeUsernameWidget : Widget
     [Authored] public Button? randomBtn;
     [Authored] public Button? okBtn;
     [Authored] public NotificationPanelWithText? loadingPanel;
+
+    /// <summary>The line that reads the name the three scrolls make now, shown while the panel is; none to show no line.</summary>
+    [Authored] public Label? namePreview;
+
+    /// <summary>What holds <see cref="namePreview"/>, shown and hidden with the panel; the line itself when none.</summary>
+    [Authored] public SceneObject? namePreviewPlate;
 
     private ChangeUsernameController? _controller;
 
