@@ -107,7 +107,8 @@ internal static class TourPages
         new("pet-inventory", null, tour => tour.Do($"console pets.open {EmberPup}", "until In team", "tappable Equipment", "tap Equipment", "until Pet-Pets", "wait 2")),
         new("pet-inventory-gear", null, tour => tour.Do("tappable TabPetGear", "tap TabPetGear", "wait 1.5")),
         new("pet-item", null, tour => tour.Do("tappable ItemCell", "tap ItemCell", "until Equip", "wait 1.5")),
-        new("pet-name", null, tour => tour.Do("tap Close", "wait 1", "tap Back", "until My Pets", $"console pets.open {EmberPup}", "until In team", "tappable NamePet", "tap NamePet", "until Random", "wait 2")),
+        // The inventory's Back leads to the pup's window where it was opened, over home.
+        new("pet-name", null, tour => tour.Do("tap Close", "wait 1", "tap Back", "until In team", "tappable NamePet", "tap NamePet", "until Random", "wait 2")),
         new("player-card", null, PlayerCard),
         new("home-island", null, HomeIsland),
         new("island-editing", null, IslandEditing),
