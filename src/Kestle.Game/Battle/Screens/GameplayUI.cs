@@ -206,9 +206,12 @@ public sealed class GameplayUI : Widget, IDisposable
     {
         var ahead = announcedAhead;
         announcedAhead = null;
-        if (ahead is { } early && early.Id == turn.Id && early.IsTimerForMe == turn.IsTimerForMe
-            && (string.IsNullOrEmpty(turn.CustomMsg) ? early.IsMatch == turn.IsMatch : early.CustomMsg == turn.CustomMsg)) return;
-        if (Repeats(turn)) return;
+        if ((ahead is { } early && early.Id == turn.Id && early.IsTimerForMe == turn.IsTimerForMe
+            && (string.IsNullOrEmpty(turn.CustomMsg) ? early.IsMatch == turn.IsMatch : early.CustomMsg == turn.CustomMsg)) || Repeats(turn))
+        {
+            BringTurnWordsBack();
+            return;
+        }
         standing = turn;
         ShowTurn(turn.Name, turn.CustomMsg, turn.IsMatch, turn.IsTimerForMe, turn.Timer).Forget("The turn's banner");
     }
@@ -286,7 +289,11 @@ public sealed class GameplayUI : Widget, IDisposable
     /// </summary>
     public void ShowMoveOnItsWay(bool show)
     {
-        if (show) HidePathRefused();
+        if (show)
+        {
+            HidePathRefused();
+            SetTurnWordsAside();
+        }
         if (!_moveOnItsWay.IsAlive()) return;
         // Its pop-up fades the group in on a tween of its own: left running, it would show the sign after it was taken away.
         Engine.Tweens.Tweens.Kill(_moveOnItsWay!);
@@ -296,6 +303,31 @@ public sealed class GameplayUI : Widget, IDisposable
         if (show) StandOnItsWaySign();
         if (show && _moveOnItsWay.Alpha < 1f) _ = TweenUtils.KES_Popup(_moveOnItsWay, false, 0.2f);
         else if (!show) _moveOnItsWay.Alpha = 0f;
+    }
+
+    // Whether "Your turn!" stepped aside for the sign of the child's path on its way.
+    private bool turnWordsAside;
+
+    // Against the computer the banner's lower row says "Your turn!" through the whole turn. Once the path is sent the
+    // board takes no other until the next turn, so the words go and the sign of the path on its way stands in their
+    // place: a path drawn under "Your turn!" while the last one's attack played took nothing, with the words still
+    // asking for one.
+    private void SetTurnWordsAside()
+    {
+        if (!msgLabelText.IsAlive() || !msgLabelText.SceneObject.ActiveSelf || msgLabelText.Text != Core.Signals.TurnSignals.YourTurnText) return;
+        msgLabelText.SceneObject.SetActive(false);
+        turnWordsAside = true;
+    }
+
+    /// <summary>
+    /// Brings back "Your turn!" where the sign of a path on its way took its place, as the same turn is the child's to
+    /// play again: the server refused the path, or the turn was announced anew with the same words.
+    /// </summary>
+    public void BringTurnWordsBack()
+    {
+        if (!turnWordsAside) return;
+        turnWordsAside = false;
+        if (msgLabelText.IsAlive()) msgLabelText.SceneObject.SetActive(true);
     }
 
     // Over the seconds, or above the banner where the lower row says words that the child must still read.
@@ -465,6 +497,7 @@ public sealed class GameplayUI : Widget, IDisposable
     public void SetTimerType(bool isMatch, bool showTimer, string? customMsg)
     {
         timedMessage = null;
+        turnWordsAside = false;
         var countdown = showTimer && string.IsNullOrEmpty(customMsg);
         counterCg.Alpha = countdown ? 1f : 0f;
         textMsgCg.Alpha = countdown ? 0f : 1f;

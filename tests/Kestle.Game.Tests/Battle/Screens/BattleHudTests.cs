@@ -287,8 +287,8 @@ public sealed class BattleHudTests : SceneTest
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
     // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window. The
     // signs of a moment come while the turn's seconds still count: "Wait for the attack!" covered the seconds and half
-    // the arrow. They stand clear of the whole banner. Against the computer the banner's lower row says "Your turn!",
-    // which the sign on its way covered: there it stands clear of the whole banner too.
+    // the arrow. They stand clear of the whole banner. Against the computer the banner's lower row says "Your turn!"
+    // until the path is sent: the words then go, and the sign on its way stands in their place, as over the seconds.
     [Theory]
     [InlineData(1024, 768, false)]
     [InlineData(1280, 720, false)]
@@ -325,11 +325,11 @@ public sealed class BattleHudTests : SceneTest
                 Assert.Equal(1f, shown.Alpha);
                 Assert.False(name.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the name at {name} at {width}x{height}");
                 Assert.True(sign.XMin >= 0 && sign.YMin >= 0 && sign.XMax <= width && sign.YMax <= height, $"the sign {shown.SceneObject.Name} at {sign} leaves the {width}x{height} window");
-                if (computer) Assert.False(Box(screen.msgLabelText.RectTransform).Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over \"Your turn!\" at {width}x{height}");
-                if (computer || shown != screen._moveOnItsWay)
+                if (shown != screen._moveOnItsWay)
                     Assert.False(banner.Overlaps(sign), $"the sign {shown.SceneObject.Name} at {sign} lies over the banner's seconds or arrows at {banner} at {width}x{height}");
             }
             Assert.True(name.XMin >= 0 && name.YMin >= 0 && name.XMax <= width && name.YMax <= height, $"the name at {name} leaves the {width}x{height} window");
+            Assert.False(computer && screen.msgLabelText.SceneObject.ActiveSelf, $"\"{screen.msgLabelText.Text}\" stands beside the sign of the path on its way");
         }
         finally
         {

@@ -115,6 +115,7 @@ internal sealed class PlayingState : BasePetBattleMachineState
         manager.SubmittedMatchOperation = null;
         manager.PlayerPet = null;
         manager.GameplayUI?.ShowMoveOnItsWay(false);
+        manager.GameplayUI?.BringTurnWordsBack();
         manager.GameplayUI?.TellPathRefused();
         manager.GridView.DeselectAllCells(false);
         MatchItemView.OnSelectionStatusChanged -= OnGridSelectionUpdate;
