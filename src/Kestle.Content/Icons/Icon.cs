@@ -115,6 +115,8 @@ public static class Icon
     public const string PropOnProp = "PropOnProp";
     public const string PropTower = "PropTower";
     public const string PropUnderRoof = "PropUnderRoof";
+    public const string PropUnderTree = "PropUnderTree";
+    public const string PropOnRock = "PropOnRock";
     public const string Wall = "Wall";
 
     // Drawn for the window: at most four pixels a grid unit in a window of 1080 lines, sharp on a main button there and

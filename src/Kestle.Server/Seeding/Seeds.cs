@@ -142,7 +142,7 @@ public static class Seeds
         ("ced623d0", "44,6,44", 2),
         ("1cca8413", "20,6,14", 0),
         ("75afcb57", "42,6,34", 0),
-        ("c2e85d4a", "8,6,46", 0),
+        ("c2e85d4a", "10,6,40", 0),
     ];
 
     // A ready child who is the ready child's friend and whose island holds something, so that a visit shows another's

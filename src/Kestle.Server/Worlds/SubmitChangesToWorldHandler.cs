@@ -64,8 +64,15 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         var anchor = edit.Position("propWorldPosition");
         var cell = anchor.Split(',');
         var (x, z) = (int.Parse(cell[0], CultureInfo.InvariantCulture), int.Parse(cell[2], CultureInfo.InvariantCulture));
-        if (Worlds.IsOnDoorstep(template, x, z)) throw Bad("A prop there would block the way through the door.");
-        if (Worlds.IsInBuilding(template, x, z)) throw Bad("A prop there would stand inside the house.");
+        // The whole footprint, as the game checks it, not only the anchor's cell: a long prop reaches past it.
+        var footprint = PropFootprints.Cells(ItemTable.Spell(edit.Text("itemId")), x, z, rotation);
+        if (Worlds.IsOnDoorstep(template, footprint)) throw Bad("A prop there would block the way through the door.");
+        switch (Worlds.SceneryUnder(template, footprint))
+        {
+            case Worlds.Scenery.House: throw Bad("A prop there would stand in the house or against its wall.");
+            case Worlds.Scenery.Tree: throw Bad("A prop there would stand in a tree.");
+            case Worlds.Scenery.Rock: throw Bad("A prop there would stand on a rock.");
+        }
         var item = await HeldProp(context, records, elsewhere, edit, instanceId);
         records.Add(Record("1", ("i", instanceId), ("iid", item), ("r", rotation), ("w", anchor)));
     }

@@ -56,7 +56,8 @@ public static class Worlds
 
     /// <summary>
     /// The ground each template's buildings stand on, under the roof's rim, in world units (x and z, from and to): a
-    /// prop there would stand hidden in the house, out of every tap's reach. The island's house stands at (15.5, 25.5).
+    /// prop anchored there stands hidden in the house, out of every tap's reach, and goes back to the bag when the
+    /// world is read. The island's house stands at (15.5, 25.5).
     /// </summary>
     public static readonly IReadOnlyDictionary<string, (float MinX, float MinZ, float MaxX, float MaxZ)[]> Buildings =
         new Dictionary<string, (float, float, float, float)[]>
@@ -64,10 +65,62 @@ public static class Worlds
             [IslandTemplate] = [(12.15f, 22.55f, 18.85f, 28.45f)],
         };
 
-    /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> would stand on a doorstep.</summary>
-    public static bool IsOnDoorstep(string template, int x, int z) => Touches(Doorsteps, template, x, z);
+    /// <summary>What takes ground on a template's scenery: the house, a tree or a rock.</summary>
+    public enum Scenery
+    {
+        House,
+        Tree,
+        Rock,
+    }
 
-    /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> would stand in a building.</summary>
+    /// <summary>
+    /// The ground each template's scenery takes, in world units (x and z, from and to) on whole half-block cells, as
+    /// the game's island takes it: the house under its roof's rim and a half block round it, each tree and pine under
+    /// its crown, each rock. A prop there would stand hidden in it, against its wall or in its branches.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (Scenery What, float MinX, float MinZ, float MaxX, float MaxZ)[]> SceneryGround =
+        new Dictionary<string, (Scenery, float, float, float, float)[]>
+        {
+            [IslandTemplate] =
+            [
+                (Scenery.House, 11.5f, 22f, 19.5f, 29f),
+                (Scenery.Tree, 2f, 23f, 7f, 27f),
+                (Scenery.Tree, 24.5f, 25f, 29.5f, 30f),
+                (Scenery.Tree, 25f, 3.5f, 30f, 8.5f),
+                (Scenery.Tree, 1.5f, 3.5f, 5.5f, 6.5f),
+                (Scenery.Rock, 8.5f, 0.5f, 10.5f, 2.5f),
+                (Scenery.Rock, 28.5f, 14.5f, 30.5f, 16.5f),
+                (Scenery.Rock, 21f, 23f, 22.5f, 24f),
+                (Scenery.Rock, 1f, 14f, 2.5f, 15f),
+                (Scenery.Tree, 5f, 27.5f, 8f, 30.5f),
+                (Scenery.Tree, 23f, 1f, 26f, 4f),
+                (Scenery.Tree, 27f, 19.5f, 31.5f, 23.5f),
+                (Scenery.Tree, 0.5f, 17.5f, 4f, 21.5f),
+                (Scenery.Tree, 8f, 28.5f, 10.5f, 31f),
+            ],
+        };
+
+    /// <summary>Whether a prop of <paramref name="footprint"/> (half-block cells, the end left out) of a world on <paramref name="template"/> would stand on a doorstep.</summary>
+    public static bool IsOnDoorstep(string template, (int MinX, int MinZ, int EndX, int EndZ) footprint) =>
+        Doorsteps.TryGetValue(template, out var steps) && steps.Any(step => Overlaps(footprint, step.MinX, step.MinZ, step.MaxX, step.MaxZ));
+
+    /// <summary>The scenery a prop of <paramref name="footprint"/> would stand in on <paramref name="template"/>, or none.</summary>
+    public static Scenery? SceneryUnder(string template, (int MinX, int MinZ, int EndX, int EndZ) footprint)
+    {
+        if (!SceneryGround.TryGetValue(template, out var grounds)) return null;
+        foreach (var ground in grounds)
+        {
+            if (Overlaps(footprint, ground.MinX, ground.MinZ, ground.MaxX, ground.MaxZ)) return ground.What;
+        }
+        return null;
+    }
+
+    // Shrunk a little, the footprint meets a ground only by overlapping it: touching its edge is clear of it.
+    private static bool Overlaps((int MinX, int MinZ, int EndX, int EndZ) footprint, float minX, float minZ, float maxX, float maxZ) =>
+        (footprint.MinX * 0.5f) + 0.05f <= maxX && (footprint.EndX * 0.5f) - 0.05f >= minX
+        && (footprint.MinZ * 0.5f) + 0.05f <= maxZ && (footprint.EndZ * 0.5f) - 0.05f >= minZ;
+
+    /// <summary>Whether a prop anchored at the half-block cell (x, z) of a world on <paramref name="template"/> stands in a building.</summary>
     public static bool IsInBuilding(string template, int x, int z) => Touches(Buildings, template, x, z);
 
     private static bool Touches(IReadOnlyDictionary<string, (float MinX, float MinZ, float MaxX, float MaxZ)[]> grounds, string template, int x, int z)

@@ -13,6 +13,7 @@ public sealed class WorldEnvironmentStoreTests
     private const string Sofa = "a05417f1";
     private const string Table = "077f3c42";
     private const string Lamp = "fda50342";
+    private const string Slide = "b9b40185";
 
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
@@ -67,7 +68,7 @@ public sealed class WorldEnvironmentStoreTests
     public static TheoryData<string, (string Item, int Amount)[], object[], string?, string, string> Batches => new()
     {
         { "a move keeps the id and what stands on it", [(Table, 1), (Lamp, 1)],
-            [OnGround(2, Table), OnProp(3, Lamp, 2), OnGround(2, Table, "10,6,10", 1)], null, $"1:{Chair} 3:{Lamp}@2 2:{Table}", $"1:{Sofa}" },
+            [OnGround(2, Table), OnProp(3, Lamp, 2), OnGround(2, Table, "14,6,10", 1)], null, $"1:{Chair} 3:{Lamp}@2 2:{Table}", $"1:{Sofa}" },
         { "removing a prop removes what stands on it, through every level", [(Table, 1), (Lamp, 1), (Chair, 1)],
             [OnGround(2, Table), OnProp(3, Lamp, 2), OnProp(4, Chair, 3), Remove(2)], null, $"1:{Chair}", $"1:{Sofa}" },
         { "copies placed in both worlds count against those held", [(Table, 1)],
@@ -95,7 +96,17 @@ public sealed class WorldEnvironmentStoreTests
         { "a prop under the house's roof is refused", [(Table, 1)],
             [OnGround(2, Table, "30,6,54")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
         { "a prop beside the house stands", [(Table, 1)],
-            [OnGround(2, Table, "38,6,51")], null, $"1:{Chair} 2:{Table}", $"1:{Sofa}" },
+            [OnGround(2, Table, "40,6,51")], null, $"1:{Chair} 2:{Table}", $"1:{Sofa}" },
+        { "a prop against the house's wall, under the eave, is refused", [(Table, 1)],
+            [OnGround(2, Table, "26,6,44")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop under the west tree's crown is refused", [(Table, 1)],
+            [OnGround(2, Table, "9,6,50")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop on the rock by the house is refused", [(Table, 1)],
+            [OnGround(2, Table, "43,6,47")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a slide whose anchor is clear but whose ladder reaches under the tree is refused", [(Slide, 1)],
+            [OnGround(2, Slide, "10,6,44")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a slide turned a quarter clear of the tree stands", [(Slide, 1)],
+            [OnGround(2, Slide, "18,6,44", 1)], null, $"1:{Chair} 2:{Slide}", $"1:{Sofa}" },
         { "removing a prop that is not there is refused", [],
             [Remove(7)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
     };
@@ -136,9 +147,30 @@ public sealed class WorldEnvironmentStoreTests
         await child.Socket.AskAsync(90022, new { world_id = code, environment = WorldStore.Environment(code, WorldStore.IslandTemplate, hidden).ToJsonString() });
 
         Assert.Equal("1:" + Chair, await Props(child, code));
-        var placed = await child.Socket.AskAsync(6001, Batch(code, OnGround(4, Table, "38,6,51"), OnProp(5, Lamp, 4)));
+        var placed = await child.Socket.AskAsync(6001, Batch(code, OnGround(4, Table, "40,6,51"), OnProp(5, Lamp, 4)));
         Assert.True((bool)placed["success"]!, placed.ToJsonString());
         Assert.Equal($"1:{Chair} 4:{Table} 5:{Lamp}@4", await Props(child, code));
+    }
+
+    // An older game let a prop stand under a tree's crown: seen there, it stays and is read back; only a move of it
+    // must find free ground, and the moves refused lose nothing.
+    [Fact]
+    public async Task A_prop_stored_under_a_tree_is_read_back_where_it_stands_and_moves_only_onto_free_ground()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("treeisl");
+        var code = await CodeOf(child);
+        await child.Socket.AskAsync(90020, new { item_id = Table, amount = 1 });
+        var stored = new JsonArray(WorldStore.PropRecord(1, Chair, "24,6,40", 2), WorldStore.PropRecord(2, Table, "9,6,50", 0));
+        await child.Socket.AskAsync(90022, new { world_id = code, environment = WorldStore.Environment(code, WorldStore.IslandTemplate, stored).ToJsonString() });
+
+        Assert.Equal($"1:{Chair} 2:{Table}", await Props(child, code));
+        var refused = await child.Socket.AskAsync(6001, Batch(code, OnGround(2, Table, "10,6,50")));
+        Assert.Contains("would stand in a tree", refused.ToJsonString(), StringComparison.Ordinal);
+        Assert.Equal("9,6,50", (string?)(await World(child, code))["objs"]![1]!["w"]);
+        var moved = await child.Socket.AskAsync(6001, Batch(code, OnGround(2, Table, "16,6,40")));
+        Assert.True((bool)moved["success"]!, moved.ToJsonString());
+        Assert.Equal("16,6,40", (string?)(await World(child, code))["objs"]![1]!["w"]);
     }
 
     [Fact]

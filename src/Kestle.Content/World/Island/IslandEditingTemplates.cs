@@ -166,12 +166,15 @@ public static class IslandEditingTemplates
         return column;
     }
 
-    // Each problem's picture, beside its words: the Kestle, the house with the prop hidden under its roof, the door or
-    // the boat's dock, or the prop itself (a crate) where it would stand.
+    // Each problem's picture, beside its words: the Kestle, the house with the prop hidden under its roof, a tree with
+    // the prop under its crown, a rock with the prop on it, the door or the boat's dock, or the prop itself (a crate)
+    // where it would stand.
     private static string PictureOf(PlacementProblem problem) => problem switch
     {
         PlacementProblem.Kestle => Icon.Child,
         PlacementProblem.House => Icon.PropUnderRoof,
+        PlacementProblem.Tree => Icon.PropUnderTree,
+        PlacementProblem.Rock => Icon.PropOnRock,
         PlacementProblem.Door => Icon.Home,
         PlacementProblem.Dock => Icon.Boat,
         PlacementProblem.OnAProp => Icon.PropOnProp,

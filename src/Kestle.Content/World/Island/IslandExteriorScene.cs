@@ -61,7 +61,7 @@ public static class IslandExteriorScene
         var house = IslandHouse.Build(out var houseAnimator);
         IslandProps.Stand(root.Transform, house, HouseCentre, 0f);
         var structure = Dock(root.Transform);
-        Dress(root.Transform);
+        var scenery = Dress(root.Transform);
 
         var character = IslandScenePieces.Kestle(root.Transform, DoorSpot);
         var lookAt = new SceneObject("LookAtTarget");
@@ -88,8 +88,8 @@ public static class IslandExteriorScene
         pier.Transform.LocalPosition = new Vector3(15.5f, Ground, -2f);
         pier.AddComponent(new WalkableGround { Size = new Vector2(1.8f, 4.6f) });
         house.AddComponent(new NavigationObstacle { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(5.8f, 3f, 4.8f) });
-        // No prop goes under the roof, where the house would hide it.
-        var houseGround = house.AddComponent(new BuildingGround { _size = new Vector2(IslandHouse.RimWidth, IslandHouse.RimDepth) });
+        // No prop goes under the roof, where the house would hide it, nor against its walls under the eave.
+        scenery.Insert(0, house.AddComponent(new SceneryGround { _size = HouseGround, _standing = PlacementProblem.House }));
         HillSteps(root.Transform);
 
         environment._character = character;
@@ -97,12 +97,13 @@ public static class IslandExteriorScene
         environment._cameraRig = rig;
         environment._door = door;
         environment._dock = dock;
-        environment._buildings = [houseGround];
+        environment._scenery = scenery;
         environment._cursor = IslandScenePieces.Cursor(root.Transform, environment);
         environment._houseAnimator = houseAnimator;
         environment._worldComponent = voxels;
         environment._worldTemplate = IslandScenePieces.Template(IslandWorldAssets.IslandTemplateId);
         IslandScenery.Outdoors(root.Transform, environment);
+        environment._scenery.AddRange(IslandScenery.PineGrounds(root.Transform));
         IslandScenery.Companions(root.Transform, environment);
         IslandPointer.Add(root.Transform, environment, "earth", "floor");
         root.SetActive(true);
@@ -156,18 +157,41 @@ public static class IslandExteriorScene
         return steps;
     }
 
+    /// <summary>
+    /// The ground the house takes: under its roof's rim and a half block round it, where a prop would stand against
+    /// its walls under the eave.
+    /// </summary>
+    public static readonly Vector2 HouseGround = new(IslandHouse.RimWidth + 1f, IslandHouse.RimDepth + 1f);
+
+    // The trees and rocks: where each stands, its turn and its size.
+    internal static readonly (string Name, bool Rock, Vector3 At, float Turn, float Size)[] TreesAndRocks =
+    [
+        ("TreeWest", false, new(4.5f, Ground, 25f), 20f, 1.2f),
+        ("TreeEast", false, new(27f, Ground, 27.5f), -35f, 1.1f),
+        ("TreeSouthEast", false, new(27.5f, Ground, 6f), 60f, 1.25f),
+        ("TreeNorthWest", false, new(3.5f, Ground, 5f), -10f, 1f),
+        ("RockShore", true, new(9.5f, Ground, 1.4f), 15f, 1.4f),
+        ("RockCorner", true, new(29.6f, Ground, 15.5f), -40f, 1.1f),
+        ("RockHouse", true, new(21.8f, Ground, 23.5f), 70f, 0.8f),
+        ("RockWest", true, new(1.8f, Ground, 14.5f), 5f, 0.9f),
+    ];
+
+    // What a round tree's crowns and apples spread over, and a rock of size 1, along their own x and z.
+    private static readonly Vector2 TreeCrown = new(3f, 2.4f), Stone = new(1f, 0.84f);
+
     // Trees and rocks stand back along the shore and in the corners, flowers near the house and the path, all clear of
-    // the way from the door to the dock.
-    private static void Dress(Transform parent)
+    // the way from the door to the dock. Each tree and rock takes its ground, which is given back.
+    internal static List<SceneryGround?> Dress(Transform parent)
     {
-        Standing(parent, IslandProps.Tree("TreeWest"), new(4.5f, Ground, 25f), 20f, 1.2f);
-        Standing(parent, IslandProps.Tree("TreeEast"), new(27f, Ground, 27.5f), -35f, 1.1f);
-        Standing(parent, IslandProps.Tree("TreeSouthEast"), new(27.5f, Ground, 6f), 60f, 1.25f);
-        Standing(parent, IslandProps.Tree("TreeNorthWest"), new(3.5f, Ground, 5f), -10f, 1f);
-        Standing(parent, IslandProps.Rock("RockShore", 1.4f), new(9.5f, Ground, 1.4f), 15f);
-        Standing(parent, IslandProps.Rock("RockCorner", 1.1f), new(29.6f, Ground, 15.5f), -40f);
-        Standing(parent, IslandProps.Rock("RockHouse", 0.8f), new(21.8f, Ground, 23.5f), 70f);
-        Standing(parent, IslandProps.Rock("RockWest", 0.9f), new(1.8f, Ground, 14.5f), 5f);
+        var grounds = new List<SceneryGround?>();
+        foreach (var (name, rock, at, turn, size) in TreesAndRocks)
+        {
+            var thing = rock ? IslandProps.Rock(name, size) : IslandProps.Tree(name);
+            Standing(parent, thing, at, turn, rock ? 1f : size);
+            grounds.Add(thing.AddComponent(rock
+                ? new SceneryGround { _size = Stone * size, _standing = PlacementProblem.Rock }
+                : new SceneryGround { _size = TreeCrown * size, _standing = PlacementProblem.Tree }));
+        }
         // The round hill in the middle is a flower bed, low enough not to hide the Kestle behind it.
         for (var i = 0; i < 8; i++)
         {
@@ -178,6 +202,7 @@ public static class IslandExteriorScene
             new(14.1f, 10.2f), new(17f, 2.4f), new(8.5f, 18.5f), new(23.5f, 12.5f), new(22.2f, 18.7f), new(6.5f, 10.5f)];
         for (var i = 0; i < spots.Length; i++)
             IslandProps.Stand(parent, IslandProps.Flower(Blooms[i % Blooms.Length]), new(spots[i].X, Ground, spots[i].Y), i * 40f, 1.4f);
+        return grounds;
     }
 
     // A tree's trunk or a rock is a block the character walks round.

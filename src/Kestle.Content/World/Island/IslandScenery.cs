@@ -37,15 +37,13 @@ public static class IslandScenery
     ];
 
     /// <summary>
-    /// Dresses the island outside: the wind, the pines along the shore, the flag at the landward end of the dock, where
+    /// Dresses the island outside: the wind, the flag at the landward end of the dock, where
     /// a visitor comes in, and the owner's character waiting beside the path there; the environment gets the flag, the
     /// owner and the outlines of both characters.
     /// </summary>
     public static void Outdoors(Transform parent, HomeIslandEnvironment environment)
     {
         Wind().Transform.SetParent(parent, keepWorldPose: false);
-        for (var i = 0; i < ShorePines.Length; i++)
-            IslandProps.Stand(parent, Pine("Pine" + i, ShorePines[i].Height), ShorePines[i].At, i * 70f);
         var dock = IslandExteriorScene.DockSpot;
         IslandProps.Stand(parent, Flag(out var flag), new Vector3(dock.X + 1.9f, IslandExteriorScene.Ground, 1.2f), 0f);
         var owner = Owner(out var collider, out var outline);
@@ -58,6 +56,27 @@ public static class IslandScenery
         environment._friendOutlineController = outline;
         if (environment.Character is { } character) environment._characterOutlineController = character.SceneObject.AddComponent<OutlineController>();
     }
+
+    /// <summary>
+    /// The pines along the shore, each taking the ground under its lowest tier, where a prop would stand in its
+    /// branches or hidden behind them; the grounds are given back.
+    /// </summary>
+    internal static List<SceneryGround?> PineGrounds(Transform parent)
+    {
+        var grounds = new List<SceneryGround?>();
+        for (var i = 0; i < ShorePines.Length; i++)
+        {
+            var (at, height) = ShorePines[i];
+            var pine = Pine("Pine" + i, height);
+            IslandProps.Stand(parent, pine, at, i * 70f);
+            var spread = 2f * PineSpread * height;
+            grounds.Add(pine.AddComponent(new SceneryGround { _size = new Vector2(spread), _standing = PlacementProblem.Tree }));
+        }
+        return grounds;
+    }
+
+    // How far a pine's lowest tier reaches from its trunk, at a pine's height of 1.
+    private const float PineSpread = 0.95f;
 
     /// <summary>
     /// The other children who stand in this world, where they really stand: on and off with the island. Without a

@@ -514,8 +514,8 @@ public partial class EditPropInteractionHandler
 
     /// <summary>
     /// Why a prop may not take <paramref name="box"/> on the ground although the ground under it is fit: a block stands
-    /// in it (the ray passes through sand and walls to the earth or floor below), the Kestle stands there, the house
-    /// does (the ray passes through its roof to the ground it stands on), or it covers the step in front of the door or
+    /// in it (the ray passes through sand and walls to the earth or floor below), the Kestle stands there, the house, a
+    /// tree or a rock does (the ray passes through a roof or a crown to the ground under it), or it covers the step in front of the door or
     /// the dock where the Kestle comes and goes. None when it may; with the reason, what
     /// the child is told where the reason does not say it: the sand or the water in the way, the dock.
     /// </summary>
@@ -547,11 +547,17 @@ public partial class EditPropInteractionHandler
             var standing = new Bounds3(feet - new Vector3(KestleReach, 0f, KestleReach), feet + new Vector3(KestleReach, KestleHeight, KestleReach));
             if (Intersects(inner, standing)) return ("The Kestle is standing here", PlacementProblem.None);
         }
-        foreach (var building in environment.Buildings)
+        foreach (var scenery in environment.Scenery)
         {
-            if (!building.IsAlive() || !building!.SceneObject.ActiveInHierarchy) continue;
-            var (min, max) = building.Footprint(BuildingHeight);
-            if (Intersects(inner, new Bounds3(min, max))) return ("The house stands here", PlacementProblem.None);
+            if (!scenery.IsAlive() || !scenery!.SceneObject.ActiveInHierarchy) continue;
+            var (min, max) = scenery.Footprint(SceneryHeight);
+            if (!Intersects(inner, new Bounds3(min, max))) continue;
+            return scenery.Standing switch
+            {
+                PlacementProblem.Tree => ("A tree stands here", PlacementProblem.Tree),
+                PlacementProblem.Rock => ("A rock stands here", PlacementProblem.Rock),
+                _ => ("The house stands here", PlacementProblem.None),
+            };
         }
         foreach (var portal in (HomeIslandPortal?[])[environment.Door, environment.Dock])
         {
@@ -585,8 +591,8 @@ public partial class EditPropInteractionHandler
         return new Bounds3(min, max);
     }
 
-    // Taller than any pile of props: a prop stacked on others is still under the roof.
-    private const float BuildingHeight = 8f;
+    // Taller than any pile of props: a prop stacked on others is still under the roof or the crown.
+    private const float SceneryHeight = 8f;
 
     private const float KestleReach = 0.35f;
     private const float KestleHeight = 1.5f;

@@ -49,7 +49,7 @@ public class HomeIslandEnvironment : ManagedBehaviour
     [Authored] internal KestleWorldComponent? _worldComponent;
     [Authored] internal WorldEnvironmentAsset? _worldTemplate;
     [Authored] internal List<Component?> _dependents = [];
-    [Authored] internal List<BuildingGround?> _buildings = [];
+    [Authored] internal List<SceneryGround?> _scenery = [];
 
     private ItemID worldId;
     private WorldEnvironment? loadedData;
@@ -97,8 +97,8 @@ public class HomeIslandEnvironment : ManagedBehaviour
 
     public IReadOnlyList<Component?> Dependents => _dependents;
 
-    /// <summary>The ground the scene's buildings stand on, where no prop goes.</summary>
-    public IReadOnlyList<BuildingGround?> Buildings => _buildings;
+    /// <summary>The ground the scene's house, trees and rocks take, where no prop goes.</summary>
+    public IReadOnlyList<SceneryGround?> Scenery => _scenery;
 
     public ItemID WorldEnvironmentID => worldId;
 

@@ -15,6 +15,8 @@ public enum PlacementProblem
     NotFlat,
     Water,
     Sand,
+    Tree,
+    Rock,
 }
 
 /// <summary>The reasons placement gives, read as the problems a child is shown, each with its words.</summary>
@@ -38,6 +40,8 @@ public static class PlacementProblems
         null or "" => PlacementProblem.None,
         _ when reason.Contains("Kestle", StringComparison.Ordinal) => PlacementProblem.Kestle,
         _ when reason.Contains("house", StringComparison.Ordinal) => PlacementProblem.House,
+        _ when reason.Contains("tree", StringComparison.Ordinal) => PlacementProblem.Tree,
+        _ when reason.Contains("rock", StringComparison.Ordinal) => PlacementProblem.Rock,
         _ when reason.Contains("door", StringComparison.Ordinal) => PlacementProblem.Door,
         _ when reason.Contains("stack limit", StringComparison.Ordinal) => PlacementProblem.TooHigh,
         _ when reason.StartsWith("Cannot place prop on this prop", StringComparison.Ordinal)
@@ -63,6 +67,8 @@ public static class PlacementProblems
         PlacementProblem.NotFlat => "It needs flat ground.",
         PlacementProblem.Water => "It would fall in the water!",
         PlacementProblem.Sand => "Props can't stand on the sand.",
+        PlacementProblem.Tree => "A tree is here!",
+        PlacementProblem.Rock => "A rock is here!",
         _ => "",
     };
 }

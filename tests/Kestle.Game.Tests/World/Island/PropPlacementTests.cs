@@ -82,12 +82,18 @@ public sealed class PropPlacementTests : IDisposable
     }
 
     [Fact]
-    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_under_the_house_or_onto_the_step_before_the_door_or_the_dock()
+    public void No_prop_goes_into_the_shores_sand_onto_the_Kestle_under_the_house_into_a_tree_onto_a_rock_or_onto_the_step_before_the_door_or_the_dock()
     {
         using var scene = new IslandEditingScene();
         // A house of 3 x 2 blocks, behind the door; the ray passes its roof to the ground it stands on.
         var house = new SceneObject("House");
         house.Transform.Position = new Vector3(12.5f, 3f, 27f);
+        // A tree whose crown spreads over a block each way, turned a quarter: it takes its cells as they stand.
+        var tree = new SceneObject("Tree");
+        tree.Transform.Position = new Vector3(9f, 3f, 21f);
+        tree.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(9f, 3f, 17f);
         var kestle = new SceneObject("Kestle");
         kestle.Transform.Position = new Vector3(20.2f, 3f, 20.3f);
         var door = new SceneObject("Door");
@@ -101,7 +107,12 @@ public sealed class PropPlacementTests : IDisposable
             scene.Environment._character = kestle.AddComponent<Character>();
             scene.Environment._door = door.AddComponent<HomeIslandPortal>();
             scene.Environment._dock = dock.AddComponent<HomeIslandPortal>();
-            scene.Environment._buildings = [house.AddComponent(new BuildingGround { _size = new Vector2(3f, 2f) })];
+            scene.Environment._scenery =
+            [
+                house.AddComponent(new SceneryGround { _size = new Vector2(3f, 2f) }),
+                tree.AddComponent(new SceneryGround { _size = new Vector2(2f, 1.8f), _standing = PlacementProblem.Tree }),
+                rock.AddComponent(new SceneryGround { _size = new Vector2(0.8f, 0.6f), _standing = PlacementProblem.Rock }),
+            ];
             var handler = StartEdit(scene, IslandEditingScene.Chair);
             // The first aim fits, so the new chair follows the middle of the view from there. The ray passes the sand
             // to the earth below it: the chair would stand inside the sand.
@@ -116,6 +127,10 @@ public sealed class PropPlacementTests : IDisposable
                 ("under the house's roof", 12.25f, 27.25f, "The house stands here", PlacementProblem.House),
                 ("half under the roof's edge", 14.25f, 26.25f, "The house stands here", PlacementProblem.House),
                 ("beside the house", 15.25f, 27.25f, null, PlacementProblem.None),
+                ("under the tree's crown", 9.25f, 21.25f, "A tree stands here", PlacementProblem.Tree),
+                ("beside the tree", 10.75f, 21.25f, null, PlacementProblem.None),
+                ("half on the rock", 9.75f, 17.25f, "A rock stands here", PlacementProblem.Rock),
+                ("beside the rock", 10.25f, 17.25f, null, PlacementProblem.None),
                 ("on the dock's step", 24.25f, 3.75f, "This prop would block the way through the door", PlacementProblem.Dock),
             };
             foreach (var (aim, x, z, reason, problem) in cases)
@@ -133,6 +148,8 @@ public sealed class PropPlacementTests : IDisposable
             door.DestroyImmediate();
             dock.DestroyImmediate();
             house.DestroyImmediate();
+            tree.DestroyImmediate();
+            rock.DestroyImmediate();
         }
     }
 

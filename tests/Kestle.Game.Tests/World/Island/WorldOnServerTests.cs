@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestle.Content.Items.World;
 using Kestle.Content.World.Island;
 using Kestle.Engine.Objects;
 using Kestle.Game.Data;
@@ -62,20 +63,48 @@ public sealed class WorldOnServerTests
     }
 
     [Fact]
-    public void The_server_keeps_props_off_the_same_ground_under_the_house_as_the_game()
+    public void The_server_keeps_props_off_the_same_ground_of_the_house_the_trees_and_the_rocks_as_the_game()
     {
+        // The island's own scenery, as its scene stands it.
+        var island = new SceneObject("Island");
         var house = new SceneObject("House");
         house.Transform.Position = IslandExteriorScene.HouseCentre;
         try
         {
-            var ground = house.AddComponent(new BuildingGround { _size = new Vector2(IslandHouse.RimWidth, IslandHouse.RimDepth) });
-            var (min, max) = ground.Footprint(1f);
-            var kept = Assert.Single(Kestle.Server.Worlds.Worlds.Buildings[IslandWorldAssets.IslandTemplateId]);
-            Assert.Equal($"{min.X:0.##},{min.Z:0.##} {max.X:0.##},{max.Z:0.##}", $"{kept.MinX:0.##},{kept.MinZ:0.##} {kept.MaxX:0.##},{kept.MaxZ:0.##}");
+            var grounds = new List<SceneryGround?> { house.AddComponent(new SceneryGround { _size = IslandExteriorScene.HouseGround, _standing = PlacementProblem.House }) };
+            grounds.AddRange(IslandExteriorScene.Dress(island.Transform));
+            grounds.AddRange(IslandScenery.PineGrounds(island.Transform));
+            Assert.Equal(1 + 8 + 5, grounds.Count);
+            var expected = grounds.Select(ground =>
+            {
+                var (min, max) = ground!.Footprint(1f);
+                return $"({ground.Standing}, {min.X:0.##}f, {min.Z:0.##}f, {max.X:0.##}f, {max.Z:0.##}f)";
+            }).ToList();
+            var kept = Kestle.Server.Worlds.Worlds.SceneryGround[IslandWorldAssets.IslandTemplateId]
+                .Select(ground => $"({ground.What}, {ground.MinX:0.##}f, {ground.MinZ:0.##}f, {ground.MaxX:0.##}f, {ground.MaxZ:0.##}f)").ToList();
+            Assert.True(expected.SequenceEqual(kept), string.Join("\n", expected));
         }
         finally
         {
             house.DestroyImmediate();
+            island.DestroyImmediate();
+        }
+    }
+
+    [Fact]
+    public void The_server_knows_every_props_footprint_and_no_prop_a_new_or_seeded_island_starts_with_stands_on_scenery()
+    {
+        var sizes = PropModels.ById.ToDictionary(prop => prop.Key, prop => (prop.Value.Size.x, prop.Value.Size.z));
+        Assert.Equal(sizes.OrderBy(size => size.Key), Kestle.Server.Worlds.PropFootprints.ById.Select(size => KeyValuePair.Create(size.Key, size.Value)).OrderBy(size => size.Key));
+
+        var island = Kestle.Server.Worlds.Worlds.StarterProps.Where(prop => !prop.House).Select(prop => (prop.ItemId, prop.Anchor, prop.Rotation))
+            .Concat(Kestle.Server.Seeding.Seeds.IslandFriendProps);
+        foreach (var (item, anchor, rotation) in island)
+        {
+            var cell = anchor.Split(',').Select(int.Parse).ToArray();
+            var footprint = Kestle.Server.Worlds.PropFootprints.Cells(item, cell[0], cell[2], rotation);
+            Assert.True(Kestle.Server.Worlds.Worlds.SceneryUnder(IslandWorldAssets.IslandTemplateId, footprint) is null, $"{item} at {anchor} stands on scenery");
+            Assert.False(Kestle.Server.Worlds.Worlds.IsOnDoorstep(IslandWorldAssets.IslandTemplateId, footprint), $"{item} at {anchor}");
         }
     }
 
