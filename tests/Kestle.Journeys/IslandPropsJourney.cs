@@ -21,9 +21,9 @@ public class IslandPropsJourney
     private const int WardrobeCellFromEnd = 5;
     private const int FridgeCellFromEnd = 3;
 
-    // Aimed at by the middle of the view: the lawn west of the door, where the table's corner comes to (13, 21.5), and
-    // the point over the table's first cell (the ray starts half a block behind the camera).
-    private const string Lawn = "13.2 3 22.2";
+    // Aimed at by the middle of the view: the lawn west of the door, where the table's corner comes to (13, 21), clear of
+    // the house, and the point over the table's first cell (the ray starts half a block behind the camera).
+    private const string Lawn = "13.2 3 21.7";
 
     [Fact]
     public async Task A_lamp_stands_on_the_table_and_follows_it_when_held_Delete_puts_both_away_a_fourth_level_is_refused_and_the_tower_stays()
@@ -41,7 +41,7 @@ public class IslandPropsJourney
 
                 await PlaceAsync(drive, Table, () => FromStartAsync(drive, TableCell), Lawn);
                 var placed = await WorldAsync(drive, Table);
-                Assert.True(placed[1] == 3f && Distance(placed, [13.2f, 3f, 22.2f]) < 1.5f, $"the table stands at {string.Join(", ", placed)}, away from the lawn it was put on");
+                Assert.True(placed[1] == 3f && Distance(placed, [13.2f, 3f, 21.7f]) < 1.5f, $"the table stands at {string.Join(", ", placed)}, away from the lawn it was put on");
                 await PlaceAsync(drive, Lamp, () => FromStartAsync(drive, LampCell), CornerOf(placed));
                 // The lamp stands on the table's top, one block up, on its first cell.
                 Assert.Equal([placed[0] - 0.5f, 4f, placed[2] - 0.5f], await WorldAsync(drive, Lamp));
