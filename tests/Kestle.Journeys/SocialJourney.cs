@@ -150,6 +150,44 @@ public class SocialJourney
         await NoErrorsAsync(back);
     }
 
+    // Two children add each other by code: the second's request, sent while the first one's waits for it, makes the
+    // two friends. Its list shows a friend, not a request waiting, and the invitation is answered, where its tick then
+    // said "Internal Error!".
+    [Fact]
+    public async Task A_request_to_a_child_whose_own_request_waits_makes_the_two_friends_in_the_second_child_s_list()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-social-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var first = DriveSession.Start(args);
+        await using var second = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(first, "islandkid");
+        await OpenWorldJourney.LogInAsync(second, Asker);
+        await OpenFriendsFromHomeAsync(first);
+        await OpenFriendsFromHomeAsync(second);
+        var (firstCode, firstName) = await ProfileAsync(server.Database, "islandkid");
+        await SendByCodeAsync(first, (await ProfileAsync(server.Database, Asker)).Code);
+        await WaitUntilAsync(second, texts => BadgeOn(texts, "Invites") == "1", "the first child's request on the Invites tab");
+
+        await SendByCodeAsync(second, firstCode);
+        // Before, the row read "Waiting" and the Invites tab went on counting the request.
+        await WaitUntilAsync(second, texts => Shows(texts, firstName) && Shows(texts, "Friend") && !Shows(texts, "Waiting") && BadgeOn(texts, "Invites") is null,
+            "the first child a friend in the list, with no invitation counted");
+        await second.DoAsync($"shot {Path.Combine(second.DataFolder, "crossed.png")}");
+        await TapAsync(second, "Invites");
+        await WaitUntilAsync(second, texts => Shows(texts, "No invitations right now."), "no invitation left");
+        await NoErrorsAsync(first);
+        await NoErrorsAsync(second);
+    }
+
+    private static async Task SendByCodeAsync(DriveSession drive, string code)
+    {
+        await TapAsync(drive, "Box");
+        await drive.DoAsync($"type {code}");
+        await TapAsync(drive, "Add");
+        await drive.DoAsync("until Friend Request Sent");
+        await TapAsync(drive, "OK");
+    }
+
     // Runs the game until the first friend's dot reads online or offline, for some seconds of its time at most.
     private static async Task UntilDotAsync(DriveSession drive, bool online, string when, string picture)
     {

@@ -105,8 +105,16 @@ public class SocialDataBase : IDataBase
             return;
         }
 
-        profile.isFriend = false;
-        (userFriends ??= []).Add(profile);
+        // A child who had invited the player already becomes a friend at once, as the reply's card says: the invitation
+        // it sent is answered, and the two are friends, not waiting on each other.
+        userFriends ??= [];
+        userFriends.RemoveAll(friend => friend.friend_code == profile.friend_code);
+        if (profile.isFriend)
+        {
+            profile.is_seen = false;
+            userInvites?.RemoveAll(invite => invite.friend_code == profile.friend_code);
+        }
+        userFriends.Add(profile);
         SortProfiles(userFriends);
         onSuccess?.Invoke("Friend Request Sent");
         new OnSocialDataBaseUpdated().Dispatch();

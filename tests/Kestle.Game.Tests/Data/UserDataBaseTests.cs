@@ -450,6 +450,33 @@ public sealed class UserDataBaseTests : IDisposable
         Assert.Empty(social.UserInvites!);
     }
 
+    // A request to a child who had invited the player already makes the two friends on the server: the list holds a
+    // friend, not a request waiting, and the invitation is gone, where its acceptance later said "Internal Error!". A
+    // request to anyone else waits.
+    [Fact]
+    public async Task A_request_to_a_child_who_invited_the_player_already_makes_a_friend_and_answers_the_invitation()
+    {
+        server.Answer(2600, new { success = true, invites = new[] { new { friend_code = "C", character_name = "Zebra" } } });
+        server.Answer(2501, frame =>
+        {
+            var code = (string?)frame["friend_code"];
+            return new { user_profile = new { friend_code = code, character_name = code == "C" ? "Zebra" : "Acorn", isFriend = code == "C", online = true } };
+        });
+        var social = new SocialDataBase();
+        Assert.True(await LocalServer.Finish(social.Load(CancellationToken.None)));
+
+        foreach (var code in new[] { "C", "D" })
+        {
+            string? said = null;
+            await LocalServer.Finish(social.SendFriendRequest(code, text => said = text, _ => Assert.Fail("the request failed")).ContinueWith(_ => true));
+            Assert.Equal("Friend Request Sent", said);
+        }
+
+        Assert.Equal([("Acorn", false), ("Zebra", true)], social.UserFriends!.Select(friend => (friend.character_name!, friend.isFriend)));
+        Assert.Empty(social.UserInvites!);
+        Assert.Equal(0, social.GetFriendInvitesCount());
+    }
+
     // A friend logs in and starts a battle while the lists are being fetched: the fetch's reply was made before, and
     // the pushes found no entry. The lists are fetched again, a few times at most while changes keep coming.
     [Theory]
