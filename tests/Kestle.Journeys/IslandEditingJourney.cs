@@ -203,6 +203,42 @@ public class IslandEditingJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // After Confirm the view glides back to the Kestle for a moment, and the chair slides down the screen. A click on
+    // its back where the child saw it as the tick was pressed, a third of a second later, is above the chair as the view
+    // stands by then: it still picks the chair up, rather than walking the Kestle onto the grass.
+    [Fact]
+    public async Task A_click_on_a_prop_as_the_view_glides_back_after_Confirm_picks_up_the_prop_the_child_saw()
+    {
+        await using var drive = DriveSession.Start("--ready", "--size", "1024x768");
+        await ClaimTodayAsync(drive);
+        await OpenIslandAsync(drive);
+        await TapAsync(drive, "FurnitureButton");
+        await WaitUntilAsync(drive, texts => Cell(texts, "x3") is not null && texts.Any(text => text.Value<string>("name") == "MoveHint"), "the drawer and its hint");
+        await drive.DoAsync("wait 1");
+        var chair = await drive.DoAsync("spot Prop 98e17857");
+        await drive.DoAsync($"tap {chair.Value<int>("x")} {chair.Value<int>("y") - 15}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair picked up");
+        await drive.DoAsync("wait 1");
+        chair = await drive.DoAsync("spot Prop 98e17857");
+        await drive.DoAsync($"drag {chair.Value<int>("x")} {chair.Value<int>("y")} 300 560");
+        await drive.DoAsync("wait 1");
+        await drive.DoAsync("tappable Confirm");
+
+        var seen = await drive.DoAsync("spot Prop 98e17857");
+        var (x, y) = (seen.Value<int>("x") - 7, seen.Value<int>("y") - 24);
+        await TapAsync(drive, "Confirm");
+        await drive.DoAsync("wait 0.3");
+        var now = await drive.DoAsync("spot Prop 98e17857");
+        Assert.True(now.Value<int>("y") - y > 60, $"the chair at {now} did not glide from under {x},{y}");
+        var kestle = await drive.DoAsync("spot Kestle");
+        await drive.DoAsync($"click {x} {y}");
+        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair picked up again");
+        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "glide.png")}");
+        Assert.Equal(kestle["world"]!.ToString(), (await drive.DoAsync("spot Kestle"))["world"]!.ToString());
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     private static bool Overlaps(JToken one, JToken other) =>
         one.Value<int>("x") < other.Value<int>("x") + other.Value<int>("width") && other.Value<int>("x") < one.Value<int>("x") + one.Value<int>("width")
         && one.Value<int>("y") < other.Value<int>("y") + other.Value<int>("height") && other.Value<int>("y") < one.Value<int>("y") + one.Value<int>("height");

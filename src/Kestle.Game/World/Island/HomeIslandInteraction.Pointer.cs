@@ -104,12 +104,73 @@ public partial class HomeIslandInteraction
             }
         }
 
+        // With the drawer open the view glides back to the Kestle after an edit, and a prop tapped where the child saw
+        // it a moment before may have slid from under the finger: it is still the prop the tap meant.
+        if (editingAllowed && InEditMode(out _) && PropSeenMomentsAgo(pointer) is { } seen)
+        {
+            TapProp(seen, pointer, editingAllowed);
+            return;
+        }
+
         if (FindWalkTarget(ray, point) is { } target)
         {
             TryMoveTo(target).Forget("Walking to the tap");
             Play(_tapMoveAudio);
         }
         else Play(_tapInvalidAudio);
+    }
+
+    /// <summary>How far back, in seconds, a tap may meet a prop as the view showed it while it moved.</summary>
+    public const float SeenMomentsAgo = 0.4f;
+
+    // The view of each of the last frames, newest at viewNext - 1, with the time it was drawn.
+    private readonly Matrix4x4[] views = new Matrix4x4[32];
+    private readonly float[] viewTimes = new float[32];
+    private int viewNext;
+    private int viewCount;
+
+    // Notes the view drawn last, once a frame before the pointer is handled.
+    private void RememberView()
+    {
+        if (worldCamera is null) return;
+        var view = worldCamera.ViewProjectionMatrix;
+        var last = (viewNext + views.Length - 1) % views.Length;
+        if (viewCount > 0 && views[last] == view)
+        {
+            viewTimes[last] = Now;
+            return;
+        }
+        views[viewNext] = view;
+        viewTimes[viewNext] = Now;
+        viewNext = (viewNext + 1) % views.Length;
+        viewCount = Math.Min(viewCount + 1, views.Length);
+    }
+
+    // An editable prop under the pointer in one of the views of the last moments, the newest first; none when the view
+    // stood still, or no prop stood there.
+    private PropObject? PropSeenMomentsAgo(Vector2 pointer)
+    {
+        if (worldCamera is null) return null;
+        var (x, y, w, h) = worldCamera.PixelRect;
+        if (w <= 0 || h <= 0) return null;
+        var ndc = new Vector2(((pointer.X - x) / w * 2f) - 1f, ((pointer.Y - y) / h * 2f) - 1f);
+        for (var back = 2; back <= viewCount; back++)
+        {
+            var index = (viewNext + views.Length - back) % views.Length;
+            if (Now - viewTimes[index] > SeenMomentsAgo) break;
+            if (!Matrix4x4.Invert(views[index], out var inverse)) continue;
+            var near = Unproject(new Vector3(ndc, -1f), inverse);
+            var far = Unproject(new Vector3(ndc, 1f), inverse);
+            var (_, collider) = TapTarget(new Ray(near, Vector3.Normalize(far - near)));
+            if (collider?.SceneObject.GetComponentInParent<PropObject>() is { } prop && HasItem(prop) && IsEditable(prop)) return prop;
+        }
+        return null;
+    }
+
+    private static Vector3 Unproject(Vector3 ndc, Matrix4x4 inverse)
+    {
+        var v = Vector4.Transform(new Vector4(ndc, 1f), inverse);
+        return new Vector3(v.X, v.Y, v.Z) / v.W;
     }
 
     private void TapProp(PropObject prop, Vector2 pointer, bool editingAllowed)

@@ -153,6 +153,7 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     {
         FadeMarkerAfterItsWalk();
         KeepCharacterInSight();
+        RememberView();
         if (isEditing) return;
         if (AppManagerProvider.ControlsManager is not { } controls)
         {
