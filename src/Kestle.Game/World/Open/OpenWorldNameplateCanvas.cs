@@ -289,7 +289,8 @@ public class OpenWorldNameplateCanvas : Widget
         tried[0] = from;
         var (count, start, best, half) = (1, 0, float.PositiveInfinity, size.X / 2f);
         clear = from;
-        for (var step = 0; step < MostSteps && start < count; step++)
+        // A step further on lies further off than a clear place found a step before: the search ends at the first.
+        for (var step = 0; step < MostSteps && start < count && float.IsPositiveInfinity(best); step++)
         {
             var end = count;
             for (var t = start; t < end; t++)
