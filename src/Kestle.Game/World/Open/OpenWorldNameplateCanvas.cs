@@ -277,11 +277,12 @@ public class OpenWorldNameplateCanvas : Widget
     private const int MostTried = 64, MostSteps = 3;
 
     /// <summary>
-    /// The nearest place to <paramref name="from"/> where a name of <paramref name="size"/> stands whole inside the view
+    /// A place near <paramref name="from"/> where a name of <paramref name="size"/> stands whole inside the view
     /// and clear of every rectangle of <paramref name="covered"/>: the name steps off each rectangle it would stand under,
     /// beside it on either side (and, unless <paramref name="sideways"/>, under it or over it), and from there off the next
-    /// one it meets, a few steps at most. A control with a sign beside it so sends the name past both rather than from one
-    /// onto the other and back. False where no such place lies within those steps.
+    /// one it meets, a few steps at most: the nearest clear place of the first step that finds one, where a later step
+    /// might find a nearer one past more rectangles. A control with a sign beside it so sends the name past both rather
+    /// than from one onto the other and back. False where no such place lies within those steps.
     /// </summary>
     private static bool TryClearPlace(Vector2 from, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, bool sideways, out Vector2 clear)
     {
@@ -289,7 +290,7 @@ public class OpenWorldNameplateCanvas : Widget
         tried[0] = from;
         var (count, start, best, half) = (1, 0, float.PositiveInfinity, size.X / 2f);
         clear = from;
-        // A step further on lies further off than a clear place found a step before: the search ends at the first.
+        // The fewest steps off the rectangles win: the search ends with the first step that finds a clear place.
         for (var step = 0; step < MostSteps && start < count && float.IsPositiveInfinity(best); step++)
         {
             var end = count;
