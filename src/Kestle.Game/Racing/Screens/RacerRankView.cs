@@ -93,7 +93,10 @@ public sealed class RacerRankView : Component
         // The column's area is laid out after the column was filled when the screen opens: that counts as a new size.
         if (CurrentResolution == _prevResolution && _boundingRectTransform.Size.Y == _prevHeight)
         {
-            if (!_updateRankEntries || _isReloading) return;
+            // Rows pass each other safely only when they set off together from their slots: a change that comes
+            // while the last one still glides waits until every row is back in line, then the rows go on from there
+            // to the newest places.
+            if (!_updateRankEntries || _isReloading || AnyRowOutOfLine()) return;
             UpdateEnteriesPerRank();
             _updateRankEntries = false;
             return;
@@ -101,6 +104,63 @@ public sealed class RacerRankView : Component
         _prevResolution = CurrentResolution;
         _prevHeight = _boundingRectTransform.Size.Y;
         SyncResolution().Forget("[RacerRankView] rebuilding for a new screen size");
+    }
+
+    // Rows going the same way share a lane, and a row going further overtakes one going less far only after that one
+    // has landed and slid back into line; a row behind another never comes within a row's height of it. Rows set off
+    // from the front of each lane, each held back as long as the rows ahead of it need.
+    private readonly List<RacerRankedEntry> _lane = [];
+    private readonly List<float> _setsOff = [];
+
+    private void SpaceGlidesInLanes()
+    {
+        SpaceLane(rising: true);
+        SpaceLane(rising: false);
+    }
+
+    private void SpaceLane(bool rising)
+    {
+        _lane.Clear();
+        for (var i = 0; i < _racerEntries.Count; i++)
+        {
+            var row = _racerEntries[i];
+            if (row.IsTransitioning && (row.GlideTo > row.GlideFrom) == rising) _lane.Add(row);
+        }
+        if (_lane.Count < 2) return;
+        // Heights measured along the lane's way: a row ahead has the greater.
+        var sign = rising ? 1f : -1f;
+        _lane.Sort((a, b) => (sign * b.GlideFrom).CompareTo(sign * a.GlideFrom));
+        var clearance = _racerEntryTemplate.RectTransfrom.SizeDelta.Y;
+        _setsOff.Clear();
+        for (var i = 0; i < _lane.Count; i++)
+        {
+            var row = _lane[i];
+            var speed = MathF.Max(1f, row.Speed);
+            var (from, to) = (sign * row.GlideFrom, sign * row.GlideTo);
+            var setOff = 0f;
+            for (var j = 0; j < i; j++)
+            {
+                var ahead = _lane[j];
+                var (aheadFrom, aheadTo) = (sign * ahead.GlideFrom, sign * ahead.GlideTo);
+                var aheadSpeed = MathF.Max(1f, ahead.Speed);
+                var aheadLands = _setsOff[j] + ((aheadTo - aheadFrom) / aheadSpeed);
+                // Past the row ahead's slot only once it is back in line.
+                if (to > aheadTo - clearance) setOff = MathF.Max(setOff, aheadLands + RacerRankedEntry.SettleSeconds - ((aheadTo - clearance - from) / speed));
+                // Up to where the row ahead waits only once it has set off.
+                if (to > aheadFrom - clearance) setOff = MathF.Max(setOff, _setsOff[j] - ((aheadFrom - clearance - from) / speed));
+            }
+            _setsOff.Add(setOff);
+            row.HoldInLane(setOff);
+        }
+    }
+
+    private bool AnyRowOutOfLine()
+    {
+        for (var i = 0; i < _racerEntries.Count; i++)
+        {
+            if (_racerEntries[i].IsOutOfLine) return true;
+        }
+        return false;
     }
 
     private async Task SyncResolution()
@@ -225,6 +285,8 @@ public sealed class RacerRankView : Component
 
         if (count != shown)
         {
+            // Rows coming in at once come from one below the other, in their order, so none starts on another.
+            var below = shown;
             for (var i = 0; i < shown && i < _sortedPlayersInRoom.Count; i++)
             {
                 if (!_updateRankEntries) break;
@@ -232,10 +294,11 @@ public sealed class RacerRankView : Component
                 var place = _ranker.GetRank(player);
                 if (GetRacerEntryForPlayer(player) is not null || !(meInTop || place != shown) || place - 1 > shown - 1) continue;
                 var row = LoadRacerEntry(null, player);
-                row.MoveTo(CalculatePositionAccordingToRank(shown), true, false);
+                row.MoveTo(CalculatePositionAccordingToRank(below++), true, false);
                 row.MoveTo(CalculatePositionAccordingToRank(i), false, false);
             }
         }
+        SpaceGlidesInLanes();
         _racerCountDisplay?.Transform.SetAsLastSibling();
     }
 

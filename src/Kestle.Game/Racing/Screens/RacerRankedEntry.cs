@@ -28,11 +28,15 @@ public sealed class RacerRankedEntry : Component
     private const float GlideEpsilon = 0.0001f;
 
     /// <summary>
-    /// How far a rising row steps aside before it glides up, and how long that step takes: far enough that its place
-    /// passes beside the place of a row it overtakes, never over it. Every row setting off from rest waits that long,
-    /// so a row sinking does not meet the rising one before it has stepped aside.
+    /// How far a gliding row steps aside before it moves up or down, and how long that step takes. Rows rising take the
+    /// lane to the right, rows sinking the lane to the left, and a row that keeps its slot stays in line between them:
+    /// each place passes beside every place it goes by, whichever way each of them goes. Every row setting off holds
+    /// its height while the rows of its change step into their lanes.
     /// </summary>
-    public const float PassingAside = 112f, StepAsideSeconds = 0.15f;
+    public const float PassingAside = 112f, SinkingAside = 96f, StepAsideSeconds = 0.15f;
+
+    /// <summary>How long a row that has landed takes to slide back into line.</summary>
+    public const float SettleSeconds = 0.25f;
 
     [Authored] internal RectTransform _rectTransform = null!;
     [Authored] internal RectTransform _containerRectTransform = null!;
@@ -351,16 +355,14 @@ public sealed class RacerRankedEntry : Component
             return;
         }
 
-        // A row already gliding keeps going to its new target; one setting off waits while the rising rows step aside.
+        // A row already gliding keeps going to its new target; one setting off waits while the rows step aside.
         if (!_isTransitioning) _stepAsideLeft = StepAsideSeconds;
         _isTransitioning = true;
         _hideOnComplete = hideOnComplete;
         Transform.KillTweens();
         var rising = _startPosition.Y < _targetPosition.Y;
-        var seconds = rising ? 0.5f : 0.25f;
-        if (rising) SlideAcross(PassingAside, StepAsideSeconds);
-        else SlideAcross(-15f, seconds);
-        Grow(rising ? 1.15f : 0.85f, seconds);
+        SlideAcross(rising ? PassingAside : -SinkingAside, StepAsideSeconds);
+        Grow(rising ? 1.15f : 0.85f, rising ? 0.5f : 0.25f);
         var lane = rising ? _racerRankerView?.AscendingRectTransform : _racerRankerView?.DescendingRectTransform;
         if (lane is not null) Transform.SetParent(lane, keepWorldPose: true);
     }
@@ -395,10 +397,30 @@ public sealed class RacerRankedEntry : Component
             // A short glide lands before its slide out and its growth are done: they stop here, or they would end
             // after the row's way back and leave it out of line.
             Transform.KillTweens();
-            SlideAcross(0f, 0.25f);
-            Grow(1f, 0.25f);
+            SlideAcross(0f, SettleSeconds);
+            Grow(1f, SettleSeconds);
         }
         if (_racerRankerView?.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
+    }
+
+    /// <summary>True while the row glides, waits to set off or slides back into line.</summary>
+    public bool IsOutOfLine => _isTransitioning || IsSettling;
+
+    /// <summary>The height the row glides from, and the height it glides to.</summary>
+    public float GlideFrom => _startPosition.Y;
+
+    public float GlideTo => _targetPosition.Y;
+
+    /// <summary>How fast the row glides, in units a second.</summary>
+    public float Speed => _speed;
+
+    /// <summary>
+    /// Keeps a row that has just set off in its lane <paramref name="seconds"/> longer before it glides, so that it
+    /// comes by a row going the same way only once that row is out of the lane.
+    /// </summary>
+    public void HoldInLane(float seconds)
+    {
+        if (_isTransitioning && seconds > 0f) _stepAsideLeft = StepAsideSeconds + seconds;
     }
 
     private void SlideAcross(float x, float seconds)

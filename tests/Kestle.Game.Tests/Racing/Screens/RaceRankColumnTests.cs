@@ -127,39 +127,111 @@ public sealed class RaceRankColumnTests : IDisposable
         Assert.Equal(order[3], Rows().Single(row => row.Rank == 2).PlayerId);
     }
 
-    public static TheoryData<int, string[]> Passings => new()
+    public static TheoryData<int, string[], string[]?, int> Passings => new()
     {
         // Two neighbours change places.
-        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"] },
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], null, 0 },
         // The fourth overtakes the second and the third at once.
-        { 1, ["ME", "R4", "R2", "R3", "R5", "R6", "R7", "R8"] },
+        { 1, ["ME", "R4", "R2", "R3", "R5", "R6", "R7", "R8"], null, 0 },
         // The child climbs from its own last row to the top past every other row.
-        { 7, ["ME", "R1", "R2", "R3", "R4", "R5", "R6", "R8"] },
+        { 7, ["ME", "R1", "R2", "R3", "R4", "R5", "R6", "R8"], null, 0 },
         // The fifth leaves the column and the sixth glides in from below it.
-        { 1, ["ME", "R2", "R3", "R4", "R6", "R5", "R7", "R8"] },
+        { 1, ["ME", "R2", "R3", "R4", "R6", "R5", "R7", "R8"], null, 0 },
+        // A row sinks past a row that keeps its place while another climbs past both.
+        { 1, ["ME", "R5", "R3", "R2", "R4", "R6", "R7", "R8"], null, 0 },
+        { 1, ["ME", "R5", "R4", "R2", "R3", "R6", "R7", "R8"], null, 0 },
+        // A second change while the first still glides: rows go on, or turn back halfway.
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], ["ME", "R4", "R3", "R2", "R5", "R6", "R7", "R8"], 5 },
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], ["ME", "R4", "R3", "R2", "R5", "R6", "R7", "R8"], 12 },
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], ["ME", "R2", "R3", "R4", "R5", "R6", "R7", "R8"], 5 },
+        { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], ["ME", "R2", "R3", "R4", "R5", "R6", "R7", "R8"], 12 },
+        { 1, ["ME", "R2", "R4", "R3", "R5", "R6", "R7", "R8"], ["ME", "R2", "R5", "R4", "R3", "R6", "R7", "R8"], 12 },
+        { 5, ["R1", "R2", "R3", "ME", "R4", "R6", "R7", "R8"], ["R1", "ME", "R2", "R3", "R4", "R6", "R7", "R8"], 8 },
     };
 
     // Two rows passing each other laid one place over the other for a frame, "3rd" over "1st": every frame of every
-    // change of places keeps each place's words clear of every other's.
+    // change of places keeps each place's words clear of every other's, a change that comes mid-glide among them.
     [Theory]
     [MemberData(nameof(Passings))]
-    public void Rows_passing_each_other_never_lay_one_place_over_another(int myPlace, string[] passing)
+    public void Rows_passing_each_other_never_lay_one_place_over_another(int myPlace, string[] passing, string[]? then, int gap)
     {
         Race(Order(8, myPlace));
         column.PopulateData();
         EngineFrames.Run(30);
 
-        Scores([.. passing.Select(code => code == "ME" ? Me : code)]);
-        for (var frame = 0; frame < 120; frame++)
+        Scores(Codes(passing));
+        for (var frame = 0; frame < 150; frame++)
         {
+            if (then is not null && frame == gap) Scores(Codes(then));
             EngineFrames.Run();
-            var places = column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy && Opacity(row.Transform) > 0.01f).Select(row => (row.EntryText, Box: Inked(row))).ToArray();
-            for (var i = 0; i < places.Length; i++)
-                for (var j = i + 1; j < places.Length; j++)
-                    Assert.False(places[i].Box.IntersectsWith(places[j].Box), $"frame {frame}: {places[i].EntryText} at {places[i].Box} meets {places[j].EntryText} at {places[j].Box}");
+            AssertPlacesClear($"frame {frame}");
         }
-        Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown().Take(5));
+        if (then is null && myPlace == 1) Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown());
+        Assert.Equal(column.RanksShown, Rows().Count());
     }
+
+    // Changes of places one after another, some while the last still glides, some after it has settled: a seeded
+    // random race, so that a fault it finds shows again.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Rows_never_lay_one_place_over_another_through_a_race_of_changes(int seed)
+    {
+        var random = new Random(seed);
+        var order = Order(8, 1 + random.Next(8));
+        Race(order);
+        column.PopulateData();
+        EngineFrames.Run(30);
+
+        for (var change = 0; change < 12; change++)
+        {
+            // A racer overtakes one or more of those ahead, or drops back past some.
+            var racers = order.ToList();
+            var from = random.Next(racers.Count);
+            var mover = racers[from];
+            racers.RemoveAt(from);
+            racers.Insert(random.Next(racers.Count + 1), mover);
+            if (random.Next(3) == 0)
+            {
+                // Two at once, as a burst of scores brings.
+                var at = random.Next(racers.Count - 1);
+                (racers[at], racers[at + 1]) = (racers[at + 1], racers[at]);
+            }
+            order = [.. racers];
+            var shuffled = order;
+            Scores(shuffled);
+            var frames = random.Next(3) switch { 0 => 2 + random.Next(6), 1 => 8 + random.Next(12), _ => 40 + random.Next(60) };
+            for (var frame = 0; frame < frames; frame++)
+            {
+                EngineFrames.Run();
+                AssertPlacesClear($"change {change} ({string.Join(",", shuffled)}), frame {frame}");
+            }
+        }
+        // However the changes came, the column catches up with the last and stands in line in its order.
+        EngineFrames.Run(300);
+        Assert.Equal(column.RanksShown, Rows().Count());
+        var me = Array.IndexOf(order, Me) + 1;
+        var expected = Enumerable.Range(1, column.RanksShown).Select(place => place == column.RanksShown && me > place ? me : place);
+        Assert.Equal(expected, Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y).Select(row => row.Rank));
+        foreach (var row in Rows())
+        {
+            Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
+            Assert.Equal(order[row.Rank - 1], row.PlayerId);
+        }
+    }
+
+    private void AssertPlacesClear(string when)
+    {
+        var places = column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy && Opacity(row.Transform) > 0.01f).Select(row => (EntryText: row.EntryText + "/" + row.PlayerId + " x" + row.RectTransfrom.AnchoredPosition.X + " y" + row.RectTransfrom.AnchoredPosition.Y + (row.IsTransitioning ? " gliding" : ""), Box: Inked(row))).ToArray();
+        for (var i = 0; i < places.Length; i++)
+            for (var j = i + 1; j < places.Length; j++)
+                Assert.False(places[i].Box.IntersectsWith(places[j].Box), $"{when}: {places[i].EntryText} at {places[i].Box} meets {places[j].EntryText} at {places[j].Box}");
+    }
+
+    private static string[] Codes(string[] order) => [.. order.Select(code => code == "ME" ? Me : code)];
 
     // Where a row's place is inked on the screen: the words' own width and the letters' size, in the middle of its label.
     private static System.Drawing.RectangleF Inked(RacerRankedEntry row)
