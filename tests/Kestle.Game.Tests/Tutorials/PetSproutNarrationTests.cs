@@ -1,16 +1,27 @@
 using System.Numerics;
 using System.Reflection;
+using Kestle.Content.Pets;
 using Kestle.Content.Tutorials;
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
+using Kestle.Engine.Scenes;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Battle;
+using Kestle.Game.Battle.Visuals;
+using Kestle.Game.Data;
+using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
+using Kestle.Game.Pets;
+using Kestle.Game.Tests.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Tutorials.Core;
 using Kestle.Game.Tutorials.Scripted;
+using Kestle.Game.Ui.Framework.Lists;
 using static Kestle.Game.Tutorials.Core.BaseTutorialDataModel;
 
 namespace Kestle.Game.Tests.Tutorials;
@@ -130,12 +141,87 @@ public sealed class PetSproutNarrationTests : IDisposable
         }
     }
 
+    // "Tap this pet" over the real team screen: Pip's card keeps off the lifted pet, off Back, the tabs, the sorting and
+    // the pedestals, wherever the pet stands in its row, and its words stay whole. With the water pet in the middle the
+    // card went to the top left over Back, and a tap on Pip's picture went through to Back.
+    [Theory]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1024, 768, 0)]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1024, 768, 2)]
+    public async Task Pip_s_card_over_the_team_keeps_off_the_lifted_pet_and_every_control_of_the_screen(int width, int height, int column)
+    {
+        using var scenes = new SceneScope();
+        UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
+        using var config = new PetBattleConfigScope();
+        config.Config.UpdatePetFamilies([Family("water1", PetElement.Water), Family("fire1", PetElement.Fire), Family("grass1", PetElement.Grass)]);
+        var on = GameRunners.DispatchTo<AppRunner>(new ToggleRunnerCommand(typeof(NarrationRunner), true, RunnerUtils.OverlayLoadingScreen_Instant_RUNNER_TRANSITION), true);
+        EngineFrames.Until(on, 100);
+        Assert.True(await on);
+        var window = GameRunners.FetchRunner<NarrationRunner>()!.narrationUIReference!;
+        var stage = SceneManager.CreateScene("PetTeam", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            PetTeamScene.Asset().Build();
+            return stage;
+        });
+        foreach (var root in stage.RootObjects) root.SetActive(true);
+        var team = stage.RootObjects.Select(root => root.GetComponent<PetTeamRunner>()).First(found => found is not null)!;
+        GameRunners.RegisterRunner(team);
+        var before = CanvasPixels.LayOut(new Vector2(width, height));
+        try
+        {
+            var row = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<PetTeamRowView>(includeInactive: true)).First();
+            row.SceneObject.SetActive(true);
+            string[] others = ["fire1", "grass1"];
+            var pets = others.Select(id => new Pet(id, "") { IsEquipped = true, Unlocked = true }).ToList();
+            pets.Insert(column, new Pet("water1", "") { IsEquipped = true, Unlocked = true });
+            row.SetRow(pets);
+            EngineFrames.Run(30);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+            var playing = Play(new PetSproutTutorial(), PetSproutTutorial.SELECT_BLUE_PET, "Tap this pet to see it up close!");
+            EngineFrames.Run(120);
+
+            var pet = CanvasQuery.ScaledArea((RectTransform)TutorialUtils.FindObjectFromID(PetSproutTutorial.BLUE_PET_BTN)!.Transform);
+            var card = CanvasQuery.ScaledArea(window.cardPlace ?? (RectTransform)window.containerCanvasGroup.Transform);
+            var words = CanvasQuery.ScaledArea((RectTransform)window.dialogueBoxText.Transform);
+            var at = $"{width}x{height}, the water pet in column {column + 1} at {pet}";
+            Assert.Equal(column - 1, Math.Sign(MathF.Round(pet.Center.X - (width / 2f))));
+            Assert.False(card.Overlaps(pet), $"Pip's card at {card} meets the lifted pet ({at})");
+            Assert.True(card.X >= 0 && card.XMax <= width && card.Y >= 0 && card.YMax <= height, $"Pip's card at {card} runs off the window ({at})");
+            Assert.True(words.Width > 0 && words.Height > 0 && card.Contains(words.Center), $"Pip's words at {words} stand outside the card at {card}");
+            var controls = stage.RootObjects.SelectMany(root => root.GetComponentsInChildren<Selectable>())
+                .Where(control => control.IsActiveAndEnabled && control.SceneObject.GetComponentInParent<ItemContainer>() is null)
+                .Select(control => (control.SceneObject.Name, Area: CanvasQuery.ScaledArea((RectTransform)control.Transform)))
+                .ToList();
+            Assert.Contains(controls, control => control.Name == "Back");
+            Assert.All(controls, control => Assert.False(card.Overlaps(control.Area), $"Pip's card at {card} covers {control.Name} at {control.Area} ({at})"));
+            // The card catches a tap on itself while the team keeps its taps: nothing under it is pressed through it.
+            Assert.True(window.containerCanvasGroup.BlocksRaycasts, "a tap on Pip's card goes through to the team under it");
+            _ = playing;
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+            UserDataBaseProvider.InventoryDataBase = null;
+        }
+    }
+
+    private static FamilyType Family(string id, PetElement element) =>
+        new(id, id, FamilyType.Tags.None) { Element = element, rarity = Rarity.Common, unlockCost = 50, Shard = "shard-" + id };
+
     // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
-    private Task Play(PetSproutTutorial tutorial, string step)
+    private Task Play(PetSproutTutorial tutorial, string step, string line = "Books of learning give your pet experience.")
     {
         BaseTutorialDataModel script = new()
         {
-            tutorialSteps = [new TutorialStepData { ID = step, hasDialogue = true, canSkip = true, dialogueData = new TutorialDialogueData { DialogueText = "Books of learning give your pet experience." } }],
+            tutorialSteps = [new TutorialStepData { ID = step, hasDialogue = true, canSkip = true, dialogueData = new TutorialDialogueData { DialogueText = line } }],
         };
         typeof(PetSproutTutorial).GetField("_dataModel", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(tutorial, script);
         typeof(ScriptedExperienceManager).GetField("_activeTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(manager, tutorial);

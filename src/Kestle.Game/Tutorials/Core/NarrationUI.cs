@@ -170,22 +170,75 @@ public sealed partial class NarrationUI : Widget
 
     /// <summary>
     /// Puts the dialogue card where it keeps clear of <paramref name="area"/> (in pixels from the window's lower left),
-    /// something the line points at and lifts over the screen: in a lower corner, the left one first, at its own size;
-    /// where both lower corners meet the area, in the upper corner away from it, as large as keeps clear.
+    /// something the line points at and lifts over the screen, and of the screen's <paramref name="controls"/>: in a
+    /// lower corner, the left one first, then in the upper corner away from the area, then the other, each at the
+    /// largest size down to <see cref="SmallestCardScale"/> that keeps clear, stepped in along its edge past a control
+    /// that stands in its corner. Where no place keeps clear of every control, the card stands clear of the area where
+    /// it covers the least of them.
     /// </summary>
-    public void PlaceCardClearOf(Rect area)
+    public void PlaceCardClearOf(Rect area, IReadOnlyList<Rect>? controls = null)
     {
         if (Card() is not { } card) return;
         // A lifted card pops a little larger than it lies, and the line needs air around it.
         var around = area.Inflate((MathF.Max(area.Width, area.Height) * 0.1f) + 8f);
-        foreach (var onTheRight in new[] { false, true })
+        var root = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        var pixels = root is { ScaleFactor: > 0f } ? root.ScaleFactor : 1f;
+        var width = root?.Transform is RectTransform window ? window.Rect.Width * pixels : float.MaxValue;
+        // An area standing at the very middle has the right's upper corner as far from it as the left's, and the left's
+        // holds a screen's Back.
+        var away = around.Center.X <= width / 2f;
+        (bool Right, bool Top)[] corners = [(false, false), (true, false), (away, true), (!away, true)];
+        (bool Right, bool Top, float Scale, float Step)? best = null;
+        var leastCovered = float.MaxValue;
+        var gap = 16f * pixels;
+        foreach (var (right, top) in corners)
         {
-            PlaceCard(onTheRight);
-            if (!CanvasQuery.ScaledArea(card).Overlaps(around)) return;
+            for (var size = 0; size <= 6; size++)
+            {
+                var scale = MathF.Max(SmallestCardScale, 1f - (size * 0.05f));
+                PutCard(right, top, scale, 0f);
+                var shown = CanvasQuery.ScaledArea(card);
+                // The step in that takes the card past the controls in its corner, along the window's edge.
+                var step = 0f;
+                foreach (var control in controls ?? [])
+                {
+                    if (!shown.Overlaps(control)) continue;
+                    step = right ? MathF.Min(step, control.X - gap - shown.XMax) : MathF.Max(step, control.XMax + gap - shown.X);
+                }
+                foreach (var along in step == 0f ? [0f] : (float[])[0f, step])
+                {
+                    var at = new Rect(shown.X + along, shown.Y, shown.Width, shown.Height);
+                    if (at.Overlaps(around) || at.X < 0f || at.XMax > width) continue;
+                    var covered = 0f;
+                    foreach (var control in controls ?? []) covered += Covered(at, control);
+                    if (covered <= 0f)
+                    {
+                        PutCard(right, top, scale, along / pixels);
+                        return;
+                    }
+                    if (covered < leastCovered) (best, leastCovered) = ((right, top, scale, along / pixels), covered);
+                }
+            }
         }
-        var window = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas?.Transform as RectTransform;
-        var middle = window is null ? 0f : window.Rect.Width * (SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f) / 2f;
-        PlaceCardAtTop(onTheRight: around.Center.X < middle, [around]);
+        if (best is { } place) PutCard(place.Right, place.Top, place.Scale, place.Step);
+        else PlaceCardAtTop(onTheRight: away, [around]);
+    }
+
+    private void PutCard(bool onTheRight, bool atTop, float scale, float along)
+    {
+        if (atTop) PlaceCardAtTop(onTheRight, []);
+        else PlaceCard(onTheRight);
+        if (Card() is not { } card) return;
+        card.LocalScale = new Vector3(scale, scale, 1f);
+        card.AnchoredPosition += new Vector2(along, 0f);
+        KeepLineReadable(scale);
+    }
+
+    private static float Covered(Rect a, Rect b)
+    {
+        var width = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        var height = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+        return width > 0f && height > 0f ? width * height : 0f;
     }
 
     // The line's sizes as the layout made them, noted at the first shrink.
@@ -267,6 +320,9 @@ public sealed partial class NarrationUI : Widget
     public void TakeTaps(bool take)
     {
         if (bgImage.IsAlive()) bgImage.RaycastTarget = take;
+        // The card catches a tap on itself while the screen under it keeps its taps: a control it covers is not pressed
+        // through it, and the tap still tells the line, as a tap anywhere does.
+        if (containerCanvasGroup.IsAlive()) containerCanvasGroup.BlocksRaycasts = !take;
     }
 
     /// <summary>Dims the screen behind (true) or clears it (false).</summary>
@@ -378,6 +434,8 @@ public sealed partial class NarrationUI : Widget
         {
             if (hit.SceneObject is not { } hitObject) continue;
             if (hitObject == bgImage.SceneObject) continue;
+            // The card holds no control: a tap on it is a tap to go on.
+            if (containerCanvasGroup.IsAlive() && (hitObject == containerCanvasGroup.SceneObject || hitObject.Transform.IsChildOf(containerCanvasGroup.Transform))) continue;
             if (hitObject.Transform == Transform || hitObject.Transform.IsChildOf(Transform)) return true;
         }
         return false;

@@ -4,6 +4,7 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
@@ -222,11 +223,22 @@ public sealed class PetSproutTutorial : ReferenceTutorial
     }
 
     // The pet's card is lifted over the screen while the line asks for it: the line stands where the card does not, or
-    // on a wide window the card in the grid's first column stood over Pip's words.
+    // on a wide window the card in the grid's first column stood over Pip's words. It keeps off the team's controls
+    // too, Back, the tabs, the sorting and the pedestals, which the child may still press; the grid's other pets stand
+    // dimmed under it.
     private static void KeepLineClearOfPet()
     {
         if (TutorialUtils.FindObjectFromID(BLUE_PET_BTN)?.Transform is not RectTransform cell || Narration is not { } narration) return;
-        narration.PlaceCardClearOf(CanvasQuery.ScaledArea(cell));
+        narration.PlaceCardClearOf(CanvasQuery.ScaledArea(cell), TeamControls(cell));
+    }
+
+    private static List<Rect> TeamControls(RectTransform cell)
+    {
+        var screen = cell.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas?.SceneObject;
+        if (screen is null) return [];
+        return [.. screen.GetComponentsInChildren<Selectable>()
+            .Where(control => control.IsActiveAndEnabled && control.SceneObject.GetComponentInParent<ItemContainer>() is null)
+            .Select(control => CanvasQuery.ScaledArea((RectTransform)control.Transform))];
     }
 
     /// <summary>
