@@ -43,7 +43,8 @@ public sealed class TextScaleTests : CanvasTest
         var exact = Ink(atRest);
         Assert.InRange(moving.MidX - exact.MidX, -1f, 1f);
         Assert.InRange(moving.MidY - exact.MidY, -1f, 1f);
-        Assert.InRange(moving.Width / exact.Width, 0.985f, 1.015f);
+        // Moving, it stands on whole pixels, so either edge may lie a pixel further off besides.
+        Assert.InRange(moving.Width / exact.Width, 0.985f - (2f / exact.Width), 1.015f + (2f / exact.Width));
         // The glyphs' heights keep to whole pixels, so the height may differ by a pixel at either edge.
         Assert.InRange(moving.Height - exact.Height, -2f, 2f);
 
@@ -62,6 +63,60 @@ public sealed class TextScaleTests : CanvasTest
             var first = Frame(rect, 1.03f);
             Assert.True(Alike(first, Frame(rect, 1.03f)), $"{what} was drawn off its own scale in its first frame");
         }
+    }
+
+    // A name over a walking Kestle glides a fraction of a pixel each frame; the drawing library keeps a copy of the text
+    // for each fraction it was drawn at and looks through them all at every drawing, so a plaza of walkers grew slower
+    // by the minute. Gliding, the text keeps to whole pixels, each frame the picture of the one before moved on whole;
+    // at rest it is drawn exactly where it stands.
+    [Fact]
+    public void Text_gliding_by_fractions_of_a_pixel_is_drawn_on_whole_pixels_and_exactly_where_it_comes_to_rest()
+    {
+        var root = Root(Width, Height);
+        var rect = Element(root, "Name", new Vector2(600f, 120f));
+        var words = rect.SceneObject.AddComponent<Label>();
+        words.Text = "SunnyBraveOtter";
+        words.FontSize = 60f;
+        words.Color = Color.White;
+
+        var atRest = At(rect, 0f);
+        // A unit is half a pixel: 0.3 units a frame is 0.15 pixels, never a whole one.
+        for (var step = 1; step <= 8; step++)
+        {
+            var gliding = At(rect, step * 0.3f);
+            var pixels = (int)MathF.Round(step * 0.15f);
+            Assert.True(Shifted(atRest, gliding, pixels), $"gliding {step * 0.15f:0.00} pixels, the text was not the one at rest moved {pixels} whole pixels");
+        }
+
+        // Standing at 2.4 units a frame on, it is drawn as text first drawn there is.
+        var stood = At(rect, 2.4f);
+        Time.FrameCount++;
+        var first = At(rect, 2.4f);
+        Assert.True(Alike(first, stood), "text come to rest was not drawn exactly where it stands");
+        Assert.False(Shifted(atRest, stood, 1), "text at rest 1.2 pixels on was drawn on a whole pixel");
+    }
+
+    // Runs a frame with the words at a place on the window, in units of the canvas, and answers what it drew.
+    private static SKBitmap At(RectTransform rect, float x)
+    {
+        Time.FrameCount++;
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        return Render(Width, Height);
+    }
+
+    // Whether b is a moved by whole pixels to the right.
+    private static bool Shifted(SKBitmap a, SKBitmap b, int pixels)
+    {
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var from = x - pixels;
+                var expected = from >= 0 && from < a.Width ? a.GetPixel(from, y) : SKColors.Black;
+                if (b.GetPixel(x, y) != expected) return false;
+            }
+        }
+        return true;
     }
 
     // Runs a frame with the words at a scale and answers what it drew.
