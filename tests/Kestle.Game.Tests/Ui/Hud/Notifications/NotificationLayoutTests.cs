@@ -297,7 +297,7 @@ public sealed class NotificationLayoutTests : IDisposable
     {
         var window = Screen(ArcadeButtons, ArcadeWords);
         window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
-        window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, null, null, null, Kestle.Game.Data.LockableFeatures.NONE));
+        window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, static () => { }, static () => { }, null, Kestle.Game.Data.LockableFeatures.NONE));
         WindowFixture.Seconds(1);
 
         var screenArea = new Rect(-960, -540, 1920, 1080);
@@ -338,6 +338,50 @@ public sealed class NotificationLayoutTests : IDisposable
         (string, float, float, float, float)[] seen = [.. ArcadeButtons[..3], ArcadeWords[0], ("Leaderboard", LeaderboardPanel.Left, LeaderboardPanel.Top, LeaderboardPanel.Width, LeaderboardPanel.Height)];
         foreach (var (name, left, top, width, height) in seen)
             Assert.False(card.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the card {card} covers {name}");
+    }
+
+    // The play library's Races tab as it stands at 1920 by 1080: its tabs and counter along the top, and its buttons
+    // down the middle, so that no place down the edge as tall as a quest's card is clear of a button or a word.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] RacesButtons =
+    [
+        ("Back", 48, 48, 320, 112), ("Pet Battles", 422, 48, 434, 112), ("Races", 888, 48, 276, 112), ("Arcade", 1196, 48, 302, 112),
+        ("Garage", 501, 295, 334, 112), ("Grand Prix", 867, 267, 552, 168), ("Host a Race", 727, 541, 466, 112), ("Help", 292, 693, 96, 96),
+        ("Race code", 420, 693, 760, 96), ("Join", 1308, 685, 320, 112), ("What are races?", 425, 829, 572, 112), ("How to race", 1029, 829, 466, 112),
+    ];
+
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] RacesWords =
+    [
+        ("110", 1704, 62, 120, 60), ("3 of 3 tickets left", 1014, 456, 259, 40),
+    ];
+
+    // A quest's progress, which asks nothing, stood at the top over the Races and Arcade tabs and the knowledge counter
+    // after a grand prix: it counted as a question, whose last place was the top of the edge. It waits off the edge with
+    // its time kept, and comes in once the screen leaves it a place. A question keeps clear of every button too.
+    [Fact]
+    public void A_quest_s_progress_with_no_clear_place_waits_off_the_edge_with_its_time_and_no_card_covers_a_tab()
+    {
+        var window = Screen(RacesButtons, RacesWords);
+        window.ShowNotification(new QuestNotificationData("quest", "Answer 10 questions right", "5/10", 2, 0.5f, QuestType.CORRECT_ANSWERS, null, null, null));
+        window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, static () => { }, static () => { }, null, Kestle.Game.Data.LockableFeatures.NONE));
+        WindowFixture.Seconds(3);
+
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        var waiting = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "quest").Transform);
+        Assert.False(waiting.Overlaps(screenArea), $"the quest {waiting} stands on a screen with no place clear of its tabs and buttons");
+        var question = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "ask").Transform);
+        foreach (var (name, left, top, width, height) in RacesButtons)
+            Assert.False(question.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the question {question} covers {name}");
+
+        // The screen changes and leaves the edge clear: the quest comes in, its two seconds not spent while it waited.
+        var screen = stages[^1].RootObjects.Single().Transform.Find("Screen")!;
+        foreach (var (name, _, _, _, _) in RacesButtons[4..]) screen.Find(name)!.SceneObject.SetActive(false);
+        WindowFixture.Seconds(1);
+        var quest = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "quest").Transform);
+        Assert.True(screenArea.Contains(quest.Min) && screenArea.Contains(quest.Max), $"the quest {quest} did not come in once a place was clear");
+        foreach (var (name, left, top, width, height) in (IEnumerable<(string, float, float, float, float)>)[.. RacesButtons[..4], RacesWords[0]])
+            Assert.False(quest.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the quest {quest} covers {name}");
+        WindowFixture.Seconds(3);
+        Assert.DoesNotContain(window.Active, view => view.Id == "quest");
     }
 
     [Fact]

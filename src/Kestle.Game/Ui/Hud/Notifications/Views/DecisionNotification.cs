@@ -17,6 +17,9 @@ public abstract class DecisionNotification : PopUpNotification
     public Action? OnAcceptBtnClick;
     public Action? OnRejectBtnClick;
 
+    /// <summary>True while the view shows its answers: it asks the child something, and is not news alone.</summary>
+    public bool Asks => AcceptBtn is { } accept && accept.SceneObject.ActiveSelf;
+
     protected override void OnAwake()
     {
         base.OnAwake();

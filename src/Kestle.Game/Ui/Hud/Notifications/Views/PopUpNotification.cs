@@ -29,6 +29,12 @@ public abstract class PopUpNotification : Notification
     protected virtual float SlideOutSeconds => 0.75f;
     protected virtual Ease HideEase => Ease.InBack;
 
+    /// <summary>
+    /// Set while the view waits off the edge for a clear place: its countdown stands still meanwhile, so that news the
+    /// screen had no room for is still read once it comes in.
+    /// </summary>
+    public bool HeldOffEdge { get; set; }
+
     /// <summary>True while the view slides in: its buttons are not yet where they come to rest.</summary>
     public bool IsSlidingIn => slideIn is { IsActive: true };
 
@@ -113,9 +119,12 @@ public abstract class PopUpNotification : Notification
     protected async Task CountDown(float duration, CancellationToken token, Action<float> display, bool hideAtEnd = true)
     {
         var timeToWait = GlobalClock.getTimer + duration;
+        var before = GlobalClock.getTimer;
         while (true)
         {
             var now = GlobalClock.getTimer;
+            if (HeldOffEdge) timeToWait += now - before;
+            before = now;
             if (now >= timeToWait)
             {
                 if (hideAtEnd) Hide();
@@ -130,6 +139,7 @@ public abstract class PopUpNotification : Notification
     private void Parked()
     {
         if (!this.IsAlive()) return;
+        HeldOffEdge = false;
         Reset();
         // A view bound with no time left was never shown: its deactivation would raise nothing, so the overlay hears here.
         if (!SceneObject.ActiveSelf) OnDisabledObject?.Invoke(this);
