@@ -99,6 +99,11 @@ internal static class ClayAtlases
             }
     }
 
+    // A wavy skirt makes two slow waves along a strip, which runs the length of a block's edge: seen small, as a whole
+    // island in a 4:3 window draws it, many quick waves were read a few texels a pixel and showed as brown saw teeth
+    // under the grass. Whole waves also meet where strips are laid end to end and mirrored.
+    private const float WaveStep = 2 * MathF.PI * 2 / Size;
+
     private static void Strip(Color32[] pixels, int row, Color32 colour, float reach, bool wavy)
     {
         for (var y = 0; y < Cell; y++)
@@ -106,7 +111,7 @@ internal static class ClayAtlases
             {
                 // 0 at the face's boundary (the strip's top row), 1 at the inset.
                 var depth = 1f - (y + 0.5f) / Cell;
-                var edge = reach * (wavy ? 0.8f + 0.2f * MathF.Sin(x * 0.19f) : 1f);
+                var edge = reach * (wavy ? 0.8f + 0.2f * MathF.Sin(x * WaveStep) : 1f);
                 var alpha = Math.Clamp((edge - depth) * 8f, 0f, 1f);
                 pixels[x + (row * Cell + y) * Size] = alpha <= 0 ? Clear : colour.WithAlpha(alpha);
             }
