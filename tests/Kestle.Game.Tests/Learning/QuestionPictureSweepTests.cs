@@ -5,6 +5,7 @@ using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Game.App.Framework.Singletons;
+using Kestle.Game.Data;
 using Kestle.Game.Learning;
 using Kestle.Game.Learning.Answers;
 using Kestle.Game.Learning.Screen;
@@ -60,6 +61,50 @@ public sealed partial class QuestionPictureSweepTests : QuestionScreenTest
 
         Assert.True(swept > 40, $"only {swept} skills with a picture");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // "Tap the shape" drew its four shapes in one row, which a race's narrow window cut to under half their size, some
+    // 95 units a card on a 4:3 screen with the room under them empty. In two rows of two they stand nearly twice as
+    // large there, and larger in the quiz's wide window too, where the row was cut to the widest a picture stands.
+    [Theory]
+    [InlineData(1440f, true, 170f)]
+    [InlineData(1080f, true, 150f)]
+    [InlineData(1080f, false, 180f)]
+    public void Four_shapes_to_tap_stand_large_in_a_race_s_narrow_window_and_in_the_quiz_s_wide_one(float canvasHeight, bool race, float least)
+    {
+        QuestionDataBase.IsInKestleRacers = race;
+        try
+        {
+            var screen = BuildScreen("Shapes");
+            screen.Init();
+            var canvas = (RectTransform)screen.Transform;
+            canvas.AnchorMin = canvas.AnchorMax = canvas.Pivot = Vector2.Zero;
+            canvas.SizeDelta = new Vector2(1920f, canvasHeight);
+            var sample = QuestionSample.Draw(1, 1, new PictureAddresses(PictureAddresses.DefaultServer)).First(drawn => drawn.Skill.Name == "Sorting by sides and angles");
+            var question = JsonConvert.DeserializeObject<Question>(System.Text.Json.JsonSerializer.Serialize(sample.Question, WireJson.Options))!;
+            var block = question.question_content!.Single(content => content.type == ContentType.ContentImage);
+            block.AssignImage(new ImageCacheEntry(block.data!, Sprite.FromEncoded(block.data!, new PictureCache().Png(question.id, 0)!)));
+            question.math_fact = race;
+            Questions.CurrentQuestion = question;
+            screen.ShowNewQuestion(question, null, false, 0);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                FrameRunner.RunFrame(1.0 / 60);
+                Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+                if (frame == 30) screen.ScrollWhenTallerThanView();
+            }
+
+            // Each card as drawn, in the canvas's units: the server draws a card 220 pixels a side.
+            var unit = Box(canvas).Width / 1920f;
+            var image = screen.MainQAPanel.questionContentList!.GetImageContentEntry()!.GetImage()!;
+            var card = Box((RectTransform)image.Transform).Width / unit * 220f / image.Sprite!.Width;
+            Assert.True(card >= least, $"a shape's card stands {card:0} units wide, under {least}");
+        }
+        finally
+        {
+            QuestionDataBase.IsInKestleRacers = false;
+        }
     }
 
     // The pictures of the question's rows, each inside the view and under no control of the question's card, the
