@@ -16,7 +16,8 @@ public class NotificationJourney
         try
         {
             await using var elsewhere = await Device.SignUpAsync(address, "questkid4", "heron42");
-            await using var drive = DriveSession.Start("--server", address.ToString());
+            // A squarer window leaves the pop-up a place under the new child's first screen, whose panel fills the right edge of a wide one.
+            await using var drive = DriveSession.Start("--server", address.ToString(), "--size", "1024x768");
             await drive.DoAsync("until Welcome to Kestle!");
             // The start link comes once the log-in screen takes taps: the loader has gone with the boot's messages, and the
             // log-in's loading tells its own.
