@@ -68,6 +68,37 @@ public sealed class CannonPoolTests : CannonTest
         Assert.Equal([5, 5], points);
     }
 
+    // A baddie asked for in the frame its spawner came on, before the spawner's start, still comes on at its wave's pace:
+    // it once took the kind's rise alone as its multiplier and crawled at the field's edge for the rest of the game, a
+    // wave neither won nor lost. The spawner's start after it keeps the rise that baddie gave its kind.
+    [Fact]
+    public void A_baddie_spawned_before_its_spawner_starts_walks_at_its_wave_s_pace_to_the_barricade()
+    {
+        var target = Make("Target", new Vector3(0f, 650f, 0f));
+        var spot = Make("Spawn", new Vector3(5f, 650f, 0f));
+        var waves = Make("Waves").AddComponent(new WaveSpawner
+        {
+            groundSpawnPoints = [spot.Transform],
+            airSpawnPoints = [spot.Transform],
+            target = target.Transform,
+            EnemyParent = Make("EnemyParent").Transform,
+            enemySpeedMultiplier = 1f,
+            mutliplierIncrement = 0.5f,
+            enemyHealthMultiplier = 1f,
+            enemyHealthMultiplierIncrement = 1f,
+        });
+        var entry = new WaveSpawner.EnemyClass { EnemyGameObj = Template(), enemyType = WaveSpawner.EnemyType.Basic };
+
+        var first = (BasicEnemy)waves.SpawnEnemy(entry)!;
+        Run(60 * 4);
+
+        Assert.Equal((1.5f, 20f), (first.moveSpeed, first.maxHealth));
+        Assert.InRange(first.Transform.Position.X, -0.6f, 0f);
+        var second = (BasicEnemy)waves.SpawnEnemy(entry)!;
+        Run(1);
+        Assert.Equal(2f, second.moveSpeed);
+    }
+
     private SceneObject Template()
     {
         var holder = Make("Templates");

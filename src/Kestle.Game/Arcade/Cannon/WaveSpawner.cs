@@ -80,6 +80,9 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
     /// <summary>The kinds' speed multipliers, by <see cref="EnemyType"/>.</summary>
     public float[] speedMultipliers = new float[Kinds];
 
+    // Whether the multipliers have been set to their starting values.
+    private bool multipliersSet;
+
     /// <summary>The kinds' health multipliers, by <see cref="EnemyType"/>.</summary>
     public float[] healthMultipliers = new float[Kinds];
 
@@ -117,6 +120,7 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
 
     public void setMutlipliers()
     {
+        multipliersSet = true;
         Array.Fill(speedMultipliers, enemySpeedMultiplier);
         Array.Fill(healthMultipliers, enemyHealthMultiplier);
     }
@@ -209,6 +213,8 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
         copy.Transform.Position = point.Position;
         copy.Transform.Rotation = point.Rotation;
         if (type == EnemyType.Mech) point.LocalRotation = Quaternion.Identity;
+        // An enemy asked for before the spawner's start still comes on at the wave's pace, not at the increment alone.
+        if (!multipliersSet) setMutlipliers();
         var index = (int)type;
         speedMultipliers[index] += mutliplierIncrement;
         if (IsBoss(type))
@@ -311,6 +317,7 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
     protected override void OnStart()
     {
         waveCountdown = timeBetweenWaves;
-        setMutlipliers();
+        // Enemies already made keep the rise they gave their kinds.
+        if (!multipliersSet) setMutlipliers();
     }
 }
