@@ -96,6 +96,9 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
     /// <summary>Whether it walks this frame, the game not frozen; a drill charging its rocket stands.</summary>
     protected virtual bool Walks => true;
 
+    /// <summary>Whether it would walk this frame, for the developer's readout.</summary>
+    public bool WalksNow => Walks;
+
     /// <summary>Whether it is counted off the HUD at its death check, rather than when it goes.</summary>
     protected virtual bool CountedAtDeath => true;
 

@@ -44,6 +44,27 @@ public static class CannonCommands
     }
 
     /// <summary>
+    /// Each baddie on the field that still stands, a line each: its kind, where it is, its speed beside the speed its
+    /// life began with, and what may hold it (the freeze, a step back, an attack, its walk switched off).
+    /// </summary>
+    [Command("arcade.cannonWalkers", "The cannon game's standing baddies: place, speed and what holds them")]
+    public static string Walkers
+    {
+        get
+        {
+            if (GameManager.Instance?.WaveSpawner?.EnemyParent is not { } enemies) return "no cannon game";
+            var lines = enemies.Children
+                .Where(enemy => enemy.SceneObject.ActiveInHierarchy && enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive })
+                .Select(enemy => enemy.SceneObject.GetComponent<EnemyBase>() is { } walker
+                    ? string.Create(CultureInfo.InvariantCulture,
+                        $"{walker.GetType().Name} x={enemy.Position.X:0.00} y={enemy.Position.Y:0.00} speed={walker.moveSpeed:0.###} start={walker.originalMoveSpeed:0.###} frozen={walker.gameFrozen} back={walker.bounceBackFlag} attacking={walker.isAttacking} walks={walker.WalksNow} target={walker.Target?.Position.X.ToString("0.00", CultureInfo.InvariantCulture) ?? "none"} timeScale={Time.TimeScale:0.###}")
+                    : enemy.SceneObject.Name)
+                .ToArray();
+            return lines.Length == 0 ? "none" : string.Join('\n', lines);
+        }
+    }
+
+    /// <summary>
     /// How long to hold the fire button, in seconds, for a ball to come down on the nearest walker, charged a physics step
     /// at a time as the cannon charges; "none" without a walker in reach.
     /// </summary>
