@@ -343,6 +343,32 @@ public sealed class CannonRulesTests : CannonTest
         Assert.True(KestleCannonEventManager.IsFrozen);
     }
 
+    // A present tapped as a level-up's power-up window opens: its question waits for the pick, so that the two windows
+    // never stand one over the other, and the game stays frozen under the question once the pick has let it go.
+    [Fact]
+    public void A_present_tapped_while_the_power_ups_are_offered_asks_its_question_after_the_pick()
+    {
+        var game = Make("Game").AddComponent<GameManager>();
+        var menu = Make("Power-ups").AddComponent<PowerupsMenuView>();
+        game.powerupsMenuView = menu;
+        Make("Question").AddComponent<NotTheRealQA>();
+        Make("Pop").AddComponent<RefillAnimationController>().MysteryBox = Make("Present");
+        Run(2);
+        KestleCannonEventManager.Freeze(false);
+        menu.Show(true);
+        KestleCannonEventManager.Freeze(true);
+
+        KestleCannonEventManager.OnMysteryBoxAnimation?.Invoke();
+        Run(120);
+        Assert.False(KestleCannonEventManager.InQuestionBreak);
+
+        game.OnPowerUpClicked(PowerUps.MULTI_SHOT);
+        Run(30);
+        Assert.False(menu.SceneObject.ActiveSelf);
+        Assert.True(KestleCannonEventManager.InQuestionBreak);
+        Assert.True(KestleCannonEventManager.IsFrozen);
+    }
+
     // The water: the twelfth throw of fifteen starts the warning, the thirteenth the trickle, which brings it to 3 and stops.
     [Fact]
     public void Low_water_warns_and_trickles_back_to_three()

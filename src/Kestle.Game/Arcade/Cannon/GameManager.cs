@@ -130,6 +130,9 @@ public sealed class GameManager : ManagedBehaviour
         if (pillarHealthBottomSlider is { } bottom) bottom.Value = 1f;
     }
 
+    /// <summary>Whether the power-up window stands open, waiting for the child's pick.</summary>
+    public bool ChoosingPowerUp => powerupsMenuView.IsAlive() && powerupsMenuView!.SceneObject.ActiveSelf;
+
     /// <summary>Applies a pick of the power-up window; a pick of none changes nothing and leaves the window open.</summary>
     public void OnPowerUpClicked(PowerUps selectedPowerUp)
     {

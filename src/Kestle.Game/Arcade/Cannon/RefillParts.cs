@@ -151,6 +151,7 @@ public sealed class RefillAnimationController : ManagedBehaviour
         if (DestroyCancellationToken.IsCancellationRequested) return;
         refillIconCopy?.SetActive(false);
         AuraOff(auraBlue);
+        if (!await AfterPowerUpChoice()) return;
         KestleCannonEventManager.onQAPickup?.Invoke(true);
         if (GameManager.Instance is { } game) game.allowInput = true;
     }
@@ -163,12 +164,22 @@ public sealed class RefillAnimationController : ManagedBehaviour
         var area = box?.GetComponentInChildren<Collider2D>(includeInactive: true);
         if (area is not null) area.Enabled = false;
         if (box is not null) await box.Transform.PunchScale(new Vector3(2f), 1f, 2, 1f);
-        if (DestroyCancellationToken.IsCancellationRequested) return;
+        if (DestroyCancellationToken.IsCancellationRequested || !await AfterPowerUpChoice()) return;
         KestleCannonEventManager.onQAPickup?.Invoke(false);
         box?.SetActive(false);
         if (area is not null) area.Enabled = true;
         AuraOff(auraGreen);
         if (GameManager.Instance is { } game) game.allowInput = true;
+    }
+
+    // A pick-up tapped as a level-up's power-up window opens keeps its question until the pick: one window at a time,
+    // and the pick's release, which lets play run on, comes before the question's freeze, not under the question.
+    private async Task<bool> AfterPowerUpChoice()
+    {
+        if (GameManager.Instance is not { ChoosingPowerUp: true }) return true;
+        if (!await Wait.TryUntilAsync(() => GameManager.Instance is not { ChoosingPowerUp: true }, DestroyCancellationToken)) return false;
+        KestleCannonEventManager.Freeze(true);
+        return true;
     }
 
     private static void Aura(ParticleSystem? aura, Vector3 at)
