@@ -40,11 +40,13 @@ public class PropObject : ItemObject<Prop>
 
     /// <summary>
     /// Where <paramref name="character"/> walks to use the prop: the authored spot, or the prop's own place a quarter
-    /// unit toward the character, moved onto walkable ground within reach when there is some.
+    /// unit toward the character, moved onto walkable ground within reach when there is some. An authored spot that
+    /// lies off the ground (a neighbour, a step or the house's rim just before the prop) gives the ground nearest it
+    /// within reach: the use asks for a complete walk there, and no walk ends off the ground.
     /// </summary>
     public virtual Vector3? GetWalkDestination(Character? character, Vector3? pointerPosition = null)
     {
-        if (walkDestination.IsAlive()) return walkDestination!.Position;
+        if (walkDestination.IsAlive()) return OnGroundNear(walkDestination!.Position);
         var at = Position;
         if (character != null)
         {
@@ -53,6 +55,16 @@ public class PropObject : ItemObject<Prop>
             if (toward.Length() > 0.00001f) at -= Vector3.Normalize(toward) * 0.25f;
         }
         return NavigationMesh.SamplePosition(at, interactRadius, out var hit) ? hit.Position : at;
+    }
+
+    // How far beside the ground, across, a spot may lie and still be stood on.
+    private const float OnGroundTolerance = 0.05f;
+
+    private Vector3 OnGroundNear(Vector3 spot)
+    {
+        if (!NavigationMesh.SamplePosition(spot, interactRadius, out var hit)) return spot;
+        var across = new Vector2(hit.Position.X - spot.X, hit.Position.Z - spot.Z).Length();
+        return across <= OnGroundTolerance ? spot : hit.Position;
     }
 
     /// <summary>How far apart two children waiting for one prop stand, each on its own spot.</summary>

@@ -92,4 +92,65 @@ public sealed class IslandGroundTests : IDisposable
             Assert.True(path.Status == PathStatus.Complete, $"{prop.SceneObject.Name}'s spot {spot - Offset} is reached only as far as {path.End - Offset}");
         });
     }
+
+    // A chair put away and placed anew was refused its seat without a word wherever its authored spot, just before it,
+    // fell inside the hole its own box or a neighbour cuts in the ground: the seat asks for a complete walk to that
+    // spot, and the Kestle stood beside the chair. Placed on any half block of the lawn, in each of its four turns, and
+    // beside the drums as a child placed it, its user now has ground a complete walk from the door reaches.
+    [Fact]
+    public void A_chair_placed_anywhere_on_the_lawn_in_any_turn_is_used_from_ground_a_complete_walk_reaches()
+    {
+        HomeIsland();
+        IslandExteriorScene.HillSteps(root.Transform);
+        root.SetActive(true);
+        var path = new NavigationPath();
+        var unreached = new List<string>();
+        for (var x = 26; x <= 46; x += 2)
+        {
+            for (var z = 32; z <= 46; z += 2)
+            {
+                for (var turns = 0; turns < 4; turns++)
+                {
+                    var chair = PlaceChair(FormattableString.Invariant($"{x},6,{z}"), turns);
+                    for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+                    var spot = chair.GetWalkDestination(null)!.Value;
+                    NavigationMesh.CalculatePath(Offset + IslandExteriorScene.DoorSpot, spot, path);
+                    if (path.Status != PathStatus.Complete) unreached.Add($"{x},{z} turned {turns}: {spot - Offset} reached only as far as {path.End - Offset}");
+                    chair.SceneObject.DestroyImmediate();
+                }
+            }
+        }
+        Assert.Empty(unreached);
+    }
+
+    [Fact]
+    public void A_chair_placed_anew_facing_the_sea_before_the_drums_is_used_from_ground_a_complete_walk_reaches()
+    {
+        HomeIsland();
+        IslandExteriorScene.HillSteps(root.Transform);
+        foreach (var (_, id, anchor, turns) in Worlds.StarterProps.Where(prop => !prop.House && prop.ItemId != "98e17857")) Place(id, anchor, turns);
+        var chair = PlaceChair("38,6,40", 0);
+        root.SetActive(true);
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+
+        var spot = chair.GetWalkDestination(null)!.Value;
+        var path = new NavigationPath();
+        Assert.True(NavigationMesh.CalculatePath(Offset + IslandExteriorScene.DoorSpot, spot, path));
+        Assert.True(path.Status == PathStatus.Complete, $"the chair's spot {spot - Offset} is reached only as far as {path.End - Offset}");
+        Assert.True(Vector3.Distance(spot, chair.GetWalkDestinationTransform()!.Position) <= chair.InteractRadius, $"the chair's user stands at {spot - Offset}, out of its reach");
+    }
+
+    private PropObject PlaceChair(string anchor, int turns) => Place("98e17857", anchor, turns);
+
+    // A prop of the island's records, its anchor in half blocks, standing on the test's ground.
+    private PropObject Place(string id, string anchor, int turns)
+    {
+        var placed = PropTemplates.Build(id, PropModels.ById[id]);
+        placed.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var voxel = placed.GetComponent<VoxelProp>()!;
+        voxel.Initialize(1, null);
+        var half = anchor.Split(',').Select(value => float.Parse(value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(voxel.SetPositionAndRotation(new PropLocation(new float3(half[0] / 2f, half[1] / 2f, half[2] / 2f) + (float3)Offset), turns));
+        return placed.GetComponent<PropObject>()!;
+    }
 }
