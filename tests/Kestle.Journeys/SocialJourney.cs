@@ -168,7 +168,8 @@ public class SocialJourney
         await SendByCodeAsync(first, (await ProfileAsync(server.Database, Asker)).Code);
         await WaitUntilAsync(second, texts => BadgeOn(texts, "Invites") == "1", "the first child's request on the Invites tab");
 
-        await SendByCodeAsync(second, firstCode);
+        // The second child reads that the waiting request was accepted, not that one was sent.
+        await SendByCodeAsync(second, firstCode, "Request Accepted");
         // Before, the row read "Waiting" and the Invites tab went on counting the request.
         await WaitUntilAsync(second, texts => Shows(texts, firstName) && Shows(texts, "Friend") && !Shows(texts, "Waiting") && BadgeOn(texts, "Invites") is null,
             "the first child a friend in the list, with no invitation counted");
@@ -179,12 +180,12 @@ public class SocialJourney
         await NoErrorsAsync(second);
     }
 
-    private static async Task SendByCodeAsync(DriveSession drive, string code)
+    private static async Task SendByCodeAsync(DriveSession drive, string code, string told = "Friend Request Sent")
     {
         await TapAsync(drive, "Box");
         await drive.DoAsync($"type {code}");
         await TapAsync(drive, "Add");
-        await drive.DoAsync("until Friend Request Sent");
+        await drive.DoAsync($"until {told}");
         await TapAsync(drive, "OK");
     }
 

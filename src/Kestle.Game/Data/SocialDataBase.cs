@@ -96,6 +96,9 @@ public class SocialDataBase : IDataBase
         return userFriends.FirstOrDefault(friend => friend.friend_code == friendCode) ?? metInWorld;
     }
 
+    public const string RequestSentText = "Friend Request Sent";
+    public const string RequestAcceptedText = "Request Accepted";
+
     public async Task SendFriendRequest(string friendCode, Action<string>? onSuccess, Action<string>? onError)
     {
         var (profile, error) = await KestleApi.SendFriendRequest(friendCode, false);
@@ -116,7 +119,8 @@ public class SocialDataBase : IDataBase
         }
         userFriends.Add(profile);
         SortProfiles(userFriends);
-        onSuccess?.Invoke("Friend Request Sent");
+        // The child is told what happened: a request that met one waiting the other way was accepted there and then.
+        onSuccess?.Invoke(profile.isFriend ? RequestAcceptedText : RequestSentText);
         new OnSocialDataBaseUpdated().Dispatch();
     }
 

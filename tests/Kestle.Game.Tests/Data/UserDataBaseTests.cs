@@ -451,8 +451,8 @@ public sealed class UserDataBaseTests : IDisposable
     }
 
     // A request to a child who had invited the player already makes the two friends on the server: the list holds a
-    // friend, not a request waiting, and the invitation is gone, where its acceptance later said "Internal Error!". A
-    // request to anyone else waits.
+    // friend, not a request waiting, and the invitation is gone, where its acceptance later said "Internal Error!"; the
+    // child reads that the request was accepted, where it read "Friend Request Sent". A request to anyone else waits.
     [Fact]
     public async Task A_request_to_a_child_who_invited_the_player_already_makes_a_friend_and_answers_the_invitation()
     {
@@ -465,11 +465,11 @@ public sealed class UserDataBaseTests : IDisposable
         var social = new SocialDataBase();
         Assert.True(await LocalServer.Finish(social.Load(CancellationToken.None)));
 
-        foreach (var code in new[] { "C", "D" })
+        foreach (var (code, told) in new[] { ("C", "Request Accepted"), ("D", "Friend Request Sent") })
         {
             string? said = null;
             await LocalServer.Finish(social.SendFriendRequest(code, text => said = text, _ => Assert.Fail("the request failed")).ContinueWith(_ => true));
-            Assert.Equal("Friend Request Sent", said);
+            Assert.Equal(told, said);
         }
 
         Assert.Equal([("Acorn", false), ("Zebra", true)], social.UserFriends!.Select(friend => (friend.character_name!, friend.isFriend)));
