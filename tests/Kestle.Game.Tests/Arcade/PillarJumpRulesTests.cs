@@ -392,6 +392,38 @@ public sealed class PillarJumpRulesTests : IDisposable
         }
     }
 
+    // A fall brings the bump, then the respawn and at once the landing on the respawn pillar: each clears the avatar's
+    // queue for its move. A clear asked for while another ran was refused with a warning, and the landing it was for
+    // was swept away with the queue it was put behind.
+    [Fact]
+    public void A_respawn_and_the_landing_on_its_pillar_each_clear_the_queue_in_turn_and_the_landing_plays()
+    {
+        var warnings = new List<string>();
+        void Heard(Kestle.Engine.Diagnostics.LogMessage line)
+        {
+            if (line.Type == Kestle.Engine.Diagnostics.LogType.Warning) warnings.Add(line.Text);
+        }
+        var kestle = Make("Kestle").AddComponent<Kestle.Game.Characters.Queue.Character>();
+        Make("Moves").AddComponent(new P_PlayerAnimController { character = kestle });
+        Frames(2);
+        Kestle.Engine.Diagnostics.EngineLog.MessageReceived += Heard;
+        try
+        {
+            hub.OnFallAnimationTriggered();
+            Frames(1);
+            // The respawn puts the avatar on its pillar's top, where the same step finds it standing.
+            hub.OnRespawn(Vector3.Zero);
+            hub.OnGrounded(true);
+            Frames(30);
+        }
+        finally
+        {
+            Kestle.Engine.Diagnostics.EngineLog.MessageReceived -= Heard;
+        }
+
+        Assert.DoesNotContain("Already clearing action queue!", warnings);
+    }
+
     private P_GameManager Game()
     {
         var game = Make("Game").AddComponent<P_GameManager>();

@@ -31,6 +31,7 @@ public sealed class P_PlayerAnimController : ManagedBehaviour
     private readonly Action<bool> grounded;
     private readonly Action<Vector3> respawned;
     private bool subscribed;
+    private Task moves = Task.CompletedTask;
 
     public P_PlayerAnimController()
     {
@@ -59,14 +60,14 @@ public sealed class P_PlayerAnimController : ManagedBehaviour
         if (isGrounded != wasGrounded && isGrounded && character.IsAlive() && !character!.IsRunning<PortalWalkthrough>() && P_HealthBar.Instance is not { outOfWater: true })
         {
             if (character.GetAction<PlayAnimation>() is { AnimationName: "Jump Landing" }) return;
-            LandThenIdle(character).Forget("the avatar's landing");
+            Then(LandThenIdle, "the avatar's landing");
         }
         wasGrounded = isGrounded;
     }
 
     public void OnRespawned(Vector3 position)
     {
-        if (character.IsAlive()) Restore(character!).Forget("the avatar's look after a respawn");
+        if (character.IsAlive()) Then(Restore, "the avatar's look after a respawn");
     }
 
     protected override void OnStart()
@@ -90,7 +91,26 @@ public sealed class P_PlayerAnimController : ManagedBehaviour
         hub.Respawn -= respawned;
     }
 
-    private void Play(PlayAnimation action) => character!.ClearActionQueueThenEnqueue(action).Forget("the avatar's move");
+    private void Play(PlayAnimation action) => Then(avatar => avatar.ClearActionQueueThenEnqueue(action), "the avatar's move");
+
+    /// <summary>
+    /// Runs one of the avatar's moves once the one before it has cleared the queue: a fall, a respawn and the landing on
+    /// the respawn pillar come a frame or two apart, and a second clear asked for while one runs was refused, its move
+    /// queued behind the first clear's back and lost or left behind another.
+    /// </summary>
+    private void Then(Func<Character, Task> move, string what)
+    {
+        var before = moves;
+        moves = Next(before, move);
+        moves.Forget(what);
+    }
+
+    private async Task Next(Task before, Func<Character, Task> move)
+    {
+        if (!before.IsCompleted) await Wait.TryUntilAsync(() => before.IsCompleted, DestroyCancellationToken);
+        if (DestroyCancellationToken.IsCancellationRequested || !character.IsAlive()) return;
+        await move(character!);
+    }
 
     private static async Task LandThenIdle(Character avatar)
     {
