@@ -176,6 +176,9 @@ public static class IslandExteriorScene
         ("RockWest", true, new(1.8f, Ground, 14.5f), 5f, 0.9f),
     ];
 
+    // Where a round tree's crowns stand, above its trunk's foot, in its own space.
+    internal static readonly (Vector3 Centre, Vector3 Size) TreeCrownBlock = (new(0f, 2.1f, 0f), new(2.6f, 2.2f, 2.3f));
+
     // What a round tree's crowns and apples spread over, and a rock of size 1, along their own x and z.
     private static readonly Vector2 TreeCrown = new(3f, 2.4f), Stone = new(1f, 0.84f);
 
@@ -188,6 +191,8 @@ public static class IslandExteriorScene
         {
             var thing = rock ? IslandProps.Rock(name, size) : IslandProps.Tree(name);
             Standing(parent, thing, at, turn, rock ? 1f : size);
+            // A round tree's crowns hide a Kestle behind them as the house does; a rock is too low to.
+            if (!rock) IslandSight.Crown(thing, TreeCrownBlock.Centre, TreeCrownBlock.Size);
             grounds.Add(thing.AddComponent(rock
                 ? new SceneryGround { _size = Stone * size, _standing = PlacementProblem.Rock }
                 : new SceneryGround { _size = TreeCrown * size, _standing = PlacementProblem.Tree }));

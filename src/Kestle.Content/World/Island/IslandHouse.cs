@@ -4,7 +4,6 @@ using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
-using Kestle.Game.World.Island;
 using Axis = Kestle.Engine.Animation.Axis;
 
 namespace Kestle.Content.World.Island;
@@ -89,17 +88,7 @@ public static class IslandHouse
         Tap(house, "WallsTap", new Vector3(0f, 1.6f, 0f), new Vector3(5.6f, 3.2f, 2f * HalfDepth));
         Tap(house, "RoofTap", new Vector3(0f, 4.4f, 0f), new Vector3(6.4f, 2.8f, 5.4f));
         house.AddComponent<Game.Items.World.PropObject>();
-        var own = new Dictionary<Material, Material>();
-        var parts = new List<Fadeable.RendererData>();
-        foreach (var renderer in house.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            // The shadow on the ground stays as it is.
-            if (renderer.SharedMaterial is not { Transparent: false } shared) continue;
-            if (!own.TryGetValue(shared, out var copy)) own[shared] = copy = shared.Copy("Faded" + shared.Name);
-            renderer.SharedMaterial = copy;
-            parts.Add(new Fadeable.RendererData { renderer = renderer, originalTransparent = false, originalQueue = copy.Queue });
-        }
-        house.AddComponent(new Fadeable { renderers = parts });
+        IslandSight.SeeThrough(house);
     }
 
     private static void Tap(SceneObject house, string name, Vector3 center, Vector3 size)

@@ -67,7 +67,7 @@ public static class IslandScenery
         for (var i = 0; i < ShorePines.Length; i++)
         {
             var (at, height) = ShorePines[i];
-            var pine = Pine("Pine" + i, height);
+            var pine = ShorePine("Pine" + i, height);
             IslandProps.Stand(parent, pine, at, i * 70f);
             var spread = 2f * PineSpread * height;
             grounds.Add(pine.AddComponent(new SceneryGround { _size = new Vector2(spread), _standing = PlacementProblem.Tree }));
@@ -77,6 +77,17 @@ public static class IslandScenery
 
     // How far a pine's lowest tier reaches from its trunk, at a pine's height of 1.
     private const float PineSpread = 0.95f;
+
+    /// <summary>
+    /// A swaying pine of the island's shore that turns see-through while the Kestle stands behind it, its tiers'
+    /// block reaching from just above the trunk's foot to the top.
+    /// </summary>
+    public static SceneObject ShorePine(string name, float height)
+    {
+        var pine = Pine(name, height);
+        IslandSight.Crown(pine, new Vector3(0f, 1.95f * height, 0f), new Vector3(1.6f, 2.7f, 1.6f) * height);
+        return pine;
+    }
 
     /// <summary>
     /// The other children who stand in this world, where they really stand: on and off with the island. Without a

@@ -215,6 +215,27 @@ public sealed class IslandPointerTests : IDisposable
         RunUntil(() => walls.Opacity >= 1f, limit: 2);
     }
 
+    // A shore pine hid the Kestle whole as it stood behind it in the island's corner; a round tree's crowns can too.
+    // Each turns see-through as the house does, and a tap still goes by its branches to the ground behind.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pine_or_a_tree_turns_see_through_while_the_Kestle_stands_behind_it_and_whole_again_once_it_comes_out(bool pine)
+    {
+        var tree = pine ? Content.World.Island.IslandScenery.ShorePine("Pine", 1.4f) : Content.World.Island.IslandExteriorScene.Dress(Make("Scenery").Transform)[0]!.SceneObject;
+        if (pine) made.Add(tree);
+        tree.Transform.Position = Centre + new Vector3(0f, 0f, -1.5f);
+        var branches = tree.GetComponent<Fadeable>()!;
+
+        RunUntil(() => branches.Opacity < HomeIslandInteraction.SeeThroughOpacity + 0.05f, limit: 2);
+        var behind = Centre + new Vector3(1f, 0f, 0.5f);
+        Tap(behind);
+        RunUntil(() => character.CurrentAction is MoveTo);
+        Assert.True(Vector3.Distance(Flat(((MoveTo)character.CurrentAction!).Destination), Flat(behind)) < 0.5f, $"sent to {((MoveTo)character.CurrentAction).Destination}");
+        character.Position = Centre + new Vector3(-4f, 0f, -4f);
+        RunUntil(() => branches.Opacity >= 1f, limit: 2);
+    }
+
     private (SceneObject House, HomeIslandPortal Door) StandHouse(Vector3 at)
     {
         var house = Content.World.Island.IslandHouse.Build(out _);
