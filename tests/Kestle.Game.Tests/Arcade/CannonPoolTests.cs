@@ -99,6 +99,38 @@ public sealed class CannonPoolTests : CannonTest
         Assert.Equal(2f, second.moveSpeed);
     }
 
+    // A spawner switched on after a frame's starts is ticked by the next frame before its own start when that frame has
+    // no fixed step: its countdown not yet wound nor its speeds set, it sent the wave's first baddie out at once and, at
+    // the rise alone as its pace, crawling at the field's edge. It waits for its start, then counts the wave down.
+    [Fact]
+    public void A_spawner_switched_on_between_frames_sends_nothing_before_its_start_and_its_first_baddie_at_the_wave_s_pace()
+    {
+        var target = Make("Target", new Vector3(0f, 650f, 0f));
+        var spot = Make("Spawn", new Vector3(5f, 650f, 0f));
+        var parent = Make("EnemyParent").Transform;
+        var entry = new WaveSpawner.EnemyClass { EnemyGameObj = Template(), enemyType = WaveSpawner.EnemyType.Basic };
+        var waves = Make("Waves").AddComponent(new WaveSpawner
+        {
+            waves = [new WaveSpawner.Wave { name = "First", enemies = [entry] }],
+            groundSpawnPoints = [spot.Transform],
+            airSpawnPoints = [spot.Transform],
+            target = target.Transform,
+            EnemyParent = parent,
+            enemySpeedMultiplier = 1f,
+            mutliplierIncrement = 0.01f,
+            enemyHealthMultiplier = 1f,
+        });
+
+        Run(1);
+        Assert.Equal(0, parent.ChildCount);
+        Run((int)(60 * (waves.timeBetweenWaves - 0.5f)));
+        Assert.Equal(0, parent.ChildCount);
+        Run(60);
+
+        var first = Assert.Single(parent.Children).SceneObject.GetComponent<BasicEnemy>()!;
+        Assert.Equal(1.01f, first.moveSpeed, 3);
+    }
+
     private SceneObject Template()
     {
         var holder = Make("Templates");

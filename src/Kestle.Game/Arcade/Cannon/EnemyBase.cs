@@ -170,7 +170,8 @@ public abstract class EnemyBase : ManagedBehaviour, iEnemy, IUpdateLoop, ICollis
 
     public void OnUpdate(float delta)
     {
-        if (!gameFrozen && Walks) Move();
+        // Its walk begins with its life's start-up, which reads the game's freeze: a tick that comes before it is none of its.
+        if (IsLiving && !gameFrozen && Walks) Move();
     }
 
     public void FreezeGame(bool flag)

@@ -83,6 +83,9 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
     // Whether the multipliers have been set to their starting values.
     private bool multipliersSet;
 
+    // Whether its start has run, its countdown wound.
+    private bool started;
+
     /// <summary>The kinds' health multipliers, by <see cref="EnemyType"/>.</summary>
     public float[] healthMultipliers = new float[Kinds];
 
@@ -135,7 +138,9 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
 
     public void OnUpdate(float delta)
     {
-        if (gameFrozen) return;
+        // Switched on after a frame's starts, it is ticked by the next frame before its start when that frame has no
+        // fixed step: its countdown is not wound yet, and a wave sent then came before the game had begun.
+        if (!started || gameFrozen) return;
         if (state == SpawnState.WAITING)
         {
             if (EnemyisAlive(delta)) return;
@@ -316,6 +321,7 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
 
     protected override void OnStart()
     {
+        started = true;
         waveCountdown = timeBetweenWaves;
         // Enemies already made keep the rise they gave their kinds.
         if (!multipliersSet) setMutlipliers();
