@@ -75,6 +75,30 @@ public static class PropFootprints
     };
 
     /// <summary>
+    /// The props that others stand on: a grid of one cell a half block over their whole unturned footprint, numbered
+    /// along x first, then z.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Carriers = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "077f3c42", "46140843", "91d4b6e2", "a4d2e817" };
+
+    /// <summary>Whether two footprints share a cell.</summary>
+    public static bool Overlap((int MinX, int MinZ, int EndX, int EndZ) one, (int MinX, int MinZ, int EndX, int EndZ) other) =>
+        one.MinX < other.EndX && other.MinX < one.EndX && one.MinZ < other.EndZ && other.MinZ < one.EndZ;
+
+    /// <summary>
+    /// The cells of its carrier's grid that a prop of the item on cell <paramref name="cell"/> with the quarter turns
+    /// takes, from and to (the end left out), in the grid's own x and z; none when the cell is not the carrier's or the
+    /// prop would reach past the grid's edge.
+    /// </summary>
+    public static (int MinX, int MinZ, int EndX, int EndZ)? OnCarrier(string carrierId, string? itemId, int cell, int rotation)
+    {
+        if (!Carriers.Contains(carrierId) || !ById.TryGetValue(carrierId, out var grid) || cell < 0 || cell >= grid.X * grid.Z) return null;
+        var (minX, minZ) = (cell % grid.X, cell / grid.X);
+        var (fromX, fromZ, toX, toZ) = Cells(itemId, 0, 0, rotation);
+        var (sx, sz) = (toX - fromX, toZ - fromZ);
+        return minX + sx <= grid.X && minZ + sz <= grid.Z ? (minX, minZ, minX + sx, minZ + sz) : null;
+    }
+
+    /// <summary>
     /// The half-block cells a prop of the item anchored at (x, z) with the quarter turns takes, from and to (the end
     /// left out): centred on the anchor for an even size, one half block further on the far side for an odd one. An
     /// item of no known size takes the anchor's cell.

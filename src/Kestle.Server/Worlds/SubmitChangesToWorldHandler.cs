@@ -74,6 +74,9 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
             case Worlds.Scenery.Rock: throw Bad("A prop there would stand on a rock.");
         }
         var item = await HeldProp(context, records, elsewhere, edit, instanceId);
+        // Props already saved in one another's ground (an older game's) stay; none comes to stand in another.
+        if (Worlds.PropsOf(records).Any(other => (string?)other["t"] == "1" && GroundOf(other) is { } taken && taken.Level == cell[1] && PropFootprints.Overlap(taken.Cells, footprint)))
+            throw Bad("A prop there would stand in another prop.");
         records.Add(Record("1", ("i", instanceId), ("iid", item), ("r", rotation), ("w", anchor)));
     }
 
@@ -85,8 +88,17 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
         var cell = edit.Int("propPositionIndex", 0, MaxGridIndex);
         if (surface == instanceId || StandsOn(records, surface, instanceId))
             throw Bad("A prop cannot stand on itself or on what stands on it.");
-        if (Find(records, surface) is null) throw Bad("A prop stands on a prop that is not in this world.");
+        if (Find(records, surface) is not { } below) throw Bad("A prop stands on a prop that is not in this world.");
+        // Only a prop with a top takes others, each on cells of its top: none reaches past its edge, where the carrier's
+        // own ground, free of trees, rocks and the house, ends.
+        var carrier = (string?)below["iid"] ?? "";
+        if (!PropFootprints.Carriers.Contains(carrier)) throw Bad("Nothing stands on that prop.");
+        var cells = PropFootprints.OnCarrier(carrier, ItemTable.Spell(edit.Text("itemId")), cell, rotation)
+            ?? throw Bad("That prop does not fit on that cell of the prop under it.");
         var item = await HeldProp(context, records, elsewhere, edit, instanceId);
+        if (Worlds.PropsOf(records).Any(other => (string?)other["t"] == "2" && (int?)other["sid"] == surface
+                && PropFootprints.OnCarrier(carrier, (string?)other["iid"], (int?)other["idx"] ?? -1, (int?)other["r"] ?? 0) is { } taken && PropFootprints.Overlap(taken, cells)))
+            throw Bad("A prop there would stand in another prop.");
         records.Add(Record("2", ("i", instanceId), ("iid", item), ("r", rotation), ("sid", surface), ("idx", cell)));
     }
 
@@ -106,11 +118,25 @@ public sealed class SubmitChangesToWorldHandler : IActionHandler<SubmitChangesRe
     {
         var item = ItemTable.Find(edit.Text("itemId")) ?? throw Bad("There is no such item.");
         if (item.Type != "Prop") throw Bad($"{item.Name} is not a prop.");
-        if (Find(records, instanceId) is { } old) records.Remove(old);
+        if (Find(records, instanceId) is { } old)
+        {
+            // A move keeps the prop what it is: what stands on it stood on that prop.
+            if (!string.Equals((string?)old["iid"], item.Id, StringComparison.OrdinalIgnoreCase)) throw Bad("A prop that moves stays the same item.");
+            records.Remove(old);
+        }
         var held = await Holdings.CountAsync(context.Data, context.AccountId, item.Id);
         var placed = Worlds.CountPlaced(records, item.Id) + Worlds.CountPlaced(elsewhere, item.Id);
         if (placed >= held) throw new RequestRefusedException(NotHeldCode, "Every copy of this item is placed already.");
         return item.Id;
+    }
+
+    // The level and cells of a prop standing on the ground, or none for a record it cannot read.
+    private static (string Level, (int MinX, int MinZ, int EndX, int EndZ) Cells)? GroundOf(JsonObject record)
+    {
+        var parts = ((string?)record["w"] ?? "").Split(',');
+        if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var x)
+            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var z)) return null;
+        return (parts[1], PropFootprints.Cells(ItemTable.Spell((string?)record["iid"] ?? ""), x, z, (int?)record["r"] ?? 0));
     }
 
     private static JsonObject? Find(JsonArray records, int instanceId) =>

@@ -14,6 +14,7 @@ public sealed class WorldEnvironmentStoreTests
     private const string Table = "077f3c42";
     private const string Lamp = "fda50342";
     private const string Slide = "b9b40185";
+    private const string Fridge = "a4d2e817";
 
     private static async Task<string> CodeOf(Player player) =>
         (string)(await player.Socket.AskAsync(2032))["user_profile"]!["friend_code"]!;
@@ -69,8 +70,8 @@ public sealed class WorldEnvironmentStoreTests
     {
         { "a move keeps the id and what stands on it", [(Table, 1), (Lamp, 1)],
             [OnGround(2, Table), OnProp(3, Lamp, 2), OnGround(2, Table, "14,6,10", 1)], null, $"1:{Chair} 3:{Lamp}@2 2:{Table}", $"1:{Sofa}" },
-        { "removing a prop removes what stands on it, through every level", [(Table, 1), (Lamp, 1), (Chair, 1)],
-            [OnGround(2, Table), OnProp(3, Lamp, 2), OnProp(4, Chair, 3), Remove(2)], null, $"1:{Chair}", $"1:{Sofa}" },
+        { "removing a prop removes what stands on it, through every level", [(Table, 1), (Fridge, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Fridge, 2), OnProp(4, Lamp, 3), Remove(2)], null, $"1:{Chair}", $"1:{Sofa}" },
         { "copies placed in both worlds count against those held", [(Table, 1)],
             [OnGround(2, Chair)], SubmitChangesToWorldHandler.NotHeldCode, $"1:{Chair}", $"1:{Sofa}" },
         { "a copy put away frees it for placing again", [],
@@ -107,6 +108,28 @@ public sealed class WorldEnvironmentStoreTests
             [OnGround(2, Slide, "10,6,44")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
         { "a slide turned a quarter clear of the tree stands", [(Slide, 1)],
             [OnGround(2, Slide, "18,6,44", 1)], null, $"1:{Chair} 2:{Slide}", $"1:{Sofa}" },
+        { "two props in one batch on one spot are refused", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table, "16,6,40"), OnGround(3, Lamp, "16,6,40")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop placed into the chair's ground is refused and the chair kept", [(Table, 1)],
+            [OnGround(2, Table, "25,6,41")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "the chair moved into a prop placed before it in the batch is refused", [(Table, 1)],
+            [OnGround(2, Table, "16,6,40"), OnGround(1, Chair, "17,6,40", 2)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop beside the chair stands, and the chair turned in its place", [(Table, 1)],
+            [OnGround(2, Table, "20,6,40"), OnGround(1, Chair, "24,6,40", 1)], null, $"2:{Table} 1:{Chair}", $"1:{Sofa}" },
+        { "a move keeps the prop's item", [(Table, 1)],
+            [OnGround(1, Table, "16,6,40")], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "nothing stands on a prop without a top", [(Lamp, 1)],
+            [OnProp(2, Lamp, 1)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop on the last cell of its carrier's top stands", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2, 3)], null, $"1:{Chair} 2:{Table} 3:{Lamp}@2", $"1:{Sofa}" },
+        { "a prop on a cell past its carrier's top is refused", [(Table, 1), (Lamp, 1)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2, 4)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop reaching past its carrier's edge, where trees may stand, is refused", [(Table, 1), (Chair, 1)],
+            [OnGround(2, Table, "16,6,40"), OnProp(3, Chair, 2, 1)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
+        { "a prop as wide as its carrier's top stands on its first cell", [(Table, 1), (Chair, 1)],
+            [OnGround(2, Table, "16,6,40"), OnProp(3, Chair, 2, 0)], null, $"1:{Chair} 2:{Table} 3:{Chair}@2", $"1:{Sofa}" },
+        { "two props on one cell of a carrier are refused", [(Table, 1), (Lamp, 2)],
+            [OnGround(2, Table), OnProp(3, Lamp, 2), OnProp(4, Lamp, 2)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
         { "removing a prop that is not there is refused", [],
             [Remove(7)], ErrorCodes.BadRequest, $"1:{Chair}", $"1:{Sofa}" },
     };

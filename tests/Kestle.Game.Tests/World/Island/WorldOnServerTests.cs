@@ -96,6 +96,9 @@ public sealed class WorldOnServerTests
     {
         var sizes = PropModels.ById.ToDictionary(prop => prop.Key, prop => (prop.Value.Size.x, prop.Value.Size.z));
         Assert.Equal(sizes.OrderBy(size => size.Key), Kestle.Server.Worlds.PropFootprints.ById.Select(size => KeyValuePair.Create(size.Key, size.Value)).OrderBy(size => size.Key));
+        // The props whose top others stand on, each cell of the top a half block of the footprint.
+        Assert.Equal(PropModels.ById.Where(prop => prop.Value.CarriesOthers).Select(prop => prop.Key).Order(), Kestle.Server.Worlds.PropFootprints.Carriers.Order());
+        Assert.All(PropModels.ById.Where(prop => prop.Value.CarriesOthers), prop => Assert.Equal(prop.Value.Size.x * prop.Value.Size.z, prop.Value.TopCells().Count));
 
         var island = Kestle.Server.Worlds.Worlds.StarterProps.Where(prop => !prop.House).Select(prop => (prop.ItemId, prop.Anchor, prop.Rotation))
             .Concat(Kestle.Server.Seeding.Seeds.IslandFriendProps);
