@@ -19,7 +19,8 @@ namespace Kestle.Content.Pets;
 
 /// <summary>
 /// The naming screen over the sky: back at the top left, the pet alive on its pedestal at the left, and at the right a
-/// card with the family's name over the picker of nouns that finish it, Random and Save under them. The card comes in
+/// card with the whole name as its headline, the family's half beside the picker of nouns that finish it, Random and
+/// Save under them. The card comes in
 /// and goes out with a short fade and swell.
 /// </summary>
 public static class PetNameScene
@@ -44,18 +45,20 @@ public static class PetNameScene
         var pedestal = PetParts.Pedestal(PetElement.None, 520, out var container).At(new Vector2(0f, 0.5f), new Vector2(Measure.Margin + 60, -20));
 
         var title = Title("Name your pet").With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 80 });
-        var first = Words("FamilyName", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
+        // The headline is the whole name the pet will bear, the two halves together: the one picked while the child
+        // picks, the one saved once it is saved. The family's half alone stood large here and read as the old name.
+        var preview = Words("NamePreview", "", Font.Interface, Measure.TitleText, Palette.Chosen.Face).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 90 });
+        var previewLabel = preview.GetComponent<Label>()!;
+        previewLabel.WordWrap = false;
+        previewLabel.AutoSize = true;
+        var first = Words("FamilyName", "", Font.Interface, Measure.BodyText + 8, Palette.Ink).With(new LayoutElement { PreferredWidth = 360, PreferredHeight = 90 });
         first.GetComponent<Label>()!.AutoSize = true;
         var picker = CharacterEditingWindow.NameScroll("PetNoun", out var scroll);
         var name = Row(first, picker).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 440 });
-        // The two halves read as the one name the pet will bear.
-        var preview = Words("NamePreview", "", Font.Interface, Measure.BodyText + 8, Palette.Ink).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = 80 });
-        var previewLabel = preview.GetComponent<Label>()!;
-        previewLabel.WordWrap = false;
         var random = HelpButton("Random", out var randomButton, Icon.Retry);
         var save = GoButton("Save", out var saveButton, Icon.Check);
         var buttons = Row(random, save).With(new LayoutElement { PreferredWidth = CardWidth - 80, PreferredHeight = Measure.MainButton + 20 });
-        var card = Element("NameCard", title, name, preview, buttons)
+        var card = Element("NameCard", title, preview, name, buttons)
             .With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip })
             .With(new CanvasGroup())
             .With(new VerticalLayoutGroup { Spacing = Measure.Gap, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = Padding.All(Measure.Gap * 2) })

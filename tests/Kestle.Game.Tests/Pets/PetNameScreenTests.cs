@@ -2,6 +2,7 @@ using Kestle.Content.Pets;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Battle;
@@ -119,7 +120,16 @@ public sealed class PetNameScreenTests : IDisposable
         Assert.Equal(said, message.Text);
         Assert.Equal(kept, pet.GivenName is { Length: > 0 } given ? given : null);
         Assert.Equal(index, screen.Picker.CurrentIndex);
+        // The card's headline, its largest words under the title, reads the whole name at once: the saved one, or
+        // the one the picker went back to. The family's half alone stood largest and read as the old name.
+        var headline = screen.SceneObject.GetComponentsInChildren<Label>(includeInactive: true)
+            .Where(label => label.Transform.IsChildOf(FindCard().Transform) && label.SceneObject.Name != "Title" && !string.IsNullOrEmpty(label.Text))
+            .MaxBy(label => label.FontSize)!;
+        Assert.Equal("ZapRabbit" + ((string[])["Acorn", "Badger", "Beetle"])[index], headline.Text);
     }
+
+    private SceneObject FindCard() =>
+        screen.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(rect => rect.SceneObject.Name == "NameCard").SceneObject;
 
     // The picker shows three nouns with the chosen one in the middle: a tap on the one above or below picks it, as the
     // arrows' step to it would, and a tap on the chosen one changes nothing. Only the arrows took taps.
