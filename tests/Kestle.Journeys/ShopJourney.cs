@@ -81,10 +81,18 @@ public class ShopJourney
         var told = await WaitUntilAsync(drive, texts => Shows(texts, "Not enough yet!"), "the window saying more is needed");
         Assert.Contains(told, text => text.Value<string>("text")?.StartsWith("You need", StringComparison.Ordinal) == true && text.Value<bool>("onTop"));
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "short.png")}");
+        // Escape closes the window on top, not the item window under it (which left the note standing over the shop).
+        await drive.DoAsync("tappable Close");
+        await drive.DoAsync("key escape");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Not enough yet!") && Pressable(texts, "UnlockButton"), "the item window back after Escape");
+        await TapAsync(drive, "UnlockButton");
+        await WaitUntilAsync(drive, texts => Shows(texts, "Not enough yet!"), "the window saying more is needed again");
         await drive.DoAsync("tappable Close");
         await TapAsync(drive, "Close");
         var after = await WaitUntilAsync(drive, texts => !Shows(texts, "Not enough yet!") && Pressable(texts, "UnlockButton"), "the item window back");
         Assert.True(Pressable(after, "UnlockButton"), "the item window stays after a buy that cannot be paid");
+        await drive.DoAsync("key escape");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "UnlockButton") && texts.Any(text => text.Value<string>("text") == "Big offers" && text.Value<bool>("onTop")), "the shop after a second Escape");
         Assert.Equal(2, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases"));
 
         var errors = await drive.DoAsync("errors");

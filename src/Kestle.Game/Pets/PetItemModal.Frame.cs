@@ -51,7 +51,7 @@ public partial class PetItemModal
     private void CloseWithUserInput()
     {
         if (AppManagerProvider.TutorialManager is { IsPlayingTutorial: true }) return;
-        if (isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { WasPressedThisFrame: true } escape) return;
+        if (isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
         escape.Consume();
         ClickedClose();
     }

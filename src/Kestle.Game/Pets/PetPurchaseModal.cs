@@ -152,7 +152,7 @@ public sealed class PetPurchaseModal : Widget, IUpdateLoop
 
     public void OnUpdate(float deltaTime)
     {
-        if (_isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { WasPressedThisFrame: true } escape) return;
+        if (_isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
         escape.Consume();
         Close().Forget("closing the pet offer");
     }

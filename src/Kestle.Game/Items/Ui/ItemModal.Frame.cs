@@ -135,7 +135,7 @@ public partial class ItemModal : IListener<ButtonPressed>, IListener<InventoryMo
 
     public void CloseWithUserInput()
     {
-        if (isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { WasPressedThisFrame: true } escape) return;
+        if (isClosing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
         escape.Consume();
         Close();
     }

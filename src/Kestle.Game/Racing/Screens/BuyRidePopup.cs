@@ -121,7 +121,7 @@ public class BuyRidePopup : ManagedBehaviour, IUpdateLoop
     public void OnUpdate(float delta)
     {
         animationTime += delta;
-        if (!isClosing && AppManagerProvider.ControlsManager?.EscapeOrCancel is { WasPressedThisFrame: true } escape)
+        if (!isClosing && AppManagerProvider.ControlsManager?.EscapeOrCancel is { } escape && escape.WasPressedThisFrameOn(this))
         {
             escape.Consume();
             Close();

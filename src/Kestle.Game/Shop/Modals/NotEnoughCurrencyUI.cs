@@ -7,6 +7,7 @@ using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Ui;
 using Kestle.Game.Ui.Framework;
@@ -15,9 +16,10 @@ namespace Kestle.Game.Shop.Modals;
 
 /// <summary>
 /// The modal that tells the player how many more of an item an action needs, where more is had, and leads there: a
-/// button closes it with the window that opened it and follows its link. It closes by itself once the player holds enough.
+/// button closes it with the window that opened it and follows its link. It closes by itself once the player holds enough,
+/// and on Escape as its cross does, before the window under it.
 /// </summary>
-public sealed class NotEnoughCurrencyUI : Modal
+public sealed class NotEnoughCurrencyUI : Modal, IUpdateLoop
 {
     /// <summary>The ways to earn more: the shop and the pet-battle adventure.</summary>
     public static readonly string[] SHOP_AND_PET_BATTLES_NAV = ["shop", "pet-battles"];
@@ -65,6 +67,13 @@ public sealed class NotEnoughCurrencyUI : Modal
     }
 
     public override void CloseModal() => CloseModal(true);
+
+    public void OnUpdate(float delta)
+    {
+        if (!IsShowing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
+        escape.Consume();
+        CloseModal();
+    }
 
     /// <summary>Closes the modal; with <paramref name="showPreviousModal"/> false, the window that opened it closes too.</summary>
     public void CloseModal(bool showPreviousModal) => Close(showPreviousModal).Forget("closing the not-enough-currency modal");
