@@ -4,10 +4,12 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Utils;
+using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
 using Kestle.Game.Foundation.Events;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Logging;
 using Kestle.Game.Ui.Framework.Widgets;
 using Quillon;
@@ -18,8 +20,9 @@ namespace Kestle.Game.Battle.Screens;
 /// The battle's screen over the arena: the banner that names whose turn starts, the turn's countdown with its ticks
 /// over the last ten seconds, what the other side is doing, an arrow towards the side whose turn it is, the number of
 /// watchers, the watchers' emote button and a loading cover. The battle core drives it; it follows the turn events.
+/// While Pip's lesson or a stage's story holds the board, the banner waits out of sight and comes once they are done.
 /// </summary>
-public sealed class GameplayUI : Widget, IDisposable
+public sealed class GameplayUI : Widget, IDisposable, IUpdateLoop
 {
     public const string MakingMatchText = "Making Match";
     public const string AnsweringQuestionText = "Answering Question";
@@ -485,9 +488,33 @@ public sealed class GameplayUI : Widget, IDisposable
         SetBanner(false);
     }
 
+    // Whether the turn's announcement wants the banner in, and whether it stands aside for a lesson meanwhile.
+    private bool bannerWanted;
+    private bool bannerHeld;
+
     private void SetBanner(bool show)
     {
-        if (turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveInHierarchy) turnAnimator.SetBool("Show", show);
+        bannerWanted = show;
+        bannerHeld = show && LessonHoldsBoard;
+        ApplyBanner();
+    }
+
+    private void ApplyBanner()
+    {
+        if (turnAnimator.IsAlive() && turnAnimator.SceneObject.ActiveInHierarchy) turnAnimator.SetBool("Show", bannerWanted && !bannerHeld);
+    }
+
+    // A lesson or a story on the board takes no path, so the banner does not ask for one while it stands: "Your turn!"
+    // stood under Pip's first words on the board, which the board would not yet answer.
+    private static bool LessonHoldsBoard => AppManagerProvider.TutorialManager is { IsPlayingTutorial: true };
+
+    public void OnUpdate(float delta)
+    {
+        if (!bannerWanted) return;
+        var held = LessonHoldsBoard;
+        if (held == bannerHeld) return;
+        bannerHeld = held;
+        ApplyBanner();
     }
 
     /// <summary>

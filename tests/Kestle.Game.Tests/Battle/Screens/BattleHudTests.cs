@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Kestle.Engine.Audio;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
@@ -8,9 +9,11 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Core.Server;
 using Kestle.Game.Battle.Core.Server.Events;
+using Kestle.Game.Battle.Core.Signals;
 using Kestle.Game.Battle.Core.States;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tutorials.Core;
 
 namespace Kestle.Game.Tests.Battle.Screens;
 
@@ -282,6 +285,49 @@ public sealed class BattleHudTests : SceneTest
         EngineFrames.Run(40);
         Assert.True(screen.turnAnimator.GetBool("Show"));
         Assert.Equal("Robin", screen.currentTurnText.Text);
+    }
+
+    // In the first battle "Your turn!" stood under Pip's lesson on the board, which takes no path while the lesson
+    // plays. The banner waits out of sight while a lesson stands, whether the lesson came before the turn or after it,
+    // and comes in as soon as the lesson is done.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_turn_banner_waits_while_a_lesson_holds_the_board(bool lessonFirst)
+    {
+        var lessons = new ScriptedExperienceManager();
+        var playing = typeof(ScriptedExperienceManager).GetField("_isPlayingTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        AppManagerProvider.TutorialManager = lessons;
+        try
+        {
+            screen.Show(false);
+            if (lessonFirst) playing.SetValue(lessons, true);
+            EngineFrames.Until(screen.ShowTurn("Sunny", TurnSignals.YourTurnText, true, true, -1), 40);
+            Assert.Equal(!lessonFirst, screen.turnAnimator.GetBool("Show"));
+
+            // The game ticks the screen each frame; these frames run without the game's ticking.
+            void Frames(int count)
+            {
+                for (var frame = 0; frame < count; frame++)
+                {
+                    EngineFrames.Run(1);
+                    screen.OnUpdate(1f / 60);
+                }
+            }
+
+            playing.SetValue(lessons, true);
+            Frames(60);
+            Assert.False(screen.turnAnimator.GetBool("Show"));
+
+            playing.SetValue(lessons, false);
+            Frames(1);
+            Assert.True(screen.turnAnimator.GetBool("Show"));
+            Assert.Equal(TurnSignals.YourTurnText, screen.msgLabelText.Text);
+        }
+        finally
+        {
+            AppManagerProvider.TutorialManager = null;
+        }
     }
 
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
