@@ -14,16 +14,17 @@ using Quillon;
 namespace Kestle.Game.World.Open;
 
 /// <summary>
-/// The name over every character of the open world, kept over its head after each frame's movement: full size up to
-/// the fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads.
-/// Names that would cover each other, as those of two players standing side by side, move apart sideways until each
-/// reads whole. A name stands on its own plate where the template's label has one (its parent, a pill behind it): two
-/// names side by side then read as two, where bare words a gap apart read as one line. A name gives way to the HUD: one
-/// that would pass under a button of it moves to the nearest clear place, beside the button, under it or past what
-/// stands beside it, as names by the view's edges move in (a Kestle seen by the top edge keeps its name under the edge);
-/// only one with no room left at all fades away while it would stand there, rather than showing half its words between
-/// two buttons. A name gives way so to the signs it is given as well (the portals' in the plaza), where the two would lie
-/// one over the other and neither read whole.
+/// The name over every character of the open world, kept over its head after each frame's movement: full size up to the
+/// fade-out distance from the camera, shrinking further off, but never below the smallest text a child reads. Names
+/// that would cover each other, as those of two players standing side by side, move apart sideways until each reads
+/// whole, each kept in its Kestles' order from left to right. A name stands on its own plate where the template's label
+/// has one (its parent, a pill behind it): two names side by side then read as two, where bare words a gap apart read
+/// as one line. A name gives way to the HUD: one that would pass under a button of it moves to the nearest clear place,
+/// beside the button, under it or past what stands beside it, within reach of its own Kestle and never nearer another,
+/// as names by the view's edges move in (a Kestle seen by the top edge keeps its name under the edge); only one with no
+/// room left at all fades away while it would stand there, rather than showing half its words between two buttons. A
+/// name gives way so to the signs it is given as well (the portals' in the plaza), where the two would lie one over the
+/// other and neither read whole.
 /// </summary>
 public class OpenWorldNameplateCanvas : Widget
 {
@@ -228,49 +229,111 @@ public class OpenWorldNameplateCanvas : Widget
 
     /// <summary>
     /// As <see cref="Spread(Span{Vector2}, ReadOnlySpan{Vector2}, float, Vector2)"/>, every name kept off the rectangles
-    /// <paramref name="covered"/> (left, bottom, right, top: the HUD's controls and the signs) as well: one under a
-    /// rectangle moves to the nearest place clear of them all (see <see cref="TryClearPlace"/>).
+    /// <paramref name="covered"/> (left, bottom, right, top: the HUD's controls and the signs) as well: once the names
+    /// stand apart, one under a rectangle moves to the nearest place clear of them all and of the other names, within
+    /// reach of where it stood over its Kestle (see <see cref="Reach"/>), and none other moves for it. One with no such
+    /// place stays where it stands, by its Kestle: a name far from its Kestle, or over another's, names the wrong one.
     /// </summary>
     public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
+    {
+        var many = places.Length > 64;
+        Span<Vector2> anchors = many ? new Vector2[places.Length] : stackalloc Vector2[places.Length];
+        Span<byte> state = many ? new byte[places.Length] : stackalloc byte[places.Length];
+        places.CopyTo(anchors);
+        state.Clear();
+        // A name over a Kestle by the view's top edge comes down into it: its reach is counted from there.
+        if (!float.IsPositiveInfinity(view.Y))
+            for (var i = 0; i < anchors.Length; i++) anchors[i].Y = Math.Clamp(anchors[i].Y, 0f, MathF.Max(view.Y - sizes[i].Y, 0f));
+        // One name steps off a sign at a time, the one standing nearest its Kestle first: it is there for its own Kestle,
+        // where a name beside it may only have been pushed there. It leaves room where it stood, and the others stand
+        // apart again from over their own Kestles, around it where it went, before the next steps off.
+        var rounds = Math.Min(places.Length, 8);
+        for (var round = 0; round <= rounds; round++)
+        {
+            if (round > 0)
+                for (var i = 0; i < places.Length; i++)
+                    if (state[i] != Stepped) places[i] = new Vector2(anchors[i].X, places[i].Y);
+            StandApart(places, sizes, anchors, state, gap, view);
+            if (covered.IsEmpty || round == rounds || !StepOff(places, sizes, anchors, state, gap, view, covered)) return;
+        }
+    }
+
+    // Moves names that cover each other apart sideways, each by half of it, the one further left going left; a name that
+    // has stepped off a sign stays, and one beside it gives way by the whole of it.
+    private static void StandApart(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> anchors, ReadOnlySpan<byte> state, float gap, Vector2 view)
     {
         // A few passes settle any crowd the plaza holds; a name pushed into a third is moved again in the next.
         for (var pass = 0; pass < 32; pass++)
         {
-            var moved = KeepInside(places, sizes, view) | StepOff(places, sizes, gap, view, covered);
+            var moved = KeepInside(places, sizes, view);
             for (var i = 0; i < places.Length; i++)
             {
                 for (var j = i + 1; j < places.Length; j++)
                 {
-                    var apart = places[j] - places[i];
-                    if (MathF.Abs(apart.Y) >= (sizes[i].Y + sizes[j].Y) / 2f) continue;
-                    var overlap = ((sizes[i].X + sizes[j].X) / 2f) + gap - MathF.Abs(apart.X);
+                    var (pinnedI, pinnedJ) = (state[i] == Stepped, state[j] == Stepped);
+                    if (pinnedI && pinnedJ) continue;
+                    if (MathF.Abs(places[j].Y - places[i].Y) >= (sizes[i].Y + sizes[j].Y) / 2f) continue;
+                    // Names keep their Kestles' order from left to right: the one whose Kestle stands further left goes
+                    // left, however far a third pushed either, so that none passes over its neighbour onto the next.
+                    var (left, right) = anchors[j].X >= anchors[i].X ? (i, j) : (j, i);
+                    var overlap = ((sizes[i].X + sizes[j].X) / 2f) + gap - (places[right].X - places[left].X);
                     if (overlap <= 0.25f) continue;
-                    var (left, right) = apart.X >= 0f ? (i, j) : (j, i);
-                    places[left].X -= overlap / 2f;
-                    places[right].X += overlap / 2f;
+                    var (leftPinned, rightPinned) = left == i ? (pinnedI, pinnedJ) : (pinnedJ, pinnedI);
+                    var (toLeft, toRight) = leftPinned ? (0f, overlap) : rightPinned ? (overlap, 0f) : (overlap / 2f, overlap / 2f);
+                    places[left].X -= toLeft;
+                    places[right].X += toRight;
                     moved = true;
                 }
             }
             if (!moved) break;
         }
         KeepInside(places, sizes, view);
-        StepOff(places, sizes, gap, view, covered);
     }
 
-    // Moves each name that stands under one of the rectangles to the nearest clear place beside them, else over or under
-    // them: a name lowered under a control would lie over what shows of its Kestle below it. Whether any moved.
-    private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
+    /// <summary>
+    /// How far a name of <paramref name="size"/> may step, off a control or a sign, from where it stands over its
+    /// Kestle, sideways and up or down: its near end no further from the Kestle's head than three of its own heights, so
+    /// that it still stands right beside it, past a button or a sign's end, over a sign or under it.
+    /// </summary>
+    public static Vector2 Reach(Vector2 size) => new((size.X / 2f) + (3f * size.Y), 3f * size.Y);
+
+    // What the spreading knows of a name: free to move, stepped off a rectangle (it stays where it went), or under one
+    // with no clear place within its reach (it moves with the others and tries no more).
+    private const byte Free = 0, Stepped = 1, Stuck = 2;
+
+    // Moves the name under one of the rectangles that stands nearest its anchor (one under them at its anchor first) to
+    // the nearest clear place beside them, else over or under them (a name lowered under a control would lie over what
+    // shows of its Kestle below it), clear of the other names and within reach of its anchor. Whether there was such a
+    // name.
+    private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> anchors, Span<byte> state, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
     {
-        var moved = false;
-        for (var i = 0; i < places.Length; i++)
+        var (i, nearest) = (-1, float.PositiveInfinity);
+        for (var n = 0; n < places.Length; n++)
         {
-            if (!UnderHud(places[i], sizes[i], covered)) continue;
-            if (!TryClearPlace(places[i], sizes[i], gap, view, covered, sideways: true, out var clear)
-                && !TryClearPlace(places[i], sizes[i], gap, view, covered, sideways: false, out clear)) continue;
-            places[i] = clear;
-            moved = true;
+            if (state[n] != Free || !UnderHud(places[n], sizes[n], covered)) continue;
+            // One that stands under a rectangle over its own Kestle comes before one pushed there.
+            var off = Vector2.DistanceSquared(places[n], anchors[n]) + (UnderHud(anchors[n], sizes[n], covered) ? 0f : 1e12f);
+            if (off < nearest) (i, nearest) = (n, off);
         }
-        return moved;
+        if (i < 0) return false;
+        // The rectangles, and every other name with a gap around it: a name stepping aside lands on no other.
+        var most = covered.Length + places.Length;
+        Span<Vector4> around = most <= 96 ? stackalloc Vector4[most] : new Vector4[most];
+        covered.CopyTo(around);
+        var count = covered.Length;
+        for (var j = 0; j < places.Length; j++)
+        {
+            if (j == i) continue;
+            var half = sizes[j].X / 2f;
+            around[count++] = new Vector4(places[j].X - half - gap, places[j].Y, places[j].X + half + gap, places[j].Y + sizes[j].Y);
+        }
+        var clear = around[..count];
+        var reach = Reach(sizes[i]);
+        if (TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, sideways: true, out var place)
+            || TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, sideways: false, out place))
+            (places[i], state[i]) = (place, Stepped);
+        else state[i] = Stuck;
+        return true;
     }
 
     // How many places a name under the rectangles tries on its way off them, and in how many steps.
@@ -278,17 +341,19 @@ public class OpenWorldNameplateCanvas : Widget
 
     /// <summary>
     /// A place near <paramref name="from"/> where a name of <paramref name="size"/> stands whole inside the view
-    /// and clear of every rectangle of <paramref name="covered"/>: the name steps off each rectangle it would stand under,
-    /// beside it on either side (and, unless <paramref name="sideways"/>, under it or over it), and from there off the next
-    /// one it meets, a few steps at most: the nearest clear place of the first step that finds one, where a later step
-    /// might find a nearer one past more rectangles. A control with a sign beside it so sends the name past both rather
-    /// than from one onto the other and back. False where no such place lies within those steps.
+    /// and clear of every rectangle of <paramref name="covered"/>, no further from its own anchor, entry
+    /// <paramref name="own"/> of <paramref name="anchors"/>, than <paramref name="reach"/> either way and no nearer another
+    /// one than its own: the name steps off each rectangle it would stand under, beside it on either
+    /// side (and, unless <paramref name="sideways"/>, under it or over it), and from there off the next one it meets, a
+    /// few steps at most: the nearest clear place of the first step that finds one, where a later step might find a
+    /// nearer one past more rectangles. A control with a sign beside it so sends the name past both rather than from one
+    /// onto the other and back. False where no such place lies within those steps and that reach.
     /// </summary>
-    private static bool TryClearPlace(Vector2 from, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, bool sideways, out Vector2 clear)
+    private static bool TryClearPlace(Vector2 from, ReadOnlySpan<Vector2> anchors, int own, Vector2 reach, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, bool sideways, out Vector2 clear)
     {
         Span<Vector2> tried = stackalloc Vector2[MostTried];
         tried[0] = from;
-        var (count, start, best, half) = (1, 0, float.PositiveInfinity, size.X / 2f);
+        var (count, start, best, half, anchor) = (1, 0, float.PositiveInfinity, size.X / 2f, anchors[own]);
         clear = from;
         // The fewest steps off the rectangles win: the search ends with the first step that finds a clear place.
         for (var step = 0; step < MostSteps && start < count && float.IsPositiveInfinity(best); step++)
@@ -310,9 +375,12 @@ public class OpenWorldNameplateCanvas : Widget
                             _ => new Vector2(at.X, box.W + gap),
                         };
                         var far = Vector2.DistanceSquared(next, from);
-                        // Further than a clear place found already, or past the view's edge: no way on from there.
-                        if (far >= best || next.X - half < 0f || next.X + half > view.X || next.Y < 0f || next.Y + size.Y > view.Y) continue;
-                        if (!UnderHud(next, size, covered)) (best, clear) = (far, next);
+                        // Further than a clear place found already, past the view's edge or out of the name's reach of
+                        // its Kestle: no way on from there.
+                        if (far >= best || next.X - half < 0f || next.X + half > view.X || next.Y < 0f || next.Y + size.Y > view.Y
+                            || MathF.Abs(next.X - anchor.X) > reach.X || MathF.Abs(next.Y - anchor.Y) > reach.Y) continue;
+                        // Nearer another Kestle than its own it would name that one: a way on, not a place to stand.
+                        if (!UnderHud(next, size, covered) && !NearerAnother(next, anchors, own)) (best, clear) = (far, next);
                         else if (count < tried.Length) tried[count++] = next;
                     }
                 }
@@ -320,6 +388,14 @@ public class OpenWorldNameplateCanvas : Widget
             start = end;
         }
         return best < float.PositiveInfinity;
+    }
+
+    private static bool NearerAnother(Vector2 place, ReadOnlySpan<Vector2> anchors, int own)
+    {
+        var mine = Vector2.DistanceSquared(place, anchors[own]);
+        for (var i = 0; i < anchors.Length; i++)
+            if (i != own && Vector2.DistanceSquared(place, anchors[i]) < mine) return true;
+        return false;
     }
 
     // Moves each name that runs past an edge of the view back inside it; a name wider than the view stands in its

@@ -31,6 +31,28 @@ public sealed class NamePlateSpreadTests
         Assert.Equal([y1, y2], places.Select(place => place.Y));
     }
 
+    // A seated child's long name lay under the Shop sign and pushed Rosa's, behind it, under the Races sign: both stepped
+    // off together, Rosa's up beside the Races portal away from her, the child's under its sign. The name under a sign
+    // over its own Kestle steps off first, and Rosa's, clear of the signs over her head, then stays there.
+    [Fact]
+    public void A_name_pushed_under_a_sign_by_one_stepping_off_another_stays_over_its_own_Kestle()
+    {
+        var view = new Vector2(1920f, 1080f);
+        Vector4[] signs = [new(900f, 600f, 1070f, 700f), new(380f, 600f, 560f, 700f)];
+        Vector2[] anchors = [new(780f, 620f), new(720f, 640f)];
+        Vector2[] sizes = [new(360f, 56f), new(140f, 56f)];
+        var places = anchors.ToArray();
+
+        OpenWorldNameplateCanvas.Spread(places, sizes, OpenWorldNameplateCanvas.Gap, view, signs);
+
+        Assert.Equal(anchors[1], places[1]);
+        var reach = OpenWorldNameplateCanvas.Reach(sizes[0]);
+        Assert.True(MathF.Abs(places[0].X - anchors[0].X) <= reach.X && MathF.Abs(places[0].Y - anchors[0].Y) <= reach.Y, $"the child's name went to {places[0]}");
+        for (var i = 0; i < places.Length; i++)
+            Assert.False(OpenWorldNameplateCanvas.UnderHud(places[i], sizes[i], signs), $"a name at {places[i]} stands under a sign");
+        Assert.False(OpenWorldNameplateCanvas.UnderHud(places[0], sizes[0], [new(places[1].X - (sizes[1].X / 2f), places[1].Y, places[1].X + (sizes[1].X / 2f), places[1].Y + sizes[1].Y)]), "the two names cover each other");
+    }
+
     [Fact]
     public void A_crowd_standing_on_one_spot_spreads_into_a_row_that_covers_nobody_in_the_order_they_came()
     {

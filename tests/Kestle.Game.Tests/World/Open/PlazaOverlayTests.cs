@@ -135,6 +135,67 @@ public sealed class PlazaOverlayTests : IDisposable
         Assert.Equal(1f, Fader(names, beside).Alpha);
     }
 
+    // By the bench before the Shop portal, a child seated under the Shop sign, another standing right of the bench and
+    // Rosa walking up left of it: each name stood one Kestle to the left of its own, the seated child's stepped off the
+    // sign onto Rosa's place and pushed hers past the window's edge over nobody; and a Kestle by the window's left edge
+    // under the way out had its name 250 px to the right of it. Every name stands over or right beside its own Kestle,
+    // nearer it than any other, in every frame of the walk; one with no clear place near its Kestle stays by it.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_name_stands_by_its_own_Kestle_under_a_sign_beside_others_and_by_the_view_s_edge(int width, int height)
+    {
+        var (hud, camera, signs, scale, shop) = ShopSign(width, height);
+        foreach (var other in signs.Where(sign => sign != shop)) other.targetObject!.SetActive(false);
+        var names = Made(OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signs.Select(sign => sign.rectTransform!)]).SceneObject).GetComponent<OpenWorldNameplateCanvas>()!;
+        FitCanvases(new WindowSize(width, height));
+        var view = ((RectTransform)hud.Transform).Size;
+
+        // The Shop sign a little left of the view's middle; the seated child's head just under its foot.
+        var ray = camera.ScreenPointToRay(new Vector2(width * 0.45f, height * 0.55f));
+        shop.targetObject!.Transform.Position = ray.Origin + (ray.Direction * 12f) - shop.fixedPositionOffset;
+        for (var frame = 0; frame < 2; frame++)
+        {
+            shop.OnUpdate(0f);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+        }
+        var sign = Box(shop.rectTransform!);
+        var seated = Walker("SunnyBraveOtter", camera, new Vector2((sign.X + sign.Z) / 2f, sign.Y + 10f) * scale);
+        // A Kestle's width apart, at the seated one's depth.
+        var beside = new Vector3(0.9f, 0f, 0f);
+        var child = Walker("JollyMerryPuffin", camera, Vector2.Zero);
+        child.Transform.Position = seated.Transform.Position + beside;
+        var rosa = Walker("Rosa", camera, new Vector2(4f, (sign.Y + 10f) * scale));
+        var edge = Walker("GigglyRosyFinch", camera, new Vector2(6f, Box(Find(hud.Transform, "Exit")).Y * scale - 4f));
+        Character[] kestles = [seated, child, rosa, edge];
+        foreach (var character in kestles) names.AddCharacter(character);
+
+        // Rosa walks up left of the bench, then on behind the seated child to stand between the two children.
+        Vector3[] walk = [rosa.Transform.Position, seated.Transform.Position - beside, seated.Transform.Position + (beside * 0.5f) + new Vector3(0f, 0.3f, 0.8f)];
+        const int Frames = 90;
+        for (var frame = 0; frame <= 2 * Frames; frame++)
+        {
+            var leg = Math.Min(frame / Frames, 1);
+            rosa.Transform.Position = Vector3.Lerp(walk[leg], walk[leg + 1], (frame - (leg * Frames)) / (float)Frames);
+            EngineFrames.Run(1);
+            var heads = kestles.Select(character => camera.WorldToScreenPoint(character.Transform.Position + new Vector3(0f, 1.1f, 0f)))
+                .Select(head => new Vector2(head.X, head.Y) / scale).ToArray();
+            for (var i = 0; i < kestles.Length; i++)
+            {
+                var plate = Box((RectTransform)names.NamePlates[kestles[i]].Transform.Parent!);
+                var middle = new Vector2((plate.X + plate.Z) / 2f, plate.Y);
+                // Its near end no further from the head than three names' heights, across or up.
+                var tall = plate.W - plate.Y;
+                var (across, up) = (MathF.Max(0f, MathF.Max(plate.X - heads[i].X, heads[i].X - plate.Z)), MathF.Abs(middle.Y - heads[i].Y));
+                var said = $"frame {frame}: {kestles[i].PlayerName}'s name at {plate}, its head at {heads[i]}";
+                Assert.True(across <= (3f * tall) + 0.5f && up <= (3f * tall) + 0.5f, said);
+                for (var j = 0; j < kestles.Length; j++)
+                    Assert.True(j == i || Vector2.Distance(middle, heads[i]) <= Vector2.Distance(middle, heads[j]) + 0.5f, $"{said}, nearer {kestles[j].PlayerName}'s at {heads[j]}");
+                Assert.True(plate.X >= -0.5f && plate.Z <= view.X + 0.5f, $"{said} in a view of {view}");
+            }
+        }
+    }
+
     private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && a.Z > b.X && a.Y < b.W && a.W > b.Y;
 
     // A far player's name over a Kestle by the view's top or right edge ran past it, cut in half; it moves in and reads
