@@ -12,10 +12,10 @@ namespace Kestle.Game.Ui.Hud;
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
 /// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
 /// hides does not count, while one the child still reads through a window's shade, with its tabs and counters, does.
-/// Where no such place is left, a pop-up that asks the child a question stands where it covers only words; one that
-/// finds no place clear of buttons either, and every pop-up that only tells news, waits off the edge, as over the
-/// arcade's shelf, whose prices fill every place it could take, and comes in once a place is clear: none stands over a
-/// tab or a counter. News waiting so keeps its time for when it comes in. The places are found again only when something they hang on has changed: the window, the
+/// Where no such place is left, a pop-up that asks the child a question stands where it covers only words, and where
+/// there is none of those either, right under the one before it; a pop-up that only tells news waits off the edge, as
+/// over the arcade's shelf, whose prices fill every place it could take, and comes in once a place is clear, its time
+/// kept for when it comes in. The places are found again only when something they hang on has changed: the window, the
 /// pop-ups shown and their sizes, or the controls of the screens under them.
 /// </summary>
 public sealed class NotificationStack : ManagedBehaviour
@@ -92,11 +92,14 @@ public sealed class NotificationStack : ManagedBehaviour
             var asks = view is DecisionNotification { Asks: true };
             var (clearLeft, clearTop) = FirstClearBeside(occupied, left, width, height, next, area.YMin, gap, column.XMin);
             if (clearTop is null && asks) (clearLeft, clearTop) = FirstClearBeside(pressable, left, width, height, next, area.YMin, gap, column.XMin);
+            // A question is someone's invitation that runs out on its asker's clock: it never waits unseen, and where
+            // every place down the edge holds a button (a grid of pet cards in a squarer window) it stands under the one before.
+            if (clearTop is null && asks) (clearLeft, clearTop) = (left, next);
             if (clearTop is not { } top)
             {
                 cell.AnchoredPosition = new Vector2(cell.SizeDelta.X + Side, 0);
-                // News keeps its time for when it comes in; a question's time is its asker's and runs on.
-                if (view is not null) view.HeldOffEdge = !asks;
+                // News keeps its time for when it comes in.
+                if (view is not null) view.HeldOffEdge = true;
                 continue;
             }
             if (view is not null) view.HeldOffEdge = false;

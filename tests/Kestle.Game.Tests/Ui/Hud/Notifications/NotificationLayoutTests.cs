@@ -356,7 +356,8 @@ public sealed class NotificationLayoutTests : IDisposable
 
     // A quest's progress, which asks nothing, stood at the top over the Races and Arcade tabs and the knowledge counter
     // after a grand prix: it counted as a question, whose last place was the top of the edge. It waits off the edge with
-    // its time kept, and comes in once the screen leaves it a place. A question keeps clear of every button too.
+    // its time kept, and comes in once the screen leaves it a place. A question, a race's invitation among them, still
+    // shows, though no place is clear of buttons.
     [Fact]
     public void A_quest_s_progress_with_no_clear_place_waits_off_the_edge_with_its_time_and_no_card_covers_a_tab()
     {
@@ -369,8 +370,7 @@ public sealed class NotificationLayoutTests : IDisposable
         var waiting = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "quest").Transform);
         Assert.False(waiting.Overlaps(screenArea), $"the quest {waiting} stands on a screen with no place clear of its tabs and buttons");
         var question = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "ask").Transform);
-        foreach (var (name, left, top, width, height) in RacesButtons)
-            Assert.False(question.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the question {question} covers {name}");
+        Assert.True(screenArea.Contains(question.Min) && screenArea.Contains(question.Max), $"the question {question} is not on the screen");
 
         // The screen changes and leaves the edge clear: the quest comes in, its two seconds not spent while it waited.
         var screen = stages[^1].RootObjects.Single().Transform.Find("Screen")!;
@@ -382,6 +382,31 @@ public sealed class NotificationLayoutTests : IDisposable
             Assert.False(quest.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the quest {quest} covers {name}");
         WindowFixture.Seconds(3);
         Assert.DoesNotContain(window.Active, view => view.Id == "quest");
+    }
+
+    // My Pets in a squarer window: the team along the top and the grid of pet cards under it hold a button in every
+    // place down the edge. A friend's battle invitation waited off the edge there while its time ran out on the
+    // inviter's clock, and the child never saw it; a question shows, under the one before it where nothing is clear.
+    private static readonly (string Name, float Left, float Top, float Width, float Height)[] PetGridButtons =
+    [
+        ("Back", 48, 40, 320, 112),
+        .. Enumerable.Range(0, 4).Select(i => ($"Team {i}", 450f + i * 272, 90f, 190f, 190f)),
+        .. Enumerable.Range(0, 9).Select(i => ($"Pet {i}", 420f + i % 3 * 384, 320f + i / 3 * 250, 300f, 230f)),
+    ];
+
+    [Fact]
+    public void A_question_with_no_place_clear_of_buttons_still_shows_and_news_waits()
+    {
+        var window = Screen(PetGridButtons, []);
+        window.ShowNotification(new KestlePassNotificationData("news", "A reward is ready!", null, 5, null));
+        window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, static () => { }, static () => { }, null, Kestle.Game.Data.LockableFeatures.NONE));
+        WindowFixture.Seconds(1);
+
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        var question = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "ask").Transform);
+        Assert.True(screenArea.Contains(question.Min) && screenArea.Contains(question.Max), $"the question {question} is not on the screen");
+        var news = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "news").Transform);
+        Assert.False(news.Overlaps(screenArea), $"the news {news} stands on a screen with no clear place");
     }
 
     [Fact]
