@@ -25,9 +25,6 @@ public static class RankColumn
 
     private const float Spacing = 12, Top = 200;
 
-    // Rows glide at this many units a second: a slot's height in about a fifth of a second.
-    private const float GlideSpeed = 480;
-
     /// <summary>Builds the column, ready to go under the race screen's canvas; <paramref name="ranker"/> is the race's own.</summary>
     public static SceneObject Build(RacersRaceRanker ranker, out RacerRankView view)
     {
@@ -89,7 +86,6 @@ public static class RankColumn
             _profileStickerCanvasGroup = place.StickerGroup,
             _loadingIcon = place.Loading,
             _crown = place.Crown,
-            _speed = GlideSpeed,
         });
         return root;
     }

@@ -172,6 +172,41 @@ public class RacerEntry : Component
         isTransitioningOn = false;
     }
 
+    /// <summary>
+    /// Pops the row in where the list has laid it out, after <paramref name="msDelay"/> milliseconds: it keeps its whole
+    /// height from the start, so the rows around it stand still and no row ever lies over another while it comes in.
+    /// Ends quietly when cancelled.
+    /// </summary>
+    public async Task PopOpen(int msDelay, CancellationToken cancellationToken)
+    {
+        isTransitioningOn = true;
+        AppearOpen();
+        canvasGroup.Alpha = 0f;
+        Transform.LocalScale = new Vector3(SHRUNKEN_SCALE);
+        containerRectTransform.AnchoredPosition = new Vector2(-50, 0);
+        if (msDelay >= 1)
+        {
+            var until = Time.ScaledTime + msDelay / 1000.0;
+            // A lent wait: a list opens its rows one after another, each holding itself unseen a frame at a time.
+            while (Time.ScaledTime < until)
+            {
+                if (!await Wait.NextFrameLent(cancellationToken)) return;
+            }
+        }
+        if (cancellationToken.IsCancellationRequested) return;
+        openingList = null;
+        openingStop.Dispose();
+        openingStop = cancellationToken.Register(stopOpening ??= StopOpening);
+        slideIn = slideIn is null ? containerRectTransform.TweenAnchoredPosition(Vector2.Zero, 0.3f) : slideIn.ToAgain(Vector2.Zero, 0.3f);
+        fadeIn = fadeIn is null ? canvasGroup.TweenAlpha(1f, 0.1f) : fadeIn.ToAgain(1f, 0.1f);
+        // It grows to its size without the overshoot of a row growing into the list: a row bigger than its place
+        // reaches into its neighbours'.
+        popUp = popUp is null ? Transform.TweenScale(1f, 0.135f) : popUp.ToAgain(Vector3.One, 0.135f);
+        await popUp;
+        if (cancellationToken.IsCancellationRequested) return;
+        isTransitioningOn = false;
+    }
+
     // The list follows the row as it grows: its scroll position, its bar and its layout.
     private void Grown()
     {

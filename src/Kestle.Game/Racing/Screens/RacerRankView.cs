@@ -15,8 +15,9 @@ namespace Kestle.Game.Racing.Screens;
 /// <summary>
 /// The race's column of places beside the track: a row for each place from the top, as many as fit, the child's own
 /// row always among them, and under the last row "+3" for the racers that do not fit. When the ranks change the rows
-/// glide to their new slots, rows leaving the column glide out below it into a pool, and rows entering glide in from
-/// there. The column stands still through the final lap and rebuilds itself when the screen changes size.
+/// that change places fade out where they stand and back in at their new slots, rows leaving the column fade out into a
+/// pool, and rows entering fade in at their slots: no row ever passes over another. The column stands still through the
+/// final lap and rebuilds itself when the screen changes size.
 /// </summary>
 public sealed class RacerRankView : Component
 {
@@ -93,8 +94,8 @@ public sealed class RacerRankView : Component
         // The column's area is laid out after the column was filled when the screen opens: that counts as a new size.
         if (CurrentResolution == _prevResolution && _boundingRectTransform.Size.Y == _prevHeight)
         {
-            // Rows pass each other safely only when they set off together from their slots: a change that comes
-            // while the last one still glides waits until every row is back in line, then the rows go on from there
+            // Rows keep clear of each other only when they set off together from their slots: a change that comes
+            // while the last one still hops waits until every row is back in line, then the rows go on from there
             // to the newest places.
             if (!_updateRankEntries || _isReloading || AnyRowOutOfLine()) return;
             UpdateEnteriesPerRank();
@@ -104,54 +105,6 @@ public sealed class RacerRankView : Component
         _prevResolution = CurrentResolution;
         _prevHeight = _boundingRectTransform.Size.Y;
         SyncResolution().Forget("[RacerRankView] rebuilding for a new screen size");
-    }
-
-    // Rows going the same way share a lane, and a row going further overtakes one going less far only after that one
-    // has landed and slid back into line; a row behind another never comes within a row's height of it. Rows set off
-    // from the front of each lane, each held back as long as the rows ahead of it need.
-    private readonly List<RacerRankedEntry> _lane = [];
-    private readonly List<float> _setsOff = [];
-
-    private void SpaceGlidesInLanes()
-    {
-        SpaceLane(rising: true);
-        SpaceLane(rising: false);
-    }
-
-    private void SpaceLane(bool rising)
-    {
-        _lane.Clear();
-        for (var i = 0; i < _racerEntries.Count; i++)
-        {
-            var row = _racerEntries[i];
-            if (row.IsTransitioning && (row.GlideTo > row.GlideFrom) == rising) _lane.Add(row);
-        }
-        if (_lane.Count < 2) return;
-        // Heights measured along the lane's way: a row ahead has the greater.
-        var sign = rising ? 1f : -1f;
-        _lane.Sort((a, b) => (sign * b.GlideFrom).CompareTo(sign * a.GlideFrom));
-        var clearance = _racerEntryTemplate.RectTransfrom.SizeDelta.Y;
-        _setsOff.Clear();
-        for (var i = 0; i < _lane.Count; i++)
-        {
-            var row = _lane[i];
-            var speed = MathF.Max(1f, row.Speed);
-            var (from, to) = (sign * row.GlideFrom, sign * row.GlideTo);
-            var setOff = 0f;
-            for (var j = 0; j < i; j++)
-            {
-                var ahead = _lane[j];
-                var (aheadFrom, aheadTo) = (sign * ahead.GlideFrom, sign * ahead.GlideTo);
-                var aheadSpeed = MathF.Max(1f, ahead.Speed);
-                var aheadLands = _setsOff[j] + ((aheadTo - aheadFrom) / aheadSpeed);
-                // Past the row ahead's slot only once it is back in line.
-                if (to > aheadTo - clearance) setOff = MathF.Max(setOff, aheadLands + RacerRankedEntry.SettleSeconds - ((aheadTo - clearance - from) / speed));
-                // Up to where the row ahead waits only once it has set off.
-                if (to > aheadFrom - clearance) setOff = MathF.Max(setOff, _setsOff[j] - ((aheadFrom - clearance - from) / speed));
-            }
-            _setsOff.Add(setOff);
-            row.HoldInLane(setOff);
-        }
     }
 
     private bool AnyRowOutOfLine()
@@ -261,7 +214,6 @@ public sealed class RacerRankView : Component
                 Recycle(row);
                 continue;
             }
-            LoadRacerEntry(row, player);
             int slot;
             var hide = false;
             if (IsLocalPlayer(player))
@@ -279,26 +231,24 @@ public sealed class RacerRankView : Component
                 slot = place;
                 hide = true;
             }
+            // The hop starts first, so that a row leaving its slot keeps its old place's words while it fades out.
             row.MoveTo(CalculatePositionAccordingToRank(slot), false, hide);
+            if (row.SceneObject.ActiveSelf) LoadRacerEntry(row, player);
             row.Transform.SiblingIndex = Math.Max(0, place - 1);
         }
 
         if (count != shown)
         {
-            // Rows coming in at once come from one below the other, in their order, so none starts on another.
-            var below = shown;
+            // A row coming in fades in at its slot as the rows of the same change come back to theirs.
             for (var i = 0; i < shown && i < _sortedPlayersInRoom.Count; i++)
             {
                 if (!_updateRankEntries) break;
                 if (_sortedPlayersInRoom[i] is not { } player) continue;
                 var place = _ranker.GetRank(player);
                 if (GetRacerEntryForPlayer(player) is not null || !(meInTop || place != shown) || place - 1 > shown - 1) continue;
-                var row = LoadRacerEntry(null, player);
-                row.MoveTo(CalculatePositionAccordingToRank(below++), true, false);
-                row.MoveTo(CalculatePositionAccordingToRank(i), false, false);
+                LoadRacerEntry(null, player).ComeIn(CalculatePositionAccordingToRank(i));
             }
         }
-        SpaceGlidesInLanes();
         _racerCountDisplay?.Transform.SetAsLastSibling();
     }
 

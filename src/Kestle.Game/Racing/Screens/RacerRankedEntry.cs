@@ -17,26 +17,22 @@ namespace Kestle.Game.Racing.Screens;
 
 /// <summary>
 /// One place of the race's rank column: the place ("2nd"), the racer's sticker in its ring, a crown and a shine for a
-/// premium racer, green for the child. It glides by itself to the slot its column gives it, rising big and to the right,
-/// sinking small and to the left, and can be hidden into the column's pool at the end of a glide.
+/// premium racer, green for the child. It hops by itself to the slot its column gives it, fading out where it stands and
+/// back in at its new slot, and can be hidden into the column's pool once faded out.
 /// </summary>
 public sealed class RacerRankedEntry : Component
 {
     public const string loading_text = "...";
     public const float shrunken_scale = 0.3f;
 
-    private const float GlideEpsilon = 0.0001f;
+    /// <summary>How long a row changing places takes to fade out where it stands, and to come back at its new slot.</summary>
+    public const float HopOutSeconds = 0.12f, HopInSeconds = 0.18f;
 
     /// <summary>
-    /// How far a gliding row steps aside before it moves up or down, and how long that step takes. Rows rising take the
-    /// lane to the right, rows sinking the lane to the left, and a row that keeps its slot stays in line between them:
-    /// each place passes beside every place it goes by, whichever way each of them goes. Every row setting off holds
-    /// its height while the rows of its change step into their lanes.
+    /// How far a row changing places steps to the side it goes (right rising, left sinking) and how much it grows or
+    /// shrinks on the way: small enough that two rows so grown in neighbouring slots stay clear of each other.
     /// </summary>
-    public const float PassingAside = 112f, SinkingAside = 96f, StepAsideSeconds = 0.15f;
-
-    /// <summary>How long a row that has landed takes to slide back into line.</summary>
-    public const float SettleSeconds = 0.25f;
+    public const float HopAside = 15f, HopScale = 1.1f;
 
     [Authored] internal RectTransform _rectTransform = null!;
     [Authored] internal RectTransform _containerRectTransform = null!;
@@ -52,7 +48,6 @@ public sealed class RacerRankedEntry : Component
     [Authored] internal CanvasGroup _profileStickerCanvasGroup = null!;
     [Authored] internal Image _loadingIcon = null!;
     [Authored] internal Image? _crown;
-    [Authored] internal float _speed = 1f;
 
     private bool _isTransitioning;
     private bool _hideOnComplete;
@@ -62,12 +57,13 @@ public sealed class RacerRankedEntry : Component
     private RacerRankView? _racerRankerView;
     private Vector2 _startPosition;
     private Vector2 _targetPosition;
-    private float _stepAsideLeft;
+    private bool _hopRising;
+    private bool _hopLanded;
+    private float _hopFromAlpha;
+    private float _hopTime;
     private CancellationTokenSource? _loadingCTS;
     private CancellationTokenSource? _linkedCTS;
-    // The row glides, grows and pops its place at every change of places: its tweens are made once and played again.
-    private Tweener<float>? _slide;
-    private Tweener<Vector3>? _grow;
+    // The row pops its place at every change of places: the tween is made once and played again.
     private VibrationTween? _placePop;
 
     public RacersPlayer? Id => _playerInRoom;
@@ -221,6 +217,8 @@ public sealed class RacerRankedEntry : Component
     /// <summary>Writes the place with its ordinal ("3rd"), popping the text when it changes.</summary>
     public void UpdateEntryText()
     {
+        // A row fading out of the slot it leaves reads its old place to the end; it comes back with the new one.
+        if (IsLeavingSlot) return;
         var rank = Rank;
         var text = EnginePreferences.DisplayDevelopmentView
             ? PlaceText(rank) + " - <size=16>" + PlayerId + "</size>"
@@ -282,19 +280,15 @@ public sealed class RacerRankedEntry : Component
         else SetContentScale(toggleOn);
     }
 
-    /// <summary>Shows the row open at once; a gliding row keeps the scale of its glide, a settling row its settling.</summary>
+    /// <summary>Shows the row open at once; a row hopping to its new slot keeps its hop.</summary>
     public void AppearOpen()
     {
-        var moving = _isTransitioning || IsSettling;
-        if (!moving) Transform.KillTweens();
+        if (_isTransitioning) return;
+        Transform.KillTweens();
         EngineTweens.Kill(_canvasGroup);
         _canvasGroup.Alpha = 1f;
-        if (!moving) Transform.LocalScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
     }
-
-    // A row that has arrived slides back into line and shrinks to its size for a moment; the column tells every row its
-    // place again at each new score, and cutting that short would snap the row into line.
-    private bool IsSettling => !_isTransitioning && SceneObject.ActiveSelf && EngineTweens.IsTweening(Transform);
 
     public void ApplySticker(ItemIcons.Icon icon)
     {
@@ -329,116 +323,105 @@ public sealed class RacerRankedEntry : Component
     }
 
     /// <summary>
-    /// Sends the row to height <paramref name="yPos"/> of its column: at once when forced or already there, else as a
-    /// glide. A row to be hidden goes into the column's pool when it arrives.
+    /// Sends the row to height <paramref name="yPos"/> of its column: at once when forced or already there, else by a
+    /// hop. A row to be hidden goes into the column's pool when it has faded out.
     /// </summary>
     public void MoveTo(float yPos, bool forceUpdate, bool hideOnComplete)
     {
         _targetPosition = new Vector2(0f, yPos);
         _startPosition = _rectTransform.AnchoredPosition;
         var arrived = MathF.Abs(_targetPosition.Y - _startPosition.Y) < 0.001f;
-        if (arrived && !forceUpdate && !hideOnComplete && IsSettling)
-        {
-            _hideOnComplete = false;
-            _rectTransform.AnchoredPosition = new Vector2(_rectTransform.AnchoredPosition.X, yPos);
-            return;
-        }
+        if (arrived && !forceUpdate && !hideOnComplete && _isTransitioning) return;
         if (arrived || forceUpdate)
         {
             _isTransitioning = false;
             Transform.KillTweens();
             _rectTransform.AnchoredPosition = _targetPosition;
             Transform.LocalScale = Vector3.One;
+            _canvasGroup.Alpha = 1f;
             _hideOnComplete = hideOnComplete;
             SceneObject.SetActive(!hideOnComplete);
             if (hideOnComplete) _racerRankerView?.Recycle(this);
             return;
         }
-
-        // A row already gliding keeps going to its new target; one setting off waits while the rows step aside.
-        if (!_isTransitioning) _stepAsideLeft = StepAsideSeconds;
-        _isTransitioning = true;
-        _hideOnComplete = hideOnComplete;
-        Transform.KillTweens();
-        var rising = _startPosition.Y < _targetPosition.Y;
-        SlideAcross(rising ? PassingAside : -SinkingAside, StepAsideSeconds);
-        Grow(rising ? 1.15f : 0.85f, rising ? 0.5f : 0.25f);
-        var lane = rising ? _racerRankerView?.AscendingRectTransform : _racerRankerView?.DescendingRectTransform;
-        if (lane is not null) Transform.SetParent(lane, keepWorldPose: true);
+        StartHop(_startPosition.Y < _targetPosition.Y, hideOnComplete, _canvasGroup.Alpha);
     }
 
-    // The glide runs after the frame's updates, so the column's moves of this frame are already set.
+    /// <summary>
+    /// Puts a row new to the column at height <paramref name="yPos"/>, unseen, and fades it in there as the rows of the
+    /// same change come back: it never stands where another row still fades out.
+    /// </summary>
+    public void ComeIn(float yPos)
+    {
+        MoveTo(yPos, true, false);
+        _startPosition = _targetPosition;
+        _canvasGroup.Alpha = 0f;
+        StartHop(true, false, 0f);
+    }
+
+    // Rows changing places never pass each other: each fades out where it stands, stepping a little to the side it is
+    // going (up to the right and larger, down to the left and smaller), then comes back at its new slot from that side.
+    // Every row of a change starts in the same frame and takes the same time, so while they are out no row stands at
+    // another's slot, and when they come back each stands at a slot no other row holds.
+    private void StartHop(bool rising, bool hideOnComplete, float fromAlpha)
+    {
+        Transform.KillTweens();
+        _isTransitioning = true;
+        _hideOnComplete = hideOnComplete;
+        _hopRising = rising;
+        _hopFromAlpha = fromAlpha;
+        _hopTime = 0f;
+        _hopLanded = false;
+        _rectTransform.AnchoredPosition = _startPosition;
+    }
+
+    // The hop runs after the frame's updates, so the column's moves of this frame are already set.
     protected override void LateUpdate()
     {
         if (!_isTransitioning) return;
-        if (_stepAsideLeft > 0f)
+        _hopTime += Time.DeltaTime;
+        var aside = _hopRising ? HopAside : -HopAside;
+        var scale = _hopRising ? HopScale : 1f / HopScale;
+        if (!_hopLanded)
         {
-            _stepAsideLeft -= Time.DeltaTime;
+            var t = MathF.Min(1f, _hopTime / HopOutSeconds);
+            _canvasGroup.Alpha = _hopFromAlpha * (1f - t);
+            _rectTransform.AnchoredPosition = new Vector2(aside * t, _startPosition.Y);
+            Transform.LocalScale = new Vector3(1f + ((scale - 1f) * t));
+            if (_hopTime < HopOutSeconds) return;
+            _hopLanded = true;
+            _hopTime = 0f;
+            _rectTransform.AnchoredPosition = new Vector2(aside, _targetPosition.Y);
+            _startPosition = _targetPosition;
+            if (_hideOnComplete)
+            {
+                _isTransitioning = false;
+                _canvasGroup.Alpha = 1f;
+                Transform.LocalScale = Vector3.One;
+                _rectTransform.AnchoredPosition = _targetPosition;
+                SceneObject.SetActive(false);
+                _racerRankerView?.Recycle(this);
+                return;
+            }
+            // The place it comes back with is the new one; while it faded out it still read the old.
+            UpdateEntryText();
             return;
         }
-        var position = _rectTransform.AnchoredPosition;
-        var step = _speed * Time.DeltaTime;
-        var left = _targetPosition.Y - position.Y;
-        var y = MathF.Abs(left) <= step ? _targetPosition.Y : position.Y + MathF.Sign(left) * step;
-        _rectTransform.AnchoredPosition = new Vector2(position.X, y);
-        if (MathF.Abs(_targetPosition.Y - y) > GlideEpsilon) return;
-
-        _startPosition = _targetPosition;
-        _rectTransform.AnchoredPosition = new Vector2(_rectTransform.AnchoredPosition.X, _targetPosition.Y);
-        SceneObject.SetActive(!_hideOnComplete);
+        var back = MathF.Min(1f, _hopTime / HopInSeconds);
+        _canvasGroup.Alpha = back;
+        _rectTransform.AnchoredPosition = new Vector2(aside * (1f - back), _targetPosition.Y);
+        Transform.LocalScale = new Vector3(scale + ((1f - scale) * back));
+        if (back < 1f) return;
         _isTransitioning = false;
-        if (_hideOnComplete)
-        {
-            Transform.KillTweens();
-            _racerRankerView?.Recycle(this);
-        }
-        else
-        {
-            // A short glide lands before its slide out and its growth are done: they stop here, or they would end
-            // after the row's way back and leave it out of line.
-            Transform.KillTweens();
-            SlideAcross(0f, SettleSeconds);
-            Grow(1f, SettleSeconds);
-        }
-        if (_racerRankerView?.NormalRectTransform is { } normal) Transform.SetParent(normal, keepWorldPose: true);
+        _rectTransform.AnchoredPosition = _targetPosition;
+        Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>True while the row glides, waits to set off or slides back into line.</summary>
-    public bool IsOutOfLine => _isTransitioning || IsSettling;
+    /// <summary>True while the row hops to its new slot: fading out, or coming back in.</summary>
+    public bool IsOutOfLine => _isTransitioning;
 
-    /// <summary>The height the row glides from, and the height it glides to.</summary>
-    public float GlideFrom => _startPosition.Y;
-
-    public float GlideTo => _targetPosition.Y;
-
-    /// <summary>How fast the row glides, in units a second.</summary>
-    public float Speed => _speed;
-
-    /// <summary>
-    /// Keeps a row that has just set off in its lane <paramref name="seconds"/> longer before it glides, so that it
-    /// comes by a row going the same way only once that row is out of the lane.
-    /// </summary>
-    public void HoldInLane(float seconds)
-    {
-        if (_isTransitioning && seconds > 0f) _stepAsideLeft = StepAsideSeconds + seconds;
-    }
-
-    private void SlideAcross(float x, float seconds)
-    {
-        if (_slide is not null)
-        {
-            _slide.ToAgain(x, seconds);
-            return;
-        }
-        _slide = EngineTweens.To(() => _rectTransform.AnchoredPosition.X, v => _rectTransform.AnchoredPosition = new Vector2(v, _rectTransform.AnchoredPosition.Y), x, seconds)
-            .SetTarget(Transform);
-    }
-
-    private void Grow(float scale, float seconds)
-    {
-        if (_grow is not null) _grow.ToAgain(new Vector3(scale), seconds);
-        else _grow = Transform.TweenScale(scale, seconds);
-    }
+    /// <summary>True while the row fades out from the slot it leaves.</summary>
+    public bool IsLeavingSlot => _isTransitioning && !_hopLanded;
 
     private void SetContentScale(bool shown) => _contentRectTransform.LocalScale = shown ? Vector3.One : new Vector3(0f, 1f, 1f);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Layout;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Platform;
 using Kestle.Engine.Tasks;
@@ -312,10 +313,22 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         }
     }
 
+    // The rows pop in where they stand, the child's at once and the others from the top one after another: rows growing
+    // into the list pushed the rows under them down, so that each lay over the next as it grew and the child's row,
+    // open first, stood at the top and was stepped past by every row above it.
     public override void AnimateEntriesOpen()
     {
-        base.AnimateEntriesOpen();
-        racerEntryUser.AnimateOpen(scrollRect, scrollRectContainerLayoutGroup, 0, AnimationToken).Forget("[RacersScrollViewRanks] opening the child's row");
+        Log.Info("[RacersScrollView] Animating Entries Open");
+        scrollerEntriesCanvasGroup.Alpha = 0f;
+        var token = AnimationToken;
+        var k = 0;
+        for (var index = 0; index < Content.ChildCount; index++)
+        {
+            if (Content.GetChild(index).SceneObject.GetComponent<RacerEntryRanked>() is not { } row || !row.SceneObject.ActiveInHierarchy) continue;
+            if (ReferenceEquals(row, racerEntryUser)) row.PopOpen(0, token).Forget("[RacersScrollViewRanks] opening the child's row");
+            else row.PopOpen(++k * ENTRY_DELAY, token).Forget("[RacersScrollViewRanks] opening a row");
+        }
+        _ = scrollerEntriesCanvasGroup.TweenAlpha(1f, 0.2f).SetCancellation(token);
     }
 
     public override RacerEntry? GetRacerEntryForPlayer(RacersPlayer? player)
@@ -425,20 +438,18 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
             curRow!.RefreshCellView();
             prevRow!.RefreshCellView();
             curRow.ShowContent(true);
-            if (outOfRange)
-            {
-                if (cur.IsMe) await curRow.MoveTo(prevRow.containerRectTransform, moveSpeed, true);
-                else await prevRow.MoveTo(curRow.containerRectTransform, moveSpeed, true);
-            }
-            else
-            {
-                swapped = true;
-                var swap = curRow.SwapWith(prevRow, swapSpeed);
-                await Wait.TryUntilAsync(() => swap.IsCompleted, AnimationToken);
-            }
+            // The two rows fade out where they stand and come back at their new places once the list is laid out
+            // again: cards sliding past each other, or past the rows between them, lay one over another.
+            swapped = !outOfRange;
+            await FadeRows(curRow, prevRow, 1f, 0f);
+            SoftReload();
+            // Filling the rows shows them at once: the two stay unseen until they stand at their new places.
+            curRow.CanvasGroup.Alpha = 0f;
+            prevRow.CanvasGroup.Alpha = 0f;
+            RebuildLayoutNow();
+            await FadeRows(curRow, prevRow, 0f, 1f);
         }
-
-        SoftReload();
+        else SoftReload();
         if (!swapped)
         {
             curRow = GetRacerEntryForPlayer(cur);
@@ -455,6 +466,20 @@ public sealed class RacersScrollViewRanks : RacersScrollViewUsers
         await Wait.TrySecondsAsync(0.1, AnimationToken);
         // A list filled again meanwhile clears the flag itself.
         if (!EngineUtils.IsTokenInvalidOrCancelled(animatedCTS)) changingRanks = false;
+    }
+
+    private const float RowFadeSeconds = 0.12f;
+
+    private async Task FadeRows(RacerEntry first, RacerEntry second, float from, float to)
+    {
+        var token = AnimationToken;
+        var start = Time.ScaledTime;
+        for (var t = 0f; t < 1f; t = (float)((Time.ScaledTime - start) / RowFadeSeconds))
+        {
+            first.CanvasGroup.Alpha = second.CanvasGroup.Alpha = from + ((to - from) * t);
+            if (!await Wait.NextFrameLent(token)) return;
+        }
+        first.CanvasGroup.Alpha = second.CanvasGroup.Alpha = to;
     }
 
     private RacersPlayer? SortedMe()

@@ -96,7 +96,7 @@ public sealed class RaceRankColumnTests : IDisposable
     }
 
     [Fact]
-    public void A_racer_who_climbs_glides_up_over_the_racer_it_passes_and_both_settle_in_their_slots()
+    public void A_racer_who_climbs_fades_out_to_the_right_and_the_racer_it_passes_to_the_left_and_both_come_back_in_their_slots()
     {
         var order = Order(8, 1);
         Race(order);
@@ -108,11 +108,12 @@ public sealed class RaceRankColumnTests : IDisposable
         EngineFrames.Run(4);
         var climber = Row(order[3]);
         var passed = Row(order[1]);
-        Assert.True(climber.IsTransitioning);
-        Assert.Same(column.AscendingRectTransform, climber.Transform.Parent);
-        Assert.Same(column.DescendingRectTransform, passed.Transform.Parent);
-        Assert.True(climber.Transform.LocalScale.X > 1f && climber.RectTransfrom.AnchoredPosition.X > 0f);
-        Assert.True(passed.Transform.LocalScale.X < 1f && passed.RectTransfrom.AnchoredPosition.X < 0f);
+        Assert.True(climber.IsTransitioning && passed.IsTransitioning);
+        Assert.True(climber.Transform.LocalScale.X > 1f && climber.RectTransfrom.AnchoredPosition.X > 0f && climber.CanvasGroup.Alpha < 1f);
+        Assert.True(passed.Transform.LocalScale.X < 1f && passed.RectTransfrom.AnchoredPosition.X < 0f && passed.CanvasGroup.Alpha < 1f);
+        // Fading out, each still reads the place it leaves.
+        Assert.Equal("4th", Place(climber));
+        Assert.Equal("2nd", Place(passed));
 
         EngineFrames.Run(90);
         foreach (var row in Rows())
@@ -122,6 +123,7 @@ public sealed class RaceRankColumnTests : IDisposable
             Assert.Equal(column.CalculatePositionAccordingToRank(row.Rank - 1), row.RectTransfrom.AnchoredPosition.Y, 3);
             Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
             Assert.Equal(1f, row.Transform.LocalScale.X, 3);
+            Assert.Equal(1f, row.CanvasGroup.Alpha, 3);
         }
         Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown());
         Assert.Equal(order[3], Rows().Single(row => row.Rank == 2).PlayerId);
@@ -147,10 +149,23 @@ public sealed class RaceRankColumnTests : IDisposable
         { 1, ["ME", "R3", "R2", "R4", "R5", "R6", "R7", "R8"], ["ME", "R2", "R3", "R4", "R5", "R6", "R7", "R8"], 12 },
         { 1, ["ME", "R2", "R4", "R3", "R5", "R6", "R7", "R8"], ["ME", "R2", "R5", "R4", "R3", "R6", "R7", "R8"], 12 },
         { 5, ["R1", "R2", "R3", "ME", "R4", "R6", "R7", "R8"], ["R1", "ME", "R2", "R3", "R4", "R6", "R7", "R8"], 8 },
+        // The third rises to first while the first and second each sink one, the child fifth as in a grand prix.
+        { 5, ["R3", "R1", "R2", "R4", "ME", "R6", "R7", "R8"], null, 0 },
+        // The first and the third trade places past the second, which keeps its own.
+        { 5, ["R3", "R2", "R1", "R4", "ME", "R6", "R7", "R8"], null, 0 },
+        // A racer rises from below the column to the top past the child's last row; another sinks out of it.
+        { 8, ["R7", "R1", "R2", "R3", "R4", "R5", "R6", "ME"], null, 0 },
+        { 8, ["R2", "R3", "R4", "R5", "R1", "R6", "R7", "ME"], null, 0 },
+        // Every racer changes at once: the order turns over.
+        { 3, ["R8", "R7", "R6", "R5", "R4", "ME", "R2", "R1"], null, 0 },
+        // Changes a few frames apart, the second before the first is back in line.
+        { 5, ["R3", "R1", "R2", "R4", "ME", "R6", "R7", "R8"], ["R3", "R1", "ME", "R2", "R4", "R6", "R7", "R8"], 3 },
+        { 5, ["R2", "R1", "R3", "R4", "ME", "R6", "R7", "R8"], ["R4", "R2", "R1", "R3", "ME", "R6", "R7", "R8"], 2 },
     };
 
-    // Two rows passing each other laid one place over the other for a frame, "3rd" over "1st": every frame of every
-    // change of places keeps each place's words clear of every other's, a change that comes mid-glide among them.
+    // Two rows passing each other laid one place over the other for a frame, "3rd" over "1st", and a racer rising two
+    // places stood in one slanting heap with the two it passed: in every frame of every change of places each row shows
+    // whole, clear of every other row, and every place of the column has its row, a change that comes mid-way among them.
     [Theory]
     [MemberData(nameof(Passings))]
     public void Rows_passing_each_other_never_lay_one_place_over_another(int myPlace, string[] passing, string[]? then, int gap)
@@ -166,8 +181,12 @@ public sealed class RaceRankColumnTests : IDisposable
             EngineFrames.Run();
             AssertPlacesClear($"frame {frame}");
         }
-        if (then is null && myPlace == 1) Assert.Equal(["1st ME", "2nd", "3rd", "4th", "5th"], Shown());
+        var last = Codes(then ?? passing);
+        var me = Array.IndexOf(last, Me) + 1;
         Assert.Equal(column.RanksShown, Rows().Count());
+        Assert.Equal(Enumerable.Range(1, column.RanksShown).Select(place => place == column.RanksShown && me > place ? me : place),
+            Rows().OrderByDescending(row => row.RectTransfrom.AnchoredPosition.Y).Select(row => row.Rank));
+        Assert.All(Rows(), row => Assert.Equal(last[row.Rank - 1], row.PlayerId));
     }
 
     // Changes of places one after another, some while the last still glides, some after it has settled: a seeded
@@ -223,32 +242,34 @@ public sealed class RaceRankColumnTests : IDisposable
         }
     }
 
+    // Every row that can be seen stands whole and clear of every other (its whole pill and sticker, not only its
+    // words), no racer has two rows, and every place of the column has a row of its own, coming in or at rest.
     private void AssertPlacesClear(string when)
     {
-        var places = column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy && Opacity(row.Transform) > 0.01f).Select(row => (EntryText: row.EntryText + "/" + row.PlayerId + " x" + row.RectTransfrom.AnchoredPosition.X + " y" + row.RectTransfrom.AnchoredPosition.Y + (row.IsTransitioning ? " gliding" : ""), Box: Inked(row))).ToArray();
-        for (var i = 0; i < places.Length; i++)
-            for (var j = i + 1; j < places.Length; j++)
-                Assert.False(places[i].Box.IntersectsWith(places[j].Box), $"{when}: {places[i].EntryText} at {places[i].Box} meets {places[j].EntryText} at {places[j].Box}");
+        var rows = column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy).ToArray();
+        Assert.True(rows.Select(row => row.PlayerId).Distinct().Count() == rows.Length, $"{when}: a racer has two rows");
+        Assert.True(rows.Count(row => !row.HideOnComplete) == column.RanksShown, $"{when}: {rows.Count(row => !row.HideOnComplete)} rows for {column.RanksShown} places");
+        var seen = rows.Where(row => Opacity(row.Transform) > 0.01f).Select(row => (What: Place(row) + "/" + row.PlayerId + " x" + row.RectTransfrom.AnchoredPosition.X + " y" + row.RectTransfrom.AnchoredPosition.Y, Box: Box(row.RectTransfrom))).ToArray();
+        for (var i = 0; i < seen.Length; i++)
+            for (var j = i + 1; j < seen.Length; j++)
+                Assert.False(seen[i].Box.IntersectsWith(seen[j].Box), $"{when}: {seen[i].What} at {seen[i].Box} meets {seen[j].What} at {seen[j].Box}");
+    }
+
+    private static string Place(RacerRankedEntry row) => row.EntryText.Replace("<size=32>", "").Replace("</size>", "");
+
+    // Where a rectangle stands on the screen, its scale and its parents' moves taken in.
+    private static System.Drawing.RectangleF Box(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (left, right) = (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+        var (bottom, top) = (corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
+        return new System.Drawing.RectangleF(left, bottom, right - left, top - bottom);
     }
 
     private static string[] Codes(string[] order) => [.. order.Select(code => code == "ME" ? Me : code)];
 
-    // Where a row's place is inked on the screen: the words' own width and the letters' size, in the middle of its label.
-    private static System.Drawing.RectangleF Inked(RacerRankedEntry row)
-    {
-        var label = row._entryText;
-        var rect = label.RectTransform;
-        var corners = rect.GetWorldCorners();
-        var (left, right) = (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
-        var (bottom, top) = (corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
-        var scale = (right - left) / rect.Size.X;
-        var start = left + (label.Layout.LineOffset(0, rect.Size.X) * scale);
-        var height = label.ShownFontSize * scale;
-        return new System.Drawing.RectangleF(start, ((bottom + top) / 2) - (height / 2), label.Layout.Size.X * scale, height);
-    }
-
     [Fact]
-    public void A_racer_who_drops_to_the_childs_last_row_is_pooled_below_it_and_the_one_who_enters_glides_in_from_there()
+    public void A_racer_who_drops_to_the_childs_last_row_is_pooled_and_the_one_who_enters_fades_in_at_its_slot()
     {
         // The child is last: the column shows the first four and the child on the fifth row.
         var order = Order(8, 8);
@@ -257,14 +278,16 @@ public sealed class RaceRankColumnTests : IDisposable
         EngineFrames.Run(30);
         var leaving = Row(order[3]);
 
-        // Fourth and fifth trade places: the fifth's row would be the child's, so the fourth goes below the column.
+        // Fourth and fifth trade places: the fifth's row would be the child's, so the fourth leaves the column and the
+        // fifth comes in, unseen at the fourth's slot until the fourth has faded out of it.
         Scores(order[0], order[1], order[2], order[4], order[3], order[5], order[6], order[7]);
         EngineFrames.Run(2);
         var entering = Row(order[4]);
         Assert.True(entering.IsTransitioning);
         Assert.False(entering.HideOnComplete);
-        Assert.True(entering.RectTransfrom.AnchoredPosition.Y < column.CalculatePositionAccordingToRank(3));
-        Assert.True(leaving.HideOnComplete);
+        Assert.Equal(column.CalculatePositionAccordingToRank(3), entering.RectTransfrom.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, entering.CanvasGroup.Alpha);
+        Assert.True(leaving.HideOnComplete && leaving.CanvasGroup.Alpha is > 0f and < 1f);
 
         EngineFrames.Run(90);
         Assert.False(leaving.SceneObject.ActiveSelf);
@@ -354,7 +377,7 @@ public sealed class RaceRankColumnTests : IDisposable
     }
 
     [Fact]
-    public void New_scores_in_the_same_order_leave_a_row_that_has_just_arrived_settling_into_line()
+    public void New_scores_in_the_same_order_leave_a_row_coming_back_to_its_slot_on_its_way()
     {
         var order = Order(8, 1);
         Race(order);
@@ -364,18 +387,17 @@ public sealed class RaceRankColumnTests : IDisposable
         Scores(passing);
         var passed = Row(order[1]);
 
-        // The passed row is in its slot and slides back from the left while it grows back to its size: it waited
-        // for the climber to step aside, then glided one slot down.
-        EngineFrames.Run(25);
-        Assert.False(passed.IsTransitioning);
-        var x = passed.RectTransfrom.AnchoredPosition.X;
-        Assert.True(x < -1f, $"the row settles from the left, at {x}");
+        // The passed row is back at its new slot, fading in from the left.
+        EngineFrames.Run(12);
+        Assert.True(passed.IsTransitioning && !passed.IsLeavingSlot);
+        var (x, alpha) = (passed.RectTransfrom.AnchoredPosition.X, passed.CanvasGroup.Alpha);
+        Assert.True(x < -1f && alpha < 1f, $"the row comes back from the left, at {x} and {alpha}");
 
-        // The next scores keep the places: the row goes on settling from where it is, without a jump into line.
+        // The next scores keep the places: the row goes on from where it is, without a jump.
         Scores(passing);
         EngineFrames.Run(1);
         Assert.InRange(passed.RectTransfrom.AnchoredPosition.X, x, -0.5f);
-        Assert.True(passed.Transform.LocalScale.X < 1f);
+        Assert.InRange(passed.CanvasGroup.Alpha, alpha, 0.99f);
 
         EngineFrames.Run(30);
         foreach (var row in Rows())
@@ -383,6 +405,7 @@ public sealed class RaceRankColumnTests : IDisposable
             Assert.Equal(column.CalculatePositionAccordingToRank(row.Rank - 1), row.RectTransfrom.AnchoredPosition.Y, 3);
             Assert.Equal(0f, row.RectTransfrom.AnchoredPosition.X, 3);
             Assert.Equal(1f, row.Transform.LocalScale.X, 3);
+            Assert.Equal(1f, row.CanvasGroup.Alpha, 3);
         }
     }
 
@@ -434,9 +457,13 @@ public sealed class RaceRankColumnTests : IDisposable
     }
 
     // At the last lap the column gives way to the window's list, which slept through the race and fills itself as it
-    // comes in: frame by frame through the change some places show, and none reads the "..." of a row not yet filled.
-    [Fact]
-    public void Through_the_last_laps_change_from_the_column_to_the_list_no_place_shows_a_row_not_yet_filled()
+    // comes in: frame by frame through the change some places show, none reads the "..." of a row not yet filled, and
+    // no row lies over another. The rows growing in one after another pushed the rows under them down, each over the
+    // next as it grew ("1st" over the child's "5th", the "4th" hidden under it), the child's row at the top at first.
+    [Theory]
+    [InlineData(8, 3)]
+    [InlineData(6, 5)]
+    public void Through_the_last_laps_change_from_the_column_to_the_list_every_place_shows_clear_of_the_others(int racers, int myPlace)
     {
         EngineFrames.WithAnimation();
         var hud = RaceHud.Build();
@@ -451,7 +478,7 @@ public sealed class RaceRankColumnTests : IDisposable
             var columnRoot = column.SceneObject;
             while (columnRoot.Transform.Parent != screen.Transform) columnRoot = columnRoot.Transform.Parent!.SceneObject;
             RaceSequences.Build(stage.Transform, hud, new RaceSequences.Places(columnRoot, list, back), tunnel, rideInFront);
-            Race(Order(8, 3));
+            Race(Order(racers, myPlace));
             column.PopulateData();
             // The last lap of a race of 90 s is its final 20, from 77 s after the countdown's push.
             race.Clock.Advance(TimeSpan.FromSeconds(76));
@@ -466,9 +493,21 @@ public sealed class RaceRankColumnTests : IDisposable
                 var places = ShownPlaces(columnRoot).Concat(ShownPlaces(list)).ToList();
                 Assert.DoesNotContain(RacerEntryRanked.LOADING_TEXT, places);
                 seen.Add(string.Join(" ", places));
+                var cards = list.GetComponentsInChildren<RacerEntryRanked>().Where(row => Opacity(row.Transform) > 0.01f)
+                    .Select(row => (What: row.EntryText, Box: Box(row.containerRectTransform)))
+                    .Concat(column.RacerEntries.Where(row => row.SceneObject.ActiveInHierarchy && Opacity(row.Transform) > 0.01f).Select(row => (What: "column " + row.EntryText, Box: Box(row.RectTransfrom))))
+                    .ToArray();
+                for (var i = 0; i < cards.Length; i++)
+                    for (var j = i + 1; j < cards.Length; j++)
+                        Assert.False(cards[i].Box.IntersectsWith(cards[j].Box), $"frame {frame}: {cards[i].What} at {cards[i].Box} meets {cards[j].What} at {cards[j].Box}");
             }
             Assert.False(columnRoot.ActiveInHierarchy);
             Assert.Contains(seen, places => places.StartsWith("1st", StringComparison.Ordinal));
+            // Every racer that has a row reads its place, from the top in order.
+            var rows = list.GetComponentsInChildren<RacerEntryRanked>().OrderByDescending(row => row.containerRectTransform.GetWorldCorners().Max(corner => corner.Y)).ToArray();
+            Assert.Equal(Enumerable.Range(1, rows.Length), rows.Select(row => row.Rank));
+            Assert.All(rows, row => Assert.Equal(1f, Opacity(row.Transform), 3));
+            Assert.True(rows.Length >= Math.Min(racers, 5), $"{rows.Length} places shown");
         }
         finally
         {
