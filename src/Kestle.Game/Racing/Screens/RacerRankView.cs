@@ -49,7 +49,7 @@ public sealed class RacerRankView : Component
 
     public RectTransform DescendingRectTransform => _descendingRectTransform;
 
-    /// <summary>The rows in the column, shown or gliding, in the order they were made.</summary>
+    /// <summary>The rows in the column, shown or hopping, in the order they were made.</summary>
     public IReadOnlyList<RacerRankedEntry> RacerEntries => _racerEntries;
 
     public IReadOnlyList<RacersPlayer?> SortedPlayersInRoom => _sortedPlayersInRoom;

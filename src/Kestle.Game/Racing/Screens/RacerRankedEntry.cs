@@ -82,7 +82,7 @@ public sealed class RacerRankedEntry : Component
 
     public bool IsTransitioning => _isTransitioning;
 
-    /// <summary>True once the glide's end will hide the row into its column's pool.</summary>
+    /// <summary>True once the row's hop will hide it into its column's pool as it fades out.</summary>
     public bool HideOnComplete => _hideOnComplete;
 
     /// <summary>The place text the row shows.</summary>
