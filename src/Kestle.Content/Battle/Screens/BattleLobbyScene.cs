@@ -30,6 +30,9 @@ public static class BattleLobbyScene
     private static readonly Vector3[] PetSpots = [new(-1.2f, 0f, -1.6f), new(-2.2f, 0.25f, -0.9f), new(-3.2f, 0.5f, -0.2f), new(-4.2f, 0.75f, 0.5f)];
     private static readonly Vector3 LeaderSpot = new(-3.4f, 0f, 2.8f);
 
+    // How deep in the mound the stones under the pets begin.
+    private const float StoneFoot = -0.32f;
+
     // The sides face each other and the camera.
     private const float SideYaw = 150f;
 
@@ -86,10 +89,10 @@ public static class BattleLobbyScene
         var spots = new List<Spawnpoint>();
         foreach (var (at, i) in PetSpots.Select((at, i) => (at, i)))
         {
-            // Each pet stands on a round stone of its height.
-            var stone = at with { X = side == 0 ? at.X : -at.X };
-            BattleMeadow.Blob("Stone" + i, world, stone + new Vector3(0f, -0.22f + (at.Y / 2f), 0f), new Vector3(0.4f, 0.1f + (at.Y / 2f), 0.4f), 0.7f,
-                new Color32(255, 226, 160));
+            // Each pet stands on a round stone that rises from inside the mound to the pet's feet.
+            var half = (at.Y - StoneFoot) / 2f;
+            var stone = new Vector3(side == 0 ? at.X : -at.X, StoneFoot + half, at.Z);
+            BattleMeadow.Blob("Stone" + i, world, stone, new Vector3(0.4f, half, 0.4f), 0.7f, new Color32(255, 226, 160));
             spots.Add(Spot<PetSpawnpoint>(podium.Transform, $"PetSpot{i}", at));
         }
         spots.Add(Spot<LeaderSpawnpoint>(podium.Transform, "LeaderSpot", LeaderSpot));

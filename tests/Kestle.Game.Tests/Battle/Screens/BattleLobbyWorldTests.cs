@@ -38,6 +38,33 @@ public sealed class BattleLobbyWorldTests : IDisposable
         FrameLoop.Set(loop);
     }
 
+    // Each pet stands at its spot on the stone under it: the stone's top meets the pet's feet, at every height of the
+    // row that climbs toward the back, where the stones rose twice as fast as the spots and hid the back pets to the eyes.
+    [Fact]
+    public void Each_pet_spot_stands_on_the_top_of_its_stone()
+    {
+        var stage = SceneManager.CreateScene("Lobby", activate: true);
+        SceneManager.BuildInto(stage, () =>
+        {
+            BattleLobbyScene.Scene().Build();
+            return stage;
+        });
+        var world = stage.RootObjects.Select(root => root.GetComponentInChildren<BattleLobbyEnvironment>(includeInactive: true)).First(found => found != null)!;
+        var stones = world.SceneObject.GetComponentsInChildren<MeshFilter>(includeInactive: true)
+            .Where(mesh => mesh.SceneObject.Name.StartsWith("Stone", StringComparison.Ordinal)).ToList();
+        for (var side = 0; side < 2; side++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var spot = world.podiums[side].GetPositionForIndex(i);
+                var under = stones.Single(stone => stone.SceneObject.Name == "Stone" + i
+                    && MathF.Abs(stone.Transform.Position.X - spot.X) < 0.05f && MathF.Abs(stone.Transform.Position.Z - spot.Z) < 0.05f);
+                var top = under.Transform.Position.Y + under.SharedMesh!.Bounds.Max.Y;
+                Assert.True(MathF.Abs(top - spot.Y) < 0.02f, $"side {side}'s pet {i} stands at {spot.Y:0.00}, its stone's top is at {top:0.00}");
+            }
+        }
+    }
+
     // A Kestle is made facing the other way from a pet: in the lobby each side's still looks toward the camera and the
     // middle, as its pets do, its face seen through the front of its jar.
     [Fact]
