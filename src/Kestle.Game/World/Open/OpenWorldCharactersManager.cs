@@ -126,6 +126,17 @@ public partial class OpenWorldCharactersManager : IManager
         }
     }
 
+    // The child's own Kestle stands, as the plaza closes behind it: one seated gets up beside its seat, on the ground by
+    // the bench where a child waits its turn, and comes back there, not standing in the seat.
+    private void StandUp(Character character)
+    {
+        var seat = character.CurrentAction is ChairSit or CouchSit ? character.CurrentAction.ItemObject as Items.World.PropObject : null;
+        ResetCharacter(character, shouldDisable: false);
+        if (seat is null || seat.GetQueuePosition() is not { } beside) return;
+        character.Agent?.Warp(beside);
+        character.Transform.Position = beside;
+    }
+
     // A clear already under way (a grid entry's, behind the walk it synced) is left to end, and the pooled character's
     // queue is emptied after it, unless it was taken out of the pool again meanwhile: the queue refuses a second clear
     // while one runs, with a warning, as a child leaving the plaza while another Kestle walked met.
@@ -169,7 +180,7 @@ public partial class OpenWorldCharactersManager : IManager
         foreach (var character in Characters.ToList())
         {
             if (!character.IsAlive()) continue;
-            if (character.isMyPlayer) ResetCharacter(character, shouldDisable: false);
+            if (character.isMyPlayer) StandUp(character);
             else ReturnCharacterToPool(character.friendCode, removeFromCharactersList: false);
         }
         var mine = UserDataBaseProvider.StatsDataBase?.UserProfile?.friend_code;

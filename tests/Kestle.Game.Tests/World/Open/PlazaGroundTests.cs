@@ -563,6 +563,29 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.DoesNotContain(manager.Characters, character => character.IsAlive() && character.SceneObject.ActiveSelf && !character.isMyPlayer);
     }
 
+    // A child who left the plaza from a bench came back standing upright where the seat was, inside the bench. The
+    // plaza left while the child's Kestle sits, it stands up beside the bench, on the ground by it and off the seat.
+    [Fact]
+    public async Task A_Kestle_seated_as_the_child_leaves_the_plaza_stands_beside_the_bench_off_its_seat()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, local, interaction) = (plaza.Bench, plaza.Seat, plaza.Local, plaza.Interaction);
+        (local.friendCode, local.isMyPlayer) = ("SELF", true);
+        plaza.Hold(local);
+        local.PropId = bench.PropId;
+        interaction.TryUseProp(local, bench, Entry("SELF", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat)).Forget("a test's seat");
+        Assert.True(Run(() => local.CurrentAction is ChairSit { IsSitting: true } or CouchSit { IsSitting: true }, 10f), $"the Kestle stands at {local.Transform.Position}");
+
+        Assert.True(await GameRunners.TurnRunnerOff(GameRunners.FetchRunner<OpenWorldRunner>()!, RunnerTransitionType.Instant, null));
+        Run(() => false, 2f);
+
+        Assert.True(local.CurrentAction is not (ChairSit or CouchSit), "the Kestle still sits");
+        var at = local.Transform.Position;
+        Assert.True(Flat(at, seat) >= OpenWorldInteraction.SeatClearance, $"the Kestle stands at {at}, {Flat(at, seat)} from the seat at {seat}");
+        Assert.True(Flat(at, seat) <= 3f, $"the Kestle stands at {at}, far from the bench at {seat}");
+        Assert.True(NavigationMesh.SamplePosition(at, 0.2f, out _), $"the Kestle stands off the ground at {at}");
+    }
+
     // Two entries come while what the character did takes a while to end (a sitter gets up): the later one's walk is
     // the one it takes once it stands, not the earlier one's, which the later one's came behind.
     [Fact]
