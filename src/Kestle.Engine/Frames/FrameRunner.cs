@@ -81,9 +81,14 @@ public static class FrameRunner
             foreach (var phase in root.Children)
             {
                 if (phase.Type == typeof(FrameSteps.FixedUpdate))
+                {
                     RunFixedSteps(phase);
+                }
                 else
+                {
+                    if (phase.Type == typeof(FrameSteps.Update)) RunStarts();
                     Run(phase);
+                }
             }
         }
         finally
@@ -168,6 +173,7 @@ public static class FrameRunner
             Time.InFixedStep = true;
             try
             {
+                RunStarts();
                 Run(phase);
             }
             finally
@@ -175,6 +181,23 @@ public static class FrameRunner
                 Time.InFixedStep = false;
             }
         }
+    }
+
+    // Starts run as the update phase and each fixed step begin, ahead of every step in them: a step placed before the
+    // components (a game's own ticks) meets no component that has not started. The components' own passes start those
+    // switched on meanwhile, before their first update there.
+    private static void RunStarts()
+    {
+        try
+        {
+            ComponentRunner.RunStarts();
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure, "Starts");
+        }
+
+        MainThread.Drain();
     }
 
     private static void Run(FrameStep step)
