@@ -99,9 +99,9 @@ public sealed class CannonPoolTests : CannonTest
         Assert.Equal(2f, second.moveSpeed);
     }
 
-    // A spawner switched on after a frame's starts is ticked by the next frame before its own start when that frame has
-    // no fixed step: its countdown not yet wound nor its speeds set, it sent the wave's first baddie out at once and, at
-    // the rise alone as its pace, crawling at the field's edge. It waits for its start, then counts the wave down.
+    // A spawner switched on after a frame's starts was once ticked by the next frame before its own start when that frame
+    // had no fixed step: its countdown not yet wound nor its speeds set, it sent the wave's first baddie out at once and,
+    // at the rise alone as its pace, crawling at the field's edge. It starts first, then counts the wave down.
     [Fact]
     public void A_spawner_switched_on_between_frames_sends_nothing_before_its_start_and_its_first_baddie_at_the_wave_s_pace()
     {

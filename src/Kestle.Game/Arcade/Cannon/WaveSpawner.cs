@@ -138,8 +138,7 @@ public sealed class WaveSpawner : ManagedBehaviour, IUpdateLoop
 
     public void OnUpdate(float delta)
     {
-        // Switched on after a frame's starts, it is ticked by the next frame before its start when that frame has no
-        // fixed step: its countdown is not wound yet, and a wave sent then came before the game had begun.
+        // Its countdown is wound by its start: a wave sent by a tick before it would come before the game had begun.
         if (!started || gameFrozen) return;
         if (state == SpawnState.WAITING)
         {
