@@ -21,14 +21,24 @@ public sealed class ManagedBehaviourTests : IDisposable
     [Fact]
     public void A_component_is_registered_exactly_while_enabled_and_its_hooks_run_in_order()
     {
+        // Frames without a fixed step, where the tick comes first in the frame.
+        var step = Time.FixedDeltaTime;
+        Time.FixedDeltaTime = 1f;
         var probe = host.AddComponent<Probe>();
-        FrameRunner.RunFrames(2);
-        probe.Enabled = false;
-        FrameRunner.RunFrame(1.0 / 60);
+        try
+        {
+            FrameRunner.RunFrames(2);
+            probe.Enabled = false;
+            FrameRunner.RunFrame(1.0 / 60);
+        }
+        finally
+        {
+            Time.FixedDeltaTime = step;
+        }
         host.DestroyImmediate();
 
-        Assert.Equal(["awake", "enabled, found", "start", "disabled, found", "destroyed"], probe.Log.Where(line => line != "tick"));
-        Assert.Equal(2, probe.Log.Count(line => line == "tick"));
+        // Added between frames, it starts before its first tick, and is ticked from the very next frame on.
+        Assert.Equal(["awake", "enabled, found", "start", "tick", "tick", "disabled, found", "destroyed"], probe.Log);
         Assert.DoesNotContain(probe, ManagedBehaviour.GetAll<Probe>());
     }
 
