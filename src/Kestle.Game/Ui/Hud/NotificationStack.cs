@@ -13,7 +13,8 @@ namespace Kestle.Game.Ui.Hud;
 /// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
 /// hides does not count, while one the child still reads through a window's shade, with its tabs and counters, does.
 /// Where no such place is left, a pop-up that asks the child a question stands where it covers only words, and where
-/// there is none of those either, right under the one before it; a pop-up that only tells news waits off the edge, as
+/// there is none of those either, right under the one before it; a quest's progress too stands where it covers only
+/// words, and where none is left it waits off the edge like every other pop-up that only tells news, as
 /// over the arcade's shelf, whose prices fill every place it could take, and comes in once a place is clear, its time
 /// kept for when it comes in. The places are found again only when something they hang on has changed: the window, the
 /// pop-ups shown and their sizes, or the controls of the screens under them.
@@ -88,10 +89,12 @@ public sealed class NotificationStack : ManagedBehaviour
             var height = cell.SizeDelta.Y * scale;
             var left = area.XMax - Side * scale - width;
             var view = cell.SceneObject.GetComponent<PopUpNotification>();
-            // Only a card that shows its answers asks: a quest's progress has none and is news like any other.
+            // Only a card that shows its answers asks: a quest's progress has none, and keeps its time while it waits.
             var asks = view is DecisionNotification { Asks: true };
             var (clearLeft, clearTop) = FirstClearBeside(occupied, left, width, height, next, area.YMin, gap, column.XMin);
-            if (clearTop is null && asks) (clearLeft, clearTop) = FirstClearBeside(pressable, left, width, height, next, area.YMin, gap, column.XMin);
+            // A question, and a quest's progress, may cover words though never a button: the shop's countdowns fill its
+            // edge, and the quest a purchase did would otherwise wait until the shop closed.
+            if (clearTop is null && view is DecisionNotification) (clearLeft, clearTop) = FirstClearBeside(pressable, left, width, height, next, area.YMin, gap, column.XMin);
             // A question is someone's invitation that runs out on its asker's clock: it never waits unseen, and where
             // every place down the edge holds a button (a grid of pet cards in a squarer window) it stands under the one before.
             if (clearTop is null && asks) (clearLeft, clearTop) = (left, next);
