@@ -587,11 +587,11 @@ public static class ArcadeJourney
             }
             // A throw at a far baddie can stay in the air longer than the look after it: its kill may come while the next
             // throw is on its way, and that ball may knock out another baddie as it comes down. The points are read once
-            // every ball is down. A ball that comes down among baddies walking close together may knock out two of them;
-            // each is worth 5.
+            // every ball is down. A ball that comes down among baddies walking close together may knock out two or three of
+            // them; each is worth 5, and one of the wave's four is left standing for the HUD to count.
             await drive.DoAsync("wait 2.5");
             scored = int.Parse((await CannonAsync(drive)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True(scored is 5 or 10, $"the throws that scored gave {scored}");
+            Assert.True(scored is 5 or 10 or 15, $"the throws that scored gave {scored}");
             await WaitUntilAsync(drive, texts => Shows(texts, $"{scored} Points") && Shows(texts, $"Enemies: {4 - (scored / 5)}"), "the kill on the HUD");
             await drive.DoAsync($"shot {JourneyPictures.Of("arcade-cannon-kill")}");
 
