@@ -143,6 +143,56 @@ public sealed class DrawingTests : CanvasTest
         Assert.Equal(SKColors.Red, bitmap.GetPixel(50, 50));
     }
 
+    [Fact]
+    public void Images_under_a_fading_group_draw_the_fade_without_allocating()
+    {
+        // A row of a list fades out and back in as it changes places: every frame of the fade changes the group's
+        // opacity, and each image under it remade its mesh for it, a frame's worth of garbage an image.
+        var root = Root(100, 100);
+        root.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(100, 100);
+        CanvasFrame.Resize(new Vector2(100, 100));
+        var row = Element(root, "Row", new Vector2(100, 100));
+        var group = row.SceneObject.AddComponent(new CanvasGroup());
+        using var red = Filled(new SKColor(255, 0, 0));
+        Element(row, "Sticker", new Vector2(50, 100), new Vector2(-25, 0)).SceneObject.AddComponent(new Image { Sprite = Sprite.FromImage("Red", red) });
+        Element(row, "Pill", new Vector2(50, 100), new Vector2(25, 0)).SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 1f, 0.8f) });
+        using var bitmap = new SKBitmap(new SKImageInfo(100, 100, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = new SKCanvas(bitmap);
+        for (var frame = 0; frame < 3; frame++) CanvasFrame.Draw(surface, new Vector2(100, 100));
+
+        var least = long.MaxValue;
+        for (var fade = 0; fade < 3; fade++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 1; frame <= 20; frame++)
+            {
+                group.Alpha = frame <= 10 ? 1f - (frame * 0.1f) : (frame - 10) * 0.1f;
+                CanvasFrame.Draw(surface, new Vector2(100, 100));
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(least == 0, $"a fade out and in allocated {least} bytes");
+        // Half faded over black, each image shows at half its strength; its own alpha is kept under the group's.
+        group.Alpha = 0.5f;
+        surface.Clear(SKColors.Black);
+        CanvasFrame.Draw(surface, new Vector2(100, 100));
+        Assert.InRange(bitmap.GetPixel(25, 50).Red, 126, 129);
+        Assert.InRange(bitmap.GetPixel(75, 50).Blue, 101, 103);
+        group.Alpha = 0f;
+        surface.Clear(SKColors.Black);
+        CanvasFrame.Draw(surface, new Vector2(100, 100));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(25, 50));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(75, 50));
+    }
+
+    private static SKImage Filled(SKColor color)
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(color);
+        return SKImage.FromBitmap(bitmap);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 15, 50, true)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 70, 50, false)]

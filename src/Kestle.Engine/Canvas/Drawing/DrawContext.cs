@@ -43,6 +43,12 @@ internal sealed class DrawContext
     /// <summary>The state tint of the graphic being drawn (a pressed control darkens).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>The colour with the graphic's tint applied and the groups' opacity left out, for a mesh's corners.</summary>
+    public SKColor Tinted(Color color) => ToSkia(color * Tint);
+
+    /// <summary>The groups' opacity as a paint's alpha.</summary>
+    public byte Opacity => ((Color32)new Color(1f, 1f, 1f, Alpha)).A;
+
     /// <summary>The colour with the graphic's tint and the groups' opacity applied, ready for a paint.</summary>
     public SKColor Paint(Color color)
     {

@@ -102,19 +102,22 @@ internal static class ImagePainter
         /// <summary>True when every corner is drawn fully transparent, so that drawing the mesh would change no pixel.</summary>
         public bool Invisible { get; private set; }
 
-        /// <summary>Sets the drawn colours; the native mesh is remade only when one of them differs.</summary>
+        /// <summary>
+        /// Sets the drawn colours, the graphic's tint applied; the native mesh is remade only when one of them differs.
+        /// The groups' opacity is left to the paint, so that an image under a fading group keeps its mesh through the fade.
+        /// </summary>
         public void SetColors(DrawContext context)
         {
-            var invisible = true;
+            var clear = true;
             for (var i = 0; i < Colors.Length; i++)
             {
-                var color = context.Paint(Source[i]);
-                invisible &= color.Alpha == 0;
+                var color = context.Tinted(Source[i]);
+                clear &= color.Alpha == 0;
                 if (Colors[i] == color) continue;
                 Colors[i] = color;
                 colorsChanged = true;
             }
-            Invisible = invisible;
+            Invisible = clear || context.Opacity == 0;
         }
 
         /// <summary>
@@ -243,7 +246,7 @@ internal static class ImagePainter
         if (mesh.Invisible) return;
 
         if (sprite is { FinerWanted: not null }) sprite.ShownAt(sprite.PixelsPerUnit * mesh.ShownPixelsPerPicturePixel(surface.TotalMatrix));
-        Fill.Color = SKColors.White;
+        Fill.Color = SKColors.White.WithAlpha(context.Opacity);
         Fill.Shader = image.UvOffset == System.Numerics.Vector2.Zero ? sprite?.Shader : sprite?.RepeatingShader;
         Fill.ColorFilter = GreyBy(image.GreyscaleAmount);
 
