@@ -29,9 +29,9 @@ public sealed class StartOrderTests : EngineTest
     {
         var cases = new TheoryData<From, bool, bool>();
         foreach (var from in Enum.GetValues<From>())
-        foreach (var added in new[] { false, true })
-        foreach (var fixedStepNext in new[] { false, true })
-            cases.Add(from, added, fixedStepNext);
+            foreach (var added in new[] { false, true })
+                foreach (var fixedStepNext in new[] { false, true })
+                    cases.Add(from, added, fixedStepNext);
         return cases;
     }
 
