@@ -57,14 +57,45 @@ public class PropObject : ItemObject<Prop>
         return NavigationMesh.SamplePosition(at, interactRadius, out var hit) ? hit.Position : at;
     }
 
-    // How far beside the ground, across, a spot may lie and still be stood on.
+    // How far beside the ground, across, a spot may lie and still be stood on; and how far above or below it.
     private const float OnGroundTolerance = 0.05f;
+    private const float OnLevelTolerance = 0.25f;
+
+    // How many ways round the prop, and how many rings out to its reach, ground on the spot's own level is looked for.
+    private const int LevelSearchWays = 16, LevelSearchRings = 4;
 
     private Vector3 OnGroundNear(Vector3 spot)
     {
-        if (!NavigationMesh.SamplePosition(spot, interactRadius, out var hit)) return spot;
+        var found = NavigationMesh.SamplePosition(spot, interactRadius, out var hit);
+        // The nearest ground lies on another level (a raised step the spot falls into, the lawn below a hill's rim the
+        // spot hangs over): a walk there ends a step away from the seat, and its use is refused. The ground on the
+        // prop's own level within its reach, nearest the spot, is stood on instead, where there is some.
+        if ((!found || Math.Abs(hit.Position.Y - spot.Y) > OnLevelTolerance) && OnLevelNear(spot) is { } level) return level;
+        if (!found) return spot;
         var across = new Vector2(hit.Position.X - spot.X, hit.Position.Z - spot.Z).Length();
         return across <= OnGroundTolerance ? spot : hit.Position;
+    }
+
+    private Vector3? OnLevelNear(Vector3 spot)
+    {
+        var centre = Position;
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        for (var ring = 1; ring <= LevelSearchRings; ring++)
+        {
+            var radius = interactRadius * ring / (LevelSearchRings + 1f);
+            for (var way = 0; way < LevelSearchWays; way++)
+            {
+                var angle = way * MathF.Tau / LevelSearchWays;
+                var probe = new Vector3(centre.X + (MathF.Cos(angle) * radius), spot.Y, centre.Z + (MathF.Sin(angle) * radius));
+                if (!NavigationMesh.SamplePosition(probe, interactRadius / (LevelSearchRings + 1f), out var hit)) continue;
+                if (Math.Abs(hit.Position.Y - spot.Y) > OnLevelTolerance || !IsCloseEnoughToInteract(hit.Position)) continue;
+                var distance = Vector3.DistanceSquared(hit.Position, spot);
+                if (distance >= bestDistance) continue;
+                (best, bestDistance) = (hit.Position, distance);
+            }
+        }
+        return best;
     }
 
     /// <summary>How far apart two children waiting for one prop stand, each on its own spot.</summary>

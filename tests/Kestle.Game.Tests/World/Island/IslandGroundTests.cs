@@ -140,6 +140,32 @@ public sealed class IslandGroundTests : IDisposable
         Assert.True(Vector3.Distance(spot, chair.GetWalkDestinationTransform()!.Position) <= chair.InteractRadius, $"the chair's user stands at {spot - Offset}, out of its reach");
     }
 
+    // A chair on the lawn whose front meets the round hill's rim has its spot inside the hill, where the nearest ground
+    // is the hilltop a step above: the Kestle walked round by the steps to stand over the chair and was refused its
+    // seat. One on the hilltop facing off its rim has its spot in the air over the lawn below. Either is used from
+    // ground on its own level, within its reach, that a walk from the door reaches.
+    [Theory]
+    [InlineData("33,6,41", 0)]
+    [InlineData("32,6,41", 0)]
+    [InlineData("34,6,41", 0)]
+    [InlineData("33,8,39", 2)]
+    [InlineData("39,8,31", 3)]
+    public void A_chair_beside_a_raised_or_lowered_step_is_used_from_ground_on_its_own_level_within_reach(string anchor, int turns)
+    {
+        HomeIsland();
+        IslandExteriorScene.HillSteps(root.Transform);
+        root.SetActive(true);
+        var chair = PlaceChair(anchor, turns);
+        for (var frame = 0; frame < 20; frame++) FrameRunner.RunFrame(0.05);
+
+        var spot = chair.GetWalkDestination(null)!.Value;
+        var path = new NavigationPath();
+        Assert.True(NavigationMesh.CalculatePath(Offset + IslandExteriorScene.DoorSpot, spot, path));
+        Assert.True(path.Status == PathStatus.Complete, $"the chair's spot {spot - Offset} is reached only as far as {path.End - Offset}");
+        Assert.True(Math.Abs(spot.Y - chair.Position.Y) < 0.3f, $"the chair at {chair.Position - Offset} is used from {spot - Offset}, a step away");
+        Assert.True(chair.IsCloseEnoughToInteract(spot) || Vector3.Distance(spot, chair.GetWalkDestinationTransform()!.Position) <= chair.InteractRadius, $"the chair at {chair.Position - Offset} is used from {spot - Offset}, out of its reach");
+    }
+
     private PropObject PlaceChair(string anchor, int turns) => Place("98e17857", anchor, turns);
 
     // A prop of the island's records, its anchor in half blocks, standing on the test's ground.
