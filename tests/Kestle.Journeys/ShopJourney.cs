@@ -127,16 +127,35 @@ public class ShopJourney
         // so, charges nothing, and the shop behind shows the new day's offers.
         await TapAsync(drive, "ClothesTab");
         await drive.DoAsync("wait 1");
-        var clothes = await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the clothes");
-        var top = Cards(clothes).Min(card => card.Value<int>("y"));
-        var offer = Cards(clothes).Where(card => card.Value<int>("y") == top).OrderBy(card => card.Value<int>("x")).First();
-        await drive.DoAsync($"tap {offer.Value<int>("x") + (offer.Value<int>("width") / 2)} {offer.Value<int>("y") + (offer.Value<int>("height") / 2)}");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the item's Buy");
         var goldBefore = await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'");
-        await drive.DoAsync("clock +1d");
-        await drive.DoAsync("wait 2");
-        await TapAsync(drive, "UnlockButton");
-        await WaitUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "New offers!" && text.Value<bool>("onTop")), "the word that the offer changed");
+        // Some days' first offer is priced in Kestle bucks the child has none of, and a price the child cannot pay only
+        // shakes the wallet, asking nothing: the window is closed and the next offer of the new day's row tried, a day
+        // later again.
+        var changed = false;
+        for (var index = 0; index < 3 && !changed; index++)
+        {
+            var shown = await WaitUntilAsync(drive, texts => Cards(texts).Count() >= 6, "the clothes");
+            var top = Cards(shown).Min(card => card.Value<int>("y"));
+            var offer = Cards(shown).Where(card => card.Value<int>("y") == top).OrderBy(card => card.Value<int>("x")).ElementAt(index);
+            await drive.DoAsync($"tap {offer.Value<int>("x") + (offer.Value<int>("width") / 2)} {offer.Value<int>("y") + (offer.Value<int>("height") / 2)}");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "UnlockButton"), "the item's Buy");
+            await drive.DoAsync("clock +1d");
+            await drive.DoAsync("wait 2");
+            await TapAsync(drive, "UnlockButton");
+            for (var tries = 0; tries < 12 && !changed; tries++)
+            {
+                await drive.DoAsync("wait 0.5");
+                changed = (await drive.DoAsync("texts"))["texts"]!.Any(text => text.Value<string>("text") == "New offers!" && text.Value<bool>("onTop"));
+            }
+            if (changed) break;
+            // "Not enough yet!" stands over the item window; each has its cross.
+            for (var closes = 0; closes < 2; closes++)
+            {
+                await drive.DoAsync("tap Close");
+                await drive.DoAsync("wait 1");
+            }
+        }
+        Assert.True(changed, "the word that the offer changed");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "offer-changed.png")}");
         Assert.Equal(0, await ScalarAsync<long>(database, "SELECT COUNT(*) FROM shop_purchases WHERE category = 'boutique'"));
         Assert.Equal(goldBefore, await ScalarAsync<long>(database, "SELECT quantity FROM holdings WHERE item_id = 'Gold'"));
