@@ -5,6 +5,7 @@ using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.Data;
 using Kestle.Game.Models;
 using Kestle.Game.Tests.Foundation;
@@ -307,6 +308,24 @@ public sealed class NotificationLayoutTests : IDisposable
         Assert.True(screenArea.Contains(question.Min) && screenArea.Contains(question.Max), $"the question {question} left the screen");
         foreach (var (name, left, top, width, height) in ArcadeButtons)
             Assert.False(question.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the question {question} covers {name}");
+    }
+
+    // The bar of battle invitations still pending tells news too, and waits off the edge where every place holds a
+    // price: no part of it, its countdown's slider among them, stands on the screen to be seen or pressed.
+    [Fact]
+    public void The_pending_invites_bar_waiting_off_the_edge_has_no_part_on_the_screen()
+    {
+        var window = Screen(ArcadeButtons, ArcadeWords);
+        var bar = window.ShowPendingInviteNotification(new PendingInviteNotificationData("pending", [("ABC123", GlobalClock.getTimer + 60)], null));
+        WindowFixture.Seconds(1);
+
+        Assert.NotNull(bar);
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        foreach (var part in bar!.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            var area = CanvasQuery.ScaledArea(part);
+            Assert.False(area.Overlaps(screenArea), $"{part.SceneObject.Name} of the waiting bar stands on the screen at {area}");
+        }
     }
 
     // The arcade's leaderboard over the shelf: a panel in the middle, with its title, tabs and close button, and a
