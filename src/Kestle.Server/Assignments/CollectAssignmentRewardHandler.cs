@@ -28,7 +28,7 @@ public sealed class CollectAssignmentRewardHandler : IActionHandler<CollectAssig
 
         var item = ItemTable.Find(assignment.RewardItem) ?? throw new InvalidOperationException($"Assignment {assignment.Id} names an unknown item {assignment.RewardItem}.");
         var given = await Holdings.GrantAsync(
-            context.Data, context.AccountId, item.Id, assignment.RewardAmount, $"assignment {assignment.Id}", context.Clock.UnixMilliseconds, item.Cap);
+            context.Data, context.AccountId, item.Id, assignment.RewardAmount, $"assignment {assignment.Id}", context.Clock.UnixMilliseconds);
         var reward = new InventoryEntry(item.Id, given, Seen: item.IsWallet);
         return new CollectAssignmentReply(reward, [], await Inventories.TotalsAsync(context, [item.Id]));
     }

@@ -1,7 +1,6 @@
 using Kestle.Server.BattleMaps;
 using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
-using Kestle.Server.Items;
 using Kestle.Server.Progress;
 using Kestle.Server.Wire;
 
@@ -98,8 +97,7 @@ internal static class BattleResults
         var given = new List<InventoryEntry>();
         foreach (var reward in rewards)
         {
-            var cap = ItemTable.Find(reward.Id)?.Cap;
-            var gained = await Holdings.GrantAsync(context.Data, account, reward.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, cap);
+            var gained = await Holdings.GrantAsync(context.Data, account, reward.Id, reward.Qty, reason, context.Clock.UnixMilliseconds);
             if (gained == 0)
                 continue;
             given.Add(new InventoryEntry(reward.Id, gained));

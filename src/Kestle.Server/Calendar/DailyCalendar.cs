@@ -53,7 +53,7 @@ public static class DailyCalendar
 
         var (id, amount) = Reward((premium ? PremiumTrack : FreeTrack)[today]);
         var item = ItemTable.Find(id)!;
-        var given = await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, amount, "daily reward", context.Clock.UnixMilliseconds, item.Cap);
+        var given = await Holdings.GrantAsync(context.Data, context.AccountId, item.Id, amount, "daily reward", context.Clock.UnixMilliseconds);
         var totals = await Inventories.TotalsAsync(context, [item.Id]);
         return await ReadAsync(context, totals, given > 0 ? [new InventoryEntry(item.Id, given)] : []);
     }

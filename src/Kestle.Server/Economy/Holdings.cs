@@ -39,8 +39,8 @@ public static class Holdings
     }
 
     /// <summary>
-    /// Gives an account <paramref name="amount"/> of an item, or less when <paramref name="cap"/> stops it (energy,
-    /// tickets); answers what was given.
+    /// Gives an account <paramref name="amount"/> of an item, or less when <paramref name="cap"/> stops it; answers what
+    /// was given. Only regrowth and refills pass a cap: a reward is given whole.
     /// </summary>
     public static async Task<long> GrantAsync(
         DataTransaction data, long accountId, string itemId, long amount, string reason, long now, long? cap = null)

@@ -45,7 +45,10 @@ public sealed record TableItem(string Id, string Type, JsonObject Fields)
             ? (found.Currency, Number(found.Key)!.Value)
             : null;
 
-    /// <summary>The most of this wallet that an account may hold (energy, tickets); null when uncapped.</summary>
+    /// <summary>
+    /// How far this wallet regrows or is refilled (energy, tickets); null when uncapped. Rewards and purchases go past
+    /// it: a child always gets the amount a reward showed.
+    /// </summary>
     public long? Cap => IsWallet ? Number("max") : null;
 
     /// <summary>The row in the item JSON form that the game reads: id, type, then the variables.</summary>

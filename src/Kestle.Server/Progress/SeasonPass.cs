@@ -121,13 +121,13 @@ public static class SeasonPass
         return due;
     }
 
-    /// <summary>Gives one reward of the pass or a board's season: a loot box's contents, or the item up to its cap; answers what was given.</summary>
+    /// <summary>Gives one reward of the pass or a board's season: a loot box's contents, or the item in full; answers what was given.</summary>
     public static async Task<List<InventoryEntry>> GrantAsync(ActionContext context, InventoryEntry reward, string reason)
     {
         var item = Items.ItemTable.Find(reward.Id) ?? throw new InvalidOperationException($"A reward names an unknown item {reward.Id}.");
         if (item.Type == "LootBox" && Items.LootBoxes.Of(item.Id) is { } drop)
             return await Items.LootBoxes.GrantContentsAsync(context, drop, reason);
-        var amount = await Economy.Holdings.GrantAsync(context.Data, context.AccountId, item.Id, reward.Qty, reason, context.Clock.UnixMilliseconds, item.Cap);
+        var amount = await Economy.Holdings.GrantAsync(context.Data, context.AccountId, item.Id, reward.Qty, reason, context.Clock.UnixMilliseconds);
         return [new InventoryEntry(item.Id, amount, Seen: item.IsWallet)];
     }
 

@@ -39,10 +39,9 @@ public sealed class PurchaseDailyShopItemHandler : IActionHandler<ShopPurchaseRe
         if (inserted == 0 && ShopCatalogue.SellsOnce(offer)) throw new RequestRefusedException(AlreadyBoughtCode, "You have that one already.");
 
         var reason = offer.IsGift ? "shop gift" : "daily shop";
-        var table = ItemTable.Find(itemId)!;
         if (offer.IsGift)
         {
-            if (await Holdings.GrantAsync(context.Data, context.AccountId, itemId, offer.Qty, reason, context.Clock.UnixMilliseconds, table.Cap) == 0)
+            if (await Holdings.GrantAsync(context.Data, context.AccountId, itemId, offer.Qty, reason, context.Clock.UnixMilliseconds) == 0)
                 throw new RequestRefusedException(Holdings.BadAmountCode, "You can't hold any more of that.");
         }
         else
