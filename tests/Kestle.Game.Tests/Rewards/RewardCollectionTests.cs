@@ -76,17 +76,15 @@ public sealed class RewardCollectionTests : IDisposable
     }
 
     [Fact]
-    public async Task An_added_card_names_its_item_in_capitals_counts_only_past_one_and_lasts_two_seconds()
+    public async Task An_added_card_names_its_item_in_capitals_and_lasts_two_seconds()
     {
         var window = Build();
         var step = (ItemAddedAction)window.itemAddedSeq;
         var gold = Item.CreateBlank<GoldWallet>("Gold");
         gold.DisplayName = "Gold coins";
 
-        Assert.True(await Run(step.Prepare(new ServerItem("Gold", 1), gold)));
-        Assert.Equal(("GOLD COINS", ""), (step.titleText.Text, step.countText.Text));
         Assert.True(await Run(step.Prepare(new ServerItem("Gold", 3), gold)));
-        Assert.Equal("3", step.countText.Text);
+        Assert.Equal(("GOLD COINS", "3"), (step.titleText.Text, step.countText.Text));
 
         var play = step.Play();
         Frames(1.9);
@@ -95,6 +93,44 @@ public sealed class RewardCollectionTests : IDisposable
         Assert.True(play.IsCompleted);
         Assert.Equal(Vector3.One, step.titleText.Transform.LocalScale);
         Assert.Equal(1f, step.glow1.Color.A, 0.01f);
+    }
+
+    // Energy cut from 10 to 1 by its cap came as a bare lightning: a currency's icon says nothing of how much, so
+    // every amount of it is shown, while one of any other item is the picture itself.
+    public static TheoryData<string, int, string> Counts => new()
+    {
+        { "Energy", 1, "1" },
+        { "Energy", 10, "10" },
+        { "Cap", 1, "" },
+        { "Cap", 3, "3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public async Task The_card_and_the_grid_cell_show_every_amount_of_a_currency_and_of_other_items_two_or_more(string kind, int qty, string shown)
+    {
+        Item item = kind == "Energy" ? Item.CreateBlank<EnergyWallet>("Energy") : Item.CreateBlank<Hat>("d81cc98c");
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        AppManagerProvider.ItemsDatabaseManager.AddToCache(item);
+        try
+        {
+            var window = Build();
+            var card = (ItemAddedAction)window.itemAddedSeq;
+            Assert.True(await Run(card.Prepare(new ServerItem(item.ID.ToString(), qty), item)));
+
+            var cell = window.rewardGrid.rewardTemplates[0];
+            cell.SceneObject.SetActive(true);
+            cell.Data = (new ServerItem(item.ID.ToString(), qty), (AssetReference?)null);
+            Frames(0.2);
+            Assert.True(cell.Refreshing.IsCompleted);
+
+            Assert.Equal(shown, card.countText.Text);
+            Assert.Equal(shown, cell.countCanvasGroup.Alpha > 0 ? cell.count.Text : "");
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     // The window waits for a tap after each card: the card says so while it waits, and only then.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kestle.Engine.Assets;
 using Kestle.Engine.Canvas;
@@ -66,7 +65,7 @@ public class ItemAddedAction : Widget, ISequence
 
         iconImg.Sprite = await item.FetchSprite() ?? missingIcon;
         titleText.Text = (item.DisplayName ?? item.ID.ToString()).ToUpperInvariant();
-        countText.Text = reward.qty < 2 ? "" : reward.qty.ToString(CultureInfo.InvariantCulture);
+        countText.Text = RewardStep.CountText(item, reward.qty);
         var color = RewardStep.RarityColor(item);
         glow1.Color = color.WithAlpha(glow1.Color.A);
         glow2.Color = color.WithAlpha(glow2.Color.A);

@@ -66,8 +66,8 @@ public class RewardItemTemplate : Icon
         }
         else
         {
-            count.Text = reward.qty < 1 ? "" : reward.qty.ToString(CultureInfo.InvariantCulture);
-            countCanvasGroup.Alpha = reward.qty >= 2 ? 1 : 0;
+            count.Text = RewardStep.CountText(item, reward.qty);
+            countCanvasGroup.Alpha = count.Text.Length > 0 ? 1 : 0;
         }
         var color = RewardStep.RarityColor(item);
         frontOutline.Color = color;

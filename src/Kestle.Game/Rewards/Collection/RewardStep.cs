@@ -1,9 +1,11 @@
+using System.Globalization;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items;
+using Kestle.Game.Items.Kinds;
 using Kestle.Game.Media.Assets;
 using Quillon;
 
@@ -15,6 +17,13 @@ public static class RewardStep
     /// <summary>The item handed in by the window, else the one the item data base knows by the reward's id.</summary>
     public static async Task<Item?> ResolveItem(ServerItem reward, object? additionalParameters) =>
         additionalParameters as Item ?? await ItemsDatabaseManager.GetAsync(new ItemID(reward.id ?? ""));
+
+    /// <summary>
+    /// The amount a reward's card and cell show, empty when they show none: a currency shows every amount, since its
+    /// icon alone says nothing of how much; any other item only from two on, one of it being the picture itself.
+    /// </summary>
+    public static string CountText(Item item, int qty) =>
+        qty >= (item is CurrencyWallet ? 1 : 2) ? qty.ToString(CultureInfo.InvariantCulture) : "";
 
     /// <summary>The palette colour of the item's rarity; an item without one counts as common.</summary>
     public static Color RarityColor(Item item) =>
