@@ -28,6 +28,7 @@ public static class Icon
     public const string Ring = "Ring";
     public const string Wheel = "Wheel";
     public const string Podium = "Podium";
+    public const string RankUp = "RankUp";
     public const string Retry = "Retry";
     public const string Help = "Help";
     public const string Copy = "Copy";

@@ -75,8 +75,10 @@ public static class GameOverWindow
         var confetti = Row(Picture(Icon.Confetti, Measure.IconSize * 2), Mirrored(Picture(Icon.Confetti, Measure.IconSize * 2)));
         confetti.Name = "Confetti";
         var score = Line(Icon.Star, "Score", out var scoreCount);
+        // The places gained since the last game, beside an arrow that says the rank went up.
         var gained = Words("Gained", "0", Font.Interface, Measure.BodyText, Palette.Go.Face, Palette.Ink);
-        var rankUp = Row(Glyph(Icon.LevelTrack), gained);
+        var rankUp = Row(Glyph(Icon.RankUp), gained);
+        rankUp.Name = "RankUp";
         var rank = Row(Line(Icon.Podium, "Rank", out var rankCount), rankUp);
         var next = GoButton("Next", out var nextButton, Icon.Next);
         var card = Card("ScoreArcade", header, confetti, score, rank, next).With(new PopIn());

@@ -112,6 +112,8 @@ public sealed class OverviewUI : Component
         {
             foreach (var child in column.Children.ToList()) child.SceneObject.Destroy();
         }
+        // An empty right column would keep its room and push a lone reward left of the middle.
+        rightRewardsContainer.SceneObject.SetActive(false);
         itemContainers.Clear();
     }
 
@@ -144,10 +146,11 @@ public sealed class OverviewUI : Component
         return Task.CompletedTask;
     }
 
-    /// <summary>Adds one reward cell, alternating between the left and the right column.</summary>
+    /// <summary>Adds one reward cell, alternating between the left and the right column; the right one shows from its first cell.</summary>
     public async Task SpawnItem(ServerItem reward)
     {
         var column = itemContainers.Count % 2 == 0 ? leftRewardsContainer : rightRewardsContainer;
+        column.SceneObject.SetActive(true);
         var cell = itemContainerTemplate.SceneObject.Copy(column).GetComponent<ItemContainerSimple>()!;
         itemContainers.Add(cell);
         await cell.Set(new ItemID(reward.id ?? ""), reward.qty, -1);

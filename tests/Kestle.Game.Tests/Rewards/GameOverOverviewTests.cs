@@ -1,6 +1,7 @@
 using Kestle.Content.Rewards;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Scenes;
+using Kestle.Game.App.Startup;
 using Kestle.Game.App.Startup.GameState.GameOver;
 using Kestle.Game.Arcade;
 using Kestle.Game.Arcade.Games;
@@ -134,6 +135,38 @@ public sealed class GameOverOverviewTests : IDisposable
         Assert.Equal("Rewards", overview.Overview_Header_Text.Text);
         Assert.True(overview.Overview_Rewards.ActiveSelf);
         Assert.True(card.Size.Y > bare + 100, $"the card with rewards {card.Size.Y} against {bare} without");
+    }
+
+    // Road Dash's lone gold stood left of the card's middle: the cells fill two columns in turn, and an empty right
+    // column kept its room. One reward, or any number, stands centred under the header.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public async Task The_rewards_stand_in_the_middle_of_the_card_however_many_there_are(int count)
+    {
+        var overview = Build();
+        var card = (Engine.Canvas.RectTransform)overview.Transform;
+        var summary = Arcade(new StreetHop { id = "STREET_HOP", displayName = "Road Dash", costToPlay = 10 });
+        summary.SetReward(new Kestle.Game.Foundation.Text.ItemID("Gold"), 7);
+        AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
+        AppManagerProvider.ItemsDatabaseManager.AddToCache(Item.CreateBlank<GoldWallet>("Gold"));
+        try
+        {
+            await overview.Init(summary);
+            for (var cell = 0; cell < count; cell++) await overview.SpawnItem(new ServerItem("Gold", 7));
+            Frames(0.5);
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(card);
+
+            var cells = overview.ItemContainers.Select(cell => ((Engine.Canvas.RectTransform)cell.Transform).GetWorldCorners()).ToList();
+            var middle = (cells.Min(corners => corners.Min(corner => corner.X)) + cells.Max(corners => corners.Max(corner => corner.X))) / 2;
+            var cardCorners = card.GetWorldCorners();
+            Assert.Equal((cardCorners.Min(corner => corner.X) + cardCorners.Max(corner => corner.X)) / 2, middle, 2f);
+        }
+        finally
+        {
+            AppManagerProvider.ItemsDatabaseManager = null;
+        }
     }
 
     private static GameSummary Arcade(ArcadeGame game) =>
