@@ -132,6 +132,7 @@ public sealed partial class HUDHandler
         if (m_View.NameText is { } name && StatsDataBase is { UserCharacterName.Length: > 0 } stats) name.Text = stats.UserCharacterName;
         m_View.TokenGold?.Refresh();
         m_View.TokenKp?.Refresh();
+        m_View.TokenEnergy?.Refresh();
         PopulatePlayerLevel();
     }
 

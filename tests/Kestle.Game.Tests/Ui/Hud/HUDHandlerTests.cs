@@ -241,6 +241,53 @@ public sealed class HUDHandlerTests : IDisposable
         }
     }
 
+    // Day 2's energy came while the home screen stood under the calendar: the coins of the same day counted up, and
+    // the energy counter kept its old figure until the HUD was next shown.
+    [Fact]
+    public void A_change_of_the_stats_counts_every_counter_up_energy_as_well_as_gold()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestle-token-").FullName;
+        Kestle.Engine.Device.Storage.DeviceStorage.Open(folder);
+        var inventory = new Kestle.Game.Data.InventoryDataBase();
+        Kestle.Game.Data.UserDataBaseProvider.InventoryDataBase = inventory;
+        Kestle.Game.Data.UserDataBaseProvider.StatsDataBase = new Kestle.Game.Data.StatsDataBase();
+        try
+        {
+            var gold = Kestle.Game.Items.Item.CreateBlank<Kestle.Game.Items.Kinds.GoldWallet>("Gold");
+            var energy = Kestle.Game.Items.Item.CreateBlank<Kestle.Game.Items.Kinds.EnergyWallet>("Energy");
+            Kestle.Game.Data.InventoryDataBase.Inventory!.Add(gold, 550);
+            Kestle.Game.Data.InventoryDataBase.Inventory.Add(energy, 60);
+            var window = fixture.Made(new SceneObject("HUD"));
+            var (goldToken, goldLabel) = Counter<TokenIconGold>(window, "Gold");
+            var (energyToken, energyLabel) = Counter<TokenIconEnergy>(window, "Energy");
+            var hud = window.AddComponent(new HUD { _tokenGold = goldToken, _tokenEnergy = energyToken });
+            hud.Init();
+            hud.Handler!.Initialize(hud);
+            WindowFixture.Seconds(2);
+
+            Kestle.Game.Data.InventoryDataBase.Inventory.Add(gold, 75);
+            Kestle.Game.Data.InventoryDataBase.Inventory.Add(energy, 10);
+            Kestle.Game.Foundation.Events.EventTerminal.Dispatch(new Kestle.Events.OnStatsDataBaseUpdated());
+            WindowFixture.Seconds(4);
+
+            Assert.Equal(("625", "70/60"), (goldLabel.Text, energyLabel.Text));
+            hud.Handler.Uninitialize();
+        }
+        finally
+        {
+            Kestle.Game.Data.UserDataBaseProvider.InventoryDataBase = null;
+            Kestle.Game.Data.UserDataBaseProvider.StatsDataBase = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (T Token, Kestle.Engine.Canvas.Label Label) Counter<T>(SceneObject window, string name)
+        where T : TokenIcon, new()
+    {
+        var label = WindowFixture.Child(window, name + "Value").AddComponent<Kestle.Engine.Canvas.Label>();
+        return (WindowFixture.Child(window, name).AddComponent(new T { label = label }), label);
+    }
+
     private sealed class CountedToken : TokenIcon
     {
         public int Amount { get; set; }
