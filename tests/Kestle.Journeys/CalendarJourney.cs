@@ -42,8 +42,14 @@ public class CalendarJourney
         Assert.True(Shows(await TextsAsync(drive), "Daily Rewards"));
         Assert.Equal(2, await ClaimsAsync(database));
 
-        await ClaimTodayAsync(drive, second, day: 1);
+        // Day 2's energy comes whole to a child already at full energy, its count on the reward shown and on the
+        // home screen's counter.
+        Assert.Equal(60, await EnergyAsync(database));
+        var grid = await ClaimTodayAsync(drive, second, day: 1);
         Assert.Equal(4, await ClaimsAsync(database));
+        Assert.Equal(["75", "10"], grid.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")));
+        Assert.Equal(70, await EnergyAsync(database));
+        await WaitUntilAsync(drive, texts => Shows(texts, "70/60"), "the energy counter at 70/60");
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
@@ -65,9 +71,11 @@ public class CalendarJourney
 
     private static int Tomorrow(JToken[] texts) => texts.Single(text => text.Value<string>("text") == "Tomorrow").Value<int>("x");
 
-    // A tap on today's bonus reward claims both of today's rewards; the calendar then goes.
-    private static async Task ClaimTodayAsync(DriveSession drive, JToken[] texts, int day)
+    // A tap on today's bonus reward claims both of today's rewards; the calendar then goes. Answers what the rewards
+    // shown together last showed.
+    private static async Task<JToken[]> ClaimTodayAsync(DriveSession drive, JToken[] texts, int day)
     {
+        JToken[] together = [];
         var cell = texts.Where(text => text.Value<string>("name") == "Bonus").OrderBy(text => text.Value<int>("x")).ElementAt(day);
         await drive.DoAsync($"tap {cell.Value<int>("x") + (cell.Value<int>("width") / 2)} {cell.Value<int>("y") + (cell.Value<int>("height") / 2)}");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("text") == "Daily Rewards"), "the calendar to go");
@@ -76,8 +84,12 @@ public class CalendarJourney
         for (var step = 0; step < 40; step++)
         {
             var now = await TextsAsync(drive);
-            if (Pressable(now, "Play") && !now.Any(text => text.Value<string>("name") == "Title" || text.Value<string>("text") == "Tap to continue")) return;
-            if (Pressable(now, "Continue")) await TapAsync(drive, "Continue");
+            if (Pressable(now, "Play") && !now.Any(text => text.Value<string>("name") == "Title" || text.Value<string>("text") == "Tap to continue")) return together;
+            if (Pressable(now, "Continue"))
+            {
+                together = now;
+                await TapAsync(drive, "Continue");
+            }
             else await drive.DoAsync("tap 640 120");
             await drive.DoAsync("wait 1");
         }
@@ -86,12 +98,18 @@ public class CalendarJourney
 
     private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
 
-    private static async Task<long> ClaimsAsync(string database)
+    private static Task<long> ClaimsAsync(string database) => ScalarAsync(database, "SELECT COUNT(*) FROM calendar_claims");
+
+    // The energy of the child who claimed the calendar.
+    private static Task<long> EnergyAsync(string database) =>
+        ScalarAsync(database, "SELECT quantity FROM holdings WHERE item_id = 'Energy' AND account_id = (SELECT account_id FROM calendar_claims LIMIT 1)");
+
+    private static async Task<long> ScalarAsync(string database, string sql)
     {
         await using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM calendar_claims";
+        command.CommandText = sql;
         return (long)(await command.ExecuteScalarAsync() ?? 0L);
     }
 }
