@@ -97,9 +97,10 @@ public static class OpenWorldHud
     /// <summary>
     /// The layer of the players' names, each white on a dark edge on a plate of its own, a dim pill that fits the name, so
     /// that two names side by side read as two; anchored at the lower left where the camera's pixels start. A name fades
-    /// away while it would stand under one of <paramref name="hud"/>'s controls.
+    /// away while it would stand under one of <paramref name="hud"/>'s controls or of <paramref name="signs"/> with no clear
+    /// place near; it steps off a sign only beside it.
     /// </summary>
-    public static OpenWorldNameplateCanvas NamePlates(Camera camera, RectTransform[] hud)
+    public static OpenWorldNameplateCanvas NamePlates(Camera camera, RectTransform[] hud, RectTransform[]? signs = null)
     {
         var label = Words("NamePlate", "", Font.Interface, Measure.BodyText, Color.White, Palette.Ink);
         label.GetComponent<Label>()!.Alignment = HorizontalAlignment.Center;
@@ -125,6 +126,7 @@ public static class OpenWorldHud
             _smallestText = Measure.SmallestText,
             _plateMargin = Measure.Margin / 2,
             _giveWayTo = hud,
+            _signs = signs ?? [],
         });
     }
 

@@ -101,7 +101,7 @@ public static class PlazaScene
         sounds.AddComponent(new ArcadeAudio { source = sounds.AddComponent<AudioSource>() });
 
         // A name gives way to the portals' signs as to the HUD: where a name and a sign meet, both read whole.
-        var nameplates = OpenWorldHud.NamePlates(camera, [.. OpenWorldHud.Controls(hud), .. signCards]);
+        var nameplates = OpenWorldHud.NamePlates(camera, OpenWorldHud.Controls(hud), signCards);
         var bubbles = PlazaEmotes.Bubbles(camera);
         var blocker = OpenWorldHud.Blocker();
         var battles = PlazaBattles.Build(plaza.Transform, camera, nameplates);

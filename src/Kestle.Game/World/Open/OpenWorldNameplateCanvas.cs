@@ -44,6 +44,10 @@ public class OpenWorldNameplateCanvas : Widget
     // one: no name shows under them. One faded out by its own group stands nowhere.
     [Authored] internal RectTransform[] _giveWayTo = [];
 
+    // Signs over the world (the portals' in the plaza) that a name must not cover either. A name steps off one only
+    // sideways: over a sign it would float far above its Kestle, under one it would lie over its Kestle's head and body.
+    [Authored] internal RectTransform[] _signs = [];
+
     /// <summary>Pixels of the canvas left between two names that stand side by side.</summary>
     public const float Gap = 12f;
 
@@ -155,8 +159,8 @@ public class OpenWorldNameplateCanvas : Widget
             // Plates are anchored at their layer's lower left, so the camera's pixel, unscaled, is their place.
             Keep(count++, plate, new Vector2(screen.X, screen.Y) / canvasScale, FitPlate(label, plate) * size);
         }
-        var covered = CoveredByHud();
-        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap, new Vector2(Screen.Width, Screen.Height) / canvasScale, covered);
+        var covered = CoveredByHud(out var signsFrom);
+        Spread(_places.AsSpan(0, count), _sizes.AsSpan(0, count), Gap, new Vector2(Screen.Width, Screen.Height) / canvasScale, covered, signsFrom);
         var step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
         for (var i = 0; i < count; i++)
         {
@@ -187,16 +191,22 @@ public class OpenWorldNameplateCanvas : Widget
         return false;
     }
 
-    // The rectangles of the HUD's controls shown now: every overlay canvas is laid out in the same units from the
-    // window's lower left, so the HUD's corners and this layer's places compare as they stand.
-    private ReadOnlySpan<Vector4> CoveredByHud()
+    // The rectangles of the HUD's controls shown now, and after them, from the one it answers on, the signs': every
+    // overlay canvas is laid out in the same units from the window's lower left, so the HUD's corners and this layer's
+    // places compare as they stand.
+    private ReadOnlySpan<Vector4> CoveredByHud(out int signsFrom)
     {
-        if (_covered.Length != _giveWayTo.Length) _covered = new Vector4[_giveWayTo.Length];
+        if (_covered.Length != _giveWayTo.Length + _signs.Length) _covered = new Vector4[_giveWayTo.Length + _signs.Length];
         var count = 0;
-        foreach (var control in _giveWayTo)
+        signsFrom = 0;
+        foreach (var control in (ReadOnlySpan<RectTransform[]>)[_giveWayTo, _signs])
         {
-            if (!control.IsAlive() || !control.SceneObject.ActiveInHierarchy || FaderOf(control) is { Alpha: <= 0f }) continue;
-            _covered[count++] = control.GetWorldBox();
+            signsFrom = count;
+            foreach (var shown in control)
+            {
+                if (!shown.IsAlive() || !shown.SceneObject.ActiveInHierarchy || FaderOf(shown) is { Alpha: <= 0f }) continue;
+                _covered[count++] = shown.GetWorldBox();
+            }
         }
         return _covered.AsSpan(0, count);
     }
@@ -234,7 +244,16 @@ public class OpenWorldNameplateCanvas : Widget
     /// reach of where it stood over its Kestle (see <see cref="Reach"/>), and none other moves for it. One with no such
     /// place stays where it stands, by its Kestle: a name far from its Kestle, or over another's, names the wrong one.
     /// </summary>
-    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered) =>
+        Spread(places, sizes, gap, view, covered, covered.Length);
+
+    /// <summary>
+    /// As <see cref="Spread(Span{Vector2}, ReadOnlySpan{Vector2}, float, Vector2, ReadOnlySpan{Vector4})"/>, the
+    /// rectangles of <paramref name="covered"/> from entry <paramref name="signsFrom"/> on being signs: a name steps off a
+    /// sign only beside it, never over it, far above its Kestle, nor under it, over its Kestle's head and body; one with
+    /// no room beside it stays over its Kestle's head, where the sign draws over it.
+    /// </summary>
+    public static void Spread(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, int signsFrom)
     {
         var many = places.Length > 64;
         Span<Vector2> anchors = many ? new Vector2[places.Length] : stackalloc Vector2[places.Length];
@@ -254,12 +273,13 @@ public class OpenWorldNameplateCanvas : Widget
                 for (var i = 0; i < places.Length; i++)
                     if (state[i] != Stepped) places[i] = new Vector2(anchors[i].X, places[i].Y);
             StandApart(places, sizes, anchors, state, gap, view);
-            if (covered.IsEmpty || round == rounds || !StepOff(places, sizes, anchors, state, gap, view, covered)) return;
+            if (covered.IsEmpty || round == rounds || !StepOff(places, sizes, anchors, state, gap, view, covered, signsFrom)) return;
         }
     }
 
     // Moves names that cover each other apart sideways, each by half of it, the one further left going left; a name that
-    // has stepped off a sign stays, and one beside it gives way by the whole of it.
+    // has stepped off a sign stays, and one beside it gives way by the whole of it; one that found no clear place, fading
+    // there, is passed over.
     private static void StandApart(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> anchors, ReadOnlySpan<byte> state, float gap, Vector2 view)
     {
         // A few passes settle any crowd the plaza holds; a name pushed into a third is moved again in the next.
@@ -271,7 +291,8 @@ public class OpenWorldNameplateCanvas : Widget
                 for (var j = i + 1; j < places.Length; j++)
                 {
                     var (pinnedI, pinnedJ) = (state[i] == Stepped, state[j] == Stepped);
-                    if (pinnedI && pinnedJ) continue;
+                    // A name with no clear place fades where it stands: it takes no room from those beside it.
+                    if ((pinnedI && pinnedJ) || state[i] == Stuck || state[j] == Stuck) continue;
                     if (MathF.Abs(places[j].Y - places[i].Y) >= (sizes[i].Y + sizes[j].Y) / 2f) continue;
                     // Names keep their Kestles' order from left to right: the one whose Kestle stands further left goes
                     // left, however far a third pushed either, so that none passes over its neighbour onto the next.
@@ -305,7 +326,7 @@ public class OpenWorldNameplateCanvas : Widget
     // the nearest clear place beside them, else over or under them (a name lowered under a control would lie over what
     // shows of its Kestle below it), clear of the other names and within reach of its anchor. Whether there was such a
     // name.
-    private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> anchors, Span<byte> state, float gap, Vector2 view, ReadOnlySpan<Vector4> covered)
+    private static bool StepOff(Span<Vector2> places, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> anchors, Span<byte> state, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, int signsFrom)
     {
         var (i, nearest) = (-1, float.PositiveInfinity);
         for (var n = 0; n < places.Length; n++)
@@ -329,8 +350,9 @@ public class OpenWorldNameplateCanvas : Widget
         }
         var clear = around[..count];
         var reach = Reach(sizes[i]);
-        if (TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, sideways: true, out var place)
-            || TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, sideways: false, out place))
+        var signs = signsFrom..covered.Length;
+        if (TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, signs, sideways: true, out var place)
+            || TryClearPlace(places[i], anchors, i, reach, sizes[i], gap, view, clear, signs, sideways: false, out place))
             (places[i], state[i]) = (place, Stepped);
         else state[i] = Stuck;
         return true;
@@ -344,12 +366,13 @@ public class OpenWorldNameplateCanvas : Widget
     /// and clear of every rectangle of <paramref name="covered"/>, no further from its own anchor, entry
     /// <paramref name="own"/> of <paramref name="anchors"/>, than <paramref name="reach"/> either way and no nearer another
     /// one than its own: the name steps off each rectangle it would stand under, beside it on either
-    /// side (and, unless <paramref name="sideways"/>, under it or over it), and from there off the next one it meets, a
+    /// side (and, unless <paramref name="sideways"/> or it is one of <paramref name="signs"/>, under it or over it), and
+    /// from there off the next one it meets, a
     /// few steps at most: the nearest clear place of the first step that finds one, where a later step might find a
     /// nearer one past more rectangles. A control with a sign beside it so sends the name past both rather than from one
     /// onto the other and back. False where no such place lies within those steps and that reach.
     /// </summary>
-    private static bool TryClearPlace(Vector2 from, ReadOnlySpan<Vector2> anchors, int own, Vector2 reach, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, bool sideways, out Vector2 clear)
+    private static bool TryClearPlace(Vector2 from, ReadOnlySpan<Vector2> anchors, int own, Vector2 reach, Vector2 size, float gap, Vector2 view, ReadOnlySpan<Vector4> covered, Range signs, bool sideways, out Vector2 clear)
     {
         Span<Vector2> tried = stackalloc Vector2[MostTried];
         tried[0] = from;
@@ -362,10 +385,13 @@ public class OpenWorldNameplateCanvas : Widget
             for (var t = start; t < end; t++)
             {
                 var at = tried[t];
-                foreach (var box in covered)
+                var (firstSign, pastSigns) = (signs.Start.GetOffset(covered.Length), signs.End.GetOffset(covered.Length));
+                for (var b = 0; b < covered.Length; b++)
                 {
+                    var box = covered[b];
                     if (!UnderHud(at, size, [box])) continue;
-                    for (var side = 0; side < (sideways ? 2 : 4); side++)
+                    var sign = b >= firstSign && b < pastSigns;
+                    for (var side = 0; side < (sideways || sign ? 2 : 4); side++)
                     {
                         var next = side switch
                         {

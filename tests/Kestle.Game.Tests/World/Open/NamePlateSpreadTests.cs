@@ -53,6 +53,30 @@ public sealed class NamePlateSpreadTests
         Assert.False(OpenWorldNameplateCanvas.UnderHud(places[0], sizes[0], [new(places[1].X - (sizes[1].X / 2f), places[1].Y, places[1].X + (sizes[1].X / 2f), places[1].Y + sizes[1].Y)]), "the two names cover each other");
     }
 
+    // Under the Shop sign at 1920x1080 the child's name stepped down onto its own head and body; with signs on both
+    // sides a seated child's name rose over a sign, 100-160 px above its head. A name that finds no place beside a sign
+    // stays over its own head, where the sign draws over it.
+    public static TheoryData<string, Vector4[]> Blocked => new()
+    {
+        // A wide sign whose ends lie out of the name's reach: under it was nearer than over it.
+        { "a wide sign low over the head", [new(560f, 600f, 1040f, 730f)] },
+        // A sign over the head and one each side: over the middle one was the only way off.
+        { "signs on both sides", [new(700f, 560f, 860f, 710f), new(340f, 560f, 560f, 700f), new(1000f, 560f, 1220f, 700f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blocked))]
+    public void A_name_with_no_room_beside_a_sign_stays_over_its_own_Kestle_s_head(string what, Vector4[] signs)
+    {
+        var size = new Vector2(381f, 56f);
+        var anchor = new Vector2(800f, 620f);
+        Vector2[] places = [anchor];
+
+        OpenWorldNameplateCanvas.Spread(places, [size], OpenWorldNameplateCanvas.Gap, new Vector2(1920f, 1080f), signs, signsFrom: 0);
+
+        Assert.True(places[0] == anchor, $"{what}: the name over a head at {anchor} went to {places[0]}");
+    }
+
     [Fact]
     public void A_crowd_standing_on_one_spot_spreads_into_a_row_that_covers_nobody_in_the_order_they_came()
     {
