@@ -516,6 +516,27 @@ public sealed class PlazaOverlayTests : IDisposable
         float ArchX(FixedUIToWorldPosition sign) => camera.WorldToScreenPoint(sign.targetObject!.Transform.Position + new Vector3(0f, 1.5f, 0f)).X / scale;
     }
 
+    // Sat on a bench before the Races and Shop portals at 1920x1080, their arches' tops under the HUD's top row, both
+    // signs stood some 120 px under their portals, lowered under the spots before them, and took the room of the child's
+    // name between them. A sign whose arch's top the top row hides comes down under the view's top edge and stands across
+    // the arch's top, or beside the control there at that height: by its portal.
+    [Theory]
+    [InlineData(450f)]
+    [InlineData(900f)]
+    public void A_portal_s_sign_by_the_view_s_top_comes_down_onto_its_arch_s_top_not_under_its_portal(float archX)
+    {
+        var sign = new FixedUIToWorldPosition { clearOfTop = 140f, clearOfLeft = 48f, clearOfRight = 144f };
+        var (view, size, pivot) = (new Vector2(1920f, 1080f), new Vector2(190f, 130f), new Vector2(0.5f, 0f));
+        Vector4[] title = [new(772f, 942f, 1149f, 1032f)];
+        var arch = new Vector2(archX, 1060f);
+
+        var placed = sign.Placed(arch, new Vector2(archX, 850f), size, pivot, view, title);
+
+        var box = new Vector4(placed.X - (size.X / 2f), placed.Y, placed.X + (size.X / 2f), placed.Y + size.Y);
+        Assert.True(box.Y <= arch.Y && box.W >= arch.Y && box.W <= view.Y, $"the sign at {box} stands off its arch's top at {arch}");
+        Assert.False(box.X < title[0].Z + FixedUIToWorldPosition.Clearance && box.Z > title[0].X - FixedUIToWorldPosition.Clearance && box.W > title[0].Y, $"the sign at {box} stands under the title");
+    }
+
     // Back from the shop at 1280x720 the child's Kestle stands before the portal in the middle of the view, and the Shop
     // sign, lowered under the portal's foot, covered all of it but its head; a tap on the sign walked it in under the
     // sign. Lowered under the spot before the portal instead, it hid the head of the child's Kestle six steps back at
@@ -553,12 +574,12 @@ public sealed class PlazaOverlayTests : IDisposable
         }
         foreach (var control in OpenWorldHud.Controls(hud).Where(control => control.SceneObject.ActiveInHierarchy).Select(Box))
             Assert.False(box.X < control.Z && box.Z > control.X && box.Y < control.W && box.W > control.Y, $"the sign at {box} stands under a control at {control}");
-        // By its portal: at its arch's top, over it or beside the control over it, beside the ring or lowered under the
-        // spot before it.
+        // By its portal: at its arch's top, over it or beside the control over it (brought down under the view's top edge,
+        // across the arch's top), beside the ring or lowered under the spot before it.
         var arch = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position + shop.fixedPositionOffset) / scale;
         var foot = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position) / scale;
         var before = camera.WorldToScreenPoint(spot) / scale;
-        Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f || (box.Y >= foot.Y && box.W <= arch.Y + 0.5f) || box.W <= before.Y, $"the sign at {box} stands away from its portal, its arch's top at {arch}");
+        Assert.True(MathF.Abs(box.Y - arch.Y) < 0.5f || (box.Y <= arch.Y && box.W >= arch.Y) || (box.Y >= foot.Y && box.W <= arch.Y + 0.5f) || box.W <= before.Y, $"the sign at {box} stands away from its portal, its arch's top at {arch}");
         var sides = camera.WorldToScreenPoint(shop.targetObject!.Transform.Position + new Vector3(1.6f, 0f, 0f)) / scale;
         var reach = sides.X - foot.X;
         var apart = MathF.Max(0f, MathF.Max(box.X - (foot.X + reach), foot.X - reach - box.Z));

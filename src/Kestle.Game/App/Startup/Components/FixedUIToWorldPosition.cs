@@ -106,7 +106,8 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
                 var side = environmentCamera.WorldToScreenPoint(middle + (environmentCamera.Transform.Right * besideReach)) / canvas.ScaleFactor;
                 beside = (new Vector2(centre.X, centre.Y), MathF.Abs(side.X - centre.X));
             }
-            var placed = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view), Elements());
+            var before = standingSpot.IsAlive() ? Walker(standingSpot!.Position, canvas.ScaleFactor) : null;
+            var placed = Placed(place, new Vector2(foot.X, MathF.Min(foot.Y, spot.Y)), size, rectTransform.Pivot, view, Covered(), beside, Walkers(canvas.ScaleFactor, view), Elements(), before);
             rectTransform.AnchoredPosition = placed;
             Standing = Box(placed, size, rectTransform.Pivot);
             if (_placedOver) StandingOver = Standing;
@@ -142,30 +143,34 @@ public sealed class FixedUIToWorldPosition : ManagedBehaviour, IUpdateLoop
     /// rectangle of <paramref name="elements"/> as well (other elements that stand where it must not).
     /// </summary>
     public Vector2 Placed(Vector2 over, Vector2 under, Vector2 size, Vector2 pivot, Vector2 view, ReadOnlySpan<Vector4> covered = default,
-        (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default, ReadOnlySpan<Vector4> elements = default)
+        (Vector2 Middle, float Reach)? beside = null, ReadOnlySpan<Vector4> walkers = default, ReadOnlySpan<Vector4> elements = default, Vector4? spot = null)
     {
         _placedOver = false;
         var top = covered.IsEmpty ? clearOfTop : Clearance;
         var kept = KeptClear(over, size, pivot, view, top);
-        if (kept.Y == over.Y)
+        // Over an object by the view's top it is brought down under the top edge, and there still stands on its object,
+        // clear of a Kestle come back out of it, where lowered under the spot before the object it would stand a Kestle's
+        // height below it, naming the ground there.
+        var onTop = kept.Y == over.Y;
+        var clearOfSpot = spot is not { } before || !Covers(kept, size, pivot, [before]);
+        if (onTop ? !Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers)
+            : !Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers) && !Covers(kept, size, pivot, elements) && clearOfSpot)
         {
-            if (!Covers(kept, size, pivot, covered) && !Covers(kept, size, pivot, walkers))
+            _placedOver = true;
+            return kept;
+        }
+        // Under a control at the object's top: the nearer way out beside the control, at the same height, where
+        // that is clear, rather than down over whoever stands before the object.
+        foreach (var box in covered)
+        {
+            if (!Covers(kept, size, pivot, [box])) continue;
+            var (left, right) = (box.X - Clearance - ((1f - pivot.X) * size.X) - 0.5f, box.Z + Clearance + (pivot.X * size.X) + 0.5f);
+            foreach (var x in MathF.Abs(kept.X - left) <= MathF.Abs(right - kept.X) ? (ReadOnlySpan<float>)[left, right] : [right, left])
             {
-                _placedOver = true;
-                return kept;
-            }
-            // Under a control at the object's top: the nearer way out beside the control, at the same height, where
-            // that is clear, rather than down over whoever stands before the object.
-            foreach (var box in covered)
-            {
-                if (!Covers(kept, size, pivot, [box])) continue;
-                var (left, right) = (box.X - Clearance - ((1f - pivot.X) * size.X) - 0.5f, box.Z + Clearance + (pivot.X * size.X) + 0.5f);
-                foreach (var x in MathF.Abs(kept.X - left) <= MathF.Abs(right - kept.X) ? (ReadOnlySpan<float>)[left, right] : [right, left])
-                {
-                    var aside = new Vector2(x, kept.Y);
-                    if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)
-                        && !Covers(aside, size, pivot, elements) && Near(aside, size, pivot, beside) && NamesOwn(aside, size, pivot, beside?.Middle.X ?? over.X)) return aside;
-                }
+                var aside = new Vector2(x, kept.Y);
+                if (KeptClear(aside, size, pivot, view, top) == aside && !Covers(aside, size, pivot, covered) && !Covers(aside, size, pivot, walkers)
+                    && !Covers(aside, size, pivot, elements) && (onTop || spot is not { } own || !Covers(aside, size, pivot, [own]))
+                    && Near(aside, size, pivot, beside) && NamesOwn(aside, size, pivot, beside?.Middle.X ?? over.X)) return aside;
             }
         }
         var lowered = KeptClear(new Vector2(over.X, under.Y - (size.Y * 1.1f) + (pivot.Y * size.Y)), size, pivot, view);
