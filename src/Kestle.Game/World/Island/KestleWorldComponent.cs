@@ -94,7 +94,8 @@ public class KestleWorldComponent : WorldComponent
 
     /// <summary>
     /// Shows one stored prop under this object, placed where its record says; none, with a log line, when its item is
-    /// unknown, its template cannot be made or lacks an item object or a prop, or the spawn was cancelled.
+    /// unknown, its template cannot be made or lacks an item object or a prop, its place is on no prop or past its top,
+    /// or the spawn was cancelled.
     /// </summary>
     public async Task<VoxelProp?> SpawnProp<TProp>(TProp record, CancellationToken cancellationToken = default) where TProp : WorldEnvironment.Prop
     {
@@ -133,7 +134,15 @@ public class KestleWorldComponent : WorldComponent
                 return null;
             }
             prop.Initialize(record.InstanceID, itemObject.Item);
-            prop.SetPositionAndRotation(record.Location, record.Rotation);
+            if (!prop.SetPositionAndRotation(record.Location, record.Rotation))
+            {
+                // One prop whose place cannot be stood on is left out; its record stays, and the rest of the island loads.
+                Log.Warning($"The prop {record.InstanceID} ({record.ItemID}) of {worldEnvironment?.ID} has no place to stand; it is not shown.");
+                // Off at once, so that nothing spawned later this frame finds it as a surface.
+                instance.SetActive(false);
+                AssetLoader.ReleaseInstance(instance);
+                return null;
+            }
             return prop;
         }
         catch (OperationCanceledException)

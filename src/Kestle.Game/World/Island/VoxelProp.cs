@@ -98,10 +98,13 @@ public class VoxelProp : ManagedBehaviour
             // On a prop it is drawn from its cell's corner (see UpdatePosition), so its box starts there too: centred
             // on the corner as on the ground, it would reach half a footprint past what is drawn and leave cells
             // under the drawn prop seemingly free.
+            var half = (float3)RotateSize(size, Rotation) * 0.25f;
             if (BaseProp is { } below && below.TryGetGrid(out var grid))
             {
-                var corner = grid!.WorldPositions()[propPositionIndex];
-                var half = (float3)RotateSize(size, Rotation) * 0.25f;
+                // A cell the top does not have was refused when the prop was placed (see UpdatePosition); the box
+                // then stays where the prop's object is rather than failing whoever asks.
+                var cells = grid!.WorldPositions();
+                var corner = propPositionIndex >= 0 && propPositionIndex < cells.Count ? cells[propPositionIndex] : (float3)Transform.Position;
                 return (corner + half, half);
             }
             Log.Error("Prop grid is null on base prop.");
@@ -167,21 +170,23 @@ public class VoxelProp : ManagedBehaviour
         }
         propPositionIndex = cell;
         surfacePropId = surface;
+        // A stored island can hold what the server no longer takes (records made before it checked props on props):
+        // the caller leaves such a prop out, so these are warnings, not failures of the island.
         if (baseProp is null)
         {
-            Log.Error($"Could not find surface prop with instance ID {surface} to put {this}.");
+            Log.Warning($"Could not find surface prop with instance ID {surface} to put {this}.");
             return false;
         }
         if (!baseProp.TryGetGrid(out var grid))
         {
-            Log.Error($"Prop {baseProp} has no prop grid");
+            Log.Warning($"Prop {baseProp} has no prop grid to put {this} on.");
             return false;
         }
 
         var cells = grid!.WorldPositions();
         if (cell < 0 || cell >= cells.Count)
         {
-            Log.Error($"Prop {this} stands on cell {cell} of {baseProp}, whose grid has {cells.Count}.");
+            Log.Warning($"Prop {this} stands on cell {cell} of {baseProp}, whose grid has {cells.Count}.");
             return false;
         }
         var corner = cells[cell];

@@ -138,6 +138,40 @@ public sealed class IslandLoadTests : IDisposable
     }
 
     [Fact]
+    public async Task A_prop_stored_on_a_cell_past_its_tops_edge_is_left_out_with_a_warning_and_what_stands_on_it_too_while_the_rest_loads()
+    {
+        // Records a hand-made client could store before the server checked props on props: a lamp on the table's
+        // sixth cell of two, and a chair on that lamp.
+        var environment = new WorldEnvironment("AB12CD34", IslandWorldAssets.IslandTemplateId);
+        environment.Add(new PropOnProp(4, 3, Chair, 0, 0));
+        environment.Add(new PropOnProp(3, 2, Lamp, 5, 0));
+        environment.Add(new PropOnProp(5, 2, Lamp, 1, 0));
+        environment.Add(new PropOnChunk(2, new PropLocation(new float3(6, 3, 6)), Table, 0));
+        environment.Add(new PropOnChunk(6, new PropLocation(new float3(10, 3, 10)), Chair, 0));
+        var (root, controller) = Scene();
+        try
+        {
+            await LocalServer.Finish(AsTask(controller.LoadEnvironmentData(environment, environment.ID)));
+            LocalServer.RunUntil(() => Props(root).Count() + log.Lines.Of(LogType.Warning).Count(line => line.Text.Contains("no place to stand", StringComparison.Ordinal)) == 5);
+
+            Assert.Equal([2, 5, 6], Props(root).Select(prop => prop.InstanceID).Order());
+            Assert.Equal(5, environment.Objects.Count);
+            var warnings = log.Lines.Of(LogType.Warning).Select(line => line.Text).ToArray();
+            Assert.Contains(warnings, text => text.Contains("prop 3 ", StringComparison.Ordinal));
+            Assert.Contains(warnings, text => text.Contains("prop 4 ", StringComparison.Ordinal));
+            Assert.Empty(log.Lines.Of(LogType.Error));
+            Assert.Empty(log.Lines.Of(LogType.Exception));
+            // Every prop that stands answers for its room, as editing and the camera ask of each.
+            foreach (var prop in Props(root)) Assert.NotEqual(default, prop.WorldBounds.Extents);
+            Assert.Same(Props(root).Single(prop => prop.InstanceID == 2), Props(root).Single(prop => prop.InstanceID == 5).BaseProp);
+        }
+        finally
+        {
+            root.DestroyImmediate();
+        }
+    }
+
+    [Fact]
     public void A_template_is_found_only_by_its_exact_id()
     {
         Assert.NotNull(settings.GetTemplateWorld(IslandWorldAssets.IslandTemplateId));
