@@ -268,7 +268,7 @@ public static class CharacterEditingWindow
         var column = new List<SceneObject> { up };
         for (var i = 0; i < cells.Length; i++)
         {
-            var cell = NameCell();
+            var cell = NameCell(chosen: i == ChosenCell);
             cells[i] = cell.GetComponent<ChangeNameitem>()!;
             column.Add(cell);
         }
@@ -284,12 +284,16 @@ public static class CharacterEditingWindow
             dataItems = cells,
             upBtn = upButton,
             downBtn = downButton,
-            dataOffset = 1,
+            dataOffset = ChosenCell,
         });
         return element;
     }
 
-    private static SceneObject NameCell()
+    // The middle cell always shows the chosen word, so its frame marks the choice from the first moment, before any
+    // move and whether or not a name was ever stored; the stored word's own marker shows wherever that word stands.
+    private const int ChosenCell = 1;
+
+    private static SceneObject NameCell(bool chosen)
     {
         var word = Words("Word", "", Font.Interface, Measure.ButtonText - 6, Palette.Ink);
         word.Filling();
@@ -299,7 +303,14 @@ public static class CharacterEditingWindow
         // marker leaves the gap between the words.
         var pad = Element("TapArea").With(new Image { Color = Color.Clear });
         pad.Filling();
-        var cell = Element("NameCell", pad, marker, word);
+        List<SceneObject> parts = [pad];
+        if (chosen)
+        {
+            var frame = Element("Chosen").With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Chosen.Lip, OutlineColor = Palette.Chosen.Face, OutlineWidth = 4, Radius = 24, LipDepth = 4, ShadowAlpha = 0.1f, RaycastTarget = false });
+            Inset(frame, 0, Measure.Step / 2);
+            parts.Add(frame);
+        }
+        var cell = Element("NameCell", [.. parts, marker, word]);
         ((RectTransform)cell.Transform).SizeDelta = new Vector2(232, Measure.SmallestPressable);
         cell.AddComponent(new ChangeNameitem { nameText = word.GetComponent<Label>(), prevSelectedIcon = marker });
         Pressable(cell);

@@ -128,6 +128,32 @@ public sealed class PetNameScreenTests : IDisposable
         Assert.Equal("ZapRabbit" + ((string[])["Acorn", "Badger", "Beetle"])[index], headline.Text);
     }
 
+    // The chosen word is marked from the first moment, a pet never named too, and the mark stays on the chosen word
+    // through moves; before, only the stored word's marker existed, so a never-named pet's picker marked nothing.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("ZapRabbitBadger")]
+    public async Task The_picker_marks_the_chosen_word_from_its_opening_and_after_every_move(string? saved)
+    {
+        await Nouns("Acorn", "Badger", "Beetle", "Cricket");
+        screen.Show(false);
+        screen.SetData(InventoryDataBase.GeneratePet(Served(saved)));
+        var picker = screen.Picker!;
+        string[] nouns = ["Acorn", "Badger", "Beetle", "Cricket"];
+
+        void AssertMarked()
+        {
+            var marked = picker.dataItems.Where(cell => cell.SceneObject.GetComponentsInChildren<Slab>().Any(slab => slab.SceneObject.Name == "Chosen" && slab.Color.A > 0)).ToArray();
+            Assert.Equal(nouns[picker.CurrentIndex], Assert.Single(marked).SceneObject.GetComponentInChildren<Label>()!.Text);
+        }
+
+        AssertMarked();
+        picker.TraverseUp();
+        AssertMarked();
+        screen.Randomize();
+        AssertMarked();
+    }
+
     private SceneObject FindCard() =>
         screen.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(rect => rect.SceneObject.Name == "NameCard").SceneObject;
 
