@@ -150,15 +150,15 @@ public static class PetCardParts
         var shine = ribbon.AddComponent(new Shine());
         var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
         ((RectTransform)loading.Transform).Stretch();
-        // A named pet's noun goes on a second line under its family's name where one line is too narrow for both; the
-        // two rise over the ribbon's top edge, clear of the equipment slots under it.
+        // The name stays on the ribbon's band, one line: a long one shrinks, and past the smallest size it is cut with
+        // an ellipsis. The band is too thin for two lines, and a second line hung below it over the equipment slots.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         ((RectTransform)name.Transform).Stretch();
         var inset = onRibbonEnds ? LevelEnd - RibbonInset : 0f;
         ((RectTransform)name.Transform).OffsetMin = new Vector2(inset, 0);
-        ((RectTransform)name.Transform).OffsetMax = new Vector2(-inset, 16);
+        ((RectTransform)name.Transform).OffsetMax = new Vector2(-inset, 0);
         var nameLabel = name.GetComponent<Label>()!;
-        (nameLabel.AutoSize, nameLabel.BalancedLines, nameLabel.LineSpacing) = (true, true, 0.85f);
+        (nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.Ellipsis) = (true, false, true);
         // Between the ends the name shrinks a little further before it would break a word.
         if (onRibbonEnds) nameLabel.MinFontSize = Measure.SmallestText - 4;
         var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));

@@ -29,6 +29,9 @@ public class Label : Graphic, ILayoutElement
 
     // What the kept layout was made for: the count of changes to what it depends on, and the box.
     private int changes;
+
+    // The width the kept layout was cut to with an ellipsis.
+    private float cutAtWidth = -1f;
     private (int Changes, Vector2 Box) laidOutAt = (-1, default);
 
     /// <summary>What the text's drawing last saw of the label's scale on the window.</summary>
@@ -49,6 +52,12 @@ public class Label : Graphic, ILayoutElement
     [field: Authored] public bool AutoSize { get; set { if (field == value) return; field = value; Changed(); } }
 
     [field: Authored] public float MinFontSize { get; set { if (field == value) return; field = value; Changed(); } } = 26f;
+
+    /// <summary>
+    /// For text on one line (no word wrap) and without tags: where it is still wider than the rectangle at the size it
+    /// is laid out at, it is cut after as many characters as fit with "…" after them. <see cref="Text"/> keeps it whole.
+    /// </summary>
+    [field: Authored] public bool Ellipsis { get; set { if (field == value) return; field = value; Changed(); } }
     [field: Authored] public HorizontalAlignment Alignment { get; set { if (field == value) return; field = value; Changed(); } } = HorizontalAlignment.Center;
     [field: Authored] public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
     [field: Authored] public float LineSpacing { get; set { if (field == value) return; field = value; Changed(); } } = 1f;
@@ -141,8 +150,14 @@ public class Label : Graphic, ILayoutElement
     {
         var chosen = size ?? FittingSize(wrapWidth, AutoSize);
         var settings = Settings(wrapWidth, chosen);
-        if (layout is not null && layoutSettings == settings) return layout;
+        var cuts = size is null && Ellipsis && wrapWidth is null;
+        if (layout is not null && layoutSettings == settings && (!cuts || cutAtWidth == RectTransform.Size.X)) return layout;
         var made = measured is { } last && last.Settings == settings ? last : Measured(settings);
+        if (cuts)
+        {
+            made = CutToBox(made);
+            cutAtWidth = RectTransform.Size.X;
+        }
         // The size asked for by the rectangle is the one kept; the measurements for layout groups are kept apart.
         if (size is null)
         {
@@ -150,6 +165,31 @@ public class Label : Graphic, ILayoutElement
             layoutSettings = settings;
         }
         return made;
+    }
+
+    // The longest head of the text that fits the rectangle's width with "…" after it; the whole layout when it fits,
+    // and the ellipsis alone when not even one character does.
+    private TextLayout CutToBox(TextLayout whole)
+    {
+        var width = RectTransform.Size.X;
+        var settings = whole.Settings;
+        if (width < 1f || whole.Size.X <= width + 0.5f || (RichText && settings.Text.Contains('<'))) return whole;
+        var text = settings.Text;
+        var (low, high) = (0, text.Length - 1);
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (TextLayout.Measure(settings with { Text = Head(middle) }).Size.X <= width + 0.5f) low = middle;
+            else high = middle - 1;
+        }
+        return TextLayouts.For(settings with { Text = Head(low) });
+
+        string Head(int count)
+        {
+            // A surrogate pair is never split.
+            if (count > 0 && count < text.Length && char.IsHighSurrogate(text[count - 1])) count--;
+            return string.Concat(text.AsSpan(0, count).TrimEnd(), "\u2026");
+        }
     }
 
     // A pass over labels whose text has not changed lays none of them out again.

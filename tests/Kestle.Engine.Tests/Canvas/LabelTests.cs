@@ -296,6 +296,33 @@ public sealed class LabelTests : CanvasTest
         Assert.Equal(size, label.DrawnFontSize);
     }
 
+    // A name on one line that does not fit even at the smallest size is cut with an ellipsis where a character would
+    // stand past the box; one that fits, or is given room again, is whole.
+    [Fact]
+    public void One_line_text_with_an_ellipsis_is_cut_to_its_box_at_the_smallest_size_and_whole_again_given_room()
+    {
+        var root = Root();
+        var whole = TextLayout.Create(new TextSettings("EmberPupBadger", Font.Interface, 26f)).Size.X;
+        var box = Element(root, "Box", new System.Numerics.Vector2(whole * 0.6f, 60f));
+        var label = box.SceneObject.AddComponent(new Engine.Canvas.Label { Text = "EmberPupBadger", FontSize = 30f, MinFontSize = 26f, WordWrap = false, AutoSize = true, Ellipsis = true });
+
+        Assert.Equal(26f, label.DrawnFontSize);
+        Assert.EndsWith("\u2026", label.PlainText);
+        Assert.StartsWith(label.PlainText[..^1], "EmberPupBadger");
+        Assert.True(label.PlainText.Length > 5, label.PlainText);
+        Assert.False(label.IsOverflowing);
+        // One character more would not fit.
+        var longer = TextLayout.Create(new TextSettings("EmberPupBadger"[..label.PlainText.Length] + "\u2026", Font.Interface, 26f)).Size.X;
+        Assert.True(longer > box.Size.X, $"{longer} fits {box.Size.X}");
+        Assert.Equal("EmberPupBadger", label.Text);
+
+        box.SizeDelta = new System.Numerics.Vector2(whole * 2f, 60f);
+        Assert.Equal("EmberPupBadger", label.PlainText);
+        label.Ellipsis = false;
+        box.SizeDelta = new System.Numerics.Vector2(whole * 0.6f, 60f);
+        Assert.Equal("EmberPupBadger", label.PlainText);
+    }
+
     [Fact]
     public void A_word_too_wide_even_at_the_smallest_size_breaks_at_that_size_and_says_so()
     {

@@ -137,21 +137,27 @@ public sealed class PetCardTests : SceneTest
         }
     }
 
-    // Long names once shrank past reading on the card's ribbon: a named pet's noun goes on a line of its own instead.
+    // A long name hung its noun on a second line below the ribbon's band, over the equipment slots: a name stays on
+    // the band on one line, shrunk a little, and is cut with an ellipsis where even that is too wide.
     [Theory]
-    [InlineData("", "EmberPup", 1)]
-    [InlineData("EmberPupHedgehog", "EmberPup\u200BHedgehog", 2)]
-    public void A_card_names_its_pet_by_its_own_name_on_the_ribbon_its_noun_on_a_second_line_where_one_is_too_narrow(string given, string shown, int lines)
+    [InlineData("", "EmberPup")]
+    [InlineData("EmberPupBadger", "EmberPup\u200BBadger")]
+    [InlineData("EmberPupHedgehog", "EmberPup\u200BHedgehog")]
+    public void A_card_names_its_pet_by_its_own_name_on_one_line_inside_the_ribbon(string given, string shown)
     {
         var pet = new Pet("ember", given);
         SetUp(pet);
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
 
-        var name = Find("Ribbon").GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+        var ribbon = Find("Ribbon");
+        var name = ribbon.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
         Assert.Equal(shown, name.Text);
-        Assert.Equal(lines, name.Layout.Lines.Count);
-        Assert.False(name.IsOverflowing);
-        Assert.True(name.ShownFontSize >= 26f, $"{given} is drawn at {name.ShownFontSize}");
+        Assert.Single(name.Layout.Lines);
+        Assert.False(name.IsOverflowing, $"\"{name.PlainText}\" overflows");
+        Assert.True(name.DrawnFontSize >= 22f, $"{given} is drawn at {name.DrawnFontSize}");
+        var (band, words) = (((RectTransform)ribbon.Transform).Size, ((RectTransform)name.Transform).Size);
+        Assert.True(words.Y <= band.Y + 0.5f && name.Layout.Size.Y <= band.Y + 0.5f, $"the name stands {name.Layout.Size.Y} high on a band of {band.Y}");
+        Assert.StartsWith(name.PlainText.TrimEnd('\u2026'), shown);
     }
 
     // The ribbon spans the header: the level and the element stand over its two ends, where it hid both, and the name
