@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Arcade.Cannon;
@@ -35,8 +36,7 @@ public static class CannonCommands
         get
         {
             if (GameManager.Instance?.WaveSpawner?.EnemyParent is not { } enemies) return "no cannon game";
-            var standing = enemies.Children
-                .Where(enemy => enemy.SceneObject.ActiveInHierarchy && enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive })
+            var standing = Standing(enemies)
                 .Select(enemy => enemy.SceneObject.GetComponent<EnemyBase>()?.GetType().Name ?? enemy.SceneObject.Name)
                 .ToArray();
             return standing.Length == 0 ? "none" : string.Join(' ', standing);
@@ -53,8 +53,7 @@ public static class CannonCommands
         get
         {
             if (GameManager.Instance?.WaveSpawner?.EnemyParent is not { } enemies) return "no cannon game";
-            var lines = enemies.Children
-                .Where(enemy => enemy.SceneObject.ActiveInHierarchy && enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive })
+            var lines = Standing(enemies)
                 .Select(enemy => enemy.SceneObject.GetComponent<EnemyBase>() is { } walker
                     ? string.Create(CultureInfo.InvariantCulture,
                         $"{walker.GetType().Name} x={enemy.Position.X:0.00} y={enemy.Position.Y:0.00} speed={walker.moveSpeed:0.###} start={walker.originalMoveSpeed:0.###} frozen={walker.gameFrozen} back={walker.bounceBackFlag} attacking={walker.isAttacking} walks={walker.WalksNow} target={walker.Target?.Position.X.ToString("0.00", CultureInfo.InvariantCulture) ?? "none"} timeScale={Time.TimeScale:0.###}")
@@ -199,4 +198,8 @@ public static class CannonCommands
         }
         return waves.waves[index].name;
     }
+
+    // The baddies a child sees standing on the field: shown, and neither knocked out nor dying.
+    private static IEnumerable<Transform> Standing(Transform enemies) =>
+        enemies.Children.Where(enemy => enemy.SceneObject.ActiveInHierarchy && enemy.SceneObject.GetComponent<EnemyStateHelper>() is { enemyState: EnemyState.alive });
 }
