@@ -192,13 +192,61 @@ public sealed class VerticalJumpPlatformTests : IDisposable
         Assert.True(side * 1080f / 14f >= Kestle.Content.Kit.Measure.MainButton, $"the face is {side * 1080f / 14f:0} interface units wide");
         Assert.True(button.GetComponent<BoxCollider2D>()!.Size.X >= side);
 
-        var ledge = station.Transform.Find("LedgeTop")!.SceneObject.GetComponent<Kestle.Engine.Drawing.MeshFilter>()!.SharedMesh!.Bounds;
-        var ledgeHalf = ledge.Extents.X;
-        var ledgeTop = station.Transform.Find("LedgeTop")!.LocalPosition.Y + ledge.Max.Y;
+        var top = station.Transform.Find("LedgeTop")!;
+        var ledge = top.SceneObject.GetComponent<Kestle.Engine.Drawing.MeshFilter>()!.SharedMesh!.Bounds;
+        var ledgeHalf = ledge.Extents.X * top.LossyScale.X;
+        var ledgeTop = top.Position.Y - station.Transform.Position.Y + (ledge.Max.Y * top.LossyScale.Y);
         var at = button.Transform.LocalPosition;
         Assert.True(MathF.Abs(at.X) - (side / 2f) > ledgeHalf, $"the button, {side:0.00} wide at {at.X:0.00}, overlaps the ledge of half width {ledgeHalf:0.00}");
         // Its top stands no higher than a standing Kestle's head, 1.7 units over the ledge.
         Assert.True(at.Y + (side / 2f) <= ledgeTop + 2f, $"the button's top at {at.Y + (side / 2f):0.00} stands over the Kestle's head");
+    }
+
+    // A landing on a station stops wherever the jumper touches the platform's box, which on the high worlds is eight
+    // units wide, where the ledge was two: the Kestle came to rest in the air beside the ledge, under or in the next
+    // platform up, and 0.4 deep in the ledge on the sky world. On every world and size, on either side of the view, the
+    // ledge spans the whole landing, level with its top, and the button stands clear of a Kestle at the ledge's end.
+    [Fact]
+    public void A_refill_station_s_ledge_is_its_whole_landing_on_every_world_with_the_button_beside_it()
+    {
+        var holder = Make("Templates");
+        holder.SetActive(false);
+        var content = Kestle.Content.Arcade.VerticalJump.SkyJumpPlatforms.Levels(holder.Transform,
+            Kestle.Content.Arcade.VerticalJump.SkyJumpPlatforms.Station(holder.Transform),
+            Kestle.Content.Arcade.VerticalJump.SkyJumpPlatforms.StationGlow(holder.Transform), []);
+        var (manager, game) = Climb(content[0]);
+        var pool = manager.simplePlatformObjectPool!;
+        var checkedLandings = new List<string>();
+        foreach (var level in content)
+        {
+            foreach (var template in level.SimplePlatform)
+            {
+                foreach (var x in new[] { -3.5f, 4.5f })
+                {
+                    pool.Template = template.SceneObject;
+                    game.RefillStationSpawning = 1;
+                    var platform = pool.Spawn(new Vector3(x, 10f, 0f), Quaternion.Identity)!.GetComponent<H_SimplePlatform>()!;
+                    Assert.True(platform.IsRefill());
+                    var landing = platform.GetComponent<BoxCollider2D>()!;
+                    var half = landing.Size.X / 2f;
+                    var landingTop = platform.Transform.Position.Y + landing.Offset.Y + (landing.Size.Y / 2f);
+                    var top = platform.Transform.Find("LedgeTop")!;
+                    var bounds = top.SceneObject.GetComponent<Kestle.Engine.Drawing.MeshFilter>()!.SharedMesh!.Bounds;
+                    var ledgeTop = top.Position.Y + (bounds.Max.Y * top.LossyScale.Y);
+                    var ledgeHalf = bounds.Extents.X * top.LossyScale.X;
+                    var name = $"{level.gameLevel} {template.SceneObject.Name} at {x}";
+                    Assert.True(MathF.Abs(ledgeTop - landingTop) < 0.03f, $"{name}: the ledge's top at {ledgeTop:0.00}, the landing's at {landingTop:0.00}");
+                    Assert.True(ledgeHalf >= half - 0.02f, $"{name}: the ledge reaches {ledgeHalf:0.00} each way over a landing of {half:0.00}");
+                    var button = platform.Transform.Find("RefillButton")!;
+                    var buttonHalf = button.SceneObject.GetComponent<BoxCollider2D>()!.Size.X / 2f;
+                    var across = button.Position.X - platform.Transform.Position.X;
+                    Assert.True(MathF.Sign(across) == -MathF.Sign(x), $"{name}: the button stands away from the middle of the view, {across:0.00} across");
+                    Assert.True(MathF.Abs(across) - buttonHalf >= half + 0.45f, $"{name}: the button's edge {MathF.Abs(across) - buttonHalf:0.00} across covers a Kestle at the end of a landing of {half:0.00}");
+                    checkedLandings.Add(name);
+                }
+            }
+        }
+        Assert.Equal(30, checkedLandings.Count);
     }
 
     // A station comes in from above as the view climbs, and its button slid under the energy bar across the top, where

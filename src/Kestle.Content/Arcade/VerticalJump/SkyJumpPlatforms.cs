@@ -22,6 +22,7 @@ internal static class SkyJumpPlatforms
 
     /// <summary>The station's button: its name, its side in world units and where its middle stands from the station's.</summary>
     public const string ButtonName = "RefillButton";
+    public const string LedgeName = H_SimplePlatform.LedgeName;
     public const float ButtonSide = 1.8f;
     public const float ButtonBeside = 2.4f;
     public const float ButtonHeight = 0.2f;
@@ -62,9 +63,15 @@ internal static class SkyJumpPlatforms
     public static SceneObject Station(Transform holder)
     {
         var station = Node("RefillStation", holder);
-        Blob("Ledge", station.Transform, new Vector3(0f, -1f, 0.3f), new Vector3(1.2f, 0.28f, 0.5f), 0.4f, new Color32(233, 249, 255));
-        Blob("LedgeTop", station.Transform, new Vector3(0f, -0.82f, 0.28f), new Vector3(1.22f, 0.1f, 0.52f), 0.6f, new Color32(57, 208, 232));
-        Blob("Pipe", station.Transform, new Vector3(0f, -0.5f, 0.3f), new Vector3(0.14f, 0.3f, 0.14f), 0.8f, new Color32(46, 168, 255));
+        // The ledge is built one unit each way, its top at its own middle; the platform under it stretches it to the
+        // width of its landing and puts its top level with the landing's, so that wherever the Kestle comes to rest on
+        // the station it stands on the ledge (on the high worlds the landing is eight units wide).
+        var ledge = Node(LedgeName, station.Transform, new Vector3(0f, -0.72f, 0f));
+        ledge.Transform.LocalScale = new Vector3(1.2f, 1f, 1f);
+        Blob("LedgeBody", ledge.Transform, new Vector3(0f, -0.28f, 0.3f), new Vector3(1f, 0.28f, 0.5f), 0.4f, new Color32(233, 249, 255));
+        Blob("LedgeTop", ledge.Transform, new Vector3(0f, -0.1f, 0.28f), new Vector3(1.02f, 0.1f, 0.52f), 0.6f, new Color32(57, 208, 232));
+        // Long enough to reach down into the ledge on every world, where the ledge stands lower under the tank.
+        Blob("Pipe", station.Transform, new Vector3(0f, -0.75f, 0.3f), new Vector3(0.14f, 0.55f, 0.14f), 0.8f, new Color32(46, 168, 255));
         Blob("Tank", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.55f, 0.5f, 0.45f), 0.6f, new Color32(57, 208, 232));
         Blob("Band", station.Transform, new Vector3(0f, 0.1f, 0.3f), new Vector3(0.58f, 0.1f, 0.48f), 0.5f, new Color32(255, 255, 255));
         // The station's Refill button, a main button of the game's own kind, stands beside the ledge at the Kestle's

@@ -14,6 +14,12 @@ public sealed class H_SimplePlatform : H_PlatformBase
     private static readonly int OnHash = StableHash.Of("On");
     private static readonly int EmptyHash = StableHash.Of("Empty");
 
+    /// <summary>The station's part the jumper stands on, stretched across the landing: built a unit each way, its top at its middle.</summary>
+    public const string LedgeName = "Ledge";
+
+    // Between the ledge's end and the button's edge: half a jumper's width and a little more.
+    private const float ButtonClearance = 0.5f;
+
     [Authored] public SceneObject[] flowerAnimationTemplates = [];
     [Authored] public SceneObject? refillStationParticles;
     [Authored] public SceneObject? refillStation;
@@ -117,19 +123,31 @@ public sealed class H_SimplePlatform : H_PlatformBase
         station = refillStation!.Copy();
         station.Transform.SetParent(Transform, keepWorldPose: false);
         station.Transform.LocalPosition = platformLevel == eRecycleGameLevel.Sky ? new Vector3(0f, 1.12f, 0f) : new Vector3(0f, 0.8f, 0f);
+        var landing = GetComponent<BoxCollider2D>();
+        if (platformLevel is eRecycleGameLevel.Sky or eRecycleGameLevel.Blue_Purple or eRecycleGameLevel.Space && landing is not null)
+        {
+            colliderSize ??= landing.Size;
+            landing.Size = landing.Size with { X = 8f };
+        }
+        // A landing stops wherever the jumper touches it, so what it stands on is the whole landing: the ledge spans it,
+        // its top level with the landing's. Under the ledge alone the jumper stood on nothing beside it.
+        var ledgeHalf = 0f;
+        if (landing is not null && station.Transform.Find(LedgeName) is { } ledge)
+        {
+            ledgeHalf = landing.Size.X / 2f;
+            var top = landing.Offset.Y + (landing.Size.Y / 2f);
+            ledge.LocalPosition = ledge.LocalPosition with { X = landing.Offset.X, Y = top - station.Transform.LocalPosition.Y };
+            ledge.LocalScale = ledge.LocalScale with { X = ledgeHalf };
+        }
         // The station's button stands beside the ledge on the side towards the middle of the view, where the way up
-        // does not run through it.
+        // does not run through it, and clear of a jumper standing at the ledge's end.
         if (station.Transform.Find("RefillButton") is { } button)
         {
-            var beside = MathF.Abs(button.LocalPosition.X);
+            var buttonHalf = button.SceneObject.GetComponent<BoxCollider2D>() is { } face ? face.Size.X / 2f : 0f;
+            var beside = MathF.Max(MathF.Abs(button.LocalPosition.X), ledgeHalf + buttonHalf + ButtonClearance);
             button.LocalPosition = button.LocalPosition with { X = Transform.Position.X > 0f ? -beside : beside };
         }
         station.SetActive(true);
-        if (platformLevel is eRecycleGameLevel.Sky or eRecycleGameLevel.Blue_Purple or eRecycleGameLevel.Space && GetComponent<BoxCollider2D>() is { } box)
-        {
-            colliderSize ??= box.Size;
-            box.Size = box.Size with { X = 8f };
-        }
         refillStationOnLoopAnimator = station.GetComponentInChildren<Animator>();
         if (GetComponent<PlatformEffector2D>() is { } effector) effector.RotationalOffset = 0f;
     }

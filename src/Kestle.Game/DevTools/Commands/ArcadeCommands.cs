@@ -78,6 +78,43 @@ public static class ArcadeCommands
         }
     }
 
+    /// <summary>
+    /// Where the climber stands against the platforms: the one under its feet (its name, whether it carries a refill
+    /// station, and the feet's distance across from its middle), then every other platform its body passes through,
+    /// as "SimplePlatform_Sky_1 station 0.40 inside none".
+    /// </summary>
+    [Command("arcade.jumperFooting", "What the vertical jumper stands on and which platforms its body passes through")]
+    public static string JumperFooting
+    {
+        get
+        {
+            if (Kestle.Game.Arcade.VerticalJump.RovovEvarar.PlayerController.Instance is not { } player || H_PlatformManager.Instance?.generatedPlatformsParent is not { } platforms) return "";
+            var feet = player.Transform.Position;
+            var under = "none";
+            var inside = new List<string>();
+            foreach (var platform in platforms.Children)
+            {
+                if (!platform.SceneObject.ActiveInHierarchy || platform.SceneObject.GetComponent<Engine.Physics.BoxCollider2D>() is not { Enabled: true } box) continue;
+                var size = box.Size;
+                var middle = platform.Position + new System.Numerics.Vector3(box.Offset, 0f);
+                var top = middle.Y + (size.Y / 2f);
+                var across = feet.X - middle.X;
+                // The body is the jumper's box: 0.9 wide and 1.7 high over its feet.
+                var overlapsAcross = MathF.Abs(across) < (size.X / 2f) + 0.45f;
+                if (overlapsAcross && MathF.Abs(feet.Y - top) < 0.15f)
+                {
+                    var station = platform.SceneObject.GetComponent<H_SimplePlatform>() is { isRefill: true };
+                    under = string.Create(CultureInfo.InvariantCulture, $"{platform.SceneObject.Name} {(station ? "station" : "plain")} {across:0.00}");
+                }
+                else if (overlapsAcross && feet.Y < top && feet.Y + 1.7f > middle.Y - (size.Y / 2f))
+                {
+                    inside.Add(platform.SceneObject.Name);
+                }
+            }
+            return under + " inside " + (inside.Count == 0 ? "none" : string.Join(',', inside));
+        }
+    }
+
     // The window's x of the platform to make for from the height of the last bounce: of those within a bounce above it
     // and whole, the nearest across to the jumper; else the lowest above it; "none" without.
     private static string NextPlatformX(float height, float across, Engine.Drawing.Camera? camera)
