@@ -63,12 +63,13 @@ public static class OfferCard
         Size(secondGroup, 228, 72);
 
         var (shardsBanner, shardsCount) = PetShardParts();
+        var (seedName, seedCount, seedNameLabel, seedCountLabel) = SeedParts();
         // Over the price stand the shards a shard offer gives and, right above the price it was cut to, the old price:
         // each of them only when the offer has it, the others closing up.
-        var overPrice = Element("OverPrice", shardsCount, oldGroup).At(new Vector2(0.5f, 0f), new Vector2(0, 90))
+        var overPrice = Element("OverPrice", shardsCount, seedCount, oldGroup).At(new Vector2(0.5f, 0f), new Vector2(0, 90))
             .With(new VerticalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.LowerCenter, ChildControlWidth = false, ChildControlHeight = false });
         Size(overPrice, 228, 86);
-        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, priceGroup, secondGroup, shardsBanner, overPrice);
+        var content = Layer("Content", rarity, sticker, holder, quantity, sale, stickerTag, special, priceGroup, secondGroup, shardsBanner, seedName, overPrice);
         var wrapped = Picture(Icon.Gift).At(new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         Size(wrapped, 150, 150);
         var empty = Layer("Empty", wrapped);
@@ -141,6 +142,8 @@ public static class OfferCard
             _isFree = isFree,
             _petShardsBannerHeader = shardsBanner.GetComponent<BannerElementHeader>(),
             _petCardAdditionHeader = shardsCount.GetComponent<PetShardsAdditionHeader>(),
+            _seedNameLabel = seedNameLabel,
+            _seedCountLabel = seedCountLabel,
             // The pet a shard offer grows stands between the family's banner and the shards over the price, which on
             // a deal carry the old price under them.
             _petShardPetOffsets = [.. Enumerable.Repeat(new Vector2(0, 22), 6)],
@@ -148,6 +151,8 @@ public static class OfferCard
         });
         shardsBanner.SetActive(false);
         shardsCount.SetActive(false);
+        seedName.SetActive(false);
+        seedCount.SetActive(false);
         owned.SceneObject.SetActive(true);
         empty.SetActive(false);
         padlock.SetActive(false);
@@ -217,6 +222,24 @@ public static class OfferCard
         });
         loading.SetActive(false);
         return (banner, pill);
+    }
+
+    // A seed offer's name on a plate across the top, where a shard offer's ribbon stands, and its count on a pill over
+    // the price, as a shard offer's.
+    private static (SceneObject Name, SceneObject Count, Label NameLabel, Label CountLabel) SeedParts()
+    {
+        var words = Words("SeedName", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
+        words.Filling();
+        var nameLabel = words.GetComponent<Label>()!;
+        (nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.Ellipsis) = (true, false, true);
+        var name = Element("SeedNamePlate", words).With(new Slab { Color = Palette.Ink.WithAlpha(0.35f), Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
+            .At(new Vector2(0.5f, 1f), new Vector2(0, -14 - 26));
+        Size(name, CardSize.X - 40, 52);
+        var number = Words("SeedCount", "", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink);
+        number.Filling();
+        var count = Element("SeedCountPlate", number).With(new Slab { Color = Palette.Ink.WithAlpha(0.35f), Radius = 22, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
+        Size(count, 110, 48);
+        return (name, count, nameLabel, number.GetComponent<Label>()!);
     }
 
     private static SceneObject Tag(string name, string text, SlabColors colors)

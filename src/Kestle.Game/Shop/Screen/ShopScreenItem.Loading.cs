@@ -35,7 +35,7 @@ public sealed partial class ShopScreenItem
             _icon.RectTransform.LocalScale = System.Numerics.Vector3.One;
         }
         foreach (var tag in (SceneObject?[])[_saleTag, _specialDealTag, _stickerItemTag, _ItemsLabel?.SceneObject, _ItemsDescriptionLabel?.SceneObject,
-                     _petCardAdditionHeader?.SceneObject, _petShardsBannerHeader?.SceneObject])
+                     _petCardAdditionHeader?.SceneObject, _petShardsBannerHeader?.SceneObject, Plate(_seedNameLabel), Plate(_seedCountLabel)])
         {
             if (tag.IsAlive()) tag.SetActive(false);
         }
@@ -169,6 +169,19 @@ public sealed partial class ShopScreenItem
         SetWhiteLabel(_ItemsLabel, _loadedItem!.DisplayName + (isPetSeeds ? "s" : "Exp Book"));
         SetWhiteLabel(_ItemsDescriptionLabel, isPetSeeds ? "Grow Pets and Shards!" : "Level Up Pets!");
         _magicDust2?.SetActive(true);
+        if (!isPetSeeds) return;
+        // Which seed and how many, as a shard offer names its family and counts its shards; one seed is counted too.
+        ShowOnPlate(_seedNameLabel, _loadedItem.DisplayName ?? "");
+        ShowOnPlate(_seedCountLabel, "x" + Math.Max(Quantity, 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static SceneObject? Plate(Engine.Canvas.Label? label) => label.IsAlive() ? label!.Transform.Parent?.SceneObject : null;
+
+    private static void ShowOnPlate(Engine.Canvas.Label? label, string text)
+    {
+        if (!label.IsAlive()) return;
+        label!.Text = text;
+        Plate(label)?.SetActive(true);
     }
 
     private void ShowStickerOrIcon()

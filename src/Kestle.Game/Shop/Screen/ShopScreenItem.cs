@@ -35,6 +35,12 @@ public sealed partial class ShopScreenItem : ManagedBehaviour, IVisibilityHandle
     [Authored] internal ShopScreenPopup? _popup;
     [Authored] internal Label? _ItemsLabel;
     [Authored] internal Label? _ItemsDescriptionLabel;
+
+    /// <summary>A seed offer's name across the card's top, where a shard offer has its family's ribbon; shown by its plate.</summary>
+    [Authored] internal Label? _seedNameLabel;
+
+    /// <summary>How many seeds the offer gives, over its price as a shard offer's count stands; shown by its plate.</summary>
+    [Authored] internal Label? _seedCountLabel;
     [Authored] internal PetCardGradient? _background;
     [Authored] internal Ui.Framework.PetHeaders.PetShardsAdditionHeader? _petCardAdditionHeader;
     [Authored] internal Ui.Framework.PetHeaders.BannerElementHeader? _petShardsBannerHeader;

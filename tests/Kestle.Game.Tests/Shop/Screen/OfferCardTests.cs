@@ -14,7 +14,7 @@ namespace Kestle.Game.Tests.Shop.Screen;
 [Collection(GameStatics.Name)]
 public sealed class OfferCardTests : IDisposable
 {
-    private readonly ShopStage stage = new(id => id == "Gold" ? "wallet" : "Hat");
+    private readonly ShopStage stage = new(id => id == "Gold" ? "wallet" : id.EndsWith("Seed", StringComparison.Ordinal) ? "Seed" : "Hat");
 
     public void Dispose() => stage.Dispose();
 
@@ -118,6 +118,29 @@ public sealed class OfferCardTests : IDisposable
         Assert.True(card._originalPriceLabel.SceneObject.ActiveInHierarchy && card._petCardAdditionHeader!.SceneObject.ActiveInHierarchy);
         var (count, old, price) = (Area("ShardsCount"), Area("OriginalPriceGroup"), Area("Price"));
         Assert.True(count.YMin >= old.YMax && old.YMin >= price.YMax, $"shards {count}, old price {old}, price {price}");
+    }
+
+    // A seed offer stood with an empty band across its top and no count, where a shard offer names its family and
+    // counts its shards: it names its seed there and counts the seeds over its price, one seed too.
+    [Theory]
+    [InlineData(1, "x1")]
+    [InlineData(3, "x3")]
+    public async Task A_seed_offer_names_its_seed_across_its_top_and_counts_its_seeds_over_its_price(int quantity, string count)
+    {
+        Offer("pet_store", $"{{\"id\":\"magicSeed\",\"price\":120,\"currency_item_id\":\"Gold\",\"qty\":{quantity}}}");
+        var root = stage.Windows.Made(Kestle.Content.Shop.Screen.OfferCard.Build("Offer1", null!, isFree: false, new Kestle.Game.Ui.Framework.ButtonLock(), out var card));
+
+        await LocalServer.Finish(Loaded(card.Load(0, "pet_store", CancellationToken.None)));
+        for (var frame = 0; frame < 10; frame++) WindowFixture.Seconds(1.0 / 60);
+        Kestle.Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        Assert.True(card._seedNameLabel!.SceneObject.ActiveInHierarchy && card._seedCountLabel!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("magicSeed", count), (card._seedNameLabel.Text, card._seedCountLabel.Text));
+        Assert.False(card._seedNameLabel.IsOverflowing);
+        Rect Area(string name) => CanvasQuery.ScaledArea((RectTransform)root.GetComponentsInChildren<RectTransform>(true).First(rect => rect.SceneObject.Name == name));
+        var (plate, counted, price, whole) = (Area("SeedNamePlate"), Area("SeedCountPlate"), Area("Price"), Area("Offer1"));
+        Assert.True(counted.YMin >= price.YMax && plate.YMin >= counted.YMax, $"name {plate}, count {counted}, price {price}");
+        Assert.True(plate.YMax <= whole.YMax && plate.XMin >= whole.XMin && plate.XMax <= whole.XMax, $"name {plate} off the card {whole}");
     }
 
     private void Offer(string category, params string[] offers) =>
