@@ -175,6 +175,25 @@ public class PlazaAloneJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    // The gear opens the settings over the plaza, and Escape closes them as their cross does, each time: the window
+    // took no Escape at all.
+    [Fact]
+    public async Task Escape_closes_the_settings_opened_over_the_plaza_as_its_cross_does()
+    {
+        await using var drive = DriveSession.Start("--ready");
+        await EnterAloneAsync(drive);
+        for (var time = 0; time < 2; time++)
+        {
+            await drive.DoAsync("tappable Gear");
+            await TapAsync(drive, "Gear");
+            await WaitUntilAsync(drive, texts => Ready(texts, "MusicVolume"), "the settings over the plaza");
+            await drive.DoAsync("key escape");
+            await WaitUntilAsync(drive, texts => !Shows(texts, "Graphics") && Ready(texts, "Exit"), "the plaza after Escape");
+        }
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
     // The ready child, its day's calendar claimed, in the plaza on a Saturday noon.
     private static async Task EnterAloneAsync(DriveSession drive)
     {

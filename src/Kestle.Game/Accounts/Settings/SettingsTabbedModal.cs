@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Framework.Tabs;
 
@@ -13,9 +14,10 @@ namespace Kestle.Game.Accounts.Settings;
 
 /// <summary>
 /// The settings window: the general settings, the account (or, for an account without a password, home access) and
-/// the parent tab, whose badge shows while a parent's reward waits to be collected.
+/// the parent tab, whose badge shows while a parent's reward waits to be collected. Escape closes it as its cross does,
+/// once a window over it has taken its own.
 /// </summary>
-public sealed class SettingsTabbedModal : AssetTabbedModal
+public sealed class SettingsTabbedModal : AssetTabbedModal, IUpdateLoop
 {
     [Authored] internal CanvasGroup? _parentTabNotification;
     [Authored] internal Tab? _defaultTab;
@@ -62,6 +64,13 @@ public sealed class SettingsTabbedModal : AssetTabbedModal
         GameRunners.DispatchTo<AppRunner>(
             new ToggleRunnerCommand(typeof(SettingsRunner), false, RunnerUtils.OverlayLoadingScreen_RUNNER_TRANSITION), false)
             .Forget("closing the settings");
+    }
+
+    public void OnUpdate(float deltaTime)
+    {
+        if (!IsShowing || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
+        escape.Consume();
+        CloseModal();
     }
 
     public Task OpenParentTab() => OpenIfSet(_parentTab);
