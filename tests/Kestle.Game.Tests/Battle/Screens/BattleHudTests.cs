@@ -330,6 +330,49 @@ public sealed class BattleHudTests : SceneTest
         }
     }
 
+    // A turn announced under a lesson and taken away before the lesson ends (its piece placed, the turn gone to the
+    // other side) shows nothing when the lesson ends, as no turn of the child's stands; a turn that comes back to the
+    // child while the lesson stands is announced anew, and that announcement comes in once the lesson is done.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_withdrawn_under_a_lesson_stays_away_and_one_come_back_meanwhile_shows_when_the_lesson_ends(bool comesBack)
+    {
+        var lessons = new ScriptedExperienceManager();
+        var playing = typeof(ScriptedExperienceManager).GetField("_isPlayingTutorial", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        AppManagerProvider.TutorialManager = lessons;
+        try
+        {
+            void Frames(int count)
+            {
+                for (var frame = 0; frame < count; frame++)
+                {
+                    EngineFrames.Run(1);
+                    screen.OnUpdate(1f / 60);
+                }
+            }
+
+            screen.Show(false);
+            playing.SetValue(lessons, true);
+            EngineFrames.Until(screen.ShowTurn("Sunny", TurnSignals.YourTurnText, true, true, -1), 40);
+            screen.HideTurn();
+            EngineFrames.Until(screen.ShowTurn("Robin", "", true, false, -1), 40);
+            if (comesBack) EngineFrames.Until(screen.ShowTurn("Sunny", TurnSignals.YourTurnText, true, true, -1), 40);
+            else screen.HideTurn();
+            Frames(30);
+            Assert.False(screen.turnAnimator.GetBool("Show"));
+
+            playing.SetValue(lessons, false);
+            Frames(1);
+            Assert.Equal(comesBack, screen.turnAnimator.GetBool("Show"));
+            if (comesBack) Assert.Equal(("Sunny", TurnSignals.YourTurnText), (screen.currentTurnText.Text, screen.msgLabelText.Text));
+        }
+        finally
+        {
+            AppManagerProvider.TutorialManager = null;
+        }
+    }
+
     // The sign that a sent path is on its way stood where the banner does, over the name of the child in turn, so that
     // for that moment the banner showed only its seconds. Both stand whole, one clear of the other, on the window. The
     // signs of a moment come while the turn's seconds still count: "Wait for the attack!" covered the seconds and half
