@@ -87,6 +87,24 @@ public class SelectExistingAccountScreen : Widget
         }
     }
 
+    /// <summary>
+    /// A new name for the Kestle shows on the device's saved account of that user at once, where the account stands, so
+    /// that "Who is playing?" after a log-out does not show the name from before.
+    /// </summary>
+    public static void ShowNewName(string? userName, string displayName)
+    {
+        if (string.IsNullOrEmpty(userName)) return;
+        var store = Store();
+        var screen = Loaded();
+        var count = screen is null ? 4 : screen._buttons.Length;
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (!store.HasKey(UserNameKey + slot) || !string.Equals(store.GetString(UserNameKey + slot), userName, StringComparison.Ordinal)) continue;
+            store.SetString(DisplayNameKey + slot, displayName == userName ? "" : displayName);
+            if (screen is not null) screen._buttons[slot].Bind(slot);
+        }
+    }
+
     /// <summary>Puts an account in the first slot: one already listed moves up and keeps its sticker; a new one pushes the oldest out.</summary>
     public void AddPreviousAccount(string userName, string displayName, string sticker)
     {
