@@ -67,6 +67,39 @@ public sealed class MailboxWindowTests : IDisposable
         Assert.True(row._descText.PreferredHeight <= description.Top - description.Bottom, $"two lines want {row._descText.PreferredHeight}");
     }
 
+    [Fact]
+    public void An_open_letters_back_button_is_drawn_whole_over_the_letters_page()
+    {
+        EngagementWrapper.ReceiveInbox("""[{"id":"news_1","date":1700000000,"msg":[{"title":"News","description":"Hello"}],"qmvt_ttl":"1"}]""");
+        mailbox.RefreshInbox();
+        var modal = Open();
+        modal.OnSelectedEntry(Assert.Single(Rows(modal)));
+        Frames(1);
+
+        // One canvas draws the card in the order of its objects: nothing shown after the button may cover it.
+        var back = modal._backButton!.Transform;
+        var area = Area((RectTransform)back);
+        var drawn = modal.SceneObject.GetComponentsInChildren<Graphic>().Where(graphic => graphic.SceneObject.ActiveInHierarchy).ToList();
+        var last = drawn.FindLastIndex(graphic => graphic.Transform.IsChildOf(back));
+        var covering = drawn.Skip(last + 1).Where(graphic => Shown(graphic) && Area(graphic.RectTransform) is var other
+            && other.Left < area.Right && area.Left < other.Right && other.Bottom < area.Top && area.Bottom < other.Top);
+        Assert.Empty(covering.Select(graphic => graphic.SceneObject.Name));
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Area(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    // Drawn at all: its own colour and every group above it let it show.
+    private static bool Shown(Graphic graphic)
+    {
+        var alpha = graphic.Color.A;
+        for (var at = graphic.Transform; at is not null; at = at.Parent) alpha *= at.SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        return alpha > 0.01f;
+    }
+
     private static (float Top, float Bottom) Span(RectTransform rect)
     {
         var corners = rect.GetWorldCorners();

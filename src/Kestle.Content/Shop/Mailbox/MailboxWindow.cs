@@ -69,6 +69,9 @@ public static class MailboxWindow
         band.OffsetMax = new Vector2(0, -MailboxModal.HEADER_HEIGHT);
         var list = ListFace(faces);
         var view = ViewFace(faces, out var fitted);
+        // The back button reaches below the header, into the band: drawn after it, an open letter's page does not cut
+        // off its foot.
+        back.Transform.SetAsLastSibling();
         modal = new MailboxModal
         {
             _modalFrame = (RectTransform)frame.Transform,
