@@ -14,7 +14,7 @@ namespace Kestle.Game.App.Runners;
 /// The runner of the home screen's world: the player's Kestle on its island under the HUD, and its pets. After a new
 /// log-in, or back from the home island, the Kestle walks out of a portal; an animated stop walks it back in first.
 /// </summary>
-public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
+public sealed partial class MainMenuRunner : RunnerBase<MainMenuRunner>
 {
     // Kept for the scene's portal effect; the portal walk itself takes its look from the character actions.
     [Authored] internal AssetReference? PortalWalkthroughTemplate;
@@ -37,6 +37,7 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
         if (TryGoToRevealPet.HadRevealed()) ShowPets();
         MainTrackMusic.Start();
         foreach (var other in otherObjects) other.SetActive(true);
+        ScreenFigures.Add(KestleArea);
 
         var character = environmentCharacter;
         await ShowcaseCharacter.Dress(character);
@@ -52,6 +53,7 @@ public sealed class MainMenuRunner : RunnerBase<MainMenuRunner>
             await PlayPortalAnimation(cameOut: false);
             _walkedIn = true;
         }
+        ScreenFigures.Remove(KestleArea);
         if (!Exists || !Transform.IsAlive()) return false;
         foreach (var other in otherObjects) other.SetActive(false);
         return await base.Stop(transition);

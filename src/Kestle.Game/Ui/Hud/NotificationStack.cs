@@ -10,7 +10,8 @@ namespace Kestle.Game.Ui.Hud;
 /// <summary>
 /// Stands the shown pop-ups one under another down the right edge of the screen, where they slide in, in the order of
 /// their objects, each in the first place from the top that covers none of the buttons and words of the screens under
-/// it, so that a pop-up never hides what the child wants to press or a screen's title; a screen that an open window
+/// it, nor the figures a screen draws in its world (<see cref="ScreenFigures"/>), so that a pop-up never hides what the
+/// child wants to press, a screen's title or the child's own Kestle; a screen that an open window
 /// hides does not count, while one the child still reads through a window's shade, with its tabs and counters, does.
 /// Where no such place is left, a pop-up that asks the child a question stands where it covers only words, and where
 /// there is none of those either, right under the one before it; a quest's progress too stands where it covers only
@@ -66,6 +67,7 @@ public sealed class NotificationStack : ManagedBehaviour
         var reach = MathF.Min(2 * widest, area.Width - Side * scale);
         var column = new Rect(area.XMax - (Side * scale) - reach, area.YMin, reach, area.Height);
         CanvasQuery.PressableAreas(stack, pressable, occupied);
+        ScreenFigures.Collect(occupied, seenOnly: false);
         seen.Clear();
         foreach (var taken in occupied)
         {
@@ -77,6 +79,9 @@ public sealed class NotificationStack : ManagedBehaviour
         CanvasQuery.PressableAreas(stack, pressable, occupied, column);
         LeaveOutBackdrops(pressable, area);
         LeaveOutBackdrops(occupied, area);
+        // A figure of the world is kept clear as a button is: a note over the child's own Kestle hides it whole.
+        ScreenFigures.Collect(pressable, seenOnly: true);
+        ScreenFigures.Collect(occupied, seenOnly: true);
 
         var gap = Spacing * scale;
         var next = area.YMax - Top * scale;

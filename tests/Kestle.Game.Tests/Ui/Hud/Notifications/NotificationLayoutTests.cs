@@ -276,6 +276,35 @@ public sealed class NotificationLayoutTests : IDisposable
         Assert.True(card.YMax > 540 - 400, $"the card {card} stands lower than it needs to");
     }
 
+    // The home screen's own Kestle stands in the middle, its head under the first card's place, as the scene draws it
+    // at 1920 by 1080: a second card under the first stood over its head.
+    [Fact]
+    public void Quest_cards_on_the_home_screen_stand_clear_of_the_child_s_own_Kestle()
+    {
+        var window = Screen(HomeTiles, HomeWords);
+        var kestle = new Rect(837 - 960, 540 - 791, 251, 468);
+        Func<Rect?> figure = () => kestle;
+        ScreenFigures.Add(figure);
+        try
+        {
+            window.ShowNotification(new QuestNotificationData("first", "Answer 10 questions right", "Completed!", 5, 1f, QuestType.CORRECT_ANSWERS, null, null, null));
+            window.ShowNotification(new QuestNotificationData("second", "Earn 100 gold", "57/100", 5, 0.57f, QuestType.EARN_GOLD, null, null, null));
+            WindowFixture.Seconds(1);
+
+            var shown = window.Active.Where(view => view.GetComponent<PopUpNotification>() is not { HeldOffEdge: true }).ToList();
+            Assert.NotEmpty(shown);
+            foreach (var view in shown)
+            {
+                var card = CanvasQuery.ScaledArea((RectTransform)view.Transform);
+                Assert.False(card.Overlaps(kestle), $"the card {view.Id} at {card} covers the Kestle at {kestle}");
+            }
+        }
+        finally
+        {
+            ScreenFigures.Remove(figure);
+        }
+    }
+
     // The arcade's shelf under the library's tabs: two rows of game cards, each with its picture's price, name and
     // Open button, fill the whole right side, so that no place there is clear of a price or a name.
     private static readonly (string Name, float Left, float Top, float Width, float Height)[] ArcadeButtons =

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kestle.Engine.Drawing;
+using Kestle.Engine.Mathematics;
+using Kestle.Engine.Objects;
+using Kestle.Game.Ui.Hud;
+
+namespace Kestle.Game.App.Runners;
+
+public sealed partial class MainMenuRunner
+{
+    // The Kestle breathes and looks around: its area is rounded out to this share of the window's height, so that the
+    // pop-ups that keep clear of it are not laid out again for every breath.
+    private const float AreaStep = 1f / 36f;
+
+    private readonly List<Renderer> drawn = [];
+
+    // Kept once, so that adding and removing the figure name the same function.
+    private Func<Rect?>? kestleArea;
+
+    private Func<Rect?> KestleArea => kestleArea ??= KestleScreenArea;
+
+    protected override void OnDestroy()
+    {
+        ScreenFigures.Remove(KestleArea);
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The window's rectangle, in pixels with y up, that the Kestle's drawn parts cover now, hat and feet included; none
+    /// while it is not shown or stands partly behind the camera.
+    /// </summary>
+    public Rect? KestleScreenArea()
+    {
+        if (environmentCharacter is not { } character || !character.IsAlive() || !character.SceneObject.ActiveInHierarchy) return null;
+        if (environmentCamera.Camera is not { } camera || !camera.IsAlive() || !camera.IsActiveAndEnabled) return null;
+        drawn.Clear();
+        character.SceneObject.GetComponentsInChildren(drawn);
+        Bounds? whole = null;
+        foreach (var renderer in drawn)
+        {
+            if (!renderer.IsActiveAndEnabled) continue;
+            var bounds = renderer.WorldBounds;
+            whole = whole is { } sofar ? sofar.Encapsulate(bounds) : bounds;
+        }
+        drawn.Clear();
+        if (whole is not { } box) return null;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = camera.WorldToScreenPoint(new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
+            if (point.Z <= 0f) return null;
+            (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
+        }
+        var step = MathF.Max(1f, camera.PixelRect.Height * AreaStep);
+        min = new Vector2(MathF.Floor(min.X / step), MathF.Floor(min.Y / step)) * step;
+        max = new Vector2(MathF.Ceiling(max.X / step), MathF.Ceiling(max.Y / step)) * step;
+        return Rect.FromMinMax(min, max);
+    }
+}
