@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
@@ -22,8 +21,9 @@ namespace Kestle.Game.Ui.Hud;
 
 /// <summary>
 /// Celebrates on the HUD the quests completed since it was last taken down: each quest's card slides in, its
-/// experience flies to the season-pass bar as a stream of copies (the card counting down, the bar filling and swelling
-/// as they arrive), and the card slides out again. Taps are held off while the cards play.
+/// experience flies to the season-pass bar as a stream of copies (the bar filling and swelling as they arrive), and the
+/// card slides out again. The card keeps the quest's reward as the quests tab shows it: a number counted down to nothing
+/// read as a quest that gave nothing. Taps are held off while the cards play.
 /// </summary>
 public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpdated>
 {
@@ -40,10 +40,8 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
 
     private BattlePassTierData? _currentTier;
     private QuestEntry? _quest;
-    private int _showAmount;
     private int _arrivedAmount;
     private bool _isArrived;
-    private Label? _textToAnimate;
     private bool _isFirstTime = true;
     private Vector3 targetPosition;
 
@@ -78,7 +76,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
                 quest.completed = true;
                 quest.status = quest.count;
                 _isArrived = false;
-                _showAmount = _arrivedAmount = quest.reward.qty;
+                _arrivedAmount = quest.reward.qty;
                 try
                 {
                     await PlayCard(quest, cancellation);
@@ -154,8 +152,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         {
             if (!await Slide(card.Transform, group, targetPosition.Y, 1, cancellation)) return;
 
-            _textToAnimate = view.RewardQuantityText;
-            flight?.Emit(_showAmount);
+            flight?.Emit(quest.reward.qty);
             for (var waited = 0.0; !_isArrived && waited < ArrivalLimitSeconds && NoLetterOpen(); waited += Time.FrameDeltaTime)
             {
                 if (!await Wait.TryNextFrameAsync(cancellation)) return;
@@ -165,7 +162,6 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         }
         finally
         {
-            _textToAnimate = null;
             // A card cut short by the HUD going away goes at once, so that it cannot stand over the next showing.
             if (card.IsAlive())
             {
@@ -191,12 +187,6 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         return !cancellation.IsCancellationRequested;
     }
 
-    private void OnEmited()
-    {
-        _showAmount -= 1;
-        if (_textToAnimate.IsAlive()) _textToAnimate!.Text = _showAmount.ToString(CultureInfo.InvariantCulture);
-    }
-
     // The bar counts what has arrived so far, so that the last copy shows the quest's whole reward on it.
     private void OnArrived()
     {
@@ -217,10 +207,8 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
     {
         if (flight is null) return;
         flight.Arrived -= OnArrived;
-        flight.OnEmited -= OnEmited;
         if (!on) return;
         flight.Arrived += OnArrived;
-        flight.OnEmited += OnEmited;
     }
 
     // Without a need to measure against, as before anything is loaded, the bar shows its least.

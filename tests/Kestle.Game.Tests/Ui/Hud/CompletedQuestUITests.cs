@@ -127,6 +127,20 @@ public sealed class CompletedQuestUITests : IDisposable
         Assert.True(popup.IsFirstTime);
     }
 
+    // The card counted its number down as the copies left and read "Reward 0" while the bar filled and as it went.
+    [Fact]
+    public void A_card_shows_its_quest_s_whole_reward_while_the_experience_flies_and_as_it_leaves()
+    {
+        quests.CompletedQuestList.Add(Quest("spend", 20));
+
+        popup.Initialize(CancellationToken.None);
+        WindowFixture.Seconds(3.2);
+        var card = Assert.Single(Cards()).GetComponent<QuestObject>()!;
+        Assert.Equal("20xp", card.RewardQuantityText.Text);
+        WindowFixture.Seconds(2.5);
+        Assert.Equal("20xp", card.RewardQuantityText.Text);
+    }
+
     [Fact]
     public void The_hud_going_away_mid_card_takes_the_card_and_the_cover_away_at_once()
     {
