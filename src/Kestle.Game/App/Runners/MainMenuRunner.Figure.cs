@@ -8,9 +8,12 @@ namespace Kestle.Game.App.Runners;
 
 public sealed partial class MainMenuRunner
 {
-    // The Kestle breathes and looks around: its area is rounded out to this share of the window's height, so that the
+    // The Kestle breathes and looks around: its area is rounded to this share of the window's height, so that the
     // pop-ups that keep clear of it are not laid out again for every breath.
-    private const float AreaStep = 1f / 36f;
+    private const float AreaStep = 1f / 108f;
+
+    // How far, as a share of the window's height, the box of the Kestle's parts stands past its outline.
+    private const float Inset = 1f / 54f;
 
     private readonly List<Renderer> drawn = [];
 
@@ -52,9 +55,14 @@ public sealed partial class MainMenuRunner
             if (point.Z <= 0f) return null;
             (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
         }
-        var step = MathF.Max(1f, camera.PixelRect.Height * AreaStep);
-        min = new Vector2(MathF.Floor(min.X / step), MathF.Floor(min.Y / step)) * step;
-        max = new Vector2(MathF.Ceiling(max.X / step), MathF.Ceiling(max.Y / step)) * step;
+        // The corners of the box stand out past the round shapes it holds, most of all over the jar's top; the area is
+        // taken in by that much, and rounded to the nearest step.
+        var height = camera.PixelRect.Height;
+        var inset = new Vector2(height * Inset);
+        var step = MathF.Max(1f, height * AreaStep);
+        min = new Vector2(MathF.Round((min.X + inset.X) / step), MathF.Round((min.Y + inset.Y) / step)) * step;
+        max = new Vector2(MathF.Round((max.X - inset.X) / step), MathF.Round((max.Y - inset.Y) / step)) * step;
+        if (max.X <= min.X || max.Y <= min.Y) return null;
         return Rect.FromMinMax(min, max);
     }
 }
