@@ -4,11 +4,16 @@ using static Kestle.Journeys.QuizJourney;
 
 namespace Kestle.Journeys;
 
-/// <summary>The daily calendar opens by itself on the home screen, holds until today's rewards are claimed, and moves on a day later.</summary>
+/// <summary>
+/// The daily calendar opens by itself on the home screen, closes by its cross claimed or not, shows the server's day when
+/// opened by its button, and moves on a day later.
+/// </summary>
 public class CalendarJourney
 {
+    private const string ClaimHint = "Tap today's reward to collect it!";
+
     [Fact]
-    public async Task The_calendar_opens_by_itself_stays_until_both_rewards_are_claimed_and_the_next_day_offers_the_next_column()
+    public async Task The_calendar_closes_by_its_cross_with_today_unclaimed_its_button_shows_the_new_day_and_it_opens_by_itself_until_claimed()
     {
         // A ready start claims the day's calendar as a child does, so that the home screen takes taps.
         await using var drive = DriveSession.Start("--ready");
@@ -21,31 +26,36 @@ public class CalendarJourney
         await drive.DoAsync("until Daily Rewards");
         await drive.DoAsync("wait 1");
         var first = await TextsAsync(drive);
-        Assert.True(Shows(first, "Daily Rewards"));
+        Assert.False(Shows(first, ClaimHint));
         await TapAsync(drive, "Close");
         await WaitUntilAsync(drive, texts => !Shows(texts, "Daily Rewards"), "the calendar to close");
 
-        // A day later it opens by itself as the child comes home, and its close button only shakes the rewards
-        // while today's wait.
+        // A day later, the child still on the home screen, the calendar's button shows the new day waiting.
         await drive.DoAsync("clock +1d");
         await drive.DoAsync("wait 3");
+        await TapAsync(drive, "CalendarButton");
+        var second = await OpenCalendarAsync(drive);
+        Assert.True(Tomorrow(second) > Tomorrow(first), "the tomorrow tab moves one day on");
+        await WaitUntilAsync(drive, texts => Shows(texts, ClaimHint), "the hint to claim today");
+
+        // Its close cross closes it with today unclaimed, and the home screen is the child's again.
+        await TapAsync(drive, "Close");
+        await WaitUntilAsync(drive, texts => !Shows(texts, "Daily Rewards") && OnTop(texts, "Play"), "the calendar to close");
+        Assert.Equal(2, await ClaimsAsync(database));
+
+        // Today stays to claim: the calendar opens by itself as the child comes home.
         await TapAsync(drive, "Play");
         await WaitUntilAsync(drive, texts => Shows(texts, "What shall we play?"), "the play screen");
         await TapAsync(drive, "Home");
         await drive.DoAsync("until Daily Rewards");
-        await drive.DoAsync("wait 1");
-        var second = await OpenCalendarAsync(drive);
+        var third = await OpenCalendarAsync(drive);
+        Assert.Equal(Tomorrow(second), Tomorrow(third));
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "calendar.png")}");
-        Assert.True(Tomorrow(second) > Tomorrow(first), "the tomorrow tab moves one day on");
-        await TapAsync(drive, "Close");
-        await drive.DoAsync("wait 1");
-        Assert.True(Shows(await TextsAsync(drive), "Daily Rewards"));
-        Assert.Equal(2, await ClaimsAsync(database));
 
         // Day 2's energy comes whole to a child already at full energy, its count on the reward shown and on the
         // home screen's counter.
         Assert.Equal(60, await EnergyAsync(database));
-        var grid = await ClaimTodayAsync(drive, second, day: 1);
+        var grid = await ClaimTodayAsync(drive, third, day: 1);
         Assert.Equal(4, await ClaimsAsync(database));
         Assert.Equal(["75", "10"], grid.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")));
         Assert.Equal(70, await EnergyAsync(database));
@@ -97,6 +107,9 @@ public class CalendarJourney
     }
 
     private static bool Shows(IEnumerable<JToken> texts, string words) => texts.Any(text => text.Value<string>("text") == words);
+
+    private static bool OnTop(IEnumerable<JToken> texts, string name) =>
+        texts.Any(text => text.Value<string>("name") == name && text.Value<bool>("interactable") && text.Value<bool>("onTop"));
 
     private static Task<long> ClaimsAsync(string database) => ScalarAsync(database, "SELECT COUNT(*) FROM calendar_claims");
 

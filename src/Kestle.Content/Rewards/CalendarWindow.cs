@@ -69,9 +69,6 @@ public static class CalendarWindow
         Place(Picture(Icon.Hand), hint, new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(56, 56));
         Place(Words("Words", "Tap today's reward to collect it!", Font.Interface, Measure.SmallestText + 6, Color.White, Palette.Ink), hint,
             new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(740, 64));
-        var dummy = CloseButton(out var dummyButton);
-        dummy.Name = "Close";
-        Place(dummy, card, new Vector2(1, 1), new Vector2(Measure.Step * 2, Measure.Step * 2), null);
         _ = title;
 
         var modal = new CalendarRewardModal
@@ -81,12 +78,11 @@ public static class CalendarWindow
             _highlight = (RectTransform)highlight.Transform,
             _tomorrowTab = (RectTransform)tab.Transform,
             _calendarEntries = entries,
-            _dummyCloseButton = dummyButton,
             _claimFirstHint = hint.GetComponent<CanvasGroup>(),
         };
         hint.SetActive(false);
         var window = ModalWindow(name, card, modal).With(new Canvas { SortingOrder = 40 }).With(new CanvasScaler());
-        // The calendar closes only through its close button, once today is claimed; a tap beside it does nothing.
+        // The calendar closes only through its close cross, claimed or not; a tap beside it does nothing.
         modal._backgroundButton = null;
         return window;
     }

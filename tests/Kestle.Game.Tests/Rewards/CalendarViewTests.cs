@@ -101,29 +101,37 @@ public class CalendarViewTests : IDisposable
     }
 
     [Fact]
-    public void The_close_cross_pressed_while_today_waits_keeps_the_calendar_and_says_to_claim_today_under_the_days()
+    public void While_today_waits_the_close_cross_stands_and_a_hint_under_the_days_says_to_claim_today_until_it_is_claimed()
     {
         var modal = Build();
-        var gold = Item.CreateBlank<GoldWallet>("Gold");
-        for (var day = 0; day < CalendarRewardModalHandler.Days; day++)
-            modal.SetData(day, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 50), new DailyReward(null, null, false, false), 0, day == 0);
-        modal.Handler!.UpdateCloseInteractability();
         var hint = modal._claimFirstHint!;
         Assert.False(hint.SceneObject.ActiveSelf);
-        Assert.True(modal.DummyCloseButton.SceneObject.ActiveSelf);
 
-        modal.DummyCloseButton.Press();
+        FillDays(modal, todayClaimed: false);
+        modal.Handler!.UpdateClaimHint();
 
+        Assert.True(modal.CloseButton!.SceneObject.ActiveInHierarchy && modal.CloseButton.Interactable);
         Assert.True(hint.SceneObject.ActiveInHierarchy);
-        Assert.True(modal.SceneObject.ActiveInHierarchy);
         var (hintBox, rowBox) = (Box((RectTransform)hint.Transform), Box(modal.CalendarEntries[0].ParentRectTransform));
         Assert.True(hintBox.Top < rowBox.Bottom, $"the hint ({hintBox}) overlaps the days ({rowBox})");
         Assert.Contains(hint.SceneObject.GetComponentsInChildren<Label>(), label => label.Text == "Tap today's reward to collect it!" && label.SceneObject.ActiveInHierarchy);
 
-        // Opened again, the calendar starts without the hint.
-        modal.SceneObject.SetActive(false);
-        modal.SceneObject.SetActive(true);
+        FillDays(modal, todayClaimed: true);
+        modal.Handler.UpdateClaimHint();
+
         Assert.False(hint.SceneObject.ActiveSelf);
+        Assert.True(modal.CloseButton.SceneObject.ActiveInHierarchy);
+    }
+
+    // A week on its first day, today's two rewards claimed or waiting.
+    private static void FillDays(CalendarRewardModal modal, bool todayClaimed)
+    {
+        var gold = Item.CreateBlank<GoldWallet>("Gold");
+        for (var day = 0; day < CalendarRewardModalHandler.Days; day++)
+        {
+            var claimed = todayClaimed && day == 0;
+            modal.SetData(day, gold, gold, new ServerItem("Gold", 75), new ServerItem("Gold", 50), new DailyReward(null, null, claimed, claimed), 0, day == 0);
+        }
     }
 
     [Fact]

@@ -64,8 +64,7 @@ internal static class RewardsPage
         }
         modal.UpdateHighlight(today);
         modal.FadeIn();
-        modal.DummyCloseButton.SceneObject.SetActive(true);
-        modal.CloseButton?.SceneObject.SetActive(false);
+        modal.ShowClaimHint(true);
     }
 
     private static Item Item((string Id, string Name, int Qty) reward)

@@ -18,7 +18,7 @@ namespace Kestle.Game.Rewards.Calendar;
 /// <summary>
 /// The calendar's controller: fills the days from the calendar data base's reply, claims both of today's rewards on a
 /// tap of either (the second track first), has them presented, and closes the calendar once today is fully collected.
-/// Until then the close button is replaced by a look-alike that only shakes what is still to claim.
+/// The child may close it before that: today stays to be claimed, and the home screen opens the calendar again.
 /// </summary>
 public sealed class CalendarRewardModalHandler
 {
@@ -46,9 +46,8 @@ public sealed class CalendarRewardModalHandler
         _lifecycleCts = CancellationTokenSource.CreateLinkedTokenSource(_view.SceneObject.DestroyCancellationToken);
         _view.UpdateModalCanvasGroup(true);
         ItemContainer.onPressed += OnClaimReward;
-        EventTerminal.Subscribe<OnCalendarRewardsRefreshed>(Refresh);
-        _view.DummyCloseButton.OnClick.AddListener(ShakeUncollectedRewards);
-        ApplyDailyRewardData(DataBase?.DailyRewardResponse, CancellationToken.None).Forget("showing the calendar");
+        EventTerminal.Subscribe<OnCalendarRewardsRefreshed>(OnRefreshed);
+        ShowDays(_lifecycleCts.Token).Forget("showing the calendar");
     }
 
     public void Uninitialize()
@@ -58,11 +57,27 @@ public sealed class CalendarRewardModalHandler
         _lifecycleCts?.Dispose();
         _lifecycleCts = null;
         ItemContainer.onPressed -= OnClaimReward;
-        EventTerminal.Unsubscribe<OnCalendarRewardsRefreshed>(Refresh);
-        _view?.DummyCloseButton.OnClick.RemoveAllListeners();
+        EventTerminal.Unsubscribe<OnCalendarRewardsRefreshed>(OnRefreshed);
     }
 
     public void Refresh() => RefreshRewards(_lifecycleCts?.Token ?? CancellationToken.None).Forget("refreshing the calendar");
+
+    /// <summary>
+    /// Shows the days as the server has them now. A reply from before the server's day changed, whose reload timer did
+    /// not fire (a device asleep, a clock moved on), is fetched afresh first, the loader standing meanwhile; the new
+    /// reply comes in by the data base's refresh event.
+    /// </summary>
+    private async Task ShowDays(CancellationToken token)
+    {
+        if (DataBase is { } calendar && (calendar.DailyRewardResponse == null || calendar.IsStale) && await calendar.Load(token)) return;
+        if (token.IsCancellationRequested) return;
+        await ApplyDailyRewardData(DataBase?.DailyRewardResponse, token);
+    }
+
+    // A reply stored for any reason, the day's reload among them, moves today with it: an open calendar that lives
+    // through the server's change of day shows the new day, not the old one's cells on the new day's records.
+    private void OnRefreshed() =>
+        ApplyDailyRewardData(DataBase?.DailyRewardResponse, _lifecycleCts?.Token ?? CancellationToken.None).Forget("refreshing the calendar");
 
     public void RefreshHighlight() => _view?.UpdateHighlight(_currentDay);
 
@@ -114,7 +129,7 @@ public sealed class CalendarRewardModalHandler
         }
         if (!await Wait.TryNextFrameAsync(token) || !_view.IsAlive()) return;
         RefreshHighlight();
-        UpdateCloseInteractability();
+        UpdateClaimHint();
     }
 
     // The items of the days in order, seven at most; a day without an entry stays empty.
@@ -127,28 +142,12 @@ public sealed class CalendarRewardModalHandler
         return days;
     }
 
-    /// <summary>The close button only once today is fully claimed; until then its look-alike stands there.</summary>
-    public void UpdateCloseInteractability()
+    /// <summary>The hint under the days while today's rewards wait to be claimed.</summary>
+    public void UpdateClaimHint()
     {
         if (_view == null) return;
         var today = _view.CalendarEntries.FirstOrDefault(entry => entry.IsCurrentDay);
-        var waiting = today != null && !today.IsRewardsCollected();
-        _view.CloseButton?.SceneObject.SetActive(!waiting);
-        _view.DummyCloseButton.SceneObject.SetActive(waiting);
-    }
-
-    /// <summary>The close cross's answer while today waits: what can be claimed shakes, and the hint says to claim it.</summary>
-    public void ShakeUncollectedRewards()
-    {
-        if (_view == null) return;
-        _view.ShowClaimFirstHint();
-        foreach (var entry in _view.CalendarEntries)
-        {
-            foreach (var cell in (ItemContainerWithName[])[entry.Extra, entry.Free])
-            {
-                if (cell.canCollect) cell.Shake();
-            }
-        }
+        _view.ShowClaimHint(today != null && !today.IsRewardsCollected());
     }
 
     private void OnClaimReward(ItemContainer item) => OnClaimRewardAsync(item).Forget("claiming today's rewards");

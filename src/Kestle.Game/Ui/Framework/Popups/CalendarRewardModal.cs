@@ -18,8 +18,8 @@ namespace Kestle.Game.Ui.Framework.Popups;
 
 /// <summary>
 /// The daily reward calendar: seven days of two rewards each, today highlighted and a "tomorrow" tab on the next day.
-/// While today's rewards wait, a look-alike of the close button stands in its place and only shakes them. The logic is
-/// the controller's, <see cref="CalendarRewardModalHandler"/>, which the dialog creates on its first showing.
+/// Its close cross closes it whether or not today is claimed; while today waits, a hint under the days says to tap it.
+/// The logic is the controller's, <see cref="CalendarRewardModalHandler"/>, which the dialog creates on its first showing.
 /// </summary>
 public sealed class CalendarRewardModal : Modal
 {
@@ -28,17 +28,14 @@ public sealed class CalendarRewardModal : Modal
     [Authored] public RectTransform _highlight = null!;
     [Authored] public RectTransform _tomorrowTab = null!;
     [Authored] public CalendarEntry[] _calendarEntries = [];
-    [Authored] public Button _dummyCloseButton = null!;
     [Authored] public float _backgroundOpacity = 0.9f;
 
-    /// <summary>Words under the days that tell a child who pressed the close cross too early what to do instead.</summary>
+    /// <summary>Words under the days that tell a child how to collect today's rewards, shown while they wait.</summary>
     [Authored] public CanvasGroup? _claimFirstHint;
 
     private CalendarRewardModalHandler? _dailyRewardHandler;
     private int _lastWidth;
     private int _lastHeight;
-
-    public Button DummyCloseButton => _dummyCloseButton;
 
     public CanvasGroup ModalCanvasGroupView => _modalCanvasGroup;
 
@@ -100,15 +97,12 @@ public sealed class CalendarRewardModal : Modal
         _highlight.AnchoredPosition = _highlight.AnchoredPosition with { X = _calendarEntries[today].ParentRectTransform.AnchoredPosition.X };
     }
 
-    /// <summary>
-    /// Pops the hint in once while today's rewards wait; it stays until the calendar goes, so that a child who cannot
-    /// read it yet still sees the window answer the press.
-    /// </summary>
-    public void ShowClaimFirstHint()
+    /// <summary>Pops the hint in when today's rewards start to wait, and takes it away once they are claimed.</summary>
+    public void ShowClaimHint(bool waiting)
     {
-        if (_claimFirstHint == null || _claimFirstHint.SceneObject.ActiveSelf) return;
-        _claimFirstHint.SceneObject.SetActive(true);
-        _ = TweenUtils.KES_Popup(_claimFirstHint, false, 0.3f);
+        if (_claimFirstHint == null || _claimFirstHint.SceneObject.ActiveSelf == waiting) return;
+        _claimFirstHint.SceneObject.SetActive(waiting);
+        if (waiting) _ = TweenUtils.KES_Popup(_claimFirstHint, false, 0.3f);
     }
 
     public void UpdateModalCanvasGroup(bool enable) => _modalCanvasGroup.BlocksRaycasts = enable;
