@@ -1,8 +1,10 @@
 using Kestle.Content.Arcade.Cannon;
+using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Physics;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Arcade.Cannon;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.Tests.Logging;
 
@@ -12,8 +14,11 @@ namespace Kestle.Game.Tests.Arcade;
 [Collection(GameStatics.Name)]
 public sealed class CannonFieldTests : IDisposable
 {
-    // A ball that comes down on the meadow splashes every baddie within a unit of it.
-    private const float Splash = 1f;
+    // The game's physics step.
+    private const float Step = 0.04f;
+
+    private readonly float step = Time.FixedDeltaTime;
+    private readonly FrameStep loop = FrameLoop.Current;
 
     private readonly LogScope log = new();
     private readonly SceneScope scenes = new();
@@ -22,51 +27,68 @@ public sealed class CannonFieldTests : IDisposable
     {
         EngineFrames.OnThisThread();
         KestleCannonEventManager.Reset();
+        BehaviourRunner.InjectIntoTheSimulation();
+        Time.FixedDeltaTime = Step;
     }
 
     public void Dispose()
     {
         scenes.Dispose();
         KestleCannonEventManager.Reset();
+        Time.FixedDeltaTime = step;
+        FrameLoop.Set(loop);
         log.Dispose();
     }
 
-    // A basic baddie stops half a unit past the baddies' line. It must still lean on the barricade's stone, and the
-    // weakest throw must clear the stone's corner and come down where its splash reaches the baddie; else, once there,
-    // it is out of every ball's reach (a ball on the stone bursts harmless) and its wave never ends. A jetpack lets its rock go a unit short of the line, and the
-    // rock must fall into the barricade's reach.
-    [Fact]
-    public void The_weakest_throw_splashes_a_baddie_at_the_barricade_and_a_jetpack_s_rock_falls_on_it()
+    // A baddie that has walked up to the barricade leans on its stone and hits it. The shortest throws a child makes,
+    // a click and a tap held a tenth or a fifth of a second, must meet it there with a direct hit: else, once there, it
+    // is out of reach of every throw the child thinks of as short, and the barricade falls with the child unable to help.
+    [Theory]
+    [InlineData("BasicBaddie", 0)]
+    [InlineData("BasicBaddie", 3)]
+    [InlineData("BasicBaddie", 5)]
+    [InlineData("BigBaddie", 0)]
+    [InlineData("BigBaddie", 5)]
+    public void A_short_throw_hits_a_baddie_at_the_barricade(string kind, int chargeSteps)
     {
         var field = Field();
+        field.RootObjects.First(root => root.Name == "CannonWorld").SetActive(true);
         var game = Find<GameManager>(field);
         var cannon = Find<ShootBasketball>(field);
+        FrameRunner.RunFrames(20, Step);
+        KestleCannonEventManager.onGameFreeze?.Invoke(false);
+        var spawner = game.WaveSpawner!;
+        var entry = spawner.waves.SelectMany(wave => wave.enemies).First(entry => entry.EnemyGameObj!.Name == kind);
+        var enemy = (EnemyBase)spawner.SpawnEnemy(entry)!;
+        var top = game.PillarController!.pillarHealthTopLayer;
+        for (var frame = 0; frame < 900 && game.PillarController.pillarHealthTopLayer == top; frame++) FrameRunner.RunFrame(Step);
+        Assert.True(game.PillarController.pillarHealthTopLayer < top, $"the {kind} reaches the barricade and hits it");
+        var health = enemy.health;
+
+        // The fire button held for that many physics steps, then let go, through the shooting's own steps.
+        var ball = game.ball!;
+        Assert.True(game.currentBalls > 0 && cannon.rb_Ball == ball.GetComponent<Rigidbody2D>());
+        cannon.buttonDown = true;
+        FrameRunner.RunFrames(chargeSteps, Step);
+        cannon.buttonDown = false;
+        var force = cannon.LaunchForce;
+        cannon.buttonUp = true;
+        FrameRunner.RunFrame(Step);
+        Assert.False(cannon.buttonUp);
+        for (var frame = 0; frame < 150 && ball.IsAlive() && ball.ActiveInHierarchy; frame++) FrameRunner.RunFrame(Step);
+
+        Assert.True(health - enemy.health >= 9.9f, $"a throw at {force:0} hits the {kind} at the barricade ({health:0.#} to {enemy.health:0.#} health)");
+    }
+
+    // A jetpack lets its rock go a unit short of the baddies' line: the rock must fall into the barricade's reach.
+    [Fact]
+    public void A_jetpack_s_rock_falls_into_the_barricade_s_reach()
+    {
+        var game = Find<GameManager>(Field());
         var line = game.WaveSpawner!.target!.Position.X;
-        var basic = game.WaveSpawner.waves.SelectMany(wave => wave.enemies).First(entry => entry.enemyType == WaveSpawner.EnemyType.Basic);
-        var body = basic.EnemyGameObj!.GetComponent<BoxCollider2D>()!;
-        var stand = line - 0.5f;
-        var (left, right) = (stand + body.Offset.X - (body.Size.X / 2f), stand + body.Offset.X + (body.Size.X / 2f));
-        var colliders = game.PillarController!.SceneObject.GetComponents<BoxCollider2D>();
-        var stone = colliders.Single(collider => !collider.IsTrigger);
-        var reach = colliders.Single(collider => collider.IsTrigger);
-        var barricadeX = game.PillarController.Transform.Position.X;
+        var reach = game.PillarController!.SceneObject.GetComponents<BoxCollider2D>().Single(collider => collider.IsTrigger);
 
-        var (stoneRight, stoneTop) = (barricadeX + stone.Offset.X + (stone.Size.X / 2f), game.PillarController.Transform.Position.Y + stone.Offset.Y + (stone.Size.Y / 2f));
-
-        var mouth = game.ballRespawnPos!.Position;
-        var speed = cannon.MinForce / (25f * CannonScene.BallMass);
-        var gravity = MathF.Abs(PhysicsWorld.Gravity.Y);
-        var landing = mouth.X + LaunchArcRender.FullRange(speed, cannon.fixedAngle, mouth.Y - cannon.ground!.Position.Y, gravity);
-        var along = speed * MathF.Cos(cannon.fixedAngle * MathF.PI / 180f);
-        var rise = speed * MathF.Sin(cannon.fixedAngle * MathF.PI / 180f);
-        var overStone = (stoneRight - mouth.X) / along;
-        var heightOverStone = mouth.Y + (rise * overStone) - (gravity * overStone * overStone / 2f);
-
-        Assert.True(left < stoneRight, "a basic baddie at the line leans on the stone");
-        // The steps of a flight fall a fifth of a unit or so below the curve by then: the ball must pass well over the corner.
-        Assert.True(heightOverStone - CannonScene.BallRadius - stoneTop > 0.4f, $"the weakest throw passes the stone's corner at {heightOverStone:0.##}, the stone standing to {stoneTop:0.##}");
-        Assert.True(landing - Splash + 0.1f < right, $"the weakest throw comes down at {landing:0.##}, out of splash of a baddie reaching {right:0.##}");
-        Assert.True(barricadeX + reach.Offset.X + (reach.Size.X / 2f) > line + 1f, "the barricade's reach takes a rock let go a unit short of the line");
+        Assert.True(game.PillarController.Transform.Position.X + reach.Offset.X + (reach.Size.X / 2f) > line + 1f);
     }
 
     // The barricade's fall makes the Kestle cry: tears under its eyes, on its face, so that they droop with its head.

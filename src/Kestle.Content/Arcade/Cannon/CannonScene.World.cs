@@ -18,8 +18,9 @@ namespace Kestle.Content.Arcade.Cannon;
 // The meadow, the barricade and the cannon with the child's Kestle.
 public static partial class CannonScene
 {
-    // Lower than the cannon's mouth, so that a ball clears it on its way up.
-    private const float BarricadeHeight = 1.3f;
+    // Lower than the cannon's mouth, so that a ball clears it on its way up, and lower than a baddie's head, so that a
+    // baddie leaning on it stands in the way of the shortest throws.
+    private const float BarricadeHeight = 0.8f;
 
     private static readonly Color32 Stone = new(176, 168, 196);
     private static readonly Color32 StoneDark = new(128, 120, 152);
@@ -134,14 +135,14 @@ public static partial class CannonScene
         Blob("Pillar", gated.Transform, new Vector3(0f, BarricadeHeight / 2f, 0f), new Vector3(0.42f, BarricadeHeight / 2f, 0.5f), 0.35f, Stone);
         Blob("Cap", gated.Transform, new Vector3(0f, BarricadeHeight - 0.05f, 0f), new Vector3(0.55f, 0.15f, 0.6f), 0.3f, StoneDark);
         for (var plank = 0; plank < 3; plank++)
-            Blob("Plank", gated.Transform, new Vector3(0.55f, 0.22f + (plank * 0.38f), -0.1f), new Vector3(0.14f, 0.18f, 0.45f), 0.3f, plank % 2 == 0 ? Wood : WoodDark);
-        Blob("Bar", gated.Transform, new Vector3(0.7f, 0.6f, -0.2f), new Vector3(0.08f, 0.55f, 0.08f), 0.5f, WoodDark);
+            Blob("Plank", gated.Transform, new Vector3(0.55f, BarricadeHeight * (0.17f + (plank * 0.29f)), -0.1f), new Vector3(0.14f, BarricadeHeight * 0.14f, 0.45f), 0.3f, plank % 2 == 0 ? Wood : WoodDark);
+        Blob("Bar", gated.Transform, new Vector3(0.7f, BarricadeHeight * 0.46f, -0.2f), new Vector3(0.08f, BarricadeHeight * 0.42f, 0.08f), 0.5f, WoodDark);
         var cracks = Node("Cracks", gated.Transform);
-        Blob("Crack", cracks.Transform, new Vector3(-0.1f, 0.9f, -0.5f), new Vector3(0.04f, 0.35f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 25f);
-        Blob("Crack", cracks.Transform, new Vector3(0.1f, 0.4f, -0.5f), new Vector3(0.04f, 0.3f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        Blob("Crack", cracks.Transform, new Vector3(-0.1f, BarricadeHeight * 0.69f, -0.5f), new Vector3(0.04f, BarricadeHeight * 0.27f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 25f);
+        Blob("Crack", cracks.Transform, new Vector3(0.1f, BarricadeHeight * 0.31f, -0.5f), new Vector3(0.04f, BarricadeHeight * 0.23f, 0.02f), 0.5f, new Color32(70, 60, 90)).Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
         cracks.Transform.LocalScale = Vector3.Zero;
         var broken = Node("PillarWithoutGate", looks.Transform);
-        Blob("Stump", broken.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.45f, 0.5f, 0.5f), 0.35f, Stone);
+        Blob("Stump", broken.Transform, new Vector3(0f, BarricadeHeight * 0.3f, 0f), new Vector3(0.45f, BarricadeHeight * 0.3f, 0.5f), 0.35f, Stone);
         Blob("Rubble", broken.Transform, new Vector3(0.5f, 0.15f, -0.2f), new Vector3(0.25f, 0.15f, 0.2f), 0.4f, StoneDark);
         Blob("Rubble", broken.Transform, new Vector3(-0.5f, 0.12f, -0.1f), new Vector3(0.2f, 0.12f, 0.2f), 0.4f, StoneDark);
         broken.SetActive(false);
@@ -268,9 +269,10 @@ public static partial class CannonScene
             slider = hud.Power,
             chargingBar = hud.Charge,
             fixedAngle = 45f,
-            // The weakest throw just clears the barricade's stone and comes down by the baddies at it.
-            shootForce = 280f,
-            MinForce = 280f,
+            // A click and a tap of a fifth of a second both clear the barricade's stone and hit a baddie leaning on it;
+            // a longer hold throws further.
+            shootForce = 230f,
+            MinForce = 230f,
             MaxForce = 800f,
             stepForce = 40f,
         });

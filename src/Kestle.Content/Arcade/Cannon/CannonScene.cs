@@ -39,7 +39,7 @@ public static partial class CannonScene
 
     /// <summary>
     /// The line the baddies walk to. A basic baddie stops half a unit past it, leaning on the barricade's stone, and the
-    /// others hover about it: where the weakest throw, clearing the stone, still splashes them all.
+    /// others hover about it: where the shortest throws, clearing the stone, hit them.
     /// </summary>
     public const float TargetX = BarricadeX + 1.3f;
 
