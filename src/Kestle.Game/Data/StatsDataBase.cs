@@ -210,7 +210,6 @@ public class StatsDataBase : IDataBase, IUpdateLoop
         if (!await answered.Task) return false;
         userCharacterName = name;
         if (userProfile is not null) userProfile.character_name = name;
-        SelectExistingAccountScreen.ShowNewName(UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username, name);
         // The name on the home screen and elsewhere follows the stats.
         new OnStatsDataBaseUpdated().Dispatch();
         return true;

@@ -1,5 +1,6 @@
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
+using Kestle.Game.Accounts;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
@@ -112,6 +113,8 @@ public sealed class ChangeUsernameController(ChangeUsernameWidget view)
             var words = new[] { Word(adjectives, View.firstNameScroll), Word(adjectives, View.midNameScroll), Word(nouns, View.lastNameScroll) };
             Log.Color(LogColor.Yellow, "Trying to Save Name " + string.Join(' ', words));
             if (!await stats.SaveCharacterName(string.Concat(words), false)) throw new InvalidOperationException("The server did not save the name.");
+            // The device's saved account of this user shows the new name at once, for "Who is playing?" after a log-out.
+            SelectExistingAccountScreen.ShowNewName(UserDataBaseProvider.CredentialsDataBase?.LoginCredentials.username, stats.UserCharacterName);
             if (View.okBtn is not null) View.okBtn.Interactable = true;
             SetNames(adjectives, nouns, stats.UserCharacterName);
         }
