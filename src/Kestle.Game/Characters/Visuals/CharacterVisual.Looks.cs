@@ -25,9 +25,7 @@ public abstract partial class CharacterVisual
         await Wait.NextFrameAsync();
         // A look asked for since is the one to show.
         if (turn != _lookTurn) return;
-        if (!GameRunners.HasRunner<AppRunner>()) return;
-        if (AppManagerProvider.ServerConnectionManager is not { IsConnected: true }) return;
-        if (AppManagerProvider.AuthenticationManager is not { IsAuthenticated: true }) return;
+        if (!CanLoadLooks) return;
         var source = visualInfo ?? CharacterDataBase;
         if (source == null) return;
 
@@ -39,6 +37,15 @@ public abstract partial class CharacterVisual
         HasLoadedAll = true;
         OnCharacterVisualsLoaded?.Invoke();
     }
+
+    /// <summary>
+    /// Whether <see cref="LoadAll"/> loads anything now: the app runs, is connected to the server and signed in. It is
+    /// not while the connection is down or the session is being renewed on a new one.
+    /// </summary>
+    public static bool CanLoadLooks =>
+        GameRunners.HasRunner<AppRunner>()
+        && AppManagerProvider.ServerConnectionManager is { IsConnected: true }
+        && AppManagerProvider.AuthenticationManager is { IsAuthenticated: true };
 
     /// <summary>Starts <see cref="LoadAll"/> after <paramref name="framesToDelay"/> frames.</summary>
     public void LoadAllDelayed(int framesToDelay, IVisualInfo? visualInfo = null) => DelayedLoad(framesToDelay, visualInfo).Forget("Loading a look");

@@ -263,6 +263,46 @@ public sealed class BattleEndTests : IDisposable
         static System.Numerics.Vector3 Flat(System.Numerics.Vector3 way) => System.Numerics.Vector3.Normalize(way with { Y = 0f });
     }
 
+    // A battle given up ends at once, and its results may be built while the connection is down or the session is
+    // being renewed, as here with no server at all: each Kestle still wears its player's colours and face, where both
+    // stood plain white.
+    [Fact]
+    public void The_results_dress_each_Kestle_in_its_players_look_while_the_server_is_away()
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        var modelBefore = GlobalDataProvider.CharacterModel;
+        var template = KestleModel.Build();
+        try
+        {
+            GlobalDataProvider.CharacterModel = new CharacterModel { loadedCharacterTemplate = template };
+            Assert.False(Game.Characters.Visuals.CharacterVisual.CanLoadLooks);
+            screen.SceneObject.SetActive(true);
+            var looks = new[]
+            {
+                new CharacterColorExpression { bodyColor = "#2E86DE", fluidColor = "#3ECF6E", eyesId = "Round", mouthId = "Smile" },
+                new CharacterColorExpression { bodyColor = "#FF5D73", fluidColor = "#FFC933", eyesId = "Round", mouthId = "Smile" },
+            };
+            var sides = new[] { screen.leftSide, screen.rightSide };
+            for (var i = 0; i < 2; i++)
+            {
+                var player = new GamePlayer("KID" + i, 3, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Kid" + i, looks[i]);
+                Play(sides[i].Initialize(new TeamDisplayInfo(i == 0, i == 0, player), showXpBars: false), 120);
+            }
+
+            for (var i = 0; i < 2; i++)
+            {
+                var visual = sides[i].leaderContainer.SceneObject.GetComponentInChildren<CharacterStageView>()!.Character!.CurrentVisual!;
+                Game.Characters.Visuals.IVisualInfo look = looks[i];
+                Assert.Equal((look.BodyColor, look.JarLiquidColor), (visual.BodyColor, visual.JarLiquidColor));
+            }
+        }
+        finally
+        {
+            GlobalDataProvider.CharacterModel = modelBefore;
+            template.SceneObject.DestroyImmediate();
+        }
+    }
+
     // Frames as the window runs them, each with its layout pass.
     private static void Play(Task task, int limit, bool mustEnd = true)
     {
