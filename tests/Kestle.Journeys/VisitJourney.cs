@@ -255,6 +255,57 @@ public class VisitJourney
         }
     }
 
+    // The host stands on its doorstep, and its visitor goes in by the door: the visitor waits for the door beside the
+    // host and walks past it in, where it walked onto the host's spot and stood inside it while the door opened.
+    [Fact]
+    public async Task A_visitor_going_in_by_the_door_the_host_stands_on_waits_beside_the_host_not_inside_it()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var host = DriveSession.Start(args);
+        await using var visitor = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(host, "islandkid");
+        await OpenWorldJourney.LogInAsync(visitor, "readykid");
+        await OpenIslandAsync(host);
+        await using (new RunningOn(host))
+        {
+            await OpenIslandAsync(visitor);
+            await SailToTheFriendAsync(visitor);
+        }
+        var hostStands = await SpotAsync(host, "Kestle");
+        Assert.True(Apart(hostStands, await SpotAsync(host, "Door")) < 1.5f, $"the host does not stand at its door: {hostStands}");
+
+        for (var step = 0; step < 8; step++)
+        {
+            var door = await SpotAsync(visitor, "Door");
+            if (door.Value<bool>("onScreen") && door.Value<int>("y") > 60)
+            {
+                await visitor.DoAsync($"tap {door.Value<int>("x")} {door.Value<int>("y") - 40}");
+                break;
+            }
+            await visitor.DoAsync($"tap {Math.Clamp(door.Value<int>("x"), 60, 1220)} 150");
+            await BothAsync(host, visitor, "wait 3");
+        }
+        // Every quarter second until the house stands around the visitor: still, it never stands on the host.
+        JObject? last = null;
+        var inside = false;
+        for (var tries = 0; tries < 60 && !inside; tries++)
+        {
+            await BothAsync(host, visitor, "wait 0.25");
+            inside = (await visitor.SendAsync("spot HouseInterior")).Value<bool>("ok");
+            if (inside) break;
+            var now = await SpotAsync(visitor, "Kestle");
+            Assert.False(last is not null && Apart(now, last) < 0.05f && Apart(now, hostStands) < 1.5f, $"the visitor stands inside the host at the door: {now}, the host at {hostStands}");
+            last = now;
+        }
+        Assert.True(inside, "the house never stood around the visitor");
+        foreach (var drive in (DriveSession[])[host, visitor])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
     // A host's game can go quiet a while and its child still be in its house: its app behind another, its screen off.
     // The visitor who sails over meanwhile sees no host outside, and inside meets the host where it stands, before the
     // host's game runs again; then the host sees the visitor too.

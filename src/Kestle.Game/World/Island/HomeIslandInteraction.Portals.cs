@@ -17,22 +17,33 @@ public partial class HomeIslandInteraction
     /// <summary>How fast the character walks through the door once it stands at it.</summary>
     public const float DoorWalkSpeed = 1.5f;
 
-    /// <summary>Walks the character to the door, turns it to face out, opens the door, and leaves through it.</summary>
+    /// <summary>
+    /// Walks the character to the door, turns it to face out, opens the door, and leaves through it. Where another
+    /// child stands on the doorstep the character waits for the door beside it, not inside it, and walks past it in.
+    /// </summary>
     public async Task<bool> TryLeave(HomeIslandPortal portal)
     {
         ClearState(true);
         Play(_tapPortalAudio);
-        await ClearQueueFor(new MovingToPointer(character!, portal.WalkPosition));
+        var stand = DoorstepFor(portal);
+        await ClearQueueFor(new MovingToPointer(character!, stand));
         if (doorCursor is not null) cursor?.Show(doorCursor.Position);
         portal.ToggleApproaching(true);
 
-        await character!.EnqueueAction(new MoveTo(portal.WalkPosition, useNavmeshAi: true));
+        await character!.EnqueueAction(new MoveTo(stand, useNavmeshAi: true));
         await character.EnqueueAction(new ArbitrarySync(() => AtTheDoor(portal)));
         await character.EnqueueAction(new PlayAudio(_turnAudio));
-        await character.EnqueueAction(new LookAt(Facing(portal.ExitPosition - portal.WalkPosition)));
-        await character.EnqueueAction(new ArbitraryAsync(() => AfterArriving(portal)));
+        await character.EnqueueAction(new LookAt(Facing(portal.ExitPosition - stand)));
+        await character.EnqueueAction(new ArbitraryAsync(() => AfterArriving(portal, stand)));
         return true;
     }
+
+    // The door's own spot, or the free one beside it while another child's figure stands there.
+    private Vector3 DoorstepFor(HomeIslandPortal portal) =>
+        environment is not null && environment.TryGetDependent<IslandCompanions>(out var companions)
+            && companions!.FreeSpotBeside(portal.WalkPosition) is { } beside
+            ? beside
+            : portal.WalkPosition;
 
     /// <summary>Walks the character to the dock and opens the friend list there.</summary>
     public async Task<bool> TryVisit(HomeIslandPortal portal)
@@ -131,9 +142,12 @@ public partial class HomeIslandInteraction
         island.HouseAnimator?.Play("Door Opening");
     }
 
-    private async Task AfterArriving(HomeIslandPortal portal)
+    private async Task AfterArriving(HomeIslandPortal portal, Vector3 stand)
     {
         await Wait.SecondsAsync(0.25);
+        // From beside the doorstep the way in goes over it, in step, as the transition closes.
+        if (Vector3.DistanceSquared(stand, portal.WalkPosition) > 1e-4f)
+            await character!.EnqueueAction(new WalkTo(portal.WalkPosition, useNavmeshAi: true, customSpeed: DoorWalkSpeed));
         await character!.EnqueueAction(new WalkTo(portal.ExitPosition, useNavmeshAi: true, customSpeed: DoorWalkSpeed));
         environment!.InvokeTransitionHide();
         environment.InvokeLeave();

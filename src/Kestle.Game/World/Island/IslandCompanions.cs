@@ -224,6 +224,21 @@ public sealed class IslandCompanions : Component
     }
 
     /// <summary>
+    /// Where the child's Kestle stands to use <paramref name="spot"/> (the doorstep) while another child's figure stands
+    /// on it: the nearest free spot beside it, as a Kestle steps aside from another; none while the spot is free, or no
+    /// spot beside it is.
+    /// </summary>
+    public Vector3? FreeSpotBeside(Vector3 spot)
+    {
+        others.Clear();
+        foreach (var figure in figures.Values)
+        {
+            if (figure.IsAlive() && figure.SceneObject.ActiveInHierarchy) others.Add(figure.Transform.Position);
+        }
+        return OpenWorldInteraction.FreeSpotBeside(spot, others, Walkable);
+    }
+
+    /// <summary>
     /// Whether a child who has stood on its spot for <paramref name="stillMs"/> came after <paramref name="other"/>: it has
     /// stood there the shorter time, or as long and its friend code sorts after the other's. Of two children exactly one
     /// came after the other, whichever of the two games asks.
