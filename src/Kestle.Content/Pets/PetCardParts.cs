@@ -24,6 +24,13 @@ public static class PetCardParts
     private const float LevelWidth = 84;
     private const float RibbonInset = 20;
 
+    // The ribbon's height, as its picture's shape gives it at the header's width, and its height for a name on two
+    // lines of the smallest text; its band's foot and head as parts of its height.
+    private const float RibbonHeight = 64;
+    private const float TallRibbonHeight = 94;
+    private const float BandFoot = 10.5f / 48f;
+    private const float BandHead = 43.5f / 48f;
+
     /// <summary>A shard bar: the shard's picture at its left end, the count written over the fill.</summary>
     public static SceneObject ShardBar(string name, float width, out Slider slider, out Image fill, out Label text, out Image shard, float textSize = Measure.SmallestText)
     {
@@ -150,19 +157,32 @@ public static class PetCardParts
         var shine = ribbon.AddComponent(new Shine());
         var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
         ((RectTransform)loading.Transform).Stretch();
-        // The name stays on the ribbon's band, one line: a long one shrinks, and past the smallest size it is cut with
-        // an ellipsis. The band is too thin for two lines, and a second line hung below it over the equipment slots.
+        // The name stands on the ribbon's band, clear of the equipment slots under the ribbon's foot: a long one
+        // shrinks to the smallest text, and one still too wide for a line goes on two, the family's name over the
+        // child's word, on a ribbon grown upward. On one line the ellipsis is the last guard.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
-        ((RectTransform)name.Transform).Stretch();
+        var nameRect = (RectTransform)name.Transform;
         var inset = onRibbonEnds ? LevelEnd - RibbonInset : 0f;
-        ((RectTransform)name.Transform).OffsetMin = new Vector2(inset, 0);
-        ((RectTransform)name.Transform).OffsetMax = new Vector2(-inset, 0);
+        if (onRibbonEnds)
+        {
+            // The ribbon's picture draws its band, stroke and all, from 10.5 to 43.5 of its 48 high.
+            nameRect.AnchorMin = new Vector2(0f, BandFoot);
+            nameRect.AnchorMax = new Vector2(1f, BandHead);
+            nameRect.Pivot = new Vector2(0.5f, 0.5f);
+            nameRect.OffsetMin = new Vector2(inset, 0);
+            nameRect.OffsetMax = new Vector2(-inset, 0);
+        }
+        else
+        {
+            nameRect.Stretch();
+        }
         var nameLabel = name.GetComponent<Label>()!;
-        (nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.Ellipsis) = (true, false, true);
-        // Between the ends the name shrinks a little further before it would break a word.
-        if (onRibbonEnds) nameLabel.MinFontSize = Measure.SmallestText - 4;
+        (nameLabel.AutoSize, nameLabel.WordWrap, nameLabel.Ellipsis, nameLabel.LineSpacing) = (true, false, true, 0.85f);
+        if (onRibbonEnds) nameLabel.MinFontSize = Measure.SmallestText;
         var banner = Element("Ribbon", loading, ribbon, name).At(new Vector2(0.5f, 0f), new Vector2(0, -6));
-        ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - (RibbonInset * 2), 64);
+        ((RectTransform)banner.Transform).SizeDelta = new Vector2(width - (RibbonInset * 2), RibbonHeight);
+        // Stretched, not kept to its picture's shape, so that it can grow upward for a name on two lines.
+        if (onRibbonEnds) ribbon.GetComponent<Image>()!.PreserveAspect = false;
         var elementAt = onRibbonEnds ? new Vector2(-4, -2) : new Vector2(-36, 0);
         var element = Element("Element").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false }).At(new Vector2(1f, 0.5f), elementAt);
         ((RectTransform)element.Transform).SizeDelta = new Vector2(52, 52);
@@ -172,7 +192,15 @@ public static class PetCardParts
         ((RectTransform)top.Transform).SizeDelta = new Vector2(width, 60);
         var bannerLoader = banner.AddComponent(new BannerLoader { _headerImage = ribbon.GetComponent<Image>(), _loadingIcon = loading.GetComponent<Image>(), _shineEffect = shine });
         var elementLoader = element.AddComponent(new ElementLoader { _elementIcon = element.GetComponent<Image>(), _loadingIcon = elementLoading.GetComponent<Image>() });
-        var names = top.AddComponent(new BannerElementHeader { _bannerLoader = bannerLoader, _elementLoader = elementLoader, _petShardName = name.GetComponent<Label>() });
+        var names = top.AddComponent(new BannerElementHeader
+        {
+            _bannerLoader = bannerLoader,
+            _elementLoader = elementLoader,
+            _petShardName = nameLabel,
+            _ribbon = onRibbonEnds ? (RectTransform)banner.Transform : null,
+            _ribbonHeight = RibbonHeight,
+            _tallRibbonHeight = TallRibbonHeight,
+        });
         header = top.AddComponent(new PetCardHeader { _petLevelText = levelText.GetComponent<Label>(), _bannerLoader = names });
         loading.SetActive(false);
         elementLoading.SetActive(false);

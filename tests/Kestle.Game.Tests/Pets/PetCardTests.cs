@@ -31,12 +31,15 @@ public sealed class PetCardTests : SceneTest
     {
         var ember = new FamilyType("ember", "EmberPup", FamilyType.Tags.None) { Element = PetElement.Fire, unlockCost = 50, Shard = Shard };
         var tide = new FamilyType("tide", "TideFin", FamilyType.Tags.None) { Element = PetElement.Water, unlockCost = 30, Shard = "tideShard" };
+        // The two widest families' names of the game's own pets.
+        var cactus = new FamilyType("cactus", "CactusPrick", FamilyType.Tags.None) { Element = PetElement.Grass, unlockCost = 50, Shard = "cactusShard" };
+        var frost = new FamilyType("frost", "FrostWhale", FamilyType.Tags.None) { Element = PetElement.Water, unlockCost = 50, Shard = "frostShard" };
         scope = new PetBattleConfigScope();
-        scope.Config.UpdatePetFamilies([ember, tide]);
+        scope.Config.UpdatePetFamilies([ember, tide, cactus, frost]);
         scope.Config.loadedPetCardsConfig = PetCardLooks.Build();
         UserDataBaseProvider.InventoryDataBase = new InventoryDataBase();
         AppManagerProvider.ItemsDatabaseManager = new ItemsDatabaseManager();
-        foreach (var shard in (string[])[Shard, "tideShard"]) AppManagerProvider.ItemsDatabaseManager.AddToCache(new PetShards(new ItemID(shard), shard));
+        foreach (var shard in (string[])[Shard, "tideShard", "cactusShard", "frostShard"]) AppManagerProvider.ItemsDatabaseManager.AddToCache(new PetShards(new ItemID(shard), shard));
         cell = PetCardTemplate.Build<ItemContainer>(out card);
     }
 
@@ -137,27 +140,53 @@ public sealed class PetCardTests : SceneTest
         }
     }
 
-    // A long name hung its noun on a second line below the ribbon's band, over the equipment slots: a name stays on
-    // the band on one line, shrunk a little, and is cut with an ellipsis where even that is too wide.
+    // A saved name was cut on one line ("EmberPupBa…", "CactusPrick…" for the longest the picker can give, the widest
+    // family with the widest noun), and before that hung its noun below the ribbon over the equipment slots: a name
+    // is whole on the ribbon's band at every window size, on two lines where one is too narrow, as large as the
+    // smallest text written anywhere, clear of the slots and inside the card.
     [Theory]
-    [InlineData("", "EmberPup")]
-    [InlineData("EmberPupBadger", "EmberPup\u200BBadger")]
-    [InlineData("EmberPupHedgehog", "EmberPup\u200BHedgehog")]
-    public void A_card_names_its_pet_by_its_own_name_on_one_line_inside_the_ribbon(string given, string shown)
+    [InlineData("cactus", "CactusPrickHedgehog", 1024, 768, 2)]
+    [InlineData("cactus", "CactusPrickHedgehog", 1280, 720, 2)]
+    [InlineData("cactus", "CactusPrickHedgehog", 1920, 1080, 2)]
+    [InlineData("frost", "FrostWhaleHedgehog", 1024, 768, 2)]
+    [InlineData("ember", "EmberPupBadger", 1024, 768, 2)]
+    [InlineData("cactus", "", 1920, 1080, 1)]
+    public void A_saved_name_stands_whole_on_the_ribbon_s_band_at_every_window_size(string family, string given, int width, int height, int lines)
     {
-        var pet = new Pet("ember", given);
-        SetUp(pet);
+        var screen = Kestle.Content.Kit.Ui.OverWorld("Screen", cell);
+        var pixels = new System.Numerics.Vector2(width, height);
+        var rect = (RectTransform)screen.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rect.SizeDelta = pixels / screen.GetComponent<CanvasScaler>()!.ScaleFactorFor(pixels);
+        SetUp(new Pet(family, given));
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
 
-        var ribbon = Find("Ribbon");
-        var name = ribbon.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
-        Assert.Equal(shown, name.Text);
-        Assert.Single(name.Layout.Lines);
+        var ribbon = (RectTransform)Find("Ribbon").Transform;
+        var name = ribbon.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+        var shown = new Pet(family, given).ShownName;
+        Assert.Equal(shown, name.PlainText.Replace("\u200B", "", StringComparison.Ordinal));
+        Assert.Equal(lines, name.Layout.Lines.Count);
         Assert.False(name.IsOverflowing, $"\"{name.PlainText}\" overflows");
-        Assert.True(name.DrawnFontSize >= 22f, $"{given} is drawn at {name.DrawnFontSize}");
-        var (band, words) = (((RectTransform)ribbon.Transform).Size, ((RectTransform)name.Transform).Size);
-        Assert.True(words.Y <= band.Y + 0.5f && name.Layout.Size.Y <= band.Y + 0.5f, $"the name stands {name.Layout.Size.Y} high on a band of {band.Y}");
-        Assert.StartsWith(name.PlainText.TrimEnd('\u2026'), shown);
+        Assert.True(name.DrawnFontSize >= Kestle.Content.Kit.Measure.SmallestText, $"{shown} is drawn at {name.DrawnFontSize}");
+        // The ribbon's picture draws its band, stroke and all, from 4.5 to 37.5 of its 48 high, over the rectangle's width.
+        var whole = Bounds(ribbon);
+        var band = new System.Drawing.RectangleF(whole.X, whole.Y + (whole.Height * 10.5f / 48f), whole.Width, whole.Height * 33f / 48f);
+        var words = Bounds((RectTransform)name.Transform);
+        var ink = new System.Drawing.RectangleF(words.X + ((words.Width - name.Layout.Size.X) / 2), words.Y + ((words.Height - name.Layout.Size.Y) / 2), name.Layout.Size.X, name.Layout.Size.Y);
+        Assert.True(band.Contains(ink), $"the name's ink {ink} leaves the band {band}");
+        var slots = Bounds((RectTransform)Find("Equipment").Transform);
+        Assert.False(ink.IntersectsWith(slots), $"the name's ink {ink} meets the equipment slots {slots}");
+        Assert.False(band.IntersectsWith(slots), $"the band {band} meets the equipment slots {slots}");
+        var face = Bounds((RectTransform)Find("Background").Transform);
+        Assert.True(face.Contains(band), $"the band {band} leaves the card's face {face}");
+    }
+
+    private static System.Drawing.RectangleF Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var (a, b) = (new System.Numerics.Vector2(corners[0].X, corners[0].Y), new System.Numerics.Vector2(corners[2].X, corners[2].Y));
+        var (low, high) = (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+        return new System.Drawing.RectangleF(low.X, low.Y, high.X - low.X, high.Y - low.Y);
     }
 
     // The ribbon spans the header: the level and the element stand over its two ends, where it hid both, and the name

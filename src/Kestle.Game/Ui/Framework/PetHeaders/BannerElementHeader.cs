@@ -1,4 +1,5 @@
 using Kestle.Engine.Canvas;
+using Kestle.Engine.Canvas.Text;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.Battle;
@@ -14,6 +15,12 @@ public sealed class BannerElementHeader : Component
     [Authored] internal BannerLoader? _bannerLoader;
     [Authored] internal ElementLoader? _elementLoader;
     [Authored] internal Label? _petShardName;
+
+    // Where set, the ribbon behind the name: a name too wide for one line at its smallest size stands on two, the
+    // family's name over the child's word, on a ribbon grown upward from its foot to the taller height.
+    [Authored] internal RectTransform? _ribbon;
+    [Authored] internal float _ribbonHeight;
+    [Authored] internal float _tallRibbonHeight;
 
     public Task SetupBigBanner(PetElement petElement, Rarity rarity, CancellationToken ct)
     {
@@ -53,5 +60,16 @@ public sealed class BannerElementHeader : Component
         if (font != null) _petShardName.Font = font;
         _petShardName.Text = name;
         _petShardName.Enabled = true;
+        FitRibbon(_petShardName);
+    }
+
+    private void FitRibbon(Label name)
+    {
+        if (!_ribbon.IsAlive()) return;
+        var wide = TextLayout.Create(new TextSettings(name.Text, name.Font, name.MinFontSize)).Size.X;
+        var oneLine = wide <= name.RectTransform.Size.X + 0.5f;
+        // On one line the ellipsis stays the last guard; two lines break only between the name's halves.
+        (name.WordWrap, name.BalancedLines) = (!oneLine, !oneLine);
+        _ribbon.SizeDelta = _ribbon.SizeDelta with { Y = oneLine ? _ribbonHeight : _tallRibbonHeight };
     }
 }
