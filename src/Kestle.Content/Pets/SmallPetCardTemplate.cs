@@ -77,7 +77,7 @@ public static class SmallPetCardTemplate
         return cell;
     }
 
-    // The rarity's ribbon across the top with the family's name on it, shrunk to fit down to the smallest readable size.
+    // The rarity's ribbon across the top with the pet's name on it, shrunk to fit down to the smallest readable size.
     private static SceneObject Banner(out Label name)
     {
         var ribbon = Element("Banner").With(new Image { Color = Color.White, RaycastTarget = false });
@@ -88,7 +88,9 @@ public static class SmallPetCardTemplate
         var words = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         Inset(words, 8, 0, 8, 4);
         name = words.GetComponent<Label>()!;
-        name.AutoSize = true;
+        // Too narrow for the longest given name on a line and too thin for two: such a name is cut with an ellipsis
+        // on its one line rather than spill over the ribbon's edges.
+        (name.AutoSize, name.WordWrap, name.Ellipsis) = (true, false, true);
         var banner = Element("Ribbon", loading, ribbon, words).At(new Vector2(0.5f, 1f), new Vector2(0, -10 - (BannerHeight / 2)));
         ((RectTransform)banner.Transform).SizeDelta = new Vector2(Width - 16, BannerHeight);
         banner.AddComponent(new BannerLoader { _headerImage = ribbon.GetComponent<Image>(), _loadingIcon = loading.GetComponent<Image>(), _shineEffect = shine });

@@ -181,6 +181,37 @@ public sealed class PetCardTests : SceneTest
         Assert.True(face.Contains(band), $"the band {band} leaves the card's face {face}");
     }
 
+    // The plaza's player card is too narrow for the longest name on a line and its ribbon too thin for two: the
+    // name is cut with an ellipsis on one line inside the ribbon, where it spilled over the ribbon's edges.
+    [Theory]
+    [InlineData("CactusPrickHedgehog")]
+    [InlineData("")]
+    public void The_small_card_keeps_a_long_name_inside_its_ribbon(string given)
+    {
+        var small = SmallPetCardTemplate.Build(out var smallCard);
+        try
+        {
+            var setup = smallCard.Setup(new Pet("cactus", given));
+            EngineFrames.Until(setup, 120);
+            Assert.Null(setup.Exception);
+            EngineFrames.Run(90);
+            Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+            var ribbon = small.GetComponentsInChildren<RectTransform>(includeInactive: true).First(part => part.SceneObject.Name == "Ribbon");
+            var name = ribbon.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+            Assert.False(name.IsOverflowing, $"\"{name.PlainText}\" at {name.DrawnFontSize} overflows {name.RectTransform.Size}");
+            Assert.Single(name.Layout.Lines);
+            Assert.True(name.DrawnFontSize >= Kestle.Content.Kit.Measure.SmallestText, $"drawn at {name.DrawnFontSize}");
+            var shown = new Pet("cactus", given).ShownName;
+            var text = name.PlainText.Replace("\u200B", "", StringComparison.Ordinal);
+            Assert.True(text == shown || (text.EndsWith('\u2026') && shown.StartsWith(text[..^1], StringComparison.Ordinal)), name.PlainText);
+        }
+        finally
+        {
+            small.DestroyImmediate();
+        }
+    }
+
     private static System.Drawing.RectangleF Bounds(RectTransform rect)
     {
         var corners = rect.GetWorldCorners();
