@@ -184,11 +184,13 @@ public class TutorialsJourney
         await TapAsync(drive, "Play");
         await drive.DoAsync("until Pip");
 
-        // The play screen: the hand points at Quiz, which takes a tap once the hand has come to it.
-        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Quiz") && !texts.Any(text => text.Value<string>("name") == "Tap"), "the hand on Quiz");
-        await drive.DoAsync("wait 1");
+        // The play screen: while Pip still asks for a quiz, the hand points at Quiz, and the first tap on it starts it.
+        await TapThroughUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"), "Pip asking for a quiz");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "Quiz") && texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"),
+            "Quiz raised beside Pip's line");
         await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-quiz")}");
         await TapAsync(drive, "Quiz");
+        await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Quiz"), "the quiz to start on the first tap");
 
         // The first question, answered wrong, then reviewed.
         var question = await TapThroughUntilAsync(drive, texts => OnTop(texts, "Option1"), "the first question");

@@ -58,10 +58,19 @@ public sealed class PlayScreenTutorial : ReferenceTutorial
 
     public override async Task RunStep()
     {
-        if (CurrentStepID() == PRESS_QUIZ)
+        if (StepID(0) is not PRESS_QUIZ && StepID(1) == PRESS_QUIZ && _dataModel!.tutorialSteps[CurrentIndex()].hasDialogue)
+        {
+            // The line that asks for the quiz goes on by itself once it is told, and stays up while the quiz button
+            // waits: a tap on the button it names starts the quiz, where it only went on from the line under a dimmer
+            // that kept the button from the tap.
+            await base.RunStep();
+            TutorialService?.AutoSkipStep();
+            return;
+        }
+        if (StepID(0) == PRESS_QUIZ)
         {
             narrationUI?.ShowBars(false);
-            narrationUI?.HideDialogue();
+            if (!AskedForByTheLineBefore()) narrationUI?.HideDialogue();
             await Wait.UntilAsync(() => TutorialUtils.FetchObjectFromID(QUIZ_BTN) is not null);
             var quiz = TutorialUtils.FetchObjectFromID(QUIZ_BTN)!.GetComponent<StatefulButton>()
                 ?? throw new InvalidOperationException(QUIZ_BTN + " is no stateful button.");
@@ -74,8 +83,15 @@ public sealed class PlayScreenTutorial : ReferenceTutorial
 
     public override Task EndTutorial() => base.EndTutorial();
 
-    private string? CurrentStepID() =>
-        _dataModel is { } script && TutorialService?.ActiveTutorial is { } active && active.CurrentStep < script.tutorialSteps.Count
-            ? script.tutorialSteps[active.CurrentStep].ID
+    private int CurrentIndex() => TutorialService?.ActiveTutorial?.CurrentStep ?? -1;
+
+    // The id of the step that many after the current one, or none past the script's end.
+    private string? StepID(int ahead) =>
+        _dataModel is { } script && CurrentIndex() is >= 0 and var index && index + ahead < script.tutorialSteps.Count
+            ? script.tutorialSteps[index + ahead].ID
             : null;
+
+    private bool AskedForByTheLineBefore() =>
+        _dataModel is { } script && CurrentIndex() is > 0 and var index && index <= script.tutorialSteps.Count
+            && script.tutorialSteps[index - 1].hasDialogue;
 }
