@@ -19,10 +19,13 @@ public static class PetCardParts
 {
     // How far in from the header's left the level's badge ends and the name may begin (the element takes as much at
     // the right), how wide the badge is, room for "Lvl 99", so that it reaches out past the header's left edge to the
-    // card's, and how far in from each side the ribbon starts.
+    // card's, how far in from each side the ribbon starts, how much clear ribbon lies between the badge or the element
+    // and the name, and how far the badge's words stay in from its edges.
     private const float LevelEnd = 72;
     private const float LevelWidth = 84;
     private const float RibbonInset = 20;
+    private const float NameGap = 12;
+    private const float LevelPadding = 6;
 
     // The ribbon's height, as its picture's shape gives it at the header's width, and its height for a name on two
     // lines of the smallest text; its band's foot and head as parts of its height.
@@ -142,6 +145,11 @@ public static class PetCardParts
             // As large as the header's plain level, so it still reads on a card shown smaller, as in the team chooser.
             levelText = Words("Level", "Lvl 1", Font.Interface, Measure.SmallestText + 2, Color.White, Palette.Ink);
             ((RectTransform)levelText.Transform).Stretch();
+            // The words stay inside the badge's pill, "Lvl 99" shrunk a little to do so, not touching its rim.
+            ((RectTransform)levelText.Transform).OffsetMin = new Vector2(LevelPadding, 0);
+            ((RectTransform)levelText.Transform).OffsetMax = new Vector2(-LevelPadding, 0);
+            var levelLabel = levelText.GetComponent<Label>()!;
+            (levelLabel.AutoSize, levelLabel.WordWrap, levelLabel.MinFontSize) = (true, false, Measure.SmallestText - 6);
             level = Element("Level", levelText)
                 .With(new Slab { Color = Palette.Ink.WithAlpha(0.55f), Radius = 20, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false })
                 .At(new Vector2(0f, 0.5f), new Vector2(LevelEnd - LevelWidth, -2));
@@ -162,7 +170,9 @@ public static class PetCardParts
         // child's word, on a ribbon grown upward. On one line the ellipsis is the last guard.
         var name = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
         var nameRect = (RectTransform)name.Transform;
-        var inset = onRibbonEnds ? LevelEnd - RibbonInset : 0f;
+        // Between the ends the name keeps a gap of clear ribbon from the badge and the element, so that even a name
+        // as wide as its room stands apart from both.
+        var inset = onRibbonEnds ? LevelEnd + NameGap - RibbonInset : 0f;
         if (onRibbonEnds)
         {
             // The ribbon's picture draws its band, stroke and all, from 10.5 to 43.5 of its 48 high.

@@ -242,14 +242,16 @@ public sealed class PetCardTests : SceneTest
         Assert.False(name.BreaksWords);
     }
 
-    // A pet of level ten or more read "Lvl" over a cut-off "10" on its badge, which held one digit alone.
+    // A pet of level ten or more read "Lvl" over a cut-off "10" on its badge, which held one digit alone; and the
+    // name's letters, drawn as wide as their room, met the badge's words with no gap between.
     [Theory]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(99)]
-    public void A_card_s_level_badge_holds_two_digits_on_one_line_beside_the_name(int level)
+    [InlineData(1, "")]
+    [InlineData(9, "EmberPupHedgehog")]
+    [InlineData(10, "")]
+    [InlineData(99, "EmberPupHedgehog")]
+    public void A_card_s_level_badge_holds_two_digits_inside_its_pill_and_stands_apart_from_the_name(int level, string given)
     {
-        var pet = new Pet("ember", "EmberPupHedgehog") { Level = level };
+        var pet = new Pet("ember", given) { Level = level };
         SetUp(pet);
         Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
 
@@ -258,9 +260,27 @@ public sealed class PetCardTests : SceneTest
         Assert.Equal($"Lvl {level}", words.Text);
         Assert.Single(words.Layout.Lines);
         Assert.False(words.IsOverflowing, $"\"{words.Text}\" overflows its badge");
+        var (pillLeft, pillRight) = Across(badge);
+        var (wordsLeft, wordsRight) = Inked(words);
+        Assert.True(wordsLeft >= pillLeft + 4 && wordsRight <= pillRight - 4, $"\"{words.Text}\" spans {wordsLeft}..{wordsRight} on a pill of {pillLeft}..{pillRight}");
         var name = Find("Ribbon").GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
-        Assert.True(Across(badge).Right <= Across(name.Transform).Left + 0.5f, "the badge reaches over the name");
         Assert.False(name.IsOverflowing);
+        var (nameLeft, nameRight) = Inked(name);
+        Assert.True(nameLeft - pillRight >= 8, $"\"{name.PlainText}\" starts at {nameLeft}, {nameLeft - pillRight} past the badge's edge");
+        Assert.True(Across(Find("Element").Transform).Left - nameRight >= 8, $"\"{name.PlainText}\" ends at {nameRight}, against the element");
+    }
+
+    // Where a label's drawn words lie across the card: its widest line, placed as the label aligns it.
+    private static (float Left, float Right) Inked(Label label)
+    {
+        var (left, right) = Across(label.Transform);
+        var width = label.Layout.Size.X * (right - left) / ((RectTransform)label.Transform).Size.X;
+        return label.Alignment switch
+        {
+            Engine.Canvas.Text.HorizontalAlignment.Left => (left, left + width),
+            Engine.Canvas.Text.HorizontalAlignment.Right => (right - width, right),
+            _ => (((left + right) / 2) - (width / 2), ((left + right) / 2) + (width / 2)),
+        };
     }
 
     // Where a part lies across the card, its left and right edges.
