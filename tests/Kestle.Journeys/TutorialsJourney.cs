@@ -188,6 +188,8 @@ public class TutorialsJourney
         await TapThroughUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"), "Pip asking for a quiz");
         await WaitUntilAsync(drive, texts => OnTop(texts, "Quiz") && texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"),
             "Quiz raised beside Pip's line");
+        // The hand settles on it.
+        await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-quiz")}");
         await TapAsync(drive, "Quiz");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Quiz"), "the quiz to start on the first tap");
