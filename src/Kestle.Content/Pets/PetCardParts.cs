@@ -21,10 +21,10 @@ public static class PetCardParts
     // the right), how wide the badge is, room for "Lvl 99", so that it reaches out past the header's left edge to the
     // card's, how far in from each side the ribbon starts, how much clear ribbon lies between the badge or the element
     // and the name, and how far the badge's words stay in from its edges.
-    private const float LevelEnd = 72;
-    private const float LevelWidth = 84;
+    private const float LevelEnd = 68;
+    private const float LevelWidth = 80;
     private const float RibbonInset = 20;
-    private const float NameGap = 12;
+    private const float NameGap = 8;
     private const float LevelPadding = 6;
 
     // The ribbon's height, as its picture's shape gives it at the header's width, and its height for a name on two
