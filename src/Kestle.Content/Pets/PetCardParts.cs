@@ -25,6 +25,10 @@ public static class PetCardParts
     private const float LevelWidth = 80;
     private const float RibbonInset = 20;
     private const float NameGap = 8;
+
+    // How far in from the header's right the element's sign reaches on a header with the level and the element over
+    // the ribbon's ends: its width and its step in from the edge.
+    private const float ElementEnd = 52 + 4;
     private const float LevelPadding = 6;
 
     // The ribbon's height, as its picture's shape gives it at the header's width, and its height for a name on two
@@ -173,6 +177,7 @@ public static class PetCardParts
         // Between the ends the name keeps a gap of clear ribbon from the badge and the element, so that even a name
         // as wide as its room stands apart from both.
         var inset = onRibbonEnds ? LevelEnd + NameGap - RibbonInset : 0f;
+        var insetRight = onRibbonEnds ? ElementEnd + NameGap - RibbonInset : 0f;
         if (onRibbonEnds)
         {
             // The ribbon's picture draws its band, stroke and all, from 10.5 to 43.5 of its 48 high.
@@ -180,7 +185,7 @@ public static class PetCardParts
             nameRect.AnchorMax = new Vector2(1f, BandHead);
             nameRect.Pivot = new Vector2(0.5f, 0.5f);
             nameRect.OffsetMin = new Vector2(inset, 0);
-            nameRect.OffsetMax = new Vector2(-inset, 0);
+            nameRect.OffsetMax = new Vector2(-insetRight, 0);
         }
         else
         {
