@@ -141,7 +141,7 @@ public sealed class OverviewUI : Component
         {
             var holder = empty ? Overview_HeaderHolder_Empty : Overview_HeaderHolder_Normal;
             if (holder != null) Overview_Header_Text.Transform.Position = holder.Position;
-            Overview_Header_Text.Text = empty ? GameOverPraise.For(summary.QASummaryObj.QuestionsAnswered, Chance.NextDouble()) : "Rewards";
+            Overview_Header_Text.Text = !empty ? "Rewards" : summary.NothingAnswered ? GameOverPraise.NothingAnswered : GameOverPraise.For(summary.QASummaryObj.QuestionsAnswered, Chance.NextDouble());
         }
         return Task.CompletedTask;
     }

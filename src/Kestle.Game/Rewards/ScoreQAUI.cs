@@ -10,7 +10,7 @@ using Kestle.Game.Ui.Framework;
 
 namespace Kestle.Game.Rewards;
 
-/// <summary>The score part of a quiz or practice game over: "Yippie!", the knowledge earned and the spins earned.</summary>
+/// <summary>The score part of a quiz or practice game over: "Yippie!" (or a plain goodbye when nothing was answered), the knowledge earned and the spins earned.</summary>
 public sealed class ScoreQAUI : Component
 {
     [Authored] public SceneObject? Score_QA_SpinsObject;
@@ -38,7 +38,7 @@ public sealed class ScoreQAUI : Component
     {
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.gameOver);
         Score_QA_Next_Button.Interactable = true;
-        if (Score_QA_Header_Text != null) Score_QA_Header_Text.Text = "Yippie!";
+        if (Score_QA_Header_Text != null) Score_QA_Header_Text.Text = summary.NothingAnswered ? GameOverPraise.NothingAnswered : "Yippie!";
         // The card's knowledge is the quiz's whole, the bonus wheel's too: it stands between the quiz's droplet counter
         // and the rewards, which both count the wheel's, and the answers' alone read less than either.
         if (Score_QA_QuestionCount_Text != null) Score_QA_QuestionCount_Text.Text = $"{summary.KnowledgeEarned}";

@@ -44,6 +44,33 @@ public class ScoreQATests
         }
     }
 
+    // A quiz closed before its first answer cheered "Yippie!" over a 0 and then praised a try never made; a quiz
+    // answered wrong throughout was still tried, and keeps its praise for the try.
+    [Theory]
+    [InlineData(0, "See You Soon!", "See You Soon!")]
+    [InlineData(2, "Yippie!", " Try!")]
+    public async Task The_game_over_headers_cheer_only_a_quiz_the_child_answered(int answered, string score, string overview)
+    {
+        UserDataBaseProvider.AnswerDataBase = new AnswerDataBase { totalQuestions = answered };
+        try
+        {
+            var stage = SceneManager.CreateScene("QuizScoreHeader", activate: true);
+            var window = SceneManager.BuildInto(stage, () => GameOverWindow.Build("GameOverWindow")).GetComponent<GameOverUI>()!;
+            window.Show(false);
+            var summary = GameSummary.OfQuestions(GameTypeOptions.Quiz, new ItemID("Gold"), new ItemID("KP"));
+
+            window.InitializeScoreQA(summary);
+            Assert.Equal(score, window.ScoreQAUI!.Score_QA_Header_Text!.Text);
+            await window.InitializeOverview(summary);
+            Assert.EndsWith(overview, window.OverviewUI!.Overview_Header_Text!.Text);
+            SceneManager.Unload(stage);
+        }
+        finally
+        {
+            UserDataBaseProvider.AnswerDataBase = null;
+        }
+    }
+
     // A line's picture is a whole thing to look at: an empty ring beside the spins read as a missing coin.
     [Fact]
     public void Every_line_of_the_score_cards_wears_a_picture_filled_in_its_middle()

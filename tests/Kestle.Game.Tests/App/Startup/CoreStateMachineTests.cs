@@ -103,7 +103,7 @@ public sealed class CoreStateMachineTests : IDisposable
             Assert.True(window.IsActive);
             Assert.True(window.ScoreQAUI!.SceneObject.ActiveSelf);
             Assert.False(window.ScoreArcadeUI!.SceneObject.ActiveSelf);
-            Assert.Equal("Yippie!", window.ScoreQAUI.Score_QA_Header_Text!.Text);
+            Assert.Equal(GameOverPraise.NothingAnswered, window.ScoreQAUI.Score_QA_Header_Text!.Text);
 
             // A second game over, an arcade one, takes the same window and shows the arcade's score part.
             var arcade = new GameSummary { GameType = GameTypeOptions.Arcade, ArcadeSummaryObj = new ArcadeSummary(null, 120, 0, 0, true) };

@@ -23,6 +23,12 @@ public sealed class GameSummary
     /// </summary>
     public int KnowledgeEarned { get; private set; }
 
+    /// <summary>How many questions of a quiz or practice the child answered at all, right or wrong; 0 when it closed at once.</summary>
+    public int QuestionsTried { get; private set; }
+
+    /// <summary>Whether a quiz or practice closed before its first answer: its windows then cheer for nothing.</summary>
+    public bool NothingAnswered => GameType != GameTypeOptions.Arcade && QuestionsTried <= 0;
+
     /// <summary>
     /// Sets how many of an item the game rewards: the first entry of that item (its id compared ignoring case) takes the
     /// count, or goes at 0; an item not listed yet is added from a count of 1 up.
@@ -68,7 +74,7 @@ public sealed class GameSummary
     {
         var answers = UserDataBaseProvider.AnswerDataBase;
         var spins = type == GameTypeOptions.PracticeMode ? -1 : answers?.totalBounsWheelAccumulated ?? 0;
-        var summary = new GameSummary { GameType = type, QASummaryObj = new QASummary(answers?.questionCount ?? 0, spins), KnowledgeEarned = answers?.dropletCount ?? 0 };
+        var summary = new GameSummary { GameType = type, QASummaryObj = new QASummary(answers?.questionCount ?? 0, spins), KnowledgeEarned = answers?.dropletCount ?? 0, QuestionsTried = answers?.totalQuestions ?? 0 };
         summary.SetReward(goldId, answers?.bonusGold ?? 0);
         summary.SetReward(kpId, answers?.dropletCount ?? 0);
         return summary;
