@@ -155,7 +155,7 @@ internal static class StatsRevealPanel
     }
 
     // The shards a pet already owned turns into: the shard's picture glowing in its rarity, the amount under it, and
-    // under that the words that say why.
+    // under that, on a card, the words that say why.
     private static SceneObject Shard(out ShardIconDisplay display, out UIParticles puff, out Label duplicate)
     {
         var glow1 = Sized(Element("Glow1").With(new Image { Sprite = Icon.Sprite(Icon.Disc), Color = Color.White.WithAlpha(0.5f), RaycastTarget = false }), 420, 420);
@@ -166,8 +166,12 @@ internal static class StatsRevealPanel
         var dust = Sparks("Dust", 10, out var dustSparks);
         var burst = Sparks("Puff", 14, out _);
         burst.GetComponent<UIParticles>()!.PlayOnEnable = false;
-        var words = Sized(Words("Duplicate", "", Font.Learning, Measure.BodyText, Color.White, Palette.Ink), 1000, 130).At(new Vector2(0.5f, 0.5f), new Vector2(0, -290));
-        duplicate = words.GetComponent<Label>()!;
+        // The words stand on a card of their own: under the shards stands the greenhouse's pot, on which white words
+        // read as a smudge of outlines.
+        var text = Sized(Words("Duplicate", "", Font.Learning, Measure.BodyText, Palette.Ink), 880, 110).At(new Vector2(0.5f, 0.5f));
+        duplicate = text.GetComponent<Label>()!;
+        var words = Sized(Element("DuplicateCard", text).With(new Slab { Color = Palette.Card.Face, LipColor = Palette.Card.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip }), 940, 150)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, -300));
         var element = Element("Shard", glow1, glow2, dust, picture, amount, burst, words).At(new Vector2(0.5f, 0.5f), new Vector2(0, 20));
         ((RectTransform)element.Transform).SizeDelta = new Vector2(420, 420);
         display = element.AddComponent(new ShardIconDisplay

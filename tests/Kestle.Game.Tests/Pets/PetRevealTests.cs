@@ -288,6 +288,30 @@ public sealed class PetRevealTests : IDisposable
         closing.Cancel();
     }
 
+    // Under the shards stands the greenhouse's pot: "You already have ..." in white outlined letters sat over its
+    // orange and brown and read as a smudge.
+    [Fact]
+    public void A_duplicates_words_stand_whole_on_a_card_of_their_own_in_front_of_the_pot()
+    {
+        var greenhouse = Greenhouse();
+        var stats = greenhouse._stats;
+        using var closing = new CancellationTokenSource();
+        stats.ShowShards(new Game.Net.Api.GeneratePetResponse(true, null, true, 0, [], null, null), closing.Token).Forget();
+        stats._duplicateText!.Text = PetsStatsReveal.DuplicateWords("Ann", 10);
+        WindowFixture.Seconds(0.5);
+        Engine.Canvas.Layout.LayoutRebuilder.RebuildPending();
+
+        var words = CanvasQuery.ScaledArea((RectTransform)stats._duplicateText.Transform);
+        var pot = CanvasQuery.ScaledArea((RectTransform)greenhouse.SceneObject.Transform.Find("Pot")!);
+        Assert.True(words.Overlaps(pot), $"the words at {words} no longer stand over the pot at {pot}: this test then proves nothing");
+        var card = stats._duplicateText.Transform.Parent!.SceneObject.GetComponent<Slab>();
+        Assert.NotNull(card);
+        var area = CanvasQuery.ScaledArea((RectTransform)card.Transform);
+        Assert.True(card.Color.A >= 0.99f && area.Contains(words.Min) && area.Contains(words.Max), $"the words at {words} stand off their card at {area}");
+        Assert.NotEqual(Engine.Mathematics.Color.White, stats._duplicateText.Color);
+        closing.Cancel();
+    }
+
     // The side panel's row is narrower than the pet window's: its name once got a column of no width, one letter a line,
     // and its description a column a third of the row wide.
     [Fact]
