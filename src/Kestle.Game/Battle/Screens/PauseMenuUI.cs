@@ -25,6 +25,9 @@ public sealed class PauseMenuUI : ManagedBehaviour
     public const string SettingsHeading = "Settings";
     public const string GiveUpQuestion = "Give up this battle? It counts as a defeat.";
 
+    /// <summary>The heading over the question to give up, in place of the mode's, which names the settings it hides.</summary>
+    public const string GiveUpHeading = "Give up?";
+
     /// <summary>Seconds after the first forfeit press within which further presses wait for the server.</summary>
     public const float ForfeitPatience = 5f;
 
@@ -50,6 +53,7 @@ public sealed class PauseMenuUI : ManagedBehaviour
     private CancellationTokenSource? refreshCancellation;
     private CancellationTokenSource? transitionCancellation;
     private bool isPaused;
+    private string? modeHeading;
     private bool hasAskedToForfeit;
     private float askedToForfeitAtTime;
 
@@ -150,7 +154,8 @@ public sealed class PauseMenuUI : ManagedBehaviour
         buttonPVE.SetActive(pve);
         buttonPVP.SetActive(pvp);
         buttonSpectating.SetActive(watching);
-        heading.Text = title;
+        modeHeading = title;
+        if (!IsAskingToForfeit) heading.Text = title;
     }
 
     /// <summary>Shows the menu with its input, or hides it without, at once.</summary>
@@ -237,7 +242,9 @@ public sealed class PauseMenuUI : ManagedBehaviour
     private void ShowQuestion(bool ask)
     {
         if (!giveUpQuestion.IsAlive()) return;
+        modeHeading ??= heading.Text;
         giveUpQuestion!.SetActive(ask);
+        heading.Text = ask ? GiveUpHeading : modeHeading;
         if (pauseButtons.IsAlive()) pauseButtons!.SetActive(!ask);
         if (settingsMenu.IsAlive()) settingsMenu.SceneObject.SetActive(!ask);
     }

@@ -147,18 +147,23 @@ public sealed class BattleHudTests : SceneTest
         menu.Toggle(true);
         EngineFrames.Run(30);
 
+        var heading = menu.Heading;
         menu.AskToForfeit();
         Assert.True(menu.IsAskingToForfeit);
         Assert.False(menu.pauseButtons!.ActiveSelf);
+        // The question stood under "Settings", which it hides.
+        Assert.Equal(PauseMenuUI.GiveUpHeading, menu.Heading);
         menu.KeepPlaying();
         Assert.False(menu.IsAskingToForfeit);
         Assert.True(menu.pauseButtons.ActiveSelf);
+        Assert.Equal(heading, menu.Heading);
 
         // The menu closed while it asked opens again on its own buttons.
         menu.AskToForfeit();
         menu.Toggle(false);
         menu.Toggle(true);
         Assert.False(menu.IsAskingToForfeit);
+        Assert.Equal(heading, menu.Heading);
 
         menu.AskToForfeit();
         EngineFrames.Run(400);
