@@ -298,7 +298,7 @@ public static class PetItemModalWindow
             .With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1f, 1f), new Vector2(6, 6));
         ((RectTransform)indicator.Transform).SizeDelta = new Vector2(28, 28);
         indicator.SetActive(false);
-        var growFace = Element("GrowStar", Picture(Icon.Seed, 56), Words("Label", "Grow", Font.Interface, Measure.ButtonText - 10, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 56 }), shard, growWords, indicator)
+        var growFace = Element("GrowStar", Picture(Icon.Star, 56), Words("Label", "Grow", Font.Interface, Measure.ButtonText - 10, Color.White, Palette.Ink).With(new LayoutElement { PreferredWidth = 110, PreferredHeight = 56 }), shard, growWords, indicator)
             .With(new Slab { Color = Palette.Go.Face, LipColor = Palette.Go.Lip, Radius = Measure.ButtonRadius, LipDepth = Measure.ButtonLip })
             .With(new HorizontalLayoutGroup { Spacing = 4, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, Padding = new Padding(16, 16, 0, Measure.ButtonLip) })
             .With(new LayoutElement { PreferredWidth = 380, PreferredHeight = 100 });

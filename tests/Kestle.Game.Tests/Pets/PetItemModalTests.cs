@@ -54,6 +54,19 @@ public sealed class PetItemModalTests : IDisposable
         Assert.False(runner.PetUpgradeStarsUI!.SceneObject.ActiveSelf);
     }
 
+    // Growing costs shards, whose picture stands beside the count: a seed at the button's head spoke of the
+    // greenhouse's way to a new pet, which this button does not take.
+    [Fact]
+    public void The_grow_button_wears_the_star_it_adds_and_no_seed()
+    {
+        var runner = BuiltRunner();
+        EngineFrames.Run();
+
+        var pictures = runner.InGamePetModal!.growButton!.SceneObject.GetComponentsInChildren<Engine.Canvas.Image>(includeInactive: true).Select(image => image.Sprite).ToList();
+        Assert.DoesNotContain(Content.Icons.Icon.Sprite(Content.Icons.Icon.Seed), pictures);
+        Assert.Contains(Content.Icons.Icon.Sprite(Content.Icons.Icon.Star), pictures);
+    }
+
     // The longest names a child can give ran under the pencil, and an empty pale pill lay under the pet.
     [Theory]
     [InlineData("EmberPup")]
