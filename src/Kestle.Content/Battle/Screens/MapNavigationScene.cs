@@ -152,10 +152,13 @@ public static class MapNavigationScene
         wins.GetComponent<Label>()!.WordWrap = false;
         var winsPill = Element("WinsPill", wins)
             .With(new Slab { Color = Palette.Ink.WithAlpha(0.7f), Radius = 40, LipDepth = 0, ShadowAlpha = 0 })
-            .With(new HorizontalLayoutGroup { Padding = new Padding(32, 32, 12, 12), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
+            .With(new HorizontalLayoutGroup { Padding = new Padding(24, 24, 12, 12), ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true });
         var easy = ModeToggle("Easy", Palette.Go, out var easyToggle);
         var hard = ModeToggle("Hard", Palette.Leave, out var hardToggle);
         var switcher = Row(easy, hard);
+        // The two sides of one switch stand close, and the pill is padded no wider than it needs: on a canvas 1920
+        // across, as 16:9 and 4:3 both are, the row then ends a gap short of the stage's details card.
+        switcher.GetComponent<HorizontalLayoutGroup>()!.Spacing = Measure.Step;
         var toggle = switcher.AddComponent(new BattleModeToggle { easyToggle = easyToggle, hardToggle = hardToggle });
         var energy = EnergyCounter();
         var row = Row(winsPill, switcher);

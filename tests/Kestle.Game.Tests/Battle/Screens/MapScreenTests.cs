@@ -1,9 +1,11 @@
 using Kestle.Content.Battle.Screens;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Screens;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Ui.Framework;
 using Kestle.Game.Tutorials.Scripted;
 using Newtonsoft.Json.Linq;
 
@@ -126,6 +128,34 @@ public sealed class MapScreenTests : SceneTest
         Assert.False(padlock.ActiveSelf);
         Assert.True(panel.ProgressionContainer.CollectButton!.Interactable);
     }
+
+    // The stage's details card stands over the foot of the map beside the stage's panel; on a window of 4:3, or of
+    // 16:9, it covered the end of the Hard side.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_plays_left_and_the_easy_and_hard_switch_stand_whole_beside_the_stage_details(int width, int height)
+    {
+        var before = CanvasPixels.LayOut(new System.Numerics.Vector2(width, height));
+        try
+        {
+            var card = Area("StageDetails");
+            foreach (var name in (string[])["WinsPill", "EasyToggle", "HardToggle"])
+            {
+                var part = Area(name);
+                Assert.False(part.Overlaps(card), $"{name} at {part.X}..{part.XMax} runs under the stage details at {card.X}..{card.XMax} on {width}x{height}");
+                Assert.True(part.X >= 0 && part.YMax <= height, $"{name} at {part} leaves a window of {width}x{height}");
+            }
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
+    private Engine.Mathematics.Rect Area(string name) =>
+        CanvasQuery.ScaledArea(window.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name));
 
     [Fact]
     public void The_map_shows_with_its_panels_out_of_sight_for_the_intro_to_slide_in()
