@@ -23,7 +23,7 @@ public sealed class PauseMenuUI : ManagedBehaviour
 {
     public const string PausedHeading = "Paused";
     public const string SettingsHeading = "Settings";
-    public const string GiveUpQuestion = "Give up this battle? It counts as a defeat.";
+    public const string GiveUpQuestion = "Giving up counts as a defeat.";
 
     /// <summary>The heading over the question to give up, in place of the mode's, which names the settings it hides.</summary>
     public const string GiveUpHeading = "Give up?";
