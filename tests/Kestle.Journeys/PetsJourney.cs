@@ -318,24 +318,26 @@ public class PetsJourney
         await drive.DoAsync("tappable Back");
         await TapAsync(drive, "Back");
 
-        // Back opens the pet's window again over the team screen: the window says the whole name, and the card under it
-        // as much of it as its ribbon holds, cut with an ellipsis.
-        await WaitUntilAsync(drive, texts => Named(texts, whole: true) == 1 && Named(texts, whole: false) == 1 && !Has(texts, "EmberPup"), "the new name on the window and the card");
+        // Back opens the pet's window again over the team screen: both the window and the card under it say the whole
+        // name, the card on two lines where one does not hold it.
+        await WaitUntilAsync(drive, texts => Named(texts) == 2 && !Has(texts, "EmberPup"), "the new name on the window and the card");
         await drive.DoAsync("tappable Close");
         await TapAsync(drive, "Close");
         await drive.DoAsync("tappable Back");
         await TapAsync(drive, "Back");
         await WaitUntilAsync(drive, texts => Pressable(texts, "PetsButton"), "the home screen");
         await TapAsync(drive, "PetsButton");
-        var list = await WaitUntilAsync(drive, texts => Named(texts, whole: false) == 1, "the named pet's card");
-        var card = list.Single(text => IsCut(text));
+        var list = await WaitUntilAsync(drive, texts => Named(texts) == 1, "the named pet's card");
+        var card = list.Single(IsNamed);
         await drive.DoAsync($"tap {card.Value<float>("x") + (card.Value<float>("width") / 2)} {card.Value<float>("y") + (card.Value<float>("height") / 2)}");
-        await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && Named(texts, whole: true) == 1 && Named(texts, whole: false) == 1, "the name on the window opened again");
+        await WaitUntilAsync(drive, texts => OnTop(texts, "NamePet") && Named(texts) == 2, "the name on the window opened again");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "named.png")}");
         await AssertNoErrorsAsync(drive);
 
-        static bool IsCut(JToken text) => text.Value<string>("name") == "Name" && text.Value<string>("text") is { } shown && shown.EndsWith('\u2026') && shown.StartsWith("EmberPupB", StringComparison.Ordinal);
-        static int Named(JToken[] texts, bool whole) => texts.Count(text => whole ? text.Value<string>("name") == "Name" && text.Value<string>("text") == "EmberPupBadger" : IsCut(text));
+        // The name as read, whatever breaks the card's lines may fall at.
+        static bool IsNamed(JToken text) => text.Value<string>("name") == "Name" && text.Value<string>("text") is { } shown
+            && shown.Replace("\u200B", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal) == "EmberPupBadger";
+        static int Named(JToken[] texts) => texts.Count(IsNamed);
     }
 
     // A pet's window opened from home leads to naming and to the pet's gear; the Back of each opens the window over
