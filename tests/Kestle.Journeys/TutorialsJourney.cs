@@ -186,10 +186,9 @@ public class TutorialsJourney
 
         // The play screen: while Pip still asks for a quiz, the hand points at Quiz, and the first tap on it starts it.
         await TapThroughUntilAsync(drive, texts => texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"), "Pip asking for a quiz");
-        await WaitUntilAsync(drive, texts => OnTop(texts, "Quiz") && texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"),
+        // A child taps as soon as Quiz looks pressable, so the look is awaited a frame at a time and tapped on that frame.
+        await FrameByFrameUntilAsync(drive, texts => OnTop(texts, "Quiz") && texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"),
             "Quiz raised beside Pip's line");
-        // The hand settles on it.
-        await drive.DoAsync("wait 1");
         await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-quiz")}");
         await TapAsync(drive, "Quiz");
         await WaitUntilAsync(drive, texts => !texts.Any(text => text.Value<string>("name") == "Quiz"), "the quiz to start on the first tap");
@@ -217,6 +216,18 @@ public class TutorialsJourney
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         return userName;
+    }
+
+    // Runs a frame at a time until the condition holds, for a step that must catch the first frame it holds on.
+    private static async Task FrameByFrameUntilAsync(DriveSession drive, Func<JToken[], bool> condition, string what)
+    {
+        for (var frames = 0; frames < 60 * 30; frames++)
+        {
+            if (condition(await TextsAsync(drive))) return;
+            // The shortest wait runs a single frame.
+            await drive.DoAsync("wait 0");
+        }
+        throw new InvalidOperationException($"waited in vain for {what}: {await drive.DoAsync("texts")}");
     }
 
     // Taps the tutorial's dimmer, a line at a time, until the condition holds.

@@ -52,7 +52,8 @@ public static partial class TutorialUtils
 
     /// <summary>
     /// Masks the rest, puts a glow and a hand on the stateful button, scrolls to it when asked, raises it into the
-    /// foreground and waits for its click (or any release, when asked); then gives everything back.
+    /// foreground and waits for its click (or any release, when asked); then gives everything back. The button takes
+    /// its click from the moment it stands over the dimmer.
     /// </summary>
     public static async Task WaitUntilUserPressesBtn(StatefulButton statefulBtn, Vector2 hand_offset, string ELEMENT_QUERY_MASK, bool shouldScroll,
         float endValue, bool disableAction, bool disableOnAnyLeftClick)
@@ -66,6 +67,10 @@ public static partial class TutorialUtils
         await PopupButton(glowParent, group);
 
         var hand = await SpawnHandAsync(glowParent);
+        // Pointing the hand raises the button over the dimmer, where it looks ready for a tap: it listens from here,
+        // or a child's quick first tap on it was lost to the freeze.
+        statefulBtn.ToggleFreeze(false);
+        var clicked = ListenForBtnClick(statefulBtn, disableOnAnyLeftClick);
         if (hand is not null) PromptHandToObject(hand.SceneObject, statefulBtn.SceneObject, hand_offset, false, true);
         if (shouldScroll && scroll is not null)
         {
@@ -74,9 +79,7 @@ public static partial class TutorialUtils
         }
 
         await UpdateSorting(canvas);
-        await Wait.SecondsAsync(0.25);
-        statefulBtn.ToggleFreeze(false);
-        await ListenForBtnClick(statefulBtn, disableOnAnyLeftClick);
+        await clicked;
 
         mask?.UpdateMask(false);
         EnableButtonAction(statefulBtn, canvas, action);
