@@ -83,9 +83,11 @@ public static class PetSelectionWindow
         var selected = Element("Selected").Filling().With(new LayoutElement { IgnoreLayout = true })
             .With(new Slab { Color = Palette.Chosen.Face.WithAlpha(0.35f), LipColor = Palette.Chosen.Lip, Radius = Measure.ButtonRadius, LipDepth = 6, RaycastTarget = false });
         var icon = Element("Icon").With(new LayoutElement { PreferredWidth = 130, PreferredHeight = 130 });
-        // A long given name shrinks on its line to the row's width.
+        // A long given name shrinks on its line to the row's width; one still too wide at the smallest text, the widest
+        // family with the widest noun, is cut with an ellipsis rather than run past the cell's edge.
         var name = Words("PetName", "", Font.Interface, 32, Palette.Ink);
-        (name.GetComponent<Label>()!.WordWrap, name.GetComponent<Label>()!.AutoSize) = (false, true);
+        var label = name.GetComponent<Label>()!;
+        (label.WordWrap, label.AutoSize, label.Ellipsis) = (false, true, true);
         var attack = StatRow("Attack", Icon.Energy, Palette.Leave, out var attackBar);
         var hp = StatRow("Health", Icon.Heart, Palette.Go, out var hpBar);
         var luck = StatRow("Luck", Icon.Star, Palette.Reward, out var luckBar);

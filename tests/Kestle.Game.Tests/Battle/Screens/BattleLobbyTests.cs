@@ -231,6 +231,35 @@ public sealed class BattleLobbyTests : IDisposable
         }
     }
 
+    // The longest name a child can save, the widest family with the widest noun, shrank on its one line no further
+    // than the smallest text and ran past the cell's edge: a name is whole or cut with an ellipsis, inside its cell.
+    [Theory]
+    [InlineData("CactusPrickHedgehog")]
+    [InlineData("Pip")]
+    public void A_cells_name_stands_on_one_line_inside_the_cell_whole_or_cut_with_an_ellipsis(string given)
+    {
+        var list = lobby.Sides[0].SelectionUI!;
+        list.ShowSelectionUI([new Pet(new ItemID("cactus"), given) { Element = PetElement.Fire }], null, Vector2.Zero);
+        EngineFrames.Run(40);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)screen.Transform);
+
+        var cell = list.Scroller.dataItems.Cast<PetSelectionItem>().First();
+        var name = cell.petName;
+        Assert.Single(name.Layout.Lines);
+        Assert.False(name.IsOverflowing, $"\"{name.PlainText}\" at {name.DrawnFontSize} overflows {name.RectTransform.Size}");
+        Assert.True(name.DrawnFontSize >= Kestle.Content.Kit.Measure.SmallestText, $"drawn at {name.DrawnFontSize}");
+        var (words, room) = (Across(name.RectTransform), Across((RectTransform)cell.Transform));
+        Assert.True(words.Left >= room.Left && words.Right <= room.Right, $"the name across {words} runs out of the cell across {room}");
+        var text = name.PlainText;
+        Assert.True(text == given || (text.EndsWith('\u2026') && given.StartsWith(text[..^1], StringComparison.Ordinal)), text);
+
+        static (float Left, float Right) Across(RectTransform rect)
+        {
+            var corners = rect.GetWorldCorners();
+            return (corners[0].X, corners[2].X);
+        }
+    }
+
     [Fact]
     public void A_cells_bars_show_the_pets_stats_with_their_gains_each_against_its_own_scale()
     {
