@@ -53,6 +53,9 @@ public partial class PetBattleGame : ArcadeGame
     /// <summary>A later turn waits to be played: its banner was shown as it arrived, and an earlier turn's would undo it.</summary>
     public bool IsTurnQueued => processQueue.Any(message => message is START_TURN);
 
+    /// <summary>A later turn or a question that opens one waits to be played: the banner named it as it arrived.</summary>
+    public bool IsNamedAhead => processQueue.Any(message => message is START_TURN or QUESTION_ANSWER);
+
     /// <summary>A battle has no score of its own: the server gives its results.</summary>
     public override int Score => 0;
 
@@ -251,6 +254,11 @@ public partial class PetBattleGame : ArcadeGame
             case START_TURN start:
                 // Played back behind what came before it, the turn is named on the banner as it arrives.
                 Battle.Core.PetBattleInGameManager.Instance?.AnnounceComingTurn(start.turn, start.timer);
+                processQueue.Enqueue(message);
+                break;
+            case QUESTION_ANSWER question:
+                // The question that opens a turn is named as it arrives, as the turn is.
+                Battle.Core.PetBattleInGameManager.Instance?.AnnounceComingTurn(question.turn, question.timer, isMatch: false);
                 processQueue.Enqueue(message);
                 break;
             case BUFFS_UPDATE:

@@ -109,15 +109,17 @@ public partial class PetBattleInGameManager
     /// pets before the attack, which the other child's device does not, so each banner waiting for its own playback
     /// named a different child for a moment; named as the turn arrives, it names the same child on both screens. The
     /// board opens only when the turn itself is played. Before the wheel has named who starts, nothing is announced.
+    /// A question that opens the turn is named so too (<paramref name="isMatch"/> false): behind the playback, the
+    /// banner read that the other child made a match all the while that child answered.
     /// </summary>
-    public void AnnounceComingTurn(string? turn, int timer)
+    public void AnnounceComingTurn(string? turn, int timer, bool isMatch = true)
     {
         if (BattleManager is not { IsMultiplayer: true, IsSpectating: false } || !IsTurnSelected || GameplayUI is not { } screen) return;
         var owner = players.Length >= 2 ? players.FirstOrDefault(side => side != null && side.ID.Equals(new ItemID(turn))) : null;
         if (owner == null) return;
         var mine = players[0] == owner;
         screen.ShowMoveOnItsWay(false);
-        screen.AnnounceAhead(new TurnStarted(turn, owner.PlayerName, "", true, mine, timer, mine));
+        screen.AnnounceAhead(new TurnStarted(turn, owner.PlayerName, "", isMatch, mine, timer, mine));
     }
 
     /// <summary>

@@ -117,7 +117,7 @@ internal static class TurnSignals
         var jelly = isMatch && mine && mirror.JellyOffered;
         if (mirror.IsMultiplayer)
         {
-            if (manager.PetBattleGame is { IsTurnQueued: true }) return;
+            if (manager.PetBattleGame is { IsNamedAhead: true }) return;
             // An answer the server refused as too late did nothing: the rest of that turn's banner says why.
             var said = jelly ? WhitePuzzlePieceState.PlaceJellyText
                 : !mine && manager.LateAnswerTurn is { } late && late == manager.TurnOwner ? GameplayUI.AnswerTooLateText : "";

@@ -624,6 +624,35 @@ public sealed class BattleTurnTests : IDisposable
         Assert.False(dropped, "the banner dropped and came back when the turn it had named played");
     }
 
+    // The other child's turn opens on a question while the child's own attack still plays: the banner read "Making
+    // Match" all through the other's answering, as the question waited behind the playback. It is named as it arrives,
+    // as the turn is, and stands when the turn and the question play.
+    [Fact]
+    public void The_other_child_s_question_is_named_on_the_banner_as_it_arrives_while_the_attack_before_it_still_plays()
+    {
+        var screen = ShownScreen();
+        Run(60);
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"ATTACK\", \"data\": {\"player\": \"testing_user\", \"player_pet\": \"player_1\", \"targeted_pets\": [\"opponent_2\"], \"attack_damage\": 10, \"bonus_damage\": [0]}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"START_TURN\", \"data\": {\"turn\": \"testing_opponent\", \"timer\": 9000}}");
+        PPBServerMsgMocker.MockServerMsg("{\"type\": \"QUESTION_ANSWER\", \"data\": {\"userId\": \"testing_opponent\", \"turn\": \"testing_opponent\", \"timer\": 20000}}");
+        Run(40);
+
+        Assert.Equal(PetBattleMachineStates.AttackAnimation, State);
+        Assert.Equal(manager.OpponentPlayer!.PlayerName, screen.currentTurnText.Text);
+        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.AnsweringQuestionText, screen.msgLabelText.Text);
+
+        var read = new HashSet<string>();
+        for (var frame = 0; frame < 900 && (State != PetBattleMachineStates.Waiting || game.QueuedMessages > 0); frame++)
+        {
+            Run(1);
+            if (screen.turnAnimator.GetBool("Show")) read.Add(screen.msgLabelText.Text);
+        }
+        Run(60);
+        Assert.Equal(PetBattleMachineStates.Waiting, State);
+        Assert.Equal(Kestle.Game.Battle.Screens.GameplayUI.AnsweringQuestionText, screen.msgLabelText.Text);
+        Assert.DoesNotContain(Kestle.Game.Battle.Screens.GameplayUI.MakingMatchText, read);
+    }
+
     // An answer that reached the server after its question's time ran out was dropped with no word, and so was a
     // question the server's clock ended while it still stood on the screen: the turn went on and the question just
     // went. The banner says the time ran out for the rest of that turn, and the next turn counts down as ever; a wrong
