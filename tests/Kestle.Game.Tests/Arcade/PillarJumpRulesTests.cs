@@ -437,6 +437,32 @@ public sealed class PillarJumpRulesTests : IDisposable
         return Make("Lives").AddComponent(new P_LivesManager { _hearts = images });
     }
 
+    // A large window draws slower frames than a small one: a long hold must fill the meter to the same full jump
+    // whatever each frame's length, not one frame's fill past it.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.03f)]
+    [InlineData(0.045f)]
+    [InlineData(0.07f)]
+    public void A_hold_that_fills_the_meter_launches_the_same_full_jump_at_every_frame_length(float frame)
+    {
+        var (player, body) = Player();
+        var launcher = player.GetComponent<P_CharacterController2D>()!;
+        var controls = player.GetComponent<P_PlayerController>()!;
+        Frames(1);
+        (controls.meterRange, controls.meterFillSpeed, controls.baseCounter, controls.meterCounter) = (500f, 500f, 250f, 250f);
+        launcher.m_Grounded = true;
+        controls.pressedJump = true;
+
+        var held = 0f;
+        for (; launcher.m_Grounded && held < 2f; held += frame) controls.ChargeMeter(frame);
+
+        Assert.False(launcher.m_Grounded, "the full meter never launched");
+        var full = launcher.getForce(true, 500f);
+        Assert.Equal(full.X, body.Velocity.X, 3);
+        Assert.Equal(full.Y, body.Velocity.Y, 3);
+    }
+
     private P_HealthBar WaterBar()
     {
         var bar = Make("Water", ui: true);

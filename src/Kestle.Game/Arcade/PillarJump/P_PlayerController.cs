@@ -149,7 +149,9 @@ public sealed class P_PlayerController : ManagedBehaviour, IUpdateLoop
     {
         if (meterCounter < meterRange)
         {
-            meterCounter += meterFillSpeed * delta;
+            // The meter stops at full: a slow frame's fill past it would make the longest jump longer in a larger
+            // window, which draws slower frames.
+            meterCounter = MathF.Min(meterCounter + (meterFillSpeed * delta), meterRange);
             P_EventManager.Instance?.OnJumpPressed(isGrounded, ChargeFraction);
             return;
         }
