@@ -68,6 +68,9 @@ public static class ArcadeWindows
         var pause = IconButton(Icon.Pause, Palette.Help, out var pauseButton).At(new Vector2(0, 1), new Vector2(Measure.Margin, -Measure.Margin));
         var energy = Bar("EnergySlider", Palette.Help, out var slider).At(new Vector2(0.5f, 1), new Vector2(0, -Measure.Margin));
         ((RectTransform)energy.Transform).SizeDelta = new Vector2(640, 48);
+        // The bar is the run's water in the games that show it: its drop stands at its left end, as on the other games'
+        // water bars, and comes and goes with it.
+        Place(Picture(Icon.Drop), energy, new Vector2(0, 0.5f), new Vector2(-(Measure.IconSize + Measure.Step), 0), new Vector2(Measure.IconSize, Measure.IconSize));
         energy.SetActive(false);
         var window = OverWorld("ArcadeGamePlay", [pause, energy, .. groups]).With(new CanvasGroup());
         return window.AddComponent(new ArcadeGamePlayView { pauseButton = pauseButton, EnergySlider = slider });

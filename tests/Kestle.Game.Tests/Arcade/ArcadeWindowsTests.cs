@@ -81,6 +81,20 @@ public sealed class ArcadeWindowsTests : IDisposable
         Assert.Single(view.instructionsRoot.Children, child => !child.SceneObject.IsDestroyed);
     }
 
+    // The shared bar is the water of the pillar and the climbing games: it wears the drop that the other games' water
+    // bars wear, and the drop comes and goes with it, so that the games that leave the bar hidden show no lone drop.
+    [Fact]
+    public void The_play_window_s_water_bar_wears_the_water_drop_and_hides_it_with_the_bar()
+    {
+        var bar = windows.Play.Energy!.SceneObject;
+        var drop = Content.Icons.Icon.Sprite(Content.Icons.Icon.Drop);
+        bool Shown() => bar.GetComponentsInChildren<Engine.Canvas.Image>().Any(image => image.Sprite == drop);
+
+        Assert.False(Shown());
+        bar.SetActive(true);
+        Assert.True(Shown(), "no water drop on the bar");
+    }
+
     private static (string? Counter, bool Left, bool Right) Pager(ArcadeInstructionsView view) =>
         (view.TutorialScreenNumber.Text, view.LeftButton.SceneObject.ActiveSelf, view.RightButton.SceneObject.ActiveSelf);
 }
