@@ -57,6 +57,20 @@ public sealed class VerticalJumpPlatformTests : IDisposable
         Assert.Equal(expected.Order(), laid.Distinct().Order());
     }
 
+    // The view spans the same width of the world in every window: a pointer held as far off the Kestle in the world
+    // steers it alike in a small window and a large one.
+    [Theory]
+    [InlineData(0.005f, 0)]
+    [InlineData(0.015f, 1)]
+    [InlineData(-0.015f, -1)]
+    [InlineData(0.2f, 1)]
+    public void A_held_pointer_steers_alike_at_every_window_width_for_one_place_in_the_world(float shareOfWidth, int way)
+    {
+        int[] steered = [.. new[] { 1024f, 1280f, 1920f }.Select(width => Kestle.Game.Arcade.VerticalJump.RovovEvarar.PlayerController.Steer((0.5f + shareOfWidth) * width, 0.5f * width, width))];
+
+        Assert.Equal([way, way, way], steered);
+    }
+
     [Fact]
     public void A_run_unlocks_kinds_for_itself_so_the_next_run_starts_with_simple_platforms_only()
     {

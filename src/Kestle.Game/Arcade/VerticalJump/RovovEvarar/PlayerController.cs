@@ -33,6 +33,10 @@ public sealed partial class PlayerController : ManagedBehaviour, IUpdateLoop, IF
     public const bool LEFT = false;
     public const bool RIGHT = true;
 
+    // The stretch either side of the Kestle where a held pointer does not steer, in pixels of a 1920-wide window.
+    private const float SteerDeadZone = 20f;
+    private const float ReferenceWidth = 1920f;
+
     private static readonly Color Normal = Color.Hex("#00FFFF");
     private static readonly Color Low = Color.Hex("#FF5B00");
 
@@ -126,6 +130,18 @@ public sealed partial class PlayerController : ManagedBehaviour, IUpdateLoop, IF
 
     public static int Binarize(float actualValue, float threshold) => actualValue >= threshold ? 1 : actualValue <= -threshold ? -1 : 0;
 
+    /// <summary>
+    /// The way a held pointer steers: towards it, or not at all within a small stretch either side of the Kestle. The
+    /// stretch is a share of the window's width, as the view is the same width of the world at every window size: in
+    /// pixels it held the Kestle still twice as far off in a small window as in a large one.
+    /// </summary>
+    public static int Steer(float pointerX, float kestleX, float windowWidth)
+    {
+        var d = pointerX - kestleX;
+        var still = SteerDeadZone * (windowWidth > 0f ? windowWidth : ReferenceWidth) / ReferenceWidth;
+        return MathF.Abs(d) <= still ? 0 : Binarize(Math.Clamp(d, -1f, 1f), 0.1f);
+    }
+
     public void SpringPickup()
     {
         jumpForceMultiplier = 1.25f;
@@ -152,8 +168,7 @@ public sealed partial class PlayerController : ManagedBehaviour, IUpdateLoop, IF
         if (PointerHeld(out var pointer) && camera.IsAlive())
         {
             var mark = character.IsAlive() ? character!.Transform.Position : Transform.Position;
-            var d = pointer.X - camera!.WorldToScreenPoint(mark).X;
-            direction = MathF.Abs(d) <= 20f ? 0 : Binarize(Math.Clamp(d, -1f, 1f), 0.1f);
+            direction = Steer(pointer.X, camera!.WorldToScreenPoint(mark).X, Engine.Platform.Screen.Width);
         }
         else
         {
