@@ -659,6 +659,69 @@ public static class OpenWorldJourney
         }
     }
 
+    /// <summary>Two children fight a battle begun from a card in the plaza and come back to it.</summary>
+    public class BackFromABattle
+    {
+        [Fact]
+        public async Task Two_children_back_in_the_plaza_from_a_battle_begun_there_see_each_other_where_each_stands_also_after_going_home_and_back()
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+
+            // The friend invites the ready child from its card in the plaza, and gives up at once; each leaves the
+            // results by Exit, the ready child first, and is back in the plaza.
+            await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => CardOpens(texts, readyName) && Pressable(texts, "InviteButton"));
+            await WaitUntilAsync(friend, texts => Pressable(texts, "InviteButton"), "the ready child's card");
+            await friend.DoAsync("tap InviteButton");
+            await WaitUntilAsync(ready, texts => Shows(texts, $"{friendName} has invited you to a Pet Battle"), "the invitation");
+            await ready.DoAsync("tap Check");
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "ReadyToggle") && Pressable(await TextsAsync(friend), "ReadyToggle"), "the lobby");
+            await Task.WhenAll(ready.DoAsync("tap ReadyToggle"), friend.DoAsync("tap ReadyToggle"));
+            await FirstMoverAsync(ready, friend);
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(friend), "PausePVP"), "the pause button");
+            await friend.DoAsync("tap PausePVP");
+            await WaitUntilAsync(friend, texts => Pressable(texts, "Give up"), "the pause menu");
+            await friend.DoAsync("wait 0.5");
+            await friend.DoAsync("tap Give up");
+            await WaitUntilAsync(friend, texts => Pressable(texts, "Yes, give up"), "the question to give up");
+            await friend.DoAsync("tap Yes, give up");
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Next") && Pressable(await TextsAsync(friend), "Next"), "the results");
+            await Task.WhenAll(ready.DoAsync("tap Next"), friend.DoAsync("tap Next"));
+            await UntilBothAsync(ready, friend, async () => Pressable(await TextsAsync(ready), "Exit") && Pressable(await TextsAsync(friend), "Exit"), "the way out");
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                await TapAsync(drive, "Exit");
+                await drive.DoAsync("wait 1");
+            }
+            await UntilBothAsync(ready, friend, async () => InPlaza(await TextsAsync(ready)) && InPlaza(await TextsAsync(friend)), "the plaza again");
+            // Each comes back where its game puts it, and the friend walks up to the ready child.
+            await ApproachAsync(friend, readyName);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children back from the battle");
+            await ready.DoAsync($"shot {JourneyPictures.Of("plaza-after-battle")}");
+
+            // The ready child goes home and comes back a few seconds later, and then the friend: each time both see
+            // each other where each stands.
+            foreach (var (drive, name) in new[] { (ready, readyName), (friend, friendName) })
+            {
+                await TapAsync(drive, "Exit");
+                await WaitUntilAsync(drive, texts => Ready(texts, "Play"), $"the home screen of {name}");
+                await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+                await TapAsync(drive, "WorldButton");
+                await WaitUntilAsync(drive, texts => Ready(texts, "Exit"), $"the plaza again for {name}");
+                await UntilApartAsync(ready, readyName, friend, friendName, $"the two children after {name} came back");
+            }
+
+            foreach (var drive in (DriveSession[])[ready, friend])
+            {
+                var errors = await drive.DoAsync("errors");
+                Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+            }
+        }
+    }
+
     [Collection(AloneCollection.Name)]
     public class Visits
     {
@@ -768,6 +831,8 @@ public static class OpenWorldJourney
     }
 
     internal const string Password = "plaza-Friends-42";
+
+    private static bool InPlaza(IEnumerable<JToken> texts) => Ready(texts, "Exit") && Server(texts) is not null;
 
     private static bool FriendsList(IEnumerable<JToken> texts) => texts.Any(text => text.Value<string>("text") == "Friend code");
 
@@ -985,9 +1050,9 @@ public static class OpenWorldJourney
             await Task.WhenAll(one.DoAsync("wait 0.5"), other.DoAsync("wait 0.5"));
             var (oneSelf, otherSelf) = (await WhereAsync(one, oneName + Own), await WhereAsync(other, otherName + Own));
             var (oneSeen, otherSeen) = (await WhereAsync(other, oneName), await WhereAsync(one, otherName));
-            seen = $"{oneName} at {oneSelf}, seen at {oneSeen}; {otherName} at {otherSelf}, seen at {otherSeen}";
-            if (Distance(oneSelf, oneSeen) < 0.5f && Distance(otherSelf, otherSeen) < 0.5f && Distance(oneSelf, otherSelf) > 1.5f
-                && Plate((await one.DoAsync("texts"))["texts"]!, otherName) && Plate((await other.DoAsync("texts"))["texts"]!, oneName))
+            var plates = (Plate((await one.DoAsync("texts"))["texts"]!, otherName), Plate((await other.DoAsync("texts"))["texts"]!, oneName));
+            seen = $"{oneName} at {oneSelf}, seen at {oneSeen}; {otherName} at {otherSelf}, seen at {otherSeen}; name plates seen {plates}";
+            if (Distance(oneSelf, oneSeen) < 0.5f && Distance(otherSelf, otherSeen) < 0.5f && Distance(oneSelf, otherSelf) > 1.5f && plates is (true, true))
                 return;
         }
         throw new InvalidOperationException($"{what} were never seen apart where they stand: {seen}");

@@ -480,7 +480,7 @@ public static class PlayerBattleJourney
         return (numbers[0] * 10000) + (numbers[1] * 100) + numbers[2];
     }
 
-    private static async Task<JToken[]> TextsAsync(DriveSession drive) => [.. (await drive.DoAsync("texts"))["texts"]!];
+    internal static async Task<JToken[]> TextsAsync(DriveSession drive) => [.. (await drive.DoAsync("texts"))["texts"]!];
 
     private static bool Shows(IEnumerable<JToken> texts, string textOrName) =>
         texts.Any(text => text.Value<string>("text") == textOrName || text.Value<string>("name") == textOrName);
@@ -513,7 +513,7 @@ public static class PlayerBattleJourney
         (await drive.DoAsync("console ppb.board")).Value<string>("output")!.Split('\n')[^1];
 
     // The who-starts wheel spins on both sides; the one whose turn it is moves first.
-    private static Task<(DriveSession Mover, DriveSession Other)> FirstMoverAsync(DriveSession ready, DriveSession friend) => TurnOfAsync(ready, friend);
+    internal static Task<(DriveSession Mover, DriveSession Other)> FirstMoverAsync(DriveSession ready, DriveSession friend) => TurnOfAsync(ready, friend);
 
     // The child whose turn it is, and the other; any further games run while both are waited on.
     private static async Task<(DriveSession Mover, DriveSession Other)> TurnOfAsync(DriveSession one, DriveSession two, params DriveSession[] alsoRunning)
@@ -574,7 +574,7 @@ public static class PlayerBattleJourney
     }
 
     // Each game runs only while it is driven, so both run while one waits on the other.
-    private static async Task UntilBothAsync(DriveSession one, DriveSession two, Func<Task<bool>> condition, string what)
+    internal static async Task UntilBothAsync(DriveSession one, DriveSession two, Func<Task<bool>> condition, string what)
     {
         for (var tries = 0; tries < 120; tries++)
         {
