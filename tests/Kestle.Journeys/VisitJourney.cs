@@ -306,6 +306,82 @@ public class VisitJourney
         }
     }
 
+    // The host stands on the doorstep the visitor comes to by the door, in its house and then outside it: the visitor
+    // comes to stand beside the host, where it walked out of the door onto the host's very spot and only then stepped
+    // aside. It asks who stands there before it comes in.
+    [Fact]
+    public async Task A_visitor_coming_in_or_out_by_the_door_the_host_stands_by_comes_to_stand_beside_the_host()
+    {
+        await using var server = SeparateServer.Start(Path.Combine(Path.GetTempPath(), $"kestle-visit-server-{Guid.NewGuid():N}"), "--seed-accounts", OpenWorldJourney.Password);
+        string[] args = ["--server", server.Address.ToString(), "--server-certificate", server.Fingerprint];
+        await using var host = DriveSession.Start(args);
+        await using var visitor = DriveSession.Start(args);
+        await OpenWorldJourney.LogInAsync(host, "islandkid");
+        await OpenWorldJourney.LogInAsync(visitor, "readykid");
+        await OpenIslandAsync(host);
+        await IntoTheHouseAsync(host);
+        await using (new RunningOn(host))
+        {
+            await OpenIslandAsync(visitor);
+            await SailToTheFriendAsync(visitor, hostInside: true);
+        }
+        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: true);
+
+        await ThroughTheDoorAsync(host, beside: visitor, intoTheHouse: false);
+        await BothAsync(host, visitor, "wait 3");
+        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: false);
+        await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-out-beside-host.png")}");
+        foreach (var drive in (DriveSession[])[host, visitor])
+        {
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+    }
+
+    // Goes through the door while the other child stands on the doorstep beyond it. From the moment the Kestle first
+    // moves in the world beyond (the world stands it on the doorstep a frame before it brings it out of the door), a
+    // fifth of a second at a time, it never comes within 0.4 of the other's spot: the way out of the door starts 0.5
+    // from the doorstep, and a Kestle that walked onto the other's spot would be seen there before it stepped aside.
+    private static async Task ThroughTheDoorClearOfAsync(DriveSession drive, DriveSession other, bool intoTheHouse)
+    {
+        var otherStands = await SpotAsync(other, "Kestle");
+        await ThroughTheDoorAsync(drive, beside: other, intoTheHouse, untilThrough: false);
+        JObject? first = null;
+        var moved = false;
+        for (var tries = 0; tries < 60; tries++)
+        {
+            await BothAsync(drive, other, "wait 0.2");
+            if ((await drive.SendAsync("spot HouseInterior")).Value<bool>("ok") != intoTheHouse) continue;
+            var now = await drive.SendAsync("spot Kestle");
+            if (!now.Value<bool>("ok")) continue;
+            first ??= now;
+            moved |= Apart(now, first) > 0.01f;
+            if (moved) Assert.True(Apart(now, otherStands) > 0.4f, $"the Kestle came {(intoTheHouse ? "in" : "out")} onto the other child's spot: {now}, the other at {otherStands}");
+        }
+        Assert.True(moved, "the Kestle never came through the door");
+        Assert.True(Apart(await SpotAsync(drive, "Kestle"), await SpotAsync(other, "Kestle")) > 1.5f, "the two stand one inside the other by the door");
+    }
+
+    // Walks toward the door until it is on the screen and taps it; with untilThrough, done once the Kestle stands in the
+    // world beyond it. A game beside it runs as long, as another child's does meanwhile.
+    private static async Task ThroughTheDoorAsync(DriveSession drive, DriveSession beside, bool intoTheHouse, bool untilThrough = true)
+    {
+        for (var step = 0; step < 8; step++)
+        {
+            var door = await SpotAsync(drive, "Door");
+            if (door.Value<bool>("onScreen") && door.Value<int>("y") > 60)
+            {
+                await drive.DoAsync($"tap {door.Value<int>("x")} {door.Value<int>("y") + 20}");
+                break;
+            }
+            await drive.DoAsync($"tap {Math.Clamp(door.Value<int>("x"), 60, 1220)} 150");
+            await BothAsync(drive, beside, "wait 3");
+        }
+        if (!untilThrough) return;
+        for (var tries = 0; tries < 60 && (await drive.SendAsync("spot HouseInterior")).Value<bool>("ok") != intoTheHouse; tries++) await BothAsync(drive, beside, "wait 0.5");
+        Assert.True((await drive.SendAsync("spot HouseInterior")).Value<bool>("ok") == intoTheHouse, "the Kestle never went through the door");
+    }
+
     // A host's game can go quiet a while and its child still be in its house: its app behind another, its screen off.
     // The visitor who sails over meanwhile sees no host outside, and inside meets the host where it stands, before the
     // host's game runs again; then the host sees the visitor too.

@@ -210,15 +210,24 @@ public class HomeIslandEnvironment : ManagedBehaviour
         return reply;
     }
 
-    /// <summary>Puts the character at the door facing away from it, and opens the transition half a second later.</summary>
+    /// <summary>
+    /// Puts the character at the door facing away from it, beside the doorstep where another child stands on it, and
+    /// opens the transition half a second later.
+    /// </summary>
     public async Task SpawnAtDoor(Character character, HomeIslandPortal door)
     {
         Place(character, door.WalkPosition, door.WalkPosition - door.ExitPosition);
+        var stand = await ArrivalBy(door, door.WalkPosition);
+        if (!character.IsAlive()) return;
+        Place(character, stand, door.WalkPosition - door.ExitPosition);
         await Wait.SecondsAsync(0.5, DestroyCancellationToken);
         InvokeTransitionShow();
     }
 
-    /// <summary>Opens the door, brings the character out of it onto the island, and closes the door behind it.</summary>
+    /// <summary>
+    /// Opens the door, brings the character out of it onto the island (to the doorstep, or beside it where another child
+    /// stands on it), and closes the door behind it.
+    /// </summary>
     public async Task WalkFromDoor(Character character, HomeIslandPortal door)
     {
         ToggleDependents(false);
@@ -227,8 +236,10 @@ public class HomeIslandEnvironment : ManagedBehaviour
         _houseAnimator?.Play("Door Open");
         await character.ClearActionQueue();
         Place(character, door.ExitPosition, door.WalkPosition - door.ExitPosition);
+        var stand = await ArrivalBy(door, door.ExitPosition);
+        if (!character.IsAlive()) return;
         InvokeTransitionShow();
-        var walk = new WalkTo(door.WalkPosition, useNavmeshAi: true, customSpeed: 1.5f);
+        var walk = new WalkTo(stand, useNavmeshAi: true, customSpeed: 1.5f);
         character.EnqueueAction(walk).Forget("Walking out of the door");
         await Wait.Frames(1, DestroyCancellationToken);
         while (walk.State == ActionState.Running) await Wait.EndOfFrameAsync(DestroyCancellationToken);
@@ -268,6 +279,14 @@ public class HomeIslandEnvironment : ManagedBehaviour
         InvokeInteractable(true);
         ToggleDependents(true);
     }
+
+    // Where a character coming in by the door comes to stand: the doorstep, or beside it where the island's companions
+    // hear that another child already stands there.
+    private async Task<Vector3> ArrivalBy(HomeIslandPortal door, Vector3 from) =>
+        TryGetDependent<IslandCompanions>(out var companions) && companions.IsAlive()
+            && await companions!.ArrivalBeside(door.WalkPosition, from, DestroyCancellationToken) is { } beside
+            ? beside
+            : door.WalkPosition;
 
     public void InvokeLeave() => Leave?.Invoke();
 

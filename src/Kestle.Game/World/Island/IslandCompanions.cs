@@ -239,6 +239,26 @@ public sealed class IslandCompanions : Component
     }
 
     /// <summary>
+    /// Where the child's Kestle comes to stand as it comes in by a door whose spot is <paramref name="spot"/>: it asks
+    /// the server who stands in this world, saying it stands at <paramref name="from"/> (in the door), and answers the
+    /// free spot beside the doorstep when another child already stands on it; none when the doorstep is free, no spot
+    /// beside it is, or the server could not say. Asked before the island shows the Kestle, so that it never comes in
+    /// on another child, to step aside from it only afterwards.
+    /// </summary>
+    public async Task<Vector3?> ArrivalBeside(Vector3 spot, Vector3 from, CancellationToken cancellation)
+    {
+        if (_environment?.WorldEnvironmentID.ToString() is not { Length: > 0 } world || UserDataBaseProvider.AccountStatusDataBase is null) return null;
+        if (await KestleApi.ReportIslandPresence(world, from, cancellation) is not { } company || !this.IsAlive()) return null;
+        var mine = PetBattleDataBase.PlayerProfile?.friend_code;
+        others.Clear();
+        foreach (var other in company.Here)
+        {
+            if (!string.Equals(other.FriendCode, mine, StringComparison.Ordinal)) others.Add(other.Position);
+        }
+        return OpenWorldInteraction.FreeSpotBeside(spot, others, Walkable);
+    }
+
+    /// <summary>
     /// Whether a child who has stood on its spot for <paramref name="stillMs"/> came after <paramref name="other"/>: it has
     /// stood there the shorter time, or as long and its friend code sorts after the other's. Of two children exactly one
     /// came after the other, whichever of the two games asks.
