@@ -149,8 +149,8 @@ public sealed class P_PlayerController : ManagedBehaviour, IUpdateLoop
     {
         if (meterCounter < meterRange)
         {
-            // The meter stops at full: a slow frame's fill past it would make the longest jump longer in a larger
-            // window, which draws slower frames.
+            // The meter stops at full: a frame's fill past it made the longest jump the longer the slower the window
+            // drew, so that one hold reached or fell short by the frame rate alone.
             meterCounter = MathF.Min(meterCounter + (meterFillSpeed * delta), meterRange);
             P_EventManager.Instance?.OnJumpPressed(isGrounded, ChargeFraction);
             return;
