@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestle.Content.Rewards;
 using Kestle.Content.World.Open;
+using Kestle.Engine.Diagnostics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
@@ -14,6 +15,7 @@ using Kestle.Game.Foundation.Events;
 using Kestle.Game.Net.Api;
 using Kestle.Game.Rewards.Emotes;
 using Kestle.Game.Tests.Foundation;
+using Kestle.Game.Tests.Logging;
 using Kestle.Game.World.Open;
 
 namespace Kestle.Game.Tests.Rewards;
@@ -158,6 +160,31 @@ public sealed class EmoteTests : IDisposable
         Assert.Null(returned);
         RunUntil(started + 5.05);
         Assert.Same(bubble, returned);
+    }
+
+    // Over a child far down the plaza, behind the camera, the bubble asked for its place every frame and logged a warning
+    // each time (three hundred for one emote), standing meanwhile wherever it last stood.
+    [Fact]
+    public void A_bubble_over_someone_behind_the_camera_waits_under_the_screen_without_a_warning_and_follows_once_they_come_into_sight()
+    {
+        using var log = new LogScope();
+        var camera = new SceneObject("Camera").AddComponent(new Camera());
+        var layer = SceneManager.BuildInto(stage, () => PlazaEmotes.Bubbles(camera).SceneObject).GetComponent<OpenWorldEmoteCanvas>()!;
+        var bubble = SceneObject.Copy(layer._emoteImageTemplate, layer.Transform);
+        var someone = new SceneObject("Juno");
+        someone.Transform.Position = new Vector3(0f, 0f, -10f);
+        var started = Time.ScaledTime;
+        bubble.Initialize(Content.Characters.Emotes.Pictures()[0], 5f, 0, camera, someone.Transform, null);
+        var rect = (Engine.Canvas.RectTransform)bubble.Transform;
+
+        RunUntil(started + 1);
+        Assert.True(rect.AnchoredPosition.Y + rect.SizeDelta.Y < 0f, $"the bubble's top at {rect.AnchoredPosition.Y + rect.SizeDelta.Y}, under the screen's foot");
+
+        someone.Transform.Position = new Vector3(0f, 0f, 10f);
+        RunUntil(started + 1.5);
+        var (_, _, _, height) = camera.PixelRect;
+        Assert.InRange(rect.AnchoredPosition.Y, 1f, height);
+        Assert.Empty(log.Lines.Of(LogType.Warning));
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public sealed class EmoteInGame : Component, IDisposable
     private EmoteDefinition? _emoteDefinition;
     private Action<EmoteInGame>? _poolAction;
     private Tween? _currentTween;
+    private bool _warnedNoPlace;
 
     /// <summary>Seconds since the bubble popped up; −1 once its ending has started, counting on from there.</summary>
     public float CurrentTime => _currentTime;
@@ -78,6 +79,7 @@ public sealed class EmoteInGame : Component, IDisposable
 
         _followTransform = follow;
         _worldCamera = camera;
+        _warnedNoPlace = false;
         _poolAction = onEnded;
         StopTween();
 
@@ -148,6 +150,9 @@ public sealed class EmoteInGame : Component, IDisposable
             : _imageSize;
     }
 
+    // A bubble whose one stands behind the camera (far down the plaza at the screen's near side) has no place on the
+    // screen: it waits just under the screen's lower edge, as that is where its one lies, and follows again once its
+    // one comes into sight. Only a bubble with no canvas or camera to follow on is a fault, said once a showing.
     private void Follow()
     {
         if (_followTransform is not { } follow || !follow.IsAlive()) return;
@@ -158,15 +163,18 @@ public sealed class EmoteInGame : Component, IDisposable
             return;
         }
         var camera = _worldCamera.IsAlive() ? _worldCamera : GameCameras.Exists ? GameCameras.Instance.BaseCamera : null;
-        var screen = camera is not null && camera.IsAlive() ? camera.WorldToScreenPoint(point) : new Vector3(0, 0, -1);
-        if (screen.Z < 0f || _parentRectTransform is null)
+        if (camera is null || !camera.IsAlive() || _parentRectTransform is null)
         {
-            Log.Warning("Conversion to local point failed.");
+            if (!_warnedNoPlace) Log.Warning("Conversion to local point failed: the emote bubble has no camera or canvas to follow on.");
+            _warnedNoPlace = true;
             return;
         }
         // The bubble's layer fills the screen from its lower left, so a camera pixel over the canvas's scale is its place.
         var scale = _canvas?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
-        _mainRectTransform.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+        var screen = camera.WorldToScreenPoint(point);
+        _mainRectTransform.AnchoredPosition = screen.Z < 0f
+            ? new Vector2(_mainRectTransform.AnchoredPosition.X, -2f * _mainRectTransform.SizeDelta.Y)
+            : new Vector2(screen.X, screen.Y) / scale;
     }
 
     private void PlayAt(AudioClip clip)
