@@ -84,6 +84,28 @@ public static class ArcadeJourney
             Assert.True(errors.Value<int>("count") == 0, errors.ToString());
         }
 
+        // Escape closed no arcade card, where it closes the other windows: the card stood until its cross was tapped.
+        [Fact]
+        public async Task Escape_closes_a_game_s_card_as_its_cross_does_and_the_arcade_s_cards_take_taps_again()
+        {
+            await using var drive = DriveSession.Start("--ready");
+            await drive.DoAsync("until Play");
+            await CalendarJourney.ClaimTodayAsync(drive);
+            for (var time = 0; time < 2; time++)
+            {
+                await drive.DoAsync("tappable Play");
+                await OpenCardAsync(drive, "Grill Rush", "10");
+                await drive.DoAsync("key escape");
+                await WaitUntilAsync(drive, texts => !Shows(texts, "A game costs") && texts.Any(text => text.Value<string>("name") == "Open" && text.Value<bool>("onTop")), "the arcade's cards after Escape");
+                await TapAsync(drive, "Back");
+                await WaitUntilAsync(drive, texts => Pressable(texts, "Home"), "the play screen's first page");
+                await TapAsync(drive, "Home");
+                await WaitUntilAsync(drive, texts => Pressable(texts, "Play"), "the home screen");
+            }
+            var errors = await drive.DoAsync("errors");
+            Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+        }
+
         [Fact]
         public async Task With_too_few_knowledge_points_Play_is_dead_and_a_press_on_it_sends_nothing()
         {

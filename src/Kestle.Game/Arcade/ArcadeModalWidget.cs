@@ -6,6 +6,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Runners;
 using Kestle.Game.App.Startup;
+using Kestle.Game.Foundation.Frame;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.Ui.Hud;
 using Quillon;
@@ -15,9 +16,9 @@ namespace Kestle.Game.Arcade;
 /// <summary>
 /// The card of one arcade game, opened from the play screen: its title, splash and colour, its price in knowledge
 /// points, and Play, which pays for a run and goes into the game. The close button, the tutorial video and the
-/// leaderboard each wait for the card to be open and still.
+/// leaderboard each wait for the card to be open and still. Escape closes it as its close button does.
 /// </summary>
-public sealed partial class ArcadeModalWidget : Widget
+public sealed partial class ArcadeModalWidget : Widget, IUpdateLoop
 {
     [Authored] internal float _hueShift;
     [Authored] internal float _saturationShift;
@@ -90,9 +91,19 @@ public sealed partial class ArcadeModalWidget : Widget
     /// <summary>The close button: ignored while the card moves, closes, or shows the leaderboard or a video.</summary>
     public void ClickedClose()
     {
-        if (!_isOpen || _isClosing || _isShowingLeaderboard || _isShowingTutorial || _animation.IsPlaying) return;
+        if (!CanClose) return;
         Close().Forget("closing an arcade card");
     }
+
+    // Escape is left to the window that stands over the card, and to whatever comes next while the card cannot close.
+    public void OnUpdate(float delta)
+    {
+        if (!CanClose || AppManagerProvider.ControlsManager?.EscapeOrCancel is not { } escape || !escape.WasPressedThisFrameOn(this)) return;
+        escape.Consume();
+        ClickedClose();
+    }
+
+    private bool CanClose => _isOpen && !_isClosing && !_isShowingLeaderboard && !_isShowingTutorial && !_animation.IsPlaying;
 
     /// <summary>The leaderboard button: opens the game's board over the card.</summary>
     public void ClickedLeaderboard() => OpenLeaderboard().Forget("opening an arcade game's leaderboard");
