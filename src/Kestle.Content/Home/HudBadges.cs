@@ -39,6 +39,34 @@ internal static class HudBadges
         return tile;
     }
 
+    /// <summary>
+    /// Gives a main button into the plaza the World tile's closed look in school hours: a padlock over its icon, the
+    /// hour the plaza opens for its words, and the quiet face of a button that cannot be pressed; answers the button.
+    /// </summary>
+    public static SceneObject ClosedOutOfHours(this SceneObject button)
+    {
+        var icon = button.Transform.Find("Icon")!;
+        var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true });
+        padlock.Transform.SetParent(icon, keepWorldPose: false);
+        // As on the tile, the padlock stands on the icon's lower right, leaving the icon's left half seen.
+        padlock.At(new Vector2(0.5f, 0.5f), new Vector2(Measure.IconSize / 4, -Measure.IconSize / 8));
+        ((RectTransform)padlock.Transform).SizeDelta = new Vector2(Measure.IconSize * 0.8f);
+        padlock.GetComponent<Image>()!.RaycastTarget = false;
+        padlock.SetActive(false);
+        var words = button.Transform.Find("Label")!.GetComponent<Label>()!;
+        button.AddComponent(new PlazaHoursSign
+        {
+            _padlock = padlock,
+            _caption = words,
+            _openCaption = words.Text,
+            _face = button.GetComponent<Slab>(),
+            _closedFace = Palette.Quiet.Face,
+            _closedLip = Palette.Quiet.Lip,
+            _closedCaption = Palette.Quiet.Text,
+        });
+        return button;
+    }
+
     /// <summary>Hangs <paramref name="badge"/> on the tile and answers the tile.</summary>
     public static SceneObject Badged(this SceneObject tile, TextNotification badge)
     {

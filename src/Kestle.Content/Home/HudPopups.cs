@@ -67,7 +67,7 @@ public static class HudPopups
     public static SceneObject ExploreMap(HUD hud)
     {
         var home = MainButton("My Island", Palette.Go, out var homeButton, Icon.Home);
-        var world = MainButton("Open World", Palette.Help, out var worldButton, Icon.Friends);
+        var world = MainButton("Open World", Palette.Help, out var worldButton, Icon.Friends).ClosedOutOfHours();
         var padlock = Picture(Icon.Lock).With(new LayoutElement { IgnoreLayout = true }).At(new Vector2(1, 1), new Vector2(16, 16));
         ((RectTransform)padlock.Transform).SizeDelta = new Vector2(Measure.IconSize);
         padlock.Transform.SetParent(world.Transform, keepWorldPose: false);

@@ -73,7 +73,8 @@ public sealed class ExploreMapPopUp : Widget
         }
         _unavailableLock?.SetActive(false);
         _closedHoursNote?.SetActive(!open);
-        _petBattleTutorialLock?.SetActive(!revealed || !open);
+        // In school hours the way wears the closed look of every way into the plaza, its own padlock among it.
+        _petBattleTutorialLock?.SetActive(!revealed && open);
         if (_openWorldButton is not null) _openWorldButton.Interactable = open && revealed && Allowed(LockableFeatures.OPEN_WORLD);
     }
 

@@ -81,12 +81,21 @@ public sealed class PlazaHoursEdgeTests : IDisposable
         UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = true } };
         var hud = fixture.Made(HudWindow.Build());
         var ways = hud.GetComponentInChildren<ExploreMapPopUp>(includeInactive: true)!;
-        var tile = hud.GetComponentsInChildren<PlazaHoursSign>(includeInactive: true).Single();
+        var tile = WorldTile(hud, ways);
         ways.Show(false);
         WindowFixture.Seconds(0.6);
         Assert.True(tile.ShowsClosed);
         Assert.False(ways._openWorldButton!.Interactable);
         Assert.True(ways._closedHoursNote!.ActiveSelf);
+        // Open World wears the tile's closed look, not its blue face of a way ready for a press.
+        var way = Assert.IsType<PlazaHoursSign>(ways._openWorldButton.GetComponent<PlazaHoursSign>());
+        var face = ways._openWorldButton.GetComponent<Engine.Canvas.Slab>()!;
+        var blue = Content.Kit.Palette.Help.Face;
+        Assert.True(way.ShowsClosed);
+        Assert.Equal(PlazaOpening.ClosedCaption, way._caption!.Text);
+        Assert.True(way._padlock!.ActiveInHierarchy);
+        Assert.NotEqual(blue, face.Color);
+        Assert.False(ways._petBattleTutorialLock!.ActiveSelf);
 
         // Left standing until four on the server's clock, the window opens its way to the world.
         ((SteppedClock)Time.Clock).Advance(At("2027-01-04T15:55:50") - Time.Clock.GetUtcNow());
@@ -96,6 +105,9 @@ public sealed class PlazaHoursEdgeTests : IDisposable
         Assert.True(ways._openWorldButton.Interactable);
         Assert.False(ways._closedHoursNote.ActiveSelf);
         Assert.False(tile.ShowsClosed);
+        Assert.Equal("Open World", way._caption.Text);
+        Assert.False(way._padlock.ActiveSelf);
+        Assert.Equal(blue, face.Color);
         Assert.Empty(server.Frames(2850));
     }
 
@@ -143,7 +155,7 @@ public sealed class PlazaHoursEdgeTests : IDisposable
         UserDataBaseProvider.AccountStatusDataBase = new AccountStatusDataBase { tutorials_status = new() { [Kestle.Game.Tutorials.TutorialsSO.RevealInitialPetsID] = true } };
         var hud = fixture.Made(HudWindow.Build());
         var ways = hud.GetComponentInChildren<ExploreMapPopUp>(includeInactive: true)!;
-        var tile = hud.GetComponentsInChildren<PlazaHoursSign>(includeInactive: true).Single();
+        var tile = WorldTile(hud, ways);
         ways.Show(false);
         WindowFixture.Seconds(0.6);
         Assert.True(ways._openWorldButton!.Interactable);
@@ -163,6 +175,10 @@ public sealed class PlazaHoursEdgeTests : IDisposable
         Assert.True(tile.ShowsClosed);
         Assert.Equal(PlazaOpening.ClosedCaption, tile._caption!.Text);
     }
+
+    // The home screen's own World tile, not the way of the window over it.
+    private static PlazaHoursSign WorldTile(Engine.Objects.SceneObject hud, ExploreMapPopUp ways) =>
+        hud.GetComponentsInChildren<PlazaHoursSign>(includeInactive: true).Single(sign => !sign.Transform.IsChildOf(ways.Transform));
 
     // The server's clock as a reply tells it, heard as the running game hears it.
     private void TellServerTime(DateTimeOffset serverNow)
