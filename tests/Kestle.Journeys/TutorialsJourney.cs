@@ -61,6 +61,35 @@ public class TutorialsJourney
         Assert.DoesNotContain(FirstTutorials, tutorial => log.Contains("Started Tutorial " + tutorial, StringComparison.Ordinal));
     }
 
+    // The hand pointed at Quiz from the button's middle and stood over the word "Quiz" it asks a new child to press.
+    [Theory]
+    [InlineData("1024x768")]
+    [InlineData("1920x1080")]
+    public async Task The_hand_on_Quiz_points_at_the_button_and_leaves_its_word_seen(string size)
+    {
+        await using var drive = DriveSession.Start("--size", size);
+        await ChildAsync(drive, Password);
+        await RunAsync(drive, "until Got it!", "tappable Got it!");
+        await TapAsync(drive, "Got it!");
+        await drive.DoAsync("until Pip");
+        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Play"), "Play raised above the tutorial");
+        await TapAsync(drive, "Play");
+        await drive.DoAsync("until Pip");
+        await TapThroughUntilAsync(drive, texts => OnTop(texts, "Quiz") && texts.Any(text => text.Value<string>("text") == "Let's start with a quiz!"), "the hand on Quiz");
+        // The hand has popped in and tapped at its spot.
+        await drive.DoAsync("wait 1.5");
+        await drive.DoAsync($"shot {JourneyPictures.Of("tutorial-quiz-hand-" + size)}");
+
+        var hand = await drive.DoAsync("spot PointingHand");
+        var (handX, handY, handWidth, handHeight) = (hand.Value<float>("x"), hand.Value<float>("y"), hand.Value<float>("width"), hand.Value<float>("height"));
+        var word = (await TextsAsync(drive)).Where(text => text.Value<string>("text") == "Quiz").MinBy(text => text.Value<int>("width") * text.Value<int>("height"))!;
+        var (left, top, width, height) = (word.Value<float>("x"), word.Value<float>("y"), word.Value<float>("width"), word.Value<float>("height"));
+        var apart = handX + (handWidth / 2) <= left || handX - (handWidth / 2) >= left + width || handY + (handHeight / 2) <= top || handY - (handHeight / 2) >= top + height;
+        Assert.True(apart, $"the hand at {hand} covers the word {word}");
+        Assert.True(hand.Value<bool>("onScreen"), hand.ToString());
+        Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+    }
+
     [Fact]
     public async Task Played_as_a_child_gets_the_game_the_first_road_opens_no_console_or_overlay_and_the_server_grants_nothing()
     {

@@ -53,10 +53,11 @@ public static partial class TutorialUtils
     /// <summary>
     /// Masks the rest, puts a glow and a hand on the stateful button, scrolls to it when asked, raises it into the
     /// foreground and waits for its click (or any release, when asked); then gives everything back. The button takes
-    /// its click from the moment it stands over the dimmer.
+    /// its click from the moment it stands over the dimmer. With <paramref name="fromAbove"/> the hand points down at
+    /// the button from above it.
     /// </summary>
     public static async Task WaitUntilUserPressesBtn(StatefulButton statefulBtn, Vector2 hand_offset, string ELEMENT_QUERY_MASK, bool shouldScroll,
-        float endValue, bool disableAction, bool disableOnAnyLeftClick)
+        float endValue, bool disableAction, bool disableOnAnyLeftClick, bool fromAbove = false)
     {
         var (content, action, canvas, group, scroll) = FindObjectReferences(statefulBtn.SceneObject);
         var mask = await GetButtonMask(ELEMENT_QUERY_MASK);
@@ -71,7 +72,7 @@ public static partial class TutorialUtils
         // or a child's quick first tap on it was lost to the freeze.
         statefulBtn.ToggleFreeze(false);
         var clicked = ListenForBtnClick(statefulBtn, disableOnAnyLeftClick);
-        if (hand is not null) PromptHandToObject(hand.SceneObject, statefulBtn.SceneObject, hand_offset, false, true);
+        if (hand is not null) PromptHandToObject(hand.SceneObject, statefulBtn.SceneObject, hand_offset, false, true, fromAbove);
         if (shouldScroll && scroll is not null)
         {
             _ = EngineTweens.To(() => scroll.HorizontalNormalizedPosition, value => scroll.HorizontalNormalizedPosition = value, endValue, 0.2f)

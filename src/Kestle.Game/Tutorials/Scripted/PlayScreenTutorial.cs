@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestle.Engine.Assets;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
 using Kestle.Game.App.Framework.Runners;
@@ -21,8 +22,8 @@ public sealed class PlayScreenTutorial : ReferenceTutorial
     /// <summary>The play screen's quiz button.</summary>
     public const string QUIZ_BTN = "QUIZ_BTN";
 
-    /// <summary>Where the hand points from, beside the quiz button.</summary>
-    public static readonly Vector2 QuizHandOffset = new(64, 0);
+    // How far inside the quiz button's top edge the hand's fingertip touches it.
+    private const float QuizHandInset = 8;
 
     private BaseTutorialDataModel? _dataModel;
     private NarrationUI? narrationUI;
@@ -74,7 +75,7 @@ public sealed class PlayScreenTutorial : ReferenceTutorial
             await Wait.UntilAsync(() => TutorialUtils.FetchObjectFromID(QUIZ_BTN) is not null);
             var quiz = TutorialUtils.FetchObjectFromID(QUIZ_BTN)!.GetComponent<StatefulButton>()
                 ?? throw new InvalidOperationException(QUIZ_BTN + " is no stateful button.");
-            await TutorialUtils.WaitUntilUserPressesBtn(quiz, QuizHandOffset, "", true, 0, false, false);
+            await TutorialUtils.WaitUntilUserPressesBtn(quiz, QuizHandOffset((RectTransform)quiz.Transform), "", true, 0, false, false, fromAbove: true);
             narrationUI?.HideDialogue();
             TutorialService?.AutoSkipStep();
         }
@@ -82,6 +83,15 @@ public sealed class PlayScreenTutorial : ReferenceTutorial
     }
 
     public override Task EndTutorial() => base.EndTutorial();
+
+    // Where the hand's fingertip touches the quiz button, from the button's own place: its top edge, right of its
+    // middle. The hand hangs above the button pointing down and leaves the word "Quiz" seen, where pointing from the
+    // button's middle it stood over the word.
+    private static Vector2 QuizHandOffset(RectTransform button)
+    {
+        var rect = button.Rect;
+        return new Vector2(rect.Center.X + rect.Width / 4, rect.YMax - QuizHandInset);
+    }
 
     private int CurrentIndex() => TutorialService?.ActiveTutorial?.CurrentStep ?? -1;
 
