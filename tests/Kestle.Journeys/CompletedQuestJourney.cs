@@ -31,6 +31,15 @@ public class CompletedQuestJourney
         Assert.Contains(card, text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop"));
         await drive.DoAsync("wait 1.5");
         await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "completed-quest.png")}");
+        // The card landed at the top middle on the Kestle's cork; it stands beside the Kestle's jar now.
+        var landed = await drive.DoAsync("spot CompletedQuestCard");
+        foreach (var part in new[] { "cork", "jar" })
+        {
+            var point = await drive.DoAsync($"spot {part}");
+            var inside = Math.Abs(point.Value<float>("x") - landed.Value<float>("x")) < landed.Value<float>("width") / 2
+                && Math.Abs(point.Value<float>("y") - landed.Value<float>("y")) < landed.Value<float>("height") / 2;
+            Assert.False(inside, $"the card at {landed} stands over the Kestle's {part} at {point}");
+        }
 
         // The card goes once its experience has flown, and the HUD takes taps again.
         await WaitUntilAsync(drive, texts => !Shows(texts, Quest) && texts.Any(text => text.Value<string>("name") == "Play" && text.Value<bool>("onTop")), "the card to go");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
+using Kestle.Game.Characters.Visuals;
 using Kestle.Game.Ui.Hud;
 
 namespace Kestle.Game.App.Runners;
@@ -11,9 +12,6 @@ public sealed partial class MainMenuRunner
     // The Kestle breathes and looks around: its area is rounded to this share of the window's height, so that the
     // pop-ups that keep clear of it are not laid out again for every breath.
     private const float AreaStep = 1f / 108f;
-
-    // How far, as a share of the window's height, the box of the Kestle's parts stands past its outline.
-    private const float Inset = 1f / 54f;
 
     private readonly List<Renderer> drawn = [];
 
@@ -29,40 +27,47 @@ public sealed partial class MainMenuRunner
     }
 
     /// <summary>
-    /// The window's rectangle, in pixels with y up, that the Kestle's drawn parts cover now, hat and feet included; none
-    /// while it is not shown or stands partly behind the camera.
+    /// The window's rectangle, in pixels with y up, that the Kestle's own drawn parts cover now, from its cork to its
+    /// feet; none while it is not shown or stands partly behind the camera. What stands with it but is not the Kestle
+    /// (its shadow on the ground, a portal's ring of beads round it as it arrives) is left out.
     /// </summary>
     public Rect? KestleScreenArea()
     {
         if (environmentCharacter is not { } character || !character.IsAlive() || !character.SceneObject.ActiveInHierarchy) return null;
         if (environmentCamera.Camera is not { } camera || !camera.IsAlive() || !camera.IsActiveAndEnabled) return null;
+        if (character.SceneObject.GetComponentInChildren<UpdatedVisuals>() is not { } visuals) return null;
         drawn.Clear();
-        character.SceneObject.GetComponentsInChildren(drawn);
-        Bounds? whole = null;
+        visuals.SceneObject.GetComponentsInChildren(drawn);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (var renderer in drawn)
         {
-            if (!renderer.IsActiveAndEnabled) continue;
-            var bounds = renderer.WorldBounds;
-            whole = whole is { } sofar ? sofar.Encapsulate(bounds) : bounds;
+            if (!renderer.IsActiveAndEnabled || renderer == visuals.shadow) continue;
+            if (!Extend(camera, renderer.WorldBounds, ref min, ref max))
+            {
+                drawn.Clear();
+                return null;
+            }
         }
         drawn.Clear();
-        if (whole is not { } box) return null;
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var point = camera.WorldToScreenPoint(new Vector3(
-                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z));
-            if (point.Z <= 0f) return null;
-            (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
-        }
-        // The corners of the box stand out past the round shapes it holds, most of all over the jar's top; the area is
-        // taken in by that much, and rounded to the nearest step.
-        var height = camera.PixelRect.Height;
-        var inset = new Vector2(height * Inset);
-        var step = MathF.Max(1f, height * AreaStep);
-        min = new Vector2(MathF.Round((min.X + inset.X) / step), MathF.Round((min.Y + inset.Y) / step)) * step;
-        max = new Vector2(MathF.Round((max.X - inset.X) / step), MathF.Round((max.Y - inset.Y) / step)) * step;
+        var step = MathF.Max(1f, camera.PixelRect.Height * AreaStep);
+        min = new Vector2(MathF.Round(min.X / step), MathF.Round(min.Y / step)) * step;
+        max = new Vector2(MathF.Round(max.X / step), MathF.Round(max.Y / step)) * step;
         if (max.X <= min.X || max.Y <= min.Y) return null;
         return Rect.FromMinMax(min, max);
+    }
+
+    // A part is round: the middles of its box's faces lie on it, where the box's corners stand out past it (most of all
+    // over the jar's top, where they reached up beside the cork). Those six points, seen by the camera, are its extent.
+    private static bool Extend(Camera camera, Bounds box, ref Vector2 min, ref Vector2 max)
+    {
+        var (centre, half) = ((box.Min + box.Max) / 2f, (box.Max - box.Min) / 2f);
+        for (var face = 0; face < 6; face++)
+        {
+            var axis = (face / 2) switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+            var point = camera.WorldToScreenPoint(centre + (face % 2 == 0 ? 1f : -1f) * axis * half);
+            if (point.Z <= 0f) return false;
+            (min, max) = (Vector2.Min(min, new Vector2(point.X, point.Y)), Vector2.Max(max, new Vector2(point.X, point.Y)));
+        }
+        return true;
     }
 }

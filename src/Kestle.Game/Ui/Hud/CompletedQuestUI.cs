@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Engine.Tweens;
@@ -23,13 +24,18 @@ namespace Kestle.Game.Ui.Hud;
 /// Celebrates on the HUD the quests completed since it was last taken down: each quest's card slides in, its
 /// experience flies to the season-pass bar as a stream of copies (the bar filling and swelling as they arrive), and the
 /// card slides out again. The card keeps the quest's reward as the quests tab shows it: a number counted down to nothing
-/// read as a quest that gave nothing. Taps are held off while the cards play.
+/// read as a quest that gave nothing. Taps are held off while the cards play. A card lands at the top middle unless a
+/// figure of the screen stands there (the home screen's own Kestle, whose jar reaches up under the top bar in a squarer
+/// window): it lands beside it then, on the nearer side that keeps it whole on the screen.
 /// </summary>
 public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpdated>
 {
     private const double FirstCardDelaySeconds = 2;
     private const float SlideSeconds = 1;
     private const double ArrivalLimitSeconds = 4;
+
+    // The room, in canvas units, kept between a card and a figure it stands beside, and the screen's edge.
+    private const float Clearance = 16;
 
     [Authored] public Transform? startPopupPosition;
     [Authored] public SceneObject? blockScreen;
@@ -44,6 +50,12 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
     private bool _isArrived;
     private bool _isFirstTime = true;
     private Vector3 targetPosition;
+
+    // The pop-up's place at the top middle as the layout gave it, before a card was moved aside from a figure.
+    private Vector2? _middle;
+    private readonly List<Rect> _figures = [];
+    private readonly List<Rect> _pressable = [];
+    private readonly List<Rect> _words = [];
 
     /// <summary>The quest whose card is on show, if any.</summary>
     public QuestEntry? Quest => _quest;
@@ -147,6 +159,7 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
         group.BlocksRaycasts = false;
         // The place taken at start is the canvas's before its first layout, at the world's origin and not yet sized
         // to the window, which sent the card off the bottom of the screen: each card lands where the pop-up stands now.
+        StandClearOfFigures();
         targetPosition = Transform.Position;
         try
         {
@@ -169,6 +182,54 @@ public sealed class CompletedQuestUI : ManagedBehaviour, IListener<BattlePassUpd
                 else card.Destroy(SlideSeconds);
             }
         }
+    }
+
+    // Moves the whole pop-up, the card's landing place with its cover and the copies' start, across from the top
+    // middle by as little as clears every figure drawn now, to a side that keeps the card inside the screen: the side
+    // where it hides fewer of the screen's buttons and words (the pass bar its experience flies to among them).
+    private void StandClearOfFigures()
+    {
+        if (Transform is not RectTransform popup || blockScreen?.Transform is not RectTransform place) return;
+        if (popup.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform is not { } root) return;
+        _middle ??= popup.AnchoredPosition;
+        popup.AnchoredPosition = _middle.Value;
+        var card = CanvasQuery.ScaledArea(place);
+        var screen = CanvasQuery.ScaledArea(root);
+        if (root.Size.X <= 0 || card.Width <= 0) return;
+        var scale = screen.Width / root.Size.X;
+        var room = Clearance * scale;
+        _figures.Clear();
+        ScreenFigures.Collect(_figures, seenOnly: false);
+        if (_figures.Count == 0) return;
+        CanvasQuery.PressableAreas(popup, _pressable, _words);
+        var shift = 0f;
+        foreach (var figure in _figures)
+        {
+            var moved = new Rect(card.X + shift, card.Y, card.Width, card.Height);
+            if (!moved.Overlaps(figure)) continue;
+            float? best = null;
+            foreach (var aside in (ReadOnlySpan<float>)[figure.XMin - room - moved.XMax, figure.XMax + room - moved.XMin])
+            {
+                if (moved.XMin + aside < screen.XMin + room || moved.XMax + aside > screen.XMax - room) continue;
+                if (best is not { } other || Hides(moved, aside) < Hides(moved, other)
+                    || (Hides(moved, aside) == Hides(moved, other) && MathF.Abs(aside) < MathF.Abs(other)))
+                    best = aside;
+            }
+            if (best is { } chosen) shift += chosen;
+        }
+        if (shift != 0f) popup.AnchoredPosition = _middle.Value + new Vector2(shift / scale, 0f);
+    }
+
+    // How many of the screen's buttons and words a card moved across by that much would stand over.
+    private int Hides(Rect card, float across)
+    {
+        var moved = new Rect(card.X + across, card.Y, card.Width, card.Height);
+        var hidden = 0;
+        foreach (var area in _words)
+        {
+            if (area.Overlaps(moved)) hidden++;
+        }
+        return hidden;
     }
 
     // Moves the card up or down to the height given, keeping its place across, and fades it to the alpha given on the

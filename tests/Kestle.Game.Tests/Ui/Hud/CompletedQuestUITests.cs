@@ -3,6 +3,7 @@ using Kestle.Content.Home;
 using Kestle.Content.Rewards.SeasonPass;
 using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
+using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
@@ -240,6 +241,41 @@ public sealed class CompletedQuestUITests : IDisposable
         Assert.True(playing.IsCompleted);
         Assert.True(wholeFrames >= 60, $"the card stood whole for {wholeFrames} frames");
         Assert.Empty(Cards(cards));
+    }
+
+    // At 1024 by 768 the home screen's Kestle stands in the middle with its jar's cork up under the top bar, and the card
+    // landed on the cork for its three seconds. Beside the Kestle, the card stands whole on the screen at 4:3 and 16:9.
+    [Theory]
+    [InlineData(1440)]
+    [InlineData(1920)]
+    public async Task The_home_screens_card_lands_beside_the_child_s_own_Kestle_and_inside_the_screen(int width)
+    {
+        await LoadPass(status: 20, xpNeeded: 100);
+        var hud = fixture.Made(HudWindow.Build());
+        var rect = (RectTransform)HudWindowTests.AsCanvas(hud).Transform;
+        rect.SizeDelta = new Vector2(width, 1080);
+        Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        var cards = hud.GetComponentInChildren<CompletedQuestUI>(includeInactive: true)!;
+        // The Kestle as the home screen draws it at 1024 by 768, in canvas units about the middle: cork to feet.
+        var kestle = new Rect(-105, -250, 210, 460);
+        Func<Rect?> figure = () => kestle;
+        ScreenFigures.Add(figure);
+        try
+        {
+            quests.CompletedQuestList.Add(Quest("a", 20));
+            _ = cards.Initialize(CancellationToken.None);
+            WindowFixture.Seconds(3.5);
+
+            var card = CanvasQuery.ScaledArea((RectTransform)Assert.Single(Cards(cards)).Transform);
+            Assert.False(card.Overlaps(kestle), $"the card at {card} stands over the Kestle at {kestle}");
+            Assert.InRange(card.XMin, -width / 2f, width / 2f);
+            Assert.InRange(card.XMax, -width / 2f, width / 2f);
+            Assert.True(card.YMax <= 540, $"the card's top at {card.YMax}, over the screen's top");
+        }
+        finally
+        {
+            ScreenFigures.Remove(figure);
+        }
     }
 
     private static float Top(RectTransform rect)
