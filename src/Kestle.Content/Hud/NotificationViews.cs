@@ -28,6 +28,9 @@ internal static class NotificationViews
     private const float Disc = 120;
     private const float TextWidth = 400;
 
+    // A quest's card that asks nothing holds its disc and its words' column, with the card's padding round them.
+    private const float PlainQuestWidth = 24 + Disc + Measure.Gap + TextWidth + 24;
+
     // A card with a tick and a cross gives them this much of its words' room, so that both stand inside the card.
     private const float AnswersWidth = 140;
 
@@ -51,6 +54,8 @@ internal static class NotificationViews
             cooldownIndicator = bar,
             AcceptBtn = accept,
             RejectBtn = reject,
+            askingWidth = AnswerViewWidth,
+            plainWidth = PlainQuestWidth,
         });
     }
 

@@ -291,11 +291,11 @@ public sealed class NotificationLayoutTests : IDisposable
             window.ShowNotification(new QuestNotificationData("second", "Earn 100 gold", "57/100", 5, 0.57f, QuestType.EARN_GOLD, null, null, null));
             WindowFixture.Seconds(1);
 
-            var shown = window.Active.Where(view => view.GetComponent<PopUpNotification>() is not { HeldOffEdge: true }).ToList();
-            Assert.NotEmpty(shown);
-            foreach (var view in shown)
+            Assert.Equal(2, window.Active.Count);
+            foreach (var view in window.Active)
             {
                 var card = CanvasQuery.ScaledArea((RectTransform)view.Transform);
+                Assert.False(view.GetComponent<PopUpNotification>()!.HeldOffEdge, $"the card {view.Id} waits off the edge at {card}");
                 Assert.False(card.Overlaps(kestle), $"the card {view.Id} at {card} covers the Kestle at {kestle}");
             }
         }
@@ -403,33 +403,49 @@ public sealed class NotificationLayoutTests : IDisposable
     ];
 
     // A quest's progress, which asks nothing, stood at the top over the Races and Arcade tabs and the knowledge counter
-    // after a grand prix: it counted as a question, whose last place was the top of the edge. It waits off the edge with
-    // its time kept, and comes in once the screen leaves it a place. A question, a race's invitation among them, still
-    // shows, though no place is clear of buttons.
+    // after a grand prix: it counted as a question, whose last place was the top of the edge. Over My Pets in a squarer
+    // window, whose team and grid of pet cards leave no place down the edge even for a quest's narrow card, it waits off
+    // the edge with its time kept, and comes in once the screen leaves it a place. A question still shows, though no
+    // place is clear of buttons.
     [Fact]
-    public void A_quest_s_progress_with_no_clear_place_waits_off_the_edge_with_its_time_and_no_card_covers_a_tab()
+    public void A_quest_s_progress_with_no_clear_place_waits_off_the_edge_with_its_time_and_no_card_covers_a_button()
     {
-        var window = Screen(RacesButtons, RacesWords);
+        var window = Screen(PetGridButtons, []);
         window.ShowNotification(new QuestNotificationData("quest", "Answer 10 questions right", "5/10", 2, 0.5f, QuestType.CORRECT_ANSWERS, null, null, null));
         window.ShowNotification(new ButtonNotificationData("ask", "Join the race?", 10, static () => { }, static () => { }, null, Kestle.Game.Data.LockableFeatures.NONE));
         WindowFixture.Seconds(3);
 
         var screenArea = new Rect(-960, -540, 1920, 1080);
         var waiting = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "quest").Transform);
-        Assert.False(waiting.Overlaps(screenArea), $"the quest {waiting} stands on a screen with no place clear of its tabs and buttons");
+        Assert.False(waiting.Overlaps(screenArea), $"the quest {waiting} stands on a screen with no place clear of its buttons");
         var question = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "ask").Transform);
         Assert.True(screenArea.Contains(question.Min) && screenArea.Contains(question.Max), $"the question {question} is not on the screen");
 
         // The screen changes and leaves the edge clear: the quest comes in, its two seconds not spent while it waited.
         var screen = stages[^1].RootObjects.Single().Transform.Find("Screen")!;
-        foreach (var (name, _, _, _, _) in RacesButtons[4..]) screen.Find(name)!.SceneObject.SetActive(false);
+        foreach (var (name, _, _, _, _) in PetGridButtons[1..]) screen.Find(name)!.SceneObject.SetActive(false);
         WindowFixture.Seconds(1);
         var quest = CanvasQuery.ScaledArea((RectTransform)window.Active.Single(view => view.Id == "quest").Transform);
         Assert.True(screenArea.Contains(quest.Min) && screenArea.Contains(quest.Max), $"the quest {quest} did not come in once a place was clear");
-        foreach (var (name, left, top, width, height) in (IEnumerable<(string, float, float, float, float)>)[.. RacesButtons[..4], RacesWords[0]])
-            Assert.False(quest.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the quest {quest} covers {name}");
+        var (_, left, top, width, height) = PetGridButtons[0];
+        Assert.False(quest.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the quest {quest} covers Back");
         WindowFixture.Seconds(3);
         Assert.DoesNotContain(window.Active, view => view.Id == "quest");
+    }
+
+    // After a grand prix the play library's Races tab leaves a quest's narrow card a place clear of its tabs and buttons.
+    [Fact]
+    public void A_quest_s_progress_over_the_races_tab_stands_clear_of_its_tabs_and_buttons()
+    {
+        var window = Screen(RacesButtons, RacesWords);
+        window.ShowNotification(new QuestNotificationData("quest", "Answer 10 questions right", "5/10", 5, 0.5f, QuestType.CORRECT_ANSWERS, null, null, null));
+        WindowFixture.Seconds(1);
+
+        var quest = CanvasQuery.ScaledArea((RectTransform)Assert.Single(window.Active).Transform);
+        var screenArea = new Rect(-960, -540, 1920, 1080);
+        Assert.True(screenArea.Contains(quest.Min) && screenArea.Contains(quest.Max), $"the quest {quest} is not on the screen");
+        foreach (var (name, left, top, width, height) in (IEnumerable<(string, float, float, float, float)>)[.. RacesButtons, .. RacesWords])
+            Assert.False(quest.Overlaps(new Rect(left - 960, 540 - top - height, width, height)), $"the quest {quest} covers {name}");
     }
 
     // My Pets in a squarer window: the team along the top and the grid of pet cards under it hold a button in every

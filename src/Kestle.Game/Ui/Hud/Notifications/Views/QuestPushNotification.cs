@@ -13,7 +13,8 @@ namespace Kestle.Game.Ui.Hud.Notifications.Views;
 
 /// <summary>
 /// A quest made progress or was completed: its text and status, a bar filling to its share done, and an icon chosen by
-/// the quest's type.
+/// the quest's type. A card that asks nothing is as narrow as its words, so that two stand side by side with the home
+/// screen's Kestle, which a card as wide as a question's left no room beside.
 /// </summary>
 public partial class QuestPushNotification : DecisionNotification
 {
@@ -26,6 +27,10 @@ public partial class QuestPushNotification : DecisionNotification
     [Authored] public Image? maskImage;
     [Authored] public Label? NotificationStatus;
     [Authored] public Slider? cooldownIndicator;
+
+    /// <summary>The card's width with its tick and cross, and without them; 0 keeps the width it was built with.</summary>
+    [Authored] public float askingWidth;
+    [Authored] public float plainWidth;
 
     private Vector3? iconRest;
 
@@ -53,6 +58,7 @@ public partial class QuestPushNotification : DecisionNotification
         }
         UpdateIcon(record).Forget("[QuestPushNotification] Loading the icon");
         BindButtons(record.onAccept, record.onReject, record.onTimedOut);
+        if (Transform is RectTransform cell && askingWidth > 0 && plainWidth > 0) cell.SizeDelta = cell.SizeDelta with { X = Asks ? askingWidth : plainWidth };
         cooldownIndicator?.SetValueWithoutNotify(1f);
         var remaining = record.duration - (GlobalClock.getTimer - record.timeAtCreation);
         if (remaining > 0)
