@@ -95,6 +95,8 @@ public partial class MatchGridView
     /// </summary>
     internal void TrackStroke(Vector2 point, bool pressed)
     {
+        if (pressed && heldAt is null)
+            PressMetLock = false;
         if (pressed && heldAt is { } from)
         {
             var steps = (int)MathF.Ceiling(Vector2.Distance(from, point) / StrokeStep);
@@ -106,6 +108,20 @@ public partial class MatchGridView
         }
         TrackPointer(point.X, point.Y, pressed);
         heldAt = pressed ? point : null;
+    }
+
+    /// <summary>
+    /// Whether the press now held, or the one just let go, came onto a grey locked piece: the piece takes no part in
+    /// the path, so a path drawn through it stops short of it, and one begun on it draws nothing at all.
+    /// </summary>
+    public bool PressMetLock { get; private set; }
+
+    /// <summary>Whether the press let go met a locked piece; the next press starts with none met.</summary>
+    public bool TakePressMetLock()
+    {
+        var met = PressMetLock;
+        PressMetLock = false;
+        return met;
     }
 
     /// <summary>One frame of the pointer at a point of the board's plane, held or not.</summary>
@@ -125,7 +141,12 @@ public partial class MatchGridView
             hit.IsHoveringOver = true;
             return;
         }
-        if (hit == null || hit.IsLocked) return;
+        if (hit == null) return;
+        if (hit.IsLocked)
+        {
+            PressMetLock = true;
+            return;
+        }
         hit.IsHoveringOver = true;
         if (selectedCellIndices.Count == 0)
         {

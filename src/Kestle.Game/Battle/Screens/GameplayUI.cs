@@ -295,6 +295,7 @@ public sealed class GameplayUI : Widget, IDisposable, IUpdateLoop
         if (show)
         {
             HidePathRefused();
+            HidePieceLocked();
             SetTurnWordsAside();
         }
         if (!_moveOnItsWay.IsAlive()) return;
@@ -392,12 +393,14 @@ public sealed class GameplayUI : Widget, IDisposable, IUpdateLoop
     public bool IsPieceLockedShown => _pieceLocked.IsAlive() && _pieceLocked!.Alpha > 0f;
 
     /// <summary>
-    /// A press on a grey locked piece while the child chooses where its milky jelly goes: a sign above the banner says
-    /// the piece is locked, and goes two seconds after the last such press, or as the placing ends.
+    /// A press on a grey locked piece while the child chooses where its milky jelly goes, or a path that met one and so
+    /// was not taken: a sign above the banner says the piece is locked, and goes two seconds after the last such press,
+    /// or as the placing ends or a path is sent.
     /// </summary>
     public void TellPieceLocked()
     {
         if (!_pieceLocked.IsAlive()) return;
+        HidePathRefused();
         var told = ++locksTold;
         PopSign(_pieceLocked!, told, () => locksTold, "The sign of a locked piece");
     }

@@ -49,8 +49,16 @@ internal sealed class PlayingState : BasePetBattleMachineState
     {
         // A tap away from the board, on the pause button for one, draws no path and sends nothing; nor does a path
         // let go while the board is not the player's to play, as during a question.
-        if (Manager is not { } manager || manager.GridView.GetSelection().Count == 0
-            || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return;
+        if (Manager is not { } manager || manager.PPBStateMachineController?.CurrentState != PetBattleMachineStates.Playing) return;
+        var metLock = manager.GridView.TakePressMetLock();
+        var open = manager.IsMyTurn && manager.SubmittedMatchOperation == null && manager.BattleManager is not { JellyOffered: true };
+        if (manager.GridView.GetSelection().Count == 0)
+        {
+            // A press that came down only on grey locked pieces lit nothing: it says the piece is locked, where it
+            // went with no word.
+            if (metLock && open) manager.GameplayUI?.TellPieceLocked();
+            return;
+        }
         if (manager.BattleManager is { JellyOffered: true })
         {
             manager.GridView.DeselectAllCells(false);
@@ -58,9 +66,11 @@ internal sealed class PlayingState : BasePetBattleMachineState
         }
         if (manager.IsMyTurn && manager.SubmittedMatchOperation == null && !AskToMakeMatch(manager.GridView.GetSelection()))
         {
-            // A path the board does not take says what a path needs, rather than going with no word.
+            // A path the board does not take says why, rather than going with no word: one that ran over a locked
+            // piece, which the path leaves out, that the piece is locked; any other what a path needs.
             manager.GridView.DeselectAllCells(false);
-            manager.GameplayUI?.TellPathRefused();
+            if (metLock) manager.GameplayUI?.TellPieceLocked();
+            else manager.GameplayUI?.TellPathRefused();
         }
         // The board stays the child's to draw on while a sent path plays out, but nothing more is sent until the next
         // turn: the sign that the path is on its way says why this one does nothing.

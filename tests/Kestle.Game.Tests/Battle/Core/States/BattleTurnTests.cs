@@ -450,6 +450,32 @@ public sealed class BattleTurnTests : IDisposable
         Assert.True(screen.IsPathRefusedShown, "no word of why the server's refused path went nowhere");
     }
 
+    // A grey locked piece takes no part in a path: a press begun on one lit nothing and said nothing, and a path
+    // drawn over one stopped short of it and was told it needs three of one colour. Both say the piece is locked and
+    // send nothing; a short path away from the lock is still told what a path needs.
+    [Theory]
+    [InlineData(new byte[] { 2 }, true)]
+    [InlineData(new byte[] { 2, 7, 8 }, true)]
+    [InlineData(new byte[] { 7, 8 }, false)]
+    public void A_press_on_a_locked_piece_in_a_turn_says_the_piece_is_locked_and_sends_nothing(byte[] pressed, bool locked)
+    {
+        var screen = ShownScreen();
+        manager.GridView.UpdateLockOnIndices(2, 2);
+        foreach (var cell in pressed)
+        {
+            var at = manager.GridView.GetPosition(cell);
+            manager.GridView.TrackPointer(at.X, at.Y, pressed: true);
+        }
+        PlayingState.OnReleased();
+        Run(30);
+
+        Assert.Empty(Sent("MAKE_MATCH"));
+        Assert.Empty(manager.GridView.GetSelection());
+        Assert.Equal(locked, screen.IsPieceLockedShown);
+        Assert.Equal(!locked, screen.IsPathRefusedShown);
+        Assert.False(manager.GridView.PressMetLock, "the lock met outlives the press");
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 2 }, "the selection doesnt make a valid result")]
     [InlineData(new byte[] { 0, 1, 2 }, "the selection doesnt make a valid result")]
