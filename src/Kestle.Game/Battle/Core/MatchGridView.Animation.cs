@@ -65,12 +65,14 @@ public partial class MatchGridView
     /// <summary>
     /// Applies a match with the server's new board: every piece takes its cell's element and lock again, and each
     /// refilled cell's piece starts as many rows above its cell as the match says it drops, so it falls into place.
+    /// The board is the server's whole, below the path too: the match only says which pieces fall, so a cell the
+    /// device held otherwise than the server would have stayed so on this screen alone, turn after turn.
     /// </summary>
     public MatchResult MakeMatch(IReadOnlyList<byte> locations, byte[] updatedGrid, Dictionary<int, int>? lockedIndices)
     {
         var grid = matchGrid!;
         var result = grid.MakeMatch(locations, updatedGrid);
-        grid.SetGrid(grid.ToArray(), lockedIndices);
+        grid.SetGrid(result.Success ? updatedGrid : grid.ToArray(), lockedIndices);
         for (var i = 0; i < cellObjects.Length; i++)
         {
             var rest = GetPosition(i);

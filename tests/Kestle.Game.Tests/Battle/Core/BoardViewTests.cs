@@ -124,6 +124,20 @@ public sealed class BoardViewTests : SceneTest
         }
     }
 
+    // The device's board held a cell below the path otherwise than the server: the match dropped only the columns it
+    // emptied, so that cell stayed the device's on this screen alone. After a match the board is the server's whole.
+    [Fact]
+    public void After_a_match_the_board_is_the_servers_whole_also_below_the_path()
+    {
+        var board = Board(Cells("FFFFF WWWWW EEEEE FFFFF WWWWW"));
+        var after = Cells("GGGFF WWWWW EEEEE FFFFF WWWWW");
+        after[22] = (byte)PetElement.Grass;
+        board.MakeMatch([0, 1, 2], after, []);
+
+        Assert.Equal(after, board.Grid!.ToArray());
+        Assert.Equal(PetElement.Grass, board[22].Element);
+    }
+
     private static void Drag(MatchGridView board, int cell)
     {
         var at = board.GetPosition(cell);
