@@ -1062,6 +1062,51 @@ public sealed class PlayerBattleTests
         Assert.DoesNotContain(next, push => BattleDevice.OffersJelly(push, first.Code));
     }
 
+    // A hand-made client's paths: each is refused, only its sender hears of it, set back to the board the server holds
+    // with the turn still its own, and the board is as it was; the path the board allows is then played. Sent after
+    // the turn's time, the board's own path is refused too, as the turn has passed.
+    [Fact]
+    public async Task Paths_a_hand_made_client_sends_are_refused_to_it_alone_and_leave_the_board_as_the_server_holds_it()
+    {
+        var time = new SteppedTime();
+        await using var fixture = await ServerFixture.StartAsync(options => options with { Time = time });
+        var (first, second, opening) = await MatchedAsync(fixture, "craftann", "craftbob");
+        var board = opening[1].Data["board"]!;
+        var cells = board.AsArray().Select(cell => (int)cell!).ToArray();
+        var path = BattleDevice.ShortPath(board);
+        // Two pieces beside each other of different colours, and a third beside the second: a path of unlike pieces.
+        var unlike = Enumerable.Range(0, 24).Where(cell => cell % 5 < 4 && cells[cell] != cells[cell + 1])
+            .Select(cell => new[] { cell, cell + 1, cell % 5 < 3 ? cell + 2 : cell - 4 }).First();
+        var sent = new (string Why, object Data)[]
+        {
+            ("unlike pieces", new { userId = first.Code, match = unlike, targeted_pet = "" }),
+            ("a piece twice", new { userId = first.Code, match = new[] { path[0], path[1], path[0] }, targeted_pet = "" }),
+            ("a piece off the board", new { userId = first.Code, match = new[] { path[0], path[1], 25 }, targeted_pet = "" }),
+            ("too short", new { userId = first.Code, match = path[..2], targeted_pet = "" }),
+            ("in the other child's name", new { userId = second.Code, match = path, targeted_pet = "" }),
+            ("by the child out of turn", new { userId = second.Code, match = path, targeted_pet = "" }),
+        };
+        for (var i = 0; i < sent.Length; i++)
+        {
+            var (why, data) = sent[i];
+            var refused = await (i == sent.Length - 1 ? second : first).SendAsync("MAKE_MATCH", data);
+            Assert.True(Types(refused).SequenceEqual(["InvalidMatch", "RESET_STATE"]), $"{why}: {string.Join(",", Types(refused))}");
+            Assert.Equal(cells, refused[1].Data["board"]!.AsArray().Select(cell => (int)cell!));
+            Assert.Equal(first.Code, (string?)refused[1].Data["turn"]);
+            Assert.Empty(await (i == sent.Length - 1 ? first : second).PushesAsync());
+        }
+
+        Assert.Equal(["UPDATE_BOARD", "ATTACK", "BUFFS_UPDATE", "START_TURN"], Types(await first.SendAsync("MAKE_MATCH", new { userId = first.Code, match = path, targeted_pet = "" })));
+        var moved = (await second.PushesAsync())[0].Data["board"]!;
+        time.Advance(TimeSpan.FromMilliseconds(BattleRules.TurnTimer) + BattleRooms.PlaybackAllowance + TimeSpan.FromSeconds(1));
+        Assert.Equal(first.Code, (string?)(await second.PushesAsync()).Single(push => push.Type == "START_TURN").Data["turn"]);
+        await first.PushesAsync();
+        var late = await second.SendAsync("MAKE_MATCH", new { userId = second.Code, match = BattleDevice.ShortPath(moved), targeted_pet = "" });
+        Assert.Equal(["InvalidMatch", "RESET_STATE"], Types(late));
+        Assert.Equal(moved.AsArray().Select(cell => (int)cell!), late[1].Data["board"]!.AsArray().Select(cell => (int)cell!));
+        Assert.Empty(await first.PushesAsync());
+    }
+
     private static List<string> Types(IEnumerable<BattleMessage> pushes) => [.. pushes.Select(push => push.Type)];
 
     /// <summary>
