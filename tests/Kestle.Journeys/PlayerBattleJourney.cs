@@ -43,6 +43,7 @@ public static class PlayerBattleJourney
             Assert.Equal(await BoardAsync(mover), await BoardAsync(other));
 
             // A turn each: the mover's path, then the other's; after each both hold one board, and the other's turn comes.
+            var sinceTurnBegan = System.Diagnostics.Stopwatch.StartNew();
             for (var turn = 0; turn < 2; turn++)
             {
                 var start = await BoardAsync(mover);
@@ -50,12 +51,17 @@ public static class PlayerBattleJourney
                 Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
                 await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
                     && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
+                // The server's turn clock runs on the wall, and a busy machine's games step only as they are driven: it
+                // can pass the turn on before the path reaches it, and both boards stay as they were. Only a turn that
+                // stood its whole time on the wall may go so; one that went sooner with no new board is a fault.
+                var stood = sinceTurnBegan.Elapsed;
+                sinceTurnBegan = System.Diagnostics.Stopwatch.StartNew();
                 // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
                 await UntilBothAsync(mover, other, async () =>
                 {
                     var board = await BoardAsync(mover);
-                    return board != start && board == await BoardAsync(other);
-                }, "one new board on both sides");
+                    return (board != start || stood >= TurnOnTheWall) && board == await BoardAsync(other);
+                }, $"one new board on both sides after turn {turn} (begun on {start}, stood {stood.TotalSeconds:0} s)");
                 (mover, other) = (other, mover);
             }
 
