@@ -115,6 +115,18 @@ public sealed class ShopTests
     public void An_offer_sells_once_in_its_period_only_when_it_is_a_gift_a_deal_or_held_one_at_a_time(string category, string item, long originalPrice, long price, bool once) =>
         Assert.Equal(once, ShopCatalogue.SellsOnce(new ShopOffer(category, item, "Gold", price, originalPrice, 1)));
 
+    // The item window under an offer shows the item's description: the pet store's seeds, shards and dice stood there
+    // with an empty space under their names. The seed's words name the count the greenhouse's pot takes.
+    [Fact]
+    public void Everything_the_pet_store_sells_says_what_it_is_and_the_seed_says_how_many_a_pot_takes()
+    {
+        var sold = ShopCatalogue.Pool.Where(offer => offer.Category == ShopCatalogue.PetStore).Select(offer => Kestle.Server.Items.ItemTable.Find(offer.ItemId)!).ToList();
+        Assert.Contains(sold, item => item.Type == "PetDice");
+        Assert.All(sold, item => Assert.False(string.IsNullOrWhiteSpace(item.Text("description")), item.Name + " has no description"));
+        var pot = Kestle.Server.Greenhouse.Planting.Pot;
+        Assert.Contains($"Plant {Kestle.Server.Greenhouse.Planting.RequiredOf(pot)} ", pot.Text("description"), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task The_first_gift_is_claimed_at_once_the_second_only_from_four_in_the_afternoon_and_each_once()
     {
