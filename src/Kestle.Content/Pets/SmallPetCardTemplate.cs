@@ -24,6 +24,11 @@ public static class SmallPetCardTemplate
 
     private const float StarSide = 28;
     private const float BannerHeight = 56;
+    private const float TallBannerHeight = 96;
+    private const float BannerMiddle = 66;
+    private const float BandFoot = 12f / 48f;
+    private const float BandHead = 42f / 48f;
+    private const float BandInset = 10;
     private const float FootHeight = 44;
 
     public static SceneObject Build(out PetCard card)
@@ -33,7 +38,7 @@ public static class SmallPetCardTemplate
         var background = Element("Background").With(new Slab { Color = Color.White, Radius = Measure.CardRadius - 18, LipDepth = 0, ShadowAlpha = 0, RaycastTarget = false });
         Inset(background, 8, 8, 8, 8 + Measure.ButtonLip);
 
-        var banner = Banner(out var names);
+        var banner = Banner(out var names, out var ribbonRect);
         var picture = Element("Picture").With(new Image { Color = Color.White, PreserveAspect = true, RaycastTarget = false });
         picture.Filling();
         var modelRoot = Element("TemplateIconRoot");
@@ -64,6 +69,9 @@ public static class SmallPetCardTemplate
             _bannerLoader = banner.GetComponent<BannerLoader>(),
             _elementLoader = element,
             _petShardName = names,
+            _ribbon = ribbonRect,
+            _ribbonHeight = BannerHeight,
+            _tallRibbonHeight = TallBannerHeight,
         });
         card = cell.AddComponent(new PetCard
         {
@@ -77,8 +85,10 @@ public static class SmallPetCardTemplate
         return cell;
     }
 
-    // The rarity's ribbon across the top with the pet's name on it, shrunk to fit down to the smallest readable size.
-    private static SceneObject Banner(out Label name)
+    // The rarity's ribbon across the top with the pet's name on its band, shrunk to fit down to the smallest readable
+    // size. A name still too wide for a line goes on two, the family's name over the child's word, on a ribbon grown
+    // taller; on one line the ellipsis is the last guard.
+    private static SceneObject Banner(out Label name, out RectTransform ribbonRect)
     {
         var ribbon = Element("Banner").With(new Image { Color = Color.White, RaycastTarget = false });
         ((RectTransform)ribbon.Transform).Stretch();
@@ -86,13 +96,21 @@ public static class SmallPetCardTemplate
         var loading = Element("Loading").With(new Image { Color = Palette.Quiet.Face.WithAlpha(0.6f), RaycastTarget = false });
         ((RectTransform)loading.Transform).Stretch();
         var words = Words("Name", "", Font.Interface, Measure.SmallestText + 4, Color.White, Palette.Ink);
-        Inset(words, 8, 0, 8, 4);
+        var wordsRect = (RectTransform)words.Transform;
+        // The ribbon's picture draws its band from 6 to 36 of its 48 high; the name keeps to the band at any height.
+        wordsRect.AnchorMin = new Vector2(0f, BandFoot);
+        wordsRect.AnchorMax = new Vector2(1f, BandHead);
+        wordsRect.Pivot = new Vector2(0.5f, 0.5f);
+        wordsRect.OffsetMin = new Vector2(BandInset, 0);
+        wordsRect.OffsetMax = new Vector2(-BandInset, 0);
         name = words.GetComponent<Label>()!;
-        // Too narrow for the longest given name on a line and too thin for two: such a name is cut with an ellipsis
-        // on its one line rather than spill over the ribbon's edges.
-        (name.AutoSize, name.WordWrap, name.Ellipsis) = (true, false, true);
-        var banner = Element("Ribbon", loading, ribbon, words).At(new Vector2(0.5f, 1f), new Vector2(0, -10 - (BannerHeight / 2)));
-        ((RectTransform)banner.Transform).SizeDelta = new Vector2(Width - 16, BannerHeight);
+        (name.AutoSize, name.WordWrap, name.Ellipsis, name.LineSpacing, name.MinFontSize) = (true, false, true, 0.8f, Measure.SmallestText);
+        // The ribbon grows about its middle, so that a tall one covers the card's gloss over it as much as the pet's
+        // head under it.
+        var banner = Element("Ribbon", loading, ribbon, words).At(new Vector2(0.5f, 1f), new Vector2(0, -BannerMiddle));
+        ribbonRect = (RectTransform)banner.Transform;
+        ribbonRect.Pivot = new Vector2(0.5f, 0.5f);
+        ribbonRect.SizeDelta = new Vector2(Width - 16, BannerHeight);
         banner.AddComponent(new BannerLoader { _headerImage = ribbon.GetComponent<Image>(), _loadingIcon = loading.GetComponent<Image>(), _shineEffect = shine });
         loading.SetActive(false);
         return banner;

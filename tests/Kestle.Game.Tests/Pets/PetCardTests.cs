@@ -181,17 +181,26 @@ public sealed class PetCardTests : SceneTest
         Assert.True(face.Contains(band), $"the band {band} leaves the card's face {face}");
     }
 
-    // The plaza's player card is too narrow for the longest name on a line and its ribbon too thin for two: the
-    // name is cut with an ellipsis on one line inside the ribbon, where it spilled over the ribbon's edges.
+    // The other child's player card cut a renamed pet to "EmberPupP\u2026" where the results showed it whole: on the small
+    // card too a name is whole on the ribbon's band, on two lines where one is too narrow, as large as the smallest
+    // text, with the ribbon inside the card's face, at both ends of the window sizes.
     [Theory]
-    [InlineData("CactusPrickHedgehog")]
-    [InlineData("")]
-    public void The_small_card_keeps_a_long_name_inside_its_ribbon(string given)
+    [InlineData("cactus", "CactusPrickHedgehog", 1024, 768, 2)]
+    [InlineData("cactus", "CactusPrickHedgehog", 1920, 1080, 2)]
+    [InlineData("ember", "EmberPupPanda", 1024, 768, 2)]
+    [InlineData("frost", "FrostWhale", 1920, 1080, 1)]
+    [InlineData("cactus", "", 1024, 768, 1)]
+    public void The_small_card_shows_a_saved_name_whole_on_its_ribbon_s_band(string family, string given, int width, int height, int lines)
     {
         var small = SmallPetCardTemplate.Build(out var smallCard);
+        var screen = Kestle.Content.Kit.Ui.OverWorld("Screen", small);
         try
         {
-            var setup = smallCard.Setup(new Pet("cactus", given));
+            var pixels = new System.Numerics.Vector2(width, height);
+            var rect = (RectTransform)screen.Transform;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            rect.SizeDelta = pixels / screen.GetComponent<CanvasScaler>()!.ScaleFactorFor(pixels);
+            var setup = smallCard.Setup(new Pet(family, given));
             EngineFrames.Until(setup, 120);
             Assert.Null(setup.Exception);
             EngineFrames.Run(90);
@@ -199,16 +208,23 @@ public sealed class PetCardTests : SceneTest
 
             var ribbon = small.GetComponentsInChildren<RectTransform>(includeInactive: true).First(part => part.SceneObject.Name == "Ribbon");
             var name = ribbon.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(label => label.SceneObject.Name == "Name");
+            var shown = new Pet(family, given).ShownName;
+            Assert.Equal(shown, name.PlainText.Replace("\u200B", "", StringComparison.Ordinal));
+            Assert.Equal(lines, name.Layout.Lines.Count);
             Assert.False(name.IsOverflowing, $"\"{name.PlainText}\" at {name.DrawnFontSize} overflows {name.RectTransform.Size}");
-            Assert.Single(name.Layout.Lines);
-            Assert.True(name.DrawnFontSize >= Kestle.Content.Kit.Measure.SmallestText, $"drawn at {name.DrawnFontSize}");
-            var shown = new Pet("cactus", given).ShownName;
-            var text = name.PlainText.Replace("\u200B", "", StringComparison.Ordinal);
-            Assert.True(text == shown || (text.EndsWith('\u2026') && shown.StartsWith(text[..^1], StringComparison.Ordinal)), name.PlainText);
+            Assert.True(name.DrawnFontSize >= Kestle.Content.Kit.Measure.SmallestText, $"{shown} is drawn at {name.DrawnFontSize}");
+            // The small ribbon's picture draws its band from 6 to 36 of its 48 high, over the rectangle's width.
+            var whole = Bounds(ribbon);
+            var band = new System.Drawing.RectangleF(whole.X, whole.Y + (whole.Height * 12f / 48f), whole.Width, whole.Height * 30f / 48f);
+            var words = Bounds((RectTransform)name.Transform);
+            var ink = new System.Drawing.RectangleF(words.X + ((words.Width - name.Layout.Size.X) / 2), words.Y + ((words.Height - name.Layout.Size.Y) / 2), name.Layout.Size.X, name.Layout.Size.Y);
+            Assert.True(band.Contains(ink), $"the name's ink {ink} leaves the band {band}");
+            var face = Bounds((RectTransform)small.GetComponentsInChildren<RectTransform>(includeInactive: true).First(part => part.SceneObject.Name == "Background"));
+            Assert.True(face.Contains(whole), $"the ribbon {whole} leaves the card's face {face}");
         }
         finally
         {
-            small.DestroyImmediate();
+            screen.DestroyImmediate();
         }
     }
 
