@@ -60,25 +60,12 @@ public sealed class CharacterStageView : Component
         }
         if (view.Character is not { } character) return view;
         if (!await Wait.TryUntilAsync(() => !character.IsAlive() || character.CurrentVisual != null, token) || !character.IsAlive()) return view;
-        if (character.CurrentVisual is { } visual && look != null)
-        {
-            // The look is in hand, so its face and colours are put on at once. Its apparel is looked up on the server,
-            // which may be away or renewing the session just when the screen is built (a battle given up ends at once):
-            // then the apparel follows once the server is back, and the screen does not wait for it.
-            visual.LoadExpression(look);
-            visual.LoadColors(look);
-            if (CharacterVisual.CanLoadLooks) await visual.LoadAll(look);
-            else DressWhenBack(character, visual, look, token).Forget("Dressing a Kestle once the server is back");
-        }
+        // The face and colours go on at once; the apparel, looked up on the server, may follow later when the server
+        // is away or renewing the session just as the screen is built (a battle given up ends at once): the screen
+        // does not wait for it, and the apparel loads on the character's own layer when it comes.
+        if (character.CurrentVisual is { } visual && look != null) await visual.Dress(look, token);
         if (character.IsAlive()) character.UpdateLayer(ModelView.DefaultLayer);
         return view;
-    }
-
-    private static async Task DressWhenBack(Character character, CharacterVisual visual, IVisualInfo look, CancellationToken token)
-    {
-        if (!await Wait.TryUntilAsync(() => !visual.IsAlive() || CharacterVisual.CanLoadLooks, token) || !visual.IsAlive()) return;
-        await visual.LoadApparel(look);
-        if (character.IsAlive()) character.UpdateLayer(ModelView.DefaultLayer);
     }
 
     protected override void OnEnable()

@@ -1,3 +1,4 @@
+using Kestle.Engine.Objects;
 using Kestle.Engine.Tasks;
 using Kestle.Game.App.Framework.Runners;
 using Kestle.Game.App.Startup;
@@ -24,18 +25,27 @@ public abstract partial class CharacterVisual
         var turn = ++_lookTurn;
         await Wait.NextFrameAsync();
         // A look asked for since is the one to show.
-        if (turn != _lookTurn) return;
-        if (!CanLoadLooks) return;
-        var source = visualInfo ?? CharacterDataBase;
-        if (source == null) return;
+        if (turn != _lookTurn || !CanLoadLooks) return;
+        if ((visualInfo ?? CharacterDataBase) is not { } source) return;
+        await LoadTurn(turn, source);
+    }
 
-        HasLoadedAll = false;
-        LoadExpression(source);
-        LoadColors(source);
-        await LoadApparel(source);
+    /// <summary>
+    /// Dresses the visual in another player's look for a screen that shows it at once: the face and colours go on now,
+    /// and the apparel, which is looked up on the server, loads as <see cref="LoadAll"/> does, at the same moment and
+    /// on the same check. When the server cannot be asked then (away, or the session being renewed on a new
+    /// connection), the task ends with the face and colours on, and the apparel follows by itself once it can be
+    /// asked. A look asked for since, by either way, is the one shown: the older one puts nothing on after it.
+    /// </summary>
+    public async Task Dress(IVisualInfo look, CancellationToken token = default)
+    {
+        var turn = ++_lookTurn;
+        LoadExpression(look);
+        LoadColors(look);
         await Wait.NextFrameAsync();
-        HasLoadedAll = true;
-        OnCharacterVisualsLoaded?.Invoke();
+        if (turn != _lookTurn || !this.IsAlive() || token.IsCancellationRequested) return;
+        if (CanLoadLooks) await LoadTurn(turn, look);
+        else DressWhenBack(turn, look, token).Forget("Dressing a character once the server is back");
     }
 
     /// <summary>
@@ -54,12 +64,15 @@ public abstract partial class CharacterVisual
     /// Puts on the source's hat, shirt and glasses: the user's own from the inventory, another's looked up by id, each
     /// missing one from the built-in items; a part whose item cannot be had is cleared.
     /// </summary>
-    public async Task LoadApparel(IVisualInfo? visualInfo = null)
+    public async Task LoadApparel(IVisualInfo? visualInfo = null) => await LoadApparel(visualInfo, _lookTurn);
+
+    // Gives false, putting nothing on, when a look asked for while its items were looked up has taken the turn.
+    private async Task<bool> LoadApparel(IVisualInfo? visualInfo, int turn)
     {
         var source = visualInfo ?? CharacterDataBase;
-        if (source == null) return;
+        if (source == null) return true;
         var ids = (source.Hat, source.Shirt, source.Glasses);
-        if (InventoryDataBase.Inventory is not { } inventory) return;
+        if (InventoryDataBase.Inventory is not { } inventory) return true;
 
         Item? hat, shirt, glasses;
         if (ReferenceEquals(source, CharacterDataBase))
@@ -72,6 +85,7 @@ public abstract partial class CharacterVisual
         {
             var found = await ItemsDatabaseManager.GetAsync([ids.Hat ?? ItemID.Empty, ids.Shirt ?? ItemID.Empty, ids.Glasses ?? ItemID.Empty], 3);
             (hat, shirt, glasses) = (found[0], found[1], found[2]);
+            if (turn != _lookTurn || !this.IsAlive()) return false;
         }
 
         hat ??= BuiltIn(ids.Hat);
@@ -81,6 +95,7 @@ public abstract partial class CharacterVisual
         if (glasses == null && HasBodyPart(BodyPart.Face)) Clear(BodyPart.Face);
         if (shirt == null && HasBodyPart(BodyPart.Body)) Clear(BodyPart.Body);
         await EquipAsync(hat, shirt, glasses);
+        return true;
     }
 
     /// <summary>Paints the source's body and liquid colours; the user's own when the source is null.</summary>
@@ -126,6 +141,25 @@ public abstract partial class CharacterVisual
         SetExpression(eyes, mouth);
         ShowApparels(true, true);
         (FreeBodyPosition, FreeBodyRotation) = (true, false);
+    }
+
+    // The loading that LoadAll and Dress share, for a turn already taken and checked.
+    private async Task LoadTurn(int turn, IVisualInfo source)
+    {
+        HasLoadedAll = false;
+        LoadExpression(source);
+        LoadColors(source);
+        if (!await LoadApparel(source, turn)) return;
+        await Wait.NextFrameAsync();
+        HasLoadedAll = true;
+        OnCharacterVisualsLoaded?.Invoke();
+    }
+
+    private async Task DressWhenBack(int turn, IVisualInfo look, CancellationToken token)
+    {
+        if (!await Wait.TryUntilAsync(() => turn != _lookTurn || !this.IsAlive() || CanLoadLooks, token)) return;
+        if (turn != _lookTurn || !this.IsAlive()) return;
+        await LoadTurn(turn, look);
     }
 
     private async Task DelayedLoad(int framesToDelay, IVisualInfo? visualInfo)

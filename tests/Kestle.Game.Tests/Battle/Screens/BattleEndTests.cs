@@ -4,6 +4,7 @@ using Kestle.Game.App.Framework.Providers;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
+using Kestle.Engine.Tasks;
 using Kestle.Game.Battle.Core.Networking;
 using Kestle.Game.Battle.Visuals;
 using Kestle.Game.Battle.Core.Signals;
@@ -302,6 +303,78 @@ public sealed class BattleEndTests : IDisposable
             template.SceneObject.DestroyImmediate();
         }
     }
+
+    // The results' Kestle is dressed on the look's own check, a frame after the screen asks: a session renewed in that
+    // frame left the Kestle without its clothes for good, where the screen's own check had passed. And a dressing
+    // waiting for the server puts no old look over one asked for since: the late clothes were the old look's.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_results_put_each_Kestles_clothes_on_once_the_server_can_be_asked_and_never_an_old_look_over_a_newer(bool awayAtFirst, bool newerLook)
+    {
+        BehaviourRunner.InjectIntoTheSimulation();
+        Kestle.Content.Characters.Apparel.ApparelTemplates.Register();
+        var modelBefore = GlobalDataProvider.CharacterModel;
+        var template = KestleModel.Build();
+        var app = new SceneObject("App");
+        using var server = new Kestle.Game.Tests.Net.Api.ScriptedServer();
+        var items = new Kestle.Game.Items.ItemsDatabaseManager();
+        var signedIn = new Kestle.Game.Data.AuthenticationManager();
+        try
+        {
+            GlobalDataProvider.CharacterModel = new CharacterModel { loadedCharacterTemplate = template };
+            app.AddComponent<Kestle.Game.App.Startup.AppRunner>();
+            server.Connect(0);
+            Kestle.Game.App.Startup.AppManagerProvider.ItemsDatabaseManager = items;
+            foreach (var id in (string[])[RedCap, SunHat]) items.AddToCache(BuiltInItem(id));
+            Kestle.Game.App.Startup.AppManagerProvider.AuthenticationManager = signedIn;
+            SignedIn(signedIn, true);
+            Assert.True(Game.Characters.Visuals.CharacterVisual.CanLoadLooks);
+            if (awayAtFirst) SignedIn(signedIn, false);
+
+            var first = new CharacterColorExpression { bodyColor = "#2E86DE", _currentHat = RedCap };
+            var second = new CharacterColorExpression { bodyColor = "#FF5D73", _currentHat = SunHat };
+            var side = screen.leftSide;
+            screen.SceneObject.SetActive(true);
+            var player = new GamePlayer("KID1", 3, 3, [Pet("EmberPup", 1, 0, 100, 1, 1, 1)], "Kid", first);
+            var showing = side.Initialize(new TeamDisplayInfo(true, true, player), showXpBars: false);
+            // Else the session is renewed in the frame after the screen put the look's colours on and asked for its clothes.
+            var colours = ((Game.Characters.Visuals.IVisualInfo)first).BodyColor;
+            Play(Wait.UntilAsync(() => side.leaderContainer.SceneObject.GetComponentInChildren<CharacterStageView>()?.Character?.CurrentVisual?.BodyColor == colours), 120);
+            SignedIn(signedIn, false);
+            Play(showing, 120);
+            var visual = side.leaderContainer.SceneObject.GetComponentInChildren<CharacterStageView>()!.Character!.CurrentVisual!;
+            Assert.Empty(visual.EquippedItems);
+            if (newerLook) _ = visual.Dress(second);
+            Play(Task.Delay(-1), 30, mustEnd: false);
+
+            SignedIn(signedIn, true);
+            Play(Task.Delay(-1), 120, mustEnd: false);
+            Assert.Equal([newerLook ? SunHat : RedCap], visual.EquippedItems.Select(item => item.ID.ToString()));
+            Assert.Equal(((Game.Characters.Visuals.IVisualInfo)(newerLook ? second : first)).BodyColor, visual.BodyColor);
+            // The late clothes stand on the layer the view's camera draws.
+            Assert.All(visual.SceneObject.GetComponentsInChildren<Engine.Drawing.Renderer>(), part => Assert.Equal(Engine.Drawing.ModelView.DefaultLayer, part.SceneObject.Layer));
+        }
+        finally
+        {
+            Kestle.Game.App.Startup.AppManagerProvider.AuthenticationManager = null;
+            Kestle.Game.App.Startup.AppManagerProvider.ItemsDatabaseManager = null;
+            GlobalDataProvider.CharacterModel = modelBefore;
+            app.DestroyImmediate();
+            if (Kestle.Game.App.Framework.Runners.GameRunners.Exists) Kestle.Game.App.Framework.Runners.GameRunners.Instance.SceneObject.DestroyImmediate();
+            template.SceneObject.DestroyImmediate();
+        }
+
+        static void SignedIn(Kestle.Game.Data.AuthenticationManager manager, bool value) =>
+            typeof(Kestle.Game.Data.AuthenticationManager).GetProperty(nameof(Kestle.Game.Data.AuthenticationManager.IsAuthenticated))!.SetValue(manager, value);
+    }
+
+    private const string RedCap = "d81cc98c";
+    private const string SunHat = "861a052c";
+
+    private static Kestle.Game.Items.Item BuiltInItem(string id) =>
+        Kestle.Game.Items.ItemSerialization.CreateFromJson(Kestle.Content.Data.BuiltInItems.Table().Single(row => (string?)row["id"] == id))!;
 
     // Frames as the window runs them, each with its layout pass.
     private static void Play(Task task, int limit, bool mustEnd = true)
