@@ -325,11 +325,12 @@ public class VisitJourney
             await OpenIslandAsync(visitor);
             await SailToTheFriendAsync(visitor, hostInside: true);
         }
-        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: true);
+        var hostCode = await CodeAsync(server, "islandkid");
+        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: true, "Companion " + hostCode);
 
         await ThroughTheDoorAsync(host, beside: visitor, intoTheHouse: false);
         await BothAsync(host, visitor, "wait 3");
-        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: false);
+        await ThroughTheDoorClearOfAsync(visitor, host, intoTheHouse: false, "Owner");
         await visitor.DoAsync($"shot {Path.Combine(visitor.DataFolder, "visit-out-beside-host.png")}");
         foreach (var drive in (DriveSession[])[host, visitor])
         {
@@ -342,7 +343,9 @@ public class VisitJourney
     // moves in the world beyond (the world stands it on the doorstep a frame before it brings it out of the door), a
     // fifth of a second at a time, it never comes within 0.4 of the other's spot: the way out of the door starts 0.5
     // from the doorstep, and a Kestle that walked onto the other's spot would be seen there before it stepped aside.
-    private static async Task ThroughTheDoorClearOfAsync(DriveSession drive, DriveSession other, bool intoTheHouse)
+    // The other child's figure, <paramref name="otherFigure"/>, stands on its spot from that first step on, where it
+    // showed only once the Kestle had walked out.
+    private static async Task ThroughTheDoorClearOfAsync(DriveSession drive, DriveSession other, bool intoTheHouse, string otherFigure)
     {
         var otherStands = await SpotAsync(other, "Kestle");
         await ThroughTheDoorAsync(drive, beside: other, intoTheHouse, untilThrough: false);
@@ -356,7 +359,10 @@ public class VisitJourney
             if (!now.Value<bool>("ok")) continue;
             first ??= now;
             moved |= Apart(now, first) > 0.01f;
-            if (moved) Assert.True(Apart(now, otherStands) > 0.4f, $"the Kestle came {(intoTheHouse ? "in" : "out")} onto the other child's spot: {now}, the other at {otherStands}");
+            if (!moved) continue;
+            Assert.True(Apart(now, otherStands) > 0.4f, $"the Kestle came {(intoTheHouse ? "in" : "out")} onto the other child's spot: {now}, the other at {otherStands}");
+            var seen = await drive.SendAsync("spot " + otherFigure);
+            Assert.True(seen.Value<bool>("ok") && Apart(seen, otherStands) < 1.5f, $"coming {(intoTheHouse ? "in" : "out")}, the Kestle does not see the other child where it stands at {otherStands}: {seen}");
         }
         Assert.True(moved, "the Kestle never came through the door");
         Assert.True(Apart(await SpotAsync(drive, "Kestle"), await SpotAsync(other, "Kestle")) > 1.5f, "the two stand one inside the other by the door");

@@ -240,15 +240,20 @@ public sealed class IslandCompanions : Component
 
     /// <summary>
     /// Where the child's Kestle comes to stand as it comes in by a door whose spot is <paramref name="spot"/>: it asks
-    /// the server who stands in this world, saying it stands at <paramref name="from"/> (in the door), and answers the
-    /// free spot beside the doorstep when another child already stands on it; none when the doorstep is free, no spot
-    /// beside it is, or the server could not say. Asked before the island shows the Kestle, so that it never comes in
-    /// on another child, to step aside from it only afterwards.
+    /// the server who stands in this world, saying it stands at <paramref name="from"/> (in the door), shows each of them
+    /// where it stands, and answers the free spot beside the doorstep when another child already stands on it; none when
+    /// the doorstep is free, no spot beside it is, or the server could not say. Asked before the island shows the Kestle,
+    /// so that it never comes in on another child, to step aside from it only afterwards, and sees from the first frame
+    /// the child it comes in beside.
     /// </summary>
     public async Task<Vector3?> ArrivalBeside(Vector3 spot, Vector3 from, CancellationToken cancellation)
     {
-        if (_environment?.WorldEnvironmentID.ToString() is not { Length: > 0 } world || UserDataBaseProvider.AccountStatusDataBase is null) return null;
+        if (_environment is not { } environment || environment.WorldEnvironmentID.ToString() is not { Length: > 0 } world
+            || UserDataBaseProvider.AccountStatusDataBase is null) return null;
         if (await KestleApi.ReportIslandPresence(world, from, cancellation) is not { } company || !this.IsAlive()) return null;
+        // Switched on, the island's own reports show them already; a second showing meanwhile would dress a second figure.
+        if (!Enabled) await Show(environment, world, company);
+        if (!this.IsAlive()) return null;
         var mine = PetBattleDataBase.PlayerProfile?.friend_code;
         others.Clear();
         foreach (var other in company.Here)
