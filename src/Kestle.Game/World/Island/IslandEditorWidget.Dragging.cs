@@ -133,16 +133,8 @@ public sealed partial class IslandEditorWidget
         if (MathF.Abs(position - target) < GlideDone) scrollingTowards = null;
     }
 
-    // The strip's rectangle in the pointer's pixels: a canvas over the screen lays out in its own units, which its
-    // scale turns into pixels.
-    private Engine.Mathematics.Rect? StripOnScreen()
-    {
-        if (UIUtils.ToScreenSpace(scrollRect?.Transform as Engine.Canvas.RectTransform) is not { } rect) return null;
-        var canvas = scrollRect!.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()?.RootCanvas;
-        if (canvas is null || canvas.RenderMode != Engine.Canvas.CanvasRenderMode.ScreenSpace) return rect;
-        var scale = canvas.ScaleFactor;
-        return new Engine.Mathematics.Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
-    }
+    // The strip's rectangle in the pointer's pixels.
+    private Engine.Mathematics.Rect? StripOnScreen() => UIUtils.ToScreenSpace(scrollRect?.Transform as Engine.Canvas.RectTransform);
 
     private void SetScrolling(bool on)
     {

@@ -4,7 +4,6 @@ using Kestle.Engine.Canvas;
 using Kestle.Engine.Canvas.Controls;
 using Kestle.Engine.Canvas.Events;
 using Kestle.Engine.Frames;
-using Kestle.Engine.Mathematics;
 using Kestle.Engine.Objects;
 using Kestle.Game.App.Framework.Utils;
 using Kestle.Game.App.Startup;
@@ -115,9 +114,8 @@ public class PropTooltip : Component
         if (!problemBubble.IsAlive() || problemBubble!.Transform is not RectTransform bubble) return;
         bubbleHome ??= bubble.AnchoredPosition;
         bubble.AnchoredPosition = bubbleHome.Value;
-        if (!problemBubble.ActiveSelf || UIUtils.ToScreenSpace(bubble) is not { } units) return;
+        if (!problemBubble.ActiveSelf || UIUtils.ToScreenSpace(bubble) is not { } at) return;
         var scale = bubble.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var factor ? factor : 1f;
-        var at = new Rect(units.X * scale, units.Y * scale, units.Width * scale, units.Height * scale);
         if (at.X >= max.X || at.X + at.Width <= min.X || at.Y >= max.Y || at.Y + at.Height <= min.Y) return;
         var gap = BubbleGap * scale;
         var (up, down) = (max.Y + gap - at.Y, min.Y - gap - (at.Y + at.Height));

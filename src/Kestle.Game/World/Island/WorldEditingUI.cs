@@ -63,10 +63,7 @@ public partial class WorldEditingUI : ManagedBehaviour, IUpdateLoop, IListener<B
         {
             if (SelectedCategory is null || optionsAnimator?.SceneObject.Transform is not Engine.Canvas.RectTransform drawer) return null;
             if (!drawer.SceneObject.ActiveInHierarchy || UIUtils.ToScreenSpace(drawer) is not { } rect) return null;
-            // A canvas over the screen lays out in its own units, which its scale turns into pixels.
-            var canvas = drawer.SceneObject.GetComponentInParent<Engine.Canvas.Canvas>()?.RootCanvas;
-            var scale = canvas is { RenderMode: Engine.Canvas.CanvasRenderMode.ScreenSpace } ? canvas.ScaleFactor : 1f;
-            return (rect.Y + rect.Height) * scale;
+            return rect.Y + rect.Height;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Kestle.Content.World.Island;
 using Kestle.Engine.Animation;
 using Kestle.Engine.Canvas;
@@ -301,22 +302,33 @@ public sealed class PropPlacementTests : IDisposable
         Assert.Empty(log.Lines.Of(LogType.Error));
     }
 
-    // The editing window with its drawer open along the bottom three tenths of a screen-wide canvas, which stands in pixels.
+    // The editing window with its drawer open along the bottom three tenths of the screen, on a canvas over the screen
+    // drawn by the interface's camera as the game's are: it lays out in units of its 1920x1080 layout, two thirds of a
+    // pixel each on the tests' screen of 1280x720.
     private static (Canvas Canvas, WorldEditingUI Window) Drawer(IslandEditingScene scene)
     {
-        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
+        var canvas = ScreenCanvas(width, height);
         var drawer = new SceneObject("Drawer", new RectTransform());
         drawer.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-        var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
-        foreach (var (rect, size) in new[] { ((RectTransform)canvas.Transform, new Vector2(width, height)), ((RectTransform)drawer.Transform, new Vector2(width, height * 0.3f)) })
-        {
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-            rect.SizeDelta = size;
-            rect.AnchoredPosition = Vector2.Zero;
-        }
+        var rect = (RectTransform)drawer.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(width, height * 0.3f) / canvas.ScaleFactor;
+        rect.AnchoredPosition = Vector2.Zero;
         var window = new SceneObject("Window").AddComponent(new WorldEditingUI { optionsAnimator = drawer.AddComponent<Animator>() });
         _ = window.SpawnInteractionOptions(0, default);
         return (canvas, window);
+    }
+
+    // A canvas over a screen of that many pixels, drawn by the interface's camera and scaled from its layout's units.
+    private static Canvas ScreenCanvas(float width, float height)
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenSpaceCamera });
+        canvas.SceneObject.AddComponent<CanvasScaler>();
+        typeof(Canvas).Assembly.GetType("Kestle.Engine.Canvas.CanvasFrame")!.GetMethod("Resize", BindingFlags.Public | BindingFlags.Static)!
+            .Invoke(null, [new Vector2(width, height)]);
+        Assert.NotEqual(1f, canvas.ScaleFactor, 0.01f);
+        return canvas;
     }
 
     // During an edit a tap on another placed prop brought the prop being moved onto it, where the child meant to pick
@@ -416,21 +428,12 @@ public sealed class PropPlacementTests : IDisposable
     public void A_prop_taken_down_under_the_open_drawer_stands_just_above_it_and_one_above_it_stands_under_the_finger()
     {
         using var scene = new IslandEditingScene();
-        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-        var drawer = new SceneObject("Drawer", new RectTransform());
-        drawer.Transform.SetParent(canvas.Transform, keepWorldPose: false);
         var (width, height) = (scene.Camera.PixelRect.Width, scene.Camera.PixelRect.Height);
-        // A drawer along the bottom three tenths of a screen-wide canvas, which stands in pixels.
-        foreach (var (rect, size) in new[] { ((RectTransform)canvas.Transform, new Vector2(width, height)), ((RectTransform)drawer.Transform, new Vector2(width, height * 0.3f)) })
-        {
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-            rect.SizeDelta = size;
-            rect.AnchoredPosition = Vector2.Zero;
-        }
-        var window = new SceneObject("Window").AddComponent(new WorldEditingUI { optionsAnimator = drawer.AddComponent<Animator>() });
+        var (canvas, window) = Drawer(scene);
         try
         {
-            _ = window.SpawnInteractionOptions(0, default);
+            // The drawer's top in pixels, as the finger and the camera count them: in the canvas's own units it stood
+            // half as high again, and a prop could not be brought within a hand's breadth of the drawer.
             Assert.Equal(height * 0.3f, window.DrawerTop!.Value, 1f);
             Look(scene, from: new Vector3(22.5f, 9f, 13f), at: new Vector3(22.5f, 3f, 20.5f));
             var handler = StartEdit(scene, IslandEditingScene.Chair);
@@ -452,7 +455,7 @@ public sealed class PropPlacementTests : IDisposable
             IslandEditingScene.Frame();
             var (centre, extents) = handler.PreviewVoxelProp!.WorldBounds;
             var nearEdge = scene.Camera.WorldToScreenPoint((Vector3)centre - new Vector3(0f, extents.y, extents.z));
-            Assert.InRange(nearEdge.Y, height * 0.3f, height * 0.45f);
+            Assert.InRange(nearEdge.Y, height * 0.3f, (height * 0.3f) + 40f);
             Assert.True(handler.LastStatus.WasSuccessful, handler.LastStatus.failReason);
 
             // The drawer closed, the chair stays where it was kept.
@@ -563,10 +566,7 @@ public sealed class PropPlacementTests : IDisposable
     public void The_problem_card_stands_clear_of_the_prop_wherever_the_prop_stands_on_the_screen()
     {
         var (width, height) = ((float)Kestle.Engine.Platform.Screen.Width, (float)Kestle.Engine.Platform.Screen.Height);
-        var canvas = new SceneObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-        var rect = (RectTransform)canvas.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
+        var canvas = ScreenCanvas(width, height);
         var tooltip = IslandEditingTemplates.Tooltip().GetComponent<PropTooltip>()!;
         tooltip.Transform.SetParent(canvas.Transform, keepWorldPose: false);
         try

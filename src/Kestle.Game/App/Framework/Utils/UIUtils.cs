@@ -75,7 +75,10 @@ public static class UIUtils
         layoutGroup.SceneObject.SetActive(true);
     }
 
-    /// <summary>The rectangle on the screen in pixels, from its bottom left corner; none without a canvas around it.</summary>
+    /// <summary>
+    /// The rectangle on the screen in pixels, from its bottom left corner, as pointers and cameras count them; none
+    /// without a canvas around it, or on a canvas in the world that no camera sees.
+    /// </summary>
     public static Rect? ToScreenSpace(RectTransform? rectTransform)
     {
         if (!rectTransform.IsAlive()) return null;
@@ -84,13 +87,15 @@ public static class UIUtils
         if (!canvas.IsAlive()) return null;
 
         rectTransform.GetWorldCorners(worldCorners);
-        var camera = canvas.RootCanvas.WorldCamera;
+        var root = canvas.RootCanvas;
+        var camera = root.WorldCamera;
+        if (root.RenderMode == CanvasRenderMode.World && !camera.IsAlive()) return null;
+        // A canvas over the screen lays out in its own units whether the screen or the interface's camera draws it,
+        // and its scale turns them into pixels; one in the world is where its camera sees it.
+        var scale = root.ScaleFactor > 0f ? root.ScaleFactor : 1f;
         for (var i = 0; i < 4; i++)
         {
-            // A canvas drawn over the screen without a camera stands in pixels already.
-            screenCorners[i] = canvas.RootCanvas.RenderMode != CanvasRenderMode.ScreenSpace && camera.IsAlive()
-                ? camera.WorldToScreenPoint(worldCorners[i])
-                : worldCorners[i];
+            screenCorners[i] = root.RenderMode == CanvasRenderMode.World ? camera!.WorldToScreenPoint(worldCorners[i]) : worldCorners[i] * scale;
         }
         var first = screenCorners[0];
         var third = screenCorners[2];
