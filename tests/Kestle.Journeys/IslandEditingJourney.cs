@@ -204,8 +204,9 @@ public class IslandEditingJourney
     }
 
     // After Confirm the view glides back to the Kestle for a moment, and the chair slides down the screen. A click on
-    // its back where the child saw it as the tick was pressed, a third of a second later, is above the chair as the view
-    // stands by then: it still picks the chair up, rather than walking the Kestle onto the grass.
+    // its back where the child saw it as the tick was pressed, a third of a second later or two seconds later as the
+    // view still comes to rest (a child looks, then reaches), is above the chair as the view stands by then: it still
+    // picks the chair up, rather than walking the Kestle onto the grass.
     [Fact]
     public async Task A_click_on_a_prop_as_the_view_glides_back_after_Confirm_picks_up_the_prop_the_child_saw()
     {
@@ -221,20 +222,25 @@ public class IslandEditingJourney
         await drive.DoAsync("wait 1");
         chair = await drive.DoAsync("spot Prop 98e17857");
         await drive.DoAsync($"drag {chair.Value<int>("x")} {chair.Value<int>("y")} 300 560");
-        await drive.DoAsync("wait 1");
-        await drive.DoAsync("tappable Confirm");
 
-        var seen = await drive.DoAsync("spot Prop 98e17857");
-        var (x, y) = (seen.Value<int>("x") - 7, seen.Value<int>("y") - 24);
-        await TapAsync(drive, "Confirm");
-        await drive.DoAsync("wait 0.3");
-        var now = await drive.DoAsync("spot Prop 98e17857");
-        Assert.True(now.Value<int>("y") - y > 60, $"the chair at {now} did not glide from under {x},{y}");
-        var kestle = await drive.DoAsync("spot Kestle");
-        await drive.DoAsync($"click {x} {y}");
-        await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), "the chair picked up again");
-        await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, "glide.png")}");
-        Assert.Equal(kestle["world"]!.ToString(), (await drive.DoAsync("spot Kestle"))["world"]!.ToString());
+        // Picked up again, the chair stands where it was put down, and is put down there once more.
+        foreach (var delay in new[] { "0.3", "2" })
+        {
+            await drive.DoAsync("wait 1");
+            await drive.DoAsync("tappable Confirm");
+            var seen = await drive.DoAsync("spot Prop 98e17857");
+            var (x, y) = (seen.Value<int>("x") - 7, seen.Value<int>("y") - 24);
+            await TapAsync(drive, "Confirm");
+            await drive.DoAsync($"wait {delay}");
+            var now = await drive.DoAsync("spot Prop 98e17857");
+            var glide = Math.Sqrt(Math.Pow(now.Value<int>("x") - seen.Value<int>("x"), 2) + Math.Pow(now.Value<int>("y") - seen.Value<int>("y"), 2));
+            Assert.True(glide > 50, $"{delay} s after Confirm the chair at {now} did not glide from under {x},{y}");
+            var kestle = await drive.DoAsync("spot Kestle");
+            await drive.DoAsync($"click {x} {y}");
+            await WaitUntilAsync(drive, texts => Pressable(texts, "Confirm"), $"the chair picked up again {delay} s after Confirm");
+            await drive.DoAsync($"shot {Path.Combine(drive.DataFolder, $"glide-{delay}.png")}");
+            Assert.True(kestle["world"]!.ToString() == (await drive.DoAsync("spot Kestle"))["world"]!.ToString(), $"{delay} s after Confirm the click walked the Kestle");
+        }
         var errors = await drive.DoAsync("errors");
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }

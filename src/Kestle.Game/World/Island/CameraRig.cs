@@ -141,6 +141,12 @@ public class CameraRig : ManagedBehaviour, IUpdateLoop, IFixedUpdateLoop, IListe
         if (playingTargetTransform is { } play) Put(play, edit.Position, edit.Rotation);
     }
 
+    /// <summary>
+    /// Whether the view still glides back from the edit camera to the play camera after an edit: the edit camera keeps
+    /// more than a hundredth of the view, some two seconds.
+    /// </summary>
+    public bool IsReturningFromEdit => !isEditing && overrideIdx is null && virtualCameras.Count > 1 && Weight(1) > 0.01f;
+
     public void OnUpdate(float delta)
     {
         var step = Math.Clamp(delta * transitionSpeed, 0f, 1f);

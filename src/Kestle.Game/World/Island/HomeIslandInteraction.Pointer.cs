@@ -105,7 +105,8 @@ public partial class HomeIslandInteraction
         }
 
         // With the drawer open the view glides back to the Kestle after an edit, and a prop tapped where the child saw
-        // it a moment before may have slid from under the finger: it is still the prop the tap meant.
+        // it a moment before, or as the edit ended, may have slid from under the finger: it is still the prop the tap
+        // meant.
         if (editingAllowed && InEditMode(out _) && PropSeenMomentsAgo(pointer) is { } seen)
         {
             TapProp(seen, pointer, editingAllowed);
@@ -123,9 +124,10 @@ public partial class HomeIslandInteraction
     /// <summary>How far back, in seconds, a tap may meet a prop as the view showed it while it moved.</summary>
     public const float SeenMomentsAgo = 0.4f;
 
-    // The view of each of the last frames, newest at viewNext - 1, with the time it was drawn.
-    private readonly Matrix4x4[] views = new Matrix4x4[32];
-    private readonly float[] viewTimes = new float[32];
+    // The view of each of the last frames, newest at viewNext - 1, with the time it was drawn: enough for the whole
+    // glide back after an edit at a hundred frames a second.
+    private readonly Matrix4x4[] views = new Matrix4x4[256];
+    private readonly float[] viewTimes = new float[256];
     private int viewNext;
     private int viewCount;
 
@@ -146,18 +148,23 @@ public partial class HomeIslandInteraction
         viewCount = Math.Min(viewCount + 1, views.Length);
     }
 
-    // An editable prop under the pointer in one of the views of the last moments, the newest first; none when the view
-    // stood still, or no prop stood there.
+    // An editable prop under the pointer in one of the views of the last moments, or, while the view returns after an
+    // edit, of the views since that edit's last moments, the newest first; none when the view stood still, or no prop
+    // stood there.
     private PropObject? PropSeenMomentsAgo(Vector2 pointer)
     {
         if (worldCamera is null) return null;
         var (x, y, w, h) = worldCamera.PixelRect;
         if (w <= 0 || h <= 0) return null;
         var ndc = new Vector2(((pointer.X - x) / w * 2f) - 1f, ((pointer.Y - y) / h * 2f) - 1f);
+        var since = Now - SeenMomentsAgo;
+        // A child who looks at the prop just put down, then reaches for it as the view glides on, taps where it stood as
+        // the tick was pressed.
+        if (editEndedAt is { } ended && environment?.CameraRig is { IsReturningFromEdit: true }) since = MathF.Min(since, ended - SeenMomentsAgo);
         for (var back = 2; back <= viewCount; back++)
         {
             var index = (viewNext + views.Length - back) % views.Length;
-            if (Now - viewTimes[index] > SeenMomentsAgo) break;
+            if (viewTimes[index] < since) break;
             if (!Matrix4x4.Invert(views[index], out var inverse)) continue;
             var near = Unproject(new Vector3(ndc, -1f), inverse);
             var far = Unproject(new Vector3(ndc, 1f), inverse);

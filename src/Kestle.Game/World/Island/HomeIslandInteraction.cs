@@ -68,6 +68,8 @@ public partial class HomeIslandInteraction : ValidatedBehavior
     private HomeIslandPortal? pressedPortal;
     private Vector2 portalPressedAt;
     private bool isEditing;
+    // When the last edit ended, on the game clock: the view glides back to the Kestle from then.
+    private float? editEndedAt;
     private MoveTo? markedWalk;
     private int markedShows;
 
@@ -178,7 +180,11 @@ public partial class HomeIslandInteraction : ValidatedBehavior
         if (cursor.IsAlive()) cursor!.Enabled = false;
     }
 
-    public void OnFinishedEditing() => isEditing = false;
+    public void OnFinishedEditing()
+    {
+        isEditing = false;
+        editEndedAt = Now;
+    }
 
     private static bool HasCamera(HomeIslandEnvironment environment)
     {
