@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestle.Server.Economy;
 using Kestle.Server.Inventory;
+using Kestle.Server.Items;
 using Kestle.Server.Storage;
 using Kestle.Server.Wire;
 
@@ -176,8 +177,51 @@ public static class Worlds
             "SELECT environment FROM world_environments WHERE world_id = @world", ("world", worldId));
         if (stored is null) return null;
         var environment = JsonNode.Parse(stored)!.AsObject();
-        if (environment["objs"] is JsonArray records) PutAwayFromBuildings((string?)environment["templateWorldId"] ?? "", records);
+        if (environment["objs"] is JsonArray records)
+        {
+            PutAwayFromBuildings((string?)environment["templateWorldId"] ?? "", records);
+            PutAwayWhatCannotStand(records);
+        }
         return environment;
+    }
+
+    /// <summary>
+    /// Props that no game can show go back to the bag with what stands on them, as those in a building do: a prop of an
+    /// item the table does not have or that is no prop, and a prop on a prop that does not rest at last on a prop on
+    /// the ground of this world, or whose carrier has no top or none where it stands. A game leaves such a prop out of
+    /// the island, and kept, it counted as placed: the child saw it nowhere and could not place that copy again.
+    /// </summary>
+    private static void PutAwayWhatCannotStand(JsonArray records)
+    {
+        for (var putAway = true; putAway;)
+        {
+            putAway = false;
+            foreach (var prop in PropsOf(records).ToList())
+            {
+                if (!records.Contains(prop) || CanStand(records, prop)) continue;
+                RemoveWithWhatStandsOn(records, (int?)prop["i"] ?? 0);
+                putAway = true;
+            }
+        }
+    }
+
+    // Whether a prop's record names a prop item standing on the ground, or on a cell of a carrier's top that itself
+    // stands so; a prop on a prop of its own chain stands nowhere.
+    private static bool CanStand(JsonArray records, JsonObject prop)
+    {
+        var seen = new HashSet<int>();
+        for (var current = prop; ;)
+        {
+            var itemId = (string?)current["iid"];
+            if (ItemTable.Find(itemId) is not { Type: "Prop" }) return false;
+            if ((string?)current["t"] == "1") return true;
+            if (!seen.Add((int?)current["i"] ?? 0)) return false;
+            var surfaceId = (int?)current["sid"] ?? 0;
+            var surface = PropsOf(records).FirstOrDefault(other => (int?)other["i"] == surfaceId);
+            if (surface is null || PropFootprints.OnCarrier((string?)surface["iid"] ?? "", ItemTable.Spell(itemId), (int?)current["idx"] ?? -1, (int?)current["r"] ?? 0) is null)
+                return false;
+            current = surface;
+        }
     }
 
     /// <summary>

@@ -175,6 +175,42 @@ public sealed class WorldEnvironmentStoreTests
         Assert.Equal($"1:{Chair} 4:{Table} 5:{Lamp}@4", await Props(child, code));
     }
 
+    // A game leaves out of the island a prop it cannot show, and its record, kept, counted as placed: the child saw the
+    // lamp nowhere and could not place it again. Each such record goes back to the bag with what stands on it.
+    [Fact]
+    public async Task A_prop_no_game_can_show_goes_back_to_the_bag_with_what_stands_on_it_and_can_be_placed_again()
+    {
+        await using var fixture = await ServerFixture.StartAsync();
+        var child = await fixture.SignUpAsync("lostisl");
+        var code = await CodeOf(child);
+        await child.Socket.AskAsync(90020, new { item_id = Table, amount = 1 });
+        await child.Socket.AskAsync(90020, new { item_id = Lamp, amount = 2 });
+        static JsonObject On(int id, string item, int surface, int cell = 0) =>
+            new() { ["i"] = id, ["iid"] = item, ["r"] = 0, ["sid"] = surface, ["idx"] = cell, ["t"] = "2" };
+        var stored = new JsonArray(
+            WorldStore.PropRecord(1, Chair, "24,6,40", 2),
+            WorldStore.PropRecord(2, Table, "40,6,51", 0),
+            On(3, Lamp, 2),
+            // On a prop that is not in this world, and a chair on that lamp.
+            On(4, Lamp, 99),
+            On(5, Chair, 4),
+            // An item the table does not have, with a lamp on it; an item that is no prop.
+            WorldStore.PropRecord(6, "0badf00d", "8,6,8", 0),
+            On(7, Lamp, 6),
+            WorldStore.PropRecord(8, "27793718", "12,6,8", 0),
+            // On a cell past the table's top; on a chair, which has none; two lamps on each other.
+            On(9, Lamp, 2, 4),
+            On(10, Lamp, 1),
+            On(11, Lamp, 12),
+            On(12, Lamp, 11));
+        await child.Socket.AskAsync(90022, new { world_id = code, environment = WorldStore.Environment(code, WorldStore.IslandTemplate, stored).ToJsonString() });
+
+        Assert.Equal($"1:{Chair} 2:{Table} 3:{Lamp}@2", await Props(child, code));
+        var placed = await child.Socket.AskAsync(6001, Batch(code, OnProp(13, Lamp, 2, 1)));
+        Assert.True((bool)placed["success"]!, placed.ToJsonString());
+        Assert.Equal($"1:{Chair} 2:{Table} 3:{Lamp}@2 13:{Lamp}@2", await Props(child, code));
+    }
+
     // An older game let a prop stand under a tree's crown: seen there, it stays and is read back; only a move of it
     // must find free ground, and the moves refused lose nothing.
     [Fact]
