@@ -125,6 +125,23 @@ public sealed class EquipmentTests : IDisposable
         Assert.DoesNotContain(chest.Children, child => child.SceneObject.Name == "Trim" && !child.SceneObject.IsDestroyed);
     }
 
+    // A Kestle on a screen not shown yet, such as a who-starts wheel or a lobby turned off while its clothes load, is
+    // hidden when they land: the apparel still finds its renderer, where "No renderers found for apparel" was logged
+    // and the part kept none.
+    [Theory]
+    [InlineData(SunHat, BodyPart.Head)]
+    [InlineData(Hoodie, BodyPart.Body)]
+    public async Task Apparel_put_on_a_hidden_Kestle_finds_its_renderer_and_shows_once_the_Kestle_does(string id, BodyPart part)
+    {
+        character.SceneObject.SetActive(false);
+        Assert.True(await Equip(Item(id)));
+
+        var renderer = visual.GetBodyPart(part).Renderer;
+        Assert.NotNull(renderer);
+        character.SceneObject.SetActive(true);
+        Assert.True(renderer.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public async Task A_newer_hat_wins_over_one_still_loading_and_a_clear_drops_a_pending_load()
     {

@@ -149,8 +149,19 @@ public sealed class BodyPartContainer
 
     public void PromiseItem(Item? promised) => promisedItem = promised;
 
+    // The instance's renderers and those of its descendants that are active under it, whatever the character above it
+    // is: a character hidden while its clothes load, as on a screen not shown yet, still finds the apparel's renderer.
     private static IEnumerable<T> ActiveRenderers<T>(SceneObject instance) where T : Renderer =>
-        instance.GetComponentsInChildren<T>(includeInactive: false);
+        instance.GetComponentsInChildren<T>(includeInactive: true).Where(renderer => ActiveUnder(renderer.SceneObject, instance));
+
+    private static bool ActiveUnder(SceneObject node, SceneObject instance)
+    {
+        for (var at = node.Transform; at != instance.Transform; at = at.Parent)
+        {
+            if (at is null || !at.SceneObject.ActiveSelf) return false;
+        }
+        return true;
+    }
 
     private SceneObject? LoadingIndicator()
     {
