@@ -18,11 +18,16 @@ public enum BoostReason
     Scored = 1,
     TakingOver = 2,
     FallingBehind = 3,
+
+    /// <summary>Ahead of where its place puts it: the ride eases off.</summary>
+    HoldingBack = 4,
 }
 
 /// <summary>
-/// The catch-up that makes the rides show the standing: a short full boost whenever the racer scores, and otherwise a
-/// boost for as long as the ride is not far enough ahead of every ride ranked behind it.
+/// The catch-up that makes the rides show the standing: a short full boost whenever the racer scores, otherwise a
+/// boost for as long as the ride is not far enough ahead of every ride ranked behind it, and a brake for as long as it
+/// is ahead of a ride ranked before it or far ahead of those behind it. So the rides keep the order of the places, a
+/// few lengths apart, and each racer is seen where its place is.
 /// </summary>
 public sealed class RideRubberBanding : ManagedBehaviour, IUpdateLoop
 {
@@ -121,11 +126,40 @@ public sealed class RideRubberBanding : ManagedBehaviour, IUpdateLoop
             Boost = MathF.Min((desired - y) / _rankSpacing * _boostScaling, 1f);
             Reason = reason;
         }
+        else if (MathF.Max(GetFarthestPosition(_ranker, Info), desired) is var farthest && y > farthest)
+        {
+            // Ahead of where its place puts it, the ride eases off until it is back: otherwise every score's surge
+            // would add to its lead for good, and the racers would end out of each other's sight, or in the wrong order.
+            Boost = -MathF.Min((y - farthest) / _rankSpacing * _boostScaling, 1f);
+            Reason = BoostReason.HoldingBack;
+        }
         else
         {
             Boost = 0f;
             Reason = BoostReason.None;
         }
+    }
+
+    /// <summary>
+    /// The farthest ahead the ride should be: <c>_rankSpacing</c> behind every ride ranked before it, and no more than
+    /// twice that ahead of the best placed ride ranked behind it. The leader of a race of one has no bound.
+    /// </summary>
+    public float GetFarthestPosition(RacersRaceRanker ranker, RacersRaceRanker.PlayerInfo info)
+    {
+        if (info.RankIndex < 0 || ranker.Length == 1) return float.MaxValue;
+        var behind = float.MinValue;
+        var ahead = float.MaxValue;
+        for (var i = 0; i < ranker.Length; i++)
+        {
+            if (ranker[i] is not { } other || other.RankIndex == info.RankIndex) continue;
+            if (!KestleRacersGameSquad.IdMap.TryGetValue(other.Hash, out var ride) || !ride.IsAlive() || !ride.SceneObject.ActiveInHierarchy) continue;
+            var y = ride.Transform.LocalPosition.Y;
+            if (other.RankIndex > info.RankIndex) behind = MathF.Max(behind, y);
+            else ahead = MathF.Min(ahead, y);
+        }
+        var farthest = ahead == float.MaxValue ? float.MaxValue : ahead - _rankSpacing;
+        if (behind > float.MinValue) farthest = MathF.Min(farthest, behind + (2f * _rankSpacing));
+        return farthest;
     }
 
     /// <summary>Where the ride should be: <c>_rankSpacing</c> ahead of the best placed ride ranked behind it.</summary>

@@ -102,6 +102,46 @@ public sealed class RaceSquadTests : IDisposable
         Assert.Equal(1f, mine.Controller.TargetBoost);
     }
 
+    [Fact]
+    public void The_rides_keep_the_order_of_the_places_a_few_lengths_apart_however_often_a_racer_scores()
+    {
+        var (squad, ranker) = Squad();
+        squad.Load();
+        RacersGameManager.Dispatch(RacersMachineOp.RaceStarted, new RacersMachineRaceStarted((byte)RacersRoomState.Race));
+        RacersGameManager.Dispatch(RacersMachineOp.StartCountDown, new RacersMachineStartCountdown(90, 15, 20));
+        Advance(7_100);
+        var rides = new[] { "RIVAL1", Me, "RIVAL2" }.Select(code => KestleRacersGameSquad.IdMap[RacersPlayer.HashOf(code)]).ToArray();
+
+        // The first rival scores every four seconds, each score a surge; the child and the last rival never do. Then the
+        // last rival takes the lead at once, from behind.
+        Scores(("RIVAL1", 10), (Me, 0), ("RIVAL2", 0));
+        EngineFrames.Run(10 * 60);
+        for (var score = 20; score <= 120; score += 10)
+        {
+            Scores(("RIVAL1", score), (Me, 0), ("RIVAL2", 0));
+            EngineFrames.Run(4 * 60);
+            AssertInOrder(rides, $"after the score {score}");
+        }
+        Scores(("RIVAL2", 200), ("RIVAL1", 120), (Me, 0));
+        EngineFrames.Run(8 * 60);
+        AssertInOrder([rides[2], rides[0], rides[1]], "after the lead changed");
+        Assert.Equal(1, ranker.HashGetRank(RacersPlayer.HashOf("RIVAL2")));
+    }
+
+    // Each ride ahead of the next on the track, by at least half the catch-up's spacing and at most three times it.
+    private static void AssertInOrder(RacersGameRide[] byPlace, string when)
+    {
+        for (var place = 1; place < byPlace.Length; place++)
+        {
+            var gap = byPlace[place - 1].Controller.Position.Y - byPlace[place].Controller.Position.Y;
+            Assert.True(gap is >= 4f and <= 24f, $"{when}, place {place} is {gap:0.0} ahead of place {place + 1}: {string.Join(", ", byPlace.Select(ride => ride.Controller.Position.Y.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        }
+    }
+
+    private static void Scores(params (string Code, int Score)[] byPlace) =>
+        RacersGameManager.Dispatch(RacersMachineOp.PlayerScoreUpdate, new RacersMachinePlayersScoreUpdate(
+            new Newtonsoft.Json.Linq.JArray(byPlace.Select(entry => entry.Score)), new Newtonsoft.Json.Linq.JArray(byPlace.Select(entry => entry.Code))));
+
     private void Advance(int milliseconds)
     {
         for (var left = milliseconds; left > 0; left -= 10)
