@@ -121,6 +121,39 @@ public class RaceJourney
         Assert.True(errors.Value<int>("count") == 0, errors.ToString());
     }
 
+    [Fact]
+    public async Task Every_place_of_a_grand_prix_of_six_names_its_racer_in_a_small_window_and_the_rides_ahead_of_the_child_stand_on_its_track()
+    {
+        await using var drive = DriveSession.Start("--ready", "--size", "1024x768");
+        await OpenRacesAsync(drive);
+        await TapAsync(drive, "Grand Prix");
+        // The lobby names every racer once the bots have filled it.
+        var lobby = await WaitUntilAsync(drive, texts => Names(texts).Count == 6, "six racers in the lobby");
+        var racers = Names(lobby);
+        await WaitUntilAsync(drive, texts => Pressable(texts, "PauseButton") && Shows(texts, "Points"), "the race's first question");
+
+        // The child answers nothing: it falls to the last place, and the others race ahead of it on its track.
+        string[] rides = [];
+        for (var tries = 0; tries < 30 && (rides.Length == 0 || !rides[^1].Split(':')[0].EndsWith("(me)", StringComparison.Ordinal)); tries++)
+        {
+            await drive.DoAsync("wait 2");
+            rides = (await drive.DoAsync("console race.rides")).Value<string>("output")!.Split('\n');
+        }
+        Assert.True(rides.Length == 6 && rides[^1].Split(':')[0].EndsWith("(me)", StringComparison.Ordinal), string.Join('\n', rides));
+        // The racer placed just before the child is in sight ahead of it, not off on the horizon or behind its back.
+        Assert.DoesNotContain("out of view", rides[^2]);
+        var places = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "Place") == 6, "six places beside the track");
+        await drive.DoAsync($"shot {JourneyPictures.Of("race-journey-places")}");
+        Assert.Equal(racers.Order(), Names(places).Order());
+
+        var errors = await drive.DoAsync("errors");
+        Assert.True(errors.Value<int>("count") == 0, errors.ToString());
+    }
+
+    // The racers' names a screen shows, in its lobby's list or beside its places.
+    private static List<string> Names(IEnumerable<JToken> texts) =>
+        [.. texts.Where(text => text.Value<string>("name") == "Name" && !string.IsNullOrEmpty(text.Value<string>("text"))).Select(text => text.Value<string>("text")!)];
+
     // From the home screen to the play screen's races, where the day's three tickets wait.
     private static async Task<JToken[]> OpenRacesAsync(DriveSession drive)
     {

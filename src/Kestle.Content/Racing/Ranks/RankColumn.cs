@@ -9,13 +9,13 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Racing.Ranks;
 
 /// <summary>
-/// The race's column of places down the screen's left edge: for each place a pill with the place ("2nd") and, beside
-/// it, the racer's sticker in a ring that folds away for the places below the podium; under the last row a pill with
-/// the count of racers left out ("+3").
+/// The race's column of places down the screen's left edge: for each place a pill with the place ("2nd") and the
+/// racer's name and, at its end, the racer's sticker in a ring; under the last row a pill with the count of racers left
+/// out ("+3").
 /// </summary>
 public static class RankColumn
 {
-    public const float RowWidth = 232, RowHeight = 88;
+    public const float RowWidth = RankPill.Width + RankPill.Avatar - 2, RowHeight = 88;
 
     /// <summary>
     /// How far the places stand in from the screen's left edge: the last lap's list slides a row 80 units aside as it
@@ -77,6 +77,7 @@ public static class RankColumn
             _contentRectTransform = (RectTransform)place.Content.Transform,
             _canvasGroup = root.GetComponent<CanvasGroup>()!,
             _entryText = place.Label,
+            _nameText = place.Name,
             _outlineImage = place.Outline,
             _outlineUIShiny = place.OutlineShine,
             _profileOutlineImage = place.Ring,

@@ -15,7 +15,7 @@ namespace Kestle.Content.Racing.Ranks;
 
 /// <summary>
 /// The race screen's window: a red Back beside the pause button, and down the left edge the race's list of places,
-/// a pill with the place and the racer's sticker in a ring for each, the child's own pill always among them and "+3"
+/// a pill with the place, the racer's name and sticker in a ring for each, the child's own pill always among them and "+3"
 /// under them for the racers left out. The race's sequences say when each shows.
 /// </summary>
 public static class RankList
@@ -116,6 +116,7 @@ public static class RankList
             profileOutlineImage = place.Ring,
             profileBGImage = place.RingBackground,
             entryText = place.Label,
+            nameText = place.Name,
             outlineUIShiny = place.OutlineShine,
             profileOutlineUIShiny = place.RingShine,
             profileSticker = place.Sticker,

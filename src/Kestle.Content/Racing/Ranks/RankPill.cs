@@ -11,13 +11,16 @@ using static Kestle.Content.Kit.Ui;
 namespace Kestle.Content.Racing.Ranks;
 
 /// <summary>
-/// What a place looks like wherever the race lists its racers: a white pill with the place ("2nd") in an outline that
-/// shines for the podium, and at its end the racer's sticker in a ring; and the purple pill that counts the racers left
-/// out ("+3"). The column and the list each lay these out and wire their own rows to them.
+/// What a place looks like wherever the race lists its racers: a white pill with the place ("2nd") and the racer's
+/// name in an outline that shines for the podium, and at its end the racer's sticker in a ring; and the purple pill
+/// that counts the racers left out ("+3"). The column and the list each lay these out and wire their own rows to them.
 /// </summary>
 internal static class RankPill
 {
-    public const float Width = 150, Height = 72, Avatar = 84;
+    /// <summary>The place's own part of the pill, the name's and the sticker's ring, which overlaps the pill's end.</summary>
+    public const float PlaceWidth = 110, NameWidth = 230, Height = 72, Avatar = 84;
+
+    public const float Width = PlaceWidth + NameWidth + 40;
 
     /// <summary>The pieces of one place, for its row to drive.</summary>
     public sealed class Place
@@ -29,6 +32,9 @@ internal static class RankPill
         public required SceneObject Content { get; init; }
 
         public required Label Label { get; init; }
+
+        /// <summary>The racer's name, so that a child knows who holds each place.</summary>
+        public required Label Name { get; init; }
 
         public required Image Outline { get; init; }
 
@@ -59,7 +65,12 @@ internal static class RankPill
         var place = Words("Place", loadingText, Font.Interface, 52, Palette.Help.Face, Palette.Ink);
         var label = place.GetComponent<Label>()!;
         label.WordWrap = false;
-        Lay(place, 4, Width - 40, Height);
+        Lay(place, 4, PlaceWidth, Height);
+        var name = Words("Name", "", Font.Interface, 30, Palette.Ink);
+        var nameLabel = name.GetComponent<Label>()!;
+        // A long name is set smaller, down to the least size, and then cut short on its one line.
+        (nameLabel.WordWrap, nameLabel.AutoSize, nameLabel.Ellipsis, nameLabel.Alignment) = (false, true, true, HorizontalAlignment.Left);
+        Lay(name, PlaceWidth + 4, NameWidth - 8, Height);
 
         var background = Picture(Icon.Disc).Filling();
         var backgroundImage = background.GetComponent<Image>()!;
@@ -78,7 +89,7 @@ internal static class RankPill
         var content = Element("Content", ring);
         Lay(content, Width - 36, Avatar, Avatar);
 
-        var container = Element("Container", outline, card, place, content);
+        var container = Element("Container", outline, card, place, name, content);
         var outlineShine = outline.AddComponent(new Shine { LoopDelay = 2f, Duration = 1f });
         var ringShine = ring.AddComponent(new Shine { LoopDelay = 2.5f, Duration = 1f });
         outlineShine.Enabled = false;
@@ -88,6 +99,7 @@ internal static class RankPill
             Container = container,
             Content = content,
             Label = label,
+            Name = nameLabel,
             Outline = outline.GetComponent<Image>()!,
             OutlineShine = outlineShine,
             Ring = ring.GetComponent<Image>()!,
@@ -100,7 +112,7 @@ internal static class RankPill
         };
     }
 
-    /// <summary>The count of racers left out, "+0" until the race sets it, on a pill as wide as a place's.</summary>
+    /// <summary>The count of racers left out, "+0" until the race sets it, on a pill as wide as a place's number.</summary>
     public static SceneObject Counter(out Label number)
     {
         var value = Words("Value", "+0", Font.Interface, 40, Color.White, Palette.Chosen.TextOutline).Filling();
@@ -108,7 +120,7 @@ internal static class RankPill
         var pill = Element("Container", value)
             .With(new Slab { Color = Palette.Chosen.Face, LipColor = Palette.Chosen.Lip, Radius = 28, LipDepth = 6 })
             .With(new CanvasGroup());
-        Lay(pill, 0, Width, 64);
+        Lay(pill, 0, PlaceWidth + 40, 64);
         return pill;
     }
 

@@ -22,6 +22,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
     public const string LOADING_TEXT = "...";
 
     [Authored] internal Label entryText = null!;
+    [Authored] internal Label? nameText;
     [Authored] internal Shine? outlineUIShiny;
     [Authored] internal Shine? profileOutlineUIShiny;
     [Authored] internal Image profileSticker = null!;
@@ -155,6 +156,7 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
             crown.Color = crown.Color.WithAlpha(0f);
         }
         entryText.Text = LOADING_TEXT;
+        if (nameText.IsAlive()) nameText!.Text = "";
         SetShiny(false);
     }
 
@@ -164,11 +166,12 @@ public class RacerEntryRanked : RacerEntry, IUserRacer
         if (basicPointerTweener.IsAlive()) basicPointerTweener!.Enabled = clickable;
     }
 
-    /// <summary>Redraws the row: place, colours and shine once its loading is over, green for the child, the crown.</summary>
+    /// <summary>Redraws the row: place, name, colours and shine once its loading is over, green for the child, the crown.</summary>
     public override void RefreshCellView()
     {
         if (playerInRoom is null || playerProfile is null) return;
         UpdateEntryText();
+        if (nameText.IsAlive() && nameText!.Text != playerInRoom.Visual.DisplayName) nameText.Text = playerInRoom.Visual.DisplayName ?? "";
         SetClickable(HasCallback);
         var premium = playerProfile.premium;
         // While the sticker still loads the frames keep the loading look; the loading's end redraws them.

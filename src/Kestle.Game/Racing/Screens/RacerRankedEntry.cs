@@ -16,8 +16,8 @@ using EngineTweens = Kestle.Engine.Tweens.Tweens;
 namespace Kestle.Game.Racing.Screens;
 
 /// <summary>
-/// One place of the race's rank column: the place ("2nd"), the racer's sticker in its ring, a crown and a shine for a
-/// premium racer, green for the child. It hops by itself to the slot its column gives it, fading out where it stands and
+/// One place of the race's rank column: the place ("2nd"), the racer's name and sticker in its ring, a crown and a
+/// shine for a premium racer, green for the child. It hops by itself to the slot its column gives it, fading out where it stands and
 /// back in at its new slot, and can be hidden into the column's pool once faded out.
 /// </summary>
 public sealed class RacerRankedEntry : Component
@@ -39,6 +39,7 @@ public sealed class RacerRankedEntry : Component
     [Authored] internal RectTransform _contentRectTransform = null!;
     [Authored] internal CanvasGroup _canvasGroup = null!;
     [Authored] internal Label _entryText = null!;
+    [Authored] internal Label? _nameText;
     [Authored] internal Image? _outlineImage;
     [Authored] internal Shine? _outlineUIShiny;
     [Authored] internal Image? _profileOutlineImage;
@@ -183,14 +184,17 @@ public sealed class RacerRankedEntry : Component
             _crown.Color = _crown.Color.WithAlpha(0f);
         }
         _entryText.Text = loading_text;
+        if (_nameText.IsAlive()) _nameText!.Text = "";
         SetShiny(false);
     }
 
-    /// <summary>Redraws the row from its racer: place, colours, shine, crown and its sticker.</summary>
+    /// <summary>Redraws the row from its racer: place, name, colours, shine, crown and its sticker.</summary>
     public void RefreshCellView()
     {
         if (_playerInRoom is null || _playerVisual.IsDefault) return;
         UpdateEntryText();
+        // Every place says who holds it: the stickers alone look alike.
+        if (_nameText.IsAlive() && _nameText!.Text != _playerVisual.DisplayName) _nameText.Text = _playerVisual.DisplayName ?? "";
         var token = IsLoadingLive ? LoadingToken : CancellationToken.None;
         var premium = _playerVisual.Premium;
         var profile = _playerInRoom.IsMe ? ColorName.LightGreen : ColorName.BabyBlue;
