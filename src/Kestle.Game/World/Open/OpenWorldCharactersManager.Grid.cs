@@ -26,15 +26,16 @@ public partial class OpenWorldCharactersManager
     private readonly HashSet<string?> _battling = [];
     private readonly List<Character> _lookedOver = [];
 
-    // Counts the grids taken in, and each time every other character went back to the pool. A grid whose walk through its entries waited (for a prop use to end) while a newer grid
-    // came in stops there: the newer one holds every player's latest entry and applies it, and the rest of the older
-    // one would spawn again a player the newer one took away, who went through a portal or left, or walk a Kestle back
-    // to where it stood before.
+    // Counts the grids taken in, and each time every other character went back to the pool. An entry that waited (for
+    // its player's prop use to end) while a newer grid came in is dropped: the newer one holds the player's latest
+    // entry and applies it, and the older one would spawn again a player the newer one took away, who went through a
+    // portal or left, or walk a Kestle back to where it stood before.
     private int _grids;
 
     /// <summary>
     /// Applies a grid push: every entry is stored, players no longer in it go back to the pool (unless their pet battle
-    /// is shown), and each entry then moves its player's character, one after the other.
+    /// is shown), and each entry then moves its player's character, once that player's last prop use has ended; the
+    /// task ends when every entry has been applied or dropped.
     /// </summary>
     public Task SyncGrid(string type, JObject json, Dictionary<string, GridPlayerEntry> gridData,
         IReadOnlyDictionary<string, OpenWorldPlayerData> cachedPlayers, IEnumerable<PPBAnchorData> anchors)
@@ -101,6 +102,7 @@ public partial class OpenWorldCharactersManager
 
         var interaction = OpenWorldInteraction.Instance;
         interaction?.TakeTurns(grid);
+        List<Task>? waiting = null;
         foreach (var entry in grid)
         {
             if (entry.id is not { } id || !cachedPlayers.TryGetValue(id, out var data))
@@ -119,13 +121,23 @@ public partial class OpenWorldCharactersManager
                 }
                 if (interaction is not null && interaction.HasUserProcessedActionId(existing, Cell(entry))) continue;
             }
-            if (interaction is not null)
-            {
-                await interaction.ClearPropInteractionsForPlayer(id);
-                if (taken != _grids) return;
-            }
-            UpdateGridPositions(entry, data).Forget("[OpenWorld] Applying a grid entry");
+            // A player's entry waits for that player's own last prop use to end, and no other's: a use whose ending
+            // never comes holds back its own player alone, not every player behind it in the grid, who would stand
+            // still or never come into view at all.
+            var cleared = interaction?.ClearPropInteractionsForPlayer(id) ?? Task.CompletedTask;
+            if (cleared.IsCompleted) UpdateGridPositions(entry, data).Forget("[OpenWorld] Applying a grid entry");
+            else (waiting ??= []).Add(ApplyOnceCleared(cleared, entry, data, taken));
         }
+        if (waiting is not null) await Task.WhenAll(waiting);
+    }
+
+    // An entry whose player's prop use is ending goes on once it has ended, unless a newer grid came meanwhile (it holds
+    // the player's latest entry) or the plaza emptied.
+    private async Task ApplyOnceCleared(Task cleared, GridPlayerEntry entry, OpenWorldPlayerData data, int taken)
+    {
+        await cleared;
+        if (taken != _grids) return;
+        UpdateGridPositions(entry, data).Forget("[OpenWorld] Applying a grid entry");
     }
 
     /// <summary>Applies one grid entry: spawns its player when needed, plays its emote or prop use, or walks it there.</summary>

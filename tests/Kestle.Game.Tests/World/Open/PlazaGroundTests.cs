@@ -527,6 +527,57 @@ public sealed class PlazaGroundTests : IDisposable
         Assert.True(sitter.CurrentAction is not (ChairSit or CouchSit), "the sitter stayed on the bench");
     }
 
+    // A prop use whose ending never comes once asked for (its body waits on something that does not end) held up every
+    // player behind its own in the grid: they stood still, and a child who came into the plaza after it was never
+    // shown, in this game alone, for as long as that Kestle stayed. Only the holder's own entries wait for it now.
+    [Fact]
+    public void A_player_whose_prop_use_never_ends_holds_back_no_other_player_of_the_grid()
+    {
+        using var plaza = new BenchPlaza(root.Transform);
+        var (bench, seat, manager, interaction) = (plaza.Bench, plaza.Seat, plaza.Manager, plaza.Interaction);
+        bench.action = new EndsNever();
+        var runner = GameRunners.FetchRunner<OpenWorldRunner>()!;
+        var pooled = IslandScenePieces.Kestle(runner.InactiveCharacterPool, Vector3.Zero);
+        pooled.autoLoadFromPlayerData = false;
+        var walkerAt = PlazaPlaces.Origin + new Vector3(4f, 0f, -8f);
+        var (holder, walker) = (plaza.Other("HOLDER", seat), plaza.Other("WALKER", walkerAt));
+        plaza.Hold(holder, walker);
+        pooled.SceneObject.SetActive(false);
+        var players = new Dictionary<string, OpenWorldPlayerData>
+        {
+            ["HOLDER"] = new() { FriendCode = "HOLDER" },
+            ["WALKER"] = new() { FriendCode = "WALKER" },
+            ["NEWCOMER"] = new() { FriendCode = "NEWCOMER" },
+        };
+        var uses = Entry("HOLDER", 1, bench.PropId.ToString(CultureInfo.InvariantCulture) + "|0", seat);
+        interaction.TakeTurns([uses]);
+        Assert.Equal(InteractionResult.StartingPropUse, interaction.UpdatePlayerInteraction(holder, uses));
+        interaction.SetLastProcessedActionId(holder, 1);
+        Assert.True(Run(() => holder.CurrentAction is EndsNever { State: ActionState.Running }, 5f), $"the holder never used the bench: {holder.CurrentAction}");
+
+        // The holder walks off the bench, ahead of the others in the grid; the walker moves and a newcomer arrives.
+        var newcomerAt = PlazaPlaces.Origin + new Vector3(-4f, 0f, -8f);
+        var walkTo = walkerAt + new Vector3(2f, 0f, 0f);
+        var grid = manager.SyncGrid("SYNC_GRID", new OpenWorldSyncGridMessage([
+            Entry("HOLDER", 2, "0", seat + new Vector3(0f, 0f, -3f)), Entry("WALKER", 2, "0", walkTo), Entry("NEWCOMER", 1, "0", newcomerAt)]), "", [], players, []);
+
+        Assert.True(Run(() => manager.GetExistingCharacter("NEWCOMER") is { IsActiveAndEnabled: true } && FlatDistance(walker.Position, walkTo) < 0.5f, 5f),
+            $"the newcomer is {manager.GetExistingCharacter("NEWCOMER")?.ToString() ?? "not shown"}, the walker stands at {walker.Position} for {walkTo}");
+        Assert.Same(pooled, manager.GetExistingCharacter("NEWCOMER"));
+        Assert.True(FlatDistance(pooled.Position, newcomerAt) < 0.5f, $"the newcomer stands at {pooled.Position}, not {newcomerAt}");
+        Assert.False(grid.IsCompleted, "the holder's entry went on though its use never ended");
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    // A use of a prop whose body waits for good, its cancel heard or not.
+    private sealed class EndsNever : CharacterAction
+    {
+        public override bool CanEnqueue(Character character, Vector3? clickPosition) => true;
+
+        protected override Task Started() => new TaskCompletionSource().Task;
+    }
+
     // A grid's walk through its entries waits while a sitter it stands up gets up, and the child leaves the plaza
     // meanwhile (logs out, goes home): the plaza's ground goes with it, while the body comes back from the seat or once
     // it is back and the Kestle settles. Getting up ends quietly, and the rest of the grid spawns nobody into the plaza
