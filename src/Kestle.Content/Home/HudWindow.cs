@@ -90,7 +90,7 @@ public static class HudWindow
             PassTile(out var pass),
             FeatureTile("Rewards", Icon.Gift, out var rewards).Badged(new SpecialRewardHUDNotification()),
             FeatureTile("Progress", Icon.Book, out hud.LearningProgressButton),
-            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton));
+            FeatureTile("Calendar", Icon.Star, out hud.CalendarButton).Badged(new CalendarHUDNotification()));
         hud.Special_Rewards_Button = rewards;
         hud.BattlePass_Button = pass;
         hud.LearningProgressButtonIcon = hud.LearningProgressButton.SceneObject.GetComponentInChildren<Image>();

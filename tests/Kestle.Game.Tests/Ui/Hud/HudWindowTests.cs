@@ -85,6 +85,34 @@ public sealed class HudWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_calendar_wears_a_badge_while_todays_reward_waits_and_loses_it_once_today_is_claimed()
+    {
+        var calendar = new Game.Data.CalendarRewardsDataBase();
+        Game.Data.UserDataBaseProvider.CalendarRewardsDataBase = calendar;
+        try
+        {
+            // The calendar was fetched and closed with today unclaimed before the home screen came back.
+            calendar.ApplyDailyRewardResponse(Day(claimed: false));
+            var hud = fixture.Made(HudWindow.Build());
+            WindowFixture.Seconds(1.5);
+            var badge = Find(Find(hud.Transform, "CalendarButton"), "CalendarHUDNotification");
+            Assert.Equal("1", badge.SceneObject.GetComponentInChildren<Label>()!.Text);
+            Assert.True(badge.LocalScale.X > 0.9f, "the badge stands at its full size");
+
+            calendar.ApplyDailyRewardResponse(Day(claimed: true));
+            WindowFixture.Seconds(1);
+            Assert.Equal(0f, badge.LocalScale.X);
+        }
+        finally
+        {
+            Game.Data.UserDataBaseProvider.CalendarRewardsDataBase = null;
+        }
+
+        static Game.Rewards.DailyRewardResponse Day(bool claimed) => new(true,
+            new Game.Rewards.DailyRewardResponseData([new Game.Rewards.DailyReward([], [], claimed, claimed)], 0), [], [], 3_600_000);
+    }
+
+    [Fact]
     public void The_message_button_stays_away_until_the_engagement_service_has_shown_a_message()
     {
         var window = fixture.Made(HudWindow.Build());
