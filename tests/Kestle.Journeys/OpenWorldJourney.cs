@@ -599,6 +599,53 @@ public static class OpenWorldJourney
         }
     }
 
+    /// <summary>A battle invitation's card on the invited child's screen, beside both children's Kestles.</summary>
+    public class InvitationCard
+    {
+        // The card stood half-way down the right edge, where it covered the Kestle of the friend who had walked up to the
+        // child's right.
+        [Theory]
+        [InlineData("1024x768")]
+        [InlineData("1920x1080")]
+        public async Task A_battle_invitation_in_the_plaza_covers_neither_the_invited_childs_Kestle_nor_the_inviters(string size)
+        {
+            await using var server = PlazaServer();
+            await using var ready = GameOn(server, "--size", size);
+            await using var friend = GameOn(server);
+            var (readyName, friendName) = await EnterPlazaTogetherAsync(ready, friend);
+            await UntilApartAsync(ready, readyName, friend, friendName, "the two children");
+            // The friend walks up to stand at the child's right, where the card comes in from.
+            var invited = await friend.DoAsync($"spot {readyName}/KestlePelvis");
+            await friend.DoAsync($"click {invited.Value<int>("x") + 150} {invited.Value<int>("y") + 20}");
+            await Task.WhenAll(ready.DoAsync("wait 4"), friend.DoAsync("wait 4"));
+            var (own, asker) = (await ready.DoAsync($"spot {readyName + Own}/KestlePelvis"), await ready.DoAsync($"spot {friendName}/KestlePelvis"));
+            Assert.True(asker.Value<float>("x") > own.Value<float>("x"), $"the friend at {asker} stands not at the right of the child at {own}");
+
+            await ClickUntilAsync(friend, $"{readyName}/KestlePelvis", texts => CardOpens(texts, readyName) && Pressable(texts, "InviteButton"));
+            await friend.DoAsync("tap InviteButton");
+            await WaitUntilAsync(ready, texts => Shows(texts, $"{friendName} has invited you to a Pet Battle"), "the invitation");
+            // The card has slid in and come to rest.
+            await Task.WhenAll(ready.DoAsync("wait 1.5"), friend.DoAsync("wait 1.5"));
+            await ready.DoAsync($"shot {JourneyPictures.Of("plaza-invitation-" + size)}");
+
+            var card = await ready.DoAsync("spot PetBattleInviteNotification");
+            var (left, top) = (card.Value<float>("x") - (card.Value<float>("width") / 2), card.Value<float>("y") - (card.Value<float>("height") / 2));
+            var (right, bottom) = (left + card.Value<float>("width"), top + card.Value<float>("height"));
+            foreach (var kestle in new[] { readyName + Own, friendName })
+            {
+                foreach (var part in new[] { "KestleHead", "KestlePelvis" })
+                {
+                    var at = await ready.DoAsync($"spot {kestle}/{part}");
+                    var (x, y) = (at.Value<float>("x"), at.Value<float>("y"));
+                    Assert.True(at.Value<bool>("onScreen"), at.ToString());
+                    Assert.False(x >= left && x <= right && y >= top && y <= bottom, $"the card at {card} covers {kestle}'s {part} at {at}");
+                }
+            }
+            foreach (var drive in (DriveSession[])[ready, friend])
+                Assert.Equal(0, (await drive.DoAsync("errors")).Value<int>("count"));
+        }
+    }
+
     /// <summary>
     /// Visits to a friend's island begun from its card, and the way back. They run alone, after the others: beside a
     /// full machine's other games, Back from the friend's island once led nowhere.

@@ -22,7 +22,7 @@ namespace Kestle.Game.App.Runners;
 /// connection is down. Turned on, it makes the local character the named, listening player of the plaza and tells the
 /// server where it stands; turned off, it sends everyone else back to the pool.
 /// </summary>
-public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
+public sealed partial class OpenWorldRunner : RunnerBase<OpenWorldRunner>
 {
     /// <summary>How long the blocker covers the plaza after the connection dropped, unless it comes back sooner.</summary>
     public const float BlockerSeconds = 10f;
@@ -89,11 +89,13 @@ public sealed class OpenWorldRunner : RunnerBase<OpenWorldRunner>
         RefreshPropLocks();
         _nameplateCanvas?.RefreshCharacterNamePlates();
         if (_joystick.IsAlive()) _joystick!.SceneObject.SetActive(true);
+        AddFigures();
         return ran;
     }
 
     public override Task<bool> Stop(RunnerTransitionType transition)
     {
+        RemoveFigures();
         ToggleListeners(onCharacter: false);
         EventTerminal.Unsubscribe<OnConnectionStatusChanged>(OnConnectionStatusChanged);
         EventTerminal.Unsubscribe<OnLoggedInStatusChanged>(OnLoggedInStatusChanged);
