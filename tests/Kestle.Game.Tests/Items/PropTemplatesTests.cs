@@ -16,7 +16,7 @@ namespace Kestle.Game.Tests.Items;
 [Collection(GameStatics.Name)]
 public class PropTemplatesTests
 {
-    // How far a model may stop short of a face of its box: less than half of a half block, so its size is the nearest.
+    // How far a model may stop short of the top of its box: less than half of a half block, so its height is the nearest.
     private const float Slack = 0.12f;
     private const float Touch = 0.01f;
 
@@ -40,8 +40,13 @@ public class PropTemplatesTests
                 var (min, max) = Extent(prop.Visuals!, prop.Visuals!.WorldToLocalMatrix);
                 Assert.True(min.X >= -Touch && min.Y >= -Touch && min.Z >= -Touch, $"{id} starts at its minimum corner, not at {min}");
                 Assert.True(max.X <= box.X + Touch && max.Y <= box.Y + Touch && max.Z <= box.Z + Touch, $"{id} ends inside {box}, not at {max}");
-                Assert.True(min.X <= Slack && min.Z <= Slack && min.Y <= 0.03f, $"{id} stands on its footprint's corner, not at {min}");
-                Assert.True(max.X >= box.X - Slack && max.Z >= box.Z - Slack, $"{id} fills {box}, not {max}");
+                // The blob shadow spans most of any footprint, so what the model fills is measured without it: the
+                // footprint is the least number of half blocks that holds the model, or it keeps free-looking grass
+                // round the model that no other prop may take.
+                var (bodyMin, bodyMax) = Extent(prop.Visuals!, prop.Visuals!.WorldToLocalMatrix, skip: "Shadow");
+                var drawn = bodyMax - bodyMin;
+                Assert.True(bodyMin.Y <= 0.03f, $"{id} stands on the ground, not at {bodyMin}");
+                Assert.True(drawn.X > box.X - 0.5f && drawn.Z > box.Z - 0.5f, $"{id} draws {drawn} across, which a footprint a half block smaller than {box} would hold");
                 // A flat prop lies low enough to be walked across, and so leaves the ground whole; any other fills its height.
                 var flat = PropModels.ById[id].Flat;
                 Assert.True(flat ? max.Y <= 0.25f : max.Y >= box.Y - Slack, $"{id} {(flat ? "lies flat under" : "fills the height of")} {box}, not {max}");
@@ -142,11 +147,12 @@ public class PropTemplatesTests
     }
 
     // The box round every vertex of the meshes under a prop's visual, in the space the matrix takes world positions to.
-    private static (Vector3 Min, Vector3 Max) Extent(Transform visual, Matrix4x4 toSpace)
+    private static (Vector3 Min, Vector3 Max) Extent(Transform visual, Matrix4x4 toSpace, string? skip = null)
     {
         var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var filter in visual.SceneObject.GetComponentsInChildren<MeshFilter>())
         {
+            if (filter.SceneObject.Name == skip) continue;
             var place = filter.Transform.LocalToWorldMatrix * toSpace;
             foreach (var vertex in filter.SharedMesh!.Vertices)
             {
