@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kestle.Content.Data;
 using Kestle.Content.Items.World;
+using Kestle.Engine.Animation;
 using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Navigation;
 using Kestle.Engine.Objects;
+using Kestle.Engine.Timelines;
 using Kestle.Game.Items.World;
 using Kestle.Game.Tests.Foundation;
 using Kestle.Game.World.Island;
@@ -99,6 +101,44 @@ public class PropTemplatesTests
             template.DestroyImmediate();
         }
         Assert.Equal(4, carriers);
+    }
+
+    // A grill's knob turned about the corner of the grill's box rather than its own middle, and flew off to the side of
+    // the grill, out over the next prop's ground, each time it was turned back down.
+    [Fact]
+    public void Every_part_a_props_timeline_turns_turns_on_a_hinge_on_the_part_itself()
+    {
+        var turned = 0;
+        foreach (var (id, model) in PropModels.ById)
+        {
+            var template = PropTemplates.Build(id, model);
+            try
+            {
+                foreach (var player in template.GetComponentsInChildren<TimelinePlayer>())
+                {
+                    foreach (var track in player.Asset?.Tracks.Where(track => track.Clips.Any(clip => clip.Behaviour is PartTurn)) ?? [])
+                    {
+                        var hinge = player.Transform.Find(track.Name);
+                        Assert.True(hinge is not null, $"{id} has no part {track.Name} to turn");
+                        // Across the axis it turns about, the hinge lies on the part: at a door's edge, in a knob.
+                        var (min, max) = Extent(hinge!, Matrix4x4.Identity);
+                        var pivot = hinge!.Position;
+                        var axis = track.Clips.Select(clip => clip.Behaviour).OfType<PartTurn>().First().Axis;
+                        var along = axis switch { Axis.X => Vector3.UnitX, Axis.Y => Vector3.UnitY, _ => Vector3.UnitZ };
+                        var across = Vector3.One - along;
+                        var (low, high) = ((min - new Vector3(0.05f)) * across, (max + new Vector3(0.05f)) * across);
+                        Assert.True(Vector3.Max(low, pivot * across) == pivot * across && Vector3.Min(high, pivot * across) == pivot * across,
+                            $"{id} turns {track.Name} about {pivot} on its {axis} axis, off the part's {min}..{max}");
+                        turned++;
+                    }
+                }
+            }
+            finally
+            {
+                template.DestroyImmediate();
+            }
+        }
+        Assert.True(turned >= 5, $"{turned} parts are turned");
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class PartTurn(string part, Axis axis, Curve degrees) : TimelineBe
     private readonly string part = part;
     private readonly Curve degrees = degrees;
 
+    /// <summary>The axis of the part's own space it turns about.</summary>
+    public Axis Axis => axis;
+
     public override void ProcessFrame(TimelinePlayer player, object? binding, double localTime, float weight) =>
         Turn(player, degrees.Evaluate((float)localTime));
 

@@ -29,9 +29,11 @@ internal static partial class PropUses
         grilling.AddComponent<TimelinePlayer>().Asset = PartTurn.Timeline("Grilling",
             new PartTurn(Grilling.CookingItem, Axis.Y, PartTurn.Eased((0f, 0f), (0.5f, 25f), (1f, -20f), (1.5f, 25f), (2f, -20f), (2.5f, 0f))));
 
-        var idle = Child(GrillNames.DefultTimelinePlayerName, visual, model.Middle + new Vector3(0f, 0.62f, -0.48f));
-        visual.Find("Knob")!.SetParent(idle.Transform, keepWorldPose: true);
-        idle.AddComponent<TimelinePlayer>().Asset = PartTurn.Timeline("GrillCooling", new PartTurn("Knob", Axis.Z, PartTurn.Eased((0f, 90f), (1.2f, 0f))));
+        // The knob turns in place, on a hinge at its own middle: the piece's pivot is the box's corner.
+        var knobAt = model.Middle + new Vector3(0f, 0.62f, -0.48f);
+        var idle = Child(GrillNames.DefultTimelinePlayerName, visual, knobAt);
+        Hinge(visual, "Knob", knobAt).SetParent(idle.Transform, keepWorldPose: true);
+        idle.AddComponent<TimelinePlayer>().Asset = PartTurn.Timeline("GrillCooling", new PartTurn("Knob Hinge", Axis.Z, PartTurn.Eased((0f, 90f), (1.2f, 0f))));
 
         prop.assets = [.. prop.assets, grill, grilling, idle, foods];
     }
