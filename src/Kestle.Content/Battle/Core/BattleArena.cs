@@ -243,13 +243,13 @@ internal static class BattleArena
     // cross, the padlock that drops on to its middle, and the unlock's click.
     private static ChainsLockController Chains(Transform board)
     {
-        var shade = Sprite("LockShade", board, BoardArt.Shade.Value, 5.4f, -0.85f);
+        var shade = Sprite("LockShade", board, BoardArt.Shade.Value, 5.4f, -0.85f, ChainsOrder);
         shade.SetActive(false);
         var chains = Node("Chains", board, new Vector3(0f, 0f, -0.9f));
-        Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f);
+        Sprite("ChainsAcross", chains.Transform, BoardArt.Chains.Value, 5.8f, 0f, ChainsOrder);
         var swing = chains.AddComponent(new Animator { Controller = ChainMotion() });
         var (span, links) = ChainLinks(board);
-        var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 1.8f, -1f);
+        var padlock = Sprite("Padlock", board, BoardArt.Padlock.Value, 1.8f, -1f, ChainsOrder);
         padlock.Transform.LocalPosition = new Vector3(0f, 0.2f, -1f);
         var source = board.SceneObject.AddComponent<AudioSource>();
         return board.SceneObject.AddComponent(new ChainsLockController
@@ -303,7 +303,7 @@ internal static class BattleArena
             var along = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * length;
             var link = Node("MidLink" + i, span.Transform, new Vector3(at + (along / 2f), 0f));
             link.Transform.LocalEulerAngles = new Vector3(0f, 0f, angles[i]);
-            var picture = Sprite("Link", link.Transform, BoardArt.ChainLink.Value, length * 1.5f, 0f);
+            var picture = Sprite("Link", link.Transform, BoardArt.ChainLink.Value, length * 1.5f, 0f, ChainsOrder);
             picture.Transform.LocalScale = new Vector3(1f, 0.6f, 1f);
             link.AddComponent(new BoxCollider2D { Size = new Vector2(length, 0.12f), IsTrigger = true });
             var body = link.AddComponent(new Rigidbody2D { Mass = 0.2f, Drag = 0.4f, AngularDrag = 0.6f });

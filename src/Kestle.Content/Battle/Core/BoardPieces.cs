@@ -15,6 +15,15 @@ namespace Kestle.Content.Battle.Core;
 /// </summary>
 internal static class BoardPieces
 {
+    /// <summary>
+    /// The draw order of a lock badge and its counter: over every piece and the tray, however near each is, since a
+    /// badge reaches past its own piece on to the one below it and over the tray's rim.
+    /// </summary>
+    public const int CounterOrder = 1;
+
+    /// <summary>The draw order of the shade, chains and padlock of a locked board: over the pieces and their counters.</summary>
+    public const int ChainsOrder = CounterOrder + 2;
+
     /// <summary>The element looks in the order a White piece cycles through, White's own last.</summary>
     private static readonly PetElement[] Looks = [PetElement.Fire, PetElement.Grass, PetElement.Electric, PetElement.Water, PetElement.White];
 
@@ -42,9 +51,10 @@ internal static class BoardPieces
         line.SetActive(false);
 
         var lockBadge = Node("LockCounter", visuals.Transform, new Vector3(0.27f, -0.27f, -0.03f));
-        Sprite("Badge", lockBadge.Transform, BoardArt.LockBadge.Value, 0.42f, 0.01f);
+        Sprite("Badge", lockBadge.Transform, BoardArt.LockBadge.Value, 0.42f, 0.01f, CounterOrder);
         var digits = BoardArt.Digits();
-        var places = new[] { 0, 1 }.Select(place => Sprite($"Digit{place}", lockBadge.Transform, digits[0], 0.3f, 0f).GetComponent<SpriteRenderer>()!).ToArray();
+        // The digits draw over their own badge: one order higher, as a shared order would leave it to their distances.
+        var places = new[] { 0, 1 }.Select(place => Sprite($"Digit{place}", lockBadge.Transform, digits[0], 0.3f, 0f, CounterOrder + 1).GetComponent<SpriteRenderer>()!).ToArray();
         var counter = lockBadge.AddComponent(new NumberSprite { digits = digits, places = places, spacing = 0.17f });
         lockBadge.SetActive(false);
 
@@ -117,10 +127,10 @@ internal static class BoardPieces
     }
 
     // A flat picture a little behind (positive z) or before its parent's plane.
-    public static SceneObject Sprite(string name, Transform parent, Texture texture, float size, float z)
+    public static SceneObject Sprite(string name, Transform parent, Texture texture, float size, float z, int order = 0)
     {
         var node = Node(name, parent, new Vector3(0f, 0f, z));
-        node.AddComponent(new SpriteRenderer { Texture = texture, Size = new Vector2(size), Color = Color.White });
+        node.AddComponent(new SpriteRenderer { Texture = texture, Size = new Vector2(size), Color = Color.White, SortingOrder = order });
         return node;
     }
 }

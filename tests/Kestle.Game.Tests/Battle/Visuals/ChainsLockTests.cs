@@ -1,5 +1,7 @@
 using Kestle.Content.Battle.Core;
+using Kestle.Engine.Drawing;
 using Kestle.Engine.Frames;
+using Kestle.Engine.Objects;
 using Kestle.Engine.Scenes;
 using Kestle.Game.Battle.Core;
 using Kestle.Game.Battle.Visuals;
@@ -14,6 +16,7 @@ public sealed class ChainsLockTests : IDisposable
     private readonly FrameStep originalLoop = FrameLoop.Current;
     private readonly SceneScope scenes = new();
     private readonly ChainsLockController chains;
+    private readonly MatchGridView board;
 
     public ChainsLockTests()
     {
@@ -29,7 +32,9 @@ public sealed class ChainsLockTests : IDisposable
         });
         var world = stage.RootObjects.First(root => root.Name == "BattleWorld");
         world.SetActive(true);
-        chains = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!.StageObject.ChainsLockController!;
+        var manager = world.GetComponentInChildren<PetBattleInGameManager>(includeInactive: true)!;
+        chains = manager.StageObject.ChainsLockController!;
+        board = manager.GridView;
         EngineFrames.Run(1);
     }
 
@@ -90,5 +95,41 @@ public sealed class ChainsLockTests : IDisposable
         Assert.False(chains._lockCG.SceneObject.ActiveSelf);
         Assert.False(chains._fadeBackground.ActiveSelf);
         Assert.False(chains.links!.ActiveSelf);
+    }
+
+    // Pictures that share an order are drawn far to near, and a badge that reaches on to the piece below it, or over
+    // the tray's rim, lies farther than that piece's or the tray's middle: only a higher order keeps it whole.
+    [Fact]
+    public void A_locked_pieces_counter_draws_over_every_piece_and_the_tray_and_under_the_chains()
+    {
+        var badge = board.pieceTemplate.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Where(drawn => Under(drawn, node => node.Name == "LockCounter")).ToList();
+        var digits = badge.Where(drawn => drawn.SceneObject.Name.StartsWith("Digit", StringComparison.Ordinal)).ToList();
+        var plate = Assert.Single(badge, drawn => drawn.SceneObject.Name == "Badge");
+        var pieceAndTray = board.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Concat(board.pieceTemplate.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            .Except(badge)
+            .Where(drawn => !IsChains(drawn)).ToList();
+        var chainParts = chains.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(IsChains).ToList();
+
+        Assert.NotEmpty(digits);
+        Assert.Contains(pieceAndTray, drawn => drawn.SceneObject.Name == "Tray");
+        Assert.Contains(pieceAndTray, drawn => drawn.SceneObject.Name == "Jelly");
+        Assert.All(pieceAndTray, drawn => Assert.True(drawn.SortingOrder < plate.SortingOrder, $"{drawn.SceneObject.Name} draws under the badge"));
+        Assert.All(digits, digit => Assert.True(digit.SortingOrder > plate.SortingOrder, "a digit draws over its badge"));
+        Assert.Equal(4, chainParts.Select(drawn => drawn.SceneObject.Name).Distinct().Count());
+        Assert.All(chainParts, drawn => Assert.True(drawn.SortingOrder > digits.Max(digit => digit.SortingOrder), $"{drawn.SceneObject.Name} draws over the counters"));
+    }
+
+    private bool IsChains(SpriteRenderer drawn) =>
+        drawn.SceneObject == chains._fadeBackground || drawn == chains._lockCG || Under(drawn, node => node == chains.links || node == chains._chains[0].SceneObject);
+
+    private static bool Under(SpriteRenderer drawn, Func<SceneObject, bool> node)
+    {
+        for (var at = drawn.Transform; at != null; at = at.Parent)
+        {
+            if (node(at.SceneObject)) return true;
+        }
+        return false;
     }
 }
