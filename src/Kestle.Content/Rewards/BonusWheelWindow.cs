@@ -15,7 +15,8 @@ namespace Kestle.Content.Rewards;
 
 /// <summary>
 /// The bonus wheel's screen: a big wheel of coloured slices on the left of the sky with a red pointer at its top, and
-/// on the right the prize card that comes up when it stops: the prize's picture, its amount, its name and Done.
+/// on the right a card that says what the spin is while the wheel turns by itself, then in its place the prize card
+/// that comes up when it stops: the prize's picture, its amount, its name and Done.
 /// </summary>
 public static class BonusWheelWindow
 {
@@ -43,8 +44,9 @@ public static class BonusWheelWindow
         arrowRect.AnchoredPosition = new Vector2(0, (WheelSize / 2) + 30);
         var wheel = Sized(Element("Wheel", rim, rimFace, disc, hub, arrow), WheelSize).At(new Vector2(0.5f, 0.5f), new Vector2(-330, -30));
 
+        var spinning = Spinning();
         var completion = Completion(out var amount, out var text, out var icon, out var done, out var group);
-        var screen = Screen(name, wheel, completion).With(new CanvasGroup());
+        var screen = Screen(name, wheel, spinning, completion).With(new CanvasGroup());
         var ui = new BonusWheel
         {
             availableColors = [Palette.Reward.Face, Palette.Knowledge, Palette.Go.Face, Palette.Chosen.Face, Palette.Leave.Face, Palette.Help.Face, Palette.Sand, Palette.Grass],
@@ -54,6 +56,7 @@ public static class BonusWheelWindow
             duration = 5,
             rotationEase = WheelEase.EaseOutQuart,
             doneButton = done,
+            spinningObject = spinning,
             completionObject = completion,
             completionCanvasGroup = group,
             rewardAmount = amount,
@@ -87,6 +90,24 @@ public static class BonusWheelWindow
             pivot = pivot.Transform,
         });
         return element;
+    }
+
+    // Beside the turning wheel, where the prize will show: what earned the spin, and that the wheel picks by itself,
+    // so a child waits and watches rather than looking for something to press.
+    private static SceneObject Spinning()
+    {
+        var title = Words("Title", "Bonus wheel!", Font.Interface, Measure.TitleText + 12, Palette.Reward.Face, Palette.Ink);
+        var picture = Picture(Icon.Star).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 160, PreferredHeight = 160 });
+        var earned = Words("Earned", "Your right answers won a spin!", Font.Interface, Measure.BodyText, Palette.Ink)
+            .With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 480 });
+        var watch = Words("Watch", "Watch where it stops: that's your prize!", Font.Interface, Measure.BodyText, Palette.Chosen.Face)
+            .With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 480 });
+        var card = Card("Spinning", title, picture, earned, watch).With(new PopIn());
+        card.GetComponent<Engine.Canvas.Layout.ContentSizeFitter>()!.HorizontalFit = Engine.Canvas.Layout.FitMode.Unconstrained;
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(600, 0);
+        card.At(new Vector2(1, 0.5f), new Vector2(-Measure.Margin - 80, 0));
+        card.SetActive(false);
+        return card;
     }
 
     private static SceneObject Completion(out Label amount, out Label text, out Image icon, out Engine.Canvas.Controls.Button done, out CanvasGroup group)

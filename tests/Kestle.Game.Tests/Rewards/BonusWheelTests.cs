@@ -1,4 +1,5 @@
 using Kestle.Content.Rewards;
+using Kestle.Engine.Canvas;
 using Kestle.Engine.Frames;
 using Kestle.Engine.Mathematics;
 using Kestle.Engine.Scenes;
@@ -91,6 +92,33 @@ public class BonusWheelTests : IDisposable
         EngineFrames.Until(prize);
         await prize;
         Assert.Equal(["Coins", "Knowledge Points", "Kestle Bucks", "Seeds", ""], new[] { "GOLD", "KP", "KB", "SEED", "d6d26532" }.Select(BonusWheel.GetRewardName));
+    }
+
+    [Fact]
+    public async Task While_the_wheel_turns_by_itself_a_card_says_what_the_spin_is_and_the_prize_card_takes_its_place()
+    {
+        var wheel = Build();
+        wheel.duration = 0.5f;
+        var spinning = wheel.spinningObject!;
+        Assert.False(spinning.ActiveSelf);
+
+        var run = wheel.StartWheel(Rewards(8), 2);
+        EngineFrames.Run(3);
+        Assert.True(spinning.ActiveSelf, "the card stands from the wheel's first frame, through the wait before it turns");
+        var words = string.Join(" ", spinning.GetComponentsInChildren<Label>(includeInactive: true).Select(label => label.Text));
+        Assert.Contains("Bonus wheel!", words);
+        Assert.Contains("won a spin", words);
+        Assert.False(wheel.completionObject.ActiveSelf);
+
+        for (var frame = 0; frame < 120 && !wheel.completionObject.ActiveSelf; frame++) EngineFrames.Run(1);
+        Assert.True(wheel.completionObject.ActiveSelf);
+        Assert.False(spinning.ActiveSelf);
+
+        wheel.doneButton.OnClick.Invoke();
+        EngineFrames.Until(run);
+        await run;
+        wheel.InitializeWheel(Rewards(8));
+        Assert.True(spinning.ActiveSelf, "the next spin has its card again");
     }
 
     [Theory]

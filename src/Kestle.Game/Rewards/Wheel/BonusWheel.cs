@@ -34,6 +34,12 @@ public sealed class BonusWheel : Widget
     [Authored] public WheelEase rotationEase = WheelEase.EaseOutQuart;
     [Authored] public Button doneButton = null!;
 
+    /// <summary>
+    /// What stands beside the wheel from the moment it is built until it stops, telling the child that right answers
+    /// won a spin and that the wheel picks the prize by itself; the prize panel takes its place.
+    /// </summary>
+    [Authored] public SceneObject? spinningObject;
+
     /// <summary>The completion panel; an animator of its own may play its opening, else it simply appears.</summary>
     [Authored] public SceneObject completionObject = null!;
     [Authored] public Animator? completionAnimator;
@@ -77,6 +83,7 @@ public sealed class BonusWheel : Widget
     {
         completionCanvasGroup.Alpha = 0;
         completionObject.SetActive(false);
+        if (spinningObject.IsAlive()) spinningObject.SetActive(true);
         if (spinSlices.Count == 0) spinSlices.Add(sliceTemplate);
         var count = rewards.Count;
         for (var i = count; i < spinSlices.Count; i++) spinSlices[i].SceneObject.SetActive(false);
@@ -183,6 +190,7 @@ public sealed class BonusWheel : Widget
         Log.Info("Reward starting");
         Audio_Manager.Instance.playSound(Audio_Manager.SoungGrpName.UI_SFX, Audio_Manager.UI_SFX.gameOver);
         completionCanvasGroup.Alpha = 0;
+        if (spinningObject.IsAlive()) spinningObject.SetActive(false);
         completionObject.SetActive(true);
         if (completionAnimator != null) completionAnimator.Play("Open");
         else completionCanvasGroup.Alpha = 1;
