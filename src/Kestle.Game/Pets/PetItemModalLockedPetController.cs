@@ -7,6 +7,7 @@ using Kestle.Game.App.Startup;
 using Kestle.Game.Data;
 using Kestle.Game.Foundation.Text;
 using Kestle.Game.Items.Kinds;
+using Kestle.Game.Shop.Modals;
 
 namespace Kestle.Game.Pets;
 
@@ -22,8 +23,8 @@ public sealed class PetItemModalLockedPetController : Component
     [Authored] internal List<Graphic> _unlockButtonBackgroundImages = [];
     private Tween? _fadeSequence;
 
-    /// <summary>The navigation choices of the not-enough-shards modal.</summary>
-    public static readonly string[] ShortOfShardsPlaces = ["shop", "pet-battles"];
+    /// <summary>The navigation choices of the not-enough-shards modal: the predefined set, which also says where more is had.</summary>
+    public static readonly string[] ShortOfShardsPlaces = NotEnoughCurrencyUI.SHOP_AND_PET_BATTLES_NAV;
 
     public void UpdateLockedPetDetails(Pet pet, CancellationToken cancellation)
     {

@@ -19,7 +19,7 @@ namespace Kestle.Content.Shop.Modals;
 
 /// <summary>
 /// "You need 3 more Gold coins": the item's picture with owned/needed, where more is had, and a button for each place
-/// that earns it. The pet-battle adventure has no button yet: the game has no pet battles to lead to.
+/// that earns it.
 /// </summary>
 public static class NotEnoughCurrencyWindow
 {
@@ -31,6 +31,7 @@ public static class NotEnoughCurrencyWindow
         ("shop", "Shop", Icon.Shop, "kestle://kestle-app?open=shop"),
         ("pet-shop", "Pet shop", Icon.Seed, "kestle://kestle-app?open=shop-pet"),
         ("kestlepass", "Kestle Pass", Icon.Star, "kestle://kestle-app?open=kestlepass"),
+        ("pet-battles", "Pet battles", Icon.Shield, "kestle://kestle-app?open=ppb-pve"),
     ];
 
     [AssetBuilder(Key)]

@@ -16,6 +16,7 @@ using Kestle.Game.Items.Kinds;
 using Kestle.Game.Logging;
 using Kestle.Game.Media.Audio;
 using Kestle.Game.Net.Api;
+using Kestle.Game.Shop.Modals;
 using Kestle.Game.Ui.Framework;
 using Kestle.Game.World.Open;
 
@@ -40,7 +41,7 @@ public sealed partial class GreenhouseUI
         var held = InventoryDataBase.Inventory?.Duplicates(new ItemID(_seedItemId)) ?? 0;
         if (held < _seedsRequired)
         {
-            NotEnoughCurrencyRunner.Show(_seedsRequired, new ItemID(_seedItemId), ["pet-shop", "pet-battles"], false);
+            NotEnoughCurrencyRunner.Show(_seedsRequired, new ItemID(_seedItemId), NotEnoughCurrencyUI.PETSHOP_AND_PET_BATTLES_NAV, false);
             return;
         }
         if (_getPetButtonSound?.Get() is { Clip: not null } press) GlobalAudio.Play(press);

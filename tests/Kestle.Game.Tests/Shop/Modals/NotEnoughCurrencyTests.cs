@@ -102,6 +102,32 @@ public sealed class NotEnoughCurrencyTests : IDisposable
         Assert.Single(view.ShownButtons);
     }
 
+    // Growing a pet short of seeds passes the pet shop and the pet battles: the window had no button for the
+    // battles, so the child saw the line of where more is had and only the shop's button.
+    [Theory]
+    [InlineData("kestle-pass")]
+    [InlineData("pet-battles")]
+    [InlineData("pet-shop-battles")]
+    public async Task Each_predefined_set_shows_a_button_for_every_place_it_names_with_its_words(string set)
+    {
+        var window = fixture.Made(Kestle.Content.Shop.Modals.NotEnoughCurrencyWindow.Build("NotEnough", out var modal));
+        modal.Init();
+        var ids = set switch
+        {
+            "kestle-pass" => NotEnoughCurrencyUI.SHOP_AND_KESTLE_PASS_NAV,
+            "pet-battles" => NotEnoughCurrencyUI.SHOP_AND_PET_BATTLES_NAV,
+            _ => NotEnoughCurrencyUI.PETSHOP_AND_PET_BATTLES_NAV,
+        };
+
+        await Finish(modal.DefaultView.Initialize(5, "Gold", ids, CancellationToken.None));
+
+        var shown = modal.DefaultView.ShownButtons.ToList();
+        Assert.Equal(ids, shown.Select(button => button.Id));
+        Assert.All(shown, button => Assert.StartsWith("kestle://kestle-app?open=", button.DeepLink, StringComparison.Ordinal));
+        Assert.All(shown, button => Assert.Contains(button.SceneObject.GetComponentsInChildren<Label>(), label => label.Text.Length > 0));
+        Assert.NotEqual("", modal.DefaultView._descriptionText!.Text);
+    }
+
     // A buy in the shop short of gold has no place to send the child and no line of where to get more: the card's lower
     // half stood empty under the count. It ends under what it shows, and a card with places still shows them.
     [Theory]
