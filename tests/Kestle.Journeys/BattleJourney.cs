@@ -50,9 +50,15 @@ public class BattleJourney
         await WaitForPressableAsync(drive, "ExitButton");
         await drive.DoAsync($"shot {JourneyPictures.Of("battle-rewards")}");
 
-        // The stage's gold and its extra gold were paid: the cells show what the server gave.
-        var amounts = (await drive.DoAsync("texts"))["texts"]!.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text")).ToList();
-        Assert.Equal(["20", "10"], amounts);
+        // The stage's gold, its seed and its extra gold were paid: the cells show what the server gave.
+        // The cells come one after another, the extra one last.
+        List<string?> amounts = [];
+        for (var tries = 0; tries < 20 && amounts.Count < 3; tries++)
+        {
+            if (tries > 0) await drive.DoAsync("wait 0.25");
+            amounts = [.. (await drive.DoAsync("texts"))["texts"]!.Where(text => text.Value<string>("name") == "Amount").Select(text => text.Value<string>("text"))];
+        }
+        Assert.Equal(["20", "1", "10"], amounts);
 
         // Exit leaves the results for the map of the battle, or the play screen where the map is not to be had.
         await drive.DoAsync("tap ExitButton");

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Items;
 using Kestle.Server.Metadata;
 
@@ -103,6 +104,18 @@ public static class SeededMaps
     private static readonly IReadOnlyList<string> Creatures =
         [.. ItemTable.OfType(PetBattleConfig.BaddieType).Where(creature => creature.Text("tags") != "Boss").Select(creature => creature.Id)];
 
+    /// <summary>The greenhouse's seed: every won battle of a map's path pays one, as the greenhouse's way to more seeds says.</summary>
+    private static string Seeds => Planting.SeedOf(Planting.Pot);
+
+    // A stage's three stars bring knowledge, but the first stage's bring the rest of a first planting instead: with
+    // its win's own seed, the pot is full straight after a new child's first battle, as Pip promises with the first
+    // pets. One reward, as the walk-through over its collecting expects: it points at the map's back button while a
+    // second reward's card would still wait for its Continue.
+    private static IReadOnlyList<RewardSeed> OneTimeReward(MapSeed seed, int level, bool hard) =>
+        seed.Id == GreenGroveId && level == 1 && !hard
+            ? [new(Seeds, (int)Planting.RequiredOf(Planting.Pot) - 1)]
+            : [new("KP", (hard ? 20 : 10) + 5 * (level - 1))];
+
     private static StageSeed Stage(MapSeed seed, int level, bool hard, string difficulty)
     {
         // Every third stage brings a third baddie. An adventure map's own baddies lead its stages in turn, the other
@@ -121,8 +134,8 @@ public static class SeededMaps
             level,
             level > 1,
             seed.Kind == MapKind.Challenge ? 1 : hard ? 3 : 1,
-            seed.Kind == MapKind.Challenge ? [] : [new("Gold", (hard ? 40 : 20) + 5 * (level - 1))],
-            seed.Kind == MapKind.Challenge ? [] : [new("KP", (hard ? 20 : 10) + 5 * (level - 1))],
+            seed.Kind == MapKind.Challenge ? [] : [new("Gold", (hard ? 40 : 20) + 5 * (level - 1)), new(Seeds, 1)],
+            seed.Kind == MapKind.Challenge ? [] : OneTimeReward(seed, level, hard),
             seed.BaddieLevel + level - 1 + (hard ? 5 : 0),
             baddies,
             false,

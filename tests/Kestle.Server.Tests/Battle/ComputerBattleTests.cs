@@ -171,7 +171,7 @@ public sealed class ComputerBattleTests
         var collected = await child.Player.Socket.AskAsync(2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
         if (hearts == 3)
         {
-            Assert.Equal("KP", (string?)collected["rewards"]![0]!["id"]);
+            Assert.Equal(Greenhouse.Planting.SeedOf(Greenhouse.Planting.Pot), (string?)collected["rewards"]![0]!["id"]);
             Assert.True((bool)collected["stage"]!["oneTimeRewardCollected"]!);
             collected = await child.Player.Socket.AskAsync(2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
         }

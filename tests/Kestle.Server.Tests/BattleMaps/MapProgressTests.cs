@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestle.Server.Battle;
 using Kestle.Server.BattleMaps;
 using Kestle.Server.Economy;
+using Kestle.Server.Greenhouse;
 using Kestle.Server.Tests.Battle;
 using Kestle.Server.Tests.Support;
 
@@ -115,6 +116,32 @@ public sealed class MapProgressTests
         Assert.Equal(1, (int)festivalStage["dailyPlaysLimit"]!);
         Assert.NotEmpty(festivalStage["oneTimeRewards"]!.AsArray());
     }
+
+    // The greenhouse wants five seeds a planting. A new child holds none: its first battle of the adventure, won
+    // with three stars as Pip's board lesson leads it, and that stage's one-time reward fill the pot, and every
+    // later win brings one more, as the greenhouse's card of where more seeds are had says.
+    [Fact]
+    public async Task A_new_childs_first_three_star_win_and_its_reward_fill_the_greenhouse_pot_and_every_win_brings_a_seed()
+    {
+        await using var fixture = await ServerFixture.StartAsync(options => options with { DeveloperMode = true });
+        var child = await BattleDevice.OfAsync(await fixture.SignUpAsync("sower"));
+        var seed = Planting.SeedOf(Planting.Pot);
+        Assert.Equal(0, await HeldAsync(child, seed));
+
+        await WinAsync(child, Grove, 0);
+        Assert.Equal(1, await HeldAsync(child, seed));
+        await Ask(child, 2081, new { map_id = Grove, stage = 1, difficulty = "EASY" });
+        Assert.Equal(Planting.RequiredOf(Planting.Pot), await HeldAsync(child, seed));
+
+        Assert.True((bool)(await child.Player.Socket.AskAsync(2707, new { pot_id = seed, item_id = seed }))["success"]!);
+        Assert.Equal(0, await HeldAsync(child, seed));
+        await WinAsync(child, Grove, 0);
+        await WinAsync(child, Grove, 1);
+        Assert.Equal(2, await HeldAsync(child, seed));
+    }
+
+    private static async Task<long> HeldAsync(BattleDevice child, string item) =>
+        (long?)(await child.Player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray().SingleOrDefault(held => (string?)held!["id"] == item)?["qty"] ?? 0;
 
     private static async Task<long> EnergyAsync(BattleDevice child) =>
         (long)(await child.Player.Socket.AskAsync(2085))["inventory"]!["inventory"]!.AsArray().Single(item => (string?)item!["id"] == Energy.Item)!["qty"]!;
