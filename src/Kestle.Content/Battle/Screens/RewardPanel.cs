@@ -20,6 +20,10 @@ namespace Kestle.Content.Battle.Screens;
 /// </summary>
 internal static class RewardPanel
 {
+    // An adventure stage shows three cells (its gold, its seed and its extra gold): the grid is as wide as three side
+    // by side, which it would not ask for by itself.
+    private const float MultipleRewardSide = 112;
+
     public static (SceneObject Right, RewardPanelUI Panel, Label CostText) Build(float width)
     {
         var lower = Element("Lower").Filling().With(new Slab { Color = Palette.Go.Lip, Radius = Measure.CardRadius, LipDepth = Measure.CardLip });
@@ -114,6 +118,7 @@ internal static class RewardPanel
             _rewardContent = rewardList,
             _challengeRewardContent = challengeList,
             _progressionContainer = container,
+            cellSizeMultipleReward = new Vector2(MultipleRewardSide),
         });
         return (holder, panel, cost.GetComponent<Label>()!);
     }
@@ -125,8 +130,8 @@ internal static class RewardPanel
         var template = Element("Template", cell);
         template.SetActive(false);
         var grid = Element(name)
-            .With(new GridLayoutGroup { CellSize = new Vector2(140), Spacing = new Vector2(12), ChildAlignment = TextAnchor.MiddleCenter })
-            .With(new LayoutElement { MinHeight = 150, PreferredHeight = 150 });
+            .With(new GridLayoutGroup { CellSize = new Vector2(MultipleRewardSide), Spacing = new Vector2(12), ChildAlignment = TextAnchor.MiddleCenter })
+            .With(new LayoutElement { MinWidth = (3 * MultipleRewardSide) + (2 * 12), MinHeight = 150, PreferredHeight = 150 });
         var list = grid.AddComponent(new List { Template = entry });
         return (Element(name + "Holder", grid, template).With(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true }), list);
     }

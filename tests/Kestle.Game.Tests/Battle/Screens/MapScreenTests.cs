@@ -154,6 +154,34 @@ public sealed class MapScreenTests : SceneTest
         }
     }
 
+    // An adventure stage pays its gold and a seed on every win and its extra gold beside them: three cells, where
+    // the third went on to a second row under the one-time reward's card.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void A_stages_three_rewards_stand_on_one_row_inside_their_box(int width, int height)
+    {
+        var before = CanvasPixels.LayOut(new System.Numerics.Vector2(width, height));
+        try
+        {
+            window.RewardPanel!.RefreshView(Stage.CreateFromJson(JObject.Parse(
+                """{"level": 1, "dailyRewards": [{"id": "Gold", "qty": 20}, {"id": "9c3e5a71", "qty": 1}], "premiumDailyRewards": [{"id": "Gold", "qty": 10}]}""")));
+            EngineFrames.Run(1);
+            Engine.Canvas.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.RewardPanel.Transform);
+
+            var box = Area("RewardBox");
+            var cells = window.RewardPanel._rewardContent!.SceneObject.GetComponentsInChildren<StageRewardCellView>()
+                .Select(cell => CanvasQuery.ScaledArea((RectTransform)cell.Transform)).ToList();
+            Assert.Equal(3, cells.Count);
+            Assert.True(cells.Select(cell => MathF.Round(cell.Y)).Distinct().Count() == 1, $"the cells stand on more than one row of a box {box.Width} wide on {width}x{height}");
+            Assert.All(cells, cell => Assert.True(cell.X >= box.X && cell.XMax <= box.XMax && cell.Y >= box.Y && cell.YMax <= box.YMax, $"a cell at {cell} leaves its box at {box} on {width}x{height}"));
+        }
+        finally
+        {
+            CanvasPixels.LayOut(before);
+        }
+    }
+
     private Engine.Mathematics.Rect Area(string name) =>
         CanvasQuery.ScaledArea(window.SceneObject.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.SceneObject.Name == name));
 
