@@ -234,19 +234,27 @@ public class HomeIslandEnvironment : ManagedBehaviour
         door.ToggleApproaching(true);
         SwitchToCameraOf(door);
         _houseAnimator?.Play("Door Open");
-        await character.ClearActionQueue();
-        Place(character, door.ExitPosition, door.WalkPosition - door.ExitPosition);
-        var stand = await ArrivalBy(door, door.ExitPosition);
-        if (!character.IsAlive()) return;
-        InvokeTransitionShow();
-        var walk = new WalkTo(stand, useNavmeshAi: true, customSpeed: 1.5f);
-        character.EnqueueAction(walk).Forget("Walking out of the door");
-        await Wait.Frames(1, DestroyCancellationToken);
-        while (walk.State == ActionState.Running) await Wait.EndOfFrameAsync(DestroyCancellationToken);
-        door.ToggleApproaching(false);
-        _cameraRig?.DisableOverrideCamera();
-        _houseAnimator?.Play("Door Closing");
-        ToggleDependents(true);
+        try
+        {
+            await character.ClearActionQueue();
+            Place(character, door.ExitPosition, door.WalkPosition - door.ExitPosition);
+            var stand = await ArrivalBy(door, door.ExitPosition);
+            if (!character.IsAlive()) return;
+            InvokeTransitionShow();
+            var walk = new WalkTo(stand, useNavmeshAi: true, customSpeed: 1.5f);
+            character.EnqueueAction(walk).Forget("Walking out of the door");
+            await Wait.Frames(1, DestroyCancellationToken);
+            while (walk.State == ActionState.Running && character.IsAlive()) await Wait.EndOfFrameAsync(DestroyCancellationToken);
+        }
+        finally
+        {
+            // However the walk ends, even with the Kestle gone on the way, the door, the camera and the island's other
+            // parts are given back.
+            door.ToggleApproaching(false);
+            if (_cameraRig.IsAlive()) _cameraRig!.DisableOverrideCamera();
+            if (_houseAnimator.IsAlive()) _houseAnimator!.Play("Door Closing");
+            ToggleDependents(true);
+        }
     }
 
     /// <summary>Brings the character out of a portal at the dock, facing the camera, with the island kept from input meanwhile.</summary>

@@ -58,6 +58,9 @@ public class HomeIslandPortal : ManagedBehaviour
 
     public float CurrentAngle => currentAngle;
 
+    /// <summary>Whether a character is on its way through the portal.</summary>
+    public bool IsApproaching => isApproaching;
+
     public void ToggleHighlight(bool highlighted) => isHighlighted = highlighted;
 
     public void ToggleApproaching(bool approaching) => isApproaching = approaching;

@@ -74,6 +74,40 @@ public sealed class IslandEnvironmentTests : IDisposable
     }
 
     [Fact]
+    public void A_Kestle_gone_on_its_way_out_of_the_door_gives_back_the_door_the_camera_and_the_islands_parts()
+    {
+        // Gone while the door waits for the server's word on who stands there, and gone halfway down the path.
+        foreach (var goneWhileWaiting in new[] { true, false })
+        {
+            var environment = Make("Island").AddComponent<HomeIslandEnvironment>();
+            var ride = Make("Dependent").AddComponent<BoxCollider>();
+            environment._dependents = [ride];
+            var rig = Make("Rig").AddComponent<CameraRig>();
+            rig.virtualCameras = [.. new[] { "Play", "Edit", "Door" }.Select(name => Make(name).AddComponent<VirtualCamera>())];
+            environment._cameraRig = rig;
+            var door = Make("Door").AddComponent<HomeIslandPortal>();
+            door._exitOffset = new Vector3(0, 0, 6);
+            door._cameraIdx = CameraRig.FirstOverride;
+            var character = Make("Kestle").AddComponent<Character>();
+            if (goneWhileWaiting) character.SceneObject.DestroyImmediate();
+
+            var walking = environment.WalkFromDoor(character, door);
+            for (var frame = 0; frame < 3 && !goneWhileWaiting; frame++) FrameRunner.RunFrame(1.0 / 60);
+            if (!goneWhileWaiting)
+            {
+                Assert.True(door.IsApproaching && rig.OverrideIndex is not null && !ride.Enabled, "the walk had not begun");
+                character.SceneObject.DestroyImmediate();
+            }
+            for (var frame = 0; frame < 10 && !walking.IsCompleted; frame++) FrameRunner.RunFrame(1.0 / 60);
+
+            Assert.True(walking.IsCompleted, $"gone while waiting {goneWhileWaiting}: the door went on waiting");
+            Assert.False(door.IsApproaching, $"gone while waiting {goneWhileWaiting}: the door stayed approached");
+            Assert.Null(rig.OverrideIndex);
+            Assert.True(ride.Enabled, $"gone while waiting {goneWhileWaiting}: the island's parts stayed off");
+        }
+    }
+
+    [Fact]
     public void A_portals_cursor_spins_faster_when_approached_and_fades_to_its_leaving_alpha()
     {
         var portal = Make("Dock");
