@@ -109,8 +109,7 @@ public static class SeededMaps
 
     // A stage's three stars bring knowledge, but the first stage's bring the rest of a first planting instead: with
     // its win's own seed, the pot is full straight after a new child's first battle, as Pip promises with the first
-    // pets. One reward, as the walk-through over its collecting expects: it points at the map's back button while a
-    // second reward's card would still wait for its Continue.
+    // pets.
     private static IReadOnlyList<RewardSeed> OneTimeReward(MapSeed seed, int level, bool hard) =>
         seed.Id == GreenGroveId && level == 1 && !hard
             ? [new(Seeds, (int)Planting.RequiredOf(Planting.Pot) - 1)]

@@ -216,6 +216,28 @@ public sealed class ScriptedExperienceManagerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_reward_walk_through_points_at_the_way_back_only_once_every_card_and_the_summary_are_gone()
+    {
+        // Pressed: the server has not answered yet, so no card shows and the reward is still due.
+        var waiting = CollectOneTimeRewardTutorial.UntilCollected(() => true, () => false);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        Assert.False(waiting.IsCompleted, "the hand went to the way back before the collection began");
+
+        // The cards, then the summary with its Continue, stand until the child goes on.
+        var summary = new TaskCompletionSource<bool>();
+        var shown = CollectRewardRunner.OneAfterAnother(() => summary.Task);
+        for (var frame = 0; frame < 30; frame++) FrameRunner.RunFrame(1.0 / 60);
+        Assert.False(waiting.IsCompleted, "the hand went to the way back over the summary's Continue");
+        summary.SetResult(true);
+        EngineFrames.Until(waiting);
+        Assert.True(shown.IsCompleted);
+
+        // A reward taken with nothing to show, or a map left, ends the wait too.
+        EngineFrames.Until(CollectOneTimeRewardTutorial.UntilCollected(() => false, () => false));
+        EngineFrames.Until(CollectOneTimeRewardTutorial.UntilCollected(() => true, () => true));
+    }
+
     // The manager as PlayTutorial leaves it once the script has loaded and the narration window is on.
     private Task Play(ScriptedTutorial tutorial) => Play(tutorial, tutorial.Script);
 

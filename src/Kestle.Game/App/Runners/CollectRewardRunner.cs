@@ -15,6 +15,9 @@ public sealed class CollectRewardRunner : ModalRunner<CollectRewardRunner>
     // The collection shown now, or the last one waiting; done once nothing is on screen.
     private static Task last = Task.CompletedTask;
 
+    /// <summary>Whether a collection is on screen or waiting for one that is: true from its start to its last card's end.</summary>
+    public static bool IsPresenting => !last.IsCompleted;
+
     /// <summary>The runner's window, when it is the reward collection.</summary>
     public CollectRewards? CollectRewardsWidget => MainWidget<CollectRewards>();
 

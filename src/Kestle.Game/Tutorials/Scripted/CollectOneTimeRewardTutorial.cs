@@ -81,14 +81,28 @@ public sealed class CollectOneTimeRewardTutorial : ReferenceTutorial
             case NAVIGATE_TO_PLAY_SCREEN:
                 TutorialService?.AutoSkipStep();
                 await base.RunStep();
-                await Wait.UntilAsync(() => GameRunners.FetchRunner<CollectRewardRunner>() is not null || MapGone());
-                await Wait.UntilAsync(() => GameRunners.FetchRunner<CollectRewardRunner>() is not { } collect || !GameRunners.IsRunning<CollectRewardRunner>());
+                // The reward's cards and their summary take their own taps meanwhile: the summary's Continue is a button.
+                narration?.TakeTaps(false);
+                await UntilCollected(() => IsDueOn(GameRunners.FetchRunner<MapNavigationRunner>()?.MapNavigationWidget?.MapAsset), MapGone);
+                if (narration.IsAlive()) narration!.TakeTaps(true);
                 if (MapGone() || !await PressWhenThere(MAP_BACK_BTN, new Vector2(120, -40), MAP_BACK_BTN_MASK)) await LeftTheMap();
                 return;
             default:
                 await base.RunStep();
                 return;
         }
+    }
+
+    /// <summary>
+    /// Waits until the collection that the collect button asked for is over: it starts only once the server has
+    /// answered, and a reward of two or more items shows a card for each and then their summary, whose Continue the
+    /// hand on the way back would cover. Done without a collection when the reward is no longer due (nothing to show)
+    /// or the map went.
+    /// </summary>
+    internal static async Task UntilCollected(Func<bool> stillDue, Func<bool> mapGone)
+    {
+        await Wait.UntilAsync(() => CollectRewardRunner.IsPresenting || !stillDue() || mapGone());
+        await Wait.UntilAsync(() => !CollectRewardRunner.IsPresenting || mapGone());
     }
 
     /// <summary>
