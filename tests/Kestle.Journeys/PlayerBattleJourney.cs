@@ -47,21 +47,25 @@ public static class PlayerBattleJourney
             for (var turn = 0; turn < 2; turn++)
             {
                 var start = await BoardAsync(mover);
+                var refusedBefore = await RefusedAsync(mover);
                 var drawn = (await mover.DoAsync("console ppb.drawPath")).Value<string>("output")!.Split('\n')[^1];
                 Assert.True(drawn.Split(' ').Length == 3, $"turn {turn}: no path was drawn ({drawn}) in {await StateAsync(mover)}");
                 await UntilBothAsync(mover, other, async () => (await StateAsync(other)).StartsWith("Playing", StringComparison.Ordinal)
                     && (await StateAsync(mover)).StartsWith("Waiting", StringComparison.Ordinal), "the other's turn");
                 // The server's turn clock runs on the wall, and a busy machine's games step only as they are driven: it
                 // can pass the turn on before the path reaches it, and both boards stay as they were. Only a turn that
-                // stood its whole time on the wall may go so; one that went sooner with no new board is a fault.
+                // stood its whole time on the wall, and whose path the server answered as too late, may go so; a path
+                // lost on its way has no answer, and a turn that went sooner with no new board is a fault.
                 var stood = sinceTurnBegan.Elapsed;
                 sinceTurnBegan = System.Diagnostics.Stopwatch.StartNew();
+                var mine = mover;
                 // A busy machine can turn the turn round before the move's pieces have settled: wait for the new board.
                 await UntilBothAsync(mover, other, async () =>
                 {
-                    var board = await BoardAsync(mover);
-                    return (board != start || stood >= TurnOnTheWall) && board == await BoardAsync(other);
-                }, $"one new board on both sides after turn {turn} (begun on {start}, stood {stood.TotalSeconds:0} s)");
+                    var board = await BoardAsync(mine);
+                    var passedByClock = stood >= TurnOnTheWall && await RefusedAsync(mine) > refusedBefore;
+                    return (board != start || passedByClock) && board == await BoardAsync(other);
+                }, $"one new board on both sides after turn {turn} (begun on {start}, stood {stood.TotalSeconds:0} s, paths refused {refusedBefore} before it)");
                 (mover, other) = (other, mover);
             }
 
@@ -435,6 +439,10 @@ public static class PlayerBattleJourney
     // The least wall time in which the server's clock passes a turn between children on: the turn's own time and the
     // allowance for the games' playing back what came before it.
     private static readonly TimeSpan TurnOnTheWall = TimeSpan.FromSeconds(35 + 15);
+
+    // How many of its paths the server refused in this battle, as the child's game counts its answers.
+    private static async Task<int> RefusedAsync(DriveSession drive) =>
+        int.Parse((await drive.DoAsync("console ppb.pathsRefused")).Value<string>("output")!.Split('\n')[^1], CultureInfo.InvariantCulture);
 
     // The least wall time in which the server runs a question out: its own time and the same allowance.
     private static readonly TimeSpan QuestionOnTheWall = TimeSpan.FromSeconds(30 + 15);

@@ -63,6 +63,9 @@ public partial class PetBattleInGameManager
     /// <summary>The local player's pet that attacks with the path submitted, if any.</summary>
     public PetObject? PlayerPet { get; set; }
 
+    /// <summary>How many of the local player's paths the server refused in this battle, one too late for its turn among them.</summary>
+    public int PathsRefused { get; set; }
+
     /// <summary>The path the local player submitted last, until the server answers it.</summary>
     public MatchOperation? SubmittedMatchOperation { get; set; }
 
@@ -75,6 +78,7 @@ public partial class PetBattleInGameManager
         PetBattleGame = game;
         ArcadeGameMachineController = arcade;
         IsTurnSelected = false;
+        PathsRefused = 0;
     }
 
     /// <summary>Both sides stand in their slots: the player's first, the opponent's second.</summary>

@@ -213,6 +213,10 @@ public static class PetBattleCommands
         return manager.SubmittedMatchOperation is { } sent && sent.Selection.SequenceEqual(chosen) ? string.Join(' ', chosen) : "";
     }
 
+    /// <summary>How many of the player's paths the server refused in the running battle: a path too late for its turn is one.</summary>
+    [Command("ppb.pathsRefused", "How many of the player's paths the server refused in the running battle")]
+    public static string PathsRefused() => (PetBattleInGameManager.Instance?.PathsRefused ?? 0).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Places the milky jelly offered at the start of the player's turn on the board's first coloured, unlocked piece,
     /// touched as a finger would; answers its cell, or nothing when no jelly waits to be placed.

@@ -52,6 +52,7 @@ public struct MyDearMatchWasSadlyRejected : IPetBattleSignal
 
     public readonly Task Execute(PetBattleInGameManager? manager, CancellationToken token)
     {
+        if (manager is not null) manager.PathsRefused++;
         PlayingState.RejectedMatch(manager?.PPBStateMachineController);
         return Task.CompletedTask;
     }
