@@ -95,11 +95,13 @@ internal sealed class Photographer(string folder, GalleryShape shape, IReadOnlyL
     }
 
     // The walk goes into the plaza, which is shut on a school day from morning to four: a gallery taken then is taken at
-    // four o'clock the same day, when the plaza opens, with the rest of the day's content as it is.
+    // four o'clock the same day, when the plaza opens, with the rest of the day's content as it is. So is one begun in
+    // the plaza's last hour before it shuts, whose walk would reach the plaza after it had shut.
     private static DateTimeOffset Moment(DateTimeOffset now)
     {
         var local = now.ToLocalTime();
-        return PlazaHours.IsOpen(local) ? now : new DateTimeOffset(local.Date.AddHours(PlazaHours.Opens), local.Offset);
+        return PlazaHours.IsOpen(local) && PlazaHours.IsOpen(local.AddHours(1)) ? now
+            : new DateTimeOffset(local.Date.AddHours(PlazaHours.Opens), local.Offset);
     }
 
     private void StartOnHome(Tour tour)
