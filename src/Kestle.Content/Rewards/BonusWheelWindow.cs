@@ -92,13 +92,13 @@ public static class BonusWheelWindow
         return element;
     }
 
-    // Beside the turning wheel, where the prize will show: what earned the spin, and that the wheel picks by itself,
+    // Beside the turning wheel, where the prize will show: that the spin is the child's, and that the wheel picks by itself,
     // so a child waits and watches rather than looking for something to press.
     private static SceneObject Spinning()
     {
         var title = Words("Title", "Bonus wheel!", Font.Interface, Measure.TitleText + 12, Palette.Reward.Face, Palette.Ink);
         var picture = Picture(Icon.Star).With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 160, PreferredHeight = 160 });
-        var earned = Words("Earned", "Your right answers won a spin!", Font.Interface, Measure.BodyText, Palette.Ink)
+        var earned = Words("Earned", "A spin for you!", Font.Interface, Measure.BodyText, Palette.Ink)
             .With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 480 });
         var watch = Words("Watch", "Watch where it stops: that's your prize!", Font.Interface, Measure.BodyText, Palette.Chosen.Face)
             .With(new Engine.Canvas.Layout.LayoutElement { PreferredWidth = 480 });

@@ -107,7 +107,7 @@ public class BonusWheelTests : IDisposable
         Assert.True(spinning.ActiveSelf, "the card stands from the wheel's first frame, through the wait before it turns");
         var words = string.Join(" ", spinning.GetComponentsInChildren<Label>(includeInactive: true).Select(label => label.Text));
         Assert.Contains("Bonus wheel!", words);
-        Assert.Contains("won a spin", words);
+        Assert.Contains("A spin for you!", words);
         Assert.False(wheel.completionObject.ActiveSelf);
 
         for (var frame = 0; frame < 120 && !wheel.completionObject.ActiveSelf; frame++) EngineFrames.Run(1);
