@@ -140,7 +140,14 @@ public class RaceJourney
             rides = (await drive.DoAsync("console race.rides")).Value<string>("output")!.Split('\n');
         }
         Assert.True(rides.Length == 6 && rides[^1].Split(':')[0].EndsWith("(me)", StringComparison.Ordinal), string.Join('\n', rides));
-        // The racer placed just before the child is in sight ahead of it, not off on the horizon or behind its back.
+        // The racer placed just before the child is in sight ahead of it, not off on the horizon or behind its back: once
+        // its ride has caught up with a change of places, which takes a second or two.
+        for (var tries = 0; tries < 5 && rides[^2].Contains("out of view", StringComparison.Ordinal); tries++)
+        {
+            await drive.DoAsync("wait 1");
+            rides = (await drive.DoAsync("console race.rides")).Value<string>("output")!.Split('\n');
+        }
+        Assert.True(rides.Length == 6 && rides[^1].Split(':')[0].EndsWith("(me)", StringComparison.Ordinal), string.Join('\n', rides));
         Assert.DoesNotContain("out of view", rides[^2]);
         var places = await WaitUntilAsync(drive, texts => texts.Count(text => text.Value<string>("name") == "Place") == 6, "six places beside the track");
         await drive.DoAsync($"shot {JourneyPictures.Of("race-journey-places")}");
